@@ -1,0 +1,6 @@
+namespace Quillmoor.Desktop;
+
+internal static class DesktopInfo
+{
+    public const string WindowTitle = "Thornmere";
+}

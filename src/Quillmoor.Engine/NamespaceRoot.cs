@@ -1,0 +1,6 @@
+namespace Quillmoor;
+
+internal static class EngineRoot
+{
+    public const string Name = "Quillmoor";
+}

@@ -1,0 +1,6 @@
+namespace Quillmoor.Animation;
+
+internal static class AnimationArea
+{
+    public const string Name = "animation";
+}

@@ -1,0 +1,6 @@
+namespace Quillmoor.Audio;
+
+internal static class AudioArea
+{
+    public const string Name = "audio";
+}

@@ -1,0 +1,6 @@
+namespace Quillmoor.Input;
+
+internal static class InputArea
+{
+    public const string Name = "input";
+}

@@ -1,0 +1,6 @@
+namespace Quillmoor.Maths;
+
+internal static class MathsArea
+{
+    public const string Name = "maths";
+}

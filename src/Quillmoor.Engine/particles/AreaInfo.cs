@@ -1,0 +1,6 @@
+namespace Quillmoor.Particles;
+
+internal static class ParticlesArea
+{
+    public const string Name = "particles";
+}

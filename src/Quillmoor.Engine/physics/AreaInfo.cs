@@ -1,0 +1,6 @@
+namespace Quillmoor.Physics;
+
+internal static class PhysicsArea
+{
+    public const string Name = "physics";
+}

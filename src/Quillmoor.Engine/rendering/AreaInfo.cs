@@ -1,0 +1,6 @@
+namespace Quillmoor.Rendering;
+
+internal static class RenderingArea
+{
+    public const string Name = "rendering";
+}

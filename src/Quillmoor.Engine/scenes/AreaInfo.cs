@@ -1,0 +1,6 @@
+namespace Quillmoor.Scenes;
+
+internal static class ScenesArea
+{
+    public const string Name = "scenes";
+}

@@ -1,0 +1,6 @@
+namespace Quillmoor.Timeline;
+
+internal static class TimelineArea
+{
+    public const string Name = "timeline";
+}

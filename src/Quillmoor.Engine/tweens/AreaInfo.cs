@@ -1,0 +1,6 @@
+namespace Quillmoor.Tweens;
+
+internal static class TweensArea
+{
+    public const string Name = "tweens";
+}

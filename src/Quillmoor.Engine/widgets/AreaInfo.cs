@@ -1,0 +1,6 @@
+namespace Quillmoor.Widgets;
+
+internal static class WidgetsArea
+{
+    public const string Name = "widgets";
+}

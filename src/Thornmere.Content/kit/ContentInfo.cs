@@ -1,0 +1,6 @@
+namespace Thornmere.Content;
+
+public static class ContentInfo
+{
+    public const string Title = Thornmere.Core.GameInfo.Title;
+}

@@ -1,0 +1,6 @@
+namespace Thornmere.Core;
+
+public static class GameInfo
+{
+    public const string Title = "Thornmere";
+}

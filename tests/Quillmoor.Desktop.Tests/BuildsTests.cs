@@ -1,0 +1,7 @@
+namespace Quillmoor.Desktop.Tests;
+
+public sealed class BuildsTests
+{
+    [Fact]
+    public void TheAssemblyLoads() => Assert.NotNull(typeof(BuildsTests).Assembly);
+}

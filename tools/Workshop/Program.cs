@@ -1,0 +1,17 @@
+namespace Thornmere.Workshop;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        if (args is ["play", "--list"])
+            return 0;
+        if (args is ["check"])
+        {
+            Console.WriteLine("check: nothing is registered yet");
+            return 0;
+        }
+        Console.Error.WriteLine("workshop: unknown command");
+        return 2;
+    }
+}
