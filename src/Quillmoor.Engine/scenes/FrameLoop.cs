@@ -18,6 +18,9 @@ public static class FrameLoop
 
     public static void RemoveSystem(IFrameSystem system) => throw new NotImplementedException();
 
+    /// <summary>Queues work from any thread for the next frame's first stage: service answers, workers' results.</summary>
+    public static void Post(Action work) => throw new NotImplementedException();
+
     /// <summary>Runs one frame of the given unscaled length; realTime is seconds since the start.</summary>
     public static void RunFrame(float unscaledFrameTime, double realTime) => throw new NotImplementedException();
 

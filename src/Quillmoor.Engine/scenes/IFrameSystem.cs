@@ -10,6 +10,11 @@ public interface IFrameSystem
     /// <summary>Frame start, after the frame's times are fixed: advance audio clocks, take the device snapshot.</summary>
     void PollDevices() { }
 
+    /// <summary>
+    /// During a scene load, after its tree is built and before any of its hooks: lightmaps and probes.
+    /// </summary>
+    void SceneBuilt(Scene scene, LoadMode mode) { }
+
     /// <summary>After the starts: the game's input hook, then the pointers.</summary>
     void WidgetInput() { }
 

@@ -14,7 +14,4 @@ public class Track : Component
 
     /// <summary>A jump of the play head.</summary>
     public virtual void SetTime(float time) => throw new NotImplementedException();
-
-    /// <summary>Stops every cue, begun or not.</summary>
-    public virtual void StopTrack() => throw new NotImplementedException();
 }
