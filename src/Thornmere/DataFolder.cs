@@ -1,0 +1,89 @@
+namespace Thornmere.App;
+
+/// <summary>
+/// The folder that holds saves, options and gamepad assignments, and the lock that keeps a second copy of the game
+/// off it: the game writes whole records from memory, so two copies would overwrite each other's. The lock is an
+/// open file that the system releases when the process ends, also after a crash.
+/// </summary>
+internal sealed class DataFolder : IDisposable
+{
+    /// <summary>The folder's name in the user's local application data.</summary>
+    public const string DefaultName = "Thornmere";
+
+    public const string LockName = "lock";
+
+    private readonly FileStream lockFile;
+    private readonly bool scratch;
+
+    private DataFolder(string path, FileStream lockFile, bool scratch)
+    {
+        Path = path;
+        this.lockFile = lockFile;
+        this.scratch = scratch;
+    }
+
+    public string Path { get; }
+
+    /// <summary>
+    /// Creates the folder if needed and takes its lock. A direct start of a scene rewrites the active character,
+    /// so without a folder of its own it gets a scratch one, which goes again at the end.
+    /// </summary>
+    public static DataFolder Open(string? requested, bool directStart)
+    {
+        var scratch = requested is null && directStart;
+        var path = requested ?? (scratch ? "" : DefaultPath());
+        try
+        {
+            if (scratch)
+                path = Directory.CreateTempSubdirectory("thornmere-").FullName;
+            Directory.CreateDirectory(path);
+            // First prove that the folder takes a file, so that a held lock is all that the second open can meet.
+            new FileStream(
+                System.IO.Path.Combine(path, LockName),
+                FileMode.OpenOrCreate,
+                FileAccess.ReadWrite,
+                FileShare.ReadWrite
+            ).Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new LaunchException($"cannot use the data folder {(scratch ? "(scratch)" : path)}: {e.Message}");
+        }
+
+        try
+        {
+            var lockFile = new FileStream(
+                System.IO.Path.Combine(path, LockName),
+                FileMode.Open,
+                FileAccess.ReadWrite,
+                FileShare.None
+            );
+            return new DataFolder(path, lockFile, scratch);
+        }
+        catch (IOException)
+        {
+            throw new LaunchException($"another copy of the game is already running on the data folder {path}.");
+        }
+    }
+
+    private static string DefaultPath()
+    {
+        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        if (string.IsNullOrEmpty(local))
+            throw new LaunchException("no local application data folder is known here: give one with --data-dir DIR");
+        return System.IO.Path.Combine(local, DefaultName);
+    }
+
+    public void Dispose()
+    {
+        lockFile.Dispose();
+        if (scratch)
+        {
+            try
+            {
+                Directory.Delete(Path, recursive: true);
+            }
+            catch (IOException) { }
+        }
+    }
+}
