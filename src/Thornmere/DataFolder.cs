@@ -32,39 +32,32 @@ internal sealed class DataFolder : IDisposable
     {
         var scratch = requested is null && directStart;
         var path = requested ?? (scratch ? "" : DefaultPath());
+        var lockPath = "";
         try
         {
             if (scratch)
                 path = Directory.CreateTempSubdirectory("thornmere-").FullName;
             Directory.CreateDirectory(path);
-            // First prove that the folder takes a file, so that a held lock is all that the second open can meet.
-            new FileStream(
-                System.IO.Path.Combine(path, LockName),
-                FileMode.OpenOrCreate,
-                FileAccess.ReadWrite,
-                FileShare.ReadWrite
-            ).Dispose();
+            lockPath = System.IO.Path.Combine(path, LockName);
+            var lockFile = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return new DataFolder(path, lockFile, scratch);
+        }
+        catch (IOException e) when (IsHeldByAnother(e) && File.Exists(lockPath))
+        {
+            throw new LaunchException($"another copy of the game is already running on the data folder {path}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             throw new LaunchException($"cannot use the data folder {(scratch ? "(scratch)" : path)}: {e.Message}");
         }
-
-        try
-        {
-            var lockFile = new FileStream(
-                System.IO.Path.Combine(path, LockName),
-                FileMode.Open,
-                FileAccess.ReadWrite,
-                FileShare.None
-            );
-            return new DataFolder(path, lockFile, scratch);
-        }
-        catch (IOException)
-        {
-            throw new LaunchException($"another copy of the game is already running on the data folder {path}.");
-        }
     }
+
+    /// <summary>
+    /// Whether opening the lock failed because another process holds it: the lock call's "would block" on Linux
+    /// and macOS, a sharing or lock violation on Windows.
+    /// </summary>
+    private static bool IsHeldByAnother(IOException e) =>
+        e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
 
     private static string DefaultPath()
     {

@@ -17,15 +17,36 @@ internal static class Launch
             using var dataFolder = DataFolder.Open(options.DataDirectory, directStart: options.Scene is not null);
             var settings = new WindowSettings(Title, options.Size.Width, options.Size.Height, options.Fullscreen);
             using var window = DesktopWindow.Open(settings);
-            var host = new DesktopHost(window);
-            var loop = new BootFrames(window, options.Frames, options.Screenshot);
-            host.Run(loop, options.Frames);
+            var host = new DesktopHost(window, new FrameLoopEngine());
+
+            FrameLoop.Host = host;
+            // TODO: the renderer takes over the drawing once it draws the scenes' cameras.
+            FrameLoop.AddSystem(new StandInPicture(window));
+            if (options.Seed is { } seed)
+                Rng.SeedShared(seed);
+            Boot.LoadFirstScene(options.Scene);
+
+            host.Run(options.Frames, captureLast: options.Screenshot is not null);
+            if (options.Screenshot is { } path && host.LastPicture is var (rgba, width, height))
+                WritePicture(path, rgba, width, height);
             return 0;
         }
         catch (Exception e) when (e is LaunchException or DesktopUnavailableException)
         {
             Console.Error.WriteLine($"Thornmere: {e.Message}");
             return CannotStart;
+        }
+    }
+
+    private static void WritePicture(string path, byte[] rgba, int width, int height)
+    {
+        try
+        {
+            PngFile.Write(path, rgba, width, height);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new LaunchException($"cannot write the picture to {path}: {e.Message}");
         }
     }
 }

@@ -52,11 +52,11 @@ internal static partial class LaunchCommand
         HelpName = "NAME",
     };
 
-    private static readonly Option<int?> seed = new("--seed")
+    private static readonly Option<ulong?> seed = new("--seed")
     {
-        Description = "The seed of chance",
+        Description = "The seed of chance, so that a run repeats",
         HelpName = "N",
-        CustomParser = result => ParseWhole(result, "--seed", int.MinValue),
+        CustomParser = ParseSeed,
     };
 
     private static readonly Option<bool> developer = new("--developer") { Description = "The developer keys are live" };
@@ -137,16 +137,18 @@ internal static partial class LaunchCommand
     private static int? ParseWhole(ArgumentResult result, string name, int least)
     {
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
-        if (
-            int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
-            && value >= least
-        )
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= least)
             return value;
-        result.AddError(
-            least == int.MinValue
-                ? $"{name} needs a whole number, not '{text}'."
-                : $"{name} needs a whole number of at least {least}, not '{text}'."
-        );
+        result.AddError($"{name} needs a whole number of at least {least}, not '{text}'.");
+        return null;
+    }
+
+    private static ulong? ParseSeed(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value))
+            return value;
+        result.AddError($"--seed needs a whole number from 0 to {ulong.MaxValue}, not '{text}'.");
         return null;
     }
 

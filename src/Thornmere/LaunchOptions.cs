@@ -21,7 +21,8 @@ internal sealed record LaunchOptions
     /// <summary>The scene to start in directly, instead of the start-up scene.</summary>
     public string? Scene { get; init; }
 
-    public int? Seed { get; init; }
+    /// <summary>The seed of the shared stream of chance; none takes one from the system.</summary>
+    public ulong? Seed { get; init; }
 
     /// <summary>The developer keys are live.</summary>
     public bool Developer { get; init; }

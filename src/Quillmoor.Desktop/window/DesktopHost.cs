@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillmoor.Scenes;
 using SDL;
 using static SDL.SDL3;
 
@@ -6,10 +7,10 @@ namespace Quillmoor.Desktop;
 
 /// <summary>
 /// Runs the engine's frames in the real window: paces them at 60 a second on every display, judges how long each
-/// counts, polls the window's events, holds the frames while the window is minimised and ends cleanly when the
-/// window is closed.
+/// counts, polls the window's events in the frame's first stage, holds the frames while the window is minimised
+/// and ends cleanly when the window is closed.
 /// </summary>
-internal sealed unsafe class DesktopHost(DesktopWindow window)
+internal sealed unsafe class DesktopHost(DesktopWindow window, IDesktopEngine engine) : IFrameHost
 {
     /// <summary>Frames over which a display's sync is timed before it is trusted to pace the loop.</summary>
     private const int SyncCheckFrames = 20;
@@ -30,43 +31,131 @@ internal sealed unsafe class DesktopHost(DesktopWindow window)
     private int syncFrames;
     private double syncTime;
     private double? lastStart;
+    private long frame;
+    private long? lastFrame;
+    private bool captureLastFrame;
+    private bool minimised;
+    private bool restored;
     private bool closeRequested;
 
     /// <summary>Seconds since the host started; it runs on while the window is minimised.</summary>
     public double RealTime => realTime.Elapsed.TotalSeconds;
 
-    /// <summary>True from the moment the player closes the window or the system asks the game to quit.</summary>
-    public bool CloseRequested => closeRequested;
+    /// <summary>Frames begun so far.</summary>
+    public long FrameNumber => frame;
 
     /// <summary>How frames are paced on the window's present display.</summary>
     public FramePace Pace => pace;
 
+    /// <summary>The picture of the last frame, when it was asked for: rows from the top, four bytes a pixel.</summary>
+    public (byte[] Rgba, int Width, int Height)? LastPicture { get; private set; }
+
+    /// <summary>Adds a part that hears the window's events, such as the devices or the sound output.</summary>
     public void Listen(IDesktopEvents listener) => listeners.Add(listener);
 
     /// <summary>
-    /// Runs frames until the window is closed, the game quits, or <paramref name="frameLimit"/> frames have run.
+    /// Runs frames until the game quits, by its own request or because the window was closed, or until
+    /// <paramref name="frameLimit"/> frames have run; with <paramref name="captureLast"/> the last frame's
+    /// picture is kept in <see cref="LastPicture"/>.
     /// </summary>
-    public void Run(IDesktopFrameLoop loop, long? frameLimit = null)
+    public void Run(long? frameLimit = null, bool captureLast = false)
     {
+        lastFrame = frameLimit;
+        captureLastFrame = captureLast && frameLimit is not null;
         ChoosePace();
-        for (long frame = 0; frameLimit is not { } limit || frame < limit; frame++)
+        while (!engine.HasQuit)
         {
+            if (minimised && !closeRequested)
+                WaitWhileMinimised();
             WaitForFrameStart();
-            PollEvents(loop);
-            if (closeRequested && frame > 0)
-                break;
 
             var start = RealTime;
-            var length = lastStart is { } last ? judge.Judge(start - last) : FrameLengthJudge.SteadyLength;
+            var length = FrameLengthJudge.SteadyLength;
             if (lastStart is { } previous)
+            {
+                length = judge.Judge(start - previous);
                 CheckSync(start - previous);
+            }
             lastStart = start;
 
-            loop.RunFrame(length, start);
-            if (closeRequested || loop.QuitRequested)
+            frame++;
+            engine.RunFrame(length, start);
+        }
+    }
+
+    void IFrameHost.PollWindow()
+    {
+        if (restored)
+        {
+            restored = false;
+            engine.SetPaused(false);
+        }
+
+        SDL_Event sdlEvent;
+        while (SDL_PollEvent(&sdlEvent))
+            Dispatch(sdlEvent);
+
+        if (minimised)
+            engine.SetPaused(true);
+        if (closeRequested || frame == lastFrame)
+            engine.RequestQuit();
+    }
+
+    void IFrameHost.Present()
+    {
+        if (captureLastFrame && frame == lastFrame)
+            LastPicture = window.ReadPicture();
+        window.Present();
+    }
+
+    private void Dispatch(in SDL_Event sdlEvent)
+    {
+        switch (sdlEvent.Type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+                closeRequested = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED when sdlEvent.window.windowID == window.Id:
+                closeRequested = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED when sdlEvent.window.windowID == window.Id:
+                Suspend(true);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED when sdlEvent.window.windowID == window.Id:
+            case SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED when sdlEvent.window.windowID == window.Id:
+                Suspend(false);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_CHANGED when sdlEvent.window.windowID == window.Id:
+            case SDL_EventType.SDL_EVENT_DISPLAY_CURRENT_MODE_CHANGED:
+                ChoosePace();
                 break;
         }
-        loop.SendQuitting();
+        foreach (var listener in listeners)
+            listener.Handle(sdlEvent);
+    }
+
+    private void Suspend(bool suspended)
+    {
+        if (minimised == suspended)
+            return;
+        minimised = suspended;
+        foreach (var listener in listeners)
+            listener.Suspend(suspended);
+        if (!suspended)
+            restored = true;
+    }
+
+    /// <summary>
+    /// While minimised no frames run and sound is paused. Real time runs on, and the frame after the return, which
+    /// carries the notice of it, begins at the real time of the return. The gap is no part of any frame's time.
+    /// </summary>
+    private void WaitWhileMinimised()
+    {
+        SDL_Event sdlEvent;
+        while (minimised && !closeRequested && SDL_WaitEvent(&sdlEvent))
+            Dispatch(sdlEvent);
+        lastStart = null;
+        deadlines.Restart();
     }
 
     private void ChoosePace()
@@ -75,6 +164,7 @@ internal sealed unsafe class DesktopHost(DesktopWindow window)
         pace = FramePace.For(refreshRate);
         if (!pace.UsesDeadlines && !window.TrySetSwapInterval(pace.RefreshesPerFrame))
             pace = FramePace.Deadlines;
+        // Vertical sync stays on when deadlines pace the frames, so that no frame tears.
         if (pace.UsesDeadlines)
             window.TrySetSwapInterval(1);
         syncFrames = 0;
@@ -82,7 +172,7 @@ internal sealed unsafe class DesktopHost(DesktopWindow window)
         deadlines.Restart();
     }
 
-    /// <summary>Sync that doesn't block (as on some drivers, or a hidden window) falls back to deadlines.</summary>
+    /// <summary>Sync that doesn't block, as on some drivers, falls back to deadlines.</summary>
     private void CheckSync(double interval)
     {
         if (pace.UsesDeadlines || syncFrames >= SyncCheckFrames)
@@ -90,8 +180,7 @@ internal sealed unsafe class DesktopHost(DesktopWindow window)
         syncTime += interval;
         if (++syncFrames < SyncCheckFrames)
             return;
-        var expected = pace.RefreshesPerFrame / refreshRate;
-        if (syncTime / SyncCheckFrames < SyncBlockingShare * expected)
+        if (syncTime / SyncCheckFrames < SyncBlockingShare * pace.RefreshesPerFrame / refreshRate)
         {
             pace = FramePace.Deadlines;
             window.TrySetSwapInterval(1);
@@ -109,54 +198,5 @@ internal sealed unsafe class DesktopHost(DesktopWindow window)
             SDL_DelayNS((ulong)(sleep * 1e9));
         while (RealTime < start)
             Thread.SpinWait(64);
-    }
-
-    private void PollEvents(IDesktopFrameLoop loop)
-    {
-        SDL_Event sdlEvent;
-        while (SDL_PollEvent(&sdlEvent))
-        {
-            Dispatch(sdlEvent);
-            if (window.IsMinimized && !closeRequested)
-                WaitWhileMinimised(loop);
-        }
-    }
-
-    private void Dispatch(in SDL_Event sdlEvent)
-    {
-        switch (sdlEvent.Type)
-        {
-            case SDL_EventType.SDL_EVENT_QUIT:
-            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED when sdlEvent.window.windowID == window.Id:
-                closeRequested = true;
-                break;
-            case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_CHANGED when sdlEvent.window.windowID == window.Id:
-            case SDL_EventType.SDL_EVENT_DISPLAY_CURRENT_MODE_CHANGED:
-                ChoosePace();
-                break;
-        }
-        foreach (var listener in listeners)
-            listener.Handle(sdlEvent);
-    }
-
-    /// <summary>
-    /// While minimised no frames run and sound is paused; real time runs on and is current when the notice of the
-    /// return arrives. The gap is no part of any frame's time.
-    /// </summary>
-    private void WaitWhileMinimised(IDesktopFrameLoop loop)
-    {
-        loop.SendPause(true);
-        foreach (var listener in listeners)
-            listener.Suspend(true);
-
-        SDL_Event sdlEvent;
-        while (window.IsMinimized && !closeRequested && SDL_WaitEvent(&sdlEvent))
-            Dispatch(sdlEvent);
-
-        foreach (var listener in listeners)
-            listener.Suspend(false);
-        lastStart = null;
-        deadlines.Restart();
-        loop.SendPause(false, RealTime);
     }
 }

@@ -148,13 +148,21 @@ internal sealed unsafe class DesktopWindow : IDisposable
     }
 
     /// <summary>Maps a position in window units, as mouse and touch events give it, to window pixels.</summary>
-    public Vector2 UnitsToPixels(Vector2 units)
+    public Vector2 UnitsToPixels(Vector2 units) => UnitsToPixels(units, UnitSize, PixelSize);
+
+    /// <summary>
+    /// Maps a position in window units to window pixels, for a window of the given size in both. On some displays
+    /// a unit is several pixels.
+    /// </summary>
+    public static Vector2 UnitsToPixels(
+        Vector2 units,
+        (int Width, int Height) unitSize,
+        (int Width, int Height) pixelSize
+    )
     {
-        var (unitWidth, unitHeight) = UnitSize;
-        var (pixelWidth, pixelHeight) = PixelSize;
-        if (unitWidth <= 0 || unitHeight <= 0)
+        if (unitSize.Width <= 0 || unitSize.Height <= 0)
             return units;
-        return new Vector2(units.X * pixelWidth / unitWidth, units.Y * pixelHeight / unitHeight);
+        return new Vector2(units.X * pixelSize.Width / unitSize.Width, units.Y * pixelSize.Height / unitSize.Height);
     }
 
     /// <summary>

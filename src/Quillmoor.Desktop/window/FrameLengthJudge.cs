@@ -22,8 +22,9 @@ internal sealed class FrameLengthJudge
     /// <summary>How far, as a fraction of a sixtieth, the mean may stray and still count as steady play.</summary>
     private const double SteadyTolerance = 0.05;
 
-    private readonly double[] recent = new double[MeanWindow];
-    private int count;
+    // Until twenty intervals have been measured, the missing ones count as steady play: a lone short first
+    // interval would otherwise make a short frame.
+    private readonly double[] recent = Enumerable.Repeat((double)SteadyLength, MeanWindow).ToArray();
     private int next;
 
     /// <summary>The length, in seconds, that a frame which began <paramref name="interval"/> seconds after the previous one counts as.</summary>
@@ -35,12 +36,11 @@ internal sealed class FrameLengthJudge
 
         recent[next] = interval;
         next = (next + 1) % MeanWindow;
-        count = Math.Min(count + 1, MeanWindow);
 
         var sum = 0.0;
-        for (var i = 0; i < count; i++)
-            sum += recent[i];
-        var mean = sum / count;
+        foreach (var each in recent)
+            sum += each;
+        var mean = sum / MeanWindow;
 
         return Math.Abs(mean - SteadyLength) <= SteadyTolerance * SteadyLength ? SteadyLength : (float)mean;
     }
