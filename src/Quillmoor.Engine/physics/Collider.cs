@@ -1,0 +1,7 @@
+using System.Numerics;
+namespace Quillmoor.Physics;
+
+public abstract partial class Collider
+{
+    internal ColliderProxy? Proxy { get; set; }
+}

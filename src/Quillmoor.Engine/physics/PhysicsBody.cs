@@ -1,0 +1,7 @@
+using System.Numerics;
+namespace Quillmoor.Physics;
+
+public sealed partial class PhysicsBody
+{
+    internal BodyProxy? Proxy { get; set; }
+}
