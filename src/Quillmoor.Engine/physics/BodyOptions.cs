@@ -1,4 +1,3 @@
-using System.Numerics;
 namespace Quillmoor.Physics;
 
 /// <summary>Axes on which a body may not move or turn, in world space.</summary>

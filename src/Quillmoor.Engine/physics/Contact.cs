@@ -1,4 +1,3 @@
-using System.Numerics;
 namespace Quillmoor.Physics;
 
 /// <summary>One point of a contact. The normal points towards the receiver: a floor gives +y.</summary>

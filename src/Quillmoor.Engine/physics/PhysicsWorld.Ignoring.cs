@@ -1,4 +1,3 @@
-using System.Numerics;
 namespace Quillmoor.Physics;
 
 public sealed partial class PhysicsWorld

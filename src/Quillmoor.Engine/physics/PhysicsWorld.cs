@@ -1,4 +1,3 @@
-using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -116,6 +115,7 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             advancing = false;
         }
+        Host?.AfterNotices(dt);
     }
 
     internal ColliderProxy CreateCollider(ColliderKind kind) => new(this, kind, nextColliderId++);
@@ -274,4 +274,7 @@ internal interface IPhysicsHost
 
     /// <summary>One side of a notice: to the collider's object and its body's object.</summary>
     void Deliver(NoticeKind kind, ColliderProxy self, in Contact contact);
+
+    /// <summary>After the notices: the engine's fixed tick.</summary>
+    void AfterNotices(float dt);
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 namespace Quillmoor.Physics;
 
 /// <summary>The layer table that every world starts with. Layers 0 and 1 are fixed; 31 stays unused.</summary>
