@@ -358,10 +358,22 @@ internal sealed class BodyProxy
         // Velocity changes ignore mass, so the spin from an off-centre change uses inertia per unit of mass.
         var s = Mass;
         return new Matrix4x4(
-            m.M11 * s, m.M12 * s, m.M13 * s, 0f,
-            m.M12 * s, m.M22 * s, m.M23 * s, 0f,
-            m.M13 * s, m.M23 * s, m.M33 * s, 0f,
-            0f, 0f, 0f, 1f
+            m.M11 * s,
+            m.M12 * s,
+            m.M13 * s,
+            0f,
+            m.M12 * s,
+            m.M22 * s,
+            m.M23 * s,
+            0f,
+            m.M13 * s,
+            m.M23 * s,
+            m.M33 * s,
+            0f,
+            0f,
+            0f,
+            0f,
+            1f
         );
     }
 

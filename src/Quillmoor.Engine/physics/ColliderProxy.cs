@@ -103,7 +103,11 @@ internal sealed class ColliderProxy
     public void SetCapsule(Vector3 center, float radius, float height, int direction)
     {
         if ((uint)direction > 2)
-            throw new ArgumentOutOfRangeException(nameof(direction), direction, "A capsule lies along x, y or z (0, 1, 2).");
+            throw new ArgumentOutOfRangeException(
+                nameof(direction),
+                direction,
+                "A capsule lies along x, y or z (0, 1, 2)."
+            );
         Center = center;
         Radius = radius;
         Height = height;
@@ -309,7 +313,9 @@ internal sealed class ColliderProxy
                     SweepRadius = radius;
                     if (height > 2f * radius)
                     {
-                        wanted = inner is CapsuleShape capsule ? capsule : new CapsuleShape(radius, height - 2f * radius);
+                        wanted = inner is CapsuleShape capsule
+                            ? capsule
+                            : new CapsuleShape(radius, height - 2f * radius);
                         ((CapsuleShape)wanted).Radius = radius;
                         ((CapsuleShape)wanted).Length = height - 2f * radius;
                         axis = CapsuleAxis(Direction);

@@ -47,12 +47,7 @@ internal sealed class MeshTriangleShape(ColliderProxy collider, TriangleMesh mes
 
     public int TriangleIndex { get; } = authoredIndex;
 
-    public override bool LocalRayCast(
-        in JVector origin,
-        in JVector direction,
-        out JVector normal,
-        out float lambda
-    )
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {
         ref readonly var triangle = ref Mesh.Indices[Index];
         var a = Mesh.Vertices[triangle.IndexA].ToVector3();

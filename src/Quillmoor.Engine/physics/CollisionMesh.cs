@@ -15,7 +15,10 @@ public sealed class CollisionMesh
         foreach (var index in indices)
         {
             if ((uint)index >= (uint)vertices.Length)
-                throw new ArgumentException($"Index {index} lies outside the {vertices.Length} vertices.", nameof(indices));
+                throw new ArgumentException(
+                    $"Index {index} lies outside the {vertices.Length} vertices.",
+                    nameof(indices)
+                );
         }
         Vertices = vertices;
         Indices = indices;

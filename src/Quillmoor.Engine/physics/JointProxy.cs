@@ -36,7 +36,14 @@ internal sealed class JointProxy(PhysicsWorld world, BodyProxy body)
 
     public bool Connects(BodyProxy body) => Body == body || ConnectedBody == body;
 
-    public void Configure(BodyProxy? connected, Vector3 anchor, Vector3 axis, float swing, float twistMin, float twistMax)
+    public void Configure(
+        BodyProxy? connected,
+        Vector3 anchor,
+        Vector3 axis,
+        float swing,
+        float twistMin,
+        float twistMax
+    )
     {
         Release();
         ConnectedBody = connected;

@@ -35,7 +35,9 @@ internal static class MeshBuilder
             for (var i = 0; i < indices.Length; i += 3)
                 soup.Add(new JTriangle(placed[indices[i]], placed[indices[i + 1]], placed[indices[i + 2]]));
             if (soup.Count > 0)
-                shapes.Add(new ConvexMeshShape(collider, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(soup)));
+                shapes.Add(
+                    new ConvexMeshShape(collider, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(soup))
+                );
             return;
         }
 
@@ -53,10 +55,7 @@ internal static class MeshBuilder
             var a = vertices[solved[i].IndexA];
             var b = vertices[solved[i].IndexB];
             var c = vertices[solved[i].IndexC];
-            while (
-                authored < indices.Length / 3
-                && !SameCorners(placed, indices, authored, a, b, c)
-            )
+            while (authored < indices.Length / 3 && !SameCorners(placed, indices, authored, a, b, c))
                 authored++;
             shapes.Add(new MeshTriangleShape(collider, triangleMesh, i, authored));
             authored++;
@@ -68,7 +67,9 @@ internal static class MeshBuilder
         var pa = placed[indices[3 * triangle]];
         var pb = placed[indices[3 * triangle + 1]];
         var pc = placed[indices[3 * triangle + 2]];
-        return (Same(pa, a) && Same(pb, b) && Same(pc, c)) || (Same(pa, b) && Same(pb, c) && Same(pc, a)) || (Same(pa, c) && Same(pb, a) && Same(pc, b));
+        return (Same(pa, a) && Same(pb, b) && Same(pc, c))
+            || (Same(pa, b) && Same(pb, c) && Same(pc, a))
+            || (Same(pa, c) && Same(pb, a) && Same(pc, b));
     }
 
     private static bool Same(JVector p, JVector q) => p.X == q.X && p.Y == q.Y && p.Z == q.Z;

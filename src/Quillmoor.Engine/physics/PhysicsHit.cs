@@ -1,4 +1,3 @@
-
 namespace Quillmoor.Physics;
 
 /// <summary>What a ray or a cast hit.</summary>

@@ -154,7 +154,14 @@ public sealed partial class PhysicsWorld
         );
     }
 
-    private void ReadSlot(ref ContactData.Contact slot, uint mask, uint slotMask, RigidBody body1, RigidBody body2, float sign)
+    private void ReadSlot(
+        ref ContactData.Contact slot,
+        uint mask,
+        uint slotMask,
+        RigidBody body1,
+        RigidBody body2,
+        float sign
+    )
     {
         // A slot counts with either of its bits: a continuous landing sets only the solved one.
         if ((mask & (slotMask | (slotMask << 4))) == 0)
@@ -167,11 +174,7 @@ public sealed partial class PhysicsWorld
             return;
         if (rawPointCount == rawPoints.Length)
             Array.Resize(ref rawPoints, rawPoints.Length * 2);
-        rawPoints[rawPointCount++] = new ContactPoint(
-            ((p1 + p2) * 0.5f).ToVector3(),
-            normal.ToVector3() * sign,
-            gap
-        );
+        rawPoints[rawPointCount++] = new ContactPoint(((p1 + p2) * 0.5f).ToVector3(), normal.ToVector3() * sign, gap);
     }
 
     /// <summary>
@@ -203,7 +206,10 @@ public sealed partial class PhysicsWorld
         {
             if (kind == NoticeKind.ContactStay)
             {
-                ref var record = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(contactPairs, key);
+                ref var record = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(
+                    contactPairs,
+                    key
+                );
                 record.Stamp = StepCount;
                 AddNotice(kind, first, second, 0, 0, VelocityOf(second) - VelocityOf(first));
                 continue;

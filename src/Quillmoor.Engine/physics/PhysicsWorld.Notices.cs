@@ -70,8 +70,17 @@ public sealed partial class PhysicsWorld
         );
 
     /// <summary>Compares this advance's pairs with the last advance's and queues enter and stay notices.</summary>
-    private void QueueBegun(Dictionary<ulong, PairRecord> records, ulong key, ColliderProxy first, ColliderProxy second,
-        NoticeKind enter, NoticeKind stay, int pointStart, int pointCount, Vector3 relativeVelocity)
+    private void QueueBegun(
+        Dictionary<ulong, PairRecord> records,
+        ulong key,
+        ColliderProxy first,
+        ColliderProxy second,
+        NoticeKind enter,
+        NoticeKind stay,
+        int pointStart,
+        int pointCount,
+        Vector3 relativeVelocity
+    )
     {
         ref var record = ref CollectionsMarshal.GetValueRefOrAddDefault(records, key, out var existed);
         var lasting = existed && record.StillCurrent;
@@ -104,7 +113,14 @@ public sealed partial class PhysicsWorld
                 continue;
             var isContact = notice.Kind <= NoticeKind.ContactExit;
             var firstSide = isContact
-                ? new Contact(notice.First, notice.Second, noticePoints, notice.PointStart, notice.PointCount, notice.RelativeVelocity)
+                ? new Contact(
+                    notice.First,
+                    notice.Second,
+                    noticePoints,
+                    notice.PointStart,
+                    notice.PointCount,
+                    notice.RelativeVelocity
+                )
                 : new Contact(notice.First, notice.Second, null, 0, 0, Vector3.Zero);
             host.Deliver(notice.Kind, notice.First, firstSide);
 

@@ -60,7 +60,13 @@ public sealed partial class PhysicsWorld
         );
         if (!found || proxy is not IColliderShape shape)
             return false;
-        hit = new PhysicsHit(shape.Collider, origin + queryDirection * lambda, normal.ToVector3(), lambda, shape.TriangleIndex);
+        hit = new PhysicsHit(
+            shape.Collider,
+            origin + queryDirection * lambda,
+            normal.ToVector3(),
+            lambda,
+            shape.TriangleIndex
+        );
         return true;
     }
 
@@ -322,7 +328,10 @@ public sealed partial class PhysicsWorld
         if (!(radius > 0f) || !IsFinite(center))
             return 0;
         var support = new SupportPrimitives.Sphere(radius);
-        var box = new JBoundingBox((center - new Vector3(radius)).ToJitter(), (center + new Vector3(radius)).ToJitter());
+        var box = new JBoundingBox(
+            (center - new Vector3(radius)).ToJitter(),
+            (center + new Vector3(radius)).ToJitter()
+        );
         return Overlap(ref support, JQuaternion.Identity, center, box, results, layerMask, triggers, stopAtFirst);
     }
 
@@ -402,7 +411,16 @@ public sealed partial class PhysicsWorld
             var body = shape.RigidBody;
             var shapeOrientation = body.Orientation;
             var shapePosition = body.Position;
-            if (!NarrowPhase.Overlap(in support, in shape, in orientation, in shapeOrientation, in position, in shapePosition))
+            if (
+                !NarrowPhase.Overlap(
+                    in support,
+                    in shape,
+                    in orientation,
+                    in shapeOrientation,
+                    in position,
+                    in shapePosition
+                )
+            )
                 continue;
             if (stopAtFirst)
                 return 1;
@@ -418,13 +436,22 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The colliders overlapping a sphere, as the solver's proxies: for tests below the components.</summary>
-    internal int OverlapSphereProxies(Vector3 center, float radius, Span<ColliderProxy> results, int layerMask, TriggerHits triggers)
+    internal int OverlapSphereProxies(
+        Vector3 center,
+        float radius,
+        Span<ColliderProxy> results,
+        int layerMask,
+        TriggerHits triggers
+    )
     {
         if (!(radius > 0f))
             return 0;
         Sync();
         var support = new SupportPrimitives.Sphere(radius);
-        var box = new JBoundingBox((center - new Vector3(radius)).ToJitter(), (center + new Vector3(radius)).ToJitter());
+        var box = new JBoundingBox(
+            (center - new Vector3(radius)).ToJitter(),
+            (center + new Vector3(radius)).ToJitter()
+        );
         treeHits.Clear();
         var sink = new TreeSink(treeHits);
         Jitter.DynamicTree.Query(ref sink, in box);
@@ -440,14 +467,23 @@ public sealed partial class PhysicsWorld
             var shape = (RigidBodyShape)proxy;
             var q = shape.RigidBody.Orientation;
             var p = shape.RigidBody.Position;
-            if (NarrowPhase.Overlap(in support, in shape, in identity, in q, in position, in p) && found < results.Length)
+            if (
+                NarrowPhase.Overlap(in support, in shape, in identity, in q, in position, in p)
+                && found < results.Length
+            )
                 results[found++] = collider;
         }
         return found;
     }
 
     /// <summary>Checks the query's input and syncs moved colliders; false when the query can find nothing.</summary>
-    private bool BeginQuery(Vector3 origin, Vector3 direction, ref float maxDistance, int layerMask, TriggerHits triggers)
+    private bool BeginQuery(
+        Vector3 origin,
+        Vector3 direction,
+        ref float maxDistance,
+        int layerMask,
+        TriggerHits triggers
+    )
     {
         var length = direction.Length();
         if (!(length > 1e-6f) || !float.IsFinite(length) || !IsFinite(origin))
@@ -472,13 +508,26 @@ public sealed partial class PhysicsWorld
         sweepCollect ??= CollectSweepHit;
     }
 
-    private bool SweepResult(bool found, IDynamicTreeProxy? proxy, JVector pointB, JVector normal, float lambda, out PhysicsHit hit)
+    private bool SweepResult(
+        bool found,
+        IDynamicTreeProxy? proxy,
+        JVector pointB,
+        JVector normal,
+        float lambda,
+        out PhysicsHit hit
+    )
     {
         hit = default;
         if (!found || proxy is not IColliderShape shape)
             return false;
         // The solver's normal points into the thing hit.
-        hit = new PhysicsHit(shape.Collider, pointB.ToVector3(), -SafeNormal(normal.ToVector3()), lambda, shape.TriangleIndex);
+        hit = new PhysicsHit(
+            shape.Collider,
+            pointB.ToVector3(),
+            -SafeNormal(normal.ToVector3()),
+            lambda,
+            shape.TriangleIndex
+        );
         return true;
     }
 
@@ -503,7 +552,9 @@ public sealed partial class PhysicsWorld
         if (result.Entity is IColliderShape shape && result.Lambda > 0f)
         {
             var point = queryOrigin + queryDirection * result.Lambda;
-            Record(new PhysicsHit(shape.Collider, point, result.Normal.ToVector3(), result.Lambda, shape.TriangleIndex));
+            Record(
+                new PhysicsHit(shape.Collider, point, result.Normal.ToVector3(), result.Lambda, shape.TriangleIndex)
+            );
         }
         return false;
     }

@@ -42,14 +42,26 @@ public sealed partial class PhysicsWorld
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(overlaps);
         span.Sort(new ByOverlapKey());
         foreach (var (key, first, second) in span)
-            QueueBegun(triggerPairs, key, first, second, NoticeKind.TriggerEnter, NoticeKind.TriggerStay, 0, 0, default);
+            QueueBegun(
+                triggerPairs,
+                key,
+                first,
+                second,
+                NoticeKind.TriggerEnter,
+                NoticeKind.TriggerStay,
+                0,
+                0,
+                default
+            );
 
         endings.Clear();
         foreach (var (key, record) in triggerPairs)
         {
             if (record.Stamp == StepCount)
                 continue;
-            endings.Add((key, record.StillCurrent ? NoticeKind.TriggerExit : (NoticeKind)255, record.First, record.Second));
+            endings.Add(
+                (key, record.StillCurrent ? NoticeKind.TriggerExit : (NoticeKind)255, record.First, record.Second)
+            );
         }
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(endings).Sort(new ByKey());
         foreach (var (key, kind, first, second) in endings)

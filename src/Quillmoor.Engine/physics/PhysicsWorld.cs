@@ -182,8 +182,7 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void UnregisterShape(RigidBodyShape shape) => shapesById.Remove(shape.ShapeId);
 
-    internal bool TryGetShape(ulong shapeId, out IColliderShape shape) =>
-        shapesById.TryGetValue(shapeId, out shape!);
+    internal bool TryGetShape(ulong shapeId, out IColliderShape shape) => shapesById.TryGetValue(shapeId, out shape!);
 
     internal void ShapesChanged(BodyProxy? body) => body?.ShapesChanged();
 

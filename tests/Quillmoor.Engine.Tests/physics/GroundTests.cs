@@ -67,7 +67,10 @@ public sealed class GroundTests
                 scene.Advance();
                 landed |= scene.Points.Count > 0;
             }
-            Assert.True(body.Position.Y > 0.85f, $"at {speed} m/s from drop {drop} the walker ended at {body.Position.Y}");
+            Assert.True(
+                body.Position.Y > 0.85f,
+                $"at {speed} m/s from drop {drop} the walker ended at {body.Position.Y}"
+            );
         }
     }
 

@@ -65,28 +65,52 @@ internal sealed class SolverScene : IDisposable, IPhysicsHost
         return Place(collider, position, layer, trigger: false, body: null);
     }
 
-    public ColliderProxy Box(Vector3 position, Vector3 size, int layer = StandardLayers.Default, bool trigger = false, BodyProxy? body = null)
+    public ColliderProxy Box(
+        Vector3 position,
+        Vector3 size,
+        int layer = StandardLayers.Default,
+        bool trigger = false,
+        BodyProxy? body = null
+    )
     {
         var collider = World.CreateCollider(ColliderKind.Box);
         collider.SetBox(Vector3.Zero, size);
         return Place(collider, position, layer, trigger, body);
     }
 
-    public ColliderProxy Sphere(Vector3 position, float radius, int layer = StandardLayers.Default, bool trigger = false, BodyProxy? body = null)
+    public ColliderProxy Sphere(
+        Vector3 position,
+        float radius,
+        int layer = StandardLayers.Default,
+        bool trigger = false,
+        BodyProxy? body = null
+    )
     {
         var collider = World.CreateCollider(ColliderKind.Sphere);
         collider.SetSphere(Vector3.Zero, radius);
         return Place(collider, position, layer, trigger, body);
     }
 
-    public ColliderProxy Capsule(Vector3 position, float radius, float height, int layer = StandardLayers.Default, bool trigger = false, BodyProxy? body = null)
+    public ColliderProxy Capsule(
+        Vector3 position,
+        float radius,
+        float height,
+        int layer = StandardLayers.Default,
+        bool trigger = false,
+        BodyProxy? body = null
+    )
     {
         var collider = World.CreateCollider(ColliderKind.Capsule);
         collider.SetCapsule(Vector3.Zero, radius, height, 1);
         return Place(collider, position, layer, trigger, body);
     }
 
-    public BodyProxy Body(Vector3 position, bool kinematic = false, bool gravity = true, BodyLocks locks = BodyLocks.None)
+    public BodyProxy Body(
+        Vector3 position,
+        bool kinematic = false,
+        bool gravity = true,
+        BodyLocks locks = BodyLocks.None
+    )
     {
         var body = World.CreateBody();
         body.Position = position;
@@ -136,7 +160,13 @@ internal sealed class SolverScene : IDisposable, IPhysicsHost
         return string.Join(",", kinds);
     }
 
-    private static ColliderProxy Place(ColliderProxy collider, Vector3 position, int layer, bool trigger, BodyProxy? body)
+    private static ColliderProxy Place(
+        ColliderProxy collider,
+        Vector3 position,
+        int layer,
+        bool trigger,
+        BodyProxy? body
+    )
     {
         collider.SetLayer(layer);
         collider.SetTrigger(trigger);
