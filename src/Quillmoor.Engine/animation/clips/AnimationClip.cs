@@ -4,7 +4,7 @@ namespace Quillmoor.Animation;
 /// Keyed poses of bones named by path below the animator ("hips/spine/head"), curves of properties and named
 /// events. Times are seconds from the start; a clip of length 0 is a static pose.
 /// </summary>
-public sealed class AnimationClip : Motion
+public sealed class AnimationClip : Motion, ISharedAsset
 {
     private readonly List<BoneTrack> bones = [];
     private readonly List<PropertyTrack> properties = [];

@@ -1,7 +1,7 @@
 namespace Quillmoor.Animation;
 
 /// <summary>What an animator runs: a controller, or an override controller that swaps some of its clips.</summary>
-public abstract class AnimatorControllerBase
+public abstract class AnimatorControllerBase : ISharedAsset
 {
     private protected AnimatorControllerBase() { }
 

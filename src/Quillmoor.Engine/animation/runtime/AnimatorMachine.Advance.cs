@@ -139,26 +139,11 @@ internal sealed partial class AnimatorMachine
             var events = playing.Events;
             if (weight <= 0 || events.Count == 0)
                 return;
-            var low = MathF.Min(from, to);
-            var high = MathF.Max(from, to);
-            foreach (var clipEvent in events)
+            for (var e = 0; e < events.Count; e++)
             {
-                var at = playing.Length > 0 ? clipEvent.Time / playing.Length : 0;
-                int crossings;
-                if (playing.Loop)
-                {
-                    // Times at + k for whole k in [from, to) going forwards, in (to, from] going backwards.
-                    var first = from < to ? MathF.Ceiling(low - at) : MathF.Floor(low - at) + 1;
-                    var last = from < to ? MathF.Ceiling(high - at) - 1 : MathF.Floor(high - at);
-                    crossings = last >= first ? (int)(last - first + 1) : 0;
-                }
-                else
-                {
-                    var crossed = from < to ? low <= at && at < high : low < at && at <= high;
-                    crossings = crossed ? 1 : 0;
-                }
+                var crossings = ClipEvents.Crossings(playing, events[e], from, to);
                 for (var i = 0; i < crossings; i++)
-                    machine.firedEvents.Add(clipEvent);
+                    machine.firedEvents.Add(events[e]);
             }
         }
     }

@@ -125,4 +125,6 @@ internal sealed class PoseLayout
     public float[] RestProperty { get; }
 
     public ClipBinding Binding(AnimationClip clip) => bindings[clip];
+
+    public bool Binds(AnimationClip clip) => bindings.ContainsKey(clip);
 }
