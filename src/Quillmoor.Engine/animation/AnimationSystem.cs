@@ -12,6 +12,8 @@ internal sealed class AnimationSystem : IFrameSystem
 
     private readonly List<Animator> animators = new(64);
     private readonly List<ClipPlayer> players = new(16);
+    private Animator[] animatorPass = new Animator[64];
+    private ClipPlayer[] playerPass = new ClipPlayer[16];
 
     public static AnimationSystem Instance
     {
@@ -44,28 +46,35 @@ internal sealed class AnimationSystem : IFrameSystem
 
     public void Animate()
     {
-        // Backwards, so that a component that leaves during its own events does not skip the next one.
-        for (var i = animators.Count - 1; i >= 0; i--)
+        // The pass runs over a copy, so that components enabled or disabled by events change only the next pass.
+        var count = Snapshot(animators, ref animatorPass);
+        for (var i = 0; i < count; i++)
         {
-            if (i >= animators.Count)
-                continue;
-            var animator = animators[i];
-            if (animator.IsDestroyed)
-                animators.RemoveAt(i);
-            else if (animator.IsLive)
+            var animator = animatorPass[i];
+            animatorPass[i] = null!;
+            if (animator.IsLive)
                 animator.Step(
                     animator.updateMode == AnimatorUpdateMode.Unscaled ? Clock.UnscaledFrameTime : Clock.FrameTime
                 );
         }
-        for (var i = players.Count - 1; i >= 0; i--)
+        count = Snapshot(players, ref playerPass);
+        for (var i = 0; i < count; i++)
         {
-            if (i >= players.Count)
-                continue;
-            var player = players[i];
-            if (player.IsDestroyed)
-                players.RemoveAt(i);
-            else if (player.IsLive)
+            var player = playerPass[i];
+            playerPass[i] = null!;
+            if (player.IsLive)
                 player.Step(Clock.FrameTime);
         }
+    }
+
+    /// <summary>Copies the live members into the pass buffer; one that stopped without its disabling hook leaves.</summary>
+    private static int Snapshot<T>(List<T> members, ref T[] pass)
+        where T : Component
+    {
+        members.RemoveAll(static member => !member.IsLive);
+        if (pass.Length < members.Count)
+            pass = new T[Math.Max(members.Count, pass.Length * 2)];
+        members.CopyTo(pass);
+        return members.Count;
     }
 }

@@ -41,10 +41,8 @@ public sealed partial class Animator : Component
                 machine = null;
                 return;
             }
-            if (machine is null)
-                Bind();
-            else
-                machine.SetSource(value);
+            // The first controller binds at the first need, once the rig below is built.
+            machine?.SetSource(value);
         }
     }
 
