@@ -1,4 +1,3 @@
-using System.Numerics;
 namespace Quillmoor.Rendering;
 
 /// <summary>Up to four bones that move one vertex, with weights that add up to 1.</summary>

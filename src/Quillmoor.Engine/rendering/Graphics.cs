@@ -1,4 +1,3 @@
-using System.Numerics;
 namespace Quillmoor.Rendering;
 
 /// <summary>The device that draws; the counting one until a window installs a real one.</summary>

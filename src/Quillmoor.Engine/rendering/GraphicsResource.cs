@@ -1,11 +1,10 @@
-using System.Numerics;
 namespace Quillmoor.Rendering;
 
 /// <summary>
 /// Data with a copy on the graphics card: a mesh, a texture or a target. The copy is made at first use and
 /// given back when the resource is destroyed; a destroyed resource that is used again is uploaded again.
 /// </summary>
-public abstract class GraphicsResource
+public abstract class GraphicsResource : IDestroyable, ISharedAsset
 {
     private static int nextSerial;
 

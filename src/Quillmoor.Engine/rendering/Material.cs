@@ -1,11 +1,10 @@
-using System.Numerics;
 namespace Quillmoor.Rendering;
 
 /// <summary>
 /// A shader with values and keywords. An unset value reads as the shader's default and an unset texture as none,
 /// though it samples the shader's fallback. A name that the shader lacks is stored all the same.
 /// </summary>
-public sealed class Material : PropertyAccess
+public sealed class Material : PropertyAccess, IDestroyable, ISharedAsset
 {
     /// <summary>Queue value that means "the shader's own".</summary>
     public const int ShaderQueue = -1;

@@ -1,4 +1,3 @@
-using System.Numerics;
 namespace Quillmoor.Rendering;
 
 /// <summary>
@@ -68,7 +67,7 @@ public sealed class Mesh : GraphicsResource
         set => Set(ref bindPoses, value);
     }
 
-    public Bounds Bounds { get; set; }
+    public Box Bounds { get; set; }
 
     public int SubMeshCount => subMeshes.Length;
 
@@ -120,7 +119,7 @@ public sealed class Mesh : GraphicsResource
     /// </summary>
     public void NotifyChanged() => Changed();
 
-    public void RecalculateBounds() => Bounds = Bounds.Enclosing(vertices);
+    public void RecalculateBounds() => Bounds = Boxes.Enclosing(vertices);
 
     /// <summary>Says what is wrong with the channels or indices, or null when the mesh can be drawn.</summary>
     public string? Problem()

@@ -1,4 +1,3 @@
-using System.Numerics;
 namespace Quillmoor.Rendering;
 
 /// <summary>The setters shared by materials, property blocks and the globals, by name or by id.</summary>

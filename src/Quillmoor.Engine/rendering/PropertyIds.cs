@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Collections.Concurrent;
 
 namespace Quillmoor.Rendering;

@@ -1,4 +1,3 @@
-using System.Numerics;
 namespace Quillmoor.Rendering;
 
 /// <summary>One stored value: a float or vector in <see cref="Vector"/>, a matrix, or a texture with its offset and scale.</summary>

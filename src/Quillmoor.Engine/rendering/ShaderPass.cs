@@ -1,4 +1,3 @@
-using System.Numerics;
 namespace Quillmoor.Rendering;
 
 /// <summary>Blend factors by the numbers that materials store in "_SrcBlend" and "_DstBlend".</summary>
