@@ -35,6 +35,7 @@ public sealed partial class GlGraphicsDevice : IGraphicsDevice, IDisposable
     public FrameStats Stats => stats;
     public long ResidentBytes => residentBytes;
     public int MaxSamples { get; }
+    public RenderTarget? Target => currentTarget;
 
     public void BeginFrame(int screenWidth, int screenHeight)
     {

@@ -13,7 +13,9 @@ internal sealed class CountingGraphicsDevice : IGraphicsDevice
 
     public void BeginFrame(int screenWidth, int screenHeight) => stats = default;
 
-    public void SetTarget(RenderTarget? target) { }
+    public RenderTarget? Target { get; private set; }
+
+    public void SetTarget(RenderTarget? target) => Target = target;
 
     public void SetViewport(int x, int y, int width, int height) { }
 

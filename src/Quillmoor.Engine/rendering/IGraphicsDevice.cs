@@ -20,6 +20,9 @@ public interface IGraphicsDevice
     /// <summary>Draws into the target, or into the screen for none, over its whole size.</summary>
     void SetTarget(RenderTarget? target);
 
+    /// <summary>Where draws go now; none is the screen.</summary>
+    RenderTarget? Target { get; }
+
     void SetViewport(int x, int y, int width, int height);
 
     void Clear(bool color, bool depth, Vector4 clearColor);

@@ -121,6 +121,22 @@ public sealed class Mesh : GraphicsResource
 
     public void RecalculateBounds() => Bounds = Boxes.Enclosing(vertices);
 
+    private int checkedVersion;
+    private bool drawable;
+
+    /// <summary>Whether the mesh can be drawn; a bad one is logged once per change and skipped.</summary>
+    internal bool IsDrawable()
+    {
+        if (checkedVersion == Version)
+            return drawable;
+        checkedVersion = Version;
+        var problem = Problem();
+        drawable = problem is null;
+        if (problem is not null)
+            Log.Error($"Mesh {Name} is not drawn: {problem}");
+        return drawable;
+    }
+
     /// <summary>Says what is wrong with the channels or indices, or null when the mesh can be drawn.</summary>
     public string? Problem()
     {
