@@ -1,5 +1,6 @@
 using Google.Protobuf;
 using PBSchema.DataModel;
+using LevelStateRecord = PBSchema.DataModel.LevelState;
 
 namespace Thornmere.Saves;
 
@@ -156,7 +157,7 @@ public sealed partial class PBSchemaModel
                     record.currentWaypoint = ReadNested(reader, tag, record.currentWaypoint, Read);
                     break;
                 case 13:
-                    record.levelStates = ReadNestedList<LevelState>(reader, tag, record.levelStates, Read);
+                    record.levelStates = ReadNestedList<LevelStateRecord>(reader, tag, record.levelStates, Read);
                     break;
                 case 14:
                     record.quests = ReadNestedList<Quest>(reader, tag, record.quests, Read);

@@ -1,5 +1,6 @@
 using Google.Protobuf;
 using PBSchema.DataModel;
+using LevelStateRecord = PBSchema.DataModel.LevelState;
 
 namespace Thornmere.Saves;
 
@@ -141,7 +142,7 @@ public sealed partial class PBSchemaModel
         return record ?? new LevelLocation();
     }
 
-    public void Write(LevelState record, CodedOutputStream writer)
+    public void Write(LevelStateRecord record, CodedOutputStream writer)
     {
         WriteString(writer, 1, record.levelName);
         WriteBool(writer, 2, record.unlocked);
@@ -149,11 +150,11 @@ public sealed partial class PBSchemaModel
         WriteNestedList(writer, 4, record.scenes, Write);
     }
 
-    public LevelState Read(LevelState? record, CodedInputStream reader)
+    public LevelStateRecord Read(LevelStateRecord? record, CodedInputStream reader)
     {
         for (var tag = reader.ReadTag(); tag != 0; tag = reader.ReadTag())
         {
-            record ??= new LevelState();
+            record ??= new LevelStateRecord();
             switch (WireFormat.GetTagFieldNumber(tag))
             {
                 case 1:
@@ -173,7 +174,7 @@ public sealed partial class PBSchemaModel
                     break;
             }
         }
-        return record ?? new LevelState();
+        return record ?? new LevelStateRecord();
     }
 
     public void Write(Quest record, CodedOutputStream writer)

@@ -1,6 +1,7 @@
 using Google.Protobuf;
 using PBSchema.ClientData;
 using PBSchema.DataModel;
+using LevelStateRecord = PBSchema.DataModel.LevelState;
 
 namespace Thornmere.Saves;
 
@@ -35,7 +36,7 @@ public sealed partial class PBSchemaModel
         [typeof(LevelLocation)] = 18,
         [typeof(LevelPortal)] = 19,
         [typeof(LevelScene)] = 20,
-        [typeof(LevelState)] = 21,
+        [typeof(LevelStateRecord)] = 21,
         [typeof(LostEssence)] = 22,
         [typeof(PermanentLocation)] = 23,
         [typeof(PermanentResources)] = 24,
@@ -124,7 +125,7 @@ public sealed partial class PBSchemaModel
                 Write((LevelScene)record, writer);
                 break;
             case 21:
-                Write((LevelState)record, writer);
+                Write((LevelStateRecord)record, writer);
                 break;
             case 22:
                 Write((LostEssence)record, writer);
@@ -199,7 +200,7 @@ public sealed partial class PBSchemaModel
             18 => Read(record as LevelLocation, reader),
             19 => Read(record as LevelPortal, reader),
             20 => Read(record as LevelScene, reader),
-            21 => Read(record as LevelState, reader),
+            21 => Read(record as LevelStateRecord, reader),
             22 => Read(record as LostEssence, reader),
             23 => Read(record as PermanentLocation, reader),
             24 => Read(record as PermanentResources, reader),
