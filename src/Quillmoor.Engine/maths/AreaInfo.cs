@@ -1,6 +1,0 @@
-namespace Quillmoor.Maths;
-
-internal static class MathsArea
-{
-    public const string Name = "maths";
-}

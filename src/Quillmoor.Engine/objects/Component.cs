@@ -1,0 +1,79 @@
+using System.Collections;
+
+namespace Quillmoor.Objects;
+
+/// <summary>
+/// A part of an engine object. Hooks are virtual methods; one that a type does not override costs nothing.
+/// A component is live when it is enabled on an active object.
+/// </summary>
+public abstract class Component : IDestroyable
+{
+    /// <summary>The object it is on.</summary>
+    public EngineObject Object => throw new NotImplementedException();
+
+    /// <summary>Its own flag, whatever the object does.</summary>
+    public bool Enabled
+    {
+        get => throw new NotImplementedException();
+        set => throw new NotImplementedException();
+    }
+
+    /// <summary>Enabled on an active object.</summary>
+    public bool IsLive => throw new NotImplementedException();
+
+    public bool IsDestroyed => throw new NotImplementedException();
+
+    /// <summary>The object's name.</summary>
+    public string Name => Object.Name;
+
+    /// <summary>Once, inside the call that clones, adds, loads or first activates it, even when disabled.</summary>
+    protected virtual void OnCreate() { }
+
+    /// <summary>Inside the call that makes it live.</summary>
+    protected virtual void OnEnable() { }
+
+    /// <summary>Once, never inside the activating call, and only if it is live when its turn comes.</summary>
+    protected virtual void OnStart() { }
+
+    protected virtual void OnFrame() { }
+
+    protected virtual void OnAfterFrame() { }
+
+    protected virtual void OnFixedTick() { }
+
+    /// <summary>Inside the call that ends its being live.</summary>
+    protected virtual void OnDisable() { }
+
+    /// <summary>Once, after <see cref="OnDisable"/>, if <see cref="OnCreate"/> ran.</summary>
+    protected virtual void OnDestroy() { }
+
+    /// <summary>Destroys this component in the frame's last stage.</summary>
+    public void Destroy() => throw new NotImplementedException();
+
+    public void DestroyNow() => throw new NotImplementedException();
+
+    /// <summary>Clones the component's whole object and returns the matching component of the copy.</summary>
+    public static T Clone<T>(T template, EngineObject? parent = null)
+        where T : Component => throw new NotImplementedException();
+
+    /// <summary>
+    /// Runs the iterator to its first wait inside the call and returns its handle; null on an inactive object.
+    /// </summary>
+    public Routine? StartRoutine(IEnumerator routine) => throw new NotImplementedException();
+
+    public void StopRoutine(Routine? routine) => throw new NotImplementedException();
+
+    /// <summary>Stops every routine this component hosts; one started afterwards survives.</summary>
+    public void StopAllRoutines() => throw new NotImplementedException();
+
+    public T? GetComponent<T>()
+        where T : class => Object.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class => Object.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>()
+        where T : class => Object.GetComponentInParent<T>();
+
+    public override string ToString() => throw new NotImplementedException();
+}

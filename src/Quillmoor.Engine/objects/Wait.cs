@@ -1,0 +1,20 @@
+namespace Quillmoor.Objects;
+
+/// <summary>What routines yield to wait. Null, or any value unknown to the engine, waits for the next frame.</summary>
+public static class Wait
+{
+    /// <summary>Resumes in the first later frame in which <see cref="Clock.Now"/> has gained the time.</summary>
+    public static WaitSeconds Seconds(float seconds) => throw new NotImplementedException();
+
+    /// <summary>Resumes in the next fixed tick.</summary>
+    public static object FixedStep => throw new NotImplementedException();
+
+    /// <summary>Resumes in the drawing stage, when the picture can be read back.</summary>
+    public static object EndOfFrame => throw new NotImplementedException();
+}
+
+/// <summary>A wait for scaled time; it counts from its yield.</summary>
+public sealed class WaitSeconds
+{
+    public float Seconds => throw new NotImplementedException();
+}

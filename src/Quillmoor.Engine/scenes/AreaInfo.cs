@@ -1,6 +1,0 @@
-namespace Quillmoor.Scenes;
-
-internal static class ScenesArea
-{
-    public const string Name = "scenes";
-}

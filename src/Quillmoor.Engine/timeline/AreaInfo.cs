@@ -1,6 +1,0 @@
-namespace Quillmoor.Timeline;
-
-internal static class TimelineArea
-{
-    public const string Name = "timeline";
-}

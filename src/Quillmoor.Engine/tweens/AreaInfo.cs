@@ -1,6 +1,0 @@
-namespace Quillmoor.Tweens;
-
-internal static class TweensArea
-{
-    public const string Name = "tweens";
-}
