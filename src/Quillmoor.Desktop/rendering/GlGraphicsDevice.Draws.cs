@@ -250,11 +250,10 @@ public sealed partial class GlGraphicsDevice
             case BuiltIn.LightmapDirection:
             {
                 var pair = Lightmaps.Get(call.LightmapIndex);
-                var texture = pair is null
-                    ? null
-                    : slot.BuiltIn == BuiltIn.Lightmap
-                        ? pair.Value.Color
-                        : pair.Value.Direction;
+                var texture =
+                    pair is null ? null
+                    : slot.BuiltIn == BuiltIn.Lightmap ? pair.Value.Color
+                    : pair.Value.Direction;
                 BindTexture(slot, texture, null);
                 break;
             }

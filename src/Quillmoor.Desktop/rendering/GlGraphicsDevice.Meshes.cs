@@ -178,9 +178,7 @@ public sealed partial class GlGraphicsDevice
             if (weights.Length > i)
             {
                 var w = weights[i];
-                v.Bones = (uint)(
-                    (byte)w.Bone0 | ((byte)w.Bone1 << 8) | ((byte)w.Bone2 << 16) | ((byte)w.Bone3 << 24)
-                );
+                v.Bones = (uint)((byte)w.Bone0 | ((byte)w.Bone1 << 8) | ((byte)w.Bone2 << 16) | ((byte)w.Bone3 << 24));
                 v.Weights = new Vector4(w.Weight0, w.Weight1, w.Weight2, w.Weight3);
             }
             else

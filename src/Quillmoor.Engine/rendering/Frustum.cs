@@ -53,6 +53,8 @@ public readonly struct Frustum
     private static Plane Normalised(Vector4 v)
     {
         var length = new Vector3(v.X, v.Y, v.Z).Length();
-        return length > 1e-12f ? new Plane(v.X / length, v.Y / length, v.Z / length, v.W / length) : new Plane(0, 0, 0, 1);
+        return length > 1e-12f
+            ? new Plane(v.X / length, v.Y / length, v.Z / length, v.W / length)
+            : new Plane(0, 0, 0, 1);
     }
 }

@@ -17,7 +17,10 @@ public static class Lightmaps
     {
         foreach (var pair in pairs)
             if (pair.Color is null || pair.Direction is null)
-                throw new ArgumentException("a lightmap needs both its colour and its direction texture", nameof(pairs));
+                throw new ArgumentException(
+                    "a lightmap needs both its colour and its direction texture",
+                    nameof(pairs)
+                );
         list = [.. pairs];
     }
 

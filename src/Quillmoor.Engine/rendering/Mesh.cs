@@ -14,7 +14,10 @@ public sealed class Mesh : GraphicsResource
     private Color32[] colors = [];
     private BoneWeight[] boneWeights = [];
     private Matrix4x4[] bindPoses = [];
-    private int[][] subMeshes = [[]];
+    private int[][] subMeshes =
+    [
+        [],
+    ];
 
     public Vector3[] Vertices
     {

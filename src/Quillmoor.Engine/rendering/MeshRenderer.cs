@@ -9,7 +9,6 @@ public sealed class MeshRenderer : Renderer
 
     private MeshHolder? Holder => holder.Exists() ? holder : holder = Object.GetComponent<MeshHolder>();
 
-
     public override Box WorldBounds =>
         DrawnMesh is { } mesh ? Boxes.Transformed(mesh.Bounds, Object.LocalToWorld) : new Box(Object.Position, default);
 

@@ -18,7 +18,8 @@ internal static class PostShaders
         #endif
         """;
 
-    private const string BloomSource = Vertex
+    private const string BloomSource =
+        Vertex
         + """
 
             #ifdef FRAGMENT
@@ -54,7 +55,8 @@ internal static class PostShaders
             #endif
             """;
 
-    private const string ShaftSource = Vertex
+    private const string ShaftSource =
+        Vertex
         + """
 
             #ifdef FRAGMENT
@@ -95,11 +97,7 @@ internal static class PostShaders
         [ShaderProperty.Texture("_MainTex"), ShaderProperty.Texture("_BloomTex", TextureFallback.Black)],
         [],
         3000,
-        [
-            Screen("#define BRIGHT 1\n", BloomSource),
-            Screen("#define BLUR 1\n", BloomSource),
-            Screen("", BloomSource),
-        ]
+        [Screen("#define BRIGHT 1\n", BloomSource), Screen("#define BLUR 1\n", BloomSource), Screen("", BloomSource)]
     );
 
     public static readonly Shader Shafts = new(

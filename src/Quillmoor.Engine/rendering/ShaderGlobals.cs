@@ -37,8 +37,7 @@ public static class ShaderGlobals
     public static Matrix4x4 GetMatrix(string name) =>
         Sheet.TryGet(PropertyIds.Get(name), out var v) ? v.Matrix : Matrix4x4.Identity;
 
-    public static object? GetTexture(string name) =>
-        Sheet.TryGet(PropertyIds.Get(name), out var v) ? v.Texture : null;
+    public static object? GetTexture(string name) => Sheet.TryGet(PropertyIds.Get(name), out var v) ? v.Texture : null;
 
     public static void EnableKeyword(string keyword) => keywords.Add(PropertyIds.Get(keyword));
 

@@ -225,7 +225,13 @@ internal static class ShaderRecipes
             },
         ];
 
-    private static ShaderRecipe Creature(string name, string[] defines, CullMode cull, int queue, bool blended = false) =>
+    private static ShaderRecipe Creature(
+        string name,
+        string[] defines,
+        CullMode cull,
+        int queue,
+        bool blended = false
+    ) =>
         new(
             Prefix + name,
             "entity.glsl",
@@ -264,7 +270,11 @@ internal static class ShaderRecipes
             ["_EMISSION", "DISSOLVE_ON", "DISSOLVE_OFF"],
             Opaque,
             source => Lit(source, CullMode.Off),
-            [["_EMISSION"], ["DISSOLVE_ON"], ["DISSOLVE_OFF"]],
+            [
+                ["_EMISSION"],
+                ["DISSOLVE_ON"],
+                ["DISSOLVE_OFF"],
+            ],
             Skinned: true
         ),
         new(
@@ -282,7 +292,11 @@ internal static class ShaderRecipes
             ["_RAMP", "_FOGGED"],
             Effects,
             source => Effect(source),
-            [["_RAMP"], ["_FOGGED"], ["_RAMP", "_FOGGED"]]
+            [
+                ["_RAMP"],
+                ["_FOGGED"],
+                ["_RAMP", "_FOGGED"],
+            ]
         ),
         new(
             Prefix + "FX/Decal",
@@ -292,7 +306,9 @@ internal static class ShaderRecipes
             ["_LIT"],
             Decals,
             source => Effect(source),
-            [["_LIT"]]
+            [
+                ["_LIT"],
+            ]
         ),
         new(
             Prefix + "FX/Forcefield",
@@ -316,7 +332,9 @@ internal static class ShaderRecipes
             ["_RIPPLE"],
             Effects,
             source => Effect(source, additive: true),
-            [["_RIPPLE"]]
+            [
+                ["_RIPPLE"],
+            ]
         ),
         new(
             Prefix + "FX/Image",
@@ -326,7 +344,10 @@ internal static class ShaderRecipes
             ["DISSOLVE_ON", "DISSOLVE_OFF"],
             Effects,
             source => Effect(source),
-            [["DISSOLVE_ON"], ["DISSOLVE_OFF"]]
+            [
+                ["DISSOLVE_ON"],
+                ["DISSOLVE_OFF"],
+            ]
         ),
         new(
             Prefix + "FX/ShadowCatcher",
@@ -374,7 +395,11 @@ internal static class ShaderRecipes
             Prefix + "UI/Minimap",
             "unlit.glsl",
             ["MASKED"],
-            [ShaderProperty.Color("_Color", White), ShaderProperty.Texture("_MainTex"), ShaderProperty.Texture("_Mask")],
+            [
+                ShaderProperty.Color("_Color", White),
+                ShaderProperty.Texture("_MainTex"),
+                ShaderProperty.Texture("_Mask"),
+            ],
             [],
             Effects,
             source => Effect(source, depthTest: false),
@@ -451,7 +476,10 @@ internal static class ShaderRecipes
             ["CROSSFADE_ON", "CROSSFADE_OFF"],
             Effects,
             source => Effect(source, depthTest: false),
-            [["CROSSFADE_ON"], ["CROSSFADE_OFF"]]
+            [
+                ["CROSSFADE_ON"],
+                ["CROSSFADE_OFF"],
+            ]
         ),
         new(
             Prefix + "Cinematics/CinematicCompositor",

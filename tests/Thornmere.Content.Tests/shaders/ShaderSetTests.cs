@@ -24,14 +24,14 @@ public sealed class ShaderSetTests
                     bool[] skinning = GameShaders.DrawsSkinned(name) ? [false, true] : [false];
                     foreach (var keywords in GameShaders.KeywordSetsInUse(name))
                     foreach (var skinned in skinning)
-                    for (var pass = 0; pass < shader.Passes.Count; pass++)
-                    {
-                        compiled++;
-                        if (!device.Compile(shader, pass, keywords, skinned, out var error))
-                            failures.Add(
-                                $"{name} pass {pass} [{string.Join(' ', keywords)}]{(skinned ? " skinned" : "")} lod {lod}: {error}"
-                            );
-                    }
+                        for (var pass = 0; pass < shader.Passes.Count; pass++)
+                        {
+                            compiled++;
+                            if (!device.Compile(shader, pass, keywords, skinned, out var error))
+                                failures.Add(
+                                    $"{name} pass {pass} [{string.Join(' ', keywords)}]{(skinned ? " skinned" : "")} lod {lod}: {error}"
+                                );
+                        }
                 }
             }
         }
@@ -39,7 +39,10 @@ public sealed class ShaderSetTests
         {
             Shader.MaximumLevelOfDetail = saved;
         }
-        Assert.True(failures.Count == 0, $"{failures.Count} of {compiled} variants failed:\n" + string.Join("\n", failures.Take(5)));
+        Assert.True(
+            failures.Count == 0,
+            $"{failures.Count} of {compiled} variants failed:\n" + string.Join("\n", failures.Take(5))
+        );
     }
 
     [Fact]
