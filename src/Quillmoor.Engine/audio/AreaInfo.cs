@@ -1,6 +1,0 @@
-namespace Quillmoor.Audio;
-
-internal static class AudioArea
-{
-    public const string Name = "audio";
-}

@@ -1,0 +1,159 @@
+namespace Quillmoor.Audio;
+
+/// <summary>
+/// A named piece of sound, mono or stereo. Its length is known before its samples exist: effects make them on first
+/// use (behind the loading screen), music on a worker thread when loaded. Unloading frees the samples once no player
+/// holds the clip, and the object stays the same, so the same name always gives the same clip.
+/// </summary>
+public sealed class AudioClip
+{
+    private readonly Func<float[]>? makeFloats;
+    private readonly Func<short[]>? makeShorts;
+    private volatile ClipSamples? samples;
+    private volatile Exception? loadError;
+    private int generation;
+    private bool loading;
+    private bool unloadWhenFree;
+    private int holders;
+
+    private AudioClip(string name, int channels, int sampleRate, int frameCount)
+    {
+        if (channels is not (1 or 2))
+            throw new ArgumentOutOfRangeException(nameof(channels), channels, "A clip is mono or stereo.");
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        ArgumentOutOfRangeException.ThrowIfNegative(frameCount);
+        Name = name;
+        Channels = channels;
+        SampleRate = sampleRate;
+        FrameCount = frameCount;
+    }
+
+    private AudioClip(string name, int channels, int sampleRate, int frameCount, Func<float[]> make)
+        : this(name, channels, sampleRate, frameCount) => makeFloats = make;
+
+    private AudioClip(string name, int channels, int sampleRate, int frameCount, Func<short[]> make)
+        : this(name, channels, sampleRate, frameCount) => makeShorts = make;
+
+    public string Name { get; }
+
+    public int Channels { get; }
+
+    public int SampleRate { get; }
+
+    public int FrameCount { get; }
+
+    /// <summary>Seconds at pitch 1.</summary>
+    public float Length => FrameCount / (float)SampleRate;
+
+    /// <summary>True once the samples exist. A music clip becomes ready some time after <see cref="Load"/>.</summary>
+    public bool IsReady => samples is not null;
+
+    /// <summary>Why the samples could not be made, if they could not.</summary>
+    public Exception? LoadError => loadError;
+
+    /// <summary>True for a clip whose samples are made on a worker thread.</summary>
+    public bool LoadsInBackground => makeShorts is not null;
+
+    /// <summary>A clip of samples that exist already, interleaved when stereo.</summary>
+    public static AudioClip FromSamples(string name, int channels, int sampleRate, float[] samples)
+    {
+        var clip = new AudioClip(name, channels, sampleRate, samples.Length / channels, () => samples);
+        clip.samples = new ClipSamples(samples, channels, sampleRate);
+        return clip;
+    }
+
+    /// <summary>A clip whose samples are made on the calling thread the first time that anybody needs them.</summary>
+    public static AudioClip Synthesized(
+        string name,
+        int channels,
+        int sampleRate,
+        int frameCount,
+        Func<float[]> make
+    ) => new(name, channels, sampleRate, frameCount, make);
+
+    /// <summary>A clip kept as 16-bit samples that a worker thread makes when it is loaded, as music is.</summary>
+    public static AudioClip Streamed(string name, int channels, int sampleRate, int frameCount, Func<short[]> make) =>
+        new(name, channels, sampleRate, frameCount, make);
+
+    /// <summary>Makes the samples now, or for music starts making them on a worker thread and returns at once.</summary>
+    public void Load()
+    {
+        unloadWhenFree = false;
+        if (samples is not null || loading)
+            return;
+        if (makeFloats is not null)
+        {
+            samples = Make(makeFloats);
+            return;
+        }
+        loading = true;
+        loadError = null;
+        int ticket = ++generation;
+        Func<short[]> make = makeShorts!;
+        ThreadPool.UnsafeQueueUserWorkItem(
+            _ =>
+            {
+                try
+                {
+                    ClipSamples made = Make(make);
+                    if (Volatile.Read(ref generation) == ticket)
+                        samples = made;
+                }
+                catch (Exception error)
+                {
+                    loadError = error;
+                }
+            },
+            null
+        );
+    }
+
+    /// <summary>Frees the samples as soon as no player holds the clip; a sound that plays is never cut.</summary>
+    public void Unload()
+    {
+        if (holders > 0)
+        {
+            unloadWhenFree = true;
+            return;
+        }
+        FreeSamples();
+    }
+
+    /// <summary>The samples for a voice, made on demand for an effect; none while music is still being made.</summary>
+    internal ClipSamples? SamplesForPlay()
+    {
+        if (samples is null && makeFloats is not null)
+            Load();
+        return samples;
+    }
+
+    internal void Hold() => holders++;
+
+    internal void Release()
+    {
+        holders--;
+        if (holders == 0 && unloadWhenFree)
+            FreeSamples();
+    }
+
+    private void FreeSamples()
+    {
+        unloadWhenFree = false;
+        loading = false;
+        Interlocked.Increment(ref generation);
+        samples = null;
+    }
+
+    private ClipSamples Make(Func<float[]> make) => Checked(make(), s => new ClipSamples(s, Channels, SampleRate));
+
+    private ClipSamples Make(Func<short[]> make) => Checked(make(), s => new ClipSamples(s, Channels, SampleRate));
+
+    private ClipSamples Checked<T>(T[] made, Func<T[], ClipSamples> wrap)
+    {
+        if (made.Length != FrameCount * Channels)
+            throw new InvalidOperationException(
+                $"Clip \"{Name}\" promised {FrameCount} frames of {Channels} channels but made {made.Length} samples."
+            );
+        return wrap(made);
+    }
+}
