@@ -102,7 +102,7 @@ internal sealed class BodyProxy
             {
                 Rigid.Velocity = value.ToJitter();
                 if (value != Vector3.Zero)
-                    Rigid.SetActivationState(true);
+                    Wake();
             }
         }
     }
@@ -121,7 +121,7 @@ internal sealed class BodyProxy
             {
                 Rigid.AngularVelocity = value.ToJitter();
                 if (value != Vector3.Zero)
-                    Rigid.SetActivationState(true);
+                    Wake();
             }
         }
     }
@@ -138,6 +138,12 @@ internal sealed class BodyProxy
             var inertia = InverseInertiaTimesMass();
             AngularVelocity += Vector3.Transform(Vector3.Cross(arm, change), inertia);
         }
+    }
+
+    private void Wake()
+    {
+        if (Rigid is { IsActive: false } rigid)
+            rigid.SetActivationState(true);
     }
 
     public void SetMass(float mass)
