@@ -58,6 +58,9 @@ internal sealed class BodyProxy
 
     public bool IsSleeping => Rigid != null && !Rigid.IsActive;
 
+    /// <summary>A kinematic body that went somewhere by a move-to in the last advance.</summary>
+    public bool MovedInLastStep => moved;
+
     public Vector3 Position
     {
         get => Rigid?.Position.ToVector3() ?? position;

@@ -31,6 +31,9 @@ internal sealed class ColliderProxy
     private Quaternion builtTurn;
     private bool geometryDirty = true;
 
+    /// <summary>The number of a proxy that never joins its world: it only measures bounds.</summary>
+    public const int DetachedId = 0;
+
     public ColliderProxy(PhysicsWorld world, ColliderKind kind, int id)
     {
         World = world;
@@ -115,6 +118,9 @@ internal sealed class ColliderProxy
         GeometryChanged();
     }
 
+    /// <summary>Only for throwaway proxies that compute bounds.</summary>
+    public void SetCenterOnly(Vector3 center) => Center = center;
+
     public void SetMesh(CollisionMesh? mesh, bool convex)
     {
         Mesh = mesh;
@@ -152,6 +158,13 @@ internal sealed class ColliderProxy
         Rotation = rotation;
         Scale = scale;
         World.QueueSync(this);
+    }
+
+    /// <summary>Keeps the recorded pose current when the collider's body moved it; its place in the body is unchanged.</summary>
+    public void SetPoseQuiet(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
     }
 
     public void SetBody(BodyProxy? body)
@@ -430,7 +443,8 @@ internal sealed class ColliderProxy
     private void GeometryChanged()
     {
         geometryDirty = true;
-        World.QueueSync(this);
+        if (Id != DetachedId)
+            World.QueueSync(this);
     }
 
     /// <summary>Turns the solver's capsule, which lies along y, onto the collider's axis.</summary>

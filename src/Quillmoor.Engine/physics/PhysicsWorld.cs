@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld : IDisposable
         Jitter.BroadPhaseFilter = new PairFilter(this);
         Jitter.NarrowPhaseFilter = new TriangleEdgeCollisionFilter { FilterDynamicBodies = true };
         Jitter.PreSubStep += OverrideMaterials;
+        Host = new ComponentHost();
         var probe = Jitter.CreateRigidBody();
         DefaultDeactivationTime = probe.DeactivationTime;
         Jitter.Remove(probe);
@@ -80,7 +81,6 @@ public sealed partial class PhysicsWorld : IDisposable
         advancing = true;
         try
         {
-            Host?.BeforeAdvance();
             Sync();
             if (seenTableVersion != Layers.Version)
             {
@@ -153,8 +153,14 @@ public sealed partial class PhysicsWorld : IDisposable
         bodies.Remove(body);
     }
 
-    /// <summary>Pushes every collider that changed since the last query or advance.</summary>
+    /// <summary>Pushes every object that moved and every collider that changed since the last query or advance.</summary>
     internal void Sync()
+    {
+        Host?.Poll();
+        FlushSyncQueue();
+    }
+
+    private void FlushSyncQueue()
     {
         // A sync may queue nothing new, but a collider may be queued again while others sync; walk by index.
         for (var i = 0; i < syncQueue.Count; i++)
@@ -176,7 +182,7 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>Colliders placed relative to a body are synced before that body jumps, while both agree.</summary>
-    internal void SyncBeforeTeleport() => Sync();
+    internal void SyncBeforeTeleport() => FlushSyncQueue();
 
     internal void RegisterShape(RigidBodyShape shape) => shapesById[shape.ShapeId] = (IColliderShape)shape;
 
@@ -265,8 +271,8 @@ public sealed partial class PhysicsWorld : IDisposable
 /// <summary>What the world needs from the engine around it.</summary>
 internal interface IPhysicsHost
 {
-    /// <summary>Before an advance: push objects that moved to their bodies and colliders.</summary>
-    void BeforeAdvance();
+    /// <summary>Before a query or an advance: push objects that moved to their bodies and colliders.</summary>
+    void Poll();
 
     /// <summary>After solving: write the bodies' poses to their objects.</summary>
     void AfterSolve();

@@ -176,7 +176,7 @@ internal sealed class SolverScene : IDisposable, IPhysicsHost
         return collider;
     }
 
-    void IPhysicsHost.BeforeAdvance() { }
+    void IPhysicsHost.Poll() { }
 
     void IPhysicsHost.AfterSolve() { }
 
