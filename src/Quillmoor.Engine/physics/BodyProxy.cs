@@ -329,8 +329,13 @@ internal sealed class BodyProxy
     {
         massDirty = false;
         var rigid = Rigid;
-        if (rigid == null || IsKinematic)
+        if (rigid == null)
             return;
+        if (IsKinematic)
+        {
+            rigid.Restitution = 0f;
+            return;
+        }
         var inertia = JSymmetricMatrix.Zero;
         var volume = 0f;
         foreach (var collider in Colliders)
@@ -356,6 +361,22 @@ internal sealed class BodyProxy
         }
         rigid.SetMassInertia(in inertia, Mass, false);
         rigid.AllowedMotion = Allowed(Locks);
+        rigid.Restitution = Bounce();
+    }
+
+    /// <summary>
+    /// The solver fixes a new contact's bounce from the higher of the two bodies' values, before any contact can
+    /// be adjusted; static and kinematic hosts keep 0, so a dynamic body bounces by its own material.
+    /// </summary>
+    private float Bounce()
+    {
+        var bounce = 0f;
+        foreach (var collider in Colliders)
+        {
+            if (collider.InWorld && !collider.IsTrigger)
+                bounce = MathF.Max(bounce, collider.Bounce);
+        }
+        return bounce;
     }
 
     private Matrix4x4 InverseInertiaTimesMass()

@@ -60,7 +60,17 @@ internal sealed class ColliderProxy
     public bool Convex { get; private set; }
     public bool IsTrigger { get; private set; }
     public int Layer { get; private set; }
-    public PhysicsMaterial? Material { get; set; }
+    public PhysicsMaterial? Material
+    {
+        get => material;
+        set
+        {
+            material = value;
+            Body?.ShapesChanged();
+        }
+    }
+
+    private PhysicsMaterial? material;
 
     public Vector3 Position { get; private set; }
     public Quaternion Rotation { get; private set; } = Quaternion.Identity;
@@ -253,6 +263,7 @@ internal sealed class ColliderProxy
         {
             ownStatic = World.Jitter.CreateRigidBody();
             ownStatic.MotionType = MotionType.Static;
+            ownStatic.Restitution = 0f;
             ownStatic.Tag = this;
             ownStatic.Position = Position.ToJitter();
             ownStatic.Orientation = Rotation.ToJitter();
