@@ -47,8 +47,8 @@ internal sealed class ComponentHost : IPhysicsHost
     {
         for (var o = collider.Object; o != null; o = o.Parent)
         {
-            if (o.TryGetComponent<PhysicsBody>(out var body))
-                return body.IsLive ? body.Proxy : null;
+            if (o.TryGetComponent<PhysicsBody>(out var body) && body.IsLive)
+                return body.Proxy;
         }
         return null;
     }

@@ -95,6 +95,8 @@ public sealed partial class PhysicsWorld : IDisposable
             var jointsAwake = false;
             foreach (var body in bodies)
             {
+                if (!body.InWorld)
+                    continue;
                 body.BeforeStep(dt);
                 jointsAwake |= body.JointCount > 0 && !body.IsSleeping && !body.IsKinematic;
             }
@@ -104,7 +106,10 @@ public sealed partial class PhysicsWorld : IDisposable
             StepCount++;
 
             foreach (var body in bodies)
-                body.AfterStep();
+            {
+                if (body.InWorld)
+                    body.AfterStep();
+            }
 
             GatherContacts();
             Host?.AfterSolve();
@@ -242,12 +247,15 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    public void Dispose()
+    /// <summary>Replaces the current world by an empty one, as a fresh engine needs.</summary>
+    public static void Reset()
     {
-        Jitter.Dispose();
-        if (Current == this)
-            Current = new PhysicsWorld();
+        var old = Current;
+        Current = new PhysicsWorld();
+        old.Dispose();
     }
+
+    public void Dispose() => Jitter.Dispose();
 
     internal static ulong PairKey(ColliderProxy a, ColliderProxy b) =>
         a.Id < b.Id ? ((ulong)(uint)a.Id << 32) | (uint)b.Id : ((ulong)(uint)b.Id << 32) | (uint)a.Id;

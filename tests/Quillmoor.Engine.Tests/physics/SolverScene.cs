@@ -190,5 +190,5 @@ internal sealed class SolverScene : IDisposable, IPhysicsHost
 
     void IPhysicsHost.AfterNotices(float dt) { }
 
-    public void Dispose() => World.Jitter.Dispose();
+    public void Dispose() => World.Dispose();
 }
