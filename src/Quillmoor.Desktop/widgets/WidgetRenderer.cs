@@ -65,7 +65,12 @@ public sealed unsafe class WidgetRenderer : IDisposable
         gl.BindVertexArray(vao);
         vbo = gl.GenBuffer();
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, vbo);
-        gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)(MaxQuads * 4 * sizeof(WidgetVertex)), null, BufferUsageARB.DynamicDraw);
+        gl.BufferData(
+            BufferTargetARB.ArrayBuffer,
+            (nuint)(MaxQuads * 4 * sizeof(WidgetVertex)),
+            null,
+            BufferUsageARB.DynamicDraw
+        );
         var stride = (uint)sizeof(WidgetVertex);
         gl.EnableVertexAttribArray(0);
         gl.VertexAttribPointer(0, 2, VertexAttribPointerType.Float, false, stride, (void*)0);
@@ -88,12 +93,27 @@ public sealed unsafe class WidgetRenderer : IDisposable
         ebo = gl.GenBuffer();
         gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, ebo);
         fixed (uint* p = indices)
-            gl.BufferData(BufferTargetARB.ElementArrayBuffer, (nuint)(indices.Length * sizeof(uint)), p, BufferUsageARB.StaticDraw);
+            gl.BufferData(
+                BufferTargetARB.ElementArrayBuffer,
+                (nuint)(indices.Length * sizeof(uint)),
+                p,
+                BufferUsageARB.StaticDraw
+            );
         gl.BindVertexArray(0);
         white = gl.GenTexture();
         gl.BindTexture(TextureTarget.Texture2D, white);
         uint pixel = 0xFFFFFFFF;
-        gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, 1, 1, 0, PixelFormat.Rgba, PixelType.UnsignedByte, &pixel);
+        gl.TexImage2D(
+            TextureTarget.Texture2D,
+            0,
+            InternalFormat.Rgba8,
+            1,
+            1,
+            0,
+            PixelFormat.Rgba,
+            PixelType.UnsignedByte,
+            &pixel
+        );
         SetFilter(false);
     }
 
@@ -121,7 +141,12 @@ public sealed unsafe class WidgetRenderer : IDisposable
         gl.Disable(EnableCap.DepthTest);
         gl.Disable(EnableCap.CullFace);
         gl.Enable(EnableCap.Blend);
-        gl.BlendFuncSeparate(BlendingFactor.SrcAlpha, BlendingFactor.OneMinusSrcAlpha, BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+        gl.BlendFuncSeparate(
+            BlendingFactor.SrcAlpha,
+            BlendingFactor.OneMinusSrcAlpha,
+            BlendingFactor.One,
+            BlendingFactor.OneMinusSrcAlpha
+        );
         gl.ActiveTexture(TextureUnit.Texture0);
         Upload(list);
         foreach (var command in list.Commands)
@@ -137,7 +162,12 @@ public sealed unsafe class WidgetRenderer : IDisposable
                 gl.Disable(EnableCap.ScissorTest);
             gl.BindTexture(TextureTarget.Texture2D, TextureOf(command.Image));
             gl.Uniform1(grayscaleLocation, command.Grayscale ? 1 : 0);
-            gl.DrawElements(PrimitiveType.Triangles, (uint)(command.QuadCount * 6), DrawElementsType.UnsignedInt, (void*)(command.FirstQuad * 6 * sizeof(uint)));
+            gl.DrawElements(
+                PrimitiveType.Triangles,
+                (uint)(command.QuadCount * 6),
+                DrawElementsType.UnsignedInt,
+                (void*)(command.FirstQuad * 6 * sizeof(uint))
+            );
         }
         gl.Disable(EnableCap.ScissorTest);
         gl.BindVertexArray(0);
@@ -177,7 +207,17 @@ public sealed unsafe class WidgetRenderer : IDisposable
         var texture = known.Texture != 0 ? known.Texture : gl.GenTexture();
         gl.BindTexture(TextureTarget.Texture2D, texture);
         fixed (byte* p = image.Pixels)
-            gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)image.Width, (uint)image.Height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, p);
+            gl.TexImage2D(
+                TextureTarget.Texture2D,
+                0,
+                InternalFormat.Rgba8,
+                (uint)image.Width,
+                (uint)image.Height,
+                0,
+                PixelFormat.Rgba,
+                PixelType.UnsignedByte,
+                p
+            );
         SetFilter(image.Smooth);
         textures[image] = (texture, image.Version);
         return texture;

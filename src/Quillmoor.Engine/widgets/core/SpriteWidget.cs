@@ -46,7 +46,7 @@ public sealed class SpriteWidget : Widget
         set => Set(ref spriteName, value ?? "");
     }
 
-    public SpriteType Type
+    public SpriteType SpriteType
     {
         get => type;
         set => Set(ref type, value);

@@ -45,7 +45,7 @@ public sealed class TextureWidget : Widget
         }
     }
 
-    public SpriteType Type
+    public SpriteType SpriteType
     {
         get => type;
         set

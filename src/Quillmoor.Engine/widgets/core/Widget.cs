@@ -186,6 +186,9 @@ public abstract partial class Widget : Component
     /// <summary>Writes the widget's quads in its own space.</summary>
     protected internal virtual void Fill(WidgetGeometry target) { }
 
+    /// <summary>Builds the geometry now, as the layout stage would.</summary>
+    internal void RebuildGeometryForTest() => RebuildGeometry();
+
     internal void RebuildGeometry()
     {
         geometry.Clear();

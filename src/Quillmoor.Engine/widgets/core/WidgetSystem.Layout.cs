@@ -68,6 +68,11 @@ public static partial class WidgetSystem
         if (!structureDirty)
             return;
         structureDirty = false;
+        Reorder();
+    }
+
+    private static void Reorder()
+    {
         var keys = new Dictionary<Panel, int[]>(panels.Count);
         foreach (var panel in panels)
             keys[panel] = HierarchyKey(panel.Object);

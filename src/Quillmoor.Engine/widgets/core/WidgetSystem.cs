@@ -46,9 +46,9 @@ public static partial class WidgetSystem
     /// <summary>What each live camera draws, in camera order.</summary>
     public static IReadOnlyList<WidgetDrawList> DrawLists => drawLists;
 
-    internal static IReadOnlyList<InterfaceCamera> CamerasByOrder => cameras;
+    internal static List<InterfaceCamera> CamerasByOrder => cameras;
 
-    internal static IReadOnlyList<HitArea> HitAreas => hitAreas;
+    internal static List<HitArea> HitAreas => hitAreas;
 
     internal static void StructureChanged()
     {
@@ -143,6 +143,7 @@ public static partial class WidgetSystem
         if (registered)
             return;
         registered = true;
+        InputStage.Register();
         FrameLoop.AddSystem(stage);
         DeviceInput.Current.MouseClaim = Pointers.ClaimsMouse;
     }
@@ -157,6 +158,7 @@ public static partial class WidgetSystem
         drawLists.Clear();
         seen.Clear();
         registered = false;
+        InputStage.Reset();
         structureDirty = true;
         anythingChanged = true;
         Pointers.Reset();

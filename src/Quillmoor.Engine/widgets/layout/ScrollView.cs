@@ -251,7 +251,7 @@ public sealed class ScrollView
         var camera = WidgetSystem.CameraFor(Object);
         var k = camera?.PixelsPerWorldUnit ?? 1f;
         var world = new Vector3(screenDelta / k, 0);
-        return Object.Parent is { } parent ? parent.InverseTransformDirection(world) : world;
+        return Object.Parent is { } parent ? Vector3.TransformNormal(world, parent.WorldToLocal) : world;
     }
 
     private void UpdateScrollbars()
