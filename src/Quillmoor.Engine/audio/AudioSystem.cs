@@ -34,6 +34,12 @@ public sealed partial class AudioSystem
     /// <summary>The listener's right axis, along which the pan is measured.</summary>
     public Vector3 ListenerRight { get; private set; } = Vector3.UnitX;
 
+    /// <summary>The device that plays the mix, if there is one.</summary>
+    public IAudioOutput? Output { get; private set; }
+
+    /// <summary>Heard on the main thread when the device changes, with its new configuration.</summary>
+    public event Action<AudioConfiguration>? ConfigurationChanged;
+
     /// <summary>Players that currently hold a voice or wait for one.</summary>
     internal int ActiveCount => active.Count;
 
@@ -46,6 +52,21 @@ public sealed partial class AudioSystem
     }
 
     public void ClearListener() => HasListener = false;
+
+    /// <summary>Connects the device; a later one replaces and closes the earlier.</summary>
+    public void AttachOutput(IAudioOutput? output)
+    {
+        if (ReferenceEquals(Output, output))
+            return;
+        Output?.Dispose();
+        Output = output;
+    }
+
+    /// <summary>Holds the device while the window is minimised, and lets it go on when it is restored.</summary>
+    public void PauseOutput(bool paused) => Output?.SetPaused(paused);
+
+    /// <summary>The device reports a change of default device or format, on the main thread.</summary>
+    public void ReportConfiguration(AudioConfiguration configuration) => ConfigurationChanged?.Invoke(configuration);
 
     /// <summary>Advances every clock by the frame's unscaled time, then publishes the frame's state to the mixer.</summary>
     public void Advance(float unscaledFrameTime)

@@ -1,5 +1,6 @@
 using PBSchema.DataModel;
 using Thornmere.Saves;
+using Key = Thornmere.Saves.Key;
 
 namespace Thornmere.Game.Tests.Saves;
 

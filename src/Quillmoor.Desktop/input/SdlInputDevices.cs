@@ -1,0 +1,185 @@
+using System.Numerics;
+using Quillmoor.Input;
+using SDL;
+using static SDL.SDL3;
+
+namespace Quillmoor.Desktop;
+
+/// <summary>
+/// Turns SDL's keyboard, mouse, touch and gamepad events into device events for the engine. The window's owner
+/// passes every event to <see cref="Handle"/>; pads come and go at any time.
+/// </summary>
+public sealed unsafe class SdlInputDevices : IDisposable
+{
+    private readonly DeviceInput target;
+    private readonly Dictionary<SDL_JoystickID, nint> pads = [];
+    private SDL_Window* window;
+
+    public SdlInputDevices(DeviceInput target)
+    {
+        this.target = target;
+        target.KeyLabel = KeyLabel;
+    }
+
+    /// <summary>
+    /// Hints that must be set before SDL starts: pads are heard without the focus (tests drive virtual ones),
+    /// and SDL makes no mouse events from touches, nor touches from the mouse.
+    /// </summary>
+    public static void ConfigureHints()
+    {
+        SDL_SetHint(SDL_HINT_JOYSTICK_ALLOW_BACKGROUND_EVENTS, "1");
+        SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
+        SDL_SetHint(SDL_HINT_MOUSE_TOUCH_EVENTS, "0");
+    }
+
+    /// <summary>The window whose size turns positions into screen pixels from the bottom left; none for pads alone.</summary>
+    public void AttachWindow(SDL_Window* attached) => window = attached;
+
+    /// <summary>Opens the pads that are already connected.</summary>
+    public void OpenConnectedPads()
+    {
+        using var ids = SDL_GetGamepads();
+        if (ids is null)
+            return;
+        for (var i = 0; i < ids.Count; i++)
+            OpenPad(ids[i]);
+    }
+
+    public void Handle(in SDL_Event e)
+    {
+        switch ((SDL_EventType)e.type)
+        {
+            case SDL_EventType.SDL_EVENT_KEY_DOWN:
+            case SDL_EventType.SDL_EVENT_KEY_UP:
+                target.KeyEvent((Key)(int)e.key.scancode, e.key.down, e.key.repeat);
+                break;
+            case SDL_EventType.SDL_EVENT_TEXT_INPUT:
+                if (PtrToStringUTF8(e.text.text) is { Length: > 0 } typed)
+                    target.TextEvent(typed);
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
+                target.MouseMove(ToScreen(e.motion.x, e.motion.y));
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN:
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP:
+                target.MouseMove(ToScreen(e.button.x, e.button.y));
+                if (MouseButtonOf(e.button.button) is { } button)
+                    target.MouseButtonEvent(button, e.button.down);
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
+                target.MouseWheelEvent(
+                    e.wheel.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -e.wheel.y : e.wheel.y
+                );
+                break;
+            case SDL_EventType.SDL_EVENT_FINGER_DOWN:
+            case SDL_EventType.SDL_EVENT_FINGER_UP:
+            case SDL_EventType.SDL_EVENT_FINGER_CANCELED:
+                target.FingerEvent(
+                    (long)(ulong)e.tfinger.fingerID,
+                    FromNormalised(e.tfinger.x, e.tfinger.y),
+                    (SDL_EventType)e.type == SDL_EventType.SDL_EVENT_FINGER_DOWN
+                );
+                break;
+            case SDL_EventType.SDL_EVENT_FINGER_MOTION:
+                target.FingerMove((long)(ulong)e.tfinger.fingerID, FromNormalised(e.tfinger.x, e.tfinger.y));
+                break;
+            case SDL_EventType.SDL_EVENT_GAMEPAD_ADDED:
+                OpenPad(e.gdevice.which);
+                break;
+            case SDL_EventType.SDL_EVENT_GAMEPAD_REMOVED:
+                ClosePad(e.gdevice.which);
+                break;
+            case SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_DOWN:
+            case SDL_EventType.SDL_EVENT_GAMEPAD_BUTTON_UP:
+                if (e.gbutton.button < PadDevice.ButtonCount)
+                    target.PadButtonEvent((int)(uint)e.gbutton.which, (PadButton)e.gbutton.button, e.gbutton.down);
+                break;
+            case SDL_EventType.SDL_EVENT_GAMEPAD_AXIS_MOTION:
+                if (e.gaxis.axis < PadDevice.AxisCount)
+                    target.PadAxisEvent((int)(uint)e.gaxis.which, (PadAxis)e.gaxis.axis, AxisValue(e.gaxis.value));
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                target.LoseFocus();
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+                UpdateScreenSize();
+                break;
+        }
+    }
+
+    public void UpdateScreenSize()
+    {
+        if (window is null)
+            return;
+        int w,
+            h;
+        if (SDL_GetWindowSizeInPixels(window, &w, &h))
+            target.ScreenSize = new Vector2(w, h);
+    }
+
+    public void Dispose()
+    {
+        foreach (var pad in pads.Values)
+            SDL_CloseGamepad((SDL_Gamepad*)pad);
+        pads.Clear();
+    }
+
+    private void OpenPad(SDL_JoystickID id)
+    {
+        if (pads.ContainsKey(id))
+            return;
+        var pad = SDL_OpenGamepad(id);
+        if (pad is null)
+            return;
+        pads[id] = (nint)pad;
+        var guid = SDL_GetGamepadGUIDForID(id);
+        var bytes = new byte[16];
+        for (var i = 0; i < 16; i++)
+            bytes[i] = guid.data[i];
+        var labels = SDL_GetGamepadButtonLabel(pad, SDL_GamepadButton.SDL_GAMEPAD_BUTTON_SOUTH) switch
+        {
+            SDL_GamepadButtonLabel.SDL_GAMEPAD_BUTTON_LABEL_CROSS => PadFaceLabels.Shapes,
+            SDL_GamepadButtonLabel.SDL_GAMEPAD_BUTTON_LABEL_B => PadFaceLabels.LettersSwapped,
+            _ => PadFaceLabels.Letters,
+        };
+        target.AddPad((int)(uint)id, SDL_GetGamepadName(pad) ?? "Gamepad", new Guid(bytes), labels);
+    }
+
+    private void ClosePad(SDL_JoystickID id)
+    {
+        target.RemovePad((int)(uint)id);
+        if (pads.Remove(id, out var pad))
+            SDL_CloseGamepad((SDL_Gamepad*)pad);
+    }
+
+    private static float AxisValue(short value) => value < 0 ? value / 32768f : value / 32767f;
+
+    private static MouseButton? MouseButtonOf(byte button) =>
+        button switch
+        {
+            1 => MouseButton.Left,
+            2 => MouseButton.Middle,
+            3 => MouseButton.Right,
+            4 => MouseButton.Back,
+            5 => MouseButton.Forward,
+            _ => null,
+        };
+
+    /// <summary>Window points from the top left to screen pixels from the bottom left.</summary>
+    private Vector2 ToScreen(float x, float y)
+    {
+        var density = window is null ? 1f : SDL_GetWindowPixelDensity(window);
+        if (density <= 0f)
+            density = 1f;
+        return new Vector2(x * density, target.ScreenSize.Y - y * density);
+    }
+
+    private Vector2 FromNormalised(float x, float y) => new(x * target.ScreenSize.X, (1f - y) * target.ScreenSize.Y);
+
+    private static string? KeyLabel(Key key)
+    {
+        var code = SDL_GetKeyFromScancode((SDL_Scancode)(int)key, SDL_Keymod.SDL_KMOD_NONE, false);
+        var name = SDL_GetKeyName(code);
+        return string.IsNullOrEmpty(name) ? null : name;
+    }
+}

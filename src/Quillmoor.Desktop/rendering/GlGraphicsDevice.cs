@@ -1,0 +1,146 @@
+using System.Numerics;
+using Quillmoor.Rendering;
+using Silk.NET.OpenGL;
+using Shader = Quillmoor.Rendering.Shader;
+using Texture = Quillmoor.Rendering.Texture;
+
+namespace Quillmoor.Desktop;
+
+/// <summary>
+/// Draws the engine's lists with OpenGL 3.3 core. Meshes, textures and targets are uploaded at first use and
+/// again when they change; programs are compiled per keyword set at first use.
+/// </summary>
+public sealed partial class GlGraphicsDevice : IGraphicsDevice, IDisposable
+{
+    private readonly GL gl;
+    private readonly Action<string> logError;
+    private FrameStats stats;
+    private ViewState view;
+    private RenderTarget? currentTarget;
+    private int screenWidth = 1;
+    private int screenHeight = 1;
+    private long residentBytes;
+
+    public GlGraphicsDevice(GL gl, Action<string>? logError = null)
+    {
+        this.gl = gl;
+        this.logError = logError ?? (message => Console.Error.WriteLine(message));
+        MaxSamples = Math.Max(1, gl.GetInteger((GetPName)GLEnum.MaxSamples));
+        gl.FrontFace(FrontFaceDirection.CW);
+        gl.Enable(EnableCap.DepthTest);
+        gl.DepthFunc(DepthFunction.Lequal);
+        CreateBuiltIns();
+    }
+
+    public FrameStats Stats => stats;
+    public long ResidentBytes => residentBytes;
+    public int MaxSamples { get; }
+    public RenderTarget? Target => currentTarget;
+
+    public void BeginFrame(int screenWidth, int screenHeight)
+    {
+        stats = default;
+        this.screenWidth = Math.Max(1, screenWidth);
+        this.screenHeight = Math.Max(1, screenHeight);
+        SetTarget(null);
+    }
+
+    public void SetTarget(RenderTarget? target)
+    {
+        currentTarget = target;
+        if (target is null)
+        {
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+            gl.Viewport(0, 0, (uint)screenWidth, (uint)screenHeight);
+            return;
+        }
+        var copy = TargetCopy(target);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, copy.DrawFramebuffer);
+        gl.Viewport(0, 0, (uint)target.Width, (uint)target.Height);
+        copy.NeedsResolve = copy.MultisampleFramebuffer != 0;
+    }
+
+    public void SetViewport(int x, int y, int width, int height) =>
+        gl.Viewport(x, y, (uint)Math.Max(1, width), (uint)Math.Max(1, height));
+
+    public void Clear(bool color, bool depth, Vector4 clearColor)
+    {
+        stats.Clears++;
+        ClearBufferMask mask = 0;
+        if (color)
+        {
+            gl.ColorMask(true, true, true, true);
+            gl.ClearColor(clearColor.X, clearColor.Y, clearColor.Z, clearColor.W);
+            mask |= ClearBufferMask.ColorBufferBit;
+        }
+        if (depth)
+        {
+            gl.DepthMask(true);
+            mask |= ClearBufferMask.DepthBufferBit;
+        }
+        if (mask != 0)
+            gl.Clear(mask);
+    }
+
+    public void SetView(in ViewState view) => this.view = view;
+
+    public void Discard(RenderTarget target)
+    {
+        if (target.DeviceCopy is null)
+            return;
+        var previous = currentTarget;
+        SetTarget(target);
+        Clear(!target.IsShadowMap, target.DepthBits > 0, default);
+        stats.Clears--;
+        SetTarget(previous);
+    }
+
+    public unsafe void ReadPixels(int x, int y, int width, int height, Span<byte> rgba)
+    {
+        if (rgba.Length < width * height * 4)
+            throw new ArgumentException("the span is too small for the pixels asked for", nameof(rgba));
+        if (currentTarget is not null)
+        {
+            var copy = TargetCopy(currentTarget);
+            Resolve(copy);
+            gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, copy.ReadFramebuffer);
+        }
+        else
+        {
+            gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, 0);
+        }
+        gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
+        fixed (byte* p = rgba)
+            gl.ReadPixels(x, y, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, p);
+    }
+
+    public void Release(GraphicsResource resource)
+    {
+        switch (resource.DeviceCopy)
+        {
+            case GlMesh mesh:
+                gl.DeleteVertexArray(mesh.VertexArray);
+                gl.DeleteBuffer(mesh.VertexBuffer);
+                gl.DeleteBuffer(mesh.IndexBuffer);
+                residentBytes -= mesh.Bytes;
+                break;
+            case GlTexture texture:
+                gl.DeleteTexture(texture.Id);
+                residentBytes -= texture.Bytes;
+                break;
+            case GlTarget target:
+                DeleteTarget(target);
+                break;
+        }
+        resource.DeviceCopy = null;
+    }
+
+    public void Dispose()
+    {
+        foreach (var program in AllPrograms())
+            gl.DeleteProgram(program.Id);
+        programs.Clear();
+        foreach (var builtIn in builtInResources)
+            Release(builtIn);
+    }
+}

@@ -1,6 +1,0 @@
-namespace Quillmoor.Desktop;
-
-internal static class DesktopInfo
-{
-    public const string WindowTitle = "Thornmere";
-}

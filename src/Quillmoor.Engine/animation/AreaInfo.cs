@@ -1,6 +1,0 @@
-namespace Quillmoor.Animation;
-
-internal static class AnimationArea
-{
-    public const string Name = "animation";
-}

@@ -1,0 +1,120 @@
+namespace Quillmoor.Animation;
+
+/// <summary>
+/// A controller while it runs: parameters, layers with their playheads and the pose they blend to. It knows no
+/// engine objects; the animator feeds it rest poses and writes its output to the bones.
+/// </summary>
+internal sealed partial class AnimatorMachine : MotionContext
+{
+    private readonly ISkeletonSource? skeleton;
+    private readonly List<ClipEvent> firedEvents = new(16);
+    private readonly Dictionary<AnimationClip, AnimationClip> playing = [];
+    private readonly List<AnimationClip> clipScratch = [];
+    private float[] values = [];
+    private float[] drivenOutput = [];
+
+    public AnimatorMachine(AnimatorControllerBase source, ISkeletonSource? skeleton)
+    {
+        this.skeleton = skeleton;
+        Source = source;
+        Graph = source.Graph.Compiled;
+        Layers = [];
+        Build();
+        Reset();
+    }
+
+    public AnimatorControllerBase Source { get; private set; }
+    public ControllerGraph Graph { get; private set; }
+    public LayerRuntime[] Layers { get; private set; }
+    public PoseLayout? Layout { get; private set; }
+
+    /// <summary>The pose of the last evaluation, in the layout's slots.</summary>
+    public PoseBuffer? Output { get; private set; }
+
+    /// <summary>Factor on frame time for states and fades alike.</summary>
+    public float Speed { get; set; } = 1;
+
+    /// <summary>Events crossed in the last evaluation, in order; the animator sends them once the pose is written.</summary>
+    public IReadOnlyList<ClipEvent> FiredEvents => firedEvents;
+
+    /// <summary>
+    /// Swaps the controller. One that runs the same graph (an override, or the base again) keeps states, times,
+    /// transitions, parameters and weights; another graph starts afresh.
+    /// </summary>
+    public void SetSource(AnimatorControllerBase source)
+    {
+        var sameGraph = ReferenceEquals(source.Graph.Compiled, Graph);
+        Source = source;
+        Graph = source.Graph.Compiled;
+        if (sameGraph)
+        {
+            RebindClips();
+            return;
+        }
+        Build();
+        Reset();
+    }
+
+    /// <summary>Default states at time 0, default parameters and weights, no triggers, speed 1.</summary>
+    public void Reset()
+    {
+        for (var i = 0; i < values.Length; i++)
+            values[i] = Graph.Parameters[i].DefaultValue;
+        foreach (var layer in Layers)
+        {
+            layer.weight = layer.definition.DefaultWeight;
+            layer.Enter(layer.definition.DefaultState, 0);
+            Array.Clear(layer.driven);
+        }
+        Speed = 1;
+        firedEvents.Clear();
+    }
+
+    public override float Float(int hash) => Graph.ParameterIndex.TryGetValue(hash, out var index) ? values[index] : 0;
+
+    public override AnimationClip Resolve(AnimationClip clip) => playing.GetValueOrDefault(clip) ?? clip;
+
+    private void Build()
+    {
+        values = new float[Graph.Parameters.Length];
+        drivenOutput = new float[Graph.DrivenParameters.Count];
+        Layers = new LayerRuntime[Graph.Layers.Length];
+        for (var i = 0; i < Layers.Length; i++)
+            Layers[i] = new LayerRuntime(Graph.Layers[i], Graph.DrivenParameters.Count);
+        RebindClips();
+    }
+
+    private void RebindClips()
+    {
+        playing.Clear();
+        clipScratch.Clear();
+        foreach (var clip in Graph.Clips)
+        {
+            var resolved = Source.Resolve(clip);
+            playing[clip] = resolved;
+            clipScratch.Add(resolved);
+        }
+        // Replacements that the graph never plays still count: they decide which channels the animator owns.
+        Source.CollectReplacements(clipScratch);
+        if (skeleton is null)
+            return;
+        var layout = new PoseLayout(clipScratch, skeleton);
+        Layout = layout;
+        Output = new PoseBuffer(layout);
+        Output.SetRest(layout);
+        accumulator = new PoseAccumulator(layout);
+        layerPose = new PoseBuffer(layout);
+        foreach (var layer in Layers)
+        {
+            layer.snapshot = new PoseBuffer(layout);
+            layer.hasSnapshot = false;
+            layer.mask = null;
+            if (layer.definition.Mask is { } mask)
+            {
+                layer.mask = new bool[layout.BoneCount];
+                for (var slot = 0; slot < layout.BoneCount; slot++)
+                    layer.mask[slot] = mask.Contains(layout.BonePaths[slot]);
+            }
+        }
+    }
+}

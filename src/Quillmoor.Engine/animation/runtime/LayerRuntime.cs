@@ -1,0 +1,48 @@
+namespace Quillmoor.Animation;
+
+/// <summary>
+/// A layer while it runs: its weight and two playheads. In a fade both run; the current one stays current until the
+/// fade ends, and a fade into the playing state gives it a second, separate playhead.
+/// </summary>
+internal sealed class LayerRuntime(CompiledLayer definition, int driven)
+{
+    public readonly CompiledLayer definition = definition;
+    public float weight;
+    public int currentState = -1;
+    public float currentTime;
+    public int nextState = -1;
+    public float nextTime;
+    public bool inTransition;
+    public float elapsed;
+    public float duration;
+
+    /// <summary>A fade that began during a fade starts from the blended pose, frozen here.</summary>
+    public bool hasSnapshot;
+    public float snapshotCoverage;
+    public PoseBuffer? snapshot;
+    public readonly float[] snapshotDriven = new float[driven];
+    public readonly float[] driven = new float[driven];
+
+    /// <summary>Per bone slot, whether the layer may pose it; null for all.</summary>
+    public bool[]? mask;
+
+    public float Progress =>
+        !inTransition ? 0
+        : duration > 0 ? Math.Min(elapsed / duration, 1)
+        : 1;
+
+    /// <summary>The state that the layer is heading for: the target of a fade, else the current one.</summary>
+    public int Destination => inTransition ? nextState : currentState;
+
+    public void Enter(int state, float normalizedTime)
+    {
+        currentState = state;
+        currentTime = normalizedTime;
+        nextState = -1;
+        nextTime = 0;
+        inTransition = false;
+        hasSnapshot = false;
+        elapsed = 0;
+        duration = 0;
+    }
+}

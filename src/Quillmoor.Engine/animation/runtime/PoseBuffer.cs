@@ -1,0 +1,149 @@
+namespace Quillmoor.Animation;
+
+/// <summary>One value for every channel of a layout.</summary>
+internal sealed class PoseBuffer(PoseLayout layout)
+{
+    public readonly Vector3[] positions = new Vector3[layout.BoneCount];
+    public readonly Quaternion[] rotations = new Quaternion[layout.BoneCount];
+    public readonly Vector3[] scales = new Vector3[layout.BoneCount];
+    public readonly float[] properties = new float[layout.PropertyCount];
+
+    public void SetRest(PoseLayout layout)
+    {
+        layout.RestPosition.CopyTo(positions, 0);
+        layout.RestRotation.CopyTo(rotations, 0);
+        layout.RestScale.CopyTo(scales, 0);
+        layout.RestProperty.CopyTo(properties, 0);
+    }
+
+    public void CopyTo(PoseBuffer other)
+    {
+        positions.CopyTo(other.positions, 0);
+        rotations.CopyTo(other.rotations, 0);
+        scales.CopyTo(other.scales, 0);
+        properties.CopyTo(other.properties, 0);
+    }
+}
+
+/// <summary>
+/// Weighted sums of poses. Each channel counts the weight that reached it; the rest of the total weight is the rest
+/// pose, since a clip that lacks a channel gives the rest pose there.
+/// </summary>
+internal sealed class PoseAccumulator(PoseLayout layout)
+{
+    private readonly Vector3[] positions = new Vector3[layout.BoneCount];
+    private readonly Vector4[] rotations = new Vector4[layout.BoneCount];
+    private readonly Vector3[] scales = new Vector3[layout.BoneCount];
+    private readonly float[] properties = new float[layout.PropertyCount];
+    private readonly float[] positionWeights = new float[layout.BoneCount];
+    private readonly float[] rotationWeights = new float[layout.BoneCount];
+    private readonly float[] scaleWeights = new float[layout.BoneCount];
+    private readonly float[] propertyWeights = new float[layout.PropertyCount];
+
+    public float Total { get; private set; }
+
+    public void Clear()
+    {
+        Array.Clear(positions);
+        Array.Clear(rotations);
+        Array.Clear(scales);
+        Array.Clear(properties);
+        Array.Clear(positionWeights);
+        Array.Clear(rotationWeights);
+        Array.Clear(scaleWeights);
+        Array.Clear(propertyWeights);
+        Total = 0;
+    }
+
+    public void AddClip(PoseLayout layout, ClipBinding binding, float clipTime, float weight)
+    {
+        Total += weight;
+        var clip = binding.Clip;
+        for (var i = 0; i < binding.BoneSlots.Length; i++)
+        {
+            var slot = binding.BoneSlots[i];
+            if (slot < 0)
+                continue;
+            var track = clip.BoneTracks[i];
+            if (track.Position is { } position)
+            {
+                positions[slot] += AsVector3(position.Sample(clipTime)) * weight;
+                positionWeights[slot] += weight;
+            }
+            if (track.Rotation is { } rotation)
+                AddRotation(slot, rotation.Sample(clipTime), weight);
+            if (track.Scale is { } scale)
+            {
+                scales[slot] += AsVector3(scale.Sample(clipTime)) * weight;
+                scaleWeights[slot] += weight;
+            }
+        }
+        for (var i = 0; i < binding.PropertySlots.Length; i++)
+        {
+            var slot = binding.PropertySlots[i];
+            if (slot < 0)
+                continue;
+            properties[slot] += clip.PropertyTracks[i].Curve.Sample(clipTime).X * weight;
+            propertyWeights[slot] += weight;
+        }
+    }
+
+    /// <summary>Adds a whole pose, such as the frozen pose of an interrupted fade.</summary>
+    public void AddPose(PoseLayout layout, PoseBuffer pose, float weight)
+    {
+        Total += weight;
+        for (var slot = 0; slot < positions.Length; slot++)
+        {
+            positions[slot] += pose.positions[slot] * weight;
+            positionWeights[slot] += weight;
+            AddRotation(slot, AnimationClip.RotationToVector(pose.rotations[slot]), weight);
+            scales[slot] += pose.scales[slot] * weight;
+            scaleWeights[slot] += weight;
+        }
+        for (var slot = 0; slot < properties.Length; slot++)
+        {
+            properties[slot] += pose.properties[slot] * weight;
+            propertyWeights[slot] += weight;
+        }
+    }
+
+    /// <summary>Writes the weighted mean into <paramref name="into"/>, filling missing weight with the rest pose.</summary>
+    public void Resolve(PoseLayout layout, PoseBuffer into)
+    {
+        var total = Total;
+        if (total <= 0)
+        {
+            into.SetRest(layout);
+            return;
+        }
+        for (var slot = 0; slot < positions.Length; slot++)
+        {
+            into.positions[slot] =
+                (positions[slot] + layout.RestPosition[slot] * (total - positionWeights[slot])) / total;
+            into.scales[slot] = (scales[slot] + layout.RestScale[slot] * (total - scaleWeights[slot])) / total;
+            var rest = AnimationClip.RotationToVector(layout.RestRotation[slot]);
+            if (Vector4.Dot(rest, rotations[slot]) < 0)
+                rest = -rest;
+            var sum = rotations[slot] + rest * (total - rotationWeights[slot]);
+            var lengthSquared = sum.LengthSquared();
+            into.rotations[slot] =
+                lengthSquared > 1e-12f
+                    ? AnimationClip.VectorToRotation(sum / MathF.Sqrt(lengthSquared))
+                    : layout.RestRotation[slot];
+        }
+        for (var slot = 0; slot < properties.Length; slot++)
+            into.properties[slot] =
+                (properties[slot] + layout.RestProperty[slot] * (total - propertyWeights[slot])) / total;
+    }
+
+    private void AddRotation(int slot, Vector4 rotation, float weight)
+    {
+        // A sum of quaternions means something only on one hemisphere; the first one added picks it.
+        if (Vector4.Dot(rotation, rotations[slot]) < 0)
+            rotation = -rotation;
+        rotations[slot] += rotation * weight;
+        rotationWeights[slot] += weight;
+    }
+
+    private static Vector3 AsVector3(Vector4 value) => new(value.X, value.Y, value.Z);
+}

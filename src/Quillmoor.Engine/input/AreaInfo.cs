@@ -1,6 +1,0 @@
-namespace Quillmoor.Input;
-
-internal static class InputArea
-{
-    public const string Name = "input";
-}

@@ -1,0 +1,76 @@
+namespace Quillmoor.Input;
+
+/// <summary>A controller's element maps of one category and layout, in a fixed order.</summary>
+public sealed class ControllerMap
+{
+    private readonly List<ActionElementMap> elementMaps = [];
+
+    internal ControllerMap(InputController controller, string category, string layout, bool enabled)
+    {
+        Controller = controller;
+        Category = category;
+        Layout = layout;
+        Enabled = enabled;
+    }
+
+    public InputController Controller { get; }
+
+    public string Category { get; }
+
+    public string Layout { get; }
+
+    public bool Enabled { get; set; }
+
+    public IReadOnlyList<ActionElementMap> ElementMaps => elementMaps;
+
+    public ActionElementMap? FirstElementMapWithAction(int actionId)
+    {
+        foreach (var map in elementMaps)
+            if (map.ActionId == actionId)
+                return map;
+        return null;
+    }
+
+    public ActionElementMap? FirstElementMapWithAction(string actionName) =>
+        Controller.Mapping.GetAction(actionName) is { } action ? FirstElementMapWithAction(action.Id) : null;
+
+    /// <summary>Fills <paramref name="results"/> with every element map of the action, in map order.</summary>
+    public int ElementMapsWithAction(int actionId, List<ActionElementMap> results)
+    {
+        results.Clear();
+        foreach (var map in elementMaps)
+            if (map.ActionId == actionId)
+                results.Add(map);
+        return results.Count;
+    }
+
+    internal void Add(ActionElementMap map) => elementMaps.Add(map);
+}
+
+/// <summary>Binds one element of a controller to one action. Only the element identifier changes after creation.</summary>
+public sealed class ActionElementMap
+{
+    internal ActionElementMap(ControllerMap map, int actionId, int elementId, int sign)
+    {
+        Map = map;
+        ActionId = actionId;
+        ElementIdentifierId = elementId;
+        Sign = sign < 0 ? -1 : 1;
+    }
+
+    public ControllerMap Map { get; }
+
+    public int ActionId { get; }
+
+    /// <summary>+1 or −1.</summary>
+    public int Sign { get; }
+
+    /// <summary>The element that drives the action. An identifier that the controller lacks makes this map inert.</summary>
+    public int ElementIdentifierId { get; set; }
+
+    public ControllerElement? Element => Map.Controller.GetElement(ElementIdentifierId);
+
+    public string ElementIdentifierName => Element?.Name ?? "";
+
+    public ElementType ElementType => Element?.Type ?? ElementType.Button;
+}

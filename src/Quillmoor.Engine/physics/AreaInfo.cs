@@ -1,6 +1,0 @@
-namespace Quillmoor.Physics;
-
-internal static class PhysicsArea
-{
-    public const string Name = "physics";
-}

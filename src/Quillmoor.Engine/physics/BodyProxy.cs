@@ -1,0 +1,399 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Quillmoor.Physics;
+
+/// <summary>
+/// A body as the solver sees it. It keeps its settings apart from the solver's body, which exists only while the
+/// body takes part, so that removing and adding a body loses nothing.
+/// </summary>
+internal sealed class BodyProxy
+{
+    /// <summary>Suggested ceiling for spin, in radians per second.</summary>
+    public const float DefaultMaxAngularVelocity = 7f;
+
+    private Vector3 position;
+    private Quaternion rotation = Quaternion.Identity;
+    private Vector3 velocity;
+    private Vector3 angularVelocity;
+    private bool hasMove;
+    private Vector3 movePosition;
+    private Quaternion moveRotation;
+    private bool moved;
+    private bool massDirty = true;
+
+    public BodyProxy(PhysicsWorld world, int id)
+    {
+        World = world;
+        Id = id;
+    }
+
+    public PhysicsWorld World { get; }
+
+    public int Id { get; }
+
+    public PhysicsBody? Component { get; set; }
+
+    public List<ColliderProxy> Colliders { get; } = [];
+
+    /// <summary>The solver's body while this one takes part.</summary>
+    public RigidBody? Rigid { get; private set; }
+
+    public bool InWorld => Rigid != null;
+
+    public bool IsKinematic { get; private set; }
+    public float Mass { get; private set; } = 1f;
+    public bool UseGravity { get; private set; } = true;
+    public BodyLocks Locks { get; private set; }
+    public CollisionDetection Detection { get; set; } = CollisionDetection.Continuous;
+    public float Drag { get; set; }
+    public float MaxAngularVelocity { get; set; } = DefaultMaxAngularVelocity;
+
+    /// <summary>Velocity at the start of the last advance, before solving.</summary>
+    public Vector3 VelocityBeforeStep { get; private set; }
+
+    /// <summary>Joints that hold this body, counted so the world knows when to solve more finely.</summary>
+    public int JointCount { get; set; }
+
+    public bool IsSleeping => Rigid != null && !Rigid.IsActive;
+
+    public Vector3 Position
+    {
+        get => Rigid?.Position.ToVector3() ?? position;
+        set
+        {
+            position = value;
+            hasMove = false;
+            if (Rigid != null)
+            {
+                World.SyncBeforeTeleport();
+                Rigid.Position = value.ToJitter();
+                Rigid.SetActivationState(true);
+            }
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => Rigid?.Orientation.ToQuaternion() ?? rotation;
+        set
+        {
+            rotation = value;
+            hasMove = false;
+            if (Rigid != null)
+            {
+                World.SyncBeforeTeleport();
+                Rigid.Orientation = value.ToJitter();
+                Rigid.SetActivationState(true);
+            }
+        }
+    }
+
+    public Vector3 Velocity
+    {
+        get => Rigid?.Velocity.ToVector3() ?? velocity;
+        set
+        {
+            if (IsKinematic || !float.IsFinite(value.X + value.Y + value.Z))
+                return;
+            velocity = value;
+            if (Rigid != null)
+            {
+                Rigid.Velocity = value.ToJitter();
+                if (value != Vector3.Zero)
+                    Rigid.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>Radians per second, about world axes.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Rigid?.AngularVelocity.ToVector3() ?? angularVelocity;
+        set
+        {
+            if (IsKinematic || !float.IsFinite(value.X + value.Y + value.Z))
+                return;
+            value = LimitSpin(value);
+            angularVelocity = value;
+            if (Rigid != null)
+            {
+                Rigid.AngularVelocity = value.ToJitter();
+                if (value != Vector3.Zero)
+                    Rigid.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>Adds to the velocity regardless of mass; at a point away from the centre it also gives spin.</summary>
+    public void AddVelocityChange(Vector3 change, Vector3? atPoint)
+    {
+        if (IsKinematic)
+            return;
+        Velocity += change;
+        if (atPoint is { } point)
+        {
+            var arm = point - Position;
+            var inertia = InverseInertiaTimesMass();
+            AngularVelocity += Vector3.Transform(Vector3.Cross(arm, change), inertia);
+        }
+    }
+
+    public void SetMass(float mass)
+    {
+        if (!(mass > 0f) || !float.IsFinite(mass))
+            throw new ArgumentOutOfRangeException(nameof(mass), mass, "A mass is a finite number above 0.");
+        Mass = mass;
+        massDirty = true;
+        ApplyMass();
+    }
+
+    public void SetUseGravity(bool use)
+    {
+        UseGravity = use;
+        if (Rigid != null)
+            ApplyGravity(Rigid);
+    }
+
+    public void SetLocks(BodyLocks locks)
+    {
+        Locks = locks;
+        if (Rigid != null && !IsKinematic)
+            Rigid.AllowedMotion = Allowed(locks);
+    }
+
+    public void SetKinematic(bool kinematic)
+    {
+        if (IsKinematic == kinematic)
+            return;
+        IsKinematic = kinematic;
+        velocity = angularVelocity = Vector3.Zero;
+        hasMove = false;
+        moved = false;
+        if (Rigid == null)
+            return;
+        Rigid.MotionType = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        Rigid.Velocity = JVector.Zero;
+        Rigid.AngularVelocity = JVector.Zero;
+        Rigid.AllowedMotion = kinematic ? MotionAxes.All : Allowed(Locks);
+        ApplyGravity(Rigid);
+        massDirty = true;
+        ApplyMass();
+        Rigid.SetActivationState(true);
+    }
+
+    /// <summary>
+    /// A kinematic body gets there during the next advance, pushing what stands on it, and then reads that move's
+    /// velocity. A dynamic body is simply put there.
+    /// </summary>
+    public void MoveTo(Vector3 target, Quaternion targetRotation)
+    {
+        if (!IsKinematic || Rigid == null)
+        {
+            Position = target;
+            Rotation = targetRotation;
+            return;
+        }
+        hasMove = true;
+        movePosition = target;
+        moveRotation = targetRotation;
+    }
+
+    public void Enter()
+    {
+        if (Rigid != null)
+            return;
+        var rigid = World.Jitter.CreateRigidBody();
+        rigid.Tag = this;
+        rigid.Damping = (0f, 0f);
+        rigid.MotionType = IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        rigid.Position = position.ToJitter();
+        rigid.Orientation = rotation.ToJitter();
+        Rigid = rigid;
+        massDirty = true;
+        ApplyMass();
+        rigid.AllowedMotion = IsKinematic ? MotionAxes.All : Allowed(Locks);
+        ApplyGravity(rigid);
+        if (!IsKinematic)
+        {
+            rigid.Velocity = velocity.ToJitter();
+            rigid.AngularVelocity = angularVelocity.ToJitter();
+        }
+        World.BodyEntered(this);
+    }
+
+    public void Leave()
+    {
+        if (Rigid == null)
+            return;
+        position = Rigid.Position.ToVector3();
+        rotation = Rigid.Orientation.ToQuaternion();
+        velocity = Rigid.Velocity.ToVector3();
+        angularVelocity = Rigid.AngularVelocity.ToVector3();
+        World.BodyLeaving(this);
+        World.Jitter.Remove(Rigid);
+        Rigid = null;
+    }
+
+    /// <summary>Gets the body ready for an advance of dt seconds.</summary>
+    public void BeforeStep(float dt)
+    {
+        var rigid = Rigid!;
+        if (massDirty)
+            ApplyMass();
+        if (IsKinematic)
+        {
+            if (hasMove)
+            {
+                var v = (movePosition - Position) / dt;
+                var delta = Quaternion.Normalize(moveRotation * Quaternion.Conjugate(Rotation));
+                if (delta.W < 0f)
+                    delta = -delta;
+                var angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+                var sin = MathF.Sqrt(MathF.Max(0f, 1f - delta.W * delta.W));
+                var w = sin > 1e-6f ? new Vector3(delta.X, delta.Y, delta.Z) / sin * (angle / dt) : Vector3.Zero;
+                rigid.Velocity = v.ToJitter();
+                rigid.AngularVelocity = w.ToJitter();
+                rigid.SetActivationState(true);
+                hasMove = false;
+                moved = true;
+            }
+            else if (moved)
+            {
+                rigid.Velocity = JVector.Zero;
+                rigid.AngularVelocity = JVector.Zero;
+                moved = false;
+            }
+            rigid.EnableCcd = false;
+        }
+        else
+        {
+            if (Drag > 0f && rigid.IsActive)
+                rigid.Velocity = (rigid.Velocity.ToVector3() / (1f + Drag * dt)).ToJitter();
+            var travel = rigid.Velocity.ToVector3().Length() * dt;
+            rigid.EnableCcd = Detection == CollisionDetection.Continuous && travel > 0.5f * SweepRadius();
+        }
+        VelocityBeforeStep = rigid.Velocity.ToVector3();
+    }
+
+    public void AfterStep()
+    {
+        var rigid = Rigid!;
+        if (!IsKinematic)
+        {
+            var spin = rigid.AngularVelocity.ToVector3();
+            var limited = LimitSpin(spin);
+            if (limited != spin)
+                rigid.AngularVelocity = limited.ToJitter();
+        }
+    }
+
+    public void ShapesChanged() => massDirty = true;
+
+    private float SweepRadius()
+    {
+        var radius = float.MaxValue;
+        foreach (var collider in Colliders)
+        {
+            if (collider.InWorld && !collider.IsTrigger && collider.HasShapes)
+                radius = MathF.Min(radius, collider.SweepRadius);
+        }
+        return radius;
+    }
+
+    private Vector3 LimitSpin(Vector3 spin)
+    {
+        var limit = MathF.Max(MaxAngularVelocity, 0f);
+        var length = spin.Length();
+        return length > limit && length > 0f ? spin * (limit / length) : spin;
+    }
+
+    private void ApplyGravity(RigidBody rigid)
+    {
+        rigid.AffectedByGravity = UseGravity && !IsKinematic;
+        // Only bodies that fall may sleep; a creature that stands still must still report its ground.
+        rigid.DeactivationTime = UseGravity && !IsKinematic ? World.DefaultDeactivationTime : TimeSpan.MaxValue;
+    }
+
+    private void ApplyMass()
+    {
+        massDirty = false;
+        var rigid = Rigid;
+        if (rigid == null || IsKinematic)
+            return;
+        var inertia = JSymmetricMatrix.Zero;
+        var volume = 0f;
+        foreach (var collider in Colliders)
+        {
+            if (!collider.InWorld || collider.IsTrigger)
+                continue;
+            foreach (var shape in collider.Shapes)
+            {
+                if (shape is not PrimitiveShape)
+                    continue;
+                shape.CalculateMassInertia(out var shapeInertia, out _, out var shapeMass);
+                inertia = JSymmetricMatrix.Add(inertia, shapeInertia);
+                volume += shapeMass;
+            }
+        }
+        if (volume > 0f)
+            inertia = JSymmetricMatrix.Multiply(inertia, Mass / volume);
+        else
+        {
+            // A body without solid shapes turns like a ball half a metre across.
+            var i = 0.4f * Mass * 0.25f;
+            inertia = new JSymmetricMatrix(i, 0f, 0f, i, 0f, i);
+        }
+        rigid.SetMassInertia(in inertia, Mass, false);
+        rigid.AllowedMotion = Allowed(Locks);
+    }
+
+    private Matrix4x4 InverseInertiaTimesMass()
+    {
+        var rigid = Rigid;
+        if (rigid == null)
+            return Matrix4x4.Identity;
+        var m = rigid.InverseInertia;
+        // Velocity changes ignore mass, so the spin from an off-centre change uses inertia per unit of mass.
+        var s = Mass;
+        return new Matrix4x4(
+            m.M11 * s,
+            m.M12 * s,
+            m.M13 * s,
+            0f,
+            m.M12 * s,
+            m.M22 * s,
+            m.M23 * s,
+            0f,
+            m.M13 * s,
+            m.M23 * s,
+            m.M33 * s,
+            0f,
+            0f,
+            0f,
+            0f,
+            1f
+        );
+    }
+
+    private static MotionAxes Allowed(BodyLocks locks)
+    {
+        var allowed = MotionAxes.All;
+        if ((locks & BodyLocks.PositionX) != 0)
+            allowed &= ~MotionAxes.LinearX;
+        if ((locks & BodyLocks.PositionY) != 0)
+            allowed &= ~MotionAxes.LinearY;
+        if ((locks & BodyLocks.PositionZ) != 0)
+            allowed &= ~MotionAxes.LinearZ;
+        if ((locks & BodyLocks.RotationX) != 0)
+            allowed &= ~MotionAxes.AngularX;
+        if ((locks & BodyLocks.RotationY) != 0)
+            allowed &= ~MotionAxes.AngularY;
+        if ((locks & BodyLocks.RotationZ) != 0)
+            allowed &= ~MotionAxes.AngularZ;
+        return allowed;
+    }
+
+    public override string ToString() => Component?.ToString() ?? $"body {Id}";
+}

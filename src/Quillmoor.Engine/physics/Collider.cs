@@ -1,0 +1,6 @@
+namespace Quillmoor.Physics;
+
+public abstract partial class Collider
+{
+    internal ColliderProxy? Proxy { get; set; }
+}

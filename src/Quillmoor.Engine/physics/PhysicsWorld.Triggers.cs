@@ -1,0 +1,119 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Quillmoor.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly Dictionary<ulong, PairRecord> triggerPairs = [];
+    private readonly List<IDynamicTreeProxy> treeHits = new(256);
+    private readonly List<(ulong Key, ColliderProxy First, ColliderProxy Second)> overlaps = new(128);
+    private readonly HashSet<ulong> overlapKeys = new(128);
+
+    private readonly struct ByOverlapKey : IComparer<(ulong Key, ColliderProxy First, ColliderProxy Second)>
+    {
+        public int Compare(
+            (ulong Key, ColliderProxy First, ColliderProxy Second) x,
+            (ulong Key, ColliderProxy First, ColliderProxy Second) y
+        ) => x.Key.CompareTo(y.Key);
+    }
+
+    /// <summary>
+    /// Finds the overlaps of triggers. A trigger meets solids and other triggers when one side has a body. So the
+    /// triggers of bodies look for everything, and the solids of bodies look for triggers without one; triggers
+    /// that stand still need no look of their own.
+    /// </summary>
+    private void GatherTriggers()
+    {
+        overlaps.Clear();
+        overlapKeys.Clear();
+        foreach (var body in bodies)
+        {
+            if (!body.InWorld)
+                continue;
+            foreach (var collider in body.Colliders)
+            {
+                if (collider.InWorld && collider.HasShapes)
+                    FindTriggerOverlaps(collider);
+            }
+        }
+
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(overlaps);
+        span.Sort(new ByOverlapKey());
+        foreach (var (key, first, second) in span)
+            QueueBegun(
+                triggerPairs,
+                key,
+                first,
+                second,
+                NoticeKind.TriggerEnter,
+                NoticeKind.TriggerStay,
+                0,
+                0,
+                default
+            );
+
+        endings.Clear();
+        foreach (var (key, record) in triggerPairs)
+        {
+            if (record.Stamp == StepCount)
+                continue;
+            endings.Add(
+                (key, record.StillCurrent ? NoticeKind.TriggerExit : (NoticeKind)255, record.First, record.Second)
+            );
+        }
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(endings).Sort(new ByKey());
+        foreach (var (key, kind, first, second) in endings)
+        {
+            triggerPairs.Remove(key);
+            if (kind == NoticeKind.TriggerExit)
+                AddNotice(kind, first, second, 0, 0, default);
+        }
+    }
+
+    private void FindTriggerOverlaps(ColliderProxy collider)
+    {
+        foreach (var shape in collider.Shapes)
+        {
+            var box = shape.WorldBoundingBox;
+            treeHits.Clear();
+            var sink = new TreeSink(treeHits);
+            Jitter.DynamicTree.Query(ref sink, in box);
+            foreach (var proxy in treeHits)
+            {
+                if (proxy is not IColliderShape { Collider: var other } || other == collider || !other.InWorld)
+                    continue;
+                if (collider.IsTrigger)
+                {
+                    // Two triggers on bodies would find each other twice; the first by number speaks for both.
+                    if (other.IsTrigger && other.Body is { InWorld: true } && other.Id < collider.Id)
+                        continue;
+                }
+                else if (!other.IsTrigger || other.Body is { InWorld: true })
+                    continue;
+
+                var key = PairKey(collider, other);
+                if (overlapKeys.Contains(key) || !collider.MayMeet(other))
+                    continue;
+                if (!Overlap(shape, (RigidBodyShape)proxy))
+                    continue;
+                overlapKeys.Add(key);
+                overlaps.Add(collider.Id < other.Id ? (key, collider, other) : (key, other, collider));
+            }
+        }
+    }
+
+    private static bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    {
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        var qa = bodyA.Orientation;
+        var qb = bodyB.Orientation;
+        var pa = bodyA.Position;
+        var pb = bodyB.Position;
+        if (JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox))
+            return false;
+        return NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
+    }
+}

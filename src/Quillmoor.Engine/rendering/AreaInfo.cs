@@ -1,6 +1,0 @@
-namespace Quillmoor.Rendering;
-
-internal static class RenderingArea
-{
-    public const string Name = "rendering";
-}

@@ -1,0 +1,61 @@
+namespace Quillmoor.Rendering;
+
+/// <summary>
+/// One camera's draws, sorted by queue, then sorting order, then view depth (near to far up to the cut-out queue,
+/// far to near above it), then order of creation. Arrays grow and are kept, so a steady frame allocates nothing.
+/// </summary>
+internal sealed class DrawList
+{
+    /// <summary>The last queue that sorts near to far.</summary>
+    public const int LastOpaqueQueue = 2450;
+
+    private const int DepthBits = 24;
+    private const int SerialBits = 12;
+
+    public struct Entry
+    {
+        public Renderer Renderer;
+        public Mesh Mesh;
+        public int SubMesh;
+        public Material Material;
+        public int Pass;
+    }
+
+    private Entry[] items = new Entry[256];
+    private ulong[] keys = new ulong[256];
+    private int[] order = new int[256];
+
+    public int Count { get; private set; }
+
+    public ref readonly Entry this[int sorted] => ref items[order[sorted]];
+
+    public void Clear() => Count = 0;
+
+    public void Add(in Entry item, float viewDepth, float near, float far)
+    {
+        if (Count == items.Length)
+        {
+            Array.Resize(ref items, Count * 2);
+            Array.Resize(ref keys, Count * 2);
+            Array.Resize(ref order, Count * 2);
+        }
+        items[Count] = item;
+        keys[Count] = Key(item, viewDepth, near, far);
+        order[Count] = Count;
+        Count++;
+    }
+
+    public void Sort() => Array.Sort(keys, order, 0, Count);
+
+    private static ulong Key(in Entry item, float viewDepth, float near, float far)
+    {
+        var queue = (ulong)Math.Clamp(item.Material.EffectiveQueue, 0, 4095);
+        var sorting = (ulong)(Math.Clamp(item.Renderer.sortingOrder, short.MinValue, short.MaxValue) + 32768);
+        var t = (viewDepth - near) / Math.Max(far - near, 1e-3f);
+        var depth = (ulong)(Math.Clamp(float.IsNaN(t) ? 0f : t, 0f, 1f) * ((1 << DepthBits) - 1));
+        if ((int)queue > LastOpaqueQueue)
+            depth = ((1UL << DepthBits) - 1) - depth;
+        var serial = (ulong)(item.Renderer.Serial & ((1 << SerialBits) - 1));
+        return (queue << 52) | (sorting << 36) | (depth << SerialBits) | serial;
+    }
+}

@@ -1,0 +1,278 @@
+namespace Quillmoor.Rendering;
+
+/// <summary>
+/// The drawing stage: each frame starts black, then the enabled cameras draw in rising order. World cameras draw
+/// at the internal render size; their picture is scaled into the window before the first interface camera.
+/// </summary>
+public static class FrameRenderer
+{
+    private static readonly DrawList draws = new();
+    private static readonly List<Camera> cameraOrder = [];
+    private static readonly List<IBeforeCullNotice> cullListeners = [];
+    private static readonly List<IBeforeDrawNotice> drawListeners = [];
+    private static readonly List<IVisibilityNotice> visibilityListeners = [];
+    private static readonly List<PostEffect> effects = [];
+    private static readonly List<Renderer> visibilityScratch = [];
+    private static RenderTarget? worldPicture;
+    private static bool drawing;
+
+    /// <summary>Counts frames, for visibility: a renderer is visible when culling kept it in this frame.</summary>
+    public static int Frame { get; private set; }
+
+    /// <summary>Seconds since start, for the shaders' clock.</summary>
+    public static float Time { get; set; }
+
+    public static void DrawFrame()
+    {
+        Frame++;
+        var device = Graphics.Device;
+        var (screenWidth, screenHeight) = Screen.Size;
+        device.BeginFrame(screenWidth, screenHeight);
+        device.Clear(true, true, new Vector4(0, 0, 0, 1));
+
+        SortCameras();
+        var separateWorldPicture = Screen.RenderSize != Screen.Size;
+        var worldPictureShown = !separateWorldPicture;
+        if (separateWorldPicture)
+        {
+            var (w, h) = Screen.RenderSize;
+            if (worldPicture is null || worldPicture.Width != w || worldPicture.Height != h)
+            {
+                worldPicture?.Destroy();
+                worldPicture = new RenderTarget(w, h, 24) { Name = "world picture" };
+            }
+            device.SetTarget(worldPicture);
+            device.Clear(true, true, new Vector4(0, 0, 0, 1));
+        }
+        foreach (var camera in cameraOrder)
+        {
+            if (camera.isInterface && !worldPictureShown)
+            {
+                device.SetTarget(null);
+                device.Blit(worldPicture!, null);
+                worldPictureShown = true;
+            }
+            var destination = camera.target ?? (camera.isInterface || !separateWorldPicture ? null : worldPicture);
+            Render(camera, destination);
+        }
+        if (!worldPictureShown)
+        {
+            device.SetTarget(null);
+            device.Blit(worldPicture!, null);
+        }
+        device.SetTarget(null);
+        SendVisibilityNotices();
+    }
+
+    /// <summary>
+    /// Draws one camera now, enabled or not, with its hooks and post effects, and restores the target that was
+    /// current.
+    /// </summary>
+    public static void Render(Camera camera) => Render(camera, camera.target);
+
+    private static void Render(Camera camera, RenderTarget? destination)
+    {
+        var device = Graphics.Device;
+        var previousTarget = device.Target;
+        var previousCamera = Camera.Current;
+        var nested = drawing;
+        drawing = true;
+        Camera.Current = camera;
+        try
+        {
+            cullListeners.Clear();
+            camera.Object.GetComponents(cullListeners);
+            foreach (var listener in cullListeners)
+                listener.OnBeforeCull(camera);
+
+            var (width, height) = camera.PixelSize;
+            var effectCount = EnabledEffects(camera);
+            var drawInto = effectCount > 0 ? RenderTargetPool.Get(width, height, 24) : destination;
+            device.SetTarget(drawInto);
+            if (effectCount == 0)
+                SetViewport(device, camera, destination);
+            Clear(device, camera);
+            device.SetView(
+                new ViewState(camera.WorldToView, camera.Projection, camera.Object.Position, width, height, Time)
+            );
+            ListDraws(camera);
+            DrawSorted(device);
+            if (effectCount > 0)
+                ApplyEffects(camera, drawInto!, destination, effectCount);
+        }
+        finally
+        {
+            Camera.Current = previousCamera;
+            drawing = nested;
+            device.SetTarget(previousTarget);
+        }
+    }
+
+    private static void SetViewport(IGraphicsDevice device, Camera camera, RenderTarget? destination)
+    {
+        var (w, h) = destination is null ? Screen.Size : (destination.Width, destination.Height);
+        if (camera.viewportRect == new Vector4(0, 0, 1, 1))
+            return;
+        device.SetViewport(
+            (int)(camera.viewportRect.X * w),
+            (int)(camera.viewportRect.Y * h),
+            (int)(camera.viewportRect.Z * w),
+            (int)(camera.viewportRect.W * h)
+        );
+    }
+
+    private static void Clear(IGraphicsDevice device, Camera camera)
+    {
+        switch (camera.clear)
+        {
+            case CameraClear.Color:
+                device.Clear(true, true, camera.backgroundColor);
+                break;
+            case CameraClear.DepthOnly:
+                device.Clear(false, true, default);
+                break;
+        }
+    }
+
+    private static void ListDraws(Camera camera)
+    {
+        draws.Clear();
+        var frustum = camera.Frustum;
+        var eye = camera.Object.Position;
+        var forward = camera.Object.Forward;
+        var renderers = RenderLists.Renderers;
+        for (var r = 0; r < renderers.Count; r++)
+        {
+            var renderer = renderers[r];
+            if ((camera.layerMask & (1 << renderer.Object.Layer)) == 0)
+                continue;
+            var mesh = renderer.DrawnMesh;
+            if (mesh is null || renderer.sharedMaterials.Length == 0)
+                continue;
+            if (!frustum.Overlaps(renderer.WorldBounds))
+                continue;
+            renderer.MarkCulledIn(Frame);
+            RenderLists.Visible.Add(renderer);
+            drawListeners.Clear();
+            renderer.Object.GetComponents(drawListeners);
+            foreach (var listener in drawListeners)
+                listener.OnBeforeDraw(camera);
+            renderer.PrepareForCamera(camera);
+            mesh = renderer.DrawnMesh;
+            if (mesh is null || !mesh.IsDrawable())
+                continue;
+            var viewDepth = Vector3.Dot(renderer.WorldBounds.Center - eye, forward);
+            var subMeshes = Math.Min(mesh.SubMeshCount, renderer.sharedMaterials.Length);
+            for (var s = 0; s < subMeshes; s++)
+            {
+                var material = renderer.sharedMaterials[s];
+                if (material is null || material.IsDestroyed)
+                    continue;
+                var passes = material.Shader.Passes;
+                for (var p = 0; p < passes.Count; p++)
+                {
+                    if (passes[p].Kind != PassKind.Color)
+                        continue;
+                    var item = new DrawList.Entry
+                    {
+                        Renderer = renderer,
+                        Mesh = mesh,
+                        SubMesh = s,
+                        Material = material,
+                        Pass = p,
+                    };
+                    draws.Add(item, viewDepth, camera.nearPlane, camera.farPlane);
+                }
+            }
+        }
+        draws.Sort();
+    }
+
+    private static void DrawSorted(IGraphicsDevice device)
+    {
+        for (var i = 0; i < draws.Count; i++)
+        {
+            ref readonly var item = ref draws[i];
+            var call = CallFor(item.Renderer, item.Mesh, item.SubMesh, item.Material, item.Pass);
+            device.Draw(call);
+        }
+    }
+
+    /// <summary>A draw of one renderer's sub-mesh, with its placement, bones, block, lightmap or probe sample.</summary>
+    internal static DrawCall CallFor(Renderer renderer, Mesh mesh, int subMesh, Material material, int pass)
+    {
+        var call = new DrawCall
+        {
+            Mesh = mesh,
+            SubMesh = subMesh,
+            Material = material,
+            Pass = pass,
+            Block = renderer.Block,
+            LightmapIndex = Lightmaps.Get(renderer.lightmapIndex) is null ? -1 : renderer.lightmapIndex,
+            LightmapScaleOffset = renderer.lightmapScaleOffset,
+        };
+        if (call.LightmapIndex < 0 && renderer.useProbes)
+            call.ProbeSample = renderer.ProbeSample();
+        renderer.FillDraw(ref call);
+        return call;
+    }
+
+    private static int EnabledEffects(Camera camera)
+    {
+        effects.Clear();
+        camera.Object.GetComponents(effects);
+        var enabled = 0;
+        for (var i = 0; i < effects.Count; i++)
+            if (effects[i].Enabled)
+                effects[enabled++] = effects[i];
+        effects.RemoveRange(enabled, effects.Count - enabled);
+        return enabled;
+    }
+
+    private static void ApplyEffects(Camera camera, RenderTarget picture, RenderTarget? destination, int count)
+    {
+        var device = Graphics.Device;
+        var source = picture;
+        for (var i = 0; i < count; i++)
+        {
+            var last = i == count - 1;
+            var next = last ? null : RenderTargetPool.Get(source.Width, source.Height, 0);
+            var into = last ? destination : next;
+            effects[i].Apply(camera, source, into);
+            RenderTargetPool.Release(source);
+            if (next is not null)
+                source = next;
+        }
+        device.SetTarget(destination);
+    }
+
+    private static void SendVisibilityNotices()
+    {
+        visibilityScratch.Clear();
+        foreach (var renderer in RenderLists.Visible)
+            visibilityScratch.Add(renderer);
+        foreach (var renderer in visibilityScratch)
+        {
+            if (renderer.IsDestroyed)
+            {
+                RenderLists.Visible.Remove(renderer);
+                continue;
+            }
+            renderer.UpdateVisibility(Frame, visibilityListeners);
+            if (!renderer.IsVisible)
+                RenderLists.Visible.Remove(renderer);
+        }
+    }
+
+    private static void SortCameras()
+    {
+        cameraOrder.Clear();
+        foreach (var camera in RenderLists.Cameras)
+        {
+            var at = cameraOrder.Count;
+            while (at > 0 && cameraOrder[at - 1].depth > camera.depth)
+                at--;
+            cameraOrder.Insert(at, camera);
+        }
+    }
+}

@@ -1,0 +1,60 @@
+namespace Quillmoor.Rendering;
+
+/// <summary>Six planes, normals inward: left, right, bottom, top, near, far.</summary>
+public readonly struct Frustum
+{
+    private readonly Plane left,
+        right,
+        bottom,
+        top,
+        near,
+        far;
+
+    /// <summary>From a world-to-clip matrix in the row-vector form, with clip z from −1 to 1.</summary>
+    public Frustum(in Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        left = Normalised(c4 + c1);
+        right = Normalised(c4 - c1);
+        bottom = Normalised(c4 + c2);
+        top = Normalised(c4 - c2);
+        near = Normalised(c4 + c3);
+        far = Normalised(c4 - c3);
+    }
+
+    public Plane this[int index] =>
+        index switch
+        {
+            0 => left,
+            1 => right,
+            2 => bottom,
+            3 => top,
+            4 => near,
+            _ => far,
+        };
+
+    /// <summary>Whether the box is inside or crosses every plane.</summary>
+    public bool Overlaps(Box box)
+    {
+        for (var i = 0; i < 6; i++)
+        {
+            var p = this[i];
+            var e = box.Extents;
+            var reach = MathF.Abs(p.Normal.X) * e.X + MathF.Abs(p.Normal.Y) * e.Y + MathF.Abs(p.Normal.Z) * e.Z;
+            if (Vector3.Dot(p.Normal, box.Center) + p.D < -reach)
+                return false;
+        }
+        return true;
+    }
+
+    private static Plane Normalised(Vector4 v)
+    {
+        var length = new Vector3(v.X, v.Y, v.Z).Length();
+        return length > 1e-12f
+            ? new Plane(v.X / length, v.Y / length, v.Z / length, v.W / length)
+            : new Plane(0, 0, 0, 1);
+    }
+}

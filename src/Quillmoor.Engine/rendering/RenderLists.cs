@@ -1,0 +1,19 @@
+namespace Quillmoor.Rendering;
+
+/// <summary>The live renderers and the cameras, in order of enabling.</summary>
+internal static class RenderLists
+{
+    public static readonly List<Renderer> Renderers = [];
+    public static readonly List<Camera> Cameras = [];
+
+    /// <summary>Renderers that were live at some point, so that becoming invisible is heard after a disable too.</summary>
+    public static readonly HashSet<Renderer> Visible = [];
+
+    public static void Add(Renderer renderer) => Renderers.Add(renderer);
+
+    public static void Remove(Renderer renderer) => Renderers.Remove(renderer);
+
+    public static void Add(Camera camera) => Cameras.Add(camera);
+
+    public static void Remove(Camera camera) => Cameras.Remove(camera);
+}

@@ -1,0 +1,161 @@
+namespace Quillmoor.Rendering;
+
+/// <summary>
+/// What draws an object: a material per sub-mesh, a sorting order, a property block and world bounds. Everything
+/// here is valid while the object is inactive. No mesh or no material draws nothing; any scale is legal.
+/// </summary>
+public abstract class Renderer : Component
+{
+    /// <summary>Materials by sub-mesh; a missing one draws nothing for its sub-mesh.</summary>
+    public Material?[] sharedMaterials = [];
+
+    /// <summary>Order within a queue, before depth; may be negative.</summary>
+    public int sortingOrder;
+
+    /// <summary>Index into the global lightmap list, −1 for none.</summary>
+    public int lightmapIndex = -1;
+
+    /// <summary>Scale (xy) and offset (zw) that take the second uv into the lightmap.</summary>
+    public Vector4 lightmapScaleOffset = new(1, 1, 0, 0);
+
+    /// <summary>Without a lightmap, sample the probe set at the anchor or the bounds' centre.</summary>
+    public bool useProbes = true;
+
+    public EngineObject? probeAnchor;
+
+    // Stored only, for the mesh grouper to compare.
+    public ShadowCastingMode shadowCastingMode = ShadowCastingMode.On;
+    public bool receiveShadows = true;
+    public int reflectionUsage;
+    public int realtimeLightmapIndex = -1;
+
+    private Material? ownCopy;
+    private PropertyBlock? block;
+    private bool visible;
+    private int lastCulledFrame = -1;
+    private static int nextSerial;
+
+    /// <summary>Order of creation, the last tie-breaker when sorting.</summary>
+    internal int Serial { get; } = Interlocked.Increment(ref nextSerial);
+
+    public Material? SharedMaterial
+    {
+        get => sharedMaterials.Length > 0 ? sharedMaterials[0] : null;
+        set
+        {
+            if (sharedMaterials.Length == 0)
+                sharedMaterials = [value];
+            else
+                sharedMaterials[0] = value;
+            ownCopy = null;
+        }
+    }
+
+    /// <summary>
+    /// The renderer's own material: the first read copies the shared one and assigns the copy, and later reads give
+    /// that copy. Assigning stores the material as it is; the next read copies again.
+    /// </summary>
+    public Material? Material
+    {
+        get
+        {
+            var shared = SharedMaterial;
+            if (shared is null || (ownCopy is not null && ReferenceEquals(shared, ownCopy)))
+                return shared;
+            ownCopy = new Material(shared);
+            sharedMaterials[0] = ownCopy;
+            return ownCopy;
+        }
+        set => SharedMaterial = value;
+    }
+
+    /// <summary>Own copies of every material, as <see cref="Material"/> makes for the first.</summary>
+    public Material?[] Materials
+    {
+        get
+        {
+            _ = Material;
+            for (var i = 1; i < sharedMaterials.Length; i++)
+                if (sharedMaterials[i] is { } m)
+                    sharedMaterials[i] = new Material(m);
+            return sharedMaterials;
+        }
+    }
+
+    public bool HasPropertyBlock => block is not null;
+
+    /// <summary>Replaces the block whole with a copy of the one given; none removes it.</summary>
+    public void SetPropertyBlock(PropertyBlock? value)
+    {
+        if (value is null)
+        {
+            block = null;
+            return;
+        }
+        block ??= new PropertyBlock();
+        block.CopyFrom(value);
+    }
+
+    /// <summary>Fills the caller's block with this renderer's values; empty when it has none.</summary>
+    public void GetPropertyBlock(PropertyBlock into)
+    {
+        if (block is null)
+            into.Clear();
+        else
+            into.CopyFrom(block);
+    }
+
+    internal PropertyBlock? Block => block;
+
+    /// <summary>The box that holds what it draws, in world space.</summary>
+    public abstract Box WorldBounds { get; }
+
+    /// <summary>Whether some camera's culling kept it in the last frame that drew.</summary>
+    public bool IsVisible => visible;
+
+    /// <summary>The mesh drawn this frame; none draws nothing.</summary>
+    internal abstract Mesh? DrawnMesh { get; }
+
+    /// <summary>Placement and bones for a draw.</summary>
+    internal abstract void FillDraw(ref DrawCall call);
+
+    /// <summary>A chance to rebuild what depends on the camera (billboards) just before its draws are listed.</summary>
+    internal virtual void PrepareForCamera(Camera camera) { }
+
+    protected override void OnEnable() => RenderLists.Add(this);
+
+    protected override void OnDisable() => RenderLists.Remove(this);
+
+    internal void MarkCulledIn(int frame) => lastCulledFrame = frame;
+
+    /// <summary>Compares this frame's culling with the last and sends the notices.</summary>
+    internal void UpdateVisibility(int frame, List<IVisibilityNotice> scratch)
+    {
+        var now = lastCulledFrame == frame;
+        if (now == visible)
+            return;
+        visible = now;
+        scratch.Clear();
+        Object.GetComponents(scratch);
+        foreach (var listener in scratch)
+            if (now)
+                listener.OnBecameVisible();
+            else
+                listener.OnBecameInvisible();
+    }
+
+    /// <summary>A listener added while the renderer is already visible still hears of it.</summary>
+    public void NotifyNewListener(IVisibilityNotice listener)
+    {
+        if (visible)
+            listener.OnBecameVisible();
+    }
+
+    internal void ForgetVisibility() => visible = false;
+
+    internal Vector3 ProbeSample()
+    {
+        var at = probeAnchor.Exists() ? probeAnchor!.Position : WorldBounds.Center;
+        return LightProbeGrid.SampleCurrent(at);
+    }
+}

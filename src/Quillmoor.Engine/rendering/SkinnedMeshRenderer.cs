@@ -1,0 +1,53 @@
+namespace Quillmoor.Rendering;
+
+/// <summary>
+/// Draws a mesh bent by up to 128 bones, four to a vertex, on the graphics card. A vertex goes through its bones'
+/// world matrices × bind poses; the renderer's own pose plays no part. Bones are read at each draw.
+/// </summary>
+public sealed class SkinnedMeshRenderer : Renderer
+{
+    public const int MaxBones = 128;
+
+    public Mesh? mesh;
+
+    /// <summary>Carries the bounds; a missing bone counts as this one.</summary>
+    public EngineObject? rootBone;
+
+    /// <summary>The bones in the mesh's bind-pose order.</summary>
+    public EngineObject?[] bones = [];
+
+    /// <summary>Bounds in the root bone's space; none means the mesh's bind-pose box.</summary>
+    public Box? localBounds;
+
+    private Matrix4x4[] skin = [];
+
+    internal override Mesh? DrawnMesh => mesh;
+
+    private EngineObject Root => rootBone.Exists() ? rootBone! : Object;
+
+    public override Box WorldBounds
+    {
+        get
+        {
+            var local = localBounds ?? mesh?.Bounds ?? default;
+            return Boxes.Transformed(local, Root.LocalToWorld);
+        }
+    }
+
+    internal override void FillDraw(ref DrawCall call)
+    {
+        var bindPoses = mesh!.BindPoses;
+        var count = Math.Min(bindPoses.Length, MaxBones);
+        if (skin.Length < count)
+            skin = new Matrix4x4[count];
+        var root = Root;
+        for (var i = 0; i < count; i++)
+        {
+            var bone = i < bones.Length && bones[i].Exists() ? bones[i]! : root;
+            skin[i] = bindPoses[i] * bone.LocalToWorld;
+        }
+        call.ObjectToWorld = Matrix4x4.Identity;
+        call.Bones = count > 0 ? skin : null;
+        call.BoneCount = count;
+    }
+}

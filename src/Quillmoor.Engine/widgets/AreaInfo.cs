@@ -1,6 +1,0 @@
-namespace Quillmoor.Widgets;
-
-internal static class WidgetsArea
-{
-    public const string Name = "widgets";
-}

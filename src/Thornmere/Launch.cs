@@ -1,0 +1,52 @@
+using Quillmoor.Desktop;
+
+namespace Thornmere.App;
+
+/// <summary>Starts the game in its window on the options given, and tells the player in one line why it can't.</summary>
+internal static class Launch
+{
+    /// <summary>Exit code for a game that could not start: no display, no OpenGL 3.3, no usable data folder.</summary>
+    private const int CannotStart = 1;
+
+    private const string Title = "Thornmere";
+
+    public static int Run(LaunchOptions options)
+    {
+        try
+        {
+            using var dataFolder = DataFolder.Open(options.DataDirectory, directStart: options.Scene is not null);
+            var settings = new WindowSettings(Title, options.Size.Width, options.Size.Height, options.Fullscreen);
+            using var window = DesktopWindow.Open(settings);
+            var host = new DesktopHost(window, new FrameLoopEngine());
+
+            FrameLoop.Host = host;
+            // TODO: the renderer takes over the drawing once it draws the scenes' cameras.
+            FrameLoop.AddSystem(new StandInPicture(window));
+            if (options.Seed is { } seed)
+                Rng.SeedShared(seed);
+            Boot.LoadFirstScene(options.Scene);
+
+            host.Run(options.Frames, captureLast: options.Screenshot is not null);
+            if (options.Screenshot is { } path && host.LastPicture is var (rgba, width, height))
+                WritePicture(path, rgba, width, height);
+            return 0;
+        }
+        catch (Exception e) when (e is LaunchException or DesktopUnavailableException)
+        {
+            Console.Error.WriteLine($"Thornmere: {e.Message}");
+            return CannotStart;
+        }
+    }
+
+    private static void WritePicture(string path, byte[] rgba, int width, int height)
+    {
+        try
+        {
+            PngFile.Write(path, rgba, width, height);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new LaunchException($"cannot write the picture to {path}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,251 @@
+using Quillmoor.Physics;
+
+namespace Quillmoor.Engine.Tests.Physics;
+
+public sealed class TriggerPairTests
+{
+    private static readonly Vector3 Outside = new(-6f, 1f, 0f);
+    private static readonly Vector3 Inside = new(0f, 1f, 0f);
+
+    /// <summary>
+    /// Each script moves things between advances; the expectation lists what the first party heard about the
+    /// second in each advance ("-" for nothing). The second party must hear the same about the first.
+    /// </summary>
+    private static readonly Dictionary<string, (Action<Pair> Script, string Heard)> Scripts = new()
+    {
+        ["a walker walks into a volume and out"] = (
+            p =>
+            {
+                p.Step();
+                p.TeleportWalker(Inside);
+                p.Step(3);
+                p.TeleportWalker(Outside);
+                p.Step(2);
+            },
+            "- TriggerEnter TriggerStay TriggerStay TriggerExit -"
+        ),
+        ["a teleport within the overlap gives no second enter"] = (
+            p =>
+            {
+                p.TeleportWalker(Inside);
+                p.Step();
+                p.TeleportWalker(Inside + new Vector3(0.5f, 0f, 0f));
+                p.Step();
+                p.TeleportWalker(Inside - new Vector3(0.5f, 0f, 0f));
+                p.Step();
+            },
+            "TriggerEnter TriggerStay TriggerStay"
+        ),
+        ["a teleport through the volume between advances is never heard"] = (
+            p =>
+            {
+                p.Step();
+                p.TeleportWalker(Inside);
+                p.TeleportWalker(Outside);
+                p.Step();
+            },
+            "- -"
+        ),
+        ["resizing and a kinematic switch within the overlap keep it"] = (
+            p =>
+            {
+                p.TeleportWalker(Inside);
+                p.Step();
+                p.WalkerCapsule.SetCapsule(Vector3.Zero, 0.6f, 2f, 1);
+                p.Step();
+                p.WalkerBody.SetKinematic(true);
+                p.Step();
+                p.WalkerBody.SetKinematic(false);
+                p.Step();
+            },
+            "TriggerEnter TriggerStay TriggerStay TriggerStay"
+        ),
+        ["disabling gives no exit, then or later"] = (
+            p =>
+            {
+                p.TeleportWalker(Inside);
+                p.Step();
+                p.WalkerCapsule.SetInWorld(false);
+                p.TeleportWalker(Outside);
+                p.Step();
+                p.WalkerCapsule.SetInWorld(true);
+                p.Step();
+            },
+            "TriggerEnter - -"
+        ),
+        ["enabling into the overlap gives a fresh enter, even between two advances"] = (
+            p =>
+            {
+                p.TeleportWalker(Inside);
+                p.Step();
+                p.WalkerCapsule.SetInWorld(false);
+                p.WalkerCapsule.SetInWorld(true);
+                p.Step();
+                p.Volume.SetInWorld(false);
+                p.Step();
+                p.Volume.SetInWorld(true);
+                p.Step();
+            },
+            "TriggerEnter TriggerEnter - TriggerEnter"
+        ),
+        ["ignoring the pair ends it with an exit, and ends itself on disabling"] = (
+            p =>
+            {
+                p.TeleportWalker(Inside);
+                p.Step();
+                p.Scene.World.SetIgnored(p.WalkerCapsule, p.Volume, true);
+                p.Step(2);
+                p.Volume.SetInWorld(false);
+                p.Volume.SetInWorld(true);
+                p.Step();
+            },
+            "TriggerEnter TriggerExit - TriggerEnter"
+        ),
+        ["a layer that the table keeps apart ends the pair with an exit"] = (
+            p =>
+            {
+                p.TeleportWalker(Inside);
+                p.Step();
+                p.WalkerCapsule.SetLayer(StandardLayers.Enemy);
+                p.Step();
+            },
+            "TriggerEnter TriggerExit"
+        ),
+        ["a trigger on a body meets a trigger that stands still"] = (
+            p =>
+            {
+                var activatorBody = p.Scene.Body(Inside, kinematic: true);
+                var activator = p.Scene.Sphere(
+                    Inside,
+                    1f,
+                    StandardLayers.Activator,
+                    trigger: true,
+                    body: activatorBody
+                );
+                var target = p.Scene.Box(
+                    Inside + Vector3.UnitX,
+                    Vector3.One,
+                    StandardLayers.Activatable,
+                    trigger: true
+                );
+                p.Watch(activator, target);
+                p.Step(2);
+                activatorBody.Position = Outside;
+                p.Step();
+            },
+            "TriggerEnter TriggerStay TriggerExit"
+        ),
+        ["two triggers that stand still never meet"] = (
+            p =>
+            {
+                var first = p.Scene.Sphere(Inside, 1f, StandardLayers.Activator, trigger: true);
+                var second = p.Scene.Box(Inside, Vector3.One, StandardLayers.Activatable, trigger: true);
+                p.Watch(first, second);
+                p.Step(2);
+            },
+            "- -"
+        ),
+        ["colliders of one body never meet"] = (
+            p =>
+            {
+                var sensor = p.Scene.Sphere(Outside, 2f, StandardLayers.Trigger, trigger: true, body: p.WalkerBody);
+                p.Watch(sensor, p.WalkerCapsule);
+                p.Step(2);
+            },
+            "- -"
+        ),
+    };
+
+    public static TheoryData<string> Cases => [.. Scripts.Keys];
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void TriggerPairsHearWhatTheTableSays(string name)
+    {
+        var (script, heard) = Scripts[name];
+        using var pair = new Pair();
+        script(pair);
+        Assert.Equal(heard, string.Join(" ", pair.Log));
+    }
+
+    [Fact]
+    public void ABodyAtRestInAVolumeHearsStayInEveryAdvance()
+    {
+        using var scene = new SolverScene();
+        scene.Box(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        var volume = scene.Box(new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), StandardLayers.Trigger, trigger: true);
+        var crate = scene.Body(new Vector3(0f, 0.5f, 0f));
+        var box = scene.Box(new Vector3(0f, 0.5f, 0f), Vector3.One, StandardLayers.Friendly, body: crate);
+
+        scene.Advance();
+        Assert.Equal(1, scene.Count(NoticeKind.TriggerEnter, box, volume));
+        var stays = 0;
+        for (var i = 0; i < 300; i++)
+        {
+            scene.Advance();
+            stays += scene.Count(NoticeKind.TriggerStay, box, volume);
+        }
+        Assert.True(crate.IsSleeping, "a resting body with gravity falls asleep");
+        Assert.Equal(300, stays);
+    }
+
+    [Fact]
+    public void AHandlerThatSwitchesAPartyOffSilencesTheOtherSide()
+    {
+        using var pair = new Pair();
+        pair.TeleportWalker(Inside);
+        pair.Scene.OnNotice = (kind, _, contact) =>
+        {
+            if (kind == NoticeKind.TriggerEnter)
+                contact.OtherProxy.SetInWorld(false);
+        };
+        pair.Scene.Advance();
+        var enters =
+            pair.Scene.Count(NoticeKind.TriggerEnter, pair.WalkerCapsule, pair.Volume)
+            + pair.Scene.Count(NoticeKind.TriggerEnter, pair.Volume, pair.WalkerCapsule);
+        Assert.Equal(1, enters);
+    }
+
+    private sealed class Pair : IDisposable
+    {
+        public Pair()
+        {
+            Scene = new SolverScene();
+            Volume = Scene.Box(new Vector3(0f, 1f, 0f), new Vector3(3f, 3f, 3f), StandardLayers.Trigger, trigger: true);
+            (WalkerBody, WalkerCapsule) = Scene.Walker(Outside);
+            First = WalkerCapsule;
+            Second = Volume;
+        }
+
+        public SolverScene Scene { get; }
+        public ColliderProxy Volume { get; }
+        public BodyProxy WalkerBody { get; }
+        public ColliderProxy WalkerCapsule { get; }
+        public ColliderProxy First { get; private set; }
+        public ColliderProxy Second { get; private set; }
+        public List<string> Log { get; } = [];
+
+        public void Watch(ColliderProxy first, ColliderProxy second) => (First, Second) = (first, second);
+
+        /// <summary>Moves the walker's object: its body jumps, and the capsule with it.</summary>
+        public void TeleportWalker(Vector3 position)
+        {
+            WalkerBody.Position = position;
+            WalkerCapsule.SetPose(position, Quaternion.Identity, Vector3.One);
+        }
+
+        public void Step(int steps = 1)
+        {
+            for (var i = 0; i < steps; i++)
+            {
+                WalkerBody.Velocity = Vector3.Zero;
+                Scene.Advance();
+                var heard = Scene.Heard(First, Second);
+                Assert.Equal(heard, Scene.Heard(Second, First));
+                Log.Add(heard.Length == 0 ? "-" : heard);
+            }
+        }
+
+        public void Dispose() => Scene.Dispose();
+    }
+}

@@ -1,7 +1,0 @@
-namespace Thornmere.Tests;
-
-public sealed class BuildsTests
-{
-    [Fact]
-    public void TheAssemblyLoads() => Assert.NotNull(typeof(BuildsTests).Assembly);
-}
