@@ -4,6 +4,16 @@ namespace Thornmere.Levels;
 // TODO: portal links, generation and the scene lookups wait on the levels issue.
 public sealed class Level
 {
+    /// <summary>Champion kinds of spawned monsters. The numbers are stored in the saves and never change.</summary>
+    public enum ChampionType
+    {
+        None = 0,
+        Champion = 1,
+        Phantom = 2,
+        ChampionPhantom = 3,
+        ArenaChampion = 4,
+    }
+
     public LevelProperties levelProperties = null!;
 
     public List<Scene> scenes = [];

@@ -3,6 +3,7 @@ using PBSchema.ClientData;
 using PBSchema.DataModel;
 using Thornmere.Core;
 using Thornmere.DevTools;
+using Thornmere.Inputs;
 using Thornmere.Players;
 using Thornmere.Presentation;
 using Thornmere.Services;
@@ -162,10 +163,10 @@ public sealed partial class PersistenceManager : Component
                 musicVolume = 1,
                 sfxVolume = 1,
                 resolutionScale = 1,
-                graphicsQuality = 0,
+                graphicsQuality = (int)GraphicsSettings.Quality.Default,
                 controlConfig = new ControlConfiguration
                 {
-                    configurationName = DefaultTouchConfiguration,
+                    configurationName = (int)TouchControls.ConfigurationName.Default,
                     scale = 1,
                     horizontalPos = 0,
                     verticalPos = 0,
@@ -184,9 +185,6 @@ public sealed partial class PersistenceManager : Component
             Log.Exception(exception, this);
         }
     }
-
-    /// <summary>The touch controls' default layout.</summary>
-    private const int DefaultTouchConfiguration = 1;
 
     /// <summary>
     /// A new empty account under "demoaccount". A file that is there but did not load is first moved
