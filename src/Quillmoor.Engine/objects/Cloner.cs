@@ -51,7 +51,7 @@ internal static class Cloner
         copy.CopyLocalPose(source);
         foreach (var component in source.components)
         {
-            if (component.destroyed)
+            if (component.book.destroyed)
                 continue;
             var clone = component.Type.Create();
             clone.AttachTo(copy);

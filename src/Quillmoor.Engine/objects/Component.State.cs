@@ -2,19 +2,9 @@ namespace Quillmoor.Objects;
 
 public abstract partial class Component
 {
-    // The engine's own book-keeping; none of it is authored or copied.
-    internal bool created;
-    internal bool started;
-    internal bool hookEnabled;
-    internal bool destroyQueued;
-    internal bool destroying;
-    internal bool destroyed;
-    internal bool startPending;
-    internal long enableSequence;
-    internal int frameSlot = -1;
-    internal int afterFrameSlot = -1;
-    internal int fixedTickSlot = -1;
-    internal List<Routine>? routines;
+    /// <summary>The engine's own book-keeping; none of it is authored or copied.</summary>
+    internal ComponentBook book = new();
+
     private ComponentType? type;
 
     internal ComponentType Type => type ??= ComponentType.Of(GetType());
@@ -34,4 +24,21 @@ public abstract partial class Component
     internal void InvokeDisable() => OnDisable();
 
     internal void InvokeDestroy() => OnDestroy();
+}
+
+/// <summary>Where a component stands in its life cycle, on the hook lists and among the routines.</summary>
+internal struct ComponentBook()
+{
+    public bool created;
+    public bool started;
+    public bool hookEnabled;
+    public bool destroyQueued;
+    public bool destroying;
+    public bool destroyed;
+    public bool startPending;
+    public long enableSequence;
+    public int frameSlot = -1;
+    public int afterFrameSlot = -1;
+    public int fixedTickSlot = -1;
+    public List<Routine>? routines;
 }

@@ -29,9 +29,9 @@ public abstract partial class Component : IDestroyable
     }
 
     /// <summary>Enabled on an active object.</summary>
-    public bool IsLive => enabled && !destroying && owner is { activeInHierarchy: true };
+    public bool IsLive => enabled && !book.destroying && owner is { activeInHierarchy: true };
 
-    public bool IsDestroyed => destroyed;
+    public bool IsDestroyed => book.destroyed;
 
     /// <summary>The object's name.</summary>
     public string Name => Object.Name;
@@ -60,9 +60,9 @@ public abstract partial class Component : IDestroyable
     /// <summary>Destroys this component in the frame's last stage.</summary>
     public void Destroy()
     {
-        if (destroyed || destroyQueued)
+        if (book.destroyed || book.destroyQueued)
             return;
-        destroyQueued = true;
+        book.destroyQueued = true;
         Destruction.Queue(this);
     }
 

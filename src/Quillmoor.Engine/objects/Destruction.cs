@@ -23,7 +23,7 @@ internal static class Destruction
                     DestroyObjectNow(o);
                     break;
                 case Component c:
-                    c.destroyQueued = false;
+                    c.book.destroyQueued = false;
                     DestroyComponentNow(c);
                     break;
                 case DataAsset a:
@@ -47,17 +47,17 @@ internal static class Destruction
         foreach (var o in subtree)
         {
             foreach (var c in o.components)
-                c.destroying = true;
+                c.book.destroying = true;
         }
         foreach (var o in subtree)
         {
             for (var i = 0; i < o.components.Count; i++)
             {
                 var c = o.components[i];
-                if (c.destroyed)
+                if (c.book.destroyed)
                     continue;
                 Routines.KillAll(c);
-                if (c.created)
+                if (c.book.created)
                     CallDestroy(c);
             }
         }
@@ -73,12 +73,12 @@ internal static class Destruction
 
     public static void DestroyComponentNow(Component c)
     {
-        if (c.destroyed || c.destroying)
+        if (c.book.destroyed || c.book.destroying)
             return;
-        c.destroying = true;
+        c.book.destroying = true;
         Routines.KillAll(c);
         LifeCycle.Sync(c);
-        if (c.created)
+        if (c.book.created)
             CallDestroy(c);
         Finish(c);
         c.Object.components.Remove(c);
@@ -93,9 +93,9 @@ internal static class Destruction
         o.activeInHierarchy = false;
         foreach (var c in o.components)
         {
-            c.hookEnabled = false;
-            c.destroyed = true;
-            c.routines?.Clear();
+            c.book.hookEnabled = false;
+            c.book.destroyed = true;
+            c.book.routines?.Clear();
         }
         foreach (var child in o.children)
             DropQuietly(child);
@@ -116,8 +116,8 @@ internal static class Destruction
     private static void Finish(Component c)
     {
         HookLists.Remove(c);
-        c.hookEnabled = false;
-        c.destroyed = true;
+        c.book.hookEnabled = false;
+        c.book.destroyed = true;
     }
 
     private static void Collect(EngineObject o, List<EngineObject> into)

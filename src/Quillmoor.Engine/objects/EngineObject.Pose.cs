@@ -8,7 +8,8 @@ public sealed partial class EngineObject
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
-    // The world pose is cached; if an object's cache is stale, so are those of all its descendants.
+    // The world pose and its inverse are cached. Each is current only if its parent's is, so a stale object has
+    // stale descendants.
     private bool worldValid;
     private bool inverseValid;
     private Matrix4x4 localToWorld;
@@ -140,7 +141,15 @@ public sealed partial class EngineObject
         Vector3.Transform(worldDirection, Quaternion.Conjugate(Rotation));
 
     /// <summary>Counts every change of its own or an ancestor's pose, for caches that follow the placement.</summary>
-    public int PoseVersion => poseVersion;
+    public int PoseVersion
+    {
+        get
+        {
+            // Reading the version makes the pose current, so that the next change is sure to move it.
+            EnsureWorld();
+            return poseVersion;
+        }
+    }
 
     private void EnsureWorld()
     {
@@ -165,16 +174,12 @@ public sealed partial class EngineObject
 
     internal void InvalidatePose()
     {
-        poseVersion++;
+        // A stale object has stale descendants already.
         if (!worldValid && !inverseValid)
-        {
-            // Descendants are stale already, but their versions must still move.
-            foreach (var child in children)
-                child.InvalidatePose();
             return;
-        }
         worldValid = false;
         inverseValid = false;
+        poseVersion++;
         foreach (var child in children)
             child.InvalidatePose();
     }

@@ -185,9 +185,9 @@ internal sealed class HookList(HookKind kind)
     private int Slot(Component c) =>
         kind switch
         {
-            HookKind.Frame => c.frameSlot,
-            HookKind.AfterFrame => c.afterFrameSlot,
-            _ => c.fixedTickSlot,
+            HookKind.Frame => c.book.frameSlot,
+            HookKind.AfterFrame => c.book.afterFrameSlot,
+            _ => c.book.fixedTickSlot,
         };
 
     private void SetSlot(Component c, int slot)
@@ -195,13 +195,13 @@ internal sealed class HookList(HookKind kind)
         switch (kind)
         {
             case HookKind.Frame:
-                c.frameSlot = slot;
+                c.book.frameSlot = slot;
                 break;
             case HookKind.AfterFrame:
-                c.afterFrameSlot = slot;
+                c.book.afterFrameSlot = slot;
                 break;
             default:
-                c.fixedTickSlot = slot;
+                c.book.fixedTickSlot = slot;
                 break;
         }
     }

@@ -24,7 +24,7 @@ internal static class LifeCycle
             for (var i = 0; i < affected.Count; i++)
             {
                 var c = affected[i];
-                if (!c.created && !c.destroyed && c.Object.activeInHierarchy)
+                if (!c.book.created && !c.book.destroyed && c.Object.activeInHierarchy)
                     Create(c);
             }
             for (var i = 0; i < affected.Count; i++)
@@ -43,7 +43,7 @@ internal static class LifeCycle
     /// <summary>A component added, enabled or disabled on an active object: creation, then its enabling or disabling.</summary>
     public static void Awaken(Component c)
     {
-        if (!c.created && !c.destroyed && c.Object.activeInHierarchy)
+        if (!c.book.created && !c.book.destroyed && c.Object.activeInHierarchy)
             Create(c);
         Sync(c);
     }
@@ -51,25 +51,25 @@ internal static class LifeCycle
     /// <summary>Gives a component the enable or disable hook that its present state calls for.</summary>
     public static void Sync(Component c)
     {
-        var live = c.IsLive && !c.destroyed;
-        if (live == c.hookEnabled)
+        var live = c.IsLive && !c.book.destroyed;
+        if (live == c.book.hookEnabled)
             return;
         if (live)
         {
-            if (!c.created)
+            if (!c.book.created)
             {
                 Create(c);
-                if (!c.IsLive || c.hookEnabled)
+                if (!c.IsLive || c.book.hookEnabled)
                     return;
             }
-            c.hookEnabled = true;
-            c.enableSequence = ++enableSequence;
-            if (c.started)
+            c.book.hookEnabled = true;
+            c.book.enableSequence = ++enableSequence;
+            if (c.book.started)
                 HookLists.Add(c);
             else if (c.Type.NeedsStart)
                 Starts.Add(c);
             else
-                c.started = true;
+                c.book.started = true;
             try
             {
                 c.InvokeEnable();
@@ -81,7 +81,7 @@ internal static class LifeCycle
         }
         else
         {
-            c.hookEnabled = false;
+            c.book.hookEnabled = false;
             HookLists.Remove(c);
             try
             {
@@ -108,7 +108,7 @@ internal static class LifeCycle
         for (var i = 0; i < affected.Count; i++)
         {
             var c = affected[i];
-            if (!c.created && !c.destroyed && c.Object.activeInHierarchy)
+            if (!c.book.created && !c.book.destroyed && c.Object.activeInHierarchy)
                 Create(c);
         }
         for (var i = 0; i < affected.Count; i++)
@@ -118,7 +118,7 @@ internal static class LifeCycle
 
     private static void Create(Component c)
     {
-        c.created = true;
+        c.book.created = true;
         try
         {
             c.InvokeCreate();

@@ -21,7 +21,7 @@ internal static class Messages
         for (var i = 0; i < count && i < components.Count; i++)
         {
             var c = components[i];
-            if (c.destroyed)
+            if (c.book.destroyed)
                 continue;
             var receivers = Find(c.GetType(), method);
             var call = hasArgument ? receivers.For(argument) ?? receivers.WithoutArgument : receivers.WithoutArgument;

@@ -14,6 +14,9 @@ public class Request
 
     public bool IsDone => isDone;
 
+    /// <summary>From 0 to 1; 1 once done.</summary>
+    public virtual float Progress => isDone ? 1f : 0f;
+
     /// <summary>Done, but without the result it was for.</summary>
     public bool Failed => failed;
 

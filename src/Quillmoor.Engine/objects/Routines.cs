@@ -28,10 +28,10 @@ internal static class Routines
             Log.Error("A routine was started without an iterator.", host);
             return null;
         }
-        if (host.destroyed || host.destroying || !host.Object.activeInHierarchy)
+        if (host.book.destroyed || host.book.destroying || !host.Object.activeInHierarchy)
             return null;
         var routine = new Routine(host, iterator);
-        var list = host.routines ??= [];
+        var list = host.book.routines ??= [];
         if (list.Count >= TidyThreshold)
             list.RemoveAll(static r => r.state != RoutineState.Running);
         list.Add(routine);
@@ -59,7 +59,7 @@ internal static class Routines
     /// <summary>Stops those the component hosts now; one it starts afterwards survives.</summary>
     public static void StopAll(Component host)
     {
-        var list = host.routines;
+        var list = host.book.routines;
         if (list is null)
             return;
         var count = list.Count;
@@ -71,7 +71,7 @@ internal static class Routines
     /// <summary>The host's object was deactivated or the host destroyed: its routines die for good.</summary>
     public static void KillAll(Component host)
     {
-        if (host.routines is { Count: > 0 })
+        if (host.book.routines is { Count: > 0 })
             StopAll(host);
     }
 

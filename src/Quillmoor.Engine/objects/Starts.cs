@@ -14,9 +14,9 @@ internal static class Starts
 
     public static void Add(Component c)
     {
-        if (c.startPending)
+        if (c.book.startPending)
             return;
-        c.startPending = true;
+        c.book.startPending = true;
         pending.Add(c);
     }
 
@@ -29,10 +29,10 @@ internal static class Starts
         for (var i = 0; i < running.Count; i++)
         {
             var c = running[i];
-            c.startPending = false;
-            if (c.started || c.destroyed || !c.IsLive)
+            c.book.startPending = false;
+            if (c.book.started || c.book.destroyed || !c.IsLive)
                 continue;
-            c.started = true;
+            c.book.started = true;
             if (c.Type.HasStart)
             {
                 try
@@ -44,7 +44,7 @@ internal static class Starts
                     Log.Exception(e, c);
                 }
             }
-            if (c.hookEnabled && c.IsLive)
+            if (c.book.hookEnabled && c.IsLive)
                 HookLists.Add(c);
         }
         running.Clear();
@@ -53,7 +53,7 @@ internal static class Starts
     public static void Reset()
     {
         foreach (var c in pending)
-            c.startPending = false;
+            c.book.startPending = false;
         pending.Clear();
         running.Clear();
     }
@@ -63,7 +63,7 @@ internal static class Starts
         public int Compare(Component? a, Component? b)
         {
             var byType = a!.Type.Order.CompareTo(b!.Type.Order);
-            return byType != 0 ? byType : a.enableSequence.CompareTo(b.enableSequence);
+            return byType != 0 ? byType : a.book.enableSequence.CompareTo(b.book.enableSequence);
         }
     }
 }

@@ -146,7 +146,7 @@ public static class FrameLoop
     /// </summary>
     public static void Reset() => Reset(forgetRegistrations: false);
 
-    /// <summary>Also forgets every registered recipe, asset and system.</summary>
+    /// <summary>Also forgets every registered scene recipe and asset. Systems stay registered and are reset.</summary>
     public static void ResetAll() => Reset(forgetRegistrations: true);
 
     internal static void SceneBuilt(Scene scene, LoadMode mode)
@@ -181,11 +181,19 @@ public static class FrameLoop
         hasQuit = false;
         paused = false;
         host = null;
-        if (forgetRegistrations)
+        for (var i = 0; i < systems.Count; i++)
         {
-            systems.Clear();
-            Assets.Reset();
+            try
+            {
+                systems[i].Reset();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, systems[i].GetType().Name);
+            }
         }
+        if (forgetRegistrations)
+            Assets.Reset();
     }
 
     private static void RunPosted()
