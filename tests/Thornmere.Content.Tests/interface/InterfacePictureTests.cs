@@ -10,7 +10,8 @@ namespace Thornmere.Content.Tests;
 /// Draws a dialog and a scrolling list in the skin, offscreen, at two window sizes and in three languages, and
 /// keeps the pictures in the temporary folder for a person to look at.
 /// </summary>
-[Collection("SDL")]
+// One OpenGL context at a time in this process: the pictures share the shaders' collection.
+[Collection(Shaders.ShaderCollection.Name)]
 public sealed unsafe class InterfacePictureTests : IDisposable
 {
     private static readonly Dictionary<
