@@ -15,12 +15,19 @@ internal static class Launch
         try
         {
             using var dataFolder = DataFolder.Open(options.DataDirectory, directStart: options.Scene is not null);
+            Boot.RegisterContent();
+            if (options.Scene is { } scene && !SceneList.IsRegistered(scene))
+            {
+                Console.Error.WriteLine($"Thornmere: no scene is named '{scene}'. See --help.");
+                return Program.BadOption;
+            }
             var settings = new WindowSettings(Title, options.Size.Width, options.Size.Height, options.Fullscreen);
             using var window = DesktopWindow.Open(settings);
             var host = new DesktopHost(window, new FrameLoopEngine());
 
             FrameLoop.Host = host;
-            // TODO: the renderer takes over the drawing once it draws the scenes' cameras.
+            // TODO: the renderer takes over the drawing once it draws the scenes' cameras; the devices and the
+            // sound output join the host as listeners, with --touch and --developer.
             FrameLoop.AddSystem(new StandInPicture(window));
             if (options.Seed is { } seed)
                 Rng.SeedShared(seed);

@@ -32,6 +32,9 @@ internal sealed unsafe class DesktopWindow : IDisposable
 
     public SDL_WindowID Id { get; }
 
+    /// <summary>SDL's window, for the parts of the desktop that ask SDL about it, such as the devices.</summary>
+    public SDL_Window* Handle => window;
+
     /// <summary>The window's size in pixels at the start, made landscape; the picture keeps its aspect.</summary>
     public (int Width, int Height) NativeSize { get; }
 
