@@ -78,6 +78,16 @@ public sealed unsafe class WindowHostTests : IDisposable
         Assert.Equal(1f / 60, record.FrameLengths[(int)resumedFrame - 1]);
         Assert.All(record.FrameLengths, length => Assert.InRange(length, 0f, 0.1f));
 
+        // Frames began at deadlines a sixtieth apart. A late frame may be followed by one that keeps to its
+        // deadline, but no span of frames ran faster than 60 a second.
+        const int span = 30;
+        var starts = record.FrameStarts;
+        for (var i = 0; i + span < starts.Count; i++)
+            Assert.True(
+                starts[i + span] - starts[i] >= (span - 1) / 60.0,
+                $"Frames {i + 1} to {i + span + 1} ran too fast."
+            );
+
         // Closing finished the frame and sent the quitting notice once, after the last frame.
         Assert.Equal(1, record.QuittingNotices);
         Assert.True(FrameLoop.HasQuit);
@@ -142,6 +152,7 @@ public sealed unsafe class WindowHostTests : IDisposable
     {
         private readonly Lock gate = new();
         private readonly List<float> frameLengths = [];
+        private readonly List<double> frameStarts = [];
         private readonly List<PictureRect> pictures = [];
         private readonly List<(bool Paused, long Frame, double RealTime)> pauseNotices = [];
         private (int, int) lastPixelSize;
@@ -186,6 +197,7 @@ public sealed unsafe class WindowHostTests : IDisposable
         }
 
         public IReadOnlyList<float> FrameLengths => frameLengths;
+        public IReadOnlyList<double> FrameStarts => frameStarts;
         public IReadOnlyList<PictureRect> Pictures => pictures;
         public IReadOnlyList<(bool Paused, long Frame, double RealTime)> PauseNotices => pauseNotices;
 
@@ -194,6 +206,7 @@ public sealed unsafe class WindowHostTests : IDisposable
             lock (gate)
             {
                 frameLengths.Add(Clock.UnscaledFrameTime);
+                frameStarts.Add(Clock.RealTime);
                 pictures.Add(window.Picture);
                 lastPixelSize = window.PixelSize;
             }
