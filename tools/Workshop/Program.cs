@@ -11,6 +11,8 @@ internal static class Program
             Console.WriteLine("check: nothing is registered yet");
             return 0;
         }
+        if (args is ["picture", .. var pictureArgs])
+            return PictureCommand.Run(pictureArgs);
         Console.Error.WriteLine("workshop: unknown command");
         return 2;
     }

@@ -87,34 +87,51 @@ public sealed class Camera : Component
         }
     }
 
-    public Matrix4x4 Projection
-    {
-        get
-        {
-            var near = Math.Max(nearPlane, 1e-4f);
-            var far = Math.Max(farPlane, near + 1e-3f);
-            var stock = orthographic
-                ? Matrix4x4.CreateOrthographic(orthographicSize * 2f * Aspect, orthographicSize * 2f, near, far)
-                : Matrix4x4.CreatePerspectiveFieldOfView(
-                    Math.Clamp(fieldOfView, 0.01f, 179f) * MathF.PI / 180f,
-                    Aspect,
-                    near,
-                    far
-                );
-            // The stock projections give depth from 0 to 1; OpenGL clip space runs from −1 to 1.
-            return stock * Matrix4x4.CreateScale(1, 1, 2) * Matrix4x4.CreateTranslation(0, 0, -1);
-        }
-    }
+    public Matrix4x4 Projection =>
+        orthographic
+            ? OrthographicProjection(orthographicSize, Aspect, nearPlane, farPlane)
+            : PerspectiveProjection(fieldOfView, Aspect, nearPlane, farPlane);
 
     /// <summary>The inverse of the pose without scale, then z flipped so that the view looks along −z.</summary>
-    public Matrix4x4 WorldToView
+    public Matrix4x4 WorldToView => ViewFrom(Object.Position, Object.Rotation);
+
+    /// <summary>OpenGL clip space for a vertical field of view in degrees, depth from −1 to 1.</summary>
+    public static Matrix4x4 PerspectiveProjection(float fieldOfView, float aspect, float near, float far)
     {
-        get
-        {
-            var pose = Matrix4x4.CreateFromQuaternion(Object.Rotation) * Matrix4x4.CreateTranslation(Object.Position);
-            Matrix4x4.Invert(pose, out var inverse);
-            return inverse * Matrix4x4.CreateScale(1, 1, -1);
-        }
+        (near, far) = SafePlanes(near, far);
+        var stock = Matrix4x4.CreatePerspectiveFieldOfView(
+            Math.Clamp(fieldOfView, 0.01f, 179f) * MathF.PI / 180f,
+            Math.Max(aspect, 1e-4f),
+            near,
+            far
+        );
+        return ToGlDepth(stock);
+    }
+
+    /// <summary>OpenGL clip space for a view <paramref name="size"/> metres half high.</summary>
+    public static Matrix4x4 OrthographicProjection(float size, float aspect, float near, float far)
+    {
+        (near, far) = SafePlanes(near, far);
+        var stock = Matrix4x4.CreateOrthographic(size * 2f * Math.Max(aspect, 1e-4f), size * 2f, near, far);
+        return ToGlDepth(stock);
+    }
+
+    /// <summary>World to view for a camera pose, ignoring scale.</summary>
+    public static Matrix4x4 ViewFrom(Vector3 position, Quaternion rotation)
+    {
+        var pose = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        Matrix4x4.Invert(pose, out var inverse);
+        return inverse * Matrix4x4.CreateScale(1, 1, -1);
+    }
+
+    // The stock projections give depth from 0 to 1; OpenGL clip space runs from −1 to 1.
+    private static Matrix4x4 ToGlDepth(in Matrix4x4 stock) =>
+        stock * Matrix4x4.CreateScale(1, 1, 2) * Matrix4x4.CreateTranslation(0, 0, -1);
+
+    private static (float Near, float Far) SafePlanes(float near, float far)
+    {
+        near = Math.Max(near, 1e-4f);
+        return (near, Math.Max(far, near + 1e-3f));
     }
 
     public Matrix4x4 WorldToClip => WorldToView * Projection;

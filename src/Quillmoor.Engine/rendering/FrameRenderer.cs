@@ -19,6 +19,9 @@ public static class FrameRenderer
     /// <summary>Counts frames, for visibility: a renderer is visible when culling kept it in this frame.</summary>
     public static int Frame { get; private set; }
 
+    /// <summary>Samples for world cameras' pictures: 4 at the desktop's "MSAA" quality, else 1.</summary>
+    public static int WorldSamples { get; set; } = 1;
+
     /// <summary>Seconds since start, for the shaders' clock.</summary>
     public static float Time { get; set; }
 
@@ -87,7 +90,8 @@ public static class FrameRenderer
 
             var (width, height) = camera.PixelSize;
             var effectCount = EnabledEffects(camera);
-            var drawInto = effectCount > 0 ? RenderTargetPool.Get(width, height, 24) : destination;
+            var samples = camera.isInterface || Shader.MaximumLevelOfDetail <= 500 ? 1 : WorldSamples;
+            var drawInto = effectCount > 0 ? RenderTargetPool.Get(width, height, 24, samples) : destination;
             device.SetTarget(drawInto);
             if (effectCount == 0)
                 SetViewport(device, camera, destination);

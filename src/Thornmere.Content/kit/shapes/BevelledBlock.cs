@@ -1,0 +1,104 @@
+namespace Thornmere.Content.Kit;
+
+/// <summary>
+/// A block with chamfered edges, set with a slightly random tilt and tint: paving, walls and arches, stone by stone.
+/// </summary>
+public sealed record BevelledBlock
+{
+    /// <summary>Full size in metres.</summary>
+    public required Vector3 Size { get; init; }
+
+    public Vector3 Centre { get; init; }
+
+    /// <summary>Turn about the block's centre, before the random tilt.</summary>
+    public Quaternion Rotation { get; init; } = Quaternion.Identity;
+
+    /// <summary>How far the chamfer cuts into each edge, in metres.</summary>
+    public float Bevel { get; init; } = 0.04f;
+
+    /// <summary>Largest random tilt about each axis, in degrees.</summary>
+    public float Tilt { get; init; } = 1.5f;
+
+    /// <summary>Largest random change of the whole block's colour, as a share of it.</summary>
+    public float Tint { get; init; } = 0.12f;
+
+    public Vector4 Colour { get; init; } = Vector4.One;
+
+    public void AddTo(ShapeBuilder shape)
+    {
+        var rng = shape.Rng;
+        var tilt = Quaternion.CreateFromYawPitchRoll(
+            Radians(rng.Range(-Tilt, Tilt)),
+            Radians(rng.Range(-Tilt, Tilt)),
+            Radians(rng.Range(-Tilt, Tilt))
+        );
+        var k = 1f + rng.Range(-Tint, Tint);
+        var colour = new Vector4(Colour.X * k, Colour.Y * k, Colour.Z * k, Colour.W);
+        var saved = shape.Placement;
+        shape.Placement = Matrix4x4.CreateFromQuaternion(tilt * Rotation) * Matrix4x4.CreateTranslation(Centre) * saved;
+        AddChamferedBox(
+            shape,
+            Size * 0.5f,
+            Math.Min(Bevel, Math.Min(Size.X, Math.Min(Size.Y, Size.Z)) * 0.45f),
+            colour
+        );
+        shape.Placement = saved;
+    }
+
+    private static void AddChamferedBox(ShapeBuilder shape, Vector3 h, float b, Vector4 colour)
+    {
+        // Each face is inset by the bevel; edges and corners close the gaps between them.
+        Vector3 P(float x, float y, float z) => new(x, y, z);
+        float X = h.X,
+            Y = h.Y,
+            Z = h.Z;
+        float x = X - b,
+            y = Y - b,
+            z = Z - b;
+        shape.Quad(P(x, y, -Z), P(x, -y, -Z), P(-x, -y, -Z), P(-x, y, -Z), colour, -Vector3.UnitZ);
+        shape.Quad(P(x, y, Z), P(x, -y, Z), P(-x, -y, Z), P(-x, y, Z), colour, Vector3.UnitZ);
+        shape.Quad(P(X, y, z), P(X, -y, z), P(X, -y, -z), P(X, y, -z), colour, Vector3.UnitX);
+        shape.Quad(P(-X, y, z), P(-X, -y, z), P(-X, -y, -z), P(-X, y, -z), colour, -Vector3.UnitX);
+        shape.Quad(P(x, Y, z), P(-x, Y, z), P(-x, Y, -z), P(x, Y, -z), colour, Vector3.UnitY);
+        shape.Quad(P(x, -Y, z), P(-x, -Y, z), P(-x, -Y, -z), P(x, -Y, -z), colour, -Vector3.UnitY);
+        foreach (var sx in (ReadOnlySpan<float>)[-1f, 1f])
+        foreach (var sy in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            // Edges along z, then along x and y.
+            shape.Quad(
+                P(sx * X, sy * y, z),
+                P(sx * x, sy * Y, z),
+                P(sx * x, sy * Y, -z),
+                P(sx * X, sy * y, -z),
+                colour,
+                new Vector3(sx, sy, 0)
+            );
+            shape.Quad(
+                P(x, sx * Y, sy * z),
+                P(x, sx * y, sy * Z),
+                P(-x, sx * y, sy * Z),
+                P(-x, sx * Y, sy * z),
+                colour,
+                new Vector3(0, sx, sy)
+            );
+            shape.Quad(
+                P(sx * X, y, sy * z),
+                P(sx * x, y, sy * Z),
+                P(sx * x, -y, sy * Z),
+                P(sx * X, -y, sy * z),
+                colour,
+                new Vector3(sx, 0, sy)
+            );
+            foreach (var sz in (ReadOnlySpan<float>)[-1f, 1f])
+                shape.Triangle(
+                    P(sx * X, sy * y, sz * z),
+                    P(sx * x, sy * Y, sz * z),
+                    P(sx * x, sy * y, sz * Z),
+                    colour,
+                    new Vector3(sx, sy, sz)
+                );
+        }
+    }
+
+    private static float Radians(float degrees) => degrees * MathF.PI / 180f;
+}

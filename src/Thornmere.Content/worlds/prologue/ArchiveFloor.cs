@@ -1,0 +1,275 @@
+using Thornmere.Content.Kit;
+using Thornmere.Content.Shaders;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// The first floor of the moonlit archive ruins, built from the kit: the lit lane with its kerb and wall, arches
+/// and braziers just behind it, broken ruins at 12 and 25 m, dead trees, and a city of towers far off under the moon.
+/// </summary>
+public static class ArchiveFloor
+{
+    public const string Name = "prologue_archive_floor";
+    private const ulong Seed = 0x0A2C41FE;
+
+    /// <summary>Lamps as the light manager sees them: position, colour, intensity and range.</summary>
+    public static readonly (Vector3 At, Vector4 Colour, float Intensity, float Range)[] Lamps =
+    [
+        (
+            new Brazier { At = new(-5.2f, 0, 0.9f) }.FlamePoint + new Vector3(0, 0.25f, 0),
+            new(1f, 0.37f, 0.1f, 1f),
+            2.3f,
+            5f
+        ),
+        (
+            new Brazier { At = new(4.2f, 0, 0.9f) }.FlamePoint + new Vector3(0, 0.25f, 0),
+            new(1f, 0.37f, 0.1f, 1f),
+            2.3f,
+            5f
+        ),
+    ];
+
+    public static readonly Vector3 HeroAt = new(-1.6f, 0, 0.1f);
+
+    /// <summary>The environment: cold ambient, teal fog that starts at 18.5 m, exposure 1.5.</summary>
+    public static readonly Vector4 Ambient = new Vector4(0.45f, 0.7f, 1f, 1f) * 0.2f;
+
+    public static readonly Vector4 Fog = new(0.22f, 0.33f, 0.37f, 0.019f * 0.019f);
+    public const float FogStart = 18.5f;
+    public const float Exposure = 1.5f;
+
+    /// <summary>Builds the objects in the active scene and returns its camera.</summary>
+    public static Camera Build()
+    {
+        var rng = new Rng(Seed);
+        var scenery = new Material(GameShaders.Get("Quillmoor/Lightmap/Lightmap"), "archive stone");
+        var creature = new Material(GameShaders.Get("Quillmoor/Entity/Entity"), "hero");
+        var cloth = new Material(GameShaders.Get("Quillmoor/Entity/2Sided"), "cloth");
+        var root = new EngineObject(Name);
+
+        var near = new ShapeBuilder(rng);
+        new Lane { FromX = -14f, ToX = 14f }.AddTo(near);
+        new Rubble
+        {
+            FromX = -11f,
+            ToX = 11f,
+            Z = 1.4f,
+            Stones = 22,
+            Tufts = 36,
+        }.AddTo(near);
+        new Rubble
+        {
+            FromX = -11f,
+            ToX = 11f,
+            Z = -1.0f,
+            Stones = 4,
+            Tufts = 16,
+        }.AddTo(near);
+        new Arch
+        {
+            At = new(-7.4f, 0, 2.6f),
+            Span = 3.0f,
+            PierHeight = 3.9f,
+        }.AddTo(near);
+        new Arch
+        {
+            At = new(8.6f, 0, 2.8f),
+            Span = 3.4f,
+            PierHeight = 3.6f,
+            Broken = 0.35f,
+        }.AddTo(near);
+        new Arch
+        {
+            At = new(0.4f, 0, 4.2f),
+            Span = 3.2f,
+            PierHeight = 3.1f,
+            Broken = 0.62f,
+            Colour = Stone.Weathered,
+        }.AddTo(near);
+        foreach (var lamp in (ReadOnlySpan<float>)[-5.2f, 4.2f])
+            new Brazier { At = new(lamp, 0, 0.9f) }.AddTo(near);
+        Place(root, "near", near.ToMesh("archive floor near"), scenery);
+
+        var mid = new ShapeBuilder(rng);
+        new Arch
+        {
+            At = new(-3f, 0, 13f),
+            Span = 4.6f,
+            PierHeight = 4.8f,
+            PierWidth = 1f,
+            Depth = 1f,
+            Broken = 0.2f,
+            Colour = Stone.Weathered,
+        }.AddTo(mid);
+        new Arch
+        {
+            At = new(9f, 0, 15f),
+            Span = 4.2f,
+            PierHeight = 5.6f,
+            PierWidth = 1f,
+            Depth = 1f,
+            Colour = Stone.Weathered,
+        }.AddTo(mid);
+        new BareTree
+        {
+            At = new(5.4f, 0, 9f),
+            Height = 9.5f,
+            TrunkRadius = 0.32f,
+            Depth = 6,
+        }.AddTo(mid);
+        new BareTree
+        {
+            At = new(-12.5f, 0, 10f),
+            Height = 8f,
+            TrunkRadius = 0.28f,
+        }.AddTo(mid);
+        new Rubble
+        {
+            FromX = -16f,
+            ToX = 16f,
+            Z = 10f,
+            Stones = 30,
+            Tufts = 40,
+        }.AddTo(mid);
+        Place(root, "mid", mid.ToMesh("archive floor ruins"), scenery);
+
+        var far = new ShapeBuilder(rng);
+        for (var i = 0; i < 5; i++)
+            new Arch
+            {
+                At = new(-26f + i * 13f + rng.Range(-2f, 2f), -1f, 26f + rng.Range(-2f, 3f)),
+                Span = 6f,
+                PierHeight = rng.Range(6f, 9f),
+                PierWidth = 1.4f,
+                Depth = 1.4f,
+                Broken = rng.Range(0f, 0.5f),
+                Colour = Stone.Dark,
+                RingStones = 9,
+            }.AddTo(far);
+        new BareTree
+        {
+            At = new(18f, -1f, 28f),
+            Height = 12f,
+            TrunkRadius = 0.45f,
+            Depth = 5,
+        }.AddTo(far);
+        new Skyline
+        {
+            FromX = -110f,
+            ToX = 110f,
+            Z = 75f,
+            BaseY = -8f,
+            Towers = 20,
+            TallestHeight = 42f,
+        }.AddTo(far);
+        Place(root, "far", far.ToMesh("archive floor skyline"), scenery);
+
+        var banners = new ShapeBuilder(rng);
+        new ClothGrid
+        {
+            Width = 1.1f,
+            Height = 3.0f,
+            Top = new(-7.4f, 6.6f, 2.0f),
+            Columns = 6,
+            Rows = 12,
+            Folds = 0.07f,
+        }.AddTo(banners);
+        var hero = new Knight { At = HeroAt };
+        hero.AddCapeTo(banners);
+        Place(root, "cloth", banners.ToMesh("archive banners"), cloth);
+
+        var body = new ShapeBuilder(rng);
+        hero.AddTo(body);
+        Place(root, "hero", body.ToMesh("hero"), creature);
+
+        AddFlames(root, rng);
+        return AddCamera(root);
+    }
+
+    private static void AddFlames(EngineObject root, Rng rng)
+    {
+        var flames = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "brazier flame")
+        {
+            MainTexture = PaintedTextures.Flame(),
+        };
+        flames.SetFloat("_Additive", 1f);
+        var glows = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "brazier glow")
+        {
+            MainTexture = PaintedTextures.Glow(),
+        };
+        glows.SetFloat("_Additive", 1f);
+        var flameQuads = new QuadBatch();
+        var glowQuads = new QuadBatch();
+        foreach (var lamp in Lamps)
+        {
+            var foot = lamp.At - new Vector3(0, 0.3f, 0);
+            flameQuads.Add(foot + new Vector3(0, 0.38f, -0.05f), 0.62f, 0.95f, new(1f, 0.8f, 0.55f, 1f));
+            flameQuads.Add(foot + new Vector3(0.05f, 0.3f, -0.08f), 0.4f, 0.62f, new(1f, 0.95f, 0.85f, 0.9f));
+            glowQuads.Add(foot + new Vector3(0, 0.35f, -0.1f), 2.6f, 2.6f, new(1f, 0.45f, 0.15f, 0.35f));
+            for (var i = 0; i < 14; i++)
+            {
+                var spark = foot + new Vector3(rng.Range(-0.7f, 0.7f), rng.Range(0.6f, 3.2f), rng.Range(-0.3f, 0.3f));
+                var s = rng.Range(0.03f, 0.06f);
+                glowQuads.Add(spark, s, s, new(1f, 0.7f, 0.3f, 1f));
+            }
+        }
+        Place(root, "flame glows", glowQuads.ToMesh("brazier glows"), glows);
+        Place(root, "flames", flameQuads.ToMesh("brazier flames"), flames);
+    }
+
+    private static Camera AddCamera(EngineObject root)
+    {
+        var cameraObject = new EngineObject("camera", root)
+        {
+            Position = new Vector3(0.3f, 3.1f, -15.5f),
+            Rotation = Quaternion.CreateFromYawPitchRoll(0, 9f * MathF.PI / 180f, 0),
+        };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = 36f;
+        camera.nearPlane = 0.5f;
+        camera.farPlane = 220f;
+        camera.isMain = true;
+        var bloom = cameraObject.AddComponent<Bloom>();
+        bloom.intensity = 0.85f;
+        bloom.threshold = 0.62f;
+
+        var sky = new Material(GameShaders.Get("Quillmoor/Background/Sky"), "moonlit sky")
+        {
+            MainTexture = PaintedTextures.Moon(),
+        };
+        var distance = camera.farPlane * 0.95f;
+        var halfHeight = distance * MathF.Tan(camera.fieldOfView * 0.5f * MathF.PI / 180f);
+        var halfWidth = halfHeight * 16f / 9f;
+        // The moon stands right of centre and high; uv on the plane runs from -0.25 to 1.25.
+        var moonUv = new Vector2(-0.25f + 1.5f * 0.7f, -0.25f + 1.5f * 0.74f);
+        const float MoonScale = 2.4f;
+        sky.SetMatrix(
+            "_TextureTransform",
+            Matrix4x4.CreateTranslation(-moonUv.X, -moonUv.Y, 0)
+                * Matrix4x4.CreateScale(MoonScale * 16f / 9f, MoonScale, 1)
+                * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0)
+        );
+        var plane = new Mesh { Name = "sky plane" };
+        plane.Vertices =
+        [
+            new(-halfWidth, -halfHeight, 0),
+            new(-halfWidth, halfHeight, 0),
+            new(halfWidth, halfHeight, 0),
+            new(halfWidth, -halfHeight, 0),
+        ];
+        plane.Uv = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
+        plane.Normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ];
+        plane.SetTriangles([0, 1, 2, 0, 2, 3]);
+        var skyObject = Place(cameraObject, "sky", plane, sky);
+        skyObject.LocalPosition = new Vector3(0, 0, distance);
+        return camera;
+    }
+
+    private static EngineObject Place(EngineObject parent, string name, Mesh mesh, Material material)
+    {
+        var o = new EngineObject(name, parent);
+        o.AddComponent<MeshHolder>().Mesh = mesh;
+        o.AddComponent<MeshRenderer>().sharedMaterials = [material];
+        return o;
+    }
+}

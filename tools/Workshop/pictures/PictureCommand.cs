@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using Quillmoor.Desktop;
+using SkiaSharp;
+using Thornmere.Content.Worlds;
+
+namespace Thornmere.Workshop;
+
+/// <summary>
+/// Draws a named scene without a display and writes it as PNG: <c>picture NAME --out FILE.png [--size WxH]</c>, or
+/// <c>picture --list</c>.
+/// </summary>
+internal static class PictureCommand
+{
+    private const int TimedFrames = 8;
+
+    /// <summary>Each scene builds its objects, lights them as play would, and returns the camera that shows it.</summary>
+    private static readonly Dictionary<string, Func<Camera>> scenes = new()
+    {
+        [ArchiveFloor.Name] = () =>
+        {
+            var camera = ArchiveFloor.Build();
+            PictureStage.LightArchive(camera);
+            return camera;
+        },
+    };
+
+    public static int Run(string[] args)
+    {
+        if (args is ["--list"])
+        {
+            foreach (var scene in scenes.Keys)
+                Console.WriteLine(scene);
+            return 0;
+        }
+        string? name = null,
+            output = null;
+        int width = 1280,
+            height = 720;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--out" when i + 1 < args.Length:
+                    output = args[++i];
+                    break;
+                case "--size" when i + 1 < args.Length && TryParseSize(args[i + 1], out width, out height):
+                    i++;
+                    break;
+                case var other when !other.StartsWith('-') && name is null:
+                    name = other;
+                    break;
+                default:
+                    Console.Error.WriteLine($"picture: unknown option {args[i]}");
+                    return 2;
+            }
+        }
+        if (name is null || output is null)
+        {
+            Console.Error.WriteLine("usage: picture NAME --out FILE.png [--size WxH] | picture --list");
+            return 2;
+        }
+        if (!scenes.TryGetValue(name, out var build))
+        {
+            Console.Error.WriteLine($"picture: there is no scene named {name}; --list gives the names");
+            return 2;
+        }
+        return Draw(build, output, width, height);
+    }
+
+    private static int Draw(Func<Camera> build, string output, int width, int height)
+    {
+        using var context = OffscreenContext.Open();
+        using var device = new GlGraphicsDevice(context.Gl);
+        Graphics.Install(device);
+        Screen.SetSize(width, height);
+        FrameRenderer.WorldSamples = 4;
+        var camera = build();
+        var picture = new RenderTarget(width, height, 24, samples: 1) { Name = "picture" };
+        camera.target = picture;
+
+        var pixels = new byte[width * height * 4];
+        var times = new double[TimedFrames];
+        for (var frame = 0; frame <= TimedFrames; frame++)
+        {
+            var watch = Stopwatch.StartNew();
+            device.BeginFrame(width, height);
+            FrameRenderer.Render(camera);
+            device.SetTarget(picture);
+            device.ReadPixels(0, 0, 1, 1, pixels);
+            if (frame > 0)
+                times[frame - 1] = watch.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        var stats = device.Stats;
+        Console.Error.WriteLine(
+            $"picture: {width} x {height}, {stats.DrawCalls} draws, {stats.Triangles} triangles, median frame {times[TimedFrames / 2]:0.0} ms"
+        );
+        device.SetTarget(picture);
+        device.ReadPixels(0, 0, width, height, pixels);
+        WritePng(output, width, height, pixels);
+        Graphics.Uninstall(device);
+        return 0;
+    }
+
+    /// <summary>Writes RGBA rows given bottom first as a PNG, top first.</summary>
+    internal static void WritePng(string path, int width, int height, byte[] pixels)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        var row = width * 4;
+        var flipped = new byte[pixels.Length];
+        for (var y = 0; y < height; y++)
+        {
+            Buffer.BlockCopy(pixels, (height - 1 - y) * row, flipped, y * row, row);
+            for (var x = 0; x < width; x++)
+                flipped[y * row + x * 4 + 3] = 255;
+        }
+        System.Runtime.InteropServices.Marshal.Copy(flipped, 0, bitmap.GetPixels(), flipped.Length);
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        using var file = File.Create(path);
+        data.SaveTo(file);
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], out width)
+            && int.TryParse(parts[1], out height)
+            && width > 0
+            && height > 0;
+    }
+}
