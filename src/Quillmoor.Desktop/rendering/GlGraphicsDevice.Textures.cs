@@ -45,6 +45,7 @@ public sealed partial class GlGraphicsDevice
         {
             copy = new GlTexture { Id = gl.GenTexture() };
             texture.DeviceCopy = copy;
+            uploaded.Add(texture);
         }
         gl.BindTexture(TextureTarget.Texture2D, copy.Id);
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
@@ -104,6 +105,7 @@ public sealed partial class GlGraphicsDevice
             return existing;
         var copy = CreateTarget(target);
         target.DeviceCopy = copy;
+        uploaded.Add(target);
         return copy;
     }
 

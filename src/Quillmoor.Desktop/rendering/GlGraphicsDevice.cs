@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quillmoor.Objects;
 using Quillmoor.Rendering;
 using Silk.NET.OpenGL;
 using Shader = Quillmoor.Rendering.Shader;
@@ -10,7 +11,7 @@ namespace Quillmoor.Desktop;
 /// Draws the engine's lists with OpenGL 3.3 core. Meshes, textures and targets are uploaded at first use and
 /// again when they change; programs are compiled per keyword set at first use.
 /// </summary>
-public sealed partial class GlGraphicsDevice : IGraphicsDevice, IDisposable
+public sealed partial class GlGraphicsDevice : IGraphicsDevice, IAssetReleaser, IDisposable
 {
     private readonly GL gl;
     private readonly Action<string> logError;
@@ -20,6 +21,11 @@ public sealed partial class GlGraphicsDevice : IGraphicsDevice, IDisposable
     private int screenWidth = 1;
     private int screenHeight = 1;
     private long residentBytes;
+
+    /// <summary>Resources that have a copy here.</summary>
+    private readonly HashSet<GraphicsResource> uploaded = [];
+    private readonly HashSet<GraphicsResource> scratchInUse = [];
+    private readonly List<GraphicsResource> scratchUploaded = [];
 
     public GlGraphicsDevice(GL gl, Action<string>? logError = null)
     {
@@ -114,8 +120,28 @@ public sealed partial class GlGraphicsDevice : IGraphicsDevice, IDisposable
             gl.ReadPixels(x, y, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, p);
     }
 
+    /// <summary>Gives back the copies of meshes and textures that nothing existing draws with.</summary>
+    public void ReleaseUnused()
+    {
+        var inUse = ShaderGlobals.ResourcesInUse(scratchInUse);
+        foreach (var builtIn in builtInResources)
+            inUse.Add(builtIn);
+        scratchUploaded.Clear();
+        scratchUploaded.AddRange(uploaded);
+        foreach (var resource in scratchUploaded)
+            if (resource is Mesh or Texture && !inUse.Contains(resource))
+                Release(resource);
+    }
+
+    public void Release(object asset)
+    {
+        if (asset is GraphicsResource resource)
+            Release(resource);
+    }
+
     public void Release(GraphicsResource resource)
     {
+        uploaded.Remove(resource);
         switch (resource.DeviceCopy)
         {
             case GlMesh mesh:
@@ -140,7 +166,9 @@ public sealed partial class GlGraphicsDevice : IGraphicsDevice, IDisposable
         foreach (var program in AllPrograms())
             gl.DeleteProgram(program.Id);
         programs.Clear();
-        foreach (var builtIn in builtInResources)
-            Release(builtIn);
+        scratchUploaded.Clear();
+        scratchUploaded.AddRange(uploaded);
+        foreach (var resource in scratchUploaded)
+            Release(resource);
     }
 }

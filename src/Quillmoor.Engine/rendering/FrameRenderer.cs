@@ -25,6 +25,16 @@ public static class FrameRenderer
     /// <summary>Seconds since start, for the shaders' clock.</summary>
     public static float Time { get; set; }
 
+    /// <summary>Forgets every renderer and camera, for a reset that drops objects without their hooks.</summary>
+    public static void Reset()
+    {
+        RenderLists.Renderers.Clear();
+        RenderLists.Cameras.Clear();
+        RenderLists.Existing.Clear();
+        RenderLists.Visible.Clear();
+        Camera.Current = null;
+    }
+
     public static void DrawFrame()
     {
         Frame++;
