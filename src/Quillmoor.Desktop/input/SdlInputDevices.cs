@@ -9,7 +9,7 @@ namespace Quillmoor.Desktop;
 /// Turns SDL's keyboard, mouse, touch and gamepad events into device events for the engine. The window's owner
 /// passes every event to <see cref="Handle"/>; pads come and go at any time.
 /// </summary>
-public sealed unsafe class SdlInputDevices : IDisposable
+public sealed unsafe class SdlInputDevices : IDisposable, IDesktopEvents
 {
     private readonly DeviceInput target;
     private readonly Dictionary<SDL_JoystickID, nint> pads = [];

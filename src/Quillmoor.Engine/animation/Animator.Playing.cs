@@ -15,11 +15,11 @@ public sealed partial class Animator
         Play(stateHash, layer, normalizedTime, null);
 
     /// <summary>Enters the state from a point given in seconds of its length.</summary>
-    public void PlayInSeconds(string state, int layer, float seconds)
-    {
-        if (Resolve(AnimatorHash.Of(state), layer, state) is var (l, s))
-            machine!.Play(l, s, Normalized(l, s, seconds));
-    }
+    public void PlayInSeconds(string state, int layer, float seconds) =>
+        PlayInSeconds(AnimatorHash.Of(state), layer, seconds, state);
+
+    public void PlayInSeconds(int stateHash, int layer, float seconds) =>
+        PlayInSeconds(stateHash, layer, seconds, null);
 
     /// <summary>Fades into the state over seconds, from a start in seconds; a duration of 0 is a play.</summary>
     public void CrossFade(string state, float seconds, int layer = -1, float startSeconds = 0) =>
@@ -52,6 +52,12 @@ public sealed partial class Animator
     {
         if (Resolve(stateHash, layer, name) is var (l, s))
             machine!.Play(l, s, normalizedTime);
+    }
+
+    private void PlayInSeconds(int stateHash, int layer, float seconds, string? name)
+    {
+        if (Resolve(stateHash, layer, name) is var (l, s))
+            machine!.Play(l, s, Normalized(l, s, seconds));
     }
 
     private void CrossFade(int stateHash, float seconds, int layer, float startSeconds, string? name)

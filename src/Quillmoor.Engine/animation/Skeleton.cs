@@ -66,11 +66,12 @@ internal sealed class Skeleton : ISkeletonSource
         {
             var bone = bones[slot];
             var channels = layout.Channels[slot];
-            if ((channels & BoneChannels.Position) != 0)
+            // A write moves the pose versions of the whole subtree, so an unchanged value is left alone.
+            if ((channels & BoneChannels.Position) != 0 && bone.LocalPosition != pose.positions[slot])
                 bone.LocalPosition = pose.positions[slot];
-            if ((channels & BoneChannels.Rotation) != 0)
+            if ((channels & BoneChannels.Rotation) != 0 && bone.LocalRotation != pose.rotations[slot])
                 bone.LocalRotation = pose.rotations[slot];
-            if ((channels & BoneChannels.Scale) != 0)
+            if ((channels & BoneChannels.Scale) != 0 && bone.LocalScale != pose.scales[slot])
                 bone.LocalScale = pose.scales[slot];
         }
         for (var slot = 0; slot < layout.PropertyCount; slot++)

@@ -17,34 +17,105 @@ public readonly record struct CurveKey(float Time, float Value, float InTangent 
 /// </summary>
 public sealed class Curve
 {
+    private readonly List<CurveKey> keys = [];
+
     public Curve() { }
 
-    public Curve(params ReadOnlySpan<CurveKey> keys) => throw new NotImplementedException();
+    public Curve(params ReadOnlySpan<CurveKey> keys)
+    {
+        foreach (var key in keys)
+            Add(key);
+    }
 
     public CurveWrap PreWrap { get; set; }
     public CurveWrap PostWrap { get; set; }
 
-    public int Count => throw new NotImplementedException();
+    public int Count => keys.Count;
 
-    public CurveKey this[int index] => throw new NotImplementedException();
+    public CurveKey this[int index] => keys[index];
 
     /// <summary>Adds a key in time order and returns its index.</summary>
-    public int Add(CurveKey key) => throw new NotImplementedException();
+    public int Add(CurveKey key)
+    {
+        var index = keys.Count;
+        while (index > 0 && keys[index - 1].Time > key.Time)
+            index--;
+        keys.Insert(index, key);
+        return index;
+    }
 
     /// <summary>Replaces a key, keeping the keys in time order, and returns its new index.</summary>
-    public int Replace(int index, CurveKey key) => throw new NotImplementedException();
+    public int Replace(int index, CurveKey key)
+    {
+        keys.RemoveAt(index);
+        return Add(key);
+    }
 
-    public void RemoveAt(int index) => throw new NotImplementedException();
+    public void RemoveAt(int index) => keys.RemoveAt(index);
 
-    public float Evaluate(float time) => throw new NotImplementedException();
+    public float Evaluate(float time)
+    {
+        if (keys.Count == 0)
+            return 0f;
+        var first = keys[0];
+        if (keys.Count == 1 || float.IsNaN(time))
+            return first.Value;
+        var last = keys[^1];
+        var start = first.Time;
+        var length = last.Time - start;
+        if (time < start)
+            time = Wrap(PreWrap, time, start, length);
+        else if (time > last.Time)
+            time = Wrap(PostWrap, time, start, length);
+        if (time <= start)
+            return first.Value;
+        if (time >= last.Time)
+            return last.Value;
+        var i = 1;
+        while (keys[i].Time < time)
+            i++;
+        var a = keys[i - 1];
+        var b = keys[i];
+        var span = b.Time - a.Time;
+        if (span <= 0f)
+            return b.Value;
+        var t = (time - a.Time) / span;
+        var t2 = t * t;
+        var t3 = t2 * t;
+        return (2f * t3 - 3f * t2 + 1f) * a.Value
+            + (t3 - 2f * t2 + t) * span * a.OutTangent
+            + (-2f * t3 + 3f * t2) * b.Value
+            + (t3 - t2) * span * b.InTangent;
+    }
 
     /// <summary>A straight line from (t0, v0) to (t1, v1).</summary>
-    public static Curve Linear(float t0, float v0, float t1, float v1) => throw new NotImplementedException();
+    public static Curve Linear(float t0, float v0, float t1, float v1)
+    {
+        var slope = t1 == t0 ? 0f : (v1 - v0) / (t1 - t0);
+        return new Curve(new CurveKey(t0, v0, slope, slope), new CurveKey(t1, v1, slope, slope));
+    }
 
-    public static Curve Constant(float t0, float t1, float value) => throw new NotImplementedException();
+    public static Curve Constant(float t0, float t1, float value) =>
+        new(new CurveKey(t0, value), new CurveKey(t1, value));
 
     /// <summary>A smooth step from (t0, v0) to (t1, v1) with flat ends.</summary>
-    public static Curve EaseInOut(float t0, float v0, float t1, float v1) => throw new NotImplementedException();
+    public static Curve EaseInOut(float t0, float v0, float t1, float v1) =>
+        new(new CurveKey(t0, v0), new CurveKey(t1, v1));
 
-    public Curve Copy() => throw new NotImplementedException();
+    public Curve Copy()
+    {
+        var copy = new Curve { PreWrap = PreWrap, PostWrap = PostWrap };
+        copy.keys.AddRange(keys);
+        return copy;
+    }
+
+    private static float Wrap(CurveWrap wrap, float time, float start, float length)
+    {
+        // Infinity clamps: a level throw divides by a duration of 0.
+        if (wrap == CurveWrap.Clamp || length <= 0f || float.IsInfinity(time))
+            return time;
+        return wrap == CurveWrap.Loop
+            ? start + SafeMath.Repeat(time - start, length)
+            : start + SafeMath.PingPong(time - start, length);
+    }
 }

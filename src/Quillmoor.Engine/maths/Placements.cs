@@ -4,8 +4,47 @@ namespace Quillmoor.Maths;
 public static class Placements
 {
     public static Matrix4x4 Compose(Vector3 position, Quaternion rotation, Vector3 scale) =>
-        throw new NotImplementedException();
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+
+    /// <summary>The inverse of one placement; an axis of scale 0 gives 0 on that axis.</summary>
+    public static Matrix4x4 InverseOf(Vector3 position, Quaternion rotation, Vector3 scale) =>
+        Matrix4x4.CreateTranslation(-position)
+        * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation))
+        * Matrix4x4.CreateScale(SafeReciprocal(scale.X), SafeReciprocal(scale.Y), SafeReciprocal(scale.Z));
 
     /// <summary>An inverse that gives 0 on any axis whose scale is 0, instead of failing.</summary>
-    public static Matrix4x4 SafeInvert(Matrix4x4 placement) => throw new NotImplementedException();
+    public static Matrix4x4 SafeInvert(Matrix4x4 placement)
+    {
+        if (Matrix4x4.Invert(placement, out var inverse))
+            return inverse;
+        // Rows of a placement are its scaled, mutually perpendicular axes; a zero row has no inverse and gives 0.
+        var r0 = new Vector3(placement.M11, placement.M12, placement.M13);
+        var r1 = new Vector3(placement.M21, placement.M22, placement.M23);
+        var r2 = new Vector3(placement.M31, placement.M32, placement.M33);
+        var s0 = SafeReciprocal(r0.LengthSquared());
+        var s1 = SafeReciprocal(r1.LengthSquared());
+        var s2 = SafeReciprocal(r2.LengthSquared());
+        var linear = new Matrix4x4(
+            r0.X * s0,
+            r1.X * s1,
+            r2.X * s2,
+            0,
+            r0.Y * s0,
+            r1.Y * s1,
+            r2.Y * s2,
+            0,
+            r0.Z * s0,
+            r1.Z * s1,
+            r2.Z * s2,
+            0,
+            0,
+            0,
+            0,
+            1
+        );
+        var t = new Vector3(placement.M41, placement.M42, placement.M43);
+        return Matrix4x4.CreateTranslation(-t) * linear;
+    }
+
+    private static float SafeReciprocal(float value) => value == 0f ? 0f : 1f / value;
 }

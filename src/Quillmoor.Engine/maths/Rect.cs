@@ -19,38 +19,51 @@ public struct Rect(float x, float y, float width, float height) : IEquatable<Rec
     public float XMin
     {
         readonly get => X;
-        set => throw new NotImplementedException();
+        set
+        {
+            Width = X + Width - value;
+            X = value;
+        }
     }
 
     public float YMin
     {
         readonly get => Y;
-        set => throw new NotImplementedException();
+        set
+        {
+            Height = Y + Height - value;
+            Y = value;
+        }
     }
 
     public float XMax
     {
         readonly get => X + Width;
-        set => throw new NotImplementedException();
+        set => Width = value - X;
     }
 
     public float YMax
     {
         readonly get => Y + Height;
-        set => throw new NotImplementedException();
+        set => Height = value - Y;
     }
 
-    public static Rect FromMinMax(Vector2 min, Vector2 max) => throw new NotImplementedException();
+    public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 
-    public readonly bool Contains(Vector2 point) => throw new NotImplementedException();
+    public readonly bool Contains(Vector2 point) =>
+        point.X >= X && point.X < X + Width && point.Y >= Y && point.Y < Y + Height;
 
-    public readonly bool Overlaps(Rect other) => throw new NotImplementedException();
+    public readonly bool Overlaps(Rect other) =>
+        other.X < X + Width && other.X + other.Width > X && other.Y < Y + Height && other.Y + other.Height > Y;
 
-    public readonly bool Equals(Rect other) => throw new NotImplementedException();
+    public readonly bool Equals(Rect other) =>
+        X == other.X && Y == other.Y && Width == other.Width && Height == other.Height;
 
     public override readonly bool Equals(object? obj) => obj is Rect other && Equals(other);
 
-    public override readonly int GetHashCode() => throw new NotImplementedException();
+    public override readonly int GetHashCode() => HashCode.Combine(X, Y, Width, Height);
+
+    public override readonly string ToString() => $"(x {X}, y {Y}, w {Width}, h {Height})";
 
     public static bool operator ==(Rect a, Rect b) => a.Equals(b);
 

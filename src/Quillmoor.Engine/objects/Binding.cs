@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Quillmoor.Objects;
 
 /// <summary>
@@ -7,6 +9,9 @@ namespace Quillmoor.Objects;
 /// </summary>
 public sealed class Binding
 {
+    private const BindingFlags AnyInstance =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
     /// <summary>The component or engine object whose method is called.</summary>
     public object? target;
 
@@ -19,10 +24,71 @@ public sealed class Binding
     /// <summary>Whether the method takes the argument.</summary>
     public bool hasArgument;
 
-    /// <summary>Resolves now, so that a check can report it; false, with a logged error, when nothing matches.</summary>
-    public bool Resolve() => throw new NotImplementedException();
+    private Func<object, object?, object?>? resolved;
+    private object? resolvedFor;
+    private string? resolvedMethod;
 
-    public void Invoke() => throw new NotImplementedException();
+    /// <summary>Resolves now, so that a check can report it; false, with a logged error, when nothing matches.</summary>
+    public bool Resolve()
+    {
+        if (resolved is not null && resolvedFor == target && resolvedMethod == method)
+            return true;
+        resolved = null;
+        if (target is null)
+        {
+            Log.Error($"A binding of \"{method}\" has no target.");
+            return false;
+        }
+        var found = FindMethod(target.GetType());
+        if (found is null)
+        {
+            var form = hasArgument ? $"one parameter that takes {argument?.GetType().Name ?? "null"}" : "no parameters";
+            Log.Error($"Binding \"{method}\" with {form} resolves to nothing on {target.GetType().Name}.", target);
+            return false;
+        }
+        var parameters = found.GetParameters();
+        resolved = Messages.Compile(found, parameters.Length == 1 ? parameters[0].ParameterType : null);
+        resolvedFor = target;
+        resolvedMethod = method;
+        return true;
+    }
+
+    public void Invoke()
+    {
+        if (!Resolve())
+            return;
+        try
+        {
+            resolved!(target!, argument);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, target);
+        }
+    }
+
+    private MethodInfo? FindMethod(Type type)
+    {
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var m in t.GetMethods(AnyInstance))
+            {
+                if (m.Name != method || m.IsGenericMethodDefinition)
+                    continue;
+                var parameters = m.GetParameters();
+                if (!hasArgument && parameters.Length == 0)
+                    return m;
+                if (hasArgument && parameters.Length == 1 && Accepts(parameters[0].ParameterType))
+                    return m;
+            }
+        }
+        return null;
+    }
+
+    private bool Accepts(Type parameter) =>
+        argument is null
+            ? !parameter.IsValueType || Nullable.GetUnderlyingType(parameter) is not null
+            : parameter.IsInstanceOfType(argument);
 }
 
 /// <summary>An authored list of bindings called in order.</summary>
@@ -30,13 +96,32 @@ public sealed class BoundEvent
 {
     public List<Binding> bindings = [];
 
-    public void Invoke() => throw new NotImplementedException();
+    public void Invoke()
+    {
+        var count = bindings.Count;
+        for (var i = 0; i < count && i < bindings.Count; i++)
+            bindings[i].Invoke();
+    }
 }
 
 /// <summary>Resolves methods by name for messages and bindings.</summary>
 public static class MethodBinder
 {
+    private const BindingFlags AnyInstance =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
     /// <summary>A delegate for the named method of the target whose parameters match the delegate, or null.</summary>
     public static TDelegate? Bind<TDelegate>(object target, string method)
-        where TDelegate : Delegate => throw new NotImplementedException();
+        where TDelegate : Delegate
+    {
+        var invoke = typeof(TDelegate).GetMethod("Invoke")!;
+        var wanted = Array.ConvertAll(invoke.GetParameters(), p => p.ParameterType);
+        for (var t = target.GetType(); t is not null && t != typeof(object); t = t.BaseType)
+        {
+            var found = t.GetMethod(method, AnyInstance, wanted);
+            if (found is not null && invoke.ReturnType.IsAssignableFrom(found.ReturnType))
+                return (TDelegate)Delegate.CreateDelegate(typeof(TDelegate), target, found);
+        }
+        return null;
+    }
 }

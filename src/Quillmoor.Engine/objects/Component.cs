@@ -6,22 +6,32 @@ namespace Quillmoor.Objects;
 /// A part of an engine object. Hooks are virtual methods; one that a type does not override costs nothing.
 /// A component is live when it is enabled on an active object.
 /// </summary>
-public abstract class Component : IDestroyable
+public abstract partial class Component : IDestroyable
 {
+    private EngineObject? owner;
+    private bool enabled = true;
+
     /// <summary>The object it is on.</summary>
-    public EngineObject Object => throw new NotImplementedException();
+    public EngineObject Object => owner!;
 
     /// <summary>Its own flag, whatever the object does.</summary>
     public bool Enabled
     {
-        get => throw new NotImplementedException();
-        set => throw new NotImplementedException();
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+                return;
+            enabled = value;
+            if (owner is { activeInHierarchy: true })
+                LifeCycle.Awaken(this);
+        }
     }
 
     /// <summary>Enabled on an active object.</summary>
-    public bool IsLive => throw new NotImplementedException();
+    public bool IsLive => enabled && !book.destroying && owner is { activeInHierarchy: true };
 
-    public bool IsDestroyed => throw new NotImplementedException();
+    public bool IsDestroyed => book.destroyed;
 
     /// <summary>The object's name.</summary>
     public string Name => Object.Name;
@@ -48,23 +58,33 @@ public abstract class Component : IDestroyable
     protected virtual void OnDestroy() { }
 
     /// <summary>Destroys this component in the frame's last stage.</summary>
-    public void Destroy() => throw new NotImplementedException();
+    public void Destroy()
+    {
+        if (book.destroyed || book.destroyQueued)
+            return;
+        book.destroyQueued = true;
+        Destruction.Queue(this);
+    }
 
-    public void DestroyNow() => throw new NotImplementedException();
+    public void DestroyNow() => Destruction.DestroyComponentNow(this);
 
     /// <summary>Clones the component's whole object and returns the matching component of the copy.</summary>
     public static T Clone<T>(T template, EngineObject? parent = null)
-        where T : Component => throw new NotImplementedException();
+        where T : Component => Cloner.CloneComponent(template, parent);
 
     /// <summary>
     /// Runs the iterator to its first wait inside the call and returns its handle; null on an inactive object.
     /// </summary>
-    public Routine? StartRoutine(IEnumerator routine) => throw new NotImplementedException();
+    public Routine? StartRoutine(IEnumerator routine) => Routines.Start(this, routine);
 
-    public void StopRoutine(Routine? routine) => throw new NotImplementedException();
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null && routine.host == this)
+            Routines.Stop(routine);
+    }
 
     /// <summary>Stops every routine this component hosts; one started afterwards survives.</summary>
-    public void StopAllRoutines() => throw new NotImplementedException();
+    public void StopAllRoutines() => Routines.StopAll(this);
 
     public T? GetComponent<T>()
         where T : class => Object.GetComponent<T>();
@@ -75,5 +95,9 @@ public abstract class Component : IDestroyable
     public T? GetComponentInParent<T>()
         where T : class => Object.GetComponentInParent<T>();
 
-    public override string ToString() => throw new NotImplementedException();
+    public override string ToString() => owner is null ? GetType().Name : $"{owner.Path} ({GetType().Name})";
+
+    internal void AttachTo(EngineObject o) => owner = o;
+
+    internal void SetEnabledQuietly(bool value) => enabled = value;
 }

@@ -1,19 +1,58 @@
+using System.Collections;
+
 namespace Quillmoor.Objects;
 
 /// <summary>The handle of a running routine. Yield it to wait until the routine ends.</summary>
 public sealed class Routine
 {
+    internal readonly Component host;
+    internal readonly IEnumerator root;
+    internal List<IEnumerator>? nested;
+    internal RoutineState state;
+    internal RoutineWait wait;
+    internal long yieldFrame;
+    internal double resumeAt;
+    internal Request? request;
+    internal List<Routine>? waiters;
+
+    internal Routine(Component host, IEnumerator root)
+    {
+        this.host = host;
+        this.root = root;
+    }
+
     /// <summary>Not yet ended, stopped or killed.</summary>
-    public bool IsRunning => throw new NotImplementedException();
+    public bool IsRunning => state == RoutineState.Running;
 
     /// <summary>Ran to its end, or threw.</summary>
-    public bool HasEnded => throw new NotImplementedException();
+    public bool HasEnded => state == RoutineState.Ended;
 
     /// <summary>Stopped by handle or by its host, or killed with its host's object.</summary>
-    public bool WasStopped => throw new NotImplementedException();
+    public bool WasStopped => state == RoutineState.Stopped;
 
     /// <summary>The component that hosts it.</summary>
-    public Component Host => throw new NotImplementedException();
+    public Component Host => host;
 
-    public void Stop() => throw new NotImplementedException();
+    public void Stop() => Routines.Stop(this);
+
+    /// <summary>The iterator being advanced: the innermost nested one.</summary>
+    internal IEnumerator Current => nested is { Count: > 0 } ? nested[^1] : root;
+}
+
+internal enum RoutineState
+{
+    Running,
+    Ended,
+    Stopped,
+}
+
+internal enum RoutineWait
+{
+    None,
+    NextFrame,
+    Seconds,
+    Request,
+    FixedStep,
+    EndOfFrame,
+    Routine,
 }

@@ -4,17 +4,27 @@ namespace Quillmoor.Objects;
 public static class Wait
 {
     /// <summary>Resumes in the first later frame in which <see cref="Clock.Now"/> has gained the time.</summary>
-    public static WaitSeconds Seconds(float seconds) => throw new NotImplementedException();
+    public static WaitSeconds Seconds(float seconds) => new(seconds);
 
     /// <summary>Resumes in the next fixed tick.</summary>
-    public static object FixedStep => throw new NotImplementedException();
+    public static object FixedStep { get; } = new FixedStepWait();
 
     /// <summary>Resumes in the drawing stage, when the picture can be read back.</summary>
-    public static object EndOfFrame => throw new NotImplementedException();
+    public static object EndOfFrame { get; } = new EndOfFrameWait();
+
+    internal sealed class FixedStepWait
+    {
+        public override string ToString() => "Wait.FixedStep";
+    }
+
+    internal sealed class EndOfFrameWait
+    {
+        public override string ToString() => "Wait.EndOfFrame";
+    }
 }
 
 /// <summary>A wait for scaled time; it counts from its yield.</summary>
-public sealed class WaitSeconds
+public sealed class WaitSeconds(float seconds)
 {
-    public float Seconds => throw new NotImplementedException();
+    public float Seconds => seconds;
 }

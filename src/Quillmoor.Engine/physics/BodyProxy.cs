@@ -58,6 +58,9 @@ internal sealed class BodyProxy
 
     public bool IsSleeping => Rigid != null && !Rigid.IsActive;
 
+    /// <summary>A kinematic body that went somewhere by a move-to in the last advance.</summary>
+    public bool MovedInLastStep => moved;
+
     public Vector3 Position
     {
         get => Rigid?.Position.ToVector3() ?? position;
@@ -102,7 +105,7 @@ internal sealed class BodyProxy
             {
                 Rigid.Velocity = value.ToJitter();
                 if (value != Vector3.Zero)
-                    Rigid.SetActivationState(true);
+                    Wake();
             }
         }
     }
@@ -121,7 +124,7 @@ internal sealed class BodyProxy
             {
                 Rigid.AngularVelocity = value.ToJitter();
                 if (value != Vector3.Zero)
-                    Rigid.SetActivationState(true);
+                    Wake();
             }
         }
     }
@@ -138,6 +141,12 @@ internal sealed class BodyProxy
             var inertia = InverseInertiaTimesMass();
             AngularVelocity += Vector3.Transform(Vector3.Cross(arm, change), inertia);
         }
+    }
+
+    private void Wake()
+    {
+        if (Rigid is { IsActive: false } rigid)
+            rigid.SetActivationState(true);
     }
 
     public void SetMass(float mass)
@@ -320,8 +329,13 @@ internal sealed class BodyProxy
     {
         massDirty = false;
         var rigid = Rigid;
-        if (rigid == null || IsKinematic)
+        if (rigid == null)
             return;
+        if (IsKinematic)
+        {
+            rigid.Restitution = 0f;
+            return;
+        }
         var inertia = JSymmetricMatrix.Zero;
         var volume = 0f;
         foreach (var collider in Colliders)
@@ -347,6 +361,22 @@ internal sealed class BodyProxy
         }
         rigid.SetMassInertia(in inertia, Mass, false);
         rigid.AllowedMotion = Allowed(Locks);
+        rigid.Restitution = Bounce();
+    }
+
+    /// <summary>
+    /// The solver fixes a new contact's bounce from the higher of the two bodies' values, before any contact can
+    /// be adjusted; static and kinematic hosts keep 0, so a dynamic body bounces by its own material.
+    /// </summary>
+    private float Bounce()
+    {
+        var bounce = 0f;
+        foreach (var collider in Colliders)
+        {
+            if (collider.InWorld && !collider.IsTrigger)
+                bounce = MathF.Max(bounce, collider.Bounce);
+        }
+        return bounce;
     }
 
     private Matrix4x4 InverseInertiaTimesMass()

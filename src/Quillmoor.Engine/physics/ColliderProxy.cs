@@ -31,6 +31,9 @@ internal sealed class ColliderProxy
     private Quaternion builtTurn;
     private bool geometryDirty = true;
 
+    /// <summary>The number of a proxy that never joins its world: it only measures bounds.</summary>
+    public const int DetachedId = 0;
+
     public ColliderProxy(PhysicsWorld world, ColliderKind kind, int id)
     {
         World = world;
@@ -57,7 +60,17 @@ internal sealed class ColliderProxy
     public bool Convex { get; private set; }
     public bool IsTrigger { get; private set; }
     public int Layer { get; private set; }
-    public PhysicsMaterial? Material { get; set; }
+    public PhysicsMaterial? Material
+    {
+        get => material;
+        set
+        {
+            material = value;
+            Body?.ShapesChanged();
+        }
+    }
+
+    private PhysicsMaterial? material;
 
     public Vector3 Position { get; private set; }
     public Quaternion Rotation { get; private set; } = Quaternion.Identity;
@@ -115,6 +128,9 @@ internal sealed class ColliderProxy
         GeometryChanged();
     }
 
+    /// <summary>Only for throwaway proxies that compute bounds.</summary>
+    public void SetCenterOnly(Vector3 center) => Center = center;
+
     public void SetMesh(CollisionMesh? mesh, bool convex)
     {
         Mesh = mesh;
@@ -152,6 +168,13 @@ internal sealed class ColliderProxy
         Rotation = rotation;
         Scale = scale;
         World.QueueSync(this);
+    }
+
+    /// <summary>Keeps the recorded pose current when the collider's body moved it; its place in the body is unchanged.</summary>
+    public void SetPoseQuiet(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
     }
 
     public void SetBody(BodyProxy? body)
@@ -240,6 +263,7 @@ internal sealed class ColliderProxy
         {
             ownStatic = World.Jitter.CreateRigidBody();
             ownStatic.MotionType = MotionType.Static;
+            ownStatic.Restitution = 0f;
             ownStatic.Tag = this;
             ownStatic.Position = Position.ToJitter();
             ownStatic.Orientation = Rotation.ToJitter();
@@ -430,7 +454,8 @@ internal sealed class ColliderProxy
     private void GeometryChanged()
     {
         geometryDirty = true;
-        World.QueueSync(this);
+        if (Id != DetachedId)
+            World.QueueSync(this);
     }
 
     /// <summary>Turns the solver's capsule, which lies along y, onto the collider's axis.</summary>

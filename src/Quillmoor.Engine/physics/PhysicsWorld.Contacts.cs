@@ -29,22 +29,15 @@ public sealed partial class PhysicsWorld
         public int Count;
     }
 
-    private readonly struct ByPairThenShapes : IComparer<ArbiterPoints>
+    // Sorting through a comparison made once costs no allocation; a comparer object would be wrapped anew.
+    private static readonly Comparison<ArbiterPoints> ByPairThenShapes = (x, y) =>
     {
-        public int Compare(ArbiterPoints x, ArbiterPoints y)
-        {
-            var byKey = x.Key.CompareTo(y.Key);
-            return byKey != 0 ? byKey : x.ShapeOrder.CompareTo(y.ShapeOrder);
-        }
-    }
+        var byKey = x.Key.CompareTo(y.Key);
+        return byKey != 0 ? byKey : x.ShapeOrder.CompareTo(y.ShapeOrder);
+    };
 
-    private readonly struct ByKey : IComparer<(ulong Key, NoticeKind Kind, ColliderProxy First, ColliderProxy Second)>
-    {
-        public int Compare(
-            (ulong Key, NoticeKind Kind, ColliderProxy First, ColliderProxy Second) x,
-            (ulong Key, NoticeKind Kind, ColliderProxy First, ColliderProxy Second) y
-        ) => x.Key.CompareTo(y.Key);
-    }
+    private static readonly Comparison<(ulong Key, NoticeKind Kind, ColliderProxy First, ColliderProxy Second)> ByKey =
+        (x, y) => x.Key.CompareTo(y.Key);
 
     /// <summary>Copies the touching contacts out of the solver, which empties them on any pose write.</summary>
     private void GatherContacts()
@@ -69,7 +62,7 @@ public sealed partial class PhysicsWorld
         }
 
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(arbiterPoints);
-        span.Sort(new ByPairThenShapes());
+        span.Sort(ByPairThenShapes);
 
         var i = 0;
         while (i < span.Length)
@@ -201,7 +194,7 @@ public sealed partial class PhysicsWorld
                 && Within(record.First, record.Second, TouchingGap);
             endings.Add((key, lasting ? NoticeKind.ContactStay : NoticeKind.ContactExit, record.First, record.Second));
         }
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(endings).Sort(new ByKey());
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(endings).Sort(ByKey);
         foreach (var (key, kind, first, second) in endings)
         {
             if (kind == NoticeKind.ContactStay)

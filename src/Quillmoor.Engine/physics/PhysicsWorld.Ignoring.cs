@@ -6,6 +6,19 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<ulong, (int First, int Second)> ignoredPairs = [];
 
     /// <summary>
+    /// Switches contacts and triggers between two colliders off, or on again. A pair that touches gets its exit at
+    /// the next advance. The ignoring is forgotten as soon as either collider is disabled or deactivated.
+    /// </summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        if (a.Proxy is { } pa && b.Proxy is { } pb)
+            SetIgnored(pa, pb, ignore);
+    }
+
+    public bool IsIgnoringCollision(Collider a, Collider b) =>
+        a.Proxy is { } pa && b.Proxy is { } pb && IsIgnored(pa, pb);
+
+    /// <summary>
     /// Switches contacts and triggers between two colliders off or on. The ignoring is forgotten as soon as either
     /// collider leaves the world (disabled, deactivated or destroyed).
     /// </summary>

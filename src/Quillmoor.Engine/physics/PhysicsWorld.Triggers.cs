@@ -11,13 +11,8 @@ public sealed partial class PhysicsWorld
     private readonly List<(ulong Key, ColliderProxy First, ColliderProxy Second)> overlaps = new(128);
     private readonly HashSet<ulong> overlapKeys = new(128);
 
-    private readonly struct ByOverlapKey : IComparer<(ulong Key, ColliderProxy First, ColliderProxy Second)>
-    {
-        public int Compare(
-            (ulong Key, ColliderProxy First, ColliderProxy Second) x,
-            (ulong Key, ColliderProxy First, ColliderProxy Second) y
-        ) => x.Key.CompareTo(y.Key);
-    }
+    private static readonly Comparison<(ulong Key, ColliderProxy First, ColliderProxy Second)> ByOverlapKey = (x, y) =>
+        x.Key.CompareTo(y.Key);
 
     /// <summary>
     /// Finds the overlaps of triggers. A trigger meets solids and other triggers when one side has a body. So the
@@ -40,7 +35,7 @@ public sealed partial class PhysicsWorld
         }
 
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(overlaps);
-        span.Sort(new ByOverlapKey());
+        span.Sort(ByOverlapKey);
         foreach (var (key, first, second) in span)
             QueueBegun(
                 triggerPairs,
@@ -63,7 +58,7 @@ public sealed partial class PhysicsWorld
                 (key, record.StillCurrent ? NoticeKind.TriggerExit : (NoticeKind)255, record.First, record.Second)
             );
         }
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(endings).Sort(new ByKey());
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(endings).Sort(ByKey);
         foreach (var (key, kind, first, second) in endings)
         {
             triggerPairs.Remove(key);

@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld : IDisposable
         Jitter.BroadPhaseFilter = new PairFilter(this);
         Jitter.NarrowPhaseFilter = new TriangleEdgeCollisionFilter { FilterDynamicBodies = true };
         Jitter.PreSubStep += OverrideMaterials;
+        Host = new ComponentHost();
         var probe = Jitter.CreateRigidBody();
         DefaultDeactivationTime = probe.DeactivationTime;
         Jitter.Remove(probe);
@@ -80,7 +81,6 @@ public sealed partial class PhysicsWorld : IDisposable
         advancing = true;
         try
         {
-            Host?.BeforeAdvance();
             Sync();
             if (seenTableVersion != Layers.Version)
             {
@@ -95,6 +95,8 @@ public sealed partial class PhysicsWorld : IDisposable
             var jointsAwake = false;
             foreach (var body in bodies)
             {
+                if (!body.InWorld)
+                    continue;
                 body.BeforeStep(dt);
                 jointsAwake |= body.JointCount > 0 && !body.IsSleeping && !body.IsKinematic;
             }
@@ -104,7 +106,10 @@ public sealed partial class PhysicsWorld : IDisposable
             StepCount++;
 
             foreach (var body in bodies)
-                body.AfterStep();
+            {
+                if (body.InWorld)
+                    body.AfterStep();
+            }
 
             GatherContacts();
             Host?.AfterSolve();
@@ -153,8 +158,14 @@ public sealed partial class PhysicsWorld : IDisposable
         bodies.Remove(body);
     }
 
-    /// <summary>Pushes every collider that changed since the last query or advance.</summary>
+    /// <summary>Pushes every object that moved and every collider that changed since the last query or advance.</summary>
     internal void Sync()
+    {
+        Host?.Poll();
+        FlushSyncQueue();
+    }
+
+    private void FlushSyncQueue()
     {
         // A sync may queue nothing new, but a collider may be queued again while others sync; walk by index.
         for (var i = 0; i < syncQueue.Count; i++)
@@ -176,7 +187,7 @@ public sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>Colliders placed relative to a body are synced before that body jumps, while both agree.</summary>
-    internal void SyncBeforeTeleport() => Sync();
+    internal void SyncBeforeTeleport() => FlushSyncQueue();
 
     internal void RegisterShape(RigidBodyShape shape) => shapesById[shape.ShapeId] = (IColliderShape)shape;
 
@@ -236,12 +247,15 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    public void Dispose()
+    /// <summary>Replaces the current world by an empty one, as a fresh engine needs.</summary>
+    public static void Reset()
     {
-        Jitter.Dispose();
-        if (Current == this)
-            Current = new PhysicsWorld();
+        var old = Current;
+        Current = new PhysicsWorld();
+        old.Dispose();
     }
+
+    public void Dispose() => Jitter.Dispose();
 
     internal static ulong PairKey(ColliderProxy a, ColliderProxy b) =>
         a.Id < b.Id ? ((ulong)(uint)a.Id << 32) | (uint)b.Id : ((ulong)(uint)b.Id << 32) | (uint)a.Id;
@@ -265,8 +279,8 @@ public sealed partial class PhysicsWorld : IDisposable
 /// <summary>What the world needs from the engine around it.</summary>
 internal interface IPhysicsHost
 {
-    /// <summary>Before an advance: push objects that moved to their bodies and colliders.</summary>
-    void BeforeAdvance();
+    /// <summary>Before a query or an advance: push objects that moved to their bodies and colliders.</summary>
+    void Poll();
 
     /// <summary>After solving: write the bodies' poses to their objects.</summary>
     void AfterSolve();

@@ -1,54 +1,230 @@
+using System.Collections.Concurrent;
+using Quillmoor.Timeline;
+using Quillmoor.Tweens;
+
 namespace Quillmoor.Scenes;
 
 /// <summary>
 /// The frame: every stage in order, with or without a window, also at time scale 0.
-/// 1 clock and devices, 2 scene loads, 3 starts, 4 widget input, 5 frame hooks, 6 routines, 7 tweens, 8 animators,
-/// 9 particles, 10 timelines, 11 after-frame tweens and hooks, 12 widget layout, 13 drawing, 14 destruction.
 /// </summary>
 public static class FrameLoop
 {
+    private static readonly List<IFrameSystem> systems = [];
+    private static readonly ConcurrentQueue<Action> posted = new();
+    private static IFrameHost? host;
+    private static bool quitRequested;
+    private static bool hasQuit;
+    private static bool paused;
+
     /// <summary>The host that polls the window and shows the picture; none headless.</summary>
     public static IFrameHost? Host
     {
-        get => throw new NotImplementedException();
-        set => throw new NotImplementedException();
+        get => host;
+        set => host = value;
     }
 
-    public static void AddSystem(IFrameSystem system) => throw new NotImplementedException();
+    public static void AddSystem(IFrameSystem system)
+    {
+        if (!systems.Contains(system))
+            systems.Add(system);
+    }
 
-    public static void RemoveSystem(IFrameSystem system) => throw new NotImplementedException();
+    public static void RemoveSystem(IFrameSystem system) => systems.Remove(system);
 
     /// <summary>Queues work from any thread for the next frame's first stage: service answers, workers' results.</summary>
-    public static void Post(Action work) => throw new NotImplementedException();
+    public static void Post(Action work) => posted.Enqueue(work);
 
     /// <summary>Runs one frame of the given unscaled length; realTime is seconds since the start.</summary>
-    public static void RunFrame(float unscaledFrameTime, double realTime) => throw new NotImplementedException();
+    public static void RunFrame(float unscaledFrameTime, double realTime)
+    {
+        if (hasQuit)
+            return;
+
+        // 1. The frame's times, devices and window, posted work.
+        Clock.BeginFrame(unscaledFrameTime, realTime);
+        Request.EndQueued();
+        Guard(host, static h => h.PollWindow());
+        for (var i = 0; i < systems.Count; i++)
+            Guard(systems[i], static s => s.PollDevices());
+        RunPosted();
+
+        // 2. Scene loads requested before now.
+        SceneList.RunRequests();
+
+        // 3. Pending starts.
+        Starts.Run();
+
+        // 4. Widget input.
+        for (var i = 0; i < systems.Count; i++)
+            Guard(systems[i], static s => s.WidgetInput());
+
+        // 5. Frame hooks; physics advances and fixed ticks happen inside them.
+        HookLists.Frame.Run();
+
+        // 6. Routines whose wait is over.
+        Routines.RunFrame();
+
+        // 7. Tweens, then pending starts.
+        TweenRunner.RunFrameStage();
+        Starts.Run();
+
+        // 8. Animators; 9. particles; 10. timelines.
+        for (var i = 0; i < systems.Count; i++)
+            Guard(systems[i], static s => s.Animate());
+        for (var i = 0; i < systems.Count; i++)
+            Guard(systems[i], static s => s.AdvanceParticles());
+        TimelineStage.Advance();
+        for (var i = 0; i < systems.Count; i++)
+            Guard(systems[i], static s => s.AdvanceTimelines());
+
+        // 11. After-frame tweens, then the hooks, then pending starts.
+        TweenRunner.RunAfterFrameStage();
+        HookLists.AfterFrame.Run();
+        Starts.Run();
+
+        // 12. Widget layout.
+        for (var i = 0; i < systems.Count; i++)
+            Guard(systems[i], static s => s.LayoutWidgets());
+
+        // 13. Drawing, end-of-frame waits, then the picture is shown.
+        for (var i = 0; i < systems.Count; i++)
+            Guard(systems[i], static s => s.Draw());
+        Routines.RunEndOfFrame();
+        Guard(host, static h => h.Present());
+
+        // 14. Destruction.
+        Destruction.RunQueue();
+
+        if (quitRequested)
+        {
+            hasQuit = true;
+            Notices.Quitting();
+        }
+    }
 
     /// <summary>
     /// The engine's fixed tick, run by the physics advance after its notices: fixed hooks, fixed-step tweens, then
     /// the routines waiting for a fixed step. The frame time reads as the step meanwhile.
     /// </summary>
-    public static void RunFixedTick(float step) => throw new NotImplementedException();
+    public static void RunFixedTick(float step)
+    {
+        var saved = Clock.EnterTick(step);
+        try
+        {
+            HookLists.FixedTick.Run();
+            TweenRunner.RunFixedStep(step);
+            Routines.RunFixedStep();
+        }
+        finally
+        {
+            Clock.ExitTick(saved);
+        }
+    }
 
     /// <summary>Asks to quit: the frame finishes, the quitting notice goes out, and <see cref="HasQuit"/> turns true.</summary>
-    public static void RequestQuit() => throw new NotImplementedException();
+    public static void RequestQuit() => quitRequested = true;
 
-    public static bool QuitRequested => throw new NotImplementedException();
+    public static bool QuitRequested => quitRequested;
 
     /// <summary>True once the quitting notice has gone out; the host then stops running frames.</summary>
-    public static bool HasQuit => throw new NotImplementedException();
+    public static bool HasQuit => hasQuit;
 
     /// <summary>The host calls this on minimising and restoring; it sends the pause notice on a change.</summary>
-    public static void SetPaused(bool paused) => throw new NotImplementedException();
+    public static void SetPaused(bool paused)
+    {
+        if (FrameLoop.paused == paused)
+            return;
+        FrameLoop.paused = paused;
+        Notices.Pause(paused);
+    }
 
-    public static bool IsPaused => throw new NotImplementedException();
+    public static bool IsPaused => paused;
 
     /// <summary>
     /// For tests: drops all objects, scenes, routines, tweens and requests without hooks, and restores the clock and
     /// the default ease. Recipes and registered assets stay.
     /// </summary>
-    public static void Reset() => throw new NotImplementedException();
+    public static void Reset() => Reset(forgetRegistrations: false);
 
-    /// <summary>Also forgets every registered recipe, asset and system.</summary>
-    public static void ResetAll() => throw new NotImplementedException();
+    /// <summary>Also forgets every registered scene recipe and asset. Systems stay registered and are reset.</summary>
+    public static void ResetAll() => Reset(forgetRegistrations: true);
+
+    internal static void SceneBuilt(Scene scene, LoadMode mode)
+    {
+        for (var i = 0; i < systems.Count; i++)
+        {
+            try
+            {
+                systems[i].SceneBuilt(scene, mode);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, systems[i].GetType().Name);
+            }
+        }
+    }
+
+    private static void Reset(bool forgetRegistrations)
+    {
+        SceneList.Reset(forgetRegistrations);
+        HookLists.Reset();
+        Starts.Reset();
+        Routines.Reset();
+        Destruction.Reset();
+        Request.Reset();
+        TweenRunner.Reset();
+        TimelineStage.Reset();
+        LifeCycle.Reset();
+        Clock.Reset();
+        posted.Clear();
+        quitRequested = false;
+        hasQuit = false;
+        paused = false;
+        host = null;
+        for (var i = 0; i < systems.Count; i++)
+        {
+            try
+            {
+                systems[i].Reset();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, systems[i].GetType().Name);
+            }
+        }
+        if (forgetRegistrations)
+            Assets.Reset();
+    }
+
+    private static void RunPosted()
+    {
+        // Only what was posted before the stage began; work posted meanwhile waits for the next frame.
+        var count = posted.Count;
+        for (var i = 0; i < count && posted.TryDequeue(out var work); i++)
+        {
+            try
+            {
+                work();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
+
+    private static void Guard<T>(T? target, Action<T> stage)
+        where T : class
+    {
+        if (target is null)
+            return;
+        try
+        {
+            stage(target);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, target.GetType().Name);
+        }
+    }
 }

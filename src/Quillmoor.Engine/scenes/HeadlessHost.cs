@@ -5,19 +5,38 @@ public sealed class HeadlessHost : IFrameHost
 {
     public const float SteadyFrame = 1f / 60;
 
-    public double RealTime => throw new NotImplementedException();
+    private double realTime;
+    private long presented;
+
+    public double RealTime => realTime;
 
     /// <summary>Pictures shown so far.</summary>
-    public long Presented => throw new NotImplementedException();
+    public long Presented => presented;
 
-    public void Step(float frameTime = SteadyFrame) => throw new NotImplementedException();
+    public void Step(float frameTime = SteadyFrame)
+    {
+        if (FrameLoop.HasQuit)
+            return;
+        FrameLoop.Host = this;
+        realTime += frameTime;
+        FrameLoop.RunFrame(frameTime, realTime);
+    }
 
-    public void Step(int frames, float frameTime = SteadyFrame) => throw new NotImplementedException();
+    public void Step(int frames, float frameTime = SteadyFrame)
+    {
+        for (var i = 0; i < frames; i++)
+            Step(frameTime);
+    }
 
     /// <summary>Runs steady frames until at least that much time has passed.</summary>
-    public void StepSeconds(float seconds) => throw new NotImplementedException();
+    public void StepSeconds(float seconds)
+    {
+        var end = realTime + seconds - 1e-9;
+        while (realTime < end && !FrameLoop.HasQuit)
+            Step();
+    }
 
     void IFrameHost.PollWindow() { }
 
-    void IFrameHost.Present() => throw new NotImplementedException();
+    void IFrameHost.Present() => presented++;
 }

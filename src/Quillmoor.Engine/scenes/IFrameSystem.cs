@@ -32,4 +32,7 @@ public interface IFrameSystem
 
     /// <summary>For each camera: culling and visibility notices, then the draw. End-of-frame waits follow.</summary>
     void Draw() { }
+
+    /// <summary>The engine's reset, for tests: drop whatever is held for objects, without hooks.</summary>
+    void Reset() { }
 }

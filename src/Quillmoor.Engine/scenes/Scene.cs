@@ -3,13 +3,21 @@ namespace Quillmoor.Scenes;
 /// <summary>A loaded scene: a name and its roots. The same scene may be loaded twice at once.</summary>
 public sealed class Scene
 {
-    public string Name => throw new NotImplementedException();
+    internal readonly List<EngineObject> roots = [];
+    internal bool isLoaded;
+
+    /// <summary>True while its recipe builds it: nothing in it is active yet and no hook runs.</summary>
+    internal bool awaitingLoad;
+
+    internal Scene(string name) => Name = name;
+
+    public string Name { get; }
 
     /// <summary>Its roots, inactive ones included.</summary>
-    public IReadOnlyList<EngineObject> Roots => throw new NotImplementedException();
+    public IReadOnlyList<EngineObject> Roots => roots;
 
     /// <summary>True from its load until its unloading.</summary>
-    public bool IsLoaded => throw new NotImplementedException();
+    public bool IsLoaded => isLoaded;
 
     public override string ToString() => Name;
 }
@@ -23,10 +31,16 @@ public enum LoadMode
 /// <summary>A scene load or unload; yield it, or poll it.</summary>
 public sealed class SceneRequest : Request
 {
-    public string SceneName => throw new NotImplementedException();
+    internal SceneRequest(string sceneName, LoadMode mode)
+    {
+        SceneName = sceneName;
+        Mode = mode;
+    }
 
-    public LoadMode Mode => throw new NotImplementedException();
+    public string SceneName { get; }
+
+    public LoadMode Mode { get; }
 
     /// <summary>The scene built, once done.</summary>
-    public Scene? Scene => throw new NotImplementedException();
+    public Scene? Scene { get; internal set; }
 }

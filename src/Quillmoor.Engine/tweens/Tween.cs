@@ -1,5 +1,3 @@
-using Quillmoor.Maths;
-
 namespace Quillmoor.Tweens;
 
 /// <summary>
@@ -8,12 +6,19 @@ namespace Quillmoor.Tweens;
 /// </summary>
 public sealed class Tween : TweenBase
 {
-    /// <summary>The ease of tweens made without one, as it stands when each is made; linear at first.</summary>
-    public static Ease DefaultEase
+    private readonly object target;
+    private readonly List<TweenChannel> channels = [];
+    private float duration;
+
+    private Tween(object target, float duration, Ease ease)
     {
-        get => throw new NotImplementedException();
-        set => throw new NotImplementedException();
+        this.target = target;
+        this.duration = MathF.Max(0f, duration);
+        Ease = ease;
     }
+
+    /// <summary>The ease of tweens made without one, as it stands when each is made; linear at first.</summary>
+    public static Ease DefaultEase { get; set; }
 
     /// <summary>Starts a tween of one property to an absolute end value, or one relative to its start.</summary>
     public static Tween Start<TTarget, TValue>(
@@ -25,7 +30,13 @@ public sealed class Tween : TweenBase
         bool relative = false
     )
         where TTarget : class
-        where TValue : struct => throw new NotImplementedException();
+        where TValue : struct
+    {
+        var tween = new Tween(target, duration, ease ?? DefaultEase);
+        tween.channels.Add(new TweenChannel<TTarget, TValue>(property, end, relative));
+        tween.Play();
+        return tween;
+    }
 
     /// <summary>Starts a tween whose blend factor is read from a curve at elapsed ÷ duration.</summary>
     public static Tween Start<TTarget, TValue>(
@@ -37,35 +48,100 @@ public sealed class Tween : TweenBase
         bool relative = false
     )
         where TTarget : class
-        where TValue : struct => throw new NotImplementedException();
+        where TValue : struct
+    {
+        var tween = Start(target, property, end, duration, Ease.Linear, relative);
+        tween.EaseCurve = easeCurve;
+        return tween;
+    }
 
     /// <summary>Destroys every running tween and group.</summary>
-    public static void DestroyAll() => throw new NotImplementedException();
+    public static void DestroyAll() => TweenRunner.DestroyAll();
 
-    public object Target => throw new NotImplementedException();
+    public object Target => target;
 
-    public Ease Ease
+    public override float Duration
     {
-        get => throw new NotImplementedException();
-        set => throw new NotImplementedException();
+        get => duration;
+        set => duration = MathF.Max(0f, value);
     }
+
+    public Ease Ease { get; set; }
 
     /// <summary>When set, it replaces the ease.</summary>
-    public Curve? EaseCurve
-    {
-        get => throw new NotImplementedException();
-        set => throw new NotImplementedException();
-    }
+    public Curve? EaseCurve { get; set; }
 
     /// <summary>Drives one more property of the same target; returns this tween.</summary>
     public Tween Also<TTarget, TValue>(TweenProperty<TTarget, TValue> property, TValue end, bool relative = false)
         where TTarget : class
-        where TValue : struct => throw new NotImplementedException();
+        where TValue : struct
+    {
+        if (target is not TTarget)
+            throw new ArgumentException(
+                $"This tween's target is a {target.GetType().Name}, not a {typeof(TTarget).Name}."
+            );
+        channels.Add(new TweenChannel<TTarget, TValue>(property, end, relative));
+        return this;
+    }
 
     /// <summary>Replaces a property's start value, which then counts as captured.</summary>
     public void SetStart<TValue>(TValue start, int property = 0)
-        where TValue : struct => throw new NotImplementedException();
+        where TValue : struct => Channel<TValue>(property).SetStart(start);
 
     public void SetEnd<TValue>(TValue end, int property = 0)
-        where TValue : struct => throw new NotImplementedException();
+        where TValue : struct => Channel<TValue>(property).SetEnd(end);
+
+    internal override object? CallbackContext => target;
+
+    internal override bool AnyTargetAlive() => target.Exists();
+
+    internal override void ApplyPass(float within, int index, bool callbacks)
+    {
+        Capture();
+        var progress = duration > 0f ? MathF.Min(within / duration, 1f) : 1f;
+        if (!Forwards(index))
+            progress = 1f - progress;
+        var factor = EaseCurve is { } curve ? curve.Evaluate(progress) : Eases.Evaluate(Ease, progress);
+        for (var i = 0; i < channels.Count; i++)
+            channels[i].Apply(target, factor);
+    }
+
+    internal override void WriteStarts()
+    {
+        if (!target.Exists())
+            return;
+        for (var i = channels.Count - 1; i >= 0; i--)
+            channels[i].WriteStart(target);
+    }
+
+    internal override void WriteEnds()
+    {
+        if (!target.Exists())
+            return;
+        Capture();
+        var forwardsAtEnd = IsEndless || Forwards(Repeats - 1);
+        for (var i = 0; i < channels.Count; i++)
+        {
+            if (EaseCurve is { } curve)
+                channels[i].Apply(target, forwardsAtEnd ? curve.Evaluate(1f) : curve.Evaluate(0f));
+            else if (forwardsAtEnd)
+                channels[i].WriteEnd(target);
+            else
+                channels[i].WriteStart(target);
+        }
+    }
+
+    private void Capture()
+    {
+        for (var i = 0; i < channels.Count; i++)
+        {
+            if (!channels[i].Captured)
+                channels[i].Capture(target);
+        }
+    }
+
+    private TweenChannel<TValue> Channel<TValue>(int index)
+        where TValue : struct =>
+        channels[index] as TweenChannel<TValue>
+        ?? throw new ArgumentException($"Property {index} of this tween does not hold {typeof(TValue).Name}.");
 }

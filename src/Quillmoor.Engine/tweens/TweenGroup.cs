@@ -5,11 +5,125 @@ namespace Quillmoor.Tweens;
 /// </summary>
 public sealed class TweenGroup : TweenBase
 {
+    private readonly List<Member> members = [];
+    private int added;
+
     /// <summary>Adds a member after the present end; from then on only the group drives it.</summary>
-    public TweenGroup Append(TweenBase member) => throw new NotImplementedException();
+    public TweenGroup Append(TweenBase member) => Insert(Duration, member);
 
     /// <summary>Adds a member starting at a time.</summary>
-    public TweenGroup Insert(float time, TweenBase member) => throw new NotImplementedException();
+    public TweenGroup Insert(float time, TweenBase member)
+    {
+        if (member == this || member.group is not null || member.IsDestroyed)
+        {
+            Log.Error("A tween can belong to one group only, and never to itself.");
+            return this;
+        }
+        TweenRunner.Leave(member);
+        member.group = this;
+        member.state = TweenState.Stopped;
+        member.ResetTime();
+        var entry = new Member(member, MathF.Max(0f, time), added++);
+        var index = members.Count;
+        while (index > 0 && members[index - 1].Start > entry.Start)
+            index--;
+        members.Insert(index, entry);
+        return this;
+    }
 
-    public int MemberCount => throw new NotImplementedException();
+    public int MemberCount => members.Count;
+
+    /// <summary>Its members' latest end. A group's length follows its members and cannot be set.</summary>
+    public override float Duration
+    {
+        get
+        {
+            var length = 0f;
+            foreach (var m in members)
+                length = MathF.Max(length, m.Start + m.Tween.TotalLength);
+            return length;
+        }
+        set => Log.Error("A group's length follows its members; set theirs instead.");
+    }
+
+    internal override object? CallbackContext => null;
+
+    internal override bool AnyTargetAlive()
+    {
+        if (members.Count == 0)
+            return true;
+        foreach (var m in members)
+        {
+            if (!m.Tween.IsDestroyed && m.Tween.AnyTargetAlive())
+                return true;
+        }
+        return false;
+    }
+
+    internal override void ApplyPass(float within, int index, bool callbacks)
+    {
+        var time = Forwards(index) ? within : Duration - within;
+        // Members in order of start time, then of adding; the list is kept so.
+        for (var i = 0; i < members.Count; i++)
+        {
+            var m = members[i];
+            var member = m.Tween;
+            if (member.IsDestroyed)
+                continue;
+            var local = time - m.Start;
+            if (local < 0f)
+                continue;
+            if (member.state == TweenState.Finished && local >= member.TotalLength)
+                continue;
+            if (member.state == TweenState.Stopped && member.hasMoved)
+                continue;
+            if (member.state != TweenState.Finished)
+                member.state = TweenState.Running;
+            member.Goto(local, callbacks);
+        }
+    }
+
+    internal override void WriteStarts()
+    {
+        for (var i = members.Count - 1; i >= 0; i--)
+        {
+            if (!members[i].Tween.IsDestroyed)
+                members[i].Tween.WriteStarts();
+        }
+    }
+
+    internal override void WriteEnds()
+    {
+        foreach (var m in members)
+        {
+            if (!m.Tween.IsDestroyed && !m.Tween.IsEndless)
+            {
+                m.Tween.WriteEnds();
+                m.Tween.state = TweenState.Finished;
+            }
+        }
+    }
+
+    internal override void RestartMembers()
+    {
+        foreach (var m in members)
+        {
+            var member = m.Tween;
+            if (member.IsDestroyed)
+                continue;
+            member.state = TweenState.Stopped;
+            member.elapsed = 0f;
+            member.pass = 0;
+            member.hasMoved = false;
+            member.RestartMembers();
+        }
+    }
+
+    internal override void DestroyMembers()
+    {
+        foreach (var m in members)
+            m.Tween.Destroy();
+    }
+
+    private readonly record struct Member(TweenBase Tween, float Start, int Order);
 }

@@ -6,11 +6,20 @@ public sealed class GroundTests
 {
     private const float RunSpeed = 6.5f;
 
-    [Fact]
-    public void AFrictionlessWalkerCrossesAStripOfManySeamsAtConstantSpeed()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFrictionlessWalkerCrossesAStripOfManySeamsAtConstantSpeed(bool groundMoves)
     {
         using var scene = new SolverScene();
         var ground = scene.Strip(90f);
+        BodyProxy? lift = null;
+        if (groundMoves)
+        {
+            // The same strip on a kinematic body that rises slowly, as a moving platform made of triangles.
+            lift = scene.Body(Vector3.Zero, kinematic: true);
+            ground.SetBody(lift);
+        }
         var (body, capsule) = scene.Walker(new Vector3(2f, 0.9f, 0f));
         var stepsWithFloor = 0;
         var steps = 0;
@@ -20,7 +29,13 @@ public sealed class GroundTests
         while (body.Position.X < 86f)
         {
             // The game sets the velocity in every step, its own gravity included.
-            body.Velocity = new Vector3(RunSpeed, -2f, 0f);
+            var rise = 0f;
+            if (lift != null)
+            {
+                rise = 0.5f;
+                lift.MoveTo(lift.Position + new Vector3(0f, rise * SolverScene.Step, 0f), Quaternion.Identity);
+            }
+            body.Velocity = new Vector3(RunSpeed, rise - 2f, 0f);
             scene.Advance();
             steps++;
             Assert.Equal(RunSpeed, body.Velocity.X, 3);
@@ -36,8 +51,9 @@ public sealed class GroundTests
                 stepsWithFloor++;
             if (steps > 10)
             {
-                lowest = MathF.Min(lowest, body.Position.Y);
-                highest = MathF.Max(highest, body.Position.Y);
+                var height = body.Position.Y - (lift?.Position.Y ?? 0f);
+                lowest = MathF.Min(lowest, height);
+                highest = MathF.Max(highest, height);
             }
             Assert.True(steps < 1000);
         }

@@ -176,7 +176,7 @@ internal sealed class SolverScene : IDisposable, IPhysicsHost
         return collider;
     }
 
-    void IPhysicsHost.BeforeAdvance() { }
+    void IPhysicsHost.Poll() { }
 
     void IPhysicsHost.AfterSolve() { }
 
@@ -190,5 +190,5 @@ internal sealed class SolverScene : IDisposable, IPhysicsHost
 
     void IPhysicsHost.AfterNotices(float dt) { }
 
-    public void Dispose() => World.Jitter.Dispose();
+    public void Dispose() => World.Dispose();
 }

@@ -3,6 +3,8 @@ using Thornmere.Levels;
 using Thornmere.Players;
 using Thornmere.Saves;
 using Thornmere.Worlds;
+using Level = PBSchema.DataModel.Level;
+using LevelLocation = PBSchema.DataModel.LevelLocation;
 
 namespace Thornmere.Game.Tests.Saves;
 

@@ -74,7 +74,7 @@ internal sealed partial class AnimatorMachine
             if (mask is not null && !mask[slot])
                 continue;
             output.positions[slot] += (pose.positions[slot] - output.positions[slot]) * weight;
-            output.rotations[slot] = Quaternion.Slerp(output.rotations[slot], pose.rotations[slot], weight);
+            output.rotations[slot] = Nlerp(output.rotations[slot], pose.rotations[slot], weight);
             output.scales[slot] += (pose.scales[slot] - output.scales[slot]) * weight;
         }
         for (var slot = 0; slot < layout.PropertyCount; slot++)
@@ -90,9 +90,9 @@ internal sealed partial class AnimatorMachine
                 continue;
             var restPosition = layout.RestPosition[slot];
             output.positions[slot] += (pose.positions[slot] - restPosition) * weight;
-            var delta = Quaternion.Inverse(layout.RestRotation[slot]) * pose.rotations[slot];
+            var delta = Quaternion.Conjugate(layout.RestRotation[slot]) * pose.rotations[slot];
             output.rotations[slot] = Quaternion.Normalize(
-                output.rotations[slot] * Quaternion.Slerp(Quaternion.Identity, delta, weight)
+                output.rotations[slot] * Nlerp(Quaternion.Identity, delta, weight)
             );
             var rest = layout.RestScale[slot];
             var ratio = new Vector3(
@@ -104,6 +104,24 @@ internal sealed partial class AnimatorMachine
         }
         for (var slot = 0; slot < layout.PropertyCount; slot++)
             output.properties[slot] += (pose.properties[slot] - layout.RestProperty[slot]) * weight;
+    }
+
+    /// <summary>
+    /// The normalised straight blend along the shorter arc: between poses a frame apart it looks as a spherical one
+    /// does, at a fraction of the cost.
+    /// </summary>
+    private static Quaternion Nlerp(Quaternion from, Quaternion to, float t)
+    {
+        if (Quaternion.Dot(from, to) < 0)
+            to = -to;
+        var blended = new Quaternion(
+            from.X + (to.X - from.X) * t,
+            from.Y + (to.Y - from.Y) * t,
+            from.Z + (to.Z - from.Z) * t,
+            from.W + (to.W - from.W) * t
+        );
+        var lengthSquared = blended.LengthSquared();
+        return lengthSquared > 1e-12f ? Quaternion.Multiply(blended, 1 / MathF.Sqrt(lengthSquared)) : from;
     }
 
     /// <summary>Floats held by states: blended across a fade, 0 in states without them, layered like poses.</summary>

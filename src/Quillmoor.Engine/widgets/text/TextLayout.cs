@@ -181,6 +181,8 @@ public sealed class TextLayout
                 codepoint = char.ConvertToUtf32(text[i], text[i + 1]);
                 width = 2;
             }
+            else if (char.IsSurrogate(text[i]))
+                codepoint = 0xFFFD;
             if (codepoint == '\r')
             {
                 i += width;

@@ -98,6 +98,22 @@ public sealed class DB
         }
     }
 
+    /// <summary>Moves the file of one key to another, replacing what was there; false on any failure.</summary>
+    public bool Rename(string fromKey, string toKey)
+    {
+        if (!IsUsableKey(fromKey) || !IsUsableKey(toKey))
+            return false;
+        try
+        {
+            File.Move(PathForKey(fromKey), PathForKey(toKey), overwrite: true);
+            return true;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Encodes the whole record first, so a failed encode writes nothing.</summary>
     public bool Set(string key, object record)
     {

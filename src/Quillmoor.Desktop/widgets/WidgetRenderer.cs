@@ -1,0 +1,261 @@
+using Quillmoor.Widgets;
+using Silk.NET.OpenGL;
+
+namespace Quillmoor.Desktop;
+
+/// <summary>
+/// Draws the interface's draw lists over whatever the frame holds, at the window's real size: one vertex upload
+/// per changed list, one draw call per run of quads that share an image and a clip.
+/// </summary>
+public sealed unsafe class WidgetRenderer : IDisposable
+{
+    private const int MaxQuads = 16384;
+
+    private const string VertexSource = """
+        #version 330 core
+        layout(location = 0) in vec2 position;
+        layout(location = 1) in vec2 uv;
+        layout(location = 2) in vec4 colour;
+        uniform vec2 screen;
+        out vec2 fragUv;
+        out vec4 fragColour;
+        void main() {
+            gl_Position = vec4(position / screen * 2.0 - 1.0, 0.0, 1.0);
+            fragUv = uv;
+            fragColour = colour;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330 core
+        in vec2 fragUv;
+        in vec4 fragColour;
+        uniform sampler2D image;
+        uniform int grayscale;
+        out vec4 result;
+        void main() {
+            vec4 texel = texture(image, fragUv) * fragColour;
+            if (grayscale != 0) {
+                float y = dot(texel.rgb, vec3(0.299, 0.587, 0.114));
+                texel.rgb = vec3(y);
+            }
+            result = texel;
+        }
+        """;
+
+    private readonly GL gl;
+    private readonly uint program;
+    private readonly uint vao;
+    private readonly uint vbo;
+    private readonly uint ebo;
+    private readonly uint white;
+    private readonly int screenLocation;
+    private readonly int grayscaleLocation;
+    private readonly Dictionary<WidgetImage, (uint Texture, int Version)> textures = [];
+    private WidgetDrawList? uploaded;
+    private int uploadedVersion = -1;
+
+    public WidgetRenderer(GL gl)
+    {
+        this.gl = gl;
+        program = Link(VertexSource, FragmentSource);
+        screenLocation = gl.GetUniformLocation(program, "screen");
+        grayscaleLocation = gl.GetUniformLocation(program, "grayscale");
+        vao = gl.GenVertexArray();
+        gl.BindVertexArray(vao);
+        vbo = gl.GenBuffer();
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, vbo);
+        gl.BufferData(
+            BufferTargetARB.ArrayBuffer,
+            (nuint)(MaxQuads * 4 * sizeof(WidgetVertex)),
+            null,
+            BufferUsageARB.DynamicDraw
+        );
+        var stride = (uint)sizeof(WidgetVertex);
+        gl.EnableVertexAttribArray(0);
+        gl.VertexAttribPointer(0, 2, VertexAttribPointerType.Float, false, stride, (void*)0);
+        gl.EnableVertexAttribArray(1);
+        gl.VertexAttribPointer(1, 2, VertexAttribPointerType.Float, false, stride, (void*)8);
+        gl.EnableVertexAttribArray(2);
+        gl.VertexAttribPointer(2, 4, VertexAttribPointerType.UnsignedByte, true, stride, (void*)16);
+        var indices = new uint[MaxQuads * 6];
+        for (uint q = 0; q < MaxQuads; q++)
+        {
+            var at = q * 6;
+            var v = q * 4;
+            indices[at] = v;
+            indices[at + 1] = v + 1;
+            indices[at + 2] = v + 2;
+            indices[at + 3] = v;
+            indices[at + 4] = v + 2;
+            indices[at + 5] = v + 3;
+        }
+        ebo = gl.GenBuffer();
+        gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, ebo);
+        fixed (uint* p = indices)
+            gl.BufferData(
+                BufferTargetARB.ElementArrayBuffer,
+                (nuint)(indices.Length * sizeof(uint)),
+                p,
+                BufferUsageARB.StaticDraw
+            );
+        gl.BindVertexArray(0);
+        white = gl.GenTexture();
+        gl.BindTexture(TextureTarget.Texture2D, white);
+        uint pixel = 0xFFFFFFFF;
+        gl.TexImage2D(
+            TextureTarget.Texture2D,
+            0,
+            InternalFormat.Rgba8,
+            1,
+            1,
+            0,
+            PixelFormat.Rgba,
+            PixelType.UnsignedByte,
+            &pixel
+        );
+        SetFilter(false);
+    }
+
+    /// <summary>Draws every camera's list in order, into the bound framebuffer of the given size.</summary>
+    public void Draw(IReadOnlyList<WidgetDrawList> lists, int width, int height)
+    {
+        foreach (var list in lists)
+            Draw(list, width, height);
+    }
+
+    public void Draw(WidgetDrawList list, int width, int height)
+    {
+        gl.Viewport(0, 0, (uint)width, (uint)height);
+        if (list.ClearToBlack)
+        {
+            gl.Disable(EnableCap.ScissorTest);
+            gl.ClearColor(0, 0, 0, 1);
+            gl.Clear(ClearBufferMask.ColorBufferBit);
+        }
+        if (list.Commands.Count == 0)
+            return;
+        gl.UseProgram(program);
+        gl.Uniform2(screenLocation, (float)width, height);
+        gl.BindVertexArray(vao);
+        gl.Disable(EnableCap.DepthTest);
+        gl.Disable(EnableCap.CullFace);
+        gl.Enable(EnableCap.Blend);
+        gl.BlendFuncSeparate(
+            BlendingFactor.SrcAlpha,
+            BlendingFactor.OneMinusSrcAlpha,
+            BlendingFactor.One,
+            BlendingFactor.OneMinusSrcAlpha
+        );
+        gl.ActiveTexture(TextureUnit.Texture0);
+        Upload(list);
+        foreach (var command in list.Commands)
+        {
+            if (command.FirstQuad + command.QuadCount > MaxQuads)
+                break;
+            if (command.ClipWidth > 0)
+            {
+                gl.Enable(EnableCap.ScissorTest);
+                gl.Scissor(command.ClipX, command.ClipY, (uint)command.ClipWidth, (uint)command.ClipHeight);
+            }
+            else
+                gl.Disable(EnableCap.ScissorTest);
+            gl.BindTexture(TextureTarget.Texture2D, TextureOf(command.Image));
+            gl.Uniform1(grayscaleLocation, command.Grayscale ? 1 : 0);
+            gl.DrawElements(
+                PrimitiveType.Triangles,
+                (uint)(command.QuadCount * 6),
+                DrawElementsType.UnsignedInt,
+                (void*)(command.FirstQuad * 6 * sizeof(uint))
+            );
+        }
+        gl.Disable(EnableCap.ScissorTest);
+        gl.BindVertexArray(0);
+    }
+
+    public void Dispose()
+    {
+        foreach (var (texture, _) in textures.Values)
+            gl.DeleteTexture(texture);
+        textures.Clear();
+        gl.DeleteTexture(white);
+        gl.DeleteBuffer(vbo);
+        gl.DeleteBuffer(ebo);
+        gl.DeleteVertexArray(vao);
+        gl.DeleteProgram(program);
+    }
+
+    private void Upload(WidgetDrawList list)
+    {
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, vbo);
+        if (ReferenceEquals(uploaded, list) && uploadedVersion == list.Version)
+            return;
+        var vertices = list.VertexSpan;
+        var count = Math.Min(vertices.Length, MaxQuads * 4);
+        fixed (WidgetVertex* p = vertices)
+            gl.BufferSubData(BufferTargetARB.ArrayBuffer, 0, (nuint)(count * sizeof(WidgetVertex)), p);
+        uploaded = list;
+        uploadedVersion = list.Version;
+    }
+
+    private uint TextureOf(WidgetImage? image)
+    {
+        if (image is null)
+            return white;
+        if (textures.TryGetValue(image, out var known) && known.Version == image.Version)
+            return known.Texture;
+        var texture = known.Texture != 0 ? known.Texture : gl.GenTexture();
+        gl.BindTexture(TextureTarget.Texture2D, texture);
+        fixed (byte* p = image.Pixels)
+            gl.TexImage2D(
+                TextureTarget.Texture2D,
+                0,
+                InternalFormat.Rgba8,
+                (uint)image.Width,
+                (uint)image.Height,
+                0,
+                PixelFormat.Rgba,
+                PixelType.UnsignedByte,
+                p
+            );
+        SetFilter(image.Smooth);
+        textures[image] = (texture, image.Version);
+        return texture;
+    }
+
+    private void SetFilter(bool smooth)
+    {
+        var filter = (int)(smooth ? TextureMinFilter.Linear : TextureMinFilter.Nearest);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, filter);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, filter);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)TextureWrapMode.ClampToEdge);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)TextureWrapMode.ClampToEdge);
+    }
+
+    private uint Link(string vertex, string fragment)
+    {
+        var vs = Compile(ShaderType.VertexShader, vertex);
+        var fs = Compile(ShaderType.FragmentShader, fragment);
+        var id = gl.CreateProgram();
+        gl.AttachShader(id, vs);
+        gl.AttachShader(id, fs);
+        gl.LinkProgram(id);
+        gl.GetProgram(id, ProgramPropertyARB.LinkStatus, out var ok);
+        if (ok == 0)
+            throw new InvalidOperationException("Interface shader failed to link: " + gl.GetProgramInfoLog(id));
+        gl.DeleteShader(vs);
+        gl.DeleteShader(fs);
+        return id;
+    }
+
+    private uint Compile(ShaderType type, string source)
+    {
+        var id = gl.CreateShader(type);
+        gl.ShaderSource(id, source);
+        gl.CompileShader(id);
+        gl.GetShader(id, ShaderParameterName.CompileStatus, out var ok);
+        if (ok == 0)
+            throw new InvalidOperationException("Interface shader failed to compile: " + gl.GetShaderInfoLog(id));
+        return id;
+    }
+}

@@ -1,0 +1,208 @@
+namespace Quillmoor.Objects;
+
+internal enum HookKind
+{
+    Frame,
+    AfterFrame,
+    FixedTick,
+}
+
+/// <summary>
+/// The recurring hooks of live, started components that override them, lowest hook order first, then in the order
+/// of enabling. Components without the hook are never on its list, so they cost nothing in the frame.
+/// </summary>
+internal static class HookLists
+{
+    public static readonly HookList Frame = new(HookKind.Frame);
+    public static readonly HookList AfterFrame = new(HookKind.AfterFrame);
+    public static readonly HookList FixedTick = new(HookKind.FixedTick);
+
+    public static void Add(Component c)
+    {
+        var type = c.Type;
+        if (type.HasFrame)
+            Frame.Add(c);
+        if (type.HasAfterFrame)
+            AfterFrame.Add(c);
+        if (type.HasFixedTick)
+            FixedTick.Add(c);
+    }
+
+    public static void Remove(Component c)
+    {
+        Frame.Remove(c);
+        AfterFrame.Remove(c);
+        FixedTick.Remove(c);
+    }
+
+    public static void Reset()
+    {
+        Frame.Clear();
+        AfterFrame.Clear();
+        FixedTick.Clear();
+    }
+}
+
+/// <summary>One recurring hook's list. Entries join the next pass; a removed one leaves a gap until the pass ends.</summary>
+internal sealed class HookList(HookKind kind)
+{
+    private readonly List<Component?> entries = [];
+    private readonly List<Component> joining = [];
+    private bool running;
+    private int gaps;
+
+    /// <summary>Components on the list, gaps aside.</summary>
+    public int Count => entries.Count - gaps + joining.Count;
+
+    public void Add(Component c)
+    {
+        if (Slot(c) != -1)
+            return;
+        if (running)
+        {
+            // Marked with a slot past the end until the pass is over.
+            SetSlot(c, int.MaxValue);
+            joining.Add(c);
+            return;
+        }
+        Insert(c);
+    }
+
+    public void Remove(Component c)
+    {
+        var slot = Slot(c);
+        if (slot == -1)
+            return;
+        SetSlot(c, -1);
+        if (slot == int.MaxValue)
+        {
+            joining.Remove(c);
+            return;
+        }
+        entries[slot] = null;
+        gaps++;
+    }
+
+    public void Run()
+    {
+        if (running)
+            return;
+        running = true;
+        var count = entries.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = entries[i];
+            if (c is null)
+                continue;
+            try
+            {
+                switch (kind)
+                {
+                    case HookKind.Frame:
+                        c.InvokeFrame();
+                        break;
+                    case HookKind.AfterFrame:
+                        c.InvokeAfterFrame();
+                        break;
+                    default:
+                        c.InvokeFixedTick();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, c);
+            }
+        }
+        running = false;
+        if (gaps > 0)
+            Compact();
+        if (joining.Count > 0)
+        {
+            foreach (var c in joining)
+            {
+                SetSlot(c, -1);
+                Insert(c);
+            }
+            joining.Clear();
+        }
+    }
+
+    public void Clear()
+    {
+        foreach (var c in entries)
+        {
+            if (c is not null)
+                SetSlot(c, -1);
+        }
+        foreach (var c in joining)
+            SetSlot(c, -1);
+        entries.Clear();
+        joining.Clear();
+        gaps = 0;
+        running = false;
+    }
+
+    private void Insert(Component c)
+    {
+        var order = c.Type.Order;
+        var index = entries.Count;
+        while (index > 0 && (entries[index - 1] is not { } before || before.Type.Order > order))
+            index--;
+        // Gaps passed over on the way back are harmless; keep the position right after the last lower or equal one.
+        while (index < entries.Count && entries[index] is null)
+            index++;
+        if (index == entries.Count)
+        {
+            entries.Add(c);
+            SetSlot(c, index);
+            return;
+        }
+        entries.Insert(index, c);
+        for (var i = index; i < entries.Count; i++)
+        {
+            if (entries[i] is { } moved)
+                SetSlot(moved, i);
+        }
+    }
+
+    private void Compact()
+    {
+        var write = 0;
+        for (var read = 0; read < entries.Count; read++)
+        {
+            var c = entries[read];
+            if (c is null)
+                continue;
+            entries[write] = c;
+            SetSlot(c, write);
+            write++;
+        }
+        entries.RemoveRange(write, entries.Count - write);
+        gaps = 0;
+    }
+
+    private int Slot(Component c) =>
+        kind switch
+        {
+            HookKind.Frame => c.book.frameSlot,
+            HookKind.AfterFrame => c.book.afterFrameSlot,
+            _ => c.book.fixedTickSlot,
+        };
+
+    private void SetSlot(Component c, int slot)
+    {
+        switch (kind)
+        {
+            case HookKind.Frame:
+                c.book.frameSlot = slot;
+                break;
+            case HookKind.AfterFrame:
+                c.book.afterFrameSlot = slot;
+                break;
+            default:
+                c.book.fixedTickSlot = slot;
+                break;
+        }
+    }
+}

@@ -1,0 +1,262 @@
+using System.Collections;
+
+namespace Quillmoor.Objects;
+
+/// <summary>
+/// Runs routines. Each waits in exactly one place: the frame list (next frame, seconds, requests), the fixed-step
+/// list, the end-of-frame list, or another routine's waiters. A stopped routine is dropped wherever it waits.
+/// </summary>
+internal static class Routines
+{
+    /// <summary>Nested routines that end this often without one real wait are taken to hang.</summary>
+    private const int HangLimit = 10_000;
+
+    private const int TidyThreshold = 8;
+
+    private static readonly List<Routine> frameWaiters = [];
+    private static readonly List<Routine> joiningFrame = [];
+    private static readonly List<Routine> fixedWaiters = [];
+    private static readonly List<Routine> endOfFrameWaiters = [];
+    private static bool frameRunning;
+
+    public static int WaitingInFrame => frameWaiters.Count;
+
+    public static Routine? Start(Component host, IEnumerator? iterator)
+    {
+        if (iterator is null)
+        {
+            Log.Error("A routine was started without an iterator.", host);
+            return null;
+        }
+        if (host.book.destroyed || host.book.destroying || !host.Object.activeInHierarchy)
+            return null;
+        var routine = new Routine(host, iterator);
+        var list = host.book.routines ??= [];
+        if (list.Count >= TidyThreshold)
+            list.RemoveAll(static r => r.state != RoutineState.Running);
+        list.Add(routine);
+        Step(routine);
+        return routine;
+    }
+
+    public static void Stop(Routine routine)
+    {
+        if (routine.state != RoutineState.Running)
+            return;
+        routine.state = RoutineState.Stopped;
+        routine.request = null;
+        var waiters = routine.waiters;
+        if (waiters is null)
+            return;
+        routine.waiters = null;
+        foreach (var waiter in waiters)
+        {
+            if (waiter.wait == RoutineWait.Routine)
+                Stop(waiter);
+        }
+    }
+
+    /// <summary>Stops those the component hosts now; one it starts afterwards survives.</summary>
+    public static void StopAll(Component host)
+    {
+        var list = host.book.routines;
+        if (list is null)
+            return;
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+            Stop(list[i]);
+        list.RemoveAll(static r => r.state != RoutineState.Running);
+    }
+
+    /// <summary>The host's object was deactivated or the host destroyed: its routines die for good.</summary>
+    public static void KillAll(Component host)
+    {
+        if (host.book.routines is { Count: > 0 })
+            StopAll(host);
+    }
+
+    /// <summary>Advances a routine until it waits, ends, or is stopped.</summary>
+    private static void Step(Routine routine)
+    {
+        var nestedEnds = 0;
+        while (true)
+        {
+            var iterator = routine.Current;
+            bool moved;
+            try
+            {
+                moved = iterator.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, routine.host);
+                End(routine);
+                return;
+            }
+            // Stopped from inside: it ran on to this yield and is dropped here.
+            if (routine.state != RoutineState.Running)
+                return;
+            if (!moved)
+            {
+                if (routine.nested is not { Count: > 0 })
+                {
+                    End(routine);
+                    return;
+                }
+                routine.nested.RemoveAt(routine.nested.Count - 1);
+                if (++nestedEnds >= HangLimit)
+                {
+                    Log.Error(
+                        $"A routine ended {HangLimit} nested routines without waiting; it goes on next frame.",
+                        routine.host
+                    );
+                    WaitFrame(routine, RoutineWait.NextFrame);
+                    return;
+                }
+                continue;
+            }
+            switch (iterator.Current)
+            {
+                case null:
+                    WaitFrame(routine, RoutineWait.NextFrame);
+                    return;
+                case IEnumerator inner:
+                    (routine.nested ??= []).Add(inner);
+                    continue;
+                case WaitSeconds seconds:
+                    routine.resumeAt = Clock.Now + seconds.Seconds;
+                    WaitFrame(routine, RoutineWait.Seconds);
+                    return;
+                case Wait.FixedStepWait:
+                    routine.wait = RoutineWait.FixedStep;
+                    fixedWaiters.Add(routine);
+                    return;
+                case Wait.EndOfFrameWait:
+                    routine.wait = RoutineWait.EndOfFrame;
+                    endOfFrameWaiters.Add(routine);
+                    return;
+                case Routine other:
+                    WaitFor(routine, other);
+                    return;
+                case Request request:
+                    routine.request = request;
+                    WaitFrame(routine, RoutineWait.Request);
+                    return;
+                default:
+                    WaitFrame(routine, RoutineWait.NextFrame);
+                    return;
+            }
+        }
+    }
+
+    private static void WaitFor(Routine routine, Routine other)
+    {
+        switch (other.state)
+        {
+            case RoutineState.Running when other != routine:
+                routine.wait = RoutineWait.Routine;
+                (other.waiters ??= []).Add(routine);
+                break;
+            case RoutineState.Stopped:
+                // It would otherwise go on in a dead level.
+                Stop(routine);
+                break;
+            default:
+                WaitFrame(routine, RoutineWait.NextFrame);
+                break;
+        }
+    }
+
+    private static void WaitFrame(Routine routine, RoutineWait wait)
+    {
+        routine.wait = wait;
+        routine.yieldFrame = Clock.FrameNumber;
+        (frameRunning ? joiningFrame : frameWaiters).Add(routine);
+    }
+
+    private static void End(Routine routine)
+    {
+        routine.state = RoutineState.Ended;
+        routine.wait = RoutineWait.None;
+        routine.request = null;
+        var waiters = routine.waiters;
+        if (waiters is null)
+            return;
+        routine.waiters = null;
+        foreach (var waiter in waiters)
+        {
+            if (waiter.state == RoutineState.Running && waiter.wait == RoutineWait.Routine)
+            {
+                waiter.wait = RoutineWait.None;
+                Step(waiter);
+            }
+        }
+    }
+
+    /// <summary>The routines stage: those whose wait is over, in the order in which they began to wait.</summary>
+    public static void RunFrame()
+    {
+        if (frameRunning)
+            return;
+        frameRunning = true;
+        var frame = Clock.FrameNumber;
+        var now = Clock.Now;
+        var write = 0;
+        for (var read = 0; read < frameWaiters.Count; read++)
+        {
+            var routine = frameWaiters[read];
+            if (routine.state != RoutineState.Running)
+                continue;
+            var ready = routine.wait switch
+            {
+                RoutineWait.NextFrame => frame > routine.yieldFrame,
+                RoutineWait.Seconds => frame > routine.yieldFrame && now >= routine.resumeAt,
+                RoutineWait.Request => routine.request is not { IsDone: false },
+                _ => false,
+            };
+            if (!ready)
+            {
+                frameWaiters[write++] = routine;
+                continue;
+            }
+            routine.wait = RoutineWait.None;
+            routine.request = null;
+            Step(routine);
+        }
+        frameWaiters.RemoveRange(write, frameWaiters.Count - write);
+        frameWaiters.AddRange(joiningFrame);
+        joiningFrame.Clear();
+        frameRunning = false;
+    }
+
+    /// <summary>The end of a fixed tick: those that waited for a step before it began.</summary>
+    public static void RunFixedStep() => RunSnapshot(fixedWaiters, RoutineWait.FixedStep);
+
+    /// <summary>The drawing stage: those that waited for the end of the frame before it began.</summary>
+    public static void RunEndOfFrame() => RunSnapshot(endOfFrameWaiters, RoutineWait.EndOfFrame);
+
+    private static void RunSnapshot(List<Routine> list, RoutineWait wait)
+    {
+        var count = list.Count;
+        if (count == 0)
+            return;
+        for (var i = 0; i < count; i++)
+        {
+            var routine = list[i];
+            if (routine.state != RoutineState.Running || routine.wait != wait)
+                continue;
+            routine.wait = RoutineWait.None;
+            Step(routine);
+        }
+        list.RemoveRange(0, Math.Min(count, list.Count));
+    }
+
+    public static void Reset()
+    {
+        frameWaiters.Clear();
+        joiningFrame.Clear();
+        fixedWaiters.Clear();
+        endOfFrameWaiters.Clear();
+        frameRunning = false;
+    }
+}

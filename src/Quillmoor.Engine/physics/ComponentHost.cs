@@ -1,0 +1,204 @@
+using Quillmoor.Scenes;
+
+namespace Quillmoor.Physics;
+
+/// <summary>
+/// Joins the world to engine objects: pushes objects that moved to their bodies and colliders, writes solved
+/// poses back, hands notices to components and runs the engine's fixed tick after them.
+/// </summary>
+internal sealed class ComponentHost : IPhysicsHost
+{
+    private readonly List<PhysicsBody> bodies = [];
+    private readonly List<Collider> colliders = [];
+    private readonly List<Collider> resolving = [];
+    private readonly List<List<Component>> recipientLists = [];
+    private int deliveryDepth;
+    private bool polling;
+
+    public void BodyEnabled(PhysicsBody body)
+    {
+        body.LiveIndex = bodies.Count;
+        bodies.Add(body);
+        body.SeenPoseVersion = body.Object.PoseVersion;
+        ResolveCollidersUnder(body.Object);
+    }
+
+    public void BodyDisabled(PhysicsBody body)
+    {
+        Remove(bodies, body.LiveIndex, static (b, i) => b.LiveIndex = i);
+        body.LiveIndex = -1;
+        ResolveCollidersUnder(body.Object);
+    }
+
+    public void ColliderEnabled(Collider collider)
+    {
+        collider.LiveIndex = colliders.Count;
+        colliders.Add(collider);
+    }
+
+    public void ColliderDisabled(Collider collider)
+    {
+        Remove(colliders, collider.LiveIndex, static (c, i) => c.LiveIndex = i);
+        collider.LiveIndex = -1;
+    }
+
+    /// <summary>The nearest live body at or above the collider's object.</summary>
+    public static BodyProxy? NearestBody(Collider collider)
+    {
+        for (var o = collider.Object; o != null; o = o.Parent)
+        {
+            if (o.TryGetComponent<PhysicsBody>(out var body) && body.IsLive)
+                return body.Proxy;
+        }
+        return null;
+    }
+
+    public void Poll()
+    {
+        if (polling)
+            return;
+        polling = true;
+        try
+        {
+            // Bodies first, so that colliders are placed within where their bodies now are.
+            foreach (var body in bodies)
+            {
+                var o = body.Object;
+                var version = o.PoseVersion;
+                if (version == body.SeenPoseVersion)
+                    continue;
+                body.SeenPoseVersion = version;
+                var proxy = body.Proxy!;
+                proxy.Position = o.Position;
+                proxy.Rotation = o.Rotation;
+            }
+            foreach (var collider in colliders)
+            {
+                var o = collider.Object;
+                var proxy = collider.Proxy!;
+                if (o.Layer != proxy.Layer)
+                    proxy.SetLayer(o.Layer);
+                var version = o.PoseVersion;
+                if (version == collider.SeenPoseVersion)
+                    continue;
+                collider.SeenPoseVersion = version;
+                proxy.SetBody(NearestBody(collider));
+                proxy.SetPose(o.Position, o.Rotation, o.WorldScale);
+            }
+        }
+        finally
+        {
+            polling = false;
+        }
+    }
+
+    public void AfterSolve()
+    {
+        foreach (var body in bodies)
+        {
+            var proxy = body.Proxy!;
+            var moved = proxy.IsKinematic ? proxy.MovedInLastStep : !proxy.IsSleeping;
+            if (!moved)
+                continue;
+            var o = body.Object;
+            o.SetPositionAndRotation(proxy.Position, proxy.Rotation);
+            body.SeenPoseVersion = o.PoseVersion;
+            foreach (var colliderProxy in proxy.Colliders)
+            {
+                if (colliderProxy.Component is not { } collider || collider.LiveIndex < 0)
+                    continue;
+                var co = collider.Object;
+                colliderProxy.SetPoseQuiet(co.Position, co.Rotation);
+                collider.SeenPoseVersion = co.PoseVersion;
+            }
+        }
+    }
+
+    public void Deliver(NoticeKind kind, ColliderProxy self, in Contact contact)
+    {
+        if (self.Component is not { } collider)
+            return;
+        var o = collider.Object;
+        DeliverTo(o, kind, contact);
+        var bodyObject = self.Body?.Component?.Object;
+        if (bodyObject != null && bodyObject != o && self.InWorld)
+            DeliverTo(bodyObject, kind, contact);
+    }
+
+    public void AfterNotices(float dt) => FrameLoop.RunFixedTick(dt);
+
+    private void DeliverTo(EngineObject o, NoticeKind kind, in Contact contact)
+    {
+        // Handlers add components and switch things off; they are called from a copy of the list.
+        if (deliveryDepth == recipientLists.Count)
+            recipientLists.Add(new List<Component>(8));
+        var recipients = recipientLists[deliveryDepth++];
+        try
+        {
+            recipients.Clear();
+            o.GetComponents(recipients);
+            var other = contact.OtherProxy.Component;
+            foreach (var component in recipients)
+            {
+                try
+                {
+                    switch (kind)
+                    {
+                        case NoticeKind.ContactEnter when component is IContactEnterNotice n:
+                            n.OnContactEnter(contact);
+                            break;
+                        case NoticeKind.ContactStay when component is IContactStayNotice n:
+                            n.OnContactStay(contact);
+                            break;
+                        case NoticeKind.ContactExit when component is IContactExitNotice n:
+                            n.OnContactExit(contact);
+                            break;
+                        case NoticeKind.TriggerEnter when component is ITriggerEnterNotice n && other != null:
+                            n.OnTriggerEnter(other);
+                            break;
+                        case NoticeKind.TriggerStay when component is ITriggerStayNotice n && other != null:
+                            n.OnTriggerStay(other);
+                            break;
+                        case NoticeKind.TriggerExit when component is ITriggerExitNotice n && other != null:
+                            n.OnTriggerExit(other);
+                            break;
+                    }
+                }
+                catch (Exception exception)
+                {
+                    Log.Exception(exception, component);
+                }
+            }
+        }
+        finally
+        {
+            recipients.Clear();
+            deliveryDepth--;
+        }
+    }
+
+    private void ResolveCollidersUnder(EngineObject o)
+    {
+        resolving.Clear();
+        o.GetComponentsInChildren(resolving, includeInactive: true);
+        foreach (var collider in resolving)
+        {
+            if (collider.LiveIndex >= 0)
+                collider.Proxy!.SetBody(NearestBody(collider));
+        }
+        resolving.Clear();
+    }
+
+    private static void Remove<T>(List<T> list, int index, Action<T, int> setIndex)
+    {
+        if ((uint)index >= (uint)list.Count)
+            return;
+        var last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+        list.RemoveAt(last);
+    }
+}

@@ -1,0 +1,212 @@
+namespace Quillmoor.Widgets;
+
+/// <summary>
+/// A rectangle of the interface on an engine object: a whole-pixel size around a pivot, a depth, a colour whose
+/// fourth channel is its alpha, and anchors. Every query is current in the call that changed it, also on an
+/// inactive object. Geometry is rebuilt before drawing, only when something changed.
+/// </summary>
+public abstract partial class Widget : Component
+{
+    [Authored]
+    private int width = 100;
+
+    [Authored]
+    private int height = 100;
+
+    [Authored]
+    private Vector2 pivot = new(0.5f, 0.5f);
+
+    [Authored]
+    private int depth;
+
+    [Authored]
+    private Colour colour = Colour.White;
+
+    internal readonly WidgetGeometry geometry = new();
+    internal bool geometryChanged = true;
+    internal int drawOrder;
+    private Panel? panel;
+    private EngineObject? panelSearchedFrom;
+
+    public int Width
+    {
+        get => width;
+        set => SetSize(value, height);
+    }
+
+    public int Height
+    {
+        get => height;
+        set => SetSize(width, value);
+    }
+
+    /// <summary>0..1 on each axis: (0, 0) is the bottom-left corner, (0.5, 0.5) the centre.</summary>
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set
+        {
+            if (pivot == value)
+                return;
+            pivot = value;
+            MarkChanged();
+        }
+    }
+
+    public int Depth
+    {
+        get => depth;
+        set
+        {
+            if (depth == value)
+                return;
+            depth = value;
+            WidgetSystem.StructureChanged();
+        }
+    }
+
+    public Colour Colour
+    {
+        get => colour;
+        set
+        {
+            if (colour == value)
+                return;
+            colour = value;
+            MarkChanged();
+        }
+    }
+
+    /// <summary>The colour's fourth channel, exactly as set.</summary>
+    public float Alpha
+    {
+        get => colour.A;
+        set => Colour = colour.WithAlpha(value);
+    }
+
+    /// <summary>The nearest panel at or above the object, found again after re-parenting; none draws nothing.</summary>
+    public Panel? Panel
+    {
+        get
+        {
+            var parent = Object.Parent;
+            if (
+                panel is null
+                || !ReferenceEquals(panelSearchedFrom, parent)
+                || panel.IsDestroyed
+                || !Object.IsUnder(panel.Object)
+            )
+            {
+                panel = Object.GetComponentInParent<Panel>();
+                panelSearchedFrom = parent;
+            }
+            return panel;
+        }
+    }
+
+    /// <summary>The widget's rectangle in its object's space.</summary>
+    public Rect LocalRect => new(-pivot.X * width, -pivot.Y * height, width, height);
+
+    /// <summary>Corners in its object's space: bottom-left, top-left, top-right, bottom-right.</summary>
+    public void GetLocalCorners(Span<Vector3> corners)
+    {
+        var r = LocalRect;
+        corners[0] = new(r.X, r.Y, 0);
+        corners[1] = new(r.X, r.Y + r.Height, 0);
+        corners[2] = new(r.X + r.Width, r.Y + r.Height, 0);
+        corners[3] = new(r.X + r.Width, r.Y, 0);
+    }
+
+    /// <summary>Corners in world space, in the same order.</summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
+        GetLocalCorners(corners);
+        var m = Object.LocalToWorld;
+        for (var i = 0; i < 4; i++)
+            corners[i] = Vector3.Transform(corners[i], m);
+    }
+
+    public Vector3[] WorldCorners
+    {
+        get
+        {
+            var corners = new Vector3[4];
+            GetWorldCorners(corners);
+            return corners;
+        }
+    }
+
+    /// <summary>
+    /// Alpha as drawn and hit: its own, times that of every widget above it up to its panel, times the panel's
+    /// (which multiplies through nested panels).
+    /// </summary>
+    public float FinalAlpha
+    {
+        get
+        {
+            var alpha = colour.A;
+            var owner = Panel;
+            for (var o = Object.Parent; o is not null; o = o.Parent)
+            {
+                if (o.GetComponent<Widget>() is { } above)
+                    alpha *= above.colour.A;
+                if (owner is not null && ReferenceEquals(o, owner.Object))
+                    break;
+            }
+            return owner is null ? alpha : alpha * owner.FinalAlpha;
+        }
+    }
+
+    /// <summary>Whether this widget has anything to draw; an empty one only holds others.</summary>
+    public virtual bool Draws => true;
+
+    /// <summary>Asks for the geometry to be built again before the next draw.</summary>
+    public void MarkChanged()
+    {
+        geometryChanged = true;
+        WidgetSystem.GeometryChanged();
+    }
+
+    /// <summary>Sets the size at once; sizes are whole pixels and at least 0.</summary>
+    public void SetSize(int newWidth, int newHeight)
+    {
+        newWidth = Math.Max(0, newWidth);
+        newHeight = Math.Max(0, newHeight);
+        if (newWidth == width && newHeight == height)
+            return;
+        width = newWidth;
+        height = newHeight;
+        OnResized();
+        MarkChanged();
+    }
+
+    /// <summary>Called when the size changed, before the geometry is rebuilt.</summary>
+    protected virtual void OnResized() { }
+
+    /// <summary>Writes the widget's quads in its own space.</summary>
+    protected internal virtual void Fill(WidgetGeometry target) { }
+
+    /// <summary>Builds the geometry now, as the layout stage would.</summary>
+    internal void RebuildGeometryForTest() => RebuildGeometry();
+
+    internal void RebuildGeometry()
+    {
+        geometry.Clear();
+        Fill(geometry);
+        geometryChanged = false;
+    }
+
+    protected override void OnEnable()
+    {
+        WidgetSystem.Add(this);
+        ResolveAnchors();
+    }
+
+    protected override void OnDisable() => WidgetSystem.Remove(this);
+}
+
+/// <summary>A widget that draws nothing: a container, or the place of a hit area that catches presses.</summary>
+public sealed class EmptyWidget : Widget
+{
+    public override bool Draws => false;
+}

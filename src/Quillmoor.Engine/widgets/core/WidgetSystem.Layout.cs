@@ -1,0 +1,301 @@
+namespace Quillmoor.Widgets;
+
+public static partial class WidgetSystem
+{
+    private static long anchorCounter;
+    private static int dfsCounter;
+
+    /// <summary>
+    /// Anchors, then geometry: what changed is rebuilt, and each camera's draw list is assembled again only when one
+    /// of its panels changed. Runs in the frame's layout stage; pictures drawn without the frame loop call it too.
+    /// </summary>
+    public static void Layout()
+    {
+        var screen = ScreenSize;
+        if (screen != lastScreen)
+        {
+            lastScreen = screen;
+            GlyphAtlas.Shared.Clear();
+            foreach (var widget in widgets)
+                widget.MarkChanged();
+            StructureChanged();
+        }
+        if (!anythingChanged && !AnyPoseOrAlphaMoved())
+            return;
+        anythingChanged = false;
+
+        AnchorPass = ++anchorCounter;
+        for (var i = 0; i < widgets.Count; i++)
+            widgets[i].UpdateAnchorsIfTargetMoved();
+        for (var i = 0; i < panels.Count; i++)
+            panels[i].UpdateAnchorsIfTargetMoved();
+        AnchorPass = -1;
+
+        for (var i = 0; i < widgets.Count; i++)
+        {
+            var widget = widgets[i];
+            if (widget.geometryChanged)
+            {
+                widget.RebuildGeometry();
+                GeometryBuilds++;
+                MarkPanel(widget);
+            }
+            var state = (widget.Object.PoseVersion, widget.Object.Parent, widget.FinalAlpha);
+            if (!seen.TryGetValue(widget, out var before) || before != state)
+            {
+                if (!ReferenceEquals(before.Parent, state.Parent))
+                    structureDirty = true;
+                seen[widget] = state;
+                MarkPanel(widget);
+            }
+        }
+        var rebuilt = structureDirty;
+        EnsureOrder();
+        foreach (var panel in panels)
+        {
+            if (!panel.dirty)
+                continue;
+            RebuildBatch(panel);
+            rebuilt = true;
+        }
+        if (rebuilt)
+            AssembleCameraLists();
+    }
+
+    /// <summary>Brings panel order and membership up to date after a change of structure; hit testing relies on it.</summary>
+    internal static void EnsureOrder()
+    {
+        if (!structureDirty)
+            return;
+        structureDirty = false;
+        Reorder();
+    }
+
+    private static void Reorder()
+    {
+        var keys = new Dictionary<Panel, int[]>(panels.Count);
+        foreach (var panel in panels)
+            keys[panel] = HierarchyKey(panel.Object);
+        panels.Sort((a, b) => CompareKeys(keys[a], keys[b]));
+        for (var i = 0; i < panels.Count; i++)
+            panels[i].order = i;
+        panels.Sort(byPanelOrder);
+        foreach (var panel in panels)
+        {
+            panel.members.Clear();
+            dfsCounter = 0;
+            Collect(panel, panel.Object);
+            panel.members.Sort(
+                static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.drawOrder.CompareTo(b.drawOrder)
+            );
+            for (var i = 0; i < panel.members.Count; i++)
+                panel.members[i].drawOrder = i;
+            panel.dirty = true;
+        }
+    }
+
+    private static bool AnyPoseOrAlphaMoved()
+    {
+        for (var i = 0; i < widgets.Count; i++)
+        {
+            var widget = widgets[i];
+            if (!seen.TryGetValue(widget, out var before) || before.Pose != widget.Object.PoseVersion)
+                return true;
+            if (widget.IsAnchored)
+                return true;
+        }
+        for (var i = 0; i < panels.Count; i++)
+            if (panels[i].dirty)
+                return true;
+        return false;
+    }
+
+    private static void MarkPanel(Widget widget)
+    {
+        if (widget.Panel is { } panel)
+            panel.dirty = true;
+    }
+
+    private static void Collect(Panel panel, EngineObject node)
+    {
+        var list = new List<Widget>(0);
+        CollectInto(panel, node, list);
+    }
+
+    private static void CollectInto(Panel panel, EngineObject node, List<Widget> scratch)
+    {
+        scratch.Clear();
+        node.GetComponents(scratch);
+        foreach (var widget in scratch)
+        {
+            if (!widget.Enabled)
+                continue;
+            widget.drawOrder = dfsCounter++;
+            panel.members.Add(widget);
+        }
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (!child.ActiveSelf || child.GetComponent<Panel>() is not null)
+                continue;
+            CollectInto(panel, child, scratch);
+        }
+    }
+
+    private static int[] HierarchyKey(EngineObject node)
+    {
+        var depth = 0;
+        for (var o = node; o is not null; o = o.Parent)
+            depth++;
+        var key = new int[depth];
+        var at = depth - 1;
+        for (var o = node; o is not null; o = o.Parent)
+            key[at--] = o.SiblingIndex;
+        return key;
+    }
+
+    private static int CompareKeys(int[] a, int[] b)
+    {
+        for (var i = 0; i < Math.Min(a.Length, b.Length); i++)
+            if (a[i] != b[i])
+                return a[i].CompareTo(b[i]);
+        return a.Length.CompareTo(b.Length);
+    }
+
+    private static void RebuildBatch(Panel panel)
+    {
+        panel.dirty = false;
+        BatchBuilds++;
+        var batch = panel.batch;
+        batch.Clear();
+        var camera = CameraFor(panel.Object);
+        if (camera is null || panel.Root is null)
+            return;
+        var (clipX, clipY, clipW, clipH) = Scissor(panel, camera);
+        if (clipW < 0)
+            return;
+        foreach (var widget in panel.members)
+        {
+            if (!widget.Draws || widget.geometry.QuadCount == 0)
+                continue;
+            var alpha = widget.FinalAlpha;
+            if (alpha <= 0f)
+                continue;
+            var m = widget.Object.LocalToWorld;
+            var snap = widget is Label;
+            var geometry = widget.geometry;
+            for (var q = 0; q < geometry.QuadCount; q++)
+            {
+                var image = geometry.images[q];
+                var grayscale = widget is TextureWidget { Grayscale: true };
+                var commands = batch.commands;
+                if (commands.Count == 0 || commands[^1].Image != image || commands[^1].Grayscale != grayscale)
+                {
+                    commands.Add(
+                        new DrawCommand
+                        {
+                            Image = image,
+                            FirstQuad = batch.vertices.Count / 4,
+                            ClipX = clipX,
+                            ClipY = clipY,
+                            ClipWidth = clipW,
+                            ClipHeight = clipH,
+                            Grayscale = grayscale,
+                        }
+                    );
+                }
+                var last = commands[^1];
+                last.QuadCount++;
+                commands[^1] = last;
+                Vector2 snapShift = default;
+                for (var k = 0; k < 4; k++)
+                {
+                    var v = geometry.vertices[q * 4 + k];
+                    var s = camera.WorldToScreen(Vector3.Transform(new Vector3(v.Position, 0), m));
+                    if (snap)
+                    {
+                        if (k == 0)
+                            snapShift = new Vector2(MathF.Round(s.X) - s.X, MathF.Round(s.Y) - s.Y);
+                        s += new Vector3(snapShift, 0);
+                    }
+                    batch.vertices.Add(
+                        new WidgetVertex
+                        {
+                            X = s.X,
+                            Y = s.Y,
+                            U = v.Uv.X,
+                            V = v.Uv.Y,
+                            Rgba = Pack(v.Colour, alpha),
+                        }
+                    );
+                }
+            }
+        }
+    }
+
+    private static (int X, int Y, int W, int H) Scissor(Panel panel, InterfaceCamera camera)
+    {
+        var screen = ScreenSize;
+        float x0 = 0,
+            y0 = 0,
+            x1 = screen.X,
+            y1 = screen.Y;
+        var clipped = false;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (var p = panel; p is not null; p = p.ParentPanel)
+        {
+            if (!p.Clipping)
+                continue;
+            clipped = true;
+            p.GetWorldCorners(corners);
+            var a = camera.WorldToScreen(corners[0]);
+            var b = camera.WorldToScreen(corners[2]);
+            x0 = MathF.Max(x0, MathF.Min(a.X, b.X));
+            y0 = MathF.Max(y0, MathF.Min(a.Y, b.Y));
+            x1 = MathF.Min(x1, MathF.Max(a.X, b.X));
+            y1 = MathF.Min(y1, MathF.Max(a.Y, b.Y));
+        }
+        if (!clipped)
+            return (0, 0, 0, 0);
+        if (x1 <= x0 || y1 <= y0)
+            return (0, 0, -1, -1);
+        var ix = (int)MathF.Round(x0);
+        var iy = (int)MathF.Round(y0);
+        return (ix, iy, (int)MathF.Round(x1) - ix, (int)MathF.Round(y1) - iy);
+    }
+
+    private static uint Pack(Colour c, float alpha)
+    {
+        static uint Byte(float v) => (uint)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+        return Byte(c.R) | (Byte(c.G) << 8) | (Byte(c.B) << 16) | (Byte(c.A * alpha) << 24);
+    }
+
+    private static void AssembleCameraLists()
+    {
+        while (drawLists.Count < cameras.Count)
+            drawLists.Add(new WidgetDrawList());
+        while (drawLists.Count > cameras.Count)
+            drawLists.RemoveAt(drawLists.Count - 1);
+        for (var c = 0; c < cameras.Count; c++)
+        {
+            var camera = cameras[c];
+            var list = drawLists[c];
+            list.Clear();
+            list.ClearToBlack = camera.ClearToBlack;
+            foreach (var panel in panels)
+            {
+                if (!ReferenceEquals(CameraFor(panel.Object), camera))
+                    continue;
+                var offset = list.vertices.Count / 4;
+                list.vertices.AddRange(panel.batch.vertices);
+                foreach (var command in panel.batch.commands)
+                {
+                    var moved = command;
+                    moved.FirstQuad += offset;
+                    list.commands.Add(moved);
+                }
+            }
+            list.Version++;
+        }
+    }
+}

@@ -1,0 +1,181 @@
+namespace Quillmoor.Widgets;
+
+/// <summary>
+/// Runs the toolkit's two places in the frame: pointer input after the starts, and layout with geometry after the
+/// after-frame hooks. It keeps the live widgets, panels, cameras and hit areas, and each camera's draw list.
+/// An unchanged screen rebuilds nothing and allocates nothing.
+/// </summary>
+public static partial class WidgetSystem
+{
+    private static readonly Stage stage = new();
+    private static readonly List<Widget> widgets = [];
+    private static readonly List<Panel> panels = [];
+    private static readonly List<InterfaceCamera> cameras = [];
+    private static readonly List<HitArea> hitAreas = [];
+    private static readonly List<WidgetDrawList> drawLists = [];
+    private static readonly Dictionary<Widget, (int Pose, EngineObject? Parent, float Alpha)> seen = [];
+    private static readonly Comparison<Panel> byPanelOrder = (a, b) =>
+        a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.order.CompareTo(b.order);
+    private static readonly Comparison<InterfaceCamera> byCameraOrder = (a, b) => a.order.CompareTo(b.order);
+    private static bool registered;
+    private static bool structureDirty = true;
+    private static bool anythingChanged = true;
+    private static Vector2 lastScreen;
+
+    /// <summary>Widgets whose geometry was rebuilt, since the start.</summary>
+    public static long GeometryBuilds { get; private set; }
+
+    /// <summary>Panels whose batch was rebuilt, since the start.</summary>
+    public static long BatchBuilds { get; private set; }
+
+    /// <summary>The stamp of the anchor pass running now, so that each widget resolves once in it; −1 outside one.</summary>
+    internal static long AnchorPass { get; private set; } = -1;
+
+    public static Vector2 ScreenSize => DeviceInput.Current.ScreenSize;
+
+    /// <summary>Screen pixels per interface pixel, from the first root's virtual height.</summary>
+    public static float PixelScale
+    {
+        get
+        {
+            var root = FirstRoot();
+            return ScreenSize.Y / (root?.ManualHeight ?? 720);
+        }
+    }
+
+    /// <summary>What each live camera draws, in camera order.</summary>
+    public static IReadOnlyList<WidgetDrawList> DrawLists => drawLists;
+
+    internal static List<InterfaceCamera> CamerasByOrder => cameras;
+
+    internal static List<HitArea> HitAreas => hitAreas;
+
+    internal static void StructureChanged()
+    {
+        structureDirty = true;
+        anythingChanged = true;
+    }
+
+    internal static void GeometryChanged() => anythingChanged = true;
+
+    internal static void Add(Widget widget)
+    {
+        Register();
+        widgets.Add(widget);
+        widget.geometryChanged = true;
+        StructureChanged();
+    }
+
+    internal static void Remove(Widget widget)
+    {
+        widgets.Remove(widget);
+        seen.Remove(widget);
+        StructureChanged();
+    }
+
+    internal static void Add(Panel panel)
+    {
+        Register();
+        panels.Add(panel);
+        StructureChanged();
+    }
+
+    internal static void Remove(Panel panel)
+    {
+        panels.Remove(panel);
+        StructureChanged();
+    }
+
+    internal static void Add(InterfaceCamera camera)
+    {
+        Register();
+        cameras.Add(camera);
+        cameras.Sort(byCameraOrder);
+        StructureChanged();
+    }
+
+    internal static void Remove(InterfaceCamera camera)
+    {
+        cameras.Remove(camera);
+        StructureChanged();
+    }
+
+    internal static void Add(HitArea area)
+    {
+        Register();
+        hitAreas.Add(area);
+    }
+
+    internal static void Remove(HitArea area) => hitAreas.Remove(area);
+
+    /// <summary>The world corners of the screen as the first camera that sees the object shows it.</summary>
+    internal static void ScreenWorldCorners(EngineObject seenObject, Span<Vector3> corners)
+    {
+        var camera = CameraFor(seenObject);
+        var size = ScreenSize;
+        if (camera is null)
+        {
+            var h = WidgetRoot.WorldHeight / 2;
+            var w = h * size.X / size.Y;
+            corners[0] = new(-w, -h, 0);
+            corners[1] = new(-w, h, 0);
+            corners[2] = new(w, h, 0);
+            corners[3] = new(w, -h, 0);
+            return;
+        }
+        corners[0] = camera.ScreenToWorld(new(0, 0, 0));
+        corners[1] = camera.ScreenToWorld(new(0, size.Y, 0));
+        corners[2] = camera.ScreenToWorld(new(size.X, size.Y, 0));
+        corners[3] = camera.ScreenToWorld(new(size.X, 0, 0));
+    }
+
+    internal static InterfaceCamera? CameraFor(EngineObject seenObject)
+    {
+        foreach (var camera in cameras)
+            if (camera.Sees(seenObject))
+                return camera;
+        return null;
+    }
+
+    /// <summary>Registers the toolkit with the frame loop once, and claims left presses that land on a widget.</summary>
+    public static void Register()
+    {
+        if (registered)
+            return;
+        registered = true;
+        InputStage.Register();
+        FrameLoop.AddSystem(stage);
+        DeviceInput.Current.MouseClaim = Pointers.ClaimsMouse;
+    }
+
+    /// <summary>Forgets everything, for a test that starts afresh after the frame loop was reset.</summary>
+    public static void Reset()
+    {
+        widgets.Clear();
+        panels.Clear();
+        cameras.Clear();
+        hitAreas.Clear();
+        drawLists.Clear();
+        seen.Clear();
+        registered = false;
+        InputStage.Reset();
+        structureDirty = true;
+        anythingChanged = true;
+        Pointers.Reset();
+    }
+
+    private static WidgetRoot? FirstRoot()
+    {
+        foreach (var panel in panels)
+            if (panel.Object.GetComponent<WidgetRoot>() is { } root)
+                return root;
+        return null;
+    }
+
+    private sealed class Stage : IFrameSystem
+    {
+        public void WidgetInput() => Pointers.Update();
+
+        public void LayoutWidgets() => Layout();
+    }
+}

@@ -1,0 +1,285 @@
+namespace Quillmoor.Widgets;
+
+public enum Overflow
+{
+    /// <summary>Keeps the size and shrinks the text until it fits.</summary>
+    ShrinkContent,
+
+    /// <summary>Keeps the width and grows the height to the wrapped text.</summary>
+    ResizeHeight,
+
+    /// <summary>Takes the size of the text on unwrapped lines.</summary>
+    ResizeFreely,
+}
+
+public enum TextAlignment
+{
+    Left,
+    Centre,
+    Right,
+}
+
+/// <summary>
+/// Text with markup, wrapping and an optional shadow and gradient. Measures are in interface pixels and current in
+/// the call that changed the text, also on an inactive object; glyphs are drawn at the screen's real size.
+/// </summary>
+public sealed partial class Label : Widget
+{
+    /// <summary>Smallest share of the font size that shrinking goes down to.</summary>
+    private const float MinimumShrink = 0.25f;
+
+    [Authored]
+    private string text = "";
+
+    [Authored]
+    private WidgetFont? font;
+
+    [Authored]
+    private int fontSize = 24;
+
+    [Authored]
+    private Overflow overflow = Overflow.ResizeFreely;
+
+    [Authored]
+    private TextAlignment alignment = TextAlignment.Left;
+
+    [Authored]
+    private bool supportMarkup = true;
+
+    [Authored]
+    private bool shadow;
+
+    [Authored]
+    private Colour shadowColour = new(0, 0, 0, 0.75f);
+
+    [Authored]
+    private Vector2 shadowOffset = new(1, -1);
+
+    [Authored]
+    private bool gradient;
+
+    [Authored]
+    private Colour gradientTop = Colour.White;
+
+    [Authored]
+    private Colour gradientBottom = new(0.75f, 0.75f, 0.75f, 1f);
+
+    private readonly TextLayout layout = new();
+    private bool laidOut;
+    private bool inLayout;
+    private float scale = 1f;
+
+    /// <summary>Null reads as empty.</summary>
+    public string Text
+    {
+        get => text;
+        set
+        {
+            value ??= "";
+            if (value == text && laidOut)
+                return;
+            text = value;
+            Relayout();
+        }
+    }
+
+    public WidgetFont? Font
+    {
+        get => font;
+        set
+        {
+            font = value;
+            Relayout();
+        }
+    }
+
+    /// <summary>Interface pixels per em; 0 takes the font's default size.</summary>
+    public int FontSize
+    {
+        get => fontSize;
+        set
+        {
+            fontSize = value;
+            Relayout();
+        }
+    }
+
+    public Overflow Overflow
+    {
+        get => overflow;
+        set
+        {
+            overflow = value;
+            Relayout();
+        }
+    }
+
+    public TextAlignment Alignment
+    {
+        get => alignment;
+        set
+        {
+            alignment = value;
+            MarkChanged();
+        }
+    }
+
+    public bool SupportMarkup
+    {
+        get => supportMarkup;
+        set
+        {
+            supportMarkup = value;
+            Relayout();
+        }
+    }
+
+    public bool Shadow
+    {
+        get => shadow;
+        set
+        {
+            shadow = value;
+            MarkChanged();
+        }
+    }
+
+    public Colour ShadowColour
+    {
+        get => shadowColour;
+        set
+        {
+            shadowColour = value;
+            MarkChanged();
+        }
+    }
+
+    /// <summary>Interface pixels, y up.</summary>
+    public Vector2 ShadowOffset
+    {
+        get => shadowOffset;
+        set
+        {
+            shadowOffset = value;
+            MarkChanged();
+        }
+    }
+
+    public bool Gradient
+    {
+        get => gradient;
+        set
+        {
+            gradient = value;
+            MarkChanged();
+        }
+    }
+
+    public Colour GradientTop
+    {
+        get => gradientTop;
+        set
+        {
+            gradientTop = value;
+            MarkChanged();
+        }
+    }
+
+    public Colour GradientBottom
+    {
+        get => gradientBottom;
+        set
+        {
+            gradientBottom = value;
+            MarkChanged();
+        }
+    }
+
+    /// <summary>The size used after shrinking, in interface pixels per em.</summary>
+    public float EffectiveFontSize => BaseSize * scale;
+
+    /// <summary>The printed text's size: the widest line, trailing spaces included, by the height of all lines.</summary>
+    public Vector2 PrintedSize
+    {
+        get
+        {
+            EnsureLaidOut();
+            return layout.PrintedSize;
+        }
+    }
+
+    /// <summary>The text with a line break at every wrap and every tag kept.</summary>
+    public string WrappedText
+    {
+        get
+        {
+            EnsureLaidOut();
+            return layout.WrappedText;
+        }
+    }
+
+    public int LineCount
+    {
+        get
+        {
+            EnsureLaidOut();
+            return layout.LineCount;
+        }
+    }
+
+    private int BaseSize => fontSize > 0 ? fontSize : (font?.Follow().defaultSize ?? 24);
+
+    /// <summary>Lays the text out again now; sizes that follow the text change in this call.</summary>
+    public void Relayout()
+    {
+        if (inLayout)
+            return;
+        inLayout = true;
+        try
+        {
+            laidOut = true;
+            scale = 1f;
+            switch (overflow)
+            {
+                case Overflow.ResizeFreely:
+                    layout.Layout(text, BaseSize, float.PositiveInfinity, supportMarkup);
+                    SetSize((int)MathF.Ceiling(layout.PrintedSize.X), (int)MathF.Ceiling(layout.PrintedSize.Y));
+                    break;
+                case Overflow.ResizeHeight:
+                    layout.Layout(text, BaseSize, Width, supportMarkup);
+                    SetSize(Width, (int)MathF.Ceiling(layout.PrintedSize.Y));
+                    break;
+                default:
+                    layout.Layout(text, BaseSize, Width, supportMarkup);
+                    while (
+                        scale > MinimumShrink
+                        && (layout.PrintedSize.Y > Height + 0.5f || layout.PrintedSize.X > Width + 0.5f)
+                    )
+                    {
+                        scale *= 0.94f;
+                        layout.Layout(text, BaseSize * scale, Width, supportMarkup);
+                    }
+                    break;
+            }
+            MarkChanged();
+        }
+        finally
+        {
+            inLayout = false;
+        }
+    }
+
+    protected override void OnResized()
+    {
+        if (!inLayout && overflow != Overflow.ResizeFreely)
+            Relayout();
+    }
+
+    protected override void OnCreate() => EnsureLaidOut();
+
+    private void EnsureLaidOut()
+    {
+        if (!laidOut)
+            Relayout();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Thornmere.DevTools;
+
+/// <summary>Static developer switches read throughout the game.</summary>
+public static class DebugSettings
+{
+    /// <summary>The hero of a character created when a level scene is started directly: "Durireda", else Vediv.</summary>
+    public static string selectedCharacter = "Durireda";
+}

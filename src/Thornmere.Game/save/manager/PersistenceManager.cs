@@ -1,0 +1,210 @@
+using System.Security.Cryptography;
+using PBSchema.ClientData;
+using PBSchema.DataModel;
+using Thornmere.Core;
+using Thornmere.DevTools;
+using Thornmere.Inputs;
+using Thornmere.Players;
+using Thornmere.Presentation;
+using Thornmere.Services;
+
+namespace Thornmere.Saves;
+
+/// <summary>
+/// The one owner of the game's persistent state for the whole run. It loads the account, both
+/// settings records and the active character at creation, creates what is missing, and writes whole
+/// records when asked: <see cref="SaveLocalRevision"/> for progress, <see cref="SaveClientData"/> for
+/// settings. Nothing throws to a caller: a failure answers none or false, and an exception also goes
+/// to the log.
+/// </summary>
+public sealed partial class PersistenceManager : Component
+{
+    public const int protocolVersion = 100;
+
+    public const string AccountKey = "demoaccount";
+    public const string UnreadableAccountKey = "demoaccount-unreadable";
+    public const string CharacterKeyPrefix = "democharacter_";
+    public const string ClientDataKey = "clientdata";
+    public const string SharedClientDataKey = "sharedclientdata";
+
+    /// <summary>The save folder lies under it; the executable sets it before the application root exists.</summary>
+    public static string applicationDataPath = Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData),
+        GameInfo.Title
+    );
+
+    /// <summary>The live manager, or null.</summary>
+    public static PersistenceManager? instance;
+
+    public static PersistenceManager? Instance => instance;
+
+    public PBSchemaModel typeModel { get; private set; } = new();
+
+    public Account? account { get; set; }
+
+    /// <summary>The active character; none until a save is chosen.</summary>
+    public Character? character { get; set; }
+
+    public SharedClientData? sharedClientData { get; set; }
+
+    public ClientData? clientData { get; set; }
+
+    /// <summary>Store of "sharedclientdata" and the gamepad assignments.</summary>
+    public DB? localSharedDb { get; private set; }
+
+    /// <summary>Store of the account, the characters and "clientdata", on the same folder.</summary>
+    public DB? localDb { get; private set; }
+
+    public MD5 md5 { get; } = MD5.Create();
+
+    /// <summary>Digest of the account and active character at the last change detection.</summary>
+    public string? lastHash { get; set; }
+
+    /// <summary>The play clock's reading when play time was last credited to the character.</summary>
+    public float timeSinceLastSave { get; set; }
+
+    /// <summary>The scenes in which the application root starts without a character of its own.</summary>
+    private static readonly string[] menuScenes = ["InitialScene", "Benchmark", "MainMenu"];
+
+    private static float playClock => MainController.instance?.timeSinceLastRestart ?? 0f;
+
+    public static string CharacterKey(string? id) => CharacterKeyPrefix + id;
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        typeModel = new PBSchemaModel();
+        Init();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    public void Init()
+    {
+        if (localDb is not null)
+            return;
+        try
+        {
+            var folder = applicationDataPath + "/db";
+            localSharedDb = new DB(folder, typeModel);
+            localDb = new DB(folder, typeModel);
+            account = localDb.Get<Account>(AccountKey);
+            sharedClientData = localSharedDb.Get<SharedClientData>(SharedClientDataKey);
+            clientData = localDb.Get<ClientData>(ClientDataKey);
+            if (sharedClientData is null)
+                CreateSharedClientData();
+            if (clientData is null)
+                CreateClientData();
+            ReadGraphicsSettings();
+            character = null;
+            if (clientData?.activeCharacter is not null)
+                LoadActiveCharacter();
+            if (!menuScenes.Contains(SceneList.Active?.Name, StringComparer.Ordinal))
+                EnsureSomethingToPlay();
+            lastHash = ComputeHash();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, this);
+        }
+    }
+
+    /// <summary>A level scene started directly plays the saved character, or a new one.</summary>
+    private void EnsureSomethingToPlay()
+    {
+        if (account is null)
+            CreateLocalAccount();
+        if (clientData?.activeCharacter is not null)
+            LoadActiveCharacter();
+        if (character is null)
+        {
+            var hero = DebugSettings.selectedCharacter == "Durireda" ? CharacterName.Durireda : CharacterName.Vediv;
+            CreateCharacter(hero, ItemTemplateName.SwordIronLongSword);
+        }
+    }
+
+    private void ReadGraphicsSettings()
+    {
+        try
+        {
+            GraphicsSettings.instance?.Deserialize();
+        }
+        catch (Exception exception)
+        {
+            // The records are loaded either way; the graphics settings keep what they had.
+            Log.Exception(exception, this);
+        }
+    }
+
+    public void CreateSharedClientData()
+    {
+        try
+        {
+            sharedClientData = new SharedClientData();
+            localSharedDb?.Set(SharedClientDataKey, sharedClientData);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, this);
+        }
+    }
+
+    public void CreateClientData()
+    {
+        try
+        {
+            clientData = new ClientData
+            {
+                protocolVersion = protocolVersion,
+                musicVolume = 1,
+                sfxVolume = 1,
+                resolutionScale = 1,
+                graphicsQuality = (int)GraphicsSettings.Quality.Default,
+                controlConfig = new ControlConfiguration
+                {
+                    configurationName = (int)TouchControls.ConfigurationName.Default,
+                    scale = 1,
+                    horizontalPos = 0,
+                    verticalPos = 0,
+                    swapDodgeAndJump = 0,
+                },
+            };
+            if (sharedClientData is { graphicsBenchmarkDone: true })
+            {
+                clientData.resolutionScale = sharedClientData.optimalResolutionScale;
+                clientData.graphicsQuality = sharedClientData.optimalGraphicsQuality;
+            }
+            localDb?.Set(ClientDataKey, clientData);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, this);
+        }
+    }
+
+    /// <summary>
+    /// A new empty account under "demoaccount". A file that is there but did not load is first moved
+    /// aside to "demoaccount-unreadable", so the only list of the player's characters is never
+    /// overwritten.
+    /// </summary>
+    public void CreateLocalAccount()
+    {
+        try
+        {
+            if (localDb is null)
+                return;
+            if (localDb.Exists(AccountKey) && !localDb.Rename(AccountKey, UnreadableAccountKey))
+                Log.Error($"The unreadable account could not be moved aside to \"{UnreadableAccountKey}\".", this);
+            account = new Account();
+            localDb.Set(AccountKey, account);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, this);
+        }
+    }
+}

@@ -1,0 +1,123 @@
+namespace Quillmoor.Engine.Tests.Objects;
+
+public sealed class HierarchyTests : EngineTest
+{
+    public interface IMarker;
+
+    public sealed class Marked : Component, IMarker;
+
+    [Fact]
+    public void ReparentingKeepsTheWorldPlacementScaleIncludedOrTheLocalValues()
+    {
+        var parent = new EngineObject("parent")
+        {
+            LocalPosition = new Vector3(10, 0, 0),
+            LocalScale = new Vector3(2, 2, 2),
+            LocalRotation = Rotations.Euler(0, 90, 0),
+        };
+        var kept = new EngineObject("kept") { LocalPosition = new Vector3(1, 2, 3), LocalScale = new Vector3(4, 4, 4) };
+        var local = new EngineObject("local") { LocalPosition = new Vector3(1, 2, 3) };
+
+        kept.SetParent(parent);
+        local.SetParent(parent, keepWorldPlacement: false);
+
+        Assert.True(Vectors.AlmostEqual(new Vector3(1, 2, 3), kept.Position));
+        Assert.True(Vectors.AlmostEqual(new Vector3(4, 4, 4), kept.WorldScale));
+        Assert.Equal(new Vector3(1, 2, 3), local.LocalPosition);
+        // Yaw +90 turns local +z to +x; scale 2 doubles it.
+        Assert.True(Vectors.AlmostEqual(new Vector3(10 + 6, 4, -2), local.Position));
+        Assert.Equal([kept, local], parent.Children);
+    }
+
+    [Fact]
+    public void WorldPoseFollowsAnAncestorsChangeAndAScaleOfZeroIsLegal()
+    {
+        var root = new EngineObject("root");
+        var child = new EngineObject("child", root) { LocalPosition = new Vector3(0, 1, 0) };
+        var version = child.PoseVersion;
+        root.LocalPosition = new Vector3(5, 0, 0);
+        Assert.Equal(new Vector3(5, 1, 0), child.Position);
+        Assert.NotEqual(version, child.PoseVersion);
+
+        root.LocalScale = new Vector3(0, 1, 1);
+        Assert.Equal(new Vector3(5, 1, 0), child.Position);
+        Assert.Equal(Vector3.Zero, child.InverseTransformPoint(new Vector3(7, 1, 0)) * Vector3.UnitX);
+        child.Position = new Vector3(5, 3, 0);
+        Assert.Equal(new Vector3(5, 3, 0), child.Position);
+    }
+
+    [Fact]
+    public void LookUpsMatchInterfacesFindDisabledComponentsAndGoInComponentOrder()
+    {
+        var o = new EngineObject("o");
+        var first = o.AddComponent<Marked>();
+        first.Enabled = false;
+        var second = o.AddComponent<Marked>();
+        List<IMarker> found = [];
+
+        o.GetComponents(found);
+
+        Assert.Same(first, o.GetComponent<IMarker>());
+        Assert.Equal([first, second], found.Cast<Marked>());
+    }
+
+    [Fact]
+    public void InChildrenSkipsSubtreesSwitchedOffByTheirOwnFlagUnlessAskedAndWorksFromAnInactiveObject()
+    {
+        var root = new EngineObject("root");
+        root.SetActive(false);
+        var off = new EngineObject("off", root);
+        off.SetActive(false);
+        new EngineObject("deep", off).AddComponent<Marked>();
+        var on = new EngineObject("on", root);
+        var reachable = new EngineObject("reachable", on).AddComponent<Marked>();
+
+        Assert.Same(reachable, root.GetComponentInChildren<Marked>());
+        Assert.Equal("deep", root.GetComponentInChildren<Marked>(includeInactive: true)!.Name);
+        Assert.Same(reachable, reachable.Object.GetComponentInParent<Marked>());
+        Assert.Null(off.GetComponentInParent<Marked>());
+        Assert.True(reachable.Object.IsUnder(root));
+        Assert.Same(reachable.Object, root.FindChild("on/reachable"));
+        Assert.Null(root.FindChild("on/missing"));
+    }
+
+    [Fact]
+    public void FindByPathAndAnyComponentSeeOnlyActiveObjectsOfLoadedScenesAndKeptRoots()
+    {
+        var kept = new EngineObject("kept");
+        kept.Keep();
+        var marked = new EngineObject("child", kept).AddComponent<Marked>();
+        var hidden = new EngineObject("hidden");
+        hidden.SetActive(false);
+        hidden.AddComponent<Marked>();
+        EngineObject.CreateTemplate("template").AddComponent<Marked>();
+
+        Assert.Same(marked.Object, EngineObject.Find("/kept/child"));
+        Assert.Null(EngineObject.Find("/hidden"));
+        Assert.Same(marked, EngineObject.FindAnyComponent<Marked>());
+        Assert.True(marked.Object.IsKept);
+        Assert.Null(marked.Object.Scene);
+    }
+
+    [Fact]
+    public void ALayerCanBeSetOverASubtreeAndABadOneIsRefused()
+    {
+        var root = new EngineObject("root");
+        var child = new EngineObject("child", root);
+        root.SetLayerInSubtree(9);
+        Assert.Equal(9, child.Layer);
+        child.Layer = 40;
+        Assert.Equal(1, Errors.Expect("Layer 40"));
+        Assert.Equal(9, child.Layer);
+    }
+
+    [Fact]
+    public void PuttingAnObjectUnderItsOwnDescendantIsRefused()
+    {
+        var root = new EngineObject("root");
+        var child = new EngineObject("child", root);
+        root.SetParent(child);
+        Assert.Equal(1, Errors.Expect("own descendant"));
+        Assert.Null(root.Parent);
+    }
+}

@@ -1,0 +1,292 @@
+using System.Collections;
+
+namespace Quillmoor.Engine.Tests.Objects;
+
+public sealed class RoutineTests : EngineTest
+{
+    private readonly List<string> journal = [];
+    private readonly Idle host;
+
+    public RoutineTests() => host = new EngineObject("host").AddComponent<Idle>();
+
+    /// <summary>Yielded, it waits for the next frame.</summary>
+    private static readonly object? NextFrame = null;
+
+    private IEnumerator Steps(string name, params object?[] waits)
+    {
+        journal.Add($"{name}0@{Clock.FrameNumber}");
+        for (var i = 0; i < waits.Length; i++)
+        {
+            yield return waits[i];
+            journal.Add($"{name}{i + 1}@{Clock.FrameNumber}");
+        }
+    }
+
+    private static IEnumerator Empty()
+    {
+        yield break;
+    }
+
+    [Fact]
+    public void StartingRunsToTheFirstWaitInsideTheCallAndNullWaitsForTheNextFrame()
+    {
+        var routine = host.StartRoutine(Steps("a", NextFrame, "unknown to the engine"));
+        Assert.Equal(["a0@0"], journal);
+        Assert.True(routine!.IsRunning);
+        Frame(3);
+        Assert.Equal(["a0@0", "a1@1", "a2@2"], journal);
+        Assert.True(routine.HasEnded);
+    }
+
+    [Fact]
+    public void ASecondsWaitResumesInTheFirstLaterFrameThatGainedTheTimeAndEvenATinyOneCostsAFrame()
+    {
+        host.StartRoutine(Steps("a", Wait.Seconds(0.05f)));
+        host.StartRoutine(Steps("b", Wait.Seconds(0f), Wait.Seconds(0.0001f)));
+        Frame(4);
+        Assert.Equal(["a0@0", "b0@0", "b1@1", "b2@2", "a1@3"], journal);
+    }
+
+    [Fact]
+    public void AWaitCountsFromItsYieldAndScaledTimeStandsStillAtScaleZero()
+    {
+        Frame(10);
+        var wait = Wait.Seconds(1f);
+        Frame(100);
+        Clock.TimeScale = 0f;
+        host.StartRoutine(Steps("a", wait));
+        Frame(120);
+        Assert.Equal(["a0@110"], journal);
+        Clock.TimeScale = 2f;
+        Frame(30);
+        Assert.Equal(["a0@110", "a1@260"], journal);
+    }
+
+    [Fact]
+    public void NestedIteratorsRunAtOnceAndAnEmptyOneCostsNoFrame()
+    {
+        IEnumerator Outer()
+        {
+            journal.Add("outer0");
+            yield return Empty();
+            journal.Add("outer1");
+            yield return Steps("inner", NextFrame);
+            journal.Add("outer2");
+        }
+        host.StartRoutine(Outer());
+        Assert.Equal(["outer0", "outer1", "inner0@0"], journal);
+        Frame();
+        Assert.Equal(["outer0", "outer1", "inner0@0", "inner1@1", "outer2"], journal);
+    }
+
+    [Fact]
+    public void AWaiterGoesOnWhenARunningHandleEndsInTheSameFrameAndOneFrameAfterAnEndedOne()
+    {
+        var first = host.StartRoutine(Steps("first", Wait.Seconds(0.03f)))!;
+        host.StartRoutine(Steps("waiter", first));
+        var ended = host.StartRoutine(Empty())!;
+        host.StartRoutine(Steps("late", ended));
+        Frame(3);
+        Assert.Equal(["first0@0", "waiter0@0", "late0@0", "late1@1", "first1@2", "waiter1@2"], journal);
+    }
+
+    [Fact]
+    public void AWaiterOnAStoppedHandleIsDroppedForGood()
+    {
+        var target = host.StartRoutine(Steps("target", Wait.Seconds(5f)))!;
+        var waiter = host.StartRoutine(Steps("waiter", target))!;
+        target.Stop();
+        Frame(400);
+        Assert.Equal(["target0@0", "waiter0@0"], journal);
+        Assert.True(waiter.WasStopped);
+
+        var waiterOnStopped = host.StartRoutine(Steps("again", target))!;
+        Frame(2);
+        Assert.True(waiterOnStopped.WasStopped);
+    }
+
+    [Fact]
+    public void ARoutineThatStopsItselfRunsOnToItsNextYieldAndIsThenDropped()
+    {
+        Routine? self = null;
+        IEnumerator StopsItself()
+        {
+            yield return null;
+            self!.Stop();
+            journal.Add("after stop");
+            yield return null;
+            journal.Add("never");
+        }
+        self = host.StartRoutine(StopsItself());
+        Frame(3);
+        Assert.Equal(["after stop"], journal);
+        Assert.True(self!.WasStopped);
+    }
+
+    [Fact]
+    public void ARoutineThatSwitchesOffItsOwnHostRunsOnToItsNextYieldAndDies()
+    {
+        IEnumerator SwitchesOff()
+        {
+            yield return null;
+            host.Object.SetActive(false);
+            journal.Add("after switching off");
+            yield return null;
+            journal.Add("never");
+        }
+        var routine = host.StartRoutine(SwitchesOff())!;
+        Frame();
+        host.Object.SetActive(true);
+        Frame(3);
+        Assert.Equal(["after switching off"], journal);
+        Assert.True(routine.WasStopped);
+    }
+
+    [Fact]
+    public void ARoutineOutlivesItsDisabledComponentAndADisabledComponentCanStartOne()
+    {
+        var outliving = host.StartRoutine(Steps("a", NextFrame, NextFrame))!;
+        host.Enabled = false;
+        var fromDisabled = host.StartRoutine(Steps("b", NextFrame));
+        Frame(2);
+        Assert.Equal(["a0@0", "b0@0", "a1@1", "b1@1", "a2@2"], journal);
+        Assert.True(outliving.HasEnded);
+        Assert.True(fromDisabled!.HasEnded);
+    }
+
+    [Fact]
+    public void DeactivatingOrDestroyingTheHostKillsItsRoutinesForGood()
+    {
+        var other = new EngineObject("other").AddComponent<Idle>();
+        var killed = host.StartRoutine(Steps("a", NextFrame))!;
+        var destroyed = other.StartRoutine(Steps("b", NextFrame))!;
+        host.Object.SetActive(false);
+        other.Object.DestroyNow();
+        host.Object.SetActive(true);
+        Frame(2);
+        Assert.True(killed.WasStopped);
+        Assert.True(destroyed.WasStopped);
+        Assert.Equal(["a0@0", "b0@0"], journal);
+    }
+
+    [Fact]
+    public void StartingOnAnInactiveObjectDoesNothingAndReturnsNull()
+    {
+        host.Object.SetActive(false);
+        Assert.Null(host.StartRoutine(Steps("a", NextFrame)));
+        Assert.Empty(journal);
+    }
+
+    [Fact]
+    public void ARoutineStartedAfterStopAllSurvivesEvenFromInsideAStoppedOne()
+    {
+        Routine? survivor = null;
+        IEnumerator Stopper()
+        {
+            yield return null;
+            host.StopAllRoutines();
+            survivor = host.StartRoutine(Steps("survivor", NextFrame));
+            yield return null;
+            journal.Add("never");
+        }
+        var other = host.StartRoutine(Steps("other", NextFrame, NextFrame))!;
+        host.StartRoutine(Stopper());
+        Frame(3);
+        Assert.True(other.WasStopped);
+        Assert.True(survivor!.HasEnded);
+        Assert.Equal(["other0@0", "other1@1", "survivor0@1", "survivor1@2"], journal);
+    }
+
+    [Fact]
+    public void RoutinesResumeInTheOrderInWhichTheyBeganToWait()
+    {
+        host.StartRoutine(Steps("late", NextFrame, Wait.Seconds(0.02f)));
+        host.StartRoutine(Steps("early", Wait.Seconds(0.02f)));
+        Frame(3);
+        Assert.Equal(["late0@0", "early0@0", "late1@1", "early1@2", "late2@3"], journal[..5]);
+    }
+
+    [Fact]
+    public void ARoutineThatThrowsIsLoggedAndCountsAsEndedForItsWaiters()
+    {
+        IEnumerator Throws()
+        {
+            yield return null;
+            throw new InvalidOperationException("broken step");
+        }
+        var thrower = host.StartRoutine(Throws())!;
+        host.StartRoutine(Steps("waiter", thrower));
+        Frame();
+        Assert.Equal(1, Errors.Expect("broken step"));
+        Assert.True(thrower.HasEnded);
+        Assert.Equal(["waiter0@0", "waiter1@1"], journal);
+    }
+
+    [Fact]
+    public void ANeverWaitingLoopOfNestedRoutinesIsLoggedAsHangingAndGoesOnNextFrame()
+    {
+        IEnumerator Spins()
+        {
+            var laps = 0;
+            while (laps++ < 15_000)
+                yield return Empty();
+            journal.Add($"done@{Clock.FrameNumber}");
+        }
+        host.StartRoutine(Spins());
+        Frame(2);
+        Assert.Equal(1, Errors.Expect("without waiting"));
+        Assert.Equal(["done@1"], journal);
+    }
+
+    [Fact]
+    public void FixedStepWaitsEndInTheNextTickAndNeverWithoutOne()
+    {
+        var ticker = new EngineObject("ticker").AddComponent<TickDriver>();
+        Frame();
+        host.StartRoutine(Steps("a", Wait.FixedStep, Wait.FixedStep));
+        ticker.ticks = 0;
+        Frame(2);
+        Assert.Equal(["a0@1"], journal);
+        ticker.ticks = 2;
+        Frame();
+        Assert.Equal(["a0@1", "a1@4", "a2@4"], journal);
+    }
+
+    [Fact]
+    public void EndOfFrameWaitsRunInTheDrawingStageBeforeDestruction()
+    {
+        var doomed = new EngineObject("doomed");
+        IEnumerator AtEnd()
+        {
+            doomed.Destroy();
+            yield return Wait.EndOfFrame;
+            journal.Add($"end of frame, doomed still exists: {doomed.Exists()}");
+        }
+        host.StartRoutine(AtEnd());
+        Frame();
+        Assert.Equal(["end of frame, doomed still exists: True"], journal);
+    }
+
+    [Fact]
+    public void AnIteratorAdvancedByHandIsAcceptedWhenFoundEnded()
+    {
+        var iterator = Steps("a", NextFrame, NextFrame);
+        host.StartRoutine(iterator);
+        iterator.MoveNext();
+        iterator.MoveNext();
+        Frame(2);
+        Assert.Equal(["a0@0", "a1@0", "a2@0"], journal);
+    }
+
+    /// <summary>Advances as a physics world does: a given number of fixed ticks inside its frame hook.</summary>
+    public sealed class TickDriver : Component
+    {
+        public int ticks = 1;
+
+        protected override void OnFrame()
+        {
+            for (var i = 0; i < ticks; i++)
+                FrameLoop.RunFixedTick(Clock.FixedStep);
+        }
+    }
+}

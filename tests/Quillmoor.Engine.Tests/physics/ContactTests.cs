@@ -1,0 +1,126 @@
+using Quillmoor.Physics;
+
+namespace Quillmoor.Engine.Tests.Physics;
+
+public sealed class ContactTests
+{
+    [Fact]
+    public void ALandingReportsNormalsTowardsEachSideAndTheVelocityFromBeforeSolving()
+    {
+        using var scene = new SolverScene();
+        var ground = scene.Box(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 4f));
+        var (body, capsule) = scene.Walker(new Vector3(0f, 1.05f, 0f));
+        ContactPoint? floor = null;
+        ContactPoint? underside = null;
+        var relative = Vector3.Zero;
+        scene.OnNotice = (kind, self, contact) =>
+        {
+            if (kind != NoticeKind.ContactEnter)
+                return;
+            if (self == capsule)
+            {
+                floor = contact.Points[0];
+                relative = contact.RelativeVelocity;
+            }
+            else
+                underside = contact.Points[0];
+        };
+
+        for (var i = 0; i < 10 && floor == null; i++)
+        {
+            body.Velocity = new Vector3(0f, -10f, 0f);
+            scene.Advance();
+        }
+
+        Assert.NotNull(floor);
+        Assert.Equal(1f, floor.Value.Normal.Y, 3);
+        Assert.Equal(-1f, underside!.Value.Normal.Y, 3);
+        // The other's velocity minus the receiver's: the ground stands, the walker fell at 10 m/s.
+        Assert.Equal(new Vector3(0f, 10f, 0f), relative);
+        Assert.Equal(1, scene.Count(NoticeKind.ContactEnter, ground, capsule));
+    }
+
+    [Fact]
+    public void ACeilingJustOutOfReachGivesNoContact()
+    {
+        using var scene = new SolverScene();
+        scene.Box(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 4f));
+        var ceiling = scene.Box(new Vector3(0f, 2.4f, 0f), new Vector3(10f, 1f, 4f));
+        var (body, capsule) = scene.Walker(new Vector3(0f, 0.9f, 0f));
+        for (var i = 0; i < 20; i++)
+        {
+            // Rising towards it, but stopped 5 cm short by the game each step.
+            body.Velocity = body.Position.Y < 0.95f ? new Vector3(0f, 2f, 0f) : Vector3.Zero;
+            scene.Advance();
+            Assert.Equal(0, scene.Count(NoticeKind.ContactEnter, capsule, ceiling));
+            Assert.Equal(0, scene.Count(NoticeKind.ContactStay, capsule, ceiling));
+        }
+    }
+
+    [Fact]
+    public void IgnoringAPairReleasesItsRestingContactWithAnExit()
+    {
+        using var scene = new SolverScene();
+        var ground = scene.Box(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 4f));
+        var (body, capsule) = scene.Walker(new Vector3(0f, 0.9f, 0f));
+        void Stand()
+        {
+            body.Velocity = new Vector3(0f, -1f, 0f);
+            scene.Advance();
+        }
+
+        Stand();
+        Stand();
+        Stand();
+        Assert.Equal(1, scene.Count(NoticeKind.ContactStay, capsule, ground));
+        scene.World.SetIgnored(capsule, ground, true);
+        Stand();
+        Assert.Equal(1, scene.Count(NoticeKind.ContactExit, capsule, ground));
+        Stand();
+        Assert.True(body.Position.Y < 0.85f, "an ignored floor no longer holds the walker up");
+        Assert.Equal("", scene.Heard(capsule, ground));
+    }
+
+    [Theory]
+    [InlineData(StandardLayers.Friendly, StandardLayers.Default, true)]
+    [InlineData(StandardLayers.Dead, StandardLayers.Default, true)]
+    [InlineData(StandardLayers.Friendly, StandardLayers.Enemy, false)]
+    [InlineData(StandardLayers.Friendly, StandardLayers.TransparentFX, false)]
+    [InlineData(StandardLayers.Enemy, StandardLayers.EvilEnemy, false)]
+    public void TheLayerTableDecidesWhoStandsOnWhat(int walker, int ground, bool holds)
+    {
+        using var scene = new SolverScene();
+        scene.Box(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 4f), ground);
+        var (body, _) = scene.Walker(new Vector3(0f, 0.9f, 0f), walker);
+        for (var i = 0; i < 10; i++)
+        {
+            body.Velocity = new Vector3(0f, -2f, 0f);
+            scene.Advance();
+        }
+        Assert.Equal(holds, body.Position.Y > 0.85f);
+    }
+
+    [Fact]
+    public void ABodyBouncesByItsOwnMaterialAndTakesTheLowerFriction()
+    {
+        using var scene = new SolverScene();
+        var ground = scene.Box(new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 4f));
+        ground.Material = new PhysicsMaterial { friction = 1f, bounce = 0f };
+        var ball = scene.Body(new Vector3(0f, 3f, 0f), locks: BodyLocks.Rotation);
+        var sphere = scene.Sphere(ball.Position, 0.5f, StandardLayers.Dead, body: ball);
+        sphere.Material = new PhysicsMaterial { friction = 0f, bounce = 0.8f };
+        var highest = 0f;
+        var landed = false;
+        for (var i = 0; i < 80; i++)
+        {
+            if (i == 0)
+                ball.Velocity = new Vector3(3f, 0f, 0f);
+            scene.Advance();
+            landed |= ball.Velocity.Y > 0f;
+            if (landed)
+                highest = MathF.Max(highest, ball.Position.Y);
+        }
+        Assert.True(highest > 1.5f, $"the ball rose only to {highest} after bouncing");
+        Assert.Equal(3f, ball.Velocity.X, 2);
+    }
+}

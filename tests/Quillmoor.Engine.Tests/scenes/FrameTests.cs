@@ -1,0 +1,204 @@
+using System.Collections;
+using Quillmoor.Engine.Tests.Objects;
+
+namespace Quillmoor.Engine.Tests.Scenes;
+
+public sealed class FrameTests : EngineTest
+{
+    private static List<string> Journal => Recorder.Journal;
+
+    private sealed class StageSystem : IFrameSystem
+    {
+        public void PollDevices() => Journal.Add("1 devices");
+
+        public void WidgetInput() => Journal.Add("4 widget input");
+
+        public void Animate() => Journal.Add("8 animators");
+
+        public void AdvanceParticles() => Journal.Add("9 particles");
+
+        public void AdvanceTimelines() => Journal.Add("10 timelines");
+
+        public void LayoutWidgets() => Journal.Add("12 layout");
+
+        public void Draw() => Journal.Add("13 draw");
+    }
+
+    private sealed class StageProbe : Component
+    {
+        protected override void OnStart() => Journal.Add("3 start");
+
+        protected override void OnFrame()
+        {
+            Journal.Add("5 frame");
+            FrameLoop.RunFixedTick(Clock.FixedStep);
+        }
+
+        protected override void OnFixedTick() => Journal.Add("5 fixed tick");
+
+        protected override void OnAfterFrame() => Journal.Add("11 after frame");
+
+        protected override void OnDestroy() => Journal.Add("14 destruction");
+    }
+
+    private static IEnumerator Waits()
+    {
+        yield return null;
+        Journal.Add("6 routine");
+        yield return Wait.EndOfFrame;
+        Journal.Add("13 end of frame");
+    }
+
+    [Fact]
+    public void EveryStageRunsInItsPlace()
+    {
+        var system = new StageSystem();
+        FrameLoop.AddSystem(system);
+        SceneList.Register("Empty", _ => Journal.Add("2 scene load"));
+        var probe = new EngineObject("probe").AddComponent<StageProbe>();
+        probe.StartRoutine(Waits());
+        Tween.Start(probe, new TweenProperty<StageProbe, float>(_ => 0f, (_, _) => Journal.Add("7 tween")), 1f, 1f);
+        var after = Tween.Start(
+            probe,
+            new TweenProperty<StageProbe, float>(_ => 0f, (_, _) => Journal.Add("11 after-frame tween")),
+            1f,
+            1f
+        );
+        after.UpdateKind = TweenUpdate.AfterFrame;
+        SceneList.Load("Empty", LoadMode.Additive);
+        FrameLoop.Post(() => Journal.Add("1 posted"));
+        probe.Destroy();
+
+        Frame();
+        FrameLoop.RemoveSystem(system);
+
+        Assert.Equal(
+            [
+                "1 devices",
+                "1 posted",
+                "2 scene load",
+                "3 start",
+                "4 widget input",
+                "5 frame",
+                "5 fixed tick",
+                "6 routine",
+                "7 tween",
+                "8 animators",
+                "9 particles",
+                "10 timelines",
+                "11 after-frame tween",
+                "11 after frame",
+                "12 layout",
+                "13 draw",
+                "13 end of frame",
+                "14 destruction",
+            ],
+            Journal
+        );
+    }
+
+    [Fact]
+    public void AFrameOverManyIdleComponentsWaitingRoutinesAndRunningTweensAllocatesNothing()
+    {
+        var root = new EngineObject("crowd");
+        for (var i = 0; i < 10_000; i++)
+            new EngineObject("idle", root).AddComponent<Idle>();
+        var host = root.AddComponent<Idle>();
+        for (var i = 0; i < 1_000; i++)
+            host.StartRoutine(WaitLong());
+        var position = ObjectProperties.LocalPosition;
+        for (var i = 0; i < 100; i++)
+            Tween.Start(root.GetChild(i), position, new Vector3(i, 0, 0), 1_000f);
+        Frame(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frame(10);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1_000, host.book.routines!.Count);
+        Assert.True(root.GetChild(99).LocalPosition.X > 0f);
+    }
+
+    private static IEnumerator WaitLong()
+    {
+        yield return Wait.Seconds(10_000f);
+    }
+
+    [Fact]
+    public void OnlyComponentsThatOverrideAHookAreOnItsList()
+    {
+        for (var i = 0; i < 1_000; i++)
+            new EngineObject("idle").AddComponent<Idle>();
+        new EngineObject("busy").AddComponent<Recorder>();
+        Frame();
+        Assert.Equal(1, HookListsCount.Frame);
+        Assert.Equal(1, HookListsCount.AfterFrame);
+        Assert.Equal(1, HookListsCount.FixedTick);
+        Assert.Equal(0, HookListsCount.PendingStarts);
+    }
+
+    private static class HookListsCount
+    {
+        public static int Frame => Quillmoor.Objects.HookLists.Frame.Count;
+        public static int AfterFrame => Quillmoor.Objects.HookLists.AfterFrame.Count;
+        public static int FixedTick => Quillmoor.Objects.HookLists.FixedTick.Count;
+        public static int PendingStarts => Quillmoor.Objects.Starts.Count;
+    }
+
+    public sealed class Listener : Component, IPauseNotice, IQuittingNotice
+    {
+        public void OnPause(bool paused) => Journal.Add($"{Name} paused {paused}");
+
+        public void OnQuitting() => Journal.Add($"{Name} quitting");
+
+        protected override void OnFrame() => Journal.Add($"{Name} frame");
+    }
+
+    [Fact]
+    public void PauseNoticesGoOutOnChangesOnlyToActiveObjects()
+    {
+        new EngineObject("awake").AddComponent<Listener>().Enabled = false;
+        var asleep = new EngineObject("asleep");
+        asleep.AddComponent<Listener>();
+        asleep.SetActive(false);
+
+        FrameLoop.SetPaused(true);
+        FrameLoop.SetPaused(true);
+        FrameLoop.SetPaused(false);
+
+        Assert.Equal(["awake paused True", "awake paused False"], Journal);
+    }
+
+    [Fact]
+    public void QuittingFinishesTheFrameThenSendsTheNoticeAndRunsNothingMore()
+    {
+        new EngineObject("game").AddComponent<Listener>();
+        Frame();
+        Journal.Clear();
+        FrameLoop.RequestQuit();
+        Frame(3);
+        Assert.Equal(["game frame", "game quitting"], Journal);
+        Assert.True(FrameLoop.HasQuit);
+    }
+
+    [Fact]
+    public void TheResetDropsObjectsWithoutHooksAndRestoresTheClock()
+    {
+        var o = new EngineObject("o");
+        o.AddComponent<Recorder>();
+        Clock.TimeScale = 0.25f;
+        Tween.DefaultEase = Ease.InCubic;
+        Frame();
+        Journal.Clear();
+
+        FrameLoop.Reset();
+
+        Assert.Empty(Journal);
+        Assert.False(o.Exists());
+        Assert.Equal(1f, Clock.TimeScale);
+        Assert.Equal(0, Clock.FrameNumber);
+        Assert.Equal(Ease.Linear, Tween.DefaultEase);
+        Assert.Equal(0, SceneList.Count);
+    }
+}

@@ -1,0 +1,65 @@
+namespace Quillmoor.Engine.Tests;
+
+public sealed class GeometryTests : WidgetTest
+{
+    [Fact]
+    public void AnUnchangedScreenRebuildsNoGeometryAndAllocatesNothing()
+    {
+        var dialog = Make<SpriteWidget>(RootObject, "Dialog", 400, 300);
+        var title = Make<Label>(dialog.Object, "Title", 10, 10, new(0, 120));
+        title.Text = "A [ffcc00]dialog[-] with text";
+        title.Shadow = true;
+        var button = Make<SpriteWidget>(dialog.Object, "Button", 120, 40, new(0, -100));
+        Hit(button);
+        button.Object.AddComponent<Button>();
+        Frame(3);
+        Assert.NotEmpty(WidgetSystem.DrawLists[0].Commands);
+
+        var geometry = WidgetSystem.GeometryBuilds;
+        var batches = WidgetSystem.BatchBuilds;
+        var version = WidgetSystem.DrawLists[0].Version;
+        Pointers.Raycast(new Vector2(640, 260), false, out _, out _);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++)
+            WidgetSystem.Layout();
+        var mid = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++)
+            Pointers.Raycast(new Vector2(640, 260), false, out _, out _);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, mid - before);
+        Frame(10);
+        Assert.Equal(0, allocated);
+        Assert.Equal(geometry, WidgetSystem.GeometryBuilds);
+        Assert.Equal(batches, WidgetSystem.BatchBuilds);
+        Assert.Equal(version, WidgetSystem.DrawLists[0].Version);
+
+        title.Text = "Changed";
+        Frame();
+        Assert.Equal(geometry + 1, WidgetSystem.GeometryBuilds);
+        Assert.Equal(batches + 1, WidgetSystem.BatchBuilds);
+    }
+
+    [Fact]
+    public void DrawOrderIsPanelDepthThenWidgetDepthAndClipsBecomeScissors()
+    {
+        var back = Make<SpriteWidget>(RootObject, "back", 100, 100);
+        back.Depth = 3;
+        var front = Make<Label>(RootObject, "front", 10, 10);
+        front.Text = "x";
+        front.Depth = 1;
+        var clipObject = new EngineObject("Clip", RootObject);
+        var clip = clipObject.AddComponent<Panel>();
+        clip.Depth = -1;
+        clip.Clipping = true;
+        clip.ClipRegion = new Vector4(0, 0, 200, 100);
+        var inside = Make<Label>(clipObject, "inside", 10, 10);
+        inside.Text = "y";
+        Frame();
+        var commands = WidgetSystem.DrawLists[0].Commands;
+        Assert.Equal(540, commands[0].ClipX);
+        Assert.Equal(310, commands[0].ClipY);
+        Assert.Equal(200, commands[0].ClipWidth);
+        Assert.Equal(0, commands[^1].ClipWidth);
+        Assert.Equal(GlyphAtlas.Shared.Pages[0], commands[^1].Image);
+    }
+}
