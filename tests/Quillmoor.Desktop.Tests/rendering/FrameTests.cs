@@ -180,4 +180,54 @@ public sealed class FrameTests : IDisposable
         rig.Device.ReleaseUnused();
         Assert.Equal(baseline, rig.Device.ResidentBytes);
     }
+
+    private sealed class StillParticles : Component, IParticleSource
+    {
+        public Vector3[] positions = [];
+        public float[] sizes = [];
+        public Colour[] colours = [];
+
+        public ReadOnlySpan<Vector3> Positions => positions;
+        public ReadOnlySpan<Vector3> Velocities => default;
+        public ReadOnlySpan<float> Sizes => sizes;
+        public ReadOnlySpan<Colour> Colours => colours;
+        public ReadOnlySpan<float> Rotations => default;
+        public Matrix4x4 SimulationToWorld => Matrix4x4.Identity;
+    }
+
+    [Fact]
+    public void AdditiveParticlesFaceTheCameraAndAddTheirColour()
+    {
+        var camera = LookingAlongZ();
+        camera.backgroundColor = new Vector4(0.2f, 0, 0, 1);
+        var o = new EngineObject("sparks");
+        var particles = o.AddComponent<StillParticles>();
+        particles.positions = [new(0, 0, 5), new(1.5f, 0, 5)];
+        particles.sizes = [1f, 1f];
+        particles.colours = [new Colour(0, 1, 0, 1), new Colour(0, 1, 0, 1)];
+        var additive = new Shader(
+            "Test/Additive",
+            [ShaderProperty.Color("_Color", Vector4.One)],
+            [],
+            3000,
+            [
+                new ShaderPass
+                {
+                    Source = Source,
+                    SourceBlend = BlendFactor.One,
+                    DestinationBlend = BlendFactor.One,
+                    DepthWrite = false,
+                    Cull = CullMode.Back,
+                },
+            ]
+        );
+        o.AddComponent<ParticleRenderer>().sharedMaterials = [Tinted(additive, new(0, 0.5f, 0, 1))];
+        FrameRenderer.Render(camera);
+        rig.Device.SetTarget(rig.Target);
+        var centre = rig.Pixel(GlRig.Size / 2, GlRig.Size / 2);
+        Assert.InRange(centre.G, 120, 135);
+        Assert.InRange(centre.R, 45, 58);
+        Assert.Equal(255, centre.A);
+        Assert.True(rig.Pixel(GlRig.Size / 2, 4).G < 5, "the quads stay their size");
+    }
 }
