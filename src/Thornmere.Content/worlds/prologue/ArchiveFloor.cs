@@ -89,6 +89,19 @@ public static class ArchiveFloor
             Broken = 0.62f,
             Colour = Stone.Weathered,
         }.AddTo(near);
+        // Near-black shapes at the frame's edge, in front of the wall.
+        foreach (var (from, to) in (ReadOnlySpan<(float, float)>)[(-7.6f, -5.4f), (5.8f, 8.4f)])
+            new Rubble
+            {
+                FromX = from,
+                ToX = to,
+                Z = -3.6f,
+                Y = -0.6f,
+                Stones = 3,
+                Tufts = 9,
+                Scale = 3.2f,
+                Shade = 0.25f,
+            }.AddTo(near);
         foreach (var lamp in (ReadOnlySpan<float>)[-5.2f, 4.2f])
             new Brazier { At = new(lamp, 0, 0.9f) }.AddTo(near);
         Place(root, "near", near.ToMesh("archive floor near"), scenery);
@@ -198,8 +211,68 @@ public static class ArchiveFloor
         hero.AddTo(body);
         Place(root, "hero", body.ToMesh("hero"), creature);
 
+        var brutes = new ShapeBuilder(rng);
+        new Brute { At = new(2.6f, 0, 0.2f) }.AddTo(brutes);
+        brutes.Placement = Matrix4x4.CreateScale(0.85f) * Matrix4x4.CreateTranslation(7.2f, 0, 1.4f);
+        new Brute().AddTo(brutes);
+        Place(root, "brutes", brutes.ToMesh("brutes"), creature);
+
         AddFlames(root, rng);
+        AddStrike(root, rng, Vector3.Transform(hero.SwordTip, HeroScale));
         return AddCamera(root);
+    }
+
+    /// <summary>The sword's swing as a cyan trail, and the hit's flash and sparks where it lands.</summary>
+    private static void AddStrike(EngineObject root, Rng rng, Vector3 tip)
+    {
+        var centre = HeroAt + new Vector3(0.2f, 1.75f, -0.3f);
+        var radius = Vector2.Distance(new(tip.X, tip.Y), new(centre.X, centre.Y));
+        var start = MathF.Atan2(tip.Y - centre.Y, tip.X - centre.X);
+        const int Steps = 24;
+        var path = new Vector3[Steps];
+        var widths = new float[Steps];
+        for (var i = 0; i < Steps; i++)
+        {
+            var t = i / (float)(Steps - 1);
+            var angle = start + (1f - t) * 2.1f;
+            path[i] = centre + new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0) * radius;
+            widths[i] = 0.15f + 0.75f * MathF.Sin(t * MathF.PI * 0.9f);
+        }
+        var trail = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "sword trail");
+        trail.SetFloat("_Additive", 1f);
+        Place(
+            root,
+            "sword trail",
+            new Ribbon
+            {
+                Path = path,
+                Widths = widths,
+                Inward = centre,
+            }.ToMesh("sword trail"),
+            trail
+        );
+
+        var flash = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "hit flash")
+        {
+            MainTexture = PaintedTextures.Glow(),
+        };
+        flash.SetFloat("_Additive", 1f);
+        var glows = new QuadBatch();
+        glows.Add(tip + new Vector3(0.1f, 0, -0.2f), 1.5f, 1.5f, new(1f, 0.8f, 0.5f, 1f));
+        glows.Add(tip + new Vector3(0.1f, 0, -0.25f), 0.6f, 0.6f, new(1f, 1f, 0.9f, 1f));
+        for (var i = 0; i < 18; i++)
+        {
+            var angle = rng.Range(0f, MathF.PI * 2f);
+            var distance = rng.Range(0.25f, 0.9f);
+            var size = rng.Range(0.05f, 0.1f);
+            glows.Add(
+                tip + new Vector3(MathF.Cos(angle) * distance, MathF.Sin(angle) * distance, -0.3f),
+                size,
+                size,
+                new(1f, 0.75f, 0.3f, 1f)
+            );
+        }
+        Place(root, "hit flash", glows.ToMesh("hit flash"), flash);
     }
 
     private static void AddFlames(EngineObject root, Rng rng)
