@@ -20,6 +20,8 @@ public sealed partial class GlGraphicsDevice : IGraphicsDevice, IAssetReleaser, 
     private RenderTarget? currentTarget;
     private int screenWidth = 1;
     private int screenHeight = 1;
+    private int screenX;
+    private int screenY;
     private long residentBytes;
 
     /// <summary>Resources that have a copy here.</summary>
@@ -43,11 +45,31 @@ public sealed partial class GlGraphicsDevice : IGraphicsDevice, IAssetReleaser, 
     public int MaxSamples { get; }
     public RenderTarget? Target => currentTarget;
 
+    /// <summary>
+    /// Where the picture lies in the window, in pixels from its bottom left; the rest shows black. Until set, the
+    /// picture fills the size given to <see cref="BeginFrame"/>.
+    /// </summary>
+    public void SetScreenRectangle(int x, int y)
+    {
+        screenX = x;
+        screenY = y;
+    }
+
+    /// <summary>Starts a frame of a picture of the given size, with the whole window black.</summary>
     public void BeginFrame(int screenWidth, int screenHeight)
     {
         stats = default;
         this.screenWidth = Math.Max(1, screenWidth);
         this.screenHeight = Math.Max(1, screenHeight);
+        currentTarget = null;
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        gl.Disable(EnableCap.ScissorTest);
+        if (screenX != 0 || screenY != 0)
+        {
+            gl.ColorMask(true, true, true, true);
+            gl.ClearColor(0, 0, 0, 1);
+            gl.Clear(ClearBufferMask.ColorBufferBit);
+        }
         SetTarget(null);
     }
 
@@ -57,17 +79,26 @@ public sealed partial class GlGraphicsDevice : IGraphicsDevice, IAssetReleaser, 
         if (target is null)
         {
             gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
-            gl.Viewport(0, 0, (uint)screenWidth, (uint)screenHeight);
+            gl.Viewport(screenX, screenY, (uint)screenWidth, (uint)screenHeight);
+            // Clears of the screen stay inside the picture, so the bars beside it stay black.
+            gl.Enable(EnableCap.ScissorTest);
+            gl.Scissor(screenX, screenY, (uint)screenWidth, (uint)screenHeight);
             return;
         }
+        gl.Disable(EnableCap.ScissorTest);
         var copy = TargetCopy(target);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, copy.DrawFramebuffer);
         gl.Viewport(0, 0, (uint)target.Width, (uint)target.Height);
         copy.NeedsResolve = copy.MultisampleFramebuffer != 0;
     }
 
-    public void SetViewport(int x, int y, int width, int height) =>
-        gl.Viewport(x, y, (uint)Math.Max(1, width), (uint)Math.Max(1, height));
+    public void SetViewport(int x, int y, int width, int height)
+    {
+        var (offsetX, offsetY) = currentTarget is null ? (screenX, screenY) : (0, 0);
+        gl.Viewport(x + offsetX, y + offsetY, (uint)Math.Max(1, width), (uint)Math.Max(1, height));
+        if (currentTarget is null)
+            gl.Scissor(x + offsetX, y + offsetY, (uint)Math.Max(1, width), (uint)Math.Max(1, height));
+    }
 
     public void Clear(bool color, bool depth, Vector4 clearColor)
     {
@@ -114,6 +145,8 @@ public sealed partial class GlGraphicsDevice : IGraphicsDevice, IAssetReleaser, 
         else
         {
             gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, 0);
+            x += screenX;
+            y += screenY;
         }
         gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
         fixed (byte* p = rgba)
