@@ -70,7 +70,7 @@ public sealed partial class AudioSystem : IFrameSystem, IAssetReleaser
     /// <summary>The device reports a change of default device or format, on the main thread.</summary>
     public void ReportConfiguration(AudioConfiguration configuration) => ConfigurationChanged?.Invoke(configuration);
 
-    /// <summary>Joins the frame loop and the asset registry; once at start-up, and again after a full reset.</summary>
+    /// <summary>Joins the frame loop and the asset registry; a player that starts does so too, so calling it is optional.</summary>
     public static void Install()
     {
         FrameLoop.AddSystem(Current);
@@ -100,6 +100,7 @@ public sealed partial class AudioSystem : IFrameSystem, IAssetReleaser
 
     internal void AddListener(AudioListener listener)
     {
+        Install();
         listeners.Remove(listener);
         listeners.Add(listener);
     }
@@ -131,6 +132,8 @@ public sealed partial class AudioSystem : IFrameSystem, IAssetReleaser
     {
         if (playback.Registered)
             return;
+        if (ReferenceEquals(this, Current))
+            Install();
         playback.Registered = true;
         playback.Order = registrations++;
         active.Add(playback);

@@ -13,7 +13,7 @@ public sealed class ParticleWorld : IFrameSystem
     /// <summary>Systems that the frame advances now.</summary>
     public int BusyCount => busy.Count;
 
-    /// <summary>Joins the frame loop; once at start-up, and again after a full reset.</summary>
+    /// <summary>Joins the frame loop; a system that starts does so too, so calling it is optional.</summary>
     public static void Install() => FrameLoop.AddSystem(Current);
 
     /// <summary>Forgets every system at once, as the engine's reset drops all objects without their hooks, and starts the seeds afresh.</summary>
@@ -47,6 +47,7 @@ public sealed class ParticleWorld : IFrameSystem
     {
         if (system.Advancing)
             return;
+        Install();
         system.Advancing = true;
         busy.Add(system);
     }

@@ -10,7 +10,6 @@ public sealed class AudioComponentTests : EngineTest
     public AudioComponentTests()
     {
         AudioSystem.Current.Reset();
-        AudioSystem.Install();
     }
 
     private static AudioPlayer Player(EngineObject on, float seconds = 2f)

@@ -7,7 +7,6 @@ public sealed class ParticleComponentTests : EngineTest
     public ParticleComponentTests()
     {
         ParticleWorld.Current.Reset();
-        ParticleWorld.Install();
     }
 
     private static ParticleSystem System(EngineObject on, ParticleSettings? settings = null)
