@@ -42,9 +42,6 @@ public sealed class ParticleSystem : Component
 
     public bool IsStopped => simulator.State == ParticleState.Stopped;
 
-    /// <summary>True while it plays or still has live particles.</summary>
-    public bool IsAlive => simulator.IsBusy || (IsPaused && simulator.Count > 0);
-
     /// <summary>Seconds into the cycle; setting it emits nothing.</summary>
     public float Time
     {
