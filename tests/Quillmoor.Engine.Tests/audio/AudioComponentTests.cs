@@ -125,4 +125,37 @@ public sealed class AudioComponentTests : EngineTest
         Assert.False(copy.IsPlaying);
         Assert.Equal(0f, copy.Position);
     }
+
+    [Fact]
+    public void SteadyFramesOfPlayingMovingSoundsAllocateNothing()
+    {
+        new EngineObject("listener").AddComponent<AudioListener>();
+        var players = new List<AudioPlayer>();
+        for (int i = 0; i < 20; i++)
+        {
+            AudioPlayer player = Player(new EngineObject($"source {i}"), seconds: 0.5f + i * 0.05f);
+            player.SpatialBlend = 1;
+            player.Loop = i % 2 == 0;
+            players.Add(player);
+        }
+        void Frames(int count)
+        {
+            for (int frame = 0; frame < count; frame++)
+            {
+                AudioPlayer player = players[frame % players.Count];
+                if (frame % 5 == 0)
+                    player.Play();
+                player.Object.Position = new Vector3(frame % 13 - 6, 0, 0);
+                player.Volume = frame % 4 / 3f;
+                Frame();
+                AudioSystem.Current.Mixer.Render(block);
+            }
+        }
+
+        Frames(240);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(240);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

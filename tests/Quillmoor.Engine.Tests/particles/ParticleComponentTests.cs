@@ -160,4 +160,36 @@ public sealed class ParticleComponentTests : EngineTest
 
         Assert.Equal(Run(), Run());
     }
+
+    [Fact]
+    public void SteadyFramesOfPlayingSystemsAllocateNothing()
+    {
+        var systems = new List<ParticleSystem>();
+        for (int i = 0; i < 30; i++)
+        {
+            var holder = new EngineObject($"effect {i}");
+            ParticleSettings settings = Emitters.Quiet(rate: 30, duration: 1, looping: true, max: 100);
+            settings.start.lifetime = ParticleScalar.Between(0.2f, 0.8f);
+            settings.shape.kind = EmitterShape.Sphere;
+            settings.simulation.space = i % 2 == 0 ? SimulationSpace.World : SimulationSpace.Local;
+            settings.emission.bursts.Add(new ParticleBurst(0.5f, 20));
+            systems.Add(System(holder, settings));
+        }
+        Frame(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 240; frame++)
+        {
+            if (frame % 60 == 0)
+            {
+                systems[frame / 60].Stop();
+                systems[frame / 60].Play();
+                systems[frame / 60 + 5].Simulate(0.005f);
+                systems[frame / 60 + 5].Play();
+            }
+            Frame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(systems, s => Assert.True(s.ParticleCount > 0));
+    }
 }
