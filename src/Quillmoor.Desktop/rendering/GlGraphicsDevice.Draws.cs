@@ -203,6 +203,14 @@ public sealed partial class GlGraphicsDevice
                 gl.UniformMatrix4(slot.Location, 1, false, (float*)&m);
                 break;
             }
+            case BuiltIn.WorldToObject:
+            {
+                // A placement with a zero scale has no inverse; it draws nothing visible anyway.
+                if (!Matrix4x4.Invert(call.Bones is null ? call.ObjectToWorld : Matrix4x4.Identity, out var m))
+                    m = Matrix4x4.Identity;
+                gl.UniformMatrix4(slot.Location, 1, false, (float*)&m);
+                break;
+            }
             case BuiltIn.MatrixV:
             {
                 var m = view.WorldToView;

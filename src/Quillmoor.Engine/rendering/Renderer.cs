@@ -122,6 +122,10 @@ public abstract class Renderer : Component
     /// <summary>A chance to rebuild what depends on the camera (billboards) just before its draws are listed.</summary>
     internal virtual void PrepareForCamera(Camera camera) { }
 
+    protected override void OnCreate() => RenderLists.Existing.Add(this);
+
+    protected override void OnDestroy() => RenderLists.Existing.Remove(this);
+
     protected override void OnEnable() => RenderLists.Add(this);
 
     protected override void OnDisable() => RenderLists.Remove(this);
@@ -152,6 +156,16 @@ public abstract class Renderer : Component
     }
 
     internal void ForgetVisibility() => visible = false;
+
+    /// <summary>Adds the meshes and textures this renderer draws with.</summary>
+    internal void CollectResources(HashSet<GraphicsResource> into)
+    {
+        if (DrawnMesh is { } mesh)
+            into.Add(mesh);
+        foreach (var material in sharedMaterials)
+            material?.CollectTextures(into);
+        block?.CollectTextures(into);
+    }
 
     internal Vector3 ProbeSample()
     {

@@ -11,7 +11,7 @@ namespace Thornmere.Workshop;
 /// </summary>
 internal static class PictureCommand
 {
-    private const int TimedFrames = 8;
+    private const int TimedFrames = 24;
 
     /// <summary>Each scene builds its objects, lights them as play would, and returns the camera that shows it.</summary>
     private static readonly Dictionary<string, Func<Camera>> scenes = new()
@@ -93,7 +93,7 @@ internal static class PictureCommand
         Array.Sort(times);
         var stats = device.Stats;
         Console.Error.WriteLine(
-            $"picture: {width} x {height}, {stats.DrawCalls} draws, {stats.Triangles} triangles, median frame {times[TimedFrames / 2]:0.0} ms"
+            $"picture: {width} x {height}, {stats.DrawCalls} draws, {stats.Triangles} triangles, frame {times[0]:0.0} ms at best, {times[TimedFrames / 2]:0.0} ms median"
         );
         device.SetTarget(picture);
         device.ReadPixels(0, 0, width, height, pixels);
