@@ -58,4 +58,15 @@ public sealed class WindowedLaunchTests : IDisposable
         Assert.True(normal.ExitCode == 0, $"Exit code {normal.ExitCode}; it said:\n{normal.Error}");
         Assert.True(File.Exists(Path.Combine(usual, "lock")));
     }
+
+    [Fact]
+    public void WithoutASoundDeviceTheGameRunsInSilence()
+    {
+        var outcome = Executable.Run(
+            ["--data-dir", Path.Combine(scratch, "data"), "--frames", "10"],
+            new Dictionary<string, string?> { ["SDL_AUDIO_DRIVER"] = "no-such-driver" }
+        );
+        Assert.True(outcome.ExitCode == 0, $"Exit code {outcome.ExitCode}; it said:\n{outcome.Error}");
+        Assert.Equal("", outcome.Error);
+    }
 }
