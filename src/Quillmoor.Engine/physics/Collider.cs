@@ -94,6 +94,7 @@ public abstract class Collider : Component
 
     protected override void OnCreate()
     {
+        PhysicsSystem.EnsureRegistered();
         world = PhysicsWorld.Current;
         var proxy = world.CreateCollider(Kind);
         proxy.Component = this;
