@@ -60,7 +60,7 @@ public abstract partial class Widget
         var target = AnchorTargetRect(
             leftAnchor.target ?? bottomAnchor.target ?? rightAnchor.target ?? topAnchor.target
         );
-        if (target != lastTargetRect)
+        if (target != lastTargetRect || ValuesChanged())
             ResolveAnchors();
     }
 
