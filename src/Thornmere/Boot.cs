@@ -6,12 +6,15 @@ internal static class Boot
     /// <summary>The scene that a normal launch begins with; it creates the application root.</summary>
     public const string InitialScene = "InitialScene";
 
-    /// <summary>Asks for the first scene, which the first frame loads.</summary>
-    public static void LoadFirstScene(string? directStart)
+    /// <summary>Registers the game's recipes, so that scenes can be found by name before the first frame.</summary>
+    public static void RegisterContent()
     {
-        // TODO: until the game registers its start-up scene, the engine boots into an empty one.
-        if (directStart is null && !SceneList.IsRegistered(InitialScene))
+        // TODO: the content's registration goes here once it registers its scenes and assets. Until the game
+        // brings its start-up scene, the engine boots into an empty one.
+        if (!SceneList.IsRegistered(InitialScene))
             SceneList.Register(InitialScene, _ => { });
-        SceneList.Load(directStart ?? InitialScene);
     }
+
+    /// <summary>Asks for the first scene, which the first frame loads.</summary>
+    public static void LoadFirstScene(string? directStart) => SceneList.Load(directStart ?? InitialScene);
 }

@@ -61,7 +61,11 @@ internal sealed class DataFolder : IDisposable
 
     private static string DefaultPath()
     {
-        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        // On a new account the folder may not exist yet; it is made with the game's own.
+        var local = Environment.GetFolderPath(
+            Environment.SpecialFolder.LocalApplicationData,
+            Environment.SpecialFolderOption.DoNotVerify
+        );
         if (string.IsNullOrEmpty(local))
             throw new LaunchException("no local application data folder is known here: give one with --data-dir DIR");
         return System.IO.Path.Combine(local, DefaultName);

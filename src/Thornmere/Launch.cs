@@ -15,12 +15,27 @@ internal static class Launch
         try
         {
             using var dataFolder = DataFolder.Open(options.DataDirectory, directStart: options.Scene is not null);
+            Boot.RegisterContent();
+            if (options.Scene is { } scene && !SceneList.IsRegistered(scene))
+            {
+                Console.Error.WriteLine($"Thornmere: no scene is named '{scene}'. See --help.");
+                return Program.BadOption;
+            }
             var settings = new WindowSettings(Title, options.Size.Width, options.Size.Height, options.Fullscreen);
+            SdlInputDevices.ConfigureHints();
             using var window = DesktopWindow.Open(settings);
             var host = new DesktopHost(window, new FrameLoopEngine());
-
             FrameLoop.Host = host;
-            // TODO: the renderer takes over the drawing once it draws the scenes' cameras.
+            Screen.SetSize(window.NativeSize.Width, window.NativeSize.Height);
+
+            using var devices = OpenDevices(window, options);
+            host.Listen(devices);
+            // Without a sound device the game runs in silence.
+            AudioSystem.Install();
+            using var sound = SdlAudioOutput.Open(AudioSystem.Current);
+            host.Listen(sound);
+            // TODO: the renderer takes over the drawing once it draws the scenes' cameras into the picture's
+            // rectangle.
             FrameLoop.AddSystem(new StandInPicture(window));
             if (options.Seed is { } seed)
                 Rng.SeedShared(seed);
@@ -36,6 +51,21 @@ internal static class Launch
             Console.Error.WriteLine($"Thornmere: {e.Message}");
             return CannotStart;
         }
+    }
+
+    /// <summary>
+    /// Keyboard, mouse, fingers and pads. With --touch the mouse is a finger and the keyboard is no controller;
+    /// the developer keys read only with --developer.
+    /// </summary>
+    private static SdlInputDevices OpenDevices(DesktopWindow window, LaunchOptions options)
+    {
+        var input = DeviceInput.Current;
+        input.KeyboardControllerPresent = !options.Touch;
+        Keys.DeveloperKeys = options.Developer;
+        var devices = new SdlInputDevices(input);
+        window.Attach(devices);
+        InputStage.Register();
+        return devices;
     }
 
     private static void WritePicture(string path, byte[] rgba, int width, int height)

@@ -3,7 +3,7 @@ namespace Thornmere.App;
 internal static class Program
 {
     /// <summary>Exit code for a bad option.</summary>
-    private const int BadOption = 2;
+    public const int BadOption = 2;
 
     private static int Main(string[] args)
     {

@@ -30,6 +30,7 @@ public sealed class LaunchFailureTests : IDisposable
     [InlineData("'soon'", "--seed", "soon")]
     [InlineData("'klingon'", "--language", "klingon")]
     [InlineData("--scene needs", "--scene", " ")]
+    [InlineData("no scene is named 'no_such_scene'", "--scene", "no_such_scene")]
     [InlineData("--screenshot needs --frames", "--screenshot", "picture.png")]
     [InlineData("--frames", "--frames")]
     public void ABadOptionGetsOneLineAndExitCode2(string fragment, params string[] arguments) =>

@@ -9,13 +9,15 @@ namespace Quillmoor.Desktop;
 /// <summary>
 /// Plays the mixer through one SDL audio stream on the system's default device, which SDL follows when it changes.
 /// SDL's audio thread asks for samples in blocks of about 10 ms and the mixer fills them there. With no device, or
-/// no audio driver at all, it stays silent and reports why.
+/// no audio driver at all, it stays silent and reports why. It hears the window's events: it holds the device while
+/// the window is minimised, and reports a change of device or format to the audio system.
 /// </summary>
-public sealed unsafe class SdlAudioOutput : IAudioOutput
+public sealed unsafe class SdlAudioOutput : IAudioOutput, IDesktopEvents
 {
     /// <summary>Frames mixed per request to SDL; larger requests are filled in several of these.</summary>
     private const int ChunkFrames = AudioFormat.BlockFrames;
 
+    private readonly AudioSystem system;
     private readonly SoftwareMixer mixer;
     private readonly float[] chunk = new float[ChunkFrames * AudioFormat.Channels];
     private SDL_AudioStream* stream;
@@ -23,7 +25,11 @@ public sealed unsafe class SdlAudioOutput : IAudioOutput
     private bool initialised;
     private long framesFed;
 
-    private SdlAudioOutput(SoftwareMixer mixer) => this.mixer = mixer;
+    private SdlAudioOutput(AudioSystem system)
+    {
+        this.system = system;
+        mixer = system.Mixer;
+    }
 
     /// <summary>Why there is no sound, when there is none.</summary>
     public string? Problem { get; private set; }
@@ -35,11 +41,15 @@ public sealed unsafe class SdlAudioOutput : IAudioOutput
     /// <summary>Frames handed to SDL so far; it reads 0 while no device pulls.</summary>
     public long FramesFed => Interlocked.Read(ref framesFed);
 
-    /// <summary>Opens the default playback device; the result is silent, not failed, when there is none.</summary>
-    public static SdlAudioOutput Open(SoftwareMixer mixer)
+    /// <summary>
+    /// Opens the default playback device for the system's mixer and attaches itself to the system; the result is
+    /// silent, not failed, when there is no device.
+    /// </summary>
+    public static SdlAudioOutput Open(AudioSystem system)
     {
-        var output = new SdlAudioOutput(mixer);
+        var output = new SdlAudioOutput(system);
         output.Start();
+        system.AttachOutput(output);
         return output;
     }
 
@@ -80,13 +90,21 @@ public sealed unsafe class SdlAudioOutput : IAudioOutput
             SDL_ResumeAudioStreamDevice(stream);
     }
 
-    /// <summary>
-    /// Takes a device notice from the window's event pump. When the default device or its format changed, the new
-    /// configuration is read and reported.
-    /// </summary>
-    public void HandleDeviceEvent(in SDL_AudioDeviceEvent notice, AudioSystem system)
+    void IDesktopEvents.Suspend(bool suspended) => SetPaused(suspended);
+
+    /// <summary>When the default device or its format changed, the new configuration is read and reported.</summary>
+    void IDesktopEvents.Handle(in SDL_Event sdlEvent)
     {
-        if (stream is null || notice.recording)
+        if (
+            stream is null
+            || sdlEvent.Type
+                is not (
+                    SDL_EventType.SDL_EVENT_AUDIO_DEVICE_ADDED
+                    or SDL_EventType.SDL_EVENT_AUDIO_DEVICE_REMOVED
+                    or SDL_EventType.SDL_EVENT_AUDIO_DEVICE_FORMAT_CHANGED
+                )
+            || sdlEvent.adevice.recording
+        )
             return;
         AudioConfiguration configuration = ReadConfiguration();
         if (Configuration == configuration)

@@ -14,6 +14,7 @@ public sealed unsafe class SdlInputDevices : IDisposable, IDesktopEvents
     private readonly DeviceInput target;
     private readonly Dictionary<SDL_JoystickID, nint> pads = [];
     private SDL_Window* window;
+    private bool textInput;
 
     public SdlInputDevices(DeviceInput target)
     {
@@ -45,8 +46,21 @@ public sealed unsafe class SdlInputDevices : IDisposable, IDesktopEvents
             OpenPad(ids[i]);
     }
 
+    /// <summary>Starts or stops the system's text input to follow the interface's focus; call once a frame.</summary>
+    public void SyncTextInput()
+    {
+        if (window is null || target.TextFocus == textInput)
+            return;
+        textInput = target.TextFocus;
+        if (textInput)
+            SDL_StartTextInput(window);
+        else
+            SDL_StopTextInput(window);
+    }
+
     public void Handle(in SDL_Event e)
     {
+        SyncTextInput();
         switch ((SDL_EventType)e.type)
         {
             case SDL_EventType.SDL_EVENT_KEY_DOWN:

@@ -203,6 +203,14 @@ public sealed partial class GlGraphicsDevice
                 gl.UniformMatrix4(slot.Location, 1, false, (float*)&m);
                 break;
             }
+            case BuiltIn.WorldToObject:
+            {
+                // A placement with a zero scale has no inverse; it draws nothing visible anyway.
+                if (!Matrix4x4.Invert(call.Bones is null ? call.ObjectToWorld : Matrix4x4.Identity, out var m))
+                    m = Matrix4x4.Identity;
+                gl.UniformMatrix4(slot.Location, 1, false, (float*)&m);
+                break;
+            }
             case BuiltIn.MatrixV:
             {
                 var m = view.WorldToView;
@@ -329,6 +337,11 @@ public sealed partial class GlGraphicsDevice
     private static object? FindTexture(int id, in DrawCall call, out Vector4 scaleOffset)
     {
         PropertyValue v;
+        if (id == MainTexId && call.MainTexture is { } supplied && !(call.Block?.Sheet.Has(id) ?? false))
+        {
+            scaleOffset = new Vector4(1, 1, 0, 0);
+            return supplied;
+        }
         var found =
             (call.Block is { } block && block.Sheet.TryGet(id, out v))
             || call.Material.Sheet.TryGet(id, out v)

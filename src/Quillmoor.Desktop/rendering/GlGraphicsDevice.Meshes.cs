@@ -82,6 +82,7 @@ public sealed partial class GlGraphicsDevice
         Pointer(Attribute.BoneWeights, 4, VertexAttribPointerType.Float, false, nameof(Vertex.Weights));
         gl.BindVertexArray(0);
         mesh.DeviceCopy = copy;
+        uploaded.Add(mesh);
         return copy;
     }
 

@@ -19,6 +19,7 @@ public sealed partial class GlGraphicsDevice
     {
         None,
         ObjectToWorld,
+        WorldToObject,
         MatrixV,
         MatrixP,
         MatrixVP,
@@ -203,6 +204,7 @@ public sealed partial class GlGraphicsDevice
         name switch
         {
             "quil_ObjectToWorld" => BuiltIn.ObjectToWorld,
+            "quil_WorldToObject" => BuiltIn.WorldToObject,
             "quil_MatrixV" => BuiltIn.MatrixV,
             "quil_MatrixP" => BuiltIn.MatrixP,
             "quil_MatrixVP" => BuiltIn.MatrixVP,

@@ -45,6 +45,7 @@ public sealed partial class GlGraphicsDevice
         {
             copy = new GlTexture { Id = gl.GenTexture() };
             texture.DeviceCopy = copy;
+            uploaded.Add(texture);
         }
         gl.BindTexture(TextureTarget.Texture2D, copy.Id);
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
@@ -54,13 +55,16 @@ public sealed partial class GlGraphicsDevice
             TextureFormat.Alpha => (InternalFormat.R8, 1),
             _ => (InternalFormat.Rgba8, 4),
         };
-        fixed (byte* p = texture.Pixels)
+        var halve = texture.Mipmaps && QualityLevels.SkipLargestMip && texture.Width > 1 && texture.Height > 1;
+        var pixels = halve ? Halved(texture) : texture.Pixels;
+        var (width, height) = halve ? (texture.Width / 2, texture.Height / 2) : (texture.Width, texture.Height);
+        fixed (byte* p = pixels)
             gl.TexImage2D(
                 TextureTarget.Texture2D,
                 0,
                 internalFormat,
-                (uint)texture.Width,
-                (uint)texture.Height,
+                (uint)width,
+                (uint)height,
                 0,
                 PixelFormat.Rgba,
                 PixelType.UnsignedByte,
@@ -92,10 +96,30 @@ public sealed partial class GlGraphicsDevice
         if (texture.Mipmaps)
             gl.GenerateMipmap(TextureTarget.Texture2D);
         residentBytes -= copy.Bytes;
-        copy.Bytes = (long)texture.Width * texture.Height * bytesPerPixel * (texture.Mipmaps ? 4 : 3) / 3;
+        copy.Bytes = (long)width * height * bytesPerPixel * (texture.Mipmaps ? 4 : 3) / 3;
         residentBytes += copy.Bytes;
         copy.Version = texture.Version;
         return copy.Id;
+    }
+
+    /// <summary>The texture's second mip level: each pixel the mean of four.</summary>
+    private static ReadOnlySpan<byte> Halved(Texture texture)
+    {
+        int w = texture.Width / 2,
+            h = texture.Height / 2;
+        var source = texture.Pixels;
+        var half = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        for (var x = 0; x < w; x++)
+        for (var c = 0; c < 4; c++)
+        {
+            var a = source[((y * 2) * texture.Width + x * 2) * 4 + c];
+            var b = source[((y * 2) * texture.Width + x * 2 + 1) * 4 + c];
+            var d = source[((y * 2 + 1) * texture.Width + x * 2) * 4 + c];
+            var e = source[((y * 2 + 1) * texture.Width + x * 2 + 1) * 4 + c];
+            half[(y * w + x) * 4 + c] = (byte)((a + b + d + e + 2) / 4);
+        }
+        return half;
     }
 
     private GlTarget TargetCopy(RenderTarget target)
@@ -104,6 +128,7 @@ public sealed partial class GlGraphicsDevice
             return existing;
         var copy = CreateTarget(target);
         target.DeviceCopy = copy;
+        uploaded.Add(target);
         return copy;
     }
 

@@ -41,12 +41,6 @@ internal sealed unsafe class DesktopHost(DesktopWindow window, IDesktopEngine en
     /// <summary>Seconds since the host started; it runs on while the window is minimised.</summary>
     public double RealTime => realTime.Elapsed.TotalSeconds;
 
-    /// <summary>Frames begun so far.</summary>
-    public long FrameNumber => frame;
-
-    /// <summary>How frames are paced on the window's present display.</summary>
-    public FramePace Pace => pace;
-
     /// <summary>The picture of the last frame, when it was asked for: rows from the top, four bytes a pixel.</summary>
     public (byte[] Rgba, int Width, int Height)? LastPicture { get; private set; }
 

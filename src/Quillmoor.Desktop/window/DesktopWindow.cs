@@ -16,6 +16,7 @@ internal sealed unsafe class DesktopWindow : IDisposable
 
     private SDL_Window* window;
     private SDL_GLContextState* context;
+    private bool gamepads;
 
     private DesktopWindow(SDL_Window* window, SDL_GLContextState* context, GL gl)
     {
@@ -172,6 +173,20 @@ internal sealed unsafe class DesktopWindow : IDisposable
     public Vector2 ToScreen(Vector2 units, int screenWidth, int screenHeight) =>
         Picture.ToScreen(UnitsToPixels(units), screenWidth, screenHeight);
 
+    /// <summary>
+    /// Joins the devices to the window, whose size turns their positions into screen pixels, and opens the pads
+    /// that are connected already. Without SDL's pads the keyboard and mouse still work.
+    /// </summary>
+    public void Attach(SdlInputDevices devices)
+    {
+        devices.AttachWindow(window);
+        devices.UpdateScreenSize();
+        if (!gamepads && SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD))
+            gamepads = true;
+        if (gamepads)
+            devices.OpenConnectedPads();
+    }
+
     /// <summary>Asks the display to show a frame at every n-th refresh; false when it can't.</summary>
     public bool TrySetSwapInterval(int refreshes) => SDL_GL_SetSwapInterval(refreshes);
 
@@ -212,6 +227,8 @@ internal sealed unsafe class DesktopWindow : IDisposable
     {
         if (window == null)
             return;
+        if (gamepads)
+            SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD);
         SDL_GL_DestroyContext(context);
         SDL_DestroyWindow(window);
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);

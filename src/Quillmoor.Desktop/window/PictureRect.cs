@@ -24,6 +24,12 @@ internal readonly record struct PictureRect(int X, int Y, int Width, int Height)
     }
 
     /// <summary>
+    /// The same rectangle counted from the window's bottom left, as OpenGL's viewport and scissor take it, in a
+    /// window of the given height in pixels.
+    /// </summary>
+    public PictureRect FromBottom(int windowHeight) => this with { Y = windowHeight - Y - Height };
+
+    /// <summary>
     /// Maps a position in window pixels to screen pixels of a screen of the given size drawn into this rectangle,
     /// counted from the bottom left. A position on a bar maps outside the screen.
     /// </summary>

@@ -16,15 +16,14 @@ internal sealed class StandInPicture(DesktopWindow window) : IFrameSystem
     {
         var gl = window.Gl;
         var (width, height) = window.PixelSize;
-        var picture = window.Picture;
+        var picture = window.Picture.FromBottom(height);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
         gl.Viewport(0, 0, (uint)width, (uint)height);
         gl.ClearColor(0, 0, 0, 1);
         gl.Clear(ClearBufferMask.ColorBufferBit);
 
         gl.Enable(EnableCap.ScissorTest);
-        // Scissor rectangles count from the bottom left.
-        gl.Scissor(picture.X, height - picture.Y - picture.Height, (uint)picture.Width, (uint)picture.Height);
+        gl.Scissor(picture.X, picture.Y, (uint)picture.Width, (uint)picture.Height);
         gl.ClearColor(PictureColour.R, PictureColour.G, PictureColour.B, 1);
         gl.Clear(ClearBufferMask.ColorBufferBit);
         gl.Disable(EnableCap.ScissorTest);

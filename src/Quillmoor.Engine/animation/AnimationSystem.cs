@@ -44,6 +44,13 @@ internal sealed class AnimationSystem : IFrameSystem
 
     public void Remove(ClipPlayer player) => players.Remove(player);
 
+    /// <summary>Forgets every member, as when a test drops all objects.</summary>
+    public void Reset()
+    {
+        animators.Clear();
+        players.Clear();
+    }
+
     public void Animate()
     {
         // The pass runs over a copy, so that components enabled or disabled by events change only the next pass.

@@ -7,41 +7,41 @@ namespace Quillmoor.Animation;
 /// </summary>
 public sealed partial class Animator
 {
-    public bool HasParameter(string name) => HasParameter(AnimatorHash.Of(name));
+    public bool HasParameter(string name) => HasParameter(StringHash.Of(name));
 
     public bool HasParameter(int hash) => Machine?.HasParameter(hash) ?? false;
 
-    public float GetFloat(string name) => GetFloat(AnimatorHash.Of(name));
+    public float GetFloat(string name) => GetFloat(StringHash.Of(name));
 
     public float GetFloat(int hash) => Machine?.GetFloat(hash) ?? 0;
 
-    public void SetFloat(string name, float value) => SetFloat(AnimatorHash.Of(name), value);
+    public void SetFloat(string name, float value) => SetFloat(StringHash.Of(name), value);
 
     public void SetFloat(int hash, float value) => Machine?.SetFloat(hash, value);
 
-    public int GetInt(string name) => GetInt(AnimatorHash.Of(name));
+    public int GetInt(string name) => GetInt(StringHash.Of(name));
 
     public int GetInt(int hash) => Machine?.GetInt(hash) ?? 0;
 
-    public void SetInt(string name, int value) => SetInt(AnimatorHash.Of(name), value);
+    public void SetInt(string name, int value) => SetInt(StringHash.Of(name), value);
 
     public void SetInt(int hash, int value) => Machine?.SetInt(hash, value);
 
     /// <summary>A bool, or whether a trigger is set.</summary>
-    public bool GetBool(string name) => GetBool(AnimatorHash.Of(name));
+    public bool GetBool(string name) => GetBool(StringHash.Of(name));
 
     public bool GetBool(int hash) => Machine?.GetBool(hash) ?? false;
 
-    public void SetBool(string name, bool value) => SetBool(AnimatorHash.Of(name), value);
+    public void SetBool(string name, bool value) => SetBool(StringHash.Of(name), value);
 
     public void SetBool(int hash, bool value) => Machine?.SetBool(hash, value);
 
     /// <summary>Sets a trigger. It stays set until a transition consumes it or it is reset; playing a state does not clear it.</summary>
-    public void SetTrigger(string name) => SetTrigger(AnimatorHash.Of(name));
+    public void SetTrigger(string name) => SetTrigger(StringHash.Of(name));
 
     public void SetTrigger(int hash) => Machine?.SetTrigger(hash);
 
-    public void ResetTrigger(string name) => ResetTrigger(AnimatorHash.Of(name));
+    public void ResetTrigger(string name) => ResetTrigger(StringHash.Of(name));
 
     public void ResetTrigger(int hash) => Machine?.ResetTrigger(hash);
 }

@@ -9,21 +9,21 @@ public sealed partial class Animator
 {
     /// <summary>Enters the state from a normalized time, cancelling any fade; the current state restarts too.</summary>
     public void Play(string state, int layer = -1, float normalizedTime = 0) =>
-        Play(AnimatorHash.Of(state), layer, normalizedTime, state);
+        Play(StringHash.Of(state), layer, normalizedTime, state);
 
     public void Play(int stateHash, int layer = -1, float normalizedTime = 0) =>
         Play(stateHash, layer, normalizedTime, null);
 
     /// <summary>Enters the state from a point given in seconds of its length.</summary>
     public void PlayInSeconds(string state, int layer, float seconds) =>
-        PlayInSeconds(AnimatorHash.Of(state), layer, seconds, state);
+        PlayInSeconds(StringHash.Of(state), layer, seconds, state);
 
     public void PlayInSeconds(int stateHash, int layer, float seconds) =>
         PlayInSeconds(stateHash, layer, seconds, null);
 
     /// <summary>Fades into the state over seconds, from a start in seconds; a duration of 0 is a play.</summary>
     public void CrossFade(string state, float seconds, int layer = -1, float startSeconds = 0) =>
-        CrossFade(AnimatorHash.Of(state), seconds, layer, startSeconds, state);
+        CrossFade(StringHash.Of(state), seconds, layer, startSeconds, state);
 
     public void CrossFade(int stateHash, float seconds, int layer = -1, float startSeconds = 0) =>
         CrossFade(stateHash, seconds, layer, startSeconds, null);
@@ -37,7 +37,7 @@ public sealed partial class Animator
 
     public void CrossFadeFromNormalized(string state, float seconds, int layer, float normalizedStart)
     {
-        if (Resolve(AnimatorHash.Of(state), layer, state) is var (l, s))
+        if (Resolve(StringHash.Of(state), layer, state) is var (l, s))
             machine!.CrossFade(l, s, seconds, normalizedStart);
     }
 
@@ -46,7 +46,7 @@ public sealed partial class Animator
         CrossFadeByFraction(stateHash, fraction, layer, normalizedStart, null);
 
     public void CrossFadeByFraction(string state, float fraction, int layer = -1, float normalizedStart = 0) =>
-        CrossFadeByFraction(AnimatorHash.Of(state), fraction, layer, normalizedStart, state);
+        CrossFadeByFraction(StringHash.Of(state), fraction, layer, normalizedStart, state);
 
     private void Play(int stateHash, int layer, float normalizedTime, string? name)
     {

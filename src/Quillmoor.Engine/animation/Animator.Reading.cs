@@ -31,7 +31,7 @@ public sealed partial class Animator
     public float GetTransitionProgress(int layer) => IsLayer(layer) ? machine!.Layers[layer].Progress : 0;
 
     /// <summary>Whether the layer has a state of that name.</summary>
-    public bool HasState(int layer, string name) => HasState(layer, AnimatorHash.Of(name));
+    public bool HasState(int layer, string name) => HasState(layer, StringHash.Of(name));
 
     public bool HasState(int layer, int stateHash) => IsLayer(layer) && machine!.FindState(layer, stateHash) >= 0;
 

@@ -11,7 +11,7 @@ public readonly record struct AnimatorStateInfo(
     float SpeedMultiplier
 )
 {
-    public bool IsName(string name) => NameHash != 0 && NameHash == AnimatorHash.Of(name);
+    public bool IsName(string name) => NameHash != 0 && NameHash == StringHash.Of(name);
 
-    public bool IsTag(string tag) => TagHash != 0 && TagHash == AnimatorHash.Of(tag);
+    public bool IsTag(string tag) => TagHash != 0 && TagHash == StringHash.Of(tag);
 }

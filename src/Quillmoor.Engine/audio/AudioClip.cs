@@ -5,8 +5,11 @@ namespace Quillmoor.Audio;
 /// use (behind the loading screen), music on a worker thread when loaded. Unloading frees the samples once no player
 /// holds the clip, and the object stays the same, so the same name always gives the same clip.
 /// </summary>
-public sealed class AudioClip
+public sealed class AudioClip : ISharedAsset
 {
+    /// <summary>Clips whose samples exist, so that unused ones can be freed; main thread only.</summary>
+    private static readonly HashSet<AudioClip> Loaded = [];
+
     private readonly Func<float[]>? makeFloats;
     private readonly Func<short[]>? makeShorts;
     private volatile ClipSamples? samples;
@@ -14,6 +17,7 @@ public sealed class AudioClip
     private int generation;
     private bool loading;
     private bool unloadWhenFree;
+    private bool errorReported;
     private int holders;
 
     private AudioClip(string name, int channels, int sampleRate, int frameCount)
@@ -81,6 +85,7 @@ public sealed class AudioClip
         unloadWhenFree = false;
         if (samples is not null || loading)
             return;
+        Loaded.Add(this);
         if (makeFloats is not null)
         {
             samples = Make(makeFloats);
@@ -119,12 +124,42 @@ public sealed class AudioClip
         FreeSamples();
     }
 
-    /// <summary>The samples for a voice, made on demand for an effect; none while music is still being made.</summary>
+    /// <summary>Frees the samples of every clip that no player holds.</summary>
+    internal static void UnloadUnheld()
+    {
+        foreach (AudioClip clip in Loaded.ToArray())
+        {
+            if (clip.holders == 0)
+                clip.FreeSamples();
+        }
+    }
+
+    /// <summary>
+    /// The samples for a voice: an effect's are made on demand; music that is not yet there starts being made and
+    /// gives none until it is ready.
+    /// </summary>
     internal ClipSamples? SamplesForPlay()
     {
-        if (samples is null && makeFloats is not null)
+        if (samples is not null || loadError is not null)
+            return samples;
+        try
+        {
             Load();
+        }
+        catch (Exception error)
+        {
+            loadError = error;
+        }
         return samples;
+    }
+
+    /// <summary>Logs, once, why the samples could not be made; on the main thread.</summary>
+    internal void ReportLoadError()
+    {
+        if (loadError is null || errorReported)
+            return;
+        errorReported = true;
+        Log.Error($"Clip \"{Name}\" could not be made: {loadError.Message}", this);
     }
 
     internal void Hold() => holders++;
@@ -138,6 +173,9 @@ public sealed class AudioClip
 
     private void FreeSamples()
     {
+        Loaded.Remove(this);
+        loadError = null;
+        errorReported = false;
         unloadWhenFree = false;
         loading = false;
         Interlocked.Increment(ref generation);

@@ -4,7 +4,7 @@ namespace Quillmoor.Audio;
 /// A mixer asset: named groups that players send to, and named parameters that can be written and read back.
 /// Volumes are in decibels and start at 0; a cutoff is in hertz and starts at 22000, which means unfiltered.
 /// </summary>
-public sealed class AudioMixer
+public sealed class AudioMixer : ISharedAsset
 {
     /// <summary>Decibels at or below which a group is silent.</summary>
     public const float SilentDecibels = -80f;
@@ -53,7 +53,7 @@ public sealed class AudioMixer
 }
 
 /// <summary>A group of a mixer asset. Its sounds are summed, then filtered, then turned to its volume.</summary>
-public sealed class AudioMixerGroup
+public sealed class AudioMixerGroup : ISharedAsset
 {
     internal AudioMixerGroup(AudioMixer mixer, string name, string volumeParameter, string? cutoffParameter)
     {

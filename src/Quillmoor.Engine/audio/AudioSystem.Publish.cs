@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quillmoor.Audio;
 
 public sealed partial class AudioSystem
@@ -24,6 +22,7 @@ public sealed partial class AudioSystem
             ClipSamples? samples = playback.Clip?.SamplesForPlay();
             if (samples is null)
             {
+                playback.Clip?.ReportLoadError();
                 playback.NeedsStart = true;
                 ReleaseSlot(playback);
                 continue;
@@ -53,6 +52,8 @@ public sealed partial class AudioSystem
                 active.RemoveAt(active.Count - 1);
                 continue;
             }
+            if (playback.Owner is { } owner)
+                playback.WorldPosition = owner.Object.Position;
             Place(playback, out float gain, out _, out _);
             playback.Audibility = gain;
             playback.Rank = int.MaxValue;

@@ -1,12 +1,10 @@
-using System.Numerics;
-
 namespace Quillmoor.Audio;
 
 /// <summary>
 /// The main thread's half of sound: it advances every player's clock by unscaled time, ranks the players for the
 /// voices, and hands the mixer one frame of state at once. Nothing is ever read back from the audio thread.
 /// </summary>
-public sealed partial class AudioSystem
+public sealed partial class AudioSystem : IFrameSystem, IAssetReleaser
 {
     /// <summary>Share of the stereo field that a sound fully to one side takes; the rest stays in the other ear.</summary>
     private const float PanWidth = 0.8f;
@@ -18,7 +16,11 @@ public sealed partial class AudioSystem
     private readonly int[] publishedSerials = new int[SoftwareMixer.VoiceSlots];
     private readonly AudioMixerGroup?[] groupSlots = new AudioMixerGroup?[SoftwareMixer.GroupSlots];
     private Playback[] ranking = new Playback[64];
+    private readonly List<AudioListener> listeners = [];
     private long registrations;
+
+    /// <summary>The game's one audio system.</summary>
+    public static AudioSystem Current { get; } = new();
 
     /// <summary>The mixer that the output device, a test or a waveform picture pulls samples from.</summary>
     public SoftwareMixer Mixer { get; } = new();
@@ -68,9 +70,56 @@ public sealed partial class AudioSystem
     /// <summary>The device reports a change of default device or format, on the main thread.</summary>
     public void ReportConfiguration(AudioConfiguration configuration) => ConfigurationChanged?.Invoke(configuration);
 
+    /// <summary>Joins the frame loop and the asset registry; a player that starts does so too, so calling it is optional.</summary>
+    public static void Install()
+    {
+        FrameLoop.AddSystem(Current);
+        Assets.AddReleaser(Current);
+    }
+
+    /// <summary>The frame's first stage: audio clocks advance by the unscaled frame time.</summary>
+    void IFrameSystem.PollDevices() => Advance(Clock.UnscaledFrameTime);
+
+    /// <summary>Forgets every player and listener at once, for tests that drop all objects without their hooks.</summary>
+    public void Reset()
+    {
+        for (int i = active.Count - 1; i >= 0; i--)
+            Forget(active[i]);
+        listeners.Clear();
+        HasListener = false;
+        ListenerPaused = false;
+    }
+
+    void IAssetReleaser.ReleaseUnused() => AudioClip.UnloadUnheld();
+
+    void IAssetReleaser.Release(object asset)
+    {
+        if (asset is AudioClip clip)
+            clip.Unload();
+    }
+
+    internal void AddListener(AudioListener listener)
+    {
+        Install();
+        listeners.Remove(listener);
+        listeners.Add(listener);
+    }
+
+    internal void RemoveListener(AudioListener listener)
+    {
+        listeners.Remove(listener);
+        if (listeners.Count == 0)
+            HasListener = false;
+    }
+
     /// <summary>Advances every clock by the frame's unscaled time, then publishes the frame's state to the mixer.</summary>
     public void Advance(float unscaledFrameTime)
     {
+        if (listeners.Count > 0)
+        {
+            EngineObject heard = listeners[^1].Object;
+            SetListener(heard.Position, heard.Right);
+        }
         if (!ListenerPaused && unscaledFrameTime > 0)
         {
             for (int i = 0; i < active.Count; i++)
@@ -83,6 +132,8 @@ public sealed partial class AudioSystem
     {
         if (playback.Registered)
             return;
+        if (ReferenceEquals(this, Current))
+            Install();
         playback.Registered = true;
         playback.Order = registrations++;
         active.Add(playback);

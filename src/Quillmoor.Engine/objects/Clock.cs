@@ -86,6 +86,8 @@ public static class Clock
         realTime = real;
     }
 
+    internal static void SetRealTime(double real) => realTime = real;
+
     /// <summary>Enters a fixed tick; returns the frame time to restore.</summary>
     internal static float EnterTick(float step)
     {

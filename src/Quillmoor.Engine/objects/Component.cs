@@ -64,7 +64,14 @@ public abstract partial class Component : IDestroyable
             return;
         book.destroyQueued = true;
         Destruction.Queue(this);
+        OnDestroyQueued();
     }
+
+    /// <summary>
+    /// For engine areas: this component itself was queued for destruction, which acts at the frame's end. A collider
+    /// leaves the physics world here, at once.
+    /// </summary>
+    internal virtual void OnDestroyQueued() { }
 
     public void DestroyNow() => Destruction.DestroyComponentNow(this);
 

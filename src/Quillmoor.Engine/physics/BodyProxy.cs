@@ -384,7 +384,7 @@ internal sealed class BodyProxy
         var rigid = Rigid;
         if (rigid == null)
             return Matrix4x4.Identity;
-        var m = rigid.InverseInertia;
+        var m = rigid.Data.InverseInertiaWorld;
         // Velocity changes ignore mass, so the spin from an off-centre change uses inertia per unit of mass.
         var s = Mass;
         return new Matrix4x4(

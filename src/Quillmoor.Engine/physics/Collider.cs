@@ -94,6 +94,7 @@ public abstract class Collider : Component
 
     protected override void OnCreate()
     {
+        PhysicsSystem.EnsureRegistered();
         world = PhysicsWorld.Current;
         var proxy = world.CreateCollider(Kind);
         proxy.Component = this;
@@ -119,6 +120,9 @@ public abstract class Collider : Component
         Proxy!.SetInWorld(false);
         Host?.ColliderDisabled(this);
     }
+
+    /// <summary>A collider destroyed by itself leaves the world at once, though it exists until the frame ends.</summary>
+    internal override void OnDestroyQueued() => Proxy?.Destroy();
 
     protected override void OnDestroy()
     {

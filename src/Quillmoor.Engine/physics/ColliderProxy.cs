@@ -160,7 +160,7 @@ internal sealed class ColliderProxy
     /// <summary>The world pose and scale of the collider's object. Any change shows in the next query.</summary>
     public void SetPose(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        if (position == Position && rotation == Rotation && scale == Scale)
+        if (Destroyed || (position == Position && rotation == Rotation && scale == Scale))
             return;
         if (scale != Scale)
             geometryDirty = true;
@@ -179,7 +179,7 @@ internal sealed class ColliderProxy
 
     public void SetBody(BodyProxy? body)
     {
-        if (Body == body)
+        if (Body == body || (Destroyed && body != null))
             return;
         Body?.Colliders.Remove(this);
         Body = body;

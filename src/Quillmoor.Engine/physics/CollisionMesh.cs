@@ -4,7 +4,7 @@ namespace Quillmoor.Physics;
 /// Triangles for a mesh collider: positions and three indices per triangle. The front of triangle (a, b, c) faces
 /// cross(b − a, c − a); only fronts are hit. Triangles keep their numbers, degenerate ones too (they touch nothing).
 /// </summary>
-public sealed class CollisionMesh
+public sealed class CollisionMesh : ISharedAsset
 {
     public CollisionMesh(Vector3[] vertices, int[] indices)
     {

@@ -58,4 +58,7 @@ internal enum NoticeKind : byte
     TriggerEnter,
     TriggerStay,
     TriggerExit,
+
+    /// <summary>A pair that ended silently, because one side left the world.</summary>
+    Dropped,
 }

@@ -186,6 +186,7 @@ public sealed class PhysicsBody : Component
 
     protected override void OnCreate()
     {
+        PhysicsSystem.EnsureRegistered();
         world = PhysicsWorld.Current;
         var proxy = world.CreateBody();
         proxy.Component = this;

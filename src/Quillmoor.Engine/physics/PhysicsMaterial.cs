@@ -4,7 +4,7 @@ namespace Quillmoor.Physics;
 /// How a surface rubs and bounces. A pair takes the lower friction, so that a frictionless creature keeps its run
 /// speed on any ground; bounce is the dynamic side's own, or the lower of two dynamic sides.
 /// </summary>
-public sealed class PhysicsMaterial
+public sealed class PhysicsMaterial : ISharedAsset
 {
     public const float DefaultFriction = 0.5f;
     public const float DefaultBounce = 0f;

@@ -183,7 +183,7 @@ public sealed partial class PhysicsWorld
                 continue;
             if (!record.StillCurrent)
             {
-                endings.Add((key, (NoticeKind)255, record.First, record.Second));
+                endings.Add((key, NoticeKind.Dropped, record.First, record.Second));
                 continue;
             }
             var lasting =

@@ -55,7 +55,7 @@ public sealed partial class PhysicsWorld
             if (record.Stamp == StepCount)
                 continue;
             endings.Add(
-                (key, record.StillCurrent ? NoticeKind.TriggerExit : (NoticeKind)255, record.First, record.Second)
+                (key, record.StillCurrent ? NoticeKind.TriggerExit : NoticeKind.Dropped, record.First, record.Second)
             );
         }
         System.Runtime.InteropServices.CollectionsMarshal.AsSpan(endings).Sort(ByKey);

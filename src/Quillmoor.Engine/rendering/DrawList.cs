@@ -19,6 +19,9 @@ internal sealed class DrawList
         public int SubMesh;
         public Material Material;
         public int Pass;
+
+        /// <summary>Set when one call draws a whole group of a static batch.</summary>
+        public StaticBatch? Batch;
     }
 
     private Entry[] items = new Entry[256];

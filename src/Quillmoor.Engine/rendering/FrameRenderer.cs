@@ -13,8 +13,13 @@ public static class FrameRenderer
     private static readonly List<IVisibilityNotice> visibilityListeners = [];
     private static readonly List<PostEffect> effects = [];
     private static readonly List<Renderer> visibilityScratch = [];
+    private static readonly List<StaticBatch> touchedBatches = [];
     private static RenderTarget? worldPicture;
+
+    /// <summary>Counts the cameras' listings, so that a static batch knows when a new one starts.</summary>
+    private static int listing;
     private static bool drawing;
+    private static ViewState currentView;
 
     /// <summary>Counts frames, for visibility: a renderer is visible when culling kept it in this frame.</summary>
     public static int Frame { get; private set; }
@@ -24,6 +29,16 @@ public static class FrameRenderer
 
     /// <summary>Seconds since start, for the shaders' clock.</summary>
     public static float Time { get; set; }
+
+    /// <summary>Forgets every renderer and camera, for a reset that drops objects without their hooks.</summary>
+    public static void Reset()
+    {
+        RenderLists.Renderers.Clear();
+        RenderLists.Cameras.Clear();
+        RenderLists.Existing.Clear();
+        RenderLists.Visible.Clear();
+        Camera.Current = null;
+    }
 
     public static void DrawFrame()
     {
@@ -78,6 +93,7 @@ public static class FrameRenderer
         var device = Graphics.Device;
         var previousTarget = device.Target;
         var previousCamera = Camera.Current;
+        var previousView = currentView;
         var nested = drawing;
         drawing = true;
         Camera.Current = camera;
@@ -96,9 +112,15 @@ public static class FrameRenderer
             if (effectCount == 0)
                 SetViewport(device, camera, destination);
             Clear(device, camera);
-            device.SetView(
-                new ViewState(camera.WorldToView, camera.Projection, camera.Object.Position, width, height, Time)
+            currentView = new ViewState(
+                camera.WorldToView,
+                camera.Projection,
+                camera.Object.Position,
+                width,
+                height,
+                Time
             );
+            device.SetView(currentView);
             ListDraws(camera);
             DrawSorted(device);
             if (effectCount > 0)
@@ -109,6 +131,10 @@ public static class FrameRenderer
             Camera.Current = previousCamera;
             drawing = nested;
             device.SetTarget(previousTarget);
+            // A camera drawn from inside another's hooks hands the outer one back its view.
+            currentView = previousView;
+            if (nested)
+                device.SetView(previousView);
         }
     }
 
@@ -141,9 +167,9 @@ public static class FrameRenderer
     private static void ListDraws(Camera camera)
     {
         draws.Clear();
+        touchedBatches.Clear();
+        listing++;
         var frustum = camera.Frustum;
-        var eye = camera.Object.Position;
-        var forward = camera.Object.Forward;
         var renderers = RenderLists.Renderers;
         for (var r = 0; r < renderers.Count; r++)
         {
@@ -162,34 +188,72 @@ public static class FrameRenderer
             foreach (var listener in drawListeners)
                 listener.OnBeforeDraw(camera);
             renderer.PrepareForCamera(camera);
+            if (renderer is MeshRenderer { Batch: { } batch } member && batch.Keep(member, listing))
+            {
+                if (!touchedBatches.Contains(batch))
+                    touchedBatches.Add(batch);
+                continue;
+            }
             mesh = renderer.DrawnMesh;
             if (mesh is null || !mesh.IsDrawable())
                 continue;
-            var viewDepth = Vector3.Dot(renderer.WorldBounds.Center - eye, forward);
             var subMeshes = Math.Min(mesh.SubMeshCount, renderer.sharedMaterials.Length);
             for (var s = 0; s < subMeshes; s++)
+                AddPasses(camera, renderer, mesh, s, renderer.sharedMaterials[s], null);
+        }
+        foreach (var batch in touchedBatches)
+            ListBatch(camera, batch);
+        draws.Sort();
+    }
+
+    /// <summary>A group whose members are all in view and unchanged goes out as one call; the others one by one.</summary>
+    private static void ListBatch(Camera camera, StaticBatch batch)
+    {
+        for (var g = 0; g < batch.GroupCount; g++)
+        {
+            if (batch.GroupDrawsWhole(g, out var material, out var subMesh, out var first))
             {
-                var material = renderer.sharedMaterials[s];
-                if (material is null || material.IsDestroyed)
-                    continue;
-                var passes = material.Shader.Passes;
-                for (var p = 0; p < passes.Count; p++)
-                {
-                    if (passes[p].Kind != PassKind.Color)
-                        continue;
-                    var item = new DrawList.Entry
-                    {
-                        Renderer = renderer,
-                        Mesh = mesh,
-                        SubMesh = s,
-                        Material = material,
-                        Pass = p,
-                    };
-                    draws.Add(item, viewDepth, camera.nearPlane, camera.farPlane);
-                }
+                if (batch.Mesh.IsDrawable())
+                    AddPasses(camera, first, batch.Mesh, subMesh, material, batch);
+                continue;
+            }
+            for (var i = 0; i < batch.MemberCount(g); i++)
+            {
+                var (renderer, s, visible) = batch.MemberOf(g, i);
+                if (visible && renderer.DrawnMesh is { } own && own.IsDrawable() && s < renderer.sharedMaterials.Length)
+                    AddPasses(camera, renderer, own, s, renderer.sharedMaterials[s], null);
             }
         }
-        draws.Sort();
+    }
+
+    private static void AddPasses(
+        Camera camera,
+        Renderer renderer,
+        Mesh mesh,
+        int subMesh,
+        Material? material,
+        StaticBatch? batch
+    )
+    {
+        if (material is null || material.IsDestroyed)
+            return;
+        var viewDepth = Vector3.Dot(renderer.WorldBounds.Center - camera.Object.Position, camera.Object.Forward);
+        var passes = material.Shader.Passes;
+        for (var p = 0; p < passes.Count; p++)
+        {
+            if (passes[p].Kind != PassKind.Color)
+                continue;
+            var item = new DrawList.Entry
+            {
+                Renderer = renderer,
+                Mesh = mesh,
+                SubMesh = subMesh,
+                Material = material,
+                Pass = p,
+                Batch = batch,
+            };
+            draws.Add(item, viewDepth, camera.nearPlane, camera.farPlane);
+        }
     }
 
     private static void DrawSorted(IGraphicsDevice device)
@@ -198,6 +262,11 @@ public static class FrameRenderer
         {
             ref readonly var item = ref draws[i];
             var call = CallFor(item.Renderer, item.Mesh, item.SubMesh, item.Material, item.Pass);
+            if (item.Batch is { } batch)
+            {
+                call.ObjectToWorld = batch.RootPlacement;
+                call.Block = null;
+            }
             device.Draw(call);
         }
     }

@@ -9,12 +9,21 @@ public sealed class MeshRenderer : Renderer
 
     private MeshHolder? Holder => holder.Exists() ? holder : holder = Object.GetComponent<MeshHolder>();
 
+    /// <summary>A batched member's bounds stay where it was batched, under its root.</summary>
     public override Box WorldBounds =>
-        DrawnMesh is { } mesh ? Boxes.Transformed(mesh.Bounds, Object.LocalToWorld) : new Box(Object.Position, default);
+        DrawnMesh is { } mesh
+            ? Boxes.Transformed(mesh.Bounds, Batch is { } batch ? batch.PlacementOf(this) : Object.LocalToWorld)
+            : new Box(Object.Position, default);
+
+    /// <summary>The static batch that holds a copy of this renderer's mesh, if any.</summary>
+    internal StaticBatch? Batch { get; set; }
+
+    /// <summary>Where the renderer stood in its batch's root when it was batched.</summary>
+    internal Matrix4x4 FrozenInRoot { get; set; }
 
     internal override void FillDraw(ref DrawCall call)
     {
-        call.ObjectToWorld = Object.LocalToWorld;
+        call.ObjectToWorld = Batch is { } batch ? batch.PlacementOf(this) : Object.LocalToWorld;
         call.Bones = null;
     }
 }

@@ -74,6 +74,8 @@ public abstract class PropertyAccess
     /// <summary>Whether a value of that name was set here (rather than read from a default).</summary>
     public bool IsSet(string name) => Sheet.Has(PropertyIds.Get(name));
 
+    internal void CollectTextures(HashSet<GraphicsResource> into) => Sheet.CollectTextures(into);
+
     private protected virtual void OnChanged() { }
 
     private Vector2 GetStoredOffset(int id) => Sheet.TryGet(id, out var v) ? v.Offset : Vector2.Zero;

@@ -57,6 +57,13 @@ internal sealed class PropertySheet
 
     public void Remove(int id) => values.Remove(id);
 
+    public void CollectTextures(HashSet<GraphicsResource> into)
+    {
+        foreach (var value in values.Values)
+            if (value.Texture is GraphicsResource resource)
+                into.Add(resource);
+    }
+
     public void Clear() => values.Clear();
 
     public void CopyFrom(PropertySheet other)

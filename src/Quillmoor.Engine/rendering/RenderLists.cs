@@ -4,6 +4,9 @@ namespace Quillmoor.Rendering;
 internal static class RenderLists
 {
     public static readonly List<Renderer> Renderers = [];
+
+    /// <summary>Every renderer that exists, active or not, for telling which graphics copies are still used.</summary>
+    public static readonly HashSet<Renderer> Existing = [];
     public static readonly List<Camera> Cameras = [];
 
     /// <summary>Renderers that were live at some point, so that becoming invisible is heard after a disable too.</summary>

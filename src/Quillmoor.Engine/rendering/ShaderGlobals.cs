@@ -52,6 +52,17 @@ public static class ShaderGlobals
 
     public static float EngineFogDensity { get; set; }
 
+    /// <summary>The meshes and textures that something that exists still draws with: renderers, active or not, and the globals.</summary>
+    internal static HashSet<GraphicsResource> ResourcesInUse(HashSet<GraphicsResource> into)
+    {
+        into.Clear();
+        foreach (var renderer in RenderLists.Existing)
+            if (!renderer.IsDestroyed)
+                renderer.CollectResources(into);
+        Sheet.CollectTextures(into);
+        return into;
+    }
+
     /// <summary>Forgets every value and keyword; tests and scene resets start from here.</summary>
     public static void Reset()
     {

@@ -129,9 +129,14 @@ public static class FrameLoop
     /// <summary>True once the quitting notice has gone out; the host then stops running frames.</summary>
     public static bool HasQuit => hasQuit;
 
-    /// <summary>The host calls this on minimising and restoring; it sends the pause notice on a change.</summary>
-    public static void SetPaused(bool paused)
+    /// <summary>
+    /// The host calls this on minimising and restoring; it sends the pause notice on a change. Given the real time,
+    /// <see cref="Clock.RealTime"/> is current when the notice arrives.
+    /// </summary>
+    public static void SetPaused(bool paused, double? realTime = null)
     {
+        if (realTime is { } now)
+            Clock.SetRealTime(now);
         if (FrameLoop.paused == paused)
             return;
         FrameLoop.paused = paused;

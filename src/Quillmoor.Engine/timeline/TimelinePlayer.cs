@@ -108,8 +108,6 @@ public class TimelinePlayer : Component
 
     protected void RaiseFinished() => Finished?.Invoke();
 
-    protected override void OnDestroy() => TimelineStage.Remove(this);
-
     private void UpdateTracks(float to, float deltaTime)
     {
         time = to;

@@ -37,9 +37,9 @@ internal static class TweenRunner
             if (!IsDue(t, frame))
                 continue;
             if (t.UpdateKind == TweenUpdate.Unscaled)
-                t.Goto(t.elapsed + unscaledTime, callbacks: true);
+                Advance(t, unscaledTime);
             else if (scaled)
-                t.Goto(t.elapsed + scaledTime, callbacks: true);
+                Advance(t, scaledTime);
         }
         Compact(frame);
     }
@@ -79,9 +79,23 @@ internal static class TweenRunner
         {
             var t = list[i];
             if (IsDue(t, list))
-                t.Goto(t.elapsed + deltaTime, callbacks: true);
+                Advance(t, deltaTime);
         }
         Compact(list);
+    }
+
+    /// <summary>A setter that throws ends its tween, which is logged; the pass goes on.</summary>
+    private static void Advance(TweenBase t, float deltaTime)
+    {
+        try
+        {
+            t.Goto(t.elapsed + deltaTime, callbacks: true);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, t.CallbackContext);
+            t.Destroy();
+        }
     }
 
     private static bool IsDue(TweenBase t, List<TweenBase> list) =>

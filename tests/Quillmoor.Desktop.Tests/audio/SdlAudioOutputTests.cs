@@ -15,8 +15,7 @@ public sealed class SdlAudioOutputTests
         SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "dummy");
         var withDevice = new AudioSystem();
         var withoutDevice = new AudioSystem();
-        using var output = SdlAudioOutput.Open(withDevice.Mixer);
-        withDevice.AttachOutput(output);
+        using var output = SdlAudioOutput.Open(withDevice);
         Assert.True(output.IsOpen, output.Problem);
         Assert.NotNull(output.Configuration);
 
@@ -58,12 +57,30 @@ public sealed class SdlAudioOutputTests
     }
 
     [Fact]
+    public void TheDeviceHoldsWhileTheWindowIsMinimisedAndGoesOnWhenItIsRestored()
+    {
+        SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "dummy");
+        var system = new AudioSystem();
+        using var output = SdlAudioOutput.Open(system);
+        IDesktopEvents events = output;
+        Assert.True(SpinWait.SpinUntil(() => output.FramesFed > 0, 3000));
+
+        events.Suspend(true);
+        Thread.Sleep(50);
+        long held = output.FramesFed;
+        Thread.Sleep(150);
+        Assert.Equal(held, output.FramesFed);
+
+        events.Suspend(false);
+        Assert.True(SpinWait.SpinUntil(() => output.FramesFed > held, 3000));
+    }
+
+    [Fact]
     public void WithoutAnAudioDriverSoundIsSilentAndNothingFails()
     {
         SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "no-such-driver");
         var system = new AudioSystem();
-        using var output = SdlAudioOutput.Open(system.Mixer);
-        system.AttachOutput(output);
+        using var output = SdlAudioOutput.Open(system);
         var player = new Playback { Clip = Tone("tone", 0.2f) };
         player.Play(system);
         for (int frame = 0; frame < 6; frame++)

@@ -5,7 +5,8 @@ using static SDL.SDL3;
 namespace Quillmoor.Desktop.Tests;
 
 /// <summary>A real SDL gamepad, attached as a virtual device, through the whole input path.</summary>
-[Collection("SDL")]
+// SDL is driven from one thread at a time: this runs alone, with the real window's tests.
+[Collection(RealWindowCollection.Name)]
 public sealed unsafe class VirtualGamepadTests : IDisposable
 {
     private readonly DeviceInput devices = new();
@@ -17,7 +18,7 @@ public sealed unsafe class VirtualGamepadTests : IDisposable
     public VirtualGamepadTests()
     {
         SdlInputDevices.ConfigureHints();
-        Assert.True(SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD | SDL_InitFlags.SDL_INIT_EVENTS), SDL_GetError());
+        Assert.True(SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD), SDL_GetError());
         source = new SdlInputDevices(devices);
         devices.KeyboardControllerPresent = false;
         mapping = new InputMapping(
@@ -42,7 +43,7 @@ public sealed unsafe class VirtualGamepadTests : IDisposable
             SDL_DetachVirtualJoystick(padId);
         source.Dispose();
         Pump();
-        SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD | SDL_InitFlags.SDL_INIT_EVENTS);
+        SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD);
     }
 
     [Fact]
@@ -127,9 +128,19 @@ public sealed unsafe class VirtualGamepadTests : IDisposable
 
     private void Pump()
     {
+        // Only the pads' events are taken, so that any window's events stay queued for their owner.
         SDL_UpdateJoysticks();
+        SDL_PumpEvents();
         SDL_Event e;
-        while (SDL_PollEvent(&e))
+        while (
+            SDL_PeepEvents(
+                &e,
+                1,
+                SDL_EventAction.SDL_GETEVENT,
+                (uint)SDL_EventType.SDL_EVENT_GAMEPAD_AXIS_MOTION,
+                (uint)SDL_EventType.SDL_EVENT_GAMEPAD_STEAM_HANDLE_UPDATED
+            ) > 0
+        )
             source.Handle(e);
     }
 }

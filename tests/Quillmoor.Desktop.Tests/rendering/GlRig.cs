@@ -55,8 +55,9 @@ public sealed class GlRig : IDisposable
     }
 }
 
+/// <summary>Every test that starts SDL, since its start-up is not safe from two threads at once.</summary>
 [CollectionDefinition(Name)]
 public sealed class GlCollection : ICollectionFixture<GlRig>
 {
-    public const string Name = "OpenGL";
+    public const string Name = "SDL";
 }

@@ -17,6 +17,10 @@ public sealed class PictureTests
     public void ThePictureIsTheLargestCentredRectangleOfItsAspect(int w, int h, int x, int y, int width, int height) =>
         Assert.Equal(new PictureRect(x, y, width, height), PictureRect.Letterbox(w, h, Wide));
 
+    [Fact]
+    public void OpenGlCountsThePictureFromTheWindowsBottom() =>
+        Assert.Equal(new PictureRect(0, 100, 1280, 720), new PictureRect(0, 200, 1280, 720).FromBottom(1020));
+
     [Theory]
     [InlineData(320, 0, 0, 480)] // the picture's top left
     [InlineData(320, 720, 0, 0)] // its bottom left

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quillmoor.Objects;
 using Quillmoor.Scenes;
 using SDL;
 using static SDL.SDL3;
@@ -17,9 +18,14 @@ public sealed class RealWindowCollection
 /// player's desktop would: resized with xdotool, minimised and restored, and closed by the window manager.
 /// </summary>
 [Collection(RealWindowCollection.Name)]
-public sealed unsafe class WindowHostTests
+public sealed unsafe class WindowHostTests : IDisposable
 {
+    private const string SceneName = "window-host-test";
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    public WindowHostTests() => FrameLoop.ResetAll();
+
+    public void Dispose() => FrameLoop.ResetAll();
 
     [Fact]
     public void TheWindowLetterboxesItsResizeHoldsFramesWhileMinimisedAndQuitsWhenTheWindowManagerClosesIt()
@@ -30,16 +36,21 @@ public sealed unsafe class WindowHostTests
 
         var title = $"thornmere-host-{Environment.ProcessId}";
         using var window = DesktopWindow.Open(new WindowSettings(title, 640, 360));
-        var engine = new RecordingEngine(window);
-        var host = new DesktopHost(window, engine);
-        engine.Host = host;
+        var host = new DesktopHost(window, new FrameLoopEngine());
+        var record = new FrameRecord(window);
+        FrameLoop.Host = host;
+        host.Listen(record);
+        FrameLoop.AddSystem(record);
+        FrameLoop.AddSystem(new StandInPicture(window));
+        SceneList.Register(SceneName, _ => new EngineObject("listener").AddComponent<NoticeListener>().Record = record);
+        SceneList.Load(SceneName);
 
         Exception? driverFailure = null;
         var driver = new Thread(() =>
         {
             try
             {
-                DrivePlayer(title, engine);
+                DrivePlayer(title, record);
             }
             catch (Exception e)
             {
@@ -55,46 +66,57 @@ public sealed unsafe class WindowHostTests
 
         // The picture kept its starting aspect inside the wider window, with bars left and right.
         Assert.Equal((640, 360), window.NativeSize);
-        Assert.Contains(engine.Pictures, p => p == new PictureRect(144, 0, 711, 400));
+        Assert.Contains(new PictureRect(144, 0, 711, 400), record.Pictures);
 
         // Minimising sent the pause notice, restoring sent it again with false, and no frame ran in between.
-        Assert.Equal([true, false], engine.PauseNotices.Select(n => n.Paused));
-        var (_, pausedFrame, _) = engine.PauseNotices[0];
-        var (_, resumedFrame, resumedAt) = engine.PauseNotices[1];
+        Assert.Equal([true, false], record.PauseNotices.Select(n => n.Paused));
+        var (_, pausedFrame, pausedAt) = record.PauseNotices[0];
+        var (_, resumedFrame, resumedAt) = record.PauseNotices[1];
         Assert.Equal(pausedFrame + 1, resumedFrame);
+        Assert.Equal([true, false], record.Suspensions);
 
         // Real time ran on meanwhile and was current with the notice of the return; the gap is in no frame.
-        Assert.True(resumedAt - engine.FrameStarts[(int)pausedFrame - 1] >= engine.MinimisedFor.TotalSeconds * 0.9);
-        Assert.Equal(1f / 60, engine.FrameLengths[(int)resumedFrame - 1]);
-        Assert.All(engine.FrameLengths, length => Assert.InRange(length, 0f, 0.1f));
+        Assert.True(resumedAt - pausedAt >= record.MinimisedFor.TotalSeconds * 0.9, $"{pausedAt} to {resumedAt}");
+        Assert.Equal(1f / 60, record.FrameLengths[(int)resumedFrame - 1]);
+        Assert.All(record.FrameLengths, length => Assert.InRange(length, 0f, 0.1f));
+
+        // Frames began at deadlines a sixtieth apart. A late frame may be followed by one that keeps to its
+        // deadline, but no span of frames ran faster than 60 a second.
+        const int span = 30;
+        var starts = record.FrameStarts;
+        for (var i = 0; i + span < starts.Count; i++)
+            Assert.True(
+                starts[i + span] - starts[i] >= (span - 1) / 60.0,
+                $"Frames {i + 1} to {i + span + 1} ran too fast."
+            );
 
         // Closing finished the frame and sent the quitting notice once, after the last frame.
-        Assert.Equal(1, engine.QuittingNotices);
-        Assert.Equal(engine.FrameLengths.Count, engine.QuitAfterFrame);
+        Assert.Equal(1, record.QuittingNotices);
+        Assert.True(FrameLoop.HasQuit);
     }
 
-    private static void DrivePlayer(string title, RecordingEngine engine)
+    private static void DrivePlayer(string title, FrameRecord record)
     {
         var id = WaitFor(() => Run("xdotool", $"search --name ^{title}$").Split('\n')[0].Trim(), s => s.Length > 0);
-        WaitFor(() => engine.FrameLengths.Count, count => count > 10);
+        WaitFor(() => record.Frames, count => count > 10);
 
         Run("xdotool", $"windowsize {id} 1000 400");
-        WaitFor(() => engine.LastPixelSize, size => size == (1000, 400));
+        WaitFor(() => record.LastPixelSize, size => size == (1000, 400));
 
         Run("xdotool", $"windowminimize {id}");
-        WaitFor(() => engine.PauseNotices.Count, count => count == 1);
-        var stopped = engine.FrameLengths.Count;
+        WaitFor(() => record.PauseNoticeCount, count => count == 1);
+        var stopped = record.Frames;
         var minimised = Stopwatch.StartNew();
         Thread.Sleep(500);
-        Assert.Equal(stopped, engine.FrameLengths.Count);
+        Assert.Equal(stopped, record.Frames);
 
         Run("wmctrl", $"-i -a {id}");
-        WaitFor(() => engine.PauseNotices.Count, count => count == 2);
-        engine.MinimisedFor = minimised.Elapsed;
-        WaitFor(() => engine.FrameLengths.Count, count => count > stopped + 10);
+        WaitFor(() => record.PauseNoticeCount, count => count == 2);
+        record.MinimisedFor = minimised.Elapsed;
+        WaitFor(() => record.Frames, count => count > stopped + 10);
 
         Run("wmctrl", $"-c {title}");
-        WaitFor(() => engine.QuittingNotices, count => count == 1);
+        WaitFor(() => record.QuittingNotices, count => count == 1);
     }
 
     private static T WaitFor<T>(Func<T> read, Func<T, bool> done)
@@ -127,59 +149,98 @@ public sealed unsafe class WindowHostTests
         SDL_PushEvent(&quit);
     }
 
-    /// <summary>
-    /// The frame as the engine runs it, as far as the window is concerned: poll the window first, draw, show the
-    /// picture; a quit ends the frame with the quitting notice. It records what the host hands it.
-    /// </summary>
-    private sealed class RecordingEngine(DesktopWindow window) : IDesktopEngine
+    /// <summary>What each frame's first stage and the notices saw, for the driver's thread to watch.</summary>
+    private sealed class FrameRecord(DesktopWindow window) : IFrameSystem, IDesktopEvents
     {
-        private readonly StandInPicture picture = new(window);
-        private bool quitRequested;
-        private bool paused;
-        private long frame;
+        private readonly List<bool> suspensions = [];
+        private readonly Lock gate = new();
+        private readonly List<float> frameLengths = [];
+        private readonly List<double> frameStarts = [];
+        private readonly List<PictureRect> pictures = [];
+        private readonly List<(bool Paused, long Frame, double RealTime)> pauseNotices = [];
+        private (int, int) lastPixelSize;
+        private int quittingNotices;
 
-        public DesktopHost? Host { get; set; }
-        public List<float> FrameLengths { get; } = [];
-        public List<double> FrameStarts { get; } = [];
-        public List<PictureRect> Pictures { get; } = [];
-        public List<(bool Paused, long Frame, double RealTime)> PauseNotices { get; } = [];
-        public (int, int) LastPixelSize { get; private set; }
-        public int QuittingNotices { get; private set; }
-        public int QuitAfterFrame { get; private set; }
         public TimeSpan MinimisedFor { get; set; }
-        public bool HasQuit { get; private set; }
-        private double realTime;
 
-        public void RunFrame(float length, double realTime)
+        public int Frames
         {
-            frame++;
-            this.realTime = realTime;
-            lock (this)
+            get
             {
-                FrameLengths.Add(length);
-                FrameStarts.Add(realTime);
-            }
-            ((IFrameHost)Host!).PollWindow();
-            LastPixelSize = window.PixelSize;
-            Pictures.Add(window.Picture);
-            picture.Draw();
-            ((IFrameHost)Host!).Present();
-            if (quitRequested)
-            {
-                QuittingNotices++;
-                QuitAfterFrame = FrameLengths.Count;
-                HasQuit = true;
+                lock (gate)
+                    return frameLengths.Count;
             }
         }
 
-        public void SetPaused(bool paused)
+        public int PauseNoticeCount
         {
-            if (paused == this.paused)
-                return;
-            this.paused = paused;
-            PauseNotices.Add((paused, frame, realTime));
+            get
+            {
+                lock (gate)
+                    return pauseNotices.Count;
+            }
         }
 
-        public void RequestQuit() => quitRequested = true;
+        public (int, int) LastPixelSize
+        {
+            get
+            {
+                lock (gate)
+                    return lastPixelSize;
+            }
+        }
+
+        public int QuittingNotices
+        {
+            get
+            {
+                lock (gate)
+                    return quittingNotices;
+            }
+        }
+
+        /// <summary>What the sound output heard: true on minimising, false on restoring.</summary>
+        public IReadOnlyList<bool> Suspensions => suspensions;
+
+        public IReadOnlyList<float> FrameLengths => frameLengths;
+        public IReadOnlyList<double> FrameStarts => frameStarts;
+        public IReadOnlyList<PictureRect> Pictures => pictures;
+        public IReadOnlyList<(bool Paused, long Frame, double RealTime)> PauseNotices => pauseNotices;
+
+        public void PollDevices()
+        {
+            lock (gate)
+            {
+                frameLengths.Add(Clock.UnscaledFrameTime);
+                frameStarts.Add(Clock.RealTime);
+                pictures.Add(window.Picture);
+                lastPixelSize = window.PixelSize;
+            }
+        }
+
+        public void Handle(in SDL_Event sdlEvent) { }
+
+        public void Suspend(bool suspended) => suspensions.Add(suspended);
+
+        public void Paused(bool paused)
+        {
+            lock (gate)
+                pauseNotices.Add((paused, Clock.FrameNumber, Clock.RealTime));
+        }
+
+        public void Quitting()
+        {
+            lock (gate)
+                quittingNotices++;
+        }
+    }
+
+    private sealed class NoticeListener : Component, IPauseNotice, IQuittingNotice
+    {
+        public FrameRecord? Record { get; set; }
+
+        public void OnPause(bool paused) => Record?.Paused(paused);
+
+        public void OnQuitting() => Record?.Quitting();
     }
 }

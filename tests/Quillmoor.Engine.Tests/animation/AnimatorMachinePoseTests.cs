@@ -25,7 +25,7 @@ public sealed class AnimatorMachinePoseTests
                     .Add(2, TestRig.Hold("run", 4 * Vector3.UnitX))
             );
         var machine = new AnimatorMachine(controller, new TestRig("hips"));
-        machine.SetFloat(AnimatorHash.Of("moveSpeed"), speed);
+        machine.SetFloat(StringHash.Of("moveSpeed"), speed);
         machine.Evaluate(0);
         Assert.Equal(expectedX, TestRig.Position(machine, "hips").X, 4);
     }
@@ -133,7 +133,7 @@ public sealed class AnimatorMachinePoseTests
         layer.AddState("move", TestRig.Slide("walk", 2, true));
         layer.AddState("attack");
         var machine = new AnimatorMachine(controller, new TestRig("hips"));
-        machine.SetBool(AnimatorHash.Of("armed"), true);
+        machine.SetBool(StringHash.Of("armed"), true);
         machine.Layers[0].currentTime = 0.25f;
         machine.CrossFade(0, 1, 1, 0);
 
@@ -142,7 +142,7 @@ public sealed class AnimatorMachinePoseTests
             TestRig.Slide("limp", 1, true, distance: 10)
         );
         machine.SetSource(shieldless);
-        Assert.True(machine.GetBool(AnimatorHash.Of("armed")));
+        Assert.True(machine.GetBool(StringHash.Of("armed")));
         Assert.True(machine.Layers[0].inTransition);
         Assert.Equal(1f, machine.CurrentInfo(0).Length, 4); // the length now comes from the replacement
         machine.Play(0, 0, 0.25f);
@@ -158,7 +158,15 @@ public sealed class AnimatorMachinePoseTests
     [Fact]
     public void TwoRunsWithTheSameInputEndWithIdenticalPoses()
     {
-        static (Vector3[], Quaternion[]) RunOnce()
+        var (positionsA, rotationsA) = RunScripted();
+        var (positionsB, rotationsB) = RunScripted();
+        Assert.Equal(positionsA, positionsB);
+        Assert.Equal(rotationsA, rotationsB);
+    }
+
+    /// <summary>Six hundred frames of uneven length with a blend, triggers and re-entered fades.</summary>
+    internal static (Vector3[], Quaternion[]) RunScripted()
+    {
         {
             var controller = new AnimatorController("test").AddFloat("moveSpeed").AddTrigger("hit");
             var layer = controller.AddLayer("base");
@@ -185,17 +193,13 @@ public sealed class AnimatorMachinePoseTests
             var machine = new AnimatorMachine(controller, new TestRig("hips"));
             for (var frame = 0; frame < 600; frame++)
             {
-                machine.SetFloat(AnimatorHash.Of("moveSpeed"), MathF.Abs(MathF.Sin(frame * 0.05f)));
+                machine.SetFloat(StringHash.Of("moveSpeed"), MathF.Abs(MathF.Sin(frame * 0.05f)));
                 if (frame % 97 == 0 || frame % 131 == 0)
-                    machine.SetTrigger(AnimatorHash.Of("hit"));
+                    machine.SetTrigger(StringHash.Of("hit"));
                 machine.Evaluate(frame % 7 == 0 ? 0.05f : 1f / 60);
             }
             return ([.. machine.Output!.positions], [.. machine.Output.rotations]);
         }
-        var (positionsA, rotationsA) = RunOnce();
-        var (positionsB, rotationsB) = RunOnce();
-        Assert.Equal(positionsA, positionsB);
-        Assert.Equal(rotationsA, rotationsB);
     }
 
     [Fact]
@@ -232,9 +236,9 @@ public sealed class AnimatorMachinePoseTests
         {
             for (var i = 0; i < count; i++)
             {
-                machine.SetFloat(AnimatorHash.Of("moveSpeed"), (i % 10) / 10f);
+                machine.SetFloat(StringHash.Of("moveSpeed"), (i % 10) / 10f);
                 if (i % 20 == 0)
-                    machine.SetTrigger(AnimatorHash.Of("hit"));
+                    machine.SetTrigger(StringHash.Of("hit"));
                 if (i % 33 == 0)
                     machine.CrossFade(1, 0, 0.2f, 0);
                 machine.Evaluate(1f / 60);

@@ -41,7 +41,7 @@ public sealed class AnimatorMachineTimeTests
     public void ALayerAtWeightZeroStillAdvances()
     {
         var (machine, _) = Build(loop: true);
-        machine.Play(1, machine.FindState(1, AnimatorHash.Of("attack")), 0);
+        machine.Play(1, machine.FindState(1, StringHash.Of("attack")), 0);
         Assert.Equal(0, machine.Layers[1].weight);
         Run(machine, 0.1f);
         // Length 0.5 s at speed 2: 0.1 s is 0.4 of the state.
@@ -53,11 +53,11 @@ public sealed class AnimatorMachineTimeTests
     public void StateTimeScalesWithEveryFactorAndFadesOnlyWithTheAnimatorSpeed()
     {
         var (machine, _) = Build(loop: true);
-        var attack = machine.FindState(1, AnimatorHash.Of("attack"));
+        var attack = machine.FindState(1, StringHash.Of("attack"));
         machine.Play(1, attack, 0);
-        machine.SetFloat(AnimatorHash.Of("actionSpeed"), 0.5f);
+        machine.SetFloat(StringHash.Of("actionSpeed"), 0.5f);
         machine.Speed = 2;
-        machine.CrossFade(0, machine.FindState(0, AnimatorHash.Of("empty")), 1, 0);
+        machine.CrossFade(0, machine.FindState(0, StringHash.Of("empty")), 1, 0);
         machine.Evaluate(0.1f);
         // frame × animator speed × state speed × parameter ÷ clip length
         Assert.Equal(0.1f * 2 * 2 * 0.5f / 0.5f, machine.CurrentInfo(1).NormalizedTime, 4);
@@ -77,7 +77,7 @@ public sealed class AnimatorMachineTimeTests
         var machine = new AnimatorMachine(controller, new TestRig("hips")) { Speed = 0 };
         machine.Evaluate(Frame);
         Assert.Equal(Vector3.UnitX, TestRig.Position(machine, "hips"));
-        machine.SetBool(AnimatorHash.Of("go"), true);
+        machine.SetBool(StringHash.Of("go"), true);
         machine.Evaluate(Frame);
         Assert.True(machine.CurrentInfo(0).IsName("b"));
     }
@@ -87,7 +87,7 @@ public sealed class AnimatorMachineTimeTests
     {
         var (machine, _) = Build(loop: true);
         Run(machine, 0.5f);
-        var move = machine.FindState(0, AnimatorHash.Of("move"));
+        var move = machine.FindState(0, StringHash.Of("move"));
         machine.CrossFade(0, move, 0.5f, 0);
         Assert.Equal(0.5f, machine.CurrentInfo(0).NormalizedTime, 3);
         Assert.Equal(0f, machine.NextInfo(0).NormalizedTime, 3);
@@ -132,8 +132,8 @@ public sealed class AnimatorMachineTimeTests
     {
         var (machine, _) = Build(loop: true);
         Run(machine, 0.5f);
-        machine.CrossFade(0, machine.FindState(0, AnimatorHash.Of("empty")), 1, 0);
-        machine.Play(0, machine.FindState(0, AnimatorHash.Of("move")), 0.1f);
+        machine.CrossFade(0, machine.FindState(0, StringHash.Of("empty")), 1, 0);
+        machine.Play(0, machine.FindState(0, StringHash.Of("move")), 0.1f);
         Assert.False(machine.Layers[0].inTransition);
         Assert.Equal(0.1f, machine.CurrentInfo(0).NormalizedTime);
     }

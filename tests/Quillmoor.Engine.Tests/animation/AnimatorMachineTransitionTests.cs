@@ -8,7 +8,7 @@ public sealed class AnimatorMachineTransitionTests
 
     private static AnimatorMachine Machine(AnimatorController controller) => new(controller, new TestRig("hips"));
 
-    private static int Hash(string name) => AnimatorHash.Of(name);
+    private static int Hash(string name) => StringHash.Of(name);
 
     [Theory]
     [InlineData(ConditionMode.If, 0, "b", 1, true)]

@@ -125,6 +125,7 @@ public sealed class PlaybackTests
         rig.Play(player);
         rig.Run(6, record: false);
         rig.System.ListenerPaused = true;
+        rig.Run(1, record: false);
         var late = rig.Player(MixerRig.Constant(0.25f, 2f, "late"));
         rig.Play(late);
         rig.Run(30);
@@ -132,12 +133,13 @@ public sealed class PlaybackTests
         Assert.True(player.IsPlaying);
         Assert.Equal(0.1f, player.Position, 4);
         Assert.Equal(0f, late.Position);
-        Assert.Equal(0f, MixerRig.Rms(rig.Left, MixerRig.FramesPerFrame, MixerRig.FramesPerFrame * 20));
+        Assert.All(rig.Left, s => Assert.Equal(0f, s));
 
         rig.System.ListenerPaused = false;
         rig.Run(3);
         Assert.Equal(0.5f, rig.Left[^1], 4);
         Assert.Equal(0.1f + 3 * MixerRig.FrameTime, player.Position, 4);
+        Assert.Equal(0.25f + 0.25f / AudioFormat.EdgeFrames, rig.Left[30 * MixerRig.FramesPerFrame], 4);
     }
 
     [Fact]

@@ -176,3 +176,30 @@ public sealed class RemappingTests
         Assert.Equal(0f, Player.GetAxis("MoveHorizontal"));
     }
 }
+
+public sealed class InputManagerTests : EngineTest
+{
+    [Fact]
+    public void TheLayerIsReadyWhileItsObjectIsActiveFromTheFrameOfItsCreation()
+    {
+        DeviceInput.Current = new DeviceInput();
+        var scripted = new ScriptedDevices(DeviceInput.Current);
+        var o = new EngineObject("Input");
+        o.SetActive(false);
+        var manager = o.AddComponent<InputManager>();
+        manager.actions.Add("Jump");
+        manager.keyboardMaps.Add(new ControllerMapTemplate().Bind("Jump", InputController.KeyId(Key.Space)));
+        Assert.Null(InputMapping.Current);
+        o.SetActive(true);
+        Assert.NotNull(InputMapping.Current);
+        Assert.True(o.IsKept);
+        scripted.Tap(Key.Space);
+        Frame();
+        Assert.True(InputMapping.Current!.Player.GetButtonDown("Jump"));
+        Frame();
+        Assert.True(InputMapping.Current.Player.GetButtonUp("Jump"));
+        o.SetActive(false);
+        Assert.Null(InputMapping.Current);
+        Assert.Equal(["Keyboard"], DeviceInput.Current.JoystickNames);
+    }
+}

@@ -41,6 +41,58 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void ABodyAsleepOnTheGroundStillHearsStayInEveryAdvance()
+    {
+        using var scene = new SolverScene();
+        var ground = scene.Box(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 4f));
+        var crate = scene.Body(new Vector3(0f, 0.45f, 0f));
+        var box = scene.Box(crate.Position, Vector3.One, StandardLayers.Dead, body: crate);
+        var stays = 0;
+        for (var i = 0; i < 300; i++)
+        {
+            scene.Advance();
+            if (i >= 100)
+                stays += scene.Count(NoticeKind.ContactStay, box, ground);
+        }
+        Assert.True(crate.IsSleeping);
+        Assert.Equal(200, stays);
+    }
+
+    [Fact]
+    public void AVelocityChangeAwayFromTheCentreAlsoGivesSpin()
+    {
+        using var scene = new SolverScene();
+        var plank = scene.Body(Vector3.Zero, gravity: false);
+        scene.Box(Vector3.Zero, new Vector3(2f, 0.2f, 0.2f), StandardLayers.Dead, body: plank);
+        scene.World.Sync();
+        plank.AddVelocityChange(new Vector3(0f, 1f, 0f), new Vector3(1f, 0f, 0f));
+        Assert.Equal(new Vector3(0f, 1f, 0f), plank.Velocity);
+        Assert.True(plank.AngularVelocity.Z > 1f, $"spin {plank.AngularVelocity}");
+        Assert.Equal(0f, plank.AngularVelocity.X, 4);
+        Assert.Equal(0f, plank.AngularVelocity.Y, 4);
+    }
+
+    [Fact]
+    public void ATakeOffEndsTheContactInTheAdvanceThatLeaves()
+    {
+        using var scene = new SolverScene();
+        var ground = scene.Box(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 4f));
+        var (body, capsule) = scene.Walker(new Vector3(0f, 0.9f, 0f));
+        for (var i = 0; i < 4; i++)
+        {
+            body.Velocity = new Vector3(0f, -1f, 0f);
+            scene.Advance();
+        }
+        Assert.Equal(1, scene.Count(NoticeKind.ContactStay, capsule, ground));
+        foreach (var (self, point, _) in scene.Points)
+            Assert.True(MathF.Abs(point.Separation) < 0.05f, $"a resting point is {point.Separation} apart");
+
+        body.Velocity = new Vector3(0f, 6f, 0f);
+        scene.Advance();
+        Assert.Equal("ContactExit", scene.Heard(capsule, ground));
+    }
+
+    [Fact]
     public void ACeilingJustOutOfReachGivesNoContact()
     {
         using var scene = new SolverScene();

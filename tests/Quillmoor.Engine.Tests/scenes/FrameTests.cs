@@ -165,9 +165,10 @@ public sealed class FrameTests : EngineTest
 
         FrameLoop.SetPaused(true);
         FrameLoop.SetPaused(true);
-        FrameLoop.SetPaused(false);
+        FrameLoop.SetPaused(false, realTime: 30.0);
 
         Assert.Equal(["awake paused True", "awake paused False"], Journal);
+        Assert.Equal(30.0, Clock.RealTime);
     }
 
     [Fact]

@@ -391,4 +391,24 @@ public sealed class TweenTests : EngineTest
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void ASetterOrCallbackThatThrowsEndsOnlyThatCallAndIsLogged()
+    {
+        var broken = new TweenProperty<Gauge, float>(
+            static g => g.value,
+            static (_, _) => throw new InvalidOperationException("jammed")
+        );
+        var gauge = new Gauge();
+        var bad = Tween.Start(gauge, broken, 1f, 1f);
+        var sour = Tween.Start(gauge, Value, 1f, 0f);
+        sour.OnComplete(() => throw new InvalidOperationException("sour callback"));
+        var good = Tween.Start(new Gauge(), Value, 1f, 2 * Step);
+        Frame(2);
+        Assert.Equal(1, Errors.Expect("jammed"));
+        Assert.Equal(1, Errors.Expect("sour callback"));
+        Assert.True(bad.IsDestroyed);
+        Assert.True(sour.IsFinished);
+        Assert.True(good.IsFinished);
+    }
 }

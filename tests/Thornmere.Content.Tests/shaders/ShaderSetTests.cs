@@ -1,15 +1,15 @@
-using Quillmoor.Desktop;
 using Thornmere.Content.Shaders;
 
 namespace Thornmere.Content.Tests.Shaders;
 
-public sealed class ShaderSetTests
+[Collection(ShaderCollection.Name)]
+public sealed class ShaderSetTests(ShaderRig rig)
 {
     [Fact]
     public void EveryShaderCompilesInEveryKeywordSetTheGameUses()
     {
-        using var context = OffscreenContext.Open();
-        using var device = new GlGraphicsDevice(context.Gl);
+        rig.Begin();
+        var device = rig.Device;
         var failures = new List<string>();
         var compiled = 0;
         var saved = Shader.MaximumLevelOfDetail;

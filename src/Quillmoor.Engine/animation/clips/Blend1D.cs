@@ -12,7 +12,7 @@ public sealed class Blend1D : Motion
     {
         ArgumentException.ThrowIfNullOrEmpty(parameter);
         Parameter = parameter;
-        ParameterHash = AnimatorHash.Of(parameter);
+        ParameterHash = StringHash.Of(parameter);
     }
 
     public string Parameter { get; }

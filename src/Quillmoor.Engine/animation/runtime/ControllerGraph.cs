@@ -9,7 +9,7 @@ internal sealed class ControllerGraph
         var parameterIndex = new Dictionary<int, int>();
         foreach (var parameter in controller.parameters)
         {
-            var hash = AnimatorHash.Of(parameter.Name);
+            var hash = StringHash.Of(parameter.Name);
             if (parameterIndex.ContainsKey(hash))
                 throw new InvalidOperationException(
                     $"Controller '{controller.name}' declares parameter '{parameter.Name}' twice."
@@ -22,7 +22,7 @@ internal sealed class ControllerGraph
         foreach (var state in layer.states)
         foreach (var (name, _) in state.drivenFloats)
         {
-            var hash = AnimatorHash.Of(name);
+            var hash = StringHash.Of(name);
             if (!parameterIndex.TryGetValue(hash, out var index))
             {
                 parameterIndex[hash] = index = parameterList.Count;
@@ -69,7 +69,7 @@ internal sealed class ControllerGraph
         if (state.speedParameter is null)
             return -1;
         if (
-            ParameterIndex.TryGetValue(AnimatorHash.Of(state.speedParameter), out var index)
+            ParameterIndex.TryGetValue(StringHash.Of(state.speedParameter), out var index)
             && Parameters[index].Type == AnimatorParameterType.Float
         )
             return index;
@@ -83,7 +83,7 @@ internal sealed class ControllerGraph
         var stateIndex = new Dictionary<int, int>();
         for (var i = 0; i < layer.states.Count; i++)
         {
-            var hash = AnimatorHash.Of(layer.states[i].name);
+            var hash = StringHash.Of(layer.states[i].name);
             if (!stateIndex.TryAdd(hash, i))
                 throw new InvalidOperationException(
                     $"Layer '{layer.name}' of controller '{controller.name}' has two states named '{layer.states[i].name}'."
@@ -95,7 +95,7 @@ internal sealed class ControllerGraph
             for (var i = 0; i < list.Count; i++)
             {
                 var transition = list[i];
-                if (!stateIndex.TryGetValue(AnimatorHash.Of(transition.destination), out var destination))
+                if (!stateIndex.TryGetValue(StringHash.Of(transition.destination), out var destination))
                     throw new InvalidOperationException(
                         $"A transition from {from} in layer '{layer.name}' of controller '{controller.name}' enters the unknown state '{transition.destination}'."
                     );
@@ -104,7 +104,7 @@ internal sealed class ControllerGraph
                 {
                     var condition = transition.conditions[c];
                     conditions[c] = new CompiledCondition(
-                        ParameterIndex.GetValueOrDefault(AnimatorHash.Of(condition.Parameter), -1),
+                        ParameterIndex.GetValueOrDefault(StringHash.Of(condition.Parameter), -1),
                         condition.Mode,
                         condition.Threshold
                     );
@@ -126,11 +126,11 @@ internal sealed class ControllerGraph
             var state = layer.states[i];
             var driven = new float[DrivenParameters.Count];
             foreach (var (name, value) in state.drivenFloats)
-                driven[DrivenParameters.IndexOf(ParameterIndex[AnimatorHash.Of(name)])] = value;
+                driven[DrivenParameters.IndexOf(ParameterIndex[StringHash.Of(name)])] = value;
             states[i] = new CompiledState(
                 state.name,
-                AnimatorHash.Of(state.name),
-                AnimatorHash.Of(state.tag),
+                StringHash.Of(state.name),
+                StringHash.Of(state.tag),
                 state.speed,
                 SpeedParameter(controller, layer, state),
                 state.motion,
@@ -141,7 +141,7 @@ internal sealed class ControllerGraph
         var defaultState = 0;
         if (
             layer.defaultState is not null
-            && !stateIndex.TryGetValue(AnimatorHash.Of(layer.defaultState), out defaultState)
+            && !stateIndex.TryGetValue(StringHash.Of(layer.defaultState), out defaultState)
         )
             throw new InvalidOperationException(
                 $"Layer '{layer.name}' of controller '{controller.name}' starts in the unknown state '{layer.defaultState}'."

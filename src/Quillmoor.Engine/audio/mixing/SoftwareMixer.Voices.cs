@@ -23,11 +23,14 @@ public sealed partial class SoftwareMixer
         public bool Sounding;
         public bool Loop;
         public bool Paused;
+
+        /// <summary>Started at the clip's start and not yet advanced: it may leap to full level to keep its transient.</summary>
+        public bool Fresh;
         public byte Group;
         public VoiceMode Mode;
 
         /// <summary>A start: the cursor jumps, and gains are taken at once so that the transient is kept.</summary>
-        public void Begin(in VoiceCommand command)
+        public void Begin(in VoiceCommand command, bool paused)
         {
             Serial = command.StartSerial;
             Clip = command.Clip;
@@ -35,7 +38,8 @@ public sealed partial class SoftwareMixer
             GainLeft = TargetLeft = command.GainLeft;
             GainRight = TargetRight = command.GainRight;
             RampLeft = 0;
-            Envelope = command.StartFrame > 0 ? 0 : 1;
+            Fresh = command.StartFrame <= 0;
+            Envelope = Fresh && command.Mode == VoiceMode.Playing && !paused ? 1 : 0;
             Sounding = command.Clip is not null && command.Mode != VoiceMode.Off;
         }
 
@@ -68,6 +72,8 @@ public sealed partial class SoftwareMixer
                 return;
             }
             float goal = Mode is VoiceMode.Playing or VoiceMode.RunOut && !Paused ? 1f : 0f;
+            if (Fresh && goal == 1f)
+                Envelope = 1f;
             for (int n = 0; n < frames; n++)
             {
                 if (Envelope != goal)
@@ -89,6 +95,7 @@ public sealed partial class SoftwareMixer
                 bus[2 * n] += left * GainLeft * Envelope;
                 bus[2 * n + 1] += right * GainRight * Envelope;
                 Cursor += Step;
+                Fresh = false;
                 if (Cursor >= length)
                 {
                     if (!Loop)

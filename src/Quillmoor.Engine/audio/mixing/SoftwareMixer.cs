@@ -95,7 +95,7 @@ public sealed partial class SoftwareMixer
             ref VoiceRuntime voice = ref voices[i];
             ref readonly VoiceCommand command = ref frame.Voices[i];
             if (command.StartSerial != voice.Serial)
-                Start(ref voice, in command);
+                Start(ref voice, in command, frame.Paused);
             voice.Follow(in command, frame.Paused);
             if (voice.Sounding)
                 voice.Render(buses[voice.Group], frames);
@@ -111,11 +111,11 @@ public sealed partial class SoftwareMixer
         Limit(output, frames);
     }
 
-    private void Start(ref VoiceRuntime voice, in VoiceCommand command)
+    private void Start(ref VoiceRuntime voice, in VoiceCommand command, bool paused)
     {
         if (voice.Sounding && voice.Envelope > 0)
             Retire(in voice);
-        voice.Begin(in command);
+        voice.Begin(in command, paused);
     }
 
     /// <summary>Lets a replaced voice fade out in a tail slot instead of cutting it.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Quillmoor.Audio;
 
 /// <summary>Whether a player sounds, holds its place or rests at the start.</summary>
@@ -105,8 +103,11 @@ internal sealed class Playback
         set => Seek(value);
     }
 
-    /// <summary>The world position of the sound, refreshed by its owner before each publish.</summary>
+    /// <summary>The world position of the sound; refreshed from the owner's object before each publish.</summary>
     public Vector3 WorldPosition { get; set; }
+
+    /// <summary>The component whose object places the sound, if any.</summary>
+    internal AudioPlayer? Owner;
 
     /// <summary>Voice slot held, or −1.</summary>
     internal int Slot = -1;

@@ -15,6 +15,10 @@ public abstract partial class Widget
     private AnchorEdge topAnchor = new();
 
     private Rect lastTargetRect;
+    private (EngineObject? Target, float Relative, int Absolute) lastLeft,
+        lastRight,
+        lastBottom,
+        lastTop;
     private long anchorStamp = -1;
 
     public AnchorEdge LeftAnchor => leftAnchor;
@@ -56,7 +60,7 @@ public abstract partial class Widget
         var target = AnchorTargetRect(
             leftAnchor.target ?? bottomAnchor.target ?? rightAnchor.target ?? topAnchor.target
         );
-        if (target != lastTargetRect)
+        if (target != lastTargetRect || ValuesChanged())
             ResolveAnchors();
     }
 
@@ -105,7 +109,19 @@ public abstract partial class Widget
         lastTargetRect = AnchorTargetRect(
             leftAnchor.target ?? bottomAnchor.target ?? rightAnchor.target ?? topAnchor.target
         );
+        lastLeft = Snapshot(leftAnchor);
+        lastRight = Snapshot(rightAnchor);
+        lastBottom = Snapshot(bottomAnchor);
+        lastTop = Snapshot(topAnchor);
     }
+
+    private static (EngineObject?, float, int) Snapshot(AnchorEdge edge) => (edge.target, edge.relative, edge.absolute);
+
+    private bool ValuesChanged() =>
+        lastLeft != Snapshot(leftAnchor)
+        || lastRight != Snapshot(rightAnchor)
+        || lastBottom != Snapshot(bottomAnchor)
+        || lastTop != Snapshot(topAnchor);
 
     private static void ResolveTargetFirst(AnchorEdge edge)
     {

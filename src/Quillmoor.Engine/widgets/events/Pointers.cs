@@ -219,6 +219,7 @@ public static class Pointers
             Log.Exception(e);
         }
         var devices = DeviceInput.Current;
+        devices.MouseClaim ??= ClaimsMouse;
         UpdateMouse(devices);
         UpdateFingers(devices);
     }

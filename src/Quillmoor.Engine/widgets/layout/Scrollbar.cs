@@ -35,7 +35,7 @@ public sealed class Scrollbar : Component, IPressHandler, IPressedMoveHandler
         ScrollTo(Math.Clamp(wanted, 0f, 1f));
     }
 
-    internal void Show(ScrollView view)
+    public void Show(ScrollView view)
     {
         var b = view.Bounds;
         var clip = view.Panel.ClipRect;

@@ -7,10 +7,13 @@ namespace Quillmoor.Widgets;
 /// for what it lacks (Cyrillic, Chinese, Japanese, full-width forms). Advances are measured once per face and
 /// character at one em, unhinted, so that layout is the same at every window size.
 /// </summary>
-internal static class FontFaces
+public static class FontFaces
 {
     /// <summary>Size at which advances are measured; they scale linearly from it.</summary>
     private const float MeasureSize = 256f;
+
+    /// <summary>Baselines never closer than this many ems, so that accents and descenders keep clear.</summary>
+    private const float MinimumLineHeight = 1.2f;
 
     private static readonly Lock gate = new();
     private static readonly Dictionary<int, int> faceByCodepoint = [];
@@ -18,6 +21,7 @@ internal static class FontFaces
     private static readonly List<SKTypeface> faces = [];
     private static readonly List<SKFont> measureFonts = [];
     private static string[] languages = [];
+    private static readonly string[] fallbackFamilies = ["serif", "sans-serif"];
 
     static FontFaces()
     {
@@ -32,7 +36,7 @@ internal static class FontFaces
         font.GetFontMetrics(out var metrics);
         Ascent = -metrics.Ascent;
         Descent = metrics.Descent;
-        LineHeight = Ascent + Descent + Math.Max(0f, metrics.Leading);
+        LineHeight = MathF.Max(MinimumLineHeight, Ascent + Descent + Math.Max(0f, metrics.Leading));
     }
 
     public static SKTypeface Primary => faces[0];
@@ -44,6 +48,9 @@ internal static class FontFaces
 
     /// <summary>Distance between baselines, in ems.</summary>
     public static float LineHeight { get; }
+
+    /// <summary>Distance between baselines of text with Chinese or Japanese in it, whose glyphs fill the em.</summary>
+    public static float IdeographicLineHeight => MathF.Max(LineHeight, 1.4f);
 
     /// <summary>
     /// Languages, as BCP 47 tags, that decide which face serves characters shared by several scripts
@@ -72,18 +79,20 @@ internal static class FontFaces
             if (faceByCodepoint.TryGetValue(codepoint, out var known))
                 return known;
             var index = 0;
-            if (!measureFonts[0].ContainsGlyph(codepoint))
+            // Full-width punctuation and digits come from the ideographic face even when the serif has its own.
+            if (TextLayout.IsCjk(codepoint) || !measureFonts[0].ContainsGlyph(codepoint))
             {
-                var match = SKFontManager.Default.MatchCharacter(
-                    Primary.FamilyName,
-                    SKFontStyle.Normal,
-                    languages,
-                    codepoint
-                );
-                if (match is not null)
+                // A serif face first, so that Chinese and Japanese keep the interface's manner.
+                if (TextLayout.IsCjk(codepoint))
+                    foreach (var family in IdeographicSerifs())
+                        if (index == 0 && Find(family) is { } serif && Covers(serif, codepoint))
+                            index = AddFace(serif);
+                foreach (var family in fallbackFamilies)
                 {
-                    using var probe = new SKFont(match, 1f);
-                    if (probe.ContainsGlyph(codepoint))
+                    if (index != 0)
+                        break;
+                    var match = SKFontManager.Default.MatchCharacter(family, SKFontStyle.Normal, languages, codepoint);
+                    if (match is not null && Covers(match, codepoint))
                         index = AddFace(match);
                 }
             }
@@ -109,6 +118,26 @@ internal static class FontFaces
             advanceByFaceAndCodepoint[key] = advance;
             return advance;
         }
+    }
+
+    private static bool Covers(SKTypeface face, int codepoint)
+    {
+        using var probe = new SKFont(face, 1f);
+        return probe.ContainsGlyph(codepoint);
+    }
+
+    private static string[] IdeographicSerifs()
+    {
+        var japanese = Array.Exists(languages, l => l.StartsWith("ja", StringComparison.OrdinalIgnoreCase));
+        var traditional = Array.Exists(
+            languages,
+            l =>
+                l.Contains("Hant", StringComparison.OrdinalIgnoreCase)
+                || l.EndsWith("TW", StringComparison.OrdinalIgnoreCase)
+        );
+        return japanese ? ["Noto Serif CJK JP", "Source Han Serif JP", "Noto Serif CJK SC"]
+            : traditional ? ["Noto Serif CJK TC", "Source Han Serif TC", "Noto Serif CJK SC"]
+            : ["Noto Serif CJK SC", "Source Han Serif SC", "Noto Serif CJK JP"];
     }
 
     private static SKTypeface? Find(string family)

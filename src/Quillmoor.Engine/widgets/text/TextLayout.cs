@@ -45,6 +45,7 @@ public sealed class TextLayout
     private readonly Stack<int> colours = new();
     private string text = "";
     private string? wrapped;
+    private bool ideographic;
 
     /// <summary>Every printed character, in order; characters consumed by a line break are left out of <see cref="Count"/>-based queries.</summary>
     public IReadOnlyList<PrintedChar> Chars => chars;
@@ -57,7 +58,7 @@ public sealed class TextLayout
 
     public float FontSize { get; private set; }
 
-    public float LineHeight => FontSize * FontFaces.LineHeight;
+    public float LineHeight => FontSize * (ideographic ? FontFaces.IdeographicLineHeight : FontFaces.LineHeight);
 
     public float Ascent => FontSize * FontFaces.Ascent;
 
@@ -129,6 +130,7 @@ public sealed class TextLayout
     {
         chars.Clear();
         links.Clear();
+        ideographic = false;
         colours.Clear();
         var colour = -1;
         byte alpha = 255;
@@ -188,6 +190,7 @@ public sealed class TextLayout
                 i += width;
                 continue;
             }
+            ideographic |= IsCjk(codepoint);
             var isBreak = codepoint == '\n';
             var isSpace = codepoint is ' ' or '\t';
             chars.Add(

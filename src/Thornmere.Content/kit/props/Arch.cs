@@ -26,6 +26,9 @@ public sealed record Arch
 
     public Vector4 Colour { get; init; } = Stone.Pale;
 
+    /// <summary>The stones' chamfer; far arches need none, since it would not show.</summary>
+    public float Bevel { get; init; } = 0.05f;
+
     public void AddTo(ShapeBuilder shape)
     {
         var rng = shape.Rng;
@@ -51,7 +54,9 @@ public sealed record Arch
                     Size = new(PierWidth * rng.Range(0.94f, 1.02f), h - 0.03f, Depth * rng.Range(0.92f, 1f)),
                     Centre = new(x + rng.Range(-0.03f, 0.03f), At.Y + y + h * 0.5f, At.Z),
                     Colour = Colour,
-                    Bevel = 0.05f,
+                    Bevel = Bevel,
+                    OpenBack = true,
+                    OpenBottom = true,
                 }.AddTo(shape);
                 y += h;
                 course++;
@@ -73,8 +78,9 @@ public sealed record Arch
                 Centre = centre,
                 Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, mid - MathF.PI * 0.5f),
                 Colour = Colour,
-                Bevel = 0.05f,
+                Bevel = Bevel,
                 Tilt = 2.5f,
+                OpenBack = true,
             }.AddTo(shape);
         }
     }

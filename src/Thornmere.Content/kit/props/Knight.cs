@@ -6,8 +6,8 @@ namespace Thornmere.Content.Kit;
 /// </summary>
 public sealed record Knight
 {
-    public static readonly Vector4 Steel = new(0.78f, 0.8f, 0.84f, 1f);
-    public static readonly Vector4 DarkSteel = new(0.42f, 0.44f, 0.5f, 1f);
+    public static readonly Vector4 Steel = new(0.6f, 0.63f, 0.68f, 1f);
+    public static readonly Vector4 DarkSteel = new(0.3f, 0.32f, 0.38f, 1f);
     public static readonly Vector4 Gold = new(0.85f, 0.62f, 0.2f, 1f);
     public static readonly Vector4 Red = new(0.72f, 0.04f, 0.05f, 1f);
 

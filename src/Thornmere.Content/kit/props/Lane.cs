@@ -16,7 +16,7 @@ public sealed record Lane
     public float FrontZ { get; init; } = -1.2f;
 
     /// <summary>How far the wall reaches down below the lane.</summary>
-    public float WallDrop { get; init; } = 4.5f;
+    public float WallDrop { get; init; } = 2.6f;
 
     public void AddTo(ShapeBuilder shape)
     {
@@ -39,6 +39,8 @@ public sealed record Lane
                     Bevel = 0.035f,
                     Tilt = 0.8f,
                     Tint = 0.1f,
+                    OpenBack = true,
+                    OpenBottom = true,
                 }.AddTo(shape);
                 x += w;
             }
@@ -57,6 +59,8 @@ public sealed record Lane
                 Colour = Stone.Weathered,
                 Bevel = 0.06f,
                 Tilt = 0.6f,
+                OpenBack = true,
+                OpenBottom = true,
             }.AddTo(shape);
             kx += w;
         }
@@ -79,6 +83,8 @@ public sealed record Lane
                     Bevel = 0.05f,
                     Tilt = 0.6f,
                     Tint = 0.14f,
+                    OpenBack = true,
+                    OpenBottom = true,
                 }.AddTo(shape);
                 bx += w;
             }

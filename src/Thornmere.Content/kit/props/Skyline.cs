@@ -44,7 +44,7 @@ public sealed record Skyline
                 Size = new(rng.Range(4f, 8f), height * rng.Range(0.25f, 0.4f), 2f),
                 Centre = new(x + rng.Range(2f, 4f), BaseY + height * 0.15f, z + 3f),
                 Colour = Colour,
-                Bevel = 0.2f,
+                Bevel = 0f,
                 Tilt = 0f,
             }.AddTo(shape);
         }

@@ -24,6 +24,12 @@ public sealed record BevelledBlock
 
     public Vector4 Colour { get; init; } = Vector4.One;
 
+    /// <summary>Leaves out the faces that look away from the camera (+z), for stones only ever seen from the front.</summary>
+    public bool OpenBack { get; init; }
+
+    /// <summary>Leaves out the faces that look down (−y), for stones that sit on others.</summary>
+    public bool OpenBottom { get; init; }
+
     public void AddTo(ShapeBuilder shape)
     {
         var rng = shape.Rng;
@@ -36,16 +42,12 @@ public sealed record BevelledBlock
         var colour = new Vector4(Colour.X * k, Colour.Y * k, Colour.Z * k, Colour.W);
         var saved = shape.Placement;
         shape.Placement = Matrix4x4.CreateFromQuaternion(tilt * Rotation) * Matrix4x4.CreateTranslation(Centre) * saved;
-        AddChamferedBox(
-            shape,
-            Size * 0.5f,
-            Math.Min(Bevel, Math.Min(Size.X, Math.Min(Size.Y, Size.Z)) * 0.45f),
-            colour
-        );
+        var bevel = Math.Min(Bevel, Math.Min(Size.X, Math.Min(Size.Y, Size.Z)) * 0.45f);
+        AddChamferedBox(new Faces(shape, OpenBack, OpenBottom), Size * 0.5f, bevel, colour);
         shape.Placement = saved;
     }
 
-    private static void AddChamferedBox(ShapeBuilder shape, Vector3 h, float b, Vector4 colour)
+    private static void AddChamferedBox(Faces shape, Vector3 h, float b, Vector4 colour)
     {
         // Each face is inset by the bevel; edges and corners close the gaps between them.
         Vector3 P(float x, float y, float z) => new(x, y, z);
@@ -101,4 +103,22 @@ public sealed record BevelledBlock
     }
 
     private static float Radians(float degrees) => degrees * MathF.PI / 180f;
+
+    /// <summary>The builder, less the faces that are left open.</summary>
+    private readonly record struct Faces(ShapeBuilder Shape, bool OpenBack, bool OpenBottom)
+    {
+        public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector4 colour, Vector3 outward)
+        {
+            if (!IsOpen(outward))
+                Shape.Quad(a, b, c, d, colour, outward);
+        }
+
+        public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector4 colour, Vector3 outward)
+        {
+            if (!IsOpen(outward))
+                Shape.Triangle(a, b, c, colour, outward);
+        }
+
+        private bool IsOpen(Vector3 outward) => (OpenBack && outward.Z > 0) || (OpenBottom && outward.Y < 0);
+    }
 }

@@ -12,6 +12,7 @@ layout(location = 7) in vec4 quil_BoneWeights;
 #endif
 
 uniform mat4 quil_ObjectToWorld;
+uniform mat4 quil_WorldToObject;
 uniform mat4 quil_MatrixV;
 uniform mat4 quil_MatrixVP;
 uniform vec3 quil_Eye;
@@ -35,10 +36,15 @@ mat4 vertexToWorld()
 #endif
 }
 
+// Normals go through the inverse transpose of the placement, which the engine hands over; a skinned vertex's
+// bones are rigid, so their own rotation serves.
 vec3 normalToWorld(mat4 toWorld, vec3 n)
 {
-    mat3 m = mat3(toWorld);
-    return normalize(transpose(inverse(m)) * n);
+#ifdef SKINNED
+    return normalize(mat3(toWorld) * n);
+#else
+    return normalize(transpose(mat3(quil_WorldToObject)) * n);
+#endif
 }
 #endif
 

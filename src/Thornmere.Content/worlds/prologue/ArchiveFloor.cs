@@ -31,6 +31,9 @@ public static class ArchiveFloor
 
     public static readonly Vector3 HeroAt = new(-1.6f, 0, 0.1f);
 
+    /// <summary>The hero is drawn a little larger than life, as heroes are.</summary>
+    private static readonly Matrix4x4 HeroScale = Matrix4x4.CreateScale(1.2f) * Matrix4x4.CreateTranslation(HeroAt);
+
     /// <summary>The environment: cold ambient, teal fog that starts at 18.5 m, exposure 1.5.</summary>
     public static readonly Vector4 Ambient = new Vector4(0.45f, 0.7f, 1f, 1f) * 0.2f;
 
@@ -48,7 +51,7 @@ public static class ArchiveFloor
         var root = new EngineObject(Name);
 
         var near = new ShapeBuilder(rng);
-        new Lane { FromX = -14f, ToX = 14f }.AddTo(near);
+        new Lane { FromX = -10.5f, ToX = 11f }.AddTo(near);
         new Rubble
         {
             FromX = -11f,
@@ -67,15 +70,15 @@ public static class ArchiveFloor
         }.AddTo(near);
         new Arch
         {
-            At = new(-7.4f, 0, 2.6f),
-            Span = 3.0f,
-            PierHeight = 3.9f,
+            At = new(-7.2f, 0, 2.6f),
+            Span = 3.2f,
+            PierHeight = 4.6f,
         }.AddTo(near);
         new Arch
         {
-            At = new(8.6f, 0, 2.8f),
+            At = new(8.4f, 0, 2.8f),
             Span = 3.4f,
-            PierHeight = 3.6f,
+            PierHeight = 4.4f,
             Broken = 0.35f,
         }.AddTo(near);
         new Arch
@@ -86,6 +89,19 @@ public static class ArchiveFloor
             Broken = 0.62f,
             Colour = Stone.Weathered,
         }.AddTo(near);
+        // Near-black shapes at the frame's edge, in front of the wall.
+        foreach (var (from, to) in (ReadOnlySpan<(float, float)>)[(-7.6f, -5.4f), (5.8f, 8.4f)])
+            new Rubble
+            {
+                FromX = from,
+                ToX = to,
+                Z = -3.6f,
+                Y = -0.6f,
+                Stones = 3,
+                Tufts = 9,
+                Scale = 3.2f,
+                Shade = 0.25f,
+            }.AddTo(near);
         foreach (var lamp in (ReadOnlySpan<float>)[-5.2f, 4.2f])
             new Brazier { At = new(lamp, 0, 0.9f) }.AddTo(near);
         Place(root, "near", near.ToMesh("archive floor near"), scenery);
@@ -112,9 +128,9 @@ public static class ArchiveFloor
         }.AddTo(mid);
         new BareTree
         {
-            At = new(5.4f, 0, 9f),
-            Height = 9.5f,
-            TrunkRadius = 0.32f,
+            At = new(5.6f, 0, 10f),
+            Height = 11f,
+            TrunkRadius = 0.34f,
             Depth = 6,
         }.AddTo(mid);
         new BareTree
@@ -145,6 +161,7 @@ public static class ArchiveFloor
                 Broken = rng.Range(0f, 0.5f),
                 Colour = Stone.Dark,
                 RingStones = 9,
+                Bevel = 0f,
             }.AddTo(far);
         new BareTree
         {
@@ -155,12 +172,22 @@ public static class ArchiveFloor
         }.AddTo(far);
         new Skyline
         {
-            FromX = -110f,
-            ToX = 110f,
-            Z = 75f,
+            FromX = -70f,
+            ToX = 70f,
+            Z = 48f,
+            BaseY = -6f,
+            Towers = 16,
+            TallestHeight = 30f,
+        }.AddTo(far);
+        new Skyline
+        {
+            FromX = -120f,
+            ToX = 120f,
+            Z = 85f,
             BaseY = -8f,
-            Towers = 20,
-            TallestHeight = 42f,
+            Towers = 18,
+            TallestHeight = 48f,
+            Colour = Stone.Dark,
         }.AddTo(far);
         Place(root, "far", far.ToMesh("archive floor skyline"), scenery);
 
@@ -169,21 +196,96 @@ public static class ArchiveFloor
         {
             Width = 1.1f,
             Height = 3.0f,
-            Top = new(-7.4f, 6.6f, 2.0f),
+            Top = new(-7.2f, 7.4f, 2.0f),
             Columns = 6,
             Rows = 12,
             Folds = 0.07f,
         }.AddTo(banners);
-        var hero = new Knight { At = HeroAt };
+        var hero = new Knight();
+        banners.Placement = HeroScale;
         hero.AddCapeTo(banners);
+        banners.Placement = Matrix4x4.Identity;
         Place(root, "cloth", banners.ToMesh("archive banners"), cloth);
 
-        var body = new ShapeBuilder(rng);
+        var body = new ShapeBuilder(rng) { Placement = HeroScale };
         hero.AddTo(body);
         Place(root, "hero", body.ToMesh("hero"), creature);
 
+        var brutes = new ShapeBuilder(rng);
+        new Brute { At = new(2.6f, 0, 0.2f) }.AddTo(brutes);
+        brutes.Placement = Matrix4x4.CreateScale(0.85f) * Matrix4x4.CreateTranslation(7.2f, 0, 1.4f);
+        new Brute().AddTo(brutes);
+        Place(root, "brutes", brutes.ToMesh("brutes"), creature);
+
         AddFlames(root, rng);
+        AddStrike(root, rng, Vector3.Transform(hero.SwordTip, HeroScale));
+        AddDamageNumber(root, "128", new Vector3(2.5f, 3.55f, -0.6f));
         return AddCamera(root);
+    }
+
+    /// <summary>The sword's swing as a cyan trail, and the hit's flash and sparks where it lands.</summary>
+    private static void AddStrike(EngineObject root, Rng rng, Vector3 tip)
+    {
+        var centre = HeroAt + new Vector3(0.2f, 1.75f, -0.3f);
+        var radius = Vector2.Distance(new(tip.X, tip.Y), new(centre.X, centre.Y));
+        var start = MathF.Atan2(tip.Y - centre.Y, tip.X - centre.X);
+        const int Steps = 24;
+        var path = new Vector3[Steps];
+        var widths = new float[Steps];
+        for (var i = 0; i < Steps; i++)
+        {
+            var t = i / (float)(Steps - 1);
+            var angle = start + (1f - t) * 2.1f;
+            path[i] = centre + new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0) * radius;
+            widths[i] = 0.15f + 0.75f * MathF.Sin(t * MathF.PI * 0.9f);
+        }
+        var trail = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "sword trail");
+        trail.SetFloat("_Additive", 1f);
+        Place(
+            root,
+            "sword trail",
+            new Ribbon
+            {
+                Path = path,
+                Widths = widths,
+                Inward = centre,
+            }.ToMesh("sword trail"),
+            trail
+        );
+
+        var flash = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "hit flash")
+        {
+            MainTexture = PaintedTextures.Glow(),
+        };
+        flash.SetFloat("_Additive", 1f);
+        var glows = new QuadBatch();
+        glows.Add(tip + new Vector3(0.1f, 0, -0.2f), 1.5f, 1.5f, new(1f, 0.8f, 0.5f, 1f));
+        glows.Add(tip + new Vector3(0.1f, 0, -0.25f), 0.6f, 0.6f, new(1f, 1f, 0.9f, 1f));
+        for (var i = 0; i < 18; i++)
+        {
+            var angle = rng.Range(0f, MathF.PI * 2f);
+            var distance = rng.Range(0.25f, 0.9f);
+            var size = rng.Range(0.05f, 0.1f);
+            glows.Add(
+                tip + new Vector3(MathF.Cos(angle) * distance, MathF.Sin(angle) * distance, -0.3f),
+                size,
+                size,
+                new(1f, 0.75f, 0.3f, 1f)
+            );
+        }
+        Place(root, "hit flash", glows.ToMesh("hit flash"), flash);
+    }
+
+    /// <summary>Loot's gold on the number that a hit takes off, drawn over everything.</summary>
+    private static void AddDamageNumber(EngineObject root, string amount, Vector3 at)
+    {
+        var material = new Material(GameShaders.Get("Quillmoor/Text/World"), "damage number") { RenderQueue = 3100 };
+        var o = new EngineObject("damage number", root) { Position = at };
+        var text = o.AddComponent<TextRenderer>();
+        text.text = amount;
+        text.fontSize = 7f;
+        text.colour = new Vector4(1f, 0.82f, 0.42f, 1f);
+        text.sharedMaterials = [material];
     }
 
     private static void AddFlames(EngineObject root, Rng rng)
@@ -221,7 +323,7 @@ public static class ArchiveFloor
     {
         var cameraObject = new EngineObject("camera", root)
         {
-            Position = new Vector3(0.3f, 3.1f, -15.5f),
+            Position = new Vector3(0.3f, 4.9f, -13.5f),
             Rotation = Quaternion.CreateFromYawPitchRoll(0, 9f * MathF.PI / 180f, 0),
         };
         var camera = cameraObject.AddComponent<Camera>();
@@ -241,8 +343,8 @@ public static class ArchiveFloor
         var halfHeight = distance * MathF.Tan(camera.fieldOfView * 0.5f * MathF.PI / 180f);
         var halfWidth = halfHeight * 16f / 9f;
         // The moon stands right of centre and high; uv on the plane runs from -0.25 to 1.25.
-        var moonUv = new Vector2(-0.25f + 1.5f * 0.7f, -0.25f + 1.5f * 0.74f);
-        const float MoonScale = 2.4f;
+        var moonUv = new Vector2(-0.25f + 1.5f * 0.69f, -0.25f + 1.5f * 0.8f);
+        const float MoonScale = 1.7f;
         sky.SetMatrix(
             "_TextureTransform",
             Matrix4x4.CreateTranslation(-moonUv.X, -moonUv.Y, 0)

@@ -1,6 +1,0 @@
-namespace Quillmoor.Particles;
-
-internal static class ParticlesArea
-{
-    public const string Name = "particles";
-}

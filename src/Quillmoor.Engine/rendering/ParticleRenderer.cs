@@ -1,0 +1,159 @@
+namespace Quillmoor.Rendering;
+
+/// <summary>
+/// Draws the live particles of the <see cref="ParticleSystem"/> on its object, oldest first, as quads: facing each
+/// camera, stretched along their velocity, or flat on the ground. The game draws them with
+/// "FX/ParticleAlphaBlended", where "_Additive" = 1 adds instead of blending. The buffers keep their capacity, so a
+/// steady frame allocates nothing. Mesh particles are drawn as camera-facing quads.
+/// </summary>
+public sealed class ParticleRenderer : Renderer
+{
+    private const int FirstCapacity = 64;
+
+    private readonly Mesh mesh = new() { Name = "particles" };
+    private Vector3[] vertices = [];
+    private Vector2[] uv = [];
+    private Color32[] colours = [];
+    private int capacity;
+    private ParticleSystem? source;
+
+    private ParticleSystem? Source => source.Exists() ? source : source = Object.GetComponent<ParticleSystem>();
+
+    internal override Mesh? DrawnMesh => Source is { } s && s.Positions.Length > 0 ? mesh : null;
+
+    public override Box WorldBounds
+    {
+        get
+        {
+            if (Source is not { } s || s.Positions.Length == 0)
+                return new Box(Object.Position, default);
+            var toWorld = s.SimulationToWorld;
+            var positions = s.Positions;
+            var sizes = s.Sizes;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            var reach = 0f;
+            for (var i = 0; i < positions.Length; i++)
+            {
+                var p = Vector3.Transform(positions[i], toWorld);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+                reach = Math.Max(reach, i < sizes.Length ? sizes[i] : 0f);
+            }
+            if (s.Drawing.mode == ParticleDrawMode.Stretched)
+                reach *= Math.Max(1f, s.Drawing.lengthScale) + 1f;
+            return new Box((min + max) * 0.5f, max - min + new Vector3(reach));
+        }
+    }
+
+    internal override void FillDraw(ref DrawCall call)
+    {
+        call.ObjectToWorld = Matrix4x4.Identity;
+        call.Bones = null;
+    }
+
+    internal override void PrepareForCamera(Camera camera)
+    {
+        if (Source is not { } s)
+            return;
+        var count = s.Positions.Length;
+        EnsureCapacity(count);
+        var right = camera.Object.Right;
+        var up = camera.Object.Up;
+        var view = camera.Object.Forward;
+        var toWorld = s.SimulationToWorld;
+        var positions = s.Positions;
+        var sizes = s.Sizes;
+        var tints = s.Colours;
+        var turns = s.Rotations;
+        var velocities = s.Velocities;
+        var mode = s.Drawing.mode;
+        for (var i = 0; i < count; i++)
+        {
+            var centre = Vector3.Transform(positions[i], toWorld);
+            var half = (i < sizes.Length ? sizes[i] : 0f) * 0.5f;
+            Vector3 across,
+                along;
+            if (mode == ParticleDrawMode.Stretched && i < velocities.Length)
+            {
+                var velocity = Vector3.TransformNormal(velocities[i], toWorld);
+                var speed = velocity.Length();
+                var direction = speed > 1e-5f ? velocity / speed : up;
+                var side = Vector3.Cross(view, direction);
+                var sideLength = side.Length();
+                side = sideLength > 1e-5f ? side / sideLength : right;
+                across = side * half;
+                along = direction * (half * s.Drawing.lengthScale + speed * s.Drawing.speedScale * 0.5f);
+                // The head sits at the particle and the tail trails behind it.
+                centre -= along;
+            }
+            else if (mode == ParticleDrawMode.Flat)
+            {
+                var angle = (i < turns.Length ? turns[i] : 0f) * MathF.PI / 180f;
+                var (sin, cos) = MathF.SinCos(angle);
+                across = new Vector3(cos, 0, sin) * half;
+                along = new Vector3(-sin, 0, cos) * half;
+            }
+            else
+            {
+                var angle = (i < turns.Length ? turns[i] : 0f) * MathF.PI / 180f;
+                var (sin, cos) = MathF.SinCos(angle);
+                across = (right * cos + up * sin) * half;
+                along = (up * cos - right * sin) * half;
+            }
+            var v = i * 4;
+            vertices[v] = centre - across - along;
+            vertices[v + 1] = centre - across + along;
+            vertices[v + 2] = centre + across + along;
+            vertices[v + 3] = centre + across - along;
+            var tint = i < tints.Length ? tints[i] : Colour.White;
+            var c = Color32.FromFloats(tint.R, tint.G, tint.B, tint.A);
+            colours[v] = colours[v + 1] = colours[v + 2] = colours[v + 3] = c;
+        }
+        // Unused quads collapse to a point at the first vertex, so the whole capacity can be uploaded each frame.
+        var indices = mesh.GetTriangles(0);
+        for (var i = 0; i < capacity; i++)
+        {
+            var t = i * 6;
+            var v = i < count ? i * 4 : 0;
+            var live = i < count;
+            indices[t] = v;
+            indices[t + 1] = live ? v + 1 : v;
+            indices[t + 2] = live ? v + 2 : v;
+            indices[t + 3] = v;
+            indices[t + 4] = live ? v + 2 : v;
+            indices[t + 5] = live ? v + 3 : v;
+        }
+        mesh.NotifyChanged();
+    }
+
+    private void EnsureCapacity(int count)
+    {
+        if (count <= capacity && capacity > 0)
+            return;
+        capacity = Math.Max(FirstCapacity, Math.Max(count, capacity * 2));
+        vertices = new Vector3[capacity * 4];
+        uv = new Vector2[capacity * 4];
+        colours = new Color32[capacity * 4];
+        for (var i = 0; i < capacity; i++)
+        {
+            uv[i * 4] = new Vector2(0, 0);
+            uv[i * 4 + 1] = new Vector2(0, 1);
+            uv[i * 4 + 2] = new Vector2(1, 1);
+            uv[i * 4 + 3] = new Vector2(1, 0);
+        }
+        mesh.Vertices = vertices;
+        mesh.Uv = uv;
+        mesh.Colors = colours;
+        mesh.SetTriangles(new int[capacity * 6]);
+        // The setters copy; draw from the mesh's own arrays from now on.
+        vertices = mesh.Vertices;
+        colours = mesh.Colors;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        mesh.Destroy();
+    }
+}

@@ -1,0 +1,152 @@
+namespace Quillmoor.Particles.Tests;
+
+public sealed class MotionTests
+{
+    [Fact]
+    public void ScaleWidensOnlyTheEmissionShape()
+    {
+        var simulator = new ParticleSimulator();
+        ParticleSettings settings = Emitters.Burst(50);
+        settings.shape.kind = EmitterShape.Sphere;
+        settings.shape.fromSurface = true;
+        settings.start.speed = ParticleScalar.Of(2);
+        settings.start.size = ParticleScalar.Of(0.5f);
+        simulator.Play(settings, EmitterPose.Origin);
+        simulator.Step(settings, 1e-4f, new EmitterPose(Vector3.Zero, Quaternion.Identity, new Vector3(3)));
+
+        for (int i = 0; i < simulator.Count; i++)
+        {
+            Assert.Equal(3f, simulator.Positions[i].Length(), 2);
+            Assert.Equal(2f, simulator.Velocities[i].Length(), 4);
+            Assert.Equal(0.5f, simulator.Sizes[i]);
+        }
+    }
+
+    [Theory]
+    [InlineData(SimulationSpace.World, 0f, -9.81f)]
+    [InlineData(SimulationSpace.Local, 0f, -9.81f)]
+    [InlineData(SimulationSpace.Local, 180f, 9.81f)]
+    public void GravityAlwaysPointsDownInTheWorld(SimulationSpace space, float turnDegrees, float simulationY)
+    {
+        var simulator = new ParticleSimulator();
+        ParticleSettings settings = Emitters.Burst(1);
+        settings.simulation.space = space;
+        settings.motion.gravityFactor = 1;
+        var pose = new EmitterPose(
+            Vector3.Zero,
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turnDegrees * MathF.PI / 180f),
+            Vector3.One
+        );
+        simulator.Play(settings, pose);
+        Emitters.Run(simulator, settings, 60, pose);
+
+        Assert.Equal(simulationY * 59 / 60, simulator.Velocities[0].Y, 0.001f);
+    }
+
+    [Fact]
+    public void AConeOpensAlongLocalZAndTurnsWithTheObjectInWorldSpace()
+    {
+        var simulator = new ParticleSimulator();
+        ParticleSettings settings = Emitters.Burst(20);
+        settings.shape.kind = EmitterShape.Cone;
+        settings.shape.coneAngle = 0;
+        settings.shape.radius = 0;
+        settings.start.speed = ParticleScalar.Of(1);
+        settings.simulation.space = SimulationSpace.World;
+        var turned = new EmitterPose(
+            Vector3.Zero,
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2),
+            Vector3.One
+        );
+        simulator.Play(settings, turned);
+        simulator.Step(settings, 1e-4f, turned);
+
+        foreach (Vector3 velocity in simulator.Velocities)
+            Assert.True(Vector3.Distance(Vector3.UnitX, velocity) < 1e-4f, $"{velocity}");
+    }
+
+    [Fact]
+    public void WorldSpaceParticlesStayWhereTheyWereBorn()
+    {
+        var simulator = new ParticleSimulator();
+        ParticleSettings settings = Emitters.Burst(5);
+        settings.simulation.space = SimulationSpace.World;
+        simulator.Play(settings, Emitters.At(new Vector3(2, 0, 0)));
+        Emitters.Run(simulator, settings, 1, Emitters.At(new Vector3(2, 0, 0)));
+        Emitters.Run(simulator, settings, 30, Emitters.At(new Vector3(9, 0, 0)));
+
+        foreach (Vector3 position in simulator.Positions)
+            Assert.Equal(new Vector3(2, 0, 0), position);
+    }
+
+    [Fact]
+    public void DragSlowsSpinTurnsAndLifetimeCurvesShapeSizeAndColour()
+    {
+        var simulator = new ParticleSimulator();
+        ParticleSettings settings = Emitters.Burst(1);
+        settings.start.lifetime = ParticleScalar.Of(2);
+        settings.start.size = ParticleScalar.Of(2);
+        settings.start.colour = ParticleColour.Of(new Colour(1, 0.5f, 0.5f, 1));
+        settings.shape.kind = EmitterShape.Cone;
+        settings.shape.coneAngle = 0;
+        settings.shape.radius = 0;
+        settings.start.speed = ParticleScalar.Of(10);
+        settings.motion.drag = 0.5f;
+        settings.motion.spin = ParticleScalar.Of(90);
+        settings.overLifetime.size = ParticleScalar.Over(Curve.Linear(0, 1, 1, 0));
+        settings.overLifetime.colourEnabled = true;
+        settings.overLifetime.colour = ParticleColour.Over(
+            new Gradient([new(0, Colour.White), new(1, Colour.White)], [new(0, 1), new(1, 0)])
+        );
+        simulator.Play(settings, EmitterPose.Origin);
+        Emitters.Run(simulator, settings, 60);
+
+        // A time-0 burst is born at the start of the first frame: it has lived the whole second, and felt its forces
+        // for all but that first frame.
+        float lived = 59f / 60f;
+        Assert.Equal(10 * MathF.Exp(-0.5f * lived), simulator.Velocities[0].Z, 3);
+        Assert.Equal(90f * lived, simulator.Rotations[0], 2);
+        Assert.Equal(1f, simulator.Sizes[0], 3);
+        Assert.Equal(0.5f, simulator.Colours[0].A, 3);
+        Assert.Equal(0.5f, simulator.Colours[0].G, 3);
+    }
+
+    [Fact]
+    public void TurbulenceMovesParticlesTheSameWayInEveryRun()
+    {
+        Vector3[] Run()
+        {
+            ParticleSimulator.ResetSeeds();
+            var simulator = new ParticleSimulator();
+            ParticleSettings settings = Emitters.Quiet(rate: 30, duration: 2);
+            settings.shape.kind = EmitterShape.Sphere;
+            settings.motion.turbulence = 3;
+            simulator.Play(settings, EmitterPose.Origin);
+            Emitters.Run(simulator, settings, 60);
+            return simulator.Positions.ToArray();
+        }
+
+        Vector3[] first = Run();
+        Vector3[] second = Run();
+        Assert.Equal(first, second);
+        Assert.All(first, p => Assert.True(p.Length() > 0.1f, "turbulence moved nothing"));
+    }
+
+    [Fact]
+    public void ALongAdvanceIsCutIntoSlicesOfAThirtiethOfASecond()
+    {
+        ParticleSettings settings = Emitters.Burst(1);
+        settings.motion.gravityFactor = 1;
+        settings.motion.drag = 0.3f;
+        var once = new ParticleSimulator();
+        var sliced = new ParticleSimulator();
+        once.Play(settings, EmitterPose.Origin);
+        sliced.Play(settings, EmitterPose.Origin);
+        once.Step(settings, 0.1f, EmitterPose.Origin);
+        for (int i = 0; i < 3; i++)
+            sliced.Step(settings, 0.1f / 3, EmitterPose.Origin);
+
+        Assert.Equal(sliced.Positions[0].Y, once.Positions[0].Y, 5);
+        Assert.Equal(sliced.Velocities[0].Y, once.Velocities[0].Y, 5);
+    }
+}

@@ -1,0 +1,195 @@
+using Quillmoor.Engine.Tests;
+
+namespace Quillmoor.Particles.Tests;
+
+public sealed class ParticleComponentTests : EngineTest
+{
+    public ParticleComponentTests()
+    {
+        ParticleWorld.Current.Reset();
+    }
+
+    private static ParticleSystem System(EngineObject on, ParticleSettings? settings = null)
+    {
+        var system = on.AddComponent<ParticleSystem>();
+        system.settings = settings ?? Emitters.Quiet(rate: 60, duration: 5, looping: true);
+        return system;
+    }
+
+    [Fact]
+    public void LocalParticlesFollowTheObjectAndWorldParticlesStayWhereTheyWereBorn()
+    {
+        var localObject = new EngineObject("local");
+        var worldObject = new EngineObject("world");
+        ParticleSystem local = System(localObject, Emitters.Burst(1));
+        ParticleSystem world = System(worldObject, Emitters.Burst(1));
+        world.Simulation.space = SimulationSpace.World;
+        local.Play();
+        world.Play();
+        Frame();
+        localObject.Position = new Vector3(4, 0, 0);
+        localObject.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        worldObject.Position = new Vector3(4, 0, 0);
+        Frame();
+
+        Assert.Equal(new Vector3(4, 0, 0), Vector3.Transform(local.Positions[0], local.SimulationToWorld));
+        Assert.Equal(Vector3.Zero, Vector3.Transform(world.Positions[0], world.SimulationToWorld));
+    }
+
+    [Fact]
+    public void CommandsReachTheSystemsOnActiveDescendantsOnly()
+    {
+        var root = new EngineObject("root");
+        var child = new EngineObject("child", root);
+        var hidden = new EngineObject("hidden", root);
+        ParticleSystem top = System(root);
+        ParticleSystem below = System(child);
+        ParticleSystem off = System(hidden);
+        foreach (ParticleSystem s in (ParticleSystem[])[top, below, off])
+            s.Cycle.playOnActivation = false;
+        hidden.SetActive(false);
+
+        top.Play();
+        Assert.True(top.IsPlaying);
+        Assert.True(below.IsPlaying);
+        Assert.False(off.IsPlaying);
+        top.Pause(withChildren: false);
+        Assert.True(top.IsPaused);
+        Assert.True(below.IsPlaying);
+        off.Play();
+        off.Simulate(1f);
+        Assert.Equal(0, off.ParticleCount);
+        Assert.True(off.IsStopped);
+    }
+
+    [Fact]
+    public void DeactivatingStopsAndClearsAndPlayOnActivationStartsAgain()
+    {
+        var holder = new EngineObject("holder");
+        ParticleSystem system = System(holder);
+        Frame(30);
+        Assert.True(system.IsPlaying);
+        Assert.Equal(30, system.ParticleCount);
+
+        holder.SetActive(false);
+        Assert.True(system.IsStopped);
+        Assert.Equal(0, system.ParticleCount);
+        holder.SetActive(true);
+        Assert.True(system.IsPlaying);
+        Assert.Equal(0f, system.Time);
+    }
+
+    [Fact]
+    public void FramesAdvanceByScaledTimeOrUnscaledAndSimulateAloneMovesAPausedSystemAtScaleZero()
+    {
+        var scaled = System(new EngineObject("scaled"));
+        var unscaled = System(new EngineObject("unscaled"));
+        var menu = System(new EngineObject("menu"));
+        unscaled.Simulation.unscaledTime = true;
+        menu.Simulation.speed = 2;
+        Clock.TimeScale = 0;
+        Frame(30);
+        for (int i = 0; i < 30; i++)
+        {
+            menu.Simulate(1f / 60, restart: false);
+            Frame();
+        }
+
+        Assert.Equal(0f, scaled.Time);
+        Assert.Equal(1f, unscaled.Time, 3);
+        Assert.Equal(1f, menu.Time, 3);
+        Assert.True(menu.IsPaused);
+        Assert.Equal(60, menu.ParticleCount);
+    }
+
+    [Fact]
+    public void ACloneGetsItsOwnDeepCopyOfTheSettingsButNoParticlesAndNoPlayState()
+    {
+        var holder = new EngineObject("holder");
+        ParticleSystem original = System(holder);
+        original.Start.colour = ParticleColour.Over(new Gradient([new(0, Colour.White)], [new(0, 1)]));
+        original.Emission.bursts.Add(new ParticleBurst(0.5f, 3));
+        Frame(10);
+
+        ParticleSystem copy = Component.Clone(original);
+        copy.Start.colour.gradient.SetKeys([new(0, Colour.Black)], [new(0, 1)]);
+        copy.Emission.bursts.Clear();
+
+        Assert.Equal(Colour.White, original.Start.colour.gradient.Evaluate(0));
+        Assert.Single(original.Emission.bursts);
+        Assert.Equal(0, copy.ParticleCount);
+        Assert.NotSame(original.settings, copy.settings);
+    }
+
+    [Fact]
+    public void AStoppedEmptySystemLeavesTheFrameAlone()
+    {
+        ParticleSettings settings = Emitters.Burst(3, duration: 0.2f);
+        settings.start.lifetime = ParticleScalar.Of(0.1f);
+        ParticleSystem system = System(new EngineObject("spark"), settings);
+        Frame();
+        Assert.Equal(1, ParticleWorld.Current.BusyCount);
+        Frame(30);
+
+        Assert.True(system.IsStopped);
+        Assert.Equal(0, ParticleWorld.Current.BusyCount);
+    }
+
+    [Fact]
+    public void TheSameRunGivesTheSameParticles()
+    {
+        Vector3[] Run()
+        {
+            FrameLoop.Reset();
+            ParticleWorld.Current.Reset();
+            ParticleSimulator.ResetSeeds();
+            var holder = new EngineObject("fountain");
+            ParticleSettings settings = Emitters.Quiet(rate: 50, duration: 3);
+            settings.shape.kind = EmitterShape.Cone;
+            settings.start.speed = ParticleScalar.Between(1, 3);
+            settings.motion.gravityFactor = 0.3f;
+            settings.motion.turbulence = 1;
+            ParticleSystem system = System(holder, settings);
+            for (int i = 0; i < 60; i++)
+            {
+                holder.Position = new Vector3(i * 0.05f, 0, 0);
+                Frame();
+            }
+            return system.Positions.ToArray();
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+
+    [Fact]
+    public void SteadyFramesOfPlayingSystemsAllocateNothing()
+    {
+        var systems = new List<ParticleSystem>();
+        for (int i = 0; i < 30; i++)
+        {
+            var holder = new EngineObject($"effect {i}");
+            ParticleSettings settings = Emitters.Quiet(rate: 30, duration: 1, looping: true, max: 100);
+            settings.start.lifetime = ParticleScalar.Between(0.2f, 0.8f);
+            settings.shape.kind = EmitterShape.Sphere;
+            settings.simulation.space = i % 2 == 0 ? SimulationSpace.World : SimulationSpace.Local;
+            settings.emission.bursts.Add(new ParticleBurst(0.5f, 20));
+            systems.Add(System(holder, settings));
+        }
+        Frame(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 240; frame++)
+        {
+            if (frame % 60 == 0)
+            {
+                systems[frame / 60].Stop();
+                systems[frame / 60].Play();
+                systems[frame / 60 + 5].Simulate(0.005f);
+                systems[frame / 60 + 5].Play();
+            }
+            Frame();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(systems, s => Assert.True(s.ParticleCount > 0));
+    }
+}

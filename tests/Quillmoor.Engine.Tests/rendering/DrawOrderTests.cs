@@ -1,0 +1,145 @@
+namespace Quillmoor.Engine.Tests.Rendering;
+
+/// <summary>What each camera hands the device, and in which order, without a window.</summary>
+public sealed class DrawOrderTests : EngineTest, IDisposable
+{
+    private static readonly Shader opaque = Shader("opaque", 2000);
+    private static readonly Shader transparent = Shader("transparent", 3000);
+    private readonly RecordingDevice device = new();
+    private readonly Camera camera;
+
+    public DrawOrderTests()
+    {
+        Graphics.Install(device);
+        camera = new EngineObject("camera").AddComponent<Camera>();
+    }
+
+    void IDisposable.Dispose()
+    {
+        Graphics.Uninstall(device);
+        Dispose();
+    }
+
+    private static Shader Shader(string name, int queue) =>
+        new(
+            name,
+            [],
+            [],
+            queue,
+            [new ShaderPass { Source = "" }, new ShaderPass { Source = "", Kind = PassKind.Depth }]
+        );
+
+    private static Mesh Square()
+    {
+        var mesh = new Mesh { Name = "square" };
+        mesh.Vertices = [new(-1, -1, 0), new(-1, 1, 0), new(1, 1, 0), new(1, -1, 0)];
+        mesh.SetTriangles([0, 1, 2, 0, 2, 3]);
+        return mesh;
+    }
+
+    private static MeshRenderer Place(string name, Material material, Vector3 at, Mesh? mesh = null)
+    {
+        var o = new EngineObject(name) { Position = at };
+        o.AddComponent<MeshHolder>().Mesh = mesh ?? Square();
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.sharedMaterials = [material];
+        return renderer;
+    }
+
+    private string[] DrawnNames()
+    {
+        device.Draws.Clear();
+        FrameRenderer.Render(camera);
+        return [.. device.Draws.Select(d => d.Material.Name)];
+    }
+
+    [Fact]
+    public void OpaqueGoesNearToFarThenTransparentFarToNearAndSortingOrderComesFirst()
+    {
+        Place("glass near", new Material(transparent, "glass near"), new(0, 0, 3));
+        Place("glass far", new Material(transparent, "glass far"), new(0, 0, 9));
+        Place("wall far", new Material(opaque, "wall far"), new(0, 0, 20));
+        Place("wall near", new Material(opaque, "wall near"), new(0, 0, 5));
+        var overlay = Place("overlay far", new Material(transparent, "overlay far"), new(0, 0, 30));
+        overlay.sortingOrder = -30000;
+        // The overlay's sorting order puts it first among the transparent ones although it is farthest.
+        Assert.Equal(["wall near", "wall far", "overlay far", "glass far", "glass near"], DrawnNames());
+    }
+
+    [Fact]
+    public void WhatLiesOutsideTheViewOrOnAnotherLayerIsNotDrawnAndColourPassesAloneAre()
+    {
+        Place("behind", new Material(opaque, "behind"), new(0, 0, -10));
+        Place("aside", new Material(opaque, "aside"), new(80, 0, 5));
+        var hidden = Place("hidden layer", new Material(opaque, "hidden layer"), new(0, 0, 5));
+        hidden.Object.Layer = 5;
+        camera.layerMask = ~(1 << 5);
+        Place("seen", new Material(opaque, "seen"), new(0, 0, 5));
+        Assert.Equal(["seen"], DrawnNames());
+        Assert.All(device.Draws, d => Assert.Equal(0, d.Pass));
+    }
+
+    [Fact]
+    public void VisibilityNoticesFollowCullingAndReachALateListener()
+    {
+        var renderer = Place("watched", new Material(opaque, "watched"), new(0, 0, 5));
+        var watcher = renderer.Object.AddComponent<Watcher>();
+        Frame();
+        Assert.Equal(["visible"], watcher.Heard);
+        var late = renderer.Object.AddComponent<Watcher>();
+        Frame();
+        Assert.Equal(["visible"], watcher.Heard);
+        Assert.Equal(["visible"], late.Heard);
+        renderer.Object.Position = new Vector3(0, 0, -10);
+        Frame();
+        Assert.Equal(["visible", "invisible"], watcher.Heard);
+    }
+
+    private sealed class Watcher : Component, IVisibilityNotice
+    {
+        public List<string> Heard { get; } = [];
+
+        public void OnBecameVisible() => Heard.Add("visible");
+
+        public void OnBecameInvisible() => Heard.Add("invisible");
+    }
+
+    [Fact]
+    public void AStaticBatchDrawsAgreeingMembersInOneCallUntilOneChanges()
+    {
+        var root = new EngineObject("batch root");
+        var stone = new Material(opaque, "stone");
+        var members = new List<MeshRenderer>();
+        for (var i = 0; i < 3; i++)
+            members.Add(Place($"member {i}", stone, new(i * 2 - 2, 0, 6)));
+        StaticBatch.Combine([.. members.Select(m => m.Object)], root);
+        Assert.Equal(["stone"], DrawnNames());
+
+        // Moving a member changes nothing; moving the root moves the whole batch.
+        members[0].Object.Position = new Vector3(-2, 50, 6);
+        root.Position = new Vector3(0, 1, 0);
+        DrawnNames();
+        Assert.Equal(1f, Assert.Single(device.Draws).ObjectToWorld.M42);
+
+        members[1].sharedMaterials = [new Material(opaque, "moss")];
+        var names = DrawnNames();
+        Assert.Equal(3, names.Length);
+        Assert.Single(names, "moss");
+        var first = device.Draws.First(d => d.Material.Name == "stone");
+        Assert.Equal(new Vector3(-2, 1, 6), first.ObjectToWorld.Translation);
+    }
+
+    [Fact]
+    public void AnOwnMaterialIsCopiedOnceAndKeepsTheName()
+    {
+        var shared = new Material(opaque, "footstep stone");
+        var renderer = Place("stone", shared, new(0, 0, 5));
+        var own = renderer.Material!;
+        Assert.NotSame(shared, own);
+        Assert.Same(own, renderer.Material);
+        Assert.Same(own, renderer.SharedMaterial);
+        Assert.Equal("footstep stone", own.Name);
+        renderer.SharedMaterial = shared;
+        Assert.NotSame(own, renderer.Material);
+    }
+}
