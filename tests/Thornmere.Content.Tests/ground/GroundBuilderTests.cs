@@ -1,4 +1,5 @@
 using Thornmere.Content.Kit;
+using Thornmere.Core;
 using Thornmere.Geometry;
 
 namespace Thornmere.Content.Tests.Ground;
@@ -24,6 +25,7 @@ public sealed class GroundBuilderTests : IDisposable
     public GroundBuilderTests()
     {
         PhysicsWorld.Reset();
+        GameObjectExtensions.Initialize();
         scene = new EngineObject("ground test scene");
     }
 

@@ -1,3 +1,5 @@
+using Thornmere.Core;
+
 namespace Thornmere.Geometry;
 
 public sealed partial class CollisionMeshBuilder
@@ -56,7 +58,7 @@ public sealed partial class CollisionMeshBuilder
         var m = Object.LocalToWorld;
         var ownBody = Object.GetComponentInParent<PhysicsBody>();
         bool Filter(Collider c) => ReferenceEquals(c.Object.GetComponentInParent<PhysicsBody>(), ownBody);
-        var groundMask = 1 << StandardLayers.Default;
+        var groundMask = GameObjectExtensions.groundMask;
         var down = new Vector3(0f, 0f, -1f);
 
         for (var i = 0; i < curve.Length; i++)
@@ -148,7 +150,7 @@ public sealed partial class CollisionMeshBuilder
     /// <summary>A child trigger on the trigger layer at the corner, which the player's movement finds.</summary>
     public void CreateGrabPoint(Polyline curve, GrabPoint pointInfo)
     {
-        var grab = new EngineObject("grab", Object) { Layer = StandardLayers.Trigger };
+        var grab = new EngineObject("grab", Object) { Layer = GameObjectExtensions.triggerLayer };
         grab.LocalPosition = curve.points[pointInfo.pointIndex];
         var point = grab.AddComponent<GroundGrabPoint>();
         point.facingDirection = pointInfo.facingDirection;

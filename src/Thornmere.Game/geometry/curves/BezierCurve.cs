@@ -1,3 +1,5 @@
+using Thornmere.Core;
+
 namespace Thornmere.Geometry;
 
 /// <summary>
@@ -332,7 +334,7 @@ public sealed class BezierCurve : ICurve
             for (var i = 1; i <= n; i++)
             {
                 var u = i / (float)(n + 1);
-                var error = GeometryMath.DistanceToRay(EvaluatePosition(s + u), chord, out _);
+                var error = Vector3Extensions.DistanceToRay(EvaluatePosition(s + u), chord, out _);
                 if (errorFunc != null)
                     error = errorFunc(s, u, error);
                 if (error > worst)

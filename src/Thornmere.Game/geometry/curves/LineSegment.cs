@@ -1,3 +1,5 @@
+using Thornmere.Core;
+
 namespace Thornmere.Geometry;
 
 /// <summary>
@@ -161,7 +163,7 @@ public struct LineSegment(Vector3 p0, Vector3 p1)
     {
         segmentIndex = -1;
         posEnter = float.MaxValue;
-        if (!IntersectsRectangle2D(GeometryMath.ToRect(polyline.Bounds)))
+        if (!IntersectsRectangle2D(polyline.Bounds.ToRect()))
             return false;
         var found = false;
         for (var i = 0; i < polyline.SegmentCount; i++)

@@ -1,3 +1,5 @@
+using Thornmere.Core;
+
 namespace Thornmere.Geometry;
 
 /// <summary>
@@ -313,7 +315,7 @@ public sealed partial class Polyline : ICurve
         outDistance = float.MaxValue;
         for (var i = 0; i < points.Count; i++)
         {
-            var d = GeometryMath.DistanceToRay(points[i], ray, out _);
+            var d = Vector3Extensions.DistanceToRay(points[i], ray, out _);
             if (d < outDistance || best < 0)
             {
                 outDistance = d;
@@ -393,7 +395,7 @@ public sealed partial class Polyline : ICurve
         {
             var d =
                 chordLengthSquared > SimplifyChordEpsilon
-                    ? GeometryMath.DistanceToRay(points[i], new Ray(a, chord), out _)
+                    ? Vector3Extensions.DistanceToRay(points[i], new Ray(a, chord), out _)
                     : Vector3.Distance(points[i], a);
             if (d > largest)
             {

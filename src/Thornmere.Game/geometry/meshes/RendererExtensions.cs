@@ -1,3 +1,5 @@
+using Thornmere.Core;
+
 namespace Thornmere.Geometry;
 
 /// <summary>Bounds of renderers and of the meshes below an object.</summary>
@@ -32,7 +34,8 @@ public static class RendererExtensions
 
     private static void Merge(ref Box result, ref bool found, Box local, Matrix4x4 toRoot)
     {
-        var box = GeometryMath.Transform3x4(local, toRoot);
+        var box = local;
+        box.Transform3x4(toRoot);
         if (found)
             result.Encapsulate(box);
         else
