@@ -93,9 +93,10 @@ public sealed partial class CollisionMeshBuilder : Component
     {
         curveIndex = -1;
         segmentIndex = -1;
-        var s = triangleIndex / 2;
-        if (s < 0)
+        // −1 is what hits on other shapes carry; halving it toward zero would name segment 0.
+        if (triangleIndex < 0)
             return false;
+        var s = triangleIndex / 2;
         var c = 0;
         while (c < curves.Count && s >= Math.Max(0, curves[c].SegmentCount))
         {

@@ -67,7 +67,7 @@ public sealed class SceneHierarchyOptimizer(
         foreach (var child in children)
             OptimizeRecursive(child);
         var unneeded = new List<Component>();
-        foreach (var component in node.Components)
+        foreach (var component in node.Components.ToArray())
         {
             if (IsNecessaryComponent(component))
                 continue;
