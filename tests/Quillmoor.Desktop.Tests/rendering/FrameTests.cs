@@ -181,30 +181,24 @@ public sealed class FrameTests : IDisposable
         Assert.Equal(baseline, rig.Device.ResidentBytes);
     }
 
-    private sealed class StillParticles : Component, IParticleSource
-    {
-        public Vector3[] positions = [];
-        public float[] sizes = [];
-        public Colour[] colours = [];
-
-        public ReadOnlySpan<Vector3> Positions => positions;
-        public ReadOnlySpan<Vector3> Velocities => default;
-        public ReadOnlySpan<float> Sizes => sizes;
-        public ReadOnlySpan<Colour> Colours => colours;
-        public ReadOnlySpan<float> Rotations => default;
-        public Matrix4x4 SimulationToWorld => Matrix4x4.Identity;
-    }
-
     [Fact]
     public void AdditiveParticlesFaceTheCameraAndAddTheirColour()
     {
         var camera = LookingAlongZ();
         camera.backgroundColor = new Vector4(0.2f, 0, 0, 1);
         var o = new EngineObject("sparks");
-        var particles = o.AddComponent<StillParticles>();
-        particles.positions = [new(0, 0, 5), new(1.5f, 0, 5)];
-        particles.sizes = [1f, 1f];
-        particles.colours = [new Colour(0, 1, 0, 1), new Colour(0, 1, 0, 1)];
+        var particles = o.AddComponent<ParticleSystem>();
+        particles.settings.simulation.space = SimulationSpace.World;
+        Particle Spark(Vector3 at) =>
+            new()
+            {
+                Position = at,
+                StartLifetime = 5f,
+                RemainingLifetime = 5f,
+                StartSize = 1f,
+                StartColour = new Colour(0, 1, 0, 1),
+            };
+        particles.SetParticles([Spark(new(0, 0, 5)), Spark(new(1.5f, 0, 5))]);
         var additive = new Shader(
             "Test/Additive",
             [ShaderProperty.Color("_Color", Vector4.One)],
