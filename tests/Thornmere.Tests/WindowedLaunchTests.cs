@@ -58,4 +58,28 @@ public sealed class WindowedLaunchTests : IDisposable
         Assert.True(normal.ExitCode == 0, $"Exit code {normal.ExitCode}; it said:\n{normal.Error}");
         Assert.True(File.Exists(Path.Combine(usual, "lock")));
     }
+
+    [Fact]
+    public void WithoutASoundDeviceTheGameRunsInSilence()
+    {
+        var outcome = Executable.Run(
+            ["--data-dir", Path.Combine(scratch, "data"), "--frames", "10"],
+            new Dictionary<string, string?> { ["SDL_AUDIO_DRIVER"] = "no-such-driver" }
+        );
+        Assert.True(outcome.ExitCode == 0, $"Exit code {outcome.ExitCode}; it said:\n{outcome.Error}");
+        Assert.Equal("", outcome.Error);
+    }
+
+    [Fact]
+    public void WithoutOpenGl33TheGameSaysSoInOneLineAndExitsWith1()
+    {
+        // The virtual display draws with Mesa, which can be told to offer no more than OpenGL 3.2.
+        var outcome = Executable.Run(
+            ["--data-dir", Path.Combine(scratch, "data"), "--frames", "10"],
+            new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "3.2" }
+        );
+        Assert.Equal(1, outcome.ExitCode);
+        var line = Assert.Single(outcome.ErrorLines);
+        Assert.StartsWith("Thornmere: no OpenGL 3.3", line);
+    }
 }

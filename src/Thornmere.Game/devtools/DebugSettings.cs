@@ -5,4 +5,7 @@ public static class DebugSettings
 {
     /// <summary>The hero of a character created when a level scene is started directly: "Durireda", else Vediv.</summary>
     public static string selectedCharacter = "Durireda";
+
+    /// <summary>The highest fixed-step rate in steps per second that a level's frame-rate measurement may choose.</summary>
+    public static int maxFixedUpdateRate = 60;
 }

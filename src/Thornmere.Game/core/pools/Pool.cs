@@ -1,0 +1,45 @@
+namespace Thornmere.Core;
+
+/// <summary>The idle copies of one template under one key, handed out last in, first out.</summary>
+public sealed class Pool(IPoolableObject template, object key, int reserve)
+{
+    private IPoolableObject?[] pool = new IPoolableObject?[reserve];
+
+    public object key { get; } = key;
+
+    /// <summary>Idle objects held: the first entries of the array.</summary>
+    public int count { get; private set; }
+
+    public IPoolableObject GetTemplate() => template;
+
+    public IPoolableObject?[] GetPooledObjects() => pool;
+
+    /// <summary>The most recently added idle object, or a new copy of the template when none is idle.</summary>
+    public IPoolableObject Get()
+    {
+        if (count == 0)
+        {
+            var made = template.Instantiate();
+            made.keyInPool = key;
+            return made;
+        }
+        count--;
+        var obj = pool[count]!;
+        pool[count] = null;
+        obj.isInPool = false;
+        return obj;
+    }
+
+    public void Add(IPoolableObject obj)
+    {
+        if (count == pool.Length)
+        {
+            var grown = new IPoolableObject?[count == 0 ? 1 : count * 2];
+            Array.Copy(pool, grown, count);
+            pool = grown;
+        }
+        pool[count] = obj;
+        count++;
+        obj.isInPool = true;
+    }
+}
