@@ -275,4 +275,38 @@ public sealed class FrameTests : IDisposable
         Assert.True(beside.R > far.R + 10, $"a glow beside the square {beside}, none far off {far}");
         Assert.InRange(far.A, 126, 129);
     }
+
+    [Fact]
+    public void UnloadingASceneAndFreeingWhatIsUnusedGivesItsGraphicsMemoryBack()
+    {
+        Assets.AddReleaser(rig.Device);
+        FrameRenderer.Render(LookingAlongZ());
+        rig.Device.ReleaseUnused();
+        var baseline = rig.Device.ResidentBytes;
+        SceneList.Register(
+            "graphics memory",
+            _ =>
+            {
+                var camera = new EngineObject("scene camera").AddComponent<Camera>();
+                camera.target = rig.Target;
+                for (var i = 0; i < 4; i++)
+                    Place($"square {i}", Square(), Tinted(opaque, Vector4.One), new(0, 0, 5 + i));
+            }
+        );
+        var time = 0.0;
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+                FrameLoop.RunFrame(1f / 60f, time += 1.0 / 60.0);
+        }
+        SceneList.Load("graphics memory", LoadMode.Additive);
+        Frames(3);
+        Assert.True(rig.Device.ResidentBytes > baseline, "the scene's meshes were uploaded");
+
+        SceneList.Unload("graphics memory");
+        Frames(2);
+        Assets.FreeUnused();
+        Frames(1);
+        Assert.Equal(baseline, rig.Device.ResidentBytes);
+    }
 }
