@@ -107,6 +107,24 @@ public sealed class GroundBuilderTests : IDisposable
         Assert.Empty(scene.Children);
     }
 
+    [Fact]
+    public void FinishedGroundIsRebuiltAsOneBatchAndKeepsItsCollision()
+    {
+        var batches = scene.AddComponent<StaticBatchRoot>();
+        scene.Ground(Stone.Flagged, (0, 0), (10, 0));
+        scene.Ground(Stone.Flagged, (12, 1), (20, 1));
+        var list = new EngineObject("mesh list", scene).AddComponent<MeshList>();
+        SceneFinishing.Finish(scene, isBackground: false, list);
+        Assert.Equal(2, list.meshes.Count);
+
+        var rebuild = batches.CreateRenderers(list, 0, null);
+        while (rebuild.MoveNext()) { }
+        var combined = Assert.Single(scene.FindChild("CombinedMeshes")!.Children);
+        Assert.NotNull(combined.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.True(PhysicsWorld.Current.Raycast(new Vector3(15f, 5f, 0f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal(4f, hit.Distance, 3);
+    }
+
     private (EngineObject Walker, PhysicsBody Body) Walker(Vector3 at)
     {
         var walker = new EngineObject("walker", scene) { Layer = StandardLayers.Friendly, Position = at };

@@ -50,7 +50,10 @@ public static class GroundBuilder
             outline.Bounds.Min.Y,
             Seed(surface, points)
         ).Build();
-        visible.AddComponent<MeshRenderer>().sharedMaterials = [material];
+        var renderer = visible.AddComponent<MeshRenderer>();
+        renderer.sharedMaterials = [material];
+        // Ground never moves, so the scene's finishing step may merge it with its neighbours.
+        scene.GetComponentInParent<StaticBatchRoot>()?.staticRenderers.Add(renderer);
         ground.SetActive(true);
         return ground;
     }
