@@ -146,16 +146,16 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
     private static Vector4 Shade(Vector4 colour, float z) =>
         colour.Shaded(1f - 0.05f * SafeMath.Clamp01((z - FrontZ) / 4f));
 
-    /// <summary>The front face: courses of stone under the kerb, darker with depth, over a bare face that fades to black.</summary>
+    /// <summary>
+    /// The front face: courses of stone hanging from the top above them, darker with depth, over a bare face that
+    /// fades to black. Under a slope each stone sits below the lowest top over its width, so the courses step down
+    /// with it and never poke through.
+    /// </summary>
     private void Face()
     {
         var left = top[0].X;
         var right = top[^1].X;
-        var highest = float.MinValue;
-        foreach (var p in top)
-            highest = MathF.Max(highest, p.Y);
-        var courseTop = highest - KerbHeight;
-        for (var course = 0; courseTop - CourseHeight > bottom; course++)
+        for (var course = 0; (course + 1) * CourseHeight <= CoursedDepth; course++)
         {
             var x = left - (course % 2) * Rng.Range(0.3f, 0.5f);
             while (x < right)
@@ -163,17 +163,17 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
                 var w = Earthy ? Rng.Range(0.5f, 1.1f) : Rng.Range(0.75f, 1.05f);
                 var x0 = MathF.Max(x, left);
                 var x1 = MathF.Min(x + w, right);
-                // Under a slope the stones step down with it: a stone that would poke through is cut shorter.
-                while (x1 - x0 > MinStoneWidth && LowestTop(x0, x1) - KerbHeight - courseTop < -0.01f)
+                // A stone under a slope is cut shorter, so that neighbours step down with the top.
+                while (x1 - x0 > 2f * MinStoneWidth && TopAt(x0) - TopAt(x1) is var drop && MathF.Abs(drop) > 0.12f)
                     x1 = x0 + (x1 - x0) * 0.5f;
-                x = x1 > x0 ? MathF.Max(x1, x + MinStoneWidth) : x + w;
+                x = MathF.Max(x1, x + MinStoneWidth);
                 if (x1 - x0 < MinStoneWidth)
                     continue;
-                var below = LowestTop(x0, x1) - KerbHeight - courseTop;
-                if (below < -0.01f || below > CoursedDepth)
+                var courseTop = LowestTop(x0, x1) - KerbHeight - course * CourseHeight;
+                if (courseTop - CourseHeight < bottom)
                     continue;
                 var h = Earthy ? Rng.Range(0.3f, CourseHeight) : CourseHeight;
-                var shade = MathF.Max(DarkestCourse, 1f - CourseDarkening * (below / CourseHeight + 1f));
+                var shade = MathF.Max(DarkestCourse, 1f - CourseDarkening * (course + 1));
                 new BevelledBlock
                 {
                     Size = new(x1 - x0 - 0.06f, h - 0.06f, 0.5f),
@@ -184,7 +184,6 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
                     Tint = 0.14f,
                 }.AddTo(shape);
             }
-            courseTop -= CourseHeight;
         }
 
         // The bare face behind the stones, in bands that darken towards the bottom.

@@ -30,7 +30,7 @@ public static class Earth
         Style = SurfaceStyle.Earth,
         Top = Loam,
         Edge = Loam.Shaded(1.25f),
-        Face = Stone.Dark.Shaded(0.85f),
+        Face = new(0.29f, 0.26f, 0.24f, 1f),
         Deep = Stone.Soot.Shaded(0.6f),
     };
 }
