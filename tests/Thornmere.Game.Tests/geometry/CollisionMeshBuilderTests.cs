@@ -58,6 +58,18 @@ public sealed class CollisionMeshBuilderTests : CoreRig
     }
 
     [Fact]
+    public void AnEmptyOutlineBeforeAReversedOneLeavesTheFlagsOnTheRightOutline()
+    {
+        var counterClockwise = new Polyline([new(-3, -1, 0), new(3, -1, 0), new(3, 1, 0), new(-3, 1, 0)], true);
+        var builder = Builder(curves: [new Polyline(), counterClockwise]);
+        Assert.False(builder.IsWorldCurveReversed(0));
+        Assert.True(builder.IsWorldCurveReversed(1));
+        // Triangle 4 lies on the reversed outline's third world segment, the bottom, which is authored segment 0.
+        Assert.True(builder.GetCurveSegmentFromColliderTriangleIndex(4, out var curve, out var segment));
+        Assert.Equal((1, 0), (curve, segment));
+    }
+
+    [Fact]
     public void TriangleFiveIsTheThirdSegmentOfTheFirstOutline()
     {
         var builder = Builder();

@@ -202,7 +202,11 @@ public sealed partial class CollisionMeshBuilder : Component
         {
             var curve = curves[i];
             if (curve.Length == 0)
+            {
+                // An empty stand-in keeps each world outline at its outline's index; it adds no triangles.
+                worldCurves.Add(new Polyline());
                 continue;
+            }
             curve.UpdateBounds();
             var world = new Polyline(curve);
             world.Transform3x4(toWorld);
