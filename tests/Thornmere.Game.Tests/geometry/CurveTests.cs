@@ -126,6 +126,14 @@ public sealed class CurveTests
     }
 
     [Fact]
+    public void SimplifyingAnArrayOfPointsKeepsItsEndsAndItsCorner()
+    {
+        Vector3[] run = [new(0, 0, 0), new(1, 0, 0), new(2, 0.001f, 0), new(3, 0, 0), new(3, 1, 0), new(3, 1, 0)];
+        Assert.Equal([new(0, 0, 0), new(3, 0, 0), new Vector3(3, 1, 0)], CollisionMeshBuilder.SimplifyLoop(run, 0.01f));
+        Assert.Equal([new Vector3(1, 1, 0)], CollisionMeshBuilder.SimplifyLoop([new(1, 1, 0)], 0.01f));
+    }
+
+    [Fact]
     public void BezierHandlesFollowTheNeighboursAndMirrorAtTheEnds()
     {
         var curve = new BezierCurve();

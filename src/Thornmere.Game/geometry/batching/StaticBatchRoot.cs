@@ -214,11 +214,11 @@ public sealed class StaticBatchRoot : Component
             }
             else if (m?.mesh is { } recorded)
             {
-                var placement =
-                    Matrix4x4.CreateScale(m.scale)
-                    * Matrix4x4.CreateFromQuaternion(m.rotation)
-                    * Matrix4x4.CreateTranslation(m.position);
-                combiner.AddMesh(recorded, placement * toCombined, m.rendererSettings.lightmapScaleOffset);
+                combiner.AddMesh(
+                    recorded,
+                    TRS(m.position, m.rotation, m.scale) * toCombined,
+                    m.rendererSettings.lightmapScaleOffset
+                );
             }
             groupedRenderers[r] = new GroupedRenderer();
             if (progressHandler != null && ++sinceReport >= EntriesPerFrame)
@@ -249,6 +249,10 @@ public sealed class StaticBatchRoot : Component
         }
         groupedRenderers.Clear();
     }
+
+    /// <summary>Scale, then rotation, then translation.</summary>
+    private static Matrix4x4 TRS(Vector3 position, Quaternion rotation, Vector3 scale) =>
+        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
 
     /// <summary>A scene's own lightmap indexes move up by where its lightmaps start in the global list.</summary>
     public static int ShiftedLightmapIndex(int index, int lightmapsStartIndex) =>
