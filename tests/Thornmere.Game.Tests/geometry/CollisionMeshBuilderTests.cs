@@ -81,6 +81,8 @@ public sealed class CollisionMeshBuilderTests : CoreRig
         new()
         {
             { "one point", [new(1, 1, 0)], true },
+            { "one open point", [new(1, 1, 0)], false },
+            { "an open pair", [new(0, 0, 0), new(3, 0, 0)], false },
             { "two coincident points", [new(1, 1, 0), new(1, 1, 0)], false },
             { "collinear points", [new(0, 0, 0), new(1, 0, 0), new(2, 0, 0)], true },
             { "a repeated corner", [new(-1, 1, 0), new(1, 1, 0), new(1, 1, 0), new(1, -1, 0), new(-1, -1, 0)], true },

@@ -53,7 +53,8 @@ public sealed partial class CollisionMeshBuilder
     {
         var found = new List<GrabPoint>();
         curveInfo.grabPoints = [];
-        if (curve.Length == 0 || enabledGrabPoints == GrabPointDirection.None)
+        // An open outline of one point has no segment either side of it, so no corner.
+        if (curve.Length == 0 || curve.SegmentCount < 1 || enabledGrabPoints == GrabPointDirection.None)
             return;
         var m = Object.LocalToWorld;
         var ownBody = Object.GetComponentInParent<PhysicsBody>();
