@@ -121,6 +121,9 @@ public abstract class Collider : Component
         Host?.ColliderDisabled(this);
     }
 
+    /// <summary>A collider destroyed by itself leaves the world at once, though it exists until the frame ends.</summary>
+    internal override void OnDestroyQueued() => Proxy?.Destroy();
+
     protected override void OnDestroy()
     {
         Proxy?.Destroy();

@@ -1,0 +1,372 @@
+using System.Collections;
+using Quillmoor.Physics;
+
+namespace Quillmoor.Engine.Tests.Physics;
+
+public sealed class PhysicsComponentTests : EngineTest
+{
+    private const float Step = 1f / 40f;
+
+    public PhysicsComponentTests() => PhysicsWorld.Reset();
+
+    private static PhysicsWorld World => PhysicsWorld.Current;
+
+    [Fact]
+    public void AWalkerHearsItsGroundAndItsObjectFollowsTheSolvedBody()
+    {
+        var ground = Ground();
+        var (hero, body) = Walker("hero", new Vector3(0f, 0.9f, 0f));
+        var ear = hero.GetComponent<Ear>()!;
+        var groundEar = ground.GetComponent<Ear>()!;
+
+        for (var i = 0; i < 20; i++)
+        {
+            body.Velocity = new Vector3(2f, -1f, 0f);
+            World.Simulate(Step);
+        }
+
+        Assert.Equal(1f, hero.Position.X, 2);
+        Assert.Equal(0.9f, hero.Position.Y, 1);
+        Assert.Equal("hero ContactEnter ground", ear.heard[0]);
+        Assert.Equal("hero ContactStay ground", ear.heard[^1]);
+        Assert.Equal("ground ContactEnter hero", groundEar.heard[0]);
+        Assert.True(ear.floorNormal.Y > 0.99f);
+    }
+
+    [Fact]
+    public void NoticesReachTheCollidersObjectAndItsBodysObjectOnceEach()
+    {
+        var volume = Volume("volume", Vector3.Zero);
+        var root = new EngineObject("root") { Layer = StandardLayers.Friendly };
+        root.Position = new Vector3(0f, 0.5f, 0f);
+        root.AddComponent<Ear>();
+        var body = root.AddComponent<PhysicsBody>();
+        body.UseGravity = false;
+        root.AddComponent<SphereCollider>().Radius = 0.3f;
+        var hand = new EngineObject("hand", root) { Layer = StandardLayers.Friendly };
+        hand.LocalPosition = new Vector3(0.5f, 0f, 0f);
+        hand.AddComponent<SphereCollider>().Radius = 0.2f;
+        var handEar = hand.AddComponent<Ear>();
+        handEar.Enabled = false;
+
+        World.Simulate(Step);
+
+        // The root hears for its own sphere once, and again for the hand's, which its body carries.
+        Assert.Equal(["root TriggerEnter volume", "root TriggerEnter volume"], root.GetComponent<Ear>()!.heard);
+        Assert.Equal(["hand TriggerEnter volume"], handEar.heard);
+        Assert.Equal(2, volume.GetComponent<Ear>()!.heard.Count);
+    }
+
+    [Fact]
+    public void AMovedOrRescaledObjectShowsInTheNextQueryWithoutAnAdvance()
+    {
+        var crate = new EngineObject("crate");
+        crate.AddComponent<BoxCollider>();
+        crate.Position = new Vector3(10f, 0f, 0f);
+        Assert.True(World.Raycast(new Vector3(5f, 0f, 0f), Vector3.UnitX, out var hit));
+        Assert.Equal(4.5f, hit.Distance, 3);
+        Assert.Same(crate.GetComponent<BoxCollider>(), hit.Collider);
+
+        crate.LocalScale = new Vector3(3f, 1f, 1f);
+        Assert.True(World.Raycast(new Vector3(5f, 0f, 0f), Vector3.UnitX, out hit));
+        Assert.Equal(3.5f, hit.Distance, 3);
+
+        crate.Position = new Vector3(0f, 10f, 0f);
+        Assert.False(World.Raycast(new Vector3(5f, 0f, 0f), Vector3.UnitX, out _));
+        Assert.Equal(new Vector3(0f, 10f, 0f), crate.GetComponent<BoxCollider>()!.Bounds.Center);
+    }
+
+    [Fact]
+    public void ADestroyedColliderLeavesAtOnceAndADisabledOneKeepsItsBounds()
+    {
+        var crate = new EngineObject("crate");
+        var box = crate.AddComponent<BoxCollider>();
+        box.Enabled = false;
+        Assert.False(World.CheckSphere(Vector3.Zero, 0.1f));
+        Assert.Equal(Vector3.One, box.Bounds.Size);
+        box.Enabled = true;
+        Assert.True(World.CheckSphere(Vector3.Zero, 0.1f));
+        crate.DestroyNow();
+        Assert.False(World.CheckSphere(Vector3.Zero, 0.1f));
+
+        var barrel = new EngineObject("barrel");
+        var sphere = barrel.AddComponent<SphereCollider>();
+        Assert.True(World.CheckSphere(Vector3.Zero, 0.1f));
+        sphere.Destroy();
+        Assert.True(sphere.Exists());
+        Assert.False(World.CheckSphere(Vector3.Zero, 0.1f));
+        Frame();
+        Assert.False(sphere.Exists());
+    }
+
+    [Fact]
+    public void DeactivatingGivesNoExitAndReactivatingAFreshEnter()
+    {
+        Volume("volume", Vector3.Zero);
+        var (hero, _) = Walker("hero", new Vector3(0f, 0.5f, 0f));
+        var ear = hero.GetComponent<Ear>()!;
+        World.Simulate(Step);
+        hero.SetActive(false);
+        World.Simulate(Step);
+        World.Simulate(Step);
+        hero.SetActive(true);
+        World.Simulate(Step);
+        Assert.Equal(["hero TriggerEnter volume", "hero TriggerEnter volume"], ear.heard);
+    }
+
+    [Fact]
+    public void IgnoringIsForgottenWhenAColliderIsSwitchedOff()
+    {
+        var ground = Ground();
+        var (hero, body) = Walker("hero", new Vector3(0f, 0.9f, 0f));
+        var capsule = hero.GetComponent<CapsuleCollider>()!;
+        var floor = ground.GetComponent<BoxCollider>()!;
+        World.IgnoreCollision(capsule, floor);
+        Assert.True(World.IsIgnoringCollision(capsule, floor));
+        capsule.Enabled = false;
+        capsule.Enabled = true;
+        Assert.False(World.IsIgnoringCollision(capsule, floor));
+        for (var i = 0; i < 2; i++)
+        {
+            body.Velocity = new Vector3(0f, -1f, 0f);
+            World.Simulate(Step);
+        }
+        Assert.Equal("hero ContactEnter ground", hero.GetComponent<Ear>()!.heard[0]);
+    }
+
+    [Fact]
+    public void AWaitBegunInANoticeEndsInTheSameAdvancesTick()
+    {
+        Volume("volume", Vector3.Zero);
+        var (hero, _) = Walker("hero", new Vector3(0f, 0.5f, 0f));
+        var ear = hero.GetComponent<Ear>()!;
+        ear.waitInEnter = true;
+        World.Simulate(Step);
+        Assert.Equal(["hero TriggerEnter volume", "tick after enter"], ear.heard);
+    }
+
+    [Fact]
+    public void AHandlerThatThrowsIsLoggedAndTheOthersStillHear()
+    {
+        Volume("volume", Vector3.Zero);
+        var (hero, _) = Walker("hero", new Vector3(0f, 0.5f, 0f));
+        hero.GetComponent<Ear>()!.throwInEnter = true;
+        var second = hero.AddComponent<Ear>();
+        World.Simulate(Step);
+        Assert.Equal(["hero TriggerEnter volume"], second.heard);
+        Assert.Equal(1, Errors.Expect("deaf"));
+    }
+
+    [Fact]
+    public void AKinematicBodyFollowsItsObjectAndMoveToReadsThatMovesVelocity()
+    {
+        var lift = new EngineObject("lift");
+        var body = lift.AddComponent<PhysicsBody>();
+        body.IsKinematic = true;
+        lift.AddComponent<BoxCollider>().Size = new Vector3(4f, 0.5f, 2f);
+
+        lift.Position = new Vector3(0f, 1f, 0f);
+        World.Simulate(Step);
+        Assert.Equal(new Vector3(0f, 1f, 0f), lift.Position);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+
+        body.MoveTo(new Vector3(0f, 1.1f, 0f));
+        World.Simulate(Step);
+        Assert.Equal(1.1f, lift.Position.Y, 4);
+        Assert.Equal(4f, body.Velocity.Y, 3);
+        World.Simulate(Step);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+    }
+
+    [Fact]
+    public void AColliderBelongsToTheNearestLiveBodyAtOrAboveIt()
+    {
+        var (hero, heroBody) = Walker("hero", new Vector3(0f, 5f, 0f));
+        var sword = new EngineObject("sword") { Layer = StandardLayers.Friendly };
+        var blade = sword.AddComponent<BoxCollider>();
+        Assert.Null(blade.Body);
+
+        sword.SetParent(hero);
+        World.CheckSphere(Vector3.Zero, 0.1f);
+        Assert.Same(heroBody, blade.Body);
+
+        var grip = sword.AddComponent<PhysicsBody>();
+        Assert.Same(grip, blade.Body);
+        grip.Enabled = false;
+        Assert.Same(heroBody, blade.Body);
+    }
+
+    [Fact]
+    public void ATemplatesBodyAndColliderSettingsCarryIntoItsClones()
+    {
+        var template = EngineObject.CreateTemplate("spider");
+        var body = template.AddComponent<PhysicsBody>();
+        body.Mass = 3f;
+        body.Locks = BodyLocks.Rotation;
+        var capsule = template.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.2f;
+        capsule.Direction = 2;
+        capsule.IsTrigger = true;
+        var slippery = new PhysicsMaterial { friction = 0f };
+        capsule.Material = slippery;
+
+        var spider = EngineObject.Clone(template);
+        Assert.Equal(3f, spider.GetComponent<PhysicsBody>()!.Mass);
+        Assert.Equal(BodyLocks.Rotation, spider.GetComponent<PhysicsBody>()!.Locks);
+        var copy = spider.GetComponent<CapsuleCollider>()!;
+        Assert.Equal((0.2f, 2, true), (copy.Radius, copy.Direction, copy.IsTrigger));
+        Assert.Same(slippery, copy.Material);
+        Assert.False(World.CheckSphere(Vector3.Zero, 5f, 1 << 0, TriggerHits.Ignore));
+        Assert.True(World.CheckSphere(Vector3.Zero, 5f));
+    }
+
+    [Fact]
+    public void StepsQueriesAndNoticesThroughComponentsAllocateNothing()
+    {
+        // Only counters listen here; the ears' journals would allocate.
+        Ground().GetComponent<Ear>()!.DestroyNow();
+        var volume = Volume("volume", new Vector3(3f, 1f, 0f));
+        volume.GetComponent<Ear>()!.DestroyNow();
+        volume.AddComponent<Counter>();
+        var walkers = new List<PhysicsBody>();
+        for (var i = 0; i < 10; i++)
+        {
+            var (hero, body) = Walker("walker", new Vector3(-6f + i, 0.9f, 0f));
+            hero.GetComponent<Ear>()!.DestroyNow();
+            hero.AddComponent<Counter>();
+            walkers.Add(body);
+        }
+        var hits = new PhysicsHit[50];
+        var found = new Collider[50];
+        var step = 0;
+        void Play()
+        {
+            var speed = step++ % 80 < 40 ? 3f : -3f;
+            foreach (var body in walkers)
+                body.Velocity = new Vector3(speed, -1f, 0f);
+            World.Simulate(Step);
+            for (var i = 0; i < 10; i++)
+            {
+                var from = new Vector3(-5f + i, 3f, 0f);
+                World.Raycast(from, -Vector3.UnitY, out _, 10f, 1);
+                World.SphereCastAll(from, 0.3f, Vector3.UnitX, hits, 5f);
+                World.OverlapSphere(from, 2f, found);
+            }
+        }
+
+        for (var i = 0; i < 160; i++)
+            Play();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 160; i++)
+            Play();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(volume.GetComponent<Counter>()!.count > 0);
+    }
+
+    private static EngineObject Ground()
+    {
+        var ground = new EngineObject("ground");
+        ground.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 4f);
+        ground.AddComponent<Ear>();
+        return ground;
+    }
+
+    private static EngineObject Volume(string name, Vector3 at)
+    {
+        var volume = new EngineObject(name) { Layer = StandardLayers.Trigger };
+        volume.Position = at;
+        var box = volume.AddComponent<BoxCollider>();
+        box.Size = new Vector3(3f, 3f, 3f);
+        box.IsTrigger = true;
+        volume.AddComponent<Ear>();
+        return volume;
+    }
+
+    private static (EngineObject, PhysicsBody) Walker(string name, Vector3 at)
+    {
+        var hero = new EngineObject(name) { Layer = StandardLayers.Friendly };
+        hero.Position = at;
+        var body = hero.AddComponent<PhysicsBody>();
+        body.UseGravity = false;
+        body.Locks = BodyLocks.PositionZ | BodyLocks.Rotation;
+        body.Mass = 70f;
+        var capsule = hero.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.4f;
+        capsule.Height = 1.8f;
+        capsule.Material = new PhysicsMaterial { friction = 0f };
+        hero.AddComponent<Ear>();
+        return (hero, body);
+    }
+
+    private sealed class Counter : Component, IContactStayNotice, ITriggerStayNotice
+    {
+        [RunTime]
+        public int count;
+
+        public void OnContactStay(in Contact contact) => count++;
+
+        public void OnTriggerStay(Collider other) => count++;
+    }
+
+    private sealed class Ear
+        : Component,
+            IContactEnterNotice,
+            IContactStayNotice,
+            IContactExitNotice,
+            ITriggerEnterNotice,
+            ITriggerStayNotice,
+            ITriggerExitNotice
+    {
+        [RunTime]
+        public List<string> heard = [];
+
+        [RunTime]
+        public Vector3 floorNormal;
+
+        [RunTime]
+        public bool waitInEnter;
+
+        [RunTime]
+        public bool throwInEnter;
+
+        public void OnContactEnter(in Contact contact)
+        {
+            Hear("ContactEnter", contact.Other);
+            if (contact.Points.Length > 0)
+                floorNormal = contact.Points[0].Normal;
+        }
+
+        public void OnContactStay(in Contact contact) => Hear("ContactStay", contact.Other);
+
+        public void OnContactExit(in Contact contact) => Hear("ContactExit", contact.Other);
+
+        public void OnTriggerEnter(Collider other)
+        {
+            if (throwInEnter)
+                throw new InvalidOperationException("deaf");
+            Hear("TriggerEnter", other);
+            if (waitInEnter)
+                StartRoutine(AfterTick());
+        }
+
+        public void OnTriggerStay(Collider other) => Hear("TriggerStay", other);
+
+        public void OnTriggerExit(Collider other) => Hear("TriggerExit", other);
+
+        private IEnumerator AfterTick()
+        {
+            yield return Wait.FixedStep;
+            heard.Add("tick after enter");
+        }
+
+        private void Hear(string kind, Collider other)
+        {
+            // Stays come in every advance; only the first and the last matter to these tests.
+            if (kind.EndsWith("Stay", StringComparison.Ordinal) && heard.Count > 0 && heard[^1].Contains("Stay"))
+                heard[^1] = $"{Object.Name} {kind} {other.Object.Name}";
+            else
+                heard.Add($"{Object.Name} {kind} {other.Object.Name}");
+        }
+    }
+}
