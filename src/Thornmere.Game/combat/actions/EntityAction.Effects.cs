@@ -18,7 +18,7 @@ public abstract partial class EntityAction
         if (effect.effectPrefab.Exists())
             instance = SceneObjectPool.Get(effect.effectPrefab!);
         else if (effect.soundEffect is not null)
-            AudioManager.PlayOneShot(effect.soundEffect, entity.Object);
+            effect.soundEffect.PlayOneShot(entity.Object, entity.Object, entity.Object.Position, true);
         if (effect.animationFreezeTime > 0f)
             PhysicsController.activeController?.AddDelayedImpulse(
                 entity.rootObject,
@@ -62,7 +62,7 @@ public abstract partial class EntityAction
             if (!effect.Exists())
                 continue;
             if (effect.finishTime == 0f || timeElapsed < started.startTime + effect.finishTime)
-                effect.ReturnToPool();
+                ObjectPool.instance?.ReturnToPool(effect);
         }
     }
 }

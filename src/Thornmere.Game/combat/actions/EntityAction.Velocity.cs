@@ -59,7 +59,8 @@ public abstract partial class EntityAction
         var keepHorizontal = false;
         if (velocityChange.hasHorizontalCurve)
         {
-            h = velocityChange.changeAmount.X
+            h =
+                velocityChange.changeAmount.X
                 * velocityChange.horizontalCurve!.Evaluate(ct)
                 * facing
                 * horizontalVelocityCurveScale;
@@ -149,8 +150,8 @@ public abstract partial class EntityAction
         )
         {
             var center = entity.centerPosition;
-            var o = targeting.targetObject!.WorldPosition.X - center.X;
-            var targetBounds = targeting.targetCollider.Bounds;
+            var o = targeting.targetObject!.Position.X - center.X;
+            var targetBounds = targeting.targetCollider!.Bounds;
             if (o * facing > 0f && center.Y > targetBounds.Min.Y && center.Y < targetBounds.Max.Y)
             {
                 var dist = MathF.Abs(o) - targetLimitDistance;
@@ -252,7 +253,7 @@ public abstract partial class EntityAction
         );
         var motionSign = s.X > 0f ? 1 : -1;
         var ownRoot = entity.rootObject;
-        var ownCollider = entity.collider;
+        var ownCollider = entity.collider!;
         var largestOverlap = 0f;
         EngineObject? overlapped = null;
         var free = float.MaxValue;
@@ -298,7 +299,7 @@ public abstract partial class EntityAction
             return;
         StopVelocityOnCollision(direction);
         var push = LimitPushBack(largestOverlap);
-        var body = entity.rigidbody;
+        var body = entity.rigidbody!;
         body.Position += new Vector3(push, 0f, 0f);
         collisionEvent?.Invoke(this, overlapped, movement.GetNextVelocity());
     }

@@ -12,7 +12,7 @@ public abstract partial class EntityAction
     private const float ArrivedWithin = 0.01f;
 
     /// <summary>A routine on the action that ends when the action reaches that normalized time, or stops being current.</summary>
-    public Routine WaitUntilAnimationNormalizedTime(float t) => StartRoutine(WaitUntil(t));
+    public Routine? WaitUntilAnimationNormalizedTime(float t) => StartRoutine(WaitUntil(t));
 
     /// <summary>The same wait as a condition that the extended routines test.</summary>
     public AnimationWaitCondition WaitUntilAnimationNormalizedTimeEx(float t) => new(this, t);
@@ -38,7 +38,8 @@ public abstract partial class EntityAction
     }
 
     /// <summary>Finished once the action reaches the time, or is no longer current.</summary>
-    public sealed class AnimationWaitCondition(EntityAction action, float normalizedTime) : ExtendedCoroutineWaitCondition
+    public sealed class AnimationWaitCondition(EntityAction action, float normalizedTime)
+        : ExtendedCoroutineWaitCondition
     {
         public readonly EntityAction action = action;
         public readonly float normalizedTime = normalizedTime;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Thornmere.Core;
 using Thornmere.Entities;
 using Thornmere.Presentation;
@@ -204,7 +205,11 @@ public abstract partial class EntityAction : RootBehaviour
 
     public bool isPassthroughEnabled =>
         passThroughEnemies
-        && (passthroughEndNormalizedTime > 0f ? normalizedTime < passthroughEndNormalizedTime : !isFinished || holdingInputs);
+        && (
+            passthroughEndNormalizedTime > 0f
+                ? normalizedTime < passthroughEndNormalizedTime
+                : !isFinished || holdingInputs
+        );
 
     public bool isCurrentAction => controller.Exists() && controller!.currentAction == this;
 
@@ -420,7 +425,7 @@ public abstract partial class EntityAction : RootBehaviour
         public Effect? effectPrefab;
 
         /// <summary>Played once on the creature when there is no effect template.</summary>
-        public AudioClip? soundEffect;
+        public SoundEffect? soundEffect;
         public float normalizedTime;
 
         /// <summary>What the effect attaches to; the caller's default when empty.</summary>

@@ -289,7 +289,8 @@ public sealed partial class EntityActionController : RootBehaviour
         UpdateHitResponse();
     }
 
-    internal void OnMeleeAttackHit(MeleeAttack attack, HitResult hitResult) => meleeAttackDidHit?.Invoke(attack, hitResult);
+    internal void OnMeleeAttackHit(MeleeAttack attack, HitResult hitResult) =>
+        meleeAttackDidHit?.Invoke(attack, hitResult);
 
     internal void OnMeleeAttackGroundHit(MeleeAttack attack, MeleeAttack.Swing swing, Vector3 position) =>
         meleeAttackDidHitGround?.Invoke(attack, swing, position);

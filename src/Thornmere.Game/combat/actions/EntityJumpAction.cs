@@ -106,6 +106,9 @@ public class EntityJumpAction : EntityAction
             positionChange.X / (airborne * velocityChange.normalizedPositionChange.X) / speed;
         velocityChange.changeAmount.Y = MathF.Max(1f, positionChange.Y / airborne - 0.5f * g * airborne);
         var slope = g * airborne / velocityChange.changeAmount.Y;
-        velocityChange.verticalCurve = new Curve(new CurveKey(0f, 1f, slope, slope), new CurveKey(1f, 1f + slope, slope, slope));
+        velocityChange.verticalCurve = new Curve(
+            new CurveKey(0f, 1f, slope, slope),
+            new CurveKey(1f, 1f + slope, slope, slope)
+        );
     }
 }

@@ -105,7 +105,7 @@ public sealed class GenericAttack : GenericEntityAction, IEntityAttack
         }
         if (incomingHitTriggerCreated || t < _incomingHitTriggerNormalizedTime || !entity.Object.IsEnemy())
             return;
-        var template = LevelController.instance?.effectTemplates?.monsters.incomingHitTrigger;
+        var template = LevelController.instance?.effectTemplates?.monster.incomingHitTrigger;
         if (!template.Exists())
             return;
         var trigger = SceneObjectPool.Get(template!);

@@ -38,9 +38,6 @@ public sealed class LaunchAction : Component
     private void HandleHit(MeleeAttack meleeAttack, MeleeAttack.Swing swing, HitResult result)
     {
         var target = result.objectAfterHit.Exists() ? result.objectAfterHit!.GetComponent<Entity>() : null;
-        target ??= result.objectAfterHit.Exists()
-            ? result.objectAfterHit!.GetComponent<EntityDeath>()?.entity
-            : null;
         if (target is null)
             return;
         hitEnemy = true;

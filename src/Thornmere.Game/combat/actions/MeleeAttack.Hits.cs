@@ -38,7 +38,14 @@ public partial class MeleeAttack
             }
         }
         else
-            weapon.CheckForHits(t, origin, weapon.Object.LocalToWorld, LiveHitCheckSteps, lengthFactor, swing.pendingHits!);
+            weapon.CheckForHits(
+                t,
+                origin,
+                weapon.Object.LocalToWorld,
+                LiveHitCheckSteps,
+                lengthFactor,
+                swing.pendingHits!
+            );
         if (swing.collisionHitTransform.Exists())
             AddCollisionSphereHits(swing, t);
         var pending = swing.pendingHits!;
@@ -56,7 +63,7 @@ public partial class MeleeAttack
 
     private void AddCollisionSphereHits(Swing swing, float t)
     {
-        var center = swing.collisionHitTransform!.WorldPosition;
+        var center = swing.collisionHitTransform!.Position;
         var radius = swing.collisionHitRadius * swing.collisionHitTransform.WorldScale.X;
         var mask = swing.weapon!.hitMask;
         var count = PhysicsWorld.Current.OverlapSphere(center, radius, HitBuffers.colliders, mask);
@@ -115,7 +122,9 @@ public partial class MeleeAttack
             if (pinner.Exists() && pinner!.isPinned && pinner.pinAnchor == this)
                 pinner.StopPinningImmediately();
         }
-        if (!hit.hitHandler.HandleMeleeHit(properties, this, ref hit, out var result) || !result.objectAfterHit.Exists())
+        if (
+            !hit.hitHandler.HandleMeleeHit(properties, this, ref hit, out var result) || !result.objectAfterHit.Exists()
+        )
             return null;
         controller!.OnMeleeAttackHit(this, result);
         swing.alreadyHit!.Add(result.objectAfterHit!);
@@ -129,8 +138,7 @@ public partial class MeleeAttack
             var effect = SceneObjectPool.Get(swing.hitEffect!);
             effect.Object.SetParent(result.effectRoot, keepWorldPlacement: false);
             effect.Object.SetToIdentity();
-            effect.Object.SetWorldScale(swing.hitEffect!.Object.LocalScale.X);
-            effect.scaledByObjectTime = true;
+            SetWorldScale(effect.Object, swing.hitEffect!.Object.LocalScale.X);
             effect.StartEffect(Object);
         }
         if (result.type is HitResult.Type.Normal or HitResult.Type.Minor or HitResult.Type.ImmunityBlocked)
@@ -150,17 +158,13 @@ public partial class MeleeAttack
         var effectRoot = result.effectRoot;
         if (effectRoot.Exists() && effectRoot!.ActiveInHierarchy)
             effect.Object.SetParent(effectRoot, keepWorldPlacement: false);
-        effect.Object.SetWorldScale(template!.Object.LocalScale.X);
-        effect.Object.WorldPosition = result.position;
-        var roll = Rotations.AngleAxis(
-            Rng.Shared.Range(-HitEffectRollDegrees, HitEffectRollDegrees),
-            Vector3.UnitZ
-        );
-        effect.Object.WorldRotation =
+        SetWorldScale(effect.Object, template!.Object.LocalScale.X);
+        effect.Object.Position = result.position;
+        var roll = Rotations.AngleAxis(Rng.Shared.Range(-HitEffectRollDegrees, HitEffectRollDegrees), Vector3.UnitZ);
+        effect.Object.Rotation =
             roll
             * Rotations.FromTo(-hit.ray.Direction, -Vector3.UnitZ)
             * Rotations.FromTo(Vector3.UnitZ, hit.travelDirection);
-        effect.scaledByObjectTime = true;
         effect.StartEffect(Object);
     }
 
@@ -169,17 +173,26 @@ public partial class MeleeAttack
         var ground = swing.groundHitProperties;
         if (t < ground.normalizedTime)
             return;
-        var p = ground.hitPosition!.WorldPosition;
+        var p = ground.hitPosition!.Position;
         var n = Vector3.UnitY;
         var world = PhysicsWorld.Current;
         var groundMask = GameObjectExtensions.groundMask;
         if (ground.isDropAttack && !(entity.movementController?.isOnSolidGround ?? false))
         {
-            var fall = prevLateUpdatePosition.Y - Object.WorldPosition.Y;
+            var fall = prevLateUpdatePosition.Y - Object.Position.Y;
             if (fall < DropAttackMinimumFall)
                 return;
             var from = p + new Vector3(0f, fall + GroundCastRaise, 0f);
-            if (!world.Raycast(from, -Vector3.UnitY, out var dropHit, fall + GroundCastRaise + 0.1f, groundMask, TriggerHits.Ignore))
+            if (
+                !world.Raycast(
+                    from,
+                    -Vector3.UnitY,
+                    out var dropHit,
+                    fall + GroundCastRaise + 0.1f,
+                    groundMask,
+                    TriggerHits.Ignore
+                )
+            )
                 return;
             p = dropHit.Point;
             n = dropHit.Normal;
@@ -202,8 +215,8 @@ public partial class MeleeAttack
             if (template.Exists())
             {
                 var effect = SceneObjectPool.Get(template!);
-                effect.Object.WorldPosition = p;
-                effect.Object.WorldRotation = Rotations.FromTo(Vector3.UnitY, n);
+                effect.Object.Position = p;
+                effect.Object.Rotation = Rotations.FromTo(Vector3.UnitY, n);
                 effect.StartEffect(Object);
             }
         }
@@ -226,5 +239,12 @@ public partial class MeleeAttack
         }
         else if (ground.jumpToNormalizedTime > 0f && t < ground.jumpToNormalizedTime)
             JumpToNormalizedTime(ground.jumpToNormalizedTime);
+    }
+
+    /// <summary>Gives the object a uniform world scale under whatever parent it has.</summary>
+    private static void SetWorldScale(EngineObject target, float scale)
+    {
+        var parentScale = target.Parent?.WorldScale ?? Vector3.One;
+        target.LocalScale = new Vector3(scale / parentScale.X, scale / parentScale.Y, scale / parentScale.Z);
     }
 }

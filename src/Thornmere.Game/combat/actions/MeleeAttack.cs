@@ -189,7 +189,7 @@ public partial class MeleeAttack : EntityAction, IRigidbodyPinAnchor, IEntityAtt
         UpdateEffectiveAttackProperties();
         ApplyAttackSpeed();
         base.StartAction(controller);
-        prevLateUpdatePosition = Object.WorldPosition;
+        prevLateUpdatePosition = Object.Position;
         foreach (var swing in swings)
         {
             swing.hitCheckingPredefinedMatrixIndex = int.MaxValue;
@@ -286,7 +286,7 @@ public partial class MeleeAttack : EntityAction, IRigidbodyPinAnchor, IEntityAtt
             if (isFinished)
                 StopAllTrails();
         }
-        prevLateUpdatePosition = Object.WorldPosition;
+        prevLateUpdatePosition = Object.Position;
     }
 
     private void MoveWeaponsToBones()
@@ -368,8 +368,7 @@ public partial class MeleeAttack : EntityAction, IRigidbodyPinAnchor, IEntityAtt
         swing.hasBegun = true;
         swing.hitCheckingPredefinedMatrixIndex = 0;
         swing.trailStartTime = objectCurrentTime + a;
-        swing.maxTrailTime =
-            scaledAnimationLength * (swing.trailEndNormalizedTime - swing.trailStartNormalizedTime);
+        swing.maxTrailTime = scaledAnimationLength * (swing.trailEndNormalizedTime - swing.trailStartNormalizedTime);
         weapon.ResetHitChecking();
         weapon.lengthModifier =
             swing.weaponLengthModifier * (swing.effectiveAttackProperties?.weaponLengthModifier ?? 1f);
@@ -380,7 +379,7 @@ public partial class MeleeAttack : EntityAction, IRigidbodyPinAnchor, IEntityAtt
         if (swingEffect.Exists())
         {
             var instance = SceneObjectPool.Get(swingEffect!);
-            instance.Object.WorldPosition = Object.WorldPosition;
+            instance.Object.Position = Object.Position;
             instance.StartEffect(Object);
         }
     }
@@ -405,7 +404,7 @@ public partial class MeleeAttack : EntityAction, IRigidbodyPinAnchor, IEntityAtt
 
     private IncomingHitTrigger? PlaceIncomingHitTrigger(Swing swing)
     {
-        var template = LevelController.instance?.effectTemplates?.monsters.incomingHitTrigger;
+        var template = LevelController.instance?.effectTemplates?.monster.incomingHitTrigger;
         if (!template.Exists())
             return null;
         var trigger = SceneObjectPool.Get(template!);
@@ -414,7 +413,7 @@ public partial class MeleeAttack : EntityAction, IRigidbodyPinAnchor, IEntityAtt
         trigger.Object.SetParent(body, keepWorldPlacement: false);
         trigger.Object.LocalPosition = Vector3.Zero;
         var up = entity.movementController?.GetUpDirection() ?? Vector3.UnitY;
-        trigger.Object.WorldRotation =
+        trigger.Object.Rotation =
             Rotations.AngleAxis(entity.facingDirectionTransformRotation, up) * Rotations.FromTo(Vector3.UnitY, up);
         trigger.boxCollider.Center = new Vector3(0f, swing.hitboxCenter.Y, swing.hitboxCenter.Z);
         trigger.boxCollider.Size = new Vector3(
@@ -473,8 +472,8 @@ public partial class MeleeAttack : EntityAction, IRigidbodyPinAnchor, IEntityAtt
 
     public void GetPinningState(RigidbodyPinner pinner, out Vector3 position, out Vector3 velocity)
     {
-        var body = entity.rigidbody;
-        var ownHalf = entity.collider.Bounds.Extents.X;
+        var body = entity.rigidbody!;
+        var ownHalf = entity.collider!.Bounds.Extents.X;
         var pinnedHalf = pinner.collider.Exists() ? pinner.collider!.Bounds.Extents.X : 0f;
         position = body.Position + new Vector3((ownHalf + pinnedHalf + PinSpacing) * entity.facingDirection, 0f, 0f);
         velocity = body.Velocity;

@@ -25,7 +25,10 @@ public sealed partial class EntityHitHandler
             if (attackerEntity.Exists() && templates?.combat.blockedEffect is { } blocked && blocked.Exists())
             {
                 var effect = SceneObjectPool.Get(blocked);
-                effect.Object.SetParent(attackerEntity!.rootBoneTransform ?? attackerEntity.Object, keepWorldPlacement: false);
+                effect.Object.SetParent(
+                    attackerEntity!.rootBoneTransform ?? attackerEntity.Object,
+                    keepWorldPlacement: false
+                );
                 effect.Object.SetToIdentity();
                 effect.StartEffect(attackerEntity.Object);
             }
@@ -42,7 +45,7 @@ public sealed partial class EntityHitHandler
         }
         var camera = LevelController.instance?.mainCamera;
         var c = camera.Exists() ? (hitResult.position - camera!.Object.Position).SafeNormalize() : Vector3.UnitZ;
-        var e = entity.collider.Bounds.Extents.Z;
+        var e = entity.collider!.Bounds.Extents.Z;
         var p = hitPoint + 0.6f * (hitResult.position - hitPoint) - 0.5f * e * c;
         var r = Rotations.FromTo(Vector3.UnitZ, attackTravelDirection);
         if (hitResult.hurtEffect.Exists())
@@ -51,7 +54,6 @@ public sealed partial class EntityHitHandler
             effect.Object.SetParent(target, keepWorldPlacement: false);
             effect.Object.Position = p;
             effect.Object.Rotation = r;
-            effect.scaledByObjectTime = true;
             effect.StartEffect(target);
         }
         if (!attackProperties.playFleshWoundEffect || templates is null)
@@ -62,7 +64,6 @@ public sealed partial class EntityHitHandler
             effect.Object.SetParent(target, keepWorldPlacement: false);
             effect.Object.Position = p;
             effect.Object.Rotation = r;
-            effect.scaledByObjectTime = true;
             if (target == entity.Object)
                 entity.StartEffect(effect, null);
             else

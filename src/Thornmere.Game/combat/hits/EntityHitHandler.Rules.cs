@@ -52,7 +52,15 @@ public sealed partial class EntityHitHandler
                         damage = 0f;
                         break;
                     case HealthModifier.Type.EnergyShield:
-                        ApplyEnergyShield(modifier, attackProperties, ref hitResult, ref damage, ref blocked, ref shieldHit, ref fullyAbsorbed);
+                        ApplyEnergyShield(
+                            modifier,
+                            attackProperties,
+                            ref hitResult,
+                            ref damage,
+                            ref blocked,
+                            ref shieldHit,
+                            ref fullyAbsorbed
+                        );
                         break;
                 }
             }
@@ -88,7 +96,21 @@ public sealed partial class EntityHitHandler
             shieldDamage = ApplyStaggerRules(attackProperties, attackerEntity, isPlayer, critical, ref hitResult);
         if (hitResult.type == HitResult.Type.None)
             return false;
-        Conclude(attackProperties, attacker, attackerEntity, hitCollider, extra, isPlayer, blocked, immunityBlocked, shieldHit, critical, damage, shieldDamage, ref hitResult);
+        Conclude(
+            attackProperties,
+            attacker,
+            attackerEntity,
+            hitCollider,
+            extra,
+            isPlayer,
+            blocked,
+            immunityBlocked,
+            shieldHit,
+            critical,
+            damage,
+            shieldDamage,
+            ref hitResult
+        );
         return true;
     }
 
@@ -148,7 +170,11 @@ public sealed partial class EntityHitHandler
     )
     {
         var modifiers = attackProperties.modifiers;
-        for (var i = 0; i < attackProperties.effectiveModifierCount && modifiers is not null && i < modifiers.Count; i++)
+        for (
+            var i = 0;
+            i < attackProperties.effectiveModifierCount && modifiers is not null && i < modifiers.Count;
+            i++
+        )
         {
             var modifier = modifiers[i];
             switch (modifier.type)
@@ -234,7 +260,9 @@ public sealed partial class EntityHitHandler
         var old = status.strength;
         status.maxStrength = damage * modifier.v.X;
         status.strength =
-            modifier.v.Z > 0f ? MathF.Min(status.maxStrength, status.maxStrength * modifier.v.Z + old) : status.maxStrength;
+            modifier.v.Z > 0f
+                ? MathF.Min(status.maxStrength, status.maxStrength * modifier.v.Z + old)
+                : status.maxStrength;
         status.duration =
             status.maxStrength == 0f
                 ? durationFactor * modifier.v.Y
@@ -271,7 +299,11 @@ public sealed partial class EntityHitHandler
                 var delta = monster.experienceLevelForCombat - level;
                 var g = 1f;
                 if (delta >= 2)
-                    g = 1f - SafeMath.Clamp01(MathExtensions.ZeroToOneInfinite(delta - 1, 5f) / MathExtensions.ZeroToOneInfinite(10f, 3f));
+                    g =
+                        1f
+                        - SafeMath.Clamp01(
+                            MathExtensions.ZeroToOneInfinite(delta - 1, 5f) / MathExtensions.ZeroToOneInfinite(10f, 3f)
+                        );
                 else if (delta <= -2)
                     g = 1f + SafeMath.Clamp01(MathExtensions.ZeroToOneInfinite(-delta - 1, 5f));
                 s *= attackProperties.isGuardBreaker
@@ -316,7 +348,10 @@ public sealed partial class EntityHitHandler
         else if (
             health.staggerThreshold <= 0f
             && !blocked
-            && PseudoRandom.CheckSuccess(hitResult.staggerAmount / health.heavyStaggerThreshold, ref staggerCheckFailures)
+            && PseudoRandom.CheckSuccess(
+                hitResult.staggerAmount / health.heavyStaggerThreshold,
+                ref staggerCheckFailures
+            )
         )
             hitResult.staggerType = HitResult.StaggerType.Heavy;
         SetStunAndHurt(attackProperties, ref hitResult);

@@ -132,7 +132,7 @@ public sealed partial class EntityHitHandler : RootBehaviour, IHitHandler
             return false;
         var impulse = CalculateHitImpulse(attackProperties, hitResult);
         if (entity.isDead && entity.ragdoll.Exists() && hitResult.objectAfterHit == entity.ragdoll!.Object)
-            impulse.impulse.Y += MathF.Max(-entity.rigidbody.Velocity.Y, 0f) + 4f;
+            impulse.impulse.Y += MathF.Max(-entity.rigidbody!.Velocity.Y, 0f) + 4f;
         if (attackerEntity.Exists() && !attackerEntity!.isDead && hitResult.type != HitResult.Type.Blocked)
         {
             if (meleeAttack.airJuggleTime > 0f && !attackerEntity.isOnGround)
@@ -152,7 +152,7 @@ public sealed partial class EntityHitHandler : RootBehaviour, IHitHandler
                     impulse = new HitImpulse
                     {
                         impulse = entity.movementController!.HandleAirJuggleImpulse(
-                            impulse.impulse + attackerEntity.rigidbody.Velocity,
+                            impulse.impulse + attackerEntity.rigidbody!.Velocity,
                             juggle,
                             meleeAttack.airJuggleTime,
                             hitResult.staggered
@@ -178,7 +178,7 @@ public sealed partial class EntityHitHandler : RootBehaviour, IHitHandler
             {
                 var root = entity.rootObject;
                 if (root.Exists())
-                    root!.rigidbodyPinner = RigidbodyPinner.Pin(entity.rigidbody, meleeAttack);
+                    root!.rigidbodyPinner = RigidbodyPinner.Pin(entity.rigidbody!, meleeAttack);
             }
         }
         if (hitResult.staggered)
@@ -287,7 +287,15 @@ public sealed partial class EntityHitHandler : RootBehaviour, IHitHandler
         }
         if (entity.isDead && !isPlayer && !cinematic)
         {
-            PhysicsController.activeController?.AddDelayedImpulse(attackerRoot, targetRoot, impulse, 0.15f, 0.01f, 0.2f, 0f);
+            PhysicsController.activeController?.AddDelayedImpulse(
+                attackerRoot,
+                targetRoot,
+                impulse,
+                0.15f,
+                0.01f,
+                0.2f,
+                0f
+            );
             var powerful = entity.monster.Exists() && entity.monster!.isPowerful;
             PhysicsController.ShakeCamera(powerful ? 0.2f : 0.12f, powerful ? 0.7f : 0.4f, 0.75f);
         }
@@ -349,16 +357,19 @@ public sealed partial class EntityHitHandler : RootBehaviour, IHitHandler
         if (type <= AttackProperties.ImpulseType.HeavyKnockback && knockbackTrigger != 0)
         {
             result.impulse =
-                knockbackTrigger == AnimatorHashes.knockbackStagger ? m * new Vector3(11f, 4f, 0f) : m * new Vector3(9f, 5f, 0f);
+                knockbackTrigger == AnimatorHashes.knockbackStagger
+                    ? m * new Vector3(11f, 4f, 0f)
+                    : m * new Vector3(9f, 5f, 0f);
             result.staggerType = Entity.StaggerType.Knockback;
             return result;
         }
         if (entity.TriggerForStaggerType(Entity.StaggerType.Slam, direction) != 0)
         {
-            result.impulse =
-                type is AttackProperties.ImpulseType.SlamToGround or AttackProperties.ImpulseType.SlamToGroundFromAir
-                    ? new Vector3(6f, -10f * m, 0f)
-                    : new Vector3(8f * m, 3.5f * m, 0f);
+            result.impulse = type
+                is AttackProperties.ImpulseType.SlamToGround
+                    or AttackProperties.ImpulseType.SlamToGroundFromAir
+                ? new Vector3(6f, -10f * m, 0f)
+                : new Vector3(8f * m, 3.5f * m, 0f);
             result.staggerType = Entity.StaggerType.Slam;
             return result;
         }

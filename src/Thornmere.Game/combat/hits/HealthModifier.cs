@@ -53,6 +53,12 @@ public class HealthModifier : RootBehaviour, IPoolableObject
     public virtual Effect? StartEffect(Entity entity) =>
         throw new NotImplementedException("Status effects are not written yet.");
 
+    public virtual void StartHitEffect(Entity entity) =>
+        throw new NotImplementedException("Status effects are not written yet.");
+
+    public virtual void StartFinishedEffect(Entity entity) =>
+        throw new NotImplementedException("Status effects are not written yet.");
+
     public virtual void Finish() => throw new NotImplementedException("Status effects are not written yet.");
 
     public IPoolableObject Instantiate() => throw new NotImplementedException("Status effects are not written yet.");

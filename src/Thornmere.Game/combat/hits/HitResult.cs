@@ -1,3 +1,5 @@
+using Thornmere.Presentation;
+
 namespace Thornmere.Combat;
 
 /// <summary>What a hit did, read by the attacker, the monster brain and the damage numbers.</summary>

@@ -1,3 +1,5 @@
+using Thornmere.Players;
+
 namespace Thornmere.Combat;
 
 /// <summary>Turns an authored attack into a particular attacker's effective attack, and names what its attacks may hit.</summary>

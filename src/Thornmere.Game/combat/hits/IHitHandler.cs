@@ -1,3 +1,6 @@
+using Thornmere.Entities;
+using Thornmere.Players;
+
 namespace Thornmere.Combat;
 
 /// <summary>
