@@ -31,11 +31,6 @@ public abstract class CombatRig : CoreRig
         scene.Enabled = false;
         DebugSettings.maxFixedUpdateRate = 60;
         QuilTime.fixedUpdateRate = 60;
-        var hero = new EngineObject("Hero");
-        hero.SetActive(false);
-        var player = new EngineObject("Player").AddComponent<Player>();
-        player.entity = hero.AddComponent<Entity>();
-        LevelController.instance!.player = player;
         Ground();
     }
 

@@ -208,7 +208,7 @@ public sealed partial class EntityActionController : RootBehaviour
         }
         if (!BeginAction(attack, cancelCurrentAction, cancelStun))
             return false;
-        if (!entity.Object.IsPlayer())
+        if (!entity.isPlayer)
         {
             var a = SafeMath.Clamp01(attack.swings.Length > 0 ? attack.swings[0].effectiveAttackSpeed : 0f);
             attack.speed *= SafeMath.Lerp(0.95f, 1.1f, a);

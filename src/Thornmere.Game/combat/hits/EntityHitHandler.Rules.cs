@@ -24,7 +24,7 @@ public sealed partial class EntityHitHandler
             return false;
         }
         var extra = hitCollider.Exists() ? hitCollider!.Object.GetComponent<ColliderExtraInfo>() : null;
-        var isPlayer = entity.Object.IsPlayer();
+        var isPlayer = entity.isPlayer;
         var blocked =
             (health.isBlocking && (health.blockDirection == 0 || attackProperties.direction == -health.blockDirection))
             || (extra is not null && extra.blocksHits);
@@ -81,7 +81,8 @@ public sealed partial class EntityHitHandler
                 if (attackProperties.impulseType != AttackProperties.ImpulseType.None)
                     health.timeSinceReceivedImpactHit = 0f;
                 damage = ApplyAttackModifiers(attackProperties, attackerEntity, isPlayer, damage, ref critical);
-                var attackerIsPlayer = attacker.Exists() && attacker!.IsPlayer();
+                var attackerIsPlayer =
+                    attacker.Exists() && attacker == LevelController.instance?.player?.entity?.Object;
                 damage = health.ApplyHitDamage(damage, attackerIsPlayer ? 0f : MonsterDamageImmunityTime);
             }
             else
@@ -146,7 +147,7 @@ public sealed partial class EntityHitHandler
             if (cost > 0f)
             {
                 health.DrainStamina(cost);
-                if (entity.Object.IsPlayer())
+                if (entity.isPlayer)
                     LevelController.instance?.player?.EnergyDrained();
             }
             return;
@@ -423,7 +424,7 @@ public sealed partial class EntityHitHandler
                 player.Died(monster, attackerEntity, killedByStunTrap);
             return;
         }
-        if (attackerEntity.Exists() && attackerEntity!.Object.IsPlayer())
+        if (attackerEntity.Exists() && attackerEntity!.isPlayer)
             hitResult.damageData = new HitResult.DataForDamageNumbers
             {
                 damage = damage,

@@ -110,7 +110,7 @@ public sealed partial class EntityHitHandler : RootBehaviour, IHitHandler
         ApplyHitImpulse(impulse, attackerRoot, hitResult.objectAfterHit!.GetRootObject());
         AddHitEffects(null, attackProperties, hitResult, hitResult.position, impulse.impulse.SafeNormalize());
         ReportHit(attackProperties, ref hitResult);
-        if (attackerEntity.Exists() && attackerEntity!.Object.IsPlayer())
+        if (attackerEntity.Exists() && attackerEntity!.isPlayer)
         {
             hitResult.damageData.travelDirection = impulse.impulse.SafeNormalize();
             ReportHitToPlayer(hitResult);
@@ -192,7 +192,7 @@ public sealed partial class EntityHitHandler : RootBehaviour, IHitHandler
         ApplyHitImpulse(impulse, attackerEntity?.rootObject, hitResult.objectAfterHit!.GetRootObject());
         ReportHit(attackProperties, ref hitResult);
         AddHitEffects(attackerEntity, attackProperties, hitResult, hit.point, hit.travelDirection);
-        if (attackerEntity.Exists() && attackerEntity!.Object.IsPlayer())
+        if (attackerEntity.Exists() && attackerEntity!.isPlayer)
         {
             var along = new Vector3(hitResult.direction, 0f, 0f);
             hitResult.damageData.travelDirection = (
@@ -265,7 +265,7 @@ public sealed partial class EntityHitHandler : RootBehaviour, IHitHandler
         var impulse = RandomizeImpulse(hitImpulse.impulse);
         var level = LevelController.instance;
         var cinematic = level is not null && level.cinematicOverride;
-        var isPlayer = entity.Object.IsPlayer();
+        var isPlayer = entity.isPlayer;
         if (!entity.isDead || cinematic || isPlayer)
         {
             if (hitImpulse.delay > 0f)
@@ -306,7 +306,7 @@ public sealed partial class EntityHitHandler : RootBehaviour, IHitHandler
     {
         var type = attackProperties.impulseType;
         var m = attackProperties.impulseMagnitude;
-        var isPlayer = entity.Object.IsPlayer();
+        var isPlayer = entity.isPlayer;
         HitImpulse result;
         if (type == AttackProperties.ImpulseType.None)
             result = new HitImpulse { staggerType = Entity.StaggerType.Default };
