@@ -105,7 +105,7 @@ public sealed partial class EntityHitHandler : RootBehaviour, IHitHandler
         if (hitResult.staggered)
             ApplyHitStagger(impulse, hitResult);
         else if (attackProperties.staggerMultiplier > 0f && !entity.isDead)
-            entity.actionController.ApplyHitResponse(BlockedHitResponseWeight(hitResult));
+            entity.actionController.ApplyHitResponse(BlockedHitResponseWeight(hitResult, clamped: false));
         var attackerRoot = attacker.Exists() ? attacker!.GetRootObject() : null;
         ApplyHitImpulse(impulse, attackerRoot, hitResult.objectAfterHit!.GetRootObject());
         AddHitEffects(null, attackProperties, hitResult, hitResult.position, impulse.impulse.SafeNormalize());
@@ -187,7 +187,7 @@ public sealed partial class EntityHitHandler : RootBehaviour, IHitHandler
         {
             impulse.impulse *= 0.5f;
             if (!entity.isDead)
-                entity.actionController.ApplyHitResponse(BlockedHitResponseWeight(hitResult));
+                entity.actionController.ApplyHitResponse(BlockedHitResponseWeight(hitResult, clamped: true));
         }
         ApplyHitImpulse(impulse, attackerEntity?.rootObject, hitResult.objectAfterHit!.GetRootObject());
         ReportHit(attackProperties, ref hitResult);
@@ -204,15 +204,19 @@ public sealed partial class EntityHitHandler : RootBehaviour, IHitHandler
     }
 
     /// <summary>
-    /// The weight of a flinch: 1, or for a blocked hit the stagger measured against the threshold. A creature whose
-    /// threshold is 0 would divide by zero there; it flinches with weight 0.
+    /// The weight of a flinch: 1, or for a blocked hit the stagger measured against the threshold, kept within 0 to 1
+    /// for melee hits. A creature whose threshold is 0 would divide by zero there; it flinches with weight 0.
     /// </summary>
-    private float BlockedHitResponseWeight(HitResult hitResult)
+    private float BlockedHitResponseWeight(HitResult hitResult, bool clamped)
     {
         if (hitResult.type != HitResult.Type.Blocked)
             return 1f;
         var health = entity.health;
-        return health.staggerThreshold == 0f ? 0f : SafeMath.InverseLerp(0f, health.staggerThreshold, health.stagger);
+        if (health.staggerThreshold == 0f)
+            return 0f;
+        return clamped
+            ? SafeMath.InverseLerp(0f, health.staggerThreshold, health.stagger)
+            : health.stagger / health.staggerThreshold;
     }
 
     private void ReportHit(AttackProperties attackProperties, ref HitResult hitResult)
