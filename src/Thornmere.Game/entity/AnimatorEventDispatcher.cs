@@ -25,9 +25,17 @@ public sealed class AnimatorEventDispatcher : Component, ICustomFixedUpdate
 
     protected override void OnCreate() => animator = Object.GetComponent<Animator>()!;
 
-    protected override void OnEnable() => MainController.instance?.fixedUpdateManager.Add(this);
+    protected override void OnEnable()
+    {
+        if (MainController.instance.Exists())
+            MainController.instance!.fixedUpdateManager.Add(this);
+    }
 
-    protected override void OnDisable() => MainController.instance?.fixedUpdateManager.Remove(this);
+    protected override void OnDisable()
+    {
+        if (MainController.instance.Exists())
+            MainController.instance!.fixedUpdateManager.Remove(this);
+    }
 
     protected override void OnFixedTick()
     {

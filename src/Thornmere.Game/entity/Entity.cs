@@ -3,6 +3,7 @@ using Thornmere.Combat;
 using Thornmere.Core;
 using Thornmere.Inputs;
 using Thornmere.Levels;
+using Thornmere.Players;
 using Thornmere.Presentation;
 
 namespace Thornmere.Entities;
@@ -31,6 +32,8 @@ public partial class Entity : RootBehaviour, ICustomFixedUpdate
 
     /// <summary>Number of heavy-attack effects warmed in the pool.</summary>
     private const int HeavyAttackEffectsPreloaded = 2;
+
+    private static readonly List<BurnManaShieldTrinket> burnShieldsScratch = [];
 
     /// <summary>Object under which the creature's actions live; the entity's own object when unset.</summary>
     public EngineObject? _actionsRoot;
@@ -374,7 +377,12 @@ public partial class Entity : RootBehaviour, ICustomFixedUpdate
                 var damage = modifier.strength * modifier.tickInterval;
                 var player = isPlayer ? LevelController.instance!.player : null;
                 if (modifier.type == HealthModifier.Type.Burn && player.Exists())
-                    damage = player!.ProcessBurnDamage(damage);
+                {
+                    player!.GetEquippedTrinkets(TrinketTemplateName.BurnManaShield, burnShieldsScratch);
+                    foreach (var trinket in burnShieldsScratch)
+                        damage = trinket.ProcessBurnDamage(damage);
+                    burnShieldsScratch.Clear();
+                }
                 if (health.ApplyOverTimeDamage(damage) > 0f)
                 {
                     modifier.StartHitEffect(this);

@@ -15,9 +15,8 @@ public partial class WalkingEntityMovementController
         }
         var wasHorizontal = isOnHorizontalGround;
         CheckIfOnHorizontalGround();
-        if (!canRunOnVerticalGround || isOnHorizontalGround)
-            return;
-        CheckIfOnVerticalGround();
+        if (canRunOnVerticalGround && !isOnHorizontalGround)
+            CheckIfOnVerticalGround();
         if (
             !isOnHorizontalGround
             && !isOnVerticalGround

@@ -280,7 +280,7 @@ public partial class WalkingEntityMovementController
             baseAcceleration = runAcceleration;
         ResetWalkingState();
         collider = Object.GetComponent<CapsuleCollider>()!;
-        if (jumpAction.Exists() && !jumpAction!.Object.IsUnder(Object) && jumpAction.Object != Object)
+        if (jumpAction.Exists() && !jumpAction!.Object.IsUnder(Object))
         {
             jumpAction = Component.Clone(jumpAction, entity.actionsRoot);
             jumpAction.animator = animator!;

@@ -12,8 +12,8 @@ public sealed partial class Player
     public void TookDamageFromHit(Entity? attacker, bool isImpact) =>
         throw new NotImplementedException("The player hub is not written yet.");
 
-    /// <summary>Burn damage passed through every equipped trinket that shields against burning.</summary>
-    public float ProcessBurnDamage(float damage) =>
+    /// <summary>The equipped trinkets of a template, into the list.</summary>
+    public void GetEquippedTrinkets<T>(TrinketTemplateName template, List<T> into) =>
         throw new NotImplementedException("The player's trinkets are not written yet.");
 
     // TODO: the rest waits on the player hub.

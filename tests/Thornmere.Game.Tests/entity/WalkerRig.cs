@@ -68,7 +68,9 @@ public abstract class WalkerRig : CoreRig
         var animator = model.AddComponent<Animator>();
         animator.Controller = LocomotionGraph();
         // Actions are not stepped here: the action controller only takes part as the creature's sibling.
-        root.AddComponent<EntityActionController>().Enabled = false;
+        var actions = root.AddComponent<EntityActionController>();
+        actions.animator = animator;
+        actions.Enabled = false;
         var walker = root.AddComponent<WalkingEntityMovementController>();
         walker.animator = animator;
         walker.runSpeed = 6.5f;

@@ -203,4 +203,54 @@ public abstract class WalkingTests(int stepRate) : WalkerRig(stepRate)
         Assert.Equal(-6.5f, c.body.Velocity.X, 1);
         Assert.Equal(1f, c.animator.GetFloat("moveSpeed"), 2);
     }
+
+    [Fact]
+    public void AJumpJustAfterRunningOffALedgeIsStillAGroundJump()
+    {
+        Ground((-5, 2), (10, 2), (10, -10), (60, -10));
+        var c = Walker(new Vector3(0f, 2f, 0f));
+        Run(0.2f);
+        c.walker.targetMoveDirection = 1;
+        // The probe at the back edge loses the ledge last, and the ground is kept 0.07 s after that.
+        RunUntil(() => c.walker.timeSinceFoundHorizontalGround > 0.04f, 3f, "running off the ledge");
+        Assert.True(c.feet.X > 10f + Radius, $"still over the ledge at {c.feet}");
+        Assert.True(c.walker.isOnHorizontalGround);
+        c.walker.StartJumping();
+        RunUntil(() => c.walker.jumpState != WalkingEntityMovementController.JumpState.Waiting, 0.1f, "the launch");
+        Assert.Equal(WalkingEntityMovementController.JumpState.Jumping, c.walker.jumpState);
+        Assert.Equal(0, c.walker.airJumpCount);
+        Assert.True(c.body.Velocity.Y > 4.9f);
+    }
+
+    [Fact]
+    public void ACeilingEndsAJumpOnceItsMinimumTimeHasPassed()
+    {
+        Ground((-5, 0), (30, 0));
+        // A ceiling 2.2 m up, facing down.
+        Ground((30, 2.2f), (-5, 2.2f));
+        var c = Walker(new Vector3(0f, 0f, 0f), w => w.minimumJumpTime = 0.05f);
+        Run(0.2f);
+        c.walker.StartJumping();
+        RunUntil(() => c.walker.isFalling, 1f, "the jump to end");
+        Assert.True(c.walker.jumpTime < c.walker.maxJumpTime, $"ended at {c.walker.jumpTime} s");
+        Assert.True(c.feet.Y + Height > 2.1f);
+        RunUntil(() => c.walker.isOnGround, 2f, "landing");
+    }
+
+    [Fact]
+    public void AtHalfTimeScaleItRunsAtHalfSpeedAndResumesItsSpeedAfterwards()
+    {
+        Ground((-5, 0), (60, 0));
+        var c = Walker(new Vector3(0f, 0f, 0f));
+        c.walker.targetMoveDirection = 1;
+        Run(1f);
+        var id = c.entity.rootObject!.AddOrUpdateTimeScaleModifier(0.5f, 0);
+        Run(0.5f);
+        var start = c.feet.X;
+        Run(1f);
+        Assert.InRange(c.feet.X - start, 3.15f, 3.35f);
+        c.entity.rootObject.RemoveTimeScaleModifier(id);
+        Run(1f);
+        Assert.Equal(6.5f, c.body.Velocity.X, 1);
+    }
 }
