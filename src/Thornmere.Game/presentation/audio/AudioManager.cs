@@ -51,31 +51,74 @@ public sealed partial class AudioManager : Component
     [Authored]
     public MusicClip? creditsMusic;
 
+    [RunTime]
     public AudioMixerGroup? outputSFX;
+
+    [RunTime]
     public AudioMixerGroup? outputMusic;
+
+    [RunTime]
     public AudioMixerGroup? outputSFXNoFilters;
+
+    [RunTime]
     public readonly List<ISceneSound> sceneSounds = [];
+
+    [RunTime]
     public bool sceneSoundsPaused;
+
+    [RunTime]
     public MusicClip? currentMusic;
+
+    [RunTime]
     public AudioPlayer musicSource = null!;
+
+    [RunTime]
     public State currentState = State.Stopped;
+
+    [RunTime]
     public State nextState = State.Stopped;
+
+    [RunTime]
     public float currentStateDuration;
+
+    [RunTime]
     public float nextStateDuration;
+
+    [RunTime]
     public MusicClip? nextMusic;
 
     /// <summary>Seconds spent in the current step.</summary>
+    [RunTime]
     public float t;
 
+    [RunTime]
     public bool skipFirstUpdate;
+
+    [RunTime]
     public BattleType battleType;
+
+    [RunTime]
     public float startVolumeForFade;
+
+    [RunTime]
     public float fadeInTimeAfterSilence;
+
+    [RunTime]
     public readonly Dictionary<string, AudioClip> audioClips = [];
+
+    [RunTime]
     public readonly List<string> unloadClips = [];
+
+    [RunTime]
     public LevelMusic? currentLevelMusic;
+
+    [RunTime]
     public int levelMusicThemeLoops;
+
+    [RunTime]
     public AudioMixer? mixer;
+
+    [RunTime]
     public AudioMixer? mixerNoFilters;
     private bool volumesApplied;
 

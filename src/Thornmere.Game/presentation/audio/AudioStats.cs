@@ -12,9 +12,16 @@ public sealed class AudioStats : Component
 
     public static AudioStats? Instance => _instance;
 
+    [RunTime]
     public readonly List<Clip> clips = [];
+
+    [RunTime]
     public int min = int.MaxValue;
+
+    [RunTime]
     public int max;
+
+    [RunTime]
     public float timeToStats;
 
     protected override void OnCreate() => _instance = this;

@@ -52,7 +52,10 @@ public sealed class CameraFocusHelper : Component
     [Authored]
     public Vector2 pointOfInterestAreaSize;
 
+    [RunTime]
     public bool referencesInitialized;
+
+    [RunTime]
     public CapsuleCollider? capsuleCollider;
 
     /// <summary>Clearing the flag does not unregister: the camera drops the point during its next update.</summary>

@@ -24,21 +24,52 @@ public sealed partial class ControlledCamera : Component
     [Authored]
     public Camera camera = null!;
 
+    [RunTime]
     public CameraState cameraState;
+
+    [RunTime]
     public readonly List<ControllerState> controllers = [];
+
+    [RunTime]
     public Vector3 currentPosition;
+
+    [RunTime]
     public Vector3 currentLookAtPosition;
+
+    [RunTime]
     public float currentFieldOfView;
+
+    [RunTime]
     public Vector3 positionVelocity;
+
+    [RunTime]
     public Vector3 lookAtPositionVelocity;
+
+    [RunTime]
     public float fieldOfViewVelocity;
+
+    [RunTime]
     public float dampDuration;
+
+    [RunTime]
     public int firstActiveController;
+
+    [RunTime]
     public float rumbleDuration;
+
+    [RunTime]
     public float rumbleTime;
+
+    [RunTime]
     public float rumblePhase;
+
+    [RunTime]
     public float rumbleIntensity;
+
+    [RunTime]
     public float rumbleDampening;
+
+    [RunTime]
     public float rumbleFrequency;
     private Bloom? _bloom;
 

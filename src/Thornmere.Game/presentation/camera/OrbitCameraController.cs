@@ -16,6 +16,7 @@ public sealed class OrbitCameraController : Component, ICameraController
     [Authored]
     public EngineObject? orbitAround;
 
+    [RunTime]
     public float timeElapsed;
 
     public float currentFieldOfView => CameraExtensions.defaultFieldOfView;

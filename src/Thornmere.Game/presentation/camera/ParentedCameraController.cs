@@ -13,6 +13,7 @@ public sealed class ParentedCameraController : Component, ICameraController
     public bool useUnscaledTime { get; set; }
 
     /// <summary>The mark; set by the code that adds the controller.</summary>
+    [RunTime]
     public EngineObject? parent;
 
     public float currentFieldOfView => CameraExtensions.defaultFieldOfView;

@@ -38,15 +38,19 @@ public sealed partial class SSCameraController : Component, ICameraController
     /// <summary>Half-heights by which the frame leads when rising or falling fast.</summary>
     private const float VerticalLead = 0.7f;
 
+    [RunTime]
     public List<FocusedObject> focusedObjects = [];
 
     /// <summary>Read by the ragdolls as the entity being followed; set by nothing, so it stays empty.</summary>
+    [RunTime]
     public Entity? followedEntity;
 
     /// <summary>Read by the camera trigger volumes; nothing sets it.</summary>
+    [RunTime]
     public bool arenaOverride;
 
     /// <summary>Set while a cutscene or script owns the camera; the level stops re-targeting the player.</summary>
+    [RunTime]
     public bool cinematicOverride;
 
     [Authored]
@@ -55,46 +59,101 @@ public sealed partial class SSCameraController : Component, ICameraController
     private readonly List<Parameters> _parametersStack = [];
     private int _parametersStackIndex = -1;
 
+    [RunTime]
     public Vector3 currentFocusPoint;
     public Vector3 currentLookAtPosition { get; set; }
     public Vector3 currentPosition { get; set; }
+
+    [RunTime]
     public Rect currentVisibleArea;
+
+    [RunTime]
     public Vector3 currentForwardLookOffset;
+
+    [RunTime]
     public Vector2 currentRelativeOffset;
     private float _currentSmoothFactor = SmoothFactorNoSmoothing;
 
+    [RunTime]
     public Vector3 targetPosition;
+
+    [RunTime]
     public Vector3 targetPositionTarget;
+
+    [RunTime]
     public Vector3 targetForwardLookOffset;
+
+    [RunTime]
     public Vector3 targetLookAtPosition;
+
+    [RunTime]
     public Vector3 targetLookAtPositionTarget;
+
+    [RunTime]
     public Vector2 targetRelativeOffset;
 
     public float currentFieldOfView { get; set; }
+
+    [RunTime]
     public float targetFieldOfView;
+
+    [RunTime]
     public float fieldOfViewVelocity;
+
+    [RunTime]
     public float currentAngle;
+
+    [RunTime]
     public float targetAngle;
+
+    [RunTime]
     public float angleVelocity;
 
+    [RunTime]
     public Box desiredVisibleBounds;
+
+    [RunTime]
     public Rect currentSceneBounds;
+
+    [RunTime]
     public bool sceneBoundsBottomLimited;
+
+    [RunTime]
     public bool sceneBoundsTopLimited;
+
+    [RunTime]
     public float horizontalPositionTrackSpeedMultiplier = 1f;
+
+    [RunTime]
     public Vector3 forwardLookOffsetVelocity;
+
+    [RunTime]
     public Vector2 relativeOffsetVelocity;
 
+    [RunTime]
     public List<FocusedObject> pointsOfInterest = [];
+
+    [RunTime]
     public Box currentCombinedPOIBounds;
+
+    [RunTime]
     public Box targetCombinedPOIBounds;
+
+    [RunTime]
     public float currentPOIWeight;
+
+    [RunTime]
     public float targetPOIWeight;
 
+    [RunTime]
     public readonly SSCameraControllerSceneBoundsHandler sceneBoundsHandler = new();
 
     public Camera? camera { get; set; }
+
+    [RunTime]
     public int defaultCullingMask;
+
+    [RunTime]
     public VisibleAreaSizeAdjustFunc? visibleAreaSizeAdjustFunc;
 
     private bool activated;

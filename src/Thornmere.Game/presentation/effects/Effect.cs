@@ -29,6 +29,7 @@ public partial class Effect : RootBehaviour, IPoolableObject, ISceneSound
         [Authored]
         public int initialCount;
 
+        [RunTime]
         public readonly List<ParticleSystemRoot> roots = [];
     }
 
@@ -57,7 +58,11 @@ public partial class Effect : RootBehaviour, IPoolableObject, ISceneSound
 
     public EngineObject? effectSource { get; set; }
     public float timeElapsed { get; set; }
+
+    [RunTime]
     public Effect? template;
+
+    [RunTime]
     public ParticleSystemScaler? particleSystemScaler;
 
     [Authored]
@@ -87,6 +92,7 @@ public partial class Effect : RootBehaviour, IPoolableObject, ISceneSound
     [Authored]
     public float[] soundWeights = [];
 
+    [RunTime]
     public float totalSoundsWeight;
 
     /// <summary>A scene sound registers with the audio manager, pauses with the scene and goes through the filters.</summary>
@@ -97,14 +103,32 @@ public partial class Effect : RootBehaviour, IPoolableObject, ISceneSound
     public MaterialModifierAsset? materialModifierTemplate;
 
     public MaterialModifier? materialModifier { get; set; }
+
+    [RunTime]
     public int currentSoundClipIndex;
+
+    [RunTime]
     public SoundEffect.EffectData? playingSoundEffectData;
+
+    [RunTime]
     public PlayingSoundClip[]? playingSoundClips;
+
+    [RunTime]
     public float soundFadeOutStartTime = float.MaxValue;
+
+    [RunTime]
     public bool soundWasFading;
+
+    [RunTime]
     public float soundVolume = 1f;
+
+    [RunTime]
     public readonly List<ParticleSystemRoot> particleSystemRoots = [];
+
+    [RunTime]
     public readonly List<ParticleSystem> particleSystems = [];
+
+    [RunTime]
     public ITransformPathUser[] transformPathUsers = [];
     public DecalEmitter[] decalEmitters { get; set; } = [];
     public Tether? tether { get; set; }
@@ -112,9 +136,13 @@ public partial class Effect : RootBehaviour, IPoolableObject, ISceneSound
     public bool useObjectTimeScale { get; set; }
     public bool dontPlaySounds { get; set; }
     public float overrideParticleScale { get; set; }
+
+    [RunTime]
     public List<bool>? originalEmissionStates;
     private bool _emissionEnabled = true;
     private float _intensity = 1f;
+
+    [RunTime]
     public float originalFinishTime;
     private RootObject? subscribedRoot;
 

@@ -8,6 +8,7 @@ public sealed class EffectIntensityScaler : Component
 
     private static int intensityPropertyId = -1;
 
+    [RunTime]
     public float currentIntensityScale = 1f;
     private List<Material>? materials;
 

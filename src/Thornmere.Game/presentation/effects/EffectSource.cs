@@ -35,7 +35,10 @@ public sealed class EffectSource : RootBehaviour
     [Authored]
     public bool noActivator;
 
+    [RunTime]
     public float timeToEffect;
+
+    [RunTime]
     public TriggerActivator? triggerActivator;
     private bool activated;
 

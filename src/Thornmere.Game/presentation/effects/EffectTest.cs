@@ -16,7 +16,10 @@ public sealed class EffectTest : Component
     [Authored]
     public float interval;
 
+    [RunTime]
     public float timeElapsed;
+
+    [RunTime]
     public bool triggered;
 
     protected override void OnFrame()

@@ -12,6 +12,7 @@ public sealed class GroundEffectTemplates
         [Authored]
         public Effect? footstep;
 
+        [RunTime]
         public int[]? materialNameHashes;
 
         public bool Matches(int hash)

@@ -42,6 +42,7 @@ public sealed class SoundEffect : Component
         public Clip[] clips = [];
 
         /// <summary>Real seconds since start-up at which the variant last started; shared by every effect.</summary>
+        [RunTime]
         public float prevPlayTime = -float.MaxValue;
 
         /// <summary>Seconds: the longest clip end, each clip counted at its lowest pitch so that nothing is cut off.</summary>
@@ -102,7 +103,10 @@ public sealed class SoundEffect : Component
         [Authored]
         public float maxDistance = 22f;
 
+        [RunTime]
         public float threeDimensionalFactor;
+
+        [RunTime]
         public bool bypassFilters;
 
         private float highestPitch => pitch * (1f + pitchVariance);
