@@ -30,9 +30,11 @@ internal static class Launch
 
             using var devices = OpenDevices(window, options);
             host.Listen(devices);
-            // TODO: the renderer takes over the drawing once it draws the scenes' cameras into the picture's
-            // rectangle, and the sound output joins the host once the engine's sound advances in the frame.
-            FrameLoop.AddSystem(new StandInPicture(window));
+            // Without a sound device the game runs in silence.
+            AudioSystem.Install();
+            using var sound = SdlAudioOutput.Open(AudioSystem.Current);
+            host.Listen(sound);
+            WindowPicture.Install(window);
             if (options.Seed is { } seed)
                 Rng.SeedShared(seed);
             Boot.LoadFirstScene(options.Scene);

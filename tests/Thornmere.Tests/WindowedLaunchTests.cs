@@ -34,11 +34,11 @@ public sealed class WindowedLaunchTests : IDisposable
 
         using var bitmap = SKBitmap.Decode(picture);
         Assert.Equal((480, 270), (bitmap.Width, bitmap.Height));
-        // An empty first scene: the whole picture is one dark colour.
+        // An empty first scene has no camera, so the renderer leaves the whole picture cleared to black.
         var centre = bitmap.GetPixel(240, 135);
         Assert.Equal(centre, bitmap.GetPixel(0, 0));
         Assert.Equal(centre, bitmap.GetPixel(479, 269));
-        Assert.InRange(centre.Red + centre.Green + centre.Blue, 1, 120);
+        Assert.Equal(0, centre.Red + centre.Green + centre.Blue);
         Assert.True(File.Exists(Path.Combine(data, "lock")));
     }
 
@@ -57,5 +57,29 @@ public sealed class WindowedLaunchTests : IDisposable
         var normal = Executable.Run(["--frames", "2"], environment);
         Assert.True(normal.ExitCode == 0, $"Exit code {normal.ExitCode}; it said:\n{normal.Error}");
         Assert.True(File.Exists(Path.Combine(usual, "lock")));
+    }
+
+    [Fact]
+    public void WithoutASoundDeviceTheGameRunsInSilence()
+    {
+        var outcome = Executable.Run(
+            ["--data-dir", Path.Combine(scratch, "data"), "--frames", "10"],
+            new Dictionary<string, string?> { ["SDL_AUDIO_DRIVER"] = "no-such-driver" }
+        );
+        Assert.True(outcome.ExitCode == 0, $"Exit code {outcome.ExitCode}; it said:\n{outcome.Error}");
+        Assert.Equal("", outcome.Error);
+    }
+
+    [Fact]
+    public void WithoutOpenGl33TheGameSaysSoInOneLineAndExitsWith1()
+    {
+        // The virtual display draws with Mesa, which can be told to offer no more than OpenGL 3.2.
+        var outcome = Executable.Run(
+            ["--data-dir", Path.Combine(scratch, "data"), "--frames", "10"],
+            new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "3.2" }
+        );
+        Assert.Equal(1, outcome.ExitCode);
+        var line = Assert.Single(outcome.ErrorLines);
+        Assert.StartsWith("Thornmere: no OpenGL 3.3", line);
     }
 }

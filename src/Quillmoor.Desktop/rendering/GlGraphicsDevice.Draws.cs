@@ -337,6 +337,11 @@ public sealed partial class GlGraphicsDevice
     private static object? FindTexture(int id, in DrawCall call, out Vector4 scaleOffset)
     {
         PropertyValue v;
+        if (id == MainTexId && call.MainTexture is { } supplied && !(call.Block?.Sheet.Has(id) ?? false))
+        {
+            scaleOffset = new Vector4(1, 1, 0, 0);
+            return supplied;
+        }
         var found =
             (call.Block is { } block && block.Sheet.TryGet(id, out v))
             || call.Material.Sheet.TryGet(id, out v)

@@ -189,7 +189,11 @@ public sealed class Camera : Component
     /// </summary>
     public void Render() => FrameRenderer.Render(this);
 
-    protected override void OnEnable() => RenderLists.Add(this);
+    protected override void OnEnable()
+    {
+        RenderSystem.Register();
+        RenderLists.Add(this);
+    }
 
     protected override void OnDisable() => RenderLists.Remove(this);
 

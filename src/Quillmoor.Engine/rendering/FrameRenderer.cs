@@ -19,6 +19,7 @@ public static class FrameRenderer
     /// <summary>Counts the cameras' listings, so that a static batch knows when a new one starts.</summary>
     private static int listing;
     private static bool drawing;
+    private static ViewState currentView;
 
     /// <summary>Counts frames, for visibility: a renderer is visible when culling kept it in this frame.</summary>
     public static int Frame { get; private set; }
@@ -92,6 +93,7 @@ public static class FrameRenderer
         var device = Graphics.Device;
         var previousTarget = device.Target;
         var previousCamera = Camera.Current;
+        var previousView = currentView;
         var nested = drawing;
         drawing = true;
         Camera.Current = camera;
@@ -110,9 +112,15 @@ public static class FrameRenderer
             if (effectCount == 0)
                 SetViewport(device, camera, destination);
             Clear(device, camera);
-            device.SetView(
-                new ViewState(camera.WorldToView, camera.Projection, camera.Object.Position, width, height, Time)
+            currentView = new ViewState(
+                camera.WorldToView,
+                camera.Projection,
+                camera.Object.Position,
+                width,
+                height,
+                Time
             );
+            device.SetView(currentView);
             ListDraws(camera);
             DrawSorted(device);
             if (effectCount > 0)
@@ -123,6 +131,10 @@ public static class FrameRenderer
             Camera.Current = previousCamera;
             drawing = nested;
             device.SetTarget(previousTarget);
+            // A camera drawn from inside another's hooks hands the outer one back its view.
+            currentView = previousView;
+            if (nested)
+                device.SetView(previousView);
         }
     }
 

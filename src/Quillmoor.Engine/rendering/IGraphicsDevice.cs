@@ -87,4 +87,7 @@ public struct DrawCall
 
     /// <summary>The light probe sample when there is no lightmap.</summary>
     public Vector3 ProbeSample;
+
+    /// <summary>A main texture that the renderer supplies (world text's glyphs); a block's still wins.</summary>
+    public object? MainTexture;
 }

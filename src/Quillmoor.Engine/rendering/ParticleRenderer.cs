@@ -1,9 +1,10 @@
 namespace Quillmoor.Rendering;
 
 /// <summary>
-/// Draws the particles of the <see cref="IParticleSource"/> on its object as quads that face each camera, with
-/// "FX/ParticleAlphaBlended" or any material: "_Additive" = 1 on that shader adds them instead of blending. Its
-/// buffers keep their capacity, so a steady frame allocates nothing.
+/// Draws the live particles of the <see cref="ParticleSystem"/> on its object, oldest first, as quads: facing each
+/// camera, stretched along their velocity, or flat on the ground. The game draws them with
+/// "FX/ParticleAlphaBlended", where "_Additive" = 1 adds instead of blending. The buffers keep their capacity, so a
+/// steady frame allocates nothing. Mesh particles are drawn as camera-facing quads.
 /// </summary>
 public sealed class ParticleRenderer : Renderer
 {
@@ -14,10 +15,9 @@ public sealed class ParticleRenderer : Renderer
     private Vector2[] uv = [];
     private Color32[] colours = [];
     private int capacity;
-    private IParticleSource? source;
+    private ParticleSystem? source;
 
-    private IParticleSource? Source =>
-        source is not null && source.Exists() ? source : source = Object.GetComponent<IParticleSource>();
+    private ParticleSystem? Source => source.Exists() ? source : source = Object.GetComponent<ParticleSystem>();
 
     internal override Mesh? DrawnMesh => Source is { } s && s.Positions.Length > 0 ? mesh : null;
 
@@ -40,8 +40,8 @@ public sealed class ParticleRenderer : Renderer
                 max = Vector3.Max(max, p);
                 reach = Math.Max(reach, i < sizes.Length ? sizes[i] : 0f);
             }
-            if (s.IsStretched)
-                reach *= Math.Max(1f, s.LengthScale) + 1f;
+            if (s.Drawing.mode == ParticleDrawMode.Stretched)
+                reach *= Math.Max(1f, s.Drawing.lengthScale) + 1f;
             return new Box((min + max) * 0.5f, max - min + new Vector3(reach));
         }
     }
@@ -67,13 +67,14 @@ public sealed class ParticleRenderer : Renderer
         var tints = s.Colours;
         var turns = s.Rotations;
         var velocities = s.Velocities;
+        var mode = s.Drawing.mode;
         for (var i = 0; i < count; i++)
         {
             var centre = Vector3.Transform(positions[i], toWorld);
             var half = (i < sizes.Length ? sizes[i] : 0f) * 0.5f;
             Vector3 across,
                 along;
-            if (s.IsStretched && i < velocities.Length)
+            if (mode == ParticleDrawMode.Stretched && i < velocities.Length)
             {
                 var velocity = Vector3.TransformNormal(velocities[i], toWorld);
                 var speed = velocity.Length();
@@ -82,7 +83,16 @@ public sealed class ParticleRenderer : Renderer
                 var sideLength = side.Length();
                 side = sideLength > 1e-5f ? side / sideLength : right;
                 across = side * half;
-                along = direction * (half * s.LengthScale + speed * s.SpeedScale * 0.5f);
+                along = direction * (half * s.Drawing.lengthScale + speed * s.Drawing.speedScale * 0.5f);
+                // The head sits at the particle and the tail trails behind it.
+                centre -= along;
+            }
+            else if (mode == ParticleDrawMode.Flat)
+            {
+                var angle = (i < turns.Length ? turns[i] : 0f) * MathF.PI / 180f;
+                var (sin, cos) = MathF.SinCos(angle);
+                across = new Vector3(cos, 0, sin) * half;
+                along = new Vector3(-sin, 0, cos) * half;
             }
             else
             {

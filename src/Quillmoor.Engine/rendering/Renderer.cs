@@ -32,6 +32,7 @@ public abstract class Renderer : Component
     private Material? ownCopy;
     private PropertyBlock? block;
     private bool visible;
+    private readonly List<IVisibilityNotice> heardVisible = [];
     private int lastCulledFrame = -1;
     private static int nextSerial;
 
@@ -132,30 +133,33 @@ public abstract class Renderer : Component
 
     internal void MarkCulledIn(int frame) => lastCulledFrame = frame;
 
-    /// <summary>Compares this frame's culling with the last and sends the notices.</summary>
+    /// <summary>
+    /// Compares this frame's culling with the last and sends the notices. A listener added while the renderer is
+    /// visible hears that it is, in the next frame that draws.
+    /// </summary>
     internal void UpdateVisibility(int frame, List<IVisibilityNotice> scratch)
     {
         var now = lastCulledFrame == frame;
-        if (now == visible)
+        if (!now && !visible)
             return;
-        visible = now;
         scratch.Clear();
         Object.GetComponents(scratch);
+        if (now)
+        {
+            visible = true;
+            foreach (var listener in scratch)
+                if (!heardVisible.Contains(listener))
+                {
+                    heardVisible.Add(listener);
+                    listener.OnBecameVisible();
+                }
+            return;
+        }
+        visible = false;
+        heardVisible.Clear();
         foreach (var listener in scratch)
-            if (now)
-                listener.OnBecameVisible();
-            else
-                listener.OnBecameInvisible();
+            listener.OnBecameInvisible();
     }
-
-    /// <summary>A listener added while the renderer is already visible still hears of it.</summary>
-    public void NotifyNewListener(IVisibilityNotice listener)
-    {
-        if (visible)
-            listener.OnBecameVisible();
-    }
-
-    internal void ForgetVisibility() => visible = false;
 
     /// <summary>Adds the meshes and textures this renderer draws with.</summary>
     internal void CollectResources(HashSet<GraphicsResource> into)

@@ -39,6 +39,7 @@ public sealed unsafe class WindowHostTests : IDisposable
         var host = new DesktopHost(window, new FrameLoopEngine());
         var record = new FrameRecord(window);
         FrameLoop.Host = host;
+        host.Listen(record);
         FrameLoop.AddSystem(record);
         FrameLoop.AddSystem(new StandInPicture(window));
         SceneList.Register(SceneName, _ => new EngineObject("listener").AddComponent<NoticeListener>().Record = record);
@@ -72,6 +73,7 @@ public sealed unsafe class WindowHostTests : IDisposable
         var (_, pausedFrame, pausedAt) = record.PauseNotices[0];
         var (_, resumedFrame, resumedAt) = record.PauseNotices[1];
         Assert.Equal(pausedFrame + 1, resumedFrame);
+        Assert.Equal([true, false], record.Suspensions);
 
         // Real time ran on meanwhile and was current with the notice of the return; the gap is in no frame.
         Assert.True(resumedAt - pausedAt >= record.MinimisedFor.TotalSeconds * 0.9, $"{pausedAt} to {resumedAt}");
@@ -148,8 +150,9 @@ public sealed unsafe class WindowHostTests : IDisposable
     }
 
     /// <summary>What each frame's first stage and the notices saw, for the driver's thread to watch.</summary>
-    private sealed class FrameRecord(DesktopWindow window) : IFrameSystem
+    private sealed class FrameRecord(DesktopWindow window) : IFrameSystem, IDesktopEvents
     {
+        private readonly List<bool> suspensions = [];
         private readonly Lock gate = new();
         private readonly List<float> frameLengths = [];
         private readonly List<double> frameStarts = [];
@@ -196,6 +199,9 @@ public sealed unsafe class WindowHostTests : IDisposable
             }
         }
 
+        /// <summary>What the sound output heard: true on minimising, false on restoring.</summary>
+        public IReadOnlyList<bool> Suspensions => suspensions;
+
         public IReadOnlyList<float> FrameLengths => frameLengths;
         public IReadOnlyList<double> FrameStarts => frameStarts;
         public IReadOnlyList<PictureRect> Pictures => pictures;
@@ -211,6 +217,10 @@ public sealed unsafe class WindowHostTests : IDisposable
                 lastPixelSize = window.PixelSize;
             }
         }
+
+        public void Handle(in SDL_Event sdlEvent) { }
+
+        public void Suspend(bool suspended) => suspensions.Add(suspended);
 
         public void Paused(bool paused)
         {

@@ -158,7 +158,15 @@ public sealed class AnimatorMachinePoseTests
     [Fact]
     public void TwoRunsWithTheSameInputEndWithIdenticalPoses()
     {
-        static (Vector3[], Quaternion[]) RunOnce()
+        var (positionsA, rotationsA) = RunScripted();
+        var (positionsB, rotationsB) = RunScripted();
+        Assert.Equal(positionsA, positionsB);
+        Assert.Equal(rotationsA, rotationsB);
+    }
+
+    /// <summary>Six hundred frames of uneven length with a blend, triggers and re-entered fades.</summary>
+    internal static (Vector3[], Quaternion[]) RunScripted()
+    {
         {
             var controller = new AnimatorController("test").AddFloat("moveSpeed").AddTrigger("hit");
             var layer = controller.AddLayer("base");
@@ -192,10 +200,6 @@ public sealed class AnimatorMachinePoseTests
             }
             return ([.. machine.Output!.positions], [.. machine.Output.rotations]);
         }
-        var (positionsA, rotationsA) = RunOnce();
-        var (positionsB, rotationsB) = RunOnce();
-        Assert.Equal(positionsA, positionsB);
-        Assert.Equal(rotationsA, rotationsB);
     }
 
     [Fact]

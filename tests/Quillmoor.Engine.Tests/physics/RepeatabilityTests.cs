@@ -60,7 +60,7 @@ public sealed class RepeatabilityTests
         Assert.Equal(0, allocated);
     }
 
-    private static string RunScenario()
+    internal static string RunScenario()
     {
         using var scene = new SolverScene();
         Build(scene, out var walkers, out var ragdoll);

@@ -1,8 +1,7 @@
 namespace Quillmoor.Engine.Tests.Rendering;
 
 /// <summary>What each camera hands the device, and in which order, without a window.</summary>
-[Collection("Engine core")]
-public sealed class DrawOrderTests : IDisposable
+public sealed class DrawOrderTests : EngineTest, IDisposable
 {
     private static readonly Shader opaque = Shader("opaque", 2000);
     private static readonly Shader transparent = Shader("transparent", 3000);
@@ -11,17 +10,14 @@ public sealed class DrawOrderTests : IDisposable
 
     public DrawOrderTests()
     {
-        FrameLoop.Reset();
-        FrameRenderer.Reset();
         Graphics.Install(device);
         camera = new EngineObject("camera").AddComponent<Camera>();
     }
 
-    public void Dispose()
+    void IDisposable.Dispose()
     {
         Graphics.Uninstall(device);
-        FrameLoop.Reset();
-        FrameRenderer.Reset();
+        Dispose();
     }
 
     private static Shader Shader(string name, int queue) =>
@@ -84,16 +80,18 @@ public sealed class DrawOrderTests : IDisposable
     }
 
     [Fact]
-    public void VisibilityNoticesFollowCulling()
+    public void VisibilityNoticesFollowCullingAndReachALateListener()
     {
         var renderer = Place("watched", new Material(opaque, "watched"), new(0, 0, 5));
         var watcher = renderer.Object.AddComponent<Watcher>();
-        FrameRenderer.DrawFrame();
+        Frame();
         Assert.Equal(["visible"], watcher.Heard);
-        FrameRenderer.DrawFrame();
+        var late = renderer.Object.AddComponent<Watcher>();
+        Frame();
         Assert.Equal(["visible"], watcher.Heard);
+        Assert.Equal(["visible"], late.Heard);
         renderer.Object.Position = new Vector3(0, 0, -10);
-        FrameRenderer.DrawFrame();
+        Frame();
         Assert.Equal(["visible", "invisible"], watcher.Heard);
     }
 
@@ -143,5 +141,17 @@ public sealed class DrawOrderTests : IDisposable
         Assert.Equal("footstep stone", own.Name);
         renderer.SharedMaterial = shared;
         Assert.NotSame(own, renderer.Material);
+    }
+
+    [Fact]
+    public void ABadMeshIsLoggedOnceAndSkipped()
+    {
+        var mesh = Square();
+        mesh.Colors = [Color32.White];
+        Place("bad", new Material(opaque, "bad"), new(0, 0, 5), mesh);
+        Place("good", new Material(opaque, "good"), new(0, 0, 6));
+        Assert.Equal(["good"], DrawnNames());
+        Assert.Equal(["good"], DrawnNames());
+        Assert.Equal(1, Errors.Expect("1 colours for 4 vertices"));
     }
 }

@@ -170,4 +170,33 @@ public sealed class TimelineTests : EngineTest
         player.JumpTo(0.3f);
         Assert.Equal(["b.ReverseTrigger", "a.ReverseEnd", "a.SetTime 0.1"], heard);
     }
+
+    [Fact]
+    public void ASoundCueGivesItsPlayerTheAuthoredVolumePlaysAtItsStartAndStopsAtItsEnd()
+    {
+        var player = Build(2f);
+        var cue = Cue<SoundCue>(player, "music", 0.5f, 0.5f);
+        cue.clip = Quillmoor.Audio.AudioClip.FromSamples("tone", 1, 1000, new float[5000]);
+        cue.volume = 0.4f;
+        var source = cue.Object.AddComponent<Quillmoor.Audio.AudioPlayer>();
+
+        player.Play();
+        Assert.Equal(0.4f, source.Volume);
+        Assert.False(source.IsPlaying);
+        Host.Step(0.6f);
+        Assert.True(source.IsPlaying);
+        Assert.Same(cue.clip, source.Clip);
+        Host.Step(0.5f);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void ASoundCueWithoutAPlayerIsAnError()
+    {
+        var player = Build(1f);
+        Cue<SoundCue>(player, "mute", 0f, 0.5f);
+        player.Play();
+        Host.Step(0.1f);
+        Assert.Equal(1, Errors.Expect("needs an audio player"));
+    }
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Quillmoor.Desktop;
-using SkiaSharp;
 using Thornmere.Content.Worlds;
 
 namespace Thornmere.Workshop;
@@ -95,29 +94,12 @@ internal static class PictureCommand
         Console.Error.WriteLine(
             $"picture: {width} x {height}, {stats.DrawCalls} draws, {stats.Triangles} triangles, frame {times[0]:0.0} ms at best, {times[TimedFrames / 2]:0.0} ms median"
         );
-        device.SetTarget(picture);
-        device.ReadPixels(0, 0, width, height, pixels);
-        WritePng(output, width, height, pixels);
+        File.WriteAllBytes(
+            output,
+            PictureReadback.EncodePng(PictureReadback.Read(picture, width, height), width, height)
+        );
         Graphics.Uninstall(device);
         return 0;
-    }
-
-    /// <summary>Writes RGBA rows given bottom first as a PNG, top first.</summary>
-    internal static void WritePng(string path, int width, int height, byte[] pixels)
-    {
-        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        var row = width * 4;
-        var flipped = new byte[pixels.Length];
-        for (var y = 0; y < height; y++)
-        {
-            Buffer.BlockCopy(pixels, (height - 1 - y) * row, flipped, y * row, row);
-            for (var x = 0; x < width; x++)
-                flipped[y * row + x * 4 + 3] = 255;
-        }
-        System.Runtime.InteropServices.Marshal.Copy(flipped, 0, bitmap.GetPixels(), flipped.Length);
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        using var file = File.Create(path);
-        data.SaveTo(file);
     }
 
     private static bool TryParseSize(string text, out int width, out int height)

@@ -219,6 +219,7 @@ public static class ArchiveFloor
 
         AddFlames(root, rng);
         AddStrike(root, rng, Vector3.Transform(hero.SwordTip, HeroScale));
+        AddDamageNumber(root, "128", new Vector3(2.5f, 3.55f, -0.6f));
         return AddCamera(root);
     }
 
@@ -273,6 +274,18 @@ public static class ArchiveFloor
             );
         }
         Place(root, "hit flash", glows.ToMesh("hit flash"), flash);
+    }
+
+    /// <summary>Loot's gold on the number that a hit takes off, drawn over everything.</summary>
+    private static void AddDamageNumber(EngineObject root, string amount, Vector3 at)
+    {
+        var material = new Material(GameShaders.Get("Quillmoor/Text/World"), "damage number") { RenderQueue = 3100 };
+        var o = new EngineObject("damage number", root) { Position = at };
+        var text = o.AddComponent<TextRenderer>();
+        text.text = amount;
+        text.fontSize = 7f;
+        text.colour = new Vector4(1f, 0.82f, 0.42f, 1f);
+        text.sharedMaterials = [material];
     }
 
     private static void AddFlames(EngineObject root, Rng rng)
@@ -331,7 +344,7 @@ public static class ArchiveFloor
         var halfWidth = halfHeight * 16f / 9f;
         // The moon stands right of centre and high; uv on the plane runs from -0.25 to 1.25.
         var moonUv = new Vector2(-0.25f + 1.5f * 0.69f, -0.25f + 1.5f * 0.8f);
-        const float MoonScale = 1.7f;
+        const float MoonScale = 1.4f;
         sky.SetMatrix(
             "_TextureTransform",
             Matrix4x4.CreateTranslation(-moonUv.X, -moonUv.Y, 0)
