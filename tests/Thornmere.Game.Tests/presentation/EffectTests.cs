@@ -90,6 +90,19 @@ public sealed class EffectTests : AudioRig
         Assert.True(effect.isInPool);
     }
 
+    [Fact]
+    public void AnInstanceTakenAgainRightAfterItsReturnKeepsPlaying()
+    {
+        var template = Template("Spark", finishTime: 1f);
+        var effect = Start(template);
+        Pools.ReturnToPool(effect);
+        var again = Start(template);
+        Assert.Same(effect, again);
+        Host.Step(10, 0.05f);
+        Assert.False(again.isInPool);
+        Assert.True(again.isPlaying);
+    }
+
     [Theory]
     [InlineData(1.0f, 0)]
     [InlineData(1.5f, 1)]
