@@ -36,6 +36,14 @@ public static class EffectRegistry
         return registry;
     }
 
+    /// <summary>The registry as a template, for a level root that clones its own copy.</summary>
+    public static EffectTemplates CreateTemplate()
+    {
+        var registry = EngineObject.CreateTemplate("EffectTemplates").AddComponent<EffectTemplates>();
+        Fill(registry);
+        return registry;
+    }
+
     public static void Fill(EffectTemplates registry)
     {
         var hit = Effect<Effect>(

@@ -158,6 +158,17 @@ public sealed class EffectRegistryTests : IDisposable
     }
 
     [Fact]
+    public void AClonedRegistryBecomesTheInstanceAndSharesTheTemplates()
+    {
+        var template = EffectRegistry.CreateTemplate();
+        var copy = Component.Clone(template, new EngineObject("Level root"));
+        host.Step();
+        Assert.Same(copy, EffectTemplates.instance);
+        Assert.Same(template.combat.hitEffect, copy.combat.hitEffect);
+        Assert.Equal(3, copy.ground.groups.Length);
+    }
+
+    [Fact]
     public void FootstepsFollowTheSurfaceAndEverythingElseSoundsLikeEarth()
     {
         var ground = registry.ground;
