@@ -361,6 +361,12 @@ public static class EffectRegistry
             energyDropLaunchEffect = deathBurst,
         };
 
+        // The status effects and the incoming-hit trigger are authored with combat, whose templates they are.
+        registry.healthModifiers = new EffectTemplates.HealthModifiers
+        {
+            healthPotionCommitSoundEffect = GameSounds.Flask()[0],
+        };
+
         registry.scenePortal = new EffectTemplates.ScenePortal
         {
             mainBranchOut = PortalGlow("PortalGlowOut", Energy),

@@ -283,6 +283,18 @@ public static class GameSounds
             volume: 0.6f
         );
 
+    /// <summary>The flask's charge committed: a cork, a swallow and a warm ring.</summary>
+    public static SoundEffect[] Flask() =>
+        Set(
+            new LayeredSound("flask", 129)
+                .Transient(SoundLayer.Crack(0.006f, 0.5f, 1500f))
+                .Body(new SoundLayer(Wave.Sine, 320f, 520f, 0.03f, 0.18f, 0.7f))
+                .Body(SoundLayer.Drop(Wave.Sine, 660f, 660f, 0.5f, 0.4f))
+                .Tail(SoundLayer.Air(0.02f, 0.25f, 4000f, 800f, 0.2f))
+                .InRoom(0.5f, 0.3f),
+            threeDimensionalFactor: Flat
+        );
+
     public static SoundEffect[] Dissolve() =>
         Set(
             new LayeredSound("dissolve", 128)

@@ -78,8 +78,13 @@ public sealed class EffectRegistryTests : IDisposable
             var value = group.GetValue(registry)!;
             foreach (var field in value.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
             {
-                // The champions' look is authored with the material modifiers, which are not written yet.
-                if (field.FieldType == typeof(MaterialModifierAsset))
+                // The champions' look waits on the material modifiers; status effects and the incoming-hit
+                // trigger are authored with combat.
+                if (
+                    field.FieldType == typeof(MaterialModifierAsset)
+                    || field.FieldType == typeof(Thornmere.Combat.HealthModifier)
+                    || field.FieldType == typeof(Thornmere.Combat.IncomingHitTrigger)
+                )
                     continue;
                 Assert.True(field.GetValue(value) is not null, $"{group.Name}.{field.Name} is empty");
             }
