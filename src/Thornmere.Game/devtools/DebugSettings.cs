@@ -23,4 +23,7 @@ public static class DebugSettings
 
     /// <summary>Recolour effects through their replacement templates when they are made.</summary>
     public static bool batchProcessEffects = true;
+
+    /// <summary>Monsters never wake: a way to walk a level in peace.</summary>
+    public static bool spectralMode;
 }
