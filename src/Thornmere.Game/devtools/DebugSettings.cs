@@ -8,4 +8,7 @@ public static class DebugSettings
 
     /// <summary>The highest fixed-step rate in steps per second that a level's frame-rate measurement may choose.</summary>
     public static int maxFixedUpdateRate = 60;
+
+    /// <summary>Recolour effects through their replacement templates when they are made.</summary>
+    public static bool batchProcessEffects = true;
 }
