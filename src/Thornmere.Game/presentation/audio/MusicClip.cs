@@ -1,0 +1,5 @@
+namespace Thornmere.Presentation;
+
+/// <summary>A piece of music that the music manager plays.</summary>
+// TODO: waits on the music manager.
+public sealed partial class MusicClip : DataAsset;
