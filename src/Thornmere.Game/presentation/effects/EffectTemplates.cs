@@ -8,7 +8,7 @@ namespace Thornmere.Presentation;
 /// </summary>
 // TODO: the forcefield, loot, loot piles, loot collection, energy drop, incoming-hit trigger and health-modifier
 // templates join their groups with their own types (arenas, player items and combat).
-public sealed class EffectTemplates : Component
+public sealed partial class EffectTemplates : Component
 {
     /// <summary>Instances of each ground group's footstep kept ready.</summary>
     private const int FootstepPreload = 20;
