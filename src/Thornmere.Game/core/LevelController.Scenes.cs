@@ -14,5 +14,4 @@ public sealed partial class LevelController
 
     public UIOverlay? uiOverlay;
 
-    public EffectTemplates? effectTemplates;
 }
