@@ -13,5 +13,4 @@ public sealed partial class LevelController
     public LevelLocation? currentLocation;
 
     public UIOverlay? uiOverlay;
-
 }
