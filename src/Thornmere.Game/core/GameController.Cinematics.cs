@@ -10,6 +10,10 @@ namespace Thornmere.Core;
 
 public sealed partial class GameController
 {
+    private const string GameLogoScene = "game_logo";
+    private const string VortexScene = "player_gazes_into_vortex";
+    private const string IntroCinematicScene = "IntroCinematic";
+
     /// <summary>Seconds into the intro cinematic at which the music starts to drop.</summary>
     private const float IntroMusicDropStart = 5.5f;
 
@@ -42,20 +46,76 @@ public sealed partial class GameController
     private IEnumerator EndCreditsSequence(bool backButtonSkipsInstantly)
     {
         yield return StartRoutine(sceneCoordinator.ShowLoadingScreen(true));
+        var loadingScreen = LoadingScreenController.instance;
         ClearBeforeCinematic();
-        // TODO: the credits music check, the cinematic scenes and the music fades wait on the cinematics player and
-        // the loading screen's show and hide.
-        throw new NotImplementedException("The end credits are not written yet.");
+        var audio = AudioManager.instance;
+        var creditsMusic = audio?.creditsMusic;
+        var creditsAlreadyPlaying = audio is not null && creditsMusic is not null && audio.currentMusic == creditsMusic;
+        if (creditsAlreadyPlaying)
+        {
+            yield return SceneList.Load(GameLogoScene, LoadMode.Additive);
+            loadingScreen?.Hide();
+            while (CinematicController.Instance is not { cinematicEnded: true })
+                yield return null;
+            yield return SceneList.Unload(GameLogoScene);
+            loadingScreen?.Show();
+        }
+        yield return SceneList.Load(VortexScene, LoadMode.Additive);
+        loadingScreen?.Hide();
+        if (!creditsAlreadyPlaying)
+            audio?.PlayMusic(creditsMusic, CinematicMusicFastFade, CinematicMusicFastFade, 0f);
+        var cinematic = CinematicController.Instance!;
+        cinematic.backButtonSkipsInstantly = backButtonSkipsInstantly;
+        yield return StartRoutine(FadeMusicOutTowardsTheEnd(cinematic));
+        while (!cinematic.cinematicEnded)
+            yield return null;
+        yield return SceneList.Unload(VortexScene);
+        loadingScreen?.Show();
+        Clock.TimeScale = MainController.defaultTimeScale;
+        MainController.instance!.GotoMainMenu();
     }
 
     private IEnumerator IntroSequence()
     {
         PrepareCharacterForFirstWorld();
         yield return StartRoutine(sceneCoordinator.ShowLoadingScreen(true));
+        var loadingScreen = LoadingScreenController.instance;
         ClearBeforeCinematic();
-        // TODO: the intro cinematic, its music drop and fades wait on the cinematics player and the loading
-        // screen's show and hide.
-        throw new NotImplementedException("The intro cinematic is not written yet.");
+        yield return SceneList.Load(IntroCinematicScene, LoadMode.Additive);
+        loadingScreen?.Hide();
+        var cinematic = CinematicController.Instance!;
+        while (cinematic.runningTime < IntroMusicDropStart && !cinematic.cinematicEnded)
+            yield return null;
+        if (!cinematic.cinematicEnded && AudioManager.instance is { currentMusic: { } music } audio)
+        {
+            var elapsed = 0f;
+            while (elapsed < IntroMusicDropTime && !cinematic.cinematicEnded)
+            {
+                elapsed += QuilTime.deltaTime;
+                audio.musicSource.Volume =
+                    music.volume * (1f - IntroMusicDrop * MathF.Min(1f, elapsed / IntroMusicDropTime));
+                yield return null;
+            }
+        }
+        yield return StartRoutine(FadeMusicOutTowardsTheEnd(cinematic));
+        while (!cinematic.cinematicEnded)
+            yield return null;
+        yield return SceneList.Unload(IntroCinematicScene);
+        loadingScreen?.Show();
+        yield return Assets.FreeUnused();
+        GC.Collect();
+        Clock.TimeScale = MainController.defaultTimeScale;
+        GotoCurrentWaypoint();
+    }
+
+    /// <summary>Waits until the cinematic nears its end, then fades the music out: slowly while it runs, quickly once it has ended.</summary>
+    private static IEnumerator FadeMusicOutTowardsTheEnd(CinematicController cinematic)
+    {
+        while (cinematic.runningTime < cinematic.duration - CinematicMusicLeadOut && !cinematic.cinematicEnded)
+            yield return null;
+        var fade = cinematic.cinematicEnded ? CinematicMusicFastFade : CinematicMusicSlowFade;
+        AudioManager.instance?.MainMenuFadeOut(fade);
+        yield return Wait.Seconds(fade);
     }
 
     private static void ClearBeforeCinematic()

@@ -15,6 +15,14 @@ public sealed partial class LoadingScreenController : Component
     // TODO: the bar waits on the loading screen.
     public float progress { get; set; }
 
+    /// <summary>Hides the loading screen while a cinematic plays over it.</summary>
+    // TODO: waits on the loading screen.
+    public void Hide() => throw new NotImplementedException("The loading screen is not written yet.");
+
+    /// <summary>Shows the loading screen again after a cinematic.</summary>
+    // TODO: waits on the loading screen.
+    public void Show() => throw new NotImplementedException("The loading screen is not written yet.");
+
     /// <summary>The death sequence shown after the player escaped death.</summary>
     // TODO: waits on the loading screen.
     public IEnumerator ShowDeathSequence() =>
