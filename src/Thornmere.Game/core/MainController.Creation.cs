@@ -3,7 +3,7 @@ using Thornmere.Services;
 
 namespace Thornmere.Core;
 
-public sealed partial class MainController
+public sealed partial class MainController : IQuittingNotice
 {
     /// <summary>How many hits or colliders one non-allocating physics query can report.</summary>
     private const int QueryBufferSize = 50;
@@ -73,6 +73,13 @@ public sealed partial class MainController
     }
 
     protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    /// <summary>Quitting runs no destruction hooks, so the root lets go of itself here.</summary>
+    public void OnQuitting()
     {
         if (instance == this)
             instance = null;

@@ -290,8 +290,13 @@ public sealed partial class QuilSceneManager : Component
             loadingScenes.Remove(loadingContext.scene);
         }
         loadingContext.state = SceneLoadingContext.State.Loaded;
-        controller.meshList = null;
-        UnloadUnusedAssets();
+        if (controller.meshList is { } meshes)
+        {
+            meshes.Clear();
+            controller.meshList = null;
+        }
+        Assets.FreeUnused();
+        GC.Collect();
     }
 
     /// <summary>Finishes a level scene that was the first scene loaded, as a load through the manager would.</summary>

@@ -118,4 +118,38 @@ public sealed class ApplicationRootTests : FlowRig
         // The new cycle starts from a fresh game state: at the tutorial.
         StepUntil(() => IsActive(played.tutorialLevel.scenes[0]!));
     }
+
+    [Fact]
+    public void TheGamepadManagerFollowsTheJoysticksAtEachScanWhichStopsWhileTimeStandsStill()
+    {
+        var manager = new EngineObject("GamepadInputManager");
+        manager.SetActive(false);
+        Root!.gamepadInputManager = manager;
+        Root.timeSinceJoystickConnectedCheck = 0f;
+        var previous = DeviceInput.Current;
+        DeviceInput.Current = new DeviceInput { KeyboardControllerPresent = true };
+        InputStage.Reset();
+        InputStage.Register();
+        try
+        {
+            Clock.TimeScale = 0f;
+            Host.Step(60);
+            Assert.False(manager.ActiveSelf);
+
+            Clock.TimeScale = 1f;
+            Host.Step(25);
+            Assert.False(manager.ActiveSelf);
+            Host.Step(10);
+            Assert.True(manager.ActiveSelf);
+
+            DeviceInput.Current.KeyboardControllerPresent = false;
+            Host.Step(35);
+            Assert.False(manager.ActiveSelf);
+        }
+        finally
+        {
+            DeviceInput.Current = previous;
+            InputStage.Reset();
+        }
+    }
 }
