@@ -1,7 +1,9 @@
 namespace Thornmere.Geometry;
 
-/// <summary>A component that follows transform paths handed to it by its effect, and forgets them on reset.</summary>
+/// <summary>A component that moves along transform paths and is reset with the pooled effect that carries it.</summary>
 public interface ITransformPathUser
 {
     void ResetToInitialState();
+
+    TransformPath[]? transformPaths { get; set; }
 }

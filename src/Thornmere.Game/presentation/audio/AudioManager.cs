@@ -141,6 +141,7 @@ public sealed partial class AudioManager : Component
         outputMusic = FirstGroup(mixer, "Music");
         outputSFXNoFilters = FirstGroup(mixerNoFilters, "SFX");
         musicSource.OutputGroup = outputMusic;
+        AudioSystem.Current.ConfigurationChanged += OnAudioConfigurationChanged;
     }
 
     protected override void OnEnable()
@@ -154,6 +155,7 @@ public sealed partial class AudioManager : Component
 
     protected override void OnDestroy()
     {
+        AudioSystem.Current.ConfigurationChanged -= OnAudioConfigurationChanged;
         if (instance == this)
             instance = null;
     }

@@ -302,9 +302,11 @@ public partial class Effect : RootBehaviour, IPoolableObject, ISceneSound
     protected override void OnDisable()
     {
         // An instance whose parent went inactive goes back to its pool in the pool's next frame.
-        if (isInPool || template is null || ObjectPool.instance is null)
+        // The pool itself deactivates an instance under its holder when it takes it back.
+        var pool = ObjectPool.instance;
+        if (isInPool || template is null || pool is null || Object.Parent == pool.poolGameObject)
             return;
-        ObjectPool.instance.DelayedReturn(this);
+        pool.DelayedReturn(this);
     }
 
     protected override void OnDestroy() => Unsubscribe();

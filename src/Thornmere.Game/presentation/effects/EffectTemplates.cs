@@ -1,3 +1,4 @@
+using Thornmere.Combat;
 using Thornmere.Core;
 
 namespace Thornmere.Presentation;
@@ -6,8 +7,8 @@ namespace Thornmere.Presentation;
 /// The registry through which gameplay names its effects by group and field; it also fills the pools whenever a
 /// scene becomes active.
 /// </summary>
-// TODO: the forcefield, loot, loot piles, loot collection, energy drop, incoming-hit trigger and health-modifier
-// templates join their groups with their own types (arenas, player items and combat).
+// TODO: the forcefield, loot, loot piles, loot collection and energy drop templates join their groups with their
+// own types (arenas and player items).
 public sealed partial class EffectTemplates : Component
 {
     /// <summary>Instances of each ground group's footstep kept ready.</summary>
@@ -98,6 +99,23 @@ public sealed partial class EffectTemplates : Component
 
         [Authored]
         public Effect? energyDropLaunchEffect;
+
+        [Authored]
+        public IncomingHitTrigger? incomingHitTrigger;
+    }
+
+    public sealed class HealthModifiers
+    {
+        /// <summary>Applied by hit handling; not preloaded.</summary>
+        [Authored]
+        public HealthModifier? frenzy;
+
+        /// <summary>The healing flask.</summary>
+        [Authored]
+        public HealthModifier? healthPotion;
+
+        [Authored]
+        public SoundEffect? healthPotionCommitSoundEffect;
     }
 
     public sealed class ScenePortal
@@ -221,6 +239,9 @@ public sealed partial class EffectTemplates : Component
     public Monster monster = new();
 
     [Authored]
+    public HealthModifiers healthModifiers = new();
+
+    [Authored]
     public ScenePortal scenePortal = new();
 
     [Authored]
@@ -247,7 +268,12 @@ public sealed partial class EffectTemplates : Component
         if (pool is null)
             return;
         foreach (var (template, count) in PreloadCounts())
+        {
             pool.Preload(template, count);
+            if (template == monster.fragmentLootPileLaunchEffect)
+                pool.Preload(monster.incomingHitTrigger, 5);
+        }
+        pool.Preload(healthModifiers.healthPotion, 2);
         foreach (var group in ground.groups)
             pool.Preload(group.footstep, FootstepPreload);
     }
