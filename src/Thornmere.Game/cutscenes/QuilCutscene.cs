@@ -7,6 +7,9 @@ public partial class QuilCutscene : Component
     /// <summary>A cutscene is running; a level start clears it and stops before its fade-in when it is set again.</summary>
     public static bool cutsceneActive;
 
+    /// <summary>The running cutscene keeps the character light on the player.</summary>
+    public static bool keepCharacterLightOnPlayer;
+
     /// <summary>True while a cutscene runs.</summary>
     public static bool isCutsceneRunning
     {
