@@ -8,4 +8,10 @@ public static class DebugSettings
 
     /// <summary>The highest fixed-step rate in steps per second that a level's frame-rate measurement may choose.</summary>
     public static int maxFixedUpdateRate = 60;
+
+    /// <summary>Every item may be used whatever its attribute requirements.</summary>
+    public static bool ignoreStatRequirements;
+
+    /// <summary>The weapon stick and the secondary attack button make swipes; off, only simple buttons are used.</summary>
+    public static bool useSwipeControls = true;
 }

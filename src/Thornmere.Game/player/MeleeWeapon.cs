@@ -1,0 +1,272 @@
+using Thornmere.Combat;
+using Thornmere.Core;
+using Thornmere.Entities;
+
+namespace Thornmere.Players;
+
+/// <summary>
+/// A melee weapon of the player or a monster: its blade for hit checks and trails, its active modifiers, and the
+/// sweep that attacks run each swing, sphere casts from the wielder's centre to the blade tip between the previous
+/// and the current blade pose.
+/// </summary>
+public sealed partial class MeleeWeapon : RootBehaviour
+{
+    /// <summary>Squared distance that either end of the blade must move before a sweep casts.</summary>
+    private const float MinimumSquaredMotion = 0.001f;
+
+    /// <summary>Sub-steps per unit of tip travel.</summary>
+    private const float SubStepsPerUnit = 2f;
+
+    /// <summary>Results kept of one cast; shared by every weapon, so sweeps allocate nothing.</summary>
+    private const int HitBufferSize = 50;
+
+    private static readonly PhysicsHit[] hitBuffer = new PhysicsHit[HitBufferSize];
+
+    /// <summary>The catalogue weapon this object stands for; effects fall back to it.</summary>
+    public MeleeWeapon? template;
+
+    /// <summary>When created, replace this object's model with the template's.</summary>
+    public bool replaceWithTemplate;
+
+    /// <summary>Layers the sweep hits; every attack sets it from its owner.</summary>
+    public int hitMask;
+
+    /// <summary>A copy used only for previews: hidden when created.</summary>
+    public bool bonePreviewWeapon;
+
+    /// <summary>Blade tip in the weapon's local space.</summary>
+    public Vector3 outerHitCheckPoint = new(-1f, 0f, 0f);
+
+    /// <summary>Sweep sphere radius in the weapon's local units along x.</summary>
+    public float hitCheckRadius = 0.5f;
+
+    /// <summary>Inner edge of the trail in local space.</summary>
+    public Vector3 innerTrailPoint;
+
+    /// <summary>Outer edge of the trail in local space.</summary>
+    public Vector3 outerTrailPoint = new(-1f, 0f, 0f);
+
+    /// <summary>Shown while the weapon rests, hidden while it is in hand.</summary>
+    public EngineObject? sheath;
+    public bool isRenderable = true;
+
+    /// <summary>The wielder; set at each attack.</summary>
+    public Entity? entity;
+
+    /// <summary>Local scale when created; restored whenever the weapon moves to a bone.</summary>
+    public Vector3 originalLocalScale = Vector3.One;
+
+    /// <summary>The running swing's length factor.</summary>
+    public float lengthModifier = 1f;
+    public readonly List<WeaponModifier> modifiers = [];
+    public bool hasPrevState;
+    public Vector3 prevOrigin;
+    public Vector3 prevTip;
+
+    /// <summary>One hit found by a sweep.</summary>
+    public record struct Hit(
+        float normalizedTime,
+        Ray ray,
+        Vector3 point,
+        float distance,
+        Collider collider,
+        Vector3 travelDirection,
+        EngineObject root,
+        IHitHandler hitHandler
+    );
+
+    protected override void OnCreate()
+    {
+        originalLocalScale = Object.LocalScale;
+        if (bonePreviewWeapon)
+            Object.SetActive(false);
+        if (template is not null && !replaceWithTemplate)
+            UpdateFromTemplate();
+    }
+
+    /// <summary>Forgets the previous blade pose; a swing does this when it begins.</summary>
+    public void ResetHitChecking() => hasPrevState = false;
+
+    /// <summary>
+    /// Sweeps the blade from its previous pose to this one. <paramref name="origin"/> is the wielder's bounds
+    /// centre; <paramref name="hits"/> keeps at most one record per collider, the latest.
+    /// </summary>
+    public void CheckForHits(
+        float normalizedTime,
+        Vector3 origin,
+        Matrix4x4 localToWorld,
+        int maxSteps,
+        float lengthFactor,
+        List<Hit> hits
+    )
+    {
+        var scale = Object.LocalScale.X;
+        var tip = Vector3.Transform(outerHitCheckPoint * scale, localToWorld);
+        var radius = Vector3.TransformNormal(new Vector3(hitCheckRadius * scale, 0f, 0f), localToWorld).Length();
+        if (!hasPrevState)
+        {
+            StorePose(origin, tip);
+            return;
+        }
+
+        var originTravel = origin - prevOrigin;
+        var tipTravel = tip - prevTip;
+        if (originTravel.LengthSquared() < MinimumSquaredMotion && tipTravel.LengthSquared() < MinimumSquaredMotion)
+            return;
+
+        var length = (tip - origin).Length() * lengthFactor;
+        if (maxSteps < 2)
+            Cast(normalizedTime, new Ray(origin, tip - origin), radius, length, tipTravel, hits);
+        else
+        {
+            var steps = Math.Min(maxSteps, (int)MathF.Ceiling(SubStepsPerUnit * tipTravel.Length()));
+            for (var i = 1; i <= steps; i++)
+            {
+                var t = (float)i / steps;
+                var o = prevOrigin + originTravel * t;
+                var blade = prevTip + tipTravel * t;
+                Cast(normalizedTime, new Ray(o, blade - o), radius, length, tipTravel, hits);
+            }
+        }
+        StorePose(origin, tip);
+    }
+
+    private void StorePose(Vector3 origin, Vector3 tip)
+    {
+        prevOrigin = origin;
+        prevTip = tip;
+        hasPrevState = true;
+    }
+
+    /// <summary>
+    /// One cast along the blade. The sphere starts one radius out so that the wielder's own centre is not swept,
+    /// and its far side reaches the blade length.
+    /// </summary>
+    private void Cast(float normalizedTime, Ray ray, float radius, float length, Vector3 tipTravel, List<Hit> hits)
+    {
+        var start = ray.GetPoint(radius);
+        var count = PhysicsWorld.Current.SphereCastAll(
+            start,
+            radius,
+            ray.Direction,
+            hitBuffer,
+            MathF.Max(0f, length - 2f * radius),
+            hitMask
+        );
+        var travel = tipTravel.SafeNormalize();
+        for (var i = 0; i < count; i++)
+        {
+            var result = hitBuffer[i];
+            var collider = result.Collider;
+            var point = start + ray.Direction * (result.Distance + radius);
+            var index = IndexOfCollider(hits, collider);
+            if (index >= 0)
+            {
+                var kept = hits[index];
+                hits[index] = new Hit(
+                    normalizedTime,
+                    ray,
+                    point,
+                    result.Distance,
+                    collider,
+                    travel,
+                    kept.root,
+                    kept.hitHandler
+                );
+                continue;
+            }
+            var root = collider.Object.Root;
+            if (root.GetComponent<IHitHandler>() is not { } handler)
+                continue;
+            hits.Add(new Hit(normalizedTime, ray, point, result.Distance, collider, travel, root, handler));
+        }
+    }
+
+    private static int IndexOfCollider(List<Hit> hits, Collider collider)
+    {
+        for (var i = 0; i < hits.Count; i++)
+        {
+            if (hits[i].collider == collider)
+                return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Takes over the template's blade data.</summary>
+    public void UpdateFromTemplate()
+    {
+        if (template is null)
+            return;
+        hitMask = template.hitMask;
+        outerHitCheckPoint = template.outerHitCheckPoint;
+        hitCheckRadius = template.hitCheckRadius;
+        innerTrailPoint = template.innerTrailPoint;
+        outerTrailPoint = template.outerTrailPoint;
+    }
+
+    public void AddModifier(WeaponModifier modifier)
+    {
+        modifiers.Add(modifier);
+        modifier.weapon = this;
+        modifier.OnAdd();
+    }
+
+    public void RemoveModifier(WeaponModifier modifier) => RemoveModifierAtIndex(modifiers.IndexOf(modifier));
+
+    public void RemoveModifierAtIndex(int index)
+    {
+        if (index < 0 || index >= modifiers.Count)
+            return;
+        var modifier = modifiers[index];
+        modifiers.RemoveAt(index);
+        modifier.Finish();
+        modifier.ReturnToPool();
+    }
+
+    public void RemoveAllModifiers()
+    {
+        while (modifiers.Count > 0)
+            RemoveModifierAtIndex(0);
+    }
+
+    /// <summary>Turns next-attack modifiers into current-attack ones; a next-combo-attack one lasts only through combos.</summary>
+    public void OnAttackStarted(bool isComboAttack)
+    {
+        for (var i = 0; i < modifiers.Count; i++)
+        {
+            var modifier = modifiers[i];
+            if (modifier.duration == WeaponModifier.Duration.NextAttack)
+                modifier.duration = WeaponModifier.Duration.CurrentAttack;
+            else if (modifier.duration == WeaponModifier.Duration.NextComboAttack)
+            {
+                if (!isComboAttack)
+                {
+                    RemoveModifierAtIndex(i--);
+                    continue;
+                }
+                modifier.duration = WeaponModifier.Duration.CurrentAttack;
+            }
+            modifier.OnAttackStarted();
+        }
+    }
+
+    public void OnAttackFinished()
+    {
+        for (var i = 0; i < modifiers.Count; i++)
+        {
+            var modifier = modifiers[i];
+            if (modifier.duration == WeaponModifier.Duration.CurrentAttack)
+            {
+                RemoveModifierAtIndex(i--);
+                continue;
+            }
+            modifier.OnAttackFinished();
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        foreach (var modifier in modifiers)
+            modifier.UpdateModifier();
+    }
+}
