@@ -70,7 +70,7 @@ public sealed class PlayerStatsTests
 
         var stats = new PlayerStats(2, 2, 2, 1);
         Assert.Equal(400, stats.ExperienceRequiredToRespec());
-        Assert.Equal(650 + 770, stats.ExperienceRequiredToGetToStats(new PlayerStats(3, 3, 3, 1)));
+        Assert.Equal(650 + 800, stats.ExperienceRequiredToGetToStats(new PlayerStats(4, 4, 4, 1)));
     }
 
     [Fact]
