@@ -23,6 +23,7 @@ public partial class Entity : Component
     public EntityTargetingSystem? targetingSystem { get; set; }
     public EntityInputController? inputController { get; set; }
     public PhysicsBody? rigidbody { get; set; }
+    public EntityAppearanceController appearance { get; set; } = null!;
     public Box bounds { get; set; }
 
     public EngineObject actionsRoot => _actionsRoot ?? Object;

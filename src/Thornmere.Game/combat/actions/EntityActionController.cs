@@ -1,5 +1,6 @@
 using Thornmere.Core;
 using Thornmere.Entities;
+using Thornmere.Players;
 
 namespace Thornmere.Combat;
 
@@ -11,6 +12,8 @@ public sealed partial class EntityActionController : RootBehaviour
 
     /// <summary>Rays of the wall-clip check of velocity changes.</summary>
     public int wallClipRaycastCount = 1;
+
+    public List<WeaponInfo> weapons = [];
 
     public EntityAction? currentAction =>
         throw new NotImplementedException("The action controller is not written yet.");
@@ -31,4 +34,20 @@ public sealed partial class EntityActionController : RootBehaviour
 
     public void StopCurrentAction(bool cancelled) =>
         throw new NotImplementedException("The action controller is not written yet.");
+
+    public void ClearWeapons() => weapons.Clear();
+
+    public void AddMeleeWeapon(MeleeWeapon meleeWeapon, EngineObject? idleBoneTransform) =>
+        weapons.Add(new WeaponInfo { meleeWeapon = meleeWeapon, idleBoneTransform = idleBoneTransform });
+
+    /// <summary>Hangs every registered weapon back on its idle bone, except those that the running attack uses.</summary>
+    public void ResetWeaponsToIdleBones(MeleeAttack? currentAttack) =>
+        throw new NotImplementedException("The action controller is not written yet.");
+
+    /// <summary>A weapon the creature carries and the bone it rests on.</summary>
+    public sealed class WeaponInfo
+    {
+        public MeleeWeapon? meleeWeapon;
+        public EngineObject? idleBoneTransform;
+    }
 }

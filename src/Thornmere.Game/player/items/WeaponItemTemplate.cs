@@ -7,6 +7,10 @@ public sealed partial class WeaponItemTemplate : DataAsset
     /// <summary>Upgrade levels each raise the weapon's level by this much.</summary>
     private const float LevelsPerUpgrade = 2f;
 
+    /// <summary>Name of the moveset object, loaded as "moveset_" + this name.</summary>
+    public string moveset = "";
+    public string _specialMoveset = "";
+
     /// <summary>The weapon's level at upgrade level 0.</summary>
     public float baseExperienceLevel;
 
@@ -26,6 +30,9 @@ public sealed partial class WeaponItemTemplate : DataAsset
         VeryHigh = 40,
         Superior = 50,
     }
+
+    /// <summary>The moveset used when the weapon is worn as the secondary one.</summary>
+    public string specialMoveset => _specialMoveset.Length > 0 ? _specialMoveset : moveset + "_special";
 
     public float GetExperienceLevel(int upgradeLevel) => baseExperienceLevel + LevelsPerUpgrade * upgradeLevel;
 }
