@@ -14,4 +14,7 @@ public static class DebugSettings
 
     /// <summary>The weapon stick and the secondary attack button make swipes; off, only simple buttons are used.</summary>
     public static bool useSwipeControls = true;
+
+    /// <summary>Monsters drop energy as orbs by a roll of their own instead of giving it with their essence.</summary>
+    public static bool separateEnergyDrops;
 }
