@@ -35,6 +35,7 @@ internal static class Launch
             using var sound = SdlAudioOutput.Open(AudioSystem.Current);
             host.Listen(sound);
             WindowPicture.Install(window);
+            WidgetPicture.Install(window);
             if (options.Seed is { } seed)
                 Rng.SeedShared(seed);
             Boot.LoadFirstScene(options.Scene);
