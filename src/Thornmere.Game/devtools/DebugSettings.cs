@@ -17,4 +17,10 @@ public static class DebugSettings
 
     /// <summary>Monsters drop energy as orbs by a roll of their own instead of giving it with their essence.</summary>
     public static bool separateEnergyDrops;
+
+    /// <summary>The player's attacks deal ten million times their damage and stagger.</summary>
+    public static bool massiveDamage;
+
+    /// <summary>Percent of its damage that the player's attacks deal.</summary>
+    public static int playerDamageDealtPercent = 100;
 }

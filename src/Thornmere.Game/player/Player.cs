@@ -1,6 +1,5 @@
 using Thornmere.Core;
 using Thornmere.DevTools;
-using Thornmere.Entities;
 using Thornmere.Inputs;
 
 namespace Thornmere.Players;
@@ -23,7 +22,7 @@ public sealed partial class Player : Component
     private const float DefaultSwipeAngle = 45f;
 
     /// <summary>The entity of the player's character.</summary>
-    public Entity entity = null!;
+    public PlayerEntity entity = null!;
     public EntityInputController inputController = null!;
 
     /// <summary>The attributes; rebuilt from the save's stats when the player is created.</summary>
@@ -86,7 +85,7 @@ public sealed partial class Player : Component
 
     protected override void OnFrame()
     {
-        if (entity is PlayerEntity body && inputController is not null)
-            UpdateSwipeAngles(body.equipmentManager.gauntletsEquippedAsSecondaryWeapon);
+        if (entity is not null && inputController is not null)
+            UpdateSwipeAngles(entity.equipmentManager.gauntletsEquippedAsSecondaryWeapon);
     }
 }

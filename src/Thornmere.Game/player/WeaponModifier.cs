@@ -1,3 +1,5 @@
+using Thornmere.Combat;
+
 namespace Thornmere.Players;
 
 /// <summary>
@@ -10,6 +12,9 @@ public sealed partial class WeaponModifier : DataAsset
     public Duration duration;
     public Type type;
     public EffectMode effectMode;
+
+    /// <summary>Attack values the owner applies over the attack's own when it computes its effective attack.</summary>
+    public AttackProperties overrideProperties = new();
 
     /// <summary>The weapon it is on.</summary>
     public MeleeWeapon? weapon;

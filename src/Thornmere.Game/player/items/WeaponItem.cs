@@ -5,6 +5,7 @@ namespace Thornmere.Players;
 public sealed partial class WeaponItem
 {
     public WeaponItemTemplate template = null!;
+    public int upgradeLevel;
 
     /// <summary>The main-hand weapon and, when present, the off-hand one.</summary>
     public MeleeWeapon[] weapons = [];

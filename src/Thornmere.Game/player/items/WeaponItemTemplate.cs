@@ -2,10 +2,13 @@ namespace Thornmere.Players;
 
 /// <summary>A catalogue weapon or armour: its models, level and numbers.</summary>
 // TODO: the rest of the catalogue entry waits on the item catalogue.
-public sealed partial class WeaponItemTemplate : DataAsset
+public sealed partial class WeaponItemTemplate
 {
     /// <summary>Upgrade levels each raise the weapon's level by this much.</summary>
     private const float LevelsPerUpgrade = 2f;
+
+    /// <summary>Identity; stored in the saved weapon records.</summary>
+    public ItemTemplateName name;
 
     /// <summary>Name of the moveset object, loaded as "moveset_" + this name.</summary>
     public string moveset = "";
