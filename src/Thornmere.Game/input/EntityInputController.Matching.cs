@@ -82,12 +82,14 @@ public sealed partial class EntityInputController
             runDirection = side;
             mask |= (int)Input.Move;
         }
-        // Facing 0 never gives Back.
-        if (entity.facingDirection == -side && entity.targetingSystem is { } targeting)
-        {
-            if (targeting.HasTargetInDirection(side))
-                return mask | (int)Input.Back;
-        }
+        // Moving away from a target that the creature faces is a step back; facing 0 never gives Back.
+        var facing = -side;
+        if (
+            entity.facingDirection == facing
+            && entity.targetingSystem is { } targeting
+            && targeting.HasTargetInDirection(facing)
+        )
+            return mask | (int)Input.Back;
         if (runsThatWay)
             mask |= (int)Input.Forward;
         return mask;

@@ -42,7 +42,10 @@ public sealed partial class EntityInputController
             return;
         ClearQueue();
         var action = actionController.currentAction;
-        var free = action is null || action.isCancellableNow || action.timeSinceFinished >= JumpAfterFinishTime;
+        var free =
+            action is null
+            || action.isCancellableNow
+            || (action.isFinished && action.timeSinceFinished >= JumpAfterFinishTime);
         if (!free || movementController is null || !movementController.CanJump())
             return;
         if (currentCombo is not null)
