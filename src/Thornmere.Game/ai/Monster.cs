@@ -1,5 +1,5 @@
 namespace Thornmere.AI;
 
-/// <summary>A monster built from a monster kind, a spawn record and a level.</summary>
-// TODO: waits on the monster creation of the monster brain.
+/// <summary>An ordinary monster.</summary>
+// TODO: waits on the monsters.
 public partial class Monster : Component;

@@ -1,9 +1,20 @@
+using Thornmere.Core;
+
 namespace Thornmere.Entities;
 
-/// <summary>The renderers of a creature and the material effects on them.</summary>
-// TODO: waits on the entity core's appearance.
-public partial class EntityAppearanceController : Component
+/// <summary>A creature's renderers, their private materials, material modifiers and dissolve.</summary>
+public partial class EntityAppearanceController : RootBehaviour
 {
-    /// <summary>Collects the creature's renderers again after parts were shown or hidden.</summary>
-    public void FindRenderers() => throw new NotImplementedException("The appearance is not written yet.");
+    // TODO: the bodies wait on the creature's appearance.
+    public void AddMaterialModifier(MaterialModifier modifier) =>
+        throw new NotImplementedException("The creature's appearance is not written yet.");
+
+    public void FindRenderers() => throw new NotImplementedException("The creature's appearance is not written yet.");
+
+    public void ResetToInitialState() =>
+        throw new NotImplementedException("The creature's appearance is not written yet.");
 }
+
+/// <summary>A change of a creature's materials while an effect lasts.</summary>
+// TODO: waits on the creature's appearance.
+public partial class MaterialModifier;

@@ -1,3 +1,5 @@
+using Thornmere.Entities;
+
 namespace Thornmere.Players;
 
 /// <summary>Wearable meshes that weapons and armour put on the body.</summary>
@@ -7,8 +9,7 @@ public partial class AttachableEquipment : Component
     /// <summary>Lower orders claim shared mesh slots first.</summary>
     public int equipOrder;
 
-    public void Attach(PlayerEntity entity) =>
-        throw new NotImplementedException("Attachable equipment is not written yet.");
+    public void Attach(Entity entity) => throw new NotImplementedException("Attachable equipment is not written yet.");
 
     /// <summary>Shows the meshes whose slots are still free and claims them in the shared list.</summary>
     public void UpdateVisibleMeshes(List<string> usedSlots) =>

@@ -52,9 +52,6 @@ public sealed partial class Player
 
     public void PrewarmWeaponIcons() => throw new NotImplementedException(Waiting);
 
-    /// <summary>The body fell out of the world.</summary>
-    public void Fell() => throw new NotImplementedException(Waiting);
-
     /// <summary>A trap-stun status effect was put on the body.</summary>
     public void HitTrap() => throw new NotImplementedException(Waiting);
 
@@ -77,9 +74,6 @@ public sealed partial class Player
         EngineObject? attackerObject,
         bool killedByStunTrap
     ) => throw new NotImplementedException(Waiting);
-
-    public void TookDamageFromHit(EngineObject? attackerObject, bool isImpact) =>
-        throw new NotImplementedException(Waiting);
 
     public void EnergyDrained() => throw new NotImplementedException(Waiting);
 

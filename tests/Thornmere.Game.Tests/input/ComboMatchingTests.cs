@@ -15,17 +15,19 @@ public sealed class ComboMatchingTests : CoreRig
 
     public ComboMatchingTests()
     {
+        // The body stays asleep: these tests call the matching directly and leave out the creature's own steps.
         var body = new EngineObject("Hero");
+        body.SetActive(false);
         entity = body.AddComponent<Entity>();
-        input = body.AddComponent<EntityInputController>();
-        // The frame step drives actions, which these tests leave out; they call the matching directly.
+        entity._actionsRoot = new EngineObject("Actions");
+        input = new EngineObject("Controls").AddComponent<EntityInputController>();
         input.Enabled = false;
         input.entity = entity;
     }
 
     private EntityInputActionCombo Combo(string name, int priority = 0, params Input[] inputs)
     {
-        var combo = new EngineObject(name, entity.Object).AddComponent<EntityInputActionCombo>();
+        var combo = new EngineObject(name, entity.actionsRoot).AddComponent<EntityInputActionCombo>();
         combo.priority = priority;
         combo.actions = [new InputAction { inputs = inputs.Length > 0 ? inputs : [Input.Attack] }];
         return combo;

@@ -23,7 +23,10 @@ public sealed class DodgeTimingTests : CoreRig
         var player = new EngineObject("Player").AddComponent<Player>();
         player.stats = new PlayerStats(1, 1, 1, 1);
         LevelController.instance!.player = player;
-        return new EngineObject("Hero").AddComponent<PlayerEntity>();
+        // The body stays asleep: the dodge timing needs none of the creature's own steps.
+        var body = new EngineObject("Hero");
+        body.SetActive(false);
+        return body.AddComponent<PlayerEntity>();
     }
 
     private static IncomingHit Warning(RootObject attacker, float start, float finish) =>
