@@ -23,4 +23,16 @@ public static class DebugSettings
 
     /// <summary>Percent of its damage that the player's attacks deal.</summary>
     public static int playerDamageDealtPercent = 100;
+
+    /// <summary>The player's health stays at least 0.1.</summary>
+    public static bool invulnerability;
+
+    /// <summary>The player's health stays full and the stagger it takes is a tenth.</summary>
+    public static bool realInvulnerability;
+
+    /// <summary>Percent of the damage that the player receives; 100 leaves it unchanged.</summary>
+    public static float playerDamageReceivedPercent = 100f;
+
+    /// <summary>Beginning actions costs no energy.</summary>
+    public static bool infiniteEnergy;
 }

@@ -1,6 +1,7 @@
 using Thornmere.Combat;
 using Thornmere.Core;
 using Thornmere.Entities;
+using Thornmere.Presentation;
 
 namespace Thornmere.Players;
 
@@ -9,18 +10,16 @@ namespace Thornmere.Players;
 /// sweep that attacks run each swing, sphere casts from the wielder's centre to the blade tip between the previous
 /// and the current blade pose.
 /// </summary>
-public sealed partial class MeleeWeapon : RootBehaviour
+public partial class MeleeWeapon : RootBehaviour
 {
     /// <summary>Squared distance that either end of the blade must move before a sweep casts.</summary>
     private const float MinimumSquaredMotion = 0.001f;
 
+    /// <summary>Levels searched for an effect: the weapon, its template and the template's template.</summary>
+    private const int TemplateDepth = 3;
+
     /// <summary>Sub-steps per unit of tip travel.</summary>
     private const float SubStepsPerUnit = 2f;
-
-    /// <summary>Results kept of one cast; shared by every weapon, so sweeps allocate nothing.</summary>
-    private const int HitBufferSize = 50;
-
-    private static readonly PhysicsHit[] hitBuffer = new PhysicsHit[HitBufferSize];
 
     /// <summary>The catalogue weapon this object stands for; effects fall back to it.</summary>
     public MeleeWeapon? template;
@@ -46,34 +45,60 @@ public sealed partial class MeleeWeapon : RootBehaviour
     /// <summary>Outer edge of the trail in local space.</summary>
     public Vector3 outerTrailPoint = new(-1f, 0f, 0f);
 
+    public Effect? swingEffect;
+    public Effect? hitEffect;
+    public Effect? groundHitEffect;
+    public TrailEffect? trailEffect;
+
     /// <summary>Shown while the weapon rests, hidden while it is in hand.</summary>
     public EngineObject? sheath;
     public bool isRenderable = true;
 
+    /// <summary>Routes material modifiers to the wielder's appearance; set at each attack.</summary>
+    public Action<MaterialModifier>? materialModifierAddHandler;
+
     /// <summary>The wielder; set at each attack.</summary>
+    [RunTime]
     public Entity? entity;
 
     /// <summary>Local scale when created; restored whenever the weapon moves to a bone.</summary>
+    [RunTime]
     public Vector3 originalLocalScale = Vector3.One;
 
     /// <summary>The running swing's length factor.</summary>
+    [RunTime]
     public float lengthModifier = 1f;
+
+    /// <summary>Active modifiers, in the order they were added.</summary>
+    [RunTime]
     public readonly List<WeaponModifier> modifiers = [];
+
+    [RunTime]
     public bool hasPrevState;
+
+    [RunTime]
     public Vector3 prevOrigin;
+
+    [RunTime]
     public Vector3 prevTip;
 
     /// <summary>One hit found by a sweep.</summary>
-    public record struct Hit(
-        float normalizedTime,
-        Ray ray,
-        Vector3 point,
-        float distance,
-        Collider collider,
-        Vector3 travelDirection,
-        EngineObject root,
-        IHitHandler hitHandler
-    );
+    public struct Hit
+    {
+        /// <summary>The attack time of the sweep.</summary>
+        public float normalizedTime;
+
+        /// <summary>The blade line that found it.</summary>
+        public Ray ray;
+        public Vector3 point;
+        public float distance;
+        public Collider collider;
+
+        /// <summary>Unit direction of the blade tip's motion.</summary>
+        public Vector3 travelDirection;
+        public EngineObject? root;
+        public IHitHandler? hitHandler;
+    }
 
     protected override void OnCreate()
     {
@@ -149,36 +174,38 @@ public sealed partial class MeleeWeapon : RootBehaviour
             start,
             radius,
             ray.Direction,
-            hitBuffer,
+            HitBuffers.hits,
             MathF.Max(0f, length - 2f * radius),
             hitMask
         );
         var travel = tipTravel.SafeNormalize();
         for (var i = 0; i < count; i++)
         {
-            var result = hitBuffer[i];
+            var result = HitBuffers.hits[i];
             var collider = result.Collider;
-            var point = start + ray.Direction * (result.Distance + radius);
+            var record = new Hit
+            {
+                normalizedTime = normalizedTime,
+                ray = ray,
+                point = start + ray.Direction * (result.Distance + radius),
+                distance = result.Distance,
+                collider = collider,
+                travelDirection = travel,
+            };
             var index = IndexOfCollider(hits, collider);
             if (index >= 0)
             {
-                var kept = hits[index];
-                hits[index] = new Hit(
-                    normalizedTime,
-                    ray,
-                    point,
-                    result.Distance,
-                    collider,
-                    travel,
-                    kept.root,
-                    kept.hitHandler
-                );
+                record.root = hits[index].root;
+                record.hitHandler = hits[index].hitHandler;
+                hits[index] = record;
                 continue;
             }
-            var root = collider.Object.Root;
-            if (root.GetComponent<IHitHandler>() is not { } handler)
+            var root = collider.Object.Root();
+            if (root.GetInterfaceComponent<IHitHandler>() is not { } handler)
                 continue;
-            hits.Add(new Hit(normalizedTime, ray, point, result.Distance, collider, travel, root, handler));
+            record.root = root;
+            record.hitHandler = handler;
+            hits.Add(record);
         }
     }
 
@@ -262,6 +289,41 @@ public sealed partial class MeleeWeapon : RootBehaviour
             }
             modifier.OnAttackFinished();
         }
+    }
+
+    public Effect? GetActualSwingEffect() =>
+        FindEffect(weapon => weapon.swingEffect, modifier => modifier.swingEffect)
+        ?? LevelController.instance?.effectTemplates?.combat.swingEffect;
+
+    public Effect? GetActualHitEffect() =>
+        FindEffect(weapon => weapon.hitEffect, modifier => modifier.hitEffect)
+        ?? LevelController.instance?.effectTemplates?.combat.hitEffect;
+
+    /// <summary>Ground hits have no default effect.</summary>
+    public Effect? GetActualGroundHitEffect() =>
+        FindEffect(weapon => weapon.groundHitEffect, modifier => modifier.groundHitEffect);
+
+    public TrailEffect? GetActualTrailEffect() =>
+        FindEffect(weapon => weapon.trailEffect, modifier => modifier.trailEffect)
+        ?? LevelController.instance?.effectTemplates?.combat.weaponTrailEffect;
+
+    /// <summary>This weapon, its template and the template's template: a modifier's effect first, then the weapon's.</summary>
+    private T? FindEffect<T>(Func<MeleeWeapon, T?> own, Func<WeaponModifier, T?> modified)
+        where T : class
+    {
+        var level = this;
+        for (var depth = 0; depth < TemplateDepth && level is not null; depth++)
+        {
+            foreach (var modifier in level.modifiers)
+            {
+                if (modified(modifier) is { } effect)
+                    return effect;
+            }
+            if (own(level) is { } found)
+                return found;
+            level = level.template;
+        }
+        return null;
     }
 
     protected override void OnFrame()

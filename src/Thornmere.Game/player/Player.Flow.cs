@@ -68,19 +68,9 @@ public sealed partial class Player
         Vector3 travelDirection
     ) => throw new NotImplementedException(Waiting);
 
-    public void MonsterDied(
-        Monster monster,
-        EngineObject? monsterObjectAfterDeath,
-        EngineObject? attackerObject,
-        bool killedByStunTrap
-    ) => throw new NotImplementedException(Waiting);
-
     public void EnergyDrained() => throw new NotImplementedException(Waiting);
 
     public void EnergyGained() => throw new NotImplementedException(Waiting);
-
-    public void Died(Monster? attacker, EngineObject? attackerObject, bool killedByStunTrap) =>
-        throw new NotImplementedException(Waiting);
 
     public int GetEssenceAmountForKillingMonster(Monster monster) => throw new NotImplementedException(Waiting);
 

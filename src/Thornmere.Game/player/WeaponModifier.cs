@@ -1,4 +1,5 @@
 using Thornmere.Combat;
+using Thornmere.Presentation;
 
 namespace Thornmere.Players;
 
@@ -12,6 +13,11 @@ public sealed partial class WeaponModifier : DataAsset
     public Duration duration;
     public Type type;
     public EffectMode effectMode;
+
+    public Effect? swingEffect;
+    public Effect? hitEffect;
+    public Effect? groundHitEffect;
+    public TrailEffect? trailEffect;
 
     /// <summary>Attack values the owner applies over the attack's own when it computes its effective attack.</summary>
     public AttackProperties overrideProperties = new();

@@ -1,4 +1,5 @@
 using Thornmere.Combat;
+using Thornmere.Entities;
 using Thornmere.Game.Tests.Core;
 using Thornmere.Players;
 
@@ -17,7 +18,33 @@ public sealed class MeleeWeaponSweepTests : CoreRig
         weapon.hitMask = PhysicsWorld.AllLayers;
     }
 
-    private sealed class Target : Component, IHitHandler;
+    /// <summary>A struck object; the sweep only finds its handler, the attack calls it later.</summary>
+    private sealed class Target : Component, IHitHandler
+    {
+        public bool HandleCollisionHit(
+            AttackProperties attackProperties,
+            EngineObject? attacker,
+            Collider? hitCollider,
+            Entity? attackerEntity,
+            Vector3 hitPoint,
+            out HitResult hitResult
+        )
+        {
+            hitResult = default;
+            return false;
+        }
+
+        public bool HandleMeleeHit(
+            AttackProperties attackProperties,
+            MeleeAttack meleeAttack,
+            ref MeleeWeapon.Hit hit,
+            out HitResult hitResult
+        )
+        {
+            hitResult = default;
+            return false;
+        }
+    }
 
     private static BoxCollider Box(Vector3 at, bool withHandler = true)
     {

@@ -17,7 +17,18 @@ public sealed partial class EntityHealthModifiersController(Entity entity)
     public void HandleRemovedModifier(HealthModifier modifier) =>
         throw new NotImplementedException("Status effects are not written yet.");
 
-    public void Update(float deltaTime) => throw new NotImplementedException("Status effects are not written yet.");
+    /// <summary>A status with entity factors and a strength is being weighed again in every step.</summary>
+    public bool shouldUpdateEffectsOnEveryUpdate { get; set; }
 
-    public void ResetToInitialState() => throw new NotImplementedException("Status effects are not written yet.");
+    public void UpdateModifierEffects() => throw new NotImplementedException("Status effects are not written yet.");
+
+    /// <summary>Called by the entity in each fixed step.</summary>
+    public void Update(float deltaTime)
+    {
+        if (shouldUpdateEffectsOnEveryUpdate)
+            UpdateModifierEffects();
+    }
+
+    /// <summary>The movement controllers are looked up again on their next use.</summary>
+    public void ResetToInitialState() { }
 }
