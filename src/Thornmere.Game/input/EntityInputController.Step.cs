@@ -283,9 +283,7 @@ public sealed partial class EntityInputController
         return Situation.InAir;
     }
 
-    private static float PlayerEnergy() =>
-        // TODO: waits on the player hub's body and its health (the level player's energy).
-        throw new NotImplementedException("The player's energy is not reachable yet.");
+    private static float PlayerEnergy() => LevelController.instance?.player.entity.health.stamina ?? 0f;
 
     private static void ShowLowEnergyWarning() =>
         // TODO: waits on the in-level interface's low-energy warning.
