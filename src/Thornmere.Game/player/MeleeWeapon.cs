@@ -50,6 +50,9 @@ public partial class MeleeWeapon : RootBehaviour
     public Effect? groundHitEffect;
     public TrailEffect? trailEffect;
 
+    /// <summary>Paths along the blade handed to effects that follow paths.</summary>
+    public EngineObject[] effectPaths = [];
+
     /// <summary>Shown while the weapon rests, hidden while it is in hand.</summary>
     public EngineObject? sheath;
     public bool isRenderable = true;
@@ -102,11 +105,46 @@ public partial class MeleeWeapon : RootBehaviour
 
     protected override void OnCreate()
     {
+        base.OnCreate();
         originalLocalScale = Object.LocalScale;
         if (bonePreviewWeapon)
             Object.SetActive(false);
-        if (template is not null && !replaceWithTemplate)
+        if (template is null)
+            return;
+        if (replaceWithTemplate)
+            ReplaceWithTemplate();
+        else
             UpdateFromTemplate();
+    }
+
+    /// <summary>
+    /// Takes the template's model in place of this object's own: its scale, blade, children, effect paths and
+    /// sheath. Monster scripts use it to arm a monster with a catalogue weapon.
+    /// </summary>
+    public void ReplaceWithTemplate()
+    {
+        if (template is null)
+            return;
+        Object.LocalScale = template.Object.LocalScale;
+        originalLocalScale = Object.LocalScale;
+        UpdateFromTemplate();
+        foreach (var child in Object.GetChildren())
+            child.Destroy();
+        foreach (var component in Object.Components.ToArray())
+        {
+            if (component != this)
+                component.Destroy();
+        }
+        var model = EngineObject.Clone(template.Object, Object);
+        model.LocalPosition = Vector3.Zero;
+        model.LocalRotation = Quaternion.Identity;
+        model.LocalScale = Vector3.One;
+        var copy = model.GetComponent<MeleeWeapon>();
+        if (copy is null)
+            return;
+        effectPaths = copy.effectPaths;
+        sheath = copy.sheath;
+        copy.DestroyNow();
     }
 
     /// <summary>Forgets the previous blade pose; a swing does this when it begins.</summary>

@@ -133,4 +133,27 @@ public sealed class MeleeWeaponSweepTests : CoreRig
         Assert.Empty(hits);
         Assert.True(weapon.hasPrevState);
     }
+
+    [Fact]
+    public void AStandInTakesTheTemplatesModelAndBladeInPlaceOfItsOwn()
+    {
+        var template = EngineObject.CreateTemplate("Catalogue axe");
+        template.LocalScale = new Vector3(2f);
+        new EngineObject("axe head", template);
+        var catalogue = template.AddComponent<MeleeWeapon>();
+        catalogue.outerHitCheckPoint = new Vector3(-3f, 0f, 0f);
+        var standIn = new EngineObject("Stand-in");
+        new EngineObject("placeholder", standIn);
+        var armed = standIn.AddComponent<MeleeWeapon>();
+        armed.template = catalogue;
+
+        armed.ReplaceWithTemplate();
+        Host.Step();
+
+        Assert.Equal(new Vector3(-3f, 0f, 0f), armed.outerHitCheckPoint);
+        Assert.Equal(new Vector3(2f), armed.originalLocalScale);
+        var model = Assert.Single(standIn.Children);
+        Assert.NotNull(model.FindChild("axe head"));
+        Assert.Null(model.GetComponent<MeleeWeapon>());
+    }
 }
