@@ -32,10 +32,6 @@ public sealed partial class Player
 
     public void GiveInitialEnergy() => throw new NotImplementedException(Waiting);
 
-    public HealthState GetCurrentHealthState() => throw new NotImplementedException(Waiting);
-
-    public void RestoreHealthState(HealthState state) => throw new NotImplementedException(Waiting);
-
     /// <summary>Places and activates the body at a level location.</summary>
     public void SpawnAt(LevelLocation levelLocation) => throw new NotImplementedException(Waiting);
 

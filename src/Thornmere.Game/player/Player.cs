@@ -50,6 +50,23 @@ public sealed partial class Player : Component
     /// <summary>Returns a timed routine that replaces the death sequence.</summary>
     public delegate System.Collections.IEnumerator CustomPlayerDeathHandler();
 
+    /// <summary>A snapshot of health, energy and flask charges, taken before a level goes.</summary>
+    public HealthState GetCurrentHealthState() =>
+        new()
+        {
+            health = entity.health.health,
+            stamina = entity.health.stamina,
+            healingCharges = currentHealingCharges,
+        };
+
+    /// <summary>Health and energy go through their setters, which hold them to the new maximums.</summary>
+    public void RestoreHealthState(HealthState state)
+    {
+        entity.health.health = state.health;
+        entity.health.stamina = state.stamina;
+        currentHealingCharges = state.healingCharges;
+    }
+
     /// <summary>The checkpoint rest refills the flask.</summary>
     public void RefillHealthPotions() => currentHealingCharges = maxHealingCharges;
 

@@ -5,12 +5,12 @@ using Thornmere.Players;
 
 namespace Thornmere.Game.Tests.Players;
 
-public sealed class EffectiveAttackTests : CoreRig
+public sealed class PlayerBodyHubTests : CoreRig
 {
     private readonly Player player;
     private readonly MeleeWeapon weapon;
 
-    public EffectiveAttackTests()
+    public PlayerBodyHubTests()
     {
         EnterLevel();
         player = new EngineObject("Player").AddComponent<Player>();
@@ -66,5 +66,27 @@ public sealed class EffectiveAttackTests : CoreRig
         var critical = result.GetModifier(AttackPropertiesModifier.Type.CriticalHit, false)!;
         Assert.Equal(0.03f, critical.critChance, 4);
         Assert.Equal(1.5f, critical.critDamage, 4);
+    }
+
+    [Fact]
+    public void AHealthSnapshotCrossesToANewBodyWithinItsMaximums()
+    {
+        var health = player.entity.Object.AddComponent<Health>();
+        player.entity.health = health;
+        health.maxHealth = 200f;
+        health.maxStamina = 5f;
+        health.health = 150f;
+        health.stamina = 4f;
+        player.currentHealingCharges = 2;
+        var state = player.GetCurrentHealthState();
+
+        health.maxHealth = 100f;
+        health.health = 100f;
+        player.currentHealingCharges = 0;
+        player.RestoreHealthState(state);
+
+        Assert.Equal(100f, health.health);
+        Assert.Equal(4f, health.stamina);
+        Assert.Equal(2, player.currentHealingCharges);
     }
 }
