@@ -13,11 +13,16 @@ public partial class PlayerEntity : Entity, IIncomingHitHandler
     /// <summary>Stronger attackers never shrink the window below this, in seconds.</summary>
     private const float MinimumDodgeWindow = 0.1f;
 
+    /// <summary>Seconds after an impact hit in which no roll may start.</summary>
+    private const float RollAfterImpactDelay = 0.4f;
+
     /// <summary>Colliders kept of the trigger overlap of a roll.</summary>
     private const int TriggerBufferSize = 50;
 
     private static readonly Collider[] triggerBuffer = new Collider[TriggerBufferSize];
 
+    /// <summary>The timed-dodge rolls; each exists only to dodge a hit that is due.</summary>
+    public GenericEntityAction[] rollActions = [];
     public PlayerEntityEquipmentManager equipmentManager = null!;
 
     /// <summary>The hit found when a roll was allowed, handed to the roll routine.</summary>
@@ -25,6 +30,16 @@ public partial class PlayerEntity : Entity, IIncomingHitHandler
 
     /// <summary>Warnings of attacks on the way, one per attacker.</summary>
     public readonly List<IncomingHit> incomingHits = [];
+
+    /// <summary>A roll needs a due hit to dodge and no impact hit just taken; other actions follow the creature's rule.</summary>
+    public override bool CanPerformAction(EntityAction action)
+    {
+        if (action is not GenericEntityAction generic || Array.IndexOf(rollActions, generic) < 0)
+            return base.CanPerformAction(action);
+        if (health.timeSinceReceivedImpactHit < RollAfterImpactDelay)
+            return false;
+        return GetFirstIncomingHit(out rollIncomingHit);
+    }
 
     /// <summary>Seconds before an attack starts in which it can be dodged, by how the attacker's level compares.</summary>
     public static float DodgeWindow(int attackerLevel, int playerLevel)

@@ -72,4 +72,24 @@ public sealed class DodgeTimingTests : CoreRig
 
         Assert.False(body.GetFirstIncomingHit(out _));
     }
+
+    [Fact]
+    public void ARollIsRefusedJustAfterAnImpactAndTakesTheDueWarning()
+    {
+        var body = Body();
+        body.health = body.Object.AddComponent<Health>();
+        var roll = new EngineObject("Roll").AddComponent<GenericEntityAction>();
+        body.rollActions = [roll];
+        var wolf = new EngineObject("Wolf").AddComponent<RootObject>();
+        Host.Step();
+        var now = (float)Clock.Now;
+        body.HandleIncomingHit(Warning(wolf, now + 0.1f, now + 0.5f));
+
+        body.health.timeSinceReceivedImpactHit = 0.3f;
+        Assert.False(body.CanPerformAction(roll));
+
+        body.health.timeSinceReceivedImpactHit = 0.5f;
+        Assert.True(body.CanPerformAction(roll));
+        Assert.Same(wolf, body.rollIncomingHit.attackerRootObject);
+    }
 }
