@@ -191,9 +191,7 @@ public sealed partial class ScenePortal : Component, ITriggerEnterNotice, IIndex
     {
         var side = GetSetUpSide();
         var templates = LevelController.instance?.effectTemplates;
-        var glowTemplate = isForwards
-            ? templates?.scenePortalGlow.mainBranchOut
-            : templates?.scenePortalGlow.mainBranchIn;
+        var glowTemplate = isForwards ? templates?.scenePortal.mainBranchOut : templates?.scenePortal.mainBranchIn;
         if (glowTemplate.Exists())
         {
             glow = EngineObject.Clone(glowTemplate!, Object);

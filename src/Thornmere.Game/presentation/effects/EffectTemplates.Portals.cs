@@ -4,16 +4,7 @@ namespace Thornmere.Presentation;
 
 public sealed partial class EffectTemplates
 {
-    public ScenePortalGlowTemplates scenePortalGlow = new();
-
+    /// <summary>The wall that closes a blocked portal.</summary>
+    // TODO: the forcefield's template waits on the arenas' content.
     public Forcefield? forcefieldTemplate;
-
-    public sealed class ScenePortalGlowTemplates
-    {
-        /// <summary>On a portal that leads onwards.</summary>
-        public EngineObject? mainBranchOut;
-
-        /// <summary>On a portal that leads back.</summary>
-        public EngineObject? mainBranchIn;
-    }
 }
