@@ -797,10 +797,15 @@ public partial class EntityBehaviour : RootBehaviour
         Enabled = false;
     }
 
-    private static EntityGroupBehaviour? Roster() =>
-        LevelController.instance.Exists()
-            ? LevelController.instance!.Object.GetComponent<EntityGroupBehaviour>()
-            : null;
+    /// <summary>The level's roster, or none outside a level.</summary>
+    private static EntityGroupBehaviour? Roster()
+    {
+        var level = LevelController.instance;
+        if (!level.Exists())
+            return null;
+        var roster = level!.activeEntityBehaviours;
+        return roster.Exists() ? roster : null;
+    }
 
     private static EngineObject? PlayerObject()
     {

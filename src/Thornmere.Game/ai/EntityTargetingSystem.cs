@@ -39,4 +39,9 @@ public partial class EntityTargetingSystem : Component
 
     // TODO: waits on targeting.
     public virtual void ResetToInitialState() => throw new NotImplementedException("Targeting is not written yet.");
+
+    // TODO: waits on targeting.
+    /// <summary>Whether the target lies on that side (-1 left, +1 right).</summary>
+    public virtual bool HasTargetInDirection(int direction) =>
+        throw new NotImplementedException("Targeting is not written yet.");
 }

@@ -14,6 +14,7 @@ public abstract class BrainRig : CombatRig
     protected BrainRig()
     {
         Roster = LevelControllerObject().AddComponent<EntityGroupBehaviour>();
+        Thornmere.Core.LevelController.instance!.activeEntityBehaviours = Roster;
         Target = new EngineObject("Target") { Position = new Vector3(2f, 0f, 0f) };
     }
 
