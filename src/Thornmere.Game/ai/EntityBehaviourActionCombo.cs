@@ -33,6 +33,8 @@ public partial class EntityBehaviourActionCombo : Component
         public string methodName = "";
 
         private ActionMethod? method;
+
+        [RunTime]
         private bool methodBound;
 
         /// <summary>The script's action method of that name, bound once; none when no name is given.</summary>
@@ -97,21 +99,30 @@ public partial class EntityBehaviourActionCombo : Component
     public EntityBehaviourActionCombo[] continuations = [];
 
     /// <summary>The brain; set when the brain is created.</summary>
+    [RunTime]
     public EntityBehaviour behaviour = null!;
 
+    [RunTime]
     public EntityBehaviourActionCombo[]? cancellingContinuations;
 
+    [RunTime]
     public bool triggerConditionsMet;
 
     /// <summary>The running step, or -1.</summary>
+    [RunTime]
     public int currentActionIndex = -1;
 
     /// <summary>Object time of the last finish; the lowest value means never.</summary>
+    [RunTime]
     public float previousFinishTime = float.MinValue;
 
     private SetupMethod? setupMethod;
+
+    [RunTime]
     private bool setupBound;
     private ValidateMethod? validateMethod;
+
+    [RunTime]
     private bool validateBound;
 
     public ComboAction? currentAction =>
