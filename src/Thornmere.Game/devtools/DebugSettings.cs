@@ -17,4 +17,34 @@ public static class DebugSettings
 
     /// <summary>Every health bar shows its numbers.</summary>
     public static bool healthNumbers;
+
+    /// <summary>Every item may be used whatever its attribute requirements.</summary>
+    public static bool ignoreStatRequirements;
+
+    /// <summary>The weapon stick and the secondary attack button make swipes; off, only simple buttons are used.</summary>
+    public static bool useSwipeControls = true;
+
+    /// <summary>Monsters drop energy as orbs by a roll of their own instead of giving it with their essence.</summary>
+    public static bool separateEnergyDrops;
+
+    /// <summary>The player's attacks deal ten million times their damage and stagger.</summary>
+    public static bool massiveDamage;
+
+    /// <summary>Percent of its damage that the player's attacks deal.</summary>
+    public static int playerDamageDealtPercent = 100;
+
+    /// <summary>The player's health stays at least 0.1.</summary>
+    public static bool invulnerability;
+
+    /// <summary>The player's health stays full and the stagger it takes is a tenth.</summary>
+    public static bool realInvulnerability;
+
+    /// <summary>Percent of the damage that the player receives; 100 leaves it unchanged.</summary>
+    public static float playerDamageReceivedPercent = 100f;
+
+    /// <summary>Beginning actions costs no energy.</summary>
+    public static bool infiniteEnergy;
+
+    /// <summary>Recolour effects through their replacement templates when they are made.</summary>
+    public static bool batchProcessEffects = true;
 }

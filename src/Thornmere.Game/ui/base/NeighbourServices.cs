@@ -1,4 +1,5 @@
 using Thornmere.Core;
+using Thornmere.Presentation;
 
 namespace Thornmere.UI;
 
@@ -8,20 +9,32 @@ namespace Thornmere.UI;
 /// </summary>
 internal static class NeighbourServices
 {
-    // TODO: waits on the audio manager's scene sounds (presentation): AudioManager.instance.PauseSceneSounds().
-    public static void PauseSceneSounds() { }
+    public static void PauseSceneSounds()
+    {
+        if (AudioManager.instance is { } audio && audio.Exists())
+            audio.PauseSceneSounds();
+    }
 
-    // TODO: waits on the audio manager's scene sounds (presentation): AudioManager.instance.ResumeSceneSounds().
-    public static void ResumeSceneSounds() { }
+    public static void ResumeSceneSounds()
+    {
+        if (AudioManager.instance is { } audio && audio.Exists())
+            audio.ResumeSceneSounds();
+    }
 
     // TODO: waits on the audio listener (presentation): pause or resume every sound.
     public static void SetAudioPaused(bool paused) { }
 
-    // TODO: waits on the effect templates' interface sounds (presentation): EffectTemplates.instance.ui.buttonTap.
-    public static void StartButtonTap() => StartInterfaceEffect("buttonTap");
+    public static void StartButtonTap() => StartInterfaceEffect(static ui => ui.buttonTap);
 
-    // TODO: waits on the effect templates' interface sounds (presentation), started from the object pool.
-    public static void StartInterfaceEffect(string name) { }
+    /// <summary>Takes one of the interface's effects from the pool and starts it; nothing without templates.</summary>
+    public static void StartInterfaceEffect(Func<EffectTemplates.UI, Effect?> pick)
+    {
+        if (EffectTemplates.instance is not { } templates || !templates.Exists() || ObjectPool.instance is not { } pool)
+            return;
+        if (pick(templates.ui) is not { } template || !template.Exists())
+            return;
+        pool.GetFromPool(template, null).StartEffect(null);
+    }
 
     // TODO: waits on the gamepad (input): GamePad.ShowCursorInGamePadMode(true) when its cursor is not active.
     public static void ShowGamePadCursorIfHidden() { }
@@ -61,8 +74,11 @@ internal static class NeighbourServices
         return PlayerVitals.Of(level.player);
     }
 
-    // TODO: waits on the player hub (player): currentHealingCharges and maxHealingCharges.
-    public static (int Count, int Max)? PlayerHealingCharges() => null;
+    /// <summary>The player's healing-flask charges, or none before the player spawns.</summary>
+    public static (int Count, int Max)? PlayerHealingCharges() =>
+        LevelController.instance is { } level && level.Exists() && level.player.Exists()
+            ? (level.player.currentHealingCharges, level.player.maxHealingCharges)
+            : null;
 
     /// <summary>Whether the scene in play is the loot scene, where the player's bar stays hidden.</summary>
     // TODO: waits on the scene controller's scene name (flow): SceneName.LootGet.

@@ -16,7 +16,6 @@ public readonly record struct PlayerVitals(
     {
         if (!player.Exists() || !player!.entity.Exists() || player.entity.health is not { } h || !h.Exists())
             return null;
-        // TODO: energy (stamina) and restorable health wait on the health of combat.
-        return new PlayerVitals(h.health, h.maxHealth, 0f, 0f, h.isDead);
+        return new PlayerVitals(h.health, h.maxHealth, h.maxRestorableHealth, h.stamina, h.isDead);
     }
 }

@@ -396,7 +396,7 @@ public sealed partial class HealthEnergyIndicator : HealthBarBase
     {
         if ((float)Clock.Now - notEnoughManaShownTime <= NotEnoughManaRepeatTime)
             return;
-        NeighbourServices.StartInterfaceEffect("notEnoughMana");
+        NeighbourServices.StartInterfaceEffect(static ui => ui.notEnoughMana);
         rankNotEnoughMana.Object.SetActive(true);
         rankNotEnoughMana.Alpha = 0.01f;
         if (notEnoughManaTween.IsRunning)

@@ -93,7 +93,7 @@ public sealed partial class HudText
         }
         q.cross1?.Object.SetActive(false);
         q.cross2?.Object.SetActive(false);
-        NeighbourServices.StartInterfaceEffect("newQuest");
+        NeighbourServices.StartInterfaceEffect(static ui => ui.newQuest);
         if (q.text.Exists())
             q.text!.Text = popup.text ?? "";
         var root = q.widget!;
@@ -131,7 +131,7 @@ public sealed partial class HudText
             cross!.Object.SetActive(true);
             cross.Object.LocalScale = Vector3.One;
         }
-        NeighbourServices.StartInterfaceEffect("questCompleted");
+        NeighbourServices.StartInterfaceEffect(static ui => ui.questCompleted);
         if (q.text.Exists())
             q.text!.Text = popup.text ?? "";
         var root = q.widget!;
