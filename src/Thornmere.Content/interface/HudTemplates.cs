@@ -29,7 +29,10 @@ public static class HudTemplates
 
     private const int EnergyY = -34;
 
-    /// <summary>Builds the overlay, switched on, as the last child of the parent.</summary>
+    /// <summary>
+    /// Builds the overlay, switched on, as the last child of the parent. The player's bar, the dialogs, the fade and
+    /// the banners start hidden; showing the HUD switches the bar on.
+    /// </summary>
     public static UIOverlay Overlay(EngineObject parent)
     {
         var holder = new EngineObject("UIOverlay", parent);
@@ -182,6 +185,7 @@ public static class HudTemplates
         bar.potionCountLabel = KitText(flask.Object, "3", 26, new Vector2(0, 1));
         bar.potionCountLabel.Depth = 9;
         flask.Object.SetActive(false);
+        o.SetActive(false);
         return bar;
     }
 

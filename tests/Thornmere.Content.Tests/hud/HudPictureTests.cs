@@ -35,6 +35,32 @@ public sealed unsafe class HudPictureTests : IDisposable
     }
 
     [Fact]
+    public void TheOverlayIsWiredWithItsPartsHiddenUntilShown()
+    {
+        DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(1280, 720) };
+        var root = InterfaceKit.Screen("Interface", 640);
+        var overlay = HudTemplates.Overlay(root.Object);
+        host.Step();
+        Assert.Same(overlay, UIOverlay.instance);
+        Assert.True(overlay.tutorialDialogNoTitle.Exists());
+        Assert.Equal(5, overlay.healthEnergyIndicator.rankBars.Count);
+        UI.Dialog[] dialogs = [overlay.pauseDialog, overlay.checkpointDialog, overlay.tutorialDialogNoTitle];
+        Assert.All(dialogs, d => Assert.Equal(UI.Dialog.DialogType.Additional, d.dialogType));
+        Assert.All(dialogs, d => Assert.False(d.Object.ActiveSelf));
+        Assert.False(overlay.deathDialog.Object.ActiveSelf);
+        Assert.False(overlay.screenFadeSprite.Object.ActiveSelf);
+        Assert.False(overlay.healthEnergyIndicator.Object.ActiveSelf);
+        Assert.True(overlay.hudText.Object.ActiveSelf);
+
+        overlay.EnableHUD();
+        Assert.True(overlay.healthEnergyIndicator.Object.ActiveSelf);
+        overlay.DisableHUD(keepHealthBar: true, keepSceneWidgets: false);
+        Assert.True(overlay.healthEnergyIndicator.Object.ActiveSelf);
+        overlay.DisableHUD();
+        Assert.False(overlay.healthEnergyIndicator.Object.ActiveSelf);
+    }
+
+    [Fact]
     public void TheHudAndItsDialogsFitEveryAspect()
     {
         using var context = OffscreenContext.Open();
@@ -107,6 +133,7 @@ public sealed unsafe class HudPictureTests : IDisposable
     private static void Pose(UIOverlay overlay, string screen)
     {
         var bar = overlay.healthEnergyIndicator;
+        bar.Object.SetActive(true);
         bar.potionCount = 2;
         bar.potionMaxCount = 3;
         bar.healthBar.FillAmount = 0.7f;
