@@ -18,4 +18,13 @@ public sealed partial class UIOverlay
     // TODO: waits on platform services and developer tools: the rating, play-time-limit and privacy dialogs, the
     // developer menu and the frame-rate counter are made here from their templates once those exist.
     private void CreateDeveloperParts() { }
+
+    /// <summary>Whether the overlay's touch controls take input.</summary>
+    // TODO: waits on the controls (input).
+    public bool controlsEnabled => throw new NotImplementedException("The overlay's controls are not there yet.");
+
+    /// <summary>Shows the text in the help-text widget, which starts fading out after the delay in seconds.</summary>
+    // TODO: waits on the help text of the tutorials.
+    public void ShowHelpText(string? text, float fadeOutDelay) =>
+        throw new NotImplementedException("The help text is not written yet.");
 }

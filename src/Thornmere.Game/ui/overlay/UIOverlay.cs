@@ -48,6 +48,9 @@ public sealed partial class UIOverlay : UIComponent
     public LanguageDialog? languageDialogPrefab;
     public PauseDialog pauseDialog = null!;
 
+    /// <summary>The in-game menu and its tabs.</summary>
+    public Menus.MenuController? menuController;
+
     /// <summary>The console layout's pause screen; not made in this layout.</summary>
     public PauseDialogSwitch? pauseDialogPrefabSwitch;
 
