@@ -46,6 +46,44 @@ public sealed class HudTests : InterfaceRig
     }
 
     [Fact]
+    public void TheBarFollowsTheLevelPlayersHealthAfterEachFrameOnceThePlayerIsThere()
+    {
+        var bar = MakeBar();
+        Host.Step(2);
+        var level = new EngineObject("Level");
+        level.SetActive(false);
+        var player = new EngineObject("Player");
+        player.SetActive(false);
+        var hub = player.AddComponent<Thornmere.Players.Player>();
+        hub.entity = player.AddComponent<Thornmere.Players.PlayerEntity>();
+        var health = player.AddComponent<Thornmere.Combat.Health>();
+        hub.entity.health = health;
+        health.maxHealth = 200;
+        health.health = 200;
+        health.maxStamina = 5;
+        health.stamina = 4;
+        Thornmere.Core.LevelController.instance = level.AddComponent<Thornmere.Core.LevelController>();
+        Thornmere.Core.LevelController.instance.player = hub;
+        try
+        {
+            Host.Step();
+            Assert.Equal(200f, bar.currentHealth);
+            Assert.Equal(4f, bar.currentRank);
+            Assert.True(bar.rankBars[3].isFull);
+            Assert.False(bar.rankBars[4].isFull);
+
+            health.health = 50;
+            StepSeconds(1f);
+            Assert.Equal(50f, bar.currentHealth, 0);
+            Assert.Equal(0.02f + 0.98f * 0.25f, bar.healthBar.FillAmount, 2);
+        }
+        finally
+        {
+            Thornmere.Core.LevelController.instance = null;
+        }
+    }
+
+    [Fact]
     public void TheHealthBarEasesTowardsHealthAndKeepsASliverForTheLiving()
     {
         var bar = MakeBar();

@@ -79,7 +79,8 @@ public sealed partial class UIOverlay : UIComponent
 
     public PauseDialogSwitch? pauseDialogSwitch { get; private set; }
 
-    public Tween? screenFadeTweenRunning => screenFadeTween;
+    /// <summary>The level's damage numbers, through which the player's hits show theirs.</summary>
+    public DamageNumbers? damageNumbers => LevelController.instance is { } level ? level.damageNumbers : null;
 
     protected override void OnCreate()
     {
