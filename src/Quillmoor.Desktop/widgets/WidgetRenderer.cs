@@ -158,8 +158,8 @@ public sealed unsafe class WidgetRenderer : IDisposable
         originX = x;
         originY = y;
         materialRunsUsed = 0;
-        foreach (var list in lists)
-            Draw(list, width, height);
+        for (var i = 0; i < lists.Count; i++)
+            Draw(lists[i], width, height);
         originX = originY = 0;
     }
 

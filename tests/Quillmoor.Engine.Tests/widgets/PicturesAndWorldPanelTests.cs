@@ -59,9 +59,12 @@ public sealed class PicturesAndWorldPanelTests : WidgetTest
         WidgetSystem.Layout();
 
         var quad = WidgetSystem.DrawLists[0].VertexSpan[..4];
-        // Bottom-left samples the picture's bottom row; a target is upright like any texture.
-        Assert.Equal((0f, 1f), (quad[0].U, quad[0].V));
-        Assert.Equal((1f, 0f), (quad[2].U, quad[2].V));
+        // A target keeps its bottom row first, so the bottom-left corner samples v = 0 where an image's samples 1.
+        Assert.Equal((0f, 0f), (quad[0].U, quad[0].V));
+        Assert.Equal((1f, 1f), (quad[2].U, quad[2].V));
+        shown.Flip = Flip.Vertically;
+        WidgetSystem.Layout();
+        Assert.Equal(1f, WidgetSystem.DrawLists[0].VertexSpan[0].V);
         Assert.Equal(shown.Object, Pointers.Raycast(Screen(0, 0), false, out _, out _));
     }
 

@@ -168,7 +168,9 @@ public sealed class TextureWidget : Widget
             return;
         // A render target is sampled by the renderer itself, so its quads carry no image of their own.
         var image = target is null ? texture : null;
-        var (uvMin, uvMax) = Fills.Flipped(Vector2.Zero, Vector2.One, flip);
+        // Images keep their top row first, a target its bottom row; either way the picture stands upright.
+        var shownFlip = target is null ? flip : flip ^ Flip.Vertically;
+        var (uvMin, uvMax) = Fills.Flipped(Vector2.Zero, Vector2.One, shownFlip);
         if (type == SpriteType.Filled)
             Fills.Filled(
                 into,
