@@ -25,6 +25,8 @@ public sealed class EffectTemplates : Component
     public sealed class Monster
     {
         public IncomingHitTrigger? incomingHitTrigger;
+        public Effect? spawnEffect;
+        public Effect? bossSpawnEffect;
     }
 
     public sealed class HealthModifiers
