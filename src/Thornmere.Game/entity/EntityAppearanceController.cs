@@ -19,6 +19,18 @@ public partial class EntityAppearanceController : RootBehaviour
     public void BeginDissolve(float phase, float duration) =>
         throw new NotImplementedException("The creature's appearance is not written yet.");
 
+    public void PrepareRenderersForDissolve(Vector4 dissolveColor, float threshold, Vector4 tint) =>
+        throw new NotImplementedException("The creature's appearance is not written yet.");
+
+    public void MoveAllMaterialModifiersToController(EntityAppearanceController other) =>
+        throw new NotImplementedException("The creature's appearance is not written yet.");
+
+    public static bool IsEntityMaterial(Material? material) =>
+        throw new NotImplementedException("The creature's appearance is not written yet.");
+
+    public static bool IsParticleMaterial(Material? material) =>
+        throw new NotImplementedException("The creature's appearance is not written yet.");
+
     public void ResetToInitialState() =>
         throw new NotImplementedException("The creature's appearance is not written yet.");
 }

@@ -14,6 +14,13 @@ public partial class Effect : RootBehaviour, IPoolableObject
     // TODO: waits on the effects of presentation.
     public void StartEffect(EngineObject source) => throw new NotImplementedException("Effects are not written yet.");
 
+    /// <summary>The effect follows its object's time scale rather than the game's.</summary>
+    public bool useObjectTimeScale;
+
+    // TODO: waits on the effects of presentation.
+    public void StopEmittingAndFinishAfter(float seconds) =>
+        throw new NotImplementedException("Effects are not written yet.");
+
     /// <summary>Seconds after its start at which the effect ends by itself; 0 for one that runs until stopped.</summary>
     public float finishTime = 1f;
 
