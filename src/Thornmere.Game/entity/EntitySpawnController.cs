@@ -112,7 +112,7 @@ public partial class EntitySpawnController : Component
             animator.Speed = 1f;
         }
 
-        var templates = LevelController.instance?.effectTemplates;
+        var templates = EffectTemplates.instance;
         if (appearMode == AppearMode.Boss)
         {
             if (hasSpawnAnimation)
