@@ -39,8 +39,17 @@ public partial class EntityBehaviour : Component
 }
 
 /// <summary>A monster's behaviour script.</summary>
-// TODO: the script's hooks wait on the monster brain.
-public partial class EntityBehaviourDelegate : Component;
+public partial class EntityBehaviourDelegate : Component
+{
+    /// <summary>Postpones the creature's death; the script asks for it again later.</summary>
+    public bool waitingForFriendDeath;
+
+    // TODO: the script's hooks wait on the monster brain.
+    public virtual void OnBeforeDeath() => throw new NotImplementedException("Behaviour scripts are not written yet.");
+
+    // TODO: the script's hooks wait on the monster brain.
+    public virtual void OnDeath() => throw new NotImplementedException("Behaviour scripts are not written yet.");
+}
 
 /// <summary>The sides among monsters.</summary>
 public enum Faction

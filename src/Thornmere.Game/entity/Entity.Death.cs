@@ -20,21 +20,27 @@ public partial class Entity
     {
         if (isDead)
             return;
+        var script = behaviour.Exists() ? behaviour!.behaviourDelegate : null;
+        if (script.Exists())
+        {
+            script!.OnBeforeDeath();
+            if (script.waitingForFriendDeath)
+                return;
+        }
         if (waitUntilOnGroundBeforeDeath && !isOnGround && timeSinceShouldBeDead < MaxWaitForGroundBeforeDeath)
             return;
-        if (behaviour.Exists() && behaviour!.behaviourDelegate.Exists())
-            // TODO: the script's death hooks and its wait for a friend's death wait on the monster brain.
-            throw new NotImplementedException("Behaviour scripts are not written yet.");
 
         rootObject?.RemoveFromGroup();
         actionController.StopCurrentAction(true);
         if (actionController.blockingWeapon.Exists())
             actionController.blockingWeapon!.Object.SetActive(false);
         if (behaviour.Exists())
+        {
+            if (script.Exists())
+                script!.OnDeath();
             behaviour!.ProperlyDisableBehaviour();
-        if (monster.Exists())
-            // TODO: hiding the health bar waits on the monsters.
-            throw new NotImplementedException("The monsters' health bars are not written yet.");
+        }
+        monster?.DisableHealthBar(false);
         RaiseDeathEvent();
 
         EntityDeath? death = null;
