@@ -33,4 +33,8 @@ public partial class Monster : Component
     // TODO: waits on the elite handler of the levels.
     /// <summary>Tells the active scene's elite handler that the monster became active.</summary>
     public void NotifyActivated() => throw new NotImplementedException("The elite handler is not written yet.");
+
+    // TODO: waits on monster creation: the monster's health bar.
+    public void DisableHealthBar(bool immediately) =>
+        throw new NotImplementedException("The monsters are not written yet.");
 }
