@@ -1,0 +1,229 @@
+using System.Collections;
+using Thornmere.Entities;
+
+namespace Thornmere.AI;
+
+/// <summary>Moves a walking creature over the ground toward the distance band its brain wants.</summary>
+public partial class WalkingEntityMovementBehaviour : EntityMovementBehaviour
+{
+    private const float DirectionDeadZone = 0.01f;
+
+    /// <summary>Seconds before the walker turns round to follow its target.</summary>
+    public float facingDirectionChangeDelay = 1f;
+
+    /// <summary>Whether optional navigation markers are obeyed like ordinary ones.</summary>
+    public bool considerOptionalNavMarkersAsNormal;
+
+    /// <summary>Never stop at a dangerous edge.</summary>
+    public bool dontStopOnDangerousEdge;
+
+    public float attractionUpdateInterval = 0.4f;
+
+    /// <summary>Current seconds between movement decisions.</summary>
+    public float movementUpdateInterval = 0.1f;
+
+    public Vector3 position;
+    public Vector3 targetPosition;
+    public Vector3 targetDelta;
+
+    /// <summary>-1, 0 or 1: where the creature wants to go.</summary>
+    public int targetDirection;
+
+    public int backAwayDirection;
+    public float backAwayTime;
+    public Vector3 attractionVector = new(-1f, 0f, 0f);
+    public MovementState prevState;
+    public float currentMinDistanceFromTarget;
+    public float currentMaxDistanceFromTarget = float.MaxValue;
+    public int roamDirection;
+
+    private float timeSinceDecision;
+    private float timeToAttractionUpdate;
+    private float turnTimer;
+    private float roamWait;
+
+    public WalkingEntityMovementController? movementController =>
+        entity.movementController as WalkingEntityMovementController;
+
+    public override void ResetToInitialState()
+    {
+        base.ResetToInitialState();
+        currentMinDistanceFromTarget = 0f;
+        currentMaxDistanceFromTarget = float.MaxValue;
+    }
+
+    public override IEnumerator MovementLoop()
+    {
+        while (true)
+        {
+            Step();
+            yield return null;
+        }
+    }
+
+    private void Step()
+    {
+        var controller = movementController;
+        var dt = entity.objectDeltaTime;
+        timeSinceDecision += dt;
+        timeToAttractionUpdate -= dt;
+        if (backAwayTime > 0f)
+            backAwayTime -= dt;
+        if (!behaviourEnabled || controller is null || !controller.Enabled)
+            return;
+        turnTimer -= dt / MathF.Max(0.01f, entityBehaviour!.actualTargetTrackingLag);
+        roamWait -= dt;
+        if (entity.isStunned)
+            return;
+        controller.running = shouldMoveFast || controller.walkSpeed < 0.001f;
+
+        if (state != prevState || timeSinceDecision >= movementUpdateInterval)
+            Decide();
+
+        if (timeToAttractionUpdate <= 0f && (targetDirection == 0 || targetDirection == entity.facingDirection))
+        {
+            timeToAttractionUpdate = attractionUpdateInterval * Rng.Shared.Range(0.9f, 1.1f);
+            UpdateAttraction(dt);
+        }
+        if (!controller.isJumping)
+            MoveToTarget();
+    }
+
+    private void Decide()
+    {
+        prevState = state;
+        timeSinceDecision = 0f;
+        movementUpdateInterval =
+            state == MovementState.Idle ? Rng.Shared.Range(0.42f, 0.63f) : Rng.Shared.Range(0.08f, 0.12f);
+        position = Object.Position;
+        if (state == MovementState.MoveToPosition)
+        {
+            targetPosition = targetMoveToPosition;
+            targetDelta = targetPosition - position;
+            targetDirection = targetDelta.X < 0f ? -1 : 1;
+            entity.targetFacingDirection = targetDirection;
+            return;
+        }
+
+        var hasTarget = entityBehaviour!.targetingSystem.targetObject.Exists();
+        var skipToTurn = false;
+        if (hasTarget && state != MovementState.Idle)
+        {
+            targetPosition = GetTargetCenter();
+        }
+        else if (shouldRoam)
+        {
+            if (backAwayTime > 0f)
+            {
+                roamDirection = backAwayDirection;
+                backAwayTime = 0f;
+            }
+            if (roamDirection == 0)
+                roamDirection = Rng.Shared.Range(0f, 1f) < 0.5f ? -1 : 1;
+            if (roamDirection == targetDirection)
+            {
+                roamWait = Rng.Shared.Range(0.6f, 2f);
+                entity.targetFacingDirection = targetDirection;
+            }
+            else if (roamWait <= 0f)
+            {
+                targetDirection = roamDirection;
+                entity.targetFacingDirection = roamDirection;
+            }
+            else
+            {
+                targetDirection = 0;
+            }
+            targetPosition = position + new Vector3(5f * targetDirection, 0f, 0f);
+            minDistanceFromTarget = 0f;
+            maxDistanceFromTarget = 0f;
+        }
+        else if (IsInsideRoamArea())
+        {
+            targetDirection = 0;
+            skipToTurn = true;
+        }
+        else
+        {
+            // Walk back into the roam area, measured from the last target position.
+            var n = NormalizeSceneArea(targetPosition, -targetDirection, roamArea);
+            minDistanceFromTarget = n.XMin;
+            maxDistanceFromTarget = n.XMax;
+        }
+
+        if (!skipToTurn)
+        {
+            targetDelta = targetPosition - position;
+            var dx = targetDelta.X;
+            targetDirection =
+                dx < -DirectionDeadZone ? -1
+                : dx > DirectionDeadZone ? 1
+                : 0;
+        }
+
+        if (targetDirection == entity.facingDirection || targetDirection == 0)
+            turnTimer = facingDirectionChangeDelay * Rng.Shared.Range(0.8f, 1.25f);
+        else if (turnTimer < 0f)
+            entity.targetFacingDirection = targetDirection;
+
+        UpdateTarget();
+    }
+
+    /// <summary>Chooses the move point inside the distance band, with hysteresis at its edges.</summary>
+    public void UpdateTarget()
+    {
+        if (targetDirection == 0)
+        {
+            targetMoveToPosition = Object.Position;
+            return;
+        }
+        float x;
+        if (backAwayTime >= 0.01f)
+        {
+            x = position.X + 3f * backAwayDirection;
+        }
+        else
+        {
+            var side = targetDelta.X < 0f ? 1 : -1;
+            var b = side * (position.X - targetPosition.X);
+            if (b < minDistanceFromTarget)
+            {
+                currentMinDistanceFromTarget = Lerp(minDistanceFromTarget, maxDistanceFromTarget, 0.5f);
+                currentMaxDistanceFromTarget = maxDistanceFromTarget;
+            }
+            else if (b > maxDistanceFromTarget)
+            {
+                currentMinDistanceFromTarget = minDistanceFromTarget;
+                currentMaxDistanceFromTarget = Lerp(minDistanceFromTarget, maxDistanceFromTarget, 0.5f);
+            }
+            var a = targetPosition.X + side * currentMinDistanceFromTarget;
+            var c = targetPosition.X + side * MathF.Min(currentMaxDistanceFromTarget, VeryLongDistance);
+            x = Math.Clamp(position.X, MathF.Min(a, c), MathF.Max(a, c));
+        }
+        targetMoveToPosition = new Vector3(x, targetPosition.Y, targetMoveToPosition.Z);
+    }
+
+    /// <summary>Updates the pull, never letting it draw the creature nearer the target than the minimum.</summary>
+    public void UpdateAttraction(float deltaTime)
+    {
+        var v = GetAttractionVector(true);
+        var own = Object.Position.X;
+        var target = targetPosition.X;
+        v.X =
+            own < target
+                ? MathF.Min(v.X, target - minDistanceFromTarget - own)
+                : MathF.Max(v.X, target + minDistanceFromTarget - own);
+        attractionVector = v;
+    }
+
+    /// <summary>Hands the chosen direction to the movement controller.</summary>
+    public void MoveToTarget()
+    {
+        var controller = movementController!;
+        var u = attractionVector.X < 0f ? -1 : 1;
+        var direction = MathF.Abs(attractionVector.X) > 0.5f ? u : 0;
+        controller.targetMoveDirection = direction;
+        if (direction == 0)
+            controller.moveDirection = 0;
+    }
+}
