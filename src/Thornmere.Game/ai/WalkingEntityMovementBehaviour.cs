@@ -4,7 +4,7 @@ using Thornmere.Entities;
 namespace Thornmere.AI;
 
 /// <summary>Moves a walking creature over the ground toward the distance band its brain wants.</summary>
-public partial class WalkingEntityMovementBehaviour : EntityMovementBehaviour
+public partial class WalkingEntityMovementBehaviour : EntityMovementBehaviour, ITriggerEnterNotice, ITriggerExitNotice
 {
     private const float DirectionDeadZone = 0.01f;
 
@@ -36,6 +36,9 @@ public partial class WalkingEntityMovementBehaviour : EntityMovementBehaviour
     public float currentMinDistanceFromTarget;
     public float currentMaxDistanceFromTarget = float.MaxValue;
     public int roamDirection;
+
+    /// <summary>The markers whose triggers the creature is inside.</summary>
+    public readonly List<NavigationMarker> navigationMarkers = [];
 
     private float timeSinceDecision;
     private float timeToAttractionUpdate;
@@ -216,14 +219,96 @@ public partial class WalkingEntityMovementBehaviour : EntityMovementBehaviour
         attractionVector = v;
     }
 
-    /// <summary>Hands the chosen direction to the movement controller.</summary>
+    /// <summary>Hands the chosen direction to the movement controller, stopping short of marked edges.</summary>
     public void MoveToTarget()
     {
         var controller = movementController!;
         var u = attractionVector.X < 0f ? -1 : 1;
         var direction = MathF.Abs(attractionVector.X) > 0.5f ? u : 0;
+        var b = entity.bounds;
+        for (var i = 0; i < navigationMarkers.Count; i++)
+        {
+            var marker = navigationMarkers[i];
+            if (!marker.Exists() || !marker.Object.ActiveInHierarchy)
+            {
+                navigationMarkers.RemoveAt(i--);
+                continue;
+            }
+            if (!MarkerIsNear(marker, direction, b, controller))
+                continue;
+            // TODO: jumping over a gap toward the target waits on the walkers' jumps; until then every near edge stops.
+            var m = marker.bounds;
+            var n = NormalizeSceneArea(b.Center, direction, m);
+            if (!dontStopOnDangerousEdge && n.XMin + n.XMax > 0f)
+            {
+                movementBlockedDirection = direction;
+                movementBlockedTime = entity.objectCurrentTime;
+                backAwayDirection = -direction;
+                backAwayTime = Rng.Shared.Range(1f, 2.1f);
+                roamDirection = 0;
+                direction = 0;
+            }
+            else
+            {
+                direction = u;
+            }
+            break;
+        }
         controller.targetMoveDirection = direction;
         if (direction == 0)
             controller.moveDirection = 0;
     }
+
+    /// <summary>Whether the marker counts for a move in that direction and its edge is reached before the next decision.</summary>
+    private bool MarkerIsNear(NavigationMarker marker, int d, Box b, WalkingEntityMovementController controller)
+    {
+        if (marker.roamBlock)
+        {
+            if (state != MovementState.Idle)
+                return false;
+        }
+        else if (!considerOptionalNavMarkersAsNormal)
+        {
+            if (marker.direction == NavigationMarker.Direction.Left && d > 0)
+                return false;
+            if (marker.direction == NavigationMarker.Direction.Right && d < 0)
+                return false;
+        }
+        var m = marker.bounds;
+        var bottom = b.Min.Y;
+        if (bottom > m.YMax + 2f || bottom < m.YMin - 0.4f)
+            return false;
+        if (d == 0)
+            return false;
+        var n = NormalizeSceneArea(b.Center, d, m);
+        if (n.XMax < 0f)
+            return false;
+        if (n.XMax < MathF.Abs(n.XMin) && bottom > m.YMax - 0.4f)
+            return false;
+        var centreY = m.Y + m.Height / 2f;
+        if (
+            marker.conditional
+            && targetMoveToPosition.Y < centreY
+            && !(considerOptionalNavMarkersAsNormal && Object.Position.Y >= centreY)
+        )
+            return false;
+        var speed = controller.GetHorizontalMoveSpeedForMoveDirection(d);
+        return speed > 0f && (n.XMin - b.Extents.X) / speed <= 1.5f * movementUpdateInterval;
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        var marker = other.Object.GetComponent<NavigationMarker>();
+        if (marker is not null && !navigationMarkers.Contains(marker))
+            navigationMarkers.Add(marker);
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+        var marker = other.Object.GetComponent<NavigationMarker>();
+        if (marker is not null)
+            navigationMarkers.Remove(marker);
+    }
+
+    protected override void OnDisable() => navigationMarkers.Clear();
 }

@@ -173,4 +173,46 @@ public sealed class TargetingAndWalkingTests : BrainRig
         Frames(30);
         Assert.Equal(before, body.Position.X, 1);
     }
+
+    [Theory]
+    [InlineData(NavigationMarker.Direction.Any, true)]
+    [InlineData(NavigationMarker.Direction.Right, true)]
+    [InlineData(NavigationMarker.Direction.Left, false)]
+    public void A_chasing_walker_stops_at_a_marked_edge_that_counts_for_its_way_and_backs_away(
+        NavigationMarker.Direction direction,
+        bool stops
+    )
+    {
+        var marker = new EngineObject("Ledge") { Position = new Vector3(5f, -2f, 0f) }.AddComponent<NavigationMarker>();
+        marker.localBounds = new Rect(0f, 0f, 3f, 2f);
+        marker.dangerous = true;
+        marker.direction = direction;
+        Target.Position = new Vector3(12f, 1f, 0f);
+        var (brain, walking) = Walker(0f);
+        brain.alwaysActive = true;
+        // Running at its target, the brain has the walker heed only the markers for its way.
+        brain.alwaysMoveFast = true;
+        brain.minDistanceFromTarget = 2f;
+        brain.maxDistanceFromTarget = 3f;
+        var body = brain.entity.Object;
+        var farthest = 0f;
+        var backedTo = float.MaxValue;
+        for (var t = 0f; t < 4f; t += HeadlessHost.SteadyFrame)
+        {
+            Host.Step();
+            farthest = MathF.Max(farthest, body.Position.X);
+            if (walking.movementBlockedDirection != 0)
+                backedTo = MathF.Min(backedTo, body.Position.X);
+        }
+        if (stops)
+        {
+            Assert.InRange(farthest + Radius, 3f, 5f);
+            Assert.Equal(1, walking.movementBlockedDirection);
+            Assert.True(backedTo < farthest - 0.5f, "the walker did not back away from the edge");
+        }
+        else
+        {
+            Assert.True(farthest > 8f, $"a marker for the other way stopped the walker at {farthest}");
+        }
+    }
 }
