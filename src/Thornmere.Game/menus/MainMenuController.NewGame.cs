@@ -1,0 +1,54 @@
+using System.Collections;
+using Thornmere.Saves;
+
+namespace Thornmere.Menus;
+
+public sealed partial class MainMenuController
+{
+    private const string UnwrittenNewGame = "The new-game screen and the game start are not written yet.";
+
+    public void OnNewGame() => throw new NotImplementedException(UnwrittenNewGame);
+
+    public void InitNewGameScreen() => throw new NotImplementedException(UnwrittenNewGame);
+
+    public void OnDuriredaSelected() => throw new NotImplementedException(UnwrittenNewGame);
+
+    public void OnVedivSelected() => throw new NotImplementedException(UnwrittenNewGame);
+
+    public IEnumerator SelectCharacterSequence() => throw new NotImplementedException(UnwrittenNewGame);
+
+    public void OnBeginJourney() => throw new NotImplementedException(UnwrittenNewGame);
+
+    /// <summary>
+    /// Makes the current card's character active, stamps and saves it, carries the cycle chosen on the card into
+    /// it and starts the game. Nothing happens while no card is current, as when no listed save could be read.
+    /// </summary>
+    public void OnContinueSelectedSave()
+    {
+        if (!interactionEnabled)
+            return;
+        if (chooseSaveScreen.currentSave is not { character: { } card } current)
+            return;
+        if (PersistenceManager.instance is not { clientData: { } clientData } manager)
+            return;
+        PlaySound(beginJourneySound);
+        clientData.activeCharacter = current.id;
+        manager.LoadActiveCharacter();
+        manager.UpdateCharacterTimestamp();
+        manager.SaveLocalRevision(false, false);
+        manager.SaveClientData();
+        if (manager.character is { } loaded)
+        {
+            if (current.highestUnlockedNGP > 0)
+                loaded.hasSelectedActiveNGP = true;
+            loaded.activeNGP = card.activeNGP;
+        }
+        StartRoutine(StartGame(false));
+    }
+
+    /// <summary>Fades the title out and hands over to the application root's game start.</summary>
+    // TODO: waits on the root's game start and the title's fade-out.
+    public IEnumerator StartGame(bool newCharacter) => throw new NotImplementedException(UnwrittenNewGame);
+
+    public void OnDeleteSaveButton() => throw new NotImplementedException(UnwrittenNewGame);
+}

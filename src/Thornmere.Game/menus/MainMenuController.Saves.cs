@@ -1,0 +1,92 @@
+using Thornmere.Core;
+using Thornmere.Saves;
+
+namespace Thornmere.Menus;
+
+public sealed partial class MainMenuController
+{
+    /// <summary>Builds or rebuilds a card for every readable character of the account.</summary>
+    public void InitChooseSaveScreen()
+    {
+        var screen = chooseSaveScreen;
+        timeSinceUpdatedSaveListItems = 0f;
+        // TODO: the scroll view's drag effect and its constraint while dragging wait on the gamepad cursor.
+        var manager = PersistenceManager.instance;
+        if (manager?.account?.characters is { } entries && screen.grid is { } grid)
+        {
+            foreach (var entry in entries)
+            {
+                if (entry.id is not { } id || ReadCharacter(manager, id) is not { } record)
+                    continue;
+                var card = FindCard(grid, id) ?? CreateCard(grid);
+                if (card is null)
+                    continue;
+                card.id = id;
+                card.character = record;
+                card.Initialize();
+                card.timestamp = entry.timestamp;
+                card.UpdateFromData();
+                card.onActiveNGPChanged += () =>
+                {
+                    if (screen.currentSave == card)
+                        UpdateContinueButton();
+                };
+            }
+        }
+        screen.childs = screen.grid?.GetChildList() ?? [];
+        if (screen.childs.Count > 0)
+            screen.currentSave = screen.childs[0].GetComponent<SaveListItem>();
+        screen.deleteButton?.Object.SetActive(screen.childs.Count > 1);
+        screen.deleteButtonSwitch?.Object.SetActive(false);
+        screen.cloudButton?.Object.SetActive(false);
+        screen.continueButtonSwitch?.Object.SetActive(false);
+        screen.continueButton?.Object.SetActive(true);
+        UpdateContinueButton();
+        screen.grid?.Reposition();
+        // TODO: resetting the scroll view's position waits on the scroll view exposing it.
+    }
+
+    /// <summary>Names what the continue button does for the current card.</summary>
+    public void UpdateContinueButton()
+    {
+        if (chooseSaveScreen.currentSave is not { character: { } record } card)
+            return;
+        var caption =
+            card.highestPlayedNGP < record.activeNGP
+                ? Strings.Get("MAINMENU_BEGIN", false) ?? "Begin Journey"
+                : Strings.Get("CONTINUE", false) ?? "Continue";
+        if (chooseSaveScreen.continueButtonTitle is { } main)
+            main.Text = caption;
+        if (chooseSaveScreen.continueButtonSwitchTitle is { } twin)
+            twin.Text = caption;
+    }
+
+    /// <summary>The carousel's per-frame step, while the save-choice screen is visible.</summary>
+    public void UpdateCarousel(float unscaledDeltaTime) =>
+        throw new NotImplementedException("The carousel's layout pass is not written yet.");
+
+    /// <summary>A stored character, or none when its record is missing or cannot be read.</summary>
+    private static PBSchema.DataModel.Character? ReadCharacter(PersistenceManager manager, string id)
+    {
+        try
+        {
+            return manager.GetCharacter(id);
+        }
+        catch (Exception exception)
+        {
+            Log.Warning($"The save \"{id}\" cannot be read and gets no card: {exception.Message}");
+            return null;
+        }
+    }
+
+    private static SaveListItem? FindCard(Grid grid, string id)
+    {
+        for (var i = 0; i < grid.Object.ChildCount; i++)
+            if (grid.Object.GetChild(i).GetComponent<SaveListItem>() is { } card && card.id == id)
+                return card;
+        return null;
+    }
+
+    private SaveListItem? CreateCard(Grid grid) =>
+        chooseSaveScreen.saveListItemTemplate is { } template ? Clone(template, grid.Object) : null;
+}

@@ -1,0 +1,121 @@
+using System.Collections;
+using Thornmere.Core;
+using Thornmere.Presentation;
+
+namespace Thornmere.Menus;
+
+/// <summary>
+/// The controller of the title scene: it fades the title in, gates it behind consent and login, and moves
+/// between the initial screen, the new-game screen and the save carousel. The scene carries its own effect
+/// templates, since a level's copy takes over the shared instance and clears it when it goes.
+/// </summary>
+public sealed partial class MainMenuController : Component
+{
+    private const string Unwritten = "The title screen's start-up, login gate and transitions are not written yet.";
+
+    /// <summary>Seconds between refreshes of the cards' last-played lines.</summary>
+    private const float LastPlayedRefreshInterval = 20f;
+
+    public SpriteWidget? screenFadeSprite;
+
+    /// <summary>A full-screen blocker: active while input is blocked.</summary>
+    public EngineObject? eventCatcher;
+    public Widget? backButtonWidget;
+    public Widget? backButtonNormal;
+    public Widget? backButtonSwitch;
+    public InitialScreen initialScreen = new();
+    public NewGameScreen newGameScreen = new();
+    public ChooseSaveScreen chooseSaveScreen = new();
+
+    // TODO: `cloudSaveDialog`, `newGamePlusDialog` and the dialog templates and instances (language, rating,
+    // debug menu, anti-addiction, privacy, login) wait on the interface base's dialogs and the platform layer.
+    public MusicClip? music;
+    public Effect? selectCharGearSound;
+    public Effect? beginJourneySound;
+    public Effect? selectMainSound;
+    public WidgetFont? smallFont;
+    public EngineObject? bgPlane;
+    public Widget? contentArea;
+
+    public TweenBase? screenFadeTween;
+    public TweenBase? backButtonTween;
+    public TweenBase? finalIntensityTween;
+    public TweenBase? bgPlaneTween;
+    public Vector3 bgPlaneOriginalPos;
+    public bool cloudSyncInitialized;
+    public bool initialCloudSyncDone;
+    public float timeSinceUpdatedSaveListItems;
+    public bool initialLoginDone;
+    public bool shouldQuitBecausePausedForLong;
+    public float realtimeOnPause;
+
+    /// <summary>The character chosen on the new-game screen, or -1.</summary>
+    public int selectedCharacter = -1;
+    public bool refreshNeeded;
+    public static bool authenticationToGameServicesNotStarted = true;
+
+    /// <summary>Countdown to the game-services sign-in; 0 when none is pending.</summary>
+    public float authenticateToGameServicesAfter { get; private set; }
+
+    /// <summary>True while the event catcher is inactive; false activates it, which swallows every touch.</summary>
+    public bool interactionEnabled
+    {
+        get => eventCatcher is not { ActiveSelf: true };
+        set => eventCatcher?.SetActive(!value);
+    }
+
+    protected override void OnCreate() => throw new NotImplementedException(Unwritten);
+
+    protected override void OnStart() => throw new NotImplementedException(Unwritten);
+
+    protected override void OnFrame() => throw new NotImplementedException(Unwritten);
+
+    public IEnumerator InitialSequence() => throw new NotImplementedException(Unwritten);
+
+    public IEnumerator InitialSequenceShowButtons() => throw new NotImplementedException(Unwritten);
+
+    public IEnumerator PerformAfterLoginOperations() => throw new NotImplementedException(Unwritten);
+
+    public IEnumerator ReloadMainMenu() => throw new NotImplementedException(Unwritten);
+
+    public IEnumerator ZoomTransition(ScreenBase fromScreen, ScreenBase toScreen) =>
+        throw new NotImplementedException(Unwritten);
+
+    public void PerformLogin() => throw new NotImplementedException(Unwritten);
+
+    public void ShowNewPrivacy() => throw new NotImplementedException(Unwritten);
+
+    public void InitInitialScreen() => throw new NotImplementedException(Unwritten);
+
+    public void ScreenFadeOut(float duration) => throw new NotImplementedException(Unwritten);
+
+    public bool OnSystemBackButtonPressed() => throw new NotImplementedException(Unwritten);
+
+    public void OnDidSync() => throw new NotImplementedException(Unwritten);
+
+    public void UnsubscribeFromEvents() => throw new NotImplementedException(Unwritten);
+
+    public void OnContinue() => throw new NotImplementedException(Unwritten);
+
+    public void OnBackButton() => throw new NotImplementedException(Unwritten);
+
+    public void OnUserCenterButton() => throw new NotImplementedException(Unwritten);
+
+    public void OnCloudButton() => throw new NotImplementedException(Unwritten);
+
+    public void OnOptions() => throw new NotImplementedException(Unwritten);
+
+    public void OnGoogleGameServices() { }
+
+    public void OnPrivacyPolicy() { }
+
+    /// <summary>Plays an interface sound from the pool once.</summary>
+    private void PlaySound(Effect? template)
+    {
+        if (template is null || ObjectPool.instance is not { } pool)
+            return;
+        pool.GetFromPool(template, null).StartEffect(null);
+    }
+
+    private void PlayTapSound() => PlaySound(EffectTemplates.instance?.ui.buttonTap);
+}
