@@ -5,6 +5,10 @@ namespace Thornmere.Menus;
 
 public sealed partial class MainMenuController
 {
+    /// <summary>The carousel grid's order: newest card first, cards without a character last.</summary>
+    public static int CompareCards(EngineObject a, EngineObject b) =>
+        SaveListItem.Compare(a.GetComponent<SaveListItem>(), b.GetComponent<SaveListItem>());
+
     /// <summary>Builds or rebuilds a card for every readable character of the account.</summary>
     public void InitChooseSaveScreen()
     {

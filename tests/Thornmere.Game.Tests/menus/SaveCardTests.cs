@@ -1,0 +1,104 @@
+using PBSchema.DataModel;
+using Thornmere.Core;
+using Thornmere.Game.Tests.Saves;
+using Thornmere.Menus;
+using Thornmere.Players;
+using Thornmere.Saves;
+
+namespace Thornmere.Game.Tests.Menus;
+
+[Collection(nameof(EngineCollection))]
+public sealed class SaveCardTests : SaveManagerRig
+{
+    private readonly PersistenceManager manager;
+    private readonly MainMenuController title;
+    private readonly Label caption;
+    private readonly EngineObject deleteButton;
+
+    public SaveCardTests()
+    {
+        foreach (var code in new[] { "en", "fr", "de", "jp", "pt", "ru", "es", "it", "zh" })
+            Assets.Register(Strings.TablePrefix + code, "");
+        EnterScene("MainMenu");
+        manager = Launch();
+        if (manager.account is null)
+            manager.CreateLocalAccount();
+
+        // The controller's own start-up is not under test here, so its object stays switched off.
+        var titleObject = new EngineObject("Title");
+        titleObject.SetActive(false);
+        title = titleObject.AddComponent<MainMenuController>();
+        var grid = new EngineObject("Grid").AddComponent<Grid>();
+        grid.sorting = MainMenuController.CompareCards;
+        var template = EngineObject.CreateTemplate("Card");
+        template.AddComponent<SaveListItem>();
+        caption = new EngineObject("Caption").AddComponent<Label>();
+        deleteButton = new EngineObject("Delete");
+        title.chooseSaveScreen.grid = grid;
+        title.chooseSaveScreen.saveListItemTemplate = template.GetComponent<SaveListItem>();
+        title.chooseSaveScreen.continueButtonTitle = caption;
+        title.chooseSaveScreen.deleteButton = deleteButton.AddComponent<SpriteWidget>();
+    }
+
+    private string AddCharacter(CharacterName hero, int entryTimestamp, int sortingTimestamp = 0)
+    {
+        manager.CreateCharacter(hero, ItemTemplateName.SwordIronLongSword);
+        var id = manager.character!.id!;
+        manager.character.sortingTimestamp = sortingTimestamp;
+        manager.SaveLocalRevision(false, true);
+        manager.account!.characters!.Single(e => e.id == id).timestamp = entryTimestamp;
+        manager.SaveAccount();
+        return id;
+    }
+
+    private List<SaveListItem> Cards() =>
+        [.. title.chooseSaveScreen.grid!.GetChildList().Select(c => c.GetComponent<SaveListItem>()!)];
+
+    [Fact]
+    public void EveryReadableSaveGetsACardNewestFirst()
+    {
+        var older = AddCharacter(CharacterName.Durireda, 100, sortingTimestamp: 500);
+        var newer = AddCharacter(CharacterName.Vediv, 300);
+        var middle = AddCharacter(CharacterName.Vediv, 200);
+        manager.account!.characters!.Add(new CharacterMetadata { id = "never-stored", timestamp = 900 });
+
+        title.InitChooseSaveScreen();
+        title.InitChooseSaveScreen();
+
+        var cards = Cards();
+        Assert.Equal([older, newer, middle], cards.Select(c => c.id));
+        Assert.Same(cards[0], title.chooseSaveScreen.currentSave);
+        Assert.Equal(300, cards[1].timestamp);
+        Assert.Equal((int)CharacterName.Vediv, cards[1].character!.characterName);
+        Assert.True(deleteButton.ActiveSelf);
+        Assert.Equal("Continue", caption.Text);
+    }
+
+    [Fact]
+    public void ASingleSaveOffersNoDeletion()
+    {
+        AddCharacter(CharacterName.Durireda, 100);
+
+        title.InitChooseSaveScreen();
+
+        Assert.Single(Cards());
+        Assert.False(deleteButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void ContinueDoesNothingWhenNoListedSaveCanBeRead()
+    {
+        var stored = AddCharacter(CharacterName.Durireda, 100);
+        manager.DeleteCharacter(stored);
+        manager.account!.characters!.Add(new CharacterMetadata { id = stored, timestamp = 100 });
+        manager.clientData!.activeCharacter = "before";
+
+        title.InitChooseSaveScreen();
+        title.OnContinueSelectedSave();
+
+        Assert.Empty(Cards());
+        Assert.Null(title.chooseSaveScreen.currentSave);
+        Assert.Equal("before", manager.clientData.activeCharacter);
+        Assert.Equal(100, manager.account.characters!.Single().timestamp);
+    }
+}
