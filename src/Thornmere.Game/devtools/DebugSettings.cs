@@ -38,4 +38,10 @@ public static class DebugSettings
 
     /// <summary>Recolour effects through their replacement templates when they are made.</summary>
     public static bool batchProcessEffects = true;
+
+    /// <summary>Any return from the background counts as a long absence.</summary>
+    public static bool immediatelyRequireReloginAfterPause;
+
+    /// <summary>Level scenes load through the asynchronous path with made-up progress.</summary>
+    public static bool useAsyncSceneLoad;
 }
