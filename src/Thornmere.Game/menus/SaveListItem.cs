@@ -83,10 +83,11 @@ public sealed class SaveListItem : ListItem
         if (level is not null)
             level.Text = CharacterLevelText(character);
         UpdateLastPlayed();
-        // TODO: the location line and the level picture wait on the level data's names and pictures; until
-        // then both stay empty.
+        GetLevelBaseNameAndLocationDisplayName(character, out var levelBaseName, out var locationDisplayName);
         if (location is not null)
-            location.Text = "";
+            location.Text = locationDisplayName;
+        if (screenshot is not null)
+            screenshot.Texture = LevelPicture(levelBaseName);
         UpdateTabs(c);
         ngpSwitchL?.Object.SetActive(false);
         ngpSwitchR?.Object.SetActive(false);
@@ -138,6 +139,14 @@ public sealed class SaveListItem : ListItem
             if (tab.title is not null)
                 tab.title.Object.LocalPosition += new Vector3(0f, -2f, 0f);
         }
+    }
+
+    private static WidgetImage? LevelPicture(string? levelBaseName)
+    {
+        if (string.IsNullOrEmpty(levelBaseName) || ResourceCache.Instance is not { } cache)
+            return null;
+        return cache.GetResource<WidgetImage>("Screenshots/map_ss_" + levelBaseName)
+            ?? cache.GetResource<WidgetImage>("Loadscreens/loadscreen_" + levelBaseName);
     }
 
     private static string NGPSuffix() =>
@@ -224,13 +233,70 @@ public sealed class SaveListItem : ListItem
         Character character,
         out string? levelBaseName,
         out string locationDisplayName
-    ) => throw new NotImplementedException("The location of a save waits on the level names.");
+    )
+    {
+        var location = character.GetCurrentCheckpoint(-1) ?? character.GetCurrentWaypoint(-1);
+        if (location is null)
+        {
+            var tutorial = WorldManagerOf(character.activeNGP)?.tutorialLevel;
+            levelBaseName = tutorial?.levelProperties?.baseName;
+            locationDisplayName = tutorial?.startScene is { } start
+                ? NameStrings.GetLocalizedLocationDisplayName(tutorial.GetSceneDisplayName(start)) ?? ""
+                : "???";
+            return;
+        }
+        levelBaseName = LevelProperties.GetLevelBaseName(location.levelName ?? "");
+        locationDisplayName =
+            NameStrings.GetLocalizedLocationDisplayName(GetLocationName(location, character.activeNGP)) ?? "???";
+    }
 
-    public static string GetLocationName(PBSchema.DataModel.LevelLocation? currentLocation, int ngp) =>
-        throw new NotImplementedException("The location of a save waits on the level names.");
+    public static string GetLocationName(PBSchema.DataModel.LevelLocation? currentLocation, int ngp)
+    {
+        if (currentLocation is null || WorldManagerOf(ngp) is not { } worldManager)
+            return "???";
+        foreach (var world in worldManager.worlds)
+        {
+            if (world is null)
+                continue;
+            foreach (var node in world.nodes)
+                if (
+                    node.type == WorldProperties.LevelNode.Type.Level
+                    && node.levelProperties is { } properties
+                    && properties.Name == currentLocation.levelName
+                )
+                    return properties.displayName;
+        }
+        var special = LevelProperties.GetLevelBaseName(currentLocation.levelName ?? "") switch
+        {
+            "MonolithLevelProperties" => worldManager.tutorialLevel,
+            "LimboLevelProperties" => worldManager.limboLevel,
+            _ => null,
+        };
+        return special?.startScene is { } scene ? special.GetSceneDisplayName(scene) : "???";
+    }
 
-    public static string GetCharacterDescription(Character character) =>
-        throw new NotImplementedException("The save summary is not written yet.");
+    /// <summary>The act, the cycle, the location and the level, as one line.</summary>
+    public static string GetCharacterDescription(Character character)
+    {
+        var ngp = character.activeNGP;
+        var text = GetActName(character, ngp);
+        if (ngp > 0)
+            text += NGPSuffix();
+        GetLevelBaseNameAndLocationDisplayName(character, out _, out var locationDisplayName);
+        return text
+            + Strings.commaAndSpace
+            + locationDisplayName
+            + Strings.commaAndSpace
+            + (Strings.Get("CHARSELECT_LEVEL", false) ?? "Level")
+            + CharacterLevelText(character);
+    }
+
+    /// <summary>
+    /// The world graph of a cycle. The table holds the base game and one cycle, so a later cycle reads the last
+    /// entry.
+    /// </summary>
+    private static WorldManager? WorldManagerOf(int ngp) =>
+        MainController.instance is { newGames.Length: > 0 } root ? root.GetNewGame(ngp).worldManager : null;
 
     public static string FormattedDateAndTime(int timestamp)
     {
