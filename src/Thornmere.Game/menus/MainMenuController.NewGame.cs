@@ -1,10 +1,17 @@
 using System.Collections;
+using Thornmere.Core;
+using Thornmere.Players;
+using Thornmere.Presentation;
 using Thornmere.Saves;
+using Thornmere.Services;
 
 namespace Thornmere.Menus;
 
 public sealed partial class MainMenuController
 {
+    private const float NewGameFadeDuration = 1.4f;
+    private const float ContinueFadeDuration = 0.4f;
+
     private const string UnwrittenNewGame = "The new-game screen and the game start are not written yet.";
 
     public void OnNewGame() => throw new NotImplementedException(UnwrittenNewGame);
@@ -46,9 +53,28 @@ public sealed partial class MainMenuController
         StartRoutine(StartGame(false));
     }
 
-    /// <summary>Fades the title out and hands over to the application root's game start.</summary>
-    // TODO: waits on the root's game start and the title's fade-out.
-    public IEnumerator StartGame(bool newCharacter) => throw new NotImplementedException(UnwrittenNewGame);
+    /// <summary>
+    /// Fades the title out, creates the new character when there is one, and hands over to the application root,
+    /// which starts the session on the active character.
+    /// </summary>
+    public IEnumerator StartGame(bool newCharacter)
+    {
+        interactionEnabled = false;
+        UnsubscribeFromEvents();
+        var duration = newCharacter ? NewGameFadeDuration : ContinueFadeDuration;
+        AudioManager.instance?.MainMenuFadeOut(duration);
+        ScreenFadeOut(duration);
+        yield return Wait.Seconds(duration);
+        if (newCharacter && PersistenceManager.instance is { } manager)
+        {
+            if (manager.account is null)
+                manager.CreateLocalAccount();
+            manager.CreateCharacter((CharacterName)selectedCharacter, ItemTemplateName.SwordIronLongSword);
+            CloudSyncController.instance?.SaveToCloud(false);
+        }
+        // TODO: applying the quality settings for the start waits on the graphics settings.
+        MainController.instance?.StartGame();
+    }
 
     public void OnDeleteSaveButton() => throw new NotImplementedException(UnwrittenNewGame);
 }

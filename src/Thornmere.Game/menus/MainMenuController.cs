@@ -16,6 +16,8 @@ public sealed partial class MainMenuController : Component
     /// <summary>Seconds between refreshes of the cards' last-played lines.</summary>
     private const float LastPlayedRefreshInterval = 20f;
 
+    private static readonly TweenProperty<Widget, float> FadeAlpha = new(w => w.Alpha, (w, a) => w.Alpha = a);
+
     public SpriteWidget? screenFadeSprite;
 
     /// <summary>A full-screen blocker: active while input is blocked.</summary>
@@ -87,13 +89,26 @@ public sealed partial class MainMenuController : Component
 
     public void InitInitialScreen() => throw new NotImplementedException(Unwritten);
 
-    public void ScreenFadeOut(float duration) => throw new NotImplementedException(Unwritten);
+    /// <summary>Shows the fade sprite as transparent black and darkens it to opaque black.</summary>
+    public void ScreenFadeOut(float duration)
+    {
+        screenFadeTween?.Destroy();
+        screenFadeTween = null;
+        if (screenFadeSprite is not { } sprite)
+            return;
+        sprite.Colour = new Colour(0f, 0f, 0f, 0f);
+        sprite.Object.SetActive(true);
+        screenFadeTween = Tween.Start(sprite, FadeAlpha, 1f, duration, Ease.Linear);
+    }
 
     public bool OnSystemBackButtonPressed() => throw new NotImplementedException(Unwritten);
 
     public void OnDidSync() => throw new NotImplementedException(Unwritten);
 
-    public void UnsubscribeFromEvents() => throw new NotImplementedException(Unwritten);
+    /// <summary>Detaches every hook that the title set on long-lived objects.</summary>
+    // TODO: the title sets no such hook yet; the cloud sync's, the login dialog's and the platform login's
+    // hooks are detached here once the title's start-up subscribes to them.
+    public void UnsubscribeFromEvents() { }
 
     public void OnContinue() => throw new NotImplementedException(Unwritten);
 

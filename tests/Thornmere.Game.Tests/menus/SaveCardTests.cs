@@ -34,6 +34,8 @@ public sealed class SaveCardTests : SaveManagerRig
         template.AddComponent<SaveListItem>();
         caption = new EngineObject("Caption").AddComponent<Label>();
         deleteButton = new EngineObject("Delete");
+        title.eventCatcher = new EngineObject("EventCatcher");
+        title.eventCatcher.SetActive(false);
         title.chooseSaveScreen.grid = grid;
         title.chooseSaveScreen.saveListItemTemplate = template.GetComponent<SaveListItem>();
         title.chooseSaveScreen.continueButtonTitle = caption;
@@ -100,5 +102,30 @@ public sealed class SaveCardTests : SaveManagerRig
         Assert.Null(title.chooseSaveScreen.currentSave);
         Assert.Equal("before", manager.clientData.activeCharacter);
         Assert.Equal(100, manager.account.characters!.Single().timestamp);
+    }
+
+    [Fact]
+    public void ContinueActivatesStampsAndSavesTheCurrentCardWithItsChosenCycle()
+    {
+        AddCharacter(CharacterName.Durireda, 100);
+        var chosen = AddCharacter(CharacterName.Vediv, 200);
+        manager.clientData!.activeCharacter = null;
+        title.InitChooseSaveScreen();
+        var card = title.chooseSaveScreen.currentSave!;
+        card.highestUnlockedNGP = 1;
+        card.character!.activeNGP = 1;
+
+        title.OnContinueSelectedSave();
+
+        Assert.Equal(chosen, manager.clientData.activeCharacter);
+        Assert.Equal(chosen, manager.character!.id);
+        Assert.Equal(1, manager.character.activeNGP);
+        Assert.True(manager.character.hasSelectedActiveNGP);
+        var entry = manager.account!.characters!.Single(e => e.id == chosen);
+        Assert.InRange(
+            entry.timestamp,
+            PersistenceManager.GetUnixTimestamp() - 5,
+            PersistenceManager.GetUnixTimestamp()
+        );
     }
 }
