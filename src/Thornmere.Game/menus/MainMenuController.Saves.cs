@@ -66,8 +66,63 @@ public sealed partial class MainMenuController
     }
 
     /// <summary>The carousel's per-frame step, while the save-choice screen is visible.</summary>
-    public void UpdateCarousel(float unscaledDeltaTime) =>
-        throw new NotImplementedException("The carousel's layout pass is not written yet.");
+    public void UpdateCarousel(float unscaledDeltaTime)
+    {
+        var screen = chooseSaveScreen;
+        timeSinceUpdatedSaveListItems += unscaledDeltaTime;
+        if (timeSinceUpdatedSaveListItems >= LastPlayedRefreshInterval)
+        {
+            timeSinceUpdatedSaveListItems = 0f;
+            foreach (var child in screen.childs)
+                if (child.Exists() && child.GetComponent<SaveListItem>() is { character: not null } card)
+                    card.UpdateLastPlayed();
+        }
+        if (screen.currentSave is null || screen.grid is not { } grid)
+            return;
+        var w = grid.cellWidth;
+        var x = screen.scrollView?.Object.LocalPosition.X ?? 0f;
+        SaveListItem? nearest = null;
+        var nearestDistance = float.MaxValue;
+        for (var i = 0; i < screen.childs.Count; i++)
+        {
+            if (!screen.childs[i].Exists() || screen.childs[i].GetComponent<SaveListItem>() is not { } card)
+                continue;
+            var d = -x - w * i;
+            var layout = CarouselLayout(d, w);
+            if (card.widget is { } widget)
+            {
+                widget.Alpha = layout.alpha;
+                widget.Object.LocalScale = new Vector3(layout.scale);
+                widget.Object.LocalPosition = new Vector3(layout.offset, 0f, 0f);
+            }
+            if (card.tabsContainer is { } tabs)
+                tabs.Alpha = layout.tabsAlpha;
+            if (MathF.Abs(d) < nearestDistance)
+            {
+                nearestDistance = MathF.Abs(d);
+                nearest = card;
+            }
+        }
+        if (nearest is not null && nearest != screen.currentSave)
+        {
+            screen.currentSave = nearest;
+            UpdateContinueButton();
+        }
+    }
+
+    /// <summary>
+    /// How a card at signed distance d from the centre is drawn: it fades, shrinks and drifts outwards as a
+    /// quadratic of the distance, and its tabs show only near the centre.
+    /// </summary>
+    public static (float alpha, float scale, float offset, float tabsAlpha) CarouselLayout(float d, float cellWidth)
+    {
+        const float reach = 1200f;
+        var o = Math.Clamp(SafeMath.Sign(d) * reach * (d / reach) * (d / reach), -reach, reach);
+        var t = 1f - MathF.Min(MathF.Abs(o), cellWidth) / cellWidth;
+        var fade = 0.2f + (1f - 0.2f) * t;
+        var tabs = MathF.Max(0f, 1f - Math.Clamp((MathF.Abs(d) - 50f) / (400f - 50f), 0f, 1f));
+        return (fade, fade, 0.05f * o, tabs);
+    }
 
     /// <summary>A stored character, or none when its record is missing or cannot be read.</summary>
     private static PBSchema.DataModel.Character? ReadCharacter(PersistenceManager manager, string id)

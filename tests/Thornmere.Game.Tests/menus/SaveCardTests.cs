@@ -1,3 +1,4 @@
+using System.Numerics;
 using PBSchema.DataModel;
 using Thornmere.Core;
 using Thornmere.Game.Tests.Saves;
@@ -127,5 +128,25 @@ public sealed class SaveCardTests : SaveManagerRig
             PersistenceManager.GetUnixTimestamp() - 5,
             PersistenceManager.GetUnixTimestamp()
         );
+    }
+
+    [Fact]
+    public void TheCardNearestTheCentreBecomesCurrent()
+    {
+        AddCharacter(CharacterName.Durireda, 100);
+        var second = AddCharacter(CharacterName.Vediv, 200);
+        var first = AddCharacter(CharacterName.Vediv, 300);
+        var scroll = new EngineObject("Scroll");
+        title.chooseSaveScreen.scrollView = scroll.AddComponent<ScrollView>();
+        title.chooseSaveScreen.grid!.cellWidth = 600f;
+        title.InitChooseSaveScreen();
+
+        scroll.LocalPosition = new Vector3(-300f, 0f, 0f);
+        title.UpdateCarousel(0.016f);
+        Assert.Equal(first, title.chooseSaveScreen.currentSave!.id);
+
+        scroll.LocalPosition = new Vector3(-301f, 0f, 0f);
+        title.UpdateCarousel(0.016f);
+        Assert.Equal(second, title.chooseSaveScreen.currentSave!.id);
     }
 }

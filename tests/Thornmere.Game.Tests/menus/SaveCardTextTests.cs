@@ -46,3 +46,29 @@ public sealed class SaveCardTextTests
         Assert.True(SaveListItem.Compare(older, empty) < 0);
     }
 }
+
+public sealed class CarouselLayoutTests
+{
+    [Theory]
+    [InlineData(0f, 1f, 0f, 1f)]
+    [InlineData(600f, 0.6f, 15f, 0f)]
+    [InlineData(-600f, 0.6f, -15f, 0f)]
+    [InlineData(848.6f, 0.2f, 30f, 0f)]
+    [InlineData(5000f, 0.2f, 60f, 0f)]
+    [InlineData(50f, 0.99722f, 0.10417f, 1f)]
+    [InlineData(225f, 0.94375f, 2.10938f, 0.5f)]
+    public void CardsFadeShrinkAndDriftWithTheirDistanceFromTheCentre(
+        float distance,
+        float alphaAndScale,
+        float offset,
+        float tabsAlpha
+    )
+    {
+        var (alpha, scale, drift, tabs) = MainMenuController.CarouselLayout(distance, 600f);
+
+        Assert.Equal(alphaAndScale, alpha, 0.001f);
+        Assert.Equal(alphaAndScale, scale, 0.001f);
+        Assert.Equal(offset, drift, 0.01f);
+        Assert.Equal(tabsAlpha, tabs, 0.001f);
+    }
+}
