@@ -14,17 +14,101 @@ public sealed partial class MainMenuController
 
     private const string UnwrittenNewGame = "The new-game screen and the game start are not written yet.";
 
-    public void OnNewGame() => throw new NotImplementedException(UnwrittenNewGame);
+    /// <summary>How far aside the character not chosen stands.</summary>
+    private const float AsideX = 350f;
+    private const float ChoiceDuration = 0.3f;
 
-    public void InitNewGameScreen() => throw new NotImplementedException(UnwrittenNewGame);
+    public void OnNewGame()
+    {
+        if (!interactionEnabled)
+            return;
+        PlaySound(selectMainSound);
+        InitNewGameScreen();
+        StartRoutine(ZoomTransition(initialScreen, newGameScreen));
+    }
 
-    public void OnDuriredaSelected() => throw new NotImplementedException(UnwrittenNewGame);
+    /// <summary>Puts both characters back where they stood, with no choice made.</summary>
+    public void InitNewGameScreen()
+    {
+        var screen = newGameScreen;
+        selectedCharacter = -1;
+        Reset(screen.duriredaWidget, screen.duriredaOriginalPosition);
+        Reset(screen.vedivWidget, screen.vedivOriginalPosition);
+        screen.beginJourney?.Object.SetActive(false);
+        screen.beginJourneySwitch?.Object.SetActive(false);
+        screen.chooseDuriredaButton?.Object.SetActive(true);
+        screen.chooseVedivButton?.Object.SetActive(true);
+        screen.chooseWidgetSwitch?.Object.SetActive(false);
 
-    public void OnVedivSelected() => throw new NotImplementedException(UnwrittenNewGame);
+        static void Reset(Widget? widget, Vector3 position)
+        {
+            if (widget is null)
+                return;
+            widget.Alpha = 1f;
+            widget.Object.LocalScale = Vector3.One;
+            widget.Object.LocalPosition = position;
+        }
+    }
 
-    public IEnumerator SelectCharacterSequence() => throw new NotImplementedException(UnwrittenNewGame);
+    public void OnDuriredaSelected() => Choose(CharacterName.Durireda);
 
-    public void OnBeginJourney() => throw new NotImplementedException(UnwrittenNewGame);
+    public void OnVedivSelected() => Choose(CharacterName.Vediv);
+
+    private void Choose(CharacterName hero)
+    {
+        if (!interactionEnabled || selectedCharacter == (int)hero)
+            return;
+        PlaySound(selectCharGearSound);
+        selectedCharacter = (int)hero;
+        StartRoutine(SelectCharacterSequence());
+    }
+
+    /// <summary>Brings the chosen character to the centre, sets the other aside and shows the start button.</summary>
+    public IEnumerator SelectCharacterSequence()
+    {
+        var screen = newGameScreen;
+        interactionEnabled = false;
+        screen.chooseDuriredaButton?.Object.SetActive(false);
+        screen.chooseVedivButton?.Object.SetActive(false);
+        var duriredaChosen = selectedCharacter == (int)CharacterName.Durireda;
+        var (chosen, other) = duriredaChosen
+            ? (screen.duriredaWidget, screen.vedivWidget)
+            : (screen.vedivWidget, screen.duriredaWidget);
+        if (other is not null)
+        {
+            var aside = new Vector3(duriredaChosen ? AsideX : -AsideX, screen.centerPosition.Y, 0f);
+            TitleTweens.Move(other.Object, aside, ChoiceDuration);
+            TitleTweens.Alpha(other, 0.5f, ChoiceDuration);
+            TitleTweens.Scale(other.Object, 0.8f, ChoiceDuration);
+        }
+        if (chosen is not null)
+        {
+            TitleTweens.Move(chosen.Object, screen.centerPosition, ChoiceDuration);
+            TitleTweens.Scale(chosen.Object, 1.4f, ChoiceDuration);
+            TitleTweens.Alpha(chosen, 1f, ChoiceDuration);
+        }
+        yield return Wait.Seconds(ChoiceDuration);
+        interactionEnabled = true;
+        if (screen.beginJourney is not { } begin)
+            yield break;
+        if (begin.Object.ActiveSelf)
+        {
+            yield return Wait.Seconds(0.1f);
+            yield break;
+        }
+        begin.Object.SetActive(true);
+        begin.Alpha = 0.01f;
+        TitleTweens.Alpha(begin, 1f, 0.4f);
+        yield return Wait.Seconds(0.4f);
+    }
+
+    public void OnBeginJourney()
+    {
+        if (!interactionEnabled)
+            return;
+        PlaySound(beginJourneySound);
+        StartRoutine(StartGame(true));
+    }
 
     /// <summary>
     /// Makes the current card's character active, stamps and saves it, carries the cycle chosen on the card into

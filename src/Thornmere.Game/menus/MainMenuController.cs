@@ -16,6 +16,11 @@ public sealed partial class MainMenuController : Component
     /// <summary>Seconds between refreshes of the cards' last-played lines.</summary>
     private const float LastPlayedRefreshInterval = 20f;
 
+    private const string FinalIntensityName = "_FinalIntensity";
+
+    /// <summary>How far the backdrop moves towards the camera when the title leaves its initial screen.</summary>
+    private static readonly Vector3 BackdropZoom = new(0.15f, 0.15f, -0.3f);
+
     private static readonly TweenProperty<Widget, float> FadeAlpha = new(w => w.Alpha, (w, a) => w.Alpha = a);
 
     public SpriteWidget? screenFadeSprite;
@@ -80,8 +85,60 @@ public sealed partial class MainMenuController : Component
 
     public IEnumerator ReloadMainMenu() => throw new NotImplementedException(Unwritten);
 
-    public IEnumerator ZoomTransition(ScreenBase fromScreen, ScreenBase toScreen) =>
-        throw new NotImplementedException(Unwritten);
+    /// <summary>The global shader intensity that the backdrop multiplies by, as a property that tweens can move.</summary>
+    public static float finalIntensityTweenProperty
+    {
+        get => ShaderGlobals.GetFloat(FinalIntensityName);
+        set => ShaderGlobals.SetFloat(FinalIntensityName, value);
+    }
+
+    /// <summary>Neutralises the title's shader value; the graphics settings call it with their own.</summary>
+    public static void ClearShaderParams() => finalIntensityTweenProperty = 1f;
+
+    /// <summary>Fades one screen out while the backdrop zooms, then fades the other in.</summary>
+    public IEnumerator ZoomTransition(ScreenBase fromScreen, ScreenBase toScreen)
+    {
+        const float fade = 0.3f;
+        const float fadeIn = 0.6f;
+        interactionEnabled = false;
+        var leavingInitial = fromScreen == initialScreen;
+        fromScreen.fadeTween?.Destroy();
+        fromScreen.fadeTween = fromScreen.panel is { } fromPanel ? TitleTweens.Alpha(fromPanel, 0f, fade) : null;
+        finalIntensityTween?.Destroy();
+        finalIntensityTween = TitleTweens.Intensity(this, 0f, fade);
+        bgPlaneTween?.Destroy();
+        var target = bgPlaneOriginalPos + (leavingInitial ? BackdropZoom : Vector3.Zero);
+        if (!leavingInitial && backButtonWidget is { } back)
+        {
+            backButtonTween?.Destroy();
+            backButtonTween = TitleTweens.Alpha(back, 0f, fade);
+        }
+        bgPlaneTween = bgPlane is { } plane ? TitleTweens.Move(plane, target, 0.9f, Ease.InOutQuad) : null;
+        yield return Wait.Seconds(fade);
+        if (!leavingInitial)
+            backButtonWidget?.Object.SetActive(false);
+        fromScreen.panel?.Object.SetActive(false);
+        fromScreen.OnDisable();
+        if (toScreen.panel is { } toPanel)
+        {
+            toPanel.Object.SetActive(true);
+            toPanel.Alpha = 0.01f;
+        }
+        toScreen.OnEnable();
+        toScreen.fadeTween?.Destroy();
+        toScreen.fadeTween = toScreen.panel is { } shown ? TitleTweens.Alpha(shown, 1f, fadeIn) : null;
+        finalIntensityTween = TitleTweens.Intensity(this, 1f, fade);
+        if (leavingInitial && backButtonWidget is { } backButton)
+        {
+            backButton.Object.SetActive(true);
+            backButton.Alpha = 0.01f;
+            backButtonTween?.Destroy();
+            backButtonTween = TitleTweens.Alpha(backButton, 1f, fadeIn);
+        }
+        interactionEnabled = true;
+        yield return Wait.Seconds(fadeIn);
+        toScreen.OnTransitionComplete();
+    }
 
     public void PerformLogin() => throw new NotImplementedException(Unwritten);
 
@@ -110,9 +167,25 @@ public sealed partial class MainMenuController : Component
     // hooks are detached here once the title's start-up subscribes to them.
     public void UnsubscribeFromEvents() { }
 
-    public void OnContinue() => throw new NotImplementedException(Unwritten);
+    public void OnContinue()
+    {
+        if (!interactionEnabled)
+            return;
+        PlaySound(selectMainSound);
+        InitChooseSaveScreen();
+        StartRoutine(ZoomTransition(initialScreen, chooseSaveScreen));
+    }
 
-    public void OnBackButton() => throw new NotImplementedException(Unwritten);
+    public void OnBackButton()
+    {
+        if (!interactionEnabled)
+            return;
+        PlayTapSound();
+        if (newGameScreen.isVisible)
+            StartRoutine(ZoomTransition(newGameScreen, initialScreen));
+        else if (chooseSaveScreen.isVisible)
+            StartRoutine(ZoomTransition(chooseSaveScreen, initialScreen));
+    }
 
     public void OnUserCenterButton() => throw new NotImplementedException(Unwritten);
 
