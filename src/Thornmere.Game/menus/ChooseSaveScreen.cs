@@ -1,3 +1,6 @@
+using Thornmere.Core;
+using Thornmere.Presentation;
+
 namespace Thornmere.Menus;
 
 /// <summary>The save carousel: every stored character as a card, newest first.</summary>
@@ -52,5 +55,11 @@ public sealed class SaveCenterOnClick : Component
     public CenterOnChild? center;
     public SaveListItem? item;
 
-    public void OnClick() => throw new NotImplementedException("Centring a tapped card is not written yet.");
+    public void OnClick()
+    {
+        if (EffectTemplates.instance?.ui.buttonTap is { } tap && ObjectPool.instance is { } pool)
+            pool.GetFromPool(tap, null).StartEffect(null);
+        if (center is not null && item is not null)
+            center.CenterOn(item.Object);
+    }
 }

@@ -160,5 +160,48 @@ public sealed partial class MainMenuController
         MainController.instance?.StartGame();
     }
 
+    // TODO: opening the hold-to-confirm dialog waits on the interface base's dialogs and the charging button;
+    // its Ok result runs DeleteCurrentSave.
     public void OnDeleteSaveButton() => throw new NotImplementedException(UnwrittenNewGame);
+
+    /// <summary>
+    /// Removes the current card's save and its card, and picks the card that takes its place; with no save left
+    /// the title returns to its initial screen without the continue button.
+    /// </summary>
+    public void DeleteCurrentSave()
+    {
+        var screen = chooseSaveScreen;
+        if (screen.currentSave is not { } deleted || screen.grid is not { } grid)
+            return;
+        var index = screen.childs.IndexOf(deleted.Object);
+        if (deleted.id is { } id)
+        {
+            PersistenceManager.instance?.DeleteCharacter(id);
+            // TODO: removing the save from the cloud copy waits on the cloud synchronisation.
+        }
+        grid.RemoveChild(deleted.Object);
+        deleted.Object.DestroyNow();
+        screen.childs = grid.GetChildList();
+        var count = screen.childs.Count;
+        if (count > 0)
+        {
+            var next = screen.childs[Math.Clamp(index, 0, count - 1)].GetComponent<SaveListItem>();
+            screen.currentSave = next;
+            if (index == count && next?.Object.GetComponent<SaveCenterOnClick>() is { } centring)
+                centring.OnClick();
+            if (count <= 1)
+            {
+                screen.deleteButton?.Object.SetActive(false);
+                screen.deleteButtonSwitch?.Object.SetActive(false);
+            }
+            UpdateContinueButton();
+            return;
+        }
+        DisableContinueButton();
+        screen.currentSave = null;
+        OnBackButton();
+    }
+
+    /// <summary>Hides the initial screen's continue button.</summary>
+    public void DisableContinueButton() => initialScreen.continueButton?.Object.SetActive(false);
 }

@@ -149,4 +149,45 @@ public sealed class SaveCardTests : SaveManagerRig
         title.UpdateCarousel(0.016f);
         Assert.Equal(second, title.chooseSaveScreen.currentSave!.id);
     }
+
+    [Fact]
+    public void DeletingTheLastCardMakesTheOneBeforeItCurrent()
+    {
+        var first = AddCharacter(CharacterName.Durireda, 300);
+        var second = AddCharacter(CharacterName.Vediv, 200);
+        var third = AddCharacter(CharacterName.Vediv, 100);
+        title.InitChooseSaveScreen();
+        title.chooseSaveScreen.currentSave = Cards()[2];
+
+        title.DeleteCurrentSave();
+
+        Assert.Equal([first, second], Cards().Select(c => c.id));
+        Assert.Equal(second, title.chooseSaveScreen.currentSave!.id);
+        Assert.True(deleteButton.ActiveSelf);
+        Assert.Null(manager.GetCharacter(third));
+        Assert.DoesNotContain(manager.account!.characters!, e => e.id == third);
+    }
+
+    [Fact]
+    public void DeletingDownToOneSaveHidesDeletionAndDeletingTheLastHidesContinue()
+    {
+        AddCharacter(CharacterName.Durireda, 300);
+        var kept = AddCharacter(CharacterName.Vediv, 200);
+        var continueButton = new EngineObject("Continue");
+        title.initialScreen.continueButton = continueButton.AddComponent<SpriteWidget>();
+        title.InitChooseSaveScreen();
+
+        title.DeleteCurrentSave();
+
+        Assert.Equal(kept, title.chooseSaveScreen.currentSave!.id);
+        Assert.False(deleteButton.ActiveSelf);
+        Assert.True(continueButton.ActiveSelf);
+
+        title.DeleteCurrentSave();
+
+        Assert.Empty(Cards());
+        Assert.Null(title.chooseSaveScreen.currentSave);
+        Assert.False(continueButton.ActiveSelf);
+        Assert.False(manager.HasCharacters());
+    }
 }
