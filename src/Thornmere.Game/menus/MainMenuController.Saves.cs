@@ -47,7 +47,7 @@ public sealed partial class MainMenuController
         screen.continueButton?.Object.SetActive(true);
         UpdateContinueButton();
         screen.grid?.Reposition();
-        // TODO: resetting the scroll view's position waits on the scroll view exposing it.
+        screen.scrollView?.ResetPosition();
     }
 
     /// <summary>Names what the continue button does for the current card.</summary>
