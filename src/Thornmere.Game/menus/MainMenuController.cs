@@ -162,6 +162,56 @@ public sealed partial class MainMenuController : Component
 
     public void OnDidSync() => throw new NotImplementedException(Unwritten);
 
+    /// <summary>Shows the fade sprite opaque for a frame, then clears it in 0.3 s and hides it.</summary>
+    public IEnumerator ScreenFadeIn()
+    {
+        screenFadeTween?.Destroy();
+        screenFadeTween = null;
+        if (screenFadeSprite is not { } sprite)
+            yield break;
+        sprite.Colour = new Colour(0f, 0f, 0f, 1f);
+        sprite.Object.SetActive(true);
+        yield return null;
+        screenFadeTween = Tween.Start(sprite, FadeAlpha, 0f, 0.3f, Ease.Linear);
+        screenFadeTween.OnComplete(() => sprite.Object.SetActive(false));
+    }
+
+    /// <summary>Highlights one button of the highlight-driven layout and dims the others.</summary>
+    public void SetCurrentSwitchButton(SwitchMainMenuButtonName button)
+    {
+        initialScreen.currentButtonSwitch = button;
+        foreach (var entry in initialScreen.switchButtons)
+        {
+            var current = entry.button == button;
+            entry.hilight?.Object.SetActive(current);
+            if (entry.widget is not { } widget)
+                continue;
+            widget.Object.LocalScale = new Vector3(current ? 1f : 0.88f);
+            widget.Colour = current ? Colour.White : new Colour(0.85f, 0.85f, 0.85f, 1f);
+        }
+    }
+
+    /// <summary>Marks a character as chosen in the highlight-driven layout.</summary>
+    public void SetCurrentSwitchSelectedCharacter(int characterName)
+    {
+        selectedCharacter = characterName;
+        var screen = newGameScreen;
+        var duriredaChosen = characterName == (int)Players.CharacterName.Durireda;
+        Show(duriredaChosen, screen.duriredaPortrait, screen.duriredaBg, screen.duriredaWidget);
+        Show(!duriredaChosen, screen.vedivPortrait, screen.vedivBg, screen.vedivWidget);
+
+        static void Show(bool chosen, TextureWidget? portrait, TextureWidget? background, Widget? widget)
+        {
+            var colour = chosen ? Colour.White : new Colour(0.7f, 0.7f, 0.7f, 0.7f);
+            if (portrait is not null)
+                portrait.Colour = colour;
+            if (background is not null)
+                background.Colour = colour;
+            if (widget is not null)
+                widget.Object.LocalScale = new Vector3(chosen ? 1.3f : 1.2f);
+        }
+    }
+
     /// <summary>Detaches every hook that the title set on long-lived objects.</summary>
     // TODO: the title sets no such hook yet; the cloud sync's, the login dialog's and the platform login's
     // hooks are detached here once the title's start-up subscribes to them.
