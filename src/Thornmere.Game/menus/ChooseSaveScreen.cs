@@ -25,8 +25,21 @@ public sealed class ChooseSaveScreen : ScreenBase
     /// <summary>The grid's children in grid order.</summary>
     public List<EngineObject> childs = [];
 
-    public override void OnEnable() =>
-        throw new NotImplementedException("The carousel's enable hook is not written yet.");
+    /// <summary>Where the scroll view's panel rests when the screen opens.</summary>
+    private static readonly Vector3 RestingPosition = new(0f, 10f, 0f);
+
+    public override void OnEnable()
+    {
+        if (scrollView is { } scroll)
+        {
+            SpringPanel.Stop(scroll.Object);
+            if (scroll.Object.GetComponent<Panel>() is { } clip)
+                clip.ClipOffset = Vector2.Zero;
+            scroll.Object.LocalPosition = RestingPosition;
+        }
+        if (grid is not null)
+            grid.animateSmoothly = false;
+    }
 
     public override void OnDisable()
     {

@@ -190,4 +190,24 @@ public sealed class SaveCardTests : SaveManagerRig
         Assert.False(continueButton.ActiveSelf);
         Assert.False(manager.HasCharacters());
     }
+
+    [Fact]
+    public void LeavingTheScreenDestroysItsCardsAndReturningRestsTheCarousel()
+    {
+        AddCharacter(CharacterName.Durireda, 100);
+        var scroll = new EngineObject("Scroll") { LocalPosition = new Vector3(-900f, 0f, 0f) };
+        title.chooseSaveScreen.scrollView = scroll.AddComponent<ScrollView>();
+        title.InitChooseSaveScreen();
+
+        title.chooseSaveScreen.OnDisable();
+        Host.Step();
+
+        Assert.Null(title.chooseSaveScreen.currentSave);
+        Assert.Equal(0, title.chooseSaveScreen.grid!.Object.ChildCount);
+
+        title.chooseSaveScreen.OnEnable();
+
+        Assert.Equal(new Vector3(0f, 10f, 0f), scroll.LocalPosition);
+        Assert.False(title.chooseSaveScreen.grid.animateSmoothly);
+    }
 }
