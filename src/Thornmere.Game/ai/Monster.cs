@@ -15,4 +15,8 @@ public partial class Monster : Component
 
     // TODO: waits on the monsters.
     public void OnHit() => throw new NotImplementedException("The monsters are not written yet.");
+
+    // TODO: waits on the monsters.
+    public void DisableHealthBar(bool immediately) =>
+        throw new NotImplementedException("The monsters are not written yet.");
 }

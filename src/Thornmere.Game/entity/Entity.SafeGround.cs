@@ -89,7 +89,7 @@ public partial class Entity
         var previous = sceneBoundsTracker.prevArea;
         if (!previous.Exists())
             return true;
-        return previous!.limitBottom && height < previous.rect.YMin;
+        return previous!.limitBottom && height < previous.bounds.YMin;
     }
 
     public void HandleFall()

@@ -9,7 +9,7 @@ namespace Thornmere.Presentation;
 /// </summary>
 // TODO: the forcefield, loot, loot piles, loot collection and energy drop templates join their groups with their
 // own types (arenas and player items).
-public sealed class EffectTemplates : Component
+public sealed partial class EffectTemplates : Component
 {
     /// <summary>Instances of each ground group's footstep kept ready.</summary>
     private const int FootstepPreload = 20;

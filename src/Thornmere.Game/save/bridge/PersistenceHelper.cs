@@ -64,7 +64,7 @@ public static partial class PersistenceHelper
         var levelState = new LevelState { levelName = level.levelProperties.Name, unlocked = unlocked };
         foreach (var scene in level.scenes)
             levelState.scenes.Add(
-                new LevelState.SceneState { sceneName = scene.properties?.sceneName ?? SceneName.Unknown }
+                new LevelState.SceneState { sceneName = scene?.properties?.sceneName ?? SceneName.Unknown }
             );
         SetLevelState(levelState);
         return levelState;

@@ -1,0 +1,5 @@
+namespace Thornmere.Players;
+
+/// <summary>A loot table.</summary>
+// TODO: the table's contents wait on the items and loot.
+public sealed partial class Loot : DataAsset;
