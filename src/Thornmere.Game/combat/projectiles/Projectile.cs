@@ -9,7 +9,7 @@ namespace Thornmere.Combat;
 /// Every thrown or fired thing. It flies under its own gravity or a scripted path, finds what it hits by sphere casts
 /// in the fixed step, hits through the struck root's hit handler and breaks, explodes or expires.
 /// </summary>
-public partial class Projectile : RootBehaviour, IPoolableObject, ICustomFixedUpdate
+public partial class Projectile : RootBehaviour, IPoolableObject, ICustomFixedUpdate, IHitHandler
 {
     /// <summary>Metres of ground probes below the projectile of a ground-following flight.</summary>
     private const float GroundProbeLength = 2.5f;
@@ -38,6 +38,12 @@ public partial class Projectile : RootBehaviour, IPoolableObject, ICustomFixedUp
     public EngineObject? hideOnDestruct;
     public bool destructOnGroundCollision = true;
     public bool destructOnNormalHit = true;
+
+    /// <summary>Attacks of the other side can knock it out of the air.</summary>
+    public bool canBeHit;
+
+    /// <summary>How much larger the shape that attacks touch is than the projectile's own.</summary>
+    private const float HittableScale = 1.5f;
 
     /// <summary>0 uses the collider's radius.</summary>
     public float hitCheckRadius;
@@ -164,7 +170,84 @@ public partial class Projectile : RootBehaviour, IPoolableObject, ICustomFixedUp
             };
             // Hits come from the casts; the projectile's own shape stays out of the simulation.
             collider.Enabled = false;
+            if (canBeHit)
+                AddHittableShape(collider);
         }
+    }
+
+    /// <summary>A larger trigger copy of the shape on a child, which is what the other side's attacks touch.</summary>
+    private void AddHittableShape(Collider shape)
+    {
+        var child = new EngineObject("cc", Object) { Layer = GameObjectExtensions.projectileColliderLayer };
+        Collider copy;
+        switch (shape)
+        {
+            case SphereCollider sphere:
+                var sphereCopy = child.AddComponent<SphereCollider>();
+                sphereCopy.Radius = sphere.Radius * HittableScale;
+                copy = sphereCopy;
+                break;
+            case CapsuleCollider capsule:
+                var capsuleCopy = child.AddComponent<CapsuleCollider>();
+                capsuleCopy.Radius = capsule.Radius * HittableScale;
+                capsuleCopy.Height = capsule.Height * HittableScale;
+                capsuleCopy.Direction = capsule.Direction;
+                copy = capsuleCopy;
+                break;
+            case BoxCollider box:
+                var boxCopy = child.AddComponent<BoxCollider>();
+                boxCopy.Size = box.Size * HittableScale;
+                copy = boxCopy;
+                break;
+            default:
+                return;
+        }
+        copy.Center = shape.Center;
+        copy.IsTrigger = true;
+        copy.Enabled = true;
+    }
+
+    /// <summary>Only a hittable enemy projectile that is still flying can be struck, and only by the friendly side.</summary>
+    public bool CheckHit(AttackProperties attack, EngineObject? attacker, Collider? hitCollider) =>
+        canBeHit && !destroyed && attacker.Exists() && attacker!.IsFriendly() && !Object.IsFriendly();
+
+    public bool HandleCollisionHit(
+        AttackProperties attack,
+        EngineObject? attacker,
+        Collider? hitCollider,
+        Entity? attackerEntity,
+        Vector3 hitPoint,
+        out HitResult hitResult
+    ) => HandleAttackHit(attack, attacker, hitCollider, out hitResult);
+
+    public bool HandleMeleeHit(
+        AttackProperties attack,
+        MeleeAttack meleeAttack,
+        ref MeleeWeapon.Hit hit,
+        out HitResult hitResult
+    ) => HandleAttackHit(attack, meleeAttack.controller?.entity.Object, hit.collider, out hitResult);
+
+    private bool HandleAttackHit(
+        AttackProperties attack,
+        EngineObject? attacker,
+        Collider? hitCollider,
+        out HitResult hitResult
+    )
+    {
+        if (!CheckHit(attack, attacker, hitCollider) || attack.isGuardBreaker)
+        {
+            hitResult = HitResult.None;
+            return false;
+        }
+        var at = position;
+        hitResult = new HitResult
+        {
+            direction = attack.direction,
+            position = at,
+            type = HitResult.Type.Minor,
+        };
+        hitResult.objectAfterHit = DestroyProjectile(at);
+        return true;
     }
 
     protected override void OnEnable() => MainController.instance?.fixedUpdateManager.Add(this);

@@ -142,4 +142,31 @@ public sealed class ProjectileTests : CombatRig
         Assert.InRange(v.Length(), 5.5f, 8f);
         Assert.Equal(5f, launched.finishDistance);
     }
+
+    [Theory]
+    [InlineData(StandardLayers.EnemyProjectile, StandardLayers.Friendly, false, true)]
+    [InlineData(StandardLayers.EnemyProjectile, StandardLayers.Friendly, true, false)]
+    [InlineData(StandardLayers.EnemyProjectile, StandardLayers.Enemy, false, false)]
+    [InlineData(StandardLayers.FriendlyProjectile, StandardLayers.Enemy, false, false)]
+    public void OnlyTheFriendlySideKnocksDownAHittableEnemyBoltAndAGuardBreakerPassesThrough(
+        int boltLayer,
+        int attackerLayer,
+        bool guardBreaker,
+        bool knocked
+    )
+    {
+        var template = Bolt();
+        template.canBeHit = true;
+        template.Object.Layer = boltLayer;
+        var bolt = Fire(template, new Vector3(0f, 1f, 0f), new Vector3(-4f, 0f, 0f));
+        Assert.Equal(StandardLayers.ProjectileCollider, bolt.Object.Children[0].Layer);
+        var attacker = new EngineObject("Sword") { Layer = attackerLayer };
+        var attack = new AttackProperties { isGuardBreaker = guardBreaker, direction = 1 };
+
+        var registered = bolt.HandleCollisionHit(attack, attacker, null, null, Vector3.Zero, out var result);
+
+        Assert.Equal(knocked, registered);
+        Assert.Equal(knocked ? HitResult.Type.Minor : HitResult.Type.None, result.type);
+        Assert.Equal(knocked, bolt.isInPool);
+    }
 }
