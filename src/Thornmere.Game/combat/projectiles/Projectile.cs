@@ -48,6 +48,13 @@ public partial class Projectile : RootBehaviour, IPoolableObject, ICustomFixedUp
     /// <summary>0 uses the collider's radius.</summary>
     public float hitCheckRadius;
 
+    public ExplosionRotateMode explosionRotateMode = ExplosionRotateMode.None;
+
+    /// <summary>The explosion scales with the projectile's scale relative to its template.</summary>
+    public bool explosionInheritsScale = true;
+
+    public Explosion? explosion;
+
     public Effect? destructEffect;
     public Effect? normalHitEffect;
     public EngineObject? aimTarget;
@@ -121,6 +128,7 @@ public partial class Projectile : RootBehaviour, IPoolableObject, ICustomFixedUp
     public event Action<Projectile>? launchEvent;
     public event Action<HitResult>? hitEvent;
     public event Action<Collider, Vector3, Vector3>? groundHitEvent;
+    public event Action<Explosion>? onExplode;
 
     public bool isInPool { get; set; }
 
@@ -345,8 +353,44 @@ public partial class Projectile : RootBehaviour, IPoolableObject, ICustomFixedUp
         hideOnDestruct?.SetActive(false);
     }
 
-    /// <summary>Breaks the projectile; an explosion in its place waits on the explosions.</summary>
-    public EngineObject? ExplodeOrDestruct(Vector3 hitPoint, Vector3 hitNormal) => DestroyProjectile(hitPoint);
+    public EngineObject? ExplodeOrDestruct(Vector3 hitPoint, Vector3 hitNormal) =>
+        explosion.Exists() ? Explode(hitPoint, hitNormal) : DestroyProjectile(hitPoint);
+
+    /// <summary>Bursts into an explosion that carries the projectile's attack and spares whom it already hit.</summary>
+    public EngineObject? Explode(Vector3 collisionPoint, Vector3 collisionNormal)
+    {
+        if (destroyed)
+            return null;
+        if (!explosion.Exists())
+            return DestroyProjectile(collisionPoint);
+        var burst = SceneObjectPool.Get(explosion!);
+        if (explosionInheritsScale && template is not null && template.Object.LocalScale.X != 0f)
+            burst.Object.LocalScale =
+                explosion!.Object.LocalScale * (Object.LocalScale.X / template.Object.LocalScale.X);
+        switch (explosionRotateMode)
+        {
+            case ExplosionRotateMode.Projectile:
+                burst.Object.SetPositionAndRotation(position, Object.Rotation);
+                break;
+            case ExplosionRotateMode.CollisionNormal:
+                burst.Object.SetPositionAndRotation(collisionPoint, Rotations.FromTo(Vector3.UnitY, collisionNormal));
+                break;
+            default:
+                burst.Object.Position = collisionPoint;
+                break;
+        }
+        burst.effectiveAttackProperties ??= new AttackProperties();
+        burst.effectiveAttackProperties.CopyFrom(attackProperties);
+        var v = velocity;
+        if (MathF.Abs(v.Y) < MathF.Abs(v.X))
+            burst.overrideAttackDirection = v.X > 0f ? 1 : -1;
+        foreach (var root in alreadyHit)
+            burst.AddAlreadyHit(root);
+        burst.Explode(originatingEntity);
+        onExplode?.Invoke(burst);
+        DestroyProjectile(collisionPoint);
+        return burst.Object;
+    }
 
     public void HandleFixedUpdate()
     {
@@ -667,6 +711,7 @@ public partial class Projectile : RootBehaviour, IPoolableObject, ICustomFixedUp
         alreadyHit.Clear();
         hitEvent = null;
         groundHitEvent = null;
+        onExplode = null;
         hideOnDestruct?.SetActive(true);
         return effect is null || effect.ResetToInitialState();
     }
@@ -676,10 +721,24 @@ public partial class Projectile : RootBehaviour, IPoolableObject, ICustomFixedUp
         var pool = ObjectPool.instance;
         if (!pool.Exists())
             return;
+        if (explosion.Exists())
+            pool!.Preload(explosion, 2, additive: true);
         if (destructEffect.Exists())
             pool!.Preload(destructEffect, 2, additive: true);
         if (normalHitEffect.Exists())
             pool!.Preload(normalHitEffect, 2, additive: true);
+    }
+
+    public enum ExplosionRotateMode
+    {
+        /// <summary>At the contact point.</summary>
+        None = 0,
+
+        /// <summary>At the projectile, with its rotation.</summary>
+        Projectile = 1,
+
+        /// <summary>At the contact point, up along the surface normal.</summary>
+        CollisionNormal = 2,
     }
 
     public enum MovementType
