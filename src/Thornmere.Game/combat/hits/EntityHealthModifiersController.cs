@@ -1,5 +1,6 @@
 using Thornmere.Core;
 using Thornmere.Entities;
+using Thornmere.Presentation;
 
 namespace Thornmere.Combat;
 
@@ -212,4 +213,11 @@ public sealed class EntityHealthModifier : Component
     public float actionSpeedModifier = 1f;
     public float animationSpeedModifier = 1f;
     public float timeScaleModifier = 1f;
+}
+
+/// <summary>What a creature that dies under this status leaves behind: an effect and an explosion.</summary>
+public sealed class EntityDeathHealthModifier : Component
+{
+    public Effect? deathEffect;
+    public Explosion? deathExplosion;
 }

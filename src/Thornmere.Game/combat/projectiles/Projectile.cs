@@ -57,6 +57,11 @@ public partial class Projectile : RootBehaviour, IPoolableObject, ICustomFixedUp
 
     public Effect? destructEffect;
     public Effect? normalHitEffect;
+
+    /// <summary>A scripted path, set by the launcher.</summary>
+    [RunTime]
+    public TrajectoryController? trajectoryController;
+
     public EngineObject? aimTarget;
     public Vector3 aimOffset;
 
@@ -270,7 +275,10 @@ public partial class Projectile : RootBehaviour, IPoolableObject, ICustomFixedUp
         launchPosition = position;
         currentVelocity = launchVelocity;
         SetKinematic(false);
+        if (trajectoryController is not null)
+            launchVelocity = trajectoryController.startVelocity;
         velocity = launchVelocity;
+        trajectoryController?.Reset();
         hitMask = BuildHitMask(launcher);
         launchEvent?.Invoke(this);
         effect?.StartEffect(Object);
@@ -398,7 +406,14 @@ public partial class Projectile : RootBehaviour, IPoolableObject, ICustomFixedUp
             return;
         var dt = QuilTime.deltaTime;
         var v = velocity + gravity * (rootObject.Exists() ? objectDeltaTime : dt);
-        if (movementType == MovementType.FollowGround)
+        if (trajectoryController is not null)
+        {
+            trajectoryController.currentPosition = position;
+            trajectoryController.currentVelocity = v;
+            trajectoryController.Update(dt);
+            v = trajectoryController.currentVelocity;
+        }
+        else if (movementType == MovementType.FollowGround)
             FollowGround(v);
         else if (aimTarget.Exists() && aimRotationRate > 0f)
             v = Home(v, dt);
@@ -707,6 +722,7 @@ public partial class Projectile : RootBehaviour, IPoolableObject, ICustomFixedUp
             Object.LocalScale = template.Object.LocalScale;
             Object.SetLayerRecursively(template.Object.Layer, Object.Layer);
         }
+        trajectoryController = null;
         aimTarget = null;
         alreadyHit.Clear();
         hitEvent = null;
