@@ -83,4 +83,39 @@ public sealed class ExplosionTests : CombatRig
         Assert.Equal(0f, burst.Object.Position.Y, 1);
         Assert.True(bomb.isInPool);
     }
+
+    [Theory]
+    [InlineData(0, new[] { -1, 1, -2, 2, -3 })]
+    [InlineData(1, new[] { 1, 2, 3, 4, 5 })]
+    [InlineData(-1, new[] { -1, -2, -3, -4, -5 })]
+    public void AChainMarchesOneWayOrAlternatesSides(int direction, int[] offsets)
+    {
+        for (var i = 1; i <= offsets.Length; i++)
+            Assert.Equal(offsets[i - 1], SpreadingExplosion.OffsetIndex(i, direction));
+    }
+
+    [Fact]
+    public void AChainPlacesItsLinksOnTheGroundSkipsTheGapsAndItsLinksStartNoChains()
+    {
+        // The rig's ground spans x from −30 to +30; the blast stands near its right end.
+        var template = Blast();
+        var spreading = template.Object.AddComponent<SpreadingExplosion>();
+        spreading.explosionCount = 4;
+        spreading.direction = 0;
+        spreading.spacing = 2f;
+        spreading.spacingRandomness = 0f;
+        spreading.depthSpread = 0f;
+        spreading.scaleRandomness = 0f;
+        var blast = SceneObjectPool.Get(template);
+        blast.Object.Position = new Vector3(28f, 0f, 0f);
+        blast.effectiveAttackProperties = new AttackProperties();
+
+        blast.Explode();
+        Host.Step(10);
+
+        var xs = blast.children!.ConvertAll(link => MathF.Round(link.Object.Position.X));
+        Assert.Equal([26f, 30f, 24f], xs);
+        Assert.All(blast.children, link => Assert.Equal(0f, link.Object.Position.Y, 1));
+        Assert.All(blast.children, link => Assert.Empty(((Explosion)link).children ?? []));
+    }
 }
