@@ -14,7 +14,6 @@ public sealed partial class SceneController
     public bool fadeOutInitialMusic;
 
     private bool portalsBlocked;
-    private bool checkpointsDisabled;
 
     /// <summary>Blocks or opens every portal of the scene, with the text key that explains a block.</summary>
     public void SetPortalsBlocked(bool blocked, string? explanation)
@@ -22,20 +21,11 @@ public sealed partial class SceneController
         if (portalsBlocked == blocked)
             return;
         portalsBlocked = blocked;
+        var text = explanation is null ? null : Strings.Get(explanation, false) ?? explanation;
         foreach (var portal in scenePortals)
         {
-            portal.blockedExplanation = explanation;
             portal.SetPortalBlocked(blocked);
+            portal.blockedExplanation = text;
         }
-    }
-
-    /// <summary>Disables or enables every checkpoint of the scene.</summary>
-    public void SetCheckpointsDisabled(bool disabled)
-    {
-        if (checkpointsDisabled == disabled)
-            return;
-        checkpointsDisabled = disabled;
-        // TODO: switching the checkpoints waits on the scene controller's checkpoint list.
-        throw new NotImplementedException("Scene checkpoints are not written yet.");
     }
 }
