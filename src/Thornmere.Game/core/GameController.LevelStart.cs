@@ -48,6 +48,6 @@ public sealed partial class GameController
         if (levelRoot.activeSceneController is not { level: { } level, scene: { } scene })
             return;
         if (levelRoot.uiOverlay is { hudText: { } hudText } && hudText.Exists())
-            hudText.AddPopup(HudText.PopupType.LevelName, level.GetSceneDisplayName(scene), false, 0, null);
+            hudText.AddPopup(HudText.Type.LevelName, level.GetSceneDisplayName(scene), false, 0, null);
     }
 }

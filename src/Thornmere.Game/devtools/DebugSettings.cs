@@ -9,6 +9,15 @@ public static class DebugSettings
     /// <summary>The highest fixed-step rate in steps per second that a level's frame-rate measurement may choose.</summary>
     public static int maxFixedUpdateRate = 60;
 
+    /// <summary>The developer button that kills the player works.</summary>
+    public static bool suicideButtonEnabled;
+
+    /// <summary>The frame-rate counter is shown.</summary>
+    public static bool fpsCounter;
+
+    /// <summary>Every health bar shows its numbers.</summary>
+    public static bool healthNumbers;
+
     /// <summary>Every item may be used whatever its attribute requirements.</summary>
     public static bool ignoreStatRequirements;
 
@@ -44,4 +53,7 @@ public static class DebugSettings
 
     /// <summary>Level scenes load through the asynchronous path with made-up progress.</summary>
     public static bool useAsyncSceneLoad;
+
+    /// <summary>Monsters never wake: a way to walk a level in peace.</summary>
+    public static bool spectralMode;
 }
