@@ -9,7 +9,8 @@ namespace Thornmere.Game.Tests.Core.Scenes;
 [Collection(nameof(EngineCollection))]
 public sealed class SceneStartTests : FlowRig
 {
-    /// <summary>Records what it found of its scene when its start ran.</summary>
+    /// <summary>Records what it found of its scene when its start ran; its hook order is early, as the pools' is.</summary>
+    [HookOrder(-5000)]
     private sealed class StartProbe : Component
     {
         public static readonly List<StartProbe> started = [];
