@@ -1,14 +1,26 @@
 using Thornmere.Levels;
+using Thornmere.Saves;
 
 namespace Thornmere.Core;
 
 public sealed partial class SceneController
 {
-    /// <summary>The scene plays music of its own choosing; the bounds' transitions are ignored.</summary>
-    public bool musicOverride;
+    private LevelMusic? _levelMusic;
+    private bool _musicOverride;
 
-    /// <summary>The scene's music, or none for the level's default.</summary>
-    public LevelMusic? levelMusic;
+    /// <summary>The scene plays music of its own choosing, always so once music is set for it.</summary>
+    public bool musicOverride
+    {
+        get => _musicOverride || _levelMusic is not null;
+        set => _musicOverride = value;
+    }
+
+    /// <summary>The music set for the scene, else the scene's own in the level, else the level's default.</summary>
+    public LevelMusic? levelMusic
+    {
+        get => _levelMusic ?? scene?.music ?? level?.levelProperties?.defaultMusic;
+        set => _levelMusic = value;
+    }
 
     /// <summary>Fade the playing music out at the first spawn instead of playing the scene's.</summary>
     public bool fadeOutInitialMusic;
@@ -27,5 +39,15 @@ public sealed partial class SceneController
             portal.SetPortalBlocked(blocked);
             portal.blockedExplanation = text;
         }
+    }
+
+    /// <summary>Hands the scene's state to the character and, unless asked not to, writes the save.</summary>
+    public void SaveSceneState(bool skipSaveLocalRevision, bool saveToCloud)
+    {
+        if (levelState is null)
+            return;
+        PersistenceHelper.SetLevelState(levelState);
+        if (!skipSaveLocalRevision)
+            PersistenceManager.instance?.SaveLocalRevision(saveToCloud, false);
     }
 }

@@ -144,4 +144,22 @@ public sealed class SceneLayoutTests : CoreRig
         Assert.Equal([1], Indices(controller.scenePortals));
         Assert.True(hidden.ActiveSelf);
     }
+
+    [Fact]
+    public void MusicSetForTheSceneWinsOverTheScenesAndTheLevelsAndCountsAsAnOverride()
+    {
+        var fallback = new LevelMusic();
+        var own = new LevelMusic();
+        var set = new LevelMusic();
+        controller.level = new Level { levelProperties = new LevelProperties { defaultMusic = fallback } };
+        controller.scene = new Level.Scene();
+        Assert.Same(fallback, controller.levelMusic);
+        controller.scene.music = own;
+        Assert.Same(own, controller.levelMusic);
+        Assert.False(controller.musicOverride);
+
+        controller.levelMusic = set;
+        Assert.Same(set, controller.levelMusic);
+        Assert.True(controller.musicOverride);
+    }
 }
