@@ -17,6 +17,11 @@ public partial class Monster : Component
     public virtual EngineObject? GetTemplate() =>
         throw new NotImplementedException("The monsters are not written yet.");
 
+    /// <summary>The pooled template of the monster kind.</summary>
+    // TODO: waits on the monsters.
+    public static Thornmere.Core.IPoolableObject? GetMonsterPrefab(MonsterProperties properties) =>
+        throw new NotImplementedException("The monsters are not written yet.");
+
     // TODO: waits on monster creation.
     public void OnHit() => throw new NotImplementedException("The monsters are not written yet.");
 
