@@ -1,3 +1,4 @@
+using Thornmere.Combat;
 using Thornmere.Core;
 using Thornmere.Entities;
 
@@ -26,6 +27,10 @@ public sealed class FlyingTests() : WalkerRig(60)
         body.UseGravity = false;
         body.Locks = BodyLocks.PositionZ | BodyLocks.Rotation;
         root.AddComponent<SphereCollider>().Radius = 0.4f;
+        // Actions are not stepped here: the action controller only takes part as the creature's sibling.
+        var actions = root.AddComponent<EntityActionController>();
+        actions.animator = new EngineObject("model", root).AddComponent<Animator>();
+        actions.Enabled = false;
         var controller = root.AddComponent<T>();
         configure?.Invoke(controller);
         var entity = root.AddComponent<Entity>();
@@ -56,6 +61,25 @@ public sealed class FlyingTests() : WalkerRig(60)
         flyer.flyDirection = Vector3.Zero;
         Assert.Equal(Vector3.Zero, flyer.rigidbody.Velocity);
         Assert.False(flyer.isFalling);
+    }
+
+    [Fact]
+    public void ADeadFlyerDropsUnderFullGravityAndLosesItsHorizontalSpeed()
+    {
+        Ground((-20, 0), (20, 0));
+        var flyer = Mover<FlyingEntityMovementController>(new Vector3(0f, 6f, 0f), f => f.drag = 0f);
+        Host.Step();
+        flyer.flySpeed = 6f;
+        flyer.entity.ApplyDeath(true, false, false);
+        Run(0.2f);
+        var v = flyer.rigidbody.Velocity;
+        // 15 per second off the sideways speed, and gravity's full pull downwards.
+        Assert.InRange(v.X, 6f - 15f * 0.2f - 0.3f, 6f - 15f * 0.2f + 0.3f);
+        var fall = PhysicsWorld.Current.Gravity.Y * 0.2f;
+        Assert.InRange(v.Y, fall - 0.3f, fall + 0.3f);
+        Assert.True(flyer.isFalling);
+        Run(0.5f);
+        Assert.Equal(0f, flyer.rigidbody.Velocity.X);
     }
 
     [Fact]
