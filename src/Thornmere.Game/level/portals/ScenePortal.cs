@@ -176,14 +176,18 @@ public sealed partial class ScenePortal : Component, ITriggerEnterNotice, IIndex
         }
     }
 
+    /// <summary>The glow and the forcefield are made once the scene is set up, which gives the portal its direction.</summary>
+    protected override void OnStart()
+    {
+        if (setUp)
+            return;
+        setUp = true;
+        SetUp();
+    }
+
     protected override void OnEnable()
     {
-        if (!setUp)
-        {
-            setUp = true;
-            SetUp();
-        }
-        else if (glow.Exists())
+        if (setUp && glow.Exists())
             AnimateGlowIn();
     }
 
