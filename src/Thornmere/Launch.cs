@@ -34,9 +34,8 @@ internal static class Launch
             AudioSystem.Install();
             using var sound = SdlAudioOutput.Open(AudioSystem.Current);
             host.Listen(sound);
-            // TODO: the renderer takes over the drawing once it draws the scenes' cameras into the picture's
-            // rectangle.
-            FrameLoop.AddSystem(new StandInPicture(window));
+            WindowPicture.Install(window);
+            WidgetPicture.Install(window);
             if (options.Seed is { } seed)
                 Rng.SeedShared(seed);
             Boot.LoadFirstScene(options.Scene);

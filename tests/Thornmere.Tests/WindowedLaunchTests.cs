@@ -34,11 +34,11 @@ public sealed class WindowedLaunchTests : IDisposable
 
         using var bitmap = SKBitmap.Decode(picture);
         Assert.Equal((480, 270), (bitmap.Width, bitmap.Height));
-        // An empty first scene: the whole picture is one dark colour.
+        // An empty first scene has no camera, so the renderer leaves the whole picture cleared to black.
         var centre = bitmap.GetPixel(240, 135);
         Assert.Equal(centre, bitmap.GetPixel(0, 0));
         Assert.Equal(centre, bitmap.GetPixel(479, 269));
-        Assert.InRange(centre.Red + centre.Green + centre.Blue, 1, 120);
+        Assert.Equal(0, centre.Red + centre.Green + centre.Blue);
         Assert.True(File.Exists(Path.Combine(data, "lock")));
     }
 

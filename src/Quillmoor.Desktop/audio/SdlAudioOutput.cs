@@ -45,6 +45,22 @@ public sealed unsafe class SdlAudioOutput : IAudioOutput, IDesktopEvents
     /// Opens the default playback device for the system's mixer and attaches itself to the system; the result is
     /// silent, not failed, when there is no device.
     /// </summary>
+    /// <summary>True on Linux when the kernel lists no sound card at all.</summary>
+    private static bool LinuxHasNoSoundCards()
+    {
+        if (!OperatingSystem.IsLinux())
+            return false;
+        try
+        {
+            return !File.Exists("/proc/asound/cards")
+                || File.ReadAllText("/proc/asound/cards").Contains("no soundcards");
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
     public static SdlAudioOutput Open(AudioSystem system)
     {
         var output = new SdlAudioOutput(system);
@@ -56,6 +72,12 @@ public sealed unsafe class SdlAudioOutput : IAudioOutput, IDesktopEvents
     private void Start()
     {
         SDL_SetHint(SDL_HINT_AUDIO_DEVICE_SAMPLE_FRAMES, $"{AudioFormat.BlockFrames}");
+        if (LinuxHasNoSoundCards() && SDL_GetHint(SDL_HINT_AUDIO_DRIVER) is null)
+        {
+            // The card-level library prints a page of errors to the terminal when it finds no card. With none,
+            // only a sound server can still play, so the card-level driver is not tried at all.
+            SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "pipewire,pulseaudio");
+        }
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             Problem = $"No sound: {SDL_GetError()}";

@@ -36,6 +36,15 @@ public sealed unsafe class SdlInputDevices : IDisposable, IDesktopEvents
     /// <summary>The window whose size turns positions into screen pixels from the bottom left; none for pads alone.</summary>
     public void AttachWindow(SDL_Window* attached) => window = attached;
 
+    /// <summary>
+    /// Maps a position in window units, from the top left, to the game's screen pixels from the bottom left, through
+    /// the picture's letterboxed rectangle. Without it positions are mapped over the whole window.
+    /// </summary>
+    public Func<Vector2, Vector2>? MapWindowUnits { get; set; }
+
+    /// <summary>The game's screen size while <see cref="MapWindowUnits"/> is set: a resize never changes it.</summary>
+    public Func<Vector2>? GameScreenSize { get; set; }
+
     /// <summary>Opens the pads that are already connected.</summary>
     public void OpenConnectedPads()
     {
@@ -123,6 +132,11 @@ public sealed unsafe class SdlInputDevices : IDisposable, IDesktopEvents
 
     public void UpdateScreenSize()
     {
+        if (GameScreenSize is { } gameScreen)
+        {
+            target.ScreenSize = gameScreen();
+            return;
+        }
         if (window is null)
             return;
         int w,
@@ -182,13 +196,26 @@ public sealed unsafe class SdlInputDevices : IDisposable, IDesktopEvents
     /// <summary>Window points from the top left to screen pixels from the bottom left.</summary>
     private Vector2 ToScreen(float x, float y)
     {
+        if (MapWindowUnits is { } map)
+            return map(new Vector2(x, y));
         var density = window is null ? 1f : SDL_GetWindowPixelDensity(window);
         if (density <= 0f)
             density = 1f;
         return new Vector2(x * density, target.ScreenSize.Y - y * density);
     }
 
-    private Vector2 FromNormalised(float x, float y) => new(x * target.ScreenSize.X, (1f - y) * target.ScreenSize.Y);
+    /// <summary>A finger's position, given as a fraction of the window, in screen pixels from the bottom left.</summary>
+    private Vector2 FromNormalised(float x, float y)
+    {
+        if (MapWindowUnits is { } map && window is not null)
+        {
+            int w,
+                h;
+            if (SDL_GetWindowSize(window, &w, &h))
+                return map(new Vector2(x * w, y * h));
+        }
+        return new(x * target.ScreenSize.X, (1f - y) * target.ScreenSize.Y);
+    }
 
     private static string? KeyLabel(Key key)
     {

@@ -55,6 +55,9 @@ public sealed unsafe class WidgetRenderer : IDisposable
     private WidgetDrawList? uploaded;
     private int uploadedVersion = -1;
 
+    private int originX;
+    private int originY;
+
     public WidgetRenderer(GL gl)
     {
         this.gl = gl;
@@ -118,15 +121,24 @@ public sealed unsafe class WidgetRenderer : IDisposable
     }
 
     /// <summary>Draws every camera's list in order, into the bound framebuffer of the given size.</summary>
-    public void Draw(IReadOnlyList<WidgetDrawList> lists, int width, int height)
+    public void Draw(IReadOnlyList<WidgetDrawList> lists, int width, int height) => Draw(lists, 0, 0, width, height);
+
+    /// <summary>
+    /// Draws every camera's list in order into a rectangle of the bound framebuffer, whose lower left corner lies at
+    /// (x, y): the window's letterboxed picture.
+    /// </summary>
+    public void Draw(IReadOnlyList<WidgetDrawList> lists, int x, int y, int width, int height)
     {
+        originX = x;
+        originY = y;
         foreach (var list in lists)
             Draw(list, width, height);
+        originX = originY = 0;
     }
 
     public void Draw(WidgetDrawList list, int width, int height)
     {
-        gl.Viewport(0, 0, (uint)width, (uint)height);
+        gl.Viewport(originX, originY, (uint)width, (uint)height);
         if (list.ClearToBlack)
         {
             gl.Disable(EnableCap.ScissorTest);
@@ -156,7 +168,12 @@ public sealed unsafe class WidgetRenderer : IDisposable
             if (command.ClipWidth > 0)
             {
                 gl.Enable(EnableCap.ScissorTest);
-                gl.Scissor(command.ClipX, command.ClipY, (uint)command.ClipWidth, (uint)command.ClipHeight);
+                gl.Scissor(
+                    originX + command.ClipX,
+                    originY + command.ClipY,
+                    (uint)command.ClipWidth,
+                    (uint)command.ClipHeight
+                );
             }
             else
                 gl.Disable(EnableCap.ScissorTest);

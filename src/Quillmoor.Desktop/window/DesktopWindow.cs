@@ -180,6 +180,10 @@ internal sealed unsafe class DesktopWindow : IDisposable
     public void Attach(SdlInputDevices devices)
     {
         devices.AttachWindow(window);
+        devices.MapWindowUnits = units =>
+            ToScreen(units, Quillmoor.Rendering.Screen.Size.Width, Quillmoor.Rendering.Screen.Size.Height);
+        devices.GameScreenSize = () =>
+            new Vector2(Quillmoor.Rendering.Screen.Size.Width, Quillmoor.Rendering.Screen.Size.Height);
         devices.UpdateScreenSize();
         if (!gamepads && SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_GAMEPAD))
             gamepads = true;

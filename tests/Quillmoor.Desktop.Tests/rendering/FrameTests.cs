@@ -224,4 +224,89 @@ public sealed class FrameTests : IDisposable
         Assert.Equal(255, centre.A);
         Assert.True(rig.Pixel(GlRig.Size / 2, 4).G < 5, "the quads stay their size");
     }
+
+    [Theory]
+    [InlineData(true, true, true, 255, 0, 0)]
+    [InlineData(false, true, true, 0, 255, 0)]
+    [InlineData(false, false, true, 0, 0, 255)]
+    [InlineData(false, false, false, 255, 255, 255)]
+    public void AValueComesFromTheBlockThenTheMaterialThenTheGlobalsThenTheDefault(
+        bool inBlock,
+        bool onMaterial,
+        bool global,
+        byte r,
+        byte g,
+        byte b
+    )
+    {
+        var camera = LookingAlongZ();
+        var material = new Material(opaque);
+        if (onMaterial)
+            material.SetColor("_Color", new Vector4(0, 1, 0, 1));
+        if (global)
+            ShaderGlobals.SetColor("_Color", new Vector4(0, 0, 1, 1));
+        var renderer = Place("square", Square(), material, new(0, 0, 5));
+        if (inBlock)
+        {
+            var block = new PropertyBlock();
+            block.SetColor("_Color", new Vector4(1, 0, 0, 1));
+            renderer.SetPropertyBlock(block);
+        }
+        FrameRenderer.Render(camera);
+        ShaderGlobals.Reset();
+        rig.Device.SetTarget(rig.Target);
+        Assert.Equal(new Color32(r, g, b, 255), rig.Pixel(GlRig.Size / 2, GlRig.Size / 2));
+    }
+
+    [Fact]
+    public void BloomGlowsAroundWhatIsBrightAndLeavesAlphaAsItWas()
+    {
+        var camera = LookingAlongZ();
+        camera.backgroundColor = new Vector4(0, 0, 0, 0.5f);
+        var bloom = camera.Object.AddComponent<Bloom>();
+        bloom.threshold = 0.5f;
+        bloom.intensity = 4f;
+        Place("bright", Square(), Tinted(opaque, Vector4.One), new(0, 0, 8));
+        FrameRenderer.Render(camera);
+        rig.Device.SetTarget(rig.Target);
+        // The square's edge lies 7 pixels from the centre.
+        var beside = rig.Pixel(GlRig.Size / 2 + 10, GlRig.Size / 2);
+        var far = rig.Pixel(2, 2);
+        Assert.True(beside.R > far.R + 10, $"a glow beside the square {beside}, none far off {far}");
+        Assert.InRange(far.A, 126, 129);
+    }
+
+    [Fact]
+    public void UnloadingASceneAndFreeingWhatIsUnusedGivesItsGraphicsMemoryBack()
+    {
+        Assets.AddReleaser(rig.Device);
+        FrameRenderer.Render(LookingAlongZ());
+        rig.Device.ReleaseUnused();
+        var baseline = rig.Device.ResidentBytes;
+        SceneList.Register(
+            "graphics memory",
+            _ =>
+            {
+                var camera = new EngineObject("scene camera").AddComponent<Camera>();
+                camera.target = rig.Target;
+                for (var i = 0; i < 4; i++)
+                    Place($"square {i}", Square(), Tinted(opaque, Vector4.One), new(0, 0, 5 + i));
+            }
+        );
+        var time = 0.0;
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+                FrameLoop.RunFrame(1f / 60f, time += 1.0 / 60.0);
+        }
+        SceneList.Load("graphics memory", LoadMode.Additive);
+        Frames(3);
+        Assert.True(rig.Device.ResidentBytes > baseline, "the scene's meshes were uploaded");
+
+        SceneList.Unload("graphics memory");
+        Frames(2);
+        Assets.FreeUnused();
+        Frames(1);
+        Assert.Equal(baseline, rig.Device.ResidentBytes);
+    }
 }

@@ -5,29 +5,41 @@ namespace Quillmoor.Desktop.Tests;
 /// <summary>Openbox on the test display, started for the test unless a window manager runs there already.</summary>
 internal sealed class WindowManager : IDisposable
 {
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
     private readonly Process? started;
+    private readonly string? readyFlag;
 
-    private WindowManager(Process? started) => this.started = started;
+    private WindowManager(Process? started, string? readyFlag)
+    {
+        this.started = started;
+        this.readyFlag = readyFlag;
+    }
 
+    /// <summary>
+    /// Returns once a window manager manages new windows. Openbox runs its startup command only after it has
+    /// taken over the display; a window mapped before that may never be managed, and SDL would wait for it forever.
+    /// </summary>
     public static WindowManager EnsureRunning()
     {
         if (IsRunning())
-            return new WindowManager(null);
-        var openbox = Process.Start(
-            new ProcessStartInfo("openbox", "--sm-disable")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            }
-        )!;
+            return new WindowManager(null, null);
+        var readyFlag = Path.Combine(Path.GetTempPath(), $"openbox-ready-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        var start = new ProcessStartInfo("openbox") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in new[] { "--sm-disable", "--startup", $"touch {readyFlag}" })
+            start.ArgumentList.Add(argument);
+        var openbox = Process.Start(start)!;
         var clock = Stopwatch.StartNew();
-        while (!IsRunning())
+        while (!File.Exists(readyFlag))
         {
-            if (clock.Elapsed > TimeSpan.FromSeconds(10) || openbox.HasExited)
+            if (clock.Elapsed > Patience || openbox.HasExited)
+            {
+                Stop(openbox);
                 throw new InvalidOperationException("openbox did not start on the test display.");
-            Thread.Sleep(50);
+            }
+            Thread.Sleep(20);
         }
-        return new WindowManager(openbox);
+        return new WindowManager(openbox, readyFlag);
     }
 
     private static bool IsRunning()
@@ -39,11 +51,21 @@ internal sealed class WindowManager : IDisposable
         return wmctrl.ExitCode == 0;
     }
 
+    private static void Stop(Process process)
+    {
+        if (!process.HasExited)
+        {
+            process.Kill();
+            process.WaitForExit();
+        }
+        process.Dispose();
+    }
+
     public void Dispose()
     {
-        if (started is null || started.HasExited)
-            return;
-        started.Kill();
-        started.WaitForExit();
+        if (started is not null)
+            Stop(started);
+        if (readyFlag is not null)
+            File.Delete(readyFlag);
     }
 }

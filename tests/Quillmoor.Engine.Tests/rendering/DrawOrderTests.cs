@@ -142,4 +142,16 @@ public sealed class DrawOrderTests : EngineTest, IDisposable
         renderer.SharedMaterial = shared;
         Assert.NotSame(own, renderer.Material);
     }
+
+    [Fact]
+    public void ABadMeshIsLoggedOnceAndSkipped()
+    {
+        var mesh = Square();
+        mesh.Colors = [Color32.White];
+        Place("bad", new Material(opaque, "bad"), new(0, 0, 5), mesh);
+        Place("good", new Material(opaque, "good"), new(0, 0, 6));
+        Assert.Equal(["good"], DrawnNames());
+        Assert.Equal(["good"], DrawnNames());
+        Assert.Equal(1, Errors.Expect("1 colours for 4 vertices"));
+    }
 }

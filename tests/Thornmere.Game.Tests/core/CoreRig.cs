@@ -1,5 +1,6 @@
 using Thornmere.Core;
 using Thornmere.DevTools;
+using Thornmere.Game.Tests.Saves;
 
 namespace Thornmere.Game.Tests.Core;
 
@@ -7,7 +8,7 @@ namespace Thornmere.Game.Tests.Core;
 /// A fresh engine on a stepped clock with real physics, and an application root carrying the fixed-step manager,
 /// the pools and the layer table. A level can be entered and left. Any logged error fails the test.
 /// </summary>
-[Collection("EngineCollection")]
+[Collection(nameof(EngineCollection))]
 public abstract class CoreRig : IDisposable
 {
     protected CoreRig()

@@ -92,7 +92,7 @@ public sealed class FixedStepTests : CoreRig
 
         Host.Step(30);
 
-        Assert.InRange(counter.steps, 29, 30);
+        Assert.Equal(30, counter.steps);
         Assert.Equal(0.05f * (1f / 60), counter.lastDeltaTime);
     }
 
@@ -116,7 +116,7 @@ public sealed class FixedStepTests : CoreRig
         Clock.TimeScale = 1f;
         Host.Step(10);
 
-        Assert.InRange(counter.steps - stepsWhileFrozen, 9, 11);
+        Assert.Equal(10, counter.steps - stepsWhileFrozen);
         Assert.Equal(stepBefore, Clock.FixedStep);
         Assert.Empty(Errors.Entries);
     }

@@ -3,12 +3,15 @@ namespace Thornmere.Content.Kit;
 /// <summary>Small textures painted in code: the moon for the sky and soft shapes for glows and flames.</summary>
 public static class PaintedTextures
 {
-    /// <summary>A pale moon with faint seas, inside a soft halo; alpha is how much it covers the sky.</summary>
+    /// <summary>
+    /// A pale moon with faint seas, inside a soft halo; alpha is how much it covers the sky. The disc's radius is a
+    /// quarter of the texture's width.
+    /// </summary>
     public static Texture Moon(int size = 256)
     {
         var t = new Texture(size, size) { Name = "moon" };
         var c = size * 0.5f;
-        var disc = size * 0.3f;
+        var disc = size * 0.25f;
         for (var y = 0; y < size; y++)
         for (var x = 0; x < size; x++)
         {
@@ -28,7 +31,9 @@ public static class PaintedTextures
                 shade = 0.9f;
                 alpha = 0f;
             }
-            var halo = 0.35f * MathF.Exp(-(r - 1f) * 2.4f) * (r > 1f ? 1f : 0f);
+            // The halo fades out before the texture's edge, which clamping repeats across the whole sky.
+            var edge = Math.Clamp((1.9f - r) / 0.8f, 0f, 1f);
+            var halo = 0.35f * MathF.Exp(-(r - 1f) * 2.4f) * (r > 1f ? 1f : 0f) * edge * edge;
             var a = Math.Clamp(alpha + halo * (1f - alpha), 0f, 1f);
             t.SetPixel(x, y, Color32.FromFloats(shade * 0.93f, shade * 0.97f, shade, a));
         }

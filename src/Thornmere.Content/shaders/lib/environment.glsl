@@ -78,8 +78,10 @@ float fogAmount(vec3 worldPosition)
 
 vec3 applyFog(vec3 c, vec3 v, float amount)
 {
-    c = mix(c, sky(v), clamp(amount * ENV_FOG_SCALE.rgb, 0.0, 1.0));
-    return c;
+    // Nearer than the fog's start there is nothing to add, and the sky need not be worked out.
+    if (amount <= 0.0)
+        return c;
+    return mix(c, sky(v), clamp(amount * ENV_FOG_SCALE.rgb, 0.0, 1.0));
 }
 
 // The preset's desaturation greys the finished colour.

@@ -119,6 +119,13 @@ float shadowShade(vec3 p, vec3 n, float remaining)
 #if defined(_REALSHADOWS) && !defined(_BACKGROUND)
     if (_ReceiveShadows > 0.5)
         return 1.0;
+    // Far from the hero the shadow has faded out: skip the map there.
+    vec2 d = (p - dynamic_ppLightPos0.xyz).xy * vec2(dynamic_shadowRangeMultiplierX, 1.0);
+    vec3 toShadowCamera = dynamic_shadowCameraPos.xyz - p;
+    float facing = smoothstep(0.0, 0.2, dot(n, toShadowCamera * inversesqrt(max(dot(toShadowCamera, toShadowCamera), 1e-8))));
+    float reach = max(0.0, 1.0 - dot(d, d) * dynamic_shadowAttenSq) * facing;
+    if (reach <= 0.0)
+        return 1.0;
     vec4 s4 = _QuilWorld2Shadow * vec4(p, 1.0);
     vec3 s = s4.xyz / max(s4.w, 1e-6);
     if (any(lessThan(s, vec3(0.0))) || any(greaterThan(s, vec3(1.0))))
@@ -129,10 +136,6 @@ float shadowShade(vec3 p, vec3 n, float remaining)
                       + texture(_QuilShadowMap, vec3(s.xy + vec2(0.5, -0.5) * texel, ref))
                       + texture(_QuilShadowMap, vec3(s.xy + vec2(-0.5, 0.5) * texel, ref))
                       + texture(_QuilShadowMap, vec3(s.xy + vec2(0.5, 0.5) * texel, ref)));
-    vec2 d = (p - dynamic_ppLightPos0.xyz).xy * vec2(dynamic_shadowRangeMultiplierX, 1.0);
-    vec3 toShadowCamera = dynamic_shadowCameraPos.xyz - p;
-    float facing = smoothstep(0.0, 0.2, dot(n, toShadowCamera * inversesqrt(max(dot(toShadowCamera, toShadowCamera), 1e-8))));
-    float reach = max(0.0, 1.0 - dot(d, d) * dynamic_shadowAttenSq) * facing;
     return mix(1.0, remaining, (1.0 - lit) * reach);
 #else
     return 1.0;

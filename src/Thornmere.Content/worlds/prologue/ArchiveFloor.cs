@@ -344,7 +344,7 @@ public static class ArchiveFloor
         var halfWidth = halfHeight * 16f / 9f;
         // The moon stands right of centre and high; uv on the plane runs from -0.25 to 1.25.
         var moonUv = new Vector2(-0.25f + 1.5f * 0.69f, -0.25f + 1.5f * 0.8f);
-        const float MoonScale = 1.7f;
+        const float MoonScale = 1.4f;
         sky.SetMatrix(
             "_TextureTransform",
             Matrix4x4.CreateTranslation(-moonUv.X, -moonUv.Y, 0)
