@@ -81,8 +81,8 @@ public sealed class ScenePortalTests : LevelRig
     )
     {
         LevelRoot.effectTemplates = new EngineObject("Effects").AddComponent<EffectTemplates>();
-        LevelRoot.effectTemplates.scenePortalGlow.mainBranchOut = EngineObject.CreateTemplate("Onwards");
-        LevelRoot.effectTemplates.scenePortalGlow.mainBranchIn = EngineObject.CreateTemplate("Back");
+        LevelRoot.effectTemplates.scenePortal.mainBranchOut = EngineObject.CreateTemplate("Onwards");
+        LevelRoot.effectTemplates.scenePortal.mainBranchIn = EngineObject.CreateTemplate("Back");
         var portal = Portal(20, 20 + spawnOffset, authored);
         portal.isForwards = forwards;
 

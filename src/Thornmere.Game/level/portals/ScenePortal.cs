@@ -195,9 +195,7 @@ public sealed partial class ScenePortal : Component, ITriggerEnterNotice, IIndex
     {
         var side = GetSetUpSide();
         var templates = LevelController.instance?.effectTemplates;
-        var glowTemplate = isForwards
-            ? templates?.scenePortalGlow.mainBranchOut
-            : templates?.scenePortalGlow.mainBranchIn;
+        var glowTemplate = isForwards ? templates?.scenePortal.mainBranchOut : templates?.scenePortal.mainBranchIn;
         if (glowTemplate.Exists())
         {
             glow = EngineObject.Clone(glowTemplate!, Object);
@@ -205,7 +203,7 @@ public sealed partial class ScenePortal : Component, ITriggerEnterNotice, IIndex
             glow.Rotation = side == Direction.Right ? Rotations.Euler(0, 180, 0) : Quaternion.Identity;
             AnimateGlowIn();
         }
-        if (templates?.forcefieldTemplate is { } forcefieldTemplate && forcefieldTemplate.Exists())
+        if (templates?.forcefield is { } forcefieldTemplate && forcefieldTemplate.Exists())
         {
             forcefield = Component.Clone(forcefieldTemplate, Object);
             var box = TriggerBox();

@@ -4,13 +4,14 @@ namespace Thornmere.Presentation;
 
 /// <summary>The level's registry of named effect templates.</summary>
 // TODO: waits on the effect templates.
-public sealed partial class EffectTemplates : Component
+public sealed class EffectTemplates : Component
 {
-    public ScenePortalGlowTemplates scenePortalGlow = new();
+    /// <summary>The template of every forcefield of the level.</summary>
+    public Forcefield? forcefield;
 
-    public Forcefield? forcefieldTemplate;
+    public ScenePortal scenePortal = new();
 
-    public sealed class ScenePortalGlowTemplates
+    public sealed class ScenePortal
     {
         /// <summary>On a portal that leads onwards.</summary>
         public EngineObject? mainBranchOut;
