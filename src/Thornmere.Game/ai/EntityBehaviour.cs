@@ -1,5 +1,29 @@
 namespace Thornmere.AI;
 
 /// <summary>The monster brain.</summary>
-// TODO: waits on the monster brain; root objects only test for its presence.
-public partial class EntityBehaviour : Component;
+public partial class EntityBehaviour : Component
+{
+    public enum ActivityState
+    {
+        Unknown = 0,
+        Idle = 1,
+        Passive = 2,
+        Aggressive = 3,
+    }
+
+    public ActivityState activityState;
+
+    public Faction faction;
+
+    public EntityBehaviourActionCombo? currentCombo { get; set; }
+
+    // TODO: waits on the monster brain.
+    public bool ResetToInitialState() => throw new NotImplementedException("The monster brain is not written yet.");
+}
+
+/// <summary>The sides among monsters.</summary>
+public enum Faction
+{
+    Default = 0,
+    Evil = 1,
+}

@@ -6,7 +6,7 @@ namespace Thornmere.Game.Tests.Levels;
 
 /// <summary>
 /// A fresh engine on a stepped clock with real physics stepped by the game, an application root, and a level whose active scene is "Scene" and whose player's
-/// entity is the object "Hero". Any logged error fails the test.
+/// entity is the object "Hero", asleep. Any logged error fails the test.
 /// </summary>
 [Collection("EngineCollection")]
 public abstract class LevelRig : IDisposable
@@ -37,6 +37,7 @@ public abstract class LevelRig : IDisposable
         LevelRoot = levelRoot.AddComponent<LevelController>();
         LevelRoot.player = levelRoot.AddComponent<Player>();
         Hero = new EngineObject("Hero");
+        Hero.SetActive(false);
         LevelRoot.player.entity = Hero.AddComponent<Entity>();
         Scene = new EngineObject("Scene").AddComponent<SceneController>();
         LevelRoot.activeSceneController = Scene;
