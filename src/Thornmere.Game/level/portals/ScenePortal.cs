@@ -1,10 +1,6 @@
-using System.Collections;
 using Thornmere.Core;
-using Thornmere.Cutscenes;
-using Thornmere.Inputs;
 using Thornmere.Presentation;
 using Thornmere.Saves;
-using Thornmere.UI;
 
 namespace Thornmere.Levels;
 
