@@ -28,5 +28,7 @@ internal sealed class WindowPicture(DesktopWindow window, GlGraphicsDevice devic
         var picture = window.Picture.FromBottom(height);
         device.SetScreenRectangle(picture.X, picture.Y);
         Screen.SetSize(picture.Width, picture.Height);
+        // The interface lays itself out in the same real pixels, so that its text stays sharp after a resize.
+        Input.DeviceInput.Current.ScreenSize = new System.Numerics.Vector2(picture.Width, picture.Height);
     }
 }
