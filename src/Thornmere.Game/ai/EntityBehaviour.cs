@@ -17,6 +17,13 @@ public partial class EntityBehaviour : Component
 
     public EntityBehaviourActionCombo? currentCombo { get; set; }
 
+    /// <summary>The behaviour that turns the brain's wishes into movement; none until the brain sets one up.</summary>
+    public EntityMovementBehaviour? movementBehaviour { get; set; }
+
+    // TODO: waits on the monster brain.
+    public void ProcessHitResult(Combat.AttackProperties attackProperties, ref Combat.HitResult hitResult) =>
+        throw new NotImplementedException("The monster brain is not written yet.");
+
     // TODO: waits on the monster brain.
     public bool ResetToInitialState() => throw new NotImplementedException("The monster brain is not written yet.");
 }

@@ -12,4 +12,10 @@ public sealed partial class ColliderExtraInfo : Component
 
     /// <summary>Attacks stop at this collider.</summary>
     public bool blocksHits;
+
+    /// <summary>Hit effects go to the hit point itself.</summary>
+    public bool effectAtHitPoint;
+
+    /// <summary>Where hit effects go instead of the creature's centre.</summary>
+    public EngineObject? hitEffectPosition;
 }

@@ -14,8 +14,6 @@ public sealed partial class LevelController
 
     public UIOverlay? uiOverlay;
 
-    public EffectTemplates? effectTemplates;
-
     /// <summary>Stops the active scene's elites before a portal takes the player away.</summary>
     // TODO: waits on the level root's scene work and the elites.
     public void PrepareForSceneDisableWhenEnteringPortal() =>

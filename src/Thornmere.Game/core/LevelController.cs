@@ -19,4 +19,11 @@ public sealed partial class LevelController : Component
 
     /// <summary>The player hub of the level.</summary>
     public Player player = null!;
+
+    /// <summary>The registry of named effect templates of the level.</summary>
+    public EffectTemplates? effectTemplates;
+
+    // TODO: the camera's cinematic control waits on the camera controllers; until then it is never under one.
+    /// <summary>The level camera is under cinematic control.</summary>
+    public bool cinematicOverride { get; set; }
 }

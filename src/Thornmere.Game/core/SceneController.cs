@@ -1,3 +1,5 @@
+using Thornmere.Combat;
+
 namespace Thornmere.Core;
 
 /// <summary>The root component of each level scene.</summary>
@@ -11,4 +13,10 @@ public sealed partial class SceneController : Component
     /// <summary>A pooled object of the template, parented under this scene's spawn root.</summary>
     public T GetFromPool<T>(T template, object? key)
         where T : Component, IPoolableObject => ObjectPool.instance!.GetFromPool(template, spawnsRoot, key);
+
+    /// <summary>Runs the scene's delayed impulses and hit-stops.</summary>
+    public PhysicsController? physicsController;
+
+    /// <summary>The scene's live aim targets.</summary>
+    public AutoAimTargetCollection autoAimTargets { get; } = new();
 }

@@ -1,9 +1,9 @@
 namespace Thornmere.Cutscenes;
 
 /// <summary>The base of scripted cutscenes.</summary>
-// TODO: the cutscene framework waits on its own issue.
-public abstract partial class QuilCutscene : Component
+// TODO: the cutscenes themselves wait on their issue; until then none runs.
+public partial class QuilCutscene : Component
 {
-    /// <summary>A cutscene is running.</summary>
-    public static bool cutsceneActive;
+    /// <summary>True while a cutscene runs.</summary>
+    public static bool cutsceneActive { get; set; }
 }

@@ -88,7 +88,7 @@ public partial class Entity
     /// <summary>Steps the current action; true when the creature may not move normally.</summary>
     private bool StepAction(float dt)
     {
-        var locked = health.stunned;
+        var locked = health.isStunned;
         if (rootObject.Exists())
         {
             rootObject!.passthroughEnabled = false;

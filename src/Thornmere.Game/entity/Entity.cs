@@ -196,7 +196,7 @@ public partial class Entity : RootBehaviour, ICustomFixedUpdate
 
     public bool collidersEnabled => _collidersEnabled;
 
-    public bool isStunned => health.stunned;
+    public bool isStunned => health.isStunned;
 
     public bool isDead => health.isDead;
 

@@ -283,7 +283,7 @@ public partial class WalkingEntityMovementController
         if (jumpAction.Exists() && !jumpAction!.Object.IsUnder(Object))
         {
             jumpAction = Component.Clone(jumpAction, entity.actionsRoot);
-            jumpAction.animator = animator;
+            jumpAction.animator = animator!;
         }
     }
 
@@ -345,9 +345,9 @@ public partial class WalkingEntityMovementController
         collidingSteepGroundOnRight = false;
     }
 
-    private void HandleMeleeAttackDidHit(MeleeAttack attack, ref HitResult hitResult) => airJumpCount = 0;
+    private void HandleMeleeAttackDidHit(MeleeAttack attack, HitResult hitResult) => airJumpCount = 0;
 
-    private void HandleMeleeAttackDidHitGround(MeleeAttack attack, MeleeSwing swing, Vector3 hitPosition) =>
+    private void HandleMeleeAttackDidHitGround(MeleeAttack attack, MeleeAttack.Swing swing, Vector3 hitPosition) =>
         airJumpCount = 0;
 
     public override void StopMoving()

@@ -29,7 +29,7 @@ public sealed class EntityHubTests() : WalkerRig(60)
         Assert.True(c.animator.GetBool("stunned"));
         Assert.Equal(Vector3.Zero, c.body.Velocity);
         c.entity.ApplyStagger(0, 0);
-        c.entity.health.stunned = false;
+        c.entity.health.isStunned = false;
         c.entity.ApplyStagger(0, 0);
         Assert.Equal([AnimatorHashes.stagger, AnimatorHashes.stagger2, AnimatorHashes.stagger], raised);
         Assert.Equal(AnimatorHashes.stagger, c.entity.prevStaggerTrigger);

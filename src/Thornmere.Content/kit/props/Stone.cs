@@ -1,7 +1,7 @@
 namespace Thornmere.Content.Kit;
 
 /// <summary>The prologue's stone colours: one cold family, pale where it is lit, dark where it is not.</summary>
-public static class Stone
+public static partial class Stone
 {
     public static readonly Vector4 Pale = new(0.66f, 0.69f, 0.70f, 1f);
     public static readonly Vector4 Warm = new(0.72f, 0.66f, 0.58f, 1f);

@@ -1,0 +1,283 @@
+namespace Thornmere.Content.Kit;
+
+/// <summary>
+/// The visible ground along a top edge, flush with its collision: a lit top of flagstones or earth from the front
+/// face back past z = 0, a kerb of lighter stones along the front edge, and below it courses of stone that darken
+/// with depth into a near-black face. Steps and the two ends get walls of their own.
+/// </summary>
+internal sealed class GroundDressing(Surface surface, List<Vector2> top, float bottom, ulong seed)
+{
+    /// <summary>The front face, towards the camera.</summary>
+    private const float FrontZ = -2f;
+
+    /// <summary>Where the top ends at the back.</summary>
+    private const float BackZ = 2.6f;
+
+    private const float KerbHeight = 0.42f;
+    private const float KerbDepth = 0.5f;
+    private const float SlabThickness = 0.2f;
+    private const float CourseHeight = 0.42f;
+
+    /// <summary>The shortest stone laid in a course, in metres.</summary>
+    private const float MinStoneWidth = 0.22f;
+
+    /// <summary>How far below the top the laid courses reach before the face is bare and dark.</summary>
+    private const float CoursedDepth = 2.2f;
+
+    /// <summary>Shade lost per course below the top.</summary>
+    private const float CourseDarkening = 0.13f;
+
+    private const float DarkestCourse = 0.4f;
+
+    /// <summary>Height of one band of the bare face, each a little darker.</summary>
+    private const float FaceBand = 0.55f;
+
+    private readonly ShapeBuilder shape = new(new Rng(seed));
+    private Rng Rng => shape.Rng;
+    private bool Earthy => surface.Style == SurfaceStyle.Earth;
+
+    public Mesh Build()
+    {
+        for (var i = 0; i + 1 < top.Count; i++)
+        {
+            var a = top[i];
+            var b = top[i + 1];
+            if (b.X - a.X < 1e-4f)
+                Wall(a.X, MathF.Min(a.Y, b.Y), MathF.Max(a.Y, b.Y), b.Y > a.Y ? -1f : 1f);
+            else
+                Top(a, b);
+        }
+        Face();
+        Wall(top[0].X, bottom, top[0].Y, -1f);
+        Wall(top[^1].X, bottom, top[^1].Y, 1f);
+        Growth();
+        return shape.ToMesh($"ground {surface.Name}");
+    }
+
+    /// <summary>The height of the top at x: the highest point there, for the steps where two share an x.</summary>
+    private float TopAt(float x)
+    {
+        if (x <= top[0].X)
+            return top[0].Y;
+        var height = float.MinValue;
+        for (var i = 0; i + 1 < top.Count; i++)
+        {
+            var a = top[i];
+            var b = top[i + 1];
+            if (x < a.X || x > b.X)
+                continue;
+            var t = b.X - a.X < 1e-4f ? 1f : (x - a.X) / (b.X - a.X);
+            height = MathF.Max(height, SafeMath.Lerp(a.Y, b.Y, t));
+        }
+        return height == float.MinValue ? top[^1].Y : height;
+    }
+
+    /// <summary>The lowest top over a span, so that a stone laid below it never pokes through a slope.</summary>
+    private float LowestTop(float x0, float x1)
+    {
+        var lowest = MathF.Min(TopAt(x0), TopAt(x1));
+        foreach (var p in top)
+            if (p.X > x0 && p.X < x1)
+                lowest = MathF.Min(lowest, p.Y);
+        return lowest;
+    }
+
+    /// <summary>Flagstones or clods along one sloped or level piece of the top, and the kerb at its front.</summary>
+    private void Top(Vector2 a, Vector2 b)
+    {
+        var along = b - a;
+        var length = along.Length();
+        var d = along / length;
+        var up = new Vector2(-d.Y, d.X);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(d.Y, d.X));
+        Vector3 At(float s, float lift, float z) => new(a + d * s + up * lift, z);
+
+        var z = FrontZ + KerbDepth - 0.05f;
+        var row = 0;
+        while (z < BackZ)
+        {
+            var rowDepth = Earthy ? Rng.Range(0.6f, 1.0f) : Rng.Range(0.55f, 0.8f);
+            var s = -(row % 2) * 0.5f * Rng.Range(0.6f, 1.2f);
+            while (s < length)
+            {
+                var w = Earthy ? Rng.Range(0.6f, 1.2f) : Rng.Range(0.9f, 1.6f);
+                var s0 = MathF.Max(s, 0f);
+                var s1 = MathF.Min(s + w, length);
+                if (s1 - s0 > 0.12f)
+                {
+                    var thickness = Earthy ? 0.3f : SlabThickness;
+                    new BevelledBlock
+                    {
+                        Size = new(s1 - s0 - 0.04f, thickness, rowDepth - 0.04f),
+                        Centre = At((s0 + s1) / 2f, -thickness / 2f + Rng.Range(-0.012f, 0.012f), z + rowDepth / 2f),
+                        Rotation = turn,
+                        Colour = Shade(surface.Top, z),
+                        Bevel = Earthy ? 0.09f : 0.035f,
+                        Tilt = Earthy ? 3.5f : 0.8f,
+                        Tint = Earthy ? 0.16f : 0.1f,
+                    }.AddTo(shape);
+                }
+                s += w;
+            }
+            z += rowDepth;
+            row++;
+        }
+
+        var k = 0f;
+        while (k < length)
+        {
+            var w = Earthy ? Rng.Range(0.5f, 0.9f) : Rng.Range(1.3f, 2.1f);
+            var k1 = MathF.Min(k + w, length);
+            if (k1 - k > 0.12f)
+                new BevelledBlock
+                {
+                    Size = new(k1 - k - 0.05f, KerbHeight, KerbDepth),
+                    Centre = At((k + k1) / 2f, -KerbHeight / 2f + 0.01f, FrontZ + KerbDepth / 2f),
+                    Rotation = turn,
+                    Colour = surface.Edge,
+                    Bevel = Earthy ? 0.1f : 0.06f,
+                    Tilt = Earthy ? 3f : 0.6f,
+                }.AddTo(shape);
+            k += w;
+        }
+    }
+
+    /// <summary>Stones far back on the top are a little darker, so the lit front edge reads first.</summary>
+    private static Vector4 Shade(Vector4 colour, float z) =>
+        colour.Shaded(1f - 0.05f * SafeMath.Clamp01((z - FrontZ) / 4f));
+
+    /// <summary>
+    /// The front face: courses of stone hanging from the top above them, darker with depth, over a bare face that
+    /// fades to black. Under a slope each stone sits below the lowest top over its width, so the courses step down
+    /// with it and never poke through.
+    /// </summary>
+    private void Face()
+    {
+        var left = top[0].X;
+        var right = top[^1].X;
+        for (var course = 0; (course + 1) * CourseHeight <= CoursedDepth; course++)
+        {
+            var x = left - (course % 2) * Rng.Range(0.3f, 0.5f);
+            while (x < right)
+            {
+                var w = Earthy ? Rng.Range(0.5f, 1.1f) : Rng.Range(0.75f, 1.05f);
+                var x0 = MathF.Max(x, left);
+                var x1 = MathF.Min(x + w, right);
+                // A stone under a slope is cut shorter, so that neighbours step down with the top.
+                while (x1 - x0 > 2f * MinStoneWidth && TopAt(x0) - TopAt(x1) is var drop && MathF.Abs(drop) > 0.12f)
+                    x1 = x0 + (x1 - x0) * 0.5f;
+                x = MathF.Max(x1, x + MinStoneWidth);
+                if (x1 - x0 < MinStoneWidth)
+                    continue;
+                var courseTop = LowestTop(x0, x1) - KerbHeight - course * CourseHeight;
+                if (courseTop - CourseHeight < bottom)
+                    continue;
+                var h = Earthy ? Rng.Range(0.3f, CourseHeight) : CourseHeight;
+                var shade = MathF.Max(DarkestCourse, 1f - CourseDarkening * (course + 1));
+                new BevelledBlock
+                {
+                    Size = new(x1 - x0 - 0.06f, h - 0.06f, 0.5f),
+                    Centre = new((x0 + x1) / 2f, courseTop - CourseHeight / 2f, FrontZ + 0.3f),
+                    Colour = surface.Face.Shaded(shade),
+                    Bevel = Earthy ? 0.1f : 0.05f,
+                    Tilt = Earthy ? 4f : 0.6f,
+                    Tint = 0.14f,
+                }.AddTo(shape);
+            }
+        }
+
+        // The bare face behind the stones, in bands that darken towards the bottom.
+        for (var i = 0; i + 1 < top.Count; i++)
+        {
+            var a = top[i];
+            var b = top[i + 1];
+            if (b.X - a.X < 1e-4f)
+                continue;
+            var bandTop = 0f;
+            while (true)
+            {
+                var ya = a.Y - KerbHeight - bandTop;
+                var yb = b.Y - KerbHeight - bandTop;
+                var bandBottom = bandTop + FaceBand;
+                var lowA = MathF.Max(a.Y - KerbHeight - bandBottom, bottom);
+                var lowB = MathF.Max(b.Y - KerbHeight - bandBottom, bottom);
+                if (ya <= bottom && yb <= bottom)
+                    break;
+                var t = SafeMath.Clamp01(bandTop / (CoursedDepth + 2f));
+                var colour = Vector4.Lerp(surface.Face.Shaded(0.35f), surface.Deep, t);
+                shape.Quad(
+                    new(a.X, MathF.Max(ya, bottom), FrontZ + 0.32f),
+                    new(b.X, MathF.Max(yb, bottom), FrontZ + 0.32f),
+                    new(b.X, lowB, FrontZ + 0.32f),
+                    new(a.X, lowA, FrontZ + 0.32f),
+                    colour,
+                    -Vector3.UnitZ
+                );
+                bandTop = bandBottom;
+            }
+        }
+    }
+
+    /// <summary>A wall across the ground's depth at x, facing left (−1) or right (+1), in courses.</summary>
+    private void Wall(float x, float from, float to, float facing)
+    {
+        var height = to - from;
+        if (height < 0.05f)
+            return;
+        var courseTop = to;
+        for (var course = 0; courseTop - 0.1f > from; course++)
+        {
+            var h = MathF.Min(CourseHeight, courseTop - from);
+            var below = to - courseTop;
+            var shade = MathF.Max(DarkestCourse * 0.7f, 1f - CourseDarkening * (below / CourseHeight + 1f));
+            var z = FrontZ - (course % 2) * 0.35f;
+            while (z < BackZ)
+            {
+                var w = Rng.Range(0.7f, 1.1f);
+                var z0 = MathF.Max(z, FrontZ);
+                var z1 = MathF.Min(z + w, BackZ);
+                z += w;
+                if (z1 - z0 < 0.15f)
+                    continue;
+                new BevelledBlock
+                {
+                    Size = new(0.5f, h - 0.05f, z1 - z0 - 0.05f),
+                    Centre = new(x + facing * 0.22f, courseTop - h / 2f, (z0 + z1) / 2f),
+                    Colour = (course == 0 ? surface.Edge : surface.Face).Shaded(course == 0 ? 1f : shade),
+                    Bevel = Earthy ? 0.1f : 0.05f,
+                    Tilt = Earthy ? 3f : 0.6f,
+                    Tint = 0.14f,
+                }.AddTo(shape);
+            }
+            courseTop -= h;
+        }
+    }
+
+    /// <summary>Tufts of grass in the seams along the kerb and the back of the top.</summary>
+    private void Growth()
+    {
+        var left = top[0].X;
+        var right = top[^1].X;
+        var tufts = (int)((right - left) * 1.1f);
+        for (var i = 0; i < tufts; i++)
+        {
+            var x = Rng.Range(left + 0.2f, right - 0.2f);
+            var z = Rng.Value() < 0.6f ? FrontZ + KerbDepth + Rng.Range(-0.05f, 0.1f) : Rng.Range(0.8f, BackZ - 0.2f);
+            var at = new Vector3(x, TopAt(x), z);
+            var blades = Rng.Range(4, 8);
+            for (var b = 0; b < blades; b++)
+            {
+                var lean = Rng.Range(-0.5f, 0.5f);
+                var h = Rng.Range(0.14f, 0.34f);
+                var root = at + new Vector3(Rng.Range(-0.08f, 0.08f), -0.02f, Rng.Range(-0.05f, 0.05f));
+                shape.Triangle(
+                    root - new Vector3(0.025f, 0, 0),
+                    root + new Vector3(0.025f, 0, 0),
+                    root + new Vector3(lean * h, h, 0),
+                    surface.Growth.Shaded(Rng.Range(0.7f, 1.2f)),
+                    -Vector3.UnitZ
+                );
+            }
+        }
+    }
+}
