@@ -20,4 +20,7 @@ public static class DebugSettings
 
     /// <summary>Beginning actions costs no energy.</summary>
     public static bool infiniteEnergy;
+
+    /// <summary>Recolour effects through their replacement templates when they are made.</summary>
+    public static bool batchProcessEffects = true;
 }

@@ -331,7 +331,7 @@ public partial class Entity : RootBehaviour, ICustomFixedUpdate
 
     public void StartEffect(Effect effect, EngineObject? source)
     {
-        if (skeletonEffectRoot.Exists() && effect.externalParticleSystems.Exists())
+        if (skeletonEffectRoot.Exists() && effect.externalParticleSystems.template.Exists())
             skeletonEffectRoot!.AttachEffect(effect);
         effect.StartEffect(source ?? Object);
         if (effect.materialModifier is not null)

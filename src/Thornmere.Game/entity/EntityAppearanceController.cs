@@ -1,4 +1,5 @@
 using Thornmere.Core;
+using Thornmere.Presentation;
 
 namespace Thornmere.Entities;
 
@@ -14,7 +15,3 @@ public partial class EntityAppearanceController : RootBehaviour
     public void ResetToInitialState() =>
         throw new NotImplementedException("The creature's appearance is not written yet.");
 }
-
-/// <summary>A change of a creature's materials while an effect lasts.</summary>
-// TODO: waits on the creature's appearance.
-public partial class MaterialModifier;

@@ -15,6 +15,32 @@ internal static class PictureCommand
     /// <summary>Each scene builds its objects, lights them as play would, and returns the camera that shows it.</summary>
     private static readonly Dictionary<string, Func<Camera>> scenes = new()
     {
+        ["ground_stretch"] = () =>
+        {
+            var root = new EngineObject("ground stretch");
+            Thornmere.Content.Kit.GroundBuilder.Ground(
+                root,
+                Thornmere.Content.Kit.Stone.Flagged,
+                (-14, 0),
+                (2, 0),
+                (6, 2),
+                (14, 2),
+                (15, 2)
+            );
+            Thornmere.Content.Kit.GroundBuilder.Ground(root, Thornmere.Content.Kit.Earth.Packed, (17, 1), (26, 1.5f));
+            var cameraObject = new EngineObject("camera", root)
+            {
+                Position = new Vector3(2f, 3.1f, -15.5f),
+                Rotation = Quaternion.CreateFromYawPitchRoll(0, 9f * MathF.PI / 180f, 0),
+            };
+            var camera = cameraObject.AddComponent<Camera>();
+            camera.fieldOfView = 36f;
+            camera.nearPlane = 0.5f;
+            camera.farPlane = 220f;
+            camera.isMain = true;
+            PictureStage.LightArchive(camera);
+            return camera;
+        },
         [ArchiveFloor.Name] = () =>
         {
             var camera = ArchiveFloor.Build();

@@ -14,7 +14,7 @@ public partial class TrailEffect : Effect
 
     /// <summary>Factor on the trail's own clock.</summary>
     [RunTime]
-    public float timeScale = 1f;
+    public new float timeScale = 1f;
 
     /// <summary>Maps the swing's progress onto the trail's time; none lets the trail run on its own.</summary>
     public Func<float>? timeFunction;
