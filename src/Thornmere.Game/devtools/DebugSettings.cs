@@ -9,6 +9,21 @@ public static class DebugSettings
     /// <summary>The highest fixed-step rate in steps per second that a level's frame-rate measurement may choose.</summary>
     public static int maxFixedUpdateRate = 60;
 
+    /// <summary>Every item may be used whatever its attribute requirements.</summary>
+    public static bool ignoreStatRequirements;
+
+    /// <summary>The weapon stick and the secondary attack button make swipes; off, only simple buttons are used.</summary>
+    public static bool useSwipeControls = true;
+
+    /// <summary>Monsters drop energy as orbs by a roll of their own instead of giving it with their essence.</summary>
+    public static bool separateEnergyDrops;
+
+    /// <summary>The player's attacks deal ten million times their damage and stagger.</summary>
+    public static bool massiveDamage;
+
+    /// <summary>Percent of its damage that the player's attacks deal.</summary>
+    public static int playerDamageDealtPercent = 100;
+
     /// <summary>The player's health stays at least 0.1.</summary>
     public static bool invulnerability;
 

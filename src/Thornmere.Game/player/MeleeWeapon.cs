@@ -6,53 +6,75 @@ using Thornmere.Presentation;
 namespace Thornmere.Players;
 
 /// <summary>
-/// A melee weapon worn by the player or a monster: its blade for hit checks and trails, its effects, and the sweep
-/// that melee attacks call for each swing, sphere casts from the wielder's centre to the blade tip between the
-/// previous and the current blade pose.
+/// A melee weapon of the player or a monster: its blade for hit checks and trails, its active modifiers, and the
+/// sweep that attacks run each swing, sphere casts from the wielder's centre to the blade tip between the previous
+/// and the current blade pose.
 /// </summary>
 public partial class MeleeWeapon : RootBehaviour
 {
-    /// <summary>Squared metres: a blade that moved less than this at both ends is not swept yet.</summary>
+    /// <summary>Squared distance that either end of the blade must move before a sweep casts.</summary>
     private const float MinimumSquaredMotion = 0.001f;
 
-    /// <summary>Sub-steps per metre of tip travel.</summary>
-    private const float StepsPerMetre = 2f;
+    /// <summary>Levels searched for an effect: the weapon, its template and the template's template.</summary>
+    private const int TemplateDepth = 3;
+
+    /// <summary>Sub-steps per unit of tip travel.</summary>
+    private const float SubStepsPerUnit = 2f;
 
     /// <summary>The catalogue weapon this object stands for; effects fall back to it.</summary>
     public MeleeWeapon? template;
 
-    /// <summary>Layers that the sweep hits; every attack sets it from its owner.</summary>
+    /// <summary>When created, replace this object's model with the template's.</summary>
+    public bool replaceWithTemplate;
+
+    /// <summary>Layers the sweep hits; every attack sets it from its owner.</summary>
     public int hitMask;
 
-    /// <summary>The blade tip in the weapon's local space; blades lie along local −x.</summary>
+    /// <summary>A copy used only for previews: hidden when created.</summary>
+    public bool bonePreviewWeapon;
+
+    /// <summary>Blade tip in the weapon's local space.</summary>
     public Vector3 outerHitCheckPoint = new(-1f, 0f, 0f);
 
-    /// <summary>Sweep sphere radius in the weapon's local units.</summary>
+    /// <summary>Sweep sphere radius in the weapon's local units along x.</summary>
     public float hitCheckRadius = 0.5f;
+
+    /// <summary>Inner edge of the trail in local space.</summary>
     public Vector3 innerTrailPoint;
+
+    /// <summary>Outer edge of the trail in local space.</summary>
     public Vector3 outerTrailPoint = new(-1f, 0f, 0f);
+
     public Effect? swingEffect;
     public Effect? hitEffect;
     public Effect? groundHitEffect;
     public TrailEffect? trailEffect;
 
-    /// <summary>Shown while the weapon rests and hidden while it is in hand.</summary>
+    /// <summary>Paths along the blade handed to effects that follow paths.</summary>
+    public EngineObject[] effectPaths = [];
+
+    /// <summary>Shown while the weapon rests, hidden while it is in hand.</summary>
     public EngineObject? sheath;
+    public bool isRenderable = true;
 
     /// <summary>Routes material modifiers to the wielder's appearance; set at each attack.</summary>
     public Action<MaterialModifier>? materialModifierAddHandler;
 
-    /// <summary>The wielder, set at each attack.</summary>
+    /// <summary>The wielder; set at each attack.</summary>
     [RunTime]
     public Entity? entity;
 
-    /// <summary>Restored whenever the weapon is moved to a bone.</summary>
+    /// <summary>Local scale when created; restored whenever the weapon moves to a bone.</summary>
     [RunTime]
     public Vector3 originalLocalScale = Vector3.One;
 
     /// <summary>The running swing's length factor.</summary>
     [RunTime]
     public float lengthModifier = 1f;
+
+    /// <summary>Active modifiers, in the order they were added.</summary>
+    [RunTime]
+    public readonly List<WeaponModifier> modifiers = [];
 
     [RunTime]
     public bool hasPrevState;
@@ -62,125 +84,6 @@ public partial class MeleeWeapon : RootBehaviour
 
     [RunTime]
     public Vector3 prevTip;
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        originalLocalScale = Object.LocalScale;
-    }
-
-    /// <summary>Forgets the previous blade pose; a swing does this when it begins.</summary>
-    public void ResetHitChecking() => hasPrevState = false;
-
-    /// <summary>
-    /// Sweeps the blade from its previous pose to this one, adding to the pending hits at most one record per
-    /// collider, the latest. The first call of a swing only records the pose.
-    /// </summary>
-    public void CheckForHits(
-        float normalizedTime,
-        Vector3 origin,
-        Matrix4x4 localToWorld,
-        int maxSteps,
-        float lengthFactor,
-        List<Hit> hits
-    )
-    {
-        var s = Object.LocalScale.X;
-        var tip = Vector3.Transform(outerHitCheckPoint * s, localToWorld);
-        var r = Vector3.TransformNormal(new Vector3(hitCheckRadius * s, 0f, 0f), localToWorld).Length();
-        if (!hasPrevState)
-        {
-            StorePose(origin, tip);
-            return;
-        }
-        var dO = origin - prevOrigin;
-        var dT = tip - prevTip;
-        if (dO.LengthSquared() < MinimumSquaredMotion && dT.LengthSquared() < MinimumSquaredMotion)
-            return;
-        var length = (tip - origin).Length() * lengthFactor;
-        if (maxSteps < 2)
-            Cast(normalizedTime, new Ray(origin, tip - origin), r, length, dT, hits);
-        else
-        {
-            var n = Math.Min(maxSteps, (int)MathF.Ceiling(StepsPerMetre * dT.Length()));
-            for (var i = 1; i <= n; i++)
-            {
-                var o = prevOrigin + dO * i / n;
-                var t = prevTip + dT * i / n;
-                Cast(normalizedTime, new Ray(o, t - o), r, length, dT, hits);
-            }
-        }
-        StorePose(origin, tip);
-    }
-
-    private void StorePose(Vector3 origin, Vector3 tip)
-    {
-        prevOrigin = origin;
-        prevTip = tip;
-        hasPrevState = true;
-    }
-
-    private void Cast(float normalizedTime, Ray ray, float r, float length, Vector3 tipTravel, List<Hit> hits)
-    {
-        var start = ray.GetPoint(r);
-        var count = PhysicsWorld.Current.SphereCastAll(
-            start,
-            r,
-            ray.Direction,
-            HitBuffers.hits,
-            length - 2f * r,
-            hitMask
-        );
-        for (var i = 0; i < count; i++)
-        {
-            var result = HitBuffers.hits[i];
-            var collider = result.Collider;
-            var record = new Hit
-            {
-                normalizedTime = normalizedTime,
-                ray = ray,
-                point = start + ray.Direction * (result.Distance + r),
-                distance = result.Distance,
-                collider = collider,
-                travelDirection = tipTravel.SafeNormalize(),
-            };
-            var existing = hits.FindIndex(h => h.collider == collider);
-            if (existing >= 0)
-            {
-                record.root = hits[existing].root;
-                record.hitHandler = hits[existing].hitHandler;
-                hits[existing] = record;
-                continue;
-            }
-            var root = collider.Object.Root();
-            var handler = root.GetInterfaceComponent<IHitHandler>();
-            if (handler is null)
-                continue;
-            record.root = root;
-            record.hitHandler = handler;
-            hits.Add(record);
-        }
-    }
-
-    public Effect? GetActualSwingEffect() =>
-        swingEffect
-        ?? template?.GetActualSwingEffect()
-        ?? LevelController.instance?.effectTemplates?.combat.swingEffect;
-
-    public Effect? GetActualHitEffect() =>
-        hitEffect ?? template?.GetActualHitEffect() ?? LevelController.instance?.effectTemplates?.combat.hitEffect;
-
-    public Effect? GetActualGroundHitEffect() => groundHitEffect ?? template?.GetActualGroundHitEffect();
-
-    public TrailEffect? GetActualTrailEffect() =>
-        trailEffect
-        ?? template?.GetActualTrailEffect()
-        ?? LevelController.instance?.effectTemplates?.combat.weaponTrailEffect;
-
-    // TODO: weapon modifiers wait on the movesets; until then an attack changes nothing on its weapon.
-    public void OnAttackStarted(bool isComboAttack) { }
-
-    public void OnAttackFinished() { }
 
     /// <summary>One hit found by a sweep.</summary>
     public struct Hit
@@ -198,5 +101,272 @@ public partial class MeleeWeapon : RootBehaviour
         public Vector3 travelDirection;
         public EngineObject? root;
         public IHitHandler? hitHandler;
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        originalLocalScale = Object.LocalScale;
+        if (bonePreviewWeapon)
+            Object.SetActive(false);
+        if (template is null)
+            return;
+        if (replaceWithTemplate)
+            ReplaceWithTemplate();
+        else
+            UpdateFromTemplate();
+    }
+
+    /// <summary>
+    /// Takes the template's model in place of this object's own: its scale, blade, children, effect paths and
+    /// sheath. Monster scripts use it to arm a monster with a catalogue weapon.
+    /// </summary>
+    public void ReplaceWithTemplate()
+    {
+        if (template is null)
+            return;
+        Object.LocalScale = template.Object.LocalScale;
+        originalLocalScale = Object.LocalScale;
+        UpdateFromTemplate();
+        foreach (var child in Object.GetChildren())
+            child.Destroy();
+        foreach (var component in Object.Components.ToArray())
+        {
+            if (component != this)
+                component.Destroy();
+        }
+        var model = EngineObject.Clone(template.Object, Object);
+        model.LocalPosition = Vector3.Zero;
+        model.LocalRotation = Quaternion.Identity;
+        model.LocalScale = Vector3.One;
+        var copy = model.GetComponent<MeleeWeapon>();
+        if (copy is null)
+            return;
+        effectPaths = copy.effectPaths;
+        sheath = copy.sheath;
+        copy.DestroyNow();
+    }
+
+    /// <summary>Forgets the previous blade pose; a swing does this when it begins.</summary>
+    public void ResetHitChecking() => hasPrevState = false;
+
+    /// <summary>
+    /// Sweeps the blade from its previous pose to this one. <paramref name="origin"/> is the wielder's bounds
+    /// centre; <paramref name="hits"/> keeps at most one record per collider, the latest.
+    /// </summary>
+    public void CheckForHits(
+        float normalizedTime,
+        Vector3 origin,
+        Matrix4x4 localToWorld,
+        int maxSteps,
+        float lengthFactor,
+        List<Hit> hits
+    )
+    {
+        var scale = Object.LocalScale.X;
+        var tip = Vector3.Transform(outerHitCheckPoint * scale, localToWorld);
+        var radius = Vector3.TransformNormal(new Vector3(hitCheckRadius * scale, 0f, 0f), localToWorld).Length();
+        if (!hasPrevState)
+        {
+            StorePose(origin, tip);
+            return;
+        }
+
+        var originTravel = origin - prevOrigin;
+        var tipTravel = tip - prevTip;
+        if (originTravel.LengthSquared() < MinimumSquaredMotion && tipTravel.LengthSquared() < MinimumSquaredMotion)
+            return;
+
+        var length = (tip - origin).Length() * lengthFactor;
+        if (maxSteps < 2)
+            Cast(normalizedTime, new Ray(origin, tip - origin), radius, length, tipTravel, hits);
+        else
+        {
+            var steps = Math.Min(maxSteps, (int)MathF.Ceiling(SubStepsPerUnit * tipTravel.Length()));
+            for (var i = 1; i <= steps; i++)
+            {
+                var t = (float)i / steps;
+                var o = prevOrigin + originTravel * t;
+                var blade = prevTip + tipTravel * t;
+                Cast(normalizedTime, new Ray(o, blade - o), radius, length, tipTravel, hits);
+            }
+        }
+        StorePose(origin, tip);
+    }
+
+    private void StorePose(Vector3 origin, Vector3 tip)
+    {
+        prevOrigin = origin;
+        prevTip = tip;
+        hasPrevState = true;
+    }
+
+    /// <summary>
+    /// One cast along the blade. The sphere starts one radius out so that the wielder's own centre is not swept,
+    /// and its far side reaches the blade length.
+    /// </summary>
+    private void Cast(float normalizedTime, Ray ray, float radius, float length, Vector3 tipTravel, List<Hit> hits)
+    {
+        var start = ray.GetPoint(radius);
+        var count = PhysicsWorld.Current.SphereCastAll(
+            start,
+            radius,
+            ray.Direction,
+            HitBuffers.hits,
+            MathF.Max(0f, length - 2f * radius),
+            hitMask
+        );
+        var travel = tipTravel.SafeNormalize();
+        for (var i = 0; i < count; i++)
+        {
+            var result = HitBuffers.hits[i];
+            var collider = result.Collider;
+            var record = new Hit
+            {
+                normalizedTime = normalizedTime,
+                ray = ray,
+                point = start + ray.Direction * (result.Distance + radius),
+                distance = result.Distance,
+                collider = collider,
+                travelDirection = travel,
+            };
+            var index = IndexOfCollider(hits, collider);
+            if (index >= 0)
+            {
+                record.root = hits[index].root;
+                record.hitHandler = hits[index].hitHandler;
+                hits[index] = record;
+                continue;
+            }
+            var root = collider.Object.Root();
+            if (root.GetInterfaceComponent<IHitHandler>() is not { } handler)
+                continue;
+            record.root = root;
+            record.hitHandler = handler;
+            hits.Add(record);
+        }
+    }
+
+    private static int IndexOfCollider(List<Hit> hits, Collider collider)
+    {
+        for (var i = 0; i < hits.Count; i++)
+        {
+            if (hits[i].collider == collider)
+                return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Takes over the template's blade data.</summary>
+    public void UpdateFromTemplate()
+    {
+        if (template is null)
+            return;
+        hitMask = template.hitMask;
+        outerHitCheckPoint = template.outerHitCheckPoint;
+        hitCheckRadius = template.hitCheckRadius;
+        innerTrailPoint = template.innerTrailPoint;
+        outerTrailPoint = template.outerTrailPoint;
+    }
+
+    public void AddModifier(WeaponModifier modifier)
+    {
+        modifiers.Add(modifier);
+        modifier.weapon = this;
+        modifier.OnAdd();
+    }
+
+    public void RemoveModifier(WeaponModifier modifier) => RemoveModifierAtIndex(modifiers.IndexOf(modifier));
+
+    public void RemoveModifierAtIndex(int index)
+    {
+        if (index < 0 || index >= modifiers.Count)
+            return;
+        var modifier = modifiers[index];
+        modifiers.RemoveAt(index);
+        modifier.Finish();
+        modifier.ReturnToPool();
+    }
+
+    public void RemoveAllModifiers()
+    {
+        while (modifiers.Count > 0)
+            RemoveModifierAtIndex(0);
+    }
+
+    /// <summary>Turns next-attack modifiers into current-attack ones; a next-combo-attack one lasts only through combos.</summary>
+    public void OnAttackStarted(bool isComboAttack)
+    {
+        for (var i = 0; i < modifiers.Count; i++)
+        {
+            var modifier = modifiers[i];
+            if (modifier.duration == WeaponModifier.Duration.NextAttack)
+                modifier.duration = WeaponModifier.Duration.CurrentAttack;
+            else if (modifier.duration == WeaponModifier.Duration.NextComboAttack)
+            {
+                if (!isComboAttack)
+                {
+                    RemoveModifierAtIndex(i--);
+                    continue;
+                }
+                modifier.duration = WeaponModifier.Duration.CurrentAttack;
+            }
+            modifier.OnAttackStarted();
+        }
+    }
+
+    public void OnAttackFinished()
+    {
+        for (var i = 0; i < modifiers.Count; i++)
+        {
+            var modifier = modifiers[i];
+            if (modifier.duration == WeaponModifier.Duration.CurrentAttack)
+            {
+                RemoveModifierAtIndex(i--);
+                continue;
+            }
+            modifier.OnAttackFinished();
+        }
+    }
+
+    public Effect? GetActualSwingEffect() =>
+        FindEffect(weapon => weapon.swingEffect, modifier => modifier.swingEffect)
+        ?? LevelController.instance?.effectTemplates?.combat.swingEffect;
+
+    public Effect? GetActualHitEffect() =>
+        FindEffect(weapon => weapon.hitEffect, modifier => modifier.hitEffect)
+        ?? LevelController.instance?.effectTemplates?.combat.hitEffect;
+
+    /// <summary>Ground hits have no default effect.</summary>
+    public Effect? GetActualGroundHitEffect() =>
+        FindEffect(weapon => weapon.groundHitEffect, modifier => modifier.groundHitEffect);
+
+    public TrailEffect? GetActualTrailEffect() =>
+        FindEffect(weapon => weapon.trailEffect, modifier => modifier.trailEffect)
+        ?? LevelController.instance?.effectTemplates?.combat.weaponTrailEffect;
+
+    /// <summary>This weapon, its template and the template's template: a modifier's effect first, then the weapon's.</summary>
+    private T? FindEffect<T>(Func<MeleeWeapon, T?> own, Func<WeaponModifier, T?> modified)
+        where T : class
+    {
+        var level = this;
+        for (var depth = 0; depth < TemplateDepth && level is not null; depth++)
+        {
+            foreach (var modifier in level.modifiers)
+            {
+                if (modified(modifier) is { } effect)
+                    return effect;
+            }
+            if (own(level) is { } found)
+                return found;
+            level = level.template;
+        }
+        return null;
+    }
+
+    protected override void OnFrame()
+    {
+        foreach (var modifier in modifiers)
+            modifier.UpdateModifier();
     }
 }

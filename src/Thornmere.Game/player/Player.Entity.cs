@@ -30,27 +30,6 @@ public sealed partial class Player
         bool killedByStunTrap
     ) => throw new NotImplementedException("The player hub is not written yet.");
 
-    public void HitMonster(
-        AI.Monster? monster,
-        float damage,
-        float staggerShieldDamage,
-        bool blocked,
-        bool immunityBlocked,
-        bool criticalHit,
-        bool heavyStagger,
-        Vector3 hitPosition,
-        Vector3 travelDirection
-    ) => throw new NotImplementedException("The player hub is not written yet.");
-
-    public void EnergyDrained() => throw new NotImplementedException("The player hub is not written yet.");
-
-    /// <summary>The bad-luck-protected critical roll of the player.</summary>
-    public bool CheckCriticalHit(float chance) =>
-        throw new NotImplementedException("The player hub is not written yet.");
-
-    /// <summary>The bad-luck-protected critical stun roll of the player.</summary>
-    public bool CheckCriticalStun() => throw new NotImplementedException("The player hub is not written yet.");
-
     /// <summary>The equipped red leech rings heal the player from damage dealt by anyone to a non-player.</summary>
     public void HealFromLeechRings(float damage)
     {

@@ -5,6 +5,7 @@ using Thornmere.Saves;
 using Thornmere.Worlds;
 using Level = PBSchema.DataModel.Level;
 using LevelLocation = PBSchema.DataModel.LevelLocation;
+using WeaponItem = PBSchema.DataModel.WeaponItem;
 
 namespace Thornmere.Game.Tests.Saves;
 

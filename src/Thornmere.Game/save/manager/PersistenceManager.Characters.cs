@@ -1,5 +1,6 @@
 using PBSchema.DataModel;
 using Thornmere.Players;
+using WeaponItem = PBSchema.DataModel.WeaponItem;
 
 namespace Thornmere.Saves;
 
