@@ -75,6 +75,9 @@ public sealed class EffectRegistryTests : IDisposable
     {
         foreach (var group in typeof(EffectTemplates).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
+            // The forcefield is one template, not a group, and is authored with the arenas.
+            if (group.FieldType == typeof(Thornmere.Levels.Forcefield))
+                continue;
             var value = group.GetValue(registry)!;
             foreach (var field in value.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
             {
