@@ -1,5 +1,4 @@
 using Thornmere.Core;
-using Thornmere.Entities;
 using Thornmere.Players;
 
 namespace Thornmere.Game.Tests.Levels;
@@ -38,7 +37,7 @@ public abstract class LevelRig : IDisposable
         LevelRoot.player = levelRoot.AddComponent<Player>();
         Hero = new EngineObject("Hero");
         Hero.SetActive(false);
-        LevelRoot.player.entity = Hero.AddComponent<Entity>();
+        LevelRoot.player.entity = Hero.AddComponent<PlayerEntity>();
         Scene = new EngineObject("Scene").AddComponent<SceneController>();
         LevelRoot.activeSceneController = Scene;
         LevelController.instance = LevelRoot;
