@@ -295,6 +295,15 @@ public sealed partial class GlGraphicsDevice
         gl.BindTexture(TextureTarget.Texture2D, id);
     }
 
+    /// <summary>
+    /// The colour texture that holds a target's picture, resolved if it was multisampled, for a pass that samples it
+    /// outside the device (the interface).
+    /// </summary>
+    public uint SampledTexture(RenderTarget target) => target.IsShadowMap ? 0 : ResolvedColor(target);
+
+    /// <summary>Forgets the program that the device believes bound, after another pass has used its own.</summary>
+    public void ForgetBoundProgram() => boundProgram = null;
+
     private uint ResolvedColor(RenderTarget target)
     {
         var copy = TargetCopy(target);

@@ -1,3 +1,4 @@
+using Quillmoor.Rendering;
 using Quillmoor.Scenes;
 using Quillmoor.Widgets;
 
@@ -10,7 +11,9 @@ namespace Quillmoor.Desktop;
 internal sealed class WidgetPicture(DesktopWindow window, WidgetRenderer renderer) : IFrameSystem
 {
     public static void Install(DesktopWindow window) =>
-        FrameLoop.AddSystem(new WidgetPicture(window, new WidgetRenderer(window.Gl)));
+        FrameLoop.AddSystem(
+            new WidgetPicture(window, new WidgetRenderer(window.Gl, Graphics.Device as GlGraphicsDevice))
+        );
 
     public void Draw()
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Quillmoor.Rendering;
 using Quillmoor.Widgets;
 using Silk.NET.OpenGL;
 
@@ -5,7 +7,9 @@ namespace Quillmoor.Desktop;
 
 /// <summary>
 /// Draws the interface's draw lists over whatever the frame holds, at the window's real size: one vertex upload
-/// per changed list, one draw call per run of quads that share an image and a clip.
+/// per changed list, one draw call per run of quads that share an image and a clip. A run with a material of its
+/// own goes through the graphics device, which compiles and binds that material; a render target is sampled as the
+/// device holds it, at the draw. Colour is written premultiplied, like every target.
 /// </summary>
 public sealed unsafe class WidgetRenderer : IDisposable
 {
@@ -32,18 +36,22 @@ public sealed unsafe class WidgetRenderer : IDisposable
         in vec4 fragColour;
         uniform sampler2D image;
         uniform int grayscale;
+        uniform int premultiplied;
         out vec4 result;
         void main() {
-            vec4 texel = texture(image, fragUv) * fragColour;
+            vec4 texel = texture(image, fragUv);
+            if (premultiplied == 0)
+                texel.rgb *= texel.a;
             if (grayscale != 0) {
                 float y = dot(texel.rgb, vec3(0.299, 0.587, 0.114));
                 texel.rgb = vec3(y);
             }
-            result = texel;
+            result = vec4(texel.rgb * fragColour.rgb * fragColour.a, texel.a * fragColour.a);
         }
         """;
 
     private readonly GL gl;
+    private readonly GlGraphicsDevice? device;
     private readonly uint program;
     private readonly uint vao;
     private readonly uint vbo;
@@ -51,6 +59,9 @@ public sealed unsafe class WidgetRenderer : IDisposable
     private readonly uint white;
     private readonly int screenLocation;
     private readonly int grayscaleLocation;
+    private readonly int premultipliedLocation;
+    private readonly List<MaterialRun> materialRuns = [];
+    private int materialRunsUsed;
     private readonly Dictionary<WidgetImage, (uint Texture, int Version)> textures = [];
     private WidgetDrawList? uploaded;
     private int uploadedVersion = -1;
@@ -58,12 +69,27 @@ public sealed unsafe class WidgetRenderer : IDisposable
     private int originX;
     private int originY;
 
-    public WidgetRenderer(GL gl)
+    /// <summary>A run drawn through its material: its quads as a mesh in screen pixels, kept while its list is unchanged.</summary>
+    private sealed class MaterialRun
+    {
+        public WidgetDrawList? List;
+        public int Version = -1;
+        public int Command = -1;
+        public readonly Mesh Mesh = new() { Name = "interface run" };
+    }
+
+    /// <summary>
+    /// Without a device, render targets and materials cannot be reached: such runs are drawn with the toolkit's
+    /// shader over white.
+    /// </summary>
+    public WidgetRenderer(GL gl, GlGraphicsDevice? device = null)
     {
         this.gl = gl;
+        this.device = device;
         program = Link(VertexSource, FragmentSource);
         screenLocation = gl.GetUniformLocation(program, "screen");
         grayscaleLocation = gl.GetUniformLocation(program, "grayscale");
+        premultipliedLocation = gl.GetUniformLocation(program, "premultiplied");
         vao = gl.GenVertexArray();
         gl.BindVertexArray(vao);
         vbo = gl.GenBuffer();
@@ -131,8 +157,9 @@ public sealed unsafe class WidgetRenderer : IDisposable
     {
         originX = x;
         originY = y;
-        foreach (var list in lists)
-            Draw(list, width, height);
+        materialRunsUsed = 0;
+        for (var i = 0; i < lists.Count; i++)
+            Draw(lists[i], width, height);
         originX = originY = 0;
     }
 
@@ -147,22 +174,12 @@ public sealed unsafe class WidgetRenderer : IDisposable
         }
         if (list.Commands.Count == 0)
             return;
-        gl.UseProgram(program);
-        gl.Uniform2(screenLocation, (float)width, height);
-        gl.BindVertexArray(vao);
-        gl.Disable(EnableCap.DepthTest);
-        gl.Disable(EnableCap.CullFace);
-        gl.Enable(EnableCap.Blend);
-        gl.BlendFuncSeparate(
-            BlendingFactor.SrcAlpha,
-            BlendingFactor.OneMinusSrcAlpha,
-            BlendingFactor.One,
-            BlendingFactor.OneMinusSrcAlpha
-        );
-        gl.ActiveTexture(TextureUnit.Texture0);
+        BindOwnState(width, height);
         Upload(list);
-        foreach (var command in list.Commands)
+        var commands = list.Commands;
+        for (var c = 0; c < commands.Count; c++)
         {
+            var command = commands[c];
             if (command.FirstQuad + command.QuadCount > MaxQuads)
                 break;
             if (command.ClipWidth > 0)
@@ -177,8 +194,15 @@ public sealed unsafe class WidgetRenderer : IDisposable
             }
             else
                 gl.Disable(EnableCap.ScissorTest);
-            gl.BindTexture(TextureTarget.Texture2D, TextureOf(command.Image));
+            if (command.Material is { IsDestroyed: false } material && device is not null)
+            {
+                DrawThroughDevice(list, c, material, width, height);
+                BindOwnState(width, height);
+                continue;
+            }
+            gl.BindTexture(TextureTarget.Texture2D, TextureOf(command));
             gl.Uniform1(grayscaleLocation, command.Grayscale ? 1 : 0);
+            gl.Uniform1(premultipliedLocation, command.Target is not null ? 1 : 0);
             gl.DrawElements(
                 PrimitiveType.Triangles,
                 (uint)(command.QuadCount * 6),
@@ -190,8 +214,101 @@ public sealed unsafe class WidgetRenderer : IDisposable
         gl.BindVertexArray(0);
     }
 
+    private void BindOwnState(int width, int height)
+    {
+        gl.UseProgram(program);
+        gl.Uniform2(screenLocation, (float)width, height);
+        gl.BindVertexArray(vao);
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, vbo);
+        gl.Disable(EnableCap.DepthTest);
+        gl.Disable(EnableCap.CullFace);
+        gl.Enable(EnableCap.Blend);
+        gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+        gl.ActiveTexture(TextureUnit.Texture0);
+    }
+
+    /// <summary>
+    /// Draws one run through its material, as a mesh in screen pixels with an orthographic view of the picture;
+    /// the run's picture, if any, is the material's main texture for this draw.
+    /// </summary>
+    private void DrawThroughDevice(WidgetDrawList list, int commandIndex, Material material, int width, int height)
+    {
+        var command = list.Commands[commandIndex];
+        if (materialRunsUsed == materialRuns.Count)
+            materialRuns.Add(new MaterialRun());
+        var run = materialRuns[materialRunsUsed++];
+        if (!ReferenceEquals(run.List, list) || run.Version != list.Version || run.Command != commandIndex)
+        {
+            Fill(run.Mesh, list.VertexSpan.Slice(command.FirstQuad * 4, command.QuadCount * 4));
+            run.List = list;
+            run.Version = list.Version;
+            run.Command = commandIndex;
+        }
+        device!.ForgetBoundProgram();
+        var view = new ViewState(
+            Matrix4x4.Identity,
+            Matrix4x4.CreateOrthographicOffCenter(0, width, 0, height, -1, 1),
+            Vector3.Zero,
+            width,
+            height,
+            FrameRenderer.Time
+        );
+        device.SetView(view);
+        object? picture = command.Image is { } image ? WidgetImageTextures.Of(image) : null;
+        picture = command.Target ?? picture;
+        var call = new DrawCall
+        {
+            Mesh = run.Mesh,
+            Material = material,
+            ObjectToWorld = Matrix4x4.Identity,
+            LightmapIndex = -1,
+            MainTexture = picture,
+        };
+        var passes = material.Shader.Passes;
+        for (var p = 0; p < passes.Count; p++)
+        {
+            if (passes[p].Kind != PassKind.Color)
+                continue;
+            call.Pass = p;
+            device.Draw(call);
+        }
+        device.ForgetBoundProgram();
+    }
+
+    private static void Fill(Mesh mesh, ReadOnlySpan<WidgetVertex> vertices)
+    {
+        var positions = new Vector3[vertices.Length];
+        var uv = new Vector2[vertices.Length];
+        var colours = new Color32[vertices.Length];
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var v = vertices[i];
+            positions[i] = new Vector3(v.X, v.Y, 0);
+            uv[i] = new Vector2(v.U, v.V);
+            colours[i] = new Color32((byte)v.Rgba, (byte)(v.Rgba >> 8), (byte)(v.Rgba >> 16), (byte)(v.Rgba >> 24));
+        }
+        var indices = new int[vertices.Length / 4 * 6];
+        for (var q = 0; q < vertices.Length / 4; q++)
+        {
+            var v = q * 4;
+            indices[q * 6] = v;
+            indices[q * 6 + 1] = v + 1;
+            indices[q * 6 + 2] = v + 2;
+            indices[q * 6 + 3] = v;
+            indices[q * 6 + 4] = v + 2;
+            indices[q * 6 + 5] = v + 3;
+        }
+        mesh.Vertices = positions;
+        mesh.Uv = uv;
+        mesh.Colors = colours;
+        mesh.SetTriangles(indices);
+    }
+
     public void Dispose()
     {
+        foreach (var run in materialRuns)
+            run.Mesh.Destroy();
+        materialRuns.Clear();
         foreach (var (texture, _) in textures.Values)
             gl.DeleteTexture(texture);
         textures.Clear();
@@ -213,6 +330,16 @@ public sealed unsafe class WidgetRenderer : IDisposable
             gl.BufferSubData(BufferTargetARB.ArrayBuffer, 0, (nuint)(count * sizeof(WidgetVertex)), p);
         uploaded = list;
         uploadedVersion = list.Version;
+    }
+
+    private uint TextureOf(in DrawCommand command)
+    {
+        if (command.Target is { } target)
+        {
+            var sampled = device?.SampledTexture(target) ?? 0;
+            return sampled != 0 ? sampled : white;
+        }
+        return TextureOf(command.Image);
     }
 
     private uint TextureOf(WidgetImage? image)

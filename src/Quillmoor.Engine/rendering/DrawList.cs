@@ -48,7 +48,20 @@ internal sealed class DrawList
         Count++;
     }
 
-    public void Sort() => Array.Sort(keys, order, 0, Count);
+    /// <summary>Sorts by key; equal keys (the sub-meshes of one renderer) keep the order in which they were listed.</summary>
+    public void Sort()
+    {
+        Array.Sort(keys, order, 0, Count);
+        var start = 0;
+        for (var i = 1; i <= Count; i++)
+        {
+            if (i < Count && keys[i] == keys[start])
+                continue;
+            if (i - start > 1)
+                Array.Sort(order, start, i - start);
+            start = i;
+        }
+    }
 
     private static ulong Key(in Entry item, float viewDepth, float near, float far)
     {

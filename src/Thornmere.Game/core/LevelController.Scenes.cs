@@ -13,9 +13,4 @@ public sealed partial class LevelController
     public LevelLocation? currentLocation;
 
     public UIOverlay? uiOverlay;
-
-    /// <summary>Stops the active scene's elites before a portal takes the player away.</summary>
-    // TODO: waits on the level root's scene work and the elites.
-    public void PrepareForSceneDisableWhenEnteringPortal() =>
-        throw new NotImplementedException("The level root's scene work is not written yet.");
 }

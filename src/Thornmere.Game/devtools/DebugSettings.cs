@@ -9,6 +9,15 @@ public static class DebugSettings
     /// <summary>The highest fixed-step rate in steps per second that a level's frame-rate measurement may choose.</summary>
     public static int maxFixedUpdateRate = 60;
 
+    /// <summary>The developer button that kills the player works.</summary>
+    public static bool suicideButtonEnabled;
+
+    /// <summary>The frame-rate counter is shown.</summary>
+    public static bool fpsCounter;
+
+    /// <summary>Every health bar shows its numbers.</summary>
+    public static bool healthNumbers;
+
     /// <summary>Every item may be used whatever its attribute requirements.</summary>
     public static bool ignoreStatRequirements;
 
@@ -38,4 +47,13 @@ public static class DebugSettings
 
     /// <summary>Recolour effects through their replacement templates when they are made.</summary>
     public static bool batchProcessEffects = true;
+
+    /// <summary>Any return from the background counts as a long absence.</summary>
+    public static bool immediatelyRequireReloginAfterPause;
+
+    /// <summary>Level scenes load through the asynchronous path with made-up progress.</summary>
+    public static bool useAsyncSceneLoad;
+
+    /// <summary>Monsters never wake: a way to walk a level in peace.</summary>
+    public static bool spectralMode;
 }

@@ -19,4 +19,10 @@ public sealed partial class GamePad : Component
         Plus = 9,
         Minus = 10,
     }
+
+    /// <summary>The gamepad of the run, or none.</summary>
+    public static GamePad? instance;
+
+    /// <summary>True while a gamepad is plugged in.</summary>
+    public bool isConnected => DeviceInput.Current.Pads.Count > 0;
 }

@@ -16,6 +16,9 @@ public sealed class GlRig : IDisposable
     }
 
     public GlGraphicsDevice Device { get; }
+
+    /// <summary>The context's functions, for passes that draw beside the device.</summary>
+    public Silk.NET.OpenGL.GL Gl => context.Gl;
     public RenderTarget Target { get; }
     public List<string> Errors { get; } = [];
 

@@ -75,7 +75,7 @@ public sealed class EffectRegistryTests : IDisposable
     {
         foreach (var group in typeof(EffectTemplates).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
-            // The forcefield is one template, not a group, and is authored with the arenas.
+            // The portals' forcefield is authored with the arenas.
             if (group.FieldType == typeof(Thornmere.Levels.Forcefield))
                 continue;
             var value = group.GetValue(registry)!;

@@ -17,7 +17,6 @@ public abstract class LevelRig : IDisposable
         QuilTime.ResetStatics();
         FixedUpdateManager.stepsEveryFrame = false;
         LevelController.instance = null;
-        GameController.Instance = null;
         Log.WritesToConsole = false;
         Errors = Log.Capture();
         Host = new HeadlessHost();
@@ -65,7 +64,7 @@ public abstract class LevelRig : IDisposable
             MainController.instance = null;
             LevelController.instance = null;
             QuilTime.ResetStatics();
-            GameController.Instance = null;
+            GameController.Instance?.Object.DestroyNow();
             FrameLoop.ResetAll();
             PhysicsWorld.Reset();
             Log.WritesToConsole = true;

@@ -109,7 +109,7 @@ public sealed class ScenePortalTests : LevelRig
     [Fact]
     public void ABodyOtherThanThePlayersWalkingThroughThePortalChangesNothing()
     {
-        GameController.Instance = new EngineObject("GameController").AddComponent<GameController>();
+        var game = new EngineObject("GameController").AddComponent<GameController>();
         var properties = new LevelProperties { Name = "Walkway" };
         var level = new Level
         {
@@ -134,7 +134,7 @@ public sealed class ScenePortalTests : LevelRig
         Host.Step(5);
 
         Assert.Equal(1, portal.GetComponent<Probe>()!.entered);
-        Assert.Null(GameController.Instance.previousLocation);
+        Assert.Null(game.previousLocation);
         Assert.Empty(Errors.Entries);
     }
 }

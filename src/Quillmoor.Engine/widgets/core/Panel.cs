@@ -281,5 +281,10 @@ public sealed class Panel : Component
         ResetAndUpdateAnchors();
     }
 
-    protected override void OnDisable() => WidgetSystem.Remove(this);
+    protected override void OnDisable()
+    {
+        WidgetSystem.Remove(this);
+        if (Object.GetComponent<WorldPanelRenderer>() is { } world)
+            world.Enabled = false;
+    }
 }

@@ -168,8 +168,19 @@ public static partial class WidgetSystem
         BatchBuilds++;
         var batch = panel.batch;
         batch.Clear();
+        var world = panel.Object.GetComponent<WorldPanelRenderer>();
+        if (panel.Root is null)
+        {
+            // Outside any root the panel belongs to the level, and the world's cameras draw it.
+            world ??= panel.Object.AddComponent<WorldPanelRenderer>();
+            world.Enabled = true;
+            world.Build(panel);
+            return;
+        }
+        if (world is not null)
+            world.Enabled = false;
         var camera = CameraFor(panel.Object);
-        if (camera is null || panel.Root is null)
+        if (camera is null)
             return;
         var (clipX, clipY, clipW, clipH) = Scissor(panel, camera);
         if (clipW < 0)
@@ -187,9 +198,18 @@ public static partial class WidgetSystem
             for (var q = 0; q < geometry.QuadCount; q++)
             {
                 var image = geometry.images[q];
-                var grayscale = widget is TextureWidget { Grayscale: true };
+                var textured = widget as TextureWidget;
+                var grayscale = textured is { Grayscale: true };
+                var target = textured?.Target;
+                var material = textured?.DrawnMaterial;
                 var commands = batch.commands;
-                if (commands.Count == 0 || commands[^1].Image != image || commands[^1].Grayscale != grayscale)
+                if (
+                    commands.Count == 0
+                    || commands[^1].Image != image
+                    || commands[^1].Grayscale != grayscale
+                    || commands[^1].Target != target
+                    || commands[^1].Material != material
+                )
                 {
                     commands.Add(
                         new DrawCommand
@@ -201,6 +221,8 @@ public static partial class WidgetSystem
                             ClipWidth = clipW,
                             ClipHeight = clipH,
                             Grayscale = grayscale,
+                            Target = target,
+                            Material = material,
                         }
                     );
                 }

@@ -65,6 +65,12 @@ public struct WidgetVertex
 public struct DrawCommand
 {
     public WidgetImage? Image;
+
+    /// <summary>A render target sampled in place of the image; the renderer reads its picture at the draw.</summary>
+    public RenderTarget? Target;
+
+    /// <summary>Draws the run through this material in place of the toolkit's shaders.</summary>
+    public Material? Material;
     public int FirstQuad;
     public int QuadCount;
 

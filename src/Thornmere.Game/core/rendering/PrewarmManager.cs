@@ -8,4 +8,13 @@ public sealed class PrewarmManager : Component
 
     public void PrewarmAllRenderers(EngineObject root) =>
         throw new NotImplementedException("Prewarming is not written yet.");
+
+    /// <summary>Forgets which materials were prewarmed.</summary>
+    public void Clear() => throw new NotImplementedException("Prewarming is not written yet.");
+
+    /// <summary>Compiles the shaders of the active scene's materials.</summary>
+    public void PrewarmShaders() => throw new NotImplementedException("Prewarming is not written yet.");
+
+    /// <summary>Draws the whole active scene once out of sight.</summary>
+    public void PrewarmFullScene() => throw new NotImplementedException("Prewarming is not written yet.");
 }

@@ -1,5 +1,14 @@
 namespace Thornmere.Levels;
 
-/// <summary>The authored description of one challenge.</summary>
-// TODO: the challenge's fields come with challenges.
-public sealed class ChallengeProperties : DataAsset;
+/// <summary>A challenge: its game mode and the level it is played in.</summary>
+public sealed class ChallengeProperties : DataAsset
+{
+    public enum GameMode
+    {
+        Survival = 0,
+    }
+
+    public GameMode gameMode;
+
+    public LevelProperties levelProperties = null!;
+}

@@ -95,7 +95,7 @@ public sealed partial class ScenePortal
         {
             var activeScene = levelController.activeSceneController;
             if (activeScene?.level is { } level && activeScene.scene is { } scene)
-                overlay.hudText.AddPopup(HudText.PopupType.LevelName, level.GetSceneDisplayName(scene));
+                overlay.hudText.AddPopup(HudText.Type.LevelName, level.GetSceneDisplayName(scene));
         }
     }
 }

@@ -1,6 +1,5 @@
 using Thornmere.Combat;
 using Thornmere.Core;
-using Thornmere.Levels;
 
 namespace Thornmere.Presentation;
 
@@ -8,9 +7,9 @@ namespace Thornmere.Presentation;
 /// The registry through which gameplay names its effects by group and field; it also fills the pools whenever a
 /// scene becomes active.
 /// </summary>
-// TODO: the loot, loot piles, loot collection and energy drop templates join their groups with their
-// own types (player items).
-public sealed class EffectTemplates : Component
+// TODO: the forcefield, loot, loot piles, loot collection and energy drop templates join their groups with their
+// own types (arenas and player items).
+public sealed partial class EffectTemplates : Component
 {
     /// <summary>Instances of each ground group's footstep kept ready.</summary>
     private const int FootstepPreload = 20;
@@ -241,10 +240,6 @@ public sealed class EffectTemplates : Component
 
     [Authored]
     public HealthModifiers healthModifiers = new();
-
-    /// <summary>The template of every forcefield of the level: portals' and closed arenas'.</summary>
-    [Authored]
-    public Forcefield? forcefield;
 
     [Authored]
     public ScenePortal scenePortal = new();

@@ -1,0 +1,86 @@
+using Thornmere.Core;
+using Thornmere.Presentation;
+
+namespace Thornmere.UI;
+
+/// <summary>
+/// What the interface asks of the game's other parts, in one place. Each answers as the game does when the service
+/// in question is absent, which is the case in this build until that service is written.
+/// </summary>
+internal static class NeighbourServices
+{
+    public static void PauseSceneSounds()
+    {
+        if (AudioManager.instance is { } audio && audio.Exists())
+            audio.PauseSceneSounds();
+    }
+
+    public static void ResumeSceneSounds()
+    {
+        if (AudioManager.instance is { } audio && audio.Exists())
+            audio.ResumeSceneSounds();
+    }
+
+    // TODO: waits on the audio listener (presentation): pause or resume every sound.
+    public static void SetAudioPaused(bool paused) { }
+
+    public static void StartButtonTap() => StartInterfaceEffect(static ui => ui.buttonTap);
+
+    /// <summary>Takes one of the interface's effects from the pool and starts it; nothing without templates.</summary>
+    public static void StartInterfaceEffect(Func<EffectTemplates.UI, Effect?> pick)
+    {
+        if (EffectTemplates.instance is not { } templates || !templates.Exists() || ObjectPool.instance is not { } pool)
+            return;
+        if (pick(templates.ui) is not { } template || !template.Exists())
+            return;
+        pool.GetFromPool(template, null).StartEffect(null);
+    }
+
+    // TODO: waits on the gamepad (input): GamePad.ShowCursorInGamePadMode(true) when its cursor is not active.
+    public static void ShowGamePadCursorIfHidden() { }
+
+    // TODO: waits on the gamepad (input): GamePad.HideCursor().
+    public static void HideGamePadCursor() { }
+
+    // TODO: waits on the gamepad (input): whether it is in gamepad mode.
+    public static bool InGamePadMode() => false;
+
+    // TODO: waits on the touch controls (input): the layout in force's topOffsetX and topOffsetY.
+    public static (int X, int Y) TouchLayoutTopOffsets() => (0, 0);
+
+    // TODO: waits on the graphics settings (presentation): nativeScreenWidth and nativeScreenHeight.
+    public static (int X, int Y)? NativeScreenFromSettings() => null;
+
+    public static (int X, int Y) CurrentScreenSize()
+    {
+        var size = WidgetSystem.ScreenSize;
+        return ((int)size.X, (int)size.Y);
+    }
+
+    // TODO: waits on the title screen (menus): whether the object carries the MainMenuController.
+    public static bool CarriesTitleScreen(EngineObject obj) => false;
+
+    // TODO: waits on the application root's screen sleep setting (core).
+    public static void SetScreenNeverSleeps(bool never) { }
+
+    /// <summary>The application's gameplay time scale to restore, always 1.</summary>
+    public static float DefaultTimeScale => 1f;
+
+    /// <summary>The player's vitals, or none while the level has no player entity yet.</summary>
+    public static PlayerVitals? ReadPlayer()
+    {
+        if (LevelController.instance is not { } level || !level.Exists())
+            return null;
+        return PlayerVitals.Of(level.player);
+    }
+
+    /// <summary>The player's healing-flask charges, or none before the player spawns.</summary>
+    public static (int Count, int Max)? PlayerHealingCharges() =>
+        LevelController.instance is { } level && level.Exists() && level.player.Exists()
+            ? (level.player.currentHealingCharges, level.player.maxHealingCharges)
+            : null;
+
+    /// <summary>Whether the scene in play is the loot scene, where the player's bar stays hidden.</summary>
+    // TODO: waits on the scene controller's scene name (flow): SceneName.LootGet.
+    public static bool InLootScene() => false;
+}

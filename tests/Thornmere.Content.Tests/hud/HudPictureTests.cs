@@ -1,0 +1,239 @@
+using Quillmoor.Desktop;
+using Quillmoor.Input;
+using Silk.NET.OpenGL;
+using SkiaSharp;
+using Thornmere.Content.Interface;
+using Thornmere.Content.Kit;
+using Thornmere.UI;
+
+namespace Thornmere.Content.Tests;
+
+/// <summary>
+/// Draws the HUD and each of its dialogs offscreen at 16:9, 4:3 and 21:9 and keeps the pictures in the temporary
+/// folder for a person to look at beside the floor picture.
+/// </summary>
+[Collection(Shaders.ShaderCollection.Name)]
+public sealed unsafe class HudPictureTests : IDisposable
+{
+    private static readonly (int Width, int Height)[] sizes = [(1280, 720), (1024, 768), (1680, 720)];
+
+    private readonly HeadlessHost host = new();
+
+    public HudPictureTests()
+    {
+        FrameLoop.ResetAll();
+        WidgetSystem.Reset();
+        Log.WritesToConsole = false;
+    }
+
+    public void Dispose()
+    {
+        FrameLoop.ResetAll();
+        WidgetSystem.Reset();
+        UIResolution.instance = null;
+        Log.WritesToConsole = true;
+    }
+
+    [Fact]
+    public void TheOverlayIsWiredWithItsPartsHiddenUntilShown()
+    {
+        DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(1280, 720) };
+        var root = InterfaceKit.Screen("Interface", 640);
+        var overlay = HudTemplates.Overlay(root.Object);
+        host.Step();
+        Assert.Same(overlay, UIOverlay.instance);
+        Assert.True(overlay.tutorialDialogNoTitle.Exists());
+        Assert.Equal(5, overlay.healthEnergyIndicator.rankBars.Count);
+        UI.Dialog[] dialogs = [overlay.pauseDialog, overlay.checkpointDialog, overlay.tutorialDialogNoTitle];
+        Assert.All(dialogs, d => Assert.Equal(UI.Dialog.DialogType.Additional, d.dialogType));
+        Assert.All(dialogs, d => Assert.False(d.Object.ActiveSelf));
+        Assert.False(overlay.deathDialog.Object.ActiveSelf);
+        Assert.False(overlay.screenFadeSprite.Object.ActiveSelf);
+        Assert.False(overlay.healthEnergyIndicator.Object.ActiveSelf);
+        Assert.True(overlay.hudText.Object.ActiveSelf);
+
+        overlay.EnableHUD();
+        Assert.True(overlay.healthEnergyIndicator.Object.ActiveSelf);
+        overlay.DisableHUD(keepHealthBar: true, keepSceneWidgets: false);
+        Assert.True(overlay.healthEnergyIndicator.Object.ActiveSelf);
+        overlay.DisableHUD();
+        Assert.False(overlay.healthEnergyIndicator.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheHudAndItsDialogsFitEveryAspect()
+    {
+        using var context = OffscreenContext.Open();
+        context.MakeCurrent();
+        var gl = context.Gl;
+        using var renderer = new WidgetRenderer(gl);
+        var folder = Path.Combine(Path.GetTempPath(), "thornmere-hud");
+        Directory.CreateDirectory(folder);
+        foreach (var screen in new[] { "hud", "pause", "checkpoint", "death" })
+        {
+            foreach (var (width, height) in sizes)
+            {
+                var picture = Draw(gl, renderer, screen, width, height);
+                Save(picture, width, height, Path.Combine(folder, $"{screen}-{width}x{height}.png"));
+                AssertHasIvory(picture, width, height);
+            }
+        }
+    }
+
+    private byte[] Draw(GL gl, WidgetRenderer renderer, string screen, int width, int height)
+    {
+        FrameLoop.ResetAll();
+        WidgetSystem.Reset();
+        GlyphAtlas.Shared.Clear();
+        UIResolution.instance = null;
+        DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(width, height) };
+        var root = InterfaceKit.Screen("Interface", 640);
+        root.Object.AddComponent<UIResolution>();
+        Backdrop(root.Object, width, height, root.Root.ManualHeight);
+        var overlay = HudTemplates.Overlay(root.Object);
+        host.Step(2);
+        Pose(overlay, screen);
+        host.Step(2);
+
+        var framebuffer = gl.GenFramebuffer();
+        var texture = gl.GenTexture();
+        gl.BindTexture(TextureTarget.Texture2D, texture);
+        gl.TexImage2D(
+            TextureTarget.Texture2D,
+            0,
+            InternalFormat.Rgba8,
+            (uint)width,
+            (uint)height,
+            0,
+            PixelFormat.Rgba,
+            PixelType.UnsignedByte,
+            null
+        );
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+        gl.FramebufferTexture2D(
+            FramebufferTarget.Framebuffer,
+            FramebufferAttachment.ColorAttachment0,
+            TextureTarget.Texture2D,
+            texture,
+            0
+        );
+        gl.ClearColor(0, 0, 0, 1);
+        gl.Clear(ClearBufferMask.ColorBufferBit);
+        renderer.Draw(WidgetSystem.DrawLists, width, height);
+        var pixels = new byte[width * height * 4];
+        fixed (byte* p = pixels)
+            gl.ReadPixels(0, 0, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, p);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        gl.DeleteFramebuffer(framebuffer);
+        gl.DeleteTexture(texture);
+        return pixels;
+    }
+
+    /// <summary>Puts the parts in a state of play: a hurt hero with flasks, some energy spent, a scene's name.</summary>
+    private static void Pose(UIOverlay overlay, string screen)
+    {
+        var bar = overlay.healthEnergyIndicator;
+        bar.Object.SetActive(true);
+        bar.potionCount = 2;
+        bar.potionMaxCount = 3;
+        bar.healthBar.FillAmount = 0.7f;
+        bar.restorableHealthBar.FillAmount = 0.82f;
+        bar.healthMarker.Object.LocalPosition = new Vector3(29 + 0.7f * 322, -12, 0);
+        bar.healthMarker.Alpha = 0.3f;
+        bar.rankFill.FillAmount = 0.66f;
+        for (var i = 3; i < bar.rankBars.Count; i++)
+        {
+            bar.rankBars[i].indicator.Alpha = 0f;
+            bar.rankBars[i].node.Alpha = 0f;
+        }
+        bar.rankMarkerContainer.Object.LocalPosition = new Vector3((0.66f - 0.5f) * 300, 0, 0);
+        bar.potionFill.FillAmount = 0.67f;
+        bar.potionCountLabel.Text = "2";
+
+        var banner = overlay.hudText.levelName;
+        banner.widget!.Object.SetActive(true);
+        banner.text!.Text = "Thornmere Lowlands";
+
+        switch (screen)
+        {
+            case "pause":
+                overlay.pauseDialog.Object.SetActive(true);
+                break;
+            case "checkpoint":
+                var dialog = overlay.checkpointDialog;
+                dialog.Object.SetActive(true);
+                dialog.xpFill.FillAmount = 0.64f;
+                dialog.xpHilight.Object.SetActive(false);
+                dialog.xpMarker.Object.LocalPosition = new Vector3(-282 + 0.64f * 564, 0, 0);
+                dialog.amountLabel.Text = "1,280 / 2,000";
+                dialog.levelUpButton.IsEnabled = false;
+                dialog.levelUpGlow.Object.SetActive(false);
+                dialog.respecCostLabel.Text = "Costs 600";
+                break;
+            case "death":
+                banner.widget.Object.SetActive(false);
+                overlay.deathDialog.Object.SetActive(true);
+                break;
+        }
+    }
+
+    /// <summary>A moonlit dusk behind the HUD, so that the glass is judged over a scene.</summary>
+    private static void Backdrop(EngineObject parent, int width, int height, int virtualHeight)
+    {
+        var image = new WidgetImage(width / 4, height / 4);
+        using (var bitmap = new SKBitmap(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul))
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            var w = image.Width;
+            var h = image.Height;
+            using var sky = new SKPaint
+            {
+                Shader = SKShader.CreateLinearGradient(
+                    new SKPoint(0, 0),
+                    new SKPoint(0, h),
+                    [new SKColor(60, 82, 92), new SKColor(120, 136, 138), new SKColor(30, 34, 38)],
+                    [0f, 0.6f, 1f],
+                    SKShaderTileMode.Clamp
+                ),
+            };
+            canvas.DrawRect(0, 0, w, h, sky);
+            using var moon = new SKPaint { IsAntialias = true, Color = new SKColor(232, 236, 226) };
+            canvas.DrawCircle(w * 0.68f, h * 0.22f, h * 0.09f, moon);
+            using var ruin = new SKPaint { IsAntialias = true, Color = new SKColor(40, 52, 58, 230) };
+            for (var i = 0; i < 6; i++)
+                canvas.DrawRect(w * (0.05f + i * 0.18f), h * 0.3f, w * 0.04f, h * 0.55f, ruin);
+            using var ground = new SKPaint { Color = new SKColor(22, 24, 28) };
+            canvas.DrawRect(0, h * 0.8f, w, h, ground);
+            bitmap.GetPixelSpan().CopyTo(image.Pixels);
+        }
+        image.Changed();
+        var backdrop = new EngineObject("Backdrop", parent).AddComponent<TextureWidget>();
+        backdrop.Texture = image;
+        backdrop.SetSize((int)MathF.Ceiling((float)virtualHeight * width / height), virtualHeight);
+        backdrop.Depth = -100;
+    }
+
+    private static void AssertHasIvory(byte[] rgba, int width, int height)
+    {
+        var ivory = 0;
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] > 200 && rgba[i + 1] > 140 && rgba[i] - rgba[i + 2] >= 20)
+                ivory++;
+        }
+        Assert.True(ivory > 800 * (width * height / (1280f * 720f)), $"only {ivory} pixels of warm text");
+    }
+
+    private static void Save(byte[] bottomUp, int width, int height, string path)
+    {
+        using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var target = bitmap.GetPixelSpan();
+        var stride = width * 4;
+        for (var row = 0; row < height; row++)
+            bottomUp.AsSpan((height - 1 - row) * stride, stride).CopyTo(target.Slice(row * stride, stride));
+        for (var i = 3; i < target.Length; i += 4)
+            target[i] = 255;
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, data.ToArray());
+    }
+}
