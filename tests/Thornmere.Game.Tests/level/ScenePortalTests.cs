@@ -107,6 +107,45 @@ public sealed class ScenePortalTests : LevelRig
     }
 
     [Fact]
+    public void ThePlayerWalkingIntoAPortalThatLeadsNowhereStaysInTheScene()
+    {
+        var game = new EngineObject("GameController").AddComponent<GameController>();
+        game.worldManager = new WorldGraphFixture().worlds;
+        var properties = new LevelProperties { Name = "DeadEnd" };
+        var level = new Level
+        {
+            levelProperties = properties,
+            scenes =
+            [
+                new Level.Scene { portals = [WorldGraphFixture.Link(0, 0, 0, Level.UnconnectedPortalSceneIndex, 0)] },
+            ],
+        };
+        Scene.level = level;
+        Scene.scene = level.scenes[0];
+        var portal = Portal(0, -2);
+        portal.Object.AddComponent<Probe>();
+        portal.Object.SetActive(true);
+        Hero.Position = new Vector3(-6, 2, 0);
+        Hero.Layer = StandardLayers.Friendly;
+        var entity = Hero.GetComponent<Thornmere.Players.PlayerEntity>()!;
+        entity.Enabled = false;
+        var body = Hero.AddComponent<PhysicsBody>();
+        body.IsKinematic = true;
+        Hero.AddComponent<BoxCollider>().Size = Vector3.One;
+        Hero.SetActive(true);
+        Host.Step(2);
+
+        body.MoveTo(new Vector3(0, 2, 0));
+        Host.Step(5);
+
+        Assert.Equal(1, portal.GetComponent<Probe>()!.entered);
+        Assert.False(game.GetPortalDestination(level, level.scenes[0]!.portals[0], out var destination, false));
+        Assert.Null(destination);
+        Assert.Null(game.previousLocation);
+        Assert.True(Hero.ActiveSelf);
+    }
+
+    [Fact]
     public void ABodyOtherThanThePlayersWalkingThroughThePortalChangesNothing()
     {
         var game = new EngineObject("GameController").AddComponent<GameController>();
