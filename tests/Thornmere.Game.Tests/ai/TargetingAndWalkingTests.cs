@@ -215,4 +215,35 @@ public sealed class TargetingAndWalkingTests : BrainRig
             Assert.True(farthest > 8f, $"a marker for the other way stopped the walker at {farthest}");
         }
     }
+
+    [Theory]
+    [InlineData(false, false, 5f, true)]
+    [InlineData(false, true, 6f, false)]
+    [InlineData(true, true, 6f, true)]
+    [InlineData(false, false, -1f, false)]
+    public void A_lunge_ends_short_of_a_dangerous_edge_and_a_jump_may_clear_it_unless_it_is_blocked(
+        bool blocked,
+        bool isJump,
+        float wanted,
+        bool shortened
+    )
+    {
+        var marker = new EngineObject("Drop") { Position = new Vector3(3f, -2f, 0f) }.AddComponent<NavigationMarker>();
+        marker.localBounds = new Rect(0f, 0f, 3f, 2f);
+        marker.dangerous = true;
+        marker.blocked = blocked;
+        Target.Position = new Vector3(-20f, 1f, 0f);
+        var (_, walking) = Walker(2f);
+        Frames(3);
+        Assert.Contains(marker, walking.navigationMarkers);
+        var change = walking.GetMaxSafePositionChange(new Vector3(wanted, 0f, 0f), isJump, careful: false);
+        // Short means stopping 0.3 before the marker's near edge.
+        var allowed = shortened ? 3f - walking.Object.Position.X - 0.3f : wanted;
+        Assert.Equal(allowed, change.X, 2);
+
+        var over = walking.entity.bounds;
+        over.Center = new Vector3(4.5f, over.Center.Y, 0f);
+        Assert.False(WalkingEntityMovementBehaviour.IsPositionSafe(over, careful: false));
+        Assert.True(WalkingEntityMovementBehaviour.IsPositionSafe(walking.entity.bounds, careful: false));
+    }
 }
