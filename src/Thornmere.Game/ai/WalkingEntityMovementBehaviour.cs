@@ -1,4 +1,5 @@
 using System.Collections;
+using Thornmere.Core;
 using Thornmere.Entities;
 
 namespace Thornmere.AI;
@@ -31,6 +32,9 @@ public partial class WalkingEntityMovementBehaviour : EntityMovementBehaviour, I
 
     public int backAwayDirection;
     public float backAwayTime;
+
+    /// <summary>A jump up a wall ends when the controller's jump time exceeds it.</summary>
+    public float jumpTime;
     public Vector3 attractionVector = new(-1f, 0f, 0f);
     public MovementState prevState;
     public float currentMinDistanceFromTarget;
@@ -47,6 +51,12 @@ public partial class WalkingEntityMovementBehaviour : EntityMovementBehaviour, I
 
     public WalkingEntityMovementController? movementController =>
         entity.movementController as WalkingEntityMovementController;
+
+    /// <summary>While stunned, the walker passes through the fences of dangerous markers.</summary>
+    public override void Initialize() => entity.stunnedEvent += OnStunned;
+
+    private void OnStunned(Entities.Entity stunned, int stunTrigger) =>
+        movementController?.IgnoreLayerCollisions(GameObjectExtensions.navMarkerLayerMask, stunTrigger != 0);
 
     public override void ResetToInitialState()
     {
@@ -79,6 +89,9 @@ public partial class WalkingEntityMovementBehaviour : EntityMovementBehaviour, I
         if (entity.isStunned)
             return;
         controller.running = shouldMoveFast || controller.walkSpeed < 0.001f;
+        // Ends a jump up a wall once it has lasted its time.
+        if (controller.isJumping && controller.jumpTime > jumpTime)
+            controller.StopJumping();
 
         if (state != prevState || timeSinceDecision >= movementUpdateInterval)
             Decide();
@@ -311,4 +324,27 @@ public partial class WalkingEntityMovementBehaviour : EntityMovementBehaviour, I
     }
 
     protected override void OnDisable() => navigationMarkers.Clear();
+
+    /// <summary>Running into a wall marks the way as blocked and sends the walker back a while.</summary>
+    public void OnContactStay(in Contact contact)
+    {
+        var controller = movementController;
+        if (controller is null || controller.isOnVerticalGround || controller.targetMoveDirection == 0)
+            return;
+        var direction = controller.targetMoveDirection;
+        if (MathF.Abs(contact.RelativeVelocity.X) >= 0.1f)
+            return;
+        foreach (var point in contact.Points)
+        {
+            if (point.Normal.Y >= WalkableNormalY)
+                continue;
+            if (point.Normal.X * direction >= 0f)
+                continue;
+            movementBlockedDirection = direction;
+            movementBlockedTime = entity.objectCurrentTime;
+            backAwayDirection = -direction;
+            backAwayTime = Rng.Shared.Range(1.4f, 2.1f);
+            return;
+        }
+    }
 }
