@@ -87,7 +87,7 @@ public sealed class EnvironmentTests : CoreRig
     public void TheOverrideBendsOneFrameOnly()
     {
         manager.SetActivePreset(Fog(0.1f), animated: false);
-        manager.UpdateShaderParams((ref EnvironmentShaderParams p) => p.LerpFogDensity(0f, 1f));
+        manager.UpdateShaderParams((ref EnvironmentManager.ShaderParams p) => p.LerpFogDensity(0f, 1f));
         Assert.Equal(0f, ShaderGlobals.GetVector("dynamic_FogColor").W, 5);
         manager.UpdateShaderParams(null);
         Assert.Equal(0.01f, ShaderGlobals.GetVector("dynamic_FogColor").W, 4);

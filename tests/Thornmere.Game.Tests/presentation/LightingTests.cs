@@ -1,3 +1,4 @@
+using Thornmere.Core;
 using Thornmere.Game.Tests.Core;
 using Thornmere.Presentation;
 
@@ -169,5 +170,52 @@ public sealed class LightingTests : CoreRig
         {
             LightProbeGrid.Current = null;
         }
+    }
+
+    private sealed class Body : Component, IRenderers
+    {
+        public Renderer[] renderers = [];
+
+        public Renderer[] GetRenderers() => renderers;
+    }
+
+    [Fact]
+    public void AShadowCastsNearTheCharacterLightAndTheShadowCameraSitsAboveFrontOfTheView()
+    {
+        EnterLevel();
+        var level = LevelController.instance!;
+        var environment = new EngineObject("Environment").AddComponent<EnvironmentManager>();
+        environment.characterLight = new EngineObject("Character light");
+        level.environmentManager = environment;
+        ShaderGlobals.EnableKeyword(GameShaderGlobals.RealShadowsKeyword);
+        var creature = new EngineObject("Creature") { Position = new Vector3(20, 0, 0) };
+        creature.AddComponent<RootObject>();
+        var body = creature.AddComponent<Body>();
+        var renderer = new EngineObject("Mesh", creature).AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material(
+            new Shader(
+                "caster",
+                [],
+                [],
+                2000,
+                [new ShaderPass { Source = "" }, new ShaderPass { Source = "", Kind = PassKind.Depth }]
+            )
+        );
+        body.renderers = [renderer];
+        creature.AddComponent<Shadow>();
+
+        Host.Step();
+        Assert.Equal(3, manager.shadowCommandBuffer.Count);
+        Assert.Equal(
+            new Vector4(0, 18, 22, 0),
+            ShaderGlobals.GetVector("dynamic_shadowCameraPos")
+                - new Vector4(view.Object.Position.X, view.Object.Position.Y, 0, 0)
+        );
+
+        creature.Position = new Vector3(30, 0, 0);
+        Host.Step();
+        Host.Step();
+        Assert.False(creature.GetComponent<Shadow>()!.realtimeShadowEnabled);
+        Assert.Equal(2, manager.shadowCommandBuffer.Count);
     }
 }

@@ -171,7 +171,7 @@ public sealed class EnvironmentManager : Component
     }
 
     /// <summary>Writes both sets' globals, each passed through the override first when one is given.</summary>
-    public void UpdateShaderParams(EnvironmentShaderParamsOverride? overrideFunc)
+    public void UpdateShaderParams(ShaderParamsOverrideFunc? overrideFunc)
     {
         runtimeFgParams.ApplyShaderParams(overrideFunc);
         runtimeBgParams.ApplyShaderParams(overrideFunc);
@@ -198,7 +198,7 @@ public sealed class EnvironmentManager : Component
     {
         foreach (var set in (ReadOnlySpan<RuntimeParams>)[runtimeFgParams, runtimeBgParams])
             set.ApplyShaderParams(
-                new EnvironmentShaderParams
+                new ShaderParams
                 {
                     context = set,
                     fogColor = new Vector4(0, 0, 0, 1),
@@ -221,6 +221,9 @@ public sealed class EnvironmentManager : Component
         public int prop_FogIntensityScale;
         public int prop_FogStartDist;
         public int prop_Exposure;
+
+        /// <summary>Kept for authored data; nothing reads it.</summary>
+        public bool shaderParamsNeedApply;
         public Vector4 fogColor;
         public Vector4 desaturation;
         public float fogDensityTweenableValue;
@@ -256,7 +259,7 @@ public sealed class EnvironmentManager : Component
             prop_Exposure = PropertyIds.Get(prefix + "_Exposure");
         }
 
-        public EnvironmentShaderParams GetShaderParams() =>
+        public ShaderParams GetShaderParams() =>
             new()
             {
                 context = this,
@@ -269,14 +272,14 @@ public sealed class EnvironmentManager : Component
                 exposure = exposure,
             };
 
-        public void ApplyShaderParams(EnvironmentShaderParamsOverride? overrideFunc)
+        public void ApplyShaderParams(ShaderParamsOverrideFunc? overrideFunc)
         {
             var shaderParams = GetShaderParams();
             overrideFunc?.Invoke(ref shaderParams);
             ApplyShaderParams(shaderParams);
         }
 
-        public void ApplyShaderParams(in EnvironmentShaderParams p)
+        public void ApplyShaderParams(in ShaderParams p)
         {
             ShaderGlobals.SetColor(
                 prop_FogColor,
@@ -291,11 +294,11 @@ public sealed class EnvironmentManager : Component
         }
 
         /// <summary>Adds the fog targets to the blend and returns it; without one sets them at once.</summary>
-        public Blend? SetFogParams(EnvironmentPreset.FogParams? p, Blend? blend = null)
+        public Blend? SetFogParams(EnvironmentPreset.FogParams? p, Blend? config = null)
         {
             if (p is not { valid: true })
-                return blend;
-            if (blend is null)
+                return config;
+            if (config is null)
             {
                 fogColor = p.fogColor;
                 fogStartDist = p.fogStartDist;
@@ -303,29 +306,29 @@ public sealed class EnvironmentManager : Component
                 fogDensity = p.fogDensity;
                 return null;
             }
-            blend.fog = (
+            config.fog = (
                 p.fogColor,
                 p.fogStartDist,
                 p.desaturation,
                 GetTweenableValueForFogDensityAtDistance(p.fogDensity, referenceDistance)
             );
-            return blend;
+            return config;
         }
 
         /// <summary>Adds the light targets to the blend and returns it; without one sets them at once.</summary>
-        public Blend? SetLightParams(EnvironmentPreset.LightParams? p, Blend? blend = null)
+        public Blend? SetLightParams(EnvironmentPreset.LightParams? p, Blend? config = null)
         {
             if (p is not { valid: true })
-                return blend;
-            if (blend is null)
+                return config;
+            if (config is null)
             {
                 ambientColor = p.ambientColor;
                 ambientIntensity = p.ambientIntensity;
                 exposure = p.exposure;
                 return null;
             }
-            blend.light = (p.ambientColor, p.ambientIntensity, p.exposure);
-            return blend;
+            config.light = (p.ambientColor, p.ambientIntensity, p.exposure);
+            return config;
         }
 
         public void ReapplyFogShaderParams(EnvironmentPreset.FogParams? p)
@@ -399,31 +402,31 @@ public sealed class EnvironmentManager : Component
             }
         }
     }
-}
 
-/// <summary>Edits the environment's shader parameters in place.</summary>
-public delegate void EnvironmentShaderParamsOverride(ref EnvironmentShaderParams shaderParams);
+    /// <summary>Edits the environment's shader parameters in place.</summary>
+    public delegate void ShaderParamsOverrideFunc(ref ShaderParams shaderParams);
 
-/// <summary>The environment's shader parameters of one frame, as the override hook sees them.</summary>
-public struct EnvironmentShaderParams
-{
-    public EnvironmentManager.RuntimeParams context;
-    public Vector4 fogColor;
-    public Vector4 desaturation;
-
-    /// <summary>Plain fog density.</summary>
-    public float fogDensity;
-    public float fogStartDist;
-    public Vector4 ambientColor;
-    public float ambientIntensity;
-    public float exposure;
-
-    /// <summary>Moves the density towards the target by the fraction, blending their transmittance.</summary>
-    public void LerpFogDensity(float targetDensity, float t)
+    /// <summary>The environment's shader parameters of one frame, as the override hook sees them.</summary>
+    public struct ShaderParams
     {
-        var distance = MathF.Max(5f, context.fogInterpolationDistance);
-        var from = EnvironmentManager.GetTweenableValueForFogDensityAtDistance(fogDensity, distance);
-        var to = EnvironmentManager.GetTweenableValueForFogDensityAtDistance(targetDensity, distance);
-        fogDensity = EnvironmentManager.GetFogDensityFromTweenableValueAtDistance(from + (to - from) * t, distance);
+        public RuntimeParams context;
+        public Vector4 fogColor;
+        public Vector4 desaturation;
+
+        /// <summary>Plain fog density.</summary>
+        public float fogDensity;
+        public float fogStartDist;
+        public Vector4 ambientColor;
+        public float ambientIntensity;
+        public float exposure;
+
+        /// <summary>Moves the density towards the target by the fraction, blending their transmittance.</summary>
+        public void LerpFogDensity(float targetDensity, float t)
+        {
+            var distance = MathF.Max(5f, context.fogInterpolationDistance);
+            var from = GetTweenableValueForFogDensityAtDistance(fogDensity, distance);
+            var to = GetTweenableValueForFogDensityAtDistance(targetDensity, distance);
+            fogDensity = GetFogDensityFromTweenableValueAtDistance(from + (to - from) * t, distance);
+        }
     }
 }
