@@ -95,6 +95,26 @@ public sealed class LightingTests : CoreRig
     }
 
     [Fact]
+    public void BetweenFullUpdatesOnlyAnimatedLightsAreRefreshed()
+    {
+        var still = Light(new Vector3(0, 0, 5));
+        var flicker = Light(new Vector3(1, 0, 5));
+        flicker.animated = true;
+        flicker.flickerDuration = 1f;
+        flicker.originalColor = Vector4.Zero;
+        flicker.targetColor = Vector4.One;
+        Host.Step(2);
+        still.Object.Position = new Vector3(0.5f, 0, 5);
+        Host.StepSeconds(0.5f);
+
+        Assert.Equal(0f, ShaderGlobals.GetVector("dynamic_4LightPosX0").X);
+        var brightness = Colour(1).X;
+        Host.StepSeconds(0.25f);
+        Assert.NotEqual(brightness, Colour(1).X);
+        Assert.InRange(Colour(1).X, 0f, 1f);
+    }
+
+    [Fact]
     public void TheShadowValuesAreWrittenWhenTheManagerIsCreated()
     {
         Assert.Equal(1f / 121f, ShaderGlobals.GetFloat("dynamic_shadowAttenSq"), 6);
@@ -211,6 +231,19 @@ public sealed class LightingTests : CoreRig
             ShaderGlobals.GetVector("dynamic_shadowCameraPos")
                 - new Vector4(view.Object.Position.X, view.Object.Position.Y, 0, 0)
         );
+
+        var lamp = new EngineObject("Lamp") { Position = new Vector3(3, 0, 0) }.AddComponent<ShadowLight>();
+        lamp.intensity = 2f;
+        var beside = new EngineObject("Beside").AddComponent<ShadowLight>();
+        manager.AddShadowLight(lamp);
+        manager.AddShadowLight(beside);
+        Host.Step();
+        Assert.Equal(
+            view.Object.Position.X + 3f / MathF.Pow(1.5f, 3.5f),
+            ShaderGlobals.GetVector("dynamic_shadowCameraPos").X,
+            4
+        );
+        manager.ClearScenePointLights();
 
         creature.Position = new Vector3(30, 0, 0);
         Host.Step();

@@ -420,6 +420,9 @@ public sealed class DynamicLightManager : Component
                 continue;
             var at = light.Object.Position;
             var distance = Vector3.Distance(characterLight, at);
+            // A light right at the character light pulls to neither side; dividing would give NaN.
+            if (distance <= 0f)
+                continue;
             sum += (at.X - characterLight.X) / MathF.Pow(distance / light.intensity, ShadowLightFalloff);
         }
         return sum;

@@ -6,7 +6,7 @@ namespace Thornmere.Presentation;
 /// A timed, ordered override of material values on a creature, prop or effect: floats and colours blended in by
 /// the modifier's intensity, which fades in and out over its life.
 /// </summary>
-public partial class MaterialModifier
+public sealed class MaterialModifier
 {
     public enum PropertyCombine
     {
