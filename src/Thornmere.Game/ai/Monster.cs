@@ -12,6 +12,11 @@ public partial class Monster : Component
     /// <summary>Its properties mark it as powerful: its death shakes the camera harder.</summary>
     public bool isPowerful;
 
+    /// <summary>The pooled template of the monster kind.</summary>
+    // TODO: waits on the monsters.
+    public static Thornmere.Core.IPoolableObject? GetMonsterPrefab(MonsterProperties properties) =>
+        throw new NotImplementedException("The monsters are not written yet.");
+
     // TODO: waits on monster creation.
     public void OnHit() => throw new NotImplementedException("The monsters are not written yet.");
 

@@ -7,6 +7,9 @@ public partial class FlyingEntityMovementController : EntityMovementController
     /// <summary>Metres per second.</summary>
     public float maxFlySpeed;
 
+    /// <summary>Share of the flying speed allowed at most; status effects lower it.</summary>
+    public float maxRelativeSpeed = 1f;
+
     public override bool canPerformActions => true;
 
     public override void EntityFixedUpdate(float deltaTime) =>
