@@ -142,4 +142,24 @@ public sealed class EnvironmentTests : CoreRig
         }
         Assert.Equal(0.1f, EnvironmentManager.runtimeFgParams.fogDensity, 4);
     }
+
+    [Fact]
+    public void ThePresetsEffectRunsUnderTheManagerWithoutAnEndAndIsLetGoWhenThePresetChanges()
+    {
+        var mist = EngineObject.CreateTemplate("Mist").AddComponent<Effect>();
+        var misty = Fog(0.05f);
+        misty.environmentEffect = mist;
+
+        manager.SetActivePreset(misty, animated: false);
+        var running = manager.activeEnvironmentEffect;
+        Assert.NotNull(running);
+        Assert.Same(manager.Object, running.Parent);
+        Host.StepSeconds(3f);
+        Assert.True(running.ActiveSelf);
+
+        manager.SetActivePreset(Fog(0.02f), animated: true);
+        Assert.Null(manager.activeEnvironmentEffect);
+        Host.StepSeconds(5.5f);
+        Assert.False(running.ActiveInHierarchy && running.Parent == manager.Object);
+    }
 }

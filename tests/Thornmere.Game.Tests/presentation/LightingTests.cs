@@ -148,7 +148,7 @@ public sealed class LightingTests : CoreRig
         ShaderGlobals.EnableKeyword(GameShaderGlobals.RealShadowsKeyword);
         ShaderGlobals.EnableKeyword(GameShaderGlobals.SceneDissolveKeyword);
 
-        GameShaderGlobals.ClearShaderParams(false);
+        GraphicsSettings.ClearShaderParams(false);
 
         Assert.True(ShaderGlobals.IsKeywordEnabled(GameShaderGlobals.RealShadowsKeyword));
         Assert.False(ShaderGlobals.IsKeywordEnabled(GameShaderGlobals.SceneDissolveKeyword));
@@ -158,7 +158,7 @@ public sealed class LightingTests : CoreRig
         Assert.Equal(1f, ShaderGlobals.GetFloat("_FinalIntensity"));
         Assert.NotEqual(Vector4.Zero, ShaderGlobals.GetVector("dynamic_4LightPosZ0"));
 
-        GameShaderGlobals.ClearShaderParams(true);
+        GraphicsSettings.ClearShaderParams(true);
         Assert.False(ShaderGlobals.IsKeywordEnabled(GameShaderGlobals.RealShadowsKeyword));
     }
 
