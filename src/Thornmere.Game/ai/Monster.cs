@@ -13,6 +13,15 @@ public partial class Monster : Component
     /// <summary>Its properties mark it as powerful: its death shakes the camera harder.</summary>
     public bool isPowerful;
 
+    /// <summary>The authored kind of the monster.</summary>
+    public MonsterProperties? properties;
+
+    /// <summary>A name of its own that overrides the kind's, or empty.</summary>
+    public string? displayName;
+
+    /// <summary>The body that fights; none until the monster is built.</summary>
+    public Entities.Entity? entity;
+
     // TODO: waits on the monsters.
     public void OnHit() => throw new NotImplementedException("The monsters are not written yet.");
 
