@@ -13,7 +13,9 @@ public static class HudPartTemplates
     private const int BossBarWidth = 386;
 
     private const int BossBarHeight = 56;
-    private const int BossBarTop = 30;
+
+    /// <summary>Below the player's bar, which reaches past the screen's centre line at every aspect.</summary>
+    private const int BossBarTop = 96;
     private const int BossTrackY = -25;
     private const int BossTrackLeft = 36;
     private const int BossTrackRight = 350;
