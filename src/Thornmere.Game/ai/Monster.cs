@@ -1,7 +1,6 @@
 namespace Thornmere.AI;
 
 /// <summary>An ordinary monster.</summary>
-// TODO: waits on the monsters.
 public partial class Monster : Component
 {
     /// <summary>The experience level of the monster.</summary>
@@ -22,10 +21,39 @@ public partial class Monster : Component
     /// <summary>The body that fights; none until the monster is built.</summary>
     public Entities.Entity? entity;
 
+    /// <summary>The pooled template this monster was made from, shared by all monsters of its kind; none for a template.</summary>
     // TODO: waits on the monsters.
+    public virtual EngineObject? GetTemplate() =>
+        throw new NotImplementedException("The monsters are not written yet.");
+
+    /// <summary>The pooled template of the monster kind.</summary>
+    // TODO: waits on the monsters.
+    public static Thornmere.Core.IPoolableObject? GetMonsterPrefab(MonsterProperties properties) =>
+        throw new NotImplementedException("The monsters are not written yet.");
+
+    // TODO: waits on monster creation.
     public void OnHit() => throw new NotImplementedException("The monsters are not written yet.");
 
-    // TODO: waits on the monsters.
+    // TODO: waits on monster creation: the kind's type flags.
+    public MonsterType monsterType => throw new NotImplementedException("Monster creation is not written yet.");
+
+    // TODO: waits on monster creation and the spawn areas: whether the spawn record makes it a champion.
+    public bool isChampionSpawn => throw new NotImplementedException("Monster creation is not written yet.");
+
+    // TODO: waits on monster creation: a boss spawn, a super boss, an elite or a champion is a strong focus.
+    public bool isStrongCameraFocus => throw new NotImplementedException("Monster creation is not written yet.");
+
+    // TODO: waits on the spawn areas: the spawn area's roam area, when the monster has a spawn area.
+    public Rect? spawnAreaRoamArea => throw new NotImplementedException("The spawn areas are not written yet.");
+
+    // TODO: waits on the spawn areas: the spawn area asks its monsters to go idle.
+    public bool spawnAreaWantsIdle => throw new NotImplementedException("The spawn areas are not written yet.");
+
+    // TODO: waits on the elite handler of the levels.
+    /// <summary>Tells the active scene's elite handler that the monster became active.</summary>
+    public void NotifyActivated() => throw new NotImplementedException("The elite handler is not written yet.");
+
+    // TODO: waits on monster creation: the monster's health bar.
     public void DisableHealthBar(bool immediately) =>
         throw new NotImplementedException("The monsters are not written yet.");
 }

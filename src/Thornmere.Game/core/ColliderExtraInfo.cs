@@ -1,7 +1,6 @@
 namespace Thornmere.Core;
 
 /// <summary>Flags of a collider that hit and overlap handling read, on the collider's engine object.</summary>
-// TODO: the collider events of this component wait on their own issue.
 public sealed partial class ColliderExtraInfo : Component
 {
     /// <summary>Creatures are not pushed apart by this collider.</summary>

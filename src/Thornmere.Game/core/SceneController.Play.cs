@@ -1,20 +1,31 @@
 using Thornmere.Levels;
+using Thornmere.Saves;
 
 namespace Thornmere.Core;
 
 public sealed partial class SceneController
 {
-    /// <summary>The scene plays music of its own choosing; the bounds' transitions are ignored.</summary>
-    public bool musicOverride;
+    private LevelMusic? _levelMusic;
+    private bool _musicOverride;
 
-    /// <summary>The scene's music, or none for the level's default.</summary>
-    public LevelMusic? levelMusic;
+    /// <summary>The scene plays music of its own choosing, always so once music is set for it.</summary>
+    public bool musicOverride
+    {
+        get => _musicOverride || _levelMusic is not null;
+        set => _musicOverride = value;
+    }
+
+    /// <summary>The music set for the scene, else the scene's own in the level, else the level's default.</summary>
+    public LevelMusic? levelMusic
+    {
+        get => _levelMusic ?? scene?.music ?? level?.levelProperties?.defaultMusic;
+        set => _levelMusic = value;
+    }
 
     /// <summary>Fade the playing music out at the first spawn instead of playing the scene's.</summary>
     public bool fadeOutInitialMusic;
 
     private bool portalsBlocked;
-    private bool checkpointsDisabled;
 
     /// <summary>Blocks or opens every portal of the scene, with the text key that explains a block.</summary>
     public void SetPortalsBlocked(bool blocked, string? explanation)
@@ -22,20 +33,21 @@ public sealed partial class SceneController
         if (portalsBlocked == blocked)
             return;
         portalsBlocked = blocked;
+        var text = explanation is null ? null : Strings.Get(explanation, false) ?? explanation;
         foreach (var portal in scenePortals)
         {
-            portal.blockedExplanation = explanation;
             portal.SetPortalBlocked(blocked);
+            portal.blockedExplanation = text;
         }
     }
 
-    /// <summary>Disables or enables every checkpoint of the scene.</summary>
-    public void SetCheckpointsDisabled(bool disabled)
+    /// <summary>Hands the scene's state to the character and, unless asked not to, writes the save.</summary>
+    public void SaveSceneState(bool skipSaveLocalRevision, bool saveToCloud)
     {
-        if (checkpointsDisabled == disabled)
+        if (levelState is null)
             return;
-        checkpointsDisabled = disabled;
-        // TODO: switching the checkpoints waits on the scene controller's checkpoint list.
-        throw new NotImplementedException("Scene checkpoints are not written yet.");
+        PersistenceHelper.SetLevelState(levelState);
+        if (!skipSaveLocalRevision)
+            PersistenceManager.instance?.SaveLocalRevision(saveToCloud, false);
     }
 }

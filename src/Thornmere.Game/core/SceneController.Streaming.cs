@@ -28,13 +28,13 @@ public sealed partial class SceneController
     /// <summary>The scene's elite spawner, made from the level root's template.</summary>
     public EliteHandler? eliteHandler;
 
-    /// <summary>The monster spawn areas of the active layout.</summary>
-    public List<MonsterSpawnArea> monsterSpawnAreas = [];
-
     public sealed class Subscene
     {
         public SceneProperties sceneProperties = null!;
         public bool startsActive;
+
+        /// <summary>Switched off while the subscene is active, on again when it is switched off.</summary>
+        public EngineObject?[] disableObjectsWhenActive = [];
 
         /// <summary>The subscene's controller once it has joined; none before.</summary>
         public SceneController? sceneController { get; set; }
@@ -46,20 +46,11 @@ public sealed partial class SceneController
         public object? bundleAsset;
     }
 
-    /// <summary>Announces the scene to the scene manager, which takes it when a load is under way.</summary>
-    protected override void OnStart()
-    {
-        var manager = GameController.Instance?.sceneCoordinator.sceneManager;
-        if (manager is not null && manager.RegisterLoadedSceneController(this))
-            Object.SetActive(false);
-        // TODO: otherwise the scene was opened directly and plays itself through its own start-up sequence, which
-        // waits on the scene controller's issue.
-    }
-
     /// <summary>Takes the scene out of play: pooled objects go back and the object is switched off.</summary>
     public void DeactivateScene()
     {
-        // TODO: clearing the spawn areas' monsters waits on monster spawning.
+        foreach (var area in monsterSpawnAreas)
+            area.ClearSpawnedMonsters();
         if (spawnsRoot is { } spawns)
         {
             var pooled = new List<IPoolableObject>();
@@ -71,27 +62,9 @@ public sealed partial class SceneController
         LevelController.instance?.proximityActivator.Object.SetActive(false);
     }
 
-    /// <summary>Sets the level up in the scene: saved state, layout, spawns.</summary>
-    // TODO: waits on the level set-up of the scene controller's issue.
-    public void SetupLevelInScene(Level level) =>
-        throw new NotImplementedException("Setting a level up in a scene is not written yet.");
-
     /// <summary>Installs the scene's lightmaps and evaluates its light probes.</summary>
     public void SetLightmapsAndProbes()
     {
         // TODO: the scene's own lightmaps and probes wait on the scene lighting resources; scenes keep none yet.
     }
-
-    /// <summary>A subscene's controller joins this main controller.</summary>
-    // TODO: waits on the scene controller's subscenes.
-    public void AddSubsceneController(SceneController subController) =>
-        throw new NotImplementedException("Subscenes are not written yet.");
-
-    // TODO: waits on the scene controller's layouts.
-    public SceneLayout? GetLayout(SceneLayoutName layoutName) =>
-        throw new NotImplementedException("Scene layouts are not written yet.");
-
-    // TODO: waits on the scene controller's layouts.
-    public void SetActiveLayout(SceneLayout? layout) =>
-        throw new NotImplementedException("Scene layouts are not written yet.");
 }

@@ -3,8 +3,9 @@ using Thornmere.Combat;
 namespace Thornmere.Core;
 
 /// <summary>The root component of each level scene.</summary>
-// TODO: the rest of the scene controller (its object lists, layouts, lighting, start-up and teardown) waits on its
-// own issue; this holds the spawn root under which pooled objects live while in the scene.
+// It must be the first component of the scene's first root and starts ahead of every other component, so that it
+// can switch the root off before the scene's own starts run; those stay pending until the level is set up.
+[HookOrder(int.MinValue)]
 public sealed partial class SceneController : Component
 {
     /// <summary>The engine object "Spawns", parent of the pooled objects taken into this scene.</summary>
@@ -16,6 +17,10 @@ public sealed partial class SceneController : Component
 
     /// <summary>Runs the scene's delayed impulses and hit-stops.</summary>
     public PhysicsController? physicsController;
+
+    /// <summary>The scene's monster level, which scales the attacks of traps that no creature owns.</summary>
+    // TODO: read from the scene's authored properties once the scene controller loads them.
+    public int experienceLevel { get; set; } = 1;
 
     /// <summary>The scene's live aim targets.</summary>
     public AutoAimTargetCollection autoAimTargets { get; } = new();

@@ -53,4 +53,7 @@ public static class DebugSettings
 
     /// <summary>Level scenes load through the asynchronous path with made-up progress.</summary>
     public static bool useAsyncSceneLoad;
+
+    /// <summary>Monsters never wake: a way to walk a level in peace.</summary>
+    public static bool spectralMode;
 }

@@ -105,6 +105,8 @@ public sealed unsafe class WindowHostTests : IDisposable
 
         Run("xdotool", $"windowminimize {id}");
         WaitFor(() => record.PauseNoticeCount, count => count == 1);
+        // The notice arrives inside a frame, which still counts itself when it ends.
+        Thread.Sleep(100);
         var stopped = record.Frames;
         var minimised = Stopwatch.StartNew();
         Thread.Sleep(500);

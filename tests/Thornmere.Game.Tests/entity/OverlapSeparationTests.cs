@@ -67,8 +67,9 @@ public sealed class OverlapSeparationTests() : WalkerRig(60)
                 break;
             case "same faction":
                 hero.entity.Object.Layer = StandardLayers.Enemy;
-                hero.entity.behaviour = hero.entity.Object.AddComponent<EntityBehaviour>();
-                monster.entity.behaviour = monster.entity.Object.AddComponent<EntityBehaviour>();
+                // Brains on switched-off objects never wake; only their faction is read here.
+                hero.entity.behaviour = DormantBrain();
+                monster.entity.behaviour = DormantBrain();
                 break;
             case "ignores overlap":
                 monster.entity.Object.GetComponent<RootObject>()!.ignoresOverlap = true;
@@ -76,6 +77,13 @@ public sealed class OverlapSeparationTests() : WalkerRig(60)
         }
         Run(0.5f);
         Assert.Equal(0.1f, monster.feet.X - hero.feet.X, 2);
+    }
+
+    private static EntityBehaviour DormantBrain()
+    {
+        var holder = new EngineObject("brain");
+        holder.SetActive(false);
+        return holder.AddComponent<EntityBehaviour>();
     }
 
     [Fact]

@@ -130,7 +130,7 @@ public sealed partial class EntityHitHandler
         if (shield is null || (shield.useStaminaForStrength && health.stamina <= 0.01f))
             return;
         hitResult.position = shield.AddHitEffect(Vector3.UnitX * -attackProperties.direction);
-        hitResult.blockEffect = shield.hitEffect;
+        hitResult.blockEffect = shield.hitEffectPrefab;
         shieldHit = true;
         if (shield.useStaminaForStrength)
         {
@@ -438,7 +438,7 @@ public sealed partial class EntityHitHandler
             };
         if (died)
         {
-            if (player.Exists() && !QuilCutscene.isCutsceneRunning)
+            if (player.Exists() && !QuilCutscene.cutsceneActive)
                 player!.MonsterDied(entity.monster, hitResult.objectAfterHit!, attackerEntity, killedByStunTrap);
         }
         else if ((damage > 0f || shieldDamage > 0f) && entity.monster.Exists())

@@ -4,6 +4,9 @@ namespace Thornmere.Presentation;
 // TODO: waits on the material modifiers.
 public partial class MaterialModifier
 {
+    /// <summary>How strongly the override shows, 1 at full strength.</summary>
+    public float intensity { get; set; } = 1f;
+
     public void Remove() => throw new NotImplementedException("Material modifiers are not written yet.");
 
     public void FadeOutAndFinish() => throw new NotImplementedException("Material modifiers are not written yet.");

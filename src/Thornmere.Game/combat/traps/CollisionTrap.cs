@@ -1,0 +1,254 @@
+using System.Collections;
+using Thornmere.Core;
+using Thornmere.Entities;
+using Thornmere.Players;
+using Thornmere.Presentation;
+
+namespace Thornmere.Combat;
+
+/// <summary>
+/// A damaging volume (spikes, saws, fire, and every explosion) that hits what touches it at most once in each interval.
+/// A child trap hands its contacts to its parent, so a group of volumes hits a target once.
+/// </summary>
+public partial class CollisionTrap
+    : RootBehaviour,
+        ITriggerEnterNotice,
+        ITriggerStayNotice,
+        IContactEnterNotice,
+        IContactStayNotice
+{
+    private const int PreloadedCount = 10;
+
+    public AttackProperties attackProperties = new();
+
+    /// <summary>Who makes the effective attack; set by owners.</summary>
+    public IAttackPropertiesController? attackPropertiesController;
+
+    /// <summary>Made on the first hit and kept; owners may set it.</summary>
+    public AttackProperties? effectiveAttackProperties;
+
+    public Effect? hitEffect;
+
+    /// <summary>The status put on each creature hit.</summary>
+    public HealthModifier? hitHealthModifier;
+
+    public float hitHealthModifierDuration = 1f;
+
+    /// <summary>Seconds after which a target may be hit again.</summary>
+    public float hitInterval = 0.3f;
+
+    public Collider? collider;
+
+    /// <summary>Contacts are ignored while false.</summary>
+    [RunTime]
+    public bool damageEnabled;
+
+    /// <summary>−1 or +1 forces the attack's direction; 0 derives it from positions.</summary>
+    public int overrideAttackDirection;
+
+    /// <summary>The creature responsible for the trap's hits.</summary>
+    public Entity? originatingEntity;
+
+    [RunTime]
+    public readonly List<Collider> pendingHits = [];
+
+    [RunTime]
+    public readonly HashSet<EngineObject> alreadyHit = [];
+
+    [RunTime]
+    public float alreadyHitClearTime;
+
+    [RunTime]
+    public List<CollisionTrap>? children;
+
+    [RunTime]
+    public CollisionTrap? parent;
+
+    public bool isChild => parent is not null;
+
+    public bool hasChildren => children is { Count: > 0 };
+
+    private float objectTime => rootObject.Exists() ? objectCurrentTime : (float)Clock.Now;
+
+    /// <summary>The object carries a collision trap whose status is a stun trap's.</summary>
+    public static bool IsStunTrap(EngineObject attacker) =>
+        attacker.GetComponent<CollisionTrap>() is { hitHealthModifier: { type: HealthModifier.Type.TrapStun } };
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        collider = Object.GetComponent<Collider>();
+        damageEnabled = true;
+        if (Object.GetRootObject() is null)
+            Object.AddComponent<RootObject>();
+        rootObject = null;
+        if (hitHealthModifier is { type: HealthModifier.Type.TrapStun })
+        {
+            attackProperties.modifiers ??= [];
+            attackProperties.modifiers.Add(
+                new AttackPropertiesModifier { type = AttackPropertiesModifier.Type.TrapStun }
+            );
+        }
+    }
+
+    protected override void OnEnable() => alreadyHitClearTime = objectTime;
+
+    protected override void OnDisable()
+    {
+        pendingHits.Clear();
+        alreadyHit.Clear();
+        if (parent is not null)
+        {
+            parent.children?.Remove(this);
+            parent = null;
+        }
+        if (children is not null)
+        {
+            foreach (var child in children)
+                child.parent = null;
+            children.Clear();
+        }
+    }
+
+    public void AddChild(CollisionTrap child)
+    {
+        children ??= [];
+        children.Add(child);
+        child.parent = this;
+    }
+
+    public void AddAlreadyHit(EngineObject obj) => alreadyHit.Add(obj);
+
+    public override void PreloadPoolableObjects()
+    {
+        var pool = ObjectPool.instance;
+        if (!pool.Exists())
+            return;
+        if (hitHealthModifier.Exists())
+            pool!.Preload(hitHealthModifier, PreloadedCount, additive: true);
+        if (hitEffect.Exists())
+            pool!.Preload(hitEffect, PreloadedCount, additive: true);
+        if (attackProperties.modifiers is null)
+            return;
+        foreach (var modifier in attackProperties.modifiers)
+        {
+            if (modifier.healthModifier.Exists())
+                pool!.Preload(modifier.healthModifier, PreloadedCount, additive: true);
+        }
+    }
+
+    public void OnTriggerEnter(Collider other) => HandleContact(other);
+
+    public void OnTriggerStay(Collider other) => HandleContact(other);
+
+    public void OnContactEnter(in Contact contact) => HandleContact(contact.Other);
+
+    public void OnContactStay(in Contact contact) => HandleContact(contact.Other);
+
+    private void HandleContact(Collider other)
+    {
+        if (!damageEnabled)
+            return;
+        (parent ?? this).AddPendingHit(other);
+    }
+
+    private void AddPendingHit(Collider other)
+    {
+        if (pendingHits.Contains(other) || other.Object.Root().GetInterfaceComponent<IHitHandler>() is null)
+            return;
+        pendingHits.Add(other);
+        if (pendingHits.Count == 1 && Object.ActiveInHierarchy)
+            StartRoutine(ProcessPendingHits());
+    }
+
+    private IEnumerator ProcessPendingHits()
+    {
+        // Every contact of one step is handled together, nearest first.
+        yield return Wait.FixedStep;
+        if (pendingHits.Count > 1 && collider.Exists())
+        {
+            var centre = collider!.Bounds.Center;
+            pendingHits.Sort(
+                (a, b) =>
+                    Vector3
+                        .DistanceSquared(a.Bounds.Center, centre)
+                        .CompareTo(Vector3.DistanceSquared(b.Bounds.Center, centre))
+            );
+        }
+        foreach (var hit in pendingHits)
+        {
+            if (hit.Exists())
+                ProcessHit(hit);
+        }
+        pendingHits.Clear();
+    }
+
+    private void ProcessHit(Collider hitCollider)
+    {
+        var root = hitCollider.Object.Root();
+        if (originatingEntity.Exists() && root == originatingEntity!.Object)
+            return;
+        var handler = root.GetInterfaceComponent<IHitHandler>();
+        if (handler is null)
+            return;
+        var health = root.GetComponent<Health>();
+        if (health.Exists() && hitHealthModifier.Exists() && health!.GetModifier(hitHealthModifier!.type) is not null)
+            return;
+
+        var now = objectTime;
+        if (now - alreadyHitClearTime > hitInterval)
+        {
+            alreadyHit.Clear();
+            alreadyHitClearTime = now;
+        }
+        else if (alreadyHit.Contains(root))
+            return;
+
+        var attack = effectiveAttackProperties ??= MakeEffectiveAttack(root);
+        var trapCentre = collider.Exists() ? collider!.Bounds.Center : Object.Position;
+        var hitCentre = hitCollider.Bounds.Center;
+        attack.direction =
+            overrideAttackDirection != 0 ? overrideAttackDirection
+            : hitCentre.X < trapCentre.X ? -1
+            : 1;
+        var attacker = originatingEntity.Exists() ? originatingEntity : rootObject?.Object.GetComponent<Entity>();
+
+        if (!handler.HandleCollisionHit(attack, Object, hitCollider, attacker, hitCentre, out var result))
+            return;
+        alreadyHit.Add(root);
+        if (hitEffect.Exists())
+        {
+            var effect = SceneObjectPool.Get(hitEffect!);
+            effect.Object.SetParent(result.objectAfterHit, keepWorldPlacement: false);
+            effect.Object.Position = result.position;
+            effect.StartEffect(null);
+        }
+        var entity = root.GetComponent<Entity>();
+        if (hitHealthModifier.Exists() && entity.Exists())
+        {
+            var status = SceneObjectPool.Get(hitHealthModifier!);
+            status.duration = hitHealthModifierDuration;
+            entity!.AddHealthModifier(status);
+        }
+    }
+
+    private AttackProperties MakeEffectiveAttack(EngineObject target)
+    {
+        if (attackPropertiesController is not null)
+            return attackPropertiesController.GetEffectiveAttackProperties(attackProperties, null, null);
+        var owner = rootObject?.attackPropertiesController;
+        if (owner is not null)
+            return owner.GetEffectiveAttackProperties(attackProperties, effectiveAttackProperties, null);
+        return LevelScaledCopy(attackProperties, Object);
+    }
+
+    /// <summary>A copy of the attack with the damage of a monster of the scene's level, for volumes no creature owns.</summary>
+    public static AttackProperties LevelScaledCopy(AttackProperties attack, EngineObject inScene)
+    {
+        var copy = new AttackProperties();
+        copy.CopyFrom(attack);
+        var level = inScene.GetSceneController()?.experienceLevel ?? 1;
+        copy.damageMultiplier *= StatCurves.MonsterBaseDamageAtLevel(level);
+        return copy;
+    }
+}
