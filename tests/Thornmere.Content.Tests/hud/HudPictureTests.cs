@@ -52,8 +52,30 @@ public sealed unsafe class HudPictureTests : IDisposable
         Assert.False(overlay.healthEnergyIndicator.Object.ActiveSelf);
         Assert.True(overlay.hudText.Object.ActiveSelf);
 
+        Assert.False(overlay.bossHealthBar!.Object.ActiveSelf);
+        Assert.False(overlay.timeSlowdownIndicator!.Object.ActiveSelf);
+        Assert.True(overlay.nearDeathIndicator!.Object.ActiveSelf);
+        Assert.False(overlay.nearDeathIndicator.nearDeathIndicator.Object.ActiveSelf);
+        Assert.False(overlay.damageIndicator!.texture.Object.ActiveSelf);
+
+        // The overlay's own copy of the language grid: each button reports its own item.
+        var languages = overlay.languageDialog!;
+        Assert.NotSame(overlay.languageDialogPrefab, languages);
+        languages.Object.SetActive(true);
+        Assert.Equal(9, languages.listItems.Count);
+        languages.interactionEnabled = true;
+        var clicked = new List<Thornmere.Core.Strings.Language>();
+        foreach (var item in languages.listItems)
+        {
+            item.onClicked = i => clicked.Add(i.language);
+            item.Object.GetComponent<Button>()!.onClick.Invoke();
+        }
+        Assert.Equal(LanguageDialog.languages, clicked);
+        languages.Object.SetActive(false);
+
         overlay.EnableHUD();
         Assert.True(overlay.healthEnergyIndicator.Object.ActiveSelf);
+        Assert.False(overlay.bossHealthBar.Object.ActiveSelf);
         overlay.DisableHUD(keepHealthBar: true, keepSceneWidgets: false);
         Assert.True(overlay.healthEnergyIndicator.Object.ActiveSelf);
         overlay.DisableHUD();
