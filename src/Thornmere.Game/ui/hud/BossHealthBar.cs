@@ -73,8 +73,6 @@ public sealed class BossHealthBar : HealthBarBase
             base.Enable();
     }
 
-    public override void Disable() => base.Disable();
-
     protected override void OnAfterFrame() => UpdateBar(QuilTime.deltaTime);
 
     private Health? BossHealth() =>
