@@ -285,37 +285,40 @@ public partial class EntityAppearanceController : RootBehaviour
     /// <summary>Adds a modifier and applies all of them at once.</summary>
     public void AddMaterialModifier(MaterialModifier modifier)
     {
-        materialModifiers.Add(modifier);
+        materialModifiers.AddModifier(modifier);
         UpdateMaterials(0f, 0f);
     }
 
     /// <summary>The materials are brought back at the next update.</summary>
-    public void RemoveMaterialModifier(MaterialModifier modifier) => materialModifiers.Remove(modifier);
+    public void RemoveMaterialModifier(MaterialModifier modifier) => materialModifiers.RemoveModifier(modifier);
 
     public void RemoveAllMaterialModifiers()
     {
-        if (materialModifiers.count > 0)
-            materialModifiers.RemoveAll();
+        if (materialModifiers.modifiers.Count > 0)
+            materialModifiers.RemoveAllModifiers();
     }
 
     /// <summary>Hands every modifier to another creature's appearance, which takes over the look.</summary>
     public void MoveAllMaterialModifiersToController(EntityAppearanceController other)
     {
-        if (materialModifiers.count > 0)
-            materialModifiers.MoveAllTo(other.materialModifiers);
+        if (materialModifiers.modifiers.Count > 0)
+            materialModifiers.MoveAllModifiersToController(other.materialModifiers);
     }
+
+    /// <summary>Whether a modifier is on, or one was removed and its properties still wait to be restored.</summary>
+    private bool HasModifierWork =>
+        materialModifiers.modifiers.Count > 0 || materialModifiers.removedModifiers.Count > 0;
 
     /// <summary>Applies the modifiers to every renderer now.</summary>
     public void ApplyModifiers()
     {
-        if (materialModifiers.count == 0)
+        if (!HasModifierWork)
             return;
         for (var i = 0; i < renderers.Length; i++)
         {
             var r = renderers[i];
             if (!r.Exists() || r.SharedMaterial is not { } copy || originalMaterials?[i] is not { } source)
                 continue;
-            materialModifiers.ResetModifiedProperties(copy, source);
             materialModifiers.ApplyToMaterial(r, copy, source);
         }
         materialModifiers.PostApply();
@@ -335,7 +338,7 @@ public partial class EntityAppearanceController : RootBehaviour
     /// <summary>Advances the modifiers and applies them; a creature without modifiers has nothing to do.</summary>
     private void UpdateMaterials(float deltaTime, float objectDelta)
     {
-        if (materialModifiers.count == 0)
+        if (!HasModifierWork)
             return;
         materialModifiers.OnUpdate(deltaTime, objectDelta);
         ApplyModifiers();
