@@ -99,4 +99,49 @@ public sealed class NearDeathTests : InterfaceRig
         Assert.False(indicator.active);
         Assert.False(indicator.nearDeathIndicator.Object.ActiveSelf);
     }
+
+    [Fact]
+    public void TheEnvironmentBlendsByTheFadeAndPulsesByThePhase()
+    {
+        var tuning = new NearDeathParams
+        {
+            overallEnvironmentFade = 0.5f,
+            desaturation = new Colour(1f, 1f, 1f, 0.8f),
+            exposureFadeAmount = 1f,
+            exposure = 0.4f,
+            exposureMultiplier = new Vector2(1f, 0.5f),
+            ambientIntensityMultiplier = new Vector2(1f, 3f),
+            fogColorFadeAmount = 1f,
+            fogColor1 = Colour.Black,
+            fogColor2 = Colour.White,
+        };
+        Thornmere.Presentation.EnvironmentManager.ShaderParams Blend(float fade, float phase)
+        {
+            var e = new Thornmere.Presentation.EnvironmentManager.ShaderParams
+            {
+                exposure = 1f,
+                ambientIntensity = 1f,
+                fogColor = new Vector4(0, 0, 1, 1),
+                desaturation = new Vector4(1, 1, 1, 0),
+            };
+            tuning.ApplyToShaderParams(fade, phase, ref e);
+            return e;
+        }
+
+        var untouched = Blend(0f, 1f);
+        Assert.Equal(1f, untouched.exposure);
+        Assert.Equal(1f, untouched.ambientIntensity);
+        Assert.Equal(new Vector4(0, 0, 1, 1), untouched.fogColor);
+
+        // Full strength: f is 0.5 after the overall fade.
+        var calm = Blend(1f, 0f);
+        Assert.Equal(0.7f, calm.exposure, 4);
+        Assert.Equal(0.4f, calm.desaturation.W, 4);
+        Assert.Equal(new Vector4(0, 0, 0.5f, 1), calm.fogColor);
+
+        var beat = Blend(1f, 1f);
+        Assert.Equal(0.7f * 0.75f, beat.exposure, 4);
+        Assert.Equal(2f, beat.ambientIntensity, 4);
+        Assert.Equal(new Vector4(0.5f, 0.5f, 1f, 1f), beat.fogColor);
+    }
 }

@@ -187,7 +187,7 @@ public sealed class NearDeathIndicator : UIComponent
     }
 
     /// <summary>The level controller's environment edit while the effect is active.</summary>
-    public void NearDeathEnvironmentOverrideFunc(ref EnvironmentShaderParams shaderParams) =>
+    public void NearDeathEnvironmentOverrideFunc(ref EnvironmentManager.ShaderParams shaderParams) =>
         nearDeathParams.ApplyToShaderParams(nearDeathEnvironmentFadeInAmount, nearDeathPulsePhase, ref shaderParams);
 
     /// <summary>Ends the effect at once: sound open, blink stopped, overlay hidden.</summary>

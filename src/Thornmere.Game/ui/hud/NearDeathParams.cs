@@ -32,9 +32,37 @@ public sealed class NearDeathParams : DataAsset
     public float exposure;
     public Vector2 exposureMultiplier = Vector2.One;
 
-    /// <summary>Blends the frame's environment towards the near-death look by the fade and the pulse.</summary>
-    // TODO: waits on the environment's shader parameters (presentation): fog density and its tweenable scale, fog
-    // colour, desaturation, ambient colour and intensity, exposure.
-    public void ApplyToShaderParams(float fadeInAmount, float pulsePhase, ref EnvironmentShaderParams shaderParams) =>
-        throw new NotImplementedException("The environment's shader parameters are not written yet.");
+    /// <summary>
+    /// Blends the frame's environment towards the near-death look: by <paramref name="fadeInAmount"/> scaled by the
+    /// whole fade, with the pulse choosing between each pair of pulse values.
+    /// </summary>
+    public void ApplyToShaderParams(float fadeInAmount, float pulsePhase, ref EnvironmentManager.ShaderParams e)
+    {
+        var f = overallEnvironmentFade * fadeInAmount;
+        var p = pulsePhase;
+        if (fogDensityFadeAmount > 0f)
+            e.LerpFogDensity(MathF.Max(e.fogDensity, fogDensity), Clamp01(f * fogDensityFadeAmount));
+        e.fogDensity *= Lerp(1f, Lerp(fogDensityMultiplier.X, fogDensityMultiplier.Y, p), f);
+        if (fogColorFadeAmount > 0f)
+            e.fogColor = Vector4.Lerp(
+                e.fogColor,
+                Vector4.Lerp(ToVector(fogColor1), ToVector(fogColor2), Clamp01(p)),
+                Clamp01(f * fogColorFadeAmount)
+            );
+        e.desaturation = Vector4.Lerp(e.desaturation, ToVector(desaturation), Clamp01(f));
+        if (ambientColorFadeAmount > 0f)
+            e.ambientColor = Vector4.Lerp(e.ambientColor, ToVector(ambientColor), Clamp01(f * ambientColorFadeAmount));
+        if (ambientIntensityFadeAmount > 0f)
+            e.ambientIntensity = Lerp(e.ambientIntensity, ambientIntensity, f * ambientIntensityFadeAmount);
+        e.ambientIntensity *= Lerp(1f, Lerp(ambientIntensityMultiplier.X, ambientIntensityMultiplier.Y, p), f);
+        if (exposureFadeAmount > 0f)
+            e.exposure = Lerp(e.exposure, exposure, f * exposureFadeAmount);
+        e.exposure *= Lerp(1f, Lerp(exposureMultiplier.X, exposureMultiplier.Y, p), f);
+    }
+
+    private static float Clamp01(float t) => Math.Clamp(t, 0f, 1f);
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
+
+    private static Vector4 ToVector(Colour c) => new(c.R, c.G, c.B, c.A);
 }
