@@ -15,9 +15,6 @@ public partial class Monster : Component
     /// <summary>The authored kind of the monster.</summary>
     public MonsterProperties? properties;
 
-    /// <summary>A name of its own that overrides the kind's, or empty.</summary>
-    public string? displayName;
-
     /// <summary>The body that fights; none until the monster is built.</summary>
     public Entities.Entity? entity;
 
