@@ -48,12 +48,19 @@ public static class HudTemplates
         var corner = new EngineObject("TopLeft", safe.Object).AddComponent<EmptyWidget>();
         corner.SetAnchor(safe.Object, BarMarginLeft, 0, 0, -BarMarginTop);
         overlay.healthEnergyIndicator = PlayerBar(corner);
+        overlay.bossHealthBar = HudPartTemplates.BossBar(safe);
+        overlay.timeSlowdownIndicator = HudPartTemplates.TimeSlowdown(holder);
+        overlay.nearDeathIndicator = HudPartTemplates.NearDeath(holder);
+        overlay.damageIndicator = HudPartTemplates.Damage(holder);
         overlay.hudText = Banners(holder);
         overlay.pauseDialog = PauseDialog(holder);
         overlay.checkpointDialog = CheckpointDialog(holder);
         overlay.deathDialog = DeathDialog(holder);
         overlay.screenFadeSprite = FadeSprite(holder);
         overlay.tutorialDialogNoTitle = TutorialDialogNoTitle(holder);
+        var templates = new EngineObject("Templates", holder);
+        templates.SetActive(false);
+        overlay.languageDialogPrefab = HudPartTemplates.Language(templates, holder);
         holder.SetActive(true);
         return overlay;
     }

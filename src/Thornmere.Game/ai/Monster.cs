@@ -12,6 +12,12 @@ public partial class Monster : Component
     /// <summary>Its properties mark it as powerful: its death shakes the camera harder.</summary>
     public bool isPowerful;
 
+    /// <summary>The authored kind of the monster.</summary>
+    public MonsterProperties? properties;
+
+    /// <summary>The body that fights; none until the monster is built.</summary>
+    public Entities.Entity? entity;
+
     /// <summary>The pooled template this monster was made from, shared by all monsters of its kind; none for a template.</summary>
     // TODO: waits on the monsters.
     public virtual EngineObject? GetTemplate() =>

@@ -7,5 +7,8 @@ public sealed partial class MonsterProperties : DataAsset
     /// <summary>Every monster type in ascending value.</summary>
     public static MonsterType[] allMonsterTypes = [];
 
+    /// <summary>The key of the kind's shown name.</summary>
+    public string? displayName;
+
     public static void Initialize() => allMonsterTypes = Enum.GetValues<MonsterType>();
 }

@@ -358,7 +358,9 @@ public sealed partial class LevelController
     /// <summary>The elites' fade, the near-death indicator and the subscribed edits, in that order.</summary>
     public void EnvironmentShaderParamsOverride(ref EnvironmentManager.ShaderParams shaderParams)
     {
-        // TODO: the elites' environment fade and the near-death edit wait on the elites and the in-level interface.
+        // TODO: the elites' environment fade waits on the elites.
+        if (uiOverlay?.nearDeathIndicator is { useNearDeathEnvironment: true } nearDeath && nearDeath.Exists())
+            nearDeath.NearDeathEnvironmentOverrideFunc(ref shaderParams);
         overrideEnvironmentShaderParams?.Invoke(ref shaderParams);
     }
 

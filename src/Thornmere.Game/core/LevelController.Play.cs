@@ -104,7 +104,7 @@ public sealed partial class LevelController
     private IEnumerator QuitToMainMenuSequence(float fadeOutTime)
     {
         if (uiOverlay?.nearDeathIndicator is { } nearDeath && nearDeath.Exists())
-            nearDeath.StopAudioEffectsImmediately();
+            nearDeath.StopAudioEffects(instant: true);
         yield return QuitSequence(fadeOutTime, () => MainController.instance!.GotoMainMenu());
     }
 

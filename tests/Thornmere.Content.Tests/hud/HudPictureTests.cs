@@ -52,8 +52,30 @@ public sealed unsafe class HudPictureTests : IDisposable
         Assert.False(overlay.healthEnergyIndicator.Object.ActiveSelf);
         Assert.True(overlay.hudText.Object.ActiveSelf);
 
+        Assert.False(overlay.bossHealthBar!.Object.ActiveSelf);
+        Assert.False(overlay.timeSlowdownIndicator!.Object.ActiveSelf);
+        Assert.True(overlay.nearDeathIndicator!.Object.ActiveSelf);
+        Assert.False(overlay.nearDeathIndicator.nearDeathIndicator.Object.ActiveSelf);
+        Assert.False(overlay.damageIndicator!.texture.Object.ActiveSelf);
+
+        // The overlay's own copy of the language grid: each button reports its own item.
+        var languages = overlay.languageDialog!;
+        Assert.NotSame(overlay.languageDialogPrefab, languages);
+        languages.Object.SetActive(true);
+        Assert.Equal(9, languages.listItems.Count);
+        languages.interactionEnabled = true;
+        var clicked = new List<Thornmere.Core.Strings.Language>();
+        foreach (var item in languages.listItems)
+        {
+            item.onClicked = i => clicked.Add(i.language);
+            item.Object.GetComponent<Button>()!.onClick.Invoke();
+        }
+        Assert.Equal(LanguageDialog.languages, clicked);
+        languages.Object.SetActive(false);
+
         overlay.EnableHUD();
         Assert.True(overlay.healthEnergyIndicator.Object.ActiveSelf);
+        Assert.False(overlay.bossHealthBar.Object.ActiveSelf);
         overlay.DisableHUD(keepHealthBar: true, keepSceneWidgets: false);
         Assert.True(overlay.healthEnergyIndicator.Object.ActiveSelf);
         overlay.DisableHUD();
@@ -69,7 +91,7 @@ public sealed unsafe class HudPictureTests : IDisposable
         using var renderer = new WidgetRenderer(gl);
         var folder = Path.Combine(Path.GetTempPath(), "thornmere-hud");
         Directory.CreateDirectory(folder);
-        foreach (var screen in new[] { "hud", "pause", "checkpoint", "death" })
+        foreach (var screen in new[] { "hud", "pause", "checkpoint", "death", "boss", "neardeath", "language" })
         {
             foreach (var (width, height) in sizes)
             {
@@ -170,11 +192,45 @@ public sealed unsafe class HudPictureTests : IDisposable
                 dialog.levelUpGlow.Object.SetActive(false);
                 dialog.respecCostLabel.Text = "Costs 600";
                 break;
+            case "boss":
+                PoseBoss(overlay);
+                break;
+            case "neardeath":
+                PoseBoss(overlay);
+                var nearDeath = overlay.nearDeathIndicator!;
+                nearDeath.nearDeathIndicator.Object.SetActive(true);
+                nearDeath.nearDeathIndicator.Alpha = 1f;
+                nearDeath.nearDeathTexture!.Colour = nearDeath.nearDeathParams.overlayColor2;
+                break;
+            case "language":
+                Thornmere.Core.Strings.SetLanguage(Thornmere.Core.Strings.Language.English);
+                overlay.languageDialog!.Object.SetActive(true);
+                break;
             case "death":
                 banner.widget.Object.SetActive(false);
                 overlay.deathDialog.Object.SetActive(true);
                 break;
         }
+    }
+
+    /// <summary>A spider queen at two thirds of her health behind a shield that is half spent.</summary>
+    private static void PoseBoss(UIOverlay overlay)
+    {
+        var body = new EngineObject("Boss");
+        body.SetActive(false);
+        var monster = body.AddComponent<Thornmere.AI.Monster>();
+        var entity = body.AddComponent<Thornmere.Entities.Entity>();
+        var health = body.AddComponent<Thornmere.Combat.Health>();
+        entity.health = health;
+        monster.entity = entity;
+        monster.displayName = "The Broodmother";
+        health.maxHealth = 3000;
+        health.health = 2000;
+        health.maxStaggerShield = 200;
+        health.staggerShield = 100;
+        var bar = overlay.bossHealthBar!;
+        bar.boss = monster;
+        bar.Enable();
     }
 
     /// <summary>A moonlit dusk behind the HUD, so that the glass is judged over a scene.</summary>

@@ -35,7 +35,7 @@ public sealed class AtlasSprite
 /// Named sprites painted into one image at the interface's real pixel scale, and painted again when that changes.
 /// Looking up an unknown name gives none. A replacement atlas, when set, answers in its place.
 /// </summary>
-public sealed class SpriteAtlas(string name)
+public sealed class SpriteAtlas(string name) : ISharedAsset
 {
     private const int Gap = 2;
 

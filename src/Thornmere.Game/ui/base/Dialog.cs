@@ -214,7 +214,7 @@ public class Dialog : UIComponent
             ResetToInitialState();
     }
 
-    public void OnOkButton()
+    public virtual void OnOkButton()
     {
         if (!interactionEnabled)
             return;
