@@ -318,7 +318,14 @@ public sealed partial class GamePad : Component
             ProcessCursorTouches();
             return;
         }
-        if (anyDown && anyButtonPressed is not null && UIOverlay.instance is { } overlay && !overlay.controlsEnabled)
+        // The overlay's controls are its control root's.
+        if (
+            anyDown
+            && anyButtonPressed is not null
+            && UIOverlay.instance is { } overlay
+            && overlay.Exists()
+            && Controls.instance is not { controlsEnabled: true }
+        )
             CallAnyButtonPressEvent();
     }
 
