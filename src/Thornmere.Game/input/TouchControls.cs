@@ -15,4 +15,10 @@ public sealed partial class TouchControls : Component
         TabletMini = 6,
         TabletNormal = 7,
     }
+
+    // TODO: the touch controls wait on the input issue.
+    public void Enable() => throw new NotImplementedException("The touch controls are not written yet.");
+
+    // TODO: the touch controls wait on the input issue.
+    public void Disable() => throw new NotImplementedException("The touch controls are not written yet.");
 }

@@ -1,0 +1,297 @@
+using System.Text;
+using Thornmere.Core;
+using Thornmere.Entities;
+using Thornmere.Game.Tests.Saves;
+using Thornmere.Inputs;
+using Thornmere.Players;
+using Thornmere.Saves;
+using Button = Thornmere.Inputs.EntityInputController.Button;
+using Key = Quillmoor.Input.Key;
+
+namespace Thornmere.Game.Tests.Inputs;
+
+/// <summary>
+/// The gamepad layer and the control root through the real remapping layer, fed by scripted devices on the
+/// stepped clock: stored assignments per controller type, and pad and keyboard buttons reaching the player.
+/// </summary>
+[Collection(nameof(EngineCollection))]
+public sealed class GamePadTests : SaveManagerRig
+{
+    private static readonly int PadSouth = InputController.PadButtonId(PadButton.South);
+    private static readonly int PadNorth = InputController.PadButtonId(PadButton.North);
+    private static readonly int PadEast = InputController.PadButtonId(PadButton.East);
+    private static readonly int PadWest = InputController.PadButtonId(PadButton.West);
+    private static readonly int PadShoulder = InputController.PadButtonId(PadButton.LeftShoulder);
+
+    private readonly ScriptedDevices devices;
+    private readonly EngineObject inputObject;
+    private GamePad pad;
+
+    public GamePadTests()
+    {
+        DeviceInput.Current = new DeviceInput();
+        devices = new ScriptedDevices(DeviceInput.Current);
+        EnterScene("Level");
+        Launch();
+        inputObject = new EngineObject("Input");
+        inputObject.SetActive(false);
+        var manager = inputObject.AddComponent<InputManager>();
+        manager.actions.AddRange([
+            "MoveHorizontal",
+            "MoveVertical",
+            "AimHorizontal",
+            "AimVertical",
+            "Jump",
+            "Dodge",
+            "PrimaryAttack",
+        ]);
+        manager.actions.AddRange(["SecondaryAttack", "Potion", "Use", "Use2", "Pause", "MenuClick", "MenuBack"]);
+        manager.keyboardMaps.Add(
+            new ControllerMapTemplate()
+                .Bind("MoveHorizontal", InputController.KeyId(Key.A), -1)
+                .Bind("MoveHorizontal", InputController.KeyId(Key.D))
+                .Bind("Jump", InputController.KeyId(Key.Space))
+                .Bind("Dodge", InputController.KeyId(Key.LeftShift))
+                .Bind("PrimaryAttack", InputController.KeyId(Key.J))
+                .Bind("SecondaryAttack", InputController.KeyId(Key.K))
+        );
+        manager.padMaps.Add(
+            new ControllerMapTemplate()
+                .Bind("MoveHorizontal", InputController.PadAxisId(PadAxis.LeftX))
+                .Bind("MoveVertical", InputController.PadAxisId(PadAxis.LeftY))
+                .Bind("Jump", PadSouth)
+                .Bind("Dodge", PadEast)
+                .Bind("PrimaryAttack", PadWest)
+                .Bind("SecondaryAttack", PadNorth)
+        );
+        inputObject.SetActive(true);
+        pad = NewGamePad();
+    }
+
+    private static GamePad NewGamePad() => new EngineObject("GamePad").AddComponent<GamePad>();
+
+    private void Poll()
+    {
+        Host.Step();
+        pad.UpdateGamepad();
+    }
+
+    private InputController PadController(int id) =>
+        InputMapping.Current!.Controllers.Single(c =>
+            c.HardwareTypeGuid == new Guid(0x5c17, 0, 0, [0, 0, 0, 0, 0, 0, 0, (byte)id])
+        );
+
+    private string StoredText(InputController controller) =>
+        Encoding.UTF8.GetString(File.ReadAllBytes(FileOf(GamePad.GetConfigKey(controller)!)));
+
+    [Fact]
+    public void AnAssignmentIsStoredPerControllerTypeAndComesBackAfterARestart()
+    {
+        devices.PlugPad(1);
+        devices.PlugPad(2);
+        Poll();
+        devices.PadButton(1, PadButton.South, true);
+        Poll();
+        var first = PadController(1);
+        Assert.Same(first, pad.GetActiveController());
+
+        // Jump and dodge both on a shoulder: a conflict that is reported and kept.
+        pad.GetControllerMap()!.FirstElementMapWithAction("Jump")!.ElementIdentifierId = PadShoulder;
+        pad.GetControllerMap()!.FirstElementMapWithAction("Dodge")!.ElementIdentifierId = PadShoulder;
+        pad.SaveConfig();
+        Assert.Equal([GamePad.Function.Jump, GamePad.Function.Dodge], pad.GetConflictingFunctions());
+        var key = GamePad.GetConfigKey(first)!;
+        Assert.Matches("^gamepad-[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", key);
+        Assert.Equal(
+            "{\"assignments\":["
+                + $"{{\"action\":\"Jump\",\"elementId\":{PadShoulder}}},"
+                + $"{{\"action\":\"Dodge\",\"elementId\":{PadShoulder}}},"
+                + $"{{\"action\":\"PrimaryAttack\",\"elementId\":{PadWest}}},"
+                + $"{{\"action\":\"SecondaryAttack\",\"elementId\":{PadNorth}}}]}}",
+            StoredText(first)
+        );
+
+        // A restart: the maps are the defaults again until the pad is used.
+        devices.PadButton(1, PadButton.South, false);
+        pad.Object.DestroyNow();
+        InputMapping.Current!.ReloadDefaultMapsForJoysticks();
+        pad = NewGamePad();
+        Poll();
+        devices.PadButton(1, PadButton.West, true);
+        Poll();
+        Assert.Equal(PadShoulder, pad.GetControllerMap()!.FirstElementMapWithAction("Jump")!.ElementIdentifierId);
+
+        // The shoulder now jumps; the other pad's type keeps its defaults.
+        devices.PadButton(1, PadButton.LeftShoulder, true);
+        Poll();
+        Assert.True(pad.jumpButton.pressedThisFrame);
+        devices.PadButton(2, PadButton.South, true);
+        Poll();
+        Assert.Same(PadController(2), pad.GetActiveController());
+        Assert.Equal(PadSouth, pad.GetControllerMap()!.FirstElementMapWithAction("Jump")!.ElementIdentifierId);
+        Assert.Empty(pad.GetConflictingFunctions());
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("{\"assignments\":[{\"action\":\"Jump\"}]}")]
+    [InlineData("{\"assignments\":7}")]
+    [InlineData("")]
+    public void ADamagedAssignmentLeavesTheDefaults(string stored)
+    {
+        devices.PlugPad(1);
+        Poll();
+        Directory.CreateDirectory(DbFolder);
+        File.WriteAllText(FileOf(GamePad.GetConfigKey(PadController(1))!), stored);
+        devices.PadButton(1, PadButton.East, true);
+        Poll();
+        Assert.Same(PadController(1), pad.GetActiveController());
+        Assert.Equal(PadSouth, pad.GetControllerMap()!.FirstElementMapWithAction("Jump")!.ElementIdentifierId);
+        Assert.True(pad.dodgeButton.pressedThisFrame);
+    }
+
+    [Fact]
+    public void ClearingForgetsTheStoredAssignmentAndRestoresTheDefaults()
+    {
+        Poll();
+        var keyboard = pad.GetActiveController()!;
+        Assert.Equal(InputController.KeyboardHardwareType, keyboard.HardwareTypeGuid);
+        pad.GetControllerMap()!.FirstElementMapWithAction("Jump")!.ElementIdentifierId = InputController.KeyId(Key.K);
+        pad.SaveConfig();
+        Assert.True(File.Exists(FileOf(GamePad.GetConfigKey(keyboard)!)));
+        pad.ClearConfig();
+        Assert.False(File.Exists(FileOf(GamePad.GetConfigKey(keyboard)!)));
+        Assert.Equal(
+            InputController.KeyId(Key.Space),
+            pad.GetControllerMap()!.FirstElementMapWithAction("Jump")!.ElementIdentifierId
+        );
+    }
+
+    [Fact]
+    public void AButtonHeldWhenTheButtonsAreBoundAfreshCountsOnlyOncePressedAnew()
+    {
+        devices.PlugPad(1);
+        devices.PadButton(1, PadButton.South, true);
+        Poll();
+        Assert.True(pad.jumpButton.pressedThisFrame);
+        pad.SetupInputPlayer();
+        Poll();
+        Poll();
+        Assert.False(pad.jumpButton.isDown);
+        devices.PadButton(1, PadButton.South, false);
+        Poll();
+        devices.PadButton(1, PadButton.South, true);
+        Poll();
+        Assert.True(pad.jumpButton.pressedThisFrame);
+    }
+
+    [Fact]
+    public void ShowingTheCursorWithoutAnOverlayOnlyDropsThePendingShow()
+    {
+        pad.ShowCursorInGamePadMode(true);
+        pad.gamePadMode = true;
+        Poll();
+        Assert.False(pad.isCursorActive);
+        Assert.Null(pad.cursor);
+    }
+
+    private sealed class Level
+    {
+        public required Controls controls;
+        public required EntityInputController input;
+    }
+
+    /// <summary>A sleeping level with a player whose input controller only collects the button changes.</summary>
+    private Level MakeLevel()
+    {
+        var levelObject = new EngineObject("Level");
+        levelObject.SetActive(false);
+        var level = levelObject.AddComponent<LevelController>();
+        var body = new EngineObject("Hero");
+        body.SetActive(false);
+        var entity = body.AddComponent<Entity>();
+        var player = body.AddComponent<Player>();
+        var input = new EngineObject("HeroControls").AddComponent<EntityInputController>();
+        input.Enabled = false;
+        input.entity = entity;
+        player.inputController = input;
+        level.player = player;
+        LevelController.instance = level;
+        var controls = new EngineObject("Controls").AddComponent<Controls>();
+        return new Level { controls = controls, input = input };
+    }
+
+    private List<(Button, bool)> Changes(EntityInputController input) =>
+        input.buttonStateChanges.Select(c => (c.button, c.down)).ToList();
+
+    [Fact]
+    public void PadButtonsReachThePlayerAndRunningKeepsThem()
+    {
+        var level = MakeLevel();
+        devices.PlugPad(1);
+        Host.Step();
+        Controls.Enable();
+        Assert.True(level.controls.controlsEnabled);
+        Assert.False(pad.gamePadMode);
+
+        // Running with the stick enters gamepad mode once; the press and release that follow both arrive.
+        devices.PadAxis(1, PadAxis.LeftX, 1f);
+        Host.Step();
+        Assert.True(pad.gamePadMode);
+        devices.PadButton(1, PadButton.West, true);
+        Host.Step();
+        devices.PadButton(1, PadButton.South, true);
+        Host.Step();
+        devices.PadButton(1, PadButton.South, false);
+        devices.PadButton(1, PadButton.West, false);
+        Host.Step();
+        Assert.Equal(
+            [(Button.Swing, true), (Button.Jump, true), (Button.Jump, false), (Button.Swing, false)],
+            Changes(level.input).Where(c => c.Item1 is Button.Swing or Button.Jump)
+        );
+        Assert.True(level.input.IsButtonDown(Button.Right));
+
+        // Taken away, the controls route nothing.
+        Controls.Disable();
+        level.input.buttonStateChanges.Clear();
+        devices.PadButton(1, PadButton.East, true);
+        Host.Step();
+        Assert.DoesNotContain(Changes(level.input), c => c.Item1 == Button.Dodge);
+    }
+
+    [Fact]
+    public void TheKeyboardIsAControllerLikeAnyPad()
+    {
+        var level = MakeLevel();
+        Host.Step();
+        Controls.Enable();
+        devices.Press(Key.LeftShift);
+        Host.Step();
+        devices.Release(Key.LeftShift);
+        devices.Tap(Key.Up);
+        Host.Step();
+        Host.Step();
+        Assert.Equal(
+            [(Button.Dodge, true), (Button.Dodge, false), (Button.Jump, true), (Button.Jump, false)],
+            Changes(level.input).Where(c => c.Item1 is Button.Dodge or Button.Jump)
+        );
+        Assert.True(pad.gamePadMode);
+    }
+
+    [Fact]
+    public void HoldingTheSecondaryButtonAtRestPreparesASpecialAttackInTheFacing()
+    {
+        var level = MakeLevel();
+        level.input.entity.facingDirection = -1;
+        devices.PlugPad(1);
+        Host.Step();
+        Controls.Enable();
+        devices.PadButton(1, PadButton.North, true);
+        Host.Step();
+        Assert.Equal(new Vector2(-1, 0), level.controls.swingSwipeDirection);
+        devices.PadButton(1, PadButton.North, false);
+        Host.Step();
+        Assert.Equal(Vector2.Zero, level.controls.swingSwipeDirection);
+        Assert.Contains(Changes(level.input), c => c is (Button.SwingSwipeLeft, true));
+    }
+}
