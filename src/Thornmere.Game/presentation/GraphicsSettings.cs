@@ -5,6 +5,10 @@ public sealed class GraphicsSettings : Component
 {
     public static GraphicsSettings? instance;
 
+    /// <summary>Whether the game's real-time shadows are on.</summary>
+    // TODO: set by the quality levels when they are applied; off until then.
+    public static bool realShadows;
+
     /// <summary>Graphics quality levels; Default means nothing was chosen. Stored in the settings.</summary>
     public enum Quality
     {
