@@ -12,6 +12,11 @@ public partial class Monster : Component
     /// <summary>Its properties mark it as powerful: its death shakes the camera harder.</summary>
     public bool isPowerful;
 
+    /// <summary>The pooled template this monster was made from, shared by all monsters of its kind; none for a template.</summary>
+    // TODO: waits on the monsters.
+    public virtual EngineObject? GetTemplate() =>
+        throw new NotImplementedException("The monsters are not written yet.");
+
     /// <summary>The pooled template of the monster kind.</summary>
     // TODO: waits on the monsters.
     public static Thornmere.Core.IPoolableObject? GetMonsterPrefab(MonsterProperties properties) =>

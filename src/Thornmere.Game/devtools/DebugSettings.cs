@@ -48,6 +48,9 @@ public static class DebugSettings
     /// <summary>Recolour effects through their replacement templates when they are made.</summary>
     public static bool batchProcessEffects = true;
 
+    /// <summary>The environment writes its fog; off, every fog colour global is transparent black.</summary>
+    public static bool fogEnabled = true;
+
     /// <summary>Any return from the background counts as a long absence.</summary>
     public static bool immediatelyRequireReloginAfterPause;
 

@@ -5,9 +5,8 @@ public sealed class GraphicsSettings : Component
 {
     public static GraphicsSettings? instance;
 
-    /// <summary>Whether the game's real-time shadows are on.</summary>
-    // TODO: set by the quality levels when they are applied; off until then.
-    public static bool realShadows;
+    /// <summary>Whether the game's real-time shadows are on: the quality levels switch their global keyword.</summary>
+    public static bool realShadows => ShaderGlobals.IsKeywordEnabled(GameShaderGlobals.RealShadowsKeyword);
 
     /// <summary>Graphics quality levels; Default means nothing was chosen. Stored in the settings.</summary>
     public enum Quality
@@ -29,4 +28,11 @@ public sealed class GraphicsSettings : Component
     /// <summary>Takes resolution scale, quality and texture quality and the benchmark results from the settings records.</summary>
     // TODO: waits on the presentation issue (graphics settings).
     public void Deserialize() => throw new NotImplementedException();
+
+    /// <summary>Looks up the global ids of the lights, the character light, the environment and the cinematics.</summary>
+    public static void InitShaderProperties() => GameShaderGlobals.InitShaderProperties();
+
+    /// <summary>Writes the neutral lighting globals, and switches real shadows off when asked.</summary>
+    public static void ClearShaderParams(bool disableRealShadows) =>
+        GameShaderGlobals.ClearShaderParams(disableRealShadows);
 }

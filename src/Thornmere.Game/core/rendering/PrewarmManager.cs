@@ -165,7 +165,7 @@ public sealed class PrewarmManager : Component
     /// Draws every pass of the material once, with each of the given shaders in turn or with its own when there are
     /// none; each material once until <see cref="Clear"/>.
     /// </summary>
-    public void PrewarmMaterial(Material? mat, Shader[] shaderVariants)
+    public void PrewarmMaterial(Material? mat, params Shader?[] shaderVariants)
     {
         if (mat is null || !prewarmedMaterials.Add(mat) || dynamicMesh is not { } dynamic)
             return;
@@ -177,8 +177,8 @@ public sealed class PrewarmManager : Component
         var rounds = Math.Max(shaderVariants.Length, 1);
         for (var i = 0; i < rounds; i++)
         {
-            if (i < shaderVariants.Length)
-                mat.Shader = shaderVariants[i];
+            if (i < shaderVariants.Length && shaderVariants[i] is { } variant)
+                mat.Shader = variant;
             for (var pass = 0; pass < mat.Shader.Passes.Count; pass++)
                 if (DirectDrawing.SetPass(mat, pass))
                     DirectDrawing.DrawMeshNow(dynamic.mesh, Matrix4x4.Identity);

@@ -31,7 +31,7 @@ public sealed class PrewarmManagerTests : IDisposable
 
     public void Dispose()
     {
-        GraphicsSettings.realShadows = false;
+        ShaderGlobals.DisableKeyword(GameShaderGlobals.RealShadowsKeyword);
         QuilCutscene.cutsceneActive = false;
         Assert.DoesNotContain(errors.Entries, e => e.Level >= LogLevel.Error);
         errors.Dispose();
@@ -101,7 +101,10 @@ public sealed class PrewarmManagerTests : IDisposable
     [InlineData(true)]
     public void Shadow_state_of_receivers_and_activators_of_lights_follow_real_shadows(bool realShadows)
     {
-        GraphicsSettings.realShadows = realShadows;
+        if (realShadows)
+            ShaderGlobals.EnableKeyword(GameShaderGlobals.RealShadowsKeyword);
+        else
+            ShaderGlobals.DisableKeyword(GameShaderGlobals.RealShadowsKeyword);
         var root = new EngineObject("Root");
         var receiver = AddRenderer(root, "receiver", null, GameObjectExtensions.shadowReceiverLayer);
         var collider = receiver.Object.AddComponent<MeshCollider>();
