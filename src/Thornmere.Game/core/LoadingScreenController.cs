@@ -283,7 +283,7 @@ public sealed partial class LoadingScreenController : Component
             QuilSceneManager.UnloadEngineSceneIfNotActive(scene);
     }
 
-    /// <summary>The session's previous location, if its level lies in the target's world and is another level.</summary>
+    /// <summary>The game controller's previous location, if its level lies in the target's world and is another level.</summary>
     private static LevelLocation? PreviousLocationIn(
         WorldManager worldManager,
         WorldName targetWorld,
