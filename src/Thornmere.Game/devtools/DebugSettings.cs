@@ -18,6 +18,9 @@ public static class DebugSettings
     /// <summary>Every health bar shows its numbers.</summary>
     public static bool healthNumbers;
 
+    /// <summary>Hits show no floating damage numbers.</summary>
+    public static bool disableDamageNumbers;
+
     /// <summary>Every item may be used whatever its attribute requirements.</summary>
     public static bool ignoreStatRequirements;
 
