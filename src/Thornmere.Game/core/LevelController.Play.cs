@@ -30,7 +30,7 @@ public sealed partial class LevelController
         if (PrewarmManager.instance is { } prewarm && prewarm.Exists())
         {
             prewarm.PrewarmShaders();
-            prewarm.PrewarmFullScene();
+            prewarm.PrewarmFullScene(sceneController);
         }
         if (player.Exists())
             player.PrewarmWeaponIcons();

@@ -5,6 +5,9 @@ public sealed class GraphicsSettings : Component
 {
     public static GraphicsSettings? instance;
 
+    /// <summary>Whether the game's real-time shadows are on: the quality levels switch their global keyword.</summary>
+    public static bool realShadows => ShaderGlobals.IsKeywordEnabled(GameShaderGlobals.RealShadowsKeyword);
+
     /// <summary>Graphics quality levels; Default means nothing was chosen. Stored in the settings.</summary>
     public enum Quality
     {
