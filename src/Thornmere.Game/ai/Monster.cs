@@ -12,6 +12,11 @@ public partial class Monster : Component
     /// <summary>Its properties mark it as powerful: its death shakes the camera harder.</summary>
     public bool isPowerful;
 
+    /// <summary>The pooled template this monster was made from, shared by all monsters of its kind; none for a template.</summary>
+    // TODO: waits on the monsters.
+    public virtual EngineObject? GetTemplate() =>
+        throw new NotImplementedException("The monsters are not written yet.");
+
     /// <summary>The pooled template of the monster kind.</summary>
     // TODO: waits on the monsters.
     public static Thornmere.Core.IPoolableObject? GetMonsterPrefab(MonsterProperties properties) =>
@@ -42,4 +47,19 @@ public partial class Monster : Component
     // TODO: waits on monster creation: the monster's health bar.
     public void DisableHealthBar(bool immediately) =>
         throw new NotImplementedException("The monsters are not written yet.");
+
+    /// <summary>Hides the monster's health bar whatever happens to it.</summary>
+    public bool hideHealthBar;
+
+    /// <summary>The monster's own display name; empty to use its kind's.</summary>
+    public string displayName = "";
+
+    // TODO: waits on monster creation: whether the kind's properties are elite.
+    public bool isElite => throw new NotImplementedException("Monster creation is not written yet.");
+
+    // TODO: waits on monster creation: the display name of the kind's properties.
+    public string? propertiesDisplayName => throw new NotImplementedException("Monster creation is not written yet.");
+
+    // TODO: waits on the entity appearance: how far the dying monster has dissolved.
+    public float dissolvePhase => throw new NotImplementedException("The entity appearance is not written yet.");
 }

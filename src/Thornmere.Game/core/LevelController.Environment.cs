@@ -10,7 +10,7 @@ public sealed partial class LevelController
     public EnvironmentPreset? originalEnvironmentPreset;
 
     /// <summary>Callbacks that edit the environment's shader parameters each frame.</summary>
-    public event EnvironmentShaderParamsOverride? overrideEnvironmentShaderParams;
+    public event EnvironmentManager.ShaderParamsOverrideFunc? overrideEnvironmentShaderParams;
 
     /// <summary>
     /// A preset forced by a challenge or cutscene. Setting one other than the active preset remembers the active

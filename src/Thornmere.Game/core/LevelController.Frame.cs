@@ -356,7 +356,7 @@ public sealed partial class LevelController
         environmentManager?.UpdateShaderParams(EnvironmentShaderParamsOverride);
 
     /// <summary>The elites' fade, the near-death indicator and the subscribed edits, in that order.</summary>
-    public void EnvironmentShaderParamsOverride(ref EnvironmentShaderParams shaderParams)
+    public void EnvironmentShaderParamsOverride(ref EnvironmentManager.ShaderParams shaderParams)
     {
         // TODO: the elites' environment fade and the near-death edit wait on the elites and the in-level interface.
         overrideEnvironmentShaderParams?.Invoke(ref shaderParams);

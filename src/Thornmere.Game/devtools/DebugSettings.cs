@@ -18,6 +18,9 @@ public static class DebugSettings
     /// <summary>Every health bar shows its numbers.</summary>
     public static bool healthNumbers;
 
+    /// <summary>Hits show no floating damage numbers.</summary>
+    public static bool disableDamageNumbers;
+
     /// <summary>Every item may be used whatever its attribute requirements.</summary>
     public static bool ignoreStatRequirements;
 
@@ -47,6 +50,9 @@ public static class DebugSettings
 
     /// <summary>Recolour effects through their replacement templates when they are made.</summary>
     public static bool batchProcessEffects = true;
+
+    /// <summary>The environment writes its fog; off, every fog colour global is transparent black.</summary>
+    public static bool fogEnabled = true;
 
     /// <summary>Any return from the background counts as a long absence.</summary>
     public static bool immediatelyRequireReloginAfterPause;

@@ -163,7 +163,6 @@ public partial class Entity
         var areas = sceneBoundsTracker.currentAreas;
         if (areas is null)
             return;
-        sceneBoundsTracker.SortCurrentAreasByPriority();
         var wind = Vector3.Zero;
         var contributors = 0;
         var count = Math.Min(sceneBoundsTracker.maxPriorityCurrentAreasCount, areas.Count);

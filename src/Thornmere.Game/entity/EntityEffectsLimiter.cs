@@ -1,20 +1,72 @@
+using Thornmere.AI;
+
 namespace Thornmere.Entities;
 
 /// <summary>Per monster template, lets only the creatures nearest the camera's focus play effects that are not critical.</summary>
-// TODO: adding, removing and the effect test wait on the creatures' effects.
 public sealed class EntityEffectsLimiter : Component
 {
+    /// <summary>Seconds of game time between two sorts of one group.</summary>
+    private const double SortInterval = 0.5;
+
+    /// <summary>How many of the nearest creatures of a group may play.</summary>
+    private const int Allowed = 2;
+
     /// <summary>The follow camera's focus point, set by the level root every frame.</summary>
     public Vector3 listenerPosition;
 
     public readonly Dictionary<EngineObject, EntityGroup> entityGroups = [];
 
+    /// <summary>Tracks a creature under its monster template; creatures without one are not tracked.</summary>
+    public void AddEntity(Entity entity) => GetEntityGroup(entity, createIfNecessary: true)?.entities.Add(entity);
+
+    public void RemoveEntity(Entity entity) =>
+        GetEntityGroup(entity, createIfNecessary: false)?.entities.Remove(entity);
+
     public void ClearEntities() => entityGroups.Clear();
+
+    public bool CanPlayEffect(Entity entity)
+    {
+        var group = GetEntityGroup(entity, createIfNecessary: false);
+        if (group is null)
+            return true;
+        var now = Clock.Now;
+        if (now - group.prevSortTime > SortInterval)
+        {
+            group.prevSortTime = now;
+            var listener = listenerPosition;
+            group.entities.Sort(
+                (a, b) =>
+                    Vector3
+                        .DistanceSquared(a.Object.Position, listener)
+                        .CompareTo(Vector3.DistanceSquared(b.Object.Position, listener))
+            );
+        }
+        var list = group.entities;
+        for (var i = 0; i < Allowed && i < list.Count; i++)
+        {
+            if (ReferenceEquals(list[i], entity))
+                return true;
+        }
+        return false;
+    }
+
+    public EntityGroup? GetEntityGroup(Entity entity, bool createIfNecessary)
+    {
+        if (entity.monster is not { } monster || monster.GetTemplate() is not { } template)
+            return null;
+        if (entityGroups.TryGetValue(template, out var group))
+            return group;
+        if (!createIfNecessary)
+            return null;
+        group = new EntityGroup();
+        entityGroups.Add(template, group);
+        return group;
+    }
 
     public sealed class EntityGroup
     {
         /// <summary>Engine game time of the last sort.</summary>
-        public float prevSortTime;
+        public double prevSortTime;
 
         public readonly List<Entity> entities = [];
     }

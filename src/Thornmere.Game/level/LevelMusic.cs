@@ -2,20 +2,15 @@ using Thornmere.Presentation;
 
 namespace Thornmere.Levels;
 
-/// <summary>The music of a level: a theme that may play a number of times, then an ambient track.</summary>
+/// <summary>The music of a level or a scene, played by the music manager.</summary>
 public sealed class LevelMusic : Component
 {
-    [Authored]
     public MusicClip? ambient;
-
-    [Authored]
     public MusicClip? theme;
 
-    /// <summary>Plays of a non-looping theme before the ambient follows; 0 or less repeats it forever.</summary>
-    [Authored]
-    public int themeLoops;
+    /// <summary>How many times the theme plays.</summary>
+    public int themeLoops = 1;
 
-    /// <summary>Fade the music out when the player leaves the level part that plays it.</summary>
-    [Authored]
+    public bool startsAutomatically = true;
     public bool stopWhenLeavingArea;
 }

@@ -25,4 +25,11 @@ public sealed class GraphicsSettings : Component
     /// <summary>Takes resolution scale, quality and texture quality and the benchmark results from the settings records.</summary>
     // TODO: waits on the presentation issue (graphics settings).
     public void Deserialize() => throw new NotImplementedException();
+
+    /// <summary>Looks up the global ids of the lights, the character light, the environment and the cinematics.</summary>
+    public static void InitShaderProperties() => GameShaderGlobals.InitShaderProperties();
+
+    /// <summary>Writes the neutral lighting globals, and switches real shadows off when asked.</summary>
+    public static void ClearShaderParams(bool disableRealShadows) =>
+        GameShaderGlobals.ClearShaderParams(disableRealShadows);
 }

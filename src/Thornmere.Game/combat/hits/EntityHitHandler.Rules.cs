@@ -438,7 +438,7 @@ public sealed partial class EntityHitHandler
             };
         if (died)
         {
-            if (player.Exists() && !QuilCutscene.isCutsceneRunning)
+            if (player.Exists() && !QuilCutscene.cutsceneActive)
                 player!.MonsterDied(entity.monster, hitResult.objectAfterHit!, attackerEntity, killedByStunTrap);
         }
         else if ((damage > 0f || shieldDamage > 0f) && entity.monster.Exists())

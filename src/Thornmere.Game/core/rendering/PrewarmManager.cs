@@ -9,6 +9,11 @@ public sealed class PrewarmManager : Component
     public void PrewarmAllRenderers(EngineObject root) =>
         throw new NotImplementedException("Prewarming is not written yet.");
 
+    /// <summary>Draws the material once with each of the shaders, so that switching to one later does not stall.</summary>
+    // TODO: waits on the application root's prewarming.
+    public void PrewarmMaterial(Material material, params Shader?[] shaders) =>
+        throw new NotImplementedException("Prewarming is not written yet.");
+
     /// <summary>Forgets which materials were prewarmed.</summary>
     public void Clear() => throw new NotImplementedException("Prewarming is not written yet.");
 

@@ -1,10 +1,6 @@
-using System.Collections;
 using Thornmere.Core;
-using Thornmere.Cutscenes;
-using Thornmere.Inputs;
 using Thornmere.Presentation;
 using Thornmere.Saves;
-using Thornmere.UI;
 
 namespace Thornmere.Levels;
 
@@ -176,14 +172,18 @@ public sealed partial class ScenePortal : Component, ITriggerEnterNotice, IIndex
         }
     }
 
+    /// <summary>The glow and the forcefield are made once the scene is set up, which gives the portal its direction.</summary>
+    protected override void OnStart()
+    {
+        if (setUp)
+            return;
+        setUp = true;
+        SetUp();
+    }
+
     protected override void OnEnable()
     {
-        if (!setUp)
-        {
-            setUp = true;
-            SetUp();
-        }
-        else if (glow.Exists())
+        if (setUp && glow.Exists())
             AnimateGlowIn();
     }
 
@@ -199,7 +199,7 @@ public sealed partial class ScenePortal : Component, ITriggerEnterNotice, IIndex
             glow.Rotation = side == Direction.Right ? Rotations.Euler(0, 180, 0) : Quaternion.Identity;
             AnimateGlowIn();
         }
-        if (templates?.forcefieldTemplate is { } forcefieldTemplate && forcefieldTemplate.Exists())
+        if (templates?.forcefield is { } forcefieldTemplate && forcefieldTemplate.Exists())
         {
             forcefield = Component.Clone(forcefieldTemplate, Object);
             var box = TriggerBox();

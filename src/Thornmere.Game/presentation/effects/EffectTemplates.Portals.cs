@@ -6,5 +6,5 @@ public sealed partial class EffectTemplates
 {
     /// <summary>The wall that closes a blocked portal.</summary>
     // TODO: the forcefield's template waits on the arenas' content.
-    public Forcefield? forcefieldTemplate;
+    public Forcefield? forcefield;
 }

@@ -1,0 +1,131 @@
+using Quillmoor.Desktop;
+using Quillmoor.Input;
+using Silk.NET.OpenGL;
+using SkiaSharp;
+using Thornmere.Content.Interface;
+using Thornmere.Content.Kit;
+using Thornmere.UI;
+
+namespace Thornmere.Content.Tests;
+
+/// <summary>Draws a hurt monster's bar with its level badge, and an elite's bar with its name, for a person to look
+/// at beside the floor picture.</summary>
+[Collection(Shaders.ShaderCollection.Name)]
+public sealed unsafe class MonsterBarPictureTests : IDisposable
+{
+    private const int Width = 640;
+    private const int Height = 360;
+
+    private readonly HeadlessHost host = new();
+
+    public MonsterBarPictureTests()
+    {
+        FrameLoop.ResetAll();
+        WidgetSystem.Reset();
+        Log.WritesToConsole = false;
+    }
+
+    public void Dispose()
+    {
+        FrameLoop.ResetAll();
+        WidgetSystem.Reset();
+        Log.WritesToConsole = true;
+    }
+
+    [Fact]
+    public void AHurtMonstersBarShowsItsFillAndLevel()
+    {
+        using var context = OffscreenContext.Open();
+        context.MakeCurrent();
+        var gl = context.Gl;
+        using var renderer = new WidgetRenderer(gl);
+        GlyphAtlas.Shared.Clear();
+        DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(Width, Height) };
+        var root = InterfaceKit.Screen("Interface", 640);
+        var widgets = SceneWidgetTemplates.SceneWidgets(root.Object);
+
+        var ordinary = Pose(widgets, new Vector3(-200, 60, 0), 0.6f);
+        ordinary.expLevel!.Text = "12";
+        ordinary.expLevel.Colour = Colour.FromBytes(255, 205, 110);
+        ordinary.expLevelBackground!.Colour = Colour.FromBytes(220, 140, 40);
+        ordinary.eliteName!.Object.SetActive(false);
+        ordinary.hunterIcon!.Object.SetActive(false);
+        ordinary.highExpLevelIcon!.Object.SetActive(false);
+        ordinary.shieldBar!.Object.SetActive(false);
+
+        var elite = Pose(widgets, new Vector3(120, -40, 0), 0.85f);
+        elite.expLevel!.Object.SetActive(false);
+        elite.eliteName!.Text = "Thorn Warden";
+        elite.highExpLevelIcon!.Object.SetActive(false);
+        elite.shieldBar!.FillAmount = 0.5f;
+        elite.expLevelBackground!.Colour = Colour.FromBytes(180, 40, 30);
+        host.Step(2);
+
+        var framebuffer = gl.GenFramebuffer();
+        var texture = gl.GenTexture();
+        gl.BindTexture(TextureTarget.Texture2D, texture);
+        gl.TexImage2D(
+            TextureTarget.Texture2D,
+            0,
+            InternalFormat.Rgba8,
+            Width,
+            Height,
+            0,
+            PixelFormat.Rgba,
+            PixelType.UnsignedByte,
+            null
+        );
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+        gl.FramebufferTexture2D(
+            FramebufferTarget.Framebuffer,
+            FramebufferAttachment.ColorAttachment0,
+            TextureTarget.Texture2D,
+            texture,
+            0
+        );
+        gl.ClearColor(0.12f, 0.14f, 0.2f, 1);
+        gl.Clear(ClearBufferMask.ColorBufferBit);
+        renderer.Draw(WidgetSystem.DrawLists, Width, Height);
+        var pixels = new byte[Width * Height * 4];
+        fixed (byte* p = pixels)
+            gl.ReadPixels(0, 0, Width, Height, PixelFormat.Rgba, PixelType.UnsignedByte, p);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        gl.DeleteFramebuffer(framebuffer);
+        gl.DeleteTexture(texture);
+
+        var folder = Path.Combine(Path.GetTempPath(), "thornmere-hud");
+        Directory.CreateDirectory(folder);
+        Save(pixels, Path.Combine(folder, "monster-bars.png"));
+        var lit = 0;
+        for (var i = 0; i < pixels.Length; i += 4)
+            if (pixels[i] > 150)
+                lit++;
+        Assert.True(lit > 200, $"only {lit} bright pixels");
+    }
+
+    private static MonsterHealthBar Pose(SceneWidgetManager widgets, Vector3 at, float fill)
+    {
+        var bar = SceneWidgetTemplates.MonsterHealthBar(widgets.Object);
+        bar.Object.LocalPosition = at;
+        bar.Object.LocalScale = new Vector3(2f);
+        bar.healthBar.FillAmount = fill;
+        bar.glow.Colour = Colour.FromBytes(255, 210, 70);
+        bar.glow.Alpha = 0.4f;
+        bar.eliteIcon!.Object.SetActive(false);
+        bar.healthLabel!.Object.SetActive(false);
+        return bar;
+    }
+
+    private static void Save(byte[] bottomUp, string path)
+    {
+        using var bitmap = new SKBitmap(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var target = bitmap.GetPixelSpan();
+        const int stride = Width * 4;
+        for (var row = 0; row < Height; row++)
+            bottomUp.AsSpan((Height - 1 - row) * stride, stride).CopyTo(target.Slice(row * stride, stride));
+        for (var i = 3; i < target.Length; i += 4)
+            target[i] = 255;
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, data.ToArray());
+    }
+}
