@@ -9,6 +9,9 @@ public sealed class ZoController_TT : ZoController
     private ZoAAController_TT _aa = null!;
     private UserInfo? _userInfo;
 
+    /// <summary>Whether this controller made the store, and so ends it with itself.</summary>
+    private bool ownsStore;
+
     public override bool isSDKInitialized => false;
 
     public override bool isInitInProgress => false;
@@ -20,6 +23,7 @@ public sealed class ZoController_TT : ZoController
     protected override void OnCreate()
     {
         instance = this;
+        ownsStore = LocalStore.Current is null;
         LocalStore.Current ??= new LocalStore(
             PlatformSettings.Current,
             PersistenceManager.applicationDataPath,
@@ -34,6 +38,8 @@ public sealed class ZoController_TT : ZoController
     {
         if (instance == this)
             instance = null;
+        if (ownsStore)
+            LocalStore.Current = null;
     }
 
     public override void Init()
