@@ -10,7 +10,7 @@ public sealed record StoreUser(
 );
 
 /// <summary>The player's optional settings for the store platform, read once before the first scene.</summary>
-public sealed record PlatformSettings
+public sealed partial record PlatformSettings
 {
     public static PlatformSettings Current { get; set; } = new();
 
@@ -23,6 +23,9 @@ public sealed record PlatformSettings
 
     /// <summary>The login dialog's developer unlock: quadrant numbers 0 to 3; never printed.</summary>
     public string cornerTapSequence { get; init; } = "2031302103120230132013021031";
+
+    /// <summary>The options tab's developer unlock: effects and music, then effects and music again.</summary>
+    public IReadOnlyList<int> volumeSequence { get; init; } = [62, 84, 84, 62];
 
     public IReadOnlyList<StoreUser> users { get; init; } = [new StoreUser("local", "Local player")];
 
