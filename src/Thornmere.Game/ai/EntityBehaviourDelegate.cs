@@ -54,18 +54,3 @@ public abstract class EntityBehaviourDelegate : RootBehaviour
     /// <summary>When a combo starts, before its first step.</summary>
     public virtual void OnPerformCombo(EntityBehaviourActionCombo combo) { }
 }
-
-/// <summary>Attack-warning effects of a monster.</summary>
-public partial class EntityBehaviourEffectsController : Component
-{
-    /// <summary>The brain whose combos it shows.</summary>
-    public EntityBehaviour? behaviour;
-
-    // TODO: waits on the attack-warning effects.
-    public virtual void EntityUpdate() =>
-        throw new NotImplementedException("The attack-warning effects are not written yet.");
-
-    // TODO: waits on the attack-warning effects.
-    public virtual void ResetToInitialState() =>
-        throw new NotImplementedException("The attack-warning effects are not written yet.");
-}

@@ -269,6 +269,11 @@ public partial class MeleeWeapon : RootBehaviour
         outerTrailPoint = template.outerTrailPoint;
     }
 
+    // TODO: waits on the weapon's effects.
+    /// <summary>Puts the effect on the weapon and starts it on the wielder.</summary>
+    public void AddEffect(Effect effect) =>
+        throw new NotImplementedException("Effects on a weapon are not written yet.");
+
     public void AddModifier(WeaponModifier modifier)
     {
         modifiers.Add(modifier);

@@ -1,0 +1,139 @@
+using Thornmere.Core;
+using Thornmere.Players;
+using Thornmere.Presentation;
+
+namespace Thornmere.AI;
+
+/// <summary>
+/// Shows a monster's intent: while it prepares an attack, and at the authored moment of an attack step a warning
+/// effect at a chosen point of the body.
+/// </summary>
+public partial class EntityBehaviourEffectsController : RootBehaviour
+{
+    private const int PreloadedWeaponEffects = 5;
+    private const float PrepareEffectFinishDelay = 1f;
+
+    /// <summary>The brain whose combos it shows.</summary>
+    public EntityBehaviour? behaviour;
+
+    /// <summary>Where the attack-warning effect is attached; the object itself when none is authored.</summary>
+    public EngineObject? attackWarningRoot;
+
+    /// <summary>The body effect while preparing an attack; none shows no prepare effects at all.</summary>
+    public MaterialModifierAsset? attackPrepareMaterialModifierAsset;
+
+    /// <summary>The effect put on each active weapon while preparing.</summary>
+    public Effect? attackPrepareWeaponEffect;
+
+    /// <summary>The weapons that glow while the monster prepares an attack.</summary>
+    public MeleeWeapon?[] activeWeapons = [];
+
+    private MaterialModifier? attackPrepareMaterialModifier;
+    private List<Effect>? attackPrepareEffects;
+
+    /// <summary>Raised when the monster begins to prepare an attack.</summary>
+    public event Action<EntityBehaviourEffectsController>? attackPrepareBeginEvent;
+
+    /// <summary>Whether the monster is preparing an attack now.</summary>
+    public bool preparingAttack { get; private set; }
+
+    private EntityBehaviourActionCombo.ComboAction? currentWarningComboAction;
+
+    /// <summary>Once per frame, from the brain.</summary>
+    public virtual void EntityUpdate()
+    {
+        var brain = behaviour;
+        if (brain is null)
+            return;
+        var combo = brain.currentCombo;
+        var preparing =
+            (brain.activityState == EntityBehaviour.ActivityState.Aggressive && brain.tryAttackingImmediately)
+            || (combo is not null && !combo.isFinished && combo.isAttack);
+        if (preparing && !preparingAttack && attackPrepareMaterialModifierAsset is not null)
+            BeginPrepareEffects(brain);
+        else if (!preparing && preparingAttack)
+        {
+            preparingAttack = false;
+            StopPrepareEffects();
+        }
+
+        // Each step warns at most once per run.
+        var step = combo?.currentAction;
+        if (currentWarningComboAction is not null && currentWarningComboAction != step)
+            currentWarningComboAction = null;
+        if (
+            currentWarningComboAction is null
+            && step is { attackWarningNormalizedTime: > 0f, action: { } action }
+            && action.normalizedTime >= step.attackWarningNormalizedTime
+        )
+        {
+            currentWarningComboAction = step;
+            StartAttackWarningEffect();
+        }
+    }
+
+    private void BeginPrepareEffects(EntityBehaviour brain)
+    {
+        preparingAttack = true;
+        attackPrepareBeginEvent?.Invoke(this);
+        attackPrepareMaterialModifier = attackPrepareMaterialModifierAsset!.InstantiateModifier();
+        brain.entity.appearance.AddMaterialModifier(attackPrepareMaterialModifier);
+        if (!attackPrepareWeaponEffect.Exists())
+            return;
+        foreach (var weapon in activeWeapons)
+        {
+            if (!weapon.Exists())
+                continue;
+            var effect = SceneObjectPool.Get(attackPrepareWeaponEffect!);
+            effect.finishTime = 0f;
+            weapon!.AddEffect(effect);
+            AddAttackPrepareEffect(effect);
+        }
+    }
+
+    /// <summary>An effect that stops when the monster stops preparing.</summary>
+    public void AddAttackPrepareEffect(Effect effect) => (attackPrepareEffects ??= []).Add(effect);
+
+    public void StopPrepareEffects()
+    {
+        attackPrepareMaterialModifier?.FadeOutAndFinish();
+        attackPrepareMaterialModifier = null;
+        if (attackPrepareEffects is null)
+            return;
+        foreach (var effect in attackPrepareEffects)
+        {
+            if (effect.Exists())
+                effect.StopEmittingAndFinishAfter(PrepareEffectFinishDelay);
+        }
+        attackPrepareEffects.Clear();
+    }
+
+    public override void PreloadPoolableObjects()
+    {
+        base.PreloadPoolableObjects();
+        if (attackPrepareWeaponEffect.Exists() && ObjectPool.instance is not null)
+            ObjectPool.instance.Preload(attackPrepareWeaponEffect!, PreloadedWeaponEffects);
+    }
+
+    /// <summary>Starts a pooled warning effect under the warning root.</summary>
+    public void StartAttackWarningEffect()
+    {
+        var template = LevelController.instance?.effectTemplates?.monster.attackWarningEffect;
+        if (!template.Exists() || behaviour is null)
+            return;
+        var effect = SceneObjectPool.Get(template!);
+        effect.Object.SetParent(attackWarningRoot.Exists() ? attackWarningRoot : Object, keepWorldPlacement: false);
+        effect.Object.LocalPosition = Vector3.Zero;
+        effect.Object.LocalRotation = Quaternion.Identity;
+        effect.Object.LocalScale = Vector3.One;
+        behaviour.entity.StartEffect(effect, Object);
+    }
+
+    public virtual void ResetToInitialState()
+    {
+        preparingAttack = false;
+        attackPrepareMaterialModifier = null;
+        attackPrepareEffects?.Clear();
+        currentWarningComboAction = null;
+    }
+}
