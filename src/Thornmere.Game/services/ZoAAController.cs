@@ -18,6 +18,44 @@ public enum ZoAAOperation
     Ignore = 4,
 }
 
+/// <summary>The store's play-time event codes, and three developer sequences above them.</summary>
+public enum ZoAADebugEvent
+{
+    None = 0,
+    LogIn = 500,
+    LogOut = 1000,
+    SwitchAccount = 1001,
+    Curfew = 1030,
+    TimeLimitReached = 1050,
+    RealNameAuthCancelled = 9002,
+    CurfewThenLogIn = 9997,
+    UnknownEventThenLogIn = 9998,
+    UnknownEventThenCurfew = 9999,
+}
+
+/// <summary>The store's age ranges: the lower bound of the user's band.</summary>
+public enum ZoAADebugAgeRange
+{
+    None = -99,
+    Unknown = -1,
+    Ages0to7 = 0,
+    Ages8to15 = 8,
+    Ages16to17 = 16,
+    Ages18plus = 18,
+}
+
+/// <summary>Seconds between the steps of a developer event sequence.</summary>
+public enum ZoAALoginEventDelay
+{
+    Immediate = 0,
+    Seconds1 = 1,
+    Seconds10 = 10,
+    Seconds60 = 60,
+}
+
+/// <summary>A play-time notice in the widget toolkit's rich text.</summary>
+public sealed record ZoAAPopup(string prohibitionMessage, string loginMessage, string ruleMessage);
+
 /// <summary>Turns the store's play-time events into whether the signed-in user may play.</summary>
 public abstract class ZoAAController : Component
 {
@@ -45,6 +83,9 @@ public abstract class ZoAAController : Component
         public override readonly string ToString() =>
             error is not null ? $"{{ error='{error}' }}" : $"{{ ageType={ageType}, operation={operation} }}";
     }
+
+    /// <summary>A notice to show when play next allows it; nothing sets one.</summary>
+    public ZoAAPopup? pendingPopup;
 
     public ZoAAOperation pendingOperation;
 

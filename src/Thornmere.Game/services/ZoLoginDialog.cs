@@ -109,6 +109,7 @@ public sealed class ZoLoginDialog : Dialog
     {
         ShowLoadingState();
         AA.ClearCurrentStatus();
+        // TODO: playing without signing in, for developers, waits on its developer switch.
         waitingForLoginResult = true;
         StopLoginTimeout();
         Controller.Login(initialLogin, result => HandleLoginResult(result, initialLogin));
