@@ -1,44 +1,110 @@
 namespace Thornmere.Services;
 
 /// <summary>The store platform's game services.</summary>
-public sealed class GameServices_TT : GameServices
+public class GameServices_TT : GameServices
 {
-    /// <summary>Progress at or above which an achievement is reached.</summary>
+    /// <summary>Progress at or above which an achievement is reached; partial progress is never sent.</summary>
     private const float AchievementReached = 99.99f;
 
-    private bool achievementsInitialised;
+    private bool _achievementsInitSuccess;
+    private readonly CloudSaveSystem _cloudSaveSystem = new();
 
-    /// <summary>Unscaled seconds since the last cloud fetch, counted while signed in.</summary>
-    public float timeSinceLastCloudFetch { get; private set; }
-
-    public override void Update()
+    public GameServices_TT()
     {
-        if (IsAuthenticated())
-            timeSinceLastCloudFetch += Clock.UnscaledFrameTime;
+        _cloudSaveSystem.onFetchedRemoteSnapshots += OnCloudSaveSystemFetchedRemoteSnapshots;
+        _cloudSaveSystem.onCommittedLocalSnapshot += OnCloudSaveSystemCommittedSnapshots;
     }
 
-    /// <summary>The store platform's login state; this build has no store login, so nobody is signed in.</summary>
-    public override bool IsAuthenticated() => false;
+    public CloudSaveSystem cloudSaveSystem => _cloudSaveSystem;
 
+    public bool isLoggedIn => ZoController.Instance?.isUserLoggedIn ?? false;
+
+    /// <summary>Whether the achievement module has started.</summary>
+    public bool achievementsInitSuccess => _achievementsInitSuccess;
+
+    public override void Update() { }
+
+    public override bool IsAuthenticated() => isLoggedIn;
+
+    /// <summary>Answers at once with the sign-in state; then starts the achievement module when the setting allows.</summary>
     public override void Authenticate(bool silentModeOnly, bool interactiveModeOnly)
     {
-        achievementsInitialised = false;
-        RaiseAuthStatusChange(IsAuthenticated());
+        _achievementsInitSuccess = false;
+        if (HasAuthStatusSubscribers)
+            RaiseAuthStatusChange(isLoggedIn);
+        if (PlatformSettings.Current.achievementsAndCloud && isLoggedIn)
+            LocalStore.Current?.StartAchievements(this);
     }
 
     public override void ShowAchievements()
     {
-        if (!achievementsInitialised)
-            return;
-        // TODO: the store platform's achievement screen waits on the platform services.
-        throw new NotImplementedException("The store platform's achievement screen is not written yet.");
+        if (_achievementsInitSuccess)
+            LocalStore.Current?.ShowAchievementPage();
     }
 
-    public override void ReportAchievementProgress(string globalId, float progress)
+    public override void ReportAchievementProgress(string achievementId, float percentageCompleted)
     {
-        if (!achievementsInitialised || progress < AchievementReached)
+        if (!_achievementsInitSuccess)
             return;
-        // TODO: reporting to the store platform waits on the platform services.
-        throw new NotImplementedException("The store platform's achievements are not written yet.");
+        var entry = QuilServicesConfig.Instance?.GetAchivement(achievementId);
+        if (entry is not null && percentageCompleted >= AchievementReached && !string.IsNullOrEmpty(entry.ttDisplayId))
+            LocalStore.Current?.ReachAchievement(entry.ttDisplayId);
     }
+
+    public override bool CloudServicesAvailable() => PlatformSettings.Current.achievementsAndCloud && isLoggedIn;
+
+    public override string? GetCloudString(string key) =>
+        CloudServicesAvailable() ? _cloudSaveSystem.GetLocalString(key) : "";
+
+    public override void SetCloudString(string key, string value)
+    {
+        if (CloudServicesAvailable())
+            _cloudSaveSystem.SetLocalString(key, value);
+    }
+
+    public override void SetCloudMetadata(float timePlayed, string description)
+    {
+        if (!CloudServicesAvailable())
+            return;
+        _cloudSaveSystem.localSnapshotTimePlayed = timePlayed;
+        _cloudSaveSystem.localSnapshotDescription = description;
+    }
+
+    public override bool CanFetchOrCommitNow() =>
+        CloudServicesAvailable() && _cloudSaveSystem.CanStartCloudOperation(false);
+
+    public override bool HasMoreRemoteChangesToFetch() =>
+        CloudServicesAvailable() && _cloudSaveSystem.hasMoreRemoteSaves;
+
+    public override void FetchRemoteChanges(bool forceSync)
+    {
+        if (CloudServicesAvailable())
+            _cloudSaveSystem.FetchRemoteSnapshots();
+    }
+
+    public override void CommitLocalChanges()
+    {
+        if (CloudServicesAvailable())
+            _cloudSaveSystem.CommitLocalSnapshot();
+    }
+
+    public override void IncreaseAccumulatedPlayingTime(float increaseAmount) { }
+
+    public virtual void OnAchievementSDKInitSuccess()
+    {
+        _achievementsInitSuccess = true;
+        LocalStore.Current?.ListAchievements(_ => { });
+    }
+
+    public virtual void OnAchievementSDKInitFail(string error) { }
+
+    public virtual void OnAchievementStatusUpdate(LocalStore.AchievementRecord record, string? error) { }
+
+    public static string BeanStr(LocalStore.AchievementRecord record) =>
+        $"id: {record.id}, displayId: {record.displayId}, step: {record.step}, reachedStep: {record.reachedStep}, fullReached: {record.fullReached}";
+
+    private void OnCloudSaveSystemFetchedRemoteSnapshots(bool foundNewRemoteSnapshots) =>
+        CloudServices.onFetchedRemoteChanges?.Invoke(foundNewRemoteSnapshots);
+
+    private void OnCloudSaveSystemCommittedSnapshots() => FetchRemoteChanges(false);
 }
