@@ -1,4 +1,6 @@
 using Quillmoor.Desktop;
+using Thornmere.Saves;
+using Thornmere.Services;
 
 namespace Thornmere.App;
 
@@ -15,6 +17,13 @@ internal static class Launch
         try
         {
             using var dataFolder = DataFolder.Open(options.DataDirectory, directStart: options.Scene is not null);
+            // Saves and the store's files live in the data folder; a malformed settings file is reported in one line
+            // and the defaults are used, the file left as it is.
+            PersistenceManager.applicationDataPath = dataFolder.Path;
+            PlatformSettings.Current = PlatformSettings.Load(
+                System.IO.Path.Combine(dataFolder.Path, "settings.json"),
+                Console.Error
+            );
             Boot.RegisterContent();
             if (options.Scene is { } scene && !SceneList.IsRegistered(scene))
             {
