@@ -1,4 +1,5 @@
 using Thornmere.Core;
+using Thornmere.Levels;
 
 namespace Thornmere.Presentation;
 
@@ -164,17 +165,53 @@ public sealed partial class SSCameraController
         : b == 0f ? a
         : MathF.Max(a, b);
 
-    // TODO: the three readers below wait on the scene-bounds areas of the levels and the player's bounds tracker.
+    /// <summary>
+    /// Copies the areas the player's bounds tracker lists, highest priority first, and the blocking ones; false when
+    /// there is no player or its tracker keeps no list.
+    /// </summary>
     private static bool ReadPlayerAreas(
         LevelController level,
         List<CameraBoundsArea> current,
         List<CameraBoundsArea> blocking,
         out float playerX
-    ) => throw new NotImplementedException("The camera waits on the scene-bounds areas of the levels.");
+    )
+    {
+        playerX = 0f;
+        var entity = level.player.Exists() ? level.player.entity : null;
+        if (!entity.Exists() || entity!.sceneBoundsTracker?.currentAreas is not { } areas)
+            return false;
+        playerX = entity.centerPosition.X;
+        foreach (var area in areas)
+            current.Add(ToCameraArea(area));
+        foreach (var area in entity.sceneBoundsTracker.blockingAreas ?? [])
+            blocking.Add(ToCameraArea(area));
+        return true;
+    }
+
+    private static CameraBoundsArea ToCameraArea(SceneBounds area) =>
+        new(
+            area.bounds,
+            area.priority,
+            area.noCameraBounds,
+            area.limitBottom,
+            area.limitTop,
+            area.cameraWidth,
+            area.leftForwardLookAngle,
+            area.rightForwardLookAngle,
+            area.fieldOfView,
+            area.angle
+        );
 
     private static bool SceneHasBoundsAreas(LevelController level) =>
-        throw new NotImplementedException("The camera waits on the scene-bounds areas of the levels.");
+        level.activeSceneController?.hasBoundsAreas ?? false;
 
-    private static Rect SceneOverallBounds(LevelController level) =>
-        throw new NotImplementedException("The camera waits on the scene-bounds areas of the levels.");
+    /// <summary>The active scene's bounds in the plane of play; the bounds in force while no scene is active.</summary>
+    private Rect SceneOverallBounds(LevelController level)
+    {
+        if (level.activeSceneController is not { } scene)
+            return currentSceneBounds;
+        var position = scene.Object.Position;
+        var local = scene.sceneBounds;
+        return new Rect(local.X + position.X, local.Y + position.Y, local.Width, local.Height);
+    }
 }
