@@ -60,11 +60,11 @@ public partial class Monster : Component
     /// <summary>The monster's own display name; empty to use its kind's.</summary>
     public string displayName = "";
 
-    // TODO: waits on monster creation: whether the kind's properties are elite.
-    public bool isElite => throw new NotImplementedException("Monster creation is not written yet.");
+    /// <summary>Whether the kind's properties are elite.</summary>
+    public bool isElite => properties?.isElite ?? false;
 
-    // TODO: waits on monster creation: the display name of the kind's properties.
-    public string? propertiesDisplayName => throw new NotImplementedException("Monster creation is not written yet.");
+    /// <summary>The display name of the kind's properties.</summary>
+    public string? propertiesDisplayName => properties?.displayName;
 
     // TODO: waits on the entity appearance: how far the dying monster has dissolved.
     public float dissolvePhase => throw new NotImplementedException("The entity appearance is not written yet.");

@@ -1,0 +1,76 @@
+using Thornmere.AI;
+using Thornmere.Combat;
+using Thornmere.Game.Tests.Combat;
+using Thornmere.Game.Tests.Saves;
+using Thornmere.Levels;
+using Thornmere.Players;
+
+namespace Thornmere.Game.Tests.AI;
+
+[Collection(nameof(EngineCollection))]
+public sealed class MonsterRankTests : CombatRig
+{
+    private static Health NewHealth() => new EngineObject("Monster").AddComponent<Health>();
+
+    [Theory]
+    // kind, level, champion type, expected health factor over the base at the level, shield, essence factor
+    [InlineData("elite", 20, Level.ChampionType.None, 5f, 20f, 1f)]
+    [InlineData("elite", 40, Level.ChampionType.None, 15f, 10f, 1f)]
+    [InlineData("champion", 20, Level.ChampionType.ArenaChampion, 15f, 22.5f, 1f)]
+    [InlineData("champion", 20, Level.ChampionType.Champion, 75f, 22.5f, 10f)]
+    [InlineData("superboss", 30, Level.ChampionType.None, 9f, 15f * 1.5f * 1.7f, 10f)]
+    [InlineData("plain", 40, Level.ChampionType.None, 7.5f, 0f, 1f)]
+    public void RanksScaleHealthShieldAndEssence(
+        string kind,
+        int level,
+        Level.ChampionType champion,
+        float healthFactor,
+        float shield,
+        float essence
+    )
+    {
+        var properties = new MonsterProperties { isElite = kind == "elite", isSuperBoss = kind == "superboss" };
+        var spawn = new Level.MonsterSpawn { monsterProperties = properties, championType = champion };
+        var health = NewHealth();
+        // A reused copy must lose the shield of a champion that had it before.
+        health.maxStaggerShield = 99f;
+        Monster.ApplyHealthAndRank(health, properties, spawn, level, 3, 5f, 1f);
+        Assert.Equal(healthFactor * StatCurves.MonsterBaseHealthAtLevel(level), health.maxHealth, 2);
+        Assert.Equal(shield, health.maxStaggerShield, 3);
+        Assert.Equal(health.staggerThreshold * 3f, health.heavyStaggerThreshold, 4);
+        Assert.Equal(essence, Monster.EssenceMultiplier(1f, properties, spawn), 4);
+    }
+
+    [Fact]
+    public void LowEliteTriplesStaggerAndFightsAtPlayersLevel()
+    {
+        var properties = new MonsterProperties { isElite = true };
+        var health = NewHealth();
+        var (combatLevel, scales) = Monster.ApplyHealthAndRank(health, properties, null, 5, 9, 5f, 1f);
+        Assert.Equal((9, false), (combatLevel, scales));
+        Assert.Equal(3f, health.staggerThreshold);
+        Assert.Equal(0f, health.maxStaggerShield);
+    }
+
+    [Fact]
+    public void BossSpawnEarnsFiveTimesTheEssenceAndDifficultyFollowsTheLevel()
+    {
+        var properties = new MonsterProperties { minDifficultyLevel = 10, maxDifficultyLevel = 20 };
+        Assert.Equal(5f, Monster.EssenceMultiplier(1f, properties, new Level.MonsterSpawn { isBoss = true }));
+        Assert.Equal(0f, Monster.BaseDifficulty(properties, 8));
+        Assert.Equal(0.4f, Monster.BaseDifficulty(properties, 14), 4);
+        Assert.Equal(1f, Monster.BaseDifficulty(properties, 25));
+    }
+
+    [Fact]
+    public void StaticEffectiveAttackScalesDamageByLevelIntoThePreviousRecord()
+    {
+        var attack = new AttackProperties { damageMultiplier = 2f, stunTime = 0.3f };
+        var previous = new AttackProperties { stunTime = 9f };
+        var effective = Monster.GetEffectiveAttackProperties(attack, previous, 12);
+        Assert.Same(previous, effective);
+        Assert.Equal(0.3f, effective.stunTime);
+        Assert.Equal(2f * StatCurves.MonsterBaseDamageAtLevel(12), effective.damageMultiplier, 4);
+        Assert.Equal(2f, attack.damageMultiplier);
+    }
+}
