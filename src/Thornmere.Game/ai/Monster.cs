@@ -34,8 +34,11 @@ public partial class Monster : Component
     // TODO: waits on monster creation: the kind's type flags.
     public MonsterType monsterType => throw new NotImplementedException("Monster creation is not written yet.");
 
-    // TODO: waits on monster creation and the spawn areas: whether the spawn record makes it a champion.
-    public bool isChampionSpawn => throw new NotImplementedException("Monster creation is not written yet.");
+    /// <summary>Where the monster was spawned from; none for one made outside a level's spawn records.</summary>
+    public Levels.Level.MonsterSpawn? spawn;
+
+    /// <summary>Whether the spawn record makes it a champion.</summary>
+    public bool isChampionSpawn => spawn?.isChampion ?? false;
 
     // TODO: waits on monster creation: a boss spawn, a super boss, an elite or a champion is a strong focus.
     public bool isStrongCameraFocus => throw new NotImplementedException("Monster creation is not written yet.");

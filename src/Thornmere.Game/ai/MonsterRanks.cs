@@ -143,4 +143,39 @@ public partial class Monster
         effective.damageMultiplier *= StatCurves.MonsterBaseDamageAtLevel(monsterLevel);
         return effective;
     }
+
+    /// <summary>
+    /// The effective copy of an attack of this monster, scaled by its level and rank, written into the previous
+    /// effective record when one is given. The attack speed is the difficulty's; 0 until the monster has a difficulty.
+    /// </summary>
+    public AttackProperties GetEffectiveAttackProperties(
+        AttackProperties attackProperties,
+        AttackProperties? prevEffectiveProperties,
+        float attackSpeed
+    )
+    {
+        var effective = GetEffectiveAttackProperties(attackProperties, prevEffectiveProperties, experienceLevel);
+        effective.attackerLevel = experienceLevelForCombat;
+        effective.attackSpeed = attackSpeed;
+        if (isElite || isChampionSpawn)
+        {
+            if (effective.impulseType < AttackProperties.ImpulseType.HeavyKnockback)
+                effective.impulseType = AttackProperties.ImpulseType.HeavyKnockback;
+            effective.isGuardBreaker = true;
+            effective.stunTime = 0.6f;
+            effective.staggerMultiplier *= 1.7f;
+        }
+        else if (properties is { isSuperBoss: true })
+        {
+            effective.staggerMultiplier *= 2.3f;
+            effective.damageMultiplier *= experienceLevel > 9 ? 1.4f : 1.1f;
+        }
+        if (experienceLevel > 33)
+            effective.damageMultiplier *= 2f;
+        else if (experienceLevel > 28)
+            effective.damageMultiplier *= 1.75f;
+        if (experienceLevel > 22)
+            effective.damageMultiplier *= 1.5f;
+        return effective;
+    }
 }

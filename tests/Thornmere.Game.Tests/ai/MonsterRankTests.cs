@@ -73,4 +73,32 @@ public sealed class MonsterRankTests : CombatRig
         Assert.Equal(2f * StatCurves.MonsterBaseDamageAtLevel(12), effective.damageMultiplier, 4);
         Assert.Equal(2f, attack.damageMultiplier);
     }
+
+    [Theory]
+    // elite, level, expected damage factor over the level's base, impulse, stun
+    [InlineData(false, 30, 1.75f * 1.5f, AttackProperties.ImpulseType.Default, 0.3f)]
+    [InlineData(false, 36, 2f * 1.5f, AttackProperties.ImpulseType.Default, 0.3f)]
+    [InlineData(true, 10, 1f, AttackProperties.ImpulseType.HeavyKnockback, 0.6f)]
+    public void MonsterAttacksScaleWithLevelAndRank(
+        bool elite,
+        int level,
+        float damageFactor,
+        AttackProperties.ImpulseType impulse,
+        float stun
+    )
+    {
+        var monster = new EngineObject("Monster").AddComponent<Monster>();
+        monster.properties = new MonsterProperties { isElite = elite };
+        monster.experienceLevel = level;
+        monster.experienceLevelForCombat = level + 1;
+        var attack = new AttackProperties { stunTime = 0.3f, staggerMultiplier = 1f };
+        var effective = monster.GetEffectiveAttackProperties(attack, null, 0.5f);
+        Assert.Equal(damageFactor * StatCurves.MonsterBaseDamageAtLevel(level), effective.damageMultiplier, 3);
+        Assert.Equal(
+            (impulse, elite, level + 1, 0.5f),
+            (effective.impulseType, effective.isGuardBreaker, effective.attackerLevel, effective.attackSpeed)
+        );
+        Assert.Equal(stun, effective.stunTime);
+        Assert.Equal(elite ? 1.7f : 1f, effective.staggerMultiplier, 4);
+    }
 }
