@@ -44,6 +44,9 @@ public sealed partial class SceneController
     {
         /// <summary>The bundle of the embedded assets, or none.</summary>
         public object? bundleAsset;
+
+        /// <summary>How many lightmaps the bundle holds.</summary>
+        public int lightmapCount;
     }
 
     /// <summary>Takes the scene out of play: pooled objects go back and the object is switched off.</summary>
@@ -60,11 +63,5 @@ public sealed partial class SceneController
         }
         Object.SetActive(false);
         LevelController.instance?.proximityActivator.Object.SetActive(false);
-    }
-
-    /// <summary>Installs the scene's lightmaps and evaluates its light probes.</summary>
-    public void SetLightmapsAndProbes()
-    {
-        // TODO: the scene's own lightmaps and probes wait on the scene lighting resources; scenes keep none yet.
     }
 }

@@ -21,19 +21,41 @@ public sealed partial class QuilSceneManager
     /// <summary>Hands the light probes that the scene brought to its controller.</summary>
     public void CaptureSceneLightProbes(SceneLoadingContext context)
     {
-        if (LightProbeGrid.Current is null)
+        if (LightProbeGrid.Current is not { Count: > 0 } probes || context.sceneController is not { } controller)
             return;
-        // TODO: keeping a scene's own light probes waits on the scene lighting resources.
-        throw new NotImplementedException("Scene light probes are not kept yet.");
+        controller.lightProbes = probes;
+        AddLightingResourceReference(probes, controller);
     }
 
     /// <summary>Hands the lightmaps now in the global list to the main scene's controller.</summary>
     public void CaptureSceneLightmaps(SceneLoadingContext context)
     {
-        if (Lightmaps.List.Count == 0)
+        if (Lightmaps.List.Count == 0 || context.sceneController is not { } controller)
             return;
-        // TODO: keeping a scene's own lightmaps waits on the scene lighting resources.
-        throw new NotImplementedException("Scene lightmaps are not kept yet.");
+        controller.lightmaps = GetLightmapsFromLightmapData(Lightmaps.List);
+        foreach (var lightmap in controller.lightmaps)
+        {
+            AddLightingResourceReference(lightmap.color, controller);
+            AddLightingResourceReference(lightmap.direction, controller);
+        }
+    }
+
+    /// <summary>The scene's own copy of the engine's lightmap entries, in the same order.</summary>
+    public static SceneController.Lightmap[] GetLightmapsFromLightmapData(IReadOnlyList<LightmapPair> records)
+    {
+        var lightmaps = new SceneController.Lightmap[records.Count];
+        for (var i = 0; i < records.Count; i++)
+            lightmaps[i] = new SceneController.Lightmap { color = records[i].Color, direction = records[i].Direction };
+        return lightmaps;
+    }
+
+    /// <summary>Records that the scene uses the resource; a scene stands at most once per resource.</summary>
+    public void AddLightingResourceReference(object resource, SceneController sceneController)
+    {
+        if (!lightingResourceReferences.TryGetValue(resource, out var users))
+            lightingResourceReferences[resource] = users = [];
+        if (!users.Contains(sceneController))
+            users.Add(sceneController);
     }
 
     /// <summary>Removes the controller from every lighting resource's user list.</summary>
@@ -43,17 +65,24 @@ public sealed partial class QuilSceneManager
             users.Remove(sceneController);
     }
 
-    /// <summary>Releases the lighting resources that no loaded scene uses.</summary>
+    /// <summary>Releases the lighting resources that no loaded scene uses; destroyed scenes stop counting.</summary>
     public void UnloadUnusedLightingResources()
     {
         var unused = new List<object>();
         foreach (var (resource, users) in lightingResourceReferences)
+        {
+            for (var i = 0; i < users.Count; )
+                if (users[i].Exists())
+                    i++;
+                else
+                    users.RemoveAt(i);
             if (users.Count == 0)
                 unused.Add(resource);
+        }
         foreach (var resource in unused)
         {
-            Assets.Unload(resource);
             lightingResourceReferences.Remove(resource);
+            Assets.Unload(resource);
         }
     }
 
@@ -62,9 +91,14 @@ public sealed partial class QuilSceneManager
     public IEnumerator LoadSceneAssets(SceneLoadingContext context) =>
         throw new NotImplementedException("Embedded scene assets are not loaded yet.");
 
-    // TODO: waits on the scene's embedded assets; no shipped scene has any.
-    public void UnloadAssetBundle(SceneLoadingContext context) =>
+    /// <summary>Lets go of the scene's bundle, keeping every asset already loaded from it.</summary>
+    public void UnloadAssetBundle(SceneLoadingContext context)
+    {
+        if (context.assetBundle is null)
+            return;
+        // TODO: waits on the scene's embedded assets; no shipped scene has any.
         throw new NotImplementedException("Embedded scene assets are not loaded yet.");
+    }
 
     /// <summary>Combines the scene's static meshes into batches, reporting progress.</summary>
     private IEnumerator CreateStaticBatches(SceneLoadingContext context, int subsceneIndex)
@@ -75,10 +109,10 @@ public sealed partial class QuilSceneManager
         throw new NotImplementedException("Static batching of scenes is not written yet.");
     }
 
-    /// <summary>Has the engine rebuild its light-probe structure after a subscene took over the probes.</summary>
-    // TODO: waits on the scene lighting resources.
-    private static void RebuildLightProbes() =>
-        throw new NotImplementedException("Rebuilding light probes is not written yet.");
+    /// <summary>Puts the overriding subscene's probes in force after it took over the main scene.</summary>
+    /// <remarks>The engine's probes lie on a regular grid that is sampled directly, so there is no search structure
+    /// to build; the grid that the subscene's load installed is already the one in force.</remarks>
+    private static void RebuildLightProbes() { }
 
     /// <summary>Gives farther transparent surfaces lower sorting orders, so that they draw first.</summary>
     private static void OrderTransparentSurfaces(SceneController controller)
