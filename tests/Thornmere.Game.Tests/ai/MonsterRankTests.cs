@@ -101,4 +101,33 @@ public sealed class MonsterRankTests : CombatRig
         Assert.Equal(stun, effective.stunTime);
         Assert.Equal(elite ? 1.7f : 1f, effective.staggerMultiplier, 4);
     }
+
+    [Fact]
+    public void DifficultyRisesWithMissingHealthAndResetRestoresSpeeds()
+    {
+        var fighter = Creature("Scaled", Vector3.Zero, 1);
+        var walker = fighter.entity.Object.GetComponent<Thornmere.Entities.WalkingEntityMovementController>();
+        Assert.NotNull(walker);
+        walker.walkSpeed = 2f;
+        walker.runSpeed = 4f;
+        var monster = fighter.entity.Object.AddComponent<Monster>();
+        monster.entity = fighter.entity;
+        var scaler = new MonsterDifficultyScaler(monster) { baseDifficulty = 0.4f, scalesWithMissingHealth = true };
+        scaler.Init();
+        Assert.Equal((2.48f, 4.48f), (walker.walkSpeed, walker.runSpeed), new Near());
+        fighter.entity.health.health = fighter.entity.health.maxHealth / 2f;
+        scaler.Update();
+        Assert.Equal(0.7f, scaler.baseAttackSpeed, 4);
+        scaler.ResetToInitialState();
+        Assert.Equal((2f, 4f), (walker.walkSpeed, walker.runSpeed), new Near());
+        Assert.Equal(0f, scaler.baseAttackSpeed);
+    }
+
+    private sealed class Near : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) =>
+            MathF.Abs(a.Item1 - b.Item1) < 1e-4f && MathF.Abs(a.Item2 - b.Item2) < 1e-4f;
+
+        public int GetHashCode((float, float) obj) => 0;
+    }
 }

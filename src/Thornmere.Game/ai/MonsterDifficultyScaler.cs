@@ -1,0 +1,92 @@
+using Thornmere.Entities;
+
+namespace Thornmere.AI;
+
+/// <summary>
+/// Maps a monster's level to a difficulty from 0 to 1, raised toward 1 as it loses health when asked, and pushes
+/// it into the brain's combo pause and the movement speeds.
+/// </summary>
+public sealed class MonsterDifficultyScaler
+{
+    private readonly Monster monster;
+    private readonly WalkingEntityMovementController? walkingController;
+    private readonly FlyingEntityMovementController? flyingController;
+    private float baseWalkSpeed;
+    private float baseRunSpeed;
+    private float baseMaxFlySpeed;
+    private float baseAcceleration;
+    private float prevDifficulty = -1f;
+
+    public float baseDifficulty;
+    public bool scalesWithMissingHealth;
+
+    /// <summary>The current difficulty, copied into every effective attack.</summary>
+    public float baseAttackSpeed;
+
+    /// <summary>When 0 or more, the brain's combo pause whatever the difficulty.</summary>
+    public float overrideComboInterval = -1f;
+
+    public MonsterDifficultyScaler(Monster monster)
+    {
+        this.monster = monster;
+        walkingController = monster.entity?.Object.GetComponent<WalkingEntityMovementController>();
+        flyingController = monster.entity?.Object.GetComponent<FlyingEntityMovementController>();
+    }
+
+    /// <summary>Records the controllers' base speeds and applies the level's difficulty.</summary>
+    public void Init()
+    {
+        if (walkingController is not null)
+        {
+            baseWalkSpeed = walkingController.walkSpeed;
+            baseRunSpeed = walkingController.runSpeed;
+        }
+        if (flyingController is not null)
+        {
+            baseMaxFlySpeed = flyingController.maxFlySpeed;
+            baseAcceleration = flyingController.acceleration;
+        }
+        SetDifficulty(baseDifficulty);
+    }
+
+    public void Update()
+    {
+        var d = baseDifficulty;
+        var health = monster.entity?.health;
+        if (scalesWithMissingHealth && health is not null && health.maxHealth > 0f)
+            d += (1f - d) * (1f - Math.Clamp(health.health / health.maxHealth, 0f, 1f));
+        SetDifficulty(d);
+    }
+
+    public void SetDifficulty(float d)
+    {
+        if (d == prevDifficulty)
+            return;
+        var brain = monster.entity?.behaviour;
+        if (brain is not null)
+        {
+            brain.difficulty = d;
+            brain.comboInterval = overrideComboInterval >= 0f ? overrideComboInterval : 1f - d;
+        }
+        baseAttackSpeed = d;
+        if (flyingController is not null)
+        {
+            flyingController.maxFlySpeed = baseMaxFlySpeed * (1f + 0.6f * d);
+            flyingController.acceleration = baseAcceleration * (1f + 0.6f * d);
+        }
+        if (walkingController is not null)
+        {
+            walkingController.walkSpeed = baseWalkSpeed * (1f + 0.6f * d);
+            walkingController.runSpeed = baseRunSpeed * (1f + 0.3f * d);
+        }
+        prevDifficulty = d;
+    }
+
+    public void ResetToInitialState()
+    {
+        SetDifficulty(0f);
+        baseDifficulty = 0f;
+        scalesWithMissingHealth = false;
+        overrideComboInterval = -1f;
+    }
+}
