@@ -6,6 +6,21 @@ namespace Thornmere.AI;
 
 public partial class Monster
 {
+    /// <summary>Extra layers this monster's attacks hit; scripts set it.</summary>
+    public int additionalAttackHitMask;
+
+    /// <summary>
+    /// The layers this monster's attacks hit: the player's side, the other enemy layer, and any extra layers.
+    /// </summary>
+    public int GetAttackHitMask()
+    {
+        var other =
+            Object.Layer == Core.GameObjectExtensions.evilEnemyLayer
+                ? Core.GameObjectExtensions.enemyLayer
+                : Core.GameObjectExtensions.evilEnemyLayer;
+        return additionalAttackHitMask | Core.GameObjectExtensions.friendlyMask | (1 << other);
+    }
+
     public const float EssenceMultiplierForSuperboss = 10f;
     public const float EssenceMultiplierForArenaBoss = 5f;
     public const float EssenceMultiplierForChampion = 10f;

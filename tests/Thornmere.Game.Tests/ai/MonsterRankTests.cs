@@ -123,6 +123,23 @@ public sealed class MonsterRankTests : CombatRig
         Assert.Equal(0f, scaler.baseAttackSpeed);
     }
 
+    [Fact]
+    public void EachEnemyLayerHitsThePlayersSideAndTheOther()
+    {
+        var monster = new EngineObject("Monster")
+        {
+            Layer = Thornmere.Core.GameObjectExtensions.enemyLayer,
+        }.AddComponent<Monster>();
+        monster.additionalAttackHitMask = 1 << 30;
+        var evil = 1 << Thornmere.Core.GameObjectExtensions.evilEnemyLayer;
+        var plain = 1 << Thornmere.Core.GameObjectExtensions.enemyLayer;
+        Assert.NotEqual(evil, plain);
+        var mask = monster.GetAttackHitMask();
+        Assert.Equal(Thornmere.Core.GameObjectExtensions.friendlyMask | evil | (1 << 30), mask);
+        monster.Object.Layer = Thornmere.Core.GameObjectExtensions.evilEnemyLayer;
+        Assert.Equal(plain, monster.GetAttackHitMask() & (plain | evil));
+    }
+
     private sealed class Near : IEqualityComparer<(float, float)>
     {
         public bool Equals((float, float) a, (float, float) b) =>
