@@ -169,6 +169,9 @@ public static class FrameLoop
         }
     }
 
+    /// <summary>The seed of the shared stream after a reset.</summary>
+    private const ulong ResetSeed = 1;
+
     private static void Reset(bool forgetRegistrations)
     {
         SceneList.Reset(forgetRegistrations);
@@ -181,6 +184,8 @@ public static class FrameLoop
         TimelineStage.Reset();
         LifeCycle.Reset();
         Clock.Reset();
+        // A reset engine repeats exactly: chance starts again from one fixed seed.
+        Rng.SeedShared(ResetSeed);
         posted.Clear();
         quitRequested = false;
         hasQuit = false;

@@ -13,10 +13,14 @@ public abstract class BrainRig : CombatRig
 {
     protected BrainRig()
     {
+        // Brains draw their timers from the shared stream: a fixed seed makes each story repeat exactly.
+        Rng.SeedShared(BrainSeed);
         Roster = LevelControllerObject().AddComponent<EntityGroupBehaviour>();
         Thornmere.Core.LevelController.instance!.activeEntityBehaviours = Roster;
         Target = new EngineObject("Target") { Position = new Vector3(2f, 0f, 0f) };
     }
+
+    private const ulong BrainSeed = 7;
 
     protected EntityGroupBehaviour Roster { get; }
 
