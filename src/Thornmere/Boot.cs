@@ -9,8 +9,9 @@ internal static class Boot
     /// <summary>Registers the game's recipes, so that scenes can be found by name before the first frame.</summary>
     public static void RegisterContent()
     {
-        // TODO: the content's registration goes here once it registers its scenes and assets. Until the game
-        // brings its start-up scene, the engine boots into an empty one.
+        Thornmere.Content.ContentRegistry.RegisterAll();
+        // TODO: the start-up scene comes with the application root's content; until then the engine boots into an
+        // empty one.
         if (!SceneList.IsRegistered(InitialScene))
             SceneList.Register(InitialScene, _ => { });
     }

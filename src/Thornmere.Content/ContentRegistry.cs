@@ -1,0 +1,25 @@
+using Thornmere.Content.Sound;
+using Thornmere.Content.Text;
+using Thornmere.Core;
+
+namespace Thornmere.Content;
+
+/// <summary>
+/// Registers every recipe of the game by the name under which the game loads it: scenes, templates, data, texts,
+/// music. Nothing is built here; each recipe is built at its first use.
+/// </summary>
+public static class ContentRegistry
+{
+    private static bool registered;
+
+    /// <summary>Registers all content once; later calls do nothing, until the engine's registries are reset.</summary>
+    public static void RegisterAll()
+    {
+        if (registered && Assets.IsRegistered(Strings.TablePrefix + "en"))
+            return;
+        registered = true;
+        TextTables.Register();
+        Mixers.Register();
+        GameMusic.Register();
+    }
+}
