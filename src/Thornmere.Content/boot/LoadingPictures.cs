@@ -31,7 +31,10 @@ public static class LoadingPictures
         Assets.Register(Prefix + 3, ZerivDusk);
     }
 
-    private static Vector3 Rgb(float r, float g, float b) => new(r, g, b);
+    /// <summary>A colour as it is seen, turned into the light the canvas mixes.</summary>
+    private static Vector3 Rgb(float r, float g, float b) => new(Linear(r), Linear(g), Linear(b));
+
+    private static float Linear(float seen) => MathF.Pow(Math.Clamp(seen, 0f, 1f), 2.2f);
 
     /// <summary>Teal night over the archive's arches, a brazier's amber and the hero's red cape.</summary>
     public static WidgetImage MoonlitRuins()
@@ -62,14 +65,14 @@ public static class LoadingPictures
         c.Block(Width * 0.86f, ground - 330, Width * 0.86f + 30, ground, ruin);
         c.BareTree(new Vector2(Width * 0.8f, ground), 330, 5, Rgb(0.04f, 0.075f, 0.085f));
 
-        var brazier = new Vector2(Width * 0.31f, ground - 70);
+        var brazier = new Vector2(Width * 0.3f, ground - 70);
         c.Glow(brazier, 190, Rgb(0.55f, 0.27f, 0.07f));
         c.Stroke(brazier + new Vector2(0, 8), brazier + new Vector2(0, 70), 7, 9, Rgb(0.02f, 0.02f, 0.02f));
         c.Disc(brazier, 9, Rgb(1f, 0.78f, 0.4f));
 
         var near = Rgb(0.012f, 0.018f, 0.022f);
         c.Ridge(x => Height * 0.86f + 10 * Canvas.Noise(x / 90f, 31), Rgb(0.03f, 0.045f, 0.05f), near);
-        Hero(c, new Vector2(Width * 0.44f, Height * 0.865f), 78);
+        Hero(c, new Vector2(Width * 0.2f, Height * 0.865f), 78);
         c.Arch(-40, Height + 20, 260, 380, 70, near);
         c.Block(Width - 70, Height * 0.2f, Width + 10, Height, near);
         c.Vignette(0.45f);
@@ -158,8 +161,14 @@ public static class LoadingPictures
 
         var moss = Rgb(0.07f, 0.08f, 0.045f);
         c.Ridge(x => Height * 0.8f + 14 * Canvas.Noise(x / 70f, 54), Rgb(0.12f, 0.1f, 0.06f), moss);
-        for (var i = 0; i < 9; i++)
-            c.Disc(new Vector2(Width * (0.05f + 0.11f * i), Height * 0.8f - 8 * (i % 3)), 30 + 9 * (i % 4), moss);
+        for (var i = 0; i < 8; i++)
+            Canopy(
+                c,
+                new Vector2(Width * (0.2f + 0.1f * i), Height * 0.8f - 6 * (i % 3)),
+                26 + 7 * (i % 3),
+                60 + i,
+                moss
+            );
         c.BareTree(new Vector2(Width * 0.12f, Height * 0.84f), 300, 9, Rgb(0.04f, 0.03f, 0.025f));
         for (var i = 0; i < 6; i++)
         {
@@ -167,13 +176,13 @@ public static class LoadingPictures
             c.Stroke(bird, bird + new Vector2(-9, -5), 2, 1, Rgb(0.1f, 0.06f, 0.06f));
             c.Stroke(bird, bird + new Vector2(9, -5), 2, 1, Rgb(0.1f, 0.06f, 0.06f));
         }
-        var ember = new Vector2(Width * 0.55f, Height * 0.86f);
+        var ember = new Vector2(Width * 0.7f, Height * 0.9f);
         c.Glow(ember, 120, Rgb(0.5f, 0.2f, 0.05f));
         c.Disc(ember, 6, Rgb(1f, 0.6f, 0.25f));
 
         var near = Rgb(0.02f, 0.015f, 0.015f);
         c.Ridge(x => Height * 0.9f + 8 * Canvas.Noise(x / 50f, 55), near, near);
-        Hero(c, new Vector2(Width * 0.47f, Height * 0.905f), 74);
+        Hero(c, new Vector2(Width * 0.78f, Height * 0.905f), 74);
         c.Vignette(0.4f);
         return c.ToImage();
     }
@@ -215,11 +224,25 @@ public static class LoadingPictures
             var u = i / (float)Steps;
             var x = -halfWidth + 2 * halfWidth * u;
             var depth = halfWidth * 0.9f * MathF.Sin(u * MathF.PI) * (0.7f + 0.3f * Canvas.Noise(i * 0.9f, seed));
-            outline[i + 1] = top + new Vector2(x, depth * MathF.Pow(MathF.Sin(u * MathF.PI), 0.5f));
+            outline[i + 1] = top + new Vector2(x, depth * MathF.Sqrt(MathF.Max(0f, MathF.Sin(u * MathF.PI))));
         }
         outline[Steps + 2] = top + new Vector2(halfWidth, 0);
-        c.Polygon(outline, colour * 0.55f);
-        c.Block(top.X - halfWidth, top.Y - 6, top.X + halfWidth, top.Y + 4, colour);
+        c.Polygon(outline, colour * 0.45f);
+        c.Block(top.X - halfWidth, top.Y - 5, top.X + halfWidth, top.Y + 3, colour * 0.8f);
+    }
+
+    /// <summary>A tree of the lowlands: a short trunk under a cloud of leaves, lighter where the sky catches it.</summary>
+    private static void Canopy(Canvas c, Vector2 foot, float size, int seed, Vector3 leaves)
+    {
+        c.Stroke(foot, foot + new Vector2(0, -size * 1.6f), size * 0.22f, size * 0.12f, leaves * 0.6f);
+        for (var i = 0; i < 7; i++)
+        {
+            var angle = i * 2.4f + seed;
+            var reach = size * (0.35f + 0.35f * (0.5f + 0.5f * Canvas.Noise(i * 1.7f, seed)));
+            var at = foot + new Vector2(MathF.Cos(angle) * reach, -size * 1.9f + MathF.Sin(angle) * reach * 0.7f);
+            c.Disc(at, size * (0.45f + 0.15f * (i % 3)), leaves);
+        }
+        c.Disc(foot + new Vector2(-size * 0.2f, -size * 2.3f), size * 0.4f, leaves * 1.6f, 0.5f);
     }
 
     /// <summary>A monastery on its hill: halls with pitched roofs and a bell tower.</summary>

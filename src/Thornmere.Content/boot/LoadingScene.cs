@@ -23,7 +23,7 @@ public static class LoadingScene
 
     private const int BandHeight = 150;
     private const int BarWidth = 420;
-    private const int BarHeight = 10;
+    private const int BarHeight = 6;
     private const int NameSize = 34;
     private const int MapHeight = 260;
     private const int CardWidth = 132;
@@ -107,7 +107,8 @@ public static class LoadingScene
         }.AddComponent<SpriteWidget>();
         track.Atlas = InterfaceSkin.Atlas;
         track.SpriteName = InterfaceSkin.TrackSprite;
-        track.SetSize(BarWidth + 8, BarHeight + 8);
+        track.SetSize(BarWidth + 6, BarHeight + 6);
+        track.Colour = new Colour(0.55f, 0.5f, 0.45f, 0.7f);
         track.Depth = 2;
         var fill = new EngineObject("ProgressBar", track.Object).AddComponent<SpriteWidget>();
         fill.Atlas = InterfaceSkin.Atlas;
