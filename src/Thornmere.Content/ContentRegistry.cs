@@ -1,5 +1,6 @@
 using Thornmere.Content.LevelRoot;
 using Thornmere.Content.Shaders;
+using Thornmere.Content.Boot;
 using Thornmere.Content.Sound;
 using Thornmere.Content.Text;
 using Thornmere.Core;
@@ -25,5 +26,6 @@ public static class ContentRegistry
         GameMusic.Register();
         GameShaders.RegisterAssets();
         LevelRootContent.Register();
+        BootContent.Register();
     }
 }
