@@ -1,3 +1,4 @@
+using Thornmere.Content.Menus;
 using Thornmere.Content.Sound;
 using Thornmere.Content.Text;
 using Thornmere.Core;
@@ -21,5 +22,6 @@ public static class ContentRegistry
         TextTables.Register();
         Mixers.Register();
         GameMusic.Register();
+        MenuContent.Register();
     }
 }

@@ -106,7 +106,10 @@ public sealed class FloatingChargingControlButton : UIComponent, IPressHandler, 
             0f,
             Tween.Start(floating.Object, LocalScale, new Vector3(ActivationScale), ActivationDuration, Ease.OutQuad)
         );
-        group.Insert(0f, Tween.Start<Widget, float>(floating, WidgetTweens.Alpha, 0f, ActivationDuration, Ease.OutQuad));
+        group.Insert(
+            0f,
+            Tween.Start<Widget, float>(floating, WidgetTweens.Alpha, 0f, ActivationDuration, Ease.OutQuad)
+        );
         group.OnComplete(ResetState);
         activation = group;
         group.Play();

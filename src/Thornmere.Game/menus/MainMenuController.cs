@@ -342,9 +342,7 @@ public sealed partial class MainMenuController : Component, IPauseNotice
     /// </summary>
     private static bool PickNewGamePlusAnnouncement()
     {
-        if (
-            Saves.PersistenceManager.instance is not { account: { ngpPopupShown: false, characters: { } entries } } m
-        )
+        if (Saves.PersistenceManager.instance is not { account: { ngpPopupShown: false, characters: { } entries } } m)
             return false;
         PBSchema.DataModel.Character? candidate = null;
         var maxHighestPlayed = 0;

@@ -143,7 +143,10 @@ public sealed class CloudSyncController : Component, IPauseNotice
     {
         if (isActive)
             CloudServices.SetMetadata(record.totalPlayingTime, SaveListItem.GetCharacterDescription(record));
-        CloudServices.SetString(PersistenceManager.CharacterKeyPrefix + record.id, PersistenceManager.ToBase64(record)!);
+        CloudServices.SetString(
+            PersistenceManager.CharacterKeyPrefix + record.id,
+            PersistenceManager.ToBase64(record)!
+        );
     }
 
     public Account? GetCloudAccount()
@@ -199,7 +202,11 @@ public sealed class CloudSyncController : Component, IPauseNotice
 
     public void OnCommitLocalChangesFoundRemoteChanges()
     {
-        if (_prevCloudSaveOperation is CloudSaveOperation.SaveActiveCharacterOnly or CloudSaveOperation.SaveAllCharacters)
+        if (
+            _prevCloudSaveOperation
+            is CloudSaveOperation.SaveActiveCharacterOnly
+                or CloudSaveOperation.SaveAllCharacters
+        )
             _retrySaveAfterMerge = true;
         _waitsForSync = false;
         shouldCallMerge = true;
