@@ -1,4 +1,6 @@
+using Thornmere.Content.LevelRoot;
 using Thornmere.Content.Menus;
+using Thornmere.Content.Shaders;
 using Thornmere.Content.Sound;
 using Thornmere.Content.Text;
 using Thornmere.Core;
@@ -22,6 +24,8 @@ public static class ContentRegistry
         TextTables.Register();
         Mixers.Register();
         GameMusic.Register();
+        GameShaders.RegisterAssets();
+        LevelRootContent.Register();
         MenuContent.Register();
     }
 }
