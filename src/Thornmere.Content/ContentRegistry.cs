@@ -1,4 +1,5 @@
 using Thornmere.Content.LevelRoot;
+using Thornmere.Content.Menus;
 using Thornmere.Content.Shaders;
 using Thornmere.Content.Boot;
 using Thornmere.Content.Sound;
@@ -27,5 +28,6 @@ public static class ContentRegistry
         GameShaders.RegisterAssets();
         LevelRootContent.Register();
         BootContent.Register();
+        MenuContent.Register();
     }
 }
