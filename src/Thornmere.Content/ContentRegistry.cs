@@ -1,3 +1,5 @@
+using Thornmere.Content.LevelRoot;
+using Thornmere.Content.Shaders;
 using Thornmere.Content.Sound;
 using Thornmere.Content.Text;
 using Thornmere.Core;
@@ -21,5 +23,7 @@ public static class ContentRegistry
         TextTables.Register();
         Mixers.Register();
         GameMusic.Register();
+        GameShaders.RegisterAssets();
+        LevelRootContent.Register();
     }
 }
