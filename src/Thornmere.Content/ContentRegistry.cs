@@ -25,6 +25,7 @@ public static class ContentRegistry
         TextTables.Register();
         Mixers.Register();
         GameMusic.Register();
+        Creatures.Monsters.MonsterContent.Register();
         GameShaders.RegisterAssets();
         LevelRootContent.Register();
         BootContent.Register();
