@@ -1,5 +1,6 @@
 using Thornmere.Content.Sound;
 using Thornmere.Content.Text;
+using Thornmere.Content.Worlds;
 using Thornmere.Core;
 
 namespace Thornmere.Content;
@@ -21,5 +22,6 @@ public static class ContentRegistry
         TextTables.Register();
         Mixers.Register();
         GameMusic.Register();
+        WorldContent.Register();
     }
 }
