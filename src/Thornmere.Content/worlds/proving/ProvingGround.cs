@@ -77,6 +77,7 @@ public static class ProvingGround
         );
         scene.Portal(0, LeftPortal.X, LeftPortal.Y, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, true);
         scene.Portal(1, RightPortal.X, RightPortal.Y, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
+        scene.Lift(LiftLeft, LiftRight, LiftBottom, LiftTop, LiftTripTime);
         scene.SpawnPoint("waypoint", Arrival.X, Arrival.Y);
         scene.SpawnPoint("arrival", Arrival.X, Arrival.Y);
         Lamps(scene);
