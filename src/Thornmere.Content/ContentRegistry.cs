@@ -1,3 +1,5 @@
+using Thornmere.Content.LevelRoot;
+using Thornmere.Content.Shaders;
 using Thornmere.Content.Sound;
 using Thornmere.Content.Text;
 using Thornmere.Content.Worlds;
@@ -22,6 +24,8 @@ public static class ContentRegistry
         TextTables.Register();
         Mixers.Register();
         GameMusic.Register();
+        GameShaders.RegisterAssets();
+        LevelRootContent.Register();
         WorldContent.Register();
     }
 }

@@ -9,7 +9,7 @@ namespace Thornmere.Services;
 /// The title screen's login dialog: loading while a login or the play-time check runs, the Login button otherwise,
 /// closing with Ok once the signed-in user may play.
 /// </summary>
-public sealed class ZoLoginDialog : Dialog
+public sealed class ZoLoginDialog : Dialog, IPauseNotice
 {
     /// <summary>Real seconds between two debug-button presses that still count as one run of presses.</summary>
     private const float DebugPressInterval = 0.6f;
@@ -338,6 +338,12 @@ public sealed class ZoLoginDialog : Dialog
             }
         };
         popup.FadeIn(null);
+    }
+
+    public void OnPause(bool paused)
+    {
+        if (!paused)
+            OnApplicationResumed();
     }
 
     /// <summary>The application came back from the background: a login still waiting offers Cancel after a while.</summary>
