@@ -4,6 +4,7 @@ using Thornmere.Content.Shaders;
 using Thornmere.Content.Boot;
 using Thornmere.Content.Sound;
 using Thornmere.Content.Text;
+using Thornmere.Content.Worlds;
 using Thornmere.Core;
 
 namespace Thornmere.Content;
@@ -30,5 +31,6 @@ public static class ContentRegistry
         LevelRootContent.Register();
         BootContent.Register();
         MenuContent.Register();
+        WorldContent.Register();
     }
 }
