@@ -42,6 +42,17 @@ public static class GameShaders
         }
     }
 
+    /// <summary>
+    /// Makes every shader of the set findable by name through the asset registry, as the game's code looks them
+    /// up; each is built at its first use. Names already registered are left alone.
+    /// </summary>
+    public static void RegisterAssets()
+    {
+        foreach (var name in Names)
+            if (!Assets.IsRegistered(name))
+                Assets.Register(name, () => Get(name));
+    }
+
     public static Shader Get(string name) =>
         Find(name) ?? throw new KeyNotFoundException($"There is no shader named \"{name}\"");
 

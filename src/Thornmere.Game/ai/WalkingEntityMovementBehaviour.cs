@@ -1,4 +1,5 @@
 using System.Collections;
+using Thornmere.Combat;
 using Thornmere.Core;
 using Thornmere.Entities;
 
@@ -8,6 +9,10 @@ namespace Thornmere.AI;
 public partial class WalkingEntityMovementBehaviour : EntityMovementBehaviour, ITriggerEnterNotice, ITriggerExitNotice
 {
     private const float DirectionDeadZone = 0.01f;
+    private const float WallProbeLength = 2f;
+
+    /// <summary>Seconds after a jump or a turn before the walker jumps again.</summary>
+    private const float JumpRestTime = 0.25f;
 
     /// <summary>Seconds before the walker turns round to follow its target.</summary>
     public float facingDirectionChangeDelay = 1f;
@@ -52,8 +57,39 @@ public partial class WalkingEntityMovementBehaviour : EntityMovementBehaviour, I
     public WalkingEntityMovementController? movementController =>
         entity.movementController as WalkingEntityMovementController;
 
-    /// <summary>While stunned, the walker passes through the fences of dangerous markers.</summary>
-    public override void Initialize() => entity.stunnedEvent += OnStunned;
+    /// <summary>
+    /// While stunned the walker passes through the fences of dangerous markers, and a jump passes through the fences
+    /// on its way.
+    /// </summary>
+    public override void Initialize()
+    {
+        entity.stunnedEvent += OnStunned;
+        entity.actionController.velocityChangeActiveChangedEvent += OnVelocityChangeActiveChanged;
+    }
+
+    private void OnVelocityChangeActiveChanged(EntityAction action, bool active)
+    {
+        var controller = movementController;
+        if (controller is null || action is not EntityJumpAction)
+            return;
+        if (!active)
+        {
+            controller.ClearIgnoredColliders(GameObjectExtensions.navMarkerLayerMask);
+            return;
+        }
+        var travel = action.totalPositionChange.X;
+        if (MathF.Abs(travel) <= 0f)
+            return;
+        var count = PhysicsWorld.Current.RaycastAll(
+            Object.Position,
+            new Vector3(travel < 0f ? -1f : 1f, 0f, 0f),
+            markerHits,
+            MathF.Abs(travel),
+            GameObjectExtensions.navMarkerLayerMask
+        );
+        for (var i = 0; i < count; i++)
+            controller.IgnoreCollider(markerHits[i].Collider);
+    }
 
     private void OnStunned(Entities.Entity stunned, int stunTrigger) =>
         movementController?.IgnoreLayerCollisions(GameObjectExtensions.navMarkerLayerMask, stunTrigger != 0);
@@ -101,7 +137,7 @@ public partial class WalkingEntityMovementBehaviour : EntityMovementBehaviour, I
             timeToAttractionUpdate = attractionUpdateInterval * Rng.Shared.Range(0.9f, 1.1f);
             UpdateAttraction(dt);
         }
-        if (!controller.isJumping)
+        if (!controller.isJumping && !ReferenceEquals(entity.actionController.currentAction, controller.jumpAction))
             MoveToTarget();
     }
 
@@ -249,9 +285,18 @@ public partial class WalkingEntityMovementBehaviour : EntityMovementBehaviour, I
             }
             if (!MarkerIsNear(marker, direction, b, controller))
                 continue;
-            // TODO: jumping over a gap toward the target waits on the walkers' jumps; until then every near edge stops.
             var m = marker.bounds;
             var n = NormalizeSceneArea(b.Center, direction, m);
+            if (
+                controller.CanJump()
+                && !marker.blocked
+                && state != MovementState.Idle
+                && TryJumpingOver(marker, direction, n, b)
+            )
+            {
+                direction = u;
+                break;
+            }
             if (!dontStopOnDangerousEdge && n.XMin + n.XMax > 0f)
             {
                 movementBlockedDirection = direction;
@@ -267,9 +312,97 @@ public partial class WalkingEntityMovementBehaviour : EntityMovementBehaviour, I
             }
             break;
         }
+        // Runs up a wall ahead.
+        if (
+            controller.canRunOnVerticalGround
+            && controller.isOnHorizontalGround
+            && direction != 0
+            && controller.CanJump()
+            && PhysicsWorld.Current.Raycast(
+                position,
+                new Vector3(direction, 0f, 0f),
+                out var wall,
+                WallProbeLength,
+                GameObjectExtensions.groundMask,
+                TriggerHits.Ignore
+            )
+            && MathF.Abs(wall.Normal.Y) < WalkableNormalY
+        )
+        {
+            jumpTime = controller.maxGroundJumpTime;
+            controller.StartJumping();
+        }
         controller.targetMoveDirection = direction;
         if (direction == 0)
             controller.moveDirection = 0;
+    }
+
+    /// <summary>
+    /// Jumps over a near marker to its far edge when the pull is strong or the landing leads toward the target.
+    /// </summary>
+    private bool TryJumpingOver(NavigationMarker marker, int d, Rect n, Box b)
+    {
+        var m = marker.bounds;
+        var landing =
+            d > 0
+                ? new Vector3(m.XMax, Lerp(m.YMin, m.YMax, marker.rightRelativeHeight), 0f)
+                : new Vector3(m.XMin, Lerp(m.YMin, m.YMax, marker.leftRelativeHeight), 0f);
+        var pulled = MathF.Abs(attractionVector.X) >= n.XMax + 3.5f;
+        var leadsToTarget =
+            Vector3.Distance(landing, targetPosition) + 0.5f * Vector3.Distance(landing, position)
+            <= Vector3.Distance(position, targetPosition);
+        if (!pulled && !leadsToTarget)
+            return false;
+        return TryJumping(d, n.XMax + b.Extents.X, landing.Y - b.Min.Y + 0.2f, false);
+    }
+
+    /// <summary>
+    /// Jumps that far and high in the direction, when the walker faces it, its jump is ready, the jump can reach and,
+    /// when asked, it lands safely. True once the jump is requested.
+    /// </summary>
+    public bool TryJumping(int moveDirection, float distance, float height, bool checkIfSafe)
+    {
+        var controller = movementController;
+        if (controller is null || moveDirection != entity.facingDirection || controller.jumpAction is not { } jump)
+            return false;
+        var now = entity.objectCurrentTime;
+        if (
+            now - jump.previousFinishTime < JumpRestTime
+            || now - entity.previousFacingDirectionChangeTime < JumpRestTime
+        )
+            return false;
+        var s = controller.GetHorizontalMoveSpeedForMoveDirection(entity.facingDirection);
+        var reach = jump.maxDistanceMultiplier;
+        var width = entity.bounds.Size.X;
+        if (s * 0.9f * reach + width < distance || MathF.Min(5f, s * reach) < height)
+            return false;
+        if (checkIfSafe)
+        {
+            var landing = entity.bounds;
+            landing.Center += new Vector3(distance, height, 0f);
+            if (!IsPositionSafe(landing, false))
+                return false;
+        }
+        entity.facingDirection = moveDirection;
+        entity.targetFacingDirection = moveDirection;
+        controller.targetMoveDirection = moveDirection;
+        jump.SetDesiredPositionChangeAmount(new Vector3(distance, height, 0f));
+        entity.actionController.BeginAction(jump, true, false);
+        return true;
+    }
+
+    /// <summary>Jumps 6 to 10 back from the way it wants to go, when that lands safely.</summary>
+    public bool JumpBack()
+    {
+        TryJumping(targetDirection, -Rng.Shared.Range(6, 11), 0f, true);
+        return true;
+    }
+
+    /// <summary>Jumps 6 to 10 on the way it wants to go, when that lands safely.</summary>
+    public bool JumpOver()
+    {
+        TryJumping(targetDirection, Rng.Shared.Range(6, 11), 0f, true);
+        return true;
     }
 
     /// <summary>Whether the marker counts for a move in that direction and its edge is reached before the next decision.</summary>

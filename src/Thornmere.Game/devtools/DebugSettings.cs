@@ -30,6 +30,9 @@ public static class DebugSettings
     /// <summary>Monsters drop energy as orbs by a roll of their own instead of giving it with their essence.</summary>
     public static bool separateEnergyDrops;
 
+    /// <summary>The essence of a kill or a pile varies by up to a fifth either way.</summary>
+    public static bool randomizeGainedEssenceAmounts = true;
+
     /// <summary>The player's attacks deal ten million times their damage and stagger.</summary>
     public static bool massiveDamage;
 

@@ -1,5 +1,8 @@
+using Thornmere.Combat;
 using Thornmere.Core;
 using Thornmere.Cutscenes;
+using Thornmere.DevTools;
+using Thornmere.Players;
 
 namespace Thornmere.Entities;
 
@@ -78,29 +81,24 @@ public partial class Entity
             }
         }
 
-        // A creature that is not a monster is worth nothing.
-        if (monster.Exists())
-            // TODO: the loot, essence and energy of a kill wait on the loot and the player hub.
-            throw new NotImplementedException("The worth of a kill is not written yet.");
+        var (loot, essence, dropEnergy) = WorthOfKill();
 
         if (death.Exists())
         {
             death!.entity = this;
-            death.isSuperBoss = false;
+            death.isSuperBoss = monster?.properties?.isSuperBoss ?? false;
             if (!forceCollectLoot)
             {
-                death.loot = null;
-                death.essenceAmount = 0;
-                death.dropEnergy = false;
+                death.loot = loot;
+                death.essenceAmount = essence;
+                death.dropEnergy = dropEnergy;
             }
             if (!death.dontEnableOnDeath)
                 death.Enabled = true;
+            ApplyDeathModifiers(death);
         }
-        if (health.modifiers is { Count: > 0 })
-            // TODO: explosions and effects of status effects at death wait on the status effects.
-            throw new NotImplementedException("Status effects at death are not written yet.");
         if (!death.Exists() || forceCollectLoot)
-            RaiseLootCollectedEvent();
+            CollectLootOnTheSpot(loot, essence);
 
         health.RemoveAllModifiers();
         health.isDead = true;
@@ -116,6 +114,86 @@ public partial class Entity
 
         if (!animated)
             RemoveBody(Object);
+    }
+
+    /// <summary>
+    /// What the kill is worth: the monster's own loot, its spawn record's named loot or random loot; the essence for
+    /// the kill, varied by a fifth either way when the developer switch asks; an energy orb only without loot. A
+    /// creature that is not a monster is worth nothing.
+    /// </summary>
+    private (Loot? loot, int essence, bool dropEnergy) WorthOfKill()
+    {
+        if (!monster.Exists())
+            return (null, 0, false);
+        var killed = monster!;
+        Loot? loot = null;
+        if (killed.loot is not null)
+            loot = killed.loot;
+        else if (killed.spawn is { lootName: not LootName.Unknown } spawnRecord)
+            loot = ResourceCache.Instance?.GetResource<Loot>(ObjectName.NameToString(spawnRecord.lootName));
+        else if (killed.canDropRandomLoot)
+            // TODO: random loot waits on the loot generator of the items and loot issue.
+            throw new NotImplementedException("Random loot is not written yet.");
+        var player = LevelController.instance?.player;
+        var essence = player.Exists() ? player!.GetEssenceAmountForKillingMonster(killed) : 0;
+        if (DebugSettings.randomizeGainedEssenceAmounts)
+            essence = (int)MathF.Ceiling(essence * Rng.Shared.Range(0.8f, 1.2f));
+        var dropEnergy = loot is null && player.Exists() && player!.ShouldDropEnergyFromMonster();
+        return (loot, essence, dropEnergy);
+    }
+
+    /// <summary>Status effects that act at death: an explosion at the corpse and an effect over its bones.</summary>
+    private void ApplyDeathModifiers(EntityDeath death)
+    {
+        if (health.modifiers is null)
+            return;
+        foreach (var modifier in health.modifiers)
+        {
+            if (!modifier.Exists() || modifier.Object.GetComponent<EntityDeathHealthModifier>() is not { } atDeath)
+                continue;
+            var t = 0f;
+            if (atDeath.deathExplosion.Exists())
+            {
+                var explosion = SceneObjectPool.Get(atDeath.deathExplosion!);
+                t = explosion.finishTime;
+                explosion.Object.SetParent(death.effectRootTransform, keepWorldPlacement: false);
+                explosion.Object.LocalPosition = Vector3.Zero;
+                explosion.Object.LocalRotation = Quaternion.Identity;
+                if (
+                    explosion.Object.GetComponent<SphereCollider>() is { } sphere
+                    && collider is CapsuleCollider capsule
+                )
+                    sphere.Radius = capsule.Radius;
+                explosion.Explode();
+            }
+            if (atDeath.deathEffect.Exists())
+            {
+                var effect = SceneObjectPool.Get(atDeath.deathEffect!);
+                if (death.skeletonEffectRoot.Exists())
+                    death.skeletonEffectRoot!.AttachEffect(effect);
+                else
+                {
+                    effect.Object.SetParent(death.effectRootTransform, keepWorldPlacement: false);
+                    effect.Object.LocalPosition = Vector3.Zero;
+                    effect.Object.LocalRotation = Quaternion.Identity;
+                }
+                effect.emissionTime = t;
+                effect.finishTime = t + death.dissolveDelay + death.dissolveDuration;
+                effect.StartEffect(death.Object);
+                death.AddEffect(effect);
+            }
+            if (t > 0f)
+                death.waitTimeBeforeDissolve = t;
+        }
+    }
+
+    /// <summary>The loot goes straight to the player: the first generated piece, else the essence.</summary>
+    private void CollectLootOnTheSpot(Loot? loot, int essence)
+    {
+        if (loot is not null || essence > 0)
+            // TODO: generating pieces, adding them and showing them wait on the loot of the items and loot issue.
+            throw new NotImplementedException("Collecting loot is not written yet.");
+        RaiseLootCollectedEvent();
     }
 
     /// <summary>A pooled creature goes back to its pool; any other is destroyed.</summary>

@@ -71,7 +71,7 @@ public partial class EntityDeath : RootBehaviour
 
     // TODO: the loot to drop waits on the loot; until then a corpse drops none.
     /// <summary>The loot to drop, or none.</summary>
-    public object? loot { get; set; }
+    public Players.Loot? loot { get; set; }
 
     protected override void OnCreate()
     {

@@ -52,8 +52,9 @@ public sealed class EntityEffectsLimiter : Component
 
     public EntityGroup? GetEntityGroup(Entity entity, bool createIfNecessary)
     {
-        if (entity.monster is not { } monster || monster.GetTemplate() is not { } template)
+        if (entity.monster is not { } monster || monster.template is not { } templateMonster)
             return null;
+        var template = templateMonster.Object;
         if (entityGroups.TryGetValue(template, out var group))
             return group;
         if (!createIfNecessary)

@@ -1,3 +1,5 @@
+using Thornmere.Core;
+
 namespace Thornmere.Inputs;
 
 // What the control root asks of the in-level interface parts that are not there yet: the pause button, the
@@ -13,11 +15,9 @@ public sealed partial class Controls
     // TODO: waits on the pause button (control widgets).
     private static void SetPauseButtonEnabled(bool enabled) { }
 
-    // TODO: waits on the level's pause: whether the level can pause now.
-    private static bool LevelCanPause() => throw new NotImplementedException("The level's pause is not there yet.");
+    private static bool LevelCanPause() => LevelController.instance is { } level && level.CanPause();
 
-    // TODO: waits on the level's pause.
-    private static void PauseLevel() => throw new NotImplementedException("The level's pause is not there yet.");
+    private static void PauseLevel() => LevelController.instance?.Pause(true);
 
     // TODO: waits on the in-game menu: interactive, its close button active and the time scale 0.
     private static bool MenuCloseable() => false;

@@ -6,17 +6,12 @@ namespace Thornmere.Game.Tests.Entities;
 /// <summary>Among monsters of one template, only the two nearest the focus may play effects.</summary>
 public sealed class LimiterTests() : WalkerRig(60)
 {
-    private sealed class TemplatedMonster : Monster
-    {
-        public EngineObject? template;
+    private static Monster Template(string name) => new EngineObject(name).AddComponent<Monster>();
 
-        public override EngineObject? GetTemplate() => template;
-    }
-
-    private Entity Monster(float x, EngineObject? template)
+    private Entity Monster(float x, Monster? template)
     {
         var c = Walker(new Vector3(x, 0f, 0f));
-        var monster = c.entity.Object.AddComponent<TemplatedMonster>();
+        var monster = c.entity.Object.AddComponent<Monster>();
         monster.template = template;
         c.entity.monster = monster;
         return c.entity;
@@ -27,12 +22,12 @@ public sealed class LimiterTests() : WalkerRig(60)
     {
         Ground((-10, 0), (10, 0));
         var limiter = new EngineObject("Level").AddComponent<EntityEffectsLimiter>();
-        var wolf = new EngineObject("Wolf");
+        var wolf = Template("Wolf");
         // Registered farthest first, so that only a sort puts the nearest in front.
         var wolves = new[] { 5f, 4f, 3f, 2f, 1f }.Select(x => Monster(x, wolf)).ToArray();
         foreach (var w in wolves)
             limiter.AddEntity(w);
-        var loner = Monster(8f, new EngineObject("Bat"));
+        var loner = Monster(8f, Template("Bat"));
         limiter.AddEntity(loner);
         var player = Walker(new Vector3(-3f, 0f, 0f)).entity;
         limiter.AddEntity(player);

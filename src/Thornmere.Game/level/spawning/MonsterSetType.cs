@@ -1,8 +1,10 @@
 namespace Thornmere.Levels;
 
-/// <summary>The class of a monster set and of the spawn areas that accept it.</summary>
-// TODO: the members come with monster spawning.
+/// <summary>The strength class of a monster set and of the spawn areas that accept it; <see cref="Any"/> asks for none.</summary>
 public enum MonsterSetType
 {
-    Weak = 0,
+    Any = 0,
+    Weak = 1,
+    Normal = 2,
+    Powerful = 4,
 }

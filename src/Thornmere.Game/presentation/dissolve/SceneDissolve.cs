@@ -31,6 +31,12 @@ public sealed class SceneDissolve : Component
     /// <summary>Seconds of the fade back in from white, in scaled time.</summary>
     private const float FadeInDuration = 0.5f;
 
+    /// <summary>The blur-out's radial spread at its start; it widens to 1.</summary>
+    private const float BlurStartSpread = 0.01f;
+
+    /// <summary>Depth bits of the still of the scene.</summary>
+    private const int StillDepthBits = 24;
+
     private const string DissolveKeyword = "_SCENEDISSOLVE";
     private const string BackgroundKeyword = "_BACKGROUNDDISSOLVE";
 
@@ -166,13 +172,77 @@ public sealed class SceneDissolve : Component
         yield return null;
     }
 
-    // TODO: waits on the level controller's per-frame update and the in-level overlay.
-    public IEnumerator FadeSceneIn() =>
-        throw new NotImplementedException("Fading the scene in waits on the level update and the overlay.");
+    /// <summary>
+    /// The white screen fades away over half a second of game time, after one out-of-turn level update has placed
+    /// camera, light and environment.
+    /// </summary>
+    public IEnumerator FadeSceneIn()
+    {
+        LevelController.instance?.Update();
+        overlay?.FadeOut(Colour.White, FadeInDuration);
+        yield return Wait.Seconds(FadeInDuration);
+        overlay?.Disable();
+    }
 
-    // TODO: waits on the in-level interface camera and a widget that shows a render target.
-    public IEnumerator BlurSceneOut() =>
-        throw new NotImplementedException("The blur-out waits on the interface camera and render-target widgets.");
+    /// <summary>
+    /// A still of the scene is taken once and blurred radially for three seconds of real time behind the death
+    /// dialog, with the main camera switched off meanwhile.
+    /// </summary>
+    public IEnumerator BlurSceneOut()
+    {
+        var uiCamera = UIResolution.instance?.uiCamera;
+        if (uiCamera.Exists())
+            uiCamera!.ClearToBlack = true;
+        var mainCamera = LevelController.instance?.mainCamera?.camera;
+        var (width, height) = Screen.RenderSize;
+        var still = RenderTargetPool.Get(width, height, StillDepthBits);
+        if (rtCamera.Exists() && mainCamera.Exists())
+        {
+            rtCamera!.CopyFrom(mainCamera!);
+            rtCamera.clear = CameraClear.Color;
+            rtCamera.backgroundColor = new Vector4(0f, 0f, 0f, 1f);
+            rtCamera.target = still;
+            rtCamera.Render();
+            rtCamera.target = null;
+        }
+        var downSampled = RenderTargetPool.Get(Math.Max(1, width / 2), Math.Max(1, height / 2));
+        var blurred = RenderTargetPool.Get(downSampled.Width, downSampled.Height);
+        if (blurMaterial is not null)
+            BlurHelper.DownSample4x(still, downSampled, blurMaterial);
+        if (texture.Exists())
+        {
+            texture!.Target = blurred;
+            texture.Object.SetActive(true);
+        }
+        if (mainCamera.Exists())
+            mainCamera!.Enabled = false;
+        try
+        {
+            var t = 0f;
+            while (t < BlurDuration)
+            {
+                Graphics.Device.Discard(blurred);
+                RadialBlur(downSampled, blurred, SafeMath.Lerp(BlurStartSpread, 1f, t / BlurDuration));
+                t += Clock.UnscaledFrameTime;
+                yield return null;
+            }
+        }
+        finally
+        {
+            if (mainCamera.Exists())
+                mainCamera!.Enabled = true;
+            if (uiCamera.Exists())
+                uiCamera!.ClearToBlack = false;
+            if (texture.Exists())
+            {
+                texture!.Target = null;
+                texture.Object.SetActive(false);
+            }
+            RenderTargetPool.Release(still);
+            RenderTargetPool.Release(downSampled);
+            RenderTargetPool.Release(blurred);
+        }
+    }
 
     /// <summary>A radial blur of the source into the destination, centred on the screen.</summary>
     public void RadialBlur(RenderTarget source, RenderTarget dest, float spread)

@@ -1,30 +1,49 @@
+using Thornmere.Core;
+using Thornmere.Inputs;
+using Thornmere.Presentation;
+
 namespace Thornmere.UI;
 
 public sealed partial class UIOverlay
 {
-    // TODO: waits on the controls (input): Controls.Enable on the overlay's controls.
-    private void EnableControls() { }
+    /// <summary>The level's control root; it routes the keys, pad and touch buttons to the player.</summary>
+    public Controls? controls;
 
-    // TODO: waits on the controls (input): Controls.Disable on the overlay's controls.
-    private void DisableControls() { }
+    /// <summary>The full-screen dissolve and blur transitions.</summary>
+    public SceneDissolve? sceneDissolve;
 
-    // TODO: waits on the scene dissolve (presentation): whether its overlay is shown.
-    private bool SceneDissolveShown() => false;
+    private static void EnableControls() => Controls.Enable();
 
-    // TODO: waits on the player's entity (player): set its commitSudoku flag.
-    private void CommitPlayerSuicide() =>
-        throw new NotImplementedException("The player's entity cannot be told to die yet.");
+    private static void DisableControls() => Controls.Disable();
+
+    private bool SceneDissolveShown() =>
+        sceneDissolve.Exists() && sceneDissolve!.overlay is { } overlay && overlay.Exists() && overlay.isShown;
+
+    private static void CommitPlayerSuicide()
+    {
+        if (LevelController.instance?.player is { } player && player.Exists() && player.entity.Exists())
+            player.entity.commitSudoku = true;
+    }
 
     // TODO: waits on platform services and developer tools: the rating, play-time-limit and privacy dialogs, the
     // developer menu and the frame-rate counter are made here from their templates once those exist.
     private void CreateDeveloperParts() { }
 
-    /// <summary>Whether the overlay's touch controls take input.</summary>
-    // TODO: waits on the controls (input).
-    public bool controlsEnabled => throw new NotImplementedException("The overlay's controls are not there yet.");
+    /// <summary>Whether the overlay's controls give the player input.</summary>
+    public bool controlsEnabled => controls is { } c && c.Exists() && c.controlsEnabled;
 
     /// <summary>Shows the text in the help-text widget, which starts fading out after the delay in seconds.</summary>
-    // TODO: waits on the help text of the tutorials.
-    public void ShowHelpText(string? text, float fadeOutDelay) =>
-        throw new NotImplementedException("The help text is not written yet.");
+    public void ShowHelpText(string? text, float fadeOutDelay)
+    {
+        if (
+            sceneWidgets is not { } widgets
+            || !widgets.Exists()
+            || widgets.GetWidget(SceneWidgetManager.Type.HelpText) is not { } shared
+            || shared.Object.GetComponent<HelpText>() is not { } help
+        )
+            return;
+        if (help.textLabel.Exists())
+            help.textLabel!.Text = text ?? "";
+        help.FadeIn(fadeOutDelay, null);
+    }
 }
