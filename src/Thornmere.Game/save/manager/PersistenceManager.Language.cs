@@ -65,6 +65,5 @@ public sealed partial class PersistenceManager
         };
 
     private static bool IsTraditional(CultureInfo culture) =>
-        culture.Name.Contains("Hant", StringComparison.Ordinal)
-        || culture.Name is "zh-TW" or "zh-HK" or "zh-MO";
+        culture.Name.Contains("Hant", StringComparison.Ordinal) || culture.Name is "zh-TW" or "zh-HK" or "zh-MO";
 }
