@@ -62,7 +62,7 @@ public static class ShieldWarrior
     public static void Register()
     {
         Assets.Register(Name.ToString(), Properties);
-        Assets.Register(Name.ToString(), Template);
+        Assets.Register(Monster.TemplateResourceName(Name.ToString()), Template);
     }
 
     /// <summary>The kind: a melee soldier whose difficulty rises from level 1 to level 30.</summary>
