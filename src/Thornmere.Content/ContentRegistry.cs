@@ -1,7 +1,7 @@
+using Thornmere.Content.Boot;
 using Thornmere.Content.LevelRoot;
 using Thornmere.Content.Menus;
 using Thornmere.Content.Shaders;
-using Thornmere.Content.Boot;
 using Thornmere.Content.Sound;
 using Thornmere.Content.Text;
 using Thornmere.Content.Worlds;
