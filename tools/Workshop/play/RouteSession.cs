@@ -50,7 +50,16 @@ internal sealed class RouteSession
             if (!SceneList.IsRegistered(route.Scene))
                 throw new RouteFailure($"no scene is named '{route.Scene}'");
             using var pictures = picturesFolder is null ? null : new RoutePictures(picturesFolder);
-            return PlayFrames(pictures);
+            try
+            {
+                return PlayFrames(pictures);
+            }
+            catch (RouteFailure)
+            {
+                // The moment of failure is the picture most worth a look.
+                pictures?.Take("failed");
+                throw;
+            }
         }
         catch (RouteFailure failure)
         {
@@ -82,6 +91,7 @@ internal sealed class RouteSession
         foreach (var wait in route.Play(player))
             Run(player, wait, pictures);
         player.LetAll();
+        player.Picture("end");
         Run(player, RouteWait.For(1), pictures);
         Digest = RouteDigest.Lines(player);
         foreach (var line in Digest)
