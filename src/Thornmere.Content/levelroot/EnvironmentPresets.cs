@@ -6,16 +6,16 @@ namespace Thornmere.Content.LevelRoot;
 public static class EnvironmentPresets
 {
     /// <summary>Fog per metre; ordinary scenes lie between 0.01 and 0.08.</summary>
-    private const float FogDensity = 0.022f;
+    private const float FogDensity = 0.019f;
 
     /// <summary>Metres in front of the camera before the fog begins.</summary>
-    private const float FogStart = 14f;
+    private const float FogStart = 18.5f;
 
-    private const float AmbientIntensity = 0.55f;
+    private const float AmbientIntensity = 0.2f;
     private const float Exposure = 1.5f;
 
     private static readonly Vector4 FogColour = new(0.22f, 0.33f, 0.37f, 1f);
-    private static readonly Vector4 AmbientColour = new(0.62f, 0.78f, 1f, 1f);
+    private static readonly Vector4 AmbientColour = new(0.45f, 0.7f, 1f, 1f);
 
     /// <summary>The fog's strength per channel: full in red, green and blue.</summary>
     private static readonly Vector4 FullFog = new(1f, 1f, 1f, 0f);

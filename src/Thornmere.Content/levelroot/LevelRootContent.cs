@@ -41,7 +41,7 @@ public static class LevelRootContent
     private const float ShadowCameraFar = 60f;
 
     /// <summary>The camera's clear colour: the night sky behind the farthest depth.</summary>
-    private static readonly Vector4 SkyColour = new(0.07f, 0.1f, 0.14f, 1f);
+    private static readonly Vector4 SkyColour = new(0.16f, 0.24f, 0.28f, 1f);
 
     public static void Register()
     {

@@ -71,6 +71,33 @@ public static class LevelRootTestScene
         }.AddTo(props);
         foreach (var x in BrazierXs)
             new Brazier { At = new(x, 0, 0.9f) }.AddTo(props);
+        // Ruins at 25 m and a skyline beyond, each paler in the fog than the one before.
+        for (var i = 0; i < 4; i++)
+            new Arch
+            {
+                At = new(-20f + i * 13f + rng.Range(-2f, 2f), -1f, 25f + rng.Range(-2f, 3f)),
+                Span = 6f,
+                PierHeight = rng.Range(6f, 9f),
+                PierWidth = 1.4f,
+                Depth = 1.4f,
+                Broken = rng.Range(0f, 0.5f),
+                Colour = Stone.Dark,
+                RingStones = 9,
+                Bevel = 0f,
+            }.AddTo(props);
+        new BareTree
+        {
+            At = new(14f, -1f, 22f),
+            Height = 11f,
+            TrunkRadius = 0.45f,
+        }.AddTo(props);
+        new Skyline
+        {
+            FromX = -80f,
+            ToX = 80f,
+            Z = 55f,
+            Towers = 16,
+        }.AddTo(props);
         var scenery = new Material(GameShaders.Get("Quillmoor/Lightmap/Lightmap"), "levelroot test stone");
         var dressing = new EngineObject("Props", root) { IsStatic = true };
         dressing.AddComponent<MeshHolder>().Mesh = props.ToMesh("levelroot test props");

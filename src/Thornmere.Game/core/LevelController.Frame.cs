@@ -2,6 +2,7 @@ using Thornmere.AI;
 using Thornmere.Cutscenes;
 using Thornmere.Levels;
 using Thornmere.Presentation;
+using Thornmere.Services;
 using Thornmere.UI;
 
 namespace Thornmere.Core;
@@ -61,7 +62,11 @@ public sealed partial class LevelController
         UpdateWithPlayerInScene();
     }
 
-    /// <summary>The play-time limits and the long absence, checked while the overlay can show their dialogs.</summary>
+    /// <summary>
+    /// The play-time limits and the long absence, checked while the overlay can show their dialogs. During play they
+    /// run only while the controls are on, and may then stop time; behind the pause menu or the checkpoint dialog
+    /// they run without stopping it.
+    /// </summary>
     private void RunServiceChecks()
     {
         if (
@@ -72,10 +77,28 @@ public sealed partial class LevelController
             || alreadyQuitted
         )
             return;
-        // TODO: the play-time-limit status and its dialog wait on the platform services; only the long absence is
-        // acted on until then.
+        var checkpointShown = overlay.checkpointDialog.Exists() && overlay.checkpointDialog.Object.ActiveInHierarchy;
+        var inPlay = !paused && !checkpointShown;
+        if (inPlay && !overlay.controlsEnabled)
+            return;
+        var mayStopTime = inPlay;
         if (shouldQuitBecausePausedForLong)
+        {
             QuitToMainMenu(0f);
+            return;
+        }
+        if (ZoController.Instance is not { } platform || !platform.Exists() || platform.aa is not { } limits)
+            return;
+        if (!limits.currentStatus.canPlay)
+        {
+            if (mayStopTime)
+                Clock.TimeScale = 0f;
+            limits.SetPendingOperation(limits.currentStatus.operation);
+            QuitToMainMenu(0f);
+            return;
+        }
+        // TODO: the play-time-limit dialog waits on the platform services' interface; a pending popup waits until
+        // it exists.
     }
 
     /// <summary>Camera, activator, light, portals, top limit, music and environment while the player is in play.</summary>

@@ -44,9 +44,8 @@ public sealed partial class LevelController : Component
     /// <summary>The registry of named effect templates of the level.</summary>
     public EffectTemplates? effectTemplates;
 
-    // TODO: the camera's cinematic control waits on the camera controllers; until then it is never under one.
-    /// <summary>The level camera is under cinematic control.</summary>
-    public bool cinematicOverride { get; set; }
+    /// <summary>The level camera's follow controller is held by a cutscene or script.</summary>
+    public bool cinematicOverride => mainCameraController is { } follow && follow.Exists() && follow.cinematicOverride;
 
     public WidgetRoot? uiRoot;
     public DynamicLightManager? dynamicLightManager;

@@ -1,3 +1,5 @@
+using Thornmere.UI;
+
 namespace Thornmere.Menus;
 
 /// <summary>The first screen of the title: its name, the main buttons and the notices.</summary>
@@ -10,9 +12,10 @@ public sealed class InitialScreen : ScreenBase
     public Widget? cloudButton;
     public Widget? userCenterButton;
 
-    // TODO: `ageAdviceDialog` (a dialog) and `extrasDialog` wait on the interface base's dialogs.
+    public Dialog? ageAdviceDialog;
     public Widget? healthAdviceHighRes;
     public Widget? healthAdviceLowRes;
+    public ExtrasDialog? extrasDialog;
     public Widget? titleArea;
     public EngineObject[]? titleBlingEffects;
     public Widget? privacyPolicyArea;

@@ -4,6 +4,7 @@ using Thornmere.Players;
 using Thornmere.Presentation;
 using Thornmere.Saves;
 using Thornmere.Services;
+using Thornmere.UI;
 
 namespace Thornmere.Menus;
 
@@ -11,8 +12,6 @@ public sealed partial class MainMenuController
 {
     private const float NewGameFadeDuration = 1.4f;
     private const float ContinueFadeDuration = 0.4f;
-
-    private const string UnwrittenNewGame = "The new-game screen and the game start are not written yet.";
 
     /// <summary>How far aside the character not chosen stands.</summary>
     private const float AsideX = 350f;
@@ -160,9 +159,21 @@ public sealed partial class MainMenuController
         MainController.instance?.StartGame();
     }
 
-    // TODO: opening the hold-to-confirm dialog waits on the interface base's dialogs and the charging button;
-    // its Ok result runs DeleteCurrentSave.
-    public void OnDeleteSaveButton() => throw new NotImplementedException(UnwrittenNewGame);
+    /// <summary>Asks for the hold that deletes the current card's save.</summary>
+    public void OnDeleteSaveButton()
+    {
+        if (chooseSaveScreen.currentSave is null || chooseSaveScreen.confirmDeleteDialog is not { } dialog)
+            return;
+        PlayTapSound();
+        dialog.noFadeOut = true;
+        dialog.onClose = result =>
+        {
+            if (result == Dialog.Result.Ok)
+                DeleteCurrentSave();
+            dialog.FadeOut(null);
+        };
+        dialog.FadeIn(null);
+    }
 
     /// <summary>
     /// Removes the current card's save and its card, and picks the card that takes its place; with no save left
@@ -177,7 +188,7 @@ public sealed partial class MainMenuController
         if (deleted.id is { } id)
         {
             PersistenceManager.instance?.DeleteCharacter(id);
-            // TODO: removing the save from the cloud copy waits on the cloud synchronisation.
+            CloudSyncController.instance?.DeleteCharacter(id);
         }
         grid.RemoveChild(deleted.Object);
         deleted.Object.DestroyNow();

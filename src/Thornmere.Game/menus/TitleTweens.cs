@@ -4,6 +4,7 @@ namespace Thornmere.Menus;
 internal static class TitleTweens
 {
     private static readonly TweenProperty<Widget, float> WidgetAlpha = new(w => w.Alpha, (w, a) => w.Alpha = a);
+    private static readonly TweenProperty<Widget, Colour> WidgetColour = new(w => w.Colour, (w, c) => w.Colour = c);
     private static readonly TweenProperty<Panel, float> PanelAlpha = new(p => p.Alpha, (p, a) => p.Alpha = a);
     private static readonly TweenProperty<EngineObject, Vector3> LocalPosition = new(
         o => o.LocalPosition,
@@ -20,6 +21,9 @@ internal static class TitleTweens
 
     public static Tween Alpha(Widget widget, float to, float duration, Ease ease = Ease.OutQuad) =>
         Unscaled(Tween.Start(widget, WidgetAlpha, to, duration, ease));
+
+    public static Tween Colour(Widget widget, Colour to, float duration, Ease ease = Ease.OutQuad) =>
+        Unscaled(Tween.Start(widget, WidgetColour, to, duration, ease));
 
     public static Tween Alpha(Panel panel, float to, float duration, Ease ease = Ease.OutQuad) =>
         Unscaled(Tween.Start(panel, PanelAlpha, to, duration, ease));

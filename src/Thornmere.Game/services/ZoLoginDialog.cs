@@ -9,7 +9,7 @@ namespace Thornmere.Services;
 /// The title screen's login dialog: loading while a login or the play-time check runs, the Login button otherwise,
 /// closing with Ok once the signed-in user may play.
 /// </summary>
-public sealed class ZoLoginDialog : Dialog
+public sealed class ZoLoginDialog : Dialog, IPauseNotice
 {
     /// <summary>Real seconds between two debug-button presses that still count as one run of presses.</summary>
     private const float DebugPressInterval = 0.6f;
@@ -340,6 +340,12 @@ public sealed class ZoLoginDialog : Dialog
         popup.FadeIn(null);
     }
 
+    public void OnPause(bool paused)
+    {
+        if (!paused)
+            OnApplicationResumed();
+    }
+
     /// <summary>The application came back from the background: a login still waiting offers Cancel after a while.</summary>
     public void OnApplicationResumed()
     {
@@ -368,6 +374,13 @@ public sealed class ZoLoginDialog : Dialog
     {
         StopRoutine(loginTimeoutRoutine);
         loginTimeoutRoutine = null;
+    }
+
+    /// <summary>A press on the dimmer: its place, in screen pixels from the bottom left, counts towards the unlock.</summary>
+    public void OnPressBackground()
+    {
+        if (Pointers.CurrentTouch is { } touch)
+            OnPressBackground((int)touch.Position.X, (int)touch.Position.Y);
     }
 
     /// <summary>The developer unlock: the corners of the screen tapped in the order of the setting.</summary>

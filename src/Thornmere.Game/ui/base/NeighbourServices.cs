@@ -57,8 +57,7 @@ internal static class NeighbourServices
         return ((int)size.X, (int)size.Y);
     }
 
-    // TODO: waits on the title screen (menus): whether the object carries the MainMenuController.
-    public static bool CarriesTitleScreen(EngineObject obj) => false;
+    public static bool CarriesTitleScreen(EngineObject obj) => obj.GetComponent<Menus.MainMenuController>() is not null;
 
     // TODO: waits on the application root's screen sleep setting (core).
     public static void SetScreenNeverSleeps(bool never) { }
