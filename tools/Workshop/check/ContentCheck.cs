@@ -59,15 +59,18 @@ internal sealed class ContentCheck
     private void CheckAsset(string name, List<Finding> findings)
     {
         AssetsChecked++;
-        var asset = Collect(name, findings, () => Assets.Get<object>(name));
-        switch (asset)
+        var assets = Collect(name, findings, () => Assets.GetAll(name).ToArray()) ?? [];
+        foreach (var asset in assets)
         {
-            case EngineObject template:
-                RunTreeRules(name, [template], findings);
-                break;
-            case DataAsset data:
-                references.CheckData($"asset {name}", data, findings);
-                break;
+            switch (asset)
+            {
+                case EngineObject template:
+                    RunTreeRules(name, [template], findings);
+                    break;
+                case DataAsset data:
+                    references.CheckData($"asset {name}", data, findings);
+                    break;
+            }
         }
     }
 
