@@ -1,8 +1,10 @@
+using Thornmere.Content.Boot;
 using Thornmere.Content.LevelRoot;
 using Thornmere.Content.Menus;
 using Thornmere.Content.Shaders;
 using Thornmere.Content.Sound;
 using Thornmere.Content.Text;
+using Thornmere.Content.Worlds;
 using Thornmere.Core;
 
 namespace Thornmere.Content;
@@ -24,8 +26,11 @@ public static class ContentRegistry
         TextTables.Register();
         Mixers.Register();
         GameMusic.Register();
+        Creatures.Monsters.MonsterContent.Register();
         GameShaders.RegisterAssets();
         LevelRootContent.Register();
+        BootContent.Register();
         MenuContent.Register();
+        WorldContent.Register();
     }
 }
