@@ -1,3 +1,4 @@
+using Thornmere.Content.Creatures;
 using Thornmere.Content.LevelRoot;
 using Thornmere.Content.Shaders;
 using Thornmere.Content.Sound;
@@ -24,6 +25,7 @@ public static class ContentRegistry
         Mixers.Register();
         GameMusic.Register();
         GameShaders.RegisterAssets();
+        CreatureContent.Register();
         LevelRootContent.Register();
     }
 }

@@ -104,7 +104,14 @@ public sealed record HeroBody
 
     private void Chest_(ShapeBuilder s)
     {
-        Limb(s, [new(0, -0.03f, 0.01f), new(0, 0.12f, 0.02f), new(0, 0.27f, 0)], [0.18f, 0.215f, 0.15f], plate, 7, 0.72f);
+        Limb(
+            s,
+            [new(0, -0.03f, 0.01f), new(0, 0.12f, 0.02f), new(0, 0.27f, 0)],
+            [0.18f, 0.215f, 0.15f],
+            plate,
+            7,
+            0.72f
+        );
         // A gold ridge down the breastplate.
         Limb(s, [new(0, 0.24f, 0.13f), new(0, 0.02f, 0.14f)], [0.02f, 0.015f], trim, 4);
     }
@@ -118,7 +125,13 @@ public sealed record HeroBody
             plate,
             7
         );
-        Limb(s, [new(-0.075f, 0.15f, 0.11f), new(0.075f, 0.15f, 0.11f)], [0.022f, 0.022f], new(0.04f, 0.04f, 0.06f, 1f), 4);
+        Limb(
+            s,
+            [new(-0.075f, 0.15f, 0.11f), new(0.075f, 0.15f, 0.11f)],
+            [0.022f, 0.022f],
+            new(0.04f, 0.04f, 0.06f, 1f),
+            4
+        );
         Limb(s, [new(0, 0.04f, 0.1f), new(0, 0.2f, 0.125f)], [0.015f, 0.012f], trim, 4);
         Limb(
             s,
@@ -134,13 +147,25 @@ public sealed record HeroBody
     private void Arm(ShapeBuilder s, float x)
     {
         // The pauldron sits over the shoulder and flares outwards.
-        Limb(s, [new(-0.03f * x, 0.07f, 0), new(0.05f * x, -0.02f, 0), new(0.08f * x, -0.1f, 0)], [0.1f, 0.12f, 0.08f], plate, 6);
+        Limb(
+            s,
+            [new(-0.03f * x, 0.07f, 0), new(0.05f * x, -0.02f, 0), new(0.08f * x, -0.1f, 0)],
+            [0.1f, 0.12f, 0.08f],
+            plate,
+            6
+        );
         Limb(s, [new(0.07f * x, -0.08f, 0), new(0.09f * x, -0.11f, 0)], [0.085f, 0.07f], trim, 6);
         Limb(s, [new(0, -0.05f, 0), new(0, -0.29f, 0)], [0.07f, 0.062f], plate, 6);
     }
 
     private void Leg(ShapeBuilder s, float length, float top, float bottom) =>
-        Limb(s, [new(0, 0.02f, 0), new(0, -length * 0.5f, 0.005f), new(0, -length - 0.01f, 0)], [top, top * 0.95f, bottom], plate, 6);
+        Limb(
+            s,
+            [new(0, 0.02f, 0), new(0, -length * 0.5f, 0.005f), new(0, -length - 0.01f, 0)],
+            [top, top * 0.95f, bottom],
+            plate,
+            6
+        );
 
     private void Scarf(ShapeBuilder s)
     {

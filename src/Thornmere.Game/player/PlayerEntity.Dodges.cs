@@ -154,11 +154,7 @@ public partial class PlayerEntity
         PlayRollEffect();
         if (hit.attack is { } attack)
         {
-            while (
-                attack.isCurrentAction
-                && attack.normalizedTime < hit.attackFinishNormalizedTime
-                && state.running
-            )
+            while (attack.isCurrentAction && attack.normalizedTime < hit.attackFinishNormalizedTime && state.running)
             {
                 health.MakeImmuneToDamage(RollFrameImmunity, float.MaxValue);
                 health.MakeImmuneToStagger(RollFrameImmunity, float.MaxValue);
