@@ -1,8 +1,11 @@
+using Thornmere.Content.Boot;
 using Thornmere.Content.Creatures;
 using Thornmere.Content.LevelRoot;
+using Thornmere.Content.Menus;
 using Thornmere.Content.Shaders;
 using Thornmere.Content.Sound;
 using Thornmere.Content.Text;
+using Thornmere.Content.Worlds;
 using Thornmere.Core;
 
 namespace Thornmere.Content;
@@ -24,8 +27,12 @@ public static class ContentRegistry
         TextTables.Register();
         Mixers.Register();
         GameMusic.Register();
+        Creatures.Monsters.MonsterContent.Register();
         GameShaders.RegisterAssets();
         CreatureContent.Register();
         LevelRootContent.Register();
+        BootContent.Register();
+        MenuContent.Register();
+        WorldContent.Register();
     }
 }

@@ -7,14 +7,7 @@ internal static class Boot
     public const string InitialScene = "InitialScene";
 
     /// <summary>Registers the game's recipes, so that scenes can be found by name before the first frame.</summary>
-    public static void RegisterContent()
-    {
-        Thornmere.Content.ContentRegistry.RegisterAll();
-        // TODO: the start-up scene comes with the application root's content; until then the engine boots into an
-        // empty one.
-        if (!SceneList.IsRegistered(InitialScene))
-            SceneList.Register(InitialScene, _ => { });
-    }
+    public static void RegisterContent() => Thornmere.Content.ContentRegistry.RegisterAll();
 
     /// <summary>Asks for the first scene, which the first frame loads.</summary>
     public static void LoadFirstScene(string? directStart) => SceneList.Load(directStart ?? InitialScene);

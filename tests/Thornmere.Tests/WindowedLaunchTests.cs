@@ -34,11 +34,15 @@ public sealed class WindowedLaunchTests : IDisposable
 
         using var bitmap = SKBitmap.Decode(picture);
         Assert.Equal((480, 270), (bitmap.Width, bitmap.Height));
-        // An empty first scene has no camera, so the renderer leaves the whole picture cleared to black.
-        var centre = bitmap.GetPixel(240, 135);
-        Assert.Equal(centre, bitmap.GetPixel(0, 0));
-        Assert.Equal(centre, bitmap.GetPixel(479, 269));
-        Assert.Equal(0, centre.Red + centre.Green + centre.Blue);
+        // A first launch shows the benchmark: the game's name in gold over a dark backdrop.
+        var corner = bitmap.GetPixel(0, 0);
+        Assert.True(corner.Red + corner.Green + corner.Blue < 40, $"The corner is {corner}");
+        var brightest = 0;
+        for (var y = 0; y < bitmap.Height; y++)
+        for (var x = 0; x < bitmap.Width; x++)
+            brightest = Math.Max(brightest, bitmap.GetPixel(x, y).Red);
+        Assert.True(brightest > 150, $"The brightest red is {brightest}");
+        Assert.True(File.Exists(Path.Combine(data, "db", "sharedclientdata")));
         Assert.True(File.Exists(Path.Combine(data, "lock")));
     }
 

@@ -1,19 +1,22 @@
+using Thornmere.Workshop.Checks;
+using Thornmere.Workshop.Play;
+
 namespace Thornmere.Workshop;
 
 internal static class Program
 {
-    private static int Main(string[] args)
-    {
-        if (args is ["play", "--list"])
-            return 0;
-        if (args is ["check"])
+    private static int Main(string[] args) =>
+        args switch
         {
-            Console.WriteLine("check: nothing is registered yet");
-            return 0;
-        }
-        if (args is ["picture", .. var pictureArgs])
-            return PictureCommand.Run(pictureArgs);
-        Console.Error.WriteLine("workshop: unknown command");
+            ["play", .. var playArgs] => PlayCommand.Run(playArgs),
+            ["check", .. var checkArgs] => CheckCommand.Run(checkArgs),
+            ["picture", .. var pictureArgs] => PictureCommand.Run(pictureArgs),
+            _ => Unknown(),
+        };
+
+    private static int Unknown()
+    {
+        Console.Error.WriteLine("workshop: unknown command; the commands are check, picture and play");
         return 2;
     }
 }

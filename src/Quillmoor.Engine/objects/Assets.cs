@@ -6,7 +6,7 @@ namespace Quillmoor.Objects;
 /// </summary>
 public static class Assets
 {
-    private static readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, List<Entry>> entries = new(StringComparer.Ordinal);
     private static readonly List<string> names = [];
     private static readonly List<IAssetReleaser> releasers = [];
 
@@ -26,9 +26,29 @@ public static class Assets
     public static T? Get<T>(string? name)
         where T : class
     {
-        if (name is null || !entries.TryGetValue(name, out var entry))
+        if (name is null || !entries.TryGetValue(name, out var list))
             return null;
-        return Build(name, entry) as T;
+        foreach (var entry in list)
+        {
+            if (typeof(T).IsAssignableFrom(entry.Type) || entry.Type.IsAssignableFrom(typeof(T)))
+            {
+                if (Build(name, entry) is T found)
+                    return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Every asset of that name, whatever its type, built in registration order.</summary>
+    public static IEnumerable<object> GetAll(string name)
+    {
+        if (!entries.TryGetValue(name, out var list))
+            yield break;
+        foreach (var entry in list.ToArray())
+        {
+            if (Build(name, entry) is { } built)
+                yield return built;
+        }
     }
 
     /// <summary>Every registered name, in registration order.</summary>
@@ -81,15 +101,21 @@ public static class Assets
         releasers.Clear();
     }
 
+    /// <summary>One name may carry assets of unrelated types, such as a kind's data and its template.</summary>
     private static void Add(string name, Entry entry)
     {
-        if (entries.ContainsKey(name))
+        if (!entries.TryGetValue(name, out var list))
+        {
+            entries[name] = [entry];
+            names.Add(name);
+            return;
+        }
+        if (list.Exists(e => e.Type.IsAssignableFrom(entry.Type) || entry.Type.IsAssignableFrom(e.Type)))
         {
             Log.Error($"Asset \"{name}\" is registered twice; the first stays.");
             return;
         }
-        entries[name] = entry;
-        names.Add(name);
+        list.Add(entry);
     }
 
     private static object? Build(string name, Entry entry)

@@ -417,7 +417,7 @@ public partial class EntityBehaviour : RootBehaviour
     }
 
     public void ProcessHitResult(AttackProperties attackProperties, ref HitResult hitResult) =>
-        behaviourDelegate?.ProcessHitResult(attackProperties, hitResult);
+        behaviourDelegate?.ProcessHitResult(attackProperties, ref hitResult);
 
     private void UpdateNavMarkerMode()
     {

@@ -40,7 +40,7 @@ public abstract class EntityBehaviourDelegate : RootBehaviour
     public virtual bool ResetToInitialState() => true;
 
     /// <summary>Every resolved hit on the creature.</summary>
-    public virtual void ProcessHitResult(AttackProperties attackProperties, HitResult result) { }
+    public virtual void ProcessHitResult(AttackProperties attackProperties, ref HitResult result) { }
 
     /// <summary>At death, after the creature left its group and its action was stopped.</summary>
     public virtual void OnDeath() { }

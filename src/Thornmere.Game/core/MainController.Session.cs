@@ -17,7 +17,12 @@ public sealed partial class MainController
         if (gameController is null)
             CreateGameController();
         var activeNGP = PersistenceManager.instance!.character!.activeNGP;
-        gameController!.worldManager = GetNewGame(activeNGP).worldManager;
+        if (GetNewGame(activeNGP).worldManager is not { } worldManager)
+        {
+            Log.Error("The game has no world graph, so no game can start.", this);
+            return;
+        }
+        gameController!.worldManager = worldManager;
         if (activeNGP > 0 && PersistenceManager.instance.character.GetHighestPlayedNGP() < activeNGP)
             PersistenceHelper.CreateNewGameState();
         gameController.GotoCurrentCheckpoint();

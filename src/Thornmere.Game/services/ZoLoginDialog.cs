@@ -376,6 +376,13 @@ public sealed class ZoLoginDialog : Dialog, IPauseNotice
         loginTimeoutRoutine = null;
     }
 
+    /// <summary>A press on the dimmer: its place, in screen pixels from the bottom left, counts towards the unlock.</summary>
+    public void OnPressBackground()
+    {
+        if (Pointers.CurrentTouch is { } touch)
+            OnPressBackground((int)touch.Position.X, (int)touch.Position.Y);
+    }
+
     /// <summary>The developer unlock: the corners of the screen tapped in the order of the setting.</summary>
     /// <param name="x">Pixels from the left.</param>
     /// <param name="y">Pixels from the bottom.</param>

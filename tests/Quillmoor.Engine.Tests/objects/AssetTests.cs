@@ -33,6 +33,22 @@ public sealed class AssetTests : EngineTest
     }
 
     [Fact]
+    public void OneNameCarriesAKindsDataAndItsTemplateButNotTwoOfOneType()
+    {
+        var properties = new Properties { health = 3 };
+        var template = new EngineObject("Template");
+        Assets.Register("Goblin", properties);
+        Assets.Register("Goblin", template);
+        Assets.Register("Goblin", new Properties());
+
+        Assert.Same(properties, Assets.Get<Properties>("Goblin"));
+        Assert.Same(template, Assets.Get<EngineObject>("Goblin"));
+        Assert.Equal(new object[] { properties, template }, Assets.GetAll("Goblin"));
+        Assert.Equal(1, Errors.Expect("Asset \"Goblin\" is registered twice"));
+        Assert.Single(Assets.Names, n => n == "Goblin");
+    }
+
+    [Fact]
     public void ATemplateRegisteredByNameIsInertAndClonesLive()
     {
         Assets.Register(

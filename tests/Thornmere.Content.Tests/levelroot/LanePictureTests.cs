@@ -3,7 +3,7 @@ using Quillmoor.Input;
 using SkiaSharp;
 using Thornmere.Content.LevelRoot;
 using Thornmere.Content.Shaders;
-using Thornmere.Content.Tests.Shaders;
+using Thornmere.Content.Tests.Effects;
 using Thornmere.Core;
 using Thornmere.DevTools;
 using Thornmere.UI;
@@ -14,7 +14,7 @@ namespace Thornmere.Content.Tests.LevelRoot;
 /// Draws the test lane through the level root's own camera, environment and lights with the overlay's HUD on top,
 /// and keeps the picture in the temporary folder for a person to look at beside the floor picture.
 /// </summary>
-[Collection(ShaderCollection.Name)]
+[Collection(EngineCollection.Name)]
 public sealed class LanePictureTests : IDisposable
 {
     private const int Width = 1280;

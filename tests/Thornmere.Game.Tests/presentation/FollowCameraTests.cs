@@ -71,6 +71,43 @@ public sealed class FollowCameraTests : CoreRig
     }
 
     [Fact]
+    public void OfTwoObjectsTooFarApartForTheWidestViewTheFirstStaysInFrame()
+    {
+        follow.parameters.maxVisibleArea = new Vector2(14f, 10f);
+        var straggler = new EngineObject("Straggler") { Position = new Vector3(40f, 0f, 0f) };
+        follow.AddFocusedObject(straggler, true);
+        for (var i = 0; i < 600; i++)
+            stack.HandleUpdate(Step, Step);
+        var view = follow.currentVisibleArea;
+        Assert.True(view.Width <= 14.05f, $"view {view}");
+        Assert.True(view.XMin <= hero.Position.X - 0.5f && view.XMax >= hero.Position.X + 0.5f, $"view {view}");
+        Assert.True(view.XMax < straggler.Position.X, $"view {view}");
+    }
+
+    [Theory]
+    [InlineData(-10f, -1f)]
+    [InlineData(0f, 0f)]
+    [InlineData(10f, 1f)]
+    public void TheFrameLeadsUpWhenRisingAndDownWhenFallingFullyAtTenMetresASecond(
+        float verticalSpeed,
+        float expectedSide
+    )
+    {
+        var body = hero.AddComponent<PhysicsBody>();
+        body.UseGravity = false;
+        hero.AddComponent<SphereCollider>().Radius = 0.3f;
+        Host.Step();
+        body.Velocity = new Vector3(0f, verticalSpeed, 0f);
+        follow.FocusObject(hero);
+        follow.UpdateTarget();
+        var lead = follow.targetRelativeOffset.Y;
+        body.Velocity = Vector3.Zero;
+        follow.UpdateTarget();
+        var level = follow.targetRelativeOffset.Y;
+        Assert.Equal(0.7f * expectedSide, lead - level, 3);
+    }
+
+    [Fact]
     public void TheParameterStackNeverPopsItsBottom()
     {
         follow.parameters.angle = 20f;

@@ -41,6 +41,7 @@ internal static class PictureCommand
             PictureStage.LightArchive(camera);
             return camera;
         },
+        ["shield_warrior"] = CreaturePictures.ShieldWarrior,
         [ArchiveFloor.Name] = () =>
         {
             var camera = ArchiveFloor.Build();
@@ -61,6 +62,7 @@ internal static class PictureCommand
             output = null;
         int width = 1280,
             height = 720;
+        Vector2? at = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -69,6 +71,10 @@ internal static class PictureCommand
                     output = args[++i];
                     break;
                 case "--size" when i + 1 < args.Length && TryParseSize(args[i + 1], out width, out height):
+                    i++;
+                    break;
+                case "--at" when i + 1 < args.Length && TryParsePoint(args[i + 1], out var point):
+                    at = point;
                     i++;
                     break;
                 case var other when !other.StartsWith('-') && name is null:
@@ -81,10 +87,10 @@ internal static class PictureCommand
         }
         if (name is null || output is null)
         {
-            Console.Error.WriteLine("usage: picture NAME --out FILE.png [--size WxH] | picture --list");
+            Console.Error.WriteLine("usage: picture NAME --out FILE.png [--size WxH] [--at X,Y] | picture --list");
             return 2;
         }
-        if (!scenes.TryGetValue(name, out var build))
+        if (!scenes.TryGetValue(name, out var build) && !ScenePictures.TryGet(name, at, out build))
         {
             Console.Error.WriteLine($"picture: there is no scene named {name}; --list gives the names");
             return 2;
@@ -126,6 +132,15 @@ internal static class PictureCommand
         );
         Graphics.Uninstall(device);
         return 0;
+    }
+
+    private static bool TryParsePoint(string text, out Vector2 point)
+    {
+        point = default;
+        var parts = text.Split(',');
+        return parts.Length == 2
+            && float.TryParse(parts[0], System.Globalization.CultureInfo.InvariantCulture, out point.X)
+            && float.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out point.Y);
     }
 
     private static bool TryParseSize(string text, out int width, out int height)

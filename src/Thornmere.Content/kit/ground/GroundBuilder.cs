@@ -26,10 +26,27 @@ public static class GroundBuilder
     /// Builds a piece of ground under <paramref name="scene"/> whose top runs through the points, such as
     /// <c>scene.Ground(Stone.Flagged, (0, 0), (14, 0), (18, 2), (31, 2))</c>, and returns its object.
     /// </summary>
-    public static EngineObject Ground(this EngineObject scene, Surface surface, params (float X, float Y)[] top)
+    public static EngineObject Ground(this EngineObject scene, Surface surface, params (float X, float Y)[] top) =>
+        Ground(scene, surface, Depth, top);
+
+    /// <summary>
+    /// Ground as above whose solid reaches only <paramref name="depth"/> metres below its lowest top point: a
+    /// ledge or a bridge with room beneath it.
+    /// </summary>
+    public static EngineObject Ground(
+        this EngineObject scene,
+        Surface surface,
+        float depth,
+        params (float X, float Y)[] top
+    )
     {
+        if (!(depth >= MinPointSpacing))
+            throw new ArgumentException(
+                $"Ground needs a depth of at least {MinPointSpacing} m, not {depth}.",
+                nameof(depth)
+            );
         var points = Validate(top);
-        var outline = Outline(points);
+        var outline = Outline(points, depth);
         var ground = new EngineObject("ground", scene) { Layer = StandardLayers.Default, IsStatic = true };
         // The grab points are searched once the strip is in the world, so that the probes can see it.
         ground.SetActive(false);
@@ -59,12 +76,12 @@ public static class GroundBuilder
     }
 
     /// <summary>The closed, clockwise outline: the top left to right, then down and back along the bottom.</summary>
-    public static Polyline Outline(IReadOnlyList<Vector2> top)
+    public static Polyline Outline(IReadOnlyList<Vector2> top, float depth = Depth)
     {
         var lowest = float.MaxValue;
         foreach (var p in top)
             lowest = MathF.Min(lowest, p.Y);
-        var bottom = lowest - Depth;
+        var bottom = lowest - depth;
         var outline = new Polyline();
         foreach (var p in top)
             outline.AddPoint(new Vector3(p, 0f));

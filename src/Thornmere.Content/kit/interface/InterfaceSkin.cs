@@ -26,6 +26,9 @@ public static class InterfaceSkin
     public const string ArrowSprite = "icon.arrow";
     public const string ShadeSprite = "shade";
 
+    /// <summary>Opaque white, tinted by the widget's colour: a solid backdrop.</summary>
+    public const string FillSprite = "fill";
+
     /// <summary>Size of the corner cut of panels, in interface pixels.</summary>
     private const float PanelCut = 14f;
 
@@ -120,6 +123,15 @@ public static class InterfaceSkin
                 Width = 8,
                 Height = 8,
                 Paint = (c, w, h) => c.Clear(new SKColor(0, 0, 0, 150)),
+            }
+        );
+        a.Add(
+            new AtlasSprite
+            {
+                Name = FillSprite,
+                Width = 8,
+                Height = 8,
+                Paint = (c, w, h) => c.Clear(SKColors.White),
             }
         );
         return a;

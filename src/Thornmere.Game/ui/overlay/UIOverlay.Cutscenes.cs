@@ -1,4 +1,5 @@
 using Thornmere.Cutscenes;
+using Thornmere.Levels;
 
 namespace Thornmere.UI;
 
@@ -6,4 +7,7 @@ public sealed partial class UIOverlay
 {
     /// <summary>The letterbox bars of cutscenes.</summary>
     public CutsceneBars? cutsceneBars;
+
+    /// <summary>The name card of arena introductions.</summary>
+    public MonsterIntroduction? monsterIntroduction;
 }

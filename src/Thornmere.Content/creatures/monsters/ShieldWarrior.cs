@@ -1,0 +1,688 @@
+using Thornmere.AI;
+using Thornmere.Combat;
+using Thornmere.Content.Kit;
+using Thornmere.Content.Shaders;
+using Thornmere.Entities;
+using Thornmere.Players;
+using Thornmere.Worlds;
+using static Thornmere.Content.Kit.Biped;
+
+namespace Thornmere.Content.Creatures.Monsters;
+
+/// <summary>
+/// The soldier of the garrisons: a squat, broad-shouldered biped in soot-blue plate under a flat-topped helm, a
+/// kite shield held up before it and a heavy sword low at its side, a spare axe strapped across its back. It keeps
+/// its guard up while it closes in, winds its sword far back over the shoulder, holds it there long enough to read,
+/// and cuts down through the target. Knocked out of its guard it staggers behind the shield; once the shield
+/// breaks it draws the axe and presses in at a run.
+/// </summary>
+public static class ShieldWarrior
+{
+    public const MonsterName Name = MonsterName.ShieldWarrior;
+
+    private static readonly Vector4 Plate = new(0.24f, 0.29f, 0.36f, 1f);
+    private static readonly Vector4 DarkPlate = new(0.14f, 0.16f, 0.2f, 1f);
+    private static readonly Vector4 Cloth = new(0.3f, 0.24f, 0.2f, 1f);
+    private static readonly Vector4 Leather = new(0.2f, 0.14f, 0.1f, 1f);
+    private static readonly Vector4 Steel = new(0.74f, 0.77f, 0.8f, 1f);
+    private static readonly Vector4 Brass = new(0.78f, 0.56f, 0.26f, 1f);
+    private static readonly Vector4 Ember = new(1f, 0.45f, 0.12f, 1f);
+    private static readonly Vector4 ShieldFace = new(0.33f, 0.2f, 0.16f, 1f);
+
+    private static readonly BipedShape Shape = new()
+    {
+        height = 1.95f,
+        hipHeight = 0.96f,
+        shoulderWidth = 0.27f,
+        hipWidth = 0.13f,
+        upperArm = 0.29f,
+        forearm = 0.27f,
+        thigh = 0.42f,
+        shin = 0.4f,
+    };
+
+    /// <summary>The guard: weight low and forward, the shield raised before the chest, the sword low behind it.</summary>
+    private static readonly Pose Guard = Pose
+        .Rest.With(ThighR, -10f, 0f, 5f)
+        .With(ShinR, 20f)
+        .With(FootR, -8f)
+        .With(ThighL, -30f, 0f, -6f)
+        .With(ShinL, 26f)
+        .With(FootL, 4f)
+        .With(Spine, 10f, 12f)
+        .With(Chest, 6f, 10f)
+        .With(Head, -10f, -18f)
+        .With(ArmL, -62f, 0f, -18f)
+        .With(ForearmL, -58f, 0f, 20f)
+        .With(ArmR, -8f, 0f, 18f)
+        .With(ForearmR, -30f)
+        .With(HandR, 20f)
+        .Hips(0f, -0.07f, 0f);
+
+    public static void Register()
+    {
+        Assets.Register(Name.ToString(), Properties);
+        Assets.Register(Monster.TemplateResourceName(Name.ToString()), Template);
+    }
+
+    /// <summary>The kind: a melee soldier whose difficulty rises from level 1 to level 30.</summary>
+    public static MonsterProperties Properties()
+    {
+        var properties = new MonsterProperties { Name = Name.ToString() };
+        properties.monsterName = Name;
+        properties.displayName = "MONSTER_SHIELD_WARRIOR";
+        properties.monsterType = MonsterType.Melee;
+        properties.minDifficultyLevel = 1f;
+        properties.maxDifficultyLevel = 30f;
+        return properties;
+    }
+
+    public static Monster Template()
+    {
+        var creature = new CreatureBuilder<Entity>(
+            Name.ToString(),
+            StandardLayers.Enemy,
+            new CreatureCapsule(height: 1.9f, radius: 0.42f, mass: 2f, grabHeight: 1.7f),
+            model => Skeleton(model, Shape),
+            rig =>
+                BipedClips.Create(
+                    rig,
+                    "shieldWarrior_",
+                    new BipedMotion
+                    {
+                        scale = 1.08f,
+                        tempo = 1.15f,
+                        stance = Guard,
+                    }
+                ),
+            UpperBody
+        );
+        var rig = creature.Rig;
+        var rng = new Rng(0x5117);
+        var body = new Material(GameShaders.Get("Quillmoor/Entity/Entity"), "shieldWarrior");
+        creature.Renderers(Body(rig, rng).ToRenderer("body", body, Hips));
+
+        var sword = Sword(rig, body, rng);
+        var shield = Shield(rig, body, rng);
+        var axe = BackAxe(rig, body, rng, out var axeInHand);
+
+        var entity = creature.Entity;
+        entity.hasBlockStagger = true;
+        entity.hasAirStagger = true;
+        var walker = creature.Walker;
+        walker.walkSpeed = 1.7f;
+        walker.runSpeed = 3.6f;
+        walker.backwardsRunSpeed = 1.4f;
+        walker.baseAcceleration = 30f;
+        walker.groundJumpSpeed = 8f;
+        walker.fallRecoverySpeedThreshold = 13f;
+        walker.animatorParams.walkSpeed = 1.7f;
+        walker.animatorParams.runSpeed = 3.6f;
+        creature.JumpAction("jump", creature.Clips.jump).maxDistanceMultiplier = 0.9f;
+
+        var actions = creature.ActionController;
+        actions.blockingWeapon = shield;
+
+        var attack = Attack(creature, sword);
+        var heavy = HeavyAttack(creature, sword);
+        var block = creature.Action<BlockAction>("block", BlockClip(rig));
+        block.finishNormalizedTime = 0.85f;
+        var shieldBreak = creature.Action<GenericEntityAction>("shieldBreak", ShieldBreakClip(rig));
+        shieldBreak.finishNormalizedTime = 0.9f;
+        entity.deathAction = creature.Action<GenericEntityAction>("death", DeathClip(rig));
+
+        var root = creature.Root;
+        var brain = root.AddComponent<EntityBehaviour>();
+        brain.movementType = EntityBehaviour.MovementType.Walking;
+        brain.minDistanceFromTarget = 1.6f;
+        brain.maxDistanceFromTarget = 2.4f;
+        brain.passiveMinDistanceFromTarget = 5f;
+        brain.alwaysMoveFast = false;
+        brain.cameraFocusDistance = 12f;
+        root.AddComponent<EntityBehaviourEffectsController>().attackWarningRoot = rig[Head];
+        root.AddComponent<EntitySpawnController>();
+
+        var script = root.AddComponent<ShieldWarriorBehaviourDelegate>();
+        script.meleeWeapon = sword;
+        script.shieldWeapon = shield;
+        script.blockAction = block;
+        script.shieldBackupWeaponOnBack = axe;
+        script.shieldBackupWeapon = axeInHand;
+
+        Combo(
+            creature,
+            "slash",
+            3f,
+            1,
+            (attack, nameof(ShieldWarriorBehaviourDelegate.AttackHandler))
+        ).validateMethodName = nameof(ShieldWarriorBehaviourDelegate.ValidateSlowAttack);
+        var overhead = Combo(
+            creature,
+            "overhead",
+            3.2f,
+            2,
+            (heavy, nameof(ShieldWarriorBehaviourDelegate.AttackHandler))
+        );
+        overhead.validateMethodName = nameof(ShieldWarriorBehaviourDelegate.ValidateSlowAttack);
+        overhead.minimumRepeatDelay = 4f;
+        var breakCombo = Combo(
+            creature,
+            "shieldBreakCombo",
+            10f,
+            10,
+            (shieldBreak, nameof(ShieldWarriorBehaviourDelegate.HandleShieldBreak))
+        );
+        breakCombo.actions[0].autostart = false;
+        breakCombo.isContinuationOnly = true;
+        breakCombo.isAttack = false;
+        script.shieldBreakCombo = breakCombo;
+        var running = Combo(
+            creature,
+            "runningSlash",
+            3.5f,
+            3,
+            (attack, nameof(ShieldWarriorBehaviourDelegate.AttackHandler))
+        );
+        running.validateMethodName = nameof(ShieldWarriorBehaviourDelegate.ValidateFastAttack);
+        running.behaviourStateMask = 1 << ShieldWarriorBehaviourDelegate.BehaviourStateWithoutShield;
+
+        var monster = root.AddComponent<Monster>();
+        monster.properties = Assets.Get<MonsterProperties>(Name.ToString());
+        monster.baseHealth = 6f;
+        monster.baseStaggerThreshold = 1.2f;
+        creature.Finish();
+        return monster;
+    }
+
+    private static EntityBehaviourActionCombo Combo(
+        CreatureBuilder<Entity> creature,
+        string name,
+        float range,
+        int priority,
+        params (EntityAction action, string method)[] steps
+    )
+    {
+        var combo = new EngineObject(name, creature.Actions).AddComponent<EntityBehaviourActionCombo>();
+        combo.maxActionRange = range;
+        combo.maxVerticalRange = 1.5f;
+        combo.priority = priority;
+        combo.actions =
+        [
+            .. steps.Select(s => new EntityBehaviourActionCombo.ComboAction
+            {
+                action = s.action,
+                methodName = s.method,
+                changeFacingDirectionToTarget = true,
+                attackWarningNormalizedTime = 0.1f,
+            }),
+        ];
+        return combo;
+    }
+
+    /// <summary>The body: plated legs and torso, a flat-topped helm with an ember slit, pauldrons and gauntlets.</summary>
+    private static RigMesh Body(Rig rig, Rng rng)
+    {
+        var mesh = rig.Mesh(rng);
+        void Limb(string bone, float length, float r0, float r1, Vector4 colour, float flatten = 0.85f) =>
+            mesh.Part(
+                bone,
+                s =>
+                    new Tube
+                    {
+                        Path = [Vector3.Zero, new(0f, -length * 0.5f, 0.01f), new(0f, -length, 0f)],
+                        Radii = [r0, (r0 + r1) * 0.55f, r1],
+                        Sides = 7,
+                        Flatten = flatten,
+                        Colour = colour,
+                    }.AddTo(s)
+            );
+        foreach (var side in (ReadOnlySpan<string>)["_L", "_R"])
+        {
+            Limb("thigh" + side, Shape.thigh, 0.17f, 0.13f, DarkPlate);
+            Limb("shin" + side, Shape.shin, 0.13f, 0.1f, Plate);
+            mesh.Part(
+                "shin" + side,
+                s => Block(s, new Vector3(0.2f, 0.17f, 0.18f), new Vector3(0f, -0.02f, 0.06f), Plate)
+            );
+            mesh.Part(
+                "foot" + side,
+                s => Block(s, new Vector3(0.15f, 0.1f, 0.3f), new Vector3(0f, -0.04f, 0.07f), Leather)
+            );
+            Limb("arm" + side, Shape.upperArm, 0.1f, 0.08f, Cloth);
+            Limb("forearm" + side, Shape.forearm, 0.085f, 0.075f, Plate);
+            mesh.Part(
+                "hand" + side,
+                s => Block(s, new Vector3(0.11f, 0.13f, 0.11f), new Vector3(0f, -0.05f, 0f), DarkPlate)
+            );
+            var x = side == "_R" ? 1f : -1f;
+            mesh.Part(
+                "arm" + side,
+                s =>
+                    new Tube
+                    {
+                        Path = [new(-0.02f * x, 0.08f, 0f), new(0.06f * x, -0.02f, 0f), new(0.1f * x, -0.14f, 0f)],
+                        Radii = [0.17f, 0.22f, 0.13f],
+                        Sides = 6,
+                        Flatten = 0.8f,
+                        Colour = Plate,
+                    }.AddTo(s)
+            );
+        }
+        // Skirt of mail over the hips, a broad plated chest and a belly band.
+        mesh.Part(
+            Hips,
+            s =>
+                new Tube
+                {
+                    Path = [new(0f, 0.05f, 0f), new(0f, -0.12f, 0.01f), new(0f, -0.28f, 0.02f)],
+                    Radii = [0.26f, 0.3f, 0.34f],
+                    Sides = 8,
+                    Flatten = 0.7f,
+                    Colour = Cloth,
+                }.AddTo(s)
+        );
+        mesh.Part(
+            Spine,
+            s =>
+                new Tube
+                {
+                    Path = [new(0f, -0.04f, 0f), new(0f, 0.14f, 0.01f)],
+                    Radii = [0.27f, 0.3f],
+                    Sides = 8,
+                    Flatten = 0.72f,
+                    Colour = Leather,
+                }.AddTo(s)
+        );
+        mesh.Part(
+            Chest,
+            s =>
+                new Tube
+                {
+                    Path = [new(0f, -0.02f, 0.01f), new(0f, 0.14f, 0.03f), new(0f, 0.27f, 0f)],
+                    Radii = [0.32f, 0.42f, 0.24f],
+                    Sides = 8,
+                    Flatten = 0.68f,
+                    Colour = Plate,
+                }.AddTo(s)
+        );
+        mesh.Part(Chest, s => Block(s, new Vector3(0.1f, 0.08f, 0.06f), new Vector3(0f, 0.1f, 0.22f), Brass));
+        // The helm: a flat top, cheek guards and a slit that glows like a coal.
+        mesh.Part(Neck, s => Block(s, new Vector3(0.13f, 0.1f, 0.13f), new Vector3(0f, 0.04f, 0f), DarkPlate));
+        mesh.Part(
+            Head,
+            s =>
+            {
+                Block(s, new Vector3(0.27f, 0.3f, 0.29f), new Vector3(0f, 0.14f, 0.01f), Plate);
+                Block(s, new Vector3(0.33f, 0.05f, 0.35f), new Vector3(0f, 0.3f, 0f), DarkPlate);
+                Block(s, new Vector3(0.2f, 0.028f, 0.02f), new Vector3(0f, 0.17f, 0.15f), Ember);
+                Block(s, new Vector3(0.04f, 0.2f, 0.05f), new Vector3(0f, 0.08f, 0.155f), DarkPlate);
+                new Tube
+                {
+                    Path = [new(0f, 0.32f, -0.02f), new(0f, 0.42f, -0.12f), new(0f, 0.38f, -0.3f)],
+                    Radii = [0.04f, 0.05f, 0f],
+                    Sides = 4,
+                    Flatten = 0.4f,
+                    Colour = new Vector4(0.45f, 0.08f, 0.06f, 1f),
+                }.AddTo(s);
+            }
+        );
+        return mesh;
+    }
+
+    /// <summary>A broad sword; its blade lies along its own −x, held forward of the fist.</summary>
+    private static MeleeWeapon Sword(Rig rig, Material material, Rng rng)
+    {
+        var holder = new EngineObject("sword", rig[HandR])
+        {
+            LocalPosition = new Vector3(0f, -0.07f, 0f),
+            LocalRotation = Rotations.Euler(0f, 90f, 0f),
+        };
+        var shape = new ShapeBuilder(rng);
+        Block(shape, new Vector3(0.2f, 0.035f, 0.035f), new Vector3(0.08f, 0f, 0f), Leather);
+        Block(shape, new Vector3(0.05f, 0.05f, 0.26f), Vector3.Zero, Brass);
+        new Tube
+        {
+            Path = [new(-0.02f, 0f, 0f), new(-0.6f, 0f, 0f), new(-1.05f, 0f, 0f), new(-1.18f, 0f, 0f)],
+            Radii = [0.05f, 0.048f, 0.04f, 0f],
+            Sides = 4,
+            Flatten = 0.2f,
+            Side = Vector3.UnitY,
+            Colour = Steel,
+        }.AddTo(shape);
+        Place(holder, shape.ToMesh("shieldWarrior_sword"), material);
+        var weapon = holder.AddComponent<MeleeWeapon>();
+        weapon.outerHitCheckPoint = new Vector3(-1.15f, 0f, 0f);
+        weapon.innerTrailPoint = new Vector3(-0.2f, 0f, 0f);
+        weapon.hitCheckRadius = 0.45f;
+        weapon.hitMask = Core.GameObjectExtensions.friendlyEntityMask;
+        return weapon;
+    }
+
+    /// <summary>
+    /// A kite shield on the left forearm; held in the guard its face looks forward, so that its own +z looks back
+    /// (the shield rule of this kind). It breaks after a number of blocked blows.
+    /// </summary>
+    private static MeleeWeapon Shield(Rig rig, Material material, Rng rng)
+    {
+        var forearm = rig[ForearmL];
+        var holder = new EngineObject("shield", forearm) { LocalPosition = new Vector3(0f, -0.14f, 0.06f) };
+        // Turn the shield so that in the guard it faces forward, whatever the arm's bend.
+        var guardRotation = PoseRotation(rig, Guard, ForearmL);
+        holder.LocalRotation = Quaternion.Normalize(Quaternion.Inverse(guardRotation) * Rotations.Euler(0f, 180f, 0f));
+        var shape = new ShapeBuilder(rng);
+        // The face lies toward −z of the shield (forward in the guard): a kite of boards with an iron rim.
+        Vector3[] outline =
+        [
+            new(0f, 0.42f, -0.06f),
+            new(0.3f, 0.3f, -0.06f),
+            new(0.24f, -0.2f, -0.06f),
+            new(0f, -0.5f, -0.06f),
+            new(-0.24f, -0.2f, -0.06f),
+            new(-0.3f, 0.3f, -0.06f),
+        ];
+        shape.Polygon(outline, ShieldFace, -Vector3.UnitZ);
+        Vector3[] back = [.. outline.Reverse().Select(p => p with { Z = 0.0f })];
+        shape.Polygon(back, DarkPlate, Vector3.UnitZ);
+        for (var i = 0; i < outline.Length; i++)
+        {
+            var a = outline[i];
+            var b = outline[(i + 1) % outline.Length];
+            new Tube
+            {
+                Path = [a with { Z = -0.03f }, b with { Z = -0.03f }],
+                Radii = [0.035f, 0.035f],
+                Sides = 4,
+                Colour = DarkPlate,
+            }.AddTo(shape);
+        }
+        new Tube
+        {
+            Path = [new(0f, 0.05f, -0.06f), new(0f, 0.05f, -0.13f)],
+            Radii = [0.09f, 0.02f],
+            Sides = 6,
+            Colour = Brass,
+        }.AddTo(shape);
+        Block(shape, new Vector3(0.06f, 0.7f, 0.02f), new Vector3(0f, -0.05f, -0.075f), Brass);
+        Place(holder, shape.ToMesh("shieldWarrior_shield"), material);
+        var weapon = holder.AddComponent<MeleeWeapon>();
+        weapon.isRenderable = true;
+        var breakable = holder.AddComponent<BreakableObject>();
+        breakable.health = 6f;
+        return weapon;
+    }
+
+    /// <summary>The spare axe: strapped across the back while the shield holds, drawn into the left hand after.</summary>
+    private static EngineObject BackAxe(Rig rig, Material material, Rng rng, out MeleeWeapon inHand)
+    {
+        Mesh AxeMesh(string name)
+        {
+            var shape = new ShapeBuilder(rng);
+            new Tube
+            {
+                Path = [new(0.12f, 0f, 0f), new(-0.7f, 0f, 0f)],
+                Radii = [0.028f, 0.03f],
+                Sides = 5,
+                Colour = Leather,
+            }.AddTo(shape);
+            new Tube
+            {
+                Path = [new(-0.55f, 0.02f, 0f), new(-0.62f, 0.2f, 0f), new(-0.72f, 0.28f, 0f)],
+                Radii = [0.05f, 0.11f, 0.02f],
+                Sides = 4,
+                Flatten = 0.2f,
+                Side = Vector3.UnitZ,
+                Colour = Steel,
+            }.AddTo(shape);
+            return shape.ToMesh(name);
+        }
+        var back = new EngineObject("axeOnBack", rig[Back])
+        {
+            LocalPosition = new Vector3(0.05f, 0f, -0.04f),
+            LocalRotation = Rotations.Euler(0f, 0f, 125f),
+        };
+        Place(back, AxeMesh("shieldWarrior_axeOnBack"), material);
+        var hand = new EngineObject("axe", rig[HandL])
+        {
+            LocalPosition = new Vector3(0f, -0.07f, 0f),
+            LocalRotation = Rotations.Euler(0f, 90f, 0f),
+        };
+        Place(hand, AxeMesh("shieldWarrior_axe"), material);
+        inHand = hand.AddComponent<MeleeWeapon>();
+        inHand.outerHitCheckPoint = new Vector3(-0.75f, 0.2f, 0f);
+        inHand.hitCheckRadius = 0.4f;
+        inHand.hitMask = Core.GameObjectExtensions.friendlyEntityMask;
+        hand.SetActive(false);
+        return back;
+    }
+
+    /// <summary>
+    /// The slash: the sword drawn far back over the right shoulder and held (0.45 s), a cut down and across in four
+    /// frames, an overshoot into the ground and a slow recovery behind the shield.
+    /// </summary>
+    private static MeleeAttack Attack(CreatureBuilder<Entity> creature, MeleeWeapon sword)
+    {
+        var rig = creature.Rig;
+        var windUp = Guard
+            .With(Spine, -8f, -10f)
+            .With(Chest, -12f, -8f)
+            .With(ArmR, -165f, 0f, 25f)
+            .With(ForearmR, -45f)
+            .With(HandR, -20f)
+            .With(ThighR, 8f, 0f, 6f)
+            .With(ThighL, -38f, 0f, -6f)
+            .Hips(0f, -0.05f, -0.05f);
+        var held = windUp.Add(ArmR, -6f).Add(Chest, -3f);
+        var strike = Guard
+            .With(Spine, 26f, 24f)
+            .With(Chest, 16f, 22f)
+            .With(Head, 0f, -10f)
+            .With(ArmR, -70f, 0f, -10f)
+            .With(ForearmR, -10f)
+            .With(HandR, 30f)
+            .With(ThighL, -50f, 0f, -6f)
+            .With(ShinL, 40f)
+            .Hips(0f, -0.14f, 0.14f);
+        var overshoot = strike.Add(Spine, 8f, 6f).Add(ArmR, 22f).Add(HandR, 15f).Hips(0f, -0.17f, 0.18f);
+        var clip = KeyedClip.Build(
+            rig,
+            "shieldWarrior_slash",
+            1.6f,
+            false,
+            Hips,
+            (0f, Guard),
+            (0.3f, windUp),
+            (0.75f, held),
+            (0.85f, strike),
+            (1.0f, overshoot),
+            (1.6f, Guard)
+        );
+        var attack = creature.Action<MeleeAttack>("slash", clip);
+        ConfigureSwing(attack, sword, 0.47f, 0.64f);
+        attack.finishNormalizedTime = 0.88f;
+        attack.velocityChange.horizontalCurve = new Curve(
+            new CurveKey(0f, 0f),
+            new CurveKey(0.45f, 0f),
+            new CurveKey(0.52f, 4f),
+            new CurveKey(0.62f, 0f),
+            new CurveKey(1f, 0f)
+        );
+        attack.attackProperties.damageMultiplier = 1f;
+        attack.attackProperties.staggerMultiplier = 1f;
+        return attack;
+    }
+
+    /// <summary>The overhead: both hands high, a longer hold (0.6 s), a chop straight down that knocks back.</summary>
+    private static MeleeAttack HeavyAttack(CreatureBuilder<Entity> creature, MeleeWeapon sword)
+    {
+        var rig = creature.Rig;
+        var raised = Guard
+            .With(Spine, -14f, -6f)
+            .With(Chest, -12f, -4f)
+            .With(Head, -16f)
+            .With(ArmR, -175f, 0f, 10f)
+            .With(ForearmR, -60f)
+            .With(HandR, -40f)
+            .With(ArmL, -120f, 0f, -30f)
+            .With(ThighL, -20f, 0f, -6f)
+            .Hips(0f, -0.02f, -0.08f);
+        var chop = Guard
+            .With(Spine, 38f, 0f)
+            .With(Chest, 20f, 0f)
+            .With(ArmR, -85f, 0f, 0f)
+            .With(ForearmR, -5f)
+            .With(HandR, 35f)
+            .With(ThighL, -58f, 0f, -6f)
+            .With(ShinL, 52f)
+            .With(ThighR, 14f, 0f, 6f)
+            .Hips(0f, -0.22f, 0.2f);
+        var clip = KeyedClip.Build(
+            rig,
+            "shieldWarrior_overhead",
+            2.0f,
+            false,
+            Hips,
+            (0f, Guard),
+            (0.35f, raised),
+            (0.95f, raised.Add(ArmR, -5f).Add(Spine, -3f)),
+            (1.06f, chop),
+            (1.25f, chop.Add(Spine, 6f).Hips(0f, -0.25f, 0.22f)),
+            (2.0f, Guard)
+        );
+        var attack = creature.Action<MeleeAttack>("overhead", clip);
+        ConfigureSwing(attack, sword, 0.47f, 0.6f);
+        attack.finishNormalizedTime = 0.88f;
+        attack.velocityChange.horizontalCurve = new Curve(
+            new CurveKey(0f, 0f),
+            new CurveKey(0.46f, 0f),
+            new CurveKey(0.52f, 5f),
+            new CurveKey(0.6f, 0f),
+            new CurveKey(1f, 0f)
+        );
+        attack.attackProperties.damageMultiplier = 1.6f;
+        attack.attackProperties.staggerMultiplier = 1.6f;
+        attack.attackProperties.impulseType = AttackProperties.ImpulseType.HeavyKnockback;
+        return attack;
+    }
+
+    private static void ConfigureSwing(MeleeAttack attack, MeleeWeapon sword, float start, float end)
+    {
+        var swing = attack.swings[0];
+        swing.weapon = sword;
+        swing.trailStartNormalizedTime = start;
+        swing.trailEndNormalizedTime = end;
+        swing.hitboxCenter = new Vector3(0f, 1.1f, 1.2f);
+        swing.hitboxSize = new Vector3(1f, 2.2f, 2.4f);
+        attack.velocityChange.velocityChangeEndNormalizedTime = 1f;
+    }
+
+    /// <summary>The shield takes a blow: pushed back on the heels, the shield rocked, then the guard again.</summary>
+    private static AnimationClip BlockClip(Rig rig)
+    {
+        var rocked = Guard
+            .Add(Spine, -12f)
+            .Add(Chest, -8f)
+            .Add(ArmL, 14f)
+            .Add(ForearmL, 10f)
+            .Add(Head, -6f)
+            .Hips(0f, -0.09f, -0.08f);
+        return KeyedClip.Build(
+            rig,
+            "shieldWarrior_block",
+            0.6f,
+            false,
+            Hips,
+            (0f, Guard),
+            (0.08f, rocked),
+            (0.6f, Guard)
+        );
+    }
+
+    /// <summary>The shield splits: the arm flung wide, a stagger back, then a reach over the shoulder for the axe.</summary>
+    private static AnimationClip ShieldBreakClip(Rig rig)
+    {
+        var flung = Guard
+            .With(ArmL, -20f, 0f, -70f)
+            .With(ForearmL, -10f)
+            .Add(Spine, -18f)
+            .Add(Head, -12f)
+            .Hips(0f, -0.1f, -0.12f);
+        var reach = Guard.With(ArmL, -170f, 0f, -10f).With(ForearmL, -100f).Add(Spine, 6f, -10f).Hips(0f, -0.06f, 0f);
+        return KeyedClip.Build(
+            rig,
+            "shieldWarrior_shieldBreak",
+            1.3f,
+            false,
+            Hips,
+            (0f, Guard),
+            (0.1f, flung),
+            (0.6f, flung.Add(Spine, 4f)),
+            (0.95f, reach),
+            (1.3f, Guard.With(ArmL, -40f, 0f, -20f).With(ForearmL, -50f))
+        );
+    }
+
+    /// <summary>Death: the knees go, the body folds back and lies still on its back.</summary>
+    private static AnimationClip DeathClip(Rig rig)
+    {
+        var kneel = Guard
+            .With(ThighR, -70f)
+            .With(ShinR, 100f)
+            .With(ThighL, -60f)
+            .With(ShinL, 95f)
+            .With(Spine, -10f)
+            .With(ArmR, -30f, 0f, 30f)
+            .With(ArmL, -20f, 0f, -40f)
+            .Hips(0f, -0.45f, -0.05f);
+        var lying = Pose
+            .Rest.With(Hips, -85f)
+            .With(ThighR, -20f, 0f, 10f)
+            .With(ShinR, 30f)
+            .With(ThighL, -8f, 0f, -10f)
+            .With(ShinL, 10f)
+            .With(ArmR, -60f, 0f, 60f)
+            .With(ArmL, -30f, 0f, -50f)
+            .With(Head, 20f, 25f)
+            .Hips(0f, -0.78f, -0.5f);
+        return KeyedClip.Build(
+            rig,
+            "shieldWarrior_death",
+            1.4f,
+            false,
+            Hips,
+            (0f, Guard.Add(Spine, -20f)),
+            (0.35f, kneel),
+            (0.8f, lying.Add(Spine, -10f)),
+            (1.4f, lying)
+        );
+    }
+
+    /// <summary>The rotation of a bone in the model's space in a pose, found by posing the rig for a moment.</summary>
+    private static Quaternion PoseRotation(Rig rig, Pose pose, string bone)
+    {
+        var saved = rig.Bones.Select(b => b.LocalRotation).ToArray();
+        foreach (var name in pose.BoneNames)
+            rig[name].LocalRotation = Rotations.Euler(pose[name]);
+        var model = rig.Model.Rotation;
+        var result = Quaternion.Inverse(model) * rig[bone].Rotation;
+        for (var i = 0; i < saved.Length; i++)
+            rig.Bones[i].LocalRotation = saved[i];
+        // The shield's holder sits under the forearm: the result is the forearm's rotation in the model.
+        return result;
+    }
+
+    private static void Place(EngineObject holder, Mesh mesh, Material material)
+    {
+        holder.AddComponent<MeshHolder>().Mesh = mesh;
+        holder.AddComponent<MeshRenderer>().sharedMaterials = [material];
+    }
+
+    private static void Block(ShapeBuilder shape, Vector3 size, Vector3 centre, Vector4 colour) =>
+        new BevelledBlock
+        {
+            Size = size,
+            Centre = centre,
+            Tilt = 1f,
+            Bevel = MathF.Min(0.025f, size.Y * 0.2f),
+            Colour = colour,
+        }.AddTo(shape);
+}

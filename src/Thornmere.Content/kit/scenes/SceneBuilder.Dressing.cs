@@ -1,0 +1,123 @@
+using Thornmere.Content.Shaders;
+using Thornmere.Presentation;
+
+namespace Thornmere.Content.Kit;
+
+public sealed partial class SceneBuilder
+{
+    /// <summary>The warm colour of a brazier's fire.</summary>
+    public static readonly Vector4 FireColour = new(1f, 0.37f, 0.1f, 1f);
+
+    private const float FireIntensity = 2.3f;
+    private const float FireRange = 5f;
+    private const int SparksPerFire = 14;
+
+    private Dressing? dressing;
+
+    /// <summary>
+    /// Props, drawn in three depths: the lane and what stands 1 to 4 m behind it, ruins at 8 to 16 m, and the far
+    /// ruins and skyline. Nothing here collides; only run while building.
+    /// </summary>
+    public void Dress(Action<Dressing> dress)
+    {
+        if (!Builds)
+            return;
+        dressing ??= new Dressing(Rng);
+        dress(dressing);
+    }
+
+    /// <summary>A lit brazier standing on the ground at (x, y), a little behind the lane at depth z.</summary>
+    public void Brazier(float x, float y, float z = 0.9f)
+    {
+        if (!Builds)
+            return;
+        var brazier = new Brazier { At = new Vector3(x, y, z) };
+        Dress(d => d.Near(brazier.AddTo));
+        var flame = brazier.FlamePoint + new Vector3(0, 0.25f, 0);
+        var o = Place($"brazier light {x:0.#}", flame);
+        var light = o.AddComponent<DynamicLight>();
+        light.color = FireColour;
+        light.targetColor = FireColour * 0.8f;
+        light.intensity = FireIntensity;
+        light.range = FireRange;
+        light.animated = true;
+        light.flickerDuration = 0.35f + Rng.Range(0f, 0.2f);
+        light.colorCurve = Curve.Linear(0, 0, 1, 1);
+        light.colorCurve.PostWrap = CurveWrap.PingPong;
+        dressing!.Fire(flame);
+    }
+
+    /// <summary>Turns the gathered props into the scene's meshes; called once the description has run.</summary>
+    private void FinishDressing()
+    {
+        if (dressing is null)
+            return;
+        var scenery = new Material(GameShaders.Get("Quillmoor/Lightmap/Lightmap"), $"{Name} scenery");
+        foreach (var (name, shape) in dressing.Depths)
+            if (shape.TriangleCount > 0)
+                AddMesh(name, shape.ToMesh($"{Name} {name}"), scenery);
+        var flames = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "brazier flame")
+        {
+            MainTexture = PaintedTextures.Flame(),
+        };
+        flames.SetFloat("_Additive", 1f);
+        var glows = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "brazier glow")
+        {
+            MainTexture = PaintedTextures.Glow(),
+        };
+        glows.SetFloat("_Additive", 1f);
+        if (dressing.FireCount == 0)
+            return;
+        AddMesh("fire glows", dressing.Glows.ToMesh($"{Name} glows"), glows);
+        AddMesh("fires", dressing.Flames.ToMesh($"{Name} flames"), flames);
+    }
+
+    private void AddMesh(string name, Mesh mesh, Material material)
+    {
+        var o = new EngineObject(name, Root) { IsStatic = true };
+        o.AddComponent<MeshHolder>().Mesh = mesh;
+        o.AddComponent<MeshRenderer>().sharedMaterials = [material];
+    }
+
+    /// <summary>The props of a scene by depth, and the additive fire drawn over them.</summary>
+    public sealed class Dressing(Rng rng)
+    {
+        private readonly ShapeBuilder near = new(rng);
+        private readonly ShapeBuilder mid = new(rng);
+        private readonly ShapeBuilder far = new(rng);
+
+        public Rng Rng { get; } = rng;
+
+        internal QuadBatch Flames { get; } = new();
+        internal QuadBatch Glows { get; } = new();
+
+        internal int FireCount { get; private set; }
+
+        internal IEnumerable<(string Name, ShapeBuilder Shape)> Depths => [("near", near), ("mid", mid), ("far", far)];
+
+        /// <summary>The lane's own props and what stands up to about 5 m behind it, or in front of it.</summary>
+        public void Near(Action<ShapeBuilder> add) => add(near);
+
+        /// <summary>Ruins and trees at about 8 to 16 m behind the lane.</summary>
+        public void Mid(Action<ShapeBuilder> add) => add(mid);
+
+        /// <summary>The far ruins at 20 to 30 m and the skyline beyond.</summary>
+        public void Far(Action<ShapeBuilder> add) => add(far);
+
+        /// <summary>A flame, its glow and a few rising sparks at the point.</summary>
+        public void Fire(Vector3 at)
+        {
+            FireCount++;
+            var foot = at - new Vector3(0, 0.3f, 0);
+            Flames.Add(foot + new Vector3(0, 0.38f, -0.05f), 0.62f, 0.95f, new(1f, 0.8f, 0.55f, 1f));
+            Flames.Add(foot + new Vector3(0.05f, 0.3f, -0.08f), 0.4f, 0.62f, new(1f, 0.95f, 0.85f, 0.9f));
+            Glows.Add(foot + new Vector3(0, 0.35f, -0.1f), 2.6f, 2.6f, new(1f, 0.45f, 0.15f, 0.35f));
+            for (var i = 0; i < SparksPerFire; i++)
+            {
+                var spark = foot + new Vector3(Rng.Range(-0.7f, 0.7f), Rng.Range(0.6f, 3.2f), Rng.Range(-0.3f, 0.3f));
+                var s = Rng.Range(0.03f, 0.06f);
+                Glows.Add(spark, s, s, new(1f, 0.7f, 0.3f, 1f));
+            }
+        }
+    }
+}

@@ -1,0 +1,355 @@
+using Thornmere.Content.Effects;
+using Thornmere.Content.Kit;
+using Thornmere.Content.Shaders;
+using Thornmere.Menus;
+using Thornmere.Presentation;
+
+namespace Thornmere.Content.Menus;
+
+/// <summary>
+/// The title's living backdrop: the moonlit archive ruins seen from their stair, with a red banner on the near
+/// arch, two braziers whose embers rise, dead trees and a city of towers far off under the moon. The left third is
+/// kept dark for the title and its buttons. The whole of it sits under one object, which the title moves towards
+/// the camera when it leaves its first screen.
+/// </summary>
+public static class TitleBackdrop
+{
+    private const ulong Seed = 0x71713E;
+
+    /// <summary>The braziers' flames: position, colour, intensity and range.</summary>
+    private static readonly (Vector3 At, Vector4 Colour, float Intensity, float Range)[] Lamps =
+    [
+        (
+            new Brazier { At = new(-1.2f, 0, 1.2f) }.FlamePoint + new Vector3(0, 0.25f, 0),
+            new(1f, 0.4f, 0.12f, 1f),
+            1.4f,
+            6f
+        ),
+        (
+            new Brazier { At = new(6.4f, 0, 1.6f) }.FlamePoint + new Vector3(0, 0.25f, 0),
+            new(1f, 0.4f, 0.12f, 1f),
+            1.4f,
+            6f
+        ),
+    ];
+
+    /// <summary>The environment: a cold teal night, fog from 16 m, and the exposure of the ruins in play.</summary>
+    public static EnvironmentPreset Environment() =>
+        new()
+        {
+            fogParams = new EnvironmentPreset.FogParams
+            {
+                valid = true,
+                fogColor = new Vector4(0.2f, 0.31f, 0.35f, 1f),
+                fogDensity = 0.02f,
+                desaturation = new Vector4(1, 1, 1, 0),
+                fogStartDist = 16f,
+            },
+            lightParams = new EnvironmentPreset.LightParams
+            {
+                valid = true,
+                ambientColor = new Vector4(0.45f, 0.7f, 1f, 1f),
+                ambientIntensity = 0.22f,
+                exposure = 1.5f,
+            },
+        };
+
+    /// <summary>
+    /// Builds the lights, the scenery under its own object and the camera, and returns the scenery's object and the
+    /// embers that the title switches with its other decorations.
+    /// </summary>
+    public static (EngineObject Scenery, EngineObject[] Embers) Build()
+    {
+        var rng = new Rng(Seed);
+        var camera = AddCamera();
+        var lights = camera.Object.AddComponent<DynamicLightManager>();
+        lights._mainCamera = camera;
+        camera.Object.AddComponent<TitleLighting>().environment = Environment();
+
+        var root = new EngineObject("Backdrop");
+        foreach (var (at, colour, intensity, range) in Lamps)
+        {
+            var lamp = new EngineObject("Lamp", root) { Position = at }.AddComponent<DynamicLight>();
+            lamp.color = colour;
+            lamp.intensity = intensity;
+            lamp.range = range;
+            lamp.alwaysActive = true;
+        }
+        var scenery = new Material(GameShaders.Get("Quillmoor/Lightmap/Lightmap"), "title stone");
+        var cloth = new Material(GameShaders.Get("Quillmoor/Entity/2Sided"), "title cloth");
+
+        var near = new ShapeBuilder(rng);
+        new Lane { FromX = -14f, ToX = 14f }.AddTo(near);
+        new Rubble
+        {
+            FromX = -14f,
+            ToX = 14f,
+            Z = 1.4f,
+            Stones = 24,
+            Tufts = 40,
+        }.AddTo(near);
+        new Arch
+        {
+            At = new(-6.6f, 0, 2.4f),
+            Span = 3.4f,
+            PierHeight = 4.8f,
+        }.AddTo(near);
+        new Arch
+        {
+            At = new(2.6f, 0, 3.8f),
+            Span = 3.0f,
+            PierHeight = 3.3f,
+            Broken = 0.55f,
+            Colour = Stone.Weathered,
+        }.AddTo(near);
+        new Arch
+        {
+            At = new(9.6f, 0, 2.6f),
+            Span = 3.2f,
+            PierHeight = 4.4f,
+            Broken = 0.3f,
+        }.AddTo(near);
+        foreach (var (from, to) in (ReadOnlySpan<(float, float)>)[(-9.4f, -6.6f), (8.4f, 11f)])
+            new Rubble
+            {
+                FromX = from,
+                ToX = to,
+                Z = -3.4f,
+                Y = -0.6f,
+                Stones = 3,
+                Tufts = 9,
+                Scale = 3.2f,
+                Shade = 0.25f,
+            }.AddTo(near);
+        foreach (var (at, _, _, _) in Lamps)
+            new Brazier { At = new(at.X, 0, at.Z - 0.3f) }.AddTo(near);
+        Place(root, "near", near.ToMesh("title near"), scenery);
+
+        var mid = new ShapeBuilder(rng);
+        new Arch
+        {
+            At = new(-1f, 0, 13f),
+            Span = 4.6f,
+            PierHeight = 5.2f,
+            PierWidth = 1f,
+            Depth = 1f,
+            Broken = 0.25f,
+            Colour = Stone.Weathered,
+        }.AddTo(mid);
+        new Arch
+        {
+            At = new(12f, 0, 15f),
+            Span = 4.2f,
+            PierHeight = 5.8f,
+            PierWidth = 1f,
+            Depth = 1f,
+            Colour = Stone.Weathered,
+        }.AddTo(mid);
+        new BareTree
+        {
+            At = new(4.4f, 0, 9.5f),
+            Height = 11.5f,
+            TrunkRadius = 0.36f,
+            Depth = 6,
+        }.AddTo(mid);
+        new BareTree
+        {
+            At = new(-11.5f, 0, 9f),
+            Height = 8f,
+            TrunkRadius = 0.28f,
+        }.AddTo(mid);
+        new Rubble
+        {
+            FromX = -18f,
+            ToX = 18f,
+            Z = 10f,
+            Stones = 30,
+            Tufts = 40,
+        }.AddTo(mid);
+        Place(root, "mid", mid.ToMesh("title ruins"), scenery);
+
+        var far = new ShapeBuilder(rng);
+        for (var i = 0; i < 6; i++)
+            new Arch
+            {
+                At = new(-30f + i * 13f + rng.Range(-2f, 2f), -1f, 26f + rng.Range(-2f, 3f)),
+                Span = 6f,
+                PierHeight = rng.Range(6f, 9f),
+                PierWidth = 1.4f,
+                Depth = 1.4f,
+                Broken = rng.Range(0f, 0.5f),
+                Colour = Stone.Dark,
+                RingStones = 9,
+                Bevel = 0f,
+            }.AddTo(far);
+        new Skyline
+        {
+            FromX = -80f,
+            ToX = 80f,
+            Z = 48f,
+            BaseY = -6f,
+            Towers = 18,
+            TallestHeight = 32f,
+        }.AddTo(far);
+        new Skyline
+        {
+            FromX = -130f,
+            ToX = 130f,
+            Z = 85f,
+            BaseY = -8f,
+            Towers = 20,
+            TallestHeight = 50f,
+            Colour = Stone.Dark,
+        }.AddTo(far);
+        Place(root, "far", far.ToMesh("title skyline"), scenery);
+
+        var banners = new ShapeBuilder(rng);
+        new ClothGrid
+        {
+            Width = 1.1f,
+            Height = 3.1f,
+            Top = new(-6.6f, 7.6f, 1.8f),
+            Columns = 6,
+            Rows = 12,
+            Folds = 0.08f,
+        }.AddTo(banners);
+        new ClothGrid
+        {
+            Width = 0.8f,
+            Height = 2.2f,
+            Top = new(9.6f, 7.2f, 2.0f),
+            Columns = 5,
+            Rows = 10,
+            Folds = 0.1f,
+        }.AddTo(banners);
+        Place(root, "banners", banners.ToMesh("title banners"), cloth);
+
+        AddFlames(root, rng);
+        var embers = new EngineObject[Lamps.Length];
+        for (var i = 0; i < Lamps.Length; i++)
+            embers[i] = Embers(root, Lamps[i].At);
+        return (root, embers);
+    }
+
+    /// <summary>The still parts of the braziers' fire: the flame, its glow and a few sparks.</summary>
+    private static void AddFlames(EngineObject root, Rng rng)
+    {
+        var flames = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "title flame")
+        {
+            MainTexture = PaintedTextures.Flame(),
+        };
+        flames.SetFloat("_Additive", 1f);
+        var glows = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "title glow")
+        {
+            MainTexture = PaintedTextures.Glow(),
+        };
+        glows.SetFloat("_Additive", 1f);
+        var flameQuads = new QuadBatch();
+        var glowQuads = new QuadBatch();
+        foreach (var (at, _, _, _) in Lamps)
+        {
+            var foot = at - new Vector3(0, 0.3f, 0.3f);
+            flameQuads.Add(foot + new Vector3(0, 0.38f, -0.05f), 0.62f, 0.95f, new(1f, 0.8f, 0.55f, 1f));
+            flameQuads.Add(foot + new Vector3(0.05f, 0.3f, -0.08f), 0.4f, 0.62f, new(1f, 0.95f, 0.85f, 0.9f));
+            glowQuads.Add(foot + new Vector3(0, 0.35f, -0.1f), 2.8f, 2.8f, new(1f, 0.45f, 0.15f, 0.35f));
+            for (var i = 0; i < 8; i++)
+            {
+                var spark = foot + new Vector3(rng.Range(-0.5f, 0.5f), rng.Range(0.7f, 2.4f), rng.Range(-0.3f, 0.3f));
+                var s = rng.Range(0.03f, 0.05f);
+                glowQuads.Add(spark, s, s, new(1f, 0.7f, 0.3f, 1f));
+            }
+        }
+        Place(root, "flame glows", glowQuads.ToMesh("title glows"), glows);
+        Place(root, "flames", flameQuads.ToMesh("title flames"), flames);
+    }
+
+    /// <summary>Embers that rise from a brazier, drift and go out: the title's decoration that never stops.</summary>
+    private static EngineObject Embers(EngineObject root, Vector3 at)
+    {
+        var system = new EngineObject("Embers", root)
+        {
+            Position = at + new Vector3(0, 0.1f, -0.3f),
+        }.AddComponent<ParticleSystem>();
+        var s = system.settings;
+        s.cycle.duration = 4f;
+        s.cycle.looping = true;
+        s.cycle.playOnActivation = true;
+        s.cycle.prewarm = true;
+        s.simulation.space = SimulationSpace.World;
+        s.simulation.maxParticles = 40;
+        s.start.lifetime = ParticleScalar.Between(2.2f, 3.6f);
+        s.start.speed = ParticleScalar.Between(0.3f, 0.8f);
+        s.start.size = ParticleScalar.Between(0.04f, 0.08f);
+        s.start.colour = ParticleColour.Of(Colour.White);
+        s.emission.rate = ParticleScalar.Of(9f);
+        s.shape.kind = EmitterShape.Sphere;
+        s.shape.radius = 0.25f;
+        s.motion.gravityFactor = -0.06f;
+        s.motion.drag = 0.4f;
+        s.motion.turbulence = 0.6f;
+        s.overLifetime.colourEnabled = true;
+        s.overLifetime.colour = ParticleColour.Over(
+            Bursts.Fade(Bursts.Rgb(0xffc26a), Bursts.Rgb(0xff5a1f).WithAlpha(0f))
+        );
+        s.overLifetime.size = ParticleScalar.Over(Curve.Linear(0f, 1f, 1f, 0.3f));
+        s.drawing.mode = ParticleDrawMode.Billboard;
+        system.Object.AddComponent<ParticleRenderer>().SharedMaterial = Bursts.Glow;
+        return system.Object;
+    }
+
+    /// <summary>The view from the stair: low, looking a little up, with the moon high on the right.</summary>
+    private static Camera AddCamera()
+    {
+        var cameraObject = new EngineObject("Camera")
+        {
+            Position = new Vector3(1.6f, 3.4f, -12.5f),
+            Rotation = Quaternion.CreateFromYawPitchRoll(0, 3f * MathF.PI / 180f, 0),
+        };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = 38f;
+        camera.nearPlane = 0.5f;
+        camera.farPlane = 220f;
+        camera.isMain = true;
+        var bloom = cameraObject.AddComponent<Bloom>();
+        bloom.intensity = 0.85f;
+        bloom.threshold = 0.62f;
+
+        var sky = new Material(GameShaders.Get("Quillmoor/Background/Sky"), "title sky")
+        {
+            MainTexture = PaintedTextures.Moon(),
+        };
+        var distance = camera.farPlane * 0.95f;
+        var halfHeight = distance * MathF.Tan(camera.fieldOfView * 0.5f * MathF.PI / 180f);
+        var halfWidth = halfHeight * 16f / 9f;
+        // The moon stands right of centre and high; uv on the plane runs from -0.25 to 1.25.
+        var moonUv = new Vector2(-0.25f + 1.5f * 0.75f, -0.25f + 1.5f * 0.8f);
+        const float MoonScale = 1.5f;
+        sky.SetMatrix(
+            "_TextureTransform",
+            Matrix4x4.CreateTranslation(-moonUv.X, -moonUv.Y, 0)
+                * Matrix4x4.CreateScale(MoonScale * 16f / 9f, MoonScale, 1)
+                * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0)
+        );
+        var plane = new Mesh { Name = "title sky plane" };
+        plane.Vertices =
+        [
+            new(-halfWidth, -halfHeight, 0),
+            new(-halfWidth, halfHeight, 0),
+            new(halfWidth, halfHeight, 0),
+            new(halfWidth, -halfHeight, 0),
+        ];
+        plane.Uv = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
+        plane.Normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ];
+        plane.SetTriangles([0, 1, 2, 0, 2, 3]);
+        Place(cameraObject, "sky", plane, sky).LocalPosition = new Vector3(0, 0, distance);
+        return camera;
+    }
+
+    private static EngineObject Place(EngineObject parent, string name, Mesh mesh, Material material)
+    {
+        var o = new EngineObject(name, parent);
+        o.AddComponent<MeshHolder>().Mesh = mesh;
+        o.AddComponent<MeshRenderer>().sharedMaterials = [material];
+        return o;
+    }
+}

@@ -1,0 +1,145 @@
+using Thornmere.Content.Kit;
+using Thornmere.Levels;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// The world graph and every level, made from <see cref="CampaignPlan"/>: each level's recipe with fixed scenes
+/// and sides, the worlds' nodes, the levels linked to their neighbours and laid out scene by scene. All of it exists
+/// before any scene is built, since a new character needs it.
+/// </summary>
+internal sealed class Campaign
+{
+    /// <summary>The name under which the world graph is registered.</summary>
+    public const string WorldManagerName = "WorldManager";
+
+    /// <summary>Shop stock levels of the five worlds in play order.</summary>
+    private static readonly int[] ShopLevels = [1, 2, 3, 4, 5];
+
+    private readonly Dictionary<string, LevelProperties> levels = new(StringComparer.Ordinal);
+
+    public Campaign()
+    {
+        foreach (var plan in CampaignPlan.AllLevels())
+            levels[plan.Name] = MakeRecipe(plan);
+
+        var worlds = new List<WorldProperties>();
+        for (var w = 0; w < CampaignPlan.Worlds.Length; w++)
+        {
+            var (worldName, displayName, plans) = CampaignPlan.Worlds[w];
+            var world = new WorldProperties
+            {
+                Name = worldName + "World",
+                worldName = worldName,
+                displayName = displayName,
+                shopLevel = ShopLevels[w],
+                nodes =
+                [
+                    .. plans.Select(plan => new WorldProperties.LevelNode
+                    {
+                        levelProperties = levels[plan.Name],
+                        type = WorldProperties.LevelNode.Type.Level,
+                        depth = plan.Depth,
+                        isChild = plan.Depth > 0,
+                    }),
+                ],
+            };
+            foreach (var level in world.CreateLevels())
+                Finish(level);
+            worlds.Add(world);
+        }
+        foreach (
+            var plan in (LevelPlan[])
+                [
+                    CampaignPlan.Tutorial,
+                    CampaignPlan.Limbo,
+                    CampaignPlan.FinalBoss,
+                    CampaignPlan.Challenge,
+                    CampaignPlan.Test,
+                ]
+        )
+        {
+            var level = new Level { levelProperties = levels[plan.Name] };
+            Finish(level);
+            if (plan.LoopsBack)
+                LevelLinker.JoinEnds(level);
+        }
+
+        WorldManager = new WorldManager
+        {
+            Name = WorldManagerName,
+            tutorialLevel = levels[CampaignPlan.TutorialLevel].pregeneratedLevel,
+            limboLevel = levels[CampaignPlan.LimboLevel].pregeneratedLevel,
+            finalBossLevel = levels[CampaignPlan.FinalBossLevel].pregeneratedLevel,
+            worlds = [.. worlds],
+        };
+    }
+
+    public WorldManager WorldManager { get; }
+
+    public IReadOnlyDictionary<string, LevelProperties> Levels => levels;
+
+    /// <summary>Registers the world graph and each level's recipe by its name; all are made at the first use of one.</summary>
+    public static void Register()
+    {
+        var campaign = new Lazy<Campaign>(() => new Campaign());
+        Assets.Register(WorldManagerName, () => campaign.Value.WorldManager);
+        foreach (var plan in CampaignPlan.AllLevels())
+        {
+            var name = plan.Name;
+            Assets.Register(name, () => campaign.Value.levels[name]);
+        }
+    }
+
+    private static void Finish(Level level)
+    {
+        level.Name = level.levelProperties.Name;
+        LevelLinker.Link(level);
+        level.levelProperties.pregeneratedLevel = level;
+    }
+
+    private static LevelProperties MakeRecipe(LevelPlan plan)
+    {
+        var recipe = new LevelProperties
+        {
+            Name = plan.Name,
+            displayName = plan.DisplayName,
+            needsEndPortal = plan.NeedsEndPortal,
+            startExperienceLevel = plan.Main[0].Experience,
+            endExperienceLevel = plan.Main[^1].Experience,
+            mainBranch = new LevelProperties.Branch { nodes = [.. plan.Main.Select(Node)] },
+            maxSideBranches = plan.Side.Length > 0 ? 1 : 0,
+            sideBranches =
+                plan.Side.Length > 0 ? [new LevelProperties.Branch { nodes = [.. plan.Side.Select(Node)] }] : [],
+        };
+        var sets = new List<SceneSet>();
+        foreach (var scene in plan.Main.Concat(plan.Side))
+            sets.Add(new SceneSet { Name = $"{plan.Name} {scene.Scene}", scenes = [PropertiesOf(scene.Scene)] });
+        recipe.staticSceneSets = [.. sets];
+        return recipe;
+    }
+
+    private static LevelProperties.Branch.Node Node(ScenePlan scene) =>
+        new()
+        {
+            scene = PropertiesOf(scene.Scene),
+            experienceLevel = scene.Experience,
+            displayName = scene.DisplayName,
+            startPortalDirection = ScenePortal.Direction.Left,
+            endPortalDirection = ScenePortal.Direction.Right,
+            externalPortals = scene.ChildExit
+                ?
+                [
+                    new LevelProperties.ExternalPortal
+                    {
+                        destination = LevelProperties.ExternalPortal.Destination.ChildLevel,
+                        portalDirection = ScenePortal.Direction.Right,
+                    },
+                ]
+                : [],
+        };
+
+    private static SceneProperties PropertiesOf(SceneName scene) =>
+        Assets.Get<SceneProperties>(SceneBuilder.PropertiesName(scene))
+        ?? throw new InvalidOperationException($"The scene {scene} is not registered.");
+}

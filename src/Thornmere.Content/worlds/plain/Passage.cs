@@ -1,0 +1,163 @@
+using Thornmere.Content.Kit;
+using Thornmere.Content.LevelRoot;
+using Thornmere.Levels;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// The plain first version of a campaign scene that has no recipe of its own yet: a walk of 48 m between the
+/// scene's two portals over a low rise, lit by braziers, with a raised exit above the right portal where the scene
+/// leads out to a child level or a side branch. Portals that lead nowhere are closed.
+/// </summary>
+internal sealed record Passage(ScenePlan Plan, PortalType PortalType)
+{
+    public const float Length = 48f;
+    public const float LeftPortalX = 2f;
+    public const float RightPortalX = 46f;
+
+    /// <summary>Height of the raised exit's floor, and of the opening below it.</summary>
+    private const float UpperFloor = 2.9f;
+
+    private const float UpperThickness = 0.8f;
+
+    /// <summary>Spawn points stand here, between the left portal and the first brazier.</summary>
+    public const float SpawnX = 8f;
+
+    public bool LeftClosed { get; init; }
+    public bool RightClosed { get; init; }
+
+    /// <summary>The named spawn points of the scene, all at <see cref="SpawnX"/>.</summary>
+    public string[] SpawnPoints { get; init; } = [];
+
+    public void Describe(SceneBuilder scene)
+    {
+        scene.Ground(
+            Stone.Flagged,
+            (-4f, 9f),
+            (0f, 9f),
+            (0f, 0f),
+            (14f, 0f),
+            (20f, 1.5f),
+            (28f, 1.5f),
+            (31f, 0f),
+            (35f, 0f),
+            (35f, 1.5f),
+            (37.5f, 1.5f),
+            (37.5f, 0f),
+            (Length, 0f),
+            (Length, 9f),
+            (Length + 4f, 9f)
+        );
+        var closed = ScenePortal.EntryDirection.None;
+        var open = ScenePortal.EntryDirection.Any;
+        scene.Portal(0, LeftPortalX, 0f, ScenePortal.Direction.Left, PortalType, true, LeftClosed ? closed : open);
+        var lowHeight = Plan.UpperExit ? UpperFloor - UpperThickness - 0.1f : SceneBuilder.PortalHeight;
+        scene.Portal(
+            1,
+            RightPortalX,
+            0f,
+            ScenePortal.Direction.Right,
+            PortalType,
+            entry: RightClosed ? closed : open,
+            height: lowHeight
+        );
+        if (Plan.UpperExit)
+        {
+            scene.Ledge(Stone.Flagged, UpperThickness, (38.5f, UpperFloor), (Length, UpperFloor));
+            scene.Portal(2, RightPortalX, UpperFloor, ScenePortal.Direction.Right, PortalType);
+        }
+        scene.Bounds(
+            "bounds",
+            new Rect(0f, -3f, Length, 18f),
+            bounds =>
+            {
+                bounds.limitBottom = true;
+                bounds.environmentPreset = EnvironmentPresets.Default;
+            }
+        );
+        foreach (var name in SpawnPoints)
+            scene.SpawnPoint(name, SpawnX, 0f);
+        scene.Brazier(5.5f, 0f);
+        scene.Brazier(24f, 1.5f);
+        scene.Brazier(42f, 0f);
+        scene.Dress(Dress);
+    }
+
+    private static void Dress(SceneBuilder.Dressing d)
+    {
+        var rng = d.Rng;
+        d.Near(shape =>
+        {
+            new Arch
+            {
+                At = new(11f, 0, 2.9f),
+                Span = 3.4f,
+                PierHeight = 4.2f,
+                Broken = rng.Range(0f, 0.4f),
+            }.AddTo(shape);
+            new Arch
+            {
+                At = new(33f, 0, 3.1f),
+                Span = 3.6f,
+                PierHeight = 4.6f,
+                Colour = Stone.Weathered,
+            }.AddTo(shape);
+            foreach (
+                var (from, to, y) in (ReadOnlySpan<(float, float, float)>)
+                    [(0f, 14f, 0f), (20f, 28f, 1.5f), (37.5f, 48f, 0f)]
+            )
+            {
+                new Rubble
+                {
+                    FromX = from,
+                    ToX = to,
+                    Y = y,
+                    Z = 1.6f,
+                    Stones = (int)(to - from),
+                    Tufts = (int)((to - from) * 1.5f),
+                }.AddTo(shape);
+                new Rubble
+                {
+                    FromX = from,
+                    ToX = to,
+                    Y = y,
+                    Z = -1.1f,
+                    Stones = (int)((to - from) * 0.2f),
+                    Tufts = (int)((to - from) * 0.6f),
+                }.AddTo(shape);
+            }
+        });
+        d.Mid(shape =>
+        {
+            for (var i = 0; i < 4; i++)
+                new Arch
+                {
+                    At = new(-2f + i * 15f + rng.Range(-3f, 3f), 0f, 12f + rng.Range(-1.5f, 3f)),
+                    Span = rng.Range(3.8f, 5f),
+                    PierHeight = rng.Range(4.5f, 6.5f),
+                    PierWidth = 1f,
+                    Depth = 1f,
+                    Broken = rng.Range(0f, 0.6f),
+                    Colour = Stone.Weathered,
+                }.AddTo(shape);
+            new BareTree
+            {
+                At = new(rng.Range(15f, 35f), 0f, 10f),
+                Height = 10f,
+                TrunkRadius = 0.3f,
+                Depth = 6,
+            }.AddTo(shape);
+        });
+        d.Far(shape =>
+            new Skyline
+            {
+                FromX = -80f,
+                ToX = 130f,
+                Z = 55f,
+                BaseY = -6f,
+                Towers = 20,
+                TallestHeight = 34f,
+            }.AddTo(shape)
+        );
+    }
+}

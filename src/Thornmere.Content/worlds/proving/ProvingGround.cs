@@ -1,0 +1,284 @@
+using Thornmere.Content.Kit;
+using Thornmere.Content.LevelRoot;
+using Thornmere.Levels;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// The proving ground, where movement, fights and the benchmark are tried: one scene that walks through every kind
+/// of ground and world object once, from left to right. Its layout is fixed; tests and scripted plays rely on the
+/// positions below, so move nothing without updating them.
+/// </summary>
+/// <remarks>
+/// Left to right, ground height in brackets: the back wall and portal 0 at x −8 (0), the arrival at x −2, a
+/// checkpoint at x 8, a slope up from x 16 to 22 (0 → 2.5), a slope down from x 27 to 30 (2.5 → 1.2), four steps of
+/// 0.25 m from x 33 (up to 2.2), a gap from x 42 to 45.5 over a shallow pit (−0.8), the fighting floor with its spawn
+/// area from x 47 to 57 (2), a wall of 3.2 m at x 58 topped by a ledge to x 64 (5.2), the lift between x 72 and 75
+/// from 2 up to 8, the upper walk (8), and portal 1 at x 87.5, which leads back to portal 0.
+/// </remarks>
+public static class ProvingGround
+{
+    public const SceneName Scene = SceneName.first_outside_test;
+
+    /// <summary>Where the player arrives in a direct start: the spawn points "waypoint" and "arrival".</summary>
+    public static readonly Vector2 Arrival = new(-2f, 0f);
+
+    public static readonly Vector2 LeftPortal = new(-8f, 0f);
+    public static readonly Vector2 RightPortal = new(87.5f, 8f);
+    public static readonly Vector2 CheckpointAt = new(8f, 0f);
+
+    /// <summary>The slope up: from its foot to its top.</summary>
+    public static readonly (Vector2 From, Vector2 To) SlopeUp = (new(16f, 0f), new(22f, 2.5f));
+
+    public static readonly (Vector2 From, Vector2 To) SlopeDown = (new(27f, 2.5f), new(30f, 1.2f));
+
+    /// <summary>The foot of the first step; each step rises 0.25 m and runs 0.9 m.</summary>
+    public static readonly Vector2 StepsFoot = new(33f, 1.2f);
+
+    public const int StepCount = 4;
+    public const float StepRise = 0.25f;
+    public const float StepRun = 0.9f;
+
+    /// <summary>The gap's two edges, at the height of the ground either side.</summary>
+    public static readonly (Vector2 Left, Vector2 Right) Gap = (new(42f, 2.2f), new(45.5f, 2f));
+
+    public const float PitFloor = -0.8f;
+
+    /// <summary>The fighting floor, where the spawn area lies.</summary>
+    public static readonly (Vector2 From, Vector2 To) SpawnArea = (new(47f, 2f), new(57f, 2f));
+
+    /// <summary>The wall to run up, from its foot to the corner of the ledge on top.</summary>
+    public static readonly (Vector2 Foot, Vector2 Ledge) Wall = (new(58f, 2f), new(58f, 5.2f));
+
+    /// <summary>The lift's shaft and its two stops, given as the height of its deck.</summary>
+    public const float LiftLeft = 72f;
+
+    public const float LiftRight = 75f;
+    public const float LiftBottom = 2f;
+    public const float LiftTop = 8f;
+
+    /// <summary>Seconds for a full trip of the lift.</summary>
+    public const float LiftTripTime = 4f;
+
+    public const float UpperWalk = 8f;
+
+    /// <summary>Everything a creature can reach, jumps included; below it a creature has fallen.</summary>
+    public static readonly Rect PlayArea = new(-10.5f, -3f, 100.5f, 22f);
+
+    internal static void Describe(SceneBuilder scene)
+    {
+        Ground(scene);
+        scene.Bounds(
+            "bounds",
+            PlayArea,
+            bounds =>
+            {
+                bounds.limitBottom = true;
+                bounds.environmentPreset = EnvironmentPresets.Default;
+            }
+        );
+        scene.Portal(0, LeftPortal.X, LeftPortal.Y, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, true);
+        scene.Portal(1, RightPortal.X, RightPortal.Y, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
+        scene.Lift(LiftLeft, LiftRight, LiftBottom, LiftTop, LiftTripTime);
+        scene.Checkpoint(0, CheckpointAt.X, CheckpointAt.Y);
+        scene.SpawnPoint("waypoint", Arrival.X, Arrival.Y);
+        scene.SpawnPoint("arrival", Arrival.X, Arrival.Y);
+        Lamps(scene);
+        scene.Dress(Dress);
+    }
+
+    private static void Ground(SceneBuilder scene)
+    {
+        List<(float, float)> top =
+        [
+            (-14f, 9f),
+            (-10.5f, 9f),
+            (-10.5f, 0f),
+            (SlopeUp.From.X, SlopeUp.From.Y),
+            (SlopeUp.To.X, SlopeUp.To.Y),
+            (SlopeDown.From.X, SlopeDown.From.Y),
+            (SlopeDown.To.X, SlopeDown.To.Y),
+        ];
+        var (x, y) = (StepsFoot.X, StepsFoot.Y);
+        top.Add((x, y));
+        for (var i = 0; i < StepCount; i++)
+        {
+            y += StepRise;
+            top.Add((x, y));
+            x += StepRun;
+            top.Add((x, y));
+        }
+        top[^1] = (Gap.Left.X, Gap.Left.Y);
+        scene.Ground(Stone.Flagged, [.. top]);
+        scene.Ground(Earth.Packed, (Gap.Left.X, PitFloor), (Gap.Right.X, PitFloor));
+        scene.Ground(
+            Stone.Flagged,
+            (Gap.Right.X, Gap.Right.Y),
+            (Wall.Foot.X, Wall.Foot.Y),
+            (Wall.Ledge.X, Wall.Ledge.Y),
+            (64f, Wall.Ledge.Y),
+            (64f, LiftBottom),
+            (LiftLeft, LiftBottom),
+            (LiftLeft, LiftBottom - 0.3f),
+            (LiftRight, LiftBottom - 0.3f),
+            (LiftRight, UpperWalk),
+            (90f, UpperWalk),
+            (90f, 16f),
+            (94f, 16f)
+        );
+    }
+
+    private static void Lamps(SceneBuilder scene)
+    {
+        scene.Brazier(-4.5f, 0f);
+        scene.Brazier(12.5f, 0f);
+        scene.Brazier(40f, 2.2f);
+        scene.Brazier(62f, 5.2f);
+        scene.Brazier(69.5f, 2f);
+        scene.Brazier(84f, UpperWalk);
+    }
+
+    private static void Dress(SceneBuilder.Dressing d)
+    {
+        var rng = d.Rng;
+        d.Near(shape =>
+        {
+            new Arch
+            {
+                At = new(2.5f, 0, 2.9f),
+                Span = 3.4f,
+                PierHeight = 4.4f,
+            }.AddTo(shape);
+            new Arch
+            {
+                At = new(24.5f, 2.5f, 3f),
+                Span = 3.2f,
+                PierHeight = 3.8f,
+                Broken = 0.4f,
+            }.AddTo(shape);
+            new Arch
+            {
+                At = new(51.5f, 2f, 3.2f),
+                Span = 4.2f,
+                PierHeight = 4.6f,
+                Broken = 0.25f,
+                Colour = Stone.Weathered,
+            }.AddTo(shape);
+            new Arch
+            {
+                At = new(81f, UpperWalk, 3f),
+                Span = 3.6f,
+                PierHeight = 4.2f,
+            }.AddTo(shape);
+            foreach (
+                var (from, to, y) in (ReadOnlySpan<(float, float, float)>)
+                    [
+                        (-10f, 16f, 0f),
+                        (22f, 27f, 2.5f),
+                        (36f, 42f, 2.2f),
+                        (46f, 58f, 2f),
+                        (64f, 72f, 2f),
+                        (75f, 90f, 8f),
+                    ]
+            )
+            {
+                new Rubble
+                {
+                    FromX = from,
+                    ToX = to,
+                    Y = y,
+                    Z = 1.6f,
+                    Stones = (int)((to - from) * 0.8f),
+                    Tufts = (int)((to - from) * 1.4f),
+                }.AddTo(shape);
+                new Rubble
+                {
+                    FromX = from,
+                    ToX = to,
+                    Y = y,
+                    Z = -1.1f,
+                    Stones = (int)((to - from) * 0.2f),
+                    Tufts = (int)((to - from) * 0.6f),
+                }.AddTo(shape);
+            }
+            // Near-black shapes at the frame's edge.
+            foreach (var (from, to) in (ReadOnlySpan<(float, float)>)[(-6f, -3f), (18f, 21f), (48f, 51f), (77f, 80f)])
+                new Rubble
+                {
+                    FromX = from,
+                    ToX = to,
+                    Z = -3.6f,
+                    Y = -1.2f,
+                    Stones = 3,
+                    Tufts = 9,
+                    Scale = 3.2f,
+                    Shade = 0.25f,
+                }.AddTo(shape);
+        });
+        d.Mid(shape =>
+        {
+            for (var i = 0; i < 6; i++)
+                new Arch
+                {
+                    At = new(-6f + i * 17f + rng.Range(-3f, 3f), 0f, 12f + rng.Range(-1.5f, 3f)),
+                    Span = rng.Range(3.8f, 5f),
+                    PierHeight = rng.Range(4.5f, 6.5f),
+                    PierWidth = 1f,
+                    Depth = 1f,
+                    Broken = rng.Range(0f, 0.6f),
+                    Colour = Stone.Weathered,
+                }.AddTo(shape);
+            foreach (var (x, height) in (ReadOnlySpan<(float, float)>)[(9f, 10f), (37f, 8f), (66f, 11f), (95f, 9f)])
+                new BareTree
+                {
+                    At = new(x, 0f, 10f),
+                    Height = height,
+                    TrunkRadius = 0.3f,
+                    Depth = 6,
+                }.AddTo(shape);
+            new Rubble
+            {
+                FromX = -20f,
+                ToX = 110f,
+                Z = 11f,
+                Stones = 90,
+                Tufts = 120,
+            }.AddTo(shape);
+        });
+        d.Far(shape =>
+        {
+            for (var i = 0; i < 10; i++)
+                new Arch
+                {
+                    At = new(-30f + i * 15f + rng.Range(-2f, 2f), -1f, 26f + rng.Range(-2f, 3f)),
+                    Span = 6f,
+                    PierHeight = rng.Range(6f, 9f),
+                    PierWidth = 1.4f,
+                    Depth = 1.4f,
+                    Broken = rng.Range(0f, 0.5f),
+                    Colour = Stone.Dark,
+                    RingStones = 9,
+                    Bevel = 0f,
+                }.AddTo(shape);
+            new Skyline
+            {
+                FromX = -80f,
+                ToX = 170f,
+                Z = 50f,
+                BaseY = -6f,
+                Towers = 26,
+                TallestHeight = 32f,
+            }.AddTo(shape);
+            new Skyline
+            {
+                FromX = -140f,
+                ToX = 230f,
+                Z = 88f,
+                BaseY = -8f,
+                Towers = 26,
+                TallestHeight = 50f,
+                Colour = Stone.Dark,
+            }.AddTo(shape);
+        });
+    }
+}

@@ -1,0 +1,168 @@
+using Quillmoor.Desktop;
+using Quillmoor.Input;
+using Silk.NET.OpenGL;
+using SkiaSharp;
+using Thornmere.Content.Boot;
+using Thornmere.Core;
+using Thornmere.UI;
+
+namespace Thornmere.Content.Tests.Boot;
+
+/// <summary>
+/// Builds the scene "BetweenLevels" as a level start loads it and draws the loading screen offscreen, over each of
+/// its three pictures and with the death content, at 16:9 and 4:3; the pictures stay in the temporary folder for a
+/// person to look at beside the floor picture.
+/// </summary>
+[Collection(Shaders.ShaderCollection.Name)]
+public sealed unsafe class LoadingScreenPictureTests : IDisposable
+{
+    private static readonly (int Width, int Height)[] sizes = [(1280, 720), (1024, 768)];
+
+    private readonly HeadlessHost host = new();
+
+    public LoadingScreenPictureTests()
+    {
+        FrameLoop.ResetAll();
+        WidgetSystem.Reset();
+        Log.WritesToConsole = false;
+        BootContent.Register();
+    }
+
+    public void Dispose()
+    {
+        FrameLoop.ResetAll();
+        WidgetSystem.Reset();
+        UIResolution.instance = null;
+        Log.WritesToConsole = true;
+    }
+
+    private LoadingScreenController Load()
+    {
+        SceneList.Load(LoadingScene.Name);
+        host.Step();
+        return LoadingScreenController.Instance!;
+    }
+
+    [Fact]
+    public void TheScreenIsOneRootThatStartsHiddenAndNeverStaysTheGlobalResolution()
+    {
+        DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(1280, 720) };
+        var screen = Load();
+
+        Assert.Single(SceneList.Active!.Roots);
+        Assert.Null(UIResolution.instance);
+        Assert.False(screen.background!.Object.ActiveSelf);
+        Assert.False(screen.overlayPanel!.Object.ActiveSelf);
+        Assert.False(screen.mapContentArea!.Object.ActiveSelf);
+        Assert.False(screen.deathScreenContentArea!.Object.ActiveSelf);
+        Assert.NotNull(screen.mapNodeTemplate!.GetComponent<BoxCollider>());
+        Assert.NotNull(screen.mapNodeTemplate.playerIconDurireda);
+        Assert.NotNull(screen.mapNodeTemplate.playerIconVediv);
+        for (var n = 1; n <= 3; n++)
+            Assert.NotNull(Assets.Get<WidgetImage>(LoadingPictures.Prefix + n));
+    }
+
+    [Fact]
+    public void TheLoadingScreenReadsAtEveryAspect()
+    {
+        using var context = OffscreenContext.Open();
+        context.MakeCurrent();
+        var gl = context.Gl;
+        using var renderer = new WidgetRenderer(gl);
+        var folder = Path.Combine(Path.GetTempPath(), "thornmere-loading");
+        Directory.CreateDirectory(folder);
+        foreach (var pose in new[] { "1", "2", "3", "death" })
+        {
+            foreach (var (width, height) in sizes)
+            {
+                var picture = Draw(gl, renderer, pose, width, height);
+                Save(picture, width, height, Path.Combine(folder, $"loading-{pose}-{width}x{height}.png"));
+                AssertHasIvory(picture, width, height);
+            }
+        }
+    }
+
+    private byte[] Draw(GL gl, WidgetRenderer renderer, string pose, int width, int height)
+    {
+        FrameLoop.ResetAll();
+        WidgetSystem.Reset();
+        GlyphAtlas.Shared.Clear();
+        UIResolution.instance = null;
+        BootContent.Register();
+        DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(width, height) };
+        var screen = Load();
+        screen.background!.Object.SetActive(true);
+        screen.overlayPanel!.Object.SetActive(true);
+        if (pose == "death")
+        {
+            screen.deathScreenContentArea!.Object.SetActive(true);
+            screen.background.Texture = Assets.Get<WidgetImage>(LoadingPictures.Prefix + 1);
+            screen.sceneNameLabel!.text = "";
+            screen.progress = 0.2f;
+        }
+        else
+        {
+            screen.background.Texture = Assets.Get<WidgetImage>(LoadingPictures.Prefix + pose);
+            screen.sceneNameLabel!.text = "Forgotten Ruins";
+            screen.progress = 0.6f;
+        }
+        host.Step(2);
+
+        var framebuffer = gl.GenFramebuffer();
+        var texture = gl.GenTexture();
+        gl.BindTexture(TextureTarget.Texture2D, texture);
+        gl.TexImage2D(
+            TextureTarget.Texture2D,
+            0,
+            InternalFormat.Rgba8,
+            (uint)width,
+            (uint)height,
+            0,
+            PixelFormat.Rgba,
+            PixelType.UnsignedByte,
+            null
+        );
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+        gl.FramebufferTexture2D(
+            FramebufferTarget.Framebuffer,
+            FramebufferAttachment.ColorAttachment0,
+            TextureTarget.Texture2D,
+            texture,
+            0
+        );
+        gl.ClearColor(0, 0, 0, 1);
+        gl.Clear(ClearBufferMask.ColorBufferBit);
+        renderer.Draw(WidgetSystem.DrawLists, width, height);
+        var pixels = new byte[width * height * 4];
+        fixed (byte* p = pixels)
+            gl.ReadPixels(0, 0, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, p);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        gl.DeleteFramebuffer(framebuffer);
+        gl.DeleteTexture(texture);
+        return pixels;
+    }
+
+    private static void AssertHasIvory(byte[] rgba, int width, int height)
+    {
+        var ivory = 0;
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] > 200 && rgba[i + 1] > 140 && rgba[i] - rgba[i + 2] >= 20)
+                ivory++;
+        }
+        Assert.True(ivory > 400 * (width * height / (1280f * 720f)), $"only {ivory} pixels of warm text");
+    }
+
+    private static void Save(byte[] bottomUp, int width, int height, string path)
+    {
+        using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var target = bitmap.GetPixelSpan();
+        var stride = width * 4;
+        for (var row = 0; row < height; row++)
+            bottomUp.AsSpan((height - 1 - row) * stride, stride).CopyTo(target.Slice(row * stride, stride));
+        for (var i = 3; i < target.Length; i += 4)
+            target[i] = 255;
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, data.ToArray());
+    }
+}

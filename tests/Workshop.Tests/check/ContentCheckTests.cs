@@ -1,0 +1,146 @@
+using Thornmere.Combat;
+using Thornmere.Levels;
+using Thornmere.Saves;
+using Thornmere.Workshop.Checks;
+
+namespace Thornmere.Workshop.Tests.Checks;
+
+/// <summary>The content check over deliberately broken fixtures, and over the same fixtures put right.</summary>
+public sealed class ContentCheckTests : WorkshopTest
+{
+    [Fact]
+    public void EachRuleReportsItsFaultByPath()
+    {
+        var check = new ContentCheck();
+        var findings = check.Register(() => RegisterFixtures(broken: true));
+        findings.AddRange(check.Run(new HeadlessHost()));
+
+        Expect(findings, "room:/room/portal (ScenePortal)", RequiredReferenceRule.Name, "spawnPoint");
+        Expect(findings, "room:/room/lost portal (ScenePortal)", PortalLinkRule.Name, "no index");
+        Expect(findings, "room:/room/portal again (ScenePortal)", SavedIndexRule.Name, "/room/portal");
+        Expect(findings, "room:/room/far spawn", SpawnBoundsRule.Name, "(50, 0)");
+        Expect(findings, "lever:/lever (Lever)", BindingRule.Name, "onPull");
+        Expect(findings, "lever:/lever (Lever)", BindingRule.Name, "no component of /lever has a method \"Ring\"");
+        Expect(findings, "brute:/brute (GenericEntityAction)", ActionStateRule.Name, "\"action3\"");
+        Expect(findings, "brute:/brute (Animator)", StunExitRule.Name, "\"stunned\"");
+        Expect(findings, "scene vault:/vault/chest b (Chest)", SavedIndexRule.Name, "index 4");
+        Expect(findings, "scene cellar", ContentCheck.BuildRule, "the cellar caved in");
+        Expect(findings, "strings_fr", TextKeyRule.Name, "\"ONLY_IN_FRENCH\" is not in English");
+        Expect(findings, "strings_en", TextKeyRule.Name, "\"HELPER_ARENA\" is missing");
+        Expect(findings, "content registration", ContentCheck.BuildRule, "\"brute\" is registered twice");
+    }
+
+    [Fact]
+    public void TheSameContentPutRightHasNoneOfThoseFaults()
+    {
+        var check = new ContentCheck();
+        var findings = check.Register(() => RegisterFixtures(broken: false));
+        findings.AddRange(check.Run(new HeadlessHost()));
+
+        var ruled = findings.Where(f => f.Rule != TextKeyRule.Name).ToList();
+        Assert.True(ruled.Count == 0, string.Join("\n", ruled));
+        Assert.DoesNotContain(findings, f => f.Message.Contains("ONLY_IN_FRENCH", StringComparison.Ordinal));
+    }
+
+    private static void Expect(List<Finding> findings, string path, string rule, string fragment) =>
+        Assert.True(
+            findings.Exists(f =>
+                f.Path == path && f.Rule == rule && f.Message.Contains(fragment, StringComparison.Ordinal)
+            ),
+            $"no \"{rule}\" finding at {path} mentioning {fragment}; found:\n{string.Join("\n", findings)}"
+        );
+
+    private static void RegisterFixtures(bool broken)
+    {
+        Assets.Register<EngineObject>("room", () => RoomTemplate(broken));
+        Assets.Register<EngineObject>("lever", () => LeverTemplate(broken));
+        Assets.Register<EngineObject>("brute", () => BruteTemplate(broken));
+        if (broken)
+            Assets.Register("brute", new SceneProperties());
+        Assets.Register("strings_en", broken ? "HELLO\tHello\n" : "HELLO\tHello\nONLY_IN_FRENCH\tOnly\n");
+        Assets.Register("strings_fr", "HELLO\tBonjour\nONLY_IN_FRENCH\tSeulement\n");
+        SceneList.Register(
+            "vault",
+            _ =>
+            {
+                var vault = new EngineObject("vault");
+                new EngineObject("chest a", vault).AddComponent<Chest>().objectIndex = 4;
+                new EngineObject("chest b", vault).AddComponent<Chest>().objectIndex = broken ? 4 : 5;
+            }
+        );
+        SceneList.Register(
+            "cellar",
+            _ =>
+            {
+                if (broken)
+                    Log.Error("the cellar caved in");
+            }
+        );
+    }
+
+    /// <summary>A room with bounds, a spawn point and three portals.</summary>
+    private static EngineObject RoomTemplate(bool broken)
+    {
+        var room = EngineObject.CreateTemplate("room");
+        new EngineObject("bounds", room).AddComponent<SceneBounds>().localBounds = new Rect(-10, -5, 20, 10);
+        new EngineObject("far spawn", room)
+        {
+            Position = new Vector3(broken ? 50 : 5, 0, 0),
+        }.AddComponent<SceneSpawnPoint>();
+        var arrival = new EngineObject("arrival", room);
+        var portal = new EngineObject("portal", room).AddComponent<ScenePortal>();
+        portal.portalIndex = 0;
+        portal.spawnPoint = broken ? null! : arrival;
+        var lost = new EngineObject("lost portal", room).AddComponent<ScenePortal>();
+        lost.portalIndex = broken ? -1 : 1;
+        lost.spawnPoint = arrival;
+        var again = new EngineObject("portal again", room).AddComponent<ScenePortal>();
+        again.portalIndex = broken ? 0 : 2;
+        again.spawnPoint = arrival;
+        return room;
+    }
+
+    /// <summary>A lever whose pull calls a method, and whose event rings a bell.</summary>
+    private static EngineObject LeverTemplate(bool broken)
+    {
+        var lever = EngineObject.CreateTemplate("lever");
+        var component = lever.AddComponent<Lever>();
+        component.bell = lever;
+        component.onPull = new Binding { target = component, method = broken ? "Pul" : nameof(Lever.Pull) };
+        component.onRing = new EntityEvent { target = lever, method = broken ? "Ring" : nameof(Lever.Pull) };
+        return lever;
+    }
+
+    /// <summary>A creature with one action and a stun state.</summary>
+    private static EngineObject BruteTemplate(bool broken)
+    {
+        var brute = EngineObject.CreateTemplate("brute");
+        var graph = new AnimatorController("brute");
+        var layer = graph.AddLayer("Base");
+        layer.AddState("idle");
+        layer.AddState("swing").Tagged(broken ? "action2" : "action3").AddTransition("idle");
+        var stunned = layer.AddState("stunned");
+        if (!broken)
+            stunned.AddTransition("idle");
+        var animator = brute.AddComponent<Animator>();
+        animator.Controller = graph;
+        var action = brute.AddComponent<GenericEntityAction>();
+        action.animator = animator;
+        action.animationIndex = 3;
+        return brute;
+    }
+
+    private sealed class Chest : Component, IIndexedSceneObject
+    {
+        public int objectIndex { get; set; }
+    }
+
+    private sealed class Lever : Component
+    {
+        public EngineObject bell = null!;
+        public Binding onPull = new();
+        public EntityEvent onRing = new();
+
+        public void Pull() { }
+    }
+}

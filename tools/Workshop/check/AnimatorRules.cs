@@ -1,0 +1,80 @@
+using Thornmere.Combat;
+
+namespace Thornmere.Workshop.Checks;
+
+/// <summary>
+/// An action whose animator has no state carrying its tag (or no state of its name) on its layer: the action waits
+/// for its animation for ever, and the creature stands frozen in it.
+/// </summary>
+internal sealed class ActionStateRule : ITreeRule
+{
+    public const string Name = "action without its tagged state";
+
+    public void Check(string owner, IReadOnlyList<EngineObject> roots, List<Finding> findings)
+    {
+        foreach (var action in TreeWalk.Components<EntityAction>(roots))
+        {
+            if (!action.animator.Exists() || action.animator.Controller?.Graph is not { } graph)
+                continue;
+            var path = TreeWalk.PathOf(owner, action);
+            if (action.animationLayer < 0 || action.animationLayer >= graph.layers.Count)
+            {
+                findings.Add(new Finding(path, Name, $"layer {action.animationLayer} is not a layer of {graph.name}"));
+                continue;
+            }
+            var layer = graph.layers[action.animationLayer];
+            if (action.animationIndex > 0)
+            {
+                var tag = "action" + action.animationIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                if (!layer.states.Exists(s => s.tag == tag))
+                    findings.Add(
+                        new Finding(path, Name, $"no state of layer {layer.name} in {graph.name} is tagged \"{tag}\"")
+                    );
+            }
+            if (action.animationStateName.Length > 0 && !layer.states.Exists(s => s.name == action.animationStateName))
+                findings.Add(
+                    new Finding(
+                        path,
+                        Name,
+                        $"layer {layer.name} in {graph.name} has no state \"{action.animationStateName}\""
+                    )
+                );
+        }
+    }
+}
+
+/// <summary>
+/// A stun state (named or tagged as one) that no transition leaves: a stunned creature would never get up.
+/// </summary>
+internal sealed class StunExitRule : ITreeRule
+{
+    public const string Name = "stun state without an exit";
+
+    public void Check(string owner, IReadOnlyList<EngineObject> roots, List<Finding> findings)
+    {
+        var seen = new HashSet<AnimatorController>();
+        foreach (var animator in TreeWalk.Components<Animator>(roots))
+        {
+            if (animator.Controller?.Graph is not { } graph || !seen.Add(graph))
+                continue;
+            foreach (var layer in graph.layers)
+            {
+                foreach (var state in layer.states)
+                {
+                    if (IsStun(state) && state.transitions.Count == 0)
+                        findings.Add(
+                            new Finding(
+                                TreeWalk.PathOf(owner, animator),
+                                Name,
+                                $"state \"{state.name}\" of layer {layer.name} in {graph.name} has no transition out"
+                            )
+                        );
+                }
+            }
+        }
+    }
+
+    private static bool IsStun(AnimatorState state) =>
+        state.name.StartsWith("stun", StringComparison.OrdinalIgnoreCase)
+        || (state.tag?.StartsWith("stun", StringComparison.OrdinalIgnoreCase) ?? false);
+}

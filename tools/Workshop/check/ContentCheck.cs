@@ -1,0 +1,182 @@
+using Thornmere.App;
+using Thornmere.Saves;
+
+namespace Thornmere.Workshop.Checks;
+
+/// <summary>
+/// Builds every registered asset and loads every registered scene, headless, and runs the rules over what they
+/// hold. An asset or scene that logs an error while it is built is a finding too: it would do the same in play.
+/// </summary>
+internal sealed class ContentCheck
+{
+    public const string BuildRule = "fails to build";
+
+    /// <summary>Frames that a scene runs after its load before it is looked at: the load, then its first frame.</summary>
+    private const int SceneFrames = 2;
+
+    private readonly RequiredReferenceRule references = new();
+    private readonly List<ITreeRule> treeRules;
+    private readonly List<IAssetRule> assetRules = [new TextKeyRule()];
+    private readonly List<LogEntry> logged = [];
+
+    public ContentCheck() =>
+        treeRules = [
+            references,
+            new BindingRule(),
+            new PortalLinkRule(),
+            new SpawnBoundsRule(),
+            new SavedIndexRule(),
+            new ActionStateRule(),
+            new StunExitRule(),
+        ];
+
+    public int AssetsChecked { get; private set; }
+
+    public int ScenesChecked { get; private set; }
+
+    /// <summary>Registers content; an error logged meanwhile, such as a name registered twice, is a finding.</summary>
+    public List<Finding> Register(Action register)
+    {
+        var findings = new List<Finding>();
+        Log.Written += Hear;
+        try
+        {
+            Collect<object>(
+                "content registration",
+                findings,
+                () =>
+                {
+                    register();
+                    return null;
+                }
+            );
+        }
+        finally
+        {
+            Log.Written -= Hear;
+        }
+        return findings;
+    }
+
+    /// <summary>Checks everything registered now; the scenes are loaded one after another on a headless host.</summary>
+    public List<Finding> Run(HeadlessHost host)
+    {
+        var findings = new List<Finding>();
+        Log.Written += Hear;
+        try
+        {
+            foreach (var name in Assets.Names.ToArray())
+                CheckAsset(name, findings);
+            foreach (var rule in assetRules)
+                rule.Check(findings);
+            foreach (var scene in SceneList.RecipeNames.ToArray())
+                CheckScene(host, scene, findings);
+        }
+        finally
+        {
+            Log.Written -= Hear;
+        }
+        findings.Sort((a, b) => string.CompareOrdinal(a.Path, b.Path));
+        return findings;
+    }
+
+    private void CheckAsset(string name, List<Finding> findings)
+    {
+        AssetsChecked++;
+        var assets = Collect(name, findings, () => Assets.GetAll(name).ToArray()) ?? [];
+        foreach (var asset in assets)
+        {
+            switch (asset)
+            {
+                case EngineObject template:
+                    RunTreeRules(name, [template], findings);
+                    break;
+                case DataAsset data:
+                    references.CheckData($"asset {name}", data, findings);
+                    break;
+            }
+        }
+    }
+
+    private void CheckScene(HeadlessHost host, string name, List<Finding> findings)
+    {
+        ScenesChecked++;
+        var request = Collect(
+            $"scene {name}",
+            findings,
+            () =>
+            {
+                var load = SceneList.Load(name);
+                host.Step(SceneFrames);
+                return load;
+            }
+        );
+        if (request?.Scene is { IsLoaded: true } scene)
+            RunTreeRules($"scene {name}", scene.Roots, findings);
+    }
+
+    private void RunTreeRules(string owner, IReadOnlyList<EngineObject> roots, List<Finding> findings)
+    {
+        foreach (var rule in treeRules)
+        {
+            try
+            {
+                rule.Check(owner, roots, findings);
+            }
+            catch (Exception e)
+            {
+                findings.Add(
+                    new Finding(owner, rule.GetType().Name, $"the rule itself failed: {e.GetType().Name}: {e.Message}")
+                );
+            }
+        }
+    }
+
+    /// <summary>Runs the work and turns every error logged meanwhile into a finding for that owner.</summary>
+    private T? Collect<T>(string owner, List<Finding> findings, Func<T?> work)
+        where T : class
+    {
+        logged.Clear();
+        T? result = null;
+        try
+        {
+            result = work();
+        }
+        catch (Exception e)
+        {
+            findings.Add(new Finding(owner, BuildRule, $"{e.GetType().Name}: {e.Message}"));
+        }
+        foreach (var entry in logged)
+        {
+            var firstLine = entry.Message.Split('\n')[0];
+            findings.Add(new Finding(entry.Path is { } path ? $"{owner}:{path}" : owner, BuildRule, firstLine));
+        }
+        logged.Clear();
+        return result;
+    }
+
+    private void Hear(LogEntry entry)
+    {
+        if (entry.Level == LogLevel.Error && !QuietLog.Active)
+            logged.Add(entry);
+    }
+
+    /// <summary>The headless game the check runs in: a scratch data folder and the game's content.</summary>
+    public static int CheckAll(TextWriter output)
+    {
+        using var dataFolder = DataFolder.Open(null, directStart: true);
+        PersistenceManager.applicationDataPath = dataFolder.Path;
+        Log.WritesToConsole = false;
+        var check = new ContentCheck();
+        var findings = check.Register(Boot.RegisterContent);
+        var host = new HeadlessHost();
+        FrameLoop.Host = host;
+        findings.AddRange(check.Run(host));
+        foreach (var finding in findings)
+            output.WriteLine(finding);
+        output.WriteLine(
+            $"check: {check.AssetsChecked} assets and {check.ScenesChecked} scenes, {findings.Count} fault{(findings.Count == 1 ? "" : "s")}"
+        );
+        return findings.Count == 0 ? 0 : 1;
+    }
+}

@@ -1,0 +1,134 @@
+using Thornmere.Content.Kit;
+using Thornmere.Content.Shaders;
+using Thornmere.Content.Worlds;
+using Thornmere.Levels;
+using Thornmere.Presentation;
+
+namespace Thornmere.Workshop;
+
+/// <summary>
+/// Pictures of the game's scenes through a camera placed as the game's follow camera stands: looking along +z,
+/// 9° down, with a field of view of 30°, about 17 m in front of the play plane, its focus 1.6 m above the given point.
+/// The four braziers nearest the focus light it, as the light manager would choose them.
+/// </summary>
+internal static class ScenePictures
+{
+    private const float FieldOfView = 30f;
+    private const float Pitch = 9f;
+    private const float Distance = 17f;
+    private const float FocusHeight = 1.6f;
+
+    private static bool registered;
+
+    public static bool TryGet(string name, Vector2? at, out Func<Camera> build)
+    {
+        if (!registered)
+        {
+            registered = true;
+            WorldContent.Register();
+        }
+        build = null!;
+        if (!Enum.TryParse<SceneName>(name, out var sceneName) || !SceneList.IsRegistered(name))
+            return false;
+        var properties = Assets.Get<SceneProperties>(SceneBuilder.PropertiesName(sceneName));
+        if (properties is null)
+            return false;
+        build = () => Build(sceneName, properties, at ?? new Vector2(0f, 0f));
+        return true;
+    }
+
+    private static Camera Build(SceneName sceneName, SceneProperties properties, Vector2 at)
+    {
+        var describe = DescriptionOf(sceneName);
+        var root = SceneBuilder.Build(sceneName, properties, describe, active: false);
+        // The picture shows the scene as built; the scene's controller would make up a level around it.
+        root.GetComponent<Thornmere.Core.SceneController>()?.DestroyNow();
+        root.SetActive(true);
+        var focus = new Vector3(at.X, at.Y + FocusHeight, 0f);
+        var pitch = Pitch * MathF.PI / 180f;
+        var cameraObject = new EngineObject("camera", root)
+        {
+            Position = focus - new Vector3(0, -MathF.Sin(pitch), MathF.Cos(pitch)) * Distance,
+            Rotation = Quaternion.CreateFromYawPitchRoll(0, pitch, 0),
+        };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = FieldOfView;
+        camera.nearPlane = 0.5f;
+        camera.farPlane = 220f;
+        camera.isMain = true;
+        AddSky(camera);
+        PictureStage.LightArchive(camera);
+        LightFromScene(root, focus);
+        return camera;
+    }
+
+    /// <summary>The registered description of the scene, taken again from the world content.</summary>
+    private static Action<SceneBuilder> DescriptionOf(SceneName sceneName) =>
+        WorldContent.DescriptionOf(sceneName)
+        ?? throw new InvalidOperationException($"{sceneName} is not described by the world content.");
+
+    private static void LightFromScene(EngineObject root, Vector3 focus)
+    {
+        var lights = new List<DynamicLight>();
+        root.GetComponentsInChildren(lights);
+        lights.Sort((a, b) => Distance2(a).CompareTo(Distance2(b)));
+        Vector4 x = default,
+            y = default,
+            z = default,
+            atten = default;
+        for (var i = 0; i < 4; i++)
+        {
+            var colour = Vector4.Zero;
+            if (i < lights.Count)
+            {
+                var p = lights[i].Object.Position;
+                x[i] = p.X;
+                y[i] = p.Y;
+                z[i] = p.Z;
+                atten[i] = 1f / (lights[i].range * lights[i].range);
+                colour = lights[i].color * lights[i].intensity * 0.5f;
+            }
+            ShaderGlobals.SetVector($"dynamic_LightColor{i}", colour);
+        }
+        ShaderGlobals.SetVector("dynamic_4LightPosX0", x);
+        ShaderGlobals.SetVector("dynamic_4LightPosY0", y);
+        ShaderGlobals.SetVector("dynamic_4LightPosZ0", z);
+        ShaderGlobals.SetVector("dynamic_4LightAtten0", atten);
+        ShaderGlobals.SetVector("dynamic_ppLightPos0", new Vector4(focus, 0));
+
+        float Distance2(DynamicLight light) => Vector3.DistanceSquared(light.Object.Position, focus);
+    }
+
+    private static void AddSky(Camera camera)
+    {
+        var sky = new Material(GameShaders.Get("Quillmoor/Background/Sky"), "moonlit sky")
+        {
+            MainTexture = PaintedTextures.Moon(),
+        };
+        var distance = camera.farPlane * 0.95f;
+        var halfHeight = distance * MathF.Tan(camera.fieldOfView * 0.5f * MathF.PI / 180f);
+        var halfWidth = halfHeight * 16f / 9f;
+        var moonUv = new Vector2(-0.25f + 1.5f * 0.72f, -0.25f + 1.5f * 0.78f);
+        const float MoonScale = 1.4f;
+        sky.SetMatrix(
+            "_TextureTransform",
+            Matrix4x4.CreateTranslation(-moonUv.X, -moonUv.Y, 0)
+                * Matrix4x4.CreateScale(MoonScale * 16f / 9f, MoonScale, 1)
+                * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0)
+        );
+        var plane = new Mesh { Name = "sky plane" };
+        plane.Vertices =
+        [
+            new(-halfWidth, -halfHeight, 0),
+            new(-halfWidth, halfHeight, 0),
+            new(halfWidth, halfHeight, 0),
+            new(halfWidth, -halfHeight, 0),
+        ];
+        plane.Uv = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
+        plane.Normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ];
+        plane.SetTriangles([0, 1, 2, 0, 2, 3]);
+        var o = new EngineObject("sky", camera.Object) { LocalPosition = new Vector3(0, 0, distance) };
+        o.AddComponent<MeshHolder>().Mesh = plane;
+        o.AddComponent<MeshRenderer>().sharedMaterials = [sky];
+    }
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+using Thornmere.App;
+
+namespace Thornmere.Workshop.Play;
+
+/// <summary><c>play ROUTE [--seed N] [--pictures DIR]</c>, or <c>play --list</c>.</summary>
+internal static class PlayCommand
+{
+    /// <summary>The seed of a route played without one, so that every plain play repeats.</summary>
+    public const ulong DefaultSeed = 1;
+
+    private const string Usage = "usage: play ROUTE [--seed N] [--pictures DIR] | play --list";
+
+    /// <summary>
+    /// Names the routes that can be played: those whose scene the game registers. One whose scene is not there yet
+    /// is named on standard error, so that it is seen to wait.
+    /// </summary>
+    private static int List()
+    {
+        Boot.RegisterContent();
+        foreach (var known in Routes.All)
+        {
+            if (SceneList.IsRegistered(known.Scene))
+                Console.WriteLine(known.Name);
+            else
+                Console.Error.WriteLine(
+                    $"play: route {known.Name} waits for its scene {known.Scene}, which no content registers"
+                );
+        }
+        return 0;
+    }
+
+    public static int Run(string[] args)
+    {
+        if (args is ["--list"])
+            return List();
+        string? name = null,
+            pictures = null;
+        var seed = DefaultSeed;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--seed"
+                    when i + 1 < args.Length
+                        && ulong.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out seed):
+                    i++;
+                    break;
+                case "--pictures" when i + 1 < args.Length:
+                    pictures = args[++i];
+                    break;
+                case var other when !other.StartsWith('-') && name is null:
+                    name = other;
+                    break;
+                default:
+                    Console.Error.WriteLine($"play: unknown or incomplete option {args[i]}. {Usage}");
+                    return 2;
+            }
+        }
+        if (name is null)
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        if (Routes.Find(name) is not { } route)
+        {
+            Console.Error.WriteLine($"play: there is no route named {name}; --list gives the names");
+            return 2;
+        }
+        return new RouteSession(route, seed, pictures, Console.Out).Play() ? 0 : 1;
+    }
+}

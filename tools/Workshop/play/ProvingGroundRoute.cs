@@ -1,0 +1,141 @@
+using Thornmere.Entities;
+using Thornmere.UI;
+
+namespace Thornmere.Workshop.Play;
+
+/// <summary>
+/// The proving ground by keyboard: the hero runs, jumps and dashes, goes to the nearest monster and attacks until it
+/// dies, with the health bar on the screen throughout.
+/// </summary>
+internal sealed class ProvingGroundRoute : Route
+{
+    /// <summary>Frames allowed for the direct start, the level's set-up and the hero's appearance.</summary>
+    private const int StartFrames = 900;
+
+    private const int RunFrames = 45;
+
+    /// <summary>Height in metres that a jump must at least reach to count.</summary>
+    private const float JumpRise = 0.5f;
+
+    /// <summary>Horizontal distance in metres at which the hero stops walking and starts swinging.</summary>
+    private const float StrikeDistance = 1.6f;
+
+    private const int ApproachFrames = 1200;
+
+    /// <summary>Frames between two presses of the attack key: a combo keeps going at this pace.</summary>
+    private const int SwingInterval = 12;
+
+    private const int FightFrames = 3600;
+
+    public override string Name => "proving-ground";
+
+    public override string Scene => "first_outside_test";
+
+    public override IEnumerable<RouteWait> Play(RoutePlayer player)
+    {
+        yield return RouteWait.Until("the hero to stand in the level", () => player.Hero is not null, StartFrames);
+        yield return RouteWait.Until("the hero to land", () => Grounded(player), StartFrames);
+        yield return RouteWait.For(10);
+        player.Picture("start");
+
+        var start = Hero(player).Object.Position;
+        player.Hold(Key.D);
+        yield return RouteWait.For(RunFrames);
+        var ran = Hero(player).Object.Position.X - start.X;
+        RoutePlayer.Expect(ran > 1f, $"holding D moved the hero {ran:0.00} m to the right, not even 1 m");
+
+        var before = Hero(player).Object.Position.Y;
+        var highest = before;
+        player.Tap(Key.Space);
+        yield return RouteWait.Until(
+            "the jump to rise and come down",
+            () =>
+            {
+                highest = MathF.Max(highest, Hero(player).Object.Position.Y);
+                return highest - before > JumpRise && Grounded(player);
+            },
+            240
+        );
+        player.Picture("landed");
+
+        var dashFrom = Hero(player).Object.Position.X;
+        player.Tap(Key.LeftShift);
+        yield return RouteWait.For(40);
+        var dashed = Hero(player).Object.Position.X - dashFrom;
+        RoutePlayer.Expect(dashed > 1f, $"a dash while running covered {dashed:0.00} m");
+        player.Let(Key.D);
+        yield return RouteWait.For(20);
+
+        var target = player.NearestMonster();
+        RoutePlayer.Expect(target is not null, "no living monster is in the level");
+        foreach (var wait in Approach(player, target!))
+            yield return wait;
+        player.Picture("fight");
+        foreach (var wait in Fight(player, target!))
+            yield return wait;
+        player.Picture("won");
+
+        RoutePlayer.Expect(
+            RouteWorld.Find<HealthEnergyIndicator>() is { } bar && bar.Object.ActiveInHierarchy,
+            "the HUD shows no health bar"
+        );
+        RoutePlayer.Expect(Hero(player) is { isDead: false }, "the hero died on the proving ground");
+    }
+
+    /// <summary>Walks towards the monster until it is within striking distance.</summary>
+    private static IEnumerable<RouteWait> Approach(RoutePlayer player, Entity target)
+    {
+        for (var frame = 0; frame < ApproachFrames; frame++)
+        {
+            var dx = target.Object.Position.X - Hero(player).Object.Position.X;
+            if (MathF.Abs(dx) < StrikeDistance)
+            {
+                player.Let(Key.A);
+                player.Let(Key.D);
+                yield break;
+            }
+            Face(player, dx);
+            yield return RouteWait.For(1);
+        }
+        throw new RouteFailure($"the hero did not reach {target.Object.Name} in {ApproachFrames} frames");
+    }
+
+    /// <summary>Swings at the monster, turning to face it and closing in when it is knocked away, until it dies.</summary>
+    private static IEnumerable<RouteWait> Fight(RoutePlayer player, Entity target)
+    {
+        for (var frame = 0; frame < FightFrames; frame += SwingInterval)
+        {
+            if (!target.Exists() || target.isDead)
+                yield break;
+            RoutePlayer.Expect(!Hero(player).isDead, $"the hero died fighting {target.Object.Name}");
+            var dx = target.Object.Position.X - Hero(player).Object.Position.X;
+            if (MathF.Abs(dx) > StrikeDistance)
+            {
+                Face(player, dx);
+                yield return RouteWait.For(SwingInterval);
+                continue;
+            }
+            player.Let(Key.A);
+            player.Let(Key.D);
+            if (MathF.Sign(dx) != Hero(player).facingDirection)
+            {
+                player.Tap(dx < 0 ? Key.A : Key.D);
+                yield return RouteWait.For(2);
+            }
+            player.Tap(Key.J);
+            yield return RouteWait.For(SwingInterval);
+        }
+        throw new RouteFailure($"{target.Object.Name} still lives after {FightFrames} frames of attacks");
+    }
+
+    private static void Face(RoutePlayer player, float dx)
+    {
+        player.Let(dx < 0 ? Key.D : Key.A);
+        player.Hold(dx < 0 ? Key.A : Key.D);
+    }
+
+    private static Entity Hero(RoutePlayer player) =>
+        player.Hero ?? throw new RouteFailure($"the hero left the level at frame {player.Frame}");
+
+    private static bool Grounded(RoutePlayer player) => player.Hero is { isOnGround: true };
+}

@@ -1,0 +1,29 @@
+namespace Thornmere.Workshop.Play;
+
+/// <summary>
+/// A scripted play: the scene it starts in directly, and the input it gives, frame by frame. A script only presses
+/// and releases keys, waits and looks at the state; it never calls into game objects.
+/// </summary>
+internal abstract class Route
+{
+    /// <summary>The name that <c>play ROUTE</c> takes.</summary>
+    public abstract string Name { get; }
+
+    /// <summary>The scene of the direct start.</summary>
+    public abstract string Scene { get; }
+
+    /// <summary>The player's moves. Each yielded wait runs frames before the script goes on.</summary>
+    public abstract IEnumerable<RouteWait> Play(RoutePlayer player);
+}
+
+/// <summary>Frames to run before a script goes on: a fixed count, or until a condition holds.</summary>
+internal readonly record struct RouteWait(int Frames, Func<bool>? Done = null, string? What = null)
+{
+    public static RouteWait For(int frames) => new(frames);
+
+    /// <summary>Waits until the condition holds, at most that many frames; a route that waits longer fails.</summary>
+    public static RouteWait Until(string what, Func<bool> done, int atMostFrames) => new(atMostFrames, done, what);
+}
+
+/// <summary>A route that cannot go on: what it waited for, or what it found wrong.</summary>
+internal sealed class RouteFailure(string message) : Exception(message);

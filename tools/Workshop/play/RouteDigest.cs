@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Text;
+using Thornmere.Entities;
+
+namespace Thornmere.Workshop.Play;
+
+/// <summary>
+/// The final state of a play, as a few readable lines and one hash over every active object's path and pose, so
+/// that two plays of one route with one seed can be compared at a glance.
+/// </summary>
+internal static class RouteDigest
+{
+    private const ulong FnvOffset = 14695981039346656037UL;
+    private const ulong FnvPrime = 1099511628211UL;
+
+    public static IReadOnlyList<string> Lines(RoutePlayer player)
+    {
+        var lines = new List<string>();
+        var scenes = new List<string>();
+        for (var i = 0; i < SceneList.Count; i++)
+            scenes.Add(SceneList.GetAt(i).Name);
+        lines.Add($"scenes: {string.Join(", ", scenes)}");
+        lines.Add($"frames: {player.Frame}");
+        lines.Add(player.Hero is { } hero ? $"hero: {Describe(hero)}" : "hero: none");
+        var monsters = player.LivingMonsters();
+        lines.Add($"monsters alive: {monsters.Count}");
+        foreach (var monster in monsters)
+            lines.Add($"  {monster.Object.Name}: {Describe(monster)}");
+        lines.Add($"hash: {Hash():x16}");
+        return lines;
+    }
+
+    /// <summary>FNV-1a over the canonical text of every active object, in hierarchy order.</summary>
+    public static ulong Hash()
+    {
+        var text = new StringBuilder();
+        foreach (var root in RouteWorld.Roots())
+            Write(root, text);
+        var hash = FnvOffset;
+        foreach (var b in Encoding.UTF8.GetBytes(text.ToString()))
+            hash = (hash ^ b) * FnvPrime;
+        return hash;
+    }
+
+    private static void Write(EngineObject o, StringBuilder text)
+    {
+        if (!o.ActiveInHierarchy)
+            return;
+        text.Append(o.Name).Append(' ').Append(Format(o.Position)).Append(' ').Append(Format(o.Rotation)).Append('\n');
+        foreach (var child in o.Children)
+            Write(child, text);
+    }
+
+    private static string Describe(Entity entity)
+    {
+        var health = entity.health.Exists()
+            ? $"health {Number(entity.health.health)} of {Number(entity.health.maxHealth)}"
+            : "no health";
+        return $"at {Format(entity.Object.Position)}, {health}";
+    }
+
+    private static string Format(Vector3 v) => $"({Number(v.X)}, {Number(v.Y)}, {Number(v.Z)})";
+
+    private static string Format(Quaternion q) => $"({Number(q.X)}, {Number(q.Y)}, {Number(q.Z)}, {Number(q.W)})";
+
+    /// <summary>Three decimals, with no negative zero, so that a value a hair either side of 0 reads the same.</summary>
+    private static string Number(float value)
+    {
+        var text = value.ToString("F3", CultureInfo.InvariantCulture);
+        return text == "-0.000" ? "0.000" : text;
+    }
+}

@@ -1,0 +1,142 @@
+using Thornmere.App;
+using Thornmere.Saves;
+using Thornmere.Services;
+
+namespace Thornmere.Workshop.Play;
+
+/// <summary>
+/// Plays one route in this process, as the executable would start the game but without a window: a scratch data
+/// folder, the game's content, the keyboard controller, silence, a stepped clock of steady frames, and a direct
+/// start into the route's scene. Any logged error ends the play as failed.
+/// </summary>
+internal sealed class RouteSession
+{
+    private readonly Route route;
+    private readonly ulong seed;
+    private readonly string? picturesFolder;
+    private readonly TextWriter output;
+    private readonly List<LogEntry> errors = [];
+    private readonly Action registerContent;
+
+    /// <summary>A play of the route; the content is the game's own unless a test gives its own.</summary>
+    public RouteSession(
+        Route route,
+        ulong seed,
+        string? picturesFolder,
+        TextWriter output,
+        Action? registerContent = null
+    )
+    {
+        this.registerContent = registerContent ?? Boot.RegisterContent;
+        this.route = route;
+        this.seed = seed;
+        this.picturesFolder = picturesFolder;
+        this.output = output;
+    }
+
+    /// <summary>The digest's lines, once the route has been played through.</summary>
+    public IReadOnlyList<string> Digest { get; private set; } = [];
+
+    /// <summary>Plays the route; answers whether it went through with no logged error.</summary>
+    public bool Play()
+    {
+        Log.Written += Hear;
+        try
+        {
+            using var dataFolder = DataFolder.Open(null, directStart: true);
+            PersistenceManager.applicationDataPath = dataFolder.Path;
+            PlatformSettings.Current = PlatformSettings.Load(Path.Combine(dataFolder.Path, "settings.json"), output);
+            registerContent();
+            if (!SceneList.IsRegistered(route.Scene))
+                throw new RouteFailure($"no scene is named '{route.Scene}'");
+            using var pictures = picturesFolder is null ? null : new RoutePictures(picturesFolder);
+            try
+            {
+                return PlayFrames(pictures);
+            }
+            catch (RouteFailure)
+            {
+                // The moment of failure is the picture most worth a look.
+                pictures?.Take("failed");
+                throw;
+            }
+        }
+        catch (RouteFailure failure)
+        {
+            output.WriteLine($"route {route.Name} failed: {failure.Message}");
+            return false;
+        }
+        finally
+        {
+            Log.Written -= Hear;
+        }
+    }
+
+    private bool PlayFrames(RoutePictures? pictures)
+    {
+        var host = new HeadlessHost();
+        FrameLoop.Host = host;
+        var (width, height) = RoutePictures.Size;
+        Screen.SetSize(width, height);
+        var input = DeviceInput.Current;
+        input.ScreenSize = new Vector2(width, height);
+        input.KeyboardControllerPresent = true;
+        Keys.DeveloperKeys = false;
+        InputStage.Register();
+        AudioSystem.Install();
+        Rng.SeedShared(seed);
+        Boot.LoadFirstScene(route.Scene);
+
+        var player = new RoutePlayer(new ScriptedDevices(input), host);
+        foreach (var wait in route.Play(player))
+            Run(player, wait, pictures);
+        player.LetAll();
+        player.Picture("end");
+        Run(player, RouteWait.For(1), pictures);
+        Digest = RouteDigest.Lines(player);
+        foreach (var line in Digest)
+            output.WriteLine(line);
+        if (errors.Count == 0)
+            return true;
+        output.WriteLine($"route {route.Name} failed: {errors.Count} logged error(s)");
+        return false;
+    }
+
+    private void Run(RoutePlayer player, RouteWait wait, RoutePictures? pictures)
+    {
+        for (var i = 0; i < wait.Frames; i++)
+        {
+            if (wait.Done is { } done && done())
+                return;
+            if (FrameLoop.HasQuit)
+                throw new RouteFailure($"the game quit at frame {player.Frame}");
+            player.Host.Step();
+            player.Frame++;
+            if (errors.Count > 0)
+                throw new RouteFailure($"an error was logged at frame {player.Frame}: {errors[0]}");
+            TakePictures(player, pictures);
+        }
+        if (wait.Done is { } last && !last())
+            throw new RouteFailure($"waited {wait.Frames} frames for {wait.What}, until frame {player.Frame}");
+    }
+
+    private static void TakePictures(RoutePlayer player, RoutePictures? pictures)
+    {
+        var requests = player.PictureRequests;
+        for (var i = requests.Count - 1; i >= 0; i--)
+        {
+            if (requests[i].Frame > player.Frame)
+                continue;
+            if (pictures is not null)
+                Console.Error.WriteLine($"picture: {pictures.Take($"{player.Frame:D5}-{requests[i].Name}")}");
+            requests.RemoveAt(i);
+        }
+    }
+
+    private void Hear(LogEntry entry)
+    {
+        if (entry.Level == LogLevel.Error)
+            lock (errors)
+                errors.Add(entry);
+    }
+}

@@ -1,0 +1,17 @@
+namespace Thornmere.Workshop.Play;
+
+/// <summary>Every route that <c>play --list</c> names and <c>./test</c> runs.</summary>
+internal static class Routes
+{
+    public static IReadOnlyList<Route> All { get; } = [new ProvingGroundRoute()];
+
+    public static Route? Find(string name)
+    {
+        foreach (var route in All)
+        {
+            if (route.Name == name)
+                return route;
+        }
+        return null;
+    }
+}
