@@ -213,6 +213,9 @@ public sealed class ShieldWarriorTests : IDisposable
         var again = Monster.CreateFromProperties(monster.properties!, null, 3)!;
         Assert.Same(monster, again);
         Assert.False(again.entity!.isDead);
+        // Its size is drawn anew around the authored one, not on top of the last spawn's.
+        Assert.InRange(again.Object.LocalScale.X, 0.95f, 1.05f);
+        Assert.Equal(again.entity.health.maxHealth, again.entity.health.health);
         Assert.False(death.Enabled);
         Assert.Equal(0f, death.timeElapsed);
     }
