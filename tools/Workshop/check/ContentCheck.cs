@@ -34,6 +34,30 @@ internal sealed class ContentCheck
 
     public int ScenesChecked { get; private set; }
 
+    /// <summary>Registers content; an error logged meanwhile, such as a name registered twice, is a finding.</summary>
+    public List<Finding> Register(Action register)
+    {
+        var findings = new List<Finding>();
+        Log.Written += Hear;
+        try
+        {
+            Collect<object>(
+                "content registration",
+                findings,
+                () =>
+                {
+                    register();
+                    return null;
+                }
+            );
+        }
+        finally
+        {
+            Log.Written -= Hear;
+        }
+        return findings;
+    }
+
     /// <summary>Checks everything registered now; the scenes are loaded one after another on a headless host.</summary>
     public List<Finding> Run(HeadlessHost host)
     {
@@ -143,11 +167,11 @@ internal sealed class ContentCheck
         using var dataFolder = DataFolder.Open(null, directStart: true);
         PersistenceManager.applicationDataPath = dataFolder.Path;
         Log.WritesToConsole = false;
-        Boot.RegisterContent();
+        var check = new ContentCheck();
+        var findings = check.Register(Boot.RegisterContent);
         var host = new HeadlessHost();
         FrameLoop.Host = host;
-        var check = new ContentCheck();
-        var findings = check.Run(host);
+        findings.AddRange(check.Run(host));
         foreach (var finding in findings)
             output.WriteLine(finding);
         output.WriteLine(
