@@ -367,6 +367,8 @@ public static class EffectRegistry
             healthPotionCommitSoundEffect = GameSounds.Flask()[0],
         };
 
+        registry.forcefield = Arenas.ForcefieldTemplate.Create();
+
         registry.scenePortal = new EffectTemplates.ScenePortal
         {
             mainBranchOut = PortalGlow("PortalGlowOut", Energy),
