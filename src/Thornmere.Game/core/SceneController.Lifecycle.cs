@@ -39,11 +39,16 @@ public sealed partial class SceneController
             return;
         }
         // Opened directly: the screen goes black at once and the scene plays itself from the level root. Without a
-        // character to play (the save manager makes one for a direct start) it stays as it was opened.
-        if (Saves.PersistenceManager.instance?.character is null || LevelController.instance is null)
+        // character (the save manager makes one for a direct start) or a player on the level root, it stays as it
+        // was opened.
+        if (
+            Saves.PersistenceManager.instance?.character is null
+            || LevelController.instance is not { } levelRoot
+            || !levelRoot.player.Exists()
+        )
         {
             Log.Warning(
-                $"The scene \"{Object.Name}\" was opened directly without a character; it plays without a level."
+                $"The scene \"{Object.Name}\" was opened directly with no one to play; it plays without a level."
             );
             return;
         }
