@@ -1,5 +1,6 @@
 using Thornmere.Core;
 using Thornmere.Levels;
+using Thornmere.Saves;
 
 namespace Thornmere.Presentation;
 
@@ -294,13 +295,9 @@ public sealed partial class AudioManager
     private LevelMusic? ActiveSceneLevelMusic() =>
         LevelController.instance.Exists() ? LevelMusicOfActiveScene() : currentLevelMusic;
 
-    // TODO: waits on the scenes' music of the level controller.
-    private static LevelMusic? LevelMusicOfActiveScene() =>
-        throw new NotImplementedException("The level controller's scene music is not written yet.");
+    private static LevelMusic? LevelMusicOfActiveScene() => LevelController.instance?.activeSceneController?.levelMusic;
 
-    // TODO: waits on the scenes' music of the level controller.
-    private static LevelMusic? CurrentLevelMusicOfLevel() =>
-        throw new NotImplementedException("The level controller's current level music is not written yet.");
+    private static LevelMusic? CurrentLevelMusicOfLevel() => LevelController.instance?.GetCurrentLevelMusic();
 
     /// <summary>Preloads the battle music that the active scene may need and queues every other cached clip.</summary>
     public void LevelStarted()
@@ -322,11 +319,26 @@ public sealed partial class AudioManager
             LoadClip(defaultEliteMusic.audioClip);
     }
 
-    // TODO: waits on the arenas of the active scene.
-    private static bool SceneHasArenas() =>
-        throw new NotImplementedException("The scene's arenas are not written yet.");
+    private static bool SceneHasArenas() => LevelController.instance?.activeSceneController is { arenas.Count: > 0 };
 
-    // TODO: waits on the level record's elites, the spawn areas' saved state and the lost essence.
-    private static bool SceneMayHaveElites() =>
-        throw new NotImplementedException("The scene's elites are not written yet.");
+    /// <summary>
+    /// The scene's level record lists elites and a spawn area is not yet recorded as cleared; or else the player's
+    /// lost essence lies in this scene, carried by an elite.
+    /// </summary>
+    private static bool SceneMayHaveElites()
+    {
+        if (LevelController.instance?.activeSceneController is not { } controller)
+            return false;
+        if (controller.scene is { elites.Count: > 0 })
+            foreach (var area in controller.monsterSpawnAreas)
+                if (
+                    controller.sceneState?.ContainsUnlockedObject(SceneObjectName.SpawnArea, area.spawnAreaIndex)
+                    != true
+                )
+                    return true;
+        return PersistenceManager.instance?.character?.lostEssence is { dynamicElite: not null } lost
+            && controller is { level: { } level, scene: { } scene }
+            && lost.levelName == level.levelProperties.Name
+            && lost.sceneIndex == level.scenes.IndexOf(scene);
+    }
 }
