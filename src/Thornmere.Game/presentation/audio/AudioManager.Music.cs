@@ -297,6 +297,7 @@ public sealed partial class AudioManager
 
     private static LevelMusic? LevelMusicOfActiveScene() => LevelController.instance?.activeSceneController?.levelMusic;
 
+    /// <summary>What the level plays now: a scene-bounds transition's music, else the active scene's.</summary>
     private static LevelMusic? CurrentLevelMusicOfLevel() => LevelController.instance?.GetCurrentLevelMusic();
 
     /// <summary>Preloads the battle music that the active scene may need and queues every other cached clip.</summary>
@@ -319,26 +320,28 @@ public sealed partial class AudioManager
             LoadClip(defaultEliteMusic.audioClip);
     }
 
-    private static bool SceneHasArenas() => LevelController.instance?.activeSceneController is { arenas.Count: > 0 };
+    private static bool SceneHasArenas() => LevelController.instance?.activeSceneController?.arenas.Count > 0;
 
     /// <summary>
-    /// The scene's level record lists elites and a spawn area is not yet recorded as cleared; or else the player's
-    /// lost essence lies in this scene, carried by an elite.
+    /// Elites may appear while the scene's record lists some and an area is not yet cleared; otherwise only when
+    /// the player's lost essence lies here and rides an elite.
     /// </summary>
     private static bool SceneMayHaveElites()
     {
-        if (LevelController.instance?.activeSceneController is not { } controller)
+        if (LevelController.instance?.activeSceneController is not { } scene)
             return false;
-        if (controller.scene is { elites.Count: > 0 })
-            foreach (var area in controller.monsterSpawnAreas)
-                if (
-                    controller.sceneState?.ContainsUnlockedObject(SceneObjectName.SpawnArea, area.spawnAreaIndex)
-                    != true
-                )
+        if (scene.scene is { elites.Count: > 0 })
+        {
+            foreach (var area in scene.monsterSpawnAreas)
+            {
+                if (scene.sceneState?.ContainsUnlockedObject(SceneObjectName.SpawnArea, area.spawnAreaIndex) != true)
                     return true;
-        return PersistenceManager.instance?.character?.lostEssence is { dynamicElite: not null } lost
-            && controller is { level: { } level, scene: { } scene }
+            }
+        }
+        if (PersistenceManager.instance?.character?.lostEssence is not { dynamicElite: not null } lost)
+            return false;
+        return scene is { level: { } level, scene: { } here }
             && lost.levelName == level.levelProperties.Name
-            && lost.sceneIndex == level.scenes.IndexOf(scene);
+            && lost.sceneIndex == level.scenes.IndexOf(here);
     }
 }
