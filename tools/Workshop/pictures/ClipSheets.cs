@@ -53,23 +53,31 @@ internal static class ClipSheets
     {
         build = name switch
         {
-            "hero" or CreatureContent.PlayerName => Hero,
+            "hero" or CreatureContent.PlayerName => () => Hero(null),
+            "vediv" => () => Hero("VedivConfig"),
             _ => null!,
         };
         return build is not null;
     }
 
-    private static Camera Hero()
+    /// <summary>The hero, in the look of that configuration when one is named.</summary>
+    private static Camera Hero(string? look)
     {
         if (!Assets.IsRegistered(CreatureContent.PlayerName))
             CreatureContent.Register();
         var body = Assets.Get<Player>(CreatureContent.PlayerName)!.entityPrefab;
         var sword = Assets.Get<MeleeWeapon>(nameof(ItemTemplateName.SwordIronLongSword))!;
+        var configuration = look is null ? null : Assets.Get<EntityConfiguration>(look);
         return Sheet(
             "hero clips",
             body,
             heroRows,
-            entity => entity.Object.FindChild("model/skeleton/hips/spine/chest/arm_R/forearm_R/hand_R/grip_R"),
+            entity =>
+            {
+                if (configuration is not null)
+                    entity.ApplyEntityConfiguration(configuration);
+                return entity.Object.FindChild("model/skeleton/hips/spine/chest/arm_R/forearm_R/hand_R/grip_R");
+            },
             sword
         );
     }
