@@ -132,6 +132,8 @@ public sealed class HeroTests : IDisposable
         MakeApplicationRoot();
         SceneList.Load(LevelRootTestScene.Name);
         host.Step(2);
+        // The character comes after the scene has started, which then stays as it is instead of playing itself.
+        NewCharacter();
         var level = LevelController.instance!;
         var scene = SceneList.Active!.Roots[0].GetComponent<SceneController>()!;
         scene.Object.SetActive(true);
@@ -175,7 +177,6 @@ public sealed class HeroTests : IDisposable
 
     private static void MakeApplicationRoot()
     {
-        NewCharacter();
         var root = new EngineObject("MainController");
         root.AddComponent<StaticInitializer>();
         var main = root.AddComponent<MainController>();
