@@ -180,6 +180,55 @@ public sealed class ShieldWarriorTests : IDisposable
     }
 
     [Fact]
+    public void An_area_placed_in_a_scene_spawns_its_set_unseen_on_its_ground_and_keeps_its_monsters_apart()
+    {
+        var level = new EngineObject("LevelController").AddComponent<LevelController>();
+        LevelController.instance = level;
+        MonsterSpawnArea? area = null;
+        var root = Kit.SceneBuilder.Build(
+            SceneName.first_outside_test,
+            new SceneProperties(),
+            b => area = b.MonsterSpawnArea("fight", new Vector2(2f, 0f), new Vector2(12f, 0f), disabledAtStart: false)
+        );
+        var scene = root.GetComponent<SceneController>()!;
+        level.activeSceneController = scene;
+        var bounds = new EngineObject("Bounds", root)
+        {
+            Position = new Vector3(-20f, -2f, 0f),
+        }.AddComponent<SceneBounds>();
+        bounds.localBounds = new Rect(0f, 0f, 40f, 20f);
+        bounds.triggerAreas = [bounds.localBounds];
+        bounds.SetSceneBoundsActive(true);
+        scene.sceneBoundsAreas = [bounds];
+
+        var sets = Assets.Get<MonsterSetCollection>(MonsterSpawnAreas.ShieldWarriorSets)!.monsterSets;
+        var set = area!.GetRandomMonsterSet(sets)!;
+        area.SetupLevelInMonsterSpawnArea(null);
+        area.SpawnInitialMonsters(set, false, 0f, 0f);
+
+        Assert.True(area.initialMonsterSpawningFinished);
+        Assert.Equal(2, area.spawnedMonstersCount);
+        foreach (var monster in area.spawnedMonsters)
+        {
+            var feet = monster.entity!.Object.Position;
+            Assert.InRange(feet.X, 2f, 12f);
+            Assert.Equal(0f, feet.Y, 2);
+            Assert.Same(area, monster.spawnArea);
+            Assert.True(monster.isInitialSpawn);
+            Assert.Same(area.rootObjectGroup, monster.entity.rootObject!.group);
+            Assert.Equal(area.GetRoamArea(), monster.entity.behaviour!.movementBehaviour!.roamArea);
+        }
+        host.Step();
+        // Killing both clears the area.
+        foreach (var monster in area.spawnedMonsters.ToArray())
+        {
+            monster.canDropRandomLoot = false;
+            monster.entity!.ApplyDeath(true, false, false);
+        }
+        Assert.True(area.allMonstersKilled);
+    }
+
+    [Fact]
     public void A_slain_warrior_plays_its_death_dissolves_and_returns_to_its_pool_and_comes_back_clean()
     {
         var monster = Spawn(0f);
