@@ -231,6 +231,8 @@ public sealed class ShieldWarriorTests : IDisposable
     [Fact]
     public void A_slain_warrior_plays_its_death_dissolves_and_returns_to_its_pool_and_comes_back_clean()
     {
+        // The death effect comes from the level's pools.
+        LevelController.instance = new EngineObject("LevelController").AddComponent<LevelController>();
         var monster = Spawn(0f);
         var body = monster.entity!;
         host.StepSeconds(0.5f);
@@ -243,6 +245,7 @@ public sealed class ShieldWarriorTests : IDisposable
         Assert.Same(body.deathAction, body.actionController.currentAction);
         var death = body.Object.GetComponent<EntityDeath>()!;
         Assert.True(death.Enabled);
+        Assert.True(death.effect.Exists() && death.effect!.Object.ActiveInHierarchy, "no death effect");
         var dissolved = 0f;
         var lastWait = 0f;
         RunUntil(

@@ -130,6 +130,7 @@ public static class ShieldWarrior
         var shieldBreak = creature.Action<GenericEntityAction>("shieldBreak", ShieldBreakClip(rig));
         shieldBreak.finishNormalizedTime = 0.9f;
         entity.deathAction = creature.Action<GenericEntityAction>("death", DeathClip(rig));
+        creature.Death.effectPrefab = Effects.EffectRegistry.Death();
 
         var root = creature.Root;
         var brain = root.AddComponent<EntityBehaviour>();
