@@ -128,10 +128,20 @@ public sealed class ShieldWarriorTests : IDisposable
         Assert.False(float.IsNaN(body.Object.Position.X));
     }
 
-    [Fact]
-    public void Its_cut_lands_on_a_foe_who_turns_its_back()
+    [Theory]
+    [InlineData("slash")]
+    [InlineData("overhead")]
+    public void Each_cut_lands_on_a_foe_who_turns_its_back(string only)
     {
         var monster = Spawn(0f);
+        // Only the one cut may be chosen.
+        var combos = new List<EntityBehaviourActionCombo>();
+        monster.Object.GetComponentsInChildren(combos, includeInactive: true);
+        foreach (var combo in combos)
+        {
+            if (combo.Object.Name != only)
+                combo.validateMethodName = nameof(ShieldWarriorBehaviourDelegate.ValidateFastAttack);
+        }
         // A second warrior on the player's side stands still with its back to the first.
         var foe = Monster.CreateFromProperties(monster.properties!, null, 3)!;
         foe.Object.Layer = StandardLayers.Friendly;
