@@ -1,3 +1,4 @@
+using Thornmere.Content.Creatures.Monsters;
 using Thornmere.Content.Kit;
 using Thornmere.Content.LevelRoot;
 using Thornmere.Levels;
@@ -81,6 +82,7 @@ public static class ProvingGround
         scene.Portal(1, RightPortal.X, RightPortal.Y, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
         scene.Lift(LiftLeft, LiftRight, LiftBottom, LiftTop, LiftTripTime);
         scene.Checkpoint(0, CheckpointAt.X, CheckpointAt.Y);
+        scene.MonsterSpawnArea("fighting floor", SpawnArea.From, SpawnArea.To);
         scene.SpawnPoint("waypoint", Arrival.X, Arrival.Y);
         scene.SpawnPoint("arrival", Arrival.X, Arrival.Y);
         Lamps(scene);
