@@ -12,7 +12,7 @@ namespace Thornmere.Content.Arenas;
 public static class ForcefieldTemplate
 {
     /// <summary>Metres: the curtain's width across the wall and its height along it.</summary>
-    private const float SheetWidth = 1.6f;
+    private const float SheetWidth = 2.2f;
 
     private const float SheetHeight = 5f;
 
@@ -30,7 +30,7 @@ public static class ForcefieldTemplate
     /// <summary>Energy is cyan; the sheet's light is added, so its colour is also its brightness.</summary>
     private static readonly Vector4 EnergyColour = new(0.32f, 0.86f, 1f, 1f);
 
-    private const float SheetIntensity = 1.4f;
+    private const float SheetIntensity = 1.1f;
 
     public static Forcefield Create()
     {
@@ -82,7 +82,10 @@ public static class ForcefieldTemplate
         return o;
     }
 
-    /// <summary>Bright threads up the curtain's middle that thin out to its edges, crossed by slow bands.</summary>
+    /// <summary>
+    /// A honeycomb of faint cells across the curtain, a soft glow down its middle and two bright seams at its edges,
+    /// with slow bands that run along it.
+    /// </summary>
     private static Texture Pattern()
     {
         var t = new Texture(PatternWidth, PatternHeight) { Name = "forcefield pattern", Wrap = TextureWrap.Repeat };
@@ -91,16 +94,29 @@ public static class ForcefieldTemplate
         {
             var u = (x + 0.5f) / PatternWidth * 2f - 1f;
             var v = (y + 0.5f) / PatternHeight;
-            var core = MathF.Exp(-u * u * 18f);
-            var edge = MathF.Max(0f, 1f - MathF.Abs(u));
-            var threads = 0.5f + 0.5f * MathF.Cos(u * 9f * MathF.PI + MathF.Sin(v * 2f * MathF.PI) * 1.5f);
-            var bands = 0.55f + 0.45f * MathF.Sin(v * 6f * MathF.PI);
-            var hexes = 0.5f + 0.5f * MathF.Cos(u * 14f * MathF.PI) * MathF.Cos(v * 16f * MathF.PI);
-            var a = Math.Clamp(core * 0.9f + edge * edge * (0.25f * threads * bands + 0.18f * hexes), 0f, 1f);
-            var white = Math.Clamp(core * 0.6f, 0f, 1f);
-            t.SetPixel(x, y, Color32.FromFloats(0.55f + 0.45f * white, 0.85f + 0.15f * white, 1f, a));
+            var across = MathF.Abs(u);
+            var fade = MathF.Max(0f, 1f - across * across);
+            var core = 0.22f * MathF.Exp(-u * u * 6f);
+            var seam = 0.85f * MathF.Exp(-MathF.Pow((across - 0.8f) / 0.06f, 2f));
+            var cells = HexEdge(u * 3f, v * 6f);
+            var bands = 0.6f + 0.4f * MathF.Sin(v * 4f * MathF.PI);
+            var a = Math.Clamp(core + seam + fade * (0.55f * cells * bands + 0.06f), 0f, 1f);
+            var hot = Math.Clamp(seam + cells * 0.3f, 0f, 1f);
+            t.SetPixel(x, y, Color32.FromFloats(0.45f + 0.5f * hot, 0.8f + 0.2f * hot, 1f, a));
         }
         return t;
+    }
+
+    /// <summary>1 on the lines of a honeycomb of unit cells, falling to 0 inside them.</summary>
+    private static float HexEdge(float x, float y)
+    {
+        var row = MathF.Floor(y);
+        var shifted = x + (((int)row & 1) == 0 ? 0f : 0.5f);
+        var fx = shifted - MathF.Floor(shifted) - 0.5f;
+        var fy = y - row - 0.5f;
+        var d = MathF.Max(MathF.Abs(fx) * 1.15f + MathF.Abs(fy) * 0.58f, MathF.Abs(fy) * 1.16f);
+        var edge = MathF.Abs(d - 0.5f);
+        return MathF.Exp(-edge * edge * 180f);
     }
 
     private static Effect Sparks()

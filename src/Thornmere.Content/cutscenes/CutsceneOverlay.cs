@@ -93,15 +93,6 @@ public static class CutsceneOverlay
         InterfaceKit.Glass(o, BubbleWidth, BubbleHeight, centre, 1);
 
         var portraitAt = new Vector2(-BubbleWidth / 2f + 24 + PortraitSize / 2f, BubbleHeight / 2f);
-        var frame = new EngineObject("PortraitFrame", o)
-        {
-            LocalPosition = new Vector3(portraitAt, 0),
-        }.AddComponent<SpriteWidget>();
-        frame.Atlas = HudSprites.Atlas;
-        frame.SpriteName = HudSprites.BarFrame;
-        frame.SpriteType = SpriteType.Sliced;
-        frame.SetSize(PortraitSize + 10, PortraitSize + 10);
-        frame.Depth = 2;
         var portrait = new EngineObject("Portrait", o)
         {
             LocalPosition = new Vector3(portraitAt, 0),

@@ -60,7 +60,7 @@ public static class Portraits
         using var plumePath = plumeBuilder.Detach();
         c.DrawPath(plumePath, plume);
 
-        using var shoulders = new SKPaint { IsAntialias = true, Color = new SKColor(120, 128, 142) };
+        using var shoulders = new SKPaint { IsAntialias = true, Color = new SKColor(92, 100, 118) };
         c.DrawOval(new SKRect(12, 72, 84, 112), shoulders);
         using var cape = new SKPaint { IsAntialias = true, Color = new SKColor(140, 18, 26) };
         c.DrawRect(new SKRect(10, 88, 86, 96), cape);
@@ -71,7 +71,7 @@ public static class Portraits
             Shader = SKShader.CreateLinearGradient(
                 new SKPoint(30, 20),
                 new SKPoint(70, 80),
-                [new SKColor(232, 236, 242), new SKColor(136, 144, 160), new SKColor(70, 76, 90)],
+                [new SKColor(206, 214, 228), new SKColor(112, 122, 142), new SKColor(44, 48, 62)],
                 [0f, 0.55f, 1f],
                 SKShaderTileMode.Clamp
             ),
@@ -86,8 +86,32 @@ public static class Portraits
         helmBuilder.Close();
         using var helmPath = helmBuilder.Detach();
         c.DrawPath(helmPath, helm);
-        using var slit = new SKPaint { IsAntialias = true, Color = new SKColor(14, 14, 20) };
+        using var slit = new SKPaint { IsAntialias = true, Color = new SKColor(10, 10, 16) };
         c.DrawRoundRect(new SKRect(30, 44, 68, 50), 2, 2, slit);
+        using var trim = new SKPaint
+        {
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 1.5f,
+            Color = new SKColor(214, 172, 96),
+        };
+        c.DrawRoundRect(new SKRect(28.5f, 42.5f, 69.5f, 51.5f), 3, 3, trim);
+        c.DrawLine(48, 19, 48, 42, trim);
+        c.DrawLine(48, 52, 48, 72, trim);
+        using var breaths = new SKPaint { IsAntialias = true, Color = new SKColor(22, 22, 30) };
+        for (var i = 0; i < 3; i++)
+        {
+            c.DrawCircle(56 + i * 4, 60, 1.2f, breaths);
+            c.DrawCircle(56 + i * 4, 65, 1.2f, breaths);
+        }
+        using var rimLight = new SKPaint
+        {
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 2.5f,
+            Color = new SKColor(255, 210, 150, 150),
+        };
+        c.DrawArc(new SKRect(26, 18, 72, 80), -70, 80, false, rimLight);
         using var rim = new SKPaint
         {
             IsAntialias = true,

@@ -454,6 +454,13 @@ public static class MainMenuScene
         var w = widget.Object;
         card.frame = InterfaceKit.Glass(w, CardWidth, CardHeight, Vector2.Zero, 1);
 
+        var darker = Widget<SpriteWidget>(w, "Shade", CardWidth - 8, CardHeight - 8);
+        darker.Atlas = InterfaceSkin.Atlas;
+        darker.SpriteName = InterfaceSkin.ShadeSprite;
+        darker.Depth = 0;
+        var placeholder = Widget<TextureWidget>(w, "NoScreenshot", CardWidth - 40, 150, new Vector2(0, 70));
+        placeholder.Texture = TitlePictures.NoPicture;
+        placeholder.Depth = 1;
         var screenshot = Widget<TextureWidget>(w, "Screenshot", CardWidth - 40, 150, new Vector2(0, 70));
         screenshot.Depth = 2;
         card.screenshot = screenshot;

@@ -49,8 +49,8 @@ public static class TitleBackdrop
             {
                 valid = true,
                 ambientColor = new Vector4(0.45f, 0.7f, 1f, 1f),
-                ambientIntensity = 0.22f,
-                exposure = 1.5f,
+                ambientIntensity = 0.3f,
+                exposure = 1.65f,
             },
         };
 

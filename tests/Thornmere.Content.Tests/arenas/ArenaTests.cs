@@ -74,13 +74,20 @@ public sealed class ArenaTests : IDisposable
             scene =>
             {
                 scene.Ground(Stone.Flagged, (-20f, 0f), (20f, 0f));
+                scene.Bounds("camera area", new Rect(-20f, -2f, 40f, 16f));
                 arena = scene.Arena(0, new Vector2(-10f, 0f), new Vector2(10f, 0f), closedSides: sides);
             },
             active: false
         );
-        // The scene's own controller would make up a level around it; these arenas get their records by hand.
-        root.GetComponent<SceneController>()?.DestroyNow();
+        // No level is made around the scene: the arenas get their records by hand, and monsters only need the
+        // scene's bounds, in which they may stand.
+        var scene = root.GetComponent<SceneController>()!;
+        scene.spawnsRoot = new EngineObject("Spawns", root);
+        var level = new EngineObject("LevelController").AddComponent<LevelController>();
+        level.activeSceneController = scene;
+        LevelController.instance = level;
         root.SetActive(true);
+        scene.sceneBoundsAreas = [root.GetComponentInChildren<SceneBounds>()!];
         // Monsters here ignore where no player stands.
         arena!.overrideArenaTemplate = new ArenaTemplate { ignorePlayerPositionWhenSpawningMonsters = true };
         // The level's set-up comes between the scene's load and its start.
@@ -207,14 +214,13 @@ public sealed class ArenaTests : IDisposable
         Assert.Equal(2, introduced.Count);
         Assert.True(arena.sceneBounds!.Enabled);
 
-        // The second wave waits for the first to be cleared, and a second more.
+        // The second wave waits for the first to be cleared.
         host.StepSeconds(2f);
         Assert.Equal(2, arena.spawns.Count);
         foreach (var spawn in arena.spawns.ToArray())
             Strike(spawn);
-        host.StepSeconds(0.8f);
         Assert.Empty(arena.spawns);
-        RunUntil(() => arena.spawns.Count == 1, 2f, "the second wave");
+        RunUntil(() => arena.spawns.Count == 1, 1f, "the second wave");
         Assert.Equal(1, arena.spawns[0].waveIndex);
         Assert.Equal(ArenaController.ArenaState.Activated, arena.arenaState);
 

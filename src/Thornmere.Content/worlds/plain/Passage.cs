@@ -79,7 +79,7 @@ internal sealed record Passage(ScenePlan Plan, PortalType PortalType)
             scene.SpawnPoint(name, SpawnX, 0f);
         scene.Brazier(5.5f, 0f);
         scene.Brazier(24f, 1.5f);
-        scene.Brazier(42f, 0f);
+        scene.Brazier(Plan.UpperExit ? 36.25f : 42f, Plan.UpperExit ? 1.5f : 0f);
         scene.Dress(Dress);
     }
 
