@@ -129,6 +129,57 @@ public sealed class ShieldWarriorTests : IDisposable
     }
 
     [Fact]
+    public void Its_cut_lands_on_a_foe_who_turns_its_back()
+    {
+        var monster = Spawn(0f);
+        // A second warrior on the player's side stands still with its back to the first.
+        var foe = Monster.CreateFromProperties(monster.properties!, null, 3)!;
+        foe.Object.Layer = StandardLayers.Friendly;
+        foe.entity!.SetPosition(new Vector3(8f, 0f, 0f));
+        foe.entity.facingDirection = 1;
+        foe.entity.behaviour!.Enabled = false;
+        foe.entity.rootObject!.SetAlwaysActive(true);
+        host.Step();
+        var health = foe.entity.health;
+        var full = health.health;
+        target.Position = foe.entity.centerPosition;
+        RunUntil(() => health.health < full, 15f, "the cut landing");
+        Assert.True(full - health.health > 0f);
+    }
+
+    [Fact]
+    public void Blows_on_its_shield_turn_into_its_block_until_the_shield_breaks_and_it_fights_on_without_it()
+    {
+        var monster = Spawn(0f);
+        var body = monster.entity!;
+        var script = body.Object.GetComponent<ShieldWarriorBehaviourDelegate>()!;
+        target.Position = new Vector3(30f, 1f, 0f);
+        RunUntil(() => body.health.isBlocking, 3f, "the guard blocking");
+        var attacker = new EngineObject("Attacker") { Position = body.centerPosition + new Vector3(1.5f, 0f, 0f) };
+        var blow = new AttackProperties { damageMultiplier = 2f, direction = -1 };
+        var blocked = 0;
+        for (var i = 0; i < 10 && !script.shieldBroken; i++)
+        {
+            body.hitHandler.HandleCollisionHit(blow, attacker, body.collider, null, attacker.Position, out var result);
+            if (result.type == HitResult.Type.Blocked)
+                blocked++;
+            host.StepSeconds(0.7f);
+            if (i == 0)
+                Assert.Equal(script.blockAction, body.actionController.currentAction);
+        }
+        // The shield holds six points: three blows of two.
+        Assert.Equal(3, blocked);
+        Assert.True(script.shieldBroken);
+        RunUntil(() => body.behaviour!.currentBehaviourState == 1, 2f, "the shieldless form");
+        Assert.Null(body.actionController.blockingWeapon);
+        Assert.True(script.shieldBackupWeapon!.Object.ActiveSelf);
+        Assert.False(script.shieldBackupWeaponOnBack!.ActiveSelf);
+        Assert.False(body.health.isBlocking);
+        // A warrior that lost its shield is not reused from the pool.
+        Assert.False(monster.ResetToInitialState());
+    }
+
+    [Fact]
     public void A_slain_warrior_plays_its_death_dissolves_and_returns_to_its_pool_and_comes_back_clean()
     {
         var monster = Spawn(0f);
@@ -162,6 +213,9 @@ public sealed class ShieldWarriorTests : IDisposable
         var again = Monster.CreateFromProperties(monster.properties!, null, 3)!;
         Assert.Same(monster, again);
         Assert.False(again.entity!.isDead);
+        // Its size is drawn anew around the authored one, not on top of the last spawn's.
+        Assert.InRange(again.Object.LocalScale.X, 0.95f, 1.05f);
+        Assert.Equal(again.entity.health.maxHealth, again.entity.health.health);
         Assert.False(death.Enabled);
         Assert.Equal(0f, death.timeElapsed);
     }

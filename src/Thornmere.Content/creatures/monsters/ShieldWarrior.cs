@@ -502,7 +502,7 @@ public static class ShieldWarrior
         attack.velocityChange.horizontalCurve = new Curve(
             new CurveKey(0f, 0f),
             new CurveKey(0.45f, 0f),
-            new CurveKey(0.52f, 4f),
+            new CurveKey(0.52f, 1f),
             new CurveKey(0.62f, 0f),
             new CurveKey(1f, 0f)
         );
@@ -554,7 +554,7 @@ public static class ShieldWarrior
         attack.velocityChange.horizontalCurve = new Curve(
             new CurveKey(0f, 0f),
             new CurveKey(0.46f, 0f),
-            new CurveKey(0.52f, 5f),
+            new CurveKey(0.52f, 1f),
             new CurveKey(0.6f, 0f),
             new CurveKey(1f, 0f)
         );
@@ -573,6 +573,9 @@ public static class ShieldWarrior
         swing.hitboxCenter = new Vector3(0f, 1.1f, 1.2f);
         swing.hitboxSize = new Vector3(1f, 2.2f, 2.4f);
         attack.velocityChange.velocityChangeEndNormalizedTime = 1f;
+        // The lunge of the cut: up to about a metre and a half, stopping short of the target.
+        attack.velocityChange.changeAmount = new Vector3(11f, 0f, 0f);
+        attack.velocityChange.verticalLimit2 = 0f;
     }
 
     /// <summary>The shield takes a blow: pushed back on the heels, the shield rocked, then the guard again.</summary>
