@@ -322,9 +322,7 @@ public sealed partial class AudioManager
             LoadClip(defaultEliteMusic.audioClip);
     }
 
-    // TODO: waits on the arenas of the active scene.
-    private static bool SceneHasArenas() =>
-        throw new NotImplementedException("The scene's arenas are not written yet.");
+    private static bool SceneHasArenas() => LevelController.instance?.activeSceneController?.arenas is { Count: > 0 };
 
     // TODO: waits on the level record's elites, the spawn areas' saved state and the lost essence.
     private static bool SceneMayHaveElites() =>
