@@ -1,6 +1,6 @@
 using Thornmere.Content.Kit;
-using Thornmere.Content.Tests.Effects;
 using Thornmere.Content.Shaders;
+using Thornmere.Content.Tests.Effects;
 
 namespace Thornmere.Content.Tests.Creatures;
 
