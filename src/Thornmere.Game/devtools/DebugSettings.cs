@@ -48,6 +48,12 @@ public static class DebugSettings
     /// <summary>Percent of the damage that the player receives; 100 leaves it unchanged.</summary>
     public static float playerDamageReceivedPercent = 100f;
 
+    /// <summary>The character page in the pause menu sets attribute points freely and at no cost.</summary>
+    public static bool freelyAdjustCharacterAttributes;
+
+    /// <summary>The options page's hidden toggle: five times the damage dealt and real invulnerability.</summary>
+    public static bool gmModeEnabled;
+
     /// <summary>Beginning actions costs no energy.</summary>
     public static bool infiniteEnergy;
 
