@@ -20,7 +20,7 @@ internal static class CharacterPage
     private const int BarHeight = 60;
 
     /// <summary>Local heights of the four bars inside the block that the page moves per mode.</summary>
-    private static readonly int[] barY = [95, 25, -45, -115];
+    private static readonly int[] barY = [125, 55, -15, -85];
 
     private static readonly Colour FigureLabel = new(0.78f, 0.74f, 0.66f, 1f);
 

@@ -144,6 +144,7 @@ public static class InGameMenuContent
         strip.Object.AddComponent<HitArea>();
         var line = InterfaceKit.Divider(root, 1100, new Vector2(0, -TopBarHeight / 2 + 1));
         line.Colour = line.Colour.WithAlpha(0.8f);
+        line.Object.FindChild("Gem")?.SetActive(false);
 
         bar.contentWidget = Widget<EmptyWidget>(root, "Content", 2, 2);
         var tabs = Widget<EmptyWidget>(bar.contentWidget.Object, "TabButtons", 2, 2);
@@ -231,9 +232,9 @@ public static class InGameMenuContent
     private static (SpriteWidget Bar, Label Label) Counter(EngineObject parent, string name, string icon, int x)
     {
         var group = Widget<SpriteWidget>(parent, name, 130, 44, new Vector2(x, 0));
-        group.Atlas = HudSprites.Atlas;
-        group.SpriteName = HudSprites.White;
-        group.Colour = new Colour(1f, 1f, 1f, 0.01f);
+        group.Atlas = InterfaceSkin.Atlas;
+        group.SpriteName = InterfaceSkin.RowSprite;
+        group.Depth = 1;
         var picture = Widget<SpriteWidget>(group.Object, "Icon", 34, 34, new Vector2(-44, 0));
         picture.Atlas = MenuSprites.Atlas;
         picture.SpriteName = icon;

@@ -92,7 +92,7 @@ internal static class OptionsPage
     )
     {
         Words(parent, key, english, InterfaceSkin.BodySize, new Vector2(-160, y), 240, TextAlignment.Left);
-        var track = Widget<SpriteWidget>(parent, english + "Slider", SliderWidth, 14, new Vector2(110, y));
+        var track = Widget<SpriteWidget>(parent, english + "Slider", SliderWidth, 14, new Vector2(86, y));
         track.Atlas = InterfaceSkin.Atlas;
         track.SpriteName = InterfaceSkin.TrackSprite;
         track.Depth = 2;
