@@ -1,4 +1,5 @@
 using Thornmere.Content.Boot;
+using Thornmere.Content.Creatures;
 using Thornmere.Content.LevelRoot;
 using Thornmere.Content.Menus;
 using Thornmere.Content.Shaders;
@@ -28,6 +29,7 @@ public static class ContentRegistry
         GameMusic.Register();
         Creatures.Monsters.MonsterContent.Register();
         GameShaders.RegisterAssets();
+        CreatureContent.Register();
         LevelRootContent.Register();
         BootContent.Register();
         MenuContent.Register();

@@ -20,6 +20,8 @@ internal static class Launch
             // Saves and the store's files live in the data folder; a malformed settings file is reported in one line
             // and the defaults are used, the file left as it is.
             PersistenceManager.applicationDataPath = dataFolder.Path;
+            PersistenceManager.launchLanguage = options.Language;
+            PersistenceManager.storeSystemLanguage = true;
             PlatformSettings.Current = PlatformSettings.Load(
                 System.IO.Path.Combine(dataFolder.Path, "settings.json"),
                 Console.Error

@@ -1,3 +1,4 @@
+using Thornmere.Content.Shaders;
 using Thornmere.Content.Sound;
 using Thornmere.Presentation;
 using static Thornmere.Content.Effects.Bursts;
@@ -151,6 +152,13 @@ public static class EffectRegistry
             particles: o => Burst(o, "flash", 1, (0f, 0f), (0.1f, 0.1f), (1.2f, 1.2f), Fade(Danger, Clear))
         );
         var trail = Effect<TrailEffect>("WeaponTrail", 0f, []);
+        trail.material = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "weapon trail");
+        trail.material.SetFloat("_Additive", 1f);
+        trail.initialColor = new Colour(0.25f, 0.6f, 1f, 0.2f);
+        trail.endColor = new Colour(0.85f, 0.96f, 1f, 0.95f);
+        trail.startFadeOutTime = 0.08f;
+        trail.endFadeOutTime = 0.3f;
+        trail.initialEscapeSpeed = 0.3f;
         var bloodSplatter = Effect<DecalEffect>("BloodSplatter", 6f, []);
         var skillBegin = Effect<Effect>(
             "SkillBegin",
@@ -366,6 +374,8 @@ public static class EffectRegistry
         {
             healthPotionCommitSoundEffect = GameSounds.Flask()[0],
         };
+
+        registry.forcefield = Arenas.ForcefieldTemplate.Create();
 
         registry.scenePortal = new EffectTemplates.ScenePortal
         {

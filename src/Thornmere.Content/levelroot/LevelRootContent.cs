@@ -122,6 +122,7 @@ public static class LevelRootContent
         var holder = EngineObject.CreateTemplate("UIOverlay Template");
         var overlay = HudTemplates.Overlay(holder);
         OverlayExtras.AddTo(overlay);
+        Cutscenes.CutsceneOverlay.AddTo(overlay);
         return overlay;
     }
 

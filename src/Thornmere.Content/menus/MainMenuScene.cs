@@ -94,10 +94,10 @@ public static class MainMenuScene
         var o = panel.Object;
         screen.titleBlingEffects = embers;
 
-        var titleArea = Area(o, "TitleArea", default, 560, 170);
-        Pin(titleArea, holder, 0f, 0.5f, 568 + (int)ColumnX, 212);
-        var name = InterfaceKit.Title(titleArea.Object, "THORNMERE", new Vector2(0, 18), 560);
-        name.FontSize = 88;
+        var titleArea = Area(o, "TitleArea", default, 600, 170);
+        Pin(titleArea, holder, 0f, 0.5f, 568 + (int)ColumnX, 236);
+        var name = InterfaceKit.Title(titleArea.Object, "THORNMERE", new Vector2(0, 18), 600);
+        name.FontSize = 76;
         name.GradientBottom = new Colour(0.82f, 0.66f, 0.42f, 1f);
         name.ShadowOffset = new Vector2(0, -4);
         InterfaceKit.Divider(titleArea.Object, 420, new Vector2(0, -44));
@@ -136,7 +136,7 @@ public static class MainMenuScene
         }
 
         var social = Area(o, "SocialPanel", default, 600, 60);
-        Pin(social, holder, 0f, 0f, 330, 48);
+        Pin(social, holder, 0f, 0f, 330, 62);
         screen.socialPanel = social;
         var language = Button(
             social.Object,
@@ -176,17 +176,17 @@ public static class MainMenuScene
 
         var version = InterfaceKit.Text(o, "", InterfaceSkin.SmallSize, default, 260, TextAlignment.Right);
         version.Colour = InterfaceSkin.Muted;
-        Pin(version, holder, 1f, 0f, -154, 34);
+        Pin(version, holder, 1f, 0f, -154, 62);
         screen.versionNumberLabel = version;
 
         const string advice = "Play in moderation, and rest your eyes now and then.";
         var high = Words(o, "MAINMENU_HEALTH_ADVICE", advice, 18, default, 520);
         high.Colour = InterfaceSkin.Muted.WithAlpha(0.8f);
-        Pin(high, holder, 0.5f, 0f, 150, 18);
+        Pin(high, holder, 0.5f, 0f, 0, 16);
         screen.healthAdviceHighRes = high;
         var low = Words(o, "MAINMENU_HEALTH_ADVICE", advice, 14, default, 420);
         low.Colour = InterfaceSkin.Muted.WithAlpha(0.8f);
-        Pin(low, holder, 0.5f, 0f, 150, 14);
+        Pin(low, holder, 0.5f, 0f, 0, 12);
         low.Object.SetActive(false);
         screen.healthAdviceLowRes = low;
         screen.privacyPolicyArea = Area(o, "PrivacyPolicyArea");
@@ -454,6 +454,13 @@ public static class MainMenuScene
         var w = widget.Object;
         card.frame = InterfaceKit.Glass(w, CardWidth, CardHeight, Vector2.Zero, 1);
 
+        var darker = Widget<SpriteWidget>(w, "Shade", CardWidth - 8, CardHeight - 8);
+        darker.Atlas = InterfaceSkin.Atlas;
+        darker.SpriteName = InterfaceSkin.ShadeSprite;
+        darker.Depth = 0;
+        var placeholder = Widget<TextureWidget>(w, "NoScreenshot", CardWidth - 40, 150, new Vector2(0, 70));
+        placeholder.Texture = TitlePictures.NoPicture;
+        placeholder.Depth = 1;
         var screenshot = Widget<TextureWidget>(w, "Screenshot", CardWidth - 40, 150, new Vector2(0, 70));
         screenshot.Depth = 2;
         card.screenshot = screenshot;

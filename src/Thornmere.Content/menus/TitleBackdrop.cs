@@ -49,8 +49,8 @@ public static class TitleBackdrop
             {
                 valid = true,
                 ambientColor = new Vector4(0.45f, 0.7f, 1f, 1f),
-                ambientIntensity = 0.22f,
-                exposure = 1.5f,
+                ambientIntensity = 0.3f,
+                exposure = 1.65f,
             },
         };
 
@@ -147,7 +147,7 @@ public static class TitleBackdrop
         }.AddTo(mid);
         new BareTree
         {
-            At = new(7.2f, 0, 9.5f),
+            At = new(4.4f, 0, 9.5f),
             Height = 11.5f,
             TrunkRadius = 0.36f,
             Depth = 6,
@@ -322,7 +322,7 @@ public static class TitleBackdrop
         var halfHeight = distance * MathF.Tan(camera.fieldOfView * 0.5f * MathF.PI / 180f);
         var halfWidth = halfHeight * 16f / 9f;
         // The moon stands right of centre and high; uv on the plane runs from -0.25 to 1.25.
-        var moonUv = new Vector2(-0.25f + 1.5f * 0.66f, -0.25f + 1.5f * 0.78f);
+        var moonUv = new Vector2(-0.25f + 1.5f * 0.75f, -0.25f + 1.5f * 0.8f);
         const float MoonScale = 1.5f;
         sky.SetMatrix(
             "_TextureTransform",

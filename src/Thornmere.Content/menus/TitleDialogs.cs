@@ -31,12 +31,12 @@ internal static class TitleDialogs
             .onPress.bindings.Add(new Binding { target = dialog, method = nameof(ZoLoginDialog.OnPressBackground) });
 
         var login = dialog.loginScreen;
-        var panel = Area(o, "LoginScreen", new Vector2(0, -60), 560, 280);
+        var panel = Area(o, "LoginScreen", new Vector2(0, -60), 560, 250);
         login.widget = panel;
         var p = panel.Object;
-        InterfaceKit.Glass(p, 560, 280, Vector2.Zero, 1);
-        login.title = InterfaceKit.Title(p, "", new Vector2(0, 96), 480);
-        InterfaceKit.Divider(p, 420, new Vector2(0, 64));
+        InterfaceKit.Glass(p, 560, 250, Vector2.Zero, 1);
+        login.title = InterfaceKit.Title(p, "", new Vector2(0, 82), 480);
+        InterfaceKit.Divider(p, 420, new Vector2(0, 50));
         login.loginButton = Button(
             p,
             "LOGIN_BUTTON",
@@ -49,7 +49,7 @@ internal static class TitleDialogs
             p,
             "LOGIN_BUTTON_STORE",
             "Log In with Local Store",
-            new Vector2(0, 4),
+            new Vector2(0, -6),
             dialog,
             nameof(ZoLoginDialog.OnLoginButton),
             320
@@ -58,7 +58,7 @@ internal static class TitleDialogs
             p,
             "MAINMENU_SWITCH_ACCOUNT",
             "Switch Account",
-            new Vector2(0, -70),
+            new Vector2(0, -74),
             dialog,
             nameof(ZoLoginDialog.OnUserCenterButton),
             240,
@@ -68,7 +68,7 @@ internal static class TitleDialogs
             p,
             "CANCEL",
             "Cancel",
-            new Vector2(0, -70),
+            new Vector2(0, -74),
             dialog,
             nameof(ZoLoginDialog.OnCancelButton),
             200,
@@ -78,7 +78,7 @@ internal static class TitleDialogs
             p,
             "LOGIN_DEBUG",
             "Debug",
-            new Vector2(230, -112),
+            new Vector2(230, -100),
             dialog,
             nameof(ZoLoginDialog.OnDebug),
             80,

@@ -162,8 +162,10 @@ internal static class TitleParts
         var top = height / 2f;
         dialog.title = Localise(InterfaceKit.Title(o, title, new Vector2(0, top - 46), width - 80), titleKey);
         InterfaceKit.Divider(o, width - 120, new Vector2(0, top - 78));
+        // The text hangs from its top edge, so that whatever it is later given grows downwards under the title.
         var text = Words(o, bodyKey, body, InterfaceSkin.BodySize, new Vector2(0, 10), width - 100);
-        text.Object.LocalPosition = new Vector3(0, MathF.Round(top - 100 - text.Height / 2f), 0);
+        text.Pivot = new Vector2(0.5f, 1f);
+        text.Object.LocalPosition = new Vector3(0, MathF.Round(top - 100), 0);
         o.SetActive(false);
         return (dialog, o, text);
     }

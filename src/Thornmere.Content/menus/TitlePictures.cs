@@ -25,6 +25,11 @@ internal static class TitlePictures
 
     public static WidgetImage LevelRing => levelRing.Value;
 
+    /// <summary>What a save card shows where its level has no picture: ruins against a moonlit sky.</summary>
+    public static WidgetImage NoPicture => noPicture.Value;
+
+    private static readonly Lazy<WidgetImage> noPicture = new(() => Paint(400, 150, PaintNoPicture));
+
     private static WidgetImage Paint(int width, int height, Action<SKCanvas, int, int> paint)
     {
         using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
@@ -224,6 +229,69 @@ internal static class TitlePictures
         using var edge = Stroke(goldDim, 1.2f);
         c.DrawPath(headPath, edge);
         c.Restore();
+    }
+
+    private static void PaintNoPicture(SKCanvas c, int w, int h)
+    {
+        using (
+            var sky = new SKPaint
+            {
+                Shader = SKShader.CreateLinearGradient(
+                    new SKPoint(0, 0),
+                    new SKPoint(0, h),
+                    [new SKColor(14, 30, 40), new SKColor(52, 82, 88)],
+                    SKShaderTileMode.Clamp
+                ),
+            }
+        )
+            c.DrawRect(0, 0, w, h, sky);
+        using (
+            var halo = new SKPaint
+            {
+                IsAntialias = true,
+                Shader = SKShader.CreateRadialGradient(
+                    new SKPoint(w * 0.72f, h * 0.3f),
+                    h * 0.6f,
+                    [new SKColor(170, 200, 200, 90), new SKColor(170, 200, 200, 0)],
+                    SKShaderTileMode.Clamp
+                ),
+            }
+        )
+            c.DrawRect(0, 0, w, h, halo);
+        using (var moon = Fill(new SKColor(222, 232, 226)))
+            c.DrawCircle(w * 0.72f, h * 0.3f, h * 0.12f, moon);
+        using var far = Fill(new SKColor(28, 48, 56));
+        using var near = Fill(new SKColor(10, 18, 22));
+        using var ruins = new SKPathBuilder();
+        ruins.MoveTo(0, h);
+        foreach (
+            var (x, top) in (ReadOnlySpan<(float, float)>)
+                [(0f, 0.62f), (0.18f, 0.5f), (0.3f, 0.66f), (0.55f, 0.58f), (0.8f, 0.7f), (1f, 0.6f)]
+        )
+            ruins.LineTo(w * x, h * top);
+        ruins.LineTo(w, h);
+        ruins.Close();
+        using var ridge = ruins.Detach();
+        c.DrawPath(ridge, far);
+        for (var i = 0; i < 4; i++)
+        {
+            var x = w * (0.1f + 0.24f * i);
+            var width = w * 0.12f;
+            var top = h * (0.42f + 0.06f * (i % 2));
+            using var arch = new SKPathBuilder();
+            arch.MoveTo(x, h);
+            arch.LineTo(x, top + width * 0.5f);
+            arch.ArcTo(new SKRect(x, top, x + width, top + width), 180, 180, false);
+            arch.LineTo(x + width, h);
+            arch.LineTo(x + width - 9, h);
+            arch.LineTo(x + width - 9, top + width * 0.5f);
+            arch.ArcTo(new SKRect(x + 9, top + 9, x + width - 9, top + width - 9), 0, -180, false);
+            arch.LineTo(x + 9, h);
+            arch.Close();
+            using var shape = arch.Detach();
+            c.DrawPath(shape, near);
+        }
+        c.DrawRect(0, h * 0.9f, w, h * 0.1f, near);
     }
 
     private static void PaintLevelRing(SKCanvas c, int w, int h)

@@ -16,6 +16,7 @@ public static class WorldContent
     private static readonly Dictionary<SceneName, Action<SceneBuilder>> ownRecipes = new()
     {
         [ProvingGround.Scene] = ProvingGround.Describe,
+        [ForgottenRuins.Scene] = ForgottenRuins.Describe,
     };
 
     private static readonly Dictionary<SceneName, Action<SceneBuilder>> descriptions = [];

@@ -119,6 +119,12 @@ public partial class Monster : Component, IPoolableObject, IAttackPropertiesCont
         return monster;
     }
 
+    /// <summary>
+    /// The resource name of the monster template of that name. Templates live apart from the kinds, which bear the
+    /// kind's own name.
+    /// </summary>
+    public static string TemplateResourceName(string prefabName) => "monsters/" + prefabName;
+
     /// <summary>The template of the kind: the monster resource named by its template name.</summary>
     public static Monster? GetMonsterPrefab(MonsterProperties properties)
     {
@@ -130,9 +136,10 @@ public partial class Monster : Component, IPoolableObject, IAttackPropertiesCont
             else if (name == "ArachnidSpiderling")
                 name = "Batling";
         }
+        var resource = TemplateResourceName(name);
         return ResourceCache.Instance.Exists()
-            ? ResourceCache.Instance!.GetResource<Monster>(name)
-            : Assets.Get<Monster>(name);
+            ? ResourceCache.Instance!.GetResource<Monster>(resource)
+            : Assets.Get<Monster>(resource);
     }
 
     public IPoolableObject Instantiate()

@@ -137,7 +137,10 @@ public partial class WalkingEntityMovementBehaviour : EntityMovementBehaviour, I
             timeToAttractionUpdate = attractionUpdateInterval * Rng.Shared.Range(0.9f, 1.1f);
             UpdateAttraction(dt);
         }
-        if (!controller.isJumping && !ReferenceEquals(entity.actionController.currentAction, controller.jumpAction))
+        if (
+            !controller.isJumping
+            && !(controller.jumpAction is { } jump && ReferenceEquals(entity.actionController.currentAction, jump))
+        )
             MoveToTarget();
     }
 

@@ -38,7 +38,8 @@ public sealed partial class LevelController : Component
     /// <summary>The level's camera, or none.</summary>
     public ControlledCamera? mainCamera;
 
-    /// <summary>The player hub of the level.</summary>
+    /// <summary>The player hub of the level, made by the level's start.</summary>
+    [RunTime]
     public Player player = null!;
 
     /// <summary>The registry of named effect templates of the level.</summary>

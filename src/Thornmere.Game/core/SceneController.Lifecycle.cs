@@ -1,5 +1,6 @@
 using Thornmere.Combat;
 using Thornmere.Levels;
+using Thornmere.UI;
 
 namespace Thornmere.Core;
 
@@ -37,11 +38,18 @@ public sealed partial class SceneController
             Object.SetActive(false);
             return;
         }
-        // Opened directly, the scene would black the screen out, switch its root off and make up a level around
-        // itself; until that sequence exists it stays as it was opened.
-        // TODO: the start-up sequence waits on the level generator, the worlds' New Game entries and the player's
-        // spawn.
-        Log.Warning($"The scene \"{Object.Name}\" was opened directly; it plays without a level.");
+        // Opened directly: the screen goes black at once and the scene plays itself from the level root. Without a
+        // character to play (the save manager makes one for a direct start) it stays as it was opened.
+        if (Saves.PersistenceManager.instance?.character is null || LevelController.instance is null)
+        {
+            Log.Warning(
+                $"The scene \"{Object.Name}\" was opened directly without a character; it plays without a level."
+            );
+            return;
+        }
+        UIOverlay.instance?.ScreenFadeOut(0f, false);
+        Object.SetActive(false);
+        LevelController.instance?.StartRoutine(StartupSceneStartSequence());
     }
 
     protected override void OnDisable() => physicsController?.ClearDelayedImpulses();

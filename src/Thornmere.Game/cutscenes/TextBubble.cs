@@ -180,6 +180,9 @@ public sealed class TextBubble : Component, IPressHandler
             onPress?.Invoke();
     }
 
+    /// <summary>A press on the tap area, relayed from its own object.</summary>
+    public void OnTap() => onPress?.Invoke();
+
     protected override void OnEnable()
     {
         if (GamePad.instance is { } pad && pad.Exists())

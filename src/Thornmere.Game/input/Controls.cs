@@ -270,6 +270,7 @@ public sealed partial class Controls : Component
 
     private void ProcessKeyboard()
     {
+        DevTools.DeveloperKeys.Process();
         if (!controlsEnabled || PlayerInput is not { } input)
             return;
         if (Keys.IsPressed(Key.F))

@@ -1,34 +1,156 @@
+using System.Collections;
+using Thornmere.AI;
+using Thornmere.Core;
 using Thornmere.Entities;
+using Thornmere.Inputs;
+using Thornmere.Presentation;
+using Thornmere.Saves;
+using Thornmere.UI;
 
 namespace Thornmere.Players;
 
+/// <summary>The body's fights turned into feedback: damage numbers, energy, essence, the monster deaths and death.</summary>
 public sealed partial class Player
 {
-    // TODO: both wait on the player hub.
-    /// <summary>The player's body fell out of the level.</summary>
-    public void Fell() => throw new NotImplementedException("The player hub is not written yet.");
+    /// <summary>How far a damage number drifts along the hit's travel, in metres.</summary>
+    private const float DamageNumberDrift = 1.3f;
 
-    /// <summary>The player took damage; the attacker may be none.</summary>
-    public void TookDamageFromHit(Entity? attacker, bool isImpact) =>
-        throw new NotImplementedException("The player hub is not written yet.");
+    /// <summary>Energy gained from an essence pickup, before the magic factor.</summary>
+    private const float EssenceEnergyGain = 0.2f;
+
+    /// <summary>The least essence a kill is worth.</summary>
+    private const int MinimumKillEssence = 5;
+
+    private const float DeathDialogDelay = 2.5f;
+    private const float EscapeFadeTime = 0.8f;
+
+    private static readonly Colour BlockedColour = Rgb(188, 169, 160);
+    private static readonly Colour CriticalTopColour = Rgb(255, 237, 205);
+    private static readonly Colour CriticalBottomColour = Rgb(255, 190, 80);
+    private static readonly Colour ShieldBreakColour = Rgb(52, 255, 255);
+
+    /// <summary>The monster that last hit the player; cleared at every spawn.</summary>
+    public Monster? monsterWhichLastHitPlayer { get; set; }
+
+    /// <summary>Feedback for a hit the player dealt; monster is none for props.</summary>
+    // TODO: the score system's rank meter is told of each hit once it is written.
+    public void HitMonster(
+        Monster? monster,
+        float damage,
+        float staggerShieldDamage,
+        bool blocked,
+        bool immunityBlocked,
+        bool criticalHit,
+        bool heavyStagger,
+        Vector3 hitPosition,
+        Vector3 travelDirection
+    )
+    {
+        var level = LevelController.instance;
+        if (monster is not null && level?.uiOverlay?.bossHealthBar is { } bar && bar.Exists() && bar.boss == monster)
+        {
+            if (damage > 0f || staggerShieldDamage > 0f)
+                bar.ActivateHitGlow(damage > 0f, staggerShieldDamage > 0f);
+            if (monster.entity is { isDead: true })
+                return;
+        }
+        var numbers = level?.damageNumbers;
+        if (numbers is null || !numbers.Exists())
+            return;
+        var drift = travelDirection * DamageNumberDrift;
+        if (damage >= 1f)
+        {
+            var colours =
+                blocked ? (BlockedColour, BlockedColour)
+                : criticalHit ? (CriticalTopColour, CriticalBottomColour)
+                : (Colour.White, Colour.White);
+            var type =
+                !blocked && (criticalHit || heavyStagger) ? DamageNumbers.Type.Critical : DamageNumbers.Type.Normal;
+            numbers.AddText(
+                ((int)damage).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                type,
+                hitPosition,
+                drift,
+                colours
+            );
+        }
+        if (staggerShieldDamage > 0f && monster?.entity is { } struck && !struck.health.staggerShieldActive)
+        {
+            var text = Strings.language is Strings.Language.ChineseSimplified or Strings.Language.ChineseTraditional
+                ? Strings.Get("SHIELD_BREAK", false) ?? "BREAK"
+                : "BREAK";
+            numbers.AddText(text, DamageNumbers.Type.Text, hitPosition, drift, (ShieldBreakColour, ShieldBreakColour));
+        }
+        if (immunityBlocked)
+            numbers.AddText("Immune", DamageNumbers.Type.Normal, hitPosition, drift, (BlockedColour, BlockedColour));
+        if (blueLeechRingEquipped && criticalHit)
+            entity.health.stamina += blueLeechEnergyGainPerHt * stats.energyGainMultiplier;
+    }
+
+    /// <summary>A monster died of the player's doing or otherwise: the event goes to its listeners.</summary>
+    // TODO: the trap-kill achievement and the score system's kill count join once both are written.
+    public void MonsterDied(Monster? monster, EngineObject objectAfterHit, Entity? attacker, bool killedByStunTrap) =>
+        monsterDiedEvent?.Invoke(monster);
+
+    /// <summary>The player took damage: the bar glows, and an impact shows on the screen's edge.</summary>
+    // TODO: the score system loses its rank on a hit once it is written.
+    public void TookDamageFromHit(Entity? attacker, bool isImpact)
+    {
+        var overlay = LevelController.instance?.uiOverlay;
+        if (overlay is null)
+            return;
+        if (overlay.healthEnergyIndicator.Exists())
+            overlay.healthEnergyIndicator.ActivateHitGlow(true, false);
+        if (isImpact && overlay.damageIndicator is { } indicator && indicator.Exists())
+            indicator.Activate();
+    }
+
+    public void EnergyDrained() =>
+        LevelController.instance?.uiOverlay?.healthEnergyIndicator.ActivateEnergyDrainIndicator();
+
+    public void EnergyGained() =>
+        LevelController.instance?.uiOverlay?.healthEnergyIndicator.ActivateEnergyGainIndicator();
+
+    /// <summary>Essence for a kill: none from a monster worth none, else at least five.</summary>
+    public int GetEssenceAmountForKillingMonster(Monster monster)
+    {
+        if (monster.essenceMultiplier == 0f)
+            return 0;
+        var held = character?.GetResource(ResourceName.Essence) ?? 0;
+        var required = stats.ExperienceRequiredForNextLevel();
+        var levelUps = required == 0 ? 0 : held / required;
+        return Math.Max(
+            MinimumKillEssence,
+            PlayerStats.ExperienceForKillingMonster(
+                stats.experienceLevel,
+                monster.experienceLevel,
+                monster.baseHealth,
+                monster.essenceMultiplier,
+                levelUps
+            )
+        );
+    }
+
+    /// <summary>After loot added essence: some energy, halved while the blue leech ring is worn.</summary>
+    // TODO: the experience indicator shows the new total once it is written.
+    public void OnEssenceGained(int amount)
+    {
+        if (DevTools.DebugSettings.separateEnergyDrops)
+            return;
+        var gain = EssenceEnergyGain * stats.energyGainMultiplier;
+        entity.health.stamina += blueLeechRingEquipped ? gain / 2f : gain;
+    }
+
+    // TODO: the fragment indicator shows the new total once it is written.
+    public void OnFragmentsGained(int amount) { }
 
     /// <summary>The equipped trinkets of a template, into the list.</summary>
-    public void GetEquippedTrinkets<T>(TrinketTemplateName template, List<T> into) =>
-        throw new NotImplementedException("The player's trinkets are not written yet.");
-
-    // TODO: the rest waits on the player hub.
-    /// <summary>The monster that last hit the player.</summary>
-    public AI.Monster? monsterWhichLastHitPlayer { get; set; }
-
-    public void Died(AI.Monster? monster, Entity? attacker, bool killedByStunTrap) =>
-        throw new NotImplementedException("The player hub is not written yet.");
-
-    public void MonsterDied(
-        AI.Monster? monster,
-        EngineObject objectAfterHit,
-        Entity? attacker,
-        bool killedByStunTrap
-    ) => throw new NotImplementedException("The player hub is not written yet.");
+    // TODO: trinket templates carry their names once the trinkets are written; none can be worn before.
+    public void GetEquippedTrinkets<T>(TrinketTemplateName template, List<T> into)
+    {
+        if (entity.equipmentManager.trinketItems is { Count: > 0 })
+            throw new NotImplementedException("Finding worn trinkets by template is not written yet.");
+    }
 
     /// <summary>The equipped red leech rings heal the player from damage dealt by anyone to a non-player.</summary>
     public void HealFromLeechRings(float damage)
@@ -37,6 +159,59 @@ public sealed partial class Player
     }
 
     /// <summary>Burn damage on the player passed through its burn trinkets, which may shorten or refuse the burn.</summary>
-    public float ProcessBurnTrinkets(float damage, ref float durationFactor, ref bool apply) =>
-        throw new NotImplementedException("The player's trinkets are not written yet.");
+    public float ProcessBurnTrinkets(float damage, ref float durationFactor, ref bool apply)
+    {
+        if (entity.equipmentManager.trinketItems is { Count: > 0 })
+            throw new NotImplementedException("Burn trinkets are not written yet.");
+        return damage;
+    }
+
+    /// <summary>Death: a custom sequence when one is set, else the death dialog and the escape to the checkpoint.</summary>
+    public void Died(Monster? monster, Entity? attacker, bool killedByStunTrap)
+    {
+        if (customPlayerDeath is not null)
+        {
+            MainController.instance?.StartRoutine(customPlayerDeath());
+            return;
+        }
+        StartRoutine(DeathSequence());
+    }
+
+    // TODO: the trap-death achievement joins once the achievements are written.
+    private IEnumerator DeathSequence()
+    {
+        if (MainController.instance is { } main)
+            main.previousPlayerDeathTime = (float)Clock.Now;
+        deathSound?.PlayOneShot(entity.Object, entity.Object, entity.Object.Position, true);
+        AudioManager.instance?.PlayerDied();
+        AudioManager.instance?.PauseSceneSounds();
+        Controls.Disable();
+        yield return Wait.Seconds(DeathDialogDelay);
+        var overlay = LevelController.instance?.uiOverlay;
+        if (overlay is null)
+            yield break;
+        overlay.nearDeathIndicator?.StopAudioEffects(false);
+        overlay.deathDialog.onClose = _ => OnDeathDialogClosed(overlay);
+        overlay.deathDialog.FadeIn(null);
+    }
+
+    private void OnDeathDialogClosed(UIOverlay overlay)
+    {
+        overlay.nearDeathIndicator?.ForceStop();
+        entity.health.Init();
+        StartRoutine(EscapeSequence(overlay));
+    }
+
+    private IEnumerator EscapeSequence(UIOverlay overlay)
+    {
+        overlay.ScreenFadeOut(EscapeFadeTime);
+        for (var waited = 0f; waited < EscapeFadeTime; waited += Clock.UnscaledFrameTime)
+            yield return null;
+        overlay.deathDialog.Object.SetActive(false);
+        Clock.TimeScale = MainController.defaultTimeScale;
+        AudioManager.instance?.ResumeSceneSounds();
+        GameController.Instance?.HandlePlayerEscapeAfterDeath();
+    }
+
+    private static Colour Rgb(byte r, byte g, byte b) => new(r / 255f, g / 255f, b / 255f, 1f);
 }

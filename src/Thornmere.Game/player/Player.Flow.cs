@@ -1,84 +1,386 @@
-using Thornmere.AI;
+using System.Collections;
+using Thornmere.Combat;
 using Thornmere.Core;
+using Thornmere.DevTools;
+using Thornmere.Entities;
+using Thornmere.Inputs;
 using Thornmere.Levels;
+using Thornmere.Presentation;
+using Thornmere.Saves;
+using Thornmere.UI;
+using Record = PBSchema.DataModel;
 
 namespace Thornmere.Players;
 
-// TODO: every operation here waits on a neighbour that is not written yet: the entity core's health and
-// placement, the item catalogue (weapons, armour and trinkets from the save), the score system, the in-level
-// interface (damage numbers, indicators, the death dialog) and the level flow (spawning, checkpoints).
+/// <summary>First spawn, equipping from the save, placing the body at level locations, falls and trap hits.</summary>
 public sealed partial class Player
 {
-    private const string Waiting = "The player hub waits on the entity core, the item catalogue and the level flow.";
+    /// <summary>Health settings of the body at its first spawn.</summary>
+    private const float HeavyStaggerThreshold = 2.2f;
+    private const float StaggerResistanceResetTime = 0.75f;
+    private const float DamageResistanceThreshold = 0.2f;
+
+    /// <summary>Share of damage the player takes after the first spawn of a level outside the tutorial.</summary>
+    private const float LaterSpawnDamageMultiplier = 0.85f;
+
+    /// <summary>Maximum energy with a secondary weapon.</summary>
+    private const float MaxEnergyWithSecondaryWeapon = 5f;
+
+    /// <summary>A dash's light steps count as a hold for no longer than this, in seconds.</summary>
+    private const float DashStepMaxTouchDuration = 0.3f;
+
+    private const float FallFadeTime = 0.4f;
+    private const float FallWaitTime = 0.5f;
+
+    private const float TrapImmunityTime = 2f;
+    private const float TrapDissolveOutTime = 1f;
+    private const float TrapFirstWait = 0.9f;
+    private const float TrapSecondWait = 0.4f;
+    private const float TrapDissolveInTime = 1.2f;
+    private static readonly Vector4 TrapDissolveColour = new(0.4f, 0.7f, 1f, 1f);
+
+    private static Record.Character? character => PersistenceManager.instance?.character;
 
     /// <summary>First-spawn initialisation: health settings, unlocked swipes, equipment and full health.</summary>
-    public void InitProperties() => throw new NotImplementedException(Waiting);
+    public void InitProperties()
+    {
+        propertiesInitialized = true;
+        var health = entity.health;
+        health.healthRegenerationRate = 0f;
+        health.staminaRegenerationRate = 0f;
+        health.damageMultiplier = 1f;
+        health.heavyStaggerThreshold = HeavyStaggerThreshold;
+        health.staggerDecreaseRate = 0f;
+        health.staggerResistanceResetTime = StaggerResistanceResetTime;
+        health.damageResistanceThreshold = DamageResistanceThreshold;
+        health.Init();
+        entity.actionController.wallClipRaycastCount = 2;
+
+        var dash = PersistenceHelper.GetGameStateAsBool(GameStateName.DashAttackUnlocked);
+        var slam = PersistenceHelper.GetGameStateAsBool(GameStateName.SlamAttackUnlocked);
+        var launch = PersistenceHelper.GetGameStateAsBool(GameStateName.LaunchAttackUnlocked);
+        inputController.SetSwingSwipeDirectionEnabled(EntityInputController.SwipeDirection.Left, dash);
+        inputController.SetSwingSwipeDirectionEnabled(EntityInputController.SwipeDirection.Right, dash);
+        inputController.SetSwingSwipeDirectionEnabled(EntityInputController.SwipeDirection.Down, slam);
+        inputController.SetSwingSwipeDirectionEnabled(EntityInputController.SwipeDirection.Up, launch);
+        chargedAttackSlotUnlocked = dash || slam || launch;
+
+        EquipWeapons();
+        EquipArmor();
+        EquipTrinkets();
+        UpdateStats();
+        health.health = health.maxHealth;
+        currentHealingCharges = maxHealingCharges;
+        GiveInitialEnergy();
+        // TODO: the experience and fragment indicators are initialised and shown the totals once they are written.
+    }
 
     public void ReinitPropertiesForDebugPurposes() => InitProperties();
 
     /// <summary>Builds the saved primary, secondary and special weapons and equips them.</summary>
-    public void EquipWeapons() => throw new NotImplementedException(Waiting);
+    public void EquipWeapons()
+    {
+        entity.rootObject?.coroutines.FinishCoroutinesImmediately();
+        var equipment = character?.equipment;
+        var catalogue = itemTemplateManager;
+        WeaponItem? Build(string? id) =>
+            equipment?.GetWeaponItem(id) is { } record ? catalogue?.CreateWeaponItem(record, true) : null;
+        var primary = Build(equipment?.primaryWeapon);
+        var secondary = Build(equipment?.secondaryWeapon);
+        var special = Build(equipment?.specialWeapon);
+        EquipWeapons(primary, secondary);
+        EquipSpecialWeapon(special);
+        UpdateStats();
+    }
 
     /// <summary>Builds and equips the saved armour; health is refilled to the new maximum.</summary>
-    public void EquipArmor() => throw new NotImplementedException(Waiting);
+    public void EquipArmor()
+    {
+        var armor = itemTemplateManager?.CreateWeaponItem(character?.equipment?.armor, true);
+        entity.equipmentManager.EquipArmor(armor);
+        UpdateStats();
+        entity.health.health = entity.health.maxHealth;
+    }
 
-    /// <summary>Builds and equips the flask and the equipped trinkets.</summary>
-    public void EquipTrinkets() => throw new NotImplementedException(Waiting);
+    /// <summary>Builds and equips the flask, worn whether or not it is listed, and the equipped trinkets.</summary>
+    public void EquipTrinkets()
+    {
+        var equipment = character?.equipment;
+        var items = new List<TrinketItem>();
+        if (equipment?.GetTrinket(nameof(TrinketTemplateName.HealingFlask)) is { } flask)
+            AddTrinket(items, flask);
+        if (equipment?.equippedTrinkets is { } ids)
+            foreach (var id in ids)
+                if (equipment.GetTrinket(id) is { } record)
+                    AddTrinket(items, record);
+        entity.equipmentManager.EquipTrinkets(items);
+        UpdateStats();
+    }
+
+    private void AddTrinket(List<TrinketItem> items, Record.Trinket record)
+    {
+        if (itemTemplateManager?.CreateTrinket(record) is { } item)
+            items.Add(item);
+    }
 
     /// <summary>Recomputes everything derived from the attributes and the equipment.</summary>
-    public void UpdateStats() => throw new NotImplementedException(Waiting);
+    public void UpdateStats()
+    {
+        stats.bonusStrength = 0;
+        stats.bonusDexterity = 0;
+        stats.bonusMagic = 0;
+        stats.bonusVitality = 0;
+        stats.bonusHealth = 0f;
+        var manager = entity.equipmentManager;
+        if (manager.armorItem is { } armor)
+            stats.bonusHealth += armor.template.damage;
+        entity.health.maxHealth = stats.health;
+        var combos = new List<EntityInputActionCombo>();
+        foreach (var dash in entity.dashActions)
+        {
+            if (!dash.Exists())
+                continue;
+            dash.Object.GetComponents(combos);
+            foreach (var combo in combos)
+                if (combo.actions.Length > 0)
+                    combo.actions[0].maxTouchDuration = DashStepMaxTouchDuration;
+        }
+        UpdateAttackSpeed();
+        entity.health.maxStamina = manager.secondaryMoveset is not null ? MaxEnergyWithSecondaryWeapon : 0f;
+        maxHealingCharges = 0;
+        blueLeechRingEquipped = false;
+        // TODO: the score system's energy regeneration is reset here and set by the energy trinket once both exist.
+        if (manager.trinketItems is not { Count: > 0 } trinkets)
+            return;
+        foreach (var item in trinkets)
+        {
+            UpdateTrinketWithCurrentStats(item);
+            throw new NotImplementedException("The effects of worn trinkets on the stats are not written yet.");
+        }
+    }
 
-    public void UpdateTrinketWithCurrentStats(TrinketItem item) => throw new NotImplementedException(Waiting);
+    // TODO: the trinkets' effectiveness tiers wait on the trinket templates.
+    public void UpdateTrinketWithCurrentStats(TrinketItem item) =>
+        throw new NotImplementedException("Trinket effectiveness tiers are not written yet.");
 
-    public void GiveInitialEnergy() => throw new NotImplementedException(Waiting);
+    /// <summary>Energy at least what the energy trinket grants; all of it with the developer switch.</summary>
+    public void GiveInitialEnergy()
+    {
+        // TODO: the floor is the score system's regeneration maximum, which only the energy trinket raises.
+        if (DebugSettings.infiniteEnergy)
+            entity.health.stamina = entity.health.maxStamina;
+    }
 
     /// <summary>Places and activates the body at a level location.</summary>
-    public void SpawnAt(LevelLocation levelLocation) => throw new NotImplementedException(Waiting);
+    public void SpawnAt(LevelLocation levelLocation)
+    {
+        var world = GameController.Instance?.worldManager;
+        if (world is not null && !ReferenceEquals(levelLocation.level, world.tutorialLevel))
+            entity.health.damageMultiplier = LaterSpawnDamageMultiplier;
+        if (!propertiesInitialized)
+            InitProperties();
 
-    public void PrepareForSceneDeactivation(SceneController sceneController) =>
-        throw new NotImplementedException(Waiting);
+        var sceneController = levelLocation.scene is { } scene
+            ? GameController.Instance?.sceneCoordinator.sceneManager.GetSceneController(scene)
+            : null;
+        if (sceneController is not null)
+        {
+            if (sceneController.sceneState is { } sceneState)
+                sceneState.visited = true;
+            if (sceneController.levelState is { } levelState)
+                levelState.visited = true;
+            sceneController.SaveSceneState(true, false);
+        }
+        monsterWhichLastHitPlayer = null;
 
-    public void ActivateEntityGameObject() => throw new NotImplementedException(Waiting);
+        var (position, facing) = SpawnPlacement(levelLocation, sceneController);
+        entity.rootObject?.ClearSceneController();
+        entity.Object.SetParent(sceneController?.Object ?? Object, true);
+        entity.SetPosition(position);
+        if (facing != 0)
+        {
+            entity.facingDirection = facing;
+            entity.targetFacingDirection = 0;
+        }
+        if (entity.rigidbody.Exists())
+            entity.rigidbody!.Velocity = Vector3.Zero;
+        entity.safeGroundPositions.Clear();
+        ActivateEntityGameObject();
+        entity.sceneBoundsTracker.Update(position);
+        var level = LevelController.instance;
+        if (level is not null)
+        {
+            level.currentLocation = levelLocation;
+            if (level.mainCameraController is { } follow && follow.Exists())
+            {
+                follow.FollowEntity(entity, true);
+                follow.JumpToTarget();
+            }
+        }
+        PersistenceManager.instance?.SaveLocalRevision(true, false);
+        sceneController?.DoThingsAfterPlayerSpawn();
+        level?.DoThingsAfterPlayerSpawn();
+    }
 
-    public void StopEntityForCutscene() => throw new NotImplementedException(Waiting);
+    /// <summary>Where the location puts the body and which way it faces; 0 keeps the facing.</summary>
+    private (Vector3 Position, int Facing) SpawnPlacement(LevelLocation location, SceneController? scene)
+    {
+        if (overrideSpawnPoint.Exists())
+        {
+            var point = overrideSpawnPoint!.Object.Position;
+            overrideSpawnPoint = null;
+            return (point, 1);
+        }
+        if (scene is not null)
+        {
+            switch (location.locationType)
+            {
+                case LevelLocation.LocationType.Portal when scene.FindScenePortal(location.objectIndex) is { } portal:
+                    return (portal.spawnPoint.Position, portal.GetActualSpawnFacingDirection());
+                // TODO: a respawn point's own spawn point and facing wait on the checkpoints.
+                case LevelLocation.LocationType.RespawnPoint
+                    when scene.FindRespawnPoint(location.objectIndex) is { } respawn:
+                    return (respawn.Object.Position, 1);
+                case LevelLocation.LocationType.SpawnPoint
+                    when scene.FindSpawnPoint(location.spawnPointName) is { } spawn:
+                    return (spawn.Object.Position, 1);
+                case LevelLocation.LocationType.Signpost when scene.FindSpawnPoint("signpost") is { } signpost:
+                    return (signpost.Object.Position, 1);
+            }
+            foreach (var portal in scene.scenePortals)
+                if (portal.canBeLevelStart)
+                    return (portal.spawnPoint.Position, portal.GetActualSpawnFacingDirection());
+        }
+        return (Vector3.Zero, 0);
+    }
 
-    public void UpdatePlayerCameraSize() => throw new NotImplementedException(Waiting);
+    /// <summary>Takes the body out of a scene that is being switched off.</summary>
+    public void PrepareForSceneDeactivation(SceneController sceneController)
+    {
+        if (entity.rootObject?.sceneController != sceneController)
+            return;
+        if (LevelController.instance?.environmentManager?.characterLight is { } light && light.Exists())
+        {
+            light.SetParent(entity.Object, false);
+            light.LocalPosition = Vector3.Zero;
+            light.LocalRotation = Quaternion.Identity;
+        }
+        entity.Object.SetActive(false);
+        entity.Object.SetParent(Object, true);
+        entity.rootObject?.ClearSceneController();
+    }
 
-    public void PreloadWeaponIcons() => throw new NotImplementedException(Waiting);
+    /// <summary>Activates the body and refreshes its movesets, combos and renderers.</summary>
+    public void ActivateEntityGameObject()
+    {
+        entity.Object.SetActive(true);
+        var manager = entity.equipmentManager;
+        foreach (
+            var moveset in (ReadOnlySpan<MeleeAttackMoveset?>)
+                [manager.primaryMoveset, manager.secondaryMoveset, manager.specialMoveset]
+        )
+            moveset?.UpdatePropertiesInCombos();
+        inputController.FindCombos();
+        entity.appearance.FindRenderers();
+    }
 
-    public void PrewarmWeaponIcons() => throw new NotImplementedException(Waiting);
+    /// <summary>Stops the body for a cutscene: no action, no motion, weapons back at rest.</summary>
+    public void StopEntityForCutscene()
+    {
+        entity.StopEverything();
+        entity.actionController.ResetAnimatorParams();
+        entity.actionController.ResetWeaponsToIdleBones(null);
+        if (entity.movementController is WalkingEntityMovementController walker)
+            walker.ResetAnimatorParams();
+    }
 
-    /// <summary>A trap-stun status effect was put on the body.</summary>
-    public void HitTrap() => throw new NotImplementedException(Waiting);
+    /// <summary>The player's body fell out of the level: back to safe ground behind a fade.</summary>
+    public void Fell() => StartRoutine(FallSequence());
 
-    /// <summary>Feedback for a hit the player dealt; monster is none for props.</summary>
-    public void HitMonster(
-        Monster? monster,
-        float damage,
-        float staggerShieldDamage,
-        bool blocked,
-        bool immunityBlocked,
-        bool criticalHit,
-        bool heavyStagger,
-        Vector3 hitPosition,
-        Vector3 travelDirection
-    ) => throw new NotImplementedException(Waiting);
+    private IEnumerator FallSequence()
+    {
+        entity.Object.SetActive(false);
+        Controls.Disable();
+        var overlay = LevelController.instance?.uiOverlay;
+        overlay?.ScreenFadeOut(FallFadeTime);
+        yield return Wait.Seconds(FallWaitTime);
+        entity.ResetToSafePosition();
+        ActivateEntityGameObject();
+        Controls.Enable();
+        overlay?.ScreenFadeIn(FallFadeTime);
+    }
 
-    public void EnergyDrained() => throw new NotImplementedException(Waiting);
+    /// <summary>A trap-stun status effect was put on the body: it dissolves and comes back on safe ground.</summary>
+    public void HitTrap() => StartRoutine(TrapSequence());
 
-    public void EnergyGained() => throw new NotImplementedException(Waiting);
+    private IEnumerator TrapSequence()
+    {
+        if (entity.isDead)
+            yield break;
+        entity.ApplyStagger(AnimatorHashes.airStaggerLift, 0);
+        entity.health.MakeImmuneToDamage(TrapImmunityTime, float.MaxValue);
+        entity.rootObject?.AddKinematicModifier();
+        entity.SetCollidersEnabled(false);
+        Controls.Disable();
+        entity.appearance.SetDissolve(1f, TrapDissolveColour, TrapDissolveOutTime, -1f, Vector4.Zero);
+        yield return Wait.Seconds(TrapFirstWait);
+        yield return Wait.Seconds(TrapSecondWait);
+        if (!entity.Exists() || entity.isDead)
+            yield break;
+        entity.rootObject?.RemoveKinematicModifier();
+        entity.Object.SetActive(false);
+        yield return null;
+        if (!entity.Exists() || entity.isDead)
+            yield break;
+        entity.ResetToSafePosition();
+        entity.SetCollidersEnabled(true);
+        ActivateEntityGameObject();
+        entity.appearance.SetDissolve(0f, TrapDissolveColour, TrapDissolveInTime, -1f, Vector4.Zero);
+        Controls.Enable();
+    }
 
-    public int GetEssenceAmountForKillingMonster(Monster monster) => throw new NotImplementedException(Waiting);
+    /// <summary>Drinks one flask charge: a running potion starts again rather than stacking.</summary>
+    public void UseHealthPotion()
+    {
+        if (currentHealingCharges <= 0)
+            return;
+        var health = entity.health;
+        var running = health.GetModifier(HealthModifier.Type.HealthPotion);
+        if (running is not null)
+        {
+            running.timeElapsed = 0f;
+            running.Finish();
+            running.StartEffect(entity);
+        }
+        else
+        {
+            var template = LevelController.instance?.effectTemplates?.healthModifiers.healthPotion;
+            if (template is null)
+                throw new InvalidOperationException("The effect templates have no health potion.");
+            var potion = SceneObjectPool.Get(template);
+            potion.duration = 1f;
+            potion.maxStrength = 0.6f;
+            potion.strength = 0.6f;
+            entity.AddHealthModifier(potion);
+        }
+        currentHealingCharges--;
+        if (!PersistenceHelper.GetGameStateAsBool(GameStateName.HealingFlaskUsed))
+        {
+            character?.SetGameState(GameStateName.HealingFlaskUsed, true, -1);
+            PersistenceManager.instance?.SaveLocalRevision(false, false);
+        }
+    }
 
-    public void OnEssenceGained(int amount) => throw new NotImplementedException(Waiting);
+    /// <summary>An upgraded trinket is worn anew; an upgraded flask is also refilled.</summary>
+    public void HandleUpgradedTrinket(TrinketTemplateName templateName)
+    {
+        EquipTrinkets();
+        if (templateName == TrinketTemplateName.HealingFlask)
+            RefillHealthPotions();
+    }
 
-    public void OnFragmentsGained(int amount) => throw new NotImplementedException(Waiting);
-
-    /// <summary>Drinks one flask charge.</summary>
-    public void UseHealthPotion() => throw new NotImplementedException(Waiting);
-
-    public void HandleUpgradedTrinket(TrinketTemplateName templateName) => throw new NotImplementedException(Waiting);
-
+    // TODO: marking challenges found waits on the challenges' names in their properties.
     /// <summary>Marks every challenge of the level as found (developer menu).</summary>
-    public void CheckChallenges(LevelProperties levelProperties) => throw new NotImplementedException(Waiting);
+    public void CheckChallenges(LevelProperties levelProperties) =>
+        throw new NotImplementedException("Challenge properties carry no names yet.");
 }

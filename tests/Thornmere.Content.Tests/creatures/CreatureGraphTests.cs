@@ -1,8 +1,10 @@
 using Thornmere.Content.Kit;
+using Thornmere.Content.Tests.Effects;
 
 namespace Thornmere.Content.Tests.Creatures;
 
 /// <summary>The shared graph on the biped's rig, run by a real animator in steps of a frame.</summary>
+[Collection(EngineCollection.Name)]
 public sealed class CreatureGraphTests : IDisposable
 {
     private const float Frame = 1f / 60f;

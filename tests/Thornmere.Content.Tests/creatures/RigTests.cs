@@ -1,8 +1,10 @@
 using Thornmere.Content.Kit;
 using Thornmere.Content.Shaders;
+using Thornmere.Content.Tests.Effects;
 
 namespace Thornmere.Content.Tests.Creatures;
 
+[Collection(EngineCollection.Name)]
 public sealed class RigTests : IDisposable
 {
     private readonly EngineObject model = new("model");

@@ -183,9 +183,9 @@ public sealed class TargetingAndWalkingTests : BrainRig
         bool stops
     )
     {
+        // Not dangerous: a dangerous marker also raises a fence, which stops every walker whatever its way.
         var marker = new EngineObject("Ledge") { Position = new Vector3(5f, -2f, 0f) }.AddComponent<NavigationMarker>();
         marker.localBounds = new Rect(0f, 0f, 3f, 2f);
-        marker.dangerous = true;
         marker.direction = direction;
         Target.Position = new Vector3(12f, 1f, 0f);
         var (brain, walking) = Walker(0f);

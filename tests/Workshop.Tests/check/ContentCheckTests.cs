@@ -11,9 +11,9 @@ public sealed class ContentCheckTests : WorkshopTest
     [Fact]
     public void EachRuleReportsItsFaultByPath()
     {
-        RegisterFixtures(broken: true);
-
-        var findings = new ContentCheck().Run(new HeadlessHost());
+        var check = new ContentCheck();
+        var findings = check.Register(() => RegisterFixtures(broken: true));
+        findings.AddRange(check.Run(new HeadlessHost()));
 
         Expect(findings, "room:/room/portal (ScenePortal)", RequiredReferenceRule.Name, "spawnPoint");
         Expect(findings, "room:/room/lost portal (ScenePortal)", PortalLinkRule.Name, "no index");
@@ -27,14 +27,16 @@ public sealed class ContentCheckTests : WorkshopTest
         Expect(findings, "scene cellar", ContentCheck.BuildRule, "the cellar caved in");
         Expect(findings, "strings_fr", TextKeyRule.Name, "\"ONLY_IN_FRENCH\" is not in English");
         Expect(findings, "strings_en", TextKeyRule.Name, "\"HELPER_ARENA\" is missing");
+        Assert.DoesNotContain(findings, f => f.Message.Contains("clapper", StringComparison.Ordinal));
+        Expect(findings, "content registration", ContentCheck.BuildRule, "\"brute\" is registered twice");
     }
 
     [Fact]
     public void TheSameContentPutRightHasNoneOfThoseFaults()
     {
-        RegisterFixtures(broken: false);
-
-        var findings = new ContentCheck().Run(new HeadlessHost());
+        var check = new ContentCheck();
+        var findings = check.Register(() => RegisterFixtures(broken: false));
+        findings.AddRange(check.Run(new HeadlessHost()));
 
         var ruled = findings.Where(f => f.Rule != TextKeyRule.Name).ToList();
         Assert.True(ruled.Count == 0, string.Join("\n", ruled));
@@ -54,6 +56,8 @@ public sealed class ContentCheckTests : WorkshopTest
         Assets.Register<EngineObject>("room", () => RoomTemplate(broken));
         Assets.Register<EngineObject>("lever", () => LeverTemplate(broken));
         Assets.Register<EngineObject>("brute", () => BruteTemplate(broken));
+        if (broken)
+            Assets.Register<EngineObject>("brute", () => BruteTemplate(broken));
         Assets.Register("strings_en", broken ? "HELLO\tHello\n" : "HELLO\tHello\nONLY_IN_FRENCH\tOnly\n");
         Assets.Register("strings_fr", "HELLO\tBonjour\nONLY_IN_FRENCH\tSeulement\n");
         SceneList.Register(
@@ -101,6 +105,7 @@ public sealed class ContentCheckTests : WorkshopTest
     private static EngineObject LeverTemplate(bool broken)
     {
         var lever = EngineObject.CreateTemplate("lever");
+        lever.AddComponent<Bell>();
         var component = lever.AddComponent<Lever>();
         component.bell = lever;
         component.onPull = new Binding { target = component, method = broken ? "Pul" : nameof(Lever.Pull) };
@@ -130,6 +135,14 @@ public sealed class ContentCheckTests : WorkshopTest
     private sealed class Chest : Component, IIndexedSceneObject
     {
         public int objectIndex { get; set; }
+    }
+
+    /// <summary>Finds its clapper when it is made, so the clapper is never authored and never missing.</summary>
+    private sealed class Bell : Component
+    {
+        public EngineObject clapper = null!;
+
+        protected override void OnCreate() => clapper = Object;
     }
 
     private sealed class Lever : Component

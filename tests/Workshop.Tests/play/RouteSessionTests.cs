@@ -60,9 +60,14 @@ public sealed class RouteSessionTests : WorkshopTest
     private static (bool Passed, IReadOnlyList<string> Digest) Play(Route route, out string output)
     {
         FrameLoop.ResetAll();
-        SceneList.Register(SceneName, _ => new EngineObject("walker").AddComponent<Walker>());
         var writer = new StringWriter();
-        var session = new RouteSession(route, PlayCommand.DefaultSeed, picturesFolder: null, writer);
+        var session = new RouteSession(
+            route,
+            PlayCommand.DefaultSeed,
+            picturesFolder: null,
+            writer,
+            () => SceneList.Register(SceneName, _ => new EngineObject("walker").AddComponent<Walker>())
+        );
         var passed = session.Play();
         output = writer.ToString();
         return (passed, session.Digest);

@@ -14,7 +14,8 @@ internal sealed class ActionStateRule : ITreeRule
     {
         foreach (var action in TreeWalk.Components<EntityAction>(roots))
         {
-            if (!action.animator.Exists() || action.animator.Controller?.Graph is not { } graph)
+            // A jump never waits for a state of its own.
+            if (action.isJump || !action.animator.Exists() || action.animator.Controller?.Graph is not { } graph)
                 continue;
             var path = TreeWalk.PathOf(owner, action);
             if (action.animationLayer < 0 || action.animationLayer >= graph.layers.Count)

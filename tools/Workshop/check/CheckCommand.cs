@@ -1,15 +1,16 @@
 namespace Thornmere.Workshop.Checks;
 
-/// <summary><c>check</c>: every registered asset and scene, and what in them would crash or hang in play.</summary>
+/// <summary><c>check [--verbose]</c>: every registered asset and scene, and what in them would crash or hang in play.</summary>
 internal static class CheckCommand
 {
     public static int Run(string[] args)
     {
-        if (args.Length > 0)
+        var verbose = args is ["--verbose"];
+        if (args.Length > 0 && !verbose)
         {
-            Console.Error.WriteLine("usage: check");
+            Console.Error.WriteLine("usage: check [--verbose]");
             return 2;
         }
-        return ContentCheck.CheckAll(Console.Out);
+        return ContentCheck.CheckAll(Console.Out, verbose);
     }
 }

@@ -18,6 +18,7 @@ internal sealed class ContentCheck
     private readonly List<ITreeRule> treeRules;
     private readonly List<IAssetRule> assetRules = [new TextKeyRule()];
     private readonly List<LogEntry> logged = [];
+    private readonly List<(string Name, EngineObject Template)> templates = [];
 
     public ContentCheck() =>
         treeRules = [
@@ -32,7 +33,34 @@ internal sealed class ContentCheck
 
     public int AssetsChecked { get; private set; }
 
+    /// <summary>When set, each asset and scene is named as it is checked, with the objects it holds.</summary>
+    public TextWriter? Progress { get; init; }
+
     public int ScenesChecked { get; private set; }
+
+    /// <summary>Registers content; an error logged meanwhile, such as a name registered twice, is a finding.</summary>
+    public List<Finding> Register(Action register)
+    {
+        var findings = new List<Finding>();
+        Log.Written += Hear;
+        try
+        {
+            Collect<object>(
+                "content registration",
+                findings,
+                () =>
+                {
+                    register();
+                    return null;
+                }
+            );
+        }
+        finally
+        {
+            Log.Written -= Hear;
+        }
+        return findings;
+    }
 
     /// <summary>Checks everything registered now; the scenes are loaded one after another on a headless host.</summary>
     public List<Finding> Run(HeadlessHost host)
@@ -47,6 +75,8 @@ internal sealed class ContentCheck
                 rule.Check(findings);
             foreach (var scene in SceneList.RecipeNames.ToArray())
                 CheckScene(host, scene, findings);
+            foreach (var (name, template) in templates)
+                CheckInstance(name, template, findings);
         }
         finally
         {
@@ -65,13 +95,42 @@ internal sealed class ContentCheck
             switch (asset)
             {
                 case EngineObject template:
-                    RunTreeRules(name, [template], findings);
+                    templates.Add((name, template));
+                    break;
+                case Component root:
+                    templates.Add((name, root.Object));
                     break;
                 case DataAsset data:
+                    Progress?.WriteLine($"data {name} ({data.GetType().Name})");
                     references.CheckData($"asset {name}", data, findings);
+                    break;
+                default:
+                    Progress?.WriteLine($"asset {name} ({asset.GetType().Name})");
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// A template is looked at as play first sees it: cloned, with its creation hooks run, so that what they find
+    /// and make themselves counts as set. Nothing of it runs a frame.
+    /// </summary>
+    private void CheckInstance(string name, EngineObject template, List<Finding> findings)
+    {
+        var instance = Collect($"instance of {name}", findings, () => EngineObject.Clone(template));
+        if (instance is null)
+            return;
+        Progress?.WriteLine($"template {name}: {TreeWalk.Objects([instance]).Count()} objects");
+        RunTreeRules(name, [instance], findings);
+        Collect<object>(
+            $"instance of {name}",
+            findings,
+            () =>
+            {
+                instance.DestroyNow();
+                return null;
+            }
+        );
     }
 
     private void CheckScene(HeadlessHost host, string name, List<Finding> findings)
@@ -88,7 +147,12 @@ internal sealed class ContentCheck
             }
         );
         if (request?.Scene is { IsLoaded: true } scene)
+        {
+            Progress?.WriteLine($"scene {name}: {TreeWalk.Objects(scene.Roots).Count()} objects");
             RunTreeRules($"scene {name}", scene.Roots, findings);
+        }
+        else
+            Progress?.WriteLine($"scene {name}: not loaded after {SceneFrames} frames");
     }
 
     private void RunTreeRules(string owner, IReadOnlyList<EngineObject> roots, List<Finding> findings)
@@ -138,16 +202,16 @@ internal sealed class ContentCheck
     }
 
     /// <summary>The headless game the check runs in: a scratch data folder and the game's content.</summary>
-    public static int CheckAll(TextWriter output)
+    public static int CheckAll(TextWriter output, bool verbose)
     {
         using var dataFolder = DataFolder.Open(null, directStart: true);
         PersistenceManager.applicationDataPath = dataFolder.Path;
         Log.WritesToConsole = false;
-        Boot.RegisterContent();
+        var check = new ContentCheck { Progress = verbose ? output : null };
+        var findings = check.Register(Boot.RegisterContent);
         var host = new HeadlessHost();
         FrameLoop.Host = host;
-        var check = new ContentCheck();
-        var findings = check.Run(host);
+        findings.AddRange(check.Run(host));
         foreach (var finding in findings)
             output.WriteLine(finding);
         output.WriteLine(

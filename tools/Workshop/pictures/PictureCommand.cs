@@ -41,6 +41,7 @@ internal static class PictureCommand
             PictureStage.LightArchive(camera);
             return camera;
         },
+        ["shield_warrior"] = CreaturePictures.ShieldWarrior,
         [ArchiveFloor.Name] = () =>
         {
             var camera = ArchiveFloor.Build();

@@ -16,9 +16,18 @@ internal sealed class RouteSession
     private readonly string? picturesFolder;
     private readonly TextWriter output;
     private readonly List<LogEntry> errors = [];
+    private readonly Action registerContent;
 
-    public RouteSession(Route route, ulong seed, string? picturesFolder, TextWriter output)
+    /// <summary>A play of the route; the content is the game's own unless a test gives its own.</summary>
+    public RouteSession(
+        Route route,
+        ulong seed,
+        string? picturesFolder,
+        TextWriter output,
+        Action? registerContent = null
+    )
     {
+        this.registerContent = registerContent ?? Boot.RegisterContent;
         this.route = route;
         this.seed = seed;
         this.picturesFolder = picturesFolder;
@@ -37,11 +46,20 @@ internal sealed class RouteSession
             using var dataFolder = DataFolder.Open(null, directStart: true);
             PersistenceManager.applicationDataPath = dataFolder.Path;
             PlatformSettings.Current = PlatformSettings.Load(Path.Combine(dataFolder.Path, "settings.json"), output);
-            Boot.RegisterContent();
+            registerContent();
             if (!SceneList.IsRegistered(route.Scene))
                 throw new RouteFailure($"no scene is named '{route.Scene}'");
             using var pictures = picturesFolder is null ? null : new RoutePictures(picturesFolder);
-            return PlayFrames(pictures);
+            try
+            {
+                return PlayFrames(pictures);
+            }
+            catch (RouteFailure)
+            {
+                // The moment of failure is the picture most worth a look.
+                pictures?.Take("failed");
+                throw;
+            }
         }
         catch (RouteFailure failure)
         {
@@ -73,6 +91,7 @@ internal sealed class RouteSession
         foreach (var wait in route.Play(player))
             Run(player, wait, pictures);
         player.LetAll();
+        player.Picture("end");
         Run(player, RouteWait.For(1), pictures);
         Digest = RouteDigest.Lines(player);
         foreach (var line in Digest)

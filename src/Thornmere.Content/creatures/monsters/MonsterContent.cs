@@ -3,5 +3,9 @@ namespace Thornmere.Content.Creatures.Monsters;
 /// <summary>Registers every monster kind by its name: its properties and its template.</summary>
 public static class MonsterContent
 {
-    public static void Register() => ShieldWarrior.Register();
+    public static void Register()
+    {
+        ShieldWarrior.Register();
+        MonsterSpawnAreas.Register();
+    }
 }

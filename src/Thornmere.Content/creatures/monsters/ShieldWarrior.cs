@@ -62,7 +62,7 @@ public static class ShieldWarrior
     public static void Register()
     {
         Assets.Register(Name.ToString(), Properties);
-        Assets.Register(Name.ToString(), Template);
+        Assets.Register(Monster.TemplateResourceName(Name.ToString()), Template);
     }
 
     /// <summary>The kind: a melee soldier whose difficulty rises from level 1 to level 30.</summary>
@@ -238,11 +238,11 @@ public static class ShieldWarrior
             );
         foreach (var side in (ReadOnlySpan<string>)["_L", "_R"])
         {
-            Limb("thigh" + side, Shape.thigh, 0.14f, 0.1f, DarkPlate);
-            Limb("shin" + side, Shape.shin, 0.1f, 0.08f, Plate);
+            Limb("thigh" + side, Shape.thigh, 0.17f, 0.13f, DarkPlate);
+            Limb("shin" + side, Shape.shin, 0.13f, 0.1f, Plate);
             mesh.Part(
                 "shin" + side,
-                s => Block(s, new Vector3(0.16f, 0.14f, 0.14f), new Vector3(0f, -0.02f, 0.05f), Plate)
+                s => Block(s, new Vector3(0.2f, 0.17f, 0.18f), new Vector3(0f, -0.02f, 0.06f), Plate)
             );
             mesh.Part(
                 "foot" + side,
@@ -261,7 +261,7 @@ public static class ShieldWarrior
                     new Tube
                     {
                         Path = [new(-0.02f * x, 0.08f, 0f), new(0.06f * x, -0.02f, 0f), new(0.1f * x, -0.14f, 0f)],
-                        Radii = [0.13f, 0.17f, 0.1f],
+                        Radii = [0.17f, 0.22f, 0.13f],
                         Sides = 6,
                         Flatten = 0.8f,
                         Colour = Plate,
@@ -275,7 +275,7 @@ public static class ShieldWarrior
                 new Tube
                 {
                     Path = [new(0f, 0.05f, 0f), new(0f, -0.12f, 0.01f), new(0f, -0.28f, 0.02f)],
-                    Radii = [0.21f, 0.25f, 0.28f],
+                    Radii = [0.26f, 0.3f, 0.34f],
                     Sides = 8,
                     Flatten = 0.7f,
                     Colour = Cloth,
@@ -287,7 +287,7 @@ public static class ShieldWarrior
                 new Tube
                 {
                     Path = [new(0f, -0.04f, 0f), new(0f, 0.14f, 0.01f)],
-                    Radii = [0.22f, 0.25f],
+                    Radii = [0.27f, 0.3f],
                     Sides = 8,
                     Flatten = 0.72f,
                     Colour = Leather,
@@ -299,7 +299,7 @@ public static class ShieldWarrior
                 new Tube
                 {
                     Path = [new(0f, -0.02f, 0.01f), new(0f, 0.14f, 0.03f), new(0f, 0.27f, 0f)],
-                    Radii = [0.26f, 0.34f, 0.2f],
+                    Radii = [0.32f, 0.42f, 0.24f],
                     Sides = 8,
                     Flatten = 0.68f,
                     Colour = Plate,
@@ -463,11 +463,11 @@ public static class ShieldWarrior
     {
         var rig = creature.Rig;
         var windUp = Guard
-            .With(Spine, -6f, -26f)
-            .With(Chest, -10f, -20f)
-            .With(ArmR, -150f, 0f, 40f)
-            .With(ForearmR, -70f)
-            .With(HandR, -30f)
+            .With(Spine, -8f, -10f)
+            .With(Chest, -12f, -8f)
+            .With(ArmR, -165f, 0f, 25f)
+            .With(ForearmR, -45f)
+            .With(HandR, -20f)
             .With(ThighR, 8f, 0f, 6f)
             .With(ThighL, -38f, 0f, -6f)
             .Hips(0f, -0.05f, -0.05f);
@@ -502,7 +502,7 @@ public static class ShieldWarrior
         attack.velocityChange.horizontalCurve = new Curve(
             new CurveKey(0f, 0f),
             new CurveKey(0.45f, 0f),
-            new CurveKey(0.52f, 4f),
+            new CurveKey(0.52f, 1f),
             new CurveKey(0.62f, 0f),
             new CurveKey(1f, 0f)
         );
@@ -554,7 +554,7 @@ public static class ShieldWarrior
         attack.velocityChange.horizontalCurve = new Curve(
             new CurveKey(0f, 0f),
             new CurveKey(0.46f, 0f),
-            new CurveKey(0.52f, 5f),
+            new CurveKey(0.52f, 1f),
             new CurveKey(0.6f, 0f),
             new CurveKey(1f, 0f)
         );
@@ -573,6 +573,9 @@ public static class ShieldWarrior
         swing.hitboxCenter = new Vector3(0f, 1.1f, 1.2f);
         swing.hitboxSize = new Vector3(1f, 2.2f, 2.4f);
         attack.velocityChange.velocityChangeEndNormalizedTime = 1f;
+        // The lunge of the cut: up to about a metre and a half, stopping short of the target.
+        attack.velocityChange.changeAmount = new Vector3(11f, 0f, 0f);
+        attack.velocityChange.verticalLimit2 = 0f;
     }
 
     /// <summary>The shield takes a blow: pushed back on the heels, the shield rocked, then the guard again.</summary>

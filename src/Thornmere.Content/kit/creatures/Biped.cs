@@ -3,7 +3,7 @@ namespace Thornmere.Content.Kit;
 /// <summary>
 /// The two-legged skeleton shared by the hero and the humanoid monsters: hips, a three-part spine, head, arms and
 /// legs of three bones, bones for weapons at rest on the back and the hip, and a two-bone cape. The model faces
-/// +z with its feet at the origin; the "_R" side is +x.
+/// +z with its feet at the origin; the "_R" side is +x. Weapons hang from the grips, which keep their rest turn.
 /// </summary>
 public static class Biped
 {
@@ -24,6 +24,10 @@ public static class Biped
     public const string ThighR = "thigh_R";
     public const string ShinR = "shin_R";
     public const string FootR = "foot_R";
+
+    /// <summary>Where a weapon sits in each hand: its blade, along the weapon's −x, points out of the fist.</summary>
+    public const string GripR = "grip_R";
+    public const string GripL = "grip_L";
     public const string Back = "back";
     public const string HipL = "hip_L";
     public const string Cape = "cape";
@@ -48,6 +52,9 @@ public static class Biped
             rig.AddBone("shin" + side, "thigh" + side, new Vector3(0f, -shape.thigh * s, 0f));
             rig.AddBone("foot" + side, "shin" + side, new Vector3(0f, -shape.shin * s, 0f));
         }
+        var grip = Rotations.Euler(0f, 90f, 0f);
+        rig.AddBone(GripR, HandR, new Vector3(0f, -0.075f * s, 0.01f * s), grip);
+        rig.AddBone(GripL, HandL, new Vector3(0f, -0.075f * s, 0.01f * s), grip);
         rig.AddBone(Back, Chest, new Vector3(0f, 0.06f * s, -0.17f * s));
         rig.AddBone(HipL, Hips, new Vector3(-0.19f * s, 0f, 0.02f * s));
         rig.AddBone(Cape, Chest, new Vector3(0f, 0.17f * s, -0.15f * s));

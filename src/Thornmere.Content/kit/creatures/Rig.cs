@@ -36,13 +36,17 @@ public sealed class Rig
             ? path
             : throw new KeyNotFoundException($"The rig has no bone named '{bone}'.");
 
-    /// <summary>Adds a bone at a position in its parent's space, with the identity rotation as its rest pose.</summary>
-    public EngineObject AddBone(string name, string? parent, Vector3 localPosition)
+    /// <summary>Adds a bone at a position in its parent's space, by default with the identity rotation at rest.</summary>
+    public EngineObject AddBone(string name, string? parent, Vector3 localPosition, Quaternion? rotation = null)
     {
         if (bones.ContainsKey(name))
             throw new ArgumentException($"The rig already has a bone named '{name}'.", nameof(name));
         var parentObject = parent is null ? Skeleton : this[parent];
-        var bone = new EngineObject(name, parentObject) { LocalPosition = localPosition };
+        var bone = new EngineObject(name, parentObject)
+        {
+            LocalPosition = localPosition,
+            LocalRotation = rotation ?? Quaternion.Identity,
+        };
         bones[name] = bone;
         paths[name] = (parent is null ? "skeleton" : paths[parent]) + "/" + name;
         order.Add(bone);

@@ -47,6 +47,24 @@ public sealed partial class SceneBuilder
         dressing!.Fire(flame);
     }
 
+    /// <summary>A fire burning at the point with its own light, seen from afar; larger by <paramref name="scale"/>.</summary>
+    public void Fire(Vector3 at, float scale = 1f)
+    {
+        if (!Builds)
+            return;
+        var light = Place($"fire light {at.X:0.#}", at).AddComponent<DynamicLight>();
+        light.color = FireColour;
+        light.targetColor = FireColour * 0.8f;
+        light.intensity = FireIntensity * scale;
+        light.range = FireRange * scale;
+        light.animated = true;
+        light.flickerDuration = 0.35f + Rng.Range(0f, 0.2f);
+        light.colorCurve = Curve.Linear(0, 0, 1, 1);
+        light.colorCurve.PostWrap = CurveWrap.PingPong;
+        dressing ??= new Dressing(Rng);
+        dressing.Fire(at, scale);
+    }
+
     /// <summary>Turns the gathered props into the scene's meshes; called once the description has run.</summary>
     private void FinishDressing()
     {
@@ -105,16 +123,32 @@ public sealed partial class SceneBuilder
         public void Far(Action<ShapeBuilder> add) => add(far);
 
         /// <summary>A flame, its glow and a few rising sparks at the point.</summary>
-        public void Fire(Vector3 at)
+        public void Fire(Vector3 at, float scale = 1f)
         {
             FireCount++;
-            var foot = at - new Vector3(0, 0.3f, 0);
-            Flames.Add(foot + new Vector3(0, 0.38f, -0.05f), 0.62f, 0.95f, new(1f, 0.8f, 0.55f, 1f));
-            Flames.Add(foot + new Vector3(0.05f, 0.3f, -0.08f), 0.4f, 0.62f, new(1f, 0.95f, 0.85f, 0.9f));
-            Glows.Add(foot + new Vector3(0, 0.35f, -0.1f), 2.6f, 2.6f, new(1f, 0.45f, 0.15f, 0.35f));
+            var foot = at - new Vector3(0, 0.3f, 0) * scale;
+            Flames.Add(
+                foot + new Vector3(0, 0.38f, -0.05f) * scale,
+                0.62f * scale,
+                0.95f * scale,
+                new(1f, 0.8f, 0.55f, 1f)
+            );
+            Flames.Add(
+                foot + new Vector3(0.05f, 0.3f, -0.08f) * scale,
+                0.4f * scale,
+                0.62f * scale,
+                new(1f, 0.95f, 0.85f, 0.9f)
+            );
+            Glows.Add(
+                foot + new Vector3(0, 0.35f, -0.1f) * scale,
+                2.6f * scale,
+                2.6f * scale,
+                new(1f, 0.45f, 0.15f, 0.35f)
+            );
             for (var i = 0; i < SparksPerFire; i++)
             {
-                var spark = foot + new Vector3(Rng.Range(-0.7f, 0.7f), Rng.Range(0.6f, 3.2f), Rng.Range(-0.3f, 0.3f));
+                var spark =
+                    foot + new Vector3(Rng.Range(-0.7f, 0.7f), Rng.Range(0.6f, 3.2f), Rng.Range(-0.3f, 0.3f)) * scale;
                 var s = Rng.Range(0.03f, 0.06f);
                 Glows.Add(spark, s, s, new(1f, 0.7f, 0.3f, 1f));
             }

@@ -1,4 +1,5 @@
 using Thornmere.Content.Kit;
+using Thornmere.Content.LevelRoot;
 using Thornmere.Levels;
 
 namespace Thornmere.Content.Worlds;
@@ -65,12 +66,20 @@ internal sealed record Passage(ScenePlan Plan, PortalType PortalType)
             scene.Ledge(Stone.Flagged, UpperThickness, (38.5f, UpperFloor), (Length, UpperFloor));
             scene.Portal(2, RightPortalX, UpperFloor, ScenePortal.Direction.Right, PortalType);
         }
-        scene.Bounds("bounds", new Rect(0f, -3f, Length, 18f), bounds => bounds.limitBottom = true);
+        scene.Bounds(
+            "bounds",
+            new Rect(0f, -3f, Length, 18f),
+            bounds =>
+            {
+                bounds.limitBottom = true;
+                bounds.environmentPreset = EnvironmentPresets.Default;
+            }
+        );
         foreach (var name in SpawnPoints)
             scene.SpawnPoint(name, SpawnX, 0f);
         scene.Brazier(5.5f, 0f);
         scene.Brazier(24f, 1.5f);
-        scene.Brazier(42f, 0f);
+        scene.Brazier(Plan.UpperExit ? 36.25f : 42f, Plan.UpperExit ? 1.5f : 0f);
         scene.Dress(Dress);
     }
 

@@ -1,4 +1,5 @@
 using Thornmere.Content.Kit;
+using Thornmere.Content.LevelRoot;
 using Thornmere.Levels;
 
 namespace Thornmere.Content.Worlds;
@@ -73,11 +74,13 @@ public static class ProvingGround
             bounds =>
             {
                 bounds.limitBottom = true;
+                bounds.environmentPreset = EnvironmentPresets.Default;
             }
         );
         scene.Portal(0, LeftPortal.X, LeftPortal.Y, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, true);
         scene.Portal(1, RightPortal.X, RightPortal.Y, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
         scene.Lift(LiftLeft, LiftRight, LiftBottom, LiftTop, LiftTripTime);
+        scene.Checkpoint(0, CheckpointAt.X, CheckpointAt.Y);
         scene.SpawnPoint("waypoint", Arrival.X, Arrival.Y);
         scene.SpawnPoint("arrival", Arrival.X, Arrival.Y);
         Lamps(scene);

@@ -285,7 +285,7 @@ public class ShieldWarriorBehaviourDelegate : EntityBehaviourDelegate
             timeRunning += QuilTime.deltaTime;
             brain.tryAttackingImmediately = true;
         }
-        else if (walker is not { } controller || !ReferenceEquals(actions.currentAction, controller.jumpAction))
+        else if (!(walker?.jumpAction is { } jump && ReferenceEquals(actions.currentAction, jump)))
         {
             timeRunning = 0f;
             brain.tryAttackingImmediately = false;

@@ -387,9 +387,11 @@ public partial class MeleeAttack : EntityAction, IRigidbodyPinAnchor, IEntityAtt
     private TrailEffect StartTrail(Swing swing, TrailEffect template, MeleeWeapon weapon)
     {
         var trail = SceneObjectPool.Get(template);
-        trail.Object.SetParent(controller!.Object, keepWorldPlacement: false);
+        // Without baked placements the trail samples its own pose, so it rides on the blade.
+        var holder = swing.predefinedTrailMatrices.Length > 1 ? controller!.Object : weapon.Object;
+        trail.Object.SetParent(holder, keepWorldPlacement: false);
         trail.Object.SetToIdentity();
-        var scale = weapon.Object.LocalScale.X;
+        var scale = ReferenceEquals(holder, weapon.Object) ? 1f : weapon.Object.LocalScale.X;
         var start = swing.trailStartNormalizedTime;
         var end = swing.trailEndNormalizedTime;
         var trailStart = swing.trailStartTime;

@@ -55,6 +55,9 @@ public partial class RootObject : Component, IRootObject
     /// <summary>The scene controller that owns the object, or none outside every scene.</summary>
     public SceneController? sceneController => _sceneController ??= GameObjectExtensions.GetSceneController(Object);
 
+    /// <summary>Forgets the scene controller found, so that the next read looks again (the body moves between scenes).</summary>
+    public void ClearSceneController() => _sceneController = null;
+
     public IAttackPropertiesController? attackPropertiesController =>
         GameObjectExtensions.GetInterfaceComponent<IAttackPropertiesController>(Object);
 

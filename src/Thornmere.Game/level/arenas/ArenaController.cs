@@ -148,8 +148,6 @@ public sealed partial class ArenaController
     /// <summary>Replaces the standard boss death: (spawn record, arena).</summary>
     public Func<SpawnedMonster, ArenaController, IEnumerator>? customBossDeath;
 
-    private bool firstActivationDone;
-
     public event Action<ArenaController>? Activated;
 
     public event Action<ArenaController>? Finished;
@@ -213,11 +211,9 @@ public sealed partial class ArenaController
             randomSpawnsArea = Object.GetComponentInChildren<MonsterSpawnArea>(true);
     }
 
-    protected override void OnEnable()
+    /// <summary>The first activation, which follows the level's set-up.</summary>
+    protected override void OnStart()
     {
-        if (firstActivationDone)
-            return;
-        firstActivationDone = true;
         if (hasBounds && !sceneBounds.Exists())
             CreateSceneBounds();
         if (forcefieldDirections != ForcefieldDirection.None)

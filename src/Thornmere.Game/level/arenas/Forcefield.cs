@@ -62,7 +62,6 @@ public sealed partial class Forcefield : RootBehaviour, IContactEnterNotice, ICo
     public float colliderHeight;
 
     private Material? sheet;
-    private bool firstActivationDone;
 
     public override void PreloadPoolableObjects()
     {
@@ -77,11 +76,9 @@ public sealed partial class Forcefield : RootBehaviour, IContactEnterNotice, ICo
             PrewarmManager.instance?.PrewarmMaterial(material);
     }
 
-    protected override void OnEnable()
+    /// <summary>The first activation, after whoever made the wall has placed and sized it.</summary>
+    protected override void OnStart()
     {
-        if (firstActivationDone)
-            return;
-        firstActivationDone = true;
         originalPosition = meshObject.Position;
         originalColor = Sheet()?.Color ?? Vector4.One;
         if (colliderHeight == 0f && initialHeight > 0f)

@@ -19,11 +19,19 @@ public sealed class EliteHandler : Component
 
     public void OnMonsterDeactivated(Monster monster) { }
 
+    /// <summary>Elites hunt the player: the battle music, the banner and the reinforcements are on.</summary>
+    public bool eliteModeActive;
+
     /// <summary>Switches the spawner off; when not deactivating the scene, also ends the elites' battle.</summary>
-    // TODO: waits on the levels issue's elites.
-    public void Stop(bool deactivatingScene) => throw new NotImplementedException("Elites are not written yet.");
+    public void Stop(bool deactivatingScene)
+    {
+        var wereActive = eliteModeActive;
+        Object.SetActive(false);
+        if (wereActive && !deactivatingScene)
+            // TODO: waits on the levels issue's elites: the environment fade and the end of the battle music.
+            throw new NotImplementedException("Elites are not written yet.");
+    }
 
     /// <summary>Switches the spawner on again after a stop.</summary>
-    // TODO: waits on the levels issue's elites.
-    public void StartAgainAfterStop() => throw new NotImplementedException("Elites are not written yet.");
+    public void StartAgainAfterStop() => Object.SetActive(true);
 }

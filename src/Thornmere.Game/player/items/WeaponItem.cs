@@ -4,6 +4,8 @@ namespace Thornmere.Players;
 // TODO: building items from records waits on the item catalogue.
 public sealed partial class WeaponItem
 {
+    /// <summary>The saved record's id.</summary>
+    public string? id;
     public WeaponItemTemplate template = null!;
     public int upgradeLevel;
 

@@ -1,5 +1,6 @@
 using Thornmere.Core;
 using Thornmere.Levels;
+using Thornmere.Saves;
 
 namespace Thornmere.Presentation;
 
@@ -294,13 +295,10 @@ public sealed partial class AudioManager
     private LevelMusic? ActiveSceneLevelMusic() =>
         LevelController.instance.Exists() ? LevelMusicOfActiveScene() : currentLevelMusic;
 
-    // TODO: waits on the scenes' music of the level controller.
-    private static LevelMusic? LevelMusicOfActiveScene() =>
-        throw new NotImplementedException("The level controller's scene music is not written yet.");
+    private static LevelMusic? LevelMusicOfActiveScene() => LevelController.instance?.activeSceneController?.levelMusic;
 
-    // TODO: waits on the scenes' music of the level controller.
-    private static LevelMusic? CurrentLevelMusicOfLevel() =>
-        throw new NotImplementedException("The level controller's current level music is not written yet.");
+    /// <summary>What the level plays now: a scene-bounds transition's music, else the active scene's.</summary>
+    private static LevelMusic? CurrentLevelMusicOfLevel() => LevelController.instance?.GetCurrentLevelMusic();
 
     /// <summary>Preloads the battle music that the active scene may need and queues every other cached clip.</summary>
     public void LevelStarted()
@@ -322,11 +320,28 @@ public sealed partial class AudioManager
             LoadClip(defaultEliteMusic.audioClip);
     }
 
-    // TODO: waits on the arenas of the active scene.
-    private static bool SceneHasArenas() =>
-        throw new NotImplementedException("The scene's arenas are not written yet.");
+    private static bool SceneHasArenas() => LevelController.instance?.activeSceneController?.arenas.Count > 0;
 
-    // TODO: waits on the level record's elites, the spawn areas' saved state and the lost essence.
-    private static bool SceneMayHaveElites() =>
-        throw new NotImplementedException("The scene's elites are not written yet.");
+    /// <summary>
+    /// Elites may appear while the scene's record lists some and an area is not yet cleared; otherwise only when
+    /// the player's lost essence lies here and rides an elite.
+    /// </summary>
+    private static bool SceneMayHaveElites()
+    {
+        if (LevelController.instance?.activeSceneController is not { } scene)
+            return false;
+        if (scene.scene is { elites.Count: > 0 })
+        {
+            foreach (var area in scene.monsterSpawnAreas)
+            {
+                if (scene.sceneState?.ContainsUnlockedObject(SceneObjectName.SpawnArea, area.spawnAreaIndex) != true)
+                    return true;
+            }
+        }
+        if (PersistenceManager.instance?.character?.lostEssence is not { dynamicElite: not null } lost)
+            return false;
+        return scene is { level: { } level, scene: { } here }
+            && lost.levelName == level.levelProperties.Name
+            && lost.sceneIndex == level.scenes.IndexOf(here);
+    }
 }

@@ -99,6 +99,7 @@ public sealed partial class PersistenceManager : Component
                 CreateSharedClientData();
             if (clientData is null)
                 CreateClientData();
+            ChooseLanguage();
             ReadGraphicsSettings();
             character = null;
             if (clientData?.activeCharacter is not null)

@@ -57,7 +57,7 @@ public sealed class SceneLayoutTests : CoreRig
         var marked = new EngineObject("Marked", controller.Object).AddComponent<SceneLayoutObject>();
         marked.includedByDefault = true;
         marked.valueMask = SceneLayoutObject.Mask(SceneLayoutName.Treasure);
-        var checkpoint = new EngineObject("Checkpoint", controller.Object).AddComponent<RespawnPoint>();
+        var checkpoint = new EngineObject("Checkpoint", controller.Object).AddComponent<Checkpoint>();
         checkpoint.respawnPointIndex = 4;
         controller.CollectSceneObjects();
 

@@ -1,0 +1,217 @@
+using Thornmere.Content.Kit;
+using Thornmere.Content.LevelRoot;
+using Thornmere.Levels;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// The first scene of a new game, the Forgotten Ruins: run, jump and climb to a lit tower. A step to hop onto, a
+/// shallow trench to jump, a wall with a ledge to climb, and the tower's fire seen from the start, above the way on.
+/// </summary>
+/// <remarks>
+/// Left to right, ground height in brackets: the closed entry portal at x 2 (0), the arrival at x 5, a step at x 12
+/// (0.8), a trench from x 20 to 22.5 (floor −1.2), a wall at x 30 with a ledge on top (3), a slope down from x 40 to
+/// 44 (1.5), the tower at x 50 and the way on, portal 1, at x 56.
+/// </remarks>
+internal static class ForgottenRuins
+{
+    public const SceneName Scene = SceneName.Monolith_Tutorial01;
+
+    public const float Length = 58f;
+    private const float StepHeight = 0.8f;
+    private const float TrenchLeft = 20f;
+    private const float TrenchRight = 22.5f;
+    private const float TrenchFloor = -1.2f;
+    private const float WallAt = 30f;
+    private const float LedgeHeight = 3f;
+    private const float LowerWalk = 1.5f;
+    private const float TowerAt = 50f;
+    private const float TowerBase = -1.5f;
+    private const float TowerHeight = 9.2f;
+
+    /// <summary>The tower stands back from the lane, so that its fire shows above the way from the start.</summary>
+    private const float TowerDepth = 9f;
+
+    public static void Describe(SceneBuilder scene)
+    {
+        scene.Ground(
+            Stone.Flagged,
+            (-4f, 9f),
+            (0f, 9f),
+            (0f, 0f),
+            (12f, 0f),
+            (12f, StepHeight),
+            (TrenchLeft, StepHeight)
+        );
+        scene.Ground(Earth.Packed, (TrenchLeft, TrenchFloor), (TrenchRight, TrenchFloor));
+        scene.Ground(
+            Stone.Flagged,
+            (TrenchRight, StepHeight),
+            (WallAt, StepHeight),
+            (WallAt, LedgeHeight),
+            (40f, LedgeHeight),
+            (44f, LowerWalk),
+            (Length, LowerWalk),
+            (Length, 10f),
+            (Length + 4f, 10f)
+        );
+        scene.Bounds(
+            "bounds",
+            new Rect(0f, -3f, Length, 18f),
+            bounds =>
+            {
+                bounds.limitBottom = true;
+                bounds.environmentPreset = EnvironmentPresets.Default;
+            }
+        );
+        scene.Portal(
+            0,
+            2f,
+            0f,
+            ScenePortal.Direction.Left,
+            PortalType.Monolith,
+            canBeLevelStart: true,
+            entry: ScenePortal.EntryDirection.None
+        );
+        scene.Portal(1, 56f, LowerWalk, ScenePortal.Direction.Right, PortalType.Monolith);
+        scene.SpawnPoint("arrival", 5f, 0f);
+        scene.Brazier(9f, 0f);
+        scene.Brazier(27f, StepHeight);
+        scene.Brazier(46f, LowerWalk);
+        scene.Fire(
+            new Brazier { At = new(TowerAt, TowerBase + TowerHeight, TowerDepth), Height = 0.5f }.FlamePoint
+                + new Vector3(0, 0.25f, 0),
+            1.6f
+        );
+        scene.Dress(Dress);
+    }
+
+    private static void Dress(SceneBuilder.Dressing d)
+    {
+        var rng = d.Rng;
+        d.Near(shape =>
+        {
+            // The lit tower: a stack of weathered courses, narrowing, with a bowl of fire on top.
+            var y = TowerBase;
+            var width = 2.6f;
+            const int Courses = 16;
+            const float course = TowerHeight / Courses;
+            for (var i = 0; i < Courses; i++)
+            {
+                new BevelledBlock
+                {
+                    Size = new(width, course - 0.03f, width),
+                    Centre = new(TowerAt + rng.Range(-0.05f, 0.05f), y + course * 0.5f, TowerDepth),
+                    Colour = (rng.Value() < 0.2f ? Stone.Warm : Stone.Weathered).Shaded(rng.Range(0.85f, 1.05f)),
+                    Bevel = 0.05f,
+                }.AddTo(shape);
+                y += course;
+                width = MathF.Max(1.6f, width - rng.Range(0.02f, 0.06f));
+            }
+            new Brazier { At = new(TowerAt, y, TowerDepth), Height = 0.5f }.AddTo(shape);
+            new Arch
+            {
+                At = new(7f, 0, 2.9f),
+                Span = 3.4f,
+                PierHeight = 4.2f,
+            }.AddTo(shape);
+            new Arch
+            {
+                At = new(35f, LedgeHeight, 3.1f),
+                Span = 3.2f,
+                PierHeight = 3.6f,
+                Broken = 0.45f,
+                Colour = Stone.Weathered,
+            }.AddTo(shape);
+            foreach (
+                var (from, to, height) in (ReadOnlySpan<(float, float, float)>)
+                    [
+                        (0f, 12f, 0f),
+                        (12f, 20f, StepHeight),
+                        (22.5f, 30f, StepHeight),
+                        (30f, 40f, LedgeHeight),
+                        (44f, 58f, LowerWalk),
+                    ]
+            )
+            {
+                new Rubble
+                {
+                    FromX = from,
+                    ToX = to,
+                    Y = height,
+                    Z = 1.6f,
+                    Stones = (int)(to - from),
+                    Tufts = (int)((to - from) * 1.6f),
+                }.AddTo(shape);
+                new Rubble
+                {
+                    FromX = from,
+                    ToX = to,
+                    Y = height,
+                    Z = -1.1f,
+                    Stones = (int)((to - from) * 0.25f),
+                    Tufts = (int)((to - from) * 0.7f),
+                }.AddTo(shape);
+            }
+            foreach (var (from, to) in (ReadOnlySpan<(float, float)>)[(-2f, 1f), (24f, 27f), (52f, 55f)])
+                new Rubble
+                {
+                    FromX = from,
+                    ToX = to,
+                    Z = -3.6f,
+                    Y = -1.2f,
+                    Stones = 3,
+                    Tufts = 9,
+                    Scale = 3.2f,
+                    Shade = 0.25f,
+                }.AddTo(shape);
+        });
+        d.Mid(shape =>
+        {
+            for (var i = 0; i < 5; i++)
+                new Arch
+                {
+                    At = new(-4f + i * 14f + rng.Range(-3f, 3f), 0f, 12f + rng.Range(-1.5f, 3f)),
+                    Span = rng.Range(3.8f, 5f),
+                    PierHeight = rng.Range(4.5f, 6.5f),
+                    PierWidth = 1f,
+                    Depth = 1f,
+                    Broken = rng.Range(0f, 0.6f),
+                    Colour = Stone.Weathered,
+                }.AddTo(shape);
+            foreach (var (x, height) in (ReadOnlySpan<(float, float)>)[(16f, 10f), (41f, 8f)])
+                new BareTree
+                {
+                    At = new(x, 0f, 10f),
+                    Height = height,
+                    TrunkRadius = 0.3f,
+                    Depth = 6,
+                }.AddTo(shape);
+        });
+        d.Far(shape =>
+        {
+            for (var i = 0; i < 6; i++)
+                new Arch
+                {
+                    At = new(-20f + i * 16f + rng.Range(-2f, 2f), -1f, 26f + rng.Range(-2f, 3f)),
+                    Span = 6f,
+                    PierHeight = rng.Range(6f, 9f),
+                    PierWidth = 1.4f,
+                    Depth = 1.4f,
+                    Broken = rng.Range(0f, 0.5f),
+                    Colour = Stone.Dark,
+                    RingStones = 9,
+                    Bevel = 0f,
+                }.AddTo(shape);
+            new Skyline
+            {
+                FromX = -80f,
+                ToX = 140f,
+                Z = 52f,
+                BaseY = -6f,
+                Towers = 22,
+                TallestHeight = 32f,
+            }.AddTo(shape);
+        });
+    }
+}

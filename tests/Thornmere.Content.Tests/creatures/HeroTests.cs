@@ -1,0 +1,192 @@
+using Quillmoor.Input;
+using Thornmere.Content.Creatures;
+using Thornmere.Content.LevelRoot;
+using Thornmere.Content.Shaders;
+using Thornmere.Content.Tests.Effects;
+using Thornmere.Core;
+using Thornmere.DevTools;
+using Thornmere.Entities;
+using Thornmere.Players;
+using Thornmere.Saves;
+using Thornmere.UI;
+using Record = PBSchema.DataModel;
+
+namespace Thornmere.Content.Tests.Creatures;
+
+/// <summary>
+/// The hero as the level root builds it, on the test lane: a real engine on a stepped clock, real physics, the
+/// real animator and the input combo engine driven by its buttons. Any logged error fails.
+/// </summary>
+[Collection(EngineCollection.Name)]
+public sealed class HeroTests : IDisposable
+{
+    private readonly HeadlessHost host;
+    private readonly LogCapture errors;
+
+    public HeroTests()
+    {
+        FrameLoop.ResetAll();
+        PhysicsWorld.Reset();
+        WidgetSystem.Reset();
+        UIResolution.instance = null;
+        LevelController.instance = null;
+        DebugSettings.maxFixedUpdateRate = 60;
+        Log.WritesToConsole = false;
+        errors = Log.Capture();
+        DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(1280, 720) };
+        host = new HeadlessHost();
+        Text.TextTables.Register();
+        GameShaders.RegisterAssets();
+        CreatureContent.Register();
+        LevelRootContent.Register();
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Assert.Empty(errors.Entries);
+        }
+        finally
+        {
+            errors.Dispose();
+            FrameLoop.ResetAll();
+            WidgetSystem.Reset();
+            UIResolution.instance = null;
+            LevelController.instance = null;
+            PersistenceManager.instance = null;
+            Log.WritesToConsole = true;
+        }
+    }
+
+    [Fact]
+    public void TheHeroRunsJumpsAirJumpsDashesAndSwingsThroughItsLightChain()
+    {
+        var (player, hero) = Spawn();
+        var input = player.inputController;
+        var walker = (WalkingEntityMovementController)hero.movementController!;
+        var animator = hero.actionController.animator;
+        host.StepSeconds(0.5f);
+        Assert.True(walker.isOnGround, "standing on the lane");
+        Assert.True(animator.GetCurrentState(0).IsName("move"));
+
+        input.RightButtonDown();
+        host.StepSeconds(1f);
+        Assert.InRange(walker.currentMoveSpeed, 6.3f, 6.7f);
+        Assert.True(animator.GetFloat("moveSpeed") > 0.9f, "the run blend is reached");
+        input.RightButtonUp();
+        host.StepSeconds(0.6f);
+
+        var start = hero.Object.Position.Y;
+        var peak = start;
+        input.JumpButtonDown();
+        for (var i = 0; i < 20; i++)
+        {
+            host.Step();
+            peak = MathF.Max(peak, hero.Object.Position.Y);
+        }
+        Assert.True(Entering(animator, "jump") || Entering(animator, "fall"));
+        input.JumpButtonUp();
+        host.Step(2);
+        input.JumpButtonDown();
+        host.Step(3);
+        Assert.True(Entering(animator, "airJump"), "the second press air-jumps");
+        for (var i = 0; i < 30; i++)
+        {
+            host.Step();
+            peak = MathF.Max(peak, hero.Object.Position.Y);
+        }
+        input.JumpButtonUp();
+        Assert.True(peak - start > 2.5f, $"jumped {peak - start} m");
+        host.StepSeconds(1.5f);
+        Assert.True(walker.isOnGround, "landed");
+
+        var before = hero.Object.Position.X;
+        input.DodgeButtonDown();
+        host.Step(2);
+        input.DodgeButtonUp();
+        host.Step(3);
+        Assert.Equal("dash", hero.actionController.currentAction?.animationStateName);
+        host.StepSeconds(0.6f);
+        Assert.True(hero.Object.Position.X - before > 2f, $"dashed {hero.Object.Position.X - before} m");
+
+        var seen = new HashSet<string>();
+        for (var press = 0; press < 3; press++)
+        {
+            input.SwingButtonDown();
+            host.Step(2);
+            input.SwingButtonUp();
+            for (var i = 0; i < 22; i++)
+            {
+                host.Step();
+                if (hero.actionController.currentAction is { } action)
+                    seen.Add(action.animationStateName);
+            }
+        }
+        Assert.Equal(["sword_light1", "sword_light2", "sword_light3"], seen.Order());
+    }
+
+    /// <summary>The base layer plays the state, or is fading into it.</summary>
+    private static bool Entering(Animator animator, string state) =>
+        animator.GetCurrentState(0).IsName(state) || animator.GetNextState(0).IsName(state);
+
+    private (Player Player, PlayerEntity Hero) Spawn()
+    {
+        MakeApplicationRoot();
+        SceneList.Load(LevelRootTestScene.Name);
+        host.Step(2);
+        var level = LevelController.instance!;
+        var scene = SceneList.Active!.Roots[0].GetComponent<SceneController>()!;
+        scene.Object.SetActive(true);
+        level.SetActiveSceneController(scene);
+        var player = level.player;
+        Assert.NotNull(player);
+        var hero = player.entity;
+        Assert.False(hero.Object.ActiveSelf);
+        player.InitProperties();
+        hero.Object.SetParent(scene.Object, false);
+        hero.SetPosition(new Vector3(-12f, 0.05f, 0f));
+        player.ActivateEntityGameObject();
+        return (player, hero);
+    }
+
+    /// <summary>A new character's save, as the save manager makes it, held without files.</summary>
+    private static void NewCharacter()
+    {
+        var store = EngineObject.CreateTemplate("PersistenceManager").AddComponent<PersistenceManager>();
+        var sword = new Record.WeaponItem { id = "sword", templateName = (int)ItemTemplateName.SwordIronLongSword };
+        store.character = new Record.Character
+        {
+            id = "hero",
+            characterName = (int)CharacterName.Durireda,
+            stats = new Record.Stats
+            {
+                strength = 1,
+                dexterity = 1,
+                magic = 1,
+                vitality = 1,
+            },
+            equipment = new Record.Equipment
+            {
+                weaponItems = [sword],
+                armor = new Record.WeaponItem { id = "armor", templateName = (int)ItemTemplateName.ArmorTier1 },
+                primaryWeapon = sword.id,
+            },
+        };
+        PersistenceManager.instance = store;
+    }
+
+    private static void MakeApplicationRoot()
+    {
+        NewCharacter();
+        var root = new EngineObject("MainController");
+        root.AddComponent<StaticInitializer>();
+        var main = root.AddComponent<MainController>();
+        var steps = root.AddComponent<FixedUpdateManager>();
+        main.fixedUpdateManager = steps;
+        root.AddComponent<ObjectPool>();
+        root.AddComponent<ResourceCache>();
+        MainController.instance = main;
+        root.Keep();
+    }
+}

@@ -1,0 +1,222 @@
+using Thornmere.AI;
+using Thornmere.Combat;
+using Thornmere.Content.Creatures.Monsters;
+using Thornmere.Content.Tests.Effects;
+using Thornmere.Core;
+using Thornmere.DevTools;
+using Thornmere.Entities;
+using Thornmere.Levels;
+
+namespace Thornmere.Content.Tests.Creatures;
+
+/// <summary>
+/// The shield warrior as the game makes it: from its kind, out of the pool, placed by a spawn area, on real physics
+/// and a real animator on a stepped clock. Any logged error fails.
+/// </summary>
+[Collection(EngineCollection.Name)]
+public sealed class ShieldWarriorTests : IDisposable
+{
+    private readonly HeadlessHost host;
+    private readonly LogCapture errors;
+    private readonly EngineObject target;
+
+    public ShieldWarriorTests()
+    {
+        FrameLoop.ResetAll();
+        PhysicsWorld.Reset();
+        PhysicsWorld.Current.Gravity = new Vector3(0f, -20f, 0f);
+        LevelController.instance = null;
+        DebugSettings.maxFixedUpdateRate = 60;
+        Log.WritesToConsole = false;
+        errors = Log.Capture();
+        host = new HeadlessHost();
+        Rng.SeedShared(11);
+        var root = new EngineObject("MainController");
+        root.AddComponent<StaticInitializer>();
+        var main = root.AddComponent<MainController>();
+        main.fixedUpdateManager = root.AddComponent<FixedUpdateManager>();
+        root.AddComponent<ObjectPool>();
+        root.AddComponent<ResourceCache>();
+        MainController.instance = main;
+        MonsterContent.Register();
+        var ground = new EngineObject("Ground") { Position = new Vector3(0f, -0.5f, 0f) };
+        ground.AddComponent<BoxCollider>().Size = new Vector3(80f, 1f, 4f);
+        target = new EngineObject("Hero") { Position = new Vector3(8f, 1f, 0f) };
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Assert.Empty(errors.Entries);
+        }
+        finally
+        {
+            errors.Dispose();
+            FrameLoop.ResetAll();
+            LevelController.instance = null;
+            Log.WritesToConsole = true;
+        }
+    }
+
+    private Monster Spawn(float x)
+    {
+        var kind = Assets.Get<MonsterProperties>(ShieldWarrior.Name.ToString())!;
+        var monster = Monster.CreateFromProperties(kind, null, 3)!;
+        // Random loot comes with the loot generator; this warrior carries none.
+        monster.canDropRandomLoot = false;
+        var area = new EngineObject("Area").AddComponent<MonsterSpawnArea>();
+        area.SpawnMonster(monster, new Vector3(x, 0f, 0f), Quaternion.Identity, 1, false);
+        var brain = monster.entity!.behaviour!;
+        brain.needsToSeeTargetToAggro = false;
+        brain.delayBeforeActivation = 0f;
+        brain.targetingSystem.targetObject = target;
+        // No player walks near to wake it and keep it awake: the test keeps it fighting.
+        brain.alwaysActive = true;
+        brain.alwaysAggressive = true;
+        monster.entity.rootObject!.SetAlwaysActive(true);
+        return monster;
+    }
+
+    private void RunUntil(Func<bool> condition, float seconds, string what)
+    {
+        for (var t = 0f; t < seconds; t += HeadlessHost.SteadyFrame)
+        {
+            if (condition())
+                return;
+            host.Step();
+        }
+        Assert.Fail($"timed out waiting for {what}");
+    }
+
+    [Fact]
+    public void The_kind_names_its_template_which_carries_the_script_the_combos_and_a_shield_that_blocks()
+    {
+        var kind = Assets.Get<MonsterProperties>(ShieldWarrior.Name.ToString())!;
+        Assert.Equal("ShieldWarrior", kind.prefabName);
+        var template = Monster.GetMonsterPrefab(kind)!;
+        Assert.True(template.Object.IsTemplate);
+        Assert.Same(kind, template.properties);
+        var script = template.Object.GetComponent<ShieldWarriorBehaviourDelegate>()!;
+        Assert.NotNull(script.shieldWeapon!.Object.GetComponent<Thornmere.Worlds.BreakableObject>());
+        Assert.Same(script.shieldWeapon, template.Object.GetComponent<EntityActionController>()!.blockingWeapon);
+        var combos = new List<EntityBehaviourActionCombo>();
+        template.Object.GetComponentsInChildren(combos, includeInactive: true);
+        // Every combo's methods are the script's.
+        foreach (var combo in combos)
+        foreach (var step in combo.actions)
+            Assert.NotNull(typeof(ShieldWarriorBehaviourDelegate).GetMethod(step.methodName));
+        Assert.True(script.shieldBreakCombo!.isContinuationOnly);
+        Assert.False(script.shieldBreakCombo.actions[0].autostart);
+    }
+
+    [Fact]
+    public void A_spawned_warrior_walks_to_the_hero_keeps_its_guard_and_swings_when_in_reach()
+    {
+        var monster = Spawn(0f);
+        var body = monster.entity!;
+        host.Step();
+        Assert.Equal(3, monster.experienceLevel);
+        Assert.True(body.health.maxHealth > 0f);
+        RunUntil(() => body.Object.Position.X > 2f, 6f, "the warrior setting off toward the hero");
+        // Standing guard between its moves, its shield blocks.
+        RunUntil(() => body.health.isBlocking, 3f, "the guard blocking");
+        Assert.Equal(1, body.health.blockDirection);
+        RunUntil(() => body.actionController.currentAction is MeleeAttack, 12f, "the warrior swinging");
+        var gap = target.Position.X - body.Object.Position.X;
+        Assert.InRange(gap, 0.5f, 3.2f);
+        Assert.False(float.IsNaN(body.Object.Position.X));
+    }
+
+    [Fact]
+    public void Its_cut_lands_on_a_foe_who_turns_its_back()
+    {
+        var monster = Spawn(0f);
+        // A second warrior on the player's side stands still with its back to the first.
+        var foe = Monster.CreateFromProperties(monster.properties!, null, 3)!;
+        foe.Object.Layer = StandardLayers.Friendly;
+        foe.entity!.SetPosition(new Vector3(8f, 0f, 0f));
+        foe.entity.facingDirection = 1;
+        foe.entity.behaviour!.Enabled = false;
+        foe.entity.rootObject!.SetAlwaysActive(true);
+        host.Step();
+        var health = foe.entity.health;
+        var full = health.health;
+        target.Position = foe.entity.centerPosition;
+        RunUntil(() => health.health < full, 15f, "the cut landing");
+        Assert.True(full - health.health > 0f);
+    }
+
+    [Fact]
+    public void Blows_on_its_shield_turn_into_its_block_until_the_shield_breaks_and_it_fights_on_without_it()
+    {
+        var monster = Spawn(0f);
+        var body = monster.entity!;
+        var script = body.Object.GetComponent<ShieldWarriorBehaviourDelegate>()!;
+        target.Position = new Vector3(30f, 1f, 0f);
+        RunUntil(() => body.health.isBlocking, 3f, "the guard blocking");
+        var attacker = new EngineObject("Attacker") { Position = body.centerPosition + new Vector3(1.5f, 0f, 0f) };
+        var blow = new AttackProperties { damageMultiplier = 2f, direction = -1 };
+        var blocked = 0;
+        for (var i = 0; i < 10 && !script.shieldBroken; i++)
+        {
+            body.hitHandler.HandleCollisionHit(blow, attacker, body.collider, null, attacker.Position, out var result);
+            if (result.type == HitResult.Type.Blocked)
+                blocked++;
+            host.StepSeconds(0.7f);
+            if (i == 0)
+                Assert.Equal(script.blockAction, body.actionController.currentAction);
+        }
+        // The shield holds six points: three blows of two.
+        Assert.Equal(3, blocked);
+        Assert.True(script.shieldBroken);
+        RunUntil(() => body.behaviour!.currentBehaviourState == 1, 2f, "the shieldless form");
+        Assert.Null(body.actionController.blockingWeapon);
+        Assert.True(script.shieldBackupWeapon!.Object.ActiveSelf);
+        Assert.False(script.shieldBackupWeaponOnBack!.ActiveSelf);
+        Assert.False(body.health.isBlocking);
+        // A warrior that lost its shield is not reused from the pool.
+        Assert.False(monster.ResetToInitialState());
+    }
+
+    [Fact]
+    public void A_slain_warrior_plays_its_death_dissolves_and_returns_to_its_pool_and_comes_back_clean()
+    {
+        var monster = Spawn(0f);
+        var body = monster.entity!;
+        host.StepSeconds(0.5f);
+        var deaths = 0;
+        body.deathEvent += _ => deaths++;
+        body.ApplyDeath(true, false, false);
+        body.ApplyDeath(true, false, false);
+        Assert.Equal(1, deaths);
+        Assert.True(body.isDead);
+        Assert.Same(body.deathAction, body.actionController.currentAction);
+        var death = body.Object.GetComponent<EntityDeath>()!;
+        Assert.True(death.Enabled);
+        var dissolved = 0f;
+        var lastWait = 0f;
+        RunUntil(
+            () =>
+            {
+                dissolved = MathF.Max(dissolved, death.dissolveTimeElapsed);
+                lastWait = death.Enabled ? death.timeElapsed : lastWait;
+                return monster.isInPool;
+            },
+            3f,
+            "the corpse dissolving and going back to its pool"
+        );
+        // The dissolve waits its delay, then runs its duration, and the corpse goes at its end.
+        Assert.InRange(dissolved, 0.6f, 0.75f);
+        Assert.InRange(lastWait, 0.6f, 0.8f);
+
+        var again = Monster.CreateFromProperties(monster.properties!, null, 3)!;
+        Assert.Same(monster, again);
+        Assert.False(again.entity!.isDead);
+        // Its size is drawn anew around the authored one, not on top of the last spawn's.
+        Assert.InRange(again.Object.LocalScale.X, 0.95f, 1.05f);
+        Assert.Equal(again.entity.health.maxHealth, again.entity.health.health);
+        Assert.False(death.Enabled);
+        Assert.Equal(0f, death.timeElapsed);
+    }
+}
