@@ -34,6 +34,7 @@ public static class ContentRegistry
         LevelRootContent.Register();
         BootContent.Register();
         MenuContent.Register();
+        Menus.InGame.InGameMenuContent.Register();
         WorldContent.Register();
     }
 }
