@@ -36,10 +36,7 @@ public sealed class HeroTests : IDisposable
         errors = Log.Capture();
         DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(1280, 720) };
         host = new HeadlessHost();
-        Text.TextTables.Register();
-        GameShaders.RegisterAssets();
-        CreatureContent.Register();
-        LevelRootContent.Register();
+        ContentRegistry.RegisterAll();
     }
 
     public void Dispose()

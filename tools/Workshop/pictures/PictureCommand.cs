@@ -42,6 +42,7 @@ internal static class PictureCommand
             return camera;
         },
         ["shield_warrior"] = CreaturePictures.ShieldWarrior,
+        ["shield_warrior_duel"] = CreaturePictures.Duel,
         [ArchiveFloor.Name] = () =>
         {
             var camera = ArchiveFloor.Build();
