@@ -11,6 +11,7 @@ namespace Thornmere.Players;
 public sealed class ItemTemplateManager : Component
 {
     public List<WeaponItemTemplate> weaponTemplates = [];
+    public List<TrinketTemplate> trinketTemplates = [];
 
     public static ItemTemplateManager? instance { get; private set; }
 
@@ -127,8 +128,22 @@ public sealed class ItemTemplateManager : Component
         return path.Length == 0 ? null : ResourceCache.Instance?.GetResource<Texture>(path + "_icon");
     }
 
-    public TrinketItem? CreateTrinket(Record.Trinket? record) =>
-        record is null ? null : throw new NotImplementedException("Trinkets from the catalogue are not written yet.");
+    public TrinketTemplate? GetTrinketTemplateWithName(TrinketTemplateName name)
+    {
+        foreach (var template in trinketTemplates)
+            if (template.name == name)
+                return template;
+        return null;
+    }
+
+    /// <summary>The running trinket of a saved record; none for a record whose template the catalogue lacks.</summary>
+    public TrinketItem? CreateTrinket(Record.Trinket? record)
+    {
+        if (record is null || GetTrinketTemplateWithName((TrinketTemplateName)record.templateName) is null)
+            return null;
+        // TODO: building the trinket object waits on the trinkets themselves; no template is authored before them.
+        throw new NotImplementedException("Trinket objects are not written yet.");
+    }
 
     private static T? Instantiate<T>(string path)
         where T : Component
