@@ -125,6 +125,27 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void AnAttackInTheAirPlaysTheAirChainAndHoldingItHovers()
+    {
+        var (player, hero) = Spawn();
+        var input = player.inputController;
+        host.StepSeconds(0.5f);
+        input.JumpButtonDown();
+        host.Step(12);
+        input.JumpButtonUp();
+        host.Step(4);
+        input.SwingButtonDown();
+        host.Step(3);
+        Assert.Equal("sword_air1", hero.actionController.currentAction?.animationStateName);
+        var start = hero.Object.Position.Y;
+        host.StepSeconds(0.35f);
+        Assert.True(start - hero.Object.Position.Y < 0.6f, $"dropped {start - hero.Object.Position.Y} m while holding");
+        input.SwingButtonUp();
+        host.StepSeconds(1.5f);
+        Assert.True(((WalkingEntityMovementController)hero.movementController!).isOnGround);
+    }
+
+    [Fact]
     public void TheFirstSpawnEquipsTheSavedSwordAndArmourFillsHealthAndLeavesNoEnergyWithoutASecondWeapon()
     {
         var (player, hero) = Spawn();
