@@ -40,7 +40,8 @@ public sealed partial class SceneController
         var session = GameController.Instance!;
         var coordinator = session.sceneCoordinator;
 
-        if (level is null)
+        var madeUp = level is null;
+        if (madeUp)
         {
             MakeUpLevel();
             if (!JoinNewGameAndSave(session))
@@ -62,8 +63,8 @@ public sealed partial class SceneController
         var location = EntryLocation(startLevel);
         yield return coordinator.StartRoutine(coordinator.PreloadConnectedScenes(location));
 
-        // TODO: with a made-up level the player first adopts the scene's experience level, once the player's
-        // auto-levelling exists (it needs the item catalogue).
+        if (madeUp)
+            levelRoot.player.UpdatePlayerToSceneExperienceLevel();
         levelRoot.player.SpawnAt(location);
         if (!Thornmere.Cutscenes.QuilCutscene.cutsceneActive)
         {
