@@ -35,10 +35,7 @@ public sealed class HeroTests : IDisposable
         errors = Log.Capture();
         DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(1280, 720) };
         host = new HeadlessHost();
-        Text.TextTables.Register();
-        GameShaders.RegisterAssets();
-        CreatureContent.Register();
-        LevelRootContent.Register();
+        ContentRegistry.RegisterAll();
     }
 
     public void Dispose()
@@ -135,6 +132,8 @@ public sealed class HeroTests : IDisposable
         MakeApplicationRoot();
         SceneList.Load(LevelRootTestScene.Name);
         host.Step(2);
+        // The character comes after the scene has started, which then stays as it is instead of playing itself.
+        NewCharacter();
         var level = LevelController.instance!;
         var scene = SceneList.Active!.Roots[0].GetComponent<SceneController>()!;
         scene.Object.SetActive(true);
@@ -178,7 +177,6 @@ public sealed class HeroTests : IDisposable
 
     private static void MakeApplicationRoot()
     {
-        NewCharacter();
         var root = new EngineObject("MainController");
         root.AddComponent<StaticInitializer>();
         var main = root.AddComponent<MainController>();
