@@ -62,14 +62,37 @@ public sealed partial class SceneController
         var location = EntryLocation(startLevel);
         yield return coordinator.StartRoutine(coordinator.PreloadConnectedScenes(location));
 
-        // TODO: with a made-up level the player first adopts the scene's experience level, once the player's
-        // auto-levelling exists (it needs the item catalogue).
+        // TODO: a made-up level first levels the player to the scene (Player.UpdatePlayerToSceneExperienceLevel);
+        // that waits on trinkets from the item catalogue, which the energy trinket of level 3 and up needs.
         levelRoot.player.SpawnAt(location);
         if (!Thornmere.Cutscenes.QuilCutscene.cutsceneActive)
         {
             UIOverlay.instance?.ScreenFadeIn(StartupFadeIn);
             StartRoutine(levelRoot.PlayerAppearSequence());
         }
+    }
+
+    /// <summary>
+    /// Whether a scene opened directly can play itself: a character (the save manager makes one for a direct start),
+    /// a player on the level root, a world graph, and a level or a recipe to make one from.
+    /// </summary>
+    private bool CanPlayDirectly(out string missing)
+    {
+        missing = "";
+        if (Saves.PersistenceManager.instance?.character is null)
+            missing = "a character";
+        else if (LevelController.instance is not { } levelRoot || !levelRoot.player.Exists())
+            missing = "a player";
+        else if (MainController.instance is not { newGames: [{ worldManager: not null }, ..] })
+            missing = "a world graph";
+        else if (
+            level is null
+            && testLevelProperties is null
+            && testChallengeProperties is null
+            && Assets.Get<LevelProperties>(TestLevelPropertiesName) is null
+        )
+            missing = "a level";
+        return missing.Length == 0;
     }
 
     /// <summary>

@@ -184,8 +184,7 @@ public sealed partial class MainMenuController : Component, IPauseNotice
         if (CloudSyncController.instance is { } cloud)
             cloud.onDidSync += OnDidSync;
         if (DebugSettings.fpsCounter)
-            // TODO: the frame-rate counter comes with the developer tools.
-            Log.Warning("The frame-rate counter is not built yet.", this);
+            FPSCounter.CreateFPSCounter(Object, smallFont);
         finalIntensityTweenProperty = 1f;
         if (bgPlane is { } plane)
             bgPlaneOriginalPos = plane.LocalPosition;

@@ -23,6 +23,7 @@ public sealed class ContentCheckTests : WorkshopTest
         Expect(findings, "lever:/lever (Lever)", BindingRule.Name, "no component of /lever has a method \"Ring\"");
         Expect(findings, "brute:/brute (GenericEntityAction)", ActionStateRule.Name, "\"action3\"");
         Expect(findings, "brute:/brute (Animator)", StunExitRule.Name, "\"stunned\"");
+        Expect(findings, "brute:/brute (Animator)", StunExitRule.Name, "\"tumble\"");
         Expect(findings, "scene vault:/vault/chest b (Chest)", SavedIndexRule.Name, "index 4");
         Expect(findings, "scene cellar", ContentCheck.BuildRule, "the cellar caved in");
         Expect(findings, "strings_fr", TextKeyRule.Name, "\"ONLY_IN_FRENCH\" is not in English");
@@ -122,8 +123,13 @@ public sealed class ContentCheckTests : WorkshopTest
         layer.AddState("idle");
         layer.AddState("swing").Tagged(broken ? "action2" : "action3").AddTransition("idle");
         var stunned = layer.AddState("stunned");
+        var tumble = layer.AddState("tumble").Tagged("airstun");
+        var down = layer.AddState("down").Tagged("stun");
+        stunned.AddTransition("tumble");
+        tumble.AddTransition("down");
+        down.AddTransition("tumble");
         if (!broken)
-            stunned.AddTransition("idle");
+            down.AddTransition("idle");
         var animator = brute.AddComponent<Animator>();
         animator.Controller = graph;
         var action = brute.AddComponent<GenericEntityAction>();

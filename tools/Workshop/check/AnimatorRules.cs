@@ -45,7 +45,8 @@ internal sealed class ActionStateRule : ITreeRule
 }
 
 /// <summary>
-/// A stun state (named or tagged as one) that no transition leaves: a stunned creature would never get up.
+/// A stun state (named or tagged as one, in the air or not) from which no chain of transitions leads to a state
+/// that is not a stun: a stunned creature would never get up.
 /// </summary>
 internal sealed class StunExitRule : ITreeRule
 {
@@ -62,12 +63,12 @@ internal sealed class StunExitRule : ITreeRule
             {
                 foreach (var state in layer.states)
                 {
-                    if (IsStun(state) && state.transitions.Count == 0)
+                    if (IsStun(state) && !LeadsOut(layer, state))
                         findings.Add(
                             new Finding(
                                 TreeWalk.PathOf(owner, animator),
                                 Name,
-                                $"state \"{state.name}\" of layer {layer.name} in {graph.name} has no transition out"
+                                $"no transitions lead out of state \"{state.name}\" of layer {layer.name} in {graph.name}"
                             )
                         );
                 }
@@ -75,7 +76,31 @@ internal sealed class StunExitRule : ITreeRule
         }
     }
 
-    private static bool IsStun(AnimatorState state) =>
-        state.name.StartsWith("stun", StringComparison.OrdinalIgnoreCase)
-        || (state.tag?.StartsWith("stun", StringComparison.OrdinalIgnoreCase) ?? false);
+    /// <summary>Whether some chain of transitions from the state, or from any state of the layer, ends outside the stun.</summary>
+    private static bool LeadsOut(AnimatorLayer layer, AnimatorState start)
+    {
+        var visited = new HashSet<AnimatorState> { start };
+        var open = new Queue<AnimatorState>([start]);
+        while (open.Count > 0)
+        {
+            var state = open.Dequeue();
+            foreach (var transition in state.transitions.Concat(layer.fromAnyState))
+            {
+                if (layer.states.Find(s => s.name == transition.destination) is not { } next || !visited.Add(next))
+                    continue;
+                if (!IsStun(next))
+                    return true;
+                open.Enqueue(next);
+            }
+        }
+        return false;
+    }
+
+    /// <summary>A stun by name or tag, such as "stun" or "airstun"; the end of a stun ("stunEnd") is already the way out.</summary>
+    private static bool IsStun(AnimatorState state) => Stunned(state.tag) || (state.tag is null && Stunned(state.name));
+
+    private static bool Stunned(string? text) =>
+        text is not null
+        && text.Contains("stun", StringComparison.OrdinalIgnoreCase)
+        && !text.EndsWith("End", StringComparison.Ordinal);
 }

@@ -11,7 +11,10 @@ internal sealed class ContentCheck
 {
     public const string BuildRule = "fails to build";
 
-    /// <summary>Frames that a scene runs after its load before it is looked at: the load, then its first frame.</summary>
+    /// <summary>
+    /// Frames that a scene runs after its load before it is looked at: the load, then its first frame. A direct
+    /// start plays on beyond that; the routes see to it.
+    /// </summary>
     private const int SceneFrames = 2;
 
     private readonly RequiredReferenceRule references = new();

@@ -7,7 +7,7 @@ namespace Thornmere.Players;
 /// The item catalogue of a level start: the weapon and armour templates, and the running items built from saved
 /// records with their weapon and wearable objects.
 /// </summary>
-// TODO: upgrades, abilities, trinkets, consumables, icons and the level searches wait on the rest of the catalogue.
+// TODO: upgrades, abilities, trinkets, consumables and icons wait on the rest of the catalogue.
 public sealed class ItemTemplateManager : Component
 {
     public List<WeaponItemTemplate> weaponTemplates = [];
@@ -22,6 +22,53 @@ public sealed class ItemTemplateManager : Component
     {
         if (ReferenceEquals(instance, this))
             instance = null;
+    }
+
+    /// <summary>
+    /// The accepted template of the highest whole experience level not above the given one, the first of equals;
+    /// none when no template qualifies. The upgrade level is always 0.
+    /// </summary>
+    public WeaponItemTemplate? FindBestWeaponForLevel(
+        int maxExperienceLevel,
+        out int upgradeLevel,
+        Func<WeaponItemTemplate, bool>? filter = null
+    )
+    {
+        upgradeLevel = 0;
+        WeaponItemTemplate? best = null;
+        var bestLevel = 0;
+        foreach (var template in weaponTemplates)
+        {
+            if (filter is not null && !filter(template))
+                continue;
+            var level = (int)template.GetExperienceLevel(0);
+            if (level <= maxExperienceLevel && (best is null || level > bestLevel))
+            {
+                best = template;
+                bestLevel = level;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The accepted template of the lowest whole experience level, the first of equals; none when none qualifies.</summary>
+    public WeaponItemTemplate? FindWorstWeapon(out int upgradeLevel, Func<WeaponItemTemplate, bool>? filter = null)
+    {
+        upgradeLevel = 0;
+        WeaponItemTemplate? worst = null;
+        var worstLevel = 0;
+        foreach (var template in weaponTemplates)
+        {
+            if (filter is not null && !filter(template))
+                continue;
+            var level = (int)template.GetExperienceLevel(0);
+            if (worst is null || level < worstLevel)
+            {
+                worst = template;
+                worstLevel = level;
+            }
+        }
+        return worst;
     }
 
     public WeaponItemTemplate? GetWeaponTemplateWithName(ItemTemplateName name)

@@ -25,9 +25,16 @@ public sealed partial class UIOverlay
             player.entity.commitSudoku = true;
     }
 
-    // TODO: waits on platform services and developer tools: the rating, play-time-limit and privacy dialogs, the
-    // developer menu and the frame-rate counter are made here from their templates once those exist.
-    private void CreateDeveloperParts() { }
+    /// <summary>The frame-rate counter, made with the overlay and shown while the developer switch is on.</summary>
+    public DevTools.FPSCounter? fpsCounter { get; set; }
+
+    // TODO: waits on platform services and developer tools: the rating, play-time-limit and privacy dialogs and the
+    // developer menu are made here from their templates once those exist.
+    private void CreateDeveloperParts()
+    {
+        fpsCounter = DevTools.FPSCounter.CreateFPSCounter(Object, smallFont);
+        fpsCounter.Object.SetActive(DevTools.DebugSettings.fpsCounter);
+    }
 
     /// <summary>Whether the overlay's controls give the player input.</summary>
     public bool controlsEnabled => controls is { } c && c.Exists() && c.controlsEnabled;
