@@ -16,14 +16,15 @@ namespace Thornmere.Content;
 /// </summary>
 public static class ContentRegistry
 {
-    private static bool registered;
+    /// <summary>Marks the registries as filled; the engine's reset empties them, and with them this mark.</summary>
+    private const string Mark = "ContentRegistered";
 
     /// <summary>Registers all content once; later calls do nothing, until the engine's registries are reset.</summary>
     public static void RegisterAll()
     {
-        if (registered && Assets.IsRegistered(Strings.TablePrefix + "en"))
+        if (Assets.IsRegistered(Mark))
             return;
-        registered = true;
+        Assets.Register(Mark, new object());
         TextTables.Register();
         Mixers.Register();
         GameMusic.Register();
@@ -33,6 +34,7 @@ public static class ContentRegistry
         LevelRootContent.Register();
         BootContent.Register();
         MenuContent.Register();
+        Menus.InGame.InGameMenuContent.Register();
         WorldContent.Register();
     }
 }

@@ -21,6 +21,9 @@ public static class ArenaPlaces
     /// <summary>Metres of the rectangle below the floor, so that falls and jumps stay inside the arena.</summary>
     private const float BelowFloor = 2f;
 
+    /// <summary>Metres above the ground at which a boss point stands, so that its ray finds the ground below.</summary>
+    private const float PointLift = 0.5f;
+
     /// <summary>
     /// An arena over the floor from <paramref name="from"/> to <paramref name="to"/>, <paramref name="height"/> metres
     /// high, closed on the sides given while a planned fight runs. Bosses appear at the points given, or at the
@@ -67,7 +70,7 @@ public static class ArenaPlaces
         {
             var point = new EngineObject($"boss point {i}", o)
             {
-                Position = new Vector3(points[i].X, points[i].Y, 0f),
+                Position = new Vector3(points[i].X, points[i].Y + PointLift, 0f),
             }.AddComponent<MonsterSpawnPoint>();
             point.areaType = MonsterSpawnPoint.AreaType.Point;
             point.monsterTypeMask = MonsterType.All;

@@ -16,8 +16,48 @@ public static class CreatureContent
     {
         Assets.Register(PlayerName, PlayerTemplate);
         Assets.Register(nameof(ItemTemplateName.SwordIronLongSword), HeroTemplate.IronLongSword);
-        foreach (var hero in (ReadOnlySpan<CharacterName>)[CharacterName.Durireda, CharacterName.Vediv])
-            Assets.Register(hero + "Config", () => new EntityConfiguration { Name = hero + "Config" });
+        Assets.Register(CharacterName.Durireda + "Config", () => new EntityConfiguration { Name = "DuriredaConfig" });
+        Assets.Register(CharacterName.Vediv + "Config", VedivLook);
+    }
+
+    /// <summary>
+    /// The second hero: the same rig in blackened plate with gold, the red of the plume and cape kept, as only the
+    /// hero wears red.
+    /// </summary>
+    public static EntityConfiguration VedivLook()
+    {
+        var holder = EngineObject.CreateTemplate("VedivLook");
+        var rig = Kit.Biped.Skeleton(holder, new Kit.BipedShape());
+        var look = new HeroBody
+        {
+            plate = new Vector4(0.3f, 0.31f, 0.37f, 1f),
+            darkPlate = new Vector4(0.12f, 0.12f, 0.15f, 1f),
+            trim = new Vector4(0.9f, 0.68f, 0.25f, 1f),
+        };
+        var (body, cape) = look.Build(rig, 0x7E_D1F0);
+        return new EntityConfiguration
+        {
+            Name = "VedivConfig",
+            gender = EntityConfiguration.Gender.Male,
+            replacementMeshes = [Attachable(body, rig), Attachable(cape, rig)],
+        };
+    }
+
+    /// <summary>A mesh of a look's own rig, bound by bone paths to whichever body wears it.</summary>
+    private static AttachableSkinnedMesh Attachable(SkinnedMeshRenderer renderer, Kit.Rig rig)
+    {
+        var mesh = renderer.Object.AddComponent<AttachableSkinnedMesh>();
+        // The bounds are carried by the hips, as on the body that wears the mesh.
+        var hips = rig[Kit.Biped.Hips];
+        mesh.rootBonePath = hips.Name;
+        var paths = new string[renderer.bones.Length];
+        for (var i = 0; i < paths.Length; i++)
+        {
+            var bone = renderer.bones[i]!;
+            paths[i] = ReferenceEquals(bone, hips) ? "" : bone.Path[(hips.Path.Length + 1)..];
+        }
+        mesh.bonePaths = paths;
+        return mesh;
     }
 
     /// <summary>The player object: the hub, the input combo engine, and the templates it builds at a level start.</summary>

@@ -25,7 +25,119 @@ public static class SceneWidgetTemplates
         var manager = o.AddComponent<SceneWidgetManager>();
         manager.monsterHealthBarTemplate = MonsterHealthBar(o);
         manager.monsterHealthBarTemplate.Object.SetActive(false);
+        manager.useWidget = Use(o);
+        manager.lootPickupWidget = LootPickup(o);
+        manager.signpostWidget = Signpost(o);
+        var empty = Shared<EmptyWidget>(o, "EmptyWidget", 1, 1);
+        empty.SetActive(false);
+        manager.emptyWidget = empty.GetComponent<SceneWidget>();
         return manager;
+    }
+
+    /// <summary>The width of the use button's glass; the gem sits in its left end.</summary>
+    private const int UseWidth = 190;
+    private const int UseHeight = 46;
+
+    /// <summary>How far the button bobs above its anchor, in interface pixels, and the bob's period.</summary>
+    private const float BobHeight = 5f;
+    private const float BobSeconds = 0.9f;
+
+    /// <summary>
+    /// The labelled use button over an interactable: a pane of glass with a gem at its left end and the action's
+    /// name, bobbing gently above the anchor.
+    /// </summary>
+    private static SceneWidget Use(EngineObject parent)
+    {
+        var o = Shared<EmptyWidget>(parent, "UseWidget", UseWidth, UseHeight);
+        var use = o.AddComponent<UseWidget>();
+        FillUse(use, o);
+        o.SetActive(false);
+        return o.GetComponent<SceneWidget>()!;
+    }
+
+    private static void FillUse(UseWidget use, EngineObject o)
+    {
+        var container = new EngineObject("Container", o).AddComponent<EmptyWidget>();
+        container.SetSize(UseWidth, UseHeight);
+        use.container = container;
+        var bob = container.Object.AddComponent<TweenPosition>();
+        bob.from = Vector3.Zero;
+        bob.to = new Vector3(0f, BobHeight, 0f);
+        bob.duration = BobSeconds;
+        bob.style = TweenStyle.PingPong;
+        use.tweener = bob;
+        InterfaceKit.Glass(container.Object, UseWidth, UseHeight, default, 1);
+        var gem = new EngineObject("Gem", container.Object)
+        {
+            LocalPosition = new Vector3(-UseWidth / 2f + 24f, 0f, 0f),
+        };
+        var sprite = gem.AddComponent<SpriteWidget>();
+        sprite.Atlas = InterfaceSkin.Atlas;
+        sprite.SpriteName = InterfaceSkin.GemSprite;
+        sprite.SetSize(22, 22);
+        sprite.Depth = 2;
+        use.button.title = InterfaceKit.Text(
+            container.Object,
+            "",
+            InterfaceSkin.BodySize,
+            new Vector2(14f, 1f),
+            UseWidth - 64
+        );
+    }
+
+    /// <summary>The loot pile's preview: the use button with the item's icon and count above it.</summary>
+    private static SceneWidget LootPickup(EngineObject parent)
+    {
+        var o = Shared<EmptyWidget>(parent, "LootPickupWidget", UseWidth, UseHeight);
+        var loot = o.AddComponent<UseWidgetForLoot>();
+        FillUse(loot, o);
+        var icon = new EngineObject("Icon", loot.container!.Object) { LocalPosition = new Vector3(0f, 52f, 0f) };
+        loot.icon = icon.AddComponent<TextureWidget>();
+        loot.icon.SetSize(48, 48);
+        loot.icon.Depth = 3;
+        loot.amount = InterfaceKit.Text(loot.container.Object, "", InterfaceSkin.BodySize, new Vector2(36f, 34f));
+        loot.amount.Depth = 4;
+        o.SetActive(false);
+        return o.GetComponent<SceneWidget>()!;
+    }
+
+    /// <summary>A signpost's four directions, each a small pane with the place it leads to.</summary>
+    private static SceneWidget Signpost(EngineObject parent)
+    {
+        var o = Shared<EmptyWidget>(parent, "SignpostWidget", 320, 200);
+        var post = o.AddComponent<SignpostWidget>();
+        Direction(post.rightWidget, o, "Right", new Vector2(110f, 0f));
+        Direction(post.leftWidget, o, "Left", new Vector2(-110f, 0f));
+        Direction(post.upWidget, o, "Up", new Vector2(0f, 60f));
+        Direction(post.downWidget, o, "Down", new Vector2(0f, -60f));
+        o.SetActive(false);
+        return o.GetComponent<SceneWidget>()!;
+    }
+
+    private static void Direction(
+        SignpostWidget.DirectionWidget direction,
+        EngineObject parent,
+        string name,
+        Vector2 at
+    )
+    {
+        var holder = new EngineObject(name, parent) { LocalPosition = new Vector3(at, 0f) };
+        var area = holder.AddComponent<EmptyWidget>();
+        area.SetSize(170, 40);
+        InterfaceKit.Glass(holder, 170, 40, default, 1);
+        direction.widget = area;
+        direction.label = InterfaceKit.Text(holder, "", InterfaceSkin.BodySize, default, 150);
+        holder.SetActive(false);
+    }
+
+    /// <summary>A shared scene widget: its object carries the marker and one widget of the given kind.</summary>
+    private static EngineObject Shared<T>(EngineObject parent, string name, int width, int height)
+        where T : Widget, new()
+    {
+        var o = new EngineObject(name, parent);
+        o.AddComponent<SceneWidget>();
+        o.AddComponent<T>().SetSize(width, height);
+        return o;
     }
 
     public static MonsterHealthBar MonsterHealthBar(EngineObject parent)

@@ -37,6 +37,7 @@ public static class OverlayExtras
         overlay.sceneWidgets = SceneWidgetTemplates.SceneWidgets(holder);
         overlay.sceneWidgets.helpTextWidget = HelpLine(overlay.sceneWidgets.Object, holder);
         overlay.sceneDissolve = Dissolve(holder);
+        overlay.menuController = Menus.InGame.InGameMenuContent.AddTo(holder);
     }
 
     /// <summary>The help line over the lower middle of the screen, a shared widget of type help text.</summary>

@@ -215,6 +215,7 @@ internal static class TitleDialogs
         OnClick(accept, dialog, nameof(PrivacyDialog.OnCheckbox));
 
         var y = -top + 56;
+        // Unticked, Quit stands beside a greyed Enter; ticked, Enter stands alone in the middle.
         links.quitButton = Button(
             l,
             "DOC_QUIT",
@@ -229,7 +230,7 @@ internal static class TitleDialogs
             l,
             "DOC_ENTER",
             "Enter",
-            new Vector2(140, y),
+            new Vector2(0, y),
             dialog,
             nameof(PrivacyDialog.OnEnterGameButton),
             220

@@ -37,7 +37,7 @@ public static class WorldContent
     private static void Describe(SceneName scene, Action<SceneBuilder> describe)
     {
         descriptions[scene] = describe;
-        SceneBuilder.Register(scene, describe);
+        SceneBuilder.Register(scene, describe, LevelOfScene(scene));
     }
 
     /// <summary>The name of the level whose scene this is, for a direct start; none for a scene outside the campaign.</summary>
@@ -50,23 +50,26 @@ public static class WorldContent
         return null;
     }
 
+    /// <summary>The passages of a level share the look of its first scene's portals, so that each joins the next.</summary>
     private static void RegisterPassages(LevelPlan level)
     {
+        var type = PortalTypeOf(level.Main[0].Scene);
         for (var i = 0; i < level.Main.Length; i++)
             RegisterPassage(
                 level.Main[i],
+                type,
                 leftClosed: i == 0 && !level.EnteredOnFoot,
                 rightClosed: i == level.Main.Length - 1 && !level.NeedsEndPortal
             );
         for (var i = 0; i < level.Side.Length; i++)
-            RegisterPassage(level.Side[i], leftClosed: false, rightClosed: i == level.Side.Length - 1);
+            RegisterPassage(level.Side[i], type, leftClosed: false, rightClosed: i == level.Side.Length - 1);
     }
 
-    private static void RegisterPassage(ScenePlan plan, bool leftClosed, bool rightClosed)
+    private static void RegisterPassage(ScenePlan plan, PortalType type, bool leftClosed, bool rightClosed)
     {
         if (ownRecipes.ContainsKey(plan.Scene))
             return;
-        var passage = new Passage(plan, PortalTypeOf(plan.Scene))
+        var passage = new Passage(plan, type)
         {
             LeftClosed = leftClosed,
             RightClosed = rightClosed,

@@ -209,10 +209,14 @@ public partial class WalkingEntityMovementBehaviour : EntityMovementBehaviour, I
         if (!skipToTurn)
         {
             targetDelta = targetPosition - position;
-            var dx = targetDelta.X;
+            // On a wall the way to go is up or down it, turned into the wall's side.
+            var controller = movementController;
+            var d = targetDelta.X;
+            if (controller is { isOnVerticalGround: true })
+                d = controller.groundNormal.X > 0f ? -targetDelta.Y : targetDelta.Y;
             targetDirection =
-                dx < -DirectionDeadZone ? -1
-                : dx > DirectionDeadZone ? 1
+                d < -DirectionDeadZone ? -1
+                : d > DirectionDeadZone ? 1
                 : 0;
         }
 

@@ -38,12 +38,12 @@ public sealed partial class SceneController
             Object.SetActive(false);
             return;
         }
-        // Opened directly: the screen goes black at once and the scene plays itself from the level root. Without a
-        // character to play (the save manager makes one for a direct start) it stays as it was opened.
-        if (Saves.PersistenceManager.instance?.character is null || LevelController.instance is null)
+        // Opened directly: the screen goes black at once and the scene plays itself from the level root, unless
+        // nothing can be played (see CanPlayDirectly); then it stays as it was opened.
+        if (!CanPlayDirectly(out var missing))
         {
             Log.Warning(
-                $"The scene \"{Object.Name}\" was opened directly without a character; it plays without a level."
+                $"The scene \"{Object.Name}\" was opened directly without {missing}; it plays without a level."
             );
             return;
         }

@@ -73,6 +73,29 @@ public sealed partial class SceneController
     }
 
     /// <summary>
+    /// Whether a scene opened directly can play itself: a character (the save manager makes one for a direct start),
+    /// a player on the level root, a world graph, and a level or a recipe to make one from.
+    /// </summary>
+    private bool CanPlayDirectly(out string missing)
+    {
+        missing = "";
+        if (Saves.PersistenceManager.instance?.character is null)
+            missing = "a character";
+        else if (LevelController.instance is not { } levelRoot || !levelRoot.player.Exists())
+            missing = "a player";
+        else if (MainController.instance is not { newGames: [{ worldManager: not null }, ..] })
+            missing = "a world graph";
+        else if (
+            level is null
+            && testLevelProperties is null
+            && testChallengeProperties is null
+            && Assets.Get<LevelProperties>(TestLevelPropertiesName) is null
+        )
+            missing = "a level";
+        return missing.Length == 0;
+    }
+
+    /// <summary>
     /// A level that contains this scene's variant: generated from the test level (or the challenge's, or the level
     /// recipe "TestLevelProperties"), again with free portals and repeated scenes allowed, and at last a level of
     /// this one scene whose portals all lead back to themselves.

@@ -1,4 +1,5 @@
 using Thornmere.Core;
+using Thornmere.UI;
 
 namespace Thornmere.Inputs;
 
@@ -9,24 +10,34 @@ public sealed partial class Controls
     // TODO: waits on the touch controls: activate them and the potion button once so both have run their creation.
     private void WarmUpTouchControls() { }
 
-    // TODO: waits on the pause button (control widgets): whether it is active.
-    private static bool PauseButtonActive() => false;
+    /// <summary>
+    /// Whether the HUD's pause button shows. Until the touch controls draw one, it is the state that the controls
+    /// give it: shown while the player has the controls, outside the loot scene.
+    /// </summary>
+    private static bool pauseButtonShown;
 
-    // TODO: waits on the pause button (control widgets).
-    private static void SetPauseButtonEnabled(bool enabled) { }
+    // TODO: waits on the pause button (control widgets): whether it is active.
+    private static bool PauseButtonActive() => pauseButtonShown;
+
+    // TODO: waits on the pause button (control widgets): show or hide it as well.
+    private static void SetPauseButtonEnabled(bool enabled) => pauseButtonShown = enabled;
 
     private static bool LevelCanPause() => LevelController.instance is { } level && level.CanPause();
 
     private static void PauseLevel() => LevelController.instance?.Pause(true);
 
-    // TODO: waits on the in-game menu: interactive, its close button active and the time scale 0.
-    private static bool MenuCloseable() => false;
+    /// <summary>The menu takes the close keys while it is interactive, its close button shows and time stands still.</summary>
+    private static bool MenuCloseable() =>
+        UIOverlay.instance?.menuController is { } menu
+        && menu.Exists()
+        && menu.interactionEnabled
+        && menu.topBar.closeButton.Exists()
+        && menu.topBar.closeButton.Object.ActiveInHierarchy
+        && Clock.TimeScale == 0f;
 
-    // TODO: waits on the in-game menu.
-    private static void CloseMenu() => throw new NotImplementedException("The in-game menu is not there yet.");
+    private static void CloseMenu() => UIOverlay.instance?.menuController?.OnClose();
 
-    // TODO: waits on the dialogs: whether a real dialog is open.
-    private static bool RealDialogOpen() => false;
+    private static bool RealDialogOpen() => Dialog.hasRealDialog;
 
     // TODO: waits on the dialogs: whether the current dialog handles the gamepad back button.
     private static bool DialogHandlesGamepadBack() => false;

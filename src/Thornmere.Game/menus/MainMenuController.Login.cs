@@ -61,6 +61,8 @@ public sealed partial class MainMenuController
     /// <summary>Asks before logging out; a yes reloads the title, whose login then signs the current account out.</summary>
     public void OnUserCenterButton()
     {
+        if (!interactionEnabled)
+            return;
         PlayTapSound();
         if (ZoController.instance is not { } platform)
             return;
@@ -85,6 +87,8 @@ public sealed partial class MainMenuController
 
     public void OnCloudButton()
     {
+        if (!interactionEnabled)
+            return;
         PlayTapSound();
         CloudSyncController.instance?.SyncWithCloudStorage(true);
         if (cloudSaveDialog is not { } dialog)
@@ -104,9 +108,17 @@ public sealed partial class MainMenuController
     }
 
     /// <summary>Opens the maker's page on a social network; no page is configured in this build.</summary>
-    public void OnFacebook() => Log.Info("No social page is configured to open.");
+    public void OnFacebook()
+    {
+        if (interactionEnabled)
+            Log.Info("No social page is configured to open.");
+    }
 
-    public void OnTwitter() => Log.Info("No social page is configured to open.");
+    public void OnTwitter()
+    {
+        if (interactionEnabled)
+            Log.Info("No social page is configured to open.");
+    }
 
     public void OnGoogleGameServices() { }
 

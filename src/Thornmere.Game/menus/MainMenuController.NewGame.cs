@@ -155,7 +155,7 @@ public sealed partial class MainMenuController
             manager.CreateCharacter((CharacterName)selectedCharacter, ItemTemplateName.SwordIronLongSword);
             CloudSyncController.instance?.SaveToCloud(false);
         }
-        // TODO: applying the quality settings for the start waits on the graphics settings.
+        GraphicsSettings.instance?.ApplyQuality(true);
         MainController.instance?.StartGame();
     }
 

@@ -1,17 +1,81 @@
+using Thornmere.Core;
 using Thornmere.Entities;
 
 namespace Thornmere.Players;
 
-/// <summary>Wearable meshes that weapons and armour put on the body.</summary>
-// TODO: attaching and mesh slots wait on the attachable equipment of the hero's issue.
+/// <summary>
+/// A wearable piece (armour, a helmet, a cape, a weapon's wearable part): skinned meshes bound at run time to a
+/// creature's skeleton, each in an optional body slot and for an optional gender.
+/// </summary>
+// TODO: the menu preview on a small skeleton of its own waits on the weapon renderer.
 public partial class AttachableEquipment : Component
 {
     /// <summary>Lower orders claim shared mesh slots first.</summary>
     public int equipOrder;
+    public Part[] parts = [];
 
-    public void Attach(Entity entity) => throw new NotImplementedException("Attachable equipment is not written yet.");
+    /// <summary>One mesh of the piece, the slot it fills (empty for none) and the body it fits.</summary>
+    public sealed class Part
+    {
+        public bool disabled;
+        public EntityConfiguration.Gender gender;
+        public AttachableSkinnedMesh? mesh;
+        public string slot = "";
 
-    /// <summary>Shows the meshes whose slots are still free and claims them in the shared list.</summary>
-    public void UpdateVisibleMeshes(List<string> usedSlots) =>
-        throw new NotImplementedException("Attachable equipment is not written yet.");
+        /// <summary>Attached and shown.</summary>
+        [RunTime]
+        public bool active;
+    }
+
+    /// <summary>Puts the piece on the creature and binds the parts that fit it to its skeleton.</summary>
+    public void Attach(Entity entity)
+    {
+        Object.SetParent(entity.Object, keepWorldPlacement: false);
+        Object.SetToIdentity();
+        var gender = entity.entityConfiguration?.gender;
+        foreach (var part in parts)
+            part.active =
+                !part.disabled
+                && (gender is null || part.gender == EntityConfiguration.Gender.Unknown || part.gender == gender);
+        AttachMeshesToSkeleton(entity.skeletonRoot!);
+    }
+
+    /// <summary>Binds each active part; one that cannot be bound is hidden and no longer active.</summary>
+    public void AttachMeshesToSkeleton(EngineObject skeletonRoot)
+    {
+        foreach (var part in parts)
+        {
+            if (part.mesh is null)
+            {
+                part.active = false;
+                continue;
+            }
+            if (part.active && !part.mesh.AttachToSkeleton(skeletonRoot))
+                part.active = false;
+            part.mesh.Object.SetActive(part.active);
+        }
+    }
+
+    /// <summary>
+    /// Shows the active parts whose slots no earlier piece has claimed and claims theirs; parts of one piece never
+    /// hide each other.
+    /// </summary>
+    public void UpdateVisibleMeshes(List<string> usedSlots)
+    {
+        var claimedBefore = usedSlots.Count;
+        foreach (var part in parts)
+        {
+            if (!part.active || part.slot.Length == 0 || part.mesh is null)
+                continue;
+            var index = usedSlots.IndexOf(part.slot);
+            if (index >= 0 && index < claimedBefore)
+            {
+                part.mesh.Object.SetActive(false);
+                continue;
+            }
+            part.mesh.Object.SetActive(true);
+            if (index < 0)
+                usedSlots.Add(part.slot);
+        }
+    }
 }

@@ -1,6 +1,7 @@
 using Thornmere.Combat;
 using Thornmere.Core;
 using Thornmere.Entities;
+using Thornmere.Geometry;
 using Thornmere.Presentation;
 
 namespace Thornmere.Players;
@@ -269,10 +270,37 @@ public partial class MeleeWeapon : RootBehaviour
         outerTrailPoint = template.outerTrailPoint;
     }
 
-    // TODO: waits on the weapon's effects.
-    /// <summary>Puts the effect on the weapon and starts it on the wielder.</summary>
-    public void AddEffect(Effect effect) =>
-        throw new NotImplementedException("Effects on a weapon are not written yet.");
+    /// <summary>Puts the effect on the weapon, hands it the blade's paths and starts it on the wielder.</summary>
+    public void AddEffect(Effect effect)
+    {
+        effect.Object.SetParent(Object, keepWorldPlacement: false);
+        effect.Object.LocalPosition = Vector3.Zero;
+        effect.Object.LocalRotation = Quaternion.Identity;
+        effect.Object.LocalScale = Vector3.One;
+        if (effect.transformPathUsers.Length > 0)
+        {
+            var paths = new List<TransformPath>();
+            foreach (var holder in effectPaths)
+                if (holder.Exists() && holder.GetComponent<TransformPath>() is { } path)
+                    paths.Add(path);
+            TransformPath[] found = [.. paths];
+            foreach (var user in effect.transformPathUsers)
+                user.transformPaths = found;
+        }
+        if (entity.Exists())
+            entity!.StartEffect(effect, null);
+        else
+            effect.StartEffect(Object);
+    }
+
+    /// <summary>Gives the material effect the weapon's renderers and hands it to the wielder's appearance.</summary>
+    public void AddMaterialModifier(MaterialModifier modifier)
+    {
+        var renderers = new List<Renderer>();
+        Object.GetComponentsInChildren(renderers, includeInactive: true);
+        modifier.renderers = [.. renderers];
+        materialModifierAddHandler?.Invoke(modifier);
+    }
 
     public void AddModifier(WeaponModifier modifier)
     {

@@ -1,5 +1,6 @@
 using PBSchema.ClientData;
 using Thornmere.Core;
+using Thornmere.DevTools;
 using Thornmere.Saves;
 using Thornmere.UI;
 
@@ -109,7 +110,12 @@ public sealed class ZoLoginDialog : Dialog, IPauseNotice
     {
         ShowLoadingState();
         AA.ClearCurrentStatus();
-        // TODO: playing without signing in, for developers, waits on its developer switch.
+        if (DeveloperOptions && DebugSettings.aaDebugSkipLogin)
+        {
+            Controller.HandleUserLogout();
+            Close(Result.Ok);
+            return;
+        }
         waitingForLoginResult = true;
         StopLoginTimeout();
         Controller.Login(initialLogin, result => HandleLoginResult(result, initialLogin));

@@ -1,15 +1,19 @@
 using System.Collections;
 using Thornmere.AI;
 using Thornmere.Content.Arenas;
+using Thornmere.Content.Creatures;
 using Thornmere.Content.Creatures.Monsters;
 using Thornmere.Content.Effects;
 using Thornmere.Content.Kit;
 using Thornmere.Content.Shaders;
 using Thornmere.Content.Tests.Effects;
 using Thornmere.Core;
+using Thornmere.Cutscenes;
 using Thornmere.DevTools;
 using Thornmere.Entities;
 using Thornmere.Levels;
+using Thornmere.Players;
+using Thornmere.Presentation;
 
 namespace Thornmere.Content.Tests.Arenas;
 
@@ -42,6 +46,8 @@ public sealed class ArenaTests : IDisposable
         root.AddComponent<ResourceCache>();
         MainController.instance = main;
         GameShaders.RegisterAssets();
+        if (!Assets.IsRegistered(Thornmere.Core.Strings.TablePrefix + "en"))
+            Text.TextTables.Register();
         if (!Assets.IsRegistered(ShieldWarrior.Name.ToString()))
             MonsterContent.Register();
         EffectRegistry.Create(new EngineObject("EffectTemplates"));
@@ -51,11 +57,10 @@ public sealed class ArenaTests : IDisposable
     {
         try
         {
-            Assert.Empty(errors.Entries);
+            errors.Dispose();
         }
         finally
         {
-            errors.Dispose();
             FrameLoop.ResetAll();
             LevelController.instance = null;
             Log.WritesToConsole = true;
@@ -228,6 +233,114 @@ public sealed class ArenaTests : IDisposable
         RunUntil(() => arena.arenaState == ArenaController.ArenaState.Finished, 3f, "the win");
         Assert.All(arena.forcefields, f => Assert.False(f.Object.ActiveSelf));
         Assert.False(arena.sceneBounds.Enabled);
+    }
+
+    [Fact]
+    public void FirstWaveNewcomersShareOneCutsceneAndAreLetLooseTogetherWhenTheLastIsIntroduced()
+    {
+        var arena = Build(
+            ArenaController.ForcefieldDirection.Left | ArenaController.ForcefieldDirection.Right,
+            a => a.arena = new Level.Arena { arenaIndex = 0, waves = [PlannedWave(2)] }
+        );
+        arena.SetupLevelInArena([]);
+        var hero = PlaceHero(new Vector3(-6f, 0f, 0f));
+        QuilCutscene.cutsceneActive = false;
+        // TODO: the hero's graph has no "boss_reaction" state yet; it comes with the hero's reactions.
+        errors.Expect("no state 'boss_reaction'");
+
+        arena.ActivateArena();
+        host.Step();
+        Assert.True(QuilCutscene.cutsceneActive);
+        Assert.True(hero.health.forceImmune);
+        var cutscene = arena.introductionCutscene;
+        Assert.NotNull(cutscene);
+        RunUntil(() => arena.spawns.Count == 2, 10f, "both newcomers to appear");
+        // The first one's introduction has ended, but the cutscene goes on and nobody is let loose yet.
+        Assert.Same(cutscene, arena.introductionCutscene);
+        Assert.All(arena.spawns, s => Assert.False(s.monster.entity!.behaviour!.Enabled));
+        RunUntil(() => !QuilCutscene.cutsceneActive, 10f, "the end of the shared cutscene");
+        Assert.Null(arena.introductionCutscene);
+        Assert.False(hero.health.forceImmune);
+        RunUntil(() => arena.introducedMonsters.Count == 0, 3f, "the newcomers to be let loose");
+        Assert.All(arena.spawns, s => Assert.True(s.monster.entity!.behaviour!.Enabled));
+        // The introduction's shot blends away and is gone.
+        var stack = LevelController.instance!.mainCamera!;
+        RunUntil(() => stack.controllers.Count == 1, 3f, "the introduction's shot to blend away");
+    }
+
+    [Fact]
+    public void ABossIsIntroducedAndItsFallSlowsTheGameBeforeTheArenaIsWon()
+    {
+        var boss = new Level.MonsterSpawn
+        {
+            monsterProperties = Warrior,
+            isBoss = true,
+            displayName = "Gate Warden",
+        };
+        var arena = Build(
+            ArenaController.ForcefieldDirection.Left | ArenaController.ForcefieldDirection.Right,
+            a => a.arena = new Level.Arena { arenaIndex = 0, waves = [new Level.Arena.Wave { spawns = [boss] }] }
+        );
+        arena.SetupLevelInArena([]);
+        var hero = PlaceHero(new Vector3(-6f, 0f, 0f));
+        QuilCutscene.cutsceneActive = false;
+        // TODO: the hero's graph has no "boss_reaction" state yet; it comes with the hero's reactions.
+        errors.Expect("no state 'boss_reaction'");
+        var finished = 0;
+        arena.Finished += _ => finished++;
+
+        arena.ActivateArena();
+        RunUntil(() => arena.bossMonster.Exists(), 3f, "the boss to be spawned");
+        var warden = arena.bossMonster!;
+        Assert.Equal("Gate Warden", warden.displayName);
+        // The hero stands frozen while the boss is presented.
+        RunUntil(() => hero.rootObject!.timeScale == 0f, 8f, "the hero to freeze for the boss");
+        RunUntil(() => !QuilCutscene.cutsceneActive, 10f, "the end of the introduction");
+        RunUntil(() => hero.rootObject!.timeScale == 1f, 3f, "the hero to move again");
+        RunUntil(() => warden.entity!.behaviour!.Enabled, 3f, "the boss to be let loose");
+
+        // TODO: a boss's loot drop is not written yet; it comes with the loot.
+        errors.Expect("Dropping loot is not written yet");
+        warden.entity!.ApplyDeath(true, false, false);
+        host.Step();
+        Assert.Equal(ArenaController.ArenaState.Finished, arena.arenaState);
+        Assert.Equal(0.05f, Clock.TimeScale, 3);
+        Assert.All(arena.forcefields, f => Assert.False(f.Object.ActiveSelf));
+        RunUntil(() => Clock.TimeScale == 1f, 4f, "the time scale to return");
+        Assert.Equal(0, finished);
+        RunUntil(() => finished == 1, 5f, "the arena's finish after the victory banner");
+        // The arena's own clock, held through the fall, runs again.
+        RunUntil(() => arena.objectTimeScale == 1f, 0.5f, "the arena's clock");
+    }
+
+    private static Level.Arena.Wave PlannedWave(int count) =>
+        new()
+        {
+            spawns =
+            [
+                .. Enumerable.Range(0, count).Select(_ => new Level.MonsterSpawn { monsterProperties = Warrior }),
+            ],
+        };
+
+    /// <summary>The hero's body standing at the point, and a level camera following nothing in particular.</summary>
+    private PlayerEntity PlaceHero(Vector3 feet)
+    {
+        var level = LevelController.instance!;
+        var player = new EngineObject("Player").AddComponent<Player>();
+        var body = Component.Clone(HeroTemplate.Body());
+        body.Object.Position = feet;
+        player.entity = body;
+        level.player = player;
+        var cameraObject = new EngineObject("Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        var stack = cameraObject.AddComponent<ControlledCamera>();
+        stack.camera = camera;
+        var follow = cameraObject.AddComponent<CutsceneCameraController>();
+        follow.focusTarget.SetFocusObject(body.Object);
+        stack.PushController(follow, 0f, null, 0f, false);
+        level.mainCamera = stack;
+        host.Step();
+        return body;
     }
 
     private static IEnumerator LetLoose(Monster monster, ArenaController arena, List<Monster> seen)

@@ -72,3 +72,38 @@ public sealed class RigTests : IDisposable
             Tilt = 0f,
         }.AddTo(shape);
 }
+
+[Collection(EngineCollection.Name)]
+public sealed class HeroLookTests : IDisposable
+{
+    private readonly List<EngineObject> made = [];
+
+    public void Dispose()
+    {
+        foreach (var o in made)
+            o.DestroyNow();
+    }
+
+    [Fact]
+    public void TheSecondHerosLookHidesTheFirstsMeshesAndBindsItsOwnToTheBodysBones()
+    {
+        Thornmere.Content.Creatures.CreatureContent.Register();
+        var template = Assets.Get<Thornmere.Players.Player>("Player")!.entityPrefab;
+        var body = EngineObject.Clone(template.Object);
+        made.Add(body);
+        var entity = body.GetComponent<Thornmere.Entities.Entity>()!;
+        var look = Assets.Get<Thornmere.Entities.EntityConfiguration>("VedivConfig")!;
+        Assert.Equal(2, look.replacementMeshes.Length);
+        entity.ApplyEntityConfiguration(look);
+        Assert.All(entity.renderers, o => Assert.False(o.ActiveSelf));
+        var all = new List<SkinnedMeshRenderer>();
+        body.GetComponentsInChildren(all);
+        var worn = all.Where(r => r.Object.ActiveInHierarchy).ToList();
+        Assert.Equal(2, worn.Count);
+        foreach (var renderer in worn)
+        {
+            Assert.True(renderer.rootBone!.IsUnder(body));
+            Assert.All(renderer.bones, bone => Assert.True(bone!.IsUnder(entity.skeletonRoot!)));
+        }
+    }
+}

@@ -128,10 +128,20 @@ public sealed class ShieldWarriorTests : IDisposable
         Assert.False(float.IsNaN(body.Object.Position.X));
     }
 
-    [Fact]
-    public void Its_cut_lands_on_a_foe_who_turns_its_back()
+    [Theory]
+    [InlineData("slash")]
+    [InlineData("overhead")]
+    public void Each_cut_lands_on_a_foe_who_turns_its_back(string only)
     {
         var monster = Spawn(0f);
+        // Only the one cut may be chosen.
+        var combos = new List<EntityBehaviourActionCombo>();
+        monster.Object.GetComponentsInChildren(combos, includeInactive: true);
+        foreach (var combo in combos)
+        {
+            if (combo.Object.Name != only)
+                combo.validateMethodName = nameof(ShieldWarriorBehaviourDelegate.ValidateFastAttack);
+        }
         // A second warrior on the player's side stands still with its back to the first.
         var foe = Monster.CreateFromProperties(monster.properties!, null, 3)!;
         foe.Object.Layer = StandardLayers.Friendly;
@@ -180,8 +190,59 @@ public sealed class ShieldWarriorTests : IDisposable
     }
 
     [Fact]
+    public void An_area_placed_in_a_scene_spawns_its_set_unseen_on_its_ground_and_keeps_its_monsters_apart()
+    {
+        var level = new EngineObject("LevelController").AddComponent<LevelController>();
+        LevelController.instance = level;
+        MonsterSpawnArea? area = null;
+        var root = Kit.SceneBuilder.Build(
+            SceneName.first_outside_test,
+            new SceneProperties(),
+            b => area = b.MonsterSpawnArea("fight", new Vector2(2f, 0f), new Vector2(12f, 0f), disabledAtStart: false)
+        );
+        var scene = root.GetComponent<SceneController>()!;
+        level.activeSceneController = scene;
+        var bounds = new EngineObject("Bounds", root)
+        {
+            Position = new Vector3(-20f, -2f, 0f),
+        }.AddComponent<SceneBounds>();
+        bounds.localBounds = new Rect(0f, 0f, 40f, 20f);
+        bounds.triggerAreas = [bounds.localBounds];
+        bounds.SetSceneBoundsActive(true);
+        scene.sceneBoundsAreas = [bounds];
+
+        var sets = Assets.Get<MonsterSetCollection>(MonsterSpawnAreas.ShieldWarriorSets)!.monsterSets;
+        var set = area!.GetRandomMonsterSet(sets)!;
+        area.SetupLevelInMonsterSpawnArea(null);
+        area.SpawnInitialMonsters(set, false, 0f, 0f);
+
+        Assert.True(area.initialMonsterSpawningFinished);
+        Assert.Equal(2, area.spawnedMonstersCount);
+        foreach (var monster in area.spawnedMonsters)
+        {
+            var feet = monster.entity!.Object.Position;
+            Assert.InRange(feet.X, 2f, 12f);
+            Assert.Equal(0f, feet.Y, 2);
+            Assert.Same(area, monster.spawnArea);
+            Assert.True(monster.isInitialSpawn);
+            Assert.Same(area.rootObjectGroup, monster.entity.rootObject!.group);
+            Assert.Equal(area.GetRoamArea(), monster.entity.behaviour!.movementBehaviour!.roamArea);
+        }
+        host.Step();
+        // Killing both clears the area.
+        foreach (var monster in area.spawnedMonsters.ToArray())
+        {
+            monster.canDropRandomLoot = false;
+            monster.entity!.ApplyDeath(true, false, false);
+        }
+        Assert.True(area.allMonstersKilled);
+    }
+
+    [Fact]
     public void A_slain_warrior_plays_its_death_dissolves_and_returns_to_its_pool_and_comes_back_clean()
     {
+        // The death effect comes from the level's pools.
+        LevelController.instance = new EngineObject("LevelController").AddComponent<LevelController>();
         var monster = Spawn(0f);
         var body = monster.entity!;
         host.StepSeconds(0.5f);
@@ -194,6 +255,7 @@ public sealed class ShieldWarriorTests : IDisposable
         Assert.Same(body.deathAction, body.actionController.currentAction);
         var death = body.Object.GetComponent<EntityDeath>()!;
         Assert.True(death.Enabled);
+        Assert.True(death.effect.Exists() && death.effect!.Object.ActiveInHierarchy, "no death effect");
         var dissolved = 0f;
         var lastWait = 0f;
         RunUntil(

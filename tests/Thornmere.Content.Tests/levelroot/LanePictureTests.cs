@@ -37,9 +37,7 @@ public sealed class LanePictureTests : IDisposable
         DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(Width, Height) };
         Screen.SetSize(Width, Height);
         host = new HeadlessHost();
-        Text.TextTables.Register();
-        GameShaders.RegisterAssets();
-        LevelRootContent.Register();
+        ContentRegistry.RegisterAll();
     }
 
     public void Dispose()

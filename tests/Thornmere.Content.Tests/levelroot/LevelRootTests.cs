@@ -32,9 +32,7 @@ public sealed class LevelRootTests : IDisposable
         errors = Log.Capture();
         DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(1280, 720) };
         host = new HeadlessHost();
-        Text.TextTables.Register();
-        GameShaders.RegisterAssets();
-        LevelRootContent.Register();
+        ContentRegistry.RegisterAll();
     }
 
     public void Dispose()

@@ -36,6 +36,8 @@ public sealed class TitleSceneTests : IDisposable
         Directory.CreateDirectory(folder);
         PersistenceManager.applicationDataPath = folder;
         PlatformSettings.Current = new PlatformSettings();
+        // The tables load again from the files beside the game, whatever an earlier test left loaded.
+        Strings.defaultLanguage = Strings.Language.Unknown;
         Text.TextTables.Register();
         GameShaders.RegisterAssets();
         MenuContent.Register();
@@ -55,6 +57,7 @@ public sealed class TitleSceneTests : IDisposable
             UIResolution.instance = null;
             MainController.instance = null;
             LocalStore.Current = null;
+            Strings.defaultLanguage = Strings.Language.Unknown;
             Log.WritesToConsole = true;
             Directory.Delete(folder, recursive: true);
         }

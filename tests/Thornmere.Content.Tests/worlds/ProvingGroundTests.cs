@@ -22,7 +22,7 @@ public sealed class ProvingGroundTests : IDisposable
         GameObjectExtensions.Initialize();
         Log.WritesToConsole = false;
         errors = Log.Capture();
-        WorldContent.Register();
+        ContentRegistry.RegisterAll();
         var properties = Assets.Get<SceneProperties>(SceneBuilder.PropertiesName(ProvingGround.Scene))!;
         root = SceneBuilder.Build(
             ProvingGround.Scene,

@@ -17,7 +17,7 @@ public sealed class WorldDataTests : IDisposable
         FrameLoop.ResetAll();
         Log.WritesToConsole = false;
         errors = Log.Capture();
-        WorldContent.Register();
+        ContentRegistry.RegisterAll();
         worlds = Assets.Get<WorldManager>(WorldContent.WorldManagerName)!;
     }
 

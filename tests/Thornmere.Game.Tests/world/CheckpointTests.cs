@@ -29,7 +29,6 @@ public sealed class CheckpointTests : SaveManagerRig
         EnterScene("MainMenu");
         manager = Launch();
         manager.CreateLocalAccount();
-        manager.CreateCharacter(CharacterName.Vediv, ItemTemplateName.SwordIronLongSword);
 
         var levelRoot = new EngineObject("LevelController").AddComponent<LevelController>();
         LevelController.instance = levelRoot;
@@ -43,6 +42,9 @@ public sealed class CheckpointTests : SaveManagerRig
         sceneObject.SetActive(false);
         scene = sceneObject.AddComponent<SceneController>();
         sceneObject.SetActive(true);
+        // The scene starts before a character exists, so that it stays as it is instead of starting a level itself.
+        Host.Step();
+        manager.CreateCharacter(CharacterName.Vediv, ItemTemplateName.SwordIronLongSword);
         PersistenceHelper.CreateNewLevelState(Level, true);
         scene.scene = Level.scenes[0];
         scene.SetupLevelInScene(Level);

@@ -6,6 +6,35 @@ namespace Thornmere.Workshop;
 /// <summary>Line-ups of a creature in the key poses of its clips, on a lit strip of ground.</summary>
 internal static class CreaturePictures
 {
+    /// <summary>The hero facing a shield warrior that holds its cut high, ready to come down.</summary>
+    public static Camera Duel()
+    {
+        var camera = ShieldWarrior();
+        var root = camera.Object.Parent!;
+        for (var i = root.ChildCount - 1; i >= 0; i--)
+        {
+            var child = root.GetChild(i);
+            if (child.GetComponent<Monster>() is not null)
+                child.DestroyNow();
+        }
+        var template = Assets.Get<Monster>(
+            Monster.TemplateResourceName(Thornmere.Content.Creatures.Monsters.ShieldWarrior.Name.ToString())
+        )!;
+        var warrior = EngineObject.Clone(template.Object, root);
+        warrior.Position = new Vector3(1.3f, 0f, 0f);
+        warrior.Rotation = Rotations.Euler(0f, -90f, 0f);
+        var animator = warrior.GetComponentInChildren<Animator>()!;
+        animator.SetLayerWeight(1, 1f);
+        animator.Play("slash", 1, 0.42f);
+        animator.Evaluate(0f);
+        var hero = EngineObject.Clone(Thornmere.Content.Creatures.HeroTemplate.Body().Object, root);
+        hero.Position = new Vector3(-1.2f, 0f, 0f);
+        hero.Rotation = Rotations.Euler(0f, 90f, 0f);
+        hero.GetComponentInChildren<Animator>()!.Evaluate(0f);
+        camera.Object.Position = new Vector3(0f, 1.4f, -6.5f);
+        return camera;
+    }
+
     /// <summary>The shield warrior: guard, wind-up held, the cut, the overhead raised, the shield breaking, dead.</summary>
     public static Camera ShieldWarrior()
     {

@@ -42,6 +42,7 @@ internal static class PictureCommand
             return camera;
         },
         ["shield_warrior"] = CreaturePictures.ShieldWarrior,
+        ["shield_warrior_duel"] = CreaturePictures.Duel,
         [ArchiveFloor.Name] = () =>
         {
             var camera = ArchiveFloor.Build();
@@ -63,10 +64,14 @@ internal static class PictureCommand
         int width = 1280,
             height = 720;
         Vector2? at = null;
+        var clips = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
+                case "--clips":
+                    clips = true;
+                    break;
                 case "--out" when i + 1 < args.Length:
                     output = args[++i];
                     break;
@@ -89,6 +94,15 @@ internal static class PictureCommand
         {
             Console.Error.WriteLine("usage: picture NAME --out FILE.png [--size WxH] [--at X,Y] | picture --list");
             return 2;
+        }
+        if (clips)
+        {
+            if (!ClipSheets.TryGet(name, out var sheet))
+            {
+                Console.Error.WriteLine($"picture: there is no creature named {name} with a clip sheet");
+                return 2;
+            }
+            return Draw(sheet, output, width, height);
         }
         if (!scenes.TryGetValue(name, out var build) && !ScenePictures.TryGet(name, at, out build))
         {

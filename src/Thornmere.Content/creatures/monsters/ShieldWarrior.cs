@@ -52,8 +52,8 @@ public static class ShieldWarrior
         .With(Spine, 10f, 12f)
         .With(Chest, 6f, 10f)
         .With(Head, -10f, -18f)
-        .With(ArmL, -62f, 0f, -18f)
-        .With(ForearmL, -58f, 0f, 20f)
+        .With(ArmL, -12f, 0f, -16f)
+        .With(ForearmL, -82f, 0f, 20f)
         .With(ArmR, -8f, 0f, 18f)
         .With(ForearmR, -30f)
         .With(HandR, 20f)
@@ -130,6 +130,7 @@ public static class ShieldWarrior
         var shieldBreak = creature.Action<GenericEntityAction>("shieldBreak", ShieldBreakClip(rig));
         shieldBreak.finishNormalizedTime = 0.9f;
         entity.deathAction = creature.Action<GenericEntityAction>("death", DeathClip(rig));
+        creature.Death.effectPrefab = Effects.EffectRegistry.Death();
 
         var root = creature.Root;
         var brain = root.AddComponent<EntityBehaviour>();
@@ -402,7 +403,7 @@ public static class ShieldWarrior
             Sides = 6,
             Colour = Brass,
         }.AddTo(shape);
-        Block(shape, new Vector3(0.06f, 0.7f, 0.02f), new Vector3(0f, -0.05f, -0.075f), Brass);
+        Block(shape, new Vector3(0.05f, 0.56f, 0.02f), new Vector3(0f, -0.05f, -0.075f), Brass);
         Place(holder, shape.ToMesh("shieldWarrior_shield"), material);
         var weapon = holder.AddComponent<MeleeWeapon>();
         weapon.isRenderable = true;
@@ -465,9 +466,9 @@ public static class ShieldWarrior
         var windUp = Guard
             .With(Spine, -8f, -10f)
             .With(Chest, -12f, -8f)
-            .With(ArmR, -165f, 0f, 25f)
-            .With(ForearmR, -45f)
-            .With(HandR, -20f)
+            .With(ArmR, -170f, 0f, 25f)
+            .With(ForearmR, -20f)
+            .With(HandR, 70f)
             .With(ThighR, 8f, 0f, 6f)
             .With(ThighL, -38f, 0f, -6f)
             .Hips(0f, -0.05f, -0.05f);
@@ -476,9 +477,9 @@ public static class ShieldWarrior
             .With(Spine, 26f, 24f)
             .With(Chest, 16f, 22f)
             .With(Head, 0f, -10f)
-            .With(ArmR, -70f, 0f, -10f)
+            .With(ArmR, -60f, 0f, -10f)
             .With(ForearmR, -10f)
-            .With(HandR, 30f)
+            .With(HandR, 100f)
             .With(ThighL, -50f, 0f, -6f)
             .With(ShinL, 40f)
             .Hips(0f, -0.14f, 0.14f);
@@ -520,8 +521,8 @@ public static class ShieldWarrior
             .With(Chest, -12f, -4f)
             .With(Head, -16f)
             .With(ArmR, -175f, 0f, 10f)
-            .With(ForearmR, -60f)
-            .With(HandR, -40f)
+            .With(ForearmR, -15f)
+            .With(HandR, 60f)
             .With(ArmL, -120f, 0f, -30f)
             .With(ThighL, -20f, 0f, -6f)
             .Hips(0f, -0.02f, -0.08f);
@@ -530,7 +531,7 @@ public static class ShieldWarrior
             .With(Chest, 20f, 0f)
             .With(ArmR, -85f, 0f, 0f)
             .With(ForearmR, -5f)
-            .With(HandR, 35f)
+            .With(HandR, 110f)
             .With(ThighL, -58f, 0f, -6f)
             .With(ShinL, 52f)
             .With(ThighR, 14f, 0f, 6f)

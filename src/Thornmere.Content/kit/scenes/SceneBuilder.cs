@@ -53,7 +53,7 @@ public sealed partial class SceneBuilder
     /// Registers the scene's recipe under its scene name and its variant under <see cref="PropertiesName"/>; both
     /// come from the one description.
     /// </summary>
-    public static void Register(SceneName sceneName, Action<SceneBuilder> describe)
+    public static void Register(SceneName sceneName, Action<SceneBuilder> describe, string? levelName = null)
     {
         var propertiesName = PropertiesName(sceneName);
         Assets.Register(propertiesName, () => Declare(sceneName, describe));
@@ -64,7 +64,10 @@ public sealed partial class SceneBuilder
                 var properties =
                     Assets.Get<SceneProperties>(propertiesName)
                     ?? throw new InvalidOperationException($"The variant of {sceneName} is not registered.");
-                Build(sceneName, properties, describe);
+                var root = Build(sceneName, properties, describe);
+                // A direct start of the scene plays its own level.
+                if (levelName is not null)
+                    root.GetComponent<SceneController>()!.testLevelProperties = Assets.Get<LevelProperties>(levelName);
             }
         );
     }

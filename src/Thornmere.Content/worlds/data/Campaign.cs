@@ -1,3 +1,4 @@
+using Thornmere.AI;
 using Thornmere.Content.Kit;
 using Thornmere.Levels;
 
@@ -60,7 +61,8 @@ internal sealed class Campaign
         )
         {
             var level = new Level { levelProperties = levels[plan.Name] };
-            Finish(level);
+            // A level that loops leaves its end portal free for the loop.
+            Finish(level, allowFreePortals: plan.LoopsBack);
             if (plan.LoopsBack)
                 LevelLinker.JoinEnds(level);
         }
@@ -91,10 +93,19 @@ internal sealed class Campaign
         }
     }
 
-    private static void Finish(Level level)
+    /// <summary>Seed of the generator for every stored level: the same recipes always give the same levels.</summary>
+    private const ulong GeneratorSeed = 0x7E11_0001;
+
+    private const int GeneratorAttempts = 20;
+
+    private static void Finish(Level level, bool allowFreePortals = false)
     {
         level.Name = level.levelProperties.Name;
-        LevelLinker.Link(level);
+        var generator = new LevelGenerator(level, new LevelGenerationOptions { allowFreePortals = allowFreePortals });
+        if (!generator.Generate(GeneratorAttempts, new Rng(GeneratorSeed)))
+            throw new InvalidOperationException(
+                $"The level {level.Name} could not be generated: {string.Join(", ", generator.failureCounts.Select(f => $"{f.Key} {f.Value}"))}."
+            );
         level.levelProperties.pregeneratedLevel = level;
     }
 
@@ -112,6 +123,13 @@ internal sealed class Campaign
             sideBranches =
                 plan.Side.Length > 0 ? [new LevelProperties.Branch { nodes = [.. plan.Side.Select(Node)] }] : [],
         };
+        recipe.monsterSetCollections =
+        [
+            .. plan.MonsterSets.Select(name =>
+                Assets.Get<MonsterSetCollection>(name)
+                ?? throw new InvalidOperationException($"The monster sets {name} of {plan.Name} are not registered.")
+            ),
+        ];
         var sets = new List<SceneSet>();
         foreach (var scene in plan.Main.Concat(plan.Side))
             sets.Add(new SceneSet { Name = $"{plan.Name} {scene.Scene}", scenes = [PropertiesOf(scene.Scene)] });

@@ -28,6 +28,9 @@ internal sealed record LevelPlan(string Name, ScenePlan[] Main)
     /// <summary>The last scene's end portal leads back into the first scene's start portal: a loop of one level.</summary>
     public bool LoopsBack { get; init; }
 
+    /// <summary>Names of the monster set collections that the level's spawn areas draw from.</summary>
+    public string[] MonsterSets { get; init; } = [];
+
     /// <summary>0 for the world's main line; 1 for a child level, hung off the level before it.</summary>
     public int Depth { get; init; }
 
@@ -70,6 +73,7 @@ internal static class CampaignPlan
     {
         EnteredOnFoot = true,
         LoopsBack = true,
+        MonsterSets = [Creatures.Monsters.MonsterSpawnAreas.ShieldWarriorSets],
     };
 
     public static readonly (WorldName World, string DisplayName, LevelPlan[] Levels)[] Worlds =

@@ -1,3 +1,4 @@
+using Thornmere.Content.Creatures.Monsters;
 using Thornmere.Content.Kit;
 using Thornmere.Content.LevelRoot;
 using Thornmere.Levels;
@@ -10,11 +11,12 @@ namespace Thornmere.Content.Worlds;
 /// positions below, so move nothing without updating them.
 /// </summary>
 /// <remarks>
-/// Left to right, ground height in brackets: the back wall and portal 0 at x −8 (0), the arrival at x −2, a
-/// checkpoint at x 8, a slope up from x 16 to 22 (0 → 2.5), a slope down from x 27 to 30 (2.5 → 1.2), four steps of
-/// 0.25 m from x 33 (up to 2.2), a gap from x 42 to 45.5 over a shallow pit (−0.8), the fighting floor with its spawn
-/// area from x 47 to 57 (2), a wall of 3.2 m at x 58 topped by a ledge to x 64 (5.2), the lift between x 72 and 75
-/// from 2 up to 8, the upper walk (8), and portal 1 at x 87.5, which leads back to portal 0.
+/// Left to right, ground height in brackets: the back wall and portal 0 at x −8 (0), the arrival at x −2, the
+/// fighting floor with its spawn area from x 3 to 15 (0), a slope up from x 16 to 22 (0 → 2.5), a slope down from
+/// x 27 to 30 (2.5 → 1.2), four steps of 0.25 m from x 33 (up to 2.2), a checkpoint at x 39, a gap from x 42 to
+/// 45.5 over a shallow pit (−0.8), a second floor from x 47 to 57 (2), a wall of 3.2 m at x 58 topped by a ledge
+/// to x 64 (5.2), the lift between x 72 and 75 from 2 up to 8, the upper walk (8), and portal 1 at x 87.5, which
+/// leads back to portal 0.
 /// </remarks>
 public static class ProvingGround
 {
@@ -25,7 +27,9 @@ public static class ProvingGround
 
     public static readonly Vector2 LeftPortal = new(-8f, 0f);
     public static readonly Vector2 RightPortal = new(87.5f, 8f);
-    public static readonly Vector2 CheckpointAt = new(8f, 0f);
+
+    /// <summary>On the top of the steps, well away from the fighting floor's monsters.</summary>
+    public static readonly Vector2 CheckpointAt = new(39f, 2.2f);
 
     /// <summary>The slope up: from its foot to its top.</summary>
     public static readonly (Vector2 From, Vector2 To) SlopeUp = (new(16f, 0f), new(22f, 2.5f));
@@ -44,8 +48,11 @@ public static class ProvingGround
 
     public const float PitFloor = -0.8f;
 
-    /// <summary>The fighting floor, where the spawn area lies.</summary>
-    public static readonly (Vector2 From, Vector2 To) SpawnArea = (new(47f, 2f), new(57f, 2f));
+    /// <summary>The fighting floor right of the arrival, where the spawn area's monsters stand from the start.</summary>
+    public static readonly (Vector2 From, Vector2 To) SpawnArea = (new(3f, 0f), new(15f, 0f));
+
+    /// <summary>A second floor beyond the gap, kept free for fights that a test sets up.</summary>
+    public static readonly (Vector2 From, Vector2 To) SecondFloor = (new(47f, 2f), new(57f, 2f));
 
     /// <summary>The wall to run up, from its foot to the corner of the ledge on top.</summary>
     public static readonly (Vector2 Foot, Vector2 Ledge) Wall = (new(58f, 2f), new(58f, 5.2f));
@@ -81,6 +88,7 @@ public static class ProvingGround
         scene.Portal(1, RightPortal.X, RightPortal.Y, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
         scene.Lift(LiftLeft, LiftRight, LiftBottom, LiftTop, LiftTripTime);
         scene.Checkpoint(0, CheckpointAt.X, CheckpointAt.Y);
+        scene.MonsterSpawnArea("fighting floor", SpawnArea.From, SpawnArea.To, disabledAtStart: false);
         scene.SpawnPoint("waypoint", Arrival.X, Arrival.Y);
         scene.SpawnPoint("arrival", Arrival.X, Arrival.Y);
         Lamps(scene);
@@ -132,7 +140,7 @@ public static class ProvingGround
     {
         scene.Brazier(-4.5f, 0f);
         scene.Brazier(12.5f, 0f);
-        scene.Brazier(40f, 2.2f);
+        scene.Brazier(27.5f, 2.5f);
         scene.Brazier(62f, 5.2f);
         scene.Brazier(69.5f, 2f);
         scene.Brazier(84f, UpperWalk);

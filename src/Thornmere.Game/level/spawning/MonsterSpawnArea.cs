@@ -531,14 +531,17 @@ public sealed partial class MonsterSpawnArea
         if (brain.Exists())
             brain!.Enabled = true;
         AddSpawnedMonster(monster);
-        var spawner = entity.Object.GetComponent<EntitySpawnController>(createIfNecessary: true)!;
         if (isVisibleSpawn)
         {
+            var spawner = entity.Object.GetComponent<EntitySpawnController>(createIfNecessary: true)!;
             spawner.StartRoutine(spawner.SpawnSequence(true, false));
         }
         else
         {
-            spawner.SpawnNonVisible();
+            if (entity.Object.GetComponent<EntitySpawnController>() is { } spawner)
+                spawner.SpawnNonVisible();
+            else
+                brain?.PrepareForSpawn();
             // An unseen spawn waits a moment before it may wake, so that it does not rush the arriving player.
             brain?.SetDelayBeforeActivation(1f);
         }

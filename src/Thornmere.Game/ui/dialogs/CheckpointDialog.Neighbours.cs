@@ -1,3 +1,5 @@
+using Thornmere.Core;
+
 namespace Thornmere.UI;
 
 public sealed partial class CheckpointDialog
@@ -19,12 +21,27 @@ public sealed partial class CheckpointDialog
     // TODO: waits on the game states (saves): RespecUnlocked (5004).
     private bool RespecUnlocked() => throw new NotImplementedException("The game states cannot be read yet.");
 
-    // TODO: waits on the in-game menu (menus) and LevelController.Pause (core): set the mode, reopen this dialog on
-    // close, and pause the level with the menu.
-    private void OpenMenu(int menuMode) => throw new NotImplementedException("The in-game menu is not there yet.");
+    /// <summary>Opens the menu in the training or respec mode; closing it brings this dialog back.</summary>
+    private void OpenMenu(int menuMode)
+    {
+        if (UIOverlay.instance?.menuController is not { } menu || !menu.Exists())
+            return;
+        menu.mode = (Menus.MenuController.Mode)menuMode;
+        menu.executeOnClose = () => FadeIn(null);
+        LevelController.instance?.Pause(false);
+    }
 
-    // TODO: waits on the in-game menu (menus): open it on the weapons of the inventory tab, reopening this on close.
-    private void OpenMenuOnInventory() => throw new NotImplementedException("The in-game menu is not there yet.");
+    /// <summary>Opens the pause menu on the inventory's weapons; closing it brings this dialog back.</summary>
+    private void OpenMenuOnInventory()
+    {
+        if (UIOverlay.instance?.menuController is not { } menu || !menu.Exists())
+            return;
+        menu.mode = Menus.MenuController.Mode.PauseMenu;
+        menu.lastPauseMenuTab = Menus.MenuController.TabName.Inventory;
+        menu.lastInventoryCategory = Inventory.InventoryTab.CategoryName.Weapons;
+        menu.executeOnClose = () => FadeIn(null);
+        LevelController.instance?.Pause(false);
+    }
 
     // TODO: waits on the checkpoint rest cutscene: CheckpointActivationCutscene.LeaveSequence on the game controller.
     private static void StartLeaveSequence(object? restedAt) =>

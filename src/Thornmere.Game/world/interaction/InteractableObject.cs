@@ -75,6 +75,12 @@ public abstract partial class InteractableObject
 
     private bool shownWithoutAnchor;
 
+    /// <summary>
+    /// The anchor, when the overlay has a widget of its kind to lend; without one the object behaves as if its widget
+    /// showed, so that a missing widget costs the button and nothing else.
+    /// </summary>
+    private SceneWidgetAnchor? usableAnchor => widgetAnchor is { widget: not null } anchor ? anchor : null;
+
     public bool activated
     {
         get => _activated;
@@ -205,7 +211,7 @@ public abstract partial class InteractableObject
 
     public void OnWidgetTap(SceneWidgetManager.Button button)
     {
-        var showing = widgetAnchor is null ? shownWithoutAnchor : widgetAnchor.widgetIsShowing;
+        var showing = usableAnchor is { } anchor ? anchor.widgetIsShowing : shownWithoutAnchor;
         if (showing && triggeringEntity is { } entity)
             OnActivateInteractableObject(entity, button, false);
     }
@@ -320,8 +326,7 @@ public abstract partial class InteractableObject
                 yield break;
             }
             var facing = (Object.Position.X - entity.Object.Position.X) * entity.facingDirection > 0f;
-            // Without an anchor there is no widget to show, but the object still counts as showing one.
-            var showing = widgetAnchor is null ? shownWithoutAnchor : widgetAnchor.widgetIsShowing;
+            var showing = usableAnchor is { } anchor ? anchor.widgetIsShowing : shownWithoutAnchor;
             if (!showing)
             {
                 if (activationDelay > 0f)
@@ -337,7 +342,7 @@ public abstract partial class InteractableObject
                 }
                 if (facing || !checkFacingDirection)
                 {
-                    widgetAnchor?.ShowWidget(OnWidgetTap);
+                    usableAnchor?.ShowWidget(OnWidgetTap);
                     shownWithoutAnchor = true;
                     if (hilighting)
                         EnableHilight();

@@ -1,0 +1,158 @@
+using Thornmere.Content.Interface;
+using Thornmere.Content.Kit;
+using Thornmere.Core;
+using Thornmere.Menus;
+using Thornmere.UI;
+using static Thornmere.Content.Menus.TitleParts;
+
+namespace Thornmere.Content.Menus.InGame;
+
+/// <summary>The options page: the two volumes, the language and quitting to the title, on one pane of glass.</summary>
+internal static class OptionsPage
+{
+    /// <summary>The slider percentages that unlock the developer options.</summary>
+    private const string DeveloperAccessSequence = "62,84,84,62";
+
+    private const int PaneWidth = 660;
+    private const int PaneHeight = 470;
+    private const int SliderWidth = 300;
+    private const int ConfirmDepth = 62;
+
+    public static OptionsTab Build(EngineObject parent, EngineObject holder, Widget contentArea)
+    {
+        var page = OtherPages.Page<OptionsTab>(parent, "OptionsTab", MenuController.TabName.Options, contentArea);
+        page.developerAccessSequence = DeveloperAccessSequence;
+        var o = page.Object;
+        var area = Widget<EmptyWidget>(o, "OptionsArea", PaneWidth, PaneHeight, new Vector2(0, -20));
+        area.Object.AddComponent<TweenableWidget>().mode = TweenableWidget.Mode.Fade;
+        page.optionsArea = area;
+        var a = area.Object;
+        InterfaceKit.Glass(a, PaneWidth, PaneHeight, default, 0);
+        Words(a, "PAUSEMENU_OPTIONS", "Options", InterfaceSkin.TitleSize, new Vector2(0, 192)).Colour =
+            InterfaceSkin.PaleGold;
+        InterfaceKit.Divider(a, PaneWidth - 100, new Vector2(0, 164));
+
+        (page.sfxVolume, page.sfxValue) = VolumeRow(
+            a,
+            page,
+            "OPTIONS_SFX_VOLUME",
+            "Sound Effects",
+            104,
+            nameof(OptionsTab.OnSfxVolumeChanged)
+        );
+        (page.musicVolume, page.musicValue) = VolumeRow(
+            a,
+            page,
+            "OPTIONS_MUSIC_VOLUME",
+            "Music",
+            34,
+            nameof(OptionsTab.OnMusicVolumeChanged)
+        );
+
+        Words(
+            a,
+            "MAINMENU_LANGUAGE",
+            "Language",
+            InterfaceSkin.BodySize,
+            new Vector2(-160, -36),
+            240,
+            TextAlignment.Left
+        );
+        var language = InterfaceKit.Button(a, "", new Vector2(150, -36), width: 180, height: 56);
+        Bind(language, page, nameof(OptionsTab.OnChooseLanguage));
+        var flag = Widget<SpriteWidget>(language.Object, "Flag", 132, 43);
+        flag.Atlas = HudPartSprites.Atlas;
+        flag.SpriteName = LanguageDialog.SpriteName(Strings.Language.English);
+        flag.SpriteType = SpriteType.Simple;
+        flag.Depth = 5;
+        page.chooseLanguageSprite = flag;
+
+        InterfaceKit.Divider(a, PaneWidth - 160, new Vector2(0, -100));
+        page.quitButton = Button(
+            a,
+            "PAUSEMENU_QUIT_TO_TITLE",
+            "Quit to Title",
+            new Vector2(0, -164),
+            page,
+            nameof(OptionsTab.OnQuitToMainMenu),
+            300,
+            58
+        );
+        page.confirmQuitDialog = ConfirmQuit(o, holder);
+        return page;
+    }
+
+    private static (Slider Slider, Label Value) VolumeRow(
+        EngineObject parent,
+        OptionsTab page,
+        string key,
+        string english,
+        int y,
+        string method
+    )
+    {
+        Words(parent, key, english, InterfaceSkin.BodySize, new Vector2(-160, y), 240, TextAlignment.Left);
+        var track = Widget<SpriteWidget>(parent, english + "Slider", SliderWidth, 14, new Vector2(86, y));
+        track.Atlas = InterfaceSkin.Atlas;
+        track.SpriteName = InterfaceSkin.TrackSprite;
+        track.Depth = 2;
+        var hit = track.Object.AddComponent<HitArea>();
+        hit.followWidget = false;
+        hit.size = new Vector2(SliderWidth + 24, 44);
+        var fill = Widget<SpriteWidget>(track.Object, "Fill", SliderWidth, 14);
+        fill.Atlas = InterfaceSkin.Atlas;
+        fill.SpriteName = InterfaceSkin.SliderFillSprite;
+        fill.SpriteType = SpriteType.Filled;
+        fill.FillDirection = FillDirection.Horizontal;
+        fill.Depth = 3;
+        var thumb = Widget<SpriteWidget>(track.Object, "Thumb", 26, 26);
+        thumb.Atlas = InterfaceSkin.Atlas;
+        thumb.SpriteName = InterfaceSkin.GemSprite;
+        thumb.SpriteType = SpriteType.Simple;
+        thumb.Depth = 4;
+        var slider = track.Object.AddComponent<Slider>();
+        slider.foreground = fill;
+        slider.thumb = thumb;
+        slider.onChange.bindings.Add(new Binding { target = page, method = method });
+        var value = InterfaceKit.Text(
+            parent,
+            "100",
+            InterfaceSkin.BodySize,
+            new Vector2(296, y),
+            60,
+            TextAlignment.Right
+        );
+        value.Colour = InterfaceSkin.PaleGold;
+        return (slider, value);
+    }
+
+    private static ConfirmDialog ConfirmQuit(EngineObject parent, EngineObject holder)
+    {
+        var o = new EngineObject("ConfirmQuitDialog", parent);
+        o.AddComponent<Panel>().Depth = ConfirmDepth;
+        Shade(o, holder, 0.6f);
+        var dialog = o.AddComponent<ConfirmDialog>();
+        dialog.dialogType = UI.Dialog.DialogType.Additional;
+        var built = InterfaceKit.Dialog(
+            o,
+            "Quit to Title",
+            "Your journey is saved here. Return to the title screen?",
+            Vector2.Zero,
+            "Stay",
+            "Quit"
+        );
+        Localise(built.Title, "PAUSEMENU_QUIT_TITLE");
+        Localise(built.Body, "PAUSEMENU_QUIT_QUESTION");
+        dialog.title = built.Title;
+        dialog.text = built.Body;
+        if (Caption(built.Buttons[0]) is { } stay)
+            Localise(stay, "PAUSEMENU_QUIT_STAY");
+        if (Caption(built.Buttons[1]) is { } quit)
+            Localise(quit, "PAUSEMENU_QUIT_CONFIRM");
+        Bind(built.Buttons[0], dialog, nameof(UI.Dialog.OnCloseButton));
+        Bind(built.Buttons[1], dialog, nameof(UI.Dialog.OnOkButton));
+        dialog.okButton = built.Buttons[1];
+        o.SetActive(false);
+        return dialog;
+    }
+}

@@ -1,0 +1,245 @@
+using PBSchema.ClientData;
+using PBSchema.DataModel;
+using Quillmoor.Desktop;
+using Quillmoor.Input;
+using Silk.NET.OpenGL;
+using SkiaSharp;
+using Thornmere.Content.Interface;
+using Thornmere.Content.Kit;
+using Thornmere.Content.Menus.InGame;
+using Thornmere.Core;
+using Thornmere.Menus;
+using Thornmere.Players;
+using Thornmere.Saves;
+using Thornmere.UI;
+
+namespace Thornmere.Content.Tests.Menus;
+
+/// <summary>
+/// Draws the in-game menu's pages offscreen at 16:9, 4:3 and 21:9 over a darkened scene and keeps the pictures
+/// in the temporary folder for a person to look at beside the floor picture.
+/// </summary>
+[Collection(Shaders.ShaderCollection.Name)]
+public sealed unsafe class InGameMenuPictureTests : IDisposable
+{
+    private static readonly (int Width, int Height)[] sizes = [(1280, 720), (1024, 768), (1680, 720)];
+
+    private readonly HeadlessHost host = new();
+
+    public InGameMenuPictureTests()
+    {
+        FrameLoop.ResetAll();
+        WidgetSystem.Reset();
+        Log.WritesToConsole = false;
+    }
+
+    public void Dispose()
+    {
+        FrameLoop.ResetAll();
+        WidgetSystem.Reset();
+        UIResolution.instance = null;
+        LevelController.instance = null;
+        PersistenceManager.instance = null;
+        Clock.TimeScale = 1f;
+        Log.WritesToConsole = true;
+    }
+
+    [Fact]
+    public void EveryPageOfTheMenuFitsEveryAspect()
+    {
+        using var context = OffscreenContext.Open();
+        context.MakeCurrent();
+        var gl = context.Gl;
+        using var renderer = new WidgetRenderer(gl);
+        var folder = Path.Combine(Path.GetTempPath(), "thornmere-menu");
+        Directory.CreateDirectory(folder);
+        foreach (var screen in new[] { "character", "training", "options", "quit" })
+        {
+            foreach (var (width, height) in sizes)
+            {
+                var picture = Draw(gl, renderer, screen, width, height);
+                Save(picture, width, height, Path.Combine(folder, $"{screen}-{width}x{height}.png"));
+                AssertHasIvory(picture, width, height);
+            }
+        }
+    }
+
+    private byte[] Draw(GL gl, WidgetRenderer renderer, string screen, int width, int height)
+    {
+        FrameLoop.ResetAll();
+        WidgetSystem.Reset();
+        GlyphAtlas.Shared.Clear();
+        UIResolution.instance = null;
+        Strings.SetLanguage(Strings.Language.English);
+        DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(width, height) };
+        var root = InterfaceKit.Screen("Interface", 640);
+        root.Object.AddComponent<UIResolution>();
+        Backdrop(root.Object, width, height, root.Root.ManualHeight);
+        var overlay = HudTemplates.Overlay(root.Object);
+        overlay.menuController = InGameMenuContent.AddTo(overlay.Object);
+        Hero();
+        host.Step(2);
+        Pose(overlay.menuController, screen);
+        host.StepSeconds(0.6f);
+        if (screen == "training")
+        {
+            var page = overlay.menuController.GetTab<CharacterTab>(MenuController.TabName.Character)!;
+            page.OnPlusStrength();
+            page.OnPlusMagic();
+        }
+        if (screen == "quit")
+        {
+            overlay.menuController.GetTab<OptionsTab>(MenuController.TabName.Options)!.OnQuitToMainMenu();
+            host.StepSeconds(0.6f);
+        }
+        // The backdrop's snapshot needs a level; a dark veil stands in for it.
+        overlay.menuController.backgroundPanel!.Object.SetActive(false);
+        Veil(root.Object);
+        host.Step(2);
+
+        var framebuffer = gl.GenFramebuffer();
+        var texture = gl.GenTexture();
+        gl.BindTexture(TextureTarget.Texture2D, texture);
+        gl.TexImage2D(
+            TextureTarget.Texture2D,
+            0,
+            InternalFormat.Rgba8,
+            (uint)width,
+            (uint)height,
+            0,
+            PixelFormat.Rgba,
+            PixelType.UnsignedByte,
+            null
+        );
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+        gl.FramebufferTexture2D(
+            FramebufferTarget.Framebuffer,
+            FramebufferAttachment.ColorAttachment0,
+            TextureTarget.Texture2D,
+            texture,
+            0
+        );
+        gl.ClearColor(0, 0, 0, 1);
+        gl.Clear(ClearBufferMask.ColorBufferBit);
+        renderer.Draw(WidgetSystem.DrawLists, width, height);
+        var pixels = new byte[width * height * 4];
+        fixed (byte* p = pixels)
+            gl.ReadPixels(0, 0, (uint)width, (uint)height, PixelFormat.Rgba, PixelType.UnsignedByte, p);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        gl.DeleteFramebuffer(framebuffer);
+        gl.DeleteTexture(texture);
+        return pixels;
+    }
+
+    /// <summary>A level-12 hero with some essence and fragments.</summary>
+    private static void Hero()
+    {
+        var store = new EngineObject("Store");
+        store.SetActive(false);
+        var persistence = store.AddComponent<PersistenceManager>();
+        var character = new Character { stats = new Stats() };
+        character.SetResource(ResourceName.Essence, 12840);
+        character.SetResource(ResourceName.Fragments, 36);
+        persistence.character = character;
+        persistence.clientData = new ClientData { sfxVolume = 0.8f, musicVolume = 0.55f };
+        persistence.sharedClientData = new SharedClientData();
+        PersistenceManager.instance = persistence;
+        var levelObject = new EngineObject("Level");
+        levelObject.SetActive(false);
+        var level = levelObject.AddComponent<LevelController>();
+        var body = new EngineObject("Player", levelObject);
+        var player = body.AddComponent<Player>();
+        player.stats = new PlayerStats(14, 9, 7, 7);
+        level.player = player;
+        LevelController.instance = level;
+    }
+
+    private static void Pose(MenuController menu, string screen)
+    {
+        switch (screen)
+        {
+            case "training":
+                menu.mode = MenuController.Mode.Train;
+                break;
+            case "options" or "quit":
+                menu.mode = MenuController.Mode.PauseMenu;
+                menu.lastPauseMenuTab = MenuController.TabName.Options;
+                break;
+            default:
+                menu.mode = MenuController.Mode.PauseMenu;
+                break;
+        }
+        Clock.TimeScale = 0f;
+        menu.FadeIn(null);
+    }
+
+    private static void Veil(EngineObject parent)
+    {
+        var veil = new EngineObject("Veil", parent).AddComponent<SpriteWidget>();
+        veil.Atlas = HudSprites.Atlas;
+        veil.SpriteName = HudSprites.White;
+        veil.Colour = new Colour(0.02f, 0.025f, 0.035f, 0.62f);
+        veil.SetSize(4000, 2000);
+        veil.Depth = -50;
+    }
+
+    /// <summary>A moonlit dusk behind the HUD, so that the glass is judged over a scene.</summary>
+    private static void Backdrop(EngineObject parent, int width, int height, int virtualHeight)
+    {
+        var image = new WidgetImage(width / 4, height / 4);
+        using (var bitmap = new SKBitmap(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul))
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            var w = image.Width;
+            var h = image.Height;
+            using var sky = new SKPaint
+            {
+                Shader = SKShader.CreateLinearGradient(
+                    new SKPoint(0, 0),
+                    new SKPoint(0, h),
+                    [new SKColor(60, 82, 92), new SKColor(120, 136, 138), new SKColor(30, 34, 38)],
+                    [0f, 0.6f, 1f],
+                    SKShaderTileMode.Clamp
+                ),
+            };
+            canvas.DrawRect(0, 0, w, h, sky);
+            using var moon = new SKPaint { IsAntialias = true, Color = new SKColor(232, 236, 226) };
+            canvas.DrawCircle(w * 0.68f, h * 0.22f, h * 0.09f, moon);
+            using var ruin = new SKPaint { IsAntialias = true, Color = new SKColor(40, 52, 58, 230) };
+            for (var i = 0; i < 6; i++)
+                canvas.DrawRect(w * (0.05f + i * 0.18f), h * 0.3f, w * 0.04f, h * 0.55f, ruin);
+            using var ground = new SKPaint { Color = new SKColor(22, 24, 28) };
+            canvas.DrawRect(0, h * 0.8f, w, h, ground);
+            bitmap.GetPixelSpan().CopyTo(image.Pixels);
+        }
+        image.Changed();
+        var backdrop = new EngineObject("Backdrop", parent).AddComponent<TextureWidget>();
+        backdrop.Texture = image;
+        backdrop.SetSize((int)MathF.Ceiling((float)virtualHeight * width / height), virtualHeight);
+        backdrop.Depth = -100;
+    }
+
+    private static void AssertHasIvory(byte[] rgba, int width, int height)
+    {
+        var ivory = 0;
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] > 200 && rgba[i + 1] > 140 && rgba[i] - rgba[i + 2] >= 20)
+                ivory++;
+        }
+        Assert.True(ivory > 800 * (width * height / (1280f * 720f)), $"only {ivory} pixels of warm text");
+    }
+
+    private static void Save(byte[] bottomUp, int width, int height, string path)
+    {
+        using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var target = bitmap.GetPixelSpan();
+        var stride = width * 4;
+        for (var row = 0; row < height; row++)
+            bottomUp.AsSpan((height - 1 - row) * stride, stride).CopyTo(target.Slice(row * stride, stride));
+        for (var i = 3; i < target.Length; i += 4)
+            target[i] = 255;
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, data.ToArray());
+    }
+}
