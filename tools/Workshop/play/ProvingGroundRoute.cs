@@ -50,6 +50,14 @@ internal sealed class ProvingGroundRoute : Route
         var ran = Hero(player).Object.Position.X - start.X;
         RoutePlayer.Expect(ran > 1f, $"holding D moved the hero {ran:0.00} m to the right, not even 1 m");
 
+        var dashFrom = Hero(player).Object.Position.X;
+        player.Tap(Key.LeftShift);
+        yield return RouteWait.Until("the hero to dash", () => Dashing(player), DashStartFrames);
+        yield return RouteWait.Until("the dash to end", () => !Dashing(player), DashFrames);
+        var dashed = Hero(player).Object.Position.X - dashFrom;
+        RoutePlayer.Expect(dashed > 1f, $"a dash while running covered {dashed:0.00} m");
+        player.Picture("dashed");
+
         var before = Hero(player).Object.Position.Y;
         var highest = before;
         player.Tap(Key.Space);
@@ -64,12 +72,6 @@ internal sealed class ProvingGroundRoute : Route
         );
         player.Picture("landed");
 
-        var dashFrom = Hero(player).Object.Position.X;
-        player.Tap(Key.LeftShift);
-        yield return RouteWait.Until("the hero to dash", () => Dashing(player), DashStartFrames);
-        yield return RouteWait.Until("the dash to end", () => !Dashing(player), DashFrames);
-        var dashed = Hero(player).Object.Position.X - dashFrom;
-        RoutePlayer.Expect(dashed > 1f, $"a dash while running covered {dashed:0.00} m");
         player.Let(Key.D);
         yield return RouteWait.For(20);
 
