@@ -23,6 +23,7 @@ internal sealed class RouteSession
     private readonly Action registerContent;
     private readonly System.Diagnostics.Stopwatch sinceFrame = new();
     private long frameWatched;
+    private RoutePlayer? lastPlayer;
 
     /// <summary>A play of the route; the content is the game's own unless a test gives its own.</summary>
     public RouteSession(
@@ -62,8 +63,11 @@ internal sealed class RouteSession
             }
             catch (RouteFailure)
             {
-                // The moment of failure is the picture most worth a look.
+                // The moment of failure is the picture, and the state, most worth a look.
                 pictures?.Take("failed");
+                if (lastPlayer is not null)
+                    foreach (var line in RouteDigest.Lines(lastPlayer))
+                        output.WriteLine(line);
                 throw;
             }
         }
@@ -94,7 +98,7 @@ internal sealed class RouteSession
         Rng.SeedShared(options.Seed);
         Boot.LoadFirstScene(route.Scene);
 
-        var player = new RoutePlayer(new ScriptedDevices(input), host, options);
+        var player = lastPlayer = new RoutePlayer(new ScriptedDevices(input), host, options);
         foreach (var wait in route.Play(player))
             Run(player, wait, pictures);
         player.LetAll();
