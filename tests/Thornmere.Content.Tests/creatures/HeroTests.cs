@@ -1,4 +1,5 @@
 using Quillmoor.Input;
+using Thornmere.Combat;
 using Thornmere.Content.Creatures;
 using Thornmere.Content.LevelRoot;
 using Thornmere.Content.Shaders;
@@ -121,6 +122,59 @@ public sealed class HeroTests : IDisposable
             }
         }
         Assert.Equal(["sword_light1", "sword_light2", "sword_light3"], seen.Order());
+    }
+
+    [Fact]
+    public void TheFirstSpawnEquipsTheSavedSwordAndArmourFillsHealthAndLeavesNoEnergyWithoutASecondWeapon()
+    {
+        var (player, hero) = Spawn();
+        var manager = hero.equipmentManager;
+        Assert.Equal(ItemTemplateName.SwordIronLongSword, manager.primaryWeaponItem!.template.name);
+        Assert.Equal(ItemTemplateName.ArmorTier1, manager.armorItem!.template.name);
+        Assert.Null(manager.secondaryMoveset);
+        var sword = Assert.Single(manager.primaryWeaponItem.weapons);
+        Assert.Equal("grip_R", sword.Object.Parent!.Name);
+        Assert.Equal(player.stats.health, hero.health.maxHealth);
+        Assert.Equal(10f, player.stats.bonusHealth);
+        Assert.Equal(hero.health.maxHealth, hero.health.health);
+        Assert.Equal(0f, hero.health.maxStamina);
+        Assert.Equal(1f, hero.health.damageMultiplier);
+        Assert.True(player.propertiesInitialized);
+    }
+
+    [Fact]
+    public void ASecondDrinkWhileTheFirstHealsStartsItAgainAndStillSpendsACharge()
+    {
+        var (player, hero) = Spawn();
+        host.Step();
+        hero.health.health = hero.health.maxHealth * 0.05f;
+        player.currentHealingCharges = 2;
+        player.UseHealthPotion();
+        host.StepSeconds(0.5f);
+        var halfway = hero.health.health;
+        player.UseHealthPotion();
+        Assert.Equal(0, player.currentHealingCharges);
+        Assert.Single(hero.health.modifiers!, m => m.type == HealthModifier.Type.HealthPotion);
+        host.StepSeconds(1.2f);
+        Assert.DoesNotContain(hero.health.modifiers!, m => m.type == HealthModifier.Type.HealthPotion);
+        // Restarted at half time, the heal runs its full second again: 0.6 of the maximum in all from there.
+        Assert.InRange(hero.health.health - halfway, 0.55f * hero.health.maxHealth, 0.62f * hero.health.maxHealth);
+        player.UseHealthPotion();
+        Assert.Equal(0, player.currentHealingCharges);
+    }
+
+    [Fact]
+    public void AFallTakesTheBodyAwayAndPutsItBackOnSafeGroundBehindAFade()
+    {
+        var (player, hero) = Spawn();
+        host.StepSeconds(1f);
+        var safe = hero.Object.Position;
+        hero.SetPosition(safe + new Vector3(0f, -30f, 0f));
+        player.Fell();
+        Assert.False(hero.Object.ActiveSelf);
+        host.StepSeconds(0.6f);
+        Assert.True(hero.Object.ActiveSelf);
+        Assert.True(Vector3.Distance(hero.Object.Position, safe) < 1f, $"back at {hero.Object.Position}");
     }
 
     /// <summary>The base layer plays the state, or is fading into it.</summary>

@@ -1,4 +1,5 @@
 using Thornmere.Entities;
+using Thornmere.Players;
 using Thornmere.UI;
 
 namespace Thornmere.Workshop.Play;
@@ -21,6 +22,11 @@ internal sealed class ProvingGroundRoute : Route
     private const float StrikeDistance = 1.6f;
 
     private const int ApproachFrames = 1200;
+
+    /// <summary>Frames within which a tap of the dodge key must start a dash, and within which the dash ends.</summary>
+    private const int DashStartFrames = 6;
+
+    private const int DashFrames = 120;
 
     /// <summary>Frames between two presses of the attack key: a combo keeps going at this pace.</summary>
     private const int SwingInterval = 12;
@@ -60,7 +66,8 @@ internal sealed class ProvingGroundRoute : Route
 
         var dashFrom = Hero(player).Object.Position.X;
         player.Tap(Key.LeftShift);
-        yield return RouteWait.For(40);
+        yield return RouteWait.Until("the hero to dash", () => Dashing(player), DashStartFrames);
+        yield return RouteWait.Until("the dash to end", () => !Dashing(player), DashFrames);
         var dashed = Hero(player).Object.Position.X - dashFrom;
         RoutePlayer.Expect(dashed > 1f, $"a dash while running covered {dashed:0.00} m");
         player.Let(Key.D);
@@ -136,6 +143,12 @@ internal sealed class ProvingGroundRoute : Route
 
     private static Entity Hero(RoutePlayer player) =>
         player.Hero ?? throw new RouteFailure($"the hero left the level at frame {player.Frame}");
+
+    /// <summary>Whether the hero's current action is one of its dashes.</summary>
+    private static bool Dashing(RoutePlayer player) =>
+        player.Hero is PlayerEntity hero
+        && hero.actionController.currentAction is { isFinished: false } action
+        && Array.IndexOf(hero.dashActions, action) >= 0;
 
     private static bool Grounded(RoutePlayer player) => player.Hero is { isOnGround: true };
 }
