@@ -239,6 +239,32 @@ public sealed class InGameMenuTests : IDisposable
         host.StepSeconds(0.5f);
     }
 
+    [Fact]
+    public void TheCheckpointsLevelUpOpensTrainingAndClosingItBringsTheDialogBack()
+    {
+        var stats = new PlayerStats(2, 1, 1, 1);
+        var (level, menu) = StartLevel(stats);
+        character.SetResource(ResourceName.Essence, stats.ExperienceRequiredForNextLevel());
+        var checkpoint = level.uiOverlay!.checkpointDialog;
+        checkpoint.FadeIn(null);
+        host.StepSeconds(0.6f);
+        Assert.True(checkpoint.levelUpButton.IsEnabled);
+
+        checkpoint.OnLevelUp();
+        host.StepSeconds(0.6f);
+        Assert.False(checkpoint.Object.ActiveSelf);
+        Assert.Equal(MenuController.Mode.Train, menu.mode);
+        Assert.True(menu.tabs[(int)MenuController.TabName.Character].Object.ActiveSelf);
+        Assert.Equal(0f, Clock.TimeScale);
+
+        menu.OnClose();
+        host.StepSeconds(0.6f);
+        Assert.True(checkpoint.Object.ActiveSelf);
+        Assert.False(level.uiOverlay.healthEnergyIndicator.Object.ActiveSelf);
+        Assert.Equal(MenuController.TabName.Character, menu.lastPauseMenuTab);
+        Assert.Equal(1f, Clock.TimeScale);
+    }
+
     private static void Press(OptionsTab page, float sfx, float music)
     {
         page.sfxVolume.Value = sfx;

@@ -91,7 +91,7 @@ internal static class NeighbourPlayer
         UIOverlay.instance?.hudText?.AddPopup(HudText.Type.LevelUp, null);
         if (Saves.PersistenceManager.instance is not { character: { } character } store)
             return;
-        if (!character.GetGameStateAsBool(Saves.GameStateName.LevelUpFirstTime, false, -1))
+        if (!Saves.PersistenceHelper.GetGameStateAsBool(Saves.GameStateName.LevelUpFirstTime))
         {
             character.SetGameState(Saves.GameStateName.LevelUpFirstTime, true, -1);
             store.SaveLocalRevision(false, false);
