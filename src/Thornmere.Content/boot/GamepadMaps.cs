@@ -53,6 +53,7 @@ public static class GamepadMaps
         manager.actions.AddRange(Actions);
         manager.keyboardMaps.Add(KeyboardDefault());
         manager.keyboardMaps.Add(KeyboardSecond());
+        manager.keyboardMaps.Add(KeyboardMenus());
         manager.padMaps.Add(PadDefault());
         return holder;
     }
@@ -97,6 +98,14 @@ public static class GamepadMaps
             .Bind("PrimaryAttack", InputController.MouseButtonId(MouseButton.Left))
             .Bind("PrimaryAttack", KeyId(Key.E))
             .Bind("SecondaryAttack", InputController.MouseButtonId(MouseButton.Right));
+
+    /// <summary>Outside play the up arrow moves the menu cursor too; the desktop controls switch this map.</summary>
+    private static ControllerMapTemplate KeyboardMenus() =>
+        new ControllerMapTemplate { layout = Thornmere.Inputs.DesktopControls.MenuLayout, enabled = false }.Bind(
+            "MoveVertical",
+            KeyId(Key.Up),
+            -1
+        );
 
     private static ControllerMapTemplate PadDefault() =>
         new ControllerMapTemplate()

@@ -34,6 +34,7 @@ public static class RootTemplate
         var audio = root.AddComponent<AudioManager>();
         root.AddComponent<CloudSyncController>();
         root.AddComponent<GamePad>();
+        root.AddComponent<DesktopControls>();
 
         main.demoNewGame = new MainController.NewGame { worldManager = WorldGraph() };
         main.gamepadInputManagerPrefab = GamepadMaps.Build();

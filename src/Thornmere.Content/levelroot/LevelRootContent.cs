@@ -111,6 +111,8 @@ public static class LevelRootContent
         o.AddComponent<Panel>();
         var resolution = o.AddComponent<UIResolution>();
         var camera = new EngineObject("UICamera", o).AddComponent<InterfaceCamera>();
+        // The loading screen's own camera draws its layer above the level; this one leaves it alone.
+        camera.layerMask = ~(1 << Boot.LoadingScene.Layer);
         resolution.uiCamera = camera;
         resolution.camera2D = camera;
         return root;

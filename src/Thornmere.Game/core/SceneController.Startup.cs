@@ -40,8 +40,7 @@ public sealed partial class SceneController
         var session = GameController.Instance!;
         var coordinator = session.sceneCoordinator;
 
-        var madeUp = level is null;
-        if (madeUp)
+        if (level is null)
         {
             MakeUpLevel();
             if (!JoinNewGameAndSave(session))
@@ -63,8 +62,8 @@ public sealed partial class SceneController
         var location = EntryLocation(startLevel);
         yield return coordinator.StartRoutine(coordinator.PreloadConnectedScenes(location));
 
-        if (madeUp)
-            levelRoot.player.UpdatePlayerToSceneExperienceLevel();
+        // TODO: a made-up level first levels the player to the scene (Player.UpdatePlayerToSceneExperienceLevel);
+        // that waits on trinkets from the item catalogue, which the energy trinket of level 3 and up needs.
         levelRoot.player.SpawnAt(location);
         if (!Thornmere.Cutscenes.QuilCutscene.cutsceneActive)
         {

@@ -75,6 +75,10 @@ public sealed class RootTemplateTests : IDisposable
             Assert.False(PrewarmManager.Instance!.prewarmCamera!.Enabled);
             Assert.NotNull(root.effectProcessor);
             Assert.Equal("GamepadInputManager", root.gamepadInputManager!.Name);
+            // Outside play the keyboard starts in pad mode and its menu map, with the up arrow, is on.
+            Assert.True(Thornmere.Inputs.GamePad.instance!.gamePadMode);
+            var keyboard = InputMapping.Current!.Controllers.Single(c => c.Name == DeviceInput.KeyboardControllerName);
+            Assert.True(keyboard.GetMap("Default", Thornmere.Inputs.DesktopControls.MenuLayout)!.Enabled);
             var manager = PersistenceManager.instance!;
             Assert.Null(manager.character);
             manager.CreateLocalAccount();
