@@ -68,7 +68,7 @@ public static class CreatureContent
         var player = o.AddComponent<Player>();
         player.inputController = input;
         player.entityPrefab = HeroTemplate.Body();
-        player.itemTemplateManagerPrefab = Catalogue();
+        player.itemTemplateManagerPrefab = Items.ItemContent.Catalogue();
         return player;
     }
 

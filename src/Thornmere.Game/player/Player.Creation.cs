@@ -43,7 +43,10 @@ public sealed partial class Player
 
     public readonly List<Texture> weaponIconsForPrewarm = [];
 
-    // TODO: the score system, loot generator, targeting system, achievements and the menus' character and weapon
+    /// <summary>Added to the body when the player is created.</summary>
+    public PlayerEntityTargetingSystem? targetingSystem;
+
+    // TODO: the score system, loot generator, achievements and the menus' character and weapon
     // renderers join the companions once they are written.
     protected override void OnCreate()
     {
@@ -83,6 +86,8 @@ public sealed partial class Player
         }
 
         entity.Object.SetActive(false);
+        targetingSystem = entity.Object.AddComponent<PlayerEntityTargetingSystem>();
+        entity.targetingSystem = targetingSystem;
         entity.sceneBoundsTracker.trackMultipleAreas = true;
         inputController.entity = entity;
         inputController.Initialize();

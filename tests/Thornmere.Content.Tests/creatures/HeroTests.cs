@@ -125,6 +125,65 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void ADashOnLandingWhileRunningCarriesTheHeroFarAhead()
+    {
+        var (player, hero) = Spawn();
+        var input = player.inputController;
+        var walker = (WalkingEntityMovementController)hero.movementController!;
+        host.StepSeconds(0.5f);
+        input.RightButtonDown();
+        host.StepSeconds(0.5f);
+        input.JumpButtonDown();
+        host.Step(20);
+        input.JumpButtonUp();
+        var frames = 0;
+        while (!walker.isOnGround && frames++ < 200)
+            host.Step();
+        var from = hero.Object.Position.X;
+        input.DodgeButtonDown();
+        host.Step();
+        input.DodgeButtonUp();
+        var dashing = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            host.Step();
+            if (
+                hero.actionController.currentAction is { isFinished: false } action
+                && Array.IndexOf(hero.dashActions, action) >= 0
+            )
+                dashing++;
+            else if (dashing > 0)
+                break;
+        }
+        Assert.True(dashing > 0, "the dash started");
+        Assert.True(
+            hero.Object.Position.X - from > 2f,
+            $"dashed {hero.Object.Position.X - from} m in {dashing} frames"
+        );
+    }
+
+    [Fact]
+    public void AnAttackInTheAirPlaysTheAirChainAndHoldingItHovers()
+    {
+        var (player, hero) = Spawn();
+        var input = player.inputController;
+        host.StepSeconds(0.5f);
+        input.JumpButtonDown();
+        host.Step(12);
+        input.JumpButtonUp();
+        host.Step(4);
+        input.SwingButtonDown();
+        host.Step(3);
+        Assert.Equal("sword_air1", hero.actionController.currentAction?.animationStateName);
+        var start = hero.Object.Position.Y;
+        host.StepSeconds(0.35f);
+        Assert.True(start - hero.Object.Position.Y < 0.6f, $"dropped {start - hero.Object.Position.Y} m while holding");
+        input.SwingButtonUp();
+        host.StepSeconds(1.5f);
+        Assert.True(((WalkingEntityMovementController)hero.movementController!).isOnGround);
+    }
+
+    [Fact]
     public void TheFirstSpawnEquipsTheSavedSwordAndArmourFillsHealthAndLeavesNoEnergyWithoutASecondWeapon()
     {
         var (player, hero) = Spawn();
