@@ -52,6 +52,8 @@ public sealed partial class Player
     {
         if (itemTemplateManagerPrefab.Exists())
             itemTemplateManager = Companion(itemTemplateManagerPrefab);
+        if (lootGeneratorPrefab.Exists())
+            lootGenerator = Companion(lootGeneratorPrefab!);
         // A player assembled in code brings its body along.
         if (!entityPrefab.Exists())
             return;
