@@ -33,7 +33,7 @@ public static class RootTemplate
         root.AddComponent<PersistenceManager>();
         var audio = root.AddComponent<AudioManager>();
         root.AddComponent<CloudSyncController>();
-        root.AddComponent<GamePad>();
+        root.AddComponent<GamePad>().cursorTexture = CursorPicture.Paint();
         root.AddComponent<DesktopControls>();
 
         main.demoNewGame = new MainController.NewGame { worldManager = WorldGraph() };
