@@ -10,12 +10,12 @@ namespace Thornmere.Content.Interface;
 public static class HudCounterTemplates
 {
     /// <summary>The level diamond's centre and size in the top-left corner; it overlaps the bar's left end.</summary>
-    private static readonly Vector2 DiamondAt = new(26, -26);
+    private static readonly Vector2 DiamondAt = new(22, -22);
 
-    private const int DiamondSize = 58;
+    private const int DiamondSize = 54;
 
     /// <summary>The essence bar's centre, below the energy track, and its run of 303 units (−151 to 152).</summary>
-    private static readonly Vector2 EssenceAt = new(210, -58);
+    private static readonly Vector2 EssenceAt = new(200, -56);
 
     private const int EssenceWidth = 303;
     private const int EssenceHeight = 8;
@@ -30,11 +30,23 @@ public static class HudCounterTemplates
     /// <summary>Adds the counters to the top-left corner and the loot popups to the overlay.</summary>
     public static void AddTo(UIOverlay overlay, Widget corner)
     {
-        overlay.experienceIndicator = Essence(corner.Object);
-        overlay.fragmentIndicator = Fragments(corner.Object);
-        overlay.eliteIndicator = Elite(corner.Object);
+        var origin = new EngineObject("Counters", corner.Object);
+        var area = origin.AddComponent<EmptyWidget>();
+        area.Pivot = new Vector2(0, 1);
+        area.SetSize(AreaWidth, AreaHeight);
+        area.LeftAnchor.Set(corner.Object, 0f, 0);
+        area.RightAnchor.Set(corner.Object, 0f, AreaWidth);
+        area.TopAnchor.Set(corner.Object, 1f, 0);
+        overlay.experienceIndicator = Essence(origin);
+        overlay.fragmentIndicator = Fragments(origin);
+        overlay.eliteIndicator = Elite(origin);
         overlay.lootGet = Loot(overlay.Object);
     }
+
+    /// <summary>The counters' area, from the corner's top-left point.</summary>
+    private const int AreaWidth = 560;
+
+    private const int AreaHeight = 120;
 
     private static ExperienceIndicator Essence(EngineObject corner)
     {
