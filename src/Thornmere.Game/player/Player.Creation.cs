@@ -98,6 +98,10 @@ public sealed partial class Player
         if (character?.stats is { } saved)
             stats = new PlayerStats(saved.strength, saved.dexterity, saved.magic, saved.vitality);
 
+        // Until the first spawn sets it up, the body reads as whole, as the health bar shows it.
+        entity.health.maxHealth = stats.health;
+        entity.health.Init();
+
         UpdatePlayerCameraSize();
         var focus = entity.Object.GetComponent<CameraFocusHelper>();
         if (focus is not null)
