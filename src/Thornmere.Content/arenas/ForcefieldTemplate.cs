@@ -37,6 +37,8 @@ public static class ForcefieldTemplate
         var root = EngineObject.CreateTemplate("Forcefield");
         var layer = PhysicsWorld.Current.Layers.GetLayer("Forcefield");
         root.Layer = layer;
+        // A kinematic body of its own, so that the walls' contacts reach the forcefield on the root.
+        root.AddComponent<PhysicsBody>().IsKinematic = true;
         var wall = root.AddComponent<Forcefield>();
         wall.meshObject = Sheet(root, layer);
         var solid = new EngineObject("Wall", root) { Layer = layer };

@@ -1,3 +1,4 @@
+using Thornmere.Combat;
 using Thornmere.Content.Shaders;
 using Thornmere.Content.Sound;
 using Thornmere.Presentation;
@@ -367,11 +368,16 @@ public static class EffectRegistry
             monsterLootPileLaunchEffect = LootLaunch("MonsterLootPileLaunch"),
             fragmentLootPileLaunchEffect = LootLaunch("FragmentLootPileLaunch"),
             energyDropLaunchEffect = deathBurst,
+            lootPile = Items.LootPiles.Common(),
+            essenceLootPile = Items.LootPiles.EssencePile(),
+            fragmentLootPile = Items.LootPiles.FragmentPile(),
+            energyDrop = Items.Pickups.EnergyDrop(),
         };
 
         // The status effects and the incoming-hit trigger are authored with combat, whose templates they are.
         registry.healthModifiers = new EffectTemplates.HealthModifiers
         {
+            healthPotion = HealingFlask(),
             healthPotionCommitSoundEffect = GameSounds.Flask()[0],
         };
 
@@ -567,5 +573,15 @@ public static class EffectRegistry
         motes.settings.emission.rate = ParticleScalar.Of(12f);
         motes.settings.shape.boxSize = new Vector3(1.5f, 3f, 0.5f);
         return root;
+    }
+
+    /// <summary>The flask's heal: a share of the maximum health over its duration, set by the player when drunk.</summary>
+    private static HealthModifier HealingFlask()
+    {
+        var potion = EngineObject.CreateTemplate("HealingFlask").AddComponent<HealthModifier>();
+        potion.type = HealthModifier.Type.HealthPotion;
+        potion.duration = 1f;
+        potion.maxStrength = 0.6f;
+        return potion;
     }
 }

@@ -71,6 +71,7 @@ public sealed partial class SceneController
         var location = EntryLocation(startLevel);
         yield return coordinator.StartRoutine(coordinator.PreloadConnectedScenes(location));
 
+        // A made-up level has no progress of its own: the player takes the scene's experience level.
         if (madeUp)
             levelRoot.player.UpdatePlayerToSceneExperienceLevel();
         levelRoot.player.SpawnAt(location);

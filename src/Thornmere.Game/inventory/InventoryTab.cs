@@ -51,6 +51,7 @@ public sealed class InventoryTab : MenuTabContent
 
     public override void Show(Action? onComplete)
     {
+        StopFadeOut();
         Object.SetActive(true);
         if (panel is { } p)
         {

@@ -24,16 +24,26 @@ public sealed class ForcefieldTests : IDisposable
         errors = Log.Capture();
         host = new HeadlessHost();
         GameShaders.RegisterAssets();
+        DevTools.DebugSettings.maxFixedUpdateRate = 60;
+        var root = new EngineObject("MainController");
+        root.AddComponent<StaticInitializer>();
+        var main = root.AddComponent<MainController>();
+        main.fixedUpdateManager = root.AddComponent<FixedUpdateManager>();
+        root.AddComponent<ObjectPool>();
+        MainController.instance = main;
         var level = new EngineObject("LevelController").AddComponent<LevelController>();
         level.player = level.Object.AddComponent<Player>();
-        var hero = new EngineObject("Hero");
+        var hero = new EngineObject("Hero") { Layer = StandardLayers.Friendly };
         hero.AddComponent<RootObject>();
         var body = hero.AddComponent<PlayerEntity>();
         heroCentre = new EngineObject("Centre", hero);
         body.rootBoneTransform = heroCentre;
         level.player.entity = body;
         LevelController.instance = level;
+        heroObject = hero;
     }
+
+    private readonly EngineObject heroObject;
 
     public void Dispose()
     {
@@ -87,5 +97,25 @@ public sealed class ForcefieldTests : IDisposable
         host.Step();
         Assert.Equal(1f * material.GetTextureScale("_MainTex").Y, material.GetFloat("_Offset"), 3);
         Assert.All(wall.forcefieldColliders, c => Assert.Equal(4f, c.Object.LocalScale.Y, 3));
+    }
+
+    [Fact]
+    public void ThePlayerRunningIntoTheWallIsReportedAtEveryStepOfTheContact()
+    {
+        var wall = Component.Clone(ForcefieldTemplate.Create(), new EngineObject("Arena"));
+        wall.SetDimensions(0f, new Vector3(2f, 2f, 0f), 4f);
+        var touches = new List<EngineObject>();
+        wall.collisionEvent += touches.Add;
+        heroObject.Position = new Vector3(0f, 1f, 0f);
+        var body = heroObject.AddComponent<PhysicsBody>();
+        body.UseGravity = false;
+        heroObject.AddComponent<SphereCollider>().Radius = 0.4f;
+        host.Step();
+        body.Velocity = new Vector3(4f, 0f, 0f);
+        host.StepSeconds(1f);
+        // The solid wall stops the body short of its line, and reports it with its root, step after step.
+        Assert.True(heroObject.Position.X < 2f, $"the body went through to x {heroObject.Position.X}");
+        Assert.True(touches.Count > 5, $"{touches.Count} contacts reported");
+        Assert.All(touches, t => Assert.Same(heroObject, t));
     }
 }

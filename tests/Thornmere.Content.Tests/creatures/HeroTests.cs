@@ -1,4 +1,5 @@
 using Quillmoor.Input;
+using Thornmere.Combat;
 using Thornmere.Content.Creatures;
 using Thornmere.Content.LevelRoot;
 using Thornmere.Content.Shaders;
@@ -123,6 +124,129 @@ public sealed class HeroTests : IDisposable
         Assert.Equal(["sword_light1", "sword_light2", "sword_light3"], seen.Order());
     }
 
+    [Fact]
+    public void ADashOnLandingWhileRunningCarriesTheHeroFarAhead()
+    {
+        var (player, hero) = Spawn();
+        var input = player.inputController;
+        var walker = (WalkingEntityMovementController)hero.movementController!;
+        host.StepSeconds(0.5f);
+        input.RightButtonDown();
+        host.StepSeconds(0.5f);
+        input.JumpButtonDown();
+        host.Step(20);
+        input.JumpButtonUp();
+        var frames = 0;
+        while (!walker.isOnGround && frames++ < 200)
+            host.Step();
+        var from = hero.Object.Position.X;
+        input.DodgeButtonDown();
+        host.Step();
+        input.DodgeButtonUp();
+        var dashing = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            host.Step();
+            if (
+                hero.actionController.currentAction is { isFinished: false } action
+                && Array.IndexOf(hero.dashActions, action) >= 0
+            )
+                dashing++;
+            else if (dashing > 0)
+                break;
+        }
+        Assert.True(dashing > 0, "the dash started");
+        Assert.True(
+            hero.Object.Position.X - from > 2f,
+            $"dashed {hero.Object.Position.X - from} m in {dashing} frames"
+        );
+    }
+
+    [Fact]
+    public void AnAttackInTheAirPlaysTheAirChainAndHoldingItHovers()
+    {
+        var (player, hero) = Spawn();
+        var input = player.inputController;
+        host.StepSeconds(0.5f);
+        input.JumpButtonDown();
+        host.Step(12);
+        input.JumpButtonUp();
+        host.Step(4);
+        input.SwingButtonDown();
+        host.Step(3);
+        Assert.Equal("sword_air1", hero.actionController.currentAction?.animationStateName);
+        var start = hero.Object.Position.Y;
+        host.StepSeconds(0.35f);
+        Assert.True(start - hero.Object.Position.Y < 0.6f, $"dropped {start - hero.Object.Position.Y} m while holding");
+        input.SwingButtonUp();
+        host.StepSeconds(1.5f);
+        Assert.True(((WalkingEntityMovementController)hero.movementController!).isOnGround);
+    }
+
+    [Fact]
+    public void TheFirstSpawnEquipsTheSavedSwordAndArmourFillsHealthAndLeavesNoEnergyWithoutASecondWeapon()
+    {
+        var (player, hero) = Spawn();
+        var manager = hero.equipmentManager;
+        Assert.Equal(ItemTemplateName.SwordIronLongSword, manager.primaryWeaponItem!.template.name);
+        Assert.Equal(ItemTemplateName.ArmorTier1, manager.armorItem!.template.name);
+        Assert.Null(manager.secondaryMoveset);
+        var sword = Assert.Single(manager.primaryWeaponItem.weapons);
+        Assert.Equal("grip_R", sword.Object.Parent!.Name);
+        Assert.Equal(player.stats.health, hero.health.maxHealth);
+        Assert.Equal(10f, player.stats.bonusHealth);
+        Assert.Equal(hero.health.maxHealth, hero.health.health);
+        Assert.Equal(0f, hero.health.maxStamina);
+        Assert.Equal(1f, hero.health.damageMultiplier);
+        Assert.True(player.propertiesInitialized);
+    }
+
+    [Fact]
+    public void ASavedFlaskIsWornUnlistedAndItsLevelGivesTheCharges()
+    {
+        flaskLevel = 3;
+        var (player, hero) = Spawn();
+        var worn = Assert.Single(hero.equipmentManager.trinketItems!);
+        Assert.Equal(TrinketTemplateName.HealingFlask, worn.template.name);
+        Assert.Equal(3, player.maxHealingCharges);
+        Assert.Equal(3, player.currentHealingCharges);
+    }
+
+    [Fact]
+    public void ASecondDrinkWhileTheFirstHealsStartsItAgainAndStillSpendsACharge()
+    {
+        var (player, hero) = Spawn();
+        host.Step();
+        hero.health.health = hero.health.maxHealth * 0.05f;
+        player.currentHealingCharges = 2;
+        player.UseHealthPotion();
+        host.StepSeconds(0.5f);
+        var halfway = hero.health.health;
+        player.UseHealthPotion();
+        Assert.Equal(0, player.currentHealingCharges);
+        Assert.Single(hero.health.modifiers!, m => m.type == HealthModifier.Type.HealthPotion);
+        host.StepSeconds(1.2f);
+        Assert.DoesNotContain(hero.health.modifiers!, m => m.type == HealthModifier.Type.HealthPotion);
+        // Restarted at half time, the heal runs its full second again: 0.6 of the maximum in all from there.
+        Assert.InRange(hero.health.health - halfway, 0.55f * hero.health.maxHealth, 0.62f * hero.health.maxHealth);
+        player.UseHealthPotion();
+        Assert.Equal(0, player.currentHealingCharges);
+    }
+
+    [Fact]
+    public void AFallTakesTheBodyAwayAndPutsItBackOnSafeGroundBehindAFade()
+    {
+        var (player, hero) = Spawn();
+        host.StepSeconds(1f);
+        var safe = hero.Object.Position;
+        hero.SetPosition(safe + new Vector3(0f, -30f, 0f));
+        player.Fell();
+        Assert.False(hero.Object.ActiveSelf);
+        host.StepSeconds(0.6f);
+        Assert.True(hero.Object.ActiveSelf);
+        Assert.True(Vector3.Distance(hero.Object.Position, safe) < 1f, $"back at {hero.Object.Position}");
+    }
+
     /// <summary>The base layer plays the state, or is fading into it.</summary>
     private static bool Entering(Animator animator, string state) =>
         animator.GetCurrentState(0).IsName(state) || animator.GetNextState(0).IsName(state);
@@ -150,7 +274,9 @@ public sealed class HeroTests : IDisposable
     }
 
     /// <summary>A new character's save, as the save manager makes it, held without files.</summary>
-    private static void NewCharacter()
+    private int flaskLevel;
+
+    private void NewCharacter()
     {
         var store = EngineObject.CreateTemplate("PersistenceManager").AddComponent<PersistenceManager>();
         var sword = new Record.WeaponItem { id = "sword", templateName = (int)ItemTemplateName.SwordIronLongSword };
@@ -170,12 +296,24 @@ public sealed class HeroTests : IDisposable
                 weaponItems = [sword],
                 armor = new Record.WeaponItem { id = "armor", templateName = (int)ItemTemplateName.ArmorTier1 },
                 primaryWeapon = sword.id,
+                trinkets =
+                    flaskLevel > 0
+                        ?
+                        [
+                            new Record.Trinket
+                            {
+                                id = nameof(TrinketTemplateName.HealingFlask),
+                                templateName = (int)TrinketTemplateName.HealingFlask,
+                                level = flaskLevel,
+                            },
+                        ]
+                        : null,
             },
         };
         PersistenceManager.instance = store;
     }
 
-    private static void MakeApplicationRoot()
+    private void MakeApplicationRoot()
     {
         var root = new EngineObject("MainController");
         root.AddComponent<StaticInitializer>();

@@ -198,7 +198,11 @@ public sealed class ShieldWarriorTests : IDisposable
         var root = Kit.SceneBuilder.Build(
             SceneName.first_outside_test,
             new SceneProperties(),
-            b => area = b.MonsterSpawnArea("fight", new Vector2(2f, 0f), new Vector2(12f, 0f), disabledAtStart: false)
+            b =>
+            {
+                area = b.MonsterSpawnArea("fight", new Vector2(2f, 0f), new Vector2(12f, 0f), disabledAtStart: false);
+                b.NavigationMarker("drop", new Rect(13f, -2f, 3f, 2f));
+            }
         );
         var scene = root.GetComponent<SceneController>()!;
         level.activeSceneController = scene;
@@ -236,6 +240,9 @@ public sealed class ShieldWarriorTests : IDisposable
             monster.entity!.ApplyDeath(true, false, false);
         }
         Assert.True(area.allMonstersKilled);
+        var marker = root.GetComponentInChildren<NavigationMarker>()!;
+        Assert.Equal(new Rect(13f, -2f, 3f, 2f), marker.bounds);
+        Assert.True(marker.dangerous);
     }
 
     [Fact]

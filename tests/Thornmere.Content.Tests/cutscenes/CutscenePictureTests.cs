@@ -88,7 +88,7 @@ public sealed class CutscenePictureTests : IDisposable
         }
     }
 
-    private byte[] Draw(OffscreenContext context, GlGraphicsDevice device)
+    private byte[] Draw(OffscreenContext context, GlGraphicsDevice device, bool nameCard = false)
     {
         var root = new EngineObject("MainController");
         root.AddComponent<StaticInitializer>();
@@ -126,6 +126,13 @@ public sealed class CutscenePictureTests : IDisposable
         );
         host.StepSeconds(0.2f);
         cutscene.textBubble.OnTap();
+        if (nameCard)
+        {
+            cutscene.HideTextBubble(true);
+            var card = overlay.monsterIntroduction!;
+            card.monsterName.Text = "Siege Breaker";
+            card.nameOverlay.Object.SetActive(true);
+        }
         host.StepSeconds(1.6f);
         level.ApplyEnvironmentShaderParams();
 
@@ -156,6 +163,41 @@ public sealed class CutscenePictureTests : IDisposable
             count += 3;
         }
         return sum / (float)count;
+    }
+
+    [Fact]
+    public void TheNameCardShowsTheNewcomersNameUnderTheBars()
+    {
+        using var context = OffscreenContext.Open();
+        context.MakeCurrent();
+        using var device = new GlGraphicsDevice(context.Gl);
+        Graphics.Install(device);
+        try
+        {
+            var pixels = Draw(context, device, nameCard: true);
+            var folder = Path.Combine(Path.GetTempPath(), "thornmere-cutscenes");
+            Directory.CreateDirectory(folder);
+            Save(pixels, Path.Combine(folder, "namecard.png"));
+            // The name's pale gold stands in the lower middle, above the bottom bar.
+            Assert.True(CountGold(pixels, Width / 4, Width * 3 / 4, 60, Height / 2) > 200);
+        }
+        finally
+        {
+            Graphics.Uninstall(device);
+        }
+    }
+
+    private static int CountGold(byte[] rgba, int x0, int x1, int y0, int y1)
+    {
+        var gold = 0;
+        for (var y = y0; y < y1; y++)
+        for (var x = x0; x < x1; x++)
+        {
+            var i = (y * Width + x) * 4;
+            if (rgba[i] > 190 && rgba[i + 1] > 150 && rgba[i + 2] < rgba[i] - 30)
+                gold++;
+        }
+        return gold;
     }
 
     private static int CountCyan(byte[] rgba, int x0, int x1, int y0, int y1)

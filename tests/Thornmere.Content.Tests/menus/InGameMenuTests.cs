@@ -2,6 +2,7 @@ using System.Globalization;
 using PBSchema.ClientData;
 using PBSchema.DataModel;
 using Quillmoor.Input;
+using Thornmere.Content.Kit;
 using Thornmere.Content.LevelRoot;
 using Thornmere.Content.Shaders;
 using Thornmere.Content.Tests.Effects;
@@ -15,8 +16,8 @@ using Thornmere.UI;
 namespace Thornmere.Content.Tests.Menus;
 
 /// <summary>
-/// The in-game menu on the real overlay of a level made around the test lane: a real engine on a stepped clock,
-/// a player with known attributes and a character record in the save manager. Any logged error fails.
+/// The in-game menu on the level's real overlay: a real engine on a stepped clock, a player with known attributes
+/// and a character record in the save manager. Any logged error fails.
 /// </summary>
 [Collection(EngineCollection.Name)]
 public sealed class InGameMenuTests : IDisposable
@@ -41,6 +42,11 @@ public sealed class InGameMenuTests : IDisposable
         DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(1280, 720) };
         host = new HeadlessHost();
         Text.TextTables.Register();
+        // The English table as authored, whatever another test left loaded.
+        Strings.InitializeIfNecessary();
+        Strings.defaults = new Strings();
+        Strings.defaults.Load(Strings.TablePrefix + "en");
+        Strings.current = null;
         GameShaders.RegisterAssets();
         LevelRootContent.Register();
     }
@@ -233,6 +239,32 @@ public sealed class InGameMenuTests : IDisposable
         host.StepSeconds(0.5f);
     }
 
+    [Fact]
+    public void TheCheckpointsLevelUpOpensTrainingAndClosingItBringsTheDialogBack()
+    {
+        var stats = new PlayerStats(2, 1, 1, 1);
+        var (level, menu) = StartLevel(stats);
+        character.SetResource(ResourceName.Essence, stats.ExperienceRequiredForNextLevel());
+        var checkpoint = level.uiOverlay!.checkpointDialog;
+        checkpoint.FadeIn(null);
+        host.StepSeconds(0.6f);
+        Assert.True(checkpoint.levelUpButton.IsEnabled);
+
+        checkpoint.OnLevelUp();
+        host.StepSeconds(0.6f);
+        Assert.False(checkpoint.Object.ActiveSelf);
+        Assert.Equal(MenuController.Mode.Train, menu.mode);
+        Assert.True(menu.tabs[(int)MenuController.TabName.Character].Object.ActiveSelf);
+        Assert.Equal(0f, Clock.TimeScale);
+
+        menu.OnClose();
+        host.StepSeconds(0.6f);
+        Assert.True(checkpoint.Object.ActiveSelf);
+        Assert.False(level.uiOverlay.healthEnergyIndicator.Object.ActiveSelf);
+        Assert.Equal(MenuController.TabName.Character, menu.lastPauseMenuTab);
+        Assert.Equal(1f, Clock.TimeScale);
+    }
+
     private static void Press(OptionsTab page, float sfx, float music)
     {
         page.sfxVolume.Value = sfx;
@@ -240,18 +272,12 @@ public sealed class InGameMenuTests : IDisposable
         page.OnGraphicsSettingsResetToDefaults();
     }
 
-    /// <summary>The lane's level with a player of those attributes and the character in the save manager.</summary>
+    /// <summary>
+    /// The level's overlay under an interface root, and a level that holds it with a player of those attributes;
+    /// the character is in the save manager.
+    /// </summary>
     private (LevelController Level, MenuController Menu) StartLevel(PlayerStats stats)
     {
-        var root = new EngineObject("MainController");
-        root.AddComponent<StaticInitializer>();
-        var main = root.AddComponent<MainController>();
-        main.fixedUpdateManager = root.AddComponent<FixedUpdateManager>();
-        root.AddComponent<ObjectPool>();
-        root.AddComponent<ResourceCache>();
-        MainController.instance = main;
-        root.Keep();
-
         var store = new EngineObject("Store");
         store.SetActive(false);
         var persistence = store.AddComponent<PersistenceManager>();
@@ -260,14 +286,19 @@ public sealed class InGameMenuTests : IDisposable
         persistence.sharedClientData = sharedSettings;
         PersistenceManager.instance = persistence;
 
-        SceneList.Load(LevelRootTestScene.Name);
-        host.Step(2);
-        var level = LevelController.instance!;
-        var body = new EngineObject("Player");
-        body.SetActive(false);
+        var screen = InterfaceKit.Screen("Interface", 640);
+        screen.Object.AddComponent<UIResolution>().uiCamera = screen.Camera;
+        var overlay = Component.Clone(LevelRootContent.Overlay(), screen.Object);
+        var levelObject = new EngineObject("Level");
+        levelObject.SetActive(false);
+        var level = levelObject.AddComponent<LevelController>();
+        level.uiOverlay = overlay;
+        var body = new EngineObject("Player", levelObject);
         var player = body.AddComponent<Player>();
         player.stats = stats;
         level.player = player;
+        LevelController.instance = level;
+        host.Step(2);
         var menu = level.uiOverlay!.menuController!;
         Assert.True(menu.Exists());
         Assert.Equal(

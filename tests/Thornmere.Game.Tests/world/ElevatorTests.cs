@@ -78,3 +78,30 @@ public sealed class ElevatorTests : LevelRig
         Assert.False(lift.activated);
     }
 }
+
+/// <summary>Gears turn in the game's fixed step at the speed their rim is given.</summary>
+public sealed class GearTests : LevelRig
+{
+    [Fact]
+    public void AGearOfRadiusTwoWithSurfaceSpeedFiveTurns143DegreesASecondWhileSwitchedOn()
+    {
+        var o = new EngineObject("gear");
+        o.SetActive(false);
+        var wheel = new EngineObject("wheel", o);
+        var gear = o.AddComponent<Gear>();
+        gear.gearObject = wheel;
+        gear.radius = 2f;
+        gear.surfaceSpeed = 5f;
+        o.SetActive(true);
+        Host.Step();
+        gear.ActivateFromSceneScript(false);
+        var before = gear.angle;
+        Host.StepSeconds(1f);
+        Assert.Equal(143.2f, gear.angle - before, 1f);
+
+        gear.DeactivateFromSceneScript(false);
+        var stopped = gear.angle;
+        Host.StepSeconds(0.5f);
+        Assert.Equal(stopped, gear.angle);
+    }
+}

@@ -58,6 +58,7 @@ internal static class ScenePictures
         camera.isMain = true;
         AddSky(camera);
         PictureStage.LightArchive(camera);
+        FogFromScene(root);
         LightFromScene(root, focus);
         return camera;
     }
@@ -66,6 +67,27 @@ internal static class ScenePictures
     private static Action<SceneBuilder> DescriptionOf(SceneName sceneName) =>
         WorldContent.DescriptionOf(sceneName)
         ?? throw new InvalidOperationException($"{sceneName} is not described by the world content.");
+
+    /// <summary>The look of the scene's first bounds that has one, as the environment manager would blend to it.</summary>
+    private static void FogFromScene(EngineObject root)
+    {
+        var bounds = new List<SceneBounds>();
+        root.GetComponentsInChildren(bounds);
+        var preset = bounds.Find(b => b.environmentPreset is not null)?.environmentPreset;
+        if (preset is not { fogParams: { } fog, lightParams: { } light })
+            return;
+        foreach (var prefix in (ReadOnlySpan<string>)["dynamic", "background"])
+        {
+            ShaderGlobals.SetColor(prefix + "_AmbientColor", light.ambientColor * light.ambientIntensity);
+            ShaderGlobals.SetColor(
+                prefix + "_FogColor",
+                new Vector4(fog.fogColor.X, fog.fogColor.Y, fog.fogColor.Z, fog.fogDensity * fog.fogDensity)
+            );
+            ShaderGlobals.SetColor(prefix + "_FogIntensityScale", fog.desaturation);
+            ShaderGlobals.SetFloat(prefix + "_FogStartDist", fog.fogStartDist);
+            ShaderGlobals.SetFloat(prefix + "_Exposure", light.exposure);
+        }
+    }
 
     private static void LightFromScene(EngineObject root, Vector3 focus)
     {

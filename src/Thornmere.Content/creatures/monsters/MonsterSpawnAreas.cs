@@ -87,4 +87,29 @@ public static class MonsterSpawnAreas
         component.serializeAllMonstersKilled = serializeAllMonstersKilled;
         return component;
     }
+
+    /// <summary>
+    /// A navigation marker over a gap, drop or hazard from (left, bottom) to (right, top): walkers stop at its edge or
+    /// jump it toward their target; a dangerous one also fences them off, and a blocked one may not be jumped.
+    /// </summary>
+    public static NavigationMarker? NavigationMarker(
+        this SceneBuilder scene,
+        string name,
+        Rect area,
+        bool dangerous = true,
+        bool blocked = false
+    )
+    {
+        if (!scene.Builds)
+            return null;
+        var holder = new EngineObject($"navigation marker {name}", scene.Root)
+        {
+            Position = new Vector3(area.X, area.Y, 0f),
+        };
+        var marker = holder.AddComponent<NavigationMarker>();
+        marker.localBounds = new Rect(0f, 0f, area.Width, area.Height);
+        marker.dangerous = dangerous;
+        marker.blocked = blocked;
+        return marker;
+    }
 }

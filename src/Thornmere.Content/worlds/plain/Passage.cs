@@ -1,5 +1,4 @@
 using Thornmere.Content.Kit;
-using Thornmere.Content.LevelRoot;
 using Thornmere.Levels;
 
 namespace Thornmere.Content.Worlds;
@@ -72,7 +71,7 @@ internal sealed record Passage(ScenePlan Plan, PortalType PortalType)
             bounds =>
             {
                 bounds.limitBottom = true;
-                bounds.environmentPreset = EnvironmentPresets.Default;
+                bounds.environmentPreset = WorldLooks.For(Plan.Scene);
             }
         );
         foreach (var name in SpawnPoints)

@@ -30,9 +30,9 @@ public sealed partial class OptionsTab : MenuTabContent
     public ConfirmDialog? confirmQuitDialog;
 
     /// <summary>The page uses only the second of the two graphics dialogs.</summary>
-    public Dialog? graphicsSettingsDialog;
+    public GraphicsSettingsDialog? graphicsSettingsDialog;
 
-    public Dialog? graphicsSettingsDialogAndroid;
+    public GraphicsSettingsDialog? graphicsSettingsDialogAndroid;
     public Dialog? gamePadOptionsDialog;
     public Slider sfxVolume = null!;
     public Slider musicVolume = null!;
@@ -128,6 +128,22 @@ public sealed partial class OptionsTab : MenuTabContent
             return;
         NeighbourServices.StartButtonTap();
         dialog.context = LanguageDialog.Context.InGame;
+        dialog.FadeIn(null);
+    }
+
+    /// <summary>Opens the graphics dialog; its reset-to-defaults button also runs the developer-options check.</summary>
+    public void OnGraphicsSettings()
+    {
+        NeighbourServices.StartButtonTap();
+        if (!graphicsSettingsDialogAndroid.Exists())
+            return;
+        var dialog = graphicsSettingsDialogAndroid!;
+        if (!addedGraphicsSettingsEventListener)
+        {
+            addedGraphicsSettingsEventListener = true;
+            dialog.onResetToDefaults += OnGraphicsSettingsResetToDefaults;
+        }
+        dialog.Init();
         dialog.FadeIn(null);
     }
 

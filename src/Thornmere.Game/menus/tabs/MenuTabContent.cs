@@ -48,6 +48,7 @@ public class MenuTabContent : UIComponent
 
     public virtual void Show(Action? onComplete)
     {
+        StopFadeOut();
         Object.SetActive(true);
         if (panel is { } p)
         {
@@ -55,6 +56,13 @@ public class MenuTabContent : UIComponent
             p.Depth = ShownDepth;
         }
         StartTweening(tweenableWidgets, onComplete);
+    }
+
+    /// <summary>A fade-out still running from a hide would otherwise switch the page off again once shown.</summary>
+    protected void StopFadeOut()
+    {
+        fadeTween?.Destroy();
+        fadeTween = null;
     }
 
     /// <summary>The staggered entry; the page becomes interactive only when its widgets have arrived.</summary>

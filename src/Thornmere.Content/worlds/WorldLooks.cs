@@ -1,0 +1,82 @@
+using Thornmere.Content.LevelRoot;
+using Thornmere.Levels;
+using Thornmere.Presentation;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// The light and fog of each place: one cold family for a world and its fog, from the moonlit teal of the prologue
+/// to the violet starlight of limbo and the black and magenta of the finale.
+/// </summary>
+internal static class WorldLooks
+{
+    private const float Exposure = 1.5f;
+
+    /// <summary>The fog's strength per channel: full in red, green and blue.</summary>
+    private static readonly Vector4 FullFog = new(1f, 1f, 1f, 0f);
+
+    private static readonly Dictionary<string, EnvironmentPreset> presets = [];
+
+    /// <summary>The look of the scene's place; the prologue's moonlit ruins take the level's fallback.</summary>
+    public static EnvironmentPreset For(SceneName scene) =>
+        scene switch
+        {
+            SceneName.Limbo or SceneName.LimboBG => Preset(
+                "Limbo",
+                new(0.27f, 0.22f, 0.4f, 1f),
+                new(0.72f, 0.6f, 1f, 1f),
+                0.022f
+            ),
+            SceneName.Monolith_Princess01 => Preset(
+                "Finale",
+                new(0.17f, 0.08f, 0.19f, 1f),
+                new(0.95f, 0.5f, 0.9f, 1f),
+                0.024f
+            ),
+            _ => (int)scene switch
+            {
+                >= 1000 and < 2000 => Preset("Dark", new(0.16f, 0.19f, 0.26f, 1f), new(0.55f, 0.65f, 1f, 1f), 0.025f),
+                >= 2000 and < 3000 => Preset("Zeriv", new(0.36f, 0.28f, 0.23f, 1f), new(1f, 0.78f, 0.58f, 1f), 0.02f),
+                >= 5000 and < 6000 => Preset("Crater", new(0.14f, 0.07f, 0.13f, 1f), new(1f, 0.55f, 0.75f, 1f), 0.026f),
+                >= 7000 and < 8000 => Preset(
+                    "SpiderSilk",
+                    new(0.25f, 0.29f, 0.24f, 1f),
+                    new(0.8f, 0.9f, 0.7f, 1f),
+                    0.024f
+                ),
+                >= 8000 and < 9000 => Preset("Sanctuary", new(0.5f, 0.6f, 0.68f, 1f), new(0.8f, 0.9f, 1f, 1f), 0.021f),
+                _ => EnvironmentPresets.Default,
+            },
+        };
+
+    /// <summary>One instance per look for the run, since presets are compared by identity.</summary>
+    private static EnvironmentPreset Preset(string name, Vector4 fog, Vector4 ambient, float density)
+    {
+        if (presets.TryGetValue(name, out var existing))
+            return existing;
+        var preset = new EnvironmentPreset
+        {
+            Name = name + "Environment",
+            updatedDeprecatedProperties = true,
+            fogParams = new EnvironmentPreset.FogParams
+            {
+                valid = true,
+                fogColor = fog,
+                fogDensity = density,
+                desaturation = FullFog,
+                fogStartDist = 18.5f,
+            },
+            lightParams = new EnvironmentPreset.LightParams
+            {
+                valid = true,
+                ambientColor = ambient,
+                ambientIntensity = 0.2f,
+                exposure = Exposure,
+            },
+            bgFogParams = new EnvironmentPreset.FogParams(),
+            bgLightParams = new EnvironmentPreset.LightParams(),
+        };
+        presets[name] = preset;
+        return preset;
+    }
+}
