@@ -36,5 +36,6 @@ public static class ContentRegistry
         MenuContent.Register();
         Menus.InGame.InGameMenuContent.Register();
         WorldContent.Register();
+        Items.ItemContent.Register();
     }
 }

@@ -68,7 +68,8 @@ public static class CreatureContent
         var player = o.AddComponent<Player>();
         player.inputController = input;
         player.entityPrefab = HeroTemplate.Body();
-        player.itemTemplateManagerPrefab = Catalogue();
+        player.itemTemplateManagerPrefab = Items.ItemContent.Catalogue();
+        player.lootGeneratorPrefab = Items.LootTables.Generator();
         return player;
     }
 

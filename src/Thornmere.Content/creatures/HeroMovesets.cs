@@ -45,8 +45,14 @@ public static class HeroMovesets
             air.velocityChange.verticalCurveMode = EntityAction.CurveMode.Override;
             air.velocityChange.velocityChangeEndNormalizedTime = 0.6f;
         }
+        foreach (var air in (ReadOnlySpan<MeleeAttack>)[air1, air2])
+        {
+            // Held, an air strike hovers: the moveset's handler slows the fall while the attack runs.
+            air.actionEvent.target = holder;
+            air.actionEvent.method = nameof(PlayerGenericMovesetHandler.OnAirAttack);
+        }
         var airChain = air1.Object.AddComponent<EntityInputActionCombo>();
-        airChain.actions = [Step(air1), Step(air2)];
+        airChain.actions = [Step(air1, hold: true), Step(air2, hold: true)];
         airChain.validSituations = Situation.InAir;
         return moveset;
     }
@@ -92,5 +98,11 @@ public static class HeroMovesets
         return attack;
     }
 
-    private static InputAction Step(EntityAction action) => new() { action = action, inputs = [Input.Attack] };
+    private static InputAction Step(EntityAction action, bool hold = false) =>
+        new()
+        {
+            action = action,
+            inputs = [Input.Attack],
+            holdToContinue = hold,
+        };
 }

@@ -377,6 +377,10 @@ public static class EffectRegistry
             monsterLootPileLaunchEffect = LootLaunch("MonsterLootPileLaunch"),
             fragmentLootPileLaunchEffect = LootLaunch("FragmentLootPileLaunch"),
             energyDropLaunchEffect = deathBurst,
+            lootPile = Items.LootPiles.Common(),
+            essenceLootPile = Items.LootPiles.EssencePile(),
+            fragmentLootPile = Items.LootPiles.FragmentPile(),
+            energyDrop = Items.Pickups.EnergyDrop(),
         };
 
         // The status effects and the incoming-hit trigger are authored with combat, whose templates they are.

@@ -43,12 +43,17 @@ public sealed partial class Player
 
     public readonly List<Texture> weaponIconsForPrewarm = [];
 
-    // TODO: the score system, loot generator, targeting system, achievements and the menus' character and weapon
+    /// <summary>Added to the body when the player is created.</summary>
+    public PlayerEntityTargetingSystem? targetingSystem;
+
+    // TODO: the score system, loot generator, achievements and the menus' character and weapon
     // renderers join the companions once they are written.
     protected override void OnCreate()
     {
         if (itemTemplateManagerPrefab.Exists())
             itemTemplateManager = Companion(itemTemplateManagerPrefab);
+        if (lootGeneratorPrefab.Exists())
+            lootGenerator = Companion(lootGeneratorPrefab!);
         // A player assembled in code brings its body along.
         if (!entityPrefab.Exists())
             return;
@@ -83,6 +88,8 @@ public sealed partial class Player
         }
 
         entity.Object.SetActive(false);
+        targetingSystem = entity.Object.AddComponent<PlayerEntityTargetingSystem>();
+        entity.targetingSystem = targetingSystem;
         entity.sceneBoundsTracker.trackMultipleAreas = true;
         inputController.entity = entity;
         inputController.Initialize();
@@ -90,6 +97,10 @@ public sealed partial class Player
 
         if (character?.stats is { } saved)
             stats = new PlayerStats(saved.strength, saved.dexterity, saved.magic, saved.vitality);
+
+        // Until the first spawn sets it up, the body reads as whole, as the health bar shows it.
+        entity.health.maxHealth = stats.health;
+        entity.health.Init();
 
         UpdatePlayerCameraSize();
         var focus = entity.Object.GetComponent<CameraFocusHelper>();

@@ -125,6 +125,65 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void ADashOnLandingWhileRunningCarriesTheHeroFarAhead()
+    {
+        var (player, hero) = Spawn();
+        var input = player.inputController;
+        var walker = (WalkingEntityMovementController)hero.movementController!;
+        host.StepSeconds(0.5f);
+        input.RightButtonDown();
+        host.StepSeconds(0.5f);
+        input.JumpButtonDown();
+        host.Step(20);
+        input.JumpButtonUp();
+        var frames = 0;
+        while (!walker.isOnGround && frames++ < 200)
+            host.Step();
+        var from = hero.Object.Position.X;
+        input.DodgeButtonDown();
+        host.Step();
+        input.DodgeButtonUp();
+        var dashing = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            host.Step();
+            if (
+                hero.actionController.currentAction is { isFinished: false } action
+                && Array.IndexOf(hero.dashActions, action) >= 0
+            )
+                dashing++;
+            else if (dashing > 0)
+                break;
+        }
+        Assert.True(dashing > 0, "the dash started");
+        Assert.True(
+            hero.Object.Position.X - from > 2f,
+            $"dashed {hero.Object.Position.X - from} m in {dashing} frames"
+        );
+    }
+
+    [Fact]
+    public void AnAttackInTheAirPlaysTheAirChainAndHoldingItHovers()
+    {
+        var (player, hero) = Spawn();
+        var input = player.inputController;
+        host.StepSeconds(0.5f);
+        input.JumpButtonDown();
+        host.Step(12);
+        input.JumpButtonUp();
+        host.Step(4);
+        input.SwingButtonDown();
+        host.Step(3);
+        Assert.Equal("sword_air1", hero.actionController.currentAction?.animationStateName);
+        var start = hero.Object.Position.Y;
+        host.StepSeconds(0.35f);
+        Assert.True(start - hero.Object.Position.Y < 0.6f, $"dropped {start - hero.Object.Position.Y} m while holding");
+        input.SwingButtonUp();
+        host.StepSeconds(1.5f);
+        Assert.True(((WalkingEntityMovementController)hero.movementController!).isOnGround);
+    }
+
+    [Fact]
     public void TheFirstSpawnEquipsTheSavedSwordAndArmourFillsHealthAndLeavesNoEnergyWithoutASecondWeapon()
     {
         var (player, hero) = Spawn();
@@ -140,6 +199,17 @@ public sealed class HeroTests : IDisposable
         Assert.Equal(0f, hero.health.maxStamina);
         Assert.Equal(1f, hero.health.damageMultiplier);
         Assert.True(player.propertiesInitialized);
+    }
+
+    [Fact]
+    public void ASavedFlaskIsWornUnlistedAndItsLevelGivesTheCharges()
+    {
+        flaskLevel = 3;
+        var (player, hero) = Spawn();
+        var worn = Assert.Single(hero.equipmentManager.trinketItems!);
+        Assert.Equal(TrinketTemplateName.HealingFlask, worn.template.name);
+        Assert.Equal(3, player.maxHealingCharges);
+        Assert.Equal(3, player.currentHealingCharges);
     }
 
     [Fact]
@@ -204,7 +274,9 @@ public sealed class HeroTests : IDisposable
     }
 
     /// <summary>A new character's save, as the save manager makes it, held without files.</summary>
-    private static void NewCharacter()
+    private int flaskLevel;
+
+    private void NewCharacter()
     {
         var store = EngineObject.CreateTemplate("PersistenceManager").AddComponent<PersistenceManager>();
         var sword = new Record.WeaponItem { id = "sword", templateName = (int)ItemTemplateName.SwordIronLongSword };
@@ -224,12 +296,24 @@ public sealed class HeroTests : IDisposable
                 weaponItems = [sword],
                 armor = new Record.WeaponItem { id = "armor", templateName = (int)ItemTemplateName.ArmorTier1 },
                 primaryWeapon = sword.id,
+                trinkets =
+                    flaskLevel > 0
+                        ?
+                        [
+                            new Record.Trinket
+                            {
+                                id = nameof(TrinketTemplateName.HealingFlask),
+                                templateName = (int)TrinketTemplateName.HealingFlask,
+                                level = flaskLevel,
+                            },
+                        ]
+                        : null,
             },
         };
         PersistenceManager.instance = store;
     }
 
-    private static void MakeApplicationRoot()
+    private void MakeApplicationRoot()
     {
         var root = new EngineObject("MainController");
         root.AddComponent<StaticInitializer>();

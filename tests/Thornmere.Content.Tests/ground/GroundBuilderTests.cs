@@ -113,9 +113,12 @@ public sealed class GroundBuilderTests : IDisposable
         var batches = scene.AddComponent<StaticBatchRoot>();
         scene.Ground(Stone.Flagged, (0, 0), (10, 0));
         scene.Ground(Stone.Flagged, (12, 1), (20, 1));
+        var pieces = new List<MeshRenderer>();
+        scene.GetComponentsInChildren(pieces);
         var list = new EngineObject("mesh list", scene).AddComponent<MeshList>();
         SceneFinishing.Finish(scene, isBackground: false, list);
-        Assert.Equal(2, list.meshes.Count);
+        // Every drawn piece of ground is kept in the list, to be merged back when the scene loads.
+        Assert.Equal(pieces.Count, list.meshes.Count);
 
         var rebuild = batches.CreateRenderers(list, 0, null);
         while (rebuild.MoveNext()) { }

@@ -42,6 +42,11 @@ public sealed class InGameMenuTests : IDisposable
         DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(1280, 720) };
         host = new HeadlessHost();
         Text.TextTables.Register();
+        // The English table as authored, whatever another test left loaded.
+        Strings.InitializeIfNecessary();
+        Strings.defaults = new Strings();
+        Strings.defaults.Load(Strings.TablePrefix + "en");
+        Strings.current = null;
         GameShaders.RegisterAssets();
         LevelRootContent.Register();
     }
@@ -232,6 +237,32 @@ public sealed class InGameMenuTests : IDisposable
         Assert.Null(OptionsTab.ParseSequence("62,84,x,62"));
         menu.OnClose();
         host.StepSeconds(0.5f);
+    }
+
+    [Fact]
+    public void TheCheckpointsLevelUpOpensTrainingAndClosingItBringsTheDialogBack()
+    {
+        var stats = new PlayerStats(2, 1, 1, 1);
+        var (level, menu) = StartLevel(stats);
+        character.SetResource(ResourceName.Essence, stats.ExperienceRequiredForNextLevel());
+        var checkpoint = level.uiOverlay!.checkpointDialog;
+        checkpoint.FadeIn(null);
+        host.StepSeconds(0.6f);
+        Assert.True(checkpoint.levelUpButton.IsEnabled);
+
+        checkpoint.OnLevelUp();
+        host.StepSeconds(0.6f);
+        Assert.False(checkpoint.Object.ActiveSelf);
+        Assert.Equal(MenuController.Mode.Train, menu.mode);
+        Assert.True(menu.tabs[(int)MenuController.TabName.Character].Object.ActiveSelf);
+        Assert.Equal(0f, Clock.TimeScale);
+
+        menu.OnClose();
+        host.StepSeconds(0.6f);
+        Assert.True(checkpoint.Object.ActiveSelf);
+        Assert.False(level.uiOverlay.healthEnergyIndicator.Object.ActiveSelf);
+        Assert.Equal(MenuController.TabName.Character, menu.lastPauseMenuTab);
+        Assert.Equal(1f, Clock.TimeScale);
     }
 
     private static void Press(OptionsTab page, float sfx, float music)

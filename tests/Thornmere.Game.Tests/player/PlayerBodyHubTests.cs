@@ -55,7 +55,11 @@ public sealed class PlayerBodyHubTests : CoreRig
             damage = 2f,
             stagger = 1.5f,
         };
-        player.entity.equipmentManager.primaryWeaponItem = new WeaponItem { template = template, weapons = [weapon] };
+        player.entity.equipmentManager.primaryWeaponItem = new WeaponItem
+        {
+            template = template,
+            mainHandWeapon = weapon,
+        };
         var previous = new AttackProperties();
 
         var result = player.GetEffectiveAttackProperties(new AttackProperties(), previous, weapon);

@@ -63,7 +63,7 @@ public sealed class RouteSessionTests : WorkshopTest
         var writer = new StringWriter();
         var session = new RouteSession(
             route,
-            PlayCommand.DefaultSeed,
+            new RouteOptions(PlayCommand.DefaultSeed),
             picturesFolder: null,
             writer,
             () => SceneList.Register(SceneName, _ => new EngineObject("walker").AddComponent<Walker>())

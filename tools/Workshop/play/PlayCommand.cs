@@ -3,13 +3,13 @@ using Thornmere.App;
 
 namespace Thornmere.Workshop.Play;
 
-/// <summary><c>play ROUTE [--seed N] [--pictures DIR]</c>, or <c>play --list</c>.</summary>
+/// <summary><c>play ROUTE [--seed N] [--minutes M] [--pictures DIR]</c>, or <c>play --list</c>.</summary>
 internal static class PlayCommand
 {
     /// <summary>The seed of a route played without one, so that every plain play repeats.</summary>
     public const ulong DefaultSeed = 1;
 
-    private const string Usage = "usage: play ROUTE [--seed N] [--pictures DIR] | play --list";
+    private const string Usage = "usage: play ROUTE [--seed N] [--minutes M] [--pictures DIR] | play --list";
 
     /// <summary>
     /// Names the routes that can be played: those whose scene the game registers. One whose scene is not there yet
@@ -37,6 +37,7 @@ internal static class PlayCommand
         string? name = null,
             pictures = null;
         var seed = DefaultSeed;
+        float? minutes = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -44,6 +45,13 @@ internal static class PlayCommand
                 case "--seed"
                     when i + 1 < args.Length
                         && ulong.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out seed):
+                    i++;
+                    break;
+                case "--minutes"
+                    when i + 1 < args.Length
+                        && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var m)
+                        && m > 0:
+                    minutes = m;
                     i++;
                     break;
                 case "--pictures" when i + 1 < args.Length:
@@ -67,6 +75,6 @@ internal static class PlayCommand
             Console.Error.WriteLine($"play: there is no route named {name}; --list gives the names");
             return 2;
         }
-        return new RouteSession(route, seed, pictures, Console.Out).Play() ? 0 : 1;
+        return new RouteSession(route, new RouteOptions(seed, minutes), pictures, Console.Out).Play() ? 0 : 1;
     }
 }

@@ -31,6 +31,12 @@ internal sealed class ProvingGroundRoute : Route
     /// <summary>Frames between two presses of the attack key: a combo keeps going at this pace.</summary>
     private const int SwingInterval = 12;
 
+    /// <summary>Strikes of the light chain on the ground, all swung before the hero backs off.</summary>
+    private const int ChainStrikes = 3;
+
+    /// <summary>Frames of the dash away and the walk on after it, before the hero turns back.</summary>
+    private const int RetreatFrames = 30;
+
     private const int FightFrames = 3600;
 
     public override string Name => "proving-ground";
@@ -50,6 +56,14 @@ internal sealed class ProvingGroundRoute : Route
         var ran = Hero(player).Object.Position.X - start.X;
         RoutePlayer.Expect(ran > 1f, $"holding D moved the hero {ran:0.00} m to the right, not even 1 m");
 
+        var dashFrom = Hero(player).Object.Position.X;
+        player.Tap(Key.LeftShift);
+        yield return RouteWait.Until("the hero to dash", () => Dashing(player), DashStartFrames);
+        yield return RouteWait.Until("the dash to end", () => !Dashing(player), DashFrames);
+        var dashed = Hero(player).Object.Position.X - dashFrom;
+        RoutePlayer.Expect(dashed > 1f, $"a dash while running covered {dashed:0.00} m");
+        player.Picture("dashed");
+
         var before = Hero(player).Object.Position.Y;
         var highest = before;
         player.Tap(Key.Space);
@@ -64,12 +78,6 @@ internal sealed class ProvingGroundRoute : Route
         );
         player.Picture("landed");
 
-        var dashFrom = Hero(player).Object.Position.X;
-        player.Tap(Key.LeftShift);
-        yield return RouteWait.Until("the hero to dash", () => Dashing(player), DashStartFrames);
-        yield return RouteWait.Until("the dash to end", () => !Dashing(player), DashFrames);
-        var dashed = Hero(player).Object.Position.X - dashFrom;
-        RoutePlayer.Expect(dashed > 1f, $"a dash while running covered {dashed:0.00} m");
         player.Let(Key.D);
         yield return RouteWait.For(20);
 
@@ -107,10 +115,14 @@ internal sealed class ProvingGroundRoute : Route
         throw new RouteFailure($"the hero did not reach {target.Object.Name} in {ApproachFrames} frames");
     }
 
-    /// <summary>Swings at the monster, turning to face it and closing in when it is knocked away, until it dies.</summary>
+    /// <summary>
+    /// Hit and run: closes in, strikes the light chain through, then dashes clear before the monster answers, and
+    /// again, until it dies.
+    /// </summary>
     private static IEnumerable<RouteWait> Fight(RoutePlayer player, Entity target)
     {
-        for (var frame = 0; frame < FightFrames; frame += SwingInterval)
+        var start = player.Frame;
+        while (player.Frame - start < FightFrames)
         {
             if (!target.Exists() || target.isDead)
                 yield break;
@@ -119,18 +131,29 @@ internal sealed class ProvingGroundRoute : Route
             if (MathF.Abs(dx) > StrikeDistance)
             {
                 Face(player, dx);
-                yield return RouteWait.For(SwingInterval);
+                yield return RouteWait.For(2);
                 continue;
             }
             player.Let(Key.A);
             player.Let(Key.D);
-            if (MathF.Sign(dx) != Hero(player).facingDirection)
+            if ((dx < 0 ? -1 : 1) != Hero(player).facingDirection)
             {
                 player.Tap(dx < 0 ? Key.A : Key.D);
                 yield return RouteWait.For(2);
             }
-            player.Tap(Key.J);
+            for (var strike = 0; strike < ChainStrikes; strike++)
+            {
+                player.Tap(Key.J);
+                yield return RouteWait.For(SwingInterval);
+            }
             yield return RouteWait.For(SwingInterval);
+            if (!target.Exists() || target.isDead)
+                yield break;
+            Face(player, -dx);
+            player.Tap(Key.LeftShift);
+            yield return RouteWait.For(RetreatFrames);
+            player.Let(Key.A);
+            player.Let(Key.D);
         }
         throw new RouteFailure($"{target.Object.Name} still lives after {FightFrames} frames of attacks");
     }

@@ -25,5 +25,8 @@ internal readonly record struct RouteWait(int Frames, Func<bool>? Done = null, s
     public static RouteWait Until(string what, Func<bool> done, int atMostFrames) => new(atMostFrames, done, what);
 }
 
+/// <summary>What a play was asked for on the command line.</summary>
+internal sealed record RouteOptions(ulong Seed, float? Minutes = null);
+
 /// <summary>A route that cannot go on: what it waited for, or what it found wrong.</summary>
 internal sealed class RouteFailure(string message) : Exception(message);

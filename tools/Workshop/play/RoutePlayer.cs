@@ -8,14 +8,18 @@ namespace Thornmere.Workshop.Play;
 /// What a route's script has in hand: the keyboard, as the desktop feeds it, and eyes on the game. Reading is free;
 /// the only way to act is a key.
 /// </summary>
-internal sealed class RoutePlayer(ScriptedDevices devices, HeadlessHost host)
+internal sealed class RoutePlayer(ScriptedDevices devices, HeadlessHost host, RouteOptions options)
 {
     private readonly HashSet<Key> held = [];
+    private readonly HashSet<int> pads = [];
 
     /// <summary>Frames run since the route began.</summary>
     public long Frame { get; internal set; }
 
     public HeadlessHost Host => host;
+
+    /// <summary>What the play was asked for: the seed, and the minutes of a route that plays for a while.</summary>
+    public RouteOptions Options => options;
 
     /// <summary>Pictures asked for by the script, in order, with the frame at which each was asked.</summary>
     internal List<(string Name, long Frame)> PictureRequests { get; } = [];
@@ -40,6 +44,47 @@ internal sealed class RoutePlayer(ScriptedDevices devices, HeadlessHost host)
         foreach (var key in held)
             devices.Release(key);
         held.Clear();
+        foreach (var pad in pads)
+            devices.UnplugPad(pad);
+        pads.Clear();
+    }
+
+    public bool IsHeld(Key key) => held.Contains(key);
+
+    /// <summary>The window loses the focus: the game lets go of everything.</summary>
+    public void LoseFocus()
+    {
+        devices.LoseFocus();
+        held.Clear();
+    }
+
+    /// <summary>The window is minimised or restored, as the desktop host tells the engine.</summary>
+    public void Minimise(bool minimised) => FrameLoop.SetPaused(minimised);
+
+    public bool HasPad(int id) => pads.Contains(id);
+
+    public void PlugPad(int id)
+    {
+        if (pads.Add(id))
+            devices.PlugPad(id);
+    }
+
+    public void UnplugPad(int id)
+    {
+        if (pads.Remove(id))
+            devices.UnplugPad(id);
+    }
+
+    public void PadButton(int id, PadButton button, bool down)
+    {
+        if (pads.Contains(id))
+            devices.PadButton(id, button, down);
+    }
+
+    public void PadAxis(int id, PadAxis axis, float value)
+    {
+        if (pads.Contains(id))
+            devices.PadAxis(id, axis, value);
     }
 
     /// <summary>Keeps a picture of the next frame, when the route was asked for pictures.</summary>

@@ -12,16 +12,23 @@ namespace Thornmere.Workshop.Play;
 internal sealed class RouteSession
 {
     private readonly Route route;
-    private readonly ulong seed;
+    private readonly RouteOptions options;
     private readonly string? picturesFolder;
     private readonly TextWriter output;
+
+    /// <summary>Real seconds that one frame may take before the play counts as hung and is ended.</summary>
+    private const double HangSeconds = 60;
+
     private readonly List<LogEntry> errors = [];
     private readonly Action registerContent;
+    private readonly System.Diagnostics.Stopwatch sinceFrame = new();
+    private long frameWatched;
+    private RoutePlayer? lastPlayer;
 
     /// <summary>A play of the route; the content is the game's own unless a test gives its own.</summary>
     public RouteSession(
         Route route,
-        ulong seed,
+        RouteOptions options,
         string? picturesFolder,
         TextWriter output,
         Action? registerContent = null
@@ -29,7 +36,7 @@ internal sealed class RouteSession
     {
         this.registerContent = registerContent ?? Boot.RegisterContent;
         this.route = route;
-        this.seed = seed;
+        this.options = options;
         this.picturesFolder = picturesFolder;
         this.output = output;
     }
@@ -56,8 +63,11 @@ internal sealed class RouteSession
             }
             catch (RouteFailure)
             {
-                // The moment of failure is the picture most worth a look.
+                // The moment of failure is the picture, and the state, most worth a look.
                 pictures?.Take("failed");
+                if (lastPlayer is not null)
+                    foreach (var line in RouteDigest.Lines(lastPlayer))
+                        output.WriteLine(line);
                 throw;
             }
         }
@@ -74,6 +84,7 @@ internal sealed class RouteSession
 
     private bool PlayFrames(RoutePictures? pictures)
     {
+        using var watchdog = new Timer(_ => EndIfHung(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
         var host = new HeadlessHost();
         FrameLoop.Host = host;
         var (width, height) = RoutePictures.Size;
@@ -84,10 +95,10 @@ internal sealed class RouteSession
         Keys.DeveloperKeys = false;
         InputStage.Register();
         AudioSystem.Install();
-        Rng.SeedShared(seed);
+        Rng.SeedShared(options.Seed);
         Boot.LoadFirstScene(route.Scene);
 
-        var player = new RoutePlayer(new ScriptedDevices(input), host);
+        var player = lastPlayer = new RoutePlayer(new ScriptedDevices(input), host, options);
         foreach (var wait in route.Play(player))
             Run(player, wait, pictures);
         player.LetAll();
@@ -110,6 +121,11 @@ internal sealed class RouteSession
                 return;
             if (FrameLoop.HasQuit)
                 throw new RouteFailure($"the game quit at frame {player.Frame}");
+            lock (sinceFrame)
+            {
+                frameWatched = player.Frame + 1;
+                sinceFrame.Restart();
+            }
             player.Host.Step();
             player.Frame++;
             if (errors.Count > 0)
@@ -130,6 +146,19 @@ internal sealed class RouteSession
             if (pictures is not null)
                 Console.Error.WriteLine($"picture: {pictures.Take($"{player.Frame:D5}-{requests[i].Name}")}");
             requests.RemoveAt(i);
+        }
+    }
+
+    /// <summary>A frame that never ends would hold the play for ever: it is named, and the process ends.</summary>
+    private void EndIfHung()
+    {
+        lock (sinceFrame)
+        {
+            if (!sinceFrame.IsRunning || sinceFrame.Elapsed.TotalSeconds < HangSeconds)
+                return;
+            output.WriteLine($"route {route.Name} failed: frame {frameWatched} hung for {HangSeconds} s");
+            output.Flush();
+            Environment.Exit(3);
         }
     }
 

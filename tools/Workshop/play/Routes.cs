@@ -3,7 +3,7 @@ namespace Thornmere.Workshop.Play;
 /// <summary>Every route that <c>play --list</c> names and <c>./test</c> runs.</summary>
 internal static class Routes
 {
-    public static IReadOnlyList<Route> All { get; } = [new ProvingGroundRoute()];
+    public static IReadOnlyList<Route> All { get; } = [new ProvingGroundRoute(), new MonkeyRoute()];
 
     public static Route? Find(string name)
     {

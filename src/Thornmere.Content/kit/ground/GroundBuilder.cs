@@ -15,6 +15,9 @@ public static class GroundBuilder
     /// <summary>The strip's depth along z, so that spawns, loot and decals have room either side of the lane.</summary>
     public const float StripWidth = 4f;
 
+    /// <summary>Metres of ground drawn as one piece.</summary>
+    private const float VisibleChunkWidth = 12f;
+
     /// <summary>The closest that two points of an outline may lie, in metres.</summary>
     public const float MinPointSpacing = 0.1f;
 
@@ -60,17 +63,17 @@ public static class GroundBuilder
         builder.GenerateMesh();
         builder.grabPointsInitialized = false;
 
-        var visible = new EngineObject("ground visible", ground) { IsStatic = true };
-        visible.AddComponent<MeshHolder>().Mesh = new GroundDressing(
-            surface,
-            points,
-            outline.Bounds.Min.Y,
-            Seed(surface, points)
-        ).Build();
-        var renderer = visible.AddComponent<MeshRenderer>();
-        renderer.sharedMaterials = [material];
-        // Ground never moves, so the scene's finishing step may merge it with its neighbours.
-        scene.GetComponentInParent<StaticBatchRoot>()?.staticRenderers.Add(renderer);
+        var dressing = new GroundDressing(surface, points, outline.Bounds.Min.Y, Seed(surface, points)).Build();
+        // A long piece is drawn in pieces, so that only those in view are drawn.
+        foreach (var piece in MeshChunks.AlongX(dressing, VisibleChunkWidth))
+        {
+            var visible = new EngineObject("ground visible", ground) { IsStatic = true };
+            visible.AddComponent<MeshHolder>().Mesh = piece;
+            var renderer = visible.AddComponent<MeshRenderer>();
+            renderer.sharedMaterials = [material];
+            // Ground never moves, so the scene's finishing step may merge it with its neighbours.
+            scene.GetComponentInParent<StaticBatchRoot>()?.staticRenderers.Add(renderer);
+        }
         ground.SetActive(true);
         return ground;
     }

@@ -71,9 +71,14 @@ public sealed partial class SceneBuilder
         if (dressing is null)
             return;
         var scenery = new Material(GameShaders.Get("Quillmoor/Lightmap/Lightmap"), $"{Name} scenery");
-        foreach (var (name, shape) in dressing.Depths)
+        foreach (var (name, shape, chunkWidth) in dressing.Depths)
             if (shape.TriangleCount > 0)
-                AddMesh(name, shape.ToMesh($"{Name} {name}"), scenery);
+                foreach (
+                    var (chunk, index) in MeshChunks
+                        .AlongX(shape.ToMesh($"{Name} {name}"), chunkWidth)
+                        .Select((c, i) => (c, i))
+                )
+                    AddMesh($"{name} {index}", chunk, scenery);
         var flames = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "brazier flame")
         {
             MainTexture = PaintedTextures.Flame(),
@@ -111,7 +116,9 @@ public sealed partial class SceneBuilder
 
         internal int FireCount { get; private set; }
 
-        internal IEnumerable<(string Name, ShapeBuilder Shape)> Depths => [("near", near), ("mid", mid), ("far", far)];
+        /// <summary>Each depth with the width in metres of the pieces it is cut into for culling.</summary>
+        internal IEnumerable<(string Name, ShapeBuilder Shape, float ChunkWidth)> Depths =>
+            [("near", near, 12f), ("mid", mid, 20f), ("far", far, 40f)];
 
         /// <summary>The lane's own props and what stands up to about 5 m behind it, or in front of it.</summary>
         public void Near(Action<ShapeBuilder> add) => add(near);

@@ -17,24 +17,13 @@ internal static class NeighbourPlayer
 
     public static bool FreelyAdjustCharacterAttributes() => DebugSettings.freelyAdjustCharacterAttributes;
 
-    /// <summary>The template of an equipped weapon record: the player's running item of that template.</summary>
-    // TODO: waits on the item catalogue (ItemTemplateManager), which would also find a weapon that is not worn.
-    public static WeaponItemTemplate? WeaponTemplate(int templateName)
-    {
-        if (player?.entity is not { } entity || !entity.Exists())
-            return null;
-        var manager = entity.equipmentManager;
-        foreach (
-            var item in (ReadOnlySpan<Players.WeaponItem?>)[manager.primaryWeaponItem, manager.secondaryWeaponItem]
-        )
-        {
-            if (item?.template is { } template && (int)template.name == templateName)
-                return template;
-        }
-        return null;
-    }
+    /// <summary>The catalogue's template of a weapon record, or none outside a game.</summary>
+    public static WeaponItemTemplate? WeaponTemplate(int templateName) =>
+        ItemTemplateManager.instance is { } catalogue && catalogue.Exists()
+            ? catalogue.GetWeaponTemplateWithName((ItemTemplateName)templateName)
+            : null;
 
-    // TODO: waits on the item catalogue's weapon icons (ItemTemplateManager.LoadWeaponIcon).
+    // TODO: waits on the catalogue's icons as interface pictures (ItemTemplateManager.LoadWeaponIcon gives a texture).
     public static WidgetImage? WeaponIcon(WeaponItemTemplate template, int upgradeLevel) => null;
 
     /// <summary>The primary weapon's damage per second for the attributes; 0 without the weapon or its moveset.</summary>
@@ -102,7 +91,7 @@ internal static class NeighbourPlayer
         UIOverlay.instance?.hudText?.AddPopup(HudText.Type.LevelUp, null);
         if (Saves.PersistenceManager.instance is not { character: { } character } store)
             return;
-        if (!character.GetGameStateAsBool(Saves.GameStateName.LevelUpFirstTime, false, -1))
+        if (!Saves.PersistenceHelper.GetGameStateAsBool(Saves.GameStateName.LevelUpFirstTime))
         {
             character.SetGameState(Saves.GameStateName.LevelUpFirstTime, true, -1);
             store.SaveLocalRevision(false, false);

@@ -4,24 +4,46 @@ using Record = PBSchema.DataModel;
 namespace Thornmere.Players;
 
 /// <summary>
-/// The item catalogue of a level start: the weapon and armour templates, and the running items built from saved
-/// records with their weapon and wearable objects.
+/// The item catalogue of a level start: the weapon, armour, ability, modifier and trinket templates and the
+/// consumables, and the running items built from saved records with their objects.
 /// </summary>
-// TODO: upgrades, abilities, trinkets, consumables and icons wait on the rest of the catalogue.
-public sealed class ItemTemplateManager : Component
+public sealed partial class ItemTemplateManager : Component
 {
+    private const string TrinketFallbackIcon = "star_shard_icon";
+    private const string TrinketFallbackLargeIcon = "star_shard_largeicon";
+
+    /// <summary>Every weapon and armour.</summary>
     public List<WeaponItemTemplate> weaponTemplates = [];
+    public List<ItemModifierTemplate> modifierTemplates = [];
+    public List<WeaponAbilityTemplate> abilityTemplates = [];
+    public List<TrinketTemplate> trinketTemplates = [];
+
+    /// <summary>Resources that can be owned, bought or looted.</summary>
+    public List<Consumable> consumables = [];
 
     public static ItemTemplateManager? instance { get; private set; }
 
     public static ItemTemplateManager? Instance => instance;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate()
+    {
+        instance = this;
+        ResolveUpgrades();
+    }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this))
             instance = null;
+    }
+
+    /// <summary>Points every named upgrade step at its template; unknown names stay unresolved.</summary>
+    public void ResolveUpgrades()
+    {
+        foreach (var template in weaponTemplates)
+        foreach (var upgrade in template.upgrades)
+            if (upgrade.templateName != ItemTemplateName.Unknown)
+                upgrade.template = GetWeaponTemplateWithName(upgrade.templateName);
     }
 
     /// <summary>
@@ -79,6 +101,38 @@ public sealed class ItemTemplateManager : Component
         return null;
     }
 
+    public WeaponAbilityTemplate? GetAbilityTemplateWithName(WeaponAbilityName name)
+    {
+        foreach (var template in abilityTemplates)
+            if (template.name == name)
+                return template;
+        return null;
+    }
+
+    public ItemModifierTemplate? GetModifierTemplateWithName(ItemModifierName name)
+    {
+        foreach (var template in modifierTemplates)
+            if (template.name == name)
+                return template;
+        return null;
+    }
+
+    public TrinketTemplate? GetTrinketTemplateWithName(TrinketTemplateName name)
+    {
+        foreach (var template in trinketTemplates)
+            if (template.name == name)
+                return template;
+        return null;
+    }
+
+    public Consumable? GetConsumable(ResourceName name)
+    {
+        foreach (var consumable in consumables)
+            if (consumable.Exists() && consumable.resourceName == name)
+                return consumable;
+        return null;
+    }
+
     /// <summary>The running item of a saved record with its weapon and wearable objects, or none for an unknown template.</summary>
     public WeaponItem? CreateWeaponItem(Record.WeaponItem? record, bool createAbilities)
     {
@@ -90,24 +144,41 @@ public sealed class ItemTemplateManager : Component
             template = template,
             upgradeLevel = record.deprecatedUpgradeLevel,
         };
-        var mainHand = Instantiate<MeleeWeapon>(template.mainHandWeaponPrefab);
-        var offHand = Instantiate<MeleeWeapon>(template.offHandWeaponPrefab);
-        item.attachableEquipment = Instantiate<AttachableEquipment>(template.attachableEquipmentPrefab);
-        item.weapons = offHand is null ? (mainHand is null ? [] : [mainHand]) : [mainHand!, offHand];
+        item.mainHandWeapon = Instantiate<MeleeWeapon>(template.GetMainHandWeaponPrefab(item.upgradeLevel));
+        item.offHandWeapon = Instantiate<MeleeWeapon>(template.GetOffHandWeaponPrefab(item.upgradeLevel));
+        item.attachableEquipment = Instantiate<AttachableEquipment>(
+            template.GetAttachableEquipmentPrefab(item.upgradeLevel)
+        );
         if (!createAbilities)
             return item;
-        if (template.abilityNames.Length > 0)
-            throw new NotImplementedException("Weapon abilities from the catalogue are not written yet.");
-        item.abilities = [];
+        var abilities = new List<WeaponAbility>();
+        foreach (var abilityName in template.abilityNames)
+        {
+            var abilityTemplate =
+                GetAbilityTemplateWithName(abilityName)
+                ?? throw new InvalidOperationException(
+                    $"The weapon {template.name} names the ability {abilityName}, which the catalogue lacks."
+                );
+            var ability =
+                Instantiate<WeaponAbility>(abilityTemplate.prefabName)
+                ?? throw new InvalidOperationException(
+                    $"The ability {abilityName} names the object \"{abilityTemplate.prefabName}\", which does not exist."
+                );
+            abilities.Add(ability);
+            // TODO: the ability is given the main-hand then the off-hand weapon once abilities take weapons.
+            throw new NotImplementedException("Weapon abilities do not take their weapons yet.");
+        }
+        item.abilities = [.. abilities];
         return item;
     }
 
     /// <summary>Destroys the item's weapon, wearable and ability objects.</summary>
     public void DestroyWeaponItem(WeaponItem item)
     {
-        foreach (var weapon in item.weapons)
-            if (weapon.Exists())
-                weapon.Object.Destroy();
+        if (item.mainHandWeapon.Exists())
+            item.mainHandWeapon!.Object.Destroy();
+        if (item.offHandWeapon.Exists())
+            item.offHandWeapon!.Object.Destroy();
         if (item.attachableEquipment.Exists())
             item.attachableEquipment!.Object.Destroy();
         foreach (var ability in item.abilities)
@@ -115,20 +186,57 @@ public sealed class ItemTemplateManager : Component
                 ability.Object.Destroy();
     }
 
+    /// <summary>
+    /// The running trinket of a saved record with its trinket object at the record's level, or none for an
+    /// unknown template. It is neither worn nor parented here.
+    /// </summary>
+    public TrinketItem? CreateTrinket(Record.Trinket? record)
+    {
+        if (record is null || GetTrinketTemplateWithName((TrinketTemplateName)record.templateName) is not { } template)
+            return null;
+        var source =
+            ResourceCache.Instance?.GetResource<Trinket>(template.prefabName)
+            ?? throw new InvalidOperationException(
+                $"The trinket {template.name} names the object \"{template.prefabName}\", which does not exist."
+            );
+        var trinket = Clone(source);
+        trinket.level = record.level;
+        return new TrinketItem
+        {
+            id = record.id,
+            template = template,
+            level = record.level,
+            trinket = trinket,
+        };
+    }
+
     /// <summary>The weapon's icon: its main-hand asset name, else its wearable's, + "_icon"; none when missing.</summary>
     public Texture? LoadWeaponIcon(WeaponItemTemplate? template, int upgradeLevel)
     {
         if (template is null)
             return null;
-        var path =
-            template.mainHandWeaponPrefab.Length > 0
-                ? template.mainHandWeaponPrefab
-                : template.attachableEquipmentPrefab;
-        return path.Length == 0 ? null : ResourceCache.Instance?.GetResource<Texture>(path + "_icon");
+        var path = template.GetMainHandWeaponPrefab(upgradeLevel);
+        if (path.Length == 0)
+            path = template.GetAttachableEquipmentPrefab(upgradeLevel);
+        return path.Length == 0 ? null : LoadTexture(path + "_icon");
     }
 
-    public TrinketItem? CreateTrinket(Record.Trinket? record) =>
-        record is null ? null : throw new NotImplementedException("Trinkets from the catalogue are not written yet.");
+    public Texture? LoadTrinketIcon(TrinketTemplate template) =>
+        LoadTexture(template.prefabName + "_icon") ?? LoadTexture(TrinketFallbackIcon);
+
+    public Texture? LoadTrinketLargeIcon(TrinketTemplate template) =>
+        LoadTexture(template.prefabName + "_largeicon") ?? LoadTexture(TrinketFallbackLargeIcon);
+
+    public Texture? LoadConsumableIcon(Consumable consumable) => LoadTexture(consumable.icon + "_112");
+
+    public Texture? LoadConsumableLargeIcon(Consumable consumable) => LoadTexture(consumable.icon + "_380");
+
+    /// <summary>A shop item's icon by its icon base name.</summary>
+    public Texture? LoadShopItemIcon(string icon) => LoadTexture(icon + "_icon");
+
+    public Texture? LoadShopItemLargeIcon(string icon) => LoadTexture(icon + "_largeicon");
+
+    private static Texture? LoadTexture(string name) => ResourceCache.Instance?.GetResource<Texture>(name);
 
     private static T? Instantiate<T>(string path)
         where T : Component

@@ -1,11 +1,14 @@
 namespace Thornmere.Players;
 
 /// <summary>A running trinket built from a saved record.</summary>
-// TODO: building trinkets from records waits on the item catalogue.
-public sealed partial class TrinketItem
+public sealed class TrinketItem
 {
+    /// <summary>The saved record's id.</summary>
+    public string? id;
+    public TrinketTemplate template = null!;
+    public int level;
     public Trinket trinket = null!;
 
     /// <summary>Trinket slots the trinket takes.</summary>
-    public int requiredSlots;
+    public int requiredSlots => template.requiredSlots;
 }

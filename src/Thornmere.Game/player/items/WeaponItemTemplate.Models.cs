@@ -3,16 +3,34 @@ namespace Thornmere.Players;
 public sealed partial class WeaponItemTemplate
 {
     /// <summary>Asset name of the main-hand weapon object.</summary>
-    public string mainHandWeaponPrefab = "";
+    private string _mainHandWeaponPrefab = "";
 
     /// <summary>Asset name of the off-hand weapon object, for paired weapons such as gauntlets.</summary>
-    public string offHandWeaponPrefab = "";
+    private string _offHandWeaponPrefab = "";
 
     /// <summary>Asset name of the wearable equipment, for armour.</summary>
-    public string attachableEquipmentPrefab = "";
+    private string _attachableEquipmentPrefab = "";
 
     /// <summary>The abilities built with the weapon.</summary>
     public WeaponAbilityName[] _abilityNames = [];
+
+    public string mainHandWeaponPrefab
+    {
+        get => _mainHandWeaponPrefab;
+        init => _mainHandWeaponPrefab = value;
+    }
+
+    public string offHandWeaponPrefab
+    {
+        get => _offHandWeaponPrefab;
+        init => _offHandWeaponPrefab = value;
+    }
+
+    public string attachableEquipmentPrefab
+    {
+        get => _attachableEquipmentPrefab;
+        init => _attachableEquipmentPrefab = value;
+    }
 
     public WeaponAbilityName[] abilityNames => _abilityNames;
 

@@ -1,4 +1,7 @@
+using PBSchema.DataModel;
 using Thornmere.Core;
+using Thornmere.Players;
+using Thornmere.Saves;
 
 namespace Thornmere.UI;
 
@@ -9,17 +12,22 @@ public sealed partial class CheckpointDialog
 
     private const int MenuModeRespec = 8;
 
-    // TODO: waits on the character record (saves): the Essence resource of the active character.
-    private int CarriedEssence() => throw new NotImplementedException("The character's essence cannot be read yet.");
+    private static Character? character => PersistenceManager.instance?.character;
 
-    // TODO: waits on the player's stats (player): PlayerStats.ExperienceRequiredForNextLevel.
-    private int EssenceForNextLevel() => throw new NotImplementedException("The next level's cost cannot be read yet.");
+    private static PlayerStats? playerStats =>
+        LevelController.instance is { } level && level.Exists() && level.player.Exists() ? level.player.stats : null;
 
-    // TODO: waits on the player's stats (player): PlayerStats.ExperienceRequiredToRespec.
-    private int EssenceToRespec() => throw new NotImplementedException("The respec cost cannot be read yet.");
+    /// <summary>The essence that the active character carries.</summary>
+    private int CarriedEssence() => character?.GetResource(ResourceName.Essence) ?? 0;
 
-    // TODO: waits on the game states (saves): RespecUnlocked (5004).
-    private bool RespecUnlocked() => throw new NotImplementedException("The game states cannot be read yet.");
+    /// <summary>The essence that the next level costs.</summary>
+    private int EssenceForNextLevel() => playerStats?.ExperienceRequiredForNextLevel() ?? 0;
+
+    /// <summary>The essence that redistributing the attributes costs.</summary>
+    private int EssenceToRespec() => playerStats?.ExperienceRequiredToRespec() ?? 0;
+
+    private bool RespecUnlocked() =>
+        character is not null && PersistenceHelper.GetGameStateAsBool(GameStateName.RespecUnlocked);
 
     /// <summary>Opens the menu in the training or respec mode; closing it brings this dialog back.</summary>
     private void OpenMenu(int menuMode)

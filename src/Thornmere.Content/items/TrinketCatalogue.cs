@@ -1,0 +1,161 @@
+using Thornmere.Players;
+
+namespace Thornmere.Content.Items;
+
+/// <summary>
+/// Every trinket of the catalogue with its object: kind, name, levels, the attribute that sets its effectiveness
+/// and the slots it takes. Each object is registered under the template's object name.
+/// </summary>
+public static class TrinketCatalogue
+{
+    /// <summary>The trinket templates, in menu order.</summary>
+    public static List<TrinketTemplate> Templates() =>
+        [
+            Template(
+                TrinketTemplateName.HealingFlask,
+                TrinketTypeName.Stone,
+                "Mending Flask",
+                "TRINKET_FLASK",
+                10,
+                PlayerAttributeName.Vitality,
+                slots: 0
+            ),
+            Template(
+                TrinketTemplateName.EnergyTrinket,
+                TrinketTypeName.Stone,
+                "Azure Bangle",
+                "TRINKET_ENERGY",
+                5,
+                PlayerAttributeName.Magic
+            ),
+            Template(
+                TrinketTemplateName.RedLeechRing,
+                TrinketTypeName.Ring,
+                "Bloodvine Ring",
+                "TRINKET_BLOOD",
+                3,
+                PlayerAttributeName.Vitality
+            ),
+            Template(
+                TrinketTemplateName.BlueLeechRing,
+                TrinketTypeName.Ring,
+                "Moonlight Rosary",
+                "TRINKET_LEECH",
+                3,
+                PlayerAttributeName.Magic
+            ),
+            Template(
+                TrinketTemplateName.ManaShieldAmulet,
+                TrinketTypeName.Amulet,
+                "Cerulean Amulet",
+                "TRINKET_CERULEAN",
+                3,
+                PlayerAttributeName.Magic
+            ),
+            Template(
+                TrinketTemplateName.BurnResistance,
+                TrinketTypeName.Amulet,
+                "Furnace Effigy",
+                "TRINKET_FURNACE",
+                3,
+                PlayerAttributeName.Vitality
+            ),
+            Template(
+                TrinketTemplateName.PowerAttackFlurry,
+                TrinketTypeName.Ring,
+                "Whirlwind Ring",
+                "TRINKET_WHIRL",
+                3,
+                PlayerAttributeName.Strength
+            ),
+            Template(
+                TrinketTemplateName.WitchsWatch,
+                TrinketTypeName.Amulet,
+                "Witch's Watch",
+                "TRINKET_WATCH",
+                1,
+                PlayerAttributeName.Dexterity
+            ),
+            Template(
+                TrinketTemplateName.IcyWeapon,
+                TrinketTypeName.Ring,
+                "Ring of the North Peak",
+                "TRINKET_ICE",
+                1,
+                PlayerAttributeName.Magic
+            ),
+            Template(
+                TrinketTemplateName.BonusDamageAfterDodge,
+                TrinketTypeName.Ring,
+                "Heartseeker's Ring",
+                "TRINKET_HEART",
+                1,
+                PlayerAttributeName.Dexterity
+            ),
+            Template(
+                TrinketTemplateName.LaunchBlink,
+                TrinketTypeName.Amulet,
+                "Thunder Cross",
+                "TRINKET_BLINK",
+                1,
+                PlayerAttributeName.Dexterity
+            ),
+        ];
+
+    /// <summary>Registers the object of every trinket whose kind is written.</summary>
+    public static void Register()
+    {
+        Assets.Register(
+            PrefabName(TrinketTemplateName.HealingFlask),
+            () => Object<HealingFlaskTrinket>(TrinketTemplateName.HealingFlask)
+        );
+        Assets.Register(
+            PrefabName(TrinketTemplateName.EnergyTrinket),
+            () => Object<EnergyTrinket>(TrinketTemplateName.EnergyTrinket)
+        );
+        Assets.Register(
+            PrefabName(TrinketTemplateName.RedLeechRing),
+            () => Object<RedLeechRing>(TrinketTemplateName.RedLeechRing)
+        );
+        Assets.Register(
+            PrefabName(TrinketTemplateName.BlueLeechRing),
+            () => Object<BlueLeechRing>(TrinketTemplateName.BlueLeechRing)
+        );
+        Assets.Register(
+            PrefabName(TrinketTemplateName.BurnResistance),
+            () => Object<BurnResistanceTrinket>(TrinketTemplateName.BurnResistance)
+        );
+        Assets.Register(
+            PrefabName(TrinketTemplateName.PowerAttackFlurry),
+            () => Object<PowerAttackFlurryTrinket>(TrinketTemplateName.PowerAttackFlurry)
+        );
+    }
+
+    /// <summary>The asset name of a trinket's object: "trinket_" + its template name.</summary>
+    public static string PrefabName(TrinketTemplateName name) => "trinket_" + name;
+
+    private static TrinketTemplate Template(
+        TrinketTemplateName name,
+        TrinketTypeName type,
+        string displayName,
+        string stringsPrefix,
+        int maxLevel,
+        PlayerAttributeName attribute,
+        int slots = 1
+    ) =>
+        new()
+        {
+            name = name,
+            type = type,
+            sortingOrder = (int)name,
+            prefabName = PrefabName(name),
+            displayName = displayName,
+            stringsPrefix = stringsPrefix,
+            maxLevel = maxLevel,
+            effectivenessAttribute = attribute,
+            requiredSlots = slots,
+        };
+
+    private static T Object<T>(TrinketTemplateName name)
+        where T : Trinket, new() => EngineObject.CreateTemplate(PrefabName(name)).AddComponent<T>();
+}

@@ -1,0 +1,43 @@
+using Thornmere.Players;
+
+namespace Thornmere.Content.Items;
+
+/// <summary>The weapons and armour of the catalogue whose models exist.</summary>
+public static class WeaponCatalogue
+{
+    public static List<WeaponItemTemplate> Templates() =>
+        [
+            new()
+            {
+                name = ItemTemplateName.SwordIronLongSword,
+                displayName = "Warrior's Blade",
+                moveset = "sword",
+                mainHandWeaponPrefab = nameof(ItemTemplateName.SwordIronLongSword),
+                baseExperienceLevel = 1f,
+                damage = 0.6f,
+                attackSpeed = 0.5f,
+                stagger = 1f,
+                damageScaling = new()
+                {
+                    strength = WeaponItemTemplate.Scaling.Low,
+                    dexterity = WeaponItemTemplate.Scaling.Low,
+                },
+            },
+            Armor(ItemTemplateName.ArmorTier1, "Ironheart Plate", 1f, 10f),
+            Armor(ItemTemplateName.ArmorTier2, "Aldrec's Vestments", 8f, 25f),
+            Armor(ItemTemplateName.ArmorTier3, "Dragonscale Armor", 16f, 45f),
+            Armor(ItemTemplateName.ArmorTier4, "Vengeance", 24f, 70f),
+            Armor(ItemTemplateName.ArmorTier5, "Retribution", 32f, 100f),
+        ];
+
+    /// <summary>Armour: its damage is the bonus health it grants.</summary>
+    private static WeaponItemTemplate Armor(ItemTemplateName name, string displayName, float level, float health) =>
+        new()
+        {
+            name = name,
+            displayName = displayName,
+            moveset = "armor",
+            baseExperienceLevel = level,
+            damage = health,
+        };
+}

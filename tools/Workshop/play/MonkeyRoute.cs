@@ -1,0 +1,133 @@
+using Thornmere.App;
+
+namespace Thornmere.Workshop.Play;
+
+/// <summary>
+/// Seeded random input from a normal launch on: keys of the keyboard controller and the raw keys, held for a
+/// while or tapped, a pad plugged in, pressed and pulled out again, the focus lost and the window minimised. It
+/// passes when a while of game time logs no error and never hangs. The seed of the play chooses the input.
+/// </summary>
+internal sealed class MonkeyRoute : Route
+{
+    /// <summary>Minutes of game time played when no length is asked for.</summary>
+    public const float DefaultMinutes = 0.5f;
+
+    private const int FramesPerMinute = 60 * 60;
+
+    /// <summary>The longest a key or pad button stays held, and the longest the monkey waits between moves, in frames.</summary>
+    private const int LongestHold = 90;
+
+    private const int LongestPause = 20;
+
+    private const int PadId = 7;
+
+    /// <summary>The keys the game reads in play and in menus, with Escape handled apart.</summary>
+    private static readonly Key[] keys =
+    [
+        Key.A,
+        Key.D,
+        Key.W,
+        Key.S,
+        Key.Space,
+        Key.LeftShift,
+        Key.J,
+        Key.K,
+        Key.R,
+        Key.E,
+        Key.Q,
+        Key.F,
+        Key.Tab,
+        Key.Enter,
+        Key.Backspace,
+        Key.Up,
+        Key.Down,
+        Key.Left,
+        Key.Right,
+        Key.PageUp,
+        Key.PageDown,
+    ];
+
+    private static readonly PadButton[] padButtons =
+    [
+        PadButton.South,
+        PadButton.East,
+        PadButton.West,
+        PadButton.North,
+        PadButton.Start,
+        PadButton.LeftShoulder,
+        PadButton.RightShoulder,
+        PadButton.DPadUp,
+        PadButton.DPadDown,
+        PadButton.DPadLeft,
+        PadButton.DPadRight,
+    ];
+
+    /// <summary>
+    /// Scenes in which Escape would quit the game, since it backs out of the title's first screen: there the monkey
+    /// keeps off it, so that a play lasts its whole length.
+    /// </summary>
+    private static readonly string[] quittingScenes = [Boot.InitialScene, "Benchmark", "MainMenu"];
+
+    public override string Name => "monkey";
+
+    public override string Scene => Boot.InitialScene;
+
+    public override IEnumerable<RouteWait> Play(RoutePlayer player)
+    {
+        var chance = new Rng(player.Options.Seed * 2654435761UL + 17);
+        var frames = (int)((player.Options.Minutes ?? DefaultMinutes) * FramesPerMinute);
+        var releases = new List<(long Frame, Key Key)>();
+        while (player.Frame < frames)
+        {
+            for (var i = releases.Count - 1; i >= 0; i--)
+            {
+                if (releases[i].Frame > player.Frame)
+                    continue;
+                player.Let(releases[i].Key);
+                releases.RemoveAt(i);
+            }
+            var roll = chance.Value();
+            if (roll < 0.6f)
+            {
+                var key = keys[chance.Range(0, keys.Length)];
+                player.Hold(key);
+                releases.Add((player.Frame + chance.Range(1, LongestHold), key));
+            }
+            else if (roll < 0.68f)
+            {
+                if (!quittingScenes.Contains(SceneList.Active?.Name))
+                    player.Tap(Key.Escape);
+            }
+            else if (roll < 0.8f)
+                PlayPad(player, chance);
+            else if (roll < 0.81f)
+            {
+                player.LoseFocus();
+                releases.Clear();
+            }
+            else if (roll < 0.815f)
+            {
+                player.Minimise(true);
+                player.Minimise(false);
+            }
+            yield return RouteWait.For(chance.Range(1, LongestPause));
+        }
+    }
+
+    /// <summary>Plugs the pad in, or presses a button or moves a stick on it, or pulls it out with everything held.</summary>
+    private static void PlayPad(RoutePlayer player, Rng chance)
+    {
+        if (!player.HasPad(PadId))
+        {
+            player.PlugPad(PadId);
+            return;
+        }
+        var roll = chance.Value();
+        if (roll < 0.1f)
+            player.UnplugPad(PadId);
+        else if (roll < 0.6f)
+            player.PadButton(PadId, padButtons[chance.Range(0, padButtons.Length)], chance.Value() < 0.6f);
+        else
+            player.PadAxis(PadId, (PadAxis)chance.Range(0, 6), chance.Range(-1f, 1f));
+    }
+}
