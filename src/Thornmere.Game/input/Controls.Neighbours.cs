@@ -61,8 +61,12 @@ public sealed partial class Controls
 
     private static void TriggerWorldWidgetSecondary() => WorldWidgets?.OnSecondaryButton();
 
-    // TODO: waits on the touch potion button: its per-frame step and a press or release from the pad.
-    private static void RoutePotion(GamePad pad) { }
+    // TODO: waits on the touch controls' potion button: its per-frame step, and the pad's press or release sent to it.
+    private static void RoutePotion(GamePad pad)
+    {
+        if (pad.potionButton.stateChanged)
+            throw new NotImplementedException("The touch controls' potion button is not written yet.");
+    }
 
     // TODO: waits on the touch jump button: "OnPress" to it.
     private static void SendJumpButtonPress(bool down) { }
