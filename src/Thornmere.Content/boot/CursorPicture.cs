@@ -2,62 +2,52 @@ using SkiaSharp;
 
 namespace Thornmere.Content.Boot;
 
-/// <summary>The menu cursor that pads and the keyboard steer: a pale-gold arrowhead with a dark rim and a soft shadow.</summary>
-public static class CursorPicture
+/// <summary>
+/// The pad's menu cursor: a gold ring with a bright centre, since the simulated touch lands at the icon's middle.
+/// A dark rim keeps it legible over pale parchment and dark stone alike.
+/// </summary>
+internal static class CursorPicture
 {
-    private const int Size = 48;
+    public const int Size = 48;
 
     public static WidgetImage Paint()
     {
-        var image = new WidgetImage(Size, Size);
         using var bitmap = new SKBitmap(Size, Size, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
-            // The tip sits at the picture's centre, where the cursor's position is.
-            using var builder = new SKPathBuilder();
-            builder.MoveTo(24, 24);
-            builder.LineTo(24, 45);
-            builder.LineTo(29.5f, 39.5f);
-            builder.LineTo(34, 47);
-            builder.LineTo(37.5f, 45);
-            builder.LineTo(33, 37.5f);
-            builder.LineTo(40.5f, 37.5f);
-            builder.Close();
-            using var arrow = builder.Detach();
-            using var shadow = new SKPaint
-            {
-                IsAntialias = true,
-                Color = new SKColor(0, 0, 0, 110),
-                MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.6f),
-            };
-            canvas.Save();
-            canvas.Translate(1.5f, 2f);
-            canvas.DrawPath(arrow, shadow);
-            canvas.Restore();
-            using var fill = new SKPaint
-            {
-                IsAntialias = true,
-                Shader = SKShader.CreateLinearGradient(
-                    new SKPoint(24, 24),
-                    new SKPoint(34, 46),
-                    [new SKColor(255, 244, 214), new SKColor(222, 178, 96)],
-                    SKShaderTileMode.Clamp
-                ),
-            };
-            canvas.DrawPath(arrow, fill);
-            using var rim = new SKPaint
-            {
-                IsAntialias = true,
-                Style = SKPaintStyle.Stroke,
-                StrokeWidth = 1.4f,
-                StrokeJoin = SKStrokeJoin.Round,
-                Color = new SKColor(46, 34, 24),
-            };
-            canvas.DrawPath(arrow, rim);
+            const float c = Size / 2f;
+            using var rim = Stroke(new SKColor(20, 14, 8, 200), 7f);
+            using var ring = Stroke(new SKColor(232, 196, 120), 3.5f);
+            using var shine = Stroke(new SKColor(255, 240, 200, 170), 1.2f);
+            using var dotRim = Fill(new SKColor(20, 14, 8, 200));
+            using var dot = Fill(new SKColor(255, 232, 170));
+            canvas.DrawCircle(c, c, 15f, rim);
+            canvas.DrawCircle(c, c, 15f, ring);
+            canvas.DrawCircle(c, c, 16.2f, shine);
+            canvas.DrawCircle(c, c, 4.5f, dotRim);
+            canvas.DrawCircle(c, c, 3f, dot);
         }
+        var image = new WidgetImage(Size, Size);
         bitmap.GetPixelSpan().CopyTo(image.Pixels);
         image.Changed();
         return image;
     }
+
+    private static SKPaint Fill(SKColor colour) =>
+        new()
+        {
+            IsAntialias = true,
+            Style = SKPaintStyle.Fill,
+            Color = colour,
+        };
+
+    private static SKPaint Stroke(SKColor colour, float width) =>
+        new()
+        {
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = width,
+            Color = colour,
+        };
 }
