@@ -39,8 +39,9 @@ public sealed partial class Controls
 
     private static bool RealDialogOpen() => Dialog.hasRealDialog;
 
-    // TODO: waits on the dialogs: whether the current dialog handles the gamepad back button.
-    private static bool DialogHandlesGamepadBack() => false;
+    /// <summary>Offers the pad's back press to the current dialog; true when it took it.</summary>
+    private static bool DialogHandlesGamepadBack() =>
+        Dialog.currentDialog is { } dialog && dialog.Exists() && dialog.HandleGamepadBackButton();
 
     // TODO: waits on the world widget manager.
     private static bool WorldWidgetManagerPresent() => false;
@@ -70,6 +71,33 @@ public sealed partial class Controls
     // TODO: waits on the touch jump button: "OnPress" to it.
     private static void SendJumpButtonPress(bool down) { }
 
-    // TODO: waits on the application root's system back key and the dialogs, pause and menu routing.
-    private static void RouteSystemBackKey() { }
+    /// <summary>
+    /// Routes a pending back-key press: to the current dialog, else to pausing the level, else to closing the menu,
+    /// else to the pad's any-button handlers outside play. A press that none takes stays pending for the next frame.
+    /// </summary>
+    private void RouteSystemBackKey()
+    {
+        if (MainController.instance is not { systemBackButtonPressed: true } main || !main.Exists())
+            return;
+        if (Dialog.currentDialog is { } dialog && dialog.Exists() && dialog.HandleSystemBackButton())
+            main.ConsumeSystemBackButtonPress();
+        else if (PauseButtonActive() && Clock.TimeScale != 0f && LevelCanPause())
+        {
+            PauseLevel();
+            main.ConsumeSystemBackButtonPress();
+        }
+        else if (!PauseButtonActive() && MenuCloseable())
+        {
+            CloseMenu();
+            main.ConsumeSystemBackButtonPress();
+        }
+        else if (
+            !controlsEnabled
+            && GamePad.instance is { } pad
+            && pad.Exists()
+            && pad.CallAnyButtonPressEvent()
+            && (Cutscenes.CinematicController.Instance is not { } cinematic || cinematic.cinematicEnded)
+        )
+            main.ConsumeSystemBackButtonPress();
+    }
 }

@@ -202,6 +202,17 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void ASavedFlaskIsWornUnlistedAndItsLevelGivesTheCharges()
+    {
+        flaskLevel = 3;
+        var (player, hero) = Spawn();
+        var worn = Assert.Single(hero.equipmentManager.trinketItems!);
+        Assert.Equal(TrinketTemplateName.HealingFlask, worn.template.name);
+        Assert.Equal(3, player.maxHealingCharges);
+        Assert.Equal(3, player.currentHealingCharges);
+    }
+
+    [Fact]
     public void ASecondDrinkWhileTheFirstHealsStartsItAgainAndStillSpendsACharge()
     {
         var (player, hero) = Spawn();
@@ -263,7 +274,9 @@ public sealed class HeroTests : IDisposable
     }
 
     /// <summary>A new character's save, as the save manager makes it, held without files.</summary>
-    private static void NewCharacter()
+    private int flaskLevel;
+
+    private void NewCharacter()
     {
         var store = EngineObject.CreateTemplate("PersistenceManager").AddComponent<PersistenceManager>();
         var sword = new Record.WeaponItem { id = "sword", templateName = (int)ItemTemplateName.SwordIronLongSword };
@@ -283,12 +296,24 @@ public sealed class HeroTests : IDisposable
                 weaponItems = [sword],
                 armor = new Record.WeaponItem { id = "armor", templateName = (int)ItemTemplateName.ArmorTier1 },
                 primaryWeapon = sword.id,
+                trinkets =
+                    flaskLevel > 0
+                        ?
+                        [
+                            new Record.Trinket
+                            {
+                                id = nameof(TrinketTemplateName.HealingFlask),
+                                templateName = (int)TrinketTemplateName.HealingFlask,
+                                level = flaskLevel,
+                            },
+                        ]
+                        : null,
             },
         };
         PersistenceManager.instance = store;
     }
 
-    private static void MakeApplicationRoot()
+    private void MakeApplicationRoot()
     {
         var root = new EngineObject("MainController");
         root.AddComponent<StaticInitializer>();
