@@ -1,5 +1,6 @@
 using Thornmere.Content.Effects;
 using Thornmere.Content.Interface;
+using Thornmere.Content.Presentation;
 using Thornmere.Core;
 using Thornmere.Levels;
 using Thornmere.Menus;
@@ -70,6 +71,7 @@ public static class LevelRootContent
         level.damageNumbersPrefab = DamageNumberTemplates.DamageNumbers(EngineObject.CreateTemplate("DamageNumbers"));
         level.defaultEnvironment = EnvironmentPresets.Default;
         level.topLimitCollider = TopLimit(o);
+        Backgrounds.AddPlane(o);
         return level;
     }
 
