@@ -64,6 +64,7 @@ public static class LevelRootContent
         level.effectTemplatesPrefab = EffectRegistry.CreateTemplate();
         level.dynamicLightManagerPrefab = LightManager();
         level.minimapRendererPrefab = EngineObject.CreateTemplate("MinimapRenderer");
+        MinimapTemplates.Renderer(level.minimapRendererPrefab);
         // TODO: the elite spawner's template comes once elites are written; its stop and restart still throw, and
         // every rest at a checkpoint and every portal would call them.
         level.eliteHandlerPrefab = null;

@@ -43,30 +43,30 @@ public sealed partial class Controls
     private static bool DialogHandlesGamepadBack() =>
         Dialog.currentDialog is { } dialog && dialog.Exists() && dialog.HandleGamepadBackButton();
 
-    // TODO: waits on the world widget manager.
-    private static bool WorldWidgetManagerPresent() => false;
+    private static SceneWidgetManager? WorldWidgets =>
+        UIOverlay.instance is { } overlay && overlay.Exists() && overlay.sceneWidgets is { } widgets && widgets.Exists()
+            ? widgets
+            : null;
 
-    // TODO: waits on the world widget manager.
+    private static bool WorldWidgetManagerPresent() => WorldWidgets is not null;
+
     private static bool AllowsAlternativeInteractButton() =>
-        throw new NotImplementedException("The world widget manager is not there yet.");
+        WorldWidgets is { shouldAllowAlternativeInteractButton: true };
 
-    // TODO: waits on the world widget manager.
-    private static bool AllowsSecondaryButton() =>
-        throw new NotImplementedException("The world widget manager is not there yet.");
+    private static bool AllowsSecondaryButton() => WorldWidgets is { shouldAllowSecondaryButton: true };
 
-    // TODO: waits on the world widget manager: whether a pressable world widget is showing.
-    private static bool PressableWorldWidgetShowing() => false;
+    private static bool PressableWorldWidgetShowing() => WorldWidgets is { isPressableWidgetActive: true };
 
-    // TODO: waits on the world widget manager.
-    private static void TriggerWorldWidgetPrimary() =>
-        throw new NotImplementedException("The world widget manager is not there yet.");
+    private static void TriggerWorldWidgetPrimary() => WorldWidgets?.OnPrimaryButton();
 
-    // TODO: waits on the world widget manager.
-    private static void TriggerWorldWidgetSecondary() =>
-        throw new NotImplementedException("The world widget manager is not there yet.");
+    private static void TriggerWorldWidgetSecondary() => WorldWidgets?.OnSecondaryButton();
 
-    // TODO: waits on the touch potion button: its per-frame step and a press or release from the pad.
-    private static void RoutePotion(GamePad pad) { }
+    // TODO: waits on the touch controls' potion button: its per-frame step, and the pad's press or release sent to it.
+    private static void RoutePotion(GamePad pad)
+    {
+        if (pad.potionButton.stateChanged)
+            throw new NotImplementedException("The touch controls' potion button is not written yet.");
+    }
 
     // TODO: waits on the touch jump button: "OnPress" to it.
     private static void SendJumpButtonPress(bool down) { }
