@@ -43,27 +43,22 @@ public sealed partial class Controls
     private static bool DialogHandlesGamepadBack() =>
         Dialog.currentDialog is { } dialog && dialog.Exists() && dialog.HandleGamepadBackButton();
 
-    // TODO: waits on the world widget manager.
-    private static bool WorldWidgetManagerPresent() => false;
+    /// <summary>The overlay's manager of the widgets shown over world objects, when there is one.</summary>
+    private static SceneWidgetManager? WorldWidgets =>
+        UIOverlay.instance?.sceneWidgets is { } widgets && widgets.Exists() ? widgets : null;
 
-    // TODO: waits on the world widget manager.
+    private static bool WorldWidgetManagerPresent() => WorldWidgets is not null;
+
     private static bool AllowsAlternativeInteractButton() =>
-        throw new NotImplementedException("The world widget manager is not there yet.");
+        WorldWidgets?.shouldAllowAlternativeInteractButton ?? false;
 
-    // TODO: waits on the world widget manager.
-    private static bool AllowsSecondaryButton() =>
-        throw new NotImplementedException("The world widget manager is not there yet.");
+    private static bool AllowsSecondaryButton() => WorldWidgets?.shouldAllowSecondaryButton ?? false;
 
-    // TODO: waits on the world widget manager: whether a pressable world widget is showing.
-    private static bool PressableWorldWidgetShowing() => false;
+    private static bool PressableWorldWidgetShowing() => WorldWidgets?.isPressableWidgetActive ?? false;
 
-    // TODO: waits on the world widget manager.
-    private static void TriggerWorldWidgetPrimary() =>
-        throw new NotImplementedException("The world widget manager is not there yet.");
+    private static void TriggerWorldWidgetPrimary() => WorldWidgets?.OnPrimaryButton();
 
-    // TODO: waits on the world widget manager.
-    private static void TriggerWorldWidgetSecondary() =>
-        throw new NotImplementedException("The world widget manager is not there yet.");
+    private static void TriggerWorldWidgetSecondary() => WorldWidgets?.OnSecondaryButton();
 
     // TODO: waits on the touch potion button: its per-frame step and a press or release from the pad.
     private static void RoutePotion(GamePad pad) { }
