@@ -33,8 +33,10 @@ public static class RootTemplate
         root.AddComponent<PersistenceManager>();
         var audio = root.AddComponent<AudioManager>();
         root.AddComponent<CloudSyncController>();
-        root.AddComponent<GamePad>();
+        root.AddComponent<GamePad>().cursorTexture = CursorPicture.Paint();
         root.AddComponent<DesktopControls>();
+        // The developer keys P and V find it beside the graphics settings; last, so that it changes no creation order.
+        root.AddComponent<Thornmere.DevTools.ScreenshotsHelper>();
 
         main.demoNewGame = new MainController.NewGame { worldManager = WorldGraph() };
         main.gamepadInputManagerPrefab = GamepadMaps.Build();

@@ -69,6 +69,7 @@ public static class CreatureContent
         player.inputController = input;
         player.entityPrefab = HeroTemplate.Body();
         player.itemTemplateManagerPrefab = Items.ItemContent.Catalogue();
+        player.lootGeneratorPrefab = Items.LootTables.Generator();
         return player;
     }
 

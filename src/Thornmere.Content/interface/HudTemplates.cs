@@ -48,6 +48,7 @@ public static class HudTemplates
         var corner = new EngineObject("TopLeft", safe.Object).AddComponent<EmptyWidget>();
         corner.SetAnchor(safe.Object, BarMarginLeft, 0, 0, -BarMarginTop);
         overlay.healthEnergyIndicator = PlayerBar(corner);
+        HudCounterTemplates.AddTo(overlay, corner);
         overlay.bossHealthBar = HudPartTemplates.BossBar(safe);
         overlay.timeSlowdownIndicator = HudPartTemplates.TimeSlowdown(holder);
         overlay.nearDeathIndicator = HudPartTemplates.NearDeath(holder);

@@ -40,7 +40,8 @@ public sealed partial class SceneController
         var session = GameController.Instance!;
         var coordinator = session.sceneCoordinator;
 
-        if (level is null)
+        var madeUp = level is null;
+        if (madeUp)
         {
             MakeUpLevel();
             if (!JoinNewGameAndSave(session))
@@ -51,6 +52,14 @@ public sealed partial class SceneController
             levelRoot.SetupChallenge(testChallengeProperties);
         if (scene?.properties is null)
             scene = startLevel.FindSceneWithName(Object.Name);
+        if (scene?.properties is null)
+        {
+            Log.Error(
+                $"The scene \"{Object.Name}\" cannot start: its level \"{startLevel.Name}\" has no scene of that name with scene properties.",
+                this
+            );
+            yield break;
+        }
 
         yield return coordinator.StartRoutine(coordinator.sceneManager.FinishLoadingStartupScene(this));
 
@@ -62,8 +71,9 @@ public sealed partial class SceneController
         var location = EntryLocation(startLevel);
         yield return coordinator.StartRoutine(coordinator.PreloadConnectedScenes(location));
 
-        // TODO: a made-up level first levels the player to the scene (Player.UpdatePlayerToSceneExperienceLevel);
-        // that waits on trinkets from the item catalogue, which the energy trinket of level 3 and up needs.
+        // A made-up level has no progress of its own: the player takes the scene's experience level.
+        if (madeUp)
+            levelRoot.player.UpdatePlayerToSceneExperienceLevel();
         levelRoot.player.SpawnAt(location);
         if (!Thornmere.Cutscenes.QuilCutscene.cutsceneActive)
         {

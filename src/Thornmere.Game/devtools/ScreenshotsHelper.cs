@@ -20,7 +20,10 @@ public sealed class ScreenshotsHelper : Component
     public const string FolderName = "Screenshots";
 
     private const int DepthBits = 24;
-    private const int Samples = 8;
+
+    // TODO: 8 samples once the graphics device resolves a multisampled target when it is read back; today such a
+    // picture reads as the camera's clear colour alone.
+    private const int Samples = 1;
 
     /// <summary>Picture aspects between which a shot moves from in place (wide) to fully drawn back (narrow).</summary>
     private const float WideAspect = 16f / 9f;

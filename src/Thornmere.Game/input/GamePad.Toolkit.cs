@@ -6,70 +6,120 @@ namespace Thornmere.Inputs;
 // pause screen.
 public sealed partial class GamePad
 {
-    // TODO: waits on the in-level pause screen: whether it is shown.
-    private static bool PauseScreenShown() => false;
+    /// <summary>The toolkit's touch identifier of the cursor, beside the mouse's and the fingers'.</summary>
+    public const int CursorTouchId = 50;
 
-    // TODO: waits on the in-level pause screen: its tap handler, which closes it.
-    private static void OnPauseScreenTapped() =>
-        throw new NotImplementedException("The in-level pause screen is not written yet.");
+    /// <summary>Interface units per second at full aim-stick deflection, carried by the pan notice.</summary>
+    private const float PanSpeed = 10f;
 
-    /// <summary>The identifier of the cursor's simulated touch, beside the mouse's.</summary>
-    private const int CursorTouchId = 50;
+    // The record that hover and pan ray-cast at the cursor; it is never handed to the toolkit to process.
+    private readonly TouchRecord panTouch = new(CursorTouchId);
+    private EngineObject? hoveredObject;
 
-    /// <summary>Right-stick deflection below which the cursor pans nothing.</summary>
-    private const float PanDeadZone = 0.2f;
+    private static PauseDialog? ShownPauseScreen() =>
+        UIOverlay.instance is { } overlay
+        && overlay.Exists()
+        && overlay.pauseDialog is { } pause
+        && pause.Exists()
+        && pause.Object.ActiveInHierarchy
+        && !pause.isFadingOut
+            ? pause
+            : null;
 
-    private EngineObject? cursorHovered;
+    private static bool PauseScreenShown() => ShownPauseScreen() is not null;
 
-    /// <summary>The cursor measures its place through the interface camera of the resolution adapter.</summary>
-    private static Camera? UiCameraOf(UIOverlay overlay) => null;
+    private static void OnPauseScreenTapped() => ShownPauseScreen()?.OnTap();
 
-    private static InterfaceCamera? interfaceCamera =>
-        UIResolution.instance?.uiCamera is { } camera && camera.Exists() ? camera : null;
+    /// <summary>The camera that draws the overlay: that of its own interface tree, else the current one's.</summary>
+    private static InterfaceCamera? UiCameraOf(UIOverlay overlay) =>
+        overlay.Object.GetComponentInParent<UIResolution>()?.camera2D ?? UIResolution.instance?.camera2D;
 
-    /// <summary>Holds the icon inside the screen.</summary>
+    private static Vector2 ScreenPointOf(InterfaceCamera camera, EngineObject icon)
+    {
+        var screen = camera.WorldToScreen(icon.Position);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>Clamps the icon's centre into the screen as the cursor camera sees it.</summary>
     private void KeepCursorOnScreen()
     {
-        if (interfaceCamera is not { } camera || cursor?.icon is not { } icon)
+        if (cursor is not { icon: { } icon, camera: { } camera } || !camera.Exists())
             return;
-        var screen = camera.WorldToScreen(icon.Object.Position);
+        var point = camera.WorldToScreen(icon.Object.Position);
         var size = WidgetSystem.ScreenSize;
-        var clamped = new Vector3(Math.Clamp(screen.X, 0f, size.X), Math.Clamp(screen.Y, 0f, size.Y), screen.Z);
-        if (clamped != screen)
-            icon.Object.Position = camera.ScreenToWorld(clamped) with { Z = icon.Object.Position.Z };
+        var clamped = new Vector3(Math.Clamp(point.X, 0f, size.X), Math.Clamp(point.Y, 0f, size.Y), point.Z);
+        if (clamped != point)
+            icon.Object.Position = camera.ScreenToWorld(clamped);
     }
 
     /// <summary>
-    /// Turns the icon into a touch of its own: it hovers what lies under it, the menu-click button presses and
-    /// releases there, and the right stick pans what lies under it.
+    /// Turns the menu click button into a touch at the cursor, the aim stick into pan notices and the cursor's
+    /// place into gamepad hover notices, so every touch menu works with the pad.
     /// </summary>
     private void ProcessCursorTouches()
     {
-        if (interfaceCamera is not { } camera || cursor?.icon is not { } icon)
+        if (cursor is not { icon: { } icon, camera: { } camera } || !camera.Exists())
             return;
-        var touch = Pointers.GetTouch(CursorTouchId)!;
-        var screen = camera.WorldToScreen(icon.Object.Position);
-        var point = new Vector2(screen.X, screen.Y);
-        touch.Delta = touch.Began ? point - touch.Position : Vector2.Zero;
-        touch.Position = point;
-        touch.Began = true;
-        Pointers.Raycast(touch);
-        if (!ReferenceEquals(cursorHovered, touch.Current))
+        var position = ScreenPointOf(camera, icon.Object);
+        var press = menuClickButton.pressedThisFrame;
+        var release = menuClickButton.releasedThisFrame;
+        var hold = menuClickButton.isDown;
+        if ((press || release || hold) && Pointers.GetTouch(CursorTouchId, create: press) is { } touch)
         {
-            Notify.Send<IGamePadHoverHandler>(cursorHovered, static h => h.OnGamePadHover(false));
-            cursorHovered = touch.Current;
-            Notify.Send<IGamePadHoverHandler>(cursorHovered, static h => h.OnGamePadHover(true));
+            Pointers.CurrentTouch = touch;
+            try
+            {
+                touch.Began = press;
+                if (press)
+                {
+                    touch.Position = position;
+                    touch.PressTime = Clock.RealTime;
+                }
+                touch.Delta = position - touch.Position;
+                touch.Position = position;
+                Pointers.Raycast(touch);
+                if (press)
+                    touch.PressedCamera = touch.Camera;
+                else if (touch.Pressed is not null && touch.PressedCamera is { } pressedOn)
+                    touch.Camera = pressedOn;
+                Pointers.ProcessTouch(touch, press, release);
+                if (release)
+                    Pointers.RemoveTouch(CursorTouchId);
+            }
+            finally
+            {
+                Pointers.CurrentTouch = null;
+            }
         }
-        Pointers.ProcessTouch(touch, menuClickButton.pressedThisFrame, menuClickButton.releasedThisFrame);
-        var pan = new Vector2(aimHorizontalAxis.value, -aimVerticalAxis.value);
-        if (pan.Length() > PanDeadZone)
-            Notify.Pan(touch.Current, pan);
+
+        panTouch.Position = position;
+        if (aimHorizontalAxis.value != 0f || aimVerticalAxis.value != 0f)
+        {
+            panTouch.Began = true;
+            Pointers.Raycast(panTouch);
+            var dt = Clock.UnscaledFrameTime;
+            var delta = new Vector2(aimHorizontalAxis.value * PanSpeed * dt, -aimVerticalAxis.value * PanSpeed * dt);
+            Notify.Pan(panTouch.Current, delta);
+        }
+
+        Pointers.Raycast(panTouch);
+        if (!ReferenceEquals(panTouch.Current, hoveredObject))
+        {
+            var old = hoveredObject;
+            hoveredObject = panTouch.Current;
+            Notify.GamePadHover(old, false);
+            Notify.GamePadHover(hoveredObject, true);
+        }
     }
 
+    /// <summary>Ends the cursor's touch and hover, as when it is hidden.</summary>
     private void RemoveCursorTouch()
     {
-        Notify.Send<IGamePadHoverHandler>(cursorHovered, static h => h.OnGamePadHover(false));
-        cursorHovered = null;
         Pointers.RemoveTouch(CursorTouchId);
+        if (hoveredObject is null)
+            return;
+        var old = hoveredObject;
+        hoveredObject = null;
+        Notify.GamePadHover(old, false);
     }
 }

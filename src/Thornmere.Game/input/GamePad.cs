@@ -382,7 +382,7 @@ public sealed partial class GamePad : Component
         RemoveCursorTouch();
     }
 
-    public void CreateCursor(EngineObject parent, Camera? cam)
+    public void CreateCursor(EngineObject parent, InterfaceCamera? cam)
     {
         var cursorObject = new EngineObject("GamePadCursor");
         cursorObject.SetActive(false);

@@ -6,7 +6,7 @@ public sealed class GamePadCursor : Component
     public TextureWidget? icon;
 
     /// <summary>The user-interface camera through which the icon's position becomes a screen point.</summary>
-    public Camera? camera;
+    public InterfaceCamera? camera;
 
     protected override void OnDestroy() => GamePad.instance?.OnCursorDestroyed(this);
 }

@@ -644,8 +644,7 @@ public sealed partial class MainMenuController : Component, IPauseNotice
             MathF.Abs(pad.horizontalAxis.value) > CursorStickThreshold
             || MathF.Abs(pad.verticalAxis.value) > CursorStickThreshold;
         if (pad.isConnected && moved && !pad.isCursorActive)
-            // TODO: the cursor takes the title's interface camera once the cursor's camera is an interface camera.
-            pad.CreateCursor(Object, null);
+            pad.CreateCursor(Object, GetComponentInParent<UIResolution>()?.camera2D);
     }
 
     /// <summary>Highlights one button of the highlight-driven layout and dims the others.</summary>

@@ -52,6 +52,8 @@ public sealed partial class Player
     {
         if (itemTemplateManagerPrefab.Exists())
             itemTemplateManager = Companion(itemTemplateManagerPrefab);
+        if (lootGeneratorPrefab.Exists())
+            lootGenerator = Companion(lootGeneratorPrefab!);
         // A player assembled in code brings its body along.
         if (!entityPrefab.Exists())
             return;
@@ -95,6 +97,10 @@ public sealed partial class Player
 
         if (character?.stats is { } saved)
             stats = new PlayerStats(saved.strength, saved.dexterity, saved.magic, saved.vitality);
+
+        // Until the first spawn sets it up, the body reads as whole, as the health bar shows it.
+        entity.health.maxHealth = stats.health;
+        entity.health.Init();
 
         UpdatePlayerCameraSize();
         var focus = entity.Object.GetComponent<CameraFocusHelper>();

@@ -144,25 +144,45 @@ public sealed partial class Player
     // TODO: the fragment indicator shows the new total once it is written.
     public void OnFragmentsGained(int amount) { }
 
-    /// <summary>The equipped trinkets of a template, into the list.</summary>
-    // TODO: trinket templates carry their names once the trinkets are written; none can be worn before.
+    /// <summary>The worn trinkets of a template that are of the kind asked for, into the list.</summary>
     public void GetEquippedTrinkets<T>(TrinketTemplateName template, List<T> into)
     {
-        if (entity.equipmentManager.trinketItems is { Count: > 0 })
-            throw new NotImplementedException("Finding worn trinkets by template is not written yet.");
+        if (entity.equipmentManager.trinketItems is not { } worn)
+            return;
+        foreach (var item in worn)
+            if (item.template.name == template && item.trinket is T trinket)
+                into.Add(trinket);
     }
 
     /// <summary>The equipped red leech rings heal the player from damage dealt by anyone to a non-player.</summary>
     public void HealFromLeechRings(float damage)
     {
-        // TODO: waits on the trinkets; nothing happens until a ring can be equipped.
+        // TODO: waits on the red leech ring's heal; nothing happens until it is written.
     }
 
-    /// <summary>Burn damage on the player passed through its burn trinkets, which may shorten or refuse the burn.</summary>
+    /// <summary>
+    /// Burn damage on the player passed through the worn trinkets in order: a burning mana shield takes its share,
+    /// the furnace effigy shortens the burn and lowers the damage; a burn shortened to nothing is not applied.
+    /// </summary>
     public float ProcessBurnTrinkets(float damage, ref float durationFactor, ref bool apply)
     {
-        if (entity.equipmentManager.trinketItems is { Count: > 0 })
-            throw new NotImplementedException("Burn trinkets are not written yet.");
+        if (entity.equipmentManager.trinketItems is not { } worn)
+            return damage;
+        foreach (var item in worn)
+        {
+            switch (item.trinket)
+            {
+                case BurnManaShieldTrinket shield when item.template.name == TrinketTemplateName.BurnManaShield:
+                    damage = shield.ProcessBurnDamage(damage);
+                    break;
+                case BurnResistanceTrinket resistance when item.template.name == TrinketTemplateName.BurnResistance:
+                    durationFactor = resistance.burnDurationMultiplier;
+                    damage *= resistance.fireDamageMultiplier;
+                    if (durationFactor < 0.01f)
+                        apply = false;
+                    break;
+            }
+        }
         return damage;
     }
 

@@ -41,6 +41,11 @@ public sealed partial class Player
 
     private static Record.Character? character => PersistenceManager.instance?.character;
 
+    // TODO: these two stand in for the score system's regeneration figures until the score system is written.
+    /// <summary>Energy regained per second, and the level up to which it is regained, from the energy trinket.</summary>
+    public float energyRegenerationRate;
+    public float energyRegenerationMaximum;
+
     /// <summary>First-spawn initialisation: health settings, unlocked swipes, equipment and full health.</summary>
     public void InitProperties()
     {
@@ -148,27 +153,53 @@ public sealed partial class Player
         UpdateAttackSpeed();
         entity.health.maxStamina = manager.secondaryMoveset is not null ? MaxEnergyWithSecondaryWeapon : 0f;
         maxHealingCharges = 0;
+        energyRegenerationRate = 0f;
+        energyRegenerationMaximum = 0f;
         blueLeechRingEquipped = false;
-        // TODO: the score system's energy regeneration is reset here and set by the energy trinket once both exist.
         if (manager.trinketItems is not { Count: > 0 } trinkets)
             return;
         foreach (var item in trinkets)
         {
             UpdateTrinketWithCurrentStats(item);
-            throw new NotImplementedException("The effects of worn trinkets on the stats are not written yet.");
+            switch (item.template.name)
+            {
+                case TrinketTemplateName.BlueLeechRing when item.trinket is BlueLeechRing ring:
+                    blueLeechRingEquipped = true;
+                    blueLeechEnergyGainPerHt = ring.energyGainPerHit;
+                    break;
+                case TrinketTemplateName.HealingFlask:
+                    maxHealingCharges = item.level;
+                    break;
+                case TrinketTemplateName.EnergyTrinket when item.trinket is EnergyTrinket energy:
+                    energyRegenerationMaximum = MathF.Max(energyRegenerationMaximum, item.level);
+                    energyRegenerationRate = 1f / energy.rechargeTimePerCharge * (1f + 0.05f * (stats.magic - 4));
+                    break;
+            }
         }
     }
 
-    // TODO: the trinkets' effectiveness tiers wait on the trinket templates.
-    public void UpdateTrinketWithCurrentStats(TrinketItem item) =>
-        throw new NotImplementedException("Trinket effectiveness tiers are not written yet.");
+    /// <summary>The trinket works at the first tier whose attribute range holds the player's value; none keeps it.</summary>
+    public void UpdateTrinketWithCurrentStats(TrinketItem item)
+    {
+        var value = stats.GetAttributeValue(item.template.effectivenessAttribute);
+        for (var tier = 0; tier < item.template.effectivenessTierCount; tier++)
+        {
+            TrinketTemplate.GetAttributeRangeForEffectivenessTier(tier, out var min, out var max);
+            if (min <= value && value <= max)
+            {
+                item.trinket.SetEffectivenessTier(tier);
+                return;
+            }
+        }
+    }
 
     /// <summary>Energy at least what the energy trinket grants; all of it with the developer switch.</summary>
     public void GiveInitialEnergy()
     {
-        // TODO: the floor is the score system's regeneration maximum, which only the energy trinket raises.
+        var health = entity.health;
+        health.stamina = MathF.Max(health.stamina, energyRegenerationMaximum);
         if (DebugSettings.infiniteEnergy)
-            entity.health.stamina = entity.health.maxStamina;
+            health.stamina = health.maxStamina;
     }
 
     /// <summary>Places and activates the body at a level location.</summary>
@@ -237,10 +268,9 @@ public sealed partial class Player
             {
                 case LevelLocation.LocationType.Portal when scene.FindScenePortal(location.objectIndex) is { } portal:
                     return (portal.spawnPoint.Position, portal.GetActualSpawnFacingDirection());
-                // TODO: a respawn point's own spawn point and facing wait on the checkpoints.
                 case LevelLocation.LocationType.RespawnPoint
                     when scene.FindRespawnPoint(location.objectIndex) is { } respawn:
-                    return (respawn.Object.Position, 1);
+                    return (SpawnPosition(respawn.spawnPoint, respawn.Object), respawn.spawnFacingDirection);
                 case LevelLocation.LocationType.SpawnPoint
                     when scene.FindSpawnPoint(location.spawnPointName) is { } spawn:
                     return (spawn.Object.Position, 1);
@@ -253,6 +283,9 @@ public sealed partial class Player
         }
         return (Vector3.Zero, 0);
     }
+
+    private static Vector3 SpawnPosition(EngineObject? spawnPoint, EngineObject fallback) =>
+        spawnPoint.Exists() ? spawnPoint!.Position : fallback.Position;
 
     /// <summary>Takes the body out of a scene that is being switched off.</summary>
     public void PrepareForSceneDeactivation(SceneController sceneController)

@@ -109,6 +109,7 @@ public sealed class HeroTests : IDisposable
         Assert.True(hero.Object.Position.X - before > 2f, $"dashed {hero.Object.Position.X - before} m");
 
         var seen = new HashSet<string>();
+        var masks = new HashSet<int>();
         for (var press = 0; press < 3; press++)
         {
             input.SwingButtonDown();
@@ -117,11 +118,18 @@ public sealed class HeroTests : IDisposable
             for (var i = 0; i < 22; i++)
             {
                 host.Step();
-                if (hero.actionController.currentAction is { } action)
-                    seen.Add(action.animationStateName);
+                if (hero.actionController.currentAction is MeleeAttack swing)
+                {
+                    seen.Add(swing.animationStateName);
+                    foreach (var s in swing.swings)
+                        masks.Add(s.weapon!.hitMask);
+                }
             }
         }
         Assert.Equal(["sword_light1", "sword_light2", "sword_light3"], seen.Order());
+        // Every swing of the hero's blade sweeps for enemies: the body supplies the hit layers.
+        Assert.Equal([((PlayerEntity)hero).GetAttackHitMask()], masks);
+        Assert.NotEqual(0, masks.Single() & GameObjectExtensions.enemyMask);
     }
 
     [Fact]
@@ -202,6 +210,17 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
+    public void ASavedFlaskIsWornUnlistedAndItsLevelGivesTheCharges()
+    {
+        flaskLevel = 3;
+        var (player, hero) = Spawn();
+        var worn = Assert.Single(hero.equipmentManager.trinketItems!);
+        Assert.Equal(TrinketTemplateName.HealingFlask, worn.template.name);
+        Assert.Equal(3, player.maxHealingCharges);
+        Assert.Equal(3, player.currentHealingCharges);
+    }
+
+    [Fact]
     public void ASecondDrinkWhileTheFirstHealsStartsItAgainAndStillSpendsACharge()
     {
         var (player, hero) = Spawn();
@@ -263,7 +282,9 @@ public sealed class HeroTests : IDisposable
     }
 
     /// <summary>A new character's save, as the save manager makes it, held without files.</summary>
-    private static void NewCharacter()
+    private int flaskLevel;
+
+    private void NewCharacter()
     {
         var store = EngineObject.CreateTemplate("PersistenceManager").AddComponent<PersistenceManager>();
         var sword = new Record.WeaponItem { id = "sword", templateName = (int)ItemTemplateName.SwordIronLongSword };
@@ -283,12 +304,24 @@ public sealed class HeroTests : IDisposable
                 weaponItems = [sword],
                 armor = new Record.WeaponItem { id = "armor", templateName = (int)ItemTemplateName.ArmorTier1 },
                 primaryWeapon = sword.id,
+                trinkets =
+                    flaskLevel > 0
+                        ?
+                        [
+                            new Record.Trinket
+                            {
+                                id = nameof(TrinketTemplateName.HealingFlask),
+                                templateName = (int)TrinketTemplateName.HealingFlask,
+                                level = flaskLevel,
+                            },
+                        ]
+                        : null,
             },
         };
         PersistenceManager.instance = store;
     }
 
-    private static void MakeApplicationRoot()
+    private void MakeApplicationRoot()
     {
         var root = new EngineObject("MainController");
         root.AddComponent<StaticInitializer>();

@@ -100,6 +100,23 @@ public sealed partial class EffectTemplates : Component
         [Authored]
         public Effect? energyDropLaunchEffect;
 
+        /// <summary>The pooled pile of a dropped weapon, trinket or material.</summary>
+        [Authored]
+        public Players.LootPile? lootPile;
+
+        [Authored]
+        public Players.LootPile? essenceLootPile;
+
+        [Authored]
+        public Players.LootPile? fragmentLootPile;
+
+        /// <summary>The stream that flies collected fragments into the player.</summary>
+        public Players.LootCollectionEffect? fragmentCollectionEffect;
+
+        /// <summary>The energy orb a slain monster may drop.</summary>
+        [Authored]
+        public Players.CollectableEnergyDrop? energyDrop;
+
         [Authored]
         public IncomingHitTrigger? incomingHitTrigger;
     }

@@ -36,14 +36,20 @@ internal static class NeighbourServices
         pool.GetFromPool(template, null).StartEffect(null);
     }
 
-    // TODO: waits on the gamepad (input): GamePad.ShowCursorInGamePadMode(true) when its cursor is not active.
-    public static void ShowGamePadCursorIfHidden() { }
+    /// <summary>Shows the pad's menu cursor, now in gamepad mode or at the first poll in it, unless it shows.</summary>
+    public static void ShowGamePadCursorIfHidden()
+    {
+        if (Inputs.GamePad.instance is { } pad && pad.Exists() && !pad.isCursorActive)
+            pad.ShowCursorInGamePadMode(true);
+    }
 
-    // TODO: waits on the gamepad (input): GamePad.HideCursor().
-    public static void HideGamePadCursor() { }
+    public static void HideGamePadCursor()
+    {
+        if (Inputs.GamePad.instance is { } pad && pad.Exists())
+            pad.HideCursor();
+    }
 
-    // TODO: waits on the gamepad (input): whether it is in gamepad mode.
-    public static bool InGamePadMode() => false;
+    public static bool InGamePadMode() => Inputs.GamePad.instance is { } pad && pad.Exists() && pad.gamePadMode;
 
     // TODO: waits on the touch controls (input): the layout in force's topOffsetX and topOffsetY.
     public static (int X, int Y) TouchLayoutTopOffsets() => (0, 0);
