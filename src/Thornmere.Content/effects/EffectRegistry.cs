@@ -160,7 +160,16 @@ public static class EffectRegistry
         trail.startFadeOutTime = 0.08f;
         trail.endFadeOutTime = 0.3f;
         trail.initialEscapeSpeed = 0.3f;
-        var bloodSplatter = Effect<DecalEffect>("BloodSplatter", 6f, []);
+        var bloodSplatter = Effect<DecalEffect>("BloodSplatter", 0f, []);
+        bloodSplatter.material = new Material(GameShaders.Get("Quillmoor/FX/Decal"), "blood splatter")
+        {
+            MainTexture = DecalTextures.Splatter(128, seed: 0xb100d),
+        };
+        bloodSplatter.minRadius = 0.35f;
+        bloodSplatter.maxRadius = 0.6f;
+        bloodSplatter.duration = 12f;
+        bloodSplatter.colorMin = new Color32(0x5a, 0x06, 0x0b, 235);
+        bloodSplatter.colorMax = new Color32(0x8a, 0x0f, 0x14, 255);
         var skillBegin = Effect<Effect>(
             "SkillBegin",
             0.7f,
@@ -371,6 +380,7 @@ public static class EffectRegistry
             lootPile = Items.LootPiles.Common(),
             essenceLootPile = Items.LootPiles.EssencePile(),
             fragmentLootPile = Items.LootPiles.FragmentPile(),
+            fragmentCollectionEffect = Items.LootPiles.FragmentStream(),
             energyDrop = Items.Pickups.EnergyDrop(),
         };
 

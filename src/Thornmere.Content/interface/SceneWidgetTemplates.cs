@@ -31,6 +31,7 @@ public static class SceneWidgetTemplates
         var empty = Shared<EmptyWidget>(o, "EmptyWidget", 1, 1);
         empty.SetActive(false);
         manager.emptyWidget = empty.GetComponent<SceneWidget>();
+        TalkWidgetTemplates.AddTo(manager);
         return manager;
     }
 

@@ -52,6 +52,14 @@ public sealed partial class SceneController
             levelRoot.SetupChallenge(testChallengeProperties);
         if (scene?.properties is null)
             scene = startLevel.FindSceneWithName(Object.Name);
+        if (scene?.properties is null)
+        {
+            Log.Error(
+                $"The scene \"{Object.Name}\" cannot start: its level \"{startLevel.Name}\" has no scene of that name with scene properties.",
+                this
+            );
+            yield break;
+        }
 
         yield return coordinator.StartRoutine(coordinator.sceneManager.FinishLoadingStartupScene(this));
 

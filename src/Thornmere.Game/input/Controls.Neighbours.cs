@@ -39,37 +39,65 @@ public sealed partial class Controls
 
     private static bool RealDialogOpen() => Dialog.hasRealDialog;
 
-    // TODO: waits on the dialogs: whether the current dialog handles the gamepad back button.
-    private static bool DialogHandlesGamepadBack() => false;
+    /// <summary>Offers the pad's back press to the current dialog; true when it took it.</summary>
+    private static bool DialogHandlesGamepadBack() =>
+        Dialog.currentDialog is { } dialog && dialog.Exists() && dialog.HandleGamepadBackButton();
 
-    // TODO: waits on the world widget manager.
-    private static bool WorldWidgetManagerPresent() => false;
+    private static SceneWidgetManager? WorldWidgets =>
+        UIOverlay.instance is { } overlay && overlay.Exists() && overlay.sceneWidgets is { } widgets && widgets.Exists()
+            ? widgets
+            : null;
 
-    // TODO: waits on the world widget manager.
+    private static bool WorldWidgetManagerPresent() => WorldWidgets is not null;
+
     private static bool AllowsAlternativeInteractButton() =>
-        throw new NotImplementedException("The world widget manager is not there yet.");
+        WorldWidgets is { shouldAllowAlternativeInteractButton: true };
 
-    // TODO: waits on the world widget manager.
-    private static bool AllowsSecondaryButton() =>
-        throw new NotImplementedException("The world widget manager is not there yet.");
+    private static bool AllowsSecondaryButton() => WorldWidgets is { shouldAllowSecondaryButton: true };
 
-    // TODO: waits on the world widget manager: whether a pressable world widget is showing.
-    private static bool PressableWorldWidgetShowing() => false;
+    private static bool PressableWorldWidgetShowing() => WorldWidgets is { isPressableWidgetActive: true };
 
-    // TODO: waits on the world widget manager.
-    private static void TriggerWorldWidgetPrimary() =>
-        throw new NotImplementedException("The world widget manager is not there yet.");
+    private static void TriggerWorldWidgetPrimary() => WorldWidgets?.OnPrimaryButton();
 
-    // TODO: waits on the world widget manager.
-    private static void TriggerWorldWidgetSecondary() =>
-        throw new NotImplementedException("The world widget manager is not there yet.");
+    private static void TriggerWorldWidgetSecondary() => WorldWidgets?.OnSecondaryButton();
 
-    // TODO: waits on the touch potion button: its per-frame step and a press or release from the pad.
-    private static void RoutePotion(GamePad pad) { }
+    // TODO: waits on the touch controls' potion button: its per-frame step, and the pad's press or release sent to it.
+    private static void RoutePotion(GamePad pad)
+    {
+        if (pad.potionButton.stateChanged)
+            throw new NotImplementedException("The touch controls' potion button is not written yet.");
+    }
 
     // TODO: waits on the touch jump button: "OnPress" to it.
     private static void SendJumpButtonPress(bool down) { }
 
-    // TODO: waits on the application root's system back key and the dialogs, pause and menu routing.
-    private static void RouteSystemBackKey() { }
+    /// <summary>
+    /// Routes a pending back-key press: to the current dialog, else to pausing the level, else to closing the menu,
+    /// else to the pad's any-button handlers outside play. A press that none takes stays pending for the next frame.
+    /// </summary>
+    private void RouteSystemBackKey()
+    {
+        if (MainController.instance is not { systemBackButtonPressed: true } main || !main.Exists())
+            return;
+        if (Dialog.currentDialog is { } dialog && dialog.Exists() && dialog.HandleSystemBackButton())
+            main.ConsumeSystemBackButtonPress();
+        else if (PauseButtonActive() && Clock.TimeScale != 0f && LevelCanPause())
+        {
+            PauseLevel();
+            main.ConsumeSystemBackButtonPress();
+        }
+        else if (!PauseButtonActive() && MenuCloseable())
+        {
+            CloseMenu();
+            main.ConsumeSystemBackButtonPress();
+        }
+        else if (
+            !controlsEnabled
+            && GamePad.instance is { } pad
+            && pad.Exists()
+            && pad.CallAnyButtonPressEvent()
+            && (Cutscenes.CinematicController.Instance is not { } cinematic || cinematic.cinematicEnded)
+        )
+            main.ConsumeSystemBackButtonPress();
+    }
 }

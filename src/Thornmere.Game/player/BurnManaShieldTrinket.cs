@@ -79,7 +79,7 @@ public sealed class BurnManaShieldTrinket : Trinket
             Deactivate();
         }
         health.DrainStamina(cost);
-        LevelController.instance?.player.EnergyDrained();
+        LevelController.instance?.player?.EnergyDrained();
         return damage - covered;
     }
 }

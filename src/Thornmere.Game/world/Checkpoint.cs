@@ -38,7 +38,8 @@ public sealed class Checkpoint : RespawnPoint, ISceneLayoutDeactivatable
     /// <summary>Where the blast plays.</summary>
     public EngineObject? marker;
 
-    // TODO: the checkpoint's own activation cutscene (the rest) waits on the cutscenes of the rest and the dialog.
+    /// <summary>This checkpoint's rest.</summary>
+    public Cutscenes.CheckpointActivationCutscene? activationCutscene;
 
     public EngineObject? brazierFlame;
     public EngineObject? healingBrambleMesh;
@@ -222,8 +223,9 @@ public sealed class Checkpoint : RespawnPoint, ISceneLayoutDeactivatable
         if (button != SceneWidgetManager.Button.Primary)
             return;
         SetInteractionEnabled(false);
-        // TODO: the rest sequence of the checkpoint's activation cutscene, which ends in the checkpoint dialog.
-        throw new NotImplementedException("Resting at a checkpoint waits on its cutscene.");
+        if (activationCutscene is null || !activationCutscene.Exists())
+            throw new InvalidOperationException($"The checkpoint {respawnPointIndex} has no rest cutscene.");
+        StartRoutine(activationCutscene.RestSequence(this));
     }
 
     public override void SetRespawnPointDisabled(bool disabled)

@@ -104,7 +104,10 @@ public sealed class LanePictureTests : IDisposable
         level.mainCamera!.JumpToTarget();
         var overlay = level.uiOverlay!;
         overlay.EnableHUD();
-        overlay.healthEnergyIndicator.healthBar.FillAmount = 0.72f;
+        // The bar follows the player's health, and the player of a scene opened directly has not spawned yet.
+        var health = level.player.entity.health!;
+        health.maxHealth = 100f;
+        health.health = 72f;
         overlay.healthEnergyIndicator.rankFill.FillAmount = 0.6f;
         overlay.hudText.levelName.widget!.Object.SetActive(true);
         overlay.hudText.levelName.text!.Text = "Thornmere Lowlands";

@@ -43,6 +43,7 @@ internal static class PictureCommand
         },
         ["shield_warrior"] = CreaturePictures.ShieldWarrior,
         ["shield_warrior_duel"] = CreaturePictures.Duel,
+        ["loot_piles"] = ItemPictures.LootPiles,
         [ArchiveFloor.Name] = () =>
         {
             var camera = ArchiveFloor.Build();

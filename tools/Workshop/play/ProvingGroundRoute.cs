@@ -98,7 +98,7 @@ internal sealed class ProvingGroundRoute : Route
     }
 
     /// <summary>Walks towards the monster until it is within striking distance.</summary>
-    private static IEnumerable<RouteWait> Approach(RoutePlayer player, Entity target)
+    internal static IEnumerable<RouteWait> Approach(RoutePlayer player, Entity target)
     {
         for (var frame = 0; frame < ApproachFrames; frame++)
         {
@@ -119,7 +119,7 @@ internal sealed class ProvingGroundRoute : Route
     /// Hit and run: closes in, strikes the light chain through, then dashes clear before the monster answers, and
     /// again, until it dies.
     /// </summary>
-    private static IEnumerable<RouteWait> Fight(RoutePlayer player, Entity target)
+    internal static IEnumerable<RouteWait> Fight(RoutePlayer player, Entity target)
     {
         var start = player.Frame;
         while (player.Frame - start < FightFrames)

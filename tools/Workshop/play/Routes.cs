@@ -3,7 +3,8 @@ namespace Thornmere.Workshop.Play;
 /// <summary>Every route that <c>play --list</c> names and <c>./test</c> runs.</summary>
 internal static class Routes
 {
-    public static IReadOnlyList<Route> All { get; } = [new ProvingGroundRoute(), new MonkeyRoute()];
+    public static IReadOnlyList<Route> All { get; } =
+    [new ProvingGroundRoute(), new MonkeyRoute(), new CheckpointRestRoute()];
 
     public static Route? Find(string name)
     {

@@ -84,6 +84,7 @@ public sealed partial class SceneBuilder
         checkpoint.brazierFlame = flame;
         checkpoint.light = unlit;
         checkpoint.activatedLight = lit;
+        Cutscenes.CheckpointRest.AddTo(checkpoint);
         o.SetActive(true);
     }
 

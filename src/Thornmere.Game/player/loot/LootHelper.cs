@@ -38,7 +38,7 @@ public static class LootHelper
             isUpgrade = AddTrinket(equipment, trinket);
             persistence.SaveLocalRevision(true, false);
             if (isUpgrade)
-                LevelController.instance?.player.HandleUpgradedTrinket((TrinketTemplateName)trinket.templateName);
+                LevelPlayer()?.HandleUpgradedTrinket((TrinketTemplateName)trinket.templateName);
         }
         else
             AddResource(persistence, character, piece);
@@ -109,10 +109,10 @@ public static class LootHelper
                 persistence.SaveLocalRevision(true, false);
                 break;
             case ResourceName.Fragments:
-                LevelController.instance?.player.OnFragmentsGained(amount);
+                LevelPlayer()?.OnFragmentsGained(amount);
                 break;
             case ResourceName.Essence:
-                LevelController.instance?.player.OnEssenceGained(amount);
+                LevelPlayer()?.OnEssenceGained(amount);
                 break;
             default:
                 persistence.SaveLocalRevision(false, false);
@@ -190,5 +190,8 @@ public static class LootHelper
 
     /// <summary>The centre of the player's body.</summary>
     public static Vector3 GetDefaultPopupPosition() =>
-        LevelController.instance?.player.entity is { } entity ? entity.centerPosition : Vector3.Zero;
+        LevelPlayer()?.entity is { } entity && entity.Exists() ? entity.centerPosition : Vector3.Zero;
+
+    private static Player? LevelPlayer() =>
+        LevelController.instance?.player is { } player && player.Exists() ? player : null;
 }

@@ -199,6 +199,9 @@ public sealed partial class LootPile : TreasureBase, IPoolableObject, ICollectab
 
     public override IEnumerator ActivationRoutine()
     {
+        // The use widget and the trigger can both ask in one frame; a pile is taken once.
+        if (_collected)
+            yield break;
         _collected = true;
         var entity = triggeringEntity;
         SetInteractionEnabled(false);

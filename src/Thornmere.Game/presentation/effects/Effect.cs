@@ -284,7 +284,7 @@ public partial class Effect : RootBehaviour, IPoolableObject, ISceneSound
         foreach (var user in transformPathUsers)
             user.ResetToInitialState();
         foreach (var emitter in decalEmitters)
-            emitter.ResetEmission();
+            emitter.ResetToInitialState();
         tether?.ResetToInitialState();
         if (useObjectTimeScale)
         {

@@ -51,7 +51,11 @@ public sealed partial class CheckpointDialog
         LevelController.instance?.Pause(false);
     }
 
-    // TODO: waits on the checkpoint rest cutscene: CheckpointActivationCutscene.LeaveSequence on the game controller.
-    private static void StartLeaveSequence(object? restedAt) =>
-        throw new NotImplementedException("The checkpoint's leave sequence is not there yet.");
+    /// <summary>Stands the character up at the checkpoint it rests at; the sequence runs on the game controller.</summary>
+    private static void StartLeaveSequence(object? restedAt)
+    {
+        if (restedAt is not Worlds.Checkpoint { activationCutscene: { } cutscene } checkpoint)
+            throw new InvalidOperationException("The checkpoint dialog was left without a checkpoint that rests.");
+        GameController.Instance?.StartRoutine(cutscene.LeaveSequence(checkpoint));
+    }
 }

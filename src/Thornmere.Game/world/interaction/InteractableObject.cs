@@ -36,8 +36,8 @@ public abstract partial class InteractableObject
     /// <summary>Shown in the shared help text while the object is current; empty for none.</summary>
     public string? helpText;
 
-    // TODO: the activation script, run when the object is used and applied when a saved scene is restored, waits
-    // on the scene scripts of the cutscene framework.
+    /// <summary>Run by subclasses when the object is used, and replayed when a saved scene is restored.</summary>
+    public SceneScript? activationScript;
 
     public bool _interactionEnabled = true;
 
@@ -96,6 +96,7 @@ public abstract partial class InteractableObject
     protected override void OnCreate()
     {
         base.OnCreate();
+        activationScript ??= GetComponent<SceneScript>();
         if (GetComponent<BoxCollider>() is { } box)
             triggerOriginalSize = box.Size;
     }
@@ -230,6 +231,17 @@ public abstract partial class InteractableObject
         triggeringEntity = null;
         if (activatingAnotherObject)
             ForceStopAndHide();
+    }
+
+    /// <summary>Starts the activation script's live run on this object; none without a script.</summary>
+    public Routine? ExecuteActivationScript() =>
+        activationScript is { } script && script.Exists() ? StartRoutine(script.Execute()) : null;
+
+    /// <summary>Applies the activation script's end state at once.</summary>
+    public void ExecuteActivationScriptForRestoringState()
+    {
+        if (activationScript is { } script && script.Exists())
+            script.ExecuteForRestoringState();
     }
 
     public bool IsSceneScriptActivated() => activated;

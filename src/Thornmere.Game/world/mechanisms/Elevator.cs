@@ -60,7 +60,11 @@ public class Elevator : RootBehaviour, IActivatable, IRenderers, ISceneScriptAct
     /// <summary>Texture offset per metre travelled.</summary>
     public float chainMoveSpeed = 1f;
 
-    // TODO: the start and stop scene scripts wait on the scene scripts of the cutscene framework.
+    /// <summary>Run at departure.</summary>
+    public SceneScript? startScript;
+
+    /// <summary>Run at arrival.</summary>
+    public SceneScript? stopScript;
 
     /// <summary>Gets an activation message at departure and a deactivation message at arrival.</summary>
     public EngineObject? triggerObject;
@@ -220,6 +224,8 @@ public class Elevator : RootBehaviour, IActivatable, IRenderers, ISceneScriptAct
         var length = Vector3.Distance(deactivatedPoint.Position, activatedPoint.Position);
         if (d < ArrivedDistance)
             return;
+        if (startScript is not null)
+            StartRoutine(startScript.Execute());
         SendSceneScriptMessage(true);
         if (startEffect.Exists())
             PlayEffect(startEffect!);
@@ -263,6 +269,8 @@ public class Elevator : RootBehaviour, IActivatable, IRenderers, ISceneScriptAct
             rigidbody.IsKinematic = true;
             rigidbody.Velocity = Vector3.Zero;
         }
+        if (stopScript is not null)
+            StartRoutine(stopScript.Execute());
         SendSceneScriptMessage(false);
     }
 
@@ -333,21 +341,13 @@ public class Elevator : RootBehaviour, IActivatable, IRenderers, ISceneScriptAct
     /// <summary>Tells the trigger objects that a trip starts (activation) or ends (deactivation).</summary>
     private void SendSceneScriptMessage(bool activate)
     {
-        Send(triggerObject);
+        var actionType = activate ? SceneScript.ActionType.ActivateObject : SceneScript.ActionType.DeactivateObject;
+        if (triggerObject is not null && triggerObject.Exists())
+            SceneScript.SendActivationMessage(triggerObject, actionType, false);
         foreach (var target in triggerObjects)
-            Send(target);
-
-        void Send(EngineObject? target)
         {
-            if (!target.Exists())
-                return;
-            var receivers = new List<ISceneScriptActivatable>();
-            target!.GetComponents(receivers);
-            foreach (var receiver in receivers)
-                if (activate)
-                    receiver.ActivateFromSceneScript(false);
-                else
-                    receiver.DeactivateFromSceneScript(false);
+            if (target is not null && target.Exists())
+                SceneScript.SendActivationMessage(target, actionType, false);
         }
     }
 }

@@ -31,7 +31,8 @@ public sealed class PressurePlate : RootBehaviour, ISceneScriptActivatable
     /// <summary>Rises again after each press and runs its script every time.</summary>
     public bool reusable;
 
-    // TODO: the activation script waits on the scene scripts of the cutscene framework.
+    /// <summary>Run and awaited once the plate has sunk; the scene script on the same object replaces it.</summary>
+    public SceneScript? activationScript;
 
     [RunTime]
     public bool heldDown;
@@ -40,6 +41,12 @@ public sealed class PressurePlate : RootBehaviour, ISceneScriptActivatable
     {
         get => _activated;
         set => _activated = value;
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        activationScript = GetComponent<SceneScript>();
     }
 
     public override void PreloadPoolableObjects()
@@ -98,6 +105,8 @@ public sealed class PressurePlate : RootBehaviour, ISceneScriptActivatable
         if (plateCollider is not null)
             plateCollider.Enabled = false;
         heldDown = false;
+        if (activationScript is not null)
+            yield return activationScript.Execute();
         if (!reusable)
             yield break;
         yield return Wait.Seconds(ReuseDelay);

@@ -1,0 +1,40 @@
+using Thornmere.Content.Items;
+
+namespace Thornmere.Workshop;
+
+/// <summary>The pickups on a lit strip of ground beside the hero: the three loot piles, an energy orb, a heart.</summary>
+internal static class ItemPictures
+{
+    public static Camera LootPiles()
+    {
+        var root = new EngineObject("loot line-up");
+        Thornmere.Content.Kit.GroundBuilder.Ground(root, Thornmere.Content.Kit.Stone.Flagged, (-8, 0), (8, 0));
+        var hero = EngineObject.Clone(Thornmere.Content.Creatures.HeroTemplate.Body().Object, root);
+        hero.Position = new Vector3(-3.2f, 0f, 0f);
+        hero.Rotation = Rotations.Euler(0f, 90f, 0f);
+        hero.GetComponentInChildren<Animator>()!.Evaluate(0f);
+        Place(Thornmere.Content.Items.LootPiles.Common().Object, root, -1.6f, 0f);
+        Place(Thornmere.Content.Items.LootPiles.EssencePile().Object, root, -0.2f, 0f);
+        Place(Thornmere.Content.Items.LootPiles.FragmentPile().Object, root, 1.2f, 0f);
+        Place(Pickups.EnergyDrop().Object, root, 2.5f, 0.5f);
+        Place(Pickups.HealthDrop().Object, root, 3.5f, 0.5f);
+        var cameraObject = new EngineObject("camera", root)
+        {
+            Position = new Vector3(0f, 1.3f, -7.5f),
+            Rotation = Quaternion.CreateFromYawPitchRoll(0, 6f * MathF.PI / 180f, 0),
+        };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = 36f;
+        camera.nearPlane = 0.5f;
+        camera.farPlane = 220f;
+        camera.isMain = true;
+        PictureStage.LightArchive(camera);
+        return camera;
+    }
+
+    private static void Place(EngineObject template, EngineObject root, float x, float y)
+    {
+        var copy = EngineObject.Clone(template, root);
+        copy.Position = new Vector3(x, y, 0f);
+    }
+}
