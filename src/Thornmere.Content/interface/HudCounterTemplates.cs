@@ -103,6 +103,13 @@ public static class HudCounterTemplates
         levelUp.Object.AddComponent<LocalizedLabel>().identifier = "HUD_LEVEL_UP_AVAILABLE";
         levelUp.Object.SetActive(false);
 
+        // Authored as the counter rests until its first count: a thin, dim, empty bar without a number.
+        amountWidget.Alpha = 0f;
+        xpWidget.Alpha = 0.4f;
+        bg.Object.LocalScale = new Vector3(1f, 0.5f, 1f);
+        fill.Object.LocalScale = new Vector3(1f, 0.5f, 1f);
+        fill.FillAmount = 0f;
+        levelUp.Alpha = 0f;
         var indicator = o.AddComponent<ExperienceIndicator>();
         indicator.amountLabel = amountLabel;
         indicator.amountWidget = amountWidget;
