@@ -67,6 +67,20 @@ public sealed unsafe class SdlInputDevices : IDisposable, IDesktopEvents
             SDL_StopTextInput(window);
     }
 
+    private bool pointerShown = true;
+
+    /// <summary>Shows or hides the system's mouse pointer as the game asks.</summary>
+    public void AfterEvents()
+    {
+        if (target.SystemPointerShown == pointerShown)
+            return;
+        pointerShown = target.SystemPointerShown;
+        if (pointerShown)
+            SDL_ShowCursor();
+        else
+            SDL_HideCursor();
+    }
+
     public void Handle(in SDL_Event e)
     {
         SyncTextInput();

@@ -88,6 +88,8 @@ internal sealed unsafe class DesktopHost(DesktopWindow window, IDesktopEngine en
         SDL_Event sdlEvent;
         while (SDL_PollEvent(&sdlEvent))
             Dispatch(sdlEvent);
+        foreach (var listener in listeners)
+            listener.AfterEvents();
 
         if (minimised)
             engine.SetPaused(true);

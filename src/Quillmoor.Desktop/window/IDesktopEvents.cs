@@ -13,4 +13,7 @@ internal interface IDesktopEvents
 
     /// <summary>The window was minimised (true) or restored (false). No frames run in between.</summary>
     void Suspend(bool suspended) { }
+
+    /// <summary>Once a frame, after the frame's events were handled.</summary>
+    void AfterEvents() { }
 }

@@ -380,6 +380,7 @@ public static class EffectRegistry
             lootPile = Items.LootPiles.Common(),
             essenceLootPile = Items.LootPiles.EssencePile(),
             fragmentLootPile = Items.LootPiles.FragmentPile(),
+            fragmentCollectionEffect = Items.LootPiles.FragmentStream(),
             energyDrop = Items.Pickups.EnergyDrop(),
         };
 

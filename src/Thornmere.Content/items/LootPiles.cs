@@ -100,6 +100,40 @@ public static class LootPiles
         return pile;
     }
 
+    /// <summary>
+    /// The stream that carries collected fragments into the player: star-blue sparks that burst up from the pile,
+    /// bend toward the hero and flash where they arrive.
+    /// </summary>
+    public static LootCollectionEffect FragmentStream()
+    {
+        var o = EngineObject.CreateTemplate("FragmentCollection");
+        var visual = new EngineObject("stream", o);
+        var tree = new EngineObject("particles", visual);
+        var sparks = Burst(
+            tree,
+            "sparks",
+            48,
+            (2f, 4f),
+            (2.5f, 3f),
+            (0.06f, 0.12f),
+            Fade(Colour.White, Fragments.mote),
+            shape: EmitterShape.Cone,
+            radius: 0.2f
+        );
+        sparks.settings.cycle.looping = true;
+        sparks.settings.emission.bursts.Clear();
+        sparks.settings.emission.rate = ParticleScalar.Of(40f);
+        sparks.settings.simulation.maxParticles = LootCollectionEffect.MaxParticles;
+        var effect = visual.AddComponent<Effect>();
+        effect.finishTime = 0f;
+        var stream = o.AddComponent<LootCollectionEffect>();
+        stream.effect = effect;
+        stream.lootParticleSystem = sparks;
+        stream.reachedTargetEffectTemplate = Collected("FragmentArrival", Fragments.mote);
+        stream.finishDelay = 0.5f;
+        return stream;
+    }
+
     /// <summary>Five to seven four-sided crystal shards leaning out from a common foot.</summary>
     private static ShapeBuilder Shards(Palette palette, ulong seed)
     {

@@ -126,6 +126,10 @@ public static class TrinketCatalogue
             () => Object<BurnResistanceTrinket>(TrinketTemplateName.BurnResistance)
         );
         Assets.Register(
+            PrefabName(TrinketTemplateName.WitchsWatch),
+            () => Object<WitchsWatch>(TrinketTemplateName.WitchsWatch)
+        );
+        Assets.Register(
             PrefabName(TrinketTemplateName.PowerAttackFlurry),
             () => Object<PowerAttackFlurryTrinket>(TrinketTemplateName.PowerAttackFlurry)
         );

@@ -1,5 +1,6 @@
 using Thornmere.Content.Effects;
 using Thornmere.Content.Interface;
+using Thornmere.Content.Presentation;
 using Thornmere.Core;
 using Thornmere.Levels;
 using Thornmere.Menus;
@@ -46,7 +47,6 @@ public static class LevelRootContent
     public static void Register()
     {
         Assets.Register(LevelController.TemplateName, LevelRoot);
-        LevelRootTestScene.Register();
     }
 
     /// <summary>The level root, at the origin, unrotated and unscaled: trails and the background write world coordinates as local ones.</summary>
@@ -63,12 +63,14 @@ public static class LevelRootContent
         level.effectTemplatesPrefab = EffectRegistry.CreateTemplate();
         level.dynamicLightManagerPrefab = LightManager();
         level.minimapRendererPrefab = EngineObject.CreateTemplate("MinimapRenderer");
+        MinimapTemplates.Renderer(level.minimapRendererPrefab);
         // TODO: the elite spawner's template comes once elites are written; its stop and restart still throw, and
         // every rest at a checkpoint and every portal would call them.
         level.eliteHandlerPrefab = null;
         level.damageNumbersPrefab = DamageNumberTemplates.DamageNumbers(EngineObject.CreateTemplate("DamageNumbers"));
         level.defaultEnvironment = EnvironmentPresets.Default;
         level.topLimitCollider = TopLimit(o);
+        Backgrounds.AddPlane(o);
         return level;
     }
 

@@ -43,25 +43,30 @@ public sealed partial class Controls
     private static bool DialogHandlesGamepadBack() =>
         Dialog.currentDialog is { } dialog && dialog.Exists() && dialog.HandleGamepadBackButton();
 
-    /// <summary>The overlay's manager of the widgets shown over world objects, when there is one.</summary>
     private static SceneWidgetManager? WorldWidgets =>
-        UIOverlay.instance?.sceneWidgets is { } widgets && widgets.Exists() ? widgets : null;
+        UIOverlay.instance is { } overlay && overlay.Exists() && overlay.sceneWidgets is { } widgets && widgets.Exists()
+            ? widgets
+            : null;
 
     private static bool WorldWidgetManagerPresent() => WorldWidgets is not null;
 
     private static bool AllowsAlternativeInteractButton() =>
-        WorldWidgets?.shouldAllowAlternativeInteractButton ?? false;
+        WorldWidgets is { shouldAllowAlternativeInteractButton: true };
 
-    private static bool AllowsSecondaryButton() => WorldWidgets?.shouldAllowSecondaryButton ?? false;
+    private static bool AllowsSecondaryButton() => WorldWidgets is { shouldAllowSecondaryButton: true };
 
-    private static bool PressableWorldWidgetShowing() => WorldWidgets?.isPressableWidgetActive ?? false;
+    private static bool PressableWorldWidgetShowing() => WorldWidgets is { isPressableWidgetActive: true };
 
     private static void TriggerWorldWidgetPrimary() => WorldWidgets?.OnPrimaryButton();
 
     private static void TriggerWorldWidgetSecondary() => WorldWidgets?.OnSecondaryButton();
 
-    // TODO: waits on the touch potion button: its per-frame step and a press or release from the pad.
-    private static void RoutePotion(GamePad pad) { }
+    // TODO: waits on the touch controls' potion button: its per-frame step, and the pad's press or release sent to it.
+    private static void RoutePotion(GamePad pad)
+    {
+        if (pad.potionButton.stateChanged)
+            throw new NotImplementedException("The touch controls' potion button is not written yet.");
+    }
 
     // TODO: waits on the touch jump button: "OnPress" to it.
     private static void SendJumpButtonPress(bool down) { }

@@ -83,6 +83,21 @@ public sealed class RemappingTests
     }
 
     [Fact]
+    public void AButtonAxisScaleOfAControllerShrinksWhatItsHeldButtonsGiveAnAxis()
+    {
+        Frame();
+        var keyboard = mapping.Controllers[0];
+        var horizontal = mapping.GetAction("MoveHorizontal")!.Id;
+        keyboard.ButtonAxisScales[horizontal] = 0.3f;
+        devices.KeyEvent(Key.A, true);
+        Frame();
+        Assert.Equal(-0.3f, Player.GetAxis("MoveHorizontal"), 4);
+        keyboard.ButtonAxisScales.Remove(horizontal);
+        Frame();
+        Assert.Equal(-1f, Player.GetAxis("MoveHorizontal"));
+    }
+
+    [Fact]
     public void SticksHaveARadialRescaledDeadZoneAndTheLargestControllerAxisWins()
     {
         devices.AddPad(1, "Pad", Guid.Empty, PadFaceLabels.Letters);

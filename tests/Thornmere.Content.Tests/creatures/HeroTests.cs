@@ -4,6 +4,7 @@ using Thornmere.Content.Creatures;
 using Thornmere.Content.LevelRoot;
 using Thornmere.Content.Shaders;
 using Thornmere.Content.Tests.Effects;
+using Thornmere.Content.Tests.LevelRoot;
 using Thornmere.Core;
 using Thornmere.DevTools;
 using Thornmere.Entities;
@@ -37,6 +38,7 @@ public sealed class HeroTests : IDisposable
         DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(1280, 720) };
         host = new HeadlessHost();
         ContentRegistry.RegisterAll();
+        LevelRootTestScene.Register();
     }
 
     public void Dispose()
@@ -109,6 +111,7 @@ public sealed class HeroTests : IDisposable
         Assert.True(hero.Object.Position.X - before > 2f, $"dashed {hero.Object.Position.X - before} m");
 
         var seen = new HashSet<string>();
+        var masks = new HashSet<int>();
         for (var press = 0; press < 3; press++)
         {
             input.SwingButtonDown();
@@ -117,11 +120,18 @@ public sealed class HeroTests : IDisposable
             for (var i = 0; i < 22; i++)
             {
                 host.Step();
-                if (hero.actionController.currentAction is { } action)
-                    seen.Add(action.animationStateName);
+                if (hero.actionController.currentAction is MeleeAttack swing)
+                {
+                    seen.Add(swing.animationStateName);
+                    foreach (var s in swing.swings)
+                        masks.Add(s.weapon!.hitMask);
+                }
             }
         }
         Assert.Equal(["sword_light1", "sword_light2", "sword_light3"], seen.Order());
+        // Every swing of the hero's blade sweeps for enemies: the body supplies the hit layers.
+        Assert.Equal([((PlayerEntity)hero).GetAttackHitMask()], masks);
+        Assert.NotEqual(0, masks.Single() & GameObjectExtensions.enemyMask);
     }
 
     [Fact]

@@ -63,6 +63,7 @@ public sealed class GamePadTests : SaveManagerRig
                 .Bind("Dodge", PadEast)
                 .Bind("PrimaryAttack", PadWest)
                 .Bind("SecondaryAttack", PadNorth)
+                .Bind("MenuClick", InputController.PadButtonId(PadButton.Start))
         );
         inputObject.SetActive(true);
         pad = NewGamePad();
@@ -193,6 +194,57 @@ public sealed class GamePadTests : SaveManagerRig
         Poll();
         Assert.False(pad.isCursorActive);
         Assert.Null(pad.cursor);
+    }
+
+    private sealed class Target : Component, IPressHandler, IClickHandler, IGamePadHoverHandler
+    {
+        public readonly List<string> notices = [];
+
+        public void OnPress(bool pressed) => notices.Add(pressed ? "press" : "release");
+
+        public void OnClick() => notices.Add("click");
+
+        public void OnGamePadHover(bool hovered) => notices.Add(hovered ? "hover" : "leave");
+    }
+
+    [Fact]
+    public void TheCursorHoversPressesAndClicksWhatLiesUnderItAndStaysOnScreen()
+    {
+        DeviceInput.Current.ScreenSize = new Vector2(1280, 720);
+        var root = new EngineObject("UIRoot");
+        root.AddComponent<WidgetRoot>().ManualHeight = 720;
+        root.AddComponent<Panel>();
+        var camera = new EngineObject("Camera", root).AddComponent<InterfaceCamera>();
+        var button = new EngineObject("Button", root) { LocalPosition = new Vector3(200, 0, 0) };
+        button.AddComponent<SpriteWidget>().SetSize(80, 80);
+        button.AddComponent<HitArea>();
+        var target = button.AddComponent<Target>();
+        devices.PlugPad(1);
+        Poll();
+        pad.gamePadMode = true;
+        pad.CreateCursor(root, camera);
+        Assert.True(pad.isCursorActive);
+        Assert.Same(camera, pad.cursor!.camera);
+
+        pad.cursor.icon!.Object.LocalPosition = new Vector3(200, 10, 0);
+        Poll();
+        devices.PadButton(1, PadButton.Start, true);
+        Poll();
+        devices.PadButton(1, PadButton.Start, false);
+        Poll();
+        Assert.Equal(["hover", "press", "release", "click"], target.notices);
+
+        // Full left for longer than the screen takes: the cursor stops at the left edge, and leaves the button.
+        devices.PadAxis(1, PadAxis.LeftX, -1f);
+        for (var i = 0; i < 120; i++)
+            Poll();
+        var screen = camera.WorldToScreen(pad.cursor.icon.Object.Position);
+        Assert.Equal(0f, screen.X, 0.01f);
+        Assert.Equal("leave", target.notices[^1]);
+
+        pad.HideCursor();
+        Assert.False(pad.isCursorActive);
+        Assert.Null(Pointers.GetTouch(GamePad.CursorTouchId, create: false));
     }
 
     private sealed class Level

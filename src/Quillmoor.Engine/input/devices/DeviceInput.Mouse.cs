@@ -20,6 +20,9 @@ public sealed partial class DeviceInput
 
     public Vector2 MousePosition { get; private set; }
 
+    /// <summary>Whether the system's mouse pointer is drawn over the window; the game hides it for a cursor of its own.</summary>
+    public bool SystemPointerShown { get; set; } = true;
+
     public Vector2 MouseDelta { get; private set; }
 
     /// <summary>Wheel notches this frame, positive away from the user.</summary>

@@ -62,6 +62,12 @@ public sealed partial class InputController
     /// <summary>False from the frame in which the device went away.</summary>
     public bool IsConnected { get; internal set; } = true;
 
+    /// <summary>
+    /// What a held button gives an axis action, by action id, instead of a full ±1; a keyboard uses it to move at a
+    /// fraction of full speed. Actions not in it get ±1.
+    /// </summary>
+    public Dictionary<int, float> ButtonAxisScales { get; } = [];
+
     internal PadDevice? Pad { get; init; }
 
     public ControllerElement? GetElement(int elementId) =>

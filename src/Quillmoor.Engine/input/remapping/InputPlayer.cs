@@ -102,6 +102,8 @@ public sealed class InputPlayer(InputMapping mapping)
                 }
             }
         }
-        return buttonSign != 0 && MathF.Abs(axis) < 1f ? buttonSign : axis;
+        if (buttonSign == 0 || MathF.Abs(axis) >= 1f)
+            return axis;
+        return buttonSign * controller.ButtonAxisScales.GetValueOrDefault(actionId, 1f);
     }
 }

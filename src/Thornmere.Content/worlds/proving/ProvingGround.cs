@@ -1,6 +1,7 @@
 using Thornmere.Content.Creatures.Monsters;
 using Thornmere.Content.Kit;
 using Thornmere.Content.LevelRoot;
+using Thornmere.Content.Presentation;
 using Thornmere.Levels;
 
 namespace Thornmere.Content.Worlds;
@@ -75,6 +76,8 @@ public static class ProvingGround
     internal static void Describe(SceneBuilder scene)
     {
         Ground(scene);
+        if (scene.Controller is { } controller)
+            controller.background = Backgrounds.Moonlit;
         scene.Bounds(
             "bounds",
             PlayArea,

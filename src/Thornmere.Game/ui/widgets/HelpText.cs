@@ -1,77 +1,78 @@
 namespace Thornmere.UI;
 
 /// <summary>
-/// The HUD's help line: a short text that fades in over the play, for a blocked portal or a challenge's rules, and
-/// fades out again after a while or when its holder lets go.
+/// The HUD's help line: a short text that fades in, holds and fades out by itself, for a blocked portal or a
+/// challenge's rules, or fades out early when its holder lets go.
 /// </summary>
 public sealed class HelpText : UIComponent
 {
-    /// <summary>Seconds of the fade-in and of the fade-out.</summary>
-    private const float FadeInTime = 0.3f;
+    private const float FadeInSeconds = 0.3f;
+    private const float FadeOutSeconds = 2f;
+    private const float EarlyFadeOutSeconds = 0.3f;
 
-    private const float FadeOutTime = 2f;
+    /// <summary>Seconds from the start at which a plain fade-in begins to fade out.</summary>
+    private const float DefaultFadeOutStart = 2.5f;
 
     public Label? textLabel;
 
-    /// <summary>The widget whose alpha carries the fades; the component's own widget when unset.</summary>
+    /// <summary>The widget whose alpha carries the fades; the one on the same object when unset.</summary>
     public Widget? widget;
 
-    private Tween? fade;
+    private TweenBase? fadeTween;
 
-    private Widget? Faded => widget.Exists() ? widget : Object.GetComponent<Widget>();
+    private Widget? Faded => widget.Exists() ? widget : widget = Object.GetComponent<Widget>();
 
-    /// <summary>Fades in and stays.</summary>
-    public override void FadeIn(Action? onComplete) => FadeIn(-1f, onComplete);
+    public override void FadeIn(Action? onComplete) => FadeIn(DefaultFadeOutStart, onComplete);
 
-    /// <summary>Fades in, then begins a fade-out at the given second after the start; below 0 it stays.</summary>
+    /// <summary>Fades in from the present alpha, holds, and fades out from the given second after the start.</summary>
     public void FadeIn(float fadeOutStartTime, Action? onComplete)
     {
-        base.Enable();
         StopFade();
         if (Faded is not { } w)
         {
             onComplete?.Invoke();
             return;
         }
-        fade = Tween.Start(w, WidgetTweens.Alpha, 1f, FadeInTime * (1f - w.Alpha));
-        fade.OnComplete(() =>
+        if (!Object.ActiveSelf)
+            w.Alpha = 0f;
+        base.Enable();
+        var sequence = new TweenGroup()
+            .Insert(0f, Tween.Start(w, WidgetTweens.Alpha, 1f, FadeInSeconds))
+            .Insert(MathF.Max(FadeInSeconds, fadeOutStartTime), Tween.Start(w, WidgetTweens.Alpha, 0f, FadeOutSeconds));
+        sequence.OnComplete(() =>
         {
+            fadeTween = null;
+            base.Disable();
             onComplete?.Invoke();
-            if (fadeOutStartTime >= 0f)
-                StartFadeOut(MathF.Max(0f, fadeOutStartTime - FadeInTime), null);
         });
+        sequence.Play();
+        fadeTween = sequence;
     }
 
-    public override void FadeOut(Action? onComplete) => StartFadeOut(0f, onComplete);
+    public override void FadeOut(Action? onComplete)
+    {
+        if (!Object.ActiveSelf || Faded is not { } w)
+            return;
+        StopFade();
+        var fade = Tween.Start(w, WidgetTweens.Alpha, 0f, EarlyFadeOutSeconds);
+        fade.OnComplete(() =>
+        {
+            fadeTween = null;
+            base.Disable();
+            onComplete?.Invoke();
+        });
+        fadeTween = fade;
+    }
 
     public override void Disable()
     {
         StopFade();
-        if (Faded is { } w)
-            w.Alpha = 0f;
         base.Disable();
-    }
-
-    private void StartFadeOut(float delay, Action? onComplete)
-    {
-        StopFade();
-        if (Faded is not { } w || !Object.ActiveInHierarchy)
-        {
-            onComplete?.Invoke();
-            return;
-        }
-        fade = Tween.Start(w, WidgetTweens.Alpha, 0f, FadeOutTime);
-        fade.Delay = delay;
-        fade.OnComplete(() =>
-        {
-            base.Disable();
-            onComplete?.Invoke();
-        });
     }
 
     private void StopFade()
     {
-        fade?.Destroy();
-        fade = null;
+        fadeTween?.Destroy();
+        fadeTween = null;
     }
 }
