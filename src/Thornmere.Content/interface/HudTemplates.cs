@@ -49,6 +49,7 @@ public static class HudTemplates
         corner.SetAnchor(safe.Object, BarMarginLeft, 0, 0, -BarMarginTop);
         overlay.healthEnergyIndicator = PlayerBar(corner);
         HudCounterTemplates.AddTo(overlay, corner);
+        WarningTemplates.AddTo(overlay);
         overlay.bossHealthBar = HudPartTemplates.BossBar(safe);
         overlay.timeSlowdownIndicator = HudPartTemplates.TimeSlowdown(holder);
         overlay.nearDeathIndicator = HudPartTemplates.NearDeath(holder);

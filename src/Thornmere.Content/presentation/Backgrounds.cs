@@ -18,7 +18,7 @@ public static class Backgrounds
     /// Where the moon stands in the picture, as shares of its width and height. With the game's camera the view
     /// shows about u 0.31 … 0.69 and v 0.36 … 0.8 of the picture, so this puts it right of centre and high.
     /// </summary>
-    private static readonly Vector2 MoonAt = new(0.585f, 0.72f);
+    private static readonly Vector2 MoonAt = new(0.585f, 0.69f);
 
     /// <summary>Radius of the moon's disc, as a share of the picture's height.</summary>
     private const float MoonRadius = 0.058f;
@@ -71,8 +71,9 @@ public static class Backgrounds
             var disc = Math.Clamp((1f - r) * MoonRadius * SkyHeight, 0f, 1f);
             var seas = 0.07f * (MathF.Sin(dx * 4.7f + 1.1f) * MathF.Sin(dy * 3.9f - 0.6f) + 0.6f);
             var moonShade = 0.96f - seas - 0.06f * r * r;
-            var halo = r > 1f ? 0.42f * MathF.Exp(-(r - 1f) * 0.9f) : 0f;
-            var glow = r > 1f ? 0.18f * MathF.Exp(-(r - 1f) * 0.22f) : 0f;
+            // The halo runs on under the disc, so that the disc's soft edge blends into it with no dark seam.
+            var outside = MathF.Max(r, 1f) - 1f;
+            var light = Math.Clamp(0.42f * MathF.Exp(-outside * 0.9f) + 0.18f * MathF.Exp(-outside * 0.22f), 0f, 1f);
             var clouds = 0f;
             for (var i = 0; i < Bands; i++)
             {
@@ -81,19 +82,20 @@ public static class Backgrounds
                 var along = 0.5f + 0.5f * MathF.Sin(u * 5.3f + bandPhase[i] * 2f);
                 clouds = MathF.Max(clouds, MathF.Exp(-across * across) * along * 0.32f);
             }
-            // The picture fades out well inside its edge, which clamping repeats across the rest of the sky.
+            // The sky's part fades out well inside the picture's edge, which clamping repeats across the rest.
             var edge = SmoothStep(0f, 0.12f, u) * SmoothStep(0f, 0.12f, 1f - u) * SmoothStep(0f, 0.1f, 1f - v);
-            var light = Math.Clamp(halo + glow, 0f, 1f);
-            var alpha = Math.Clamp(disc + (1f - disc) * Math.Clamp(light + clouds * (1f - light), 0f, 1f), 0f, 1f);
-            // Clouds before the moon are lit from behind; the sky's halo is its own pale blue.
-            var (red, green, blue) =
-                disc > 0f
-                    ? (moonShade * 0.94f, moonShade * 0.98f, moonShade)
-                    : (0.62f + 0.2f * light, 0.74f + 0.18f * light, 0.8f + 0.15f * light);
-            t.SetPixel(x, y, Color32.FromFloats(red, green, blue, alpha * (disc > 0f ? 1f : edge)));
+            var skyAlpha = Math.Clamp(light + clouds * (1f - light), 0f, 1f) * edge;
+            var alpha = disc + (1f - disc) * skyAlpha;
+            var moonShare = alpha > 0f ? disc / alpha : 0f;
+            var red = SafeLerp(0.62f + 0.2f * light, moonShade * 0.94f, moonShare);
+            var green = SafeLerp(0.74f + 0.18f * light, moonShade * 0.98f, moonShare);
+            var blue = SafeLerp(0.8f + 0.15f * light, moonShade, moonShare);
+            t.SetPixel(x, y, Color32.FromFloats(red, green, blue, alpha));
         }
         return t;
     }
+
+    private static float SafeLerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 
     private static float SmoothStep(float a, float b, float x)
     {

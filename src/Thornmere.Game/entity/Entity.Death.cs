@@ -131,9 +131,8 @@ public partial class Entity
             loot = killed.loot;
         else if (killed.spawn is { lootName: not LootName.Unknown } spawnRecord)
             loot = ResourceCache.Instance?.GetResource<Loot>(ObjectName.NameToString(spawnRecord.lootName));
-        else if (killed.canDropRandomLoot)
-            // TODO: random loot waits on the loot generator of the items and loot issue.
-            throw new NotImplementedException("Random loot is not written yet.");
+        else if (killed.canDropRandomLoot && Players.LootGenerator.Instance is { } generator)
+            loot = generator.GetLootForLootType(generator.GenerateLootTypeForMonster(killed));
         var player = LevelController.instance?.player;
         var essence = player.Exists() ? player!.GetEssenceAmountForKillingMonster(killed) : 0;
         if (DebugSettings.randomizeGainedEssenceAmounts)
@@ -211,6 +210,8 @@ public partial class Entity
     private void RaiseLootCollectedEvent() => lootCollectedEvent?.Invoke(this);
 
     internal void RaiseLootCollected() => RaiseLootCollectedEvent();
+
+    internal bool HasLootCollectedSubscribers => lootCollectedEvent is not null;
 
     /// <summary>
     /// Lets the creature's ragdoll take over its body. With the ragdoll standing in for the living creature, it

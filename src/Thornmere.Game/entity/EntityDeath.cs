@@ -174,22 +174,14 @@ public partial class EntityDeath : RootBehaviour
         return body.Exists() ? body!.Velocity : Vector3.Zero;
     }
 
-    /// <summary>Creates the loot owed for the kill; a corpse owed nothing reports its loot as collected at once.</summary>
-    public void CreateLoot()
-    {
-        lootCreated = true;
-        if (loot is not null || essenceAmount > 0 || dropEnergy)
-            // TODO: loot piles, essence spews and energy drops wait on the loot.
-            throw new NotImplementedException("Dropping loot is not written yet.");
-        entity?.RaiseLootCollected();
-    }
-
     protected override void OnFrame()
     {
         var dt = QuilTime.deltaTime;
         timeElapsed += dt;
         if (!lootCreated)
             CreateLoot();
+        if (!HoldLaunchableLoot())
+            return;
         if (spewingLoots || timeElapsed < waitTimeBeforeDissolve)
             return;
         dissolveTimeElapsed += dt;
@@ -229,6 +221,7 @@ public partial class EntityDeath : RootBehaviour
     /// <summary>The corpse is gone: the creature returns to its pool or is destroyed; the player's body stays.</summary>
     private void Finish()
     {
+        DropHeldLoot();
         Enabled = false;
         if (!entity.Exists())
             return;
@@ -251,6 +244,7 @@ public partial class EntityDeath : RootBehaviour
         loot = null;
         essenceAmount = 0;
         dropEnergy = false;
+        launchableLoot = null;
         spewingLoots = false;
         waitTimeBeforeDissolve = 0f;
         dontEnableOnDeath = false;

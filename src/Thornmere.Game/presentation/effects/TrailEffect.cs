@@ -10,7 +10,6 @@ namespace Thornmere.Presentation;
 /// a segment lies along the trail and by its age, and drifting outwards as it fades. Child trails draw further
 /// ribbons on the same geometry. A trail returns itself to its pool once it has faded.
 /// </summary>
-// TODO: particle emitters along the swept band join once the trail particle emitter is written.
 public partial class TrailEffect : Effect
 {
     /// <summary>Tension of the curves through the samples.</summary>
@@ -38,6 +37,9 @@ public partial class TrailEffect : Effect
 
     [RunTime]
     public TrailEffect[] childEffects = [];
+
+    [RunTime]
+    public TrailParticleEmitter[] particleEmitters = [];
 
     /// <summary>Another trail whose look is combined into this one on first activation.</summary>
     public TrailEffect? inheritPropertiesFrom;
@@ -193,6 +195,8 @@ public partial class TrailEffect : Effect
         DeactivateMesh();
         foreach (var child in childEffects)
             child.DeactivateMesh();
+        foreach (var emitter in particleEmitters)
+            emitter.ResetEmitter();
         return true;
     }
 
@@ -288,7 +292,7 @@ public partial class TrailEffect : Effect
             Sample(dt);
         }
         UpdateMesh();
-        if (!_isTrailing && !meshActive && ChildrenDone())
+        if (!_isTrailing && !meshActive && ChildrenDone() && ParticlesDone())
         {
             ObjectPool.instance?.ReturnToPool(this);
             return;
@@ -325,6 +329,9 @@ public partial class TrailEffect : Effect
         innerBezier.AddPoint(Vector3.Transform(innerPoint, matrix), CurveTension);
         outerBezier.AddPoint(Vector3.Transform(outerPoint, matrix), CurveTension);
         sampleTimes.Add(time);
+        var phase = maxTrailTime != 0f ? time / maxTrailTime : 1f;
+        foreach (var emitter in particleEmitters)
+            emitter.EmitParticles(Vector3.Transform(innerPoint, matrix), Vector3.Transform(outerPoint, matrix), phase);
     }
 
     /// <summary>Cuts the curves into evenly spaced segments and builds this trail's ribbon and its children's.</summary>
@@ -530,6 +537,8 @@ public partial class TrailEffect : Effect
             child.initialColor = EffectProcessor.FixColor(child.initialColor, material, effectReplacementTemplate);
             child.endColor = EffectProcessor.FixColor(child.endColor, material, effectReplacementTemplate);
         }
+        foreach (var emitter in particleEmitters)
+            EffectProcessor.FixParticleSystem(emitter.particleSystem, effectReplacementTemplate);
     }
 
     private void FindChildren()
@@ -540,6 +549,18 @@ public partial class TrailEffect : Effect
         foreach (var child in found)
             child.isChildEffect = true;
         childEffects = [.. found.Where(child => child.Enabled)];
+        var emitters = new List<TrailParticleEmitter>();
+        Object.GetComponentsInChildren(emitters);
+        particleEmitters = [.. emitters.Where(emitter => emitter.Enabled)];
+    }
+
+    /// <summary>Whether every particle emitter's particles have lived out their delay after the trail's end.</summary>
+    private bool ParticlesDone()
+    {
+        foreach (var emitter in particleEmitters)
+            if (currentTime < trailStartTime + maxTrailTime + emitter.finishDelay)
+                return false;
+        return true;
     }
 
     private bool ChildrenDone()

@@ -18,16 +18,6 @@ public sealed partial class HudText
     public void ShowQuestCompleted(Quests.QuestName questName, bool timescaleIndependent = false, int queueIndex = 0) =>
         throw new NotImplementedException("The quest catalogue is not there yet.");
 
-    // TODO: waits on the godray title banners: their render rig.
-    private void BuildGodrayRig() { }
-
-    // TODO: waits on the godray title banners: their render rig.
-    private void DestroyGodrayRig() { }
-
-    // TODO: waits on the godray title banners: their routine, which renders the rig only for the first queue.
-    private IEnumerator GodrayRoutine(Popup popup, GodrayWidget banner, bool firstQueue) =>
-        throw new NotImplementedException("The godray banners are not written yet.");
-
     // TODO: waits on the scene controller (flow): the display name of the active scene's level.
     private static string CurrentLevelDisplayName() => "";
 

@@ -51,7 +51,21 @@ public sealed partial class HudText
     }
 
     /// <summary>A title image lit by sun shafts, rendered by a private camera.</summary>
-    public sealed class GodrayWidget : TextWidget;
+    public sealed class GodrayWidget : TextWidget
+    {
+        /// <summary>The painted title; its aspect ratio sizes the lit quad.</summary>
+        public Texture? sunShaftsText;
+
+        /// <summary>Optional Chinese titles, which replace the painted one for good when that language is chosen.</summary>
+        public LocalizedTitle? localizedSunShaftsText;
+    }
+
+    /// <summary>Title textures of the rig for the two Chinese languages, each optional.</summary>
+    public sealed class LocalizedTitle
+    {
+        public Texture? zhSimplified;
+        public Texture? zhTraditional;
+    }
 
     /// <summary>Title textures for the two Chinese languages, each optional.</summary>
     public sealed class LocalizedImage
