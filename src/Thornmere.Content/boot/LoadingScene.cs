@@ -1,4 +1,5 @@
 using Thornmere.Content.Kit;
+using Thornmere.Content.Menus.InGame;
 using Thornmere.Core;
 using Thornmere.Inventory;
 using Thornmere.UI;
@@ -26,8 +27,6 @@ public static class LoadingScene
     private const int BarHeight = 6;
     private const int NameSize = 34;
     private const int MapHeight = 260;
-    private const int CardWidth = 132;
-    private const int CardHeight = 74;
 
     public static void Build(Scene scene)
     {
@@ -135,61 +134,29 @@ public static class LoadingScene
         area.ResetAndUpdateAnchors();
         screen.mapContentArea = area;
 
-        var viewObject = new EngineObject("ScrollView", area.Object);
+        // The scroll view's parent sits at the area's left edge, vertically centred: the map frames itself from there.
+        var origin = new EngineObject("ScrollViewParent", area.Object).AddComponent<EmptyWidget>();
+        origin.SetSize(2, 2);
+        origin.LeftAnchor.Set(area.Object, 0f, 0);
+        origin.RightAnchor.Set(area.Object, 0f, 2);
+        origin.BottomAnchor.Set(area.Object, 0.5f, -1);
+        origin.TopAnchor.Set(area.Object, 0.5f, 1);
+        var viewObject = new EngineObject("ScrollView", origin.Object);
         var viewPanel = viewObject.AddComponent<Panel>();
         viewPanel.Depth = 2;
         viewPanel.Clipping = true;
-        viewPanel.ClipRegion = new Vector4(0, 0, 1000, MapHeight);
+        viewPanel.LeftAnchor.Set(area.Object, 0f, 0);
+        viewPanel.RightAnchor.Set(area.Object, 1f, 0);
+        viewPanel.BottomAnchor.Set(area.Object, 0f, 0);
+        viewPanel.TopAnchor.Set(area.Object, 1f, 0);
         var view = viewObject.AddComponent<ScrollView>();
         view.movement = ScrollMovement.Horizontal;
         screen.scrollView = view;
-        var content = new EngineObject("ContentArea", viewObject).AddComponent<EmptyWidget>();
-        content.SetSize(1000, MapHeight);
-        screen.scrollViewContentArea = content;
+        screen.scrollViewContentArea = area;
 
-        screen.mapNodeTemplate = MapCard();
-        screen.mapNodeTemplate.Object.SetLayerInSubtree(Layer);
-        var connector = EngineObject.CreateTemplate("MapConnector");
-        connector.Layer = Layer;
-        screen.mapConnectorTemplate = connector.AddComponent<MapConnector>();
+        screen.mapNodeTemplate = MapCards.Card(MapCards.CardWidth, MapCards.CardHeight, false, Layer);
+        screen.mapConnectorTemplate = MapCards.Connector(Layer);
         area.Object.SetActive(false);
-    }
-
-    /// <summary>
-    /// A level's card: glass with a box collider, a highlight and both heroes' icons, and no title, which would ask
-    /// for the menu.
-    /// </summary>
-    private static MapNode MapCard()
-    {
-        var card = EngineObject.CreateTemplate("MapNode");
-        card.Layer = Layer;
-        var node = card.AddComponent<MapNode>();
-        var box = card.AddComponent<BoxCollider>();
-        box.Size = new Vector3(CardWidth, CardHeight, 1);
-        InterfaceKit.Glass(card, CardWidth, CardHeight, Vector2.Zero, depth: 1);
-        var highlight = new EngineObject("Highlight", card).AddComponent<SpriteWidget>();
-        highlight.Atlas = InterfaceSkin.Atlas;
-        highlight.SpriteName = InterfaceSkin.BoxSprite;
-        highlight.Colour = InterfaceSkin.PaleGold;
-        highlight.SetSize(CardWidth + 10, CardHeight + 10);
-        highlight.Depth = 2;
-        highlight.Object.SetActive(false);
-        node.highlight = highlight;
-        node.playerIconDurireda = Icon(card, "PlayerIconDurireda", new Colour(0.78f, 0.16f, 0.14f));
-        node.playerIconVediv = Icon(card, "PlayerIconVediv", new Colour(0.35f, 0.62f, 0.82f));
-        return node;
-    }
-
-    private static SpriteWidget Icon(EngineObject card, string name, Colour colour)
-    {
-        var icon = new EngineObject(name, card).AddComponent<SpriteWidget>();
-        icon.Atlas = InterfaceSkin.Atlas;
-        icon.SpriteName = InterfaceSkin.GemSprite;
-        icon.Colour = colour;
-        icon.SetSize(26, 26);
-        icon.Depth = 5;
-        icon.Object.SetActive(false);
-        return icon;
     }
 
     /// <summary>The death content: a line of mourning over the picture, centred above the band.</summary>

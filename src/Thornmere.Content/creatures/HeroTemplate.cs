@@ -60,6 +60,8 @@ public static class HeroTemplate
         Dodges(creature, clips);
         Interactions(creature, clips);
         HeroMovesets.Sword(creature, clips);
+        Cutscenes.HeroCutsceneStates.AddTo(creature);
+        Items.SwordSpecialMoveset.Build(creature);
         creature.Finish();
         return entity;
     }

@@ -9,7 +9,7 @@ namespace Thornmere.Content.Cutscenes;
 public static class CheckpointRest
 {
     /// <summary>The seat, just in front of the brazier and a little to its left, in the checkpoint's space.</summary>
-    private static readonly Vector3 Seat = new(-0.35f, 0f, -0.2f);
+    private static readonly Vector3 Seat = new(-0.45f, 0f, 0f);
 
     /// <summary>Gives the checkpoint on the object its rest cutscene, on a child of its own.</summary>
     public static CheckpointActivationCutscene AddTo(Checkpoint checkpoint)

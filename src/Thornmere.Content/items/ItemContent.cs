@@ -13,6 +13,8 @@ public static class ItemContent
     {
         TrinketCatalogue.Register();
         ConsumableCatalogue.Register();
+        AbilityCatalogue.Register();
+        WeaponModels.Register();
     }
 
     /// <summary>The catalogue object that the player hub builds at every level start.</summary>
@@ -21,6 +23,7 @@ public static class ItemContent
         var catalogue = EngineObject.CreateTemplate(CatalogueName).AddComponent<ItemTemplateManager>();
         catalogue.weaponTemplates = WeaponCatalogue.Templates();
         catalogue.trinketTemplates = TrinketCatalogue.Templates();
+        catalogue.abilityTemplates = AbilityCatalogue.Templates();
         catalogue.consumables = ConsumableCatalogue.Consumables(catalogue.Object);
         return catalogue;
     }

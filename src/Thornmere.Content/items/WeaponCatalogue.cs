@@ -22,6 +22,26 @@ public static class WeaponCatalogue
                     strength = WeaponItemTemplate.Scaling.Low,
                     dexterity = WeaponItemTemplate.Scaling.Low,
                 },
+                _abilityNames = [WeaponAbilityName.SwordAbility1],
+                abilityDesc = AbilityCatalogue.SwordAbilityDescription,
+            },
+            new()
+            {
+                name = ItemTemplateName.RoseSword,
+                displayName = "Rose Sword",
+                moveset = "sword",
+                mainHandWeaponPrefab = nameof(ItemTemplateName.RoseSword),
+                baseExperienceLevel = 3f,
+                damage = 0.75f,
+                attackSpeed = 0.45f,
+                stagger = 1.2f,
+                damageScaling = new()
+                {
+                    strength = WeaponItemTemplate.Scaling.Medium,
+                    dexterity = WeaponItemTemplate.Scaling.Low,
+                },
+                _abilityNames = [WeaponAbilityName.SwordAbility1],
+                abilityDesc = AbilityCatalogue.SwordAbilityDescription,
             },
             Armor(ItemTemplateName.ArmorTier1, "Ironheart Plate", 1f, 10f),
             Armor(ItemTemplateName.ArmorTier2, "Aldrec's Vestments", 8f, 25f),

@@ -47,7 +47,6 @@ public static class LevelRootContent
     public static void Register()
     {
         Assets.Register(LevelController.TemplateName, LevelRoot);
-        LevelRootTestScene.Register();
     }
 
     /// <summary>The level root, at the origin, unrotated and unscaled: trails and the background write world coordinates as local ones.</summary>

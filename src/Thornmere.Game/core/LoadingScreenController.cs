@@ -175,9 +175,9 @@ public sealed partial class LoadingScreenController : Component
                     continue;
                 SetShown(node.playerIconDurireda, false);
                 SetShown(node.playerIconVediv, false);
-                if (node.level == targetProperties)
+                if (node.levelProperties == targetProperties)
                     currentNode = node;
-                else if (previous is not null && node.level == previousProperties)
+                else if (previous is not null && node.levelProperties == previousProperties)
                     previousNode = node;
             }
         }
@@ -307,7 +307,7 @@ public sealed partial class LoadingScreenController : Component
 
     private static Vector3 IconPoint(MapNode node)
     {
-        var centre = node.GetComponent<BoxCollider>()?.Center ?? Vector3.Zero;
+        var centre = new Vector3(node.width / 2, -node.height / 2, 0);
         return node.Object.TransformPoint(centre + IconOffset);
     }
 

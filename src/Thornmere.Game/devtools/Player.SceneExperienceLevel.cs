@@ -12,7 +12,7 @@ namespace Thornmere.Players;
 public sealed partial class Player
 {
     private const string DefaultMoveset = "sword";
-    private const string DefaultSpecialMoveset = "axe_special";
+    private const string DefaultSpecialMoveset = "sword_special";
 
     /// <summary>The energy trinket comes above this level, the healing flask above the next.</summary>
     private const int EnergyTrinketAboveLevel = 2;

@@ -55,7 +55,7 @@ public sealed unsafe class LoadingScreenPictureTests : IDisposable
         Assert.False(screen.overlayPanel!.Object.ActiveSelf);
         Assert.False(screen.mapContentArea!.Object.ActiveSelf);
         Assert.False(screen.deathScreenContentArea!.Object.ActiveSelf);
-        Assert.NotNull(screen.mapNodeTemplate!.GetComponent<BoxCollider>());
+        Assert.NotNull(screen.mapNodeTemplate!.GetComponent<HitArea>());
         Assert.NotNull(screen.mapNodeTemplate.playerIconDurireda);
         Assert.NotNull(screen.mapNodeTemplate.playerIconVediv);
         for (var n = 1; n <= 3; n++)

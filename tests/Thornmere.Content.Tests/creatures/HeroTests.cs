@@ -4,6 +4,7 @@ using Thornmere.Content.Creatures;
 using Thornmere.Content.LevelRoot;
 using Thornmere.Content.Shaders;
 using Thornmere.Content.Tests.Effects;
+using Thornmere.Content.Tests.LevelRoot;
 using Thornmere.Core;
 using Thornmere.DevTools;
 using Thornmere.Entities;
@@ -37,6 +38,7 @@ public sealed class HeroTests : IDisposable
         DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(1280, 720) };
         host = new HeadlessHost();
         ContentRegistry.RegisterAll();
+        LevelRootTestScene.Register();
     }
 
     public void Dispose()

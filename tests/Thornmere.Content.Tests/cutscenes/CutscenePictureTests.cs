@@ -4,6 +4,7 @@ using SkiaSharp;
 using Thornmere.Content.LevelRoot;
 using Thornmere.Content.Shaders;
 using Thornmere.Content.Tests.Effects;
+using Thornmere.Content.Tests.LevelRoot;
 using Thornmere.Core;
 using Thornmere.Cutscenes;
 using Thornmere.DevTools;
@@ -42,6 +43,7 @@ public sealed class CutscenePictureTests : IDisposable
         Screen.SetSize(Width, Height);
         host = new HeadlessHost();
         ContentRegistry.RegisterAll();
+        LevelRootTestScene.Register();
     }
 
     public void Dispose()

@@ -38,6 +38,7 @@ public sealed class LanePictureTests : IDisposable
         Screen.SetSize(Width, Height);
         host = new HeadlessHost();
         ContentRegistry.RegisterAll();
+        LevelRootTestScene.Register();
     }
 
     public void Dispose()

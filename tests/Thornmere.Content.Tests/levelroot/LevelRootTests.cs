@@ -33,6 +33,7 @@ public sealed class LevelRootTests : IDisposable
         DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(1280, 720) };
         host = new HeadlessHost();
         ContentRegistry.RegisterAll();
+        LevelRootTestScene.Register();
     }
 
     public void Dispose()

@@ -17,6 +17,9 @@ internal sealed class CheckpointRestRoute : Route
 
     private const int WalkFrames = 1500;
 
+    /// <summary>Frames between the dashes that carry the hero past the monsters.</summary>
+    private const int DashInterval = 40;
+
     /// <summary>Frames for the rest to seat the hero and open the dialog: two seconds and the dialog's fade.</summary>
     private const int RestFrames = 300;
 
@@ -31,20 +34,15 @@ internal sealed class CheckpointRestRoute : Route
         yield return RouteWait.Until("the hero to stand in the level", () => player.Hero is not null, StartFrames);
         yield return RouteWait.Until("the hero to land", () => player.Hero is { isOnGround: true }, StartFrames);
 
-        for (var target = player.NearestMonster(); target is not null; target = player.NearestMonster())
-        {
-            foreach (var wait in ProvingGroundRoute.Approach(player, target))
-                yield return wait;
-            foreach (var wait in ProvingGroundRoute.Fight(player, target))
-                yield return wait;
-        }
-
+        // The fighting floor's monsters are outrun, not fought: the rest clears them from the scene.
         player.Hold(Key.D);
-        yield return RouteWait.Until(
-            "the hero to reach the checkpoint",
-            () => HeroX(player) >= CheckpointX,
-            WalkFrames
-        );
+        for (var frame = 0; HeroX(player) < CheckpointX; frame++)
+        {
+            RoutePlayer.Expect(frame < WalkFrames, $"the hero did not reach the checkpoint in {WalkFrames} frames");
+            if (frame % DashInterval == 0)
+                player.Tap(Key.LeftShift);
+            yield return RouteWait.For(1);
+        }
         player.Let(Key.D);
         var checkpoint = RouteWorld.Find<Checkpoint>();
         RoutePlayer.Expect(checkpoint is not null, "the proving ground has no checkpoint");
@@ -58,8 +56,10 @@ internal sealed class CheckpointRestRoute : Route
         player.Picture("checkpoint");
 
         var hero = player.Hero!;
-        player.Tap(Key.E);
+        player.Tap(Key.J);
         yield return RouteWait.Until("the rest to start", () => QuilCutscene.cutsceneActive, 10);
+        yield return RouteWait.For(60);
+        player.Picture("sitting");
         yield return RouteWait.Until("the checkpoint dialog to open", () => DialogOpen(), RestFrames);
         yield return RouteWait.For(30);
         player.Picture("resting");

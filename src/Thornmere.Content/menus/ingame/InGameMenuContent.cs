@@ -37,7 +37,11 @@ public static class InGameMenuContent
     /// <summary>Interface pixels by which full-screen parts overreach the screen, so no edge shows.</summary>
     private const int Overreach = 4;
 
-    public static void Register() => Assets.Register(TemplateName, Template);
+    public static void Register()
+    {
+        Assets.Register(TemplateName, Template);
+        MapPictures.Register();
+    }
 
     /// <summary>The menu alone under a template root, as the overlay holds it.</summary>
     private static MenuController Template()
@@ -67,7 +71,7 @@ public static class InGameMenuContent
         pages[(int)MenuController.TabName.Character] = CharacterPage.Build(o, menu, safe);
         pages[(int)MenuController.TabName.Inventory] = OtherPages.Inventory(o, safe);
         pages[(int)MenuController.TabName.Quest] = OtherPages.Quest(o, safe);
-        pages[(int)MenuController.TabName.Map] = OtherPages.Map(o, safe);
+        pages[(int)MenuController.TabName.Map] = MapPage.Build(o, holder, safe);
         pages[(int)MenuController.TabName.Options] = OptionsPage.Build(o, holder, safe);
         pages[(int)MenuController.TabName.Craft] = OtherPages.Craft(o, safe);
         menu.tabs.AddRange(pages);
@@ -152,6 +156,7 @@ public static class InGameMenuContent
         (MenuController.TabName Tab, string Key, string English)[] row =
         [
             (MenuController.TabName.Character, "MENUTAB_CHARACTER", "Character"),
+            (MenuController.TabName.Map, "MENUTAB_MAP", "Map"),
             (MenuController.TabName.Options, "PAUSEMENU_OPTIONS", "Options"),
         ];
         for (var i = 0; i < row.Length; i++)

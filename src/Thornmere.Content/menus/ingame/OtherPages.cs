@@ -97,19 +97,6 @@ internal static class OtherPages
         return page;
     }
 
-    public static MapTab Map(EngineObject parent, Widget contentArea)
-    {
-        var page = Page<MapTab>(parent, "MapTab", MenuController.TabName.Map, contentArea);
-        page.actButtonsBottomBar = Widget<EmptyWidget>(
-            page.Object,
-            "ActButtonsBottomBar",
-            1000,
-            70,
-            new Vector2(0, -270)
-        );
-        return page;
-    }
-
     public static CraftTab Craft(EngineObject parent, Widget contentArea) =>
         Page<CraftTab>(parent, "CraftTab", MenuController.TabName.Craft, contentArea);
 }

@@ -19,6 +19,12 @@ internal sealed class Campaign
 
     private readonly Dictionary<string, LevelProperties> levels = new(StringComparer.Ordinal);
 
+    /// <summary>On the map a level follows its predecessor to the right; a child level hangs below its parent.</summary>
+    private static WorldProperties.LevelNode.MapData MapLayout(LevelPlan plan) =>
+        plan.Depth > 0
+            ? new() { direction = WorldProperties.LevelNode.Direction.Down, width = 1f }
+            : new() { direction = WorldProperties.LevelNode.Direction.Right, width = 1f };
+
     public Campaign()
     {
         foreach (var plan in CampaignPlan.AllLevels())
@@ -42,6 +48,7 @@ internal sealed class Campaign
                         type = WorldProperties.LevelNode.Type.Level,
                         depth = plan.Depth,
                         isChild = plan.Depth > 0,
+                        mapData = MapLayout(plan),
                     }),
                 ],
             };

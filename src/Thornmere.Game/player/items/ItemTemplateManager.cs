@@ -165,8 +165,10 @@ public sealed partial class ItemTemplateManager : Component
                     $"The ability {abilityName} names the object \"{abilityTemplate.prefabName}\", which does not exist."
                 );
             abilities.Add(ability);
-            // TODO: the ability is given the main-hand then the off-hand weapon once abilities take weapons.
-            throw new NotImplementedException("Weapon abilities do not take their weapons yet.");
+            if (item.mainHandWeapon is { } main)
+                ability.ApplyToWeapon(main);
+            if (item.offHandWeapon is { } off)
+                ability.ApplyToWeapon(off);
         }
         item.abilities = [.. abilities];
         return item;

@@ -49,11 +49,17 @@ public sealed class PowerAttackFlurryTrinket : Trinket
 
     public override string? InventoryLevelBonusText() => FormatLocalized("TRINKET_WHIRL_UPGRADED", level * 30 - 30);
 
-    // TODO: the sword ability's continuation attacks (damage and stagger multipliers above, 0.1 energy each) wait on
-    // the sword ability.
-    private static void AddToAbility(WeaponAbility ability) =>
-        throw new NotImplementedException("The sword ability's continuation attacks are not written yet.");
+    private void AddToAbility(WeaponAbility ability)
+    {
+        if (ability is not SwordAbility sword)
+            return;
+        sword.SetContinuationAttacksEnabled(true, continuationDamageMultiplier, continuationStaggerMultiplier);
+        sword.SetContinuationAttackEnergyCost(ContinuationEnergyCost);
+    }
 
-    private static void RemoveFromAbility(WeaponAbility ability) =>
-        throw new NotImplementedException("The sword ability's continuation attacks are not written yet.");
+    private static void RemoveFromAbility(WeaponAbility ability)
+    {
+        if (ability is SwordAbility sword)
+            sword.SetContinuationAttacksEnabled(false, 1f, 1f);
+    }
 }

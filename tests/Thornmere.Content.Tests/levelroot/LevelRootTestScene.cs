@@ -1,10 +1,11 @@
 using Thornmere.Content.Kit;
+using Thornmere.Content.LevelRoot;
 using Thornmere.Content.Shaders;
 using Thornmere.Core;
 using Thornmere.Levels;
 using Thornmere.Presentation;
 
-namespace Thornmere.Content.LevelRoot;
+namespace Thornmere.Content.Tests.LevelRoot;
 
 /// <summary>
 /// A small stretch of flagged lane between two arches and two braziers, in one camera area, with no creature: the
@@ -29,7 +30,11 @@ public static class LevelRootTestScene
     private static readonly float[] BrazierXs = [-6f, 5f];
     private static readonly Vector4 FlameColour = new(1f, 0.37f, 0.1f, 1f);
 
-    public static void Register() => SceneList.Register(Name, _ => Build());
+    public static void Register()
+    {
+        if (!SceneList.IsRegistered(Name))
+            SceneList.Register(Name, _ => Build());
+    }
 
     /// <summary>Builds the scene under one root whose first component is its scene controller.</summary>
     public static SceneController Build()

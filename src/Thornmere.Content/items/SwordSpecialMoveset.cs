@@ -1,0 +1,281 @@
+using Thornmere.Combat;
+using Thornmere.Content.Creatures;
+using Thornmere.Content.Kit;
+using Thornmere.Entities;
+using Thornmere.Inputs;
+using Thornmere.Players;
+using static Thornmere.Content.Kit.Biped;
+using static Thornmere.Inputs.EntityInputActionCombo;
+using InputAction = Thornmere.Inputs.EntityInputActionCombo.InputAction;
+
+namespace Thornmere.Content.Items;
+
+/// <summary>
+/// The sword's secondary moveset: three held prepares (forward, down, up), each on the ground and in the air, and
+/// for each the heavy strike that the sword ability aims and starts once the prepare is released.
+/// </summary>
+public static class SwordSpecialMoveset
+{
+    public const string Name = "sword_special";
+
+    /// <summary>Seconds of a prepare's wind-up; holding it keeps the pose.</summary>
+    private const float PrepareLength = 0.2f;
+
+    private enum Kind
+    {
+        Dash,
+        Slam,
+        Launch,
+    }
+
+    public static MeleeAttackMoveset Build(CreatureBuilder<PlayerEntity> creature)
+    {
+        var holder = new EngineObject(PlayerEntityEquipmentManager.MovesetPrefix + Name, creature.Actions);
+        var moveset = holder.AddComponent<MeleeAttackMoveset>();
+        var grip = creature.Rig[GripR];
+        moveset.attackBones = [grip];
+        moveset.primaryIdleBones = [grip];
+        moveset.secondaryIdleBones = [creature.Rig[Back]];
+        holder.AddComponent<PlayerGenericMovesetHandler>();
+
+        var clips = new Clips(creature.Rig);
+        var containers = new List<EngineObject>();
+        foreach (var kind in (ReadOnlySpan<Kind>)[Kind.Dash, Kind.Slam, Kind.Launch])
+        {
+            foreach (var air in (ReadOnlySpan<bool>)[false, true])
+            {
+                var container = new EngineObject(
+                    $"ability_{kind}_{(air ? "air" : "ground")}".ToLowerInvariant(),
+                    holder
+                );
+                containers.Add(container);
+                var strike = Strike(creature, container, kind, air, clips);
+                var prepare = Prepare(creature, container, kind, air, clips);
+                var strikeCombo = strike.Object.AddComponent<EntityInputActionCombo>();
+                strikeCombo.actions = [new InputAction { action = strike, inputs = [] }];
+                strikeCombo.isContinuation = true;
+                strikeCombo.cancelsCurrentAction = true;
+                strikeCombo.priority = 10;
+                strikeCombo.validSituations = air ? Situation.InAir : Situation.OnGround | Situation.NearGround;
+                var prepareCombo = prepare.Object.AddComponent<EntityInputActionCombo>();
+                prepareCombo.actions =
+                [
+                    new InputAction
+                    {
+                        action = prepare,
+                        inputs = [PrepareInput(kind)],
+                        holdToContinue = true,
+                    },
+                ];
+                prepareCombo.cancelsCurrentAction = true;
+                prepareCombo.finishInInvalidSituation = true;
+                prepareCombo.priority = 10;
+                prepareCombo.validSituations = strikeCombo.validSituations;
+                prepareCombo.continuations = [strikeCombo];
+                strikeCombo.finishInInvalidSituation = true;
+            }
+        }
+        moveset.abilityComboContainers = [.. containers];
+        return moveset;
+    }
+
+    private static Input PrepareInput(Kind kind) =>
+        kind switch
+        {
+            Kind.Slam => Input.SpecialAttackPrepareDown,
+            Kind.Launch => Input.SpecialAttackPrepareUp,
+            _ => Input.SpecialAttackPrepareDirectional,
+        };
+
+    /// <summary>A prepare: a short wind-up with no hits that asks for one energy but takes none.</summary>
+    private static MeleeAttack Prepare(
+        CreatureBuilder<PlayerEntity> creature,
+        EngineObject parent,
+        Kind kind,
+        bool air,
+        Clips clips
+    )
+    {
+        var name = $"ability_sword_{kind}_prepare{(air ? "_air" : "")}".ToLowerInvariant();
+        var prepare = creature.Action<MeleeAttack>(name, clips.Prepare(kind), parent: parent);
+        prepare.energyCost = 1f;
+        prepare.consumesEnergy = false;
+        prepare.finishNormalizedTime = 1f;
+        prepare.cancellableAfterNormalizedTime = 0f;
+        prepare.swings[0].hitsAndTrailDisabled = true;
+        prepare.swings[0].weaponBoneTransform = creature.Rig[GripR];
+        prepare.swings[0].trailEndNormalizedTime = 0f;
+        if (air)
+        {
+            // In the air the body hangs while the blade is drawn back.
+            prepare.applyVelocityChangeInAir = true;
+            prepare.velocityChange.verticalCurve = new Curve(new CurveKey(0f, 0.2f), new CurveKey(1f, 0f));
+            prepare.velocityChange.verticalCurveMode = EntityAction.CurveMode.Override;
+        }
+        return prepare;
+    }
+
+    /// <summary>A heavy strike: aimable within its angle range; the slam hits the ground, the launch lifts.</summary>
+    private static MeleeAttack Strike(
+        CreatureBuilder<PlayerEntity> creature,
+        EngineObject parent,
+        Kind kind,
+        bool air,
+        Clips clips
+    )
+    {
+        var name = $"ability_sword_{kind}{(air ? "_air" : "")}".ToLowerInvariant();
+        var strike = creature.Action<MeleeAttack>(name, clips.Strike(kind), parent: parent);
+        strike.energyCost = 1f;
+        strike.consumesEnergy = true;
+        strike.finishNormalizedTime = 0.85f;
+        strike.cancellableAfterNormalizedTime = 0.7f;
+        strike.limitVelocityChangeToTarget = true;
+        strike.attackProperties.damageMultiplier = 2.4f;
+        strike.attackProperties.staggerMultiplier = 3f;
+        strike.attackProperties.impulseType = AttackProperties.ImpulseType.HeavyKnockback;
+        strike.immunityStartNormalizedTime = 0f;
+        strike.immunityEndNormalizedTime = 0.45f;
+        var swing = strike.swings[0];
+        swing.weaponBoneTransform = creature.Rig[GripR];
+        swing.trailStartNormalizedTime = 0.18f;
+        swing.trailEndNormalizedTime = 0.48f;
+        swing.weaponLengthModifier = 1.3f;
+
+        var aim = strike.Object.AddComponent<AimableAction>();
+        switch (kind)
+        {
+            case Kind.Dash:
+                aim.minAngle = -40f;
+                aim.maxAngle = 40f;
+                strike.velocityChange.changeAmount = new Vector3(14f, 0f, 0f);
+                strike.velocityChange.horizontalCurve = new Curve(
+                    new CurveKey(0f, 0f),
+                    new CurveKey(0.25f, 1f),
+                    new CurveKey(1f, 0f)
+                );
+                strike.velocityChange.curveNormalizedTimeRange = new Vector2(0.1f, 0.5f);
+                strike.velocityChange.velocityChangeEndNormalizedTime = 0.5f;
+                strike.velocityChangeNormalizedTime = 0.1f;
+                strike.applyVelocityChangeInAir = true;
+                strike.passThroughEnemies = true;
+                break;
+            case Kind.Slam:
+                aim.minAngle = -90f;
+                aim.maxAngle = -45f;
+                aim.animationAngle = -70f;
+                swing.groundHitProperties.normalizedTime = 0.3f;
+                swing.groundHitProperties.isDropAttack = air;
+                strike.attackProperties.impulseType = AttackProperties.ImpulseType.SlamToGround;
+                if (air)
+                {
+                    strike.applyVelocityChangeInAir = true;
+                    strike.velocityChange.verticalCurve = new Curve(new CurveKey(0f, 0f), new CurveKey(1f, -1f));
+                    strike.velocityChange.verticalCurveMode = EntityAction.CurveMode.Override;
+                    strike.velocityChange.changeAmount = new Vector3(0f, 18f, 0f);
+                }
+                break;
+            default:
+                aim.minAngle = 45f;
+                aim.maxAngle = 90f;
+                aim.animationAngle = 70f;
+                strike.attackProperties.impulseType = AttackProperties.ImpulseType.Lift;
+                strike.applyVelocityChangeInAir = true;
+                strike.velocityChange.verticalCurve = new Curve(
+                    new CurveKey(0f, 0f),
+                    new CurveKey(0.3f, 1f),
+                    new CurveKey(1f, 0f)
+                );
+                strike.velocityChange.verticalCurveMode = EntityAction.CurveMode.Override;
+                strike.velocityChange.changeAmount = new Vector3(0f, 9f, 0f);
+                var launch = strike.Object.AddComponent<LaunchAction>();
+                launch.velocityChangeStartNormalizedTime = 0.15f;
+                launch.launchStartNormalizedTime = 0.3f;
+                launch.launchSpeedWhenNoHit = 6f;
+                break;
+        }
+        return strike;
+    }
+
+    /// <summary>The clips of the prepares and strikes, pose to pose like the light chain.</summary>
+    private sealed class Clips(Rig rig)
+    {
+        private readonly Pose stance = BipedClips.Stance();
+        private readonly Dictionary<string, AnimationClip> built = [];
+
+        public AnimationClip Prepare(Kind kind)
+        {
+            var pose = kind switch
+            {
+                Kind.Slam => HeroClips
+                    .Sword(stance, -175f, -35f, -170f)
+                    .Add(Spine, -10f)
+                    .Add(Chest, -8f, -20f)
+                    .With(ArmL, -150f, 0f, -15f),
+                Kind.Launch => HeroClips
+                    .Sword(stance, 20f, -20f, 120f)
+                    .Add(Spine, 18f)
+                    .Add(Chest, 0f, 20f)
+                    .With(ArmL, -20f, 0f, -25f)
+                    .Hips(0f, -0.14f, 0f),
+                _ => HeroClips
+                    .Sword(stance, -10f, -70f, 175f)
+                    .Add(Spine, 6f)
+                    .Add(Chest, -6f, -35f)
+                    .With(ArmL, -60f, 0f, -30f)
+                    .Hips(0f, -0.08f, -0.06f),
+            };
+            return Clip("prepare_" + kind, PrepareLength, (0f, stance), (0.12f, pose), (PrepareLength, pose));
+        }
+
+        public AnimationClip Strike(Kind kind)
+        {
+            (Pose from, Pose hit, Pose after) = kind switch
+            {
+                Kind.Slam => (
+                    HeroClips.Sword(stance, -175f, -35f, -170f).Add(Spine, -10f),
+                    HeroClips.Sword(stance, -60f, -10f, 70f).Add(Spine, 26f).Hips(0f, -0.2f, 0.1f),
+                    HeroClips.Sword(stance, -30f, -10f, 95f).Add(Spine, 30f).Hips(0f, -0.25f, 0.12f)
+                ),
+                Kind.Launch => (
+                    HeroClips.Sword(stance, 20f, -20f, 120f).Hips(0f, -0.14f, 0f),
+                    HeroClips.Sword(stance, -150f, -10f, -120f).Add(Spine, -12f).Add(Chest, -6f, -15f),
+                    HeroClips.Sword(stance, -175f, -20f, -175f).Add(Spine, -14f).With(Cape, 40f)
+                ),
+                _ => (
+                    HeroClips.Sword(stance, -10f, -70f, 175f).Add(Chest, -6f, -35f),
+                    HeroClips.Sword(stance, -90f, -5f, 0f).Add(Spine, 18f).Add(Chest, 8f, 30f).Hips(0f, -0.1f, 0.18f),
+                    HeroClips
+                        .Sword(stance, -45f, -15f, 60f)
+                        .Add(Spine, 22f)
+                        .Add(Chest, 8f, 35f)
+                        .With(Cape, 45f)
+                        .Hips(0f, -0.1f, 0.2f)
+                ),
+            };
+            return Clip(
+                "strike_" + kind,
+                0.75f,
+                (0f, from),
+                (0.12f, from),
+                (0.2f, hit),
+                (0.34f, after),
+                (0.75f, stance)
+            );
+        }
+
+        private AnimationClip Clip(string name, float length, params (float, Pose)[] keys)
+        {
+            if (!built.TryGetValue(name, out var clip))
+                built[name] = clip = KeyedClip.Build(
+                    rig,
+                    "hero_sword_" + name.ToLowerInvariant(),
+                    length,
+                    false,
+                    Hips,
+                    keys
+                );
+            return clip;
+        }
+    }
+}
