@@ -1,3 +1,4 @@
+using Thornmere.Content.Boot;
 using Thornmere.Content.Effects;
 using Thornmere.Content.Interface;
 using Thornmere.Content.Presentation;
@@ -64,9 +65,7 @@ public static class LevelRootContent
         level.dynamicLightManagerPrefab = LightManager();
         level.minimapRendererPrefab = EngineObject.CreateTemplate("MinimapRenderer");
         MinimapTemplates.Renderer(level.minimapRendererPrefab);
-        // TODO: the elite spawner's template comes once elites are written; its stop and restart still throw, and
-        // every rest at a checkpoint and every portal would call them.
-        level.eliteHandlerPrefab = null;
+        level.eliteHandlerPrefab = EliteHandlerTemplate();
         level.damageNumbersPrefab = DamageNumberTemplates.DamageNumbers(EngineObject.CreateTemplate("DamageNumbers"));
         level.defaultEnvironment = EnvironmentPresets.Default;
         level.topLimitCollider = TopLimit(o);
@@ -75,6 +74,58 @@ public static class LevelRootContent
     }
 
     /// <summary>A template registered under the name, whether as its component or as its object.</summary>
+    /// <summary>
+    /// The elite spawner every scene makes: a cold, blood-tinged dusk while an elite hunts the player, and the names
+    /// elites may carry.
+    /// </summary>
+    private static EngineObject EliteHandlerTemplate()
+    {
+        var o = EngineObject.CreateTemplate("EliteHandler");
+        var handler = o.AddComponent<EliteHandler>();
+        handler.eliteNamesAsset = Assets.Get<string>(EliteNames.AssetName) ?? EliteNames.Text();
+        handler.environmentParams = new NearDeathParams
+        {
+            fogColorFadeAmount = 0.55f,
+            fogColor1 = new Colour(0.35f, 0.08f, 0.1f, 1f),
+            fogColor2 = new Colour(0.2f, 0.04f, 0.08f, 1f),
+            fogDensityFadeAmount = 0.4f,
+            fogDensity = 0.03f,
+            desaturation = new Colour(1f, 0.85f, 0.85f, 0.3f),
+            ambientColorFadeAmount = 0.45f,
+            ambientColor = new Colour(0.9f, 0.45f, 0.45f, 1f),
+            exposureFadeAmount = 0f,
+        };
+        handler.environmentEffect = HuntEmbers();
+        return o;
+    }
+
+    /// <summary>Dark-red embers drifting up through the whole view while an elite hunts the player.</summary>
+    private static Effect HuntEmbers()
+    {
+        var root = EngineObject.CreateTemplate("EliteHuntEmbers");
+        var tree = new EngineObject("particles", root);
+        var embers = Bursts.Burst(
+            tree,
+            "embers",
+            48,
+            (0.1f, 0.4f),
+            (3f, 5f),
+            (0.05f, 0.14f),
+            Bursts.Fade(new Colour(0.9f, 0.2f, 0.15f, 0.8f), new Colour(0.4f, 0.05f, 0.05f, 0f)),
+            gravity: -0.05f,
+            shape: EmitterShape.Box
+        );
+        var s = embers.settings;
+        s.cycle.looping = true;
+        s.cycle.playOnActivation = true;
+        s.emission.bursts.Clear();
+        s.emission.rate = ParticleScalar.Of(10f);
+        s.shape.boxSize = new Vector3(24f, 12f, 2f);
+        var effect = root.AddComponent<Effect>();
+        effect.finishTime = 0f;
+        return effect;
+    }
+
     private static T? Template<T>(string name)
         where T : Component => Assets.Get<T>(name) ?? Assets.Get<EngineObject>(name)?.GetComponent<T>();
 

@@ -381,7 +381,10 @@ public sealed partial class LevelController
     /// <summary>The elites' fade, the near-death indicator and the subscribed edits, in that order.</summary>
     public void EnvironmentShaderParamsOverride(ref EnvironmentManager.ShaderParams shaderParams)
     {
-        // TODO: the elites' environment fade waits on the elites.
+        if (
+            activeSceneController?.eliteHandler is { environmentFadeInAmount: > 0f, environmentParams: { } tint } elites
+        )
+            tint.ApplyToShaderParams(elites.environmentFadeInAmount, 0f, ref shaderParams);
         if (uiOverlay?.nearDeathIndicator is { useNearDeathEnvironment: true } nearDeath && nearDeath.Exists())
             nearDeath.NearDeathEnvironmentOverrideFunc(ref shaderParams);
         overrideEnvironmentShaderParams?.Invoke(ref shaderParams);
