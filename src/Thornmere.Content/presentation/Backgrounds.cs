@@ -97,11 +97,7 @@ public static class Backgrounds
         {
             MainTexture = Paint(name, picture),
         };
-        return new Background
-        {
-            material = sky,
-            offset = new Vector2(0f, -0.1f),
-        };
+        return new Background { material = sky, offset = new Vector2(0f, -0.1f) };
     }
 
     /// <summary>Alpha is how much the picture covers the sky's own gradient.</summary>
