@@ -95,6 +95,7 @@ public static class ProvingGround
         scene.SpawnPoint("waypoint", Arrival.X, Arrival.Y);
         scene.SpawnPoint("arrival", Arrival.X, Arrival.Y);
         Lamps(scene);
+        ProvingGroundObjects.Describe(scene);
         scene.Dress(Dress);
     }
 
