@@ -9,19 +9,22 @@ namespace Thornmere.Content.Interface;
 /// </summary>
 public static class HudCounterTemplates
 {
-    /// <summary>The level diamond's centre and size in the top-left corner; it overlaps the bar's left end.</summary>
-    private static readonly Vector2 DiamondAt = new(22, -22);
+    /// <summary>
+    /// The level diamond's centre and size: under the flask, which holds the bar's left end, at the start of the
+    /// essence bar that leads to the next level.
+    /// </summary>
+    private static readonly Vector2 DiamondAt = new(26, -68);
 
-    private const int DiamondSize = 54;
+    private const int DiamondSize = 42;
 
     /// <summary>The essence bar's centre, below the energy track, and its run of 303 units (−151 to 152).</summary>
-    private static readonly Vector2 EssenceAt = new(200, -56);
+    private static readonly Vector2 EssenceAt = new(208, -68);
 
     private const int EssenceWidth = 303;
     private const int EssenceHeight = 8;
 
     /// <summary>The fragment counter sits under the essence number; the elite marker right of the bar.</summary>
-    private static readonly Vector2 FragmentAt = new(70, -92);
+    private static readonly Vector2 FragmentAt = new(84, -100);
 
     private static readonly Vector2 EliteAt = new(400, -24);
 
@@ -56,7 +59,7 @@ public static class HudCounterTemplates
         var diamond = new EngineObject("LevelDiamond", o) { LocalPosition = new Vector3(DiamondAt, 0) };
         var frame = Sprite(diamond, "Diamond", HudSprites.Diamond, DiamondSize, DiamondSize, default, 8);
         frame.SpriteType = SpriteType.Simple;
-        var level = InterfaceKit.Text(diamond, "1", 24, new Vector2(0, 1), 0, TextAlignment.Centre, 9);
+        var level = InterfaceKit.Text(diamond, "1", 19, new Vector2(0, 1), 0, TextAlignment.Centre, 9);
         level.Colour = InterfaceSkin.PaleGold;
 
         var bar = new EngineObject("XpWidget", o) { LocalPosition = new Vector3(EssenceAt, 0) };
@@ -100,6 +103,13 @@ public static class HudCounterTemplates
         levelUp.Object.AddComponent<LocalizedLabel>().identifier = "HUD_LEVEL_UP_AVAILABLE";
         levelUp.Object.SetActive(false);
 
+        // Authored as the counter rests until its first count: a thin, dim, empty bar without a number.
+        amountWidget.Alpha = 0f;
+        xpWidget.Alpha = 0.4f;
+        bg.Object.LocalScale = new Vector3(1f, 0.5f, 1f);
+        fill.Object.LocalScale = new Vector3(1f, 0.5f, 1f);
+        fill.FillAmount = 0f;
+        levelUp.Alpha = 0f;
         var indicator = o.AddComponent<ExperienceIndicator>();
         indicator.amountLabel = amountLabel;
         indicator.amountWidget = amountWidget;

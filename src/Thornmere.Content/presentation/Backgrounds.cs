@@ -4,8 +4,8 @@ using Thornmere.Presentation;
 namespace Thornmere.Content.Presentation;
 
 /// <summary>
-/// The skies behind the levels, drawn on the level's background plane over the sky gradient of the fog: a moon, a
-/// halo and thin cloud bands, painted in code.
+/// The skies behind the levels, drawn on the level's background plane over the sky gradient of the fog: a moon or a
+/// low sun with its halo, thin cloud bands and stars, painted in code.
 /// </summary>
 public static class Backgrounds
 {
@@ -15,87 +15,149 @@ public static class Backgrounds
     private const int SkyHeight = 512;
 
     /// <summary>
-    /// Where the moon stands in the picture, as shares of its width and height. With the game's camera the view
-    /// shows about u 0.31 … 0.69 and v 0.36 … 0.8 of the picture, so this puts it right of centre and high.
+    /// With the game's camera the view shows about u 0.31 … 0.69 and v 0.36 … 0.8 of a picture, so a disc at
+    /// (0.585, 0.69) stands right of centre and high, as in the look of the game.
     /// </summary>
-    private static readonly Vector2 MoonAt = new(0.585f, 0.69f);
-
-    /// <summary>Radius of the moon's disc, as a share of the picture's height.</summary>
-    private const float MoonRadius = 0.058f;
+    private static readonly Vector2 HighRight = new(0.585f, 0.69f);
 
     private static Background? moonlit;
+    private static Background? starlit;
+    private static Background? dusk;
 
     /// <summary>The prologue's and the proving ground's night: a pale moon in a teal sky, with slow clouds.</summary>
-    public static Background Moonlit => moonlit ??= CreateMoonlit();
+    public static Background Moonlit =>
+        moonlit ??= Create(
+            "moonlit sky",
+            new SkyPicture(
+                Seed: 0x5c1e5,
+                DiscAt: HighRight,
+                DiscRadius: 0.058f,
+                Disc: new(0.9f, 0.94f, 0.96f),
+                Halo: new(0.62f, 0.74f, 0.8f),
+                HaloStrength: 0.42f,
+                Clouds: 5,
+                Stars: 0
+            )
+        );
+
+    /// <summary>Limbo and the hub: a small, cold moon among many stars in violet light.</summary>
+    public static Background Starlit =>
+        starlit ??= Create(
+            "starlit sky",
+            new SkyPicture(
+                Seed: 0x57a2,
+                DiscAt: new(0.44f, 0.74f),
+                DiscRadius: 0.03f,
+                Disc: new(0.92f, 0.88f, 1f),
+                Halo: new(0.66f, 0.58f, 0.86f),
+                HaloStrength: 0.35f,
+                Clouds: 2,
+                Stars: 420
+            )
+        );
+
+    /// <summary>Zeriv's dusk: a large ember sun low in the sky behind ochre haze.</summary>
+    public static Background Dusk =>
+        dusk ??= Create(
+            "dusk sky",
+            new SkyPicture(
+                Seed: 0xd05c,
+                DiscAt: new(0.6f, 0.47f),
+                DiscRadius: 0.075f,
+                Disc: new(1f, 0.72f, 0.42f),
+                Halo: new(0.95f, 0.58f, 0.34f),
+                HaloStrength: 0.55f,
+                Clouds: 7,
+                Stars: 0
+            )
+        );
 
     /// <summary>Adds the level's background plane as the root's child "Background", where the level finds it.</summary>
     public static BackgroundPlane AddPlane(EngineObject levelRoot)
     {
         var o = new EngineObject("Background", levelRoot);
-        var plane = o.AddComponent<BackgroundPlane>();
-        return plane;
+        return o.AddComponent<BackgroundPlane>();
     }
 
-    private static Background CreateMoonlit()
+    /// <summary>How a sky picture is painted; colours are display values.</summary>
+    private readonly record struct SkyPicture(
+        ulong Seed,
+        Vector2 DiscAt,
+        float DiscRadius,
+        Vector3 Disc,
+        Vector3 Halo,
+        float HaloStrength,
+        int Clouds,
+        int Stars
+    );
+
+    private static Background Create(string name, SkyPicture picture)
     {
-        var sky = new Material(GameShaders.Get("Quillmoor/Background/Sky"), "moonlit sky")
+        var sky = new Material(GameShaders.Get("Quillmoor/Background/Sky"), name)
         {
-            MainTexture = MoonlitPicture(),
+            MainTexture = Paint(name, picture),
         };
-        var background = new Background { material = sky, offset = new Vector2(0f, -0.1f) };
-        return background;
+        return new Background { material = sky, offset = new Vector2(0f, -0.1f) };
     }
 
     /// <summary>Alpha is how much the picture covers the sky's own gradient.</summary>
-    private static Texture MoonlitPicture()
+    private static Texture Paint(string name, SkyPicture sky)
     {
-        var t = new Texture(SkyWidth, SkyHeight) { Name = "moonlit sky", Wrap = TextureWrap.Clamp };
-        var rng = new Rng(0x5c1e5);
-        const int Bands = 5;
-        var bandHeight = new float[Bands];
-        var bandPhase = new float[Bands];
-        for (var i = 0; i < Bands; i++)
+        var t = new Texture(SkyWidth, SkyHeight) { Name = name, Wrap = TextureWrap.Clamp };
+        var rng = new Rng(sky.Seed);
+        var bandHeight = new float[sky.Clouds];
+        var bandPhase = new float[sky.Clouds];
+        for (var i = 0; i < sky.Clouds; i++)
         {
             bandHeight[i] = rng.Range(0.42f, 0.86f);
             bandPhase[i] = rng.Range(0f, MathF.Tau);
         }
+        var stars = new float[SkyWidth * SkyHeight];
+        for (var i = 0; i < sky.Stars; i++)
+            stars[rng.Range(0, SkyHeight) * SkyWidth + rng.Range(0, SkyWidth)] = rng.Range(0.35f, 1f);
         for (var y = 0; y < SkyHeight; y++)
         for (var x = 0; x < SkyWidth; x++)
         {
             var u = (x + 0.5f) / SkyWidth;
             var v = (y + 0.5f) / SkyHeight;
-            // Distance from the moon's centre in moon radii, measured in picture heights both ways.
-            var dx = (u - MoonAt.X) * SkyWidth / SkyHeight / MoonRadius;
-            var dy = (v - MoonAt.Y) / MoonRadius;
+            // Distance from the disc's centre in disc radii, measured in picture heights both ways.
+            var dx = (u - sky.DiscAt.X) * SkyWidth / SkyHeight / sky.DiscRadius;
+            var dy = (v - sky.DiscAt.Y) / sky.DiscRadius;
             var r = MathF.Sqrt(dx * dx + dy * dy);
-            var disc = Math.Clamp((1f - r) * MoonRadius * SkyHeight, 0f, 1f);
+            var disc = Math.Clamp((1f - r) * sky.DiscRadius * SkyHeight, 0f, 1f);
             var seas = 0.07f * (MathF.Sin(dx * 4.7f + 1.1f) * MathF.Sin(dy * 3.9f - 0.6f) + 0.6f);
-            var moonShade = 0.96f - seas - 0.06f * r * r;
+            var discShade = 1.04f - seas - 0.06f * r * r;
             // The halo runs on under the disc, so that the disc's soft edge blends into it with no dark seam.
             var outside = MathF.Max(r, 1f) - 1f;
-            var light = Math.Clamp(0.42f * MathF.Exp(-outside * 0.9f) + 0.18f * MathF.Exp(-outside * 0.22f), 0f, 1f);
+            var light = Math.Clamp(
+                sky.HaloStrength * MathF.Exp(-outside * 0.9f) + 0.18f * MathF.Exp(-outside * 0.22f),
+                0f,
+                1f
+            );
             var clouds = 0f;
-            for (var i = 0; i < Bands; i++)
+            for (var i = 0; i < sky.Clouds; i++)
             {
                 var wave = bandHeight[i] + 0.018f * MathF.Sin(u * 9f + bandPhase[i]);
                 var across = (v - wave) / 0.012f;
                 var along = 0.5f + 0.5f * MathF.Sin(u * 5.3f + bandPhase[i] * 2f);
                 clouds = MathF.Max(clouds, MathF.Exp(-across * across) * along * 0.32f);
             }
+            var star = stars[y * SkyWidth + x] * (1f - light);
             // The sky's part fades out well inside the picture's edge, which clamping repeats across the rest.
             var edge = SmoothStep(0f, 0.12f, u) * SmoothStep(0f, 0.12f, 1f - u) * SmoothStep(0f, 0.1f, 1f - v);
-            var skyAlpha = Math.Clamp(light + clouds * (1f - light), 0f, 1f) * edge;
+            var skyAlpha = Math.Clamp(MathF.Max(light + clouds * (1f - light), star), 0f, 1f) * edge;
             var alpha = disc + (1f - disc) * skyAlpha;
-            var moonShare = alpha > 0f ? disc / alpha : 0f;
-            var red = SafeLerp(0.62f + 0.2f * light, moonShade * 0.94f, moonShare);
-            var green = SafeLerp(0.74f + 0.18f * light, moonShade * 0.98f, moonShare);
-            var blue = SafeLerp(0.8f + 0.15f * light, moonShade, moonShare);
-            t.SetPixel(x, y, Color32.FromFloats(red, green, blue, alpha));
+            var discShare = alpha > 0f ? disc / alpha : 0f;
+            var glow = sky.Halo + new Vector3(0.2f * light);
+            var colour = Vector3.Clamp(
+                glow + (sky.Disc * discShade - glow) * discShare + new Vector3(star * (1f - discShare)),
+                Vector3.Zero,
+                Vector3.One
+            );
+            t.SetPixel(x, y, Color32.FromFloats(colour.X, colour.Y, colour.Z, alpha));
         }
         return t;
     }
-
-    private static float SafeLerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
 
     private static float SmoothStep(float a, float b, float x)
     {

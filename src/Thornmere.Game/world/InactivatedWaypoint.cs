@@ -1,5 +1,6 @@
 using System.Collections;
 using Thornmere.Core;
+using Thornmere.Cutscenes;
 using Thornmere.Entities;
 using Thornmere.Levels;
 using Thornmere.Saves;
@@ -35,8 +36,11 @@ public sealed class InactivatedWaypoint : InteractableObject
             LevelLocation.LocationForSpawnPoint(level, sceneController.scene, PersistenceHelper.WaypointSpawnPointName)
         );
         sceneController.SaveSceneState(false, true);
-        // TODO: the waypoint activation cutscene of the scene's waypoint helper waits on the cutscenes.
-        throw new NotImplementedException("The waypoint's activation cutscene is not written yet.");
+        if (sceneController.Object.GetComponent<WaypointHelper>()?.activationCutscene is not { } cutscene)
+            throw new InvalidOperationException(
+                $"The waypoint scene {sceneController.Object.Name} has no waypoint helper."
+            );
+        yield return cutscene.ActivateWaypoint();
     }
 
     /// <summary>Sets the first label of the object's use widget to the localised text, or to the fallback.</summary>

@@ -9,7 +9,8 @@ public sealed class TownPortal : InteractableObject
     /// <summary>The portal's visible part, which the travel cutscenes scale.</summary>
     public EngineObject? meshAndStuff;
 
-    // TODO: the town portal's cutscene waits on the cutscenes.
+    /// <summary>Plays the travels through this portal.</summary>
+    public Cutscenes.TownPortalCutscene? portalCutscene;
 
     /// <summary>The camera's point of interest while the portal opens.</summary>
     public EngineObject? focusHelper;
@@ -33,6 +34,8 @@ public sealed class TownPortal : InteractableObject
     )
     {
         SetInteractionEnabled(false);
-        throw new NotImplementedException("The town portal's cutscene is not written yet.");
+        if (portalCutscene is null || !portalCutscene.Exists())
+            throw new InvalidOperationException($"The town portal {Object.Name} has no cutscene.");
+        Core.GameController.Instance?.StartRoutine(portalCutscene.UseSequenceFromMonolith(this));
     }
 }

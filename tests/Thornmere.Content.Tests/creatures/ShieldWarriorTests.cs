@@ -245,6 +245,72 @@ public sealed class ShieldWarriorTests : IDisposable
         Assert.True(marker.dangerous);
     }
 
+    [Theory]
+    [InlineData(1f, 1)]
+    [InlineData(3f, 5)]
+    public void A_slain_warriors_essence_rests_on_its_corpse_or_spews_in_five_piles(float multiplier, int piles)
+    {
+        Text.TextTables.Register();
+        LevelController.instance = new EngineObject("LevelController").AddComponent<LevelController>();
+        Content.Effects.EffectRegistry.Create(new EngineObject("Effects"));
+        var monster = Spawn(0f);
+        monster.essenceMultiplier = multiplier;
+        var body = monster.entity!;
+        host.StepSeconds(0.5f);
+        body.ApplyDeath(true, false, false);
+        var death = body.Object.GetComponent<EntityDeath>()!;
+        death.essenceAmount = 10;
+        host.Step();
+
+        Assert.True(death.lootCreated);
+        if (piles == 1)
+        {
+            // One pile sits on the corpse, then flies off when it may leave, and the corpse waits a moment more.
+            var held = death.launchableLoot!;
+            Assert.Same(death.effectRootTransform ?? body.Object, held.Object.Parent);
+            Assert.Equal(10, held.GetComponent<Players.LootPile>()!.generatedPiece!.amount);
+            RunUntil(() => death.launchableLoot is null, 1f, "the corpse letting its pile go");
+            Assert.True(death.timeElapsed > 0.5f);
+            Assert.False(Under(held.Object, body.Object));
+            Assert.True(death.waitTimeBeforeDissolve >= 0.5f);
+        }
+        else
+        {
+            // The essence waits 0.4 s, then flies out as five piles that each carry about a fifth of it, and only
+            // then may the corpse dissolve.
+            Assert.Null(death.launchableLoot);
+            Assert.True(death.spewingLoots);
+            RunUntil(() => !death.spewingLoots, 2f, "the spew ending");
+            var spewed = ActivePiles();
+            Assert.Equal(piles, spewed.Count);
+            Assert.All(spewed, p => Assert.InRange(p.generatedPiece!.amount, 1, 4));
+        }
+        Assert.Equal(0f, death.dissolveTimeElapsed);
+    }
+
+    private static List<Players.LootPile> ActivePiles()
+    {
+        var piles = new List<Players.LootPile>();
+        for (var i = 0; i < SceneList.Count; i++)
+        {
+            foreach (var root in SceneList.GetAt(i).Roots)
+                root.GetComponentsInChildren(piles);
+        }
+        foreach (var root in SceneList.KeptRoots)
+            root.GetComponentsInChildren(piles);
+        return piles;
+    }
+
+    private static bool Under(EngineObject o, EngineObject ancestor)
+    {
+        for (var p = o.Parent; p is not null; p = p.Parent)
+        {
+            if (p == ancestor)
+                return true;
+        }
+        return false;
+    }
+
     [Fact]
     public void A_slain_warrior_plays_its_death_dissolves_and_returns_to_its_pool_and_comes_back_clean()
     {

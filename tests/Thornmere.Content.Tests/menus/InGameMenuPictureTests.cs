@@ -7,7 +7,11 @@ using SkiaSharp;
 using Thornmere.Content.Interface;
 using Thornmere.Content.Kit;
 using Thornmere.Content.Menus.InGame;
+using Thornmere.Content.Worlds;
 using Thornmere.Core;
+using Thornmere.DevTools;
+using Thornmere.Inventory;
+using Thornmere.Levels;
 using Thornmere.Menus;
 using Thornmere.Players;
 using Thornmere.Saves;
@@ -39,6 +43,7 @@ public sealed unsafe class InGameMenuPictureTests : IDisposable
         WidgetSystem.Reset();
         UIResolution.instance = null;
         LevelController.instance = null;
+        GameController.Instance?.Object.DestroyNow();
         PersistenceManager.instance = null;
         Clock.TimeScale = 1f;
         Log.WritesToConsole = true;
@@ -53,7 +58,20 @@ public sealed unsafe class InGameMenuPictureTests : IDisposable
         using var renderer = new WidgetRenderer(gl);
         var folder = Path.Combine(Path.GetTempPath(), "thornmere-menu");
         Directory.CreateDirectory(folder);
-        foreach (var screen in new[] { "character", "training", "options", "quit" })
+        foreach (
+            var screen in new[]
+            {
+                "character",
+                "training",
+                "options",
+                "quit",
+                "map",
+                "details",
+                "waypoint",
+                "travel",
+                "levelmap",
+            }
+        )
         {
             foreach (var (width, height) in sizes)
             {
@@ -86,6 +104,17 @@ public sealed unsafe class InGameMenuPictureTests : IDisposable
             var page = overlay.menuController.GetTab<CharacterTab>(MenuController.TabName.Character)!;
             page.OnPlusStrength();
             page.OnPlusMagic();
+        }
+        if (screen is "details" or "travel" or "levelmap")
+        {
+            DebugSettings.levelMapTeleportationEnabled = screen == "levelmap";
+            var map = overlay.menuController.GetTab<MapTab>(MenuController.TabName.Map)!;
+            var card = map
+                .scrollView.Object.Children.Select(c => c.GetComponent<MapNode>()!)
+                .First(c => c.state == MapNode.State.Unlocked);
+            map.OnLevelNode(card);
+            host.StepSeconds(0.6f);
+            DebugSettings.levelMapTeleportationEnabled = false;
         }
         if (screen == "quit")
         {
@@ -152,6 +181,51 @@ public sealed unsafe class InGameMenuPictureTests : IDisposable
         player.stats = new PlayerStats(14, 9, 7, 7);
         level.player = player;
         LevelController.instance = level;
+        Journey(character, level);
+    }
+
+    /// <summary>
+    /// Midway through the first act: the first level unlocked, the hero in the second, the child level seen from
+    /// it, and a chest of the first level opened.
+    /// </summary>
+    private static void Journey(Character character, LevelController level)
+    {
+        ContentRegistry.RegisterAll();
+        var worlds = Assets.Get<WorldManager>(WorldContent.WorldManagerName)!;
+        var game = new EngineObject("Game");
+        game.AddComponent<QuilSceneManager>();
+        game.AddComponent<ResourceCache>();
+        game.AddComponent<SceneCoordinator>();
+        game.AddComponent<GameController>().worldManager = worlds;
+        character.SetWorld(new World { name = (int)WorldName.Zeriv, unlocked = true });
+        var zeriv = worlds.GetWorld(WorldName.Zeriv)!;
+        var here = zeriv.nodes[1].levelProperties!;
+        foreach (var node in zeriv.nodes)
+        {
+            var properties = node.levelProperties!;
+            var first = ReferenceEquals(node, zeriv.nodes[0]);
+            character.SetLevelState(
+                new PBSchema.DataModel.LevelState
+                {
+                    levelName = properties.Name,
+                    unlocked = first,
+                    visited = first || properties == here,
+                    scenes =
+                    [
+                        new SceneState
+                        {
+                            sceneName = (int)properties.pregeneratedLevel.scenes[0]!.properties!.sceneName,
+                            unlockedObjects = [new IndexedSceneObject { name = (int)SceneObjectName.Loot, index = 0 }],
+                        },
+                    ],
+                }
+            );
+        }
+        var scene = new EngineObject("Scene");
+        scene.SetActive(false);
+        var controller = scene.AddComponent<SceneController>();
+        controller.level = here.pregeneratedLevel;
+        level.activeSceneController = controller;
     }
 
     private static void Pose(MenuController menu, string screen)
@@ -160,6 +234,13 @@ public sealed unsafe class InGameMenuPictureTests : IDisposable
         {
             case "training":
                 menu.mode = MenuController.Mode.Train;
+                break;
+            case "map" or "details" or "levelmap":
+                menu.mode = MenuController.Mode.PauseMenu;
+                menu.lastPauseMenuTab = MenuController.TabName.Map;
+                break;
+            case "waypoint" or "travel":
+                menu.mode = MenuController.Mode.MonolithMap;
                 break;
             case "options" or "quit":
                 menu.mode = MenuController.Mode.PauseMenu;

@@ -89,7 +89,8 @@ public sealed class InGameMenuTests : IDisposable
         Assert.True(character.Object.ActiveSelf);
         Assert.True(character.interactionEnabled);
         Assert.Equal(MenuTabContent.ShownDepth, character.panel!.Depth);
-        var (characterButton, optionsButton) = (menu.topBar.tabButtons[0], menu.topBar.tabButtons[1]);
+        var characterButton = menu.topBar.tabButtons.First(b => b.tabName == MenuController.TabName.Character);
+        var optionsButton = menu.topBar.tabButtons.First(b => b.tabName == MenuController.TabName.Options);
         Assert.True(characterButton.activeBg!.Object.ActiveSelf);
         Assert.False(optionsButton.activeBg!.Object.ActiveSelf);
 

@@ -23,11 +23,11 @@ internal static class MapPage
     /// <summary>The level details' frame, picture and rows, in interface pixels.</summary>
     private const int DialogWidth = 860;
 
-    private const int DialogHeight = 520;
+    private const int DialogHeight = 500;
     private const int PictureWidth = 420;
     private const int RowTitleX = 92;
     private const int RowCountX = 392;
-    private const int RowTopY = 118;
+    private const int RowTopY = 124;
 
     private static readonly WorldName[] Acts =
     [
@@ -69,6 +69,8 @@ internal static class MapPage
         page.scrollView = scroll;
 
         page.mapNodeTemplate = MapCards.Card(MapCards.CardWidth, MapCards.CardHeight, true, 0);
+        // A drag that starts on a card still moves the map; a tap opens the card's details.
+        page.mapNodeTemplate.Object.AddComponent<ScrollForwarder>().scrollView = scroll;
         page.mapConnectorTemplate = MapCards.Connector(0);
 
         var unavailable = Words(
@@ -99,6 +101,8 @@ internal static class MapPage
         }
 
         page.levelDialog = LevelDetails(o, holder, page);
+        if (holder.GetComponent<UIOverlay>() is { } overlay)
+            overlay.levelMapTemplate = LevelMapTemplate.Build();
         page.loadingDialog = Loading(o, holder);
         return page;
     }
@@ -107,12 +111,12 @@ internal static class MapPage
     {
         var o = new EngineObject("LevelDetailsDialog", parent);
         o.AddComponent<Panel>().Depth = DialogDepth;
-        var shade = Shade(o, holder, 0.55f);
+        var shade = Shade(o, holder, 0.78f);
         var dialog = o.AddComponent<LevelDetailsDialog>();
         dialog.dialogType = UI.Dialog.DialogType.Additional;
         OnClick(shade, dialog, nameof(UI.Dialog.OnCloseButton));
 
-        var root = Widget<EmptyWidget>(o, "AnimatableRoot", DialogWidth, DialogHeight);
+        var root = Widget<EmptyWidget>(o, "AnimatableRoot", DialogWidth, DialogHeight, new Vector2(0, -22));
         root.Object.AddComponent<HitArea>();
         root.Object.AddComponent<TweenableWidget>().mode = TweenableWidget.Mode.Fade;
         dialog.animatableRoot = root;
@@ -125,12 +129,12 @@ internal static class MapPage
         dialog.title = title;
         InterfaceKit.Divider(r, DialogWidth - 80, new Vector2(0, DialogHeight / 2 - 80));
 
-        var pictureFrame = Widget<SpriteWidget>(r, "PictureFrame", PictureWidth + 10, 360, new Vector2(-180, 74));
+        var pictureFrame = Widget<SpriteWidget>(r, "PictureFrame", PictureWidth + 10, 360, new Vector2(-180, 155));
         pictureFrame.Pivot = new Vector2(0.5f, 1);
         pictureFrame.Atlas = MapSprites.Atlas;
         pictureFrame.SpriteName = MapSprites.Frame;
         pictureFrame.Depth = 4;
-        var picture = Widget<TextureWidget>(r, "Screenshot", PictureWidth, 295, new Vector2(-180, 69));
+        var picture = Widget<TextureWidget>(r, "Screenshot", PictureWidth, 295, new Vector2(-180, 150));
         picture.Pivot = new Vector2(0.5f, 1);
         picture.Depth = 2;
         dialog.screenshot = picture;
@@ -140,7 +144,7 @@ internal static class MapPage
         pictureFrame.LeftAnchor.Set(picture.Object, 0f, -5);
         pictureFrame.RightAnchor.Set(picture.Object, 1f, 5);
 
-        var gauge = Widget<EmptyWidget>(r, "Completion", 64, 64, new Vector2(-180 + PictureWidth / 2 - 40, 69 - 40));
+        var gauge = Widget<EmptyWidget>(r, "Completion", 64, 64, new Vector2(-180 + PictureWidth / 2 - 40, 150 - 40));
         var back = Widget<SpriteWidget>(gauge.Object, "Back", 64, 64);
         back.Atlas = MapSprites.Atlas;
         back.SpriteName = MapSprites.RingBack;
@@ -196,7 +200,7 @@ internal static class MapPage
     {
         var o = new EngineObject("RowTemplate", parent) { LocalPosition = new Vector3(0, RowTopY, 0) };
         var row = o.AddComponent<LevelDetailsDialogRow>();
-        var widget = Widget<SpriteWidget>(o, "Widget", 360, 50, new Vector2(242, 0));
+        var widget = Widget<SpriteWidget>(o, "Widget", 350, 50, new Vector2(234, 0));
         widget.Atlas = InterfaceSkin.Atlas;
         widget.SpriteName = InterfaceSkin.RowSprite;
         widget.Depth = 1;

@@ -118,7 +118,6 @@ public static class MapPictures
         );
         var treeX = Frac(seed * 0.61f) < 0.5f ? Width * 0.12f : Width * 0.86f;
         c.BareTree(new Vector2(treeX, Height * 0.8f), Height * 0.42f, seed, palette.Near * 0.7f);
-        c.Glow(new Vector2(Width * 0.5f, Height * 0.84f), 40, palette.Accent * 0.35f);
         c.Vignette(0.45f);
         return c.ToImage();
     }

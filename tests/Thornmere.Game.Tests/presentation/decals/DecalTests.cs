@@ -160,4 +160,27 @@ public sealed class DecalTests : CoreRig
         // (0, 1) swapped is (1, 0), mirrored in u is (0, 0).
         Assert.Equal(new Vector2(0f, 0f), decal.dynamicMesh.uv[2]);
     }
+
+    [Fact]
+    public void ABlobShadowOneMetreUpIsSmallerAndHalfAsDark()
+    {
+        Slab();
+        var caster = new EngineObject("caster") { Position = new Vector3(0, 1, 0) };
+        var shadow = caster.AddComponent<DecalShadow>();
+        shadow.maxShadowRadius = 0.6f;
+        shadow.dynamicOffset = false;
+        Host.Step();
+        var decal = shadow.decal!;
+        Assert.True(decal.Object.ActiveSelf);
+        // 1 m up with a fade-out height of 2 m: three quarters of the radius and half of the shadow's alpha.
+        Assert.Equal(0.45f, decal.actualDecalRadius, 3);
+        Assert.Equal((byte)(255 * 0.25f), decal.dynamicMesh!.colors![0].A);
+        caster.Position = new Vector3(10, 1, 0);
+        Host.Step();
+        Assert.False(decal.Object.ActiveSelf);
+        shadow.Enabled = false;
+        Assert.Null(shadow.decal);
+        Host.Step();
+        Assert.False(decal.Exists());
+    }
 }

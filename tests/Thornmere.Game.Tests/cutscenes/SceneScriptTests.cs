@@ -1,0 +1,221 @@
+using Thornmere.Cutscenes;
+
+namespace Thornmere.Game.Tests.Cutscenes;
+
+public sealed class SceneScriptTests : CutsceneRig
+{
+    /// <summary>A world object that counts what scene scripts tell it.</summary>
+    private sealed class Counter : Component, ISceneScriptActivatable
+    {
+        public bool on;
+        public int activations;
+        public int deactivations;
+        public readonly List<bool> restoring = [];
+
+        public bool IsSceneScriptActivated() => on;
+
+        public void ActivateFromSceneScript(bool restoringState)
+        {
+            on = true;
+            activations++;
+            restoring.Add(restoringState);
+        }
+
+        public void DeactivateFromSceneScript(bool restoringState)
+        {
+            on = false;
+            deactivations++;
+            restoring.Add(restoringState);
+        }
+    }
+
+    private static Counter MakeCounter(string name = "Target") => new EngineObject(name).AddComponent<Counter>();
+
+    private static SceneScript Script(
+        EngineObject target,
+        SceneScript.ActionType type = SceneScript.ActionType.ActivateObject
+    )
+    {
+        var script = new EngineObject("Script").AddComponent<SceneScript>();
+        script.actions = [new SceneScript.Action { actionType = type, target = target }];
+        return script;
+    }
+
+    private static SceneScript.Condition Activated(EngineObject target, bool value) =>
+        new()
+        {
+            type = SceneScript.ConditionType.ObjectActivated,
+            value = value ? SceneScript.ConditionValue.True : SceneScript.ConditionValue.False,
+            target = target,
+        };
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 3)]
+    public void ATriggerVolumeRunsItsScriptOnceOrAtEveryEntryAsConfigured(bool triggerOnce, int expected)
+    {
+        var counter = MakeCounter();
+        var volume = new EngineObject("Volume");
+        var script = volume.AddComponent<SceneScript>();
+        script.actions =
+        [
+            new SceneScript.Action
+            {
+                actionType = SceneScript.ActionType.ToggleObjectActivation,
+                target = counter.Object,
+            },
+        ];
+        var trigger = volume.AddComponent<SceneScriptTrigger>();
+        trigger.triggerOnce = triggerOnce;
+        var body = Hero.AddComponent<CapsuleCollider>();
+        var stranger = new EngineObject("Stranger").AddComponent<CapsuleCollider>();
+
+        for (var i = 0; i < 3; i++)
+        {
+            trigger.OnTriggerEnter(body);
+            trigger.OnTriggerEnter(stranger);
+            // Leaving does nothing for an entry volume.
+            trigger.OnTriggerExit(body);
+            Host.Step();
+            Host.Step();
+        }
+
+        Assert.Equal(expected, counter.activations + counter.deactivations);
+        Assert.True(trigger.triggered);
+        Assert.All(counter.restoring, r => Assert.False(r));
+        Assert.Empty(Errors.Entries);
+    }
+
+    [Fact]
+    public void AnExitVolumeFiresOnLeavingOnly()
+    {
+        var counter = MakeCounter();
+        var volume = new EngineObject("Volume");
+        var trigger = volume.AddComponent<SceneScriptTrigger>();
+        trigger.triggerCondition = SceneScriptTrigger.TriggerCondition.Exit;
+        trigger.script = Script(counter.Object);
+        var body = Hero.AddComponent<CapsuleCollider>();
+        trigger.OnTriggerEnter(body);
+        Host.Step();
+        Host.Step();
+        Assert.Equal(0, counter.activations);
+        trigger.OnTriggerExit(body);
+        Host.Step();
+        Host.Step();
+        Assert.Equal(1, counter.activations);
+    }
+
+    [Fact]
+    public void AChainWithoutFocusActsOneFrameAfterAnotherAndStopsAtAFailureOnlyWhenAsked()
+    {
+        var gate = MakeCounter("Gate");
+        var first = MakeCounter("First");
+        var second = MakeCounter("Second");
+        var third = MakeCounter("Third");
+        var a = Script(first.Object);
+        var b = Script(second.Object);
+        b.conditions = [Activated(gate.Object, true)];
+        var c = Script(third.Object);
+        a.followUpScript = b;
+        b.followUpScript = c;
+
+        var run = a.StartRoutine(a.Execute())!;
+        Host.Step();
+        Assert.Equal(1, first.activations);
+        Assert.Equal(0, third.activations);
+        Host.Step();
+        // The failing script is passed over at once and the next acts one frame on.
+        Assert.Equal(0, second.activations);
+        Assert.Equal(1, third.activations);
+        Host.Step();
+        Assert.True(run.HasEnded);
+        Assert.True(a.screenWontBeFadedOut, "a run that never faded tells its waiters so");
+
+        b.followUpOnlyIfConditionPassed = true;
+        run = a.StartRoutine(a.Execute())!;
+        for (var i = 0; i < 4; i++)
+            Host.Step();
+        Assert.True(run.HasEnded);
+        Assert.Equal(2, first.activations);
+        Assert.Equal(1, third.activations);
+    }
+
+    [Fact]
+    public void ConditionsPassWhenEmptyAndEachKindTestsItsTarget()
+    {
+        var target = MakeCounter();
+        var script = Script(target.Object);
+        Assert.True(script.CheckConditions());
+
+        script.conditions = [Activated(target.Object, false)];
+        Assert.True(script.CheckConditions());
+        target.on = true;
+        Assert.False(script.CheckConditions());
+
+        var enabled = new SceneScript.Condition
+        {
+            type = SceneScript.ConditionType.ObjectEnabled,
+            value = SceneScript.ConditionValue.True,
+            target = target.Object,
+        };
+        script.conditions = [Activated(target.Object, true), enabled];
+        Assert.True(script.CheckConditions());
+        target.Object.SetActive(false);
+        Assert.False(script.CheckConditions());
+    }
+
+    [Fact]
+    public void TheActionsSwitchObjectsOffThenOnAndReplayAtOnceWhenRestoring()
+    {
+        var target = MakeCounter();
+        var shown = new EngineObject("Shown");
+        shown.SetActive(false);
+        var hidden = new EngineObject("Hidden");
+        var a = Script(target.Object);
+        a.enableObjects = [shown, null];
+        a.disableObjects = [hidden];
+        var b = Script(target.Object, SceneScript.ActionType.ToggleObjectActivation);
+        b.conditions = [Activated(target.Object, false)];
+        b.followUpOnlyIfConditionPassed = true;
+        var c = Script(MakeCounter("Never").Object);
+        a.followUpScript = b;
+        b.followUpScript = c;
+
+        a.ExecuteForRestoringState();
+
+        Assert.True(shown.ActiveSelf);
+        Assert.False(hidden.ActiveSelf);
+        Assert.Equal(1, target.activations);
+        Assert.Equal(0, target.deactivations);
+        Assert.Equal([true], target.restoring);
+        Assert.Equal(0, c.actions![0].target!.GetComponent<Counter>()!.activations);
+    }
+
+    [Fact]
+    public void AMultipleActivationFiresExactlyWhenTheCountReachesItsNumber()
+    {
+        var target = MakeCounter();
+        var multi = new EngineObject("Multi").AddComponent<MultiActivationSceneScript>();
+        multi.numberOfActivationsRequired = 2;
+        multi.activationScript = Script(target.Object, SceneScript.ActionType.ToggleObjectActivation);
+
+        void Step(Action change)
+        {
+            change();
+            Host.Step();
+            Host.Step();
+        }
+
+        Step(() => multi.ActivateFromSceneScript(false));
+        Assert.False(multi.IsSceneScriptActivated());
+        Step(() => multi.ActivateFromSceneScript(false));
+        Assert.True(multi.IsSceneScriptActivated());
+        Assert.Equal(1, target.activations);
+        Step(() => multi.ActivateFromSceneScript(false));
+        Assert.Equal(1, target.activations + target.deactivations);
+        Step(() => multi.DeactivateFromSceneScript(false));
+        Step(() => multi.DeactivateFromSceneScript(false));
+        Step(() => multi.ActivateFromSceneScript(true));
+        Assert.Equal(2, target.activations + target.deactivations);
+    }
+}

@@ -1,0 +1,103 @@
+using Thornmere.DevTools;
+using Thornmere.Entities;
+using Thornmere.Players;
+
+namespace Thornmere.Workshop.Play;
+
+/// <summary>
+/// The sword's charged strike by keyboard on the proving ground: the hero walks up to a monster, holds the
+/// secondary attack key to gather the blade while the monsters slow, lets go and strikes for one energy.
+/// </summary>
+internal sealed class SwordAbilityRoute : Route
+{
+    private const int StartFrames = 900;
+
+    /// <summary>Frames the secondary attack key is held: longer than the prepare's least hold.</summary>
+    private const int HoldFrames = 24;
+
+    private const int StrikeStartFrames = 20;
+
+    private const int StrikeFrames = 120;
+
+    public override string Name => "sword-ability";
+
+    public override string Scene => "first_outside_test";
+
+    public override IEnumerable<RouteWait> Play(RoutePlayer player)
+    {
+        // The proving ground hands out no energy, so the developer switch fills it when the hero appears; the
+        // strike must still be priced at one energy by the ability.
+        var rank = DebugSettings.minRank;
+        DebugSettings.minRank = Math.Max(1, rank);
+        try
+        {
+            foreach (var wait in Steps(player))
+                yield return wait;
+        }
+        finally
+        {
+            DebugSettings.minRank = rank;
+        }
+    }
+
+    private static IEnumerable<RouteWait> Steps(RoutePlayer player)
+    {
+        yield return RouteWait.Until("the hero to stand in the level", () => player.Hero is not null, StartFrames);
+        yield return RouteWait.Until("the hero to land", () => player.Hero is { isOnGround: true }, StartFrames);
+        yield return RouteWait.For(10);
+        var hero = Hero(player);
+        RoutePlayer.Expect(
+            hero.equipmentManager.secondaryMoveset is not null,
+            "the hero carries no secondary weapon, so it has no ability"
+        );
+        RoutePlayer.Expect(
+            hero.equipmentManager.secondaryWeaponItem?.abilities.Length > 0,
+            "the secondary weapon was built without its ability"
+        );
+
+        var target = player.NearestMonster();
+        RoutePlayer.Expect(target is not null, "no second monster is in the level");
+        foreach (var wait in ProvingGroundRoute.Approach(player, target!))
+            yield return wait;
+        foreach (var wait in Strike(player, hero, target!))
+            yield return wait;
+    }
+
+    private static IEnumerable<RouteWait> Strike(RoutePlayer player, PlayerEntity hero, Entity target)
+    {
+        player.Hold(Key.K);
+        yield return RouteWait.Until(
+            $"the prepare to begin (energy {hero.health.stamina:0.00} of {hero.health.maxStamina:0.00})",
+            () => Current(player).Contains("prepare"),
+            10
+        );
+        yield return RouteWait.For(HoldFrames);
+        RoutePlayer.Expect(
+            target.rootObject is { timeScale: < 0.5f },
+            $"the monster's time runs at {target.rootObject?.timeScale:0.00} while the blade is gathered"
+        );
+        player.Picture("prepare");
+        player.Let(Key.K);
+        yield return RouteWait.Until(
+            "the strike to follow the prepare",
+            () => Current(player).StartsWith("ability_sword_") && !Current(player).Contains("prepare"),
+            StrikeStartFrames
+        );
+        var strike = Current(player);
+        yield return RouteWait.For(6);
+        player.Picture("strike");
+        var cost = hero.actionController.currentAction?.energyCost ?? 0f;
+        RoutePlayer.Expect(MathF.Abs(cost - 1f) < 1e-4f, $"the strike {strike} is priced at {cost:0.00} energy, not 1");
+        yield return RouteWait.Until("the strike to end", () => Current(player) != strike, StrikeFrames);
+        RoutePlayer.Expect(
+            target.rootObject is not { timeScale: < 0.99f } || target.isDead,
+            "the monsters stayed slowed after the strike"
+        );
+        player.Picture("after");
+    }
+
+    private static string Current(RoutePlayer player) => player.Hero?.actionController.currentAction?.Object.Name ?? "";
+
+    private static PlayerEntity Hero(RoutePlayer player) =>
+        player.Hero as PlayerEntity ?? throw new RouteFailure($"the hero left the level at frame {player.Frame}");
+}
