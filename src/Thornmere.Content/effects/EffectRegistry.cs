@@ -155,7 +155,7 @@ public static class EffectRegistry
         var trail = Effect<TrailEffect>("WeaponTrail", 0f, []);
         trail.material = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "weapon trail");
         trail.material.SetFloat("_Additive", 1f);
-        trail.initialColor = new Colour(0.25f, 0.6f, 1f, 0.2f);
+        trail.initialColor = new Colour(0.2f, 0.55f, 1f, 0.35f);
         trail.endColor = new Colour(0.85f, 0.96f, 1f, 0.95f);
         trail.startFadeOutTime = 0.08f;
         trail.endFadeOutTime = 0.3f;

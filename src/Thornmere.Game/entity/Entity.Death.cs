@@ -189,9 +189,25 @@ public partial class Entity
     /// <summary>The loot goes straight to the player: the first generated piece, else the essence.</summary>
     private void CollectLootOnTheSpot(Loot? loot, int essence)
     {
-        if (loot is not null || essence > 0)
-            // TODO: generating pieces, adding them and showing them wait on the loot of the items and loot issue.
-            throw new NotImplementedException("Collecting loot is not written yet.");
+        Players.LootGenerator.GeneratedPiece? piece = null;
+        if (loot is not null && Players.LootGenerator.Instance is { } generator)
+        {
+            var scene = rootObject?.sceneController;
+            var pieces = generator.Generate(loot, scene?.level, scene?.scene);
+            if (pieces.Count > 0)
+                piece = pieces[0];
+        }
+        if (piece is null && essence > 0)
+            piece = new Players.LootGenerator.GeneratedPiece
+            {
+                resource = Players.ResourceName.Essence,
+                amount = essence,
+            };
+        if (piece is not null)
+        {
+            Players.LootHelper.AddLoot(piece, out var upgrade);
+            Players.LootHelper.ShowRewardScreenOrPopup(piece, upgrade, centerPosition, null);
+        }
         RaiseLootCollectedEvent();
     }
 
@@ -230,8 +246,7 @@ public partial class Entity
             copy.Object.SetParent(Object.Parent);
             copy.SetPose(Object);
             if (skeletonEffectRoot.Exists() && !copy.skeletonEffectRoot.Exists())
-                // TODO: copying the effect bones waits on the skeleton effects.
-                throw new NotImplementedException("Copying skeleton effect roots is not written yet.");
+                copy.skeletonEffectRoot = skeletonEffectRoot!.CopyToAnotherSkeleton(copy.Object);
             var velocity = rigidbody.Exists() ? rigidbody!.Velocity : Vector3.Zero;
             foreach (var body in copy.rigidbodies)
                 body.Velocity = velocity;
@@ -245,8 +260,7 @@ public partial class Entity
             ragdoll!.realEntity = this;
             ragdoll.Enabled = true;
             if (isPlayer)
-                // TODO: the camera's focus on the ragdoll waits on the camera.
-                throw new NotImplementedException("The camera's focus is not written yet.");
+                LevelController.instance?.mainCameraController?.FocusObject(ragdoll.Object);
         }
         else
         {
@@ -271,8 +285,12 @@ public partial class Entity
         }
         ObjectPool.instance?.ReturnToPool(lying);
         ragdoll = null;
-        if (isPlayer)
-            // TODO: following the creature again waits on the camera.
-            throw new NotImplementedException("The camera's follow is not written yet.");
+        if (
+            isPlayer
+            && LevelController.instance?.mainCameraController is { } follow
+            && follow.Exists()
+            && follow.followedEntity != this
+        )
+            follow.FollowEntity(this, true);
     }
 }

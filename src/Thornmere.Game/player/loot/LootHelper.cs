@@ -142,8 +142,16 @@ public static class LootHelper
     {
         icon ??= LoadIcon(piece);
         var popup = PopupFor(piece);
-        // TODO: the HUD's loot queue shows the popup at the position with the icon once the queue is written.
-        Log.Info($"Loot: {popup.title}");
+        if (UI.UIOverlay.instance?.lootGet is not { } queue || !queue.Exists())
+            return;
+        queue.AddLoot(
+            popup.title,
+            icon,
+            popup.essenceWidget ? queue.essenceTemplate : null,
+            position,
+            popup.top,
+            popup.bottom
+        );
     }
 
     /// <summary>The title and colours of a piece's popup.</summary>
