@@ -218,3 +218,39 @@ public sealed class WeaponAbilityTests : CoreRig
         Assert.Null(SwordAbility.ChooseStrike([air], 60f, Situation.OnGround));
     }
 }
+
+public sealed class GroundImpactAbilityTests : CoreRig
+{
+    [Theory]
+    [InlineData(AttackProperties.ImpulseType.Default)]
+    [InlineData(AttackProperties.ImpulseType.SlamToGround)]
+    [InlineData(AttackProperties.ImpulseType.Knockback)]
+    public void A_shatter_shard_always_lifts_and_breaks_guards(AttackProperties.ImpulseType swingImpulse)
+    {
+        var swing = new AttackProperties { impulseType = swingImpulse, damageMultiplier = 1.7f };
+        var shard = ShatterAbility.ShardValues(swing);
+        Assert.Equal(AttackProperties.ImpulseType.Lift, shard.impulseType);
+        Assert.True(shard.isGuardBreaker);
+        Assert.Equal(1.7f, shard.damageMultiplier);
+        Assert.Equal(swingImpulse, swing.impulseType);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Mist_and_smite_open_the_first_swing_where_the_dash_begins(bool smite)
+    {
+        var moveset = new EngineObject("m").AddComponent<MeleeAttackMoveset>();
+        var box = new EngineObject("c", moveset.Object);
+        moveset.abilityComboContainers = [box];
+        var attack = new EngineObject("a", box).AddComponent<MeleeAttack>();
+        attack.velocityChangeNormalizedTime = 0.12f;
+        attack.swings[0].trailStartNormalizedTime = 0.3f;
+        attack.Object.AddComponent<EntityInputActionCombo>().actions = [new InputAction { action = attack }];
+        WeaponAbility ability = smite
+            ? new EngineObject("s").AddComponent<SmiteAbility>()
+            : new EngineObject("m").AddComponent<MistStrikeAbility>();
+        ability.ApplyToMoveset(moveset);
+        Assert.Equal(0.12f, attack.swings[0].trailStartNormalizedTime);
+    }
+}
