@@ -101,6 +101,7 @@ public static class ProvingGround
         scene.SpawnPoint("arrival", Arrival.X, Arrival.Y);
         Items.Chests.Place(scene, ChestIndex, ChestAt.X, ChestAt.Y);
         Lamps(scene);
+        ProvingGroundObjects.Describe(scene);
         scene.Dress(Dress);
     }
 
