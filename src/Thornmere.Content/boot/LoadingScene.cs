@@ -149,8 +149,9 @@ public static class LoadingScene
         viewPanel.RightAnchor.Set(area.Object, 1f, 0);
         viewPanel.BottomAnchor.Set(area.Object, 0f, 0);
         viewPanel.TopAnchor.Set(area.Object, 1f, 0);
+        // Free in both directions, so that centring on the level brings a child level's card into the band too.
         var view = viewObject.AddComponent<ScrollView>();
-        view.movement = ScrollMovement.Horizontal;
+        view.movement = ScrollMovement.Unrestricted;
         screen.scrollView = view;
         screen.scrollViewContentArea = area;
 

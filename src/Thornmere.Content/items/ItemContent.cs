@@ -15,6 +15,7 @@ public static class ItemContent
         ConsumableCatalogue.Register();
         AbilityCatalogue.Register();
         WeaponModels.Register();
+        Chests.Register();
     }
 
     /// <summary>The catalogue object that the player hub builds at every level start.</summary>

@@ -3,8 +3,14 @@ using Quillmoor.Input;
 using Silk.NET.OpenGL;
 using SkiaSharp;
 using Thornmere.Content.Boot;
+using Thornmere.Content.Worlds;
 using Thornmere.Core;
+using Thornmere.Inventory;
+using Thornmere.Levels;
+using Thornmere.Players;
+using Thornmere.Saves;
 using Thornmere.UI;
+using Character = PBSchema.DataModel.Character;
 
 namespace Thornmere.Content.Tests.Boot;
 
@@ -71,7 +77,7 @@ public sealed unsafe class LoadingScreenPictureTests : IDisposable
         using var renderer = new WidgetRenderer(gl);
         var folder = Path.Combine(Path.GetTempPath(), "thornmere-loading");
         Directory.CreateDirectory(folder);
-        foreach (var pose in new[] { "1", "2", "3", "death" })
+        foreach (var pose in new[] { "1", "2", "3", "death", "map" })
         {
             foreach (var (width, height) in sizes)
             {
@@ -80,6 +86,51 @@ public sealed unsafe class LoadingScreenPictureTests : IDisposable
                 AssertHasIvory(picture, width, height);
             }
         }
+    }
+
+    /// <summary>
+    /// The map sequence from Zeriv's first level into its second, which the hero has never entered: both cards
+    /// show, the hero's pin travels between them, and nothing is logged as an error.
+    /// </summary>
+    private void TravelIntoZeriv(LoadingScreenController screen)
+    {
+        ContentRegistry.RegisterAll();
+        var worlds = Assets.Get<WorldManager>(WorldContent.WorldManagerName)!;
+        var store = new EngineObject("Store");
+        store.SetActive(false);
+        var persistence = store.AddComponent<PersistenceManager>();
+        var character = new Character { characterName = (int)CharacterName.Vediv };
+        persistence.character = character;
+        PersistenceManager.instance = persistence;
+        var game = new EngineObject("Game");
+        game.AddComponent<QuilSceneManager>();
+        game.AddComponent<ResourceCache>();
+        game.AddComponent<SceneCoordinator>();
+        var session = game.AddComponent<GameController>();
+        session.worldManager = worlds;
+        var zeriv = worlds.GetWorld(WorldName.Zeriv)!;
+        var from = zeriv.nodes[0].levelProperties!.pregeneratedLevel;
+        var to = zeriv.nodes[1].levelProperties!.pregeneratedLevel;
+        foreach (var node in zeriv.nodes)
+            character.SetLevelState(
+                new PBSchema.DataModel.LevelState
+                {
+                    levelName = node.levelProperties!.Name,
+                    visited = node == zeriv.nodes[0],
+                }
+            );
+        session.previousLocation = LevelLocation.LocationForScene(from, from.endScene);
+
+        using var errors = Log.Capture();
+        screen.StartRoutine(screen.ShowMapSequence(LevelLocation.LocationForScene(to, to.startScene), worlds));
+        host.StepSeconds(2.5f);
+        Assert.DoesNotContain(errors.Entries, e => e.Level >= LogLevel.Error);
+        var cards = screen.scrollView!.Object.Children.Select(c => c.GetComponent<MapNode>()!).ToList();
+        Assert.Equal(3, cards.Count);
+        Assert.True(cards[0].playerIconVediv!.Object.ActiveSelf);
+        Assert.Equal(MapNode.State.Visited, cards[1].state);
+        session.Object.Destroy();
+        PersistenceManager.instance = null;
     }
 
     private byte[] Draw(GL gl, WidgetRenderer renderer, string pose, int width, int height)
@@ -93,7 +144,9 @@ public sealed unsafe class LoadingScreenPictureTests : IDisposable
         var screen = Load();
         screen.background!.Object.SetActive(true);
         screen.overlayPanel!.Object.SetActive(true);
-        if (pose == "death")
+        if (pose == "map")
+            TravelIntoZeriv(screen);
+        else if (pose == "death")
         {
             screen.deathScreenContentArea!.Object.SetActive(true);
             screen.background.Texture = Assets.Get<WidgetImage>(LoadingPictures.Prefix + 1);

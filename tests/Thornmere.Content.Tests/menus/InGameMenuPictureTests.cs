@@ -9,6 +9,7 @@ using Thornmere.Content.Kit;
 using Thornmere.Content.Menus.InGame;
 using Thornmere.Content.Worlds;
 using Thornmere.Core;
+using Thornmere.DevTools;
 using Thornmere.Inventory;
 using Thornmere.Levels;
 using Thornmere.Menus;
@@ -58,7 +59,18 @@ public sealed unsafe class InGameMenuPictureTests : IDisposable
         var folder = Path.Combine(Path.GetTempPath(), "thornmere-menu");
         Directory.CreateDirectory(folder);
         foreach (
-            var screen in new[] { "character", "training", "options", "quit", "map", "details", "waypoint", "travel" }
+            var screen in new[]
+            {
+                "character",
+                "training",
+                "options",
+                "quit",
+                "map",
+                "details",
+                "waypoint",
+                "travel",
+                "levelmap",
+            }
         )
         {
             foreach (var (width, height) in sizes)
@@ -93,14 +105,16 @@ public sealed unsafe class InGameMenuPictureTests : IDisposable
             page.OnPlusStrength();
             page.OnPlusMagic();
         }
-        if (screen is "details" or "travel")
+        if (screen is "details" or "travel" or "levelmap")
         {
+            DebugSettings.levelMapTeleportationEnabled = screen == "levelmap";
             var map = overlay.menuController.GetTab<MapTab>(MenuController.TabName.Map)!;
             var card = map
                 .scrollView.Object.Children.Select(c => c.GetComponent<MapNode>()!)
                 .First(c => c.state == MapNode.State.Unlocked);
             map.OnLevelNode(card);
             host.StepSeconds(0.6f);
+            DebugSettings.levelMapTeleportationEnabled = false;
         }
         if (screen == "quit")
         {
@@ -221,7 +235,7 @@ public sealed unsafe class InGameMenuPictureTests : IDisposable
             case "training":
                 menu.mode = MenuController.Mode.Train;
                 break;
-            case "map" or "details":
+            case "map" or "details" or "levelmap":
                 menu.mode = MenuController.Mode.PauseMenu;
                 menu.lastPauseMenuTab = MenuController.TabName.Map;
                 break;

@@ -189,6 +189,26 @@ public sealed class HudTests : InterfaceRig
     }
 
     [Fact]
+    public void AQuestsBannerCarriesItsDescriptionAndKindFromTheRecord()
+    {
+        foreach (var code in new[] { "en", "fr", "de", "jp", "pt", "ru", "es", "it", "zh" })
+            Assets.Register("strings_" + code, "");
+        var hud = MakeBanners();
+        var entry = Thornmere.Worlds.Quests.quests[0];
+        hud.AddQuest(new PBSchema.DataModel.Quest { questName = entry.name, completed = true });
+        hud.AddQuest(new PBSchema.DataModel.Quest { questName = entry.name });
+        hud.ShowQuestCompleted(entry.name);
+        Assert.Equal(
+            [
+                (HudText.Type.QuestCompleted, entry.description),
+                (HudText.Type.NewQuest, entry.description),
+                (HudText.Type.QuestCompleted, entry.description),
+            ],
+            hud.queues[0].queue.Select(p => (p.type, p.text))
+        );
+    }
+
+    [Fact]
     public void BannersBeyondTheKnownKindsOrQueuesAreRefused()
     {
         var hud = MakeBanners();

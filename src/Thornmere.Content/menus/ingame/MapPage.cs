@@ -69,6 +69,8 @@ internal static class MapPage
         page.scrollView = scroll;
 
         page.mapNodeTemplate = MapCards.Card(MapCards.CardWidth, MapCards.CardHeight, true, 0);
+        // A drag that starts on a card still moves the map; a tap opens the card's details.
+        page.mapNodeTemplate.Object.AddComponent<ScrollForwarder>().scrollView = scroll;
         page.mapConnectorTemplate = MapCards.Connector(0);
 
         var unavailable = Words(
@@ -99,6 +101,8 @@ internal static class MapPage
         }
 
         page.levelDialog = LevelDetails(o, holder, page);
+        if (holder.GetComponent<UIOverlay>() is { } overlay)
+            overlay.levelMapTemplate = LevelMapTemplate.Build();
         page.loadingDialog = Loading(o, holder);
         return page;
     }

@@ -29,6 +29,11 @@ public static class ProvingGround
     public static readonly Vector2 LeftPortal = new(-8f, 0f);
     public static readonly Vector2 RightPortal = new(87.5f, 8f);
 
+    /// <summary>A treasure chest between the left portal and the arrival.</summary>
+    public static readonly Vector2 ChestAt = new(-3.4f, 0f);
+
+    public const int ChestIndex = 0;
+
     /// <summary>On the top of the steps, well away from the fighting floor's monsters.</summary>
     public static readonly Vector2 CheckpointAt = new(39f, 2.2f);
 
@@ -94,7 +99,9 @@ public static class ProvingGround
         scene.MonsterSpawnArea("fighting floor", SpawnArea.From, SpawnArea.To, disabledAtStart: false);
         scene.SpawnPoint("waypoint", Arrival.X, Arrival.Y);
         scene.SpawnPoint("arrival", Arrival.X, Arrival.Y);
+        Items.Chests.Place(scene, ChestIndex, ChestAt.X, ChestAt.Y);
         Lamps(scene);
+        ProvingGroundObjects.Describe(scene);
         scene.Dress(Dress);
     }
 

@@ -6,17 +6,30 @@ namespace Thornmere.UI;
 public sealed partial class HudText
 {
     /// <summary>Queues the new-quest or completed-quest banner of a saved quest record.</summary>
-    // TODO: waits on the quest catalogue (world): Quests.GetQuest(quest.questName).description.
     public void AddQuest(PBSchema.DataModel.Quest quest, bool timescaleIndependent = false, int queueIndex = 0) =>
-        throw new NotImplementedException("The quest catalogue is not there yet.");
+        AddQuestBanner(
+            quest.completed ? Type.QuestCompleted : Type.NewQuest,
+            quest.questName,
+            timescaleIndependent,
+            queueIndex
+        );
 
-    // TODO: waits on the quest catalogue (world): the quest's description.
     public void ShowNewQuest(Quests.QuestName questName, bool timescaleIndependent = false, int queueIndex = 0) =>
-        throw new NotImplementedException("The quest catalogue is not there yet.");
+        AddQuestBanner(Type.NewQuest, questName, timescaleIndependent, queueIndex);
 
-    // TODO: waits on the quest catalogue (world): the quest's description.
     public void ShowQuestCompleted(Quests.QuestName questName, bool timescaleIndependent = false, int queueIndex = 0) =>
-        throw new NotImplementedException("The quest catalogue is not there yet.");
+        AddQuestBanner(Type.QuestCompleted, questName, timescaleIndependent, queueIndex);
+
+    /// <summary>A banner with the catalogue's description of the quest; a quest the catalogue lacks shows none.</summary>
+    private void AddQuestBanner(Type type, Quests.QuestName questName, bool timescaleIndependent, int queueIndex)
+    {
+        if (Quests.GetQuest(questName) is not { } entry)
+        {
+            Log.Warning($"The quest {questName} is not in the catalogue; its banner is not shown.", this);
+            return;
+        }
+        AddPopup(type, entry.description, timescaleIndependent, queueIndex);
+    }
 
     // TODO: waits on the scene controller (flow): the display name of the active scene's level.
     private static string CurrentLevelDisplayName() => "";

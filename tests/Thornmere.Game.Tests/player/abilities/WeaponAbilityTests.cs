@@ -218,3 +218,66 @@ public sealed class WeaponAbilityTests : CoreRig
         Assert.Null(SwordAbility.ChooseStrike([air], 60f, Situation.OnGround));
     }
 }
+
+public sealed class GroundImpactAbilityTests : CoreRig
+{
+    [Theory]
+    [InlineData(AttackProperties.ImpulseType.Default)]
+    [InlineData(AttackProperties.ImpulseType.SlamToGround)]
+    [InlineData(AttackProperties.ImpulseType.Knockback)]
+    public void A_shatter_shard_always_lifts_and_breaks_guards(AttackProperties.ImpulseType swingImpulse)
+    {
+        var swing = new AttackProperties { impulseType = swingImpulse, damageMultiplier = 1.7f };
+        var shard = ShatterAbility.ShardValues(swing);
+        Assert.Equal(AttackProperties.ImpulseType.Lift, shard.impulseType);
+        Assert.True(shard.isGuardBreaker);
+        Assert.Equal(1.7f, shard.damageMultiplier);
+        Assert.Equal(swingImpulse, swing.impulseType);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Mist_and_smite_open_the_first_swing_where_the_dash_begins(bool smite)
+    {
+        var moveset = new EngineObject("m").AddComponent<MeleeAttackMoveset>();
+        var box = new EngineObject("c", moveset.Object);
+        moveset.abilityComboContainers = [box];
+        var attack = new EngineObject("a", box).AddComponent<MeleeAttack>();
+        attack.velocityChangeNormalizedTime = 0.12f;
+        attack.swings[0].trailStartNormalizedTime = 0.3f;
+        attack.Object.AddComponent<EntityInputActionCombo>().actions = [new InputAction { action = attack }];
+        WeaponAbility ability = smite
+            ? new EngineObject("s").AddComponent<SmiteAbility>()
+            : new EngineObject("m").AddComponent<MistStrikeAbility>();
+        ability.ApplyToMoveset(moveset);
+        Assert.Equal(0.12f, attack.swings[0].trailStartNormalizedTime);
+    }
+}
+
+public sealed class BlinkFigureTests
+{
+    [Theory]
+    [InlineData(2f, 3f)]
+    [InlineData(12f, 13f)]
+    [InlineData(20f, 13f)]
+    public void A_blink_overshoots_by_a_metre_and_flies_at_most_13(float distance, float travel) =>
+        Assert.Equal(travel, BlinkActionTrinket.Travel(distance), 4);
+
+    [Theory]
+    [InlineData(13f, 0.5f, 1f)] // 26 m/s: no slowing
+    [InlineData(13f, 0.2f, 0.6923f)] // 65 m/s: slowed to 45
+    [InlineData(13f, 0.05f, 0.4f)] // clamped
+    public void The_players_time_slows_only_for_a_flight_faster_than_45(float travel, float time, float scale) =>
+        Assert.Equal(scale, BlinkActionTrinket.PlayerTimeScale(travel, time), 3);
+
+    [Fact]
+    public void Drops_weigh_more_than_rises_and_both_more_than_level_ground()
+    {
+        var level = BlinkActionTrinket.Score(new Vector3(3f, 0f, 0f));
+        var rise = BlinkActionTrinket.Score(new Vector3(3f, 1f, 0f));
+        var drop = BlinkActionTrinket.Score(new Vector3(3f, -1f, 0f));
+        Assert.True(level < rise && rise < drop);
+        Assert.Equal(new Vector3(3f, 1.6f, 0f).Length(), rise, 4);
+    }
+}

@@ -1,0 +1,208 @@
+using Thornmere.Cutscenes;
+using Thornmere.Presentation;
+using Thornmere.UI;
+using Thornmere.Worlds;
+
+namespace Thornmere.Content.Kit;
+
+public sealed partial class SceneBuilder
+{
+    /// <summary>Width and height of a door's opening, in metres.</summary>
+    public static readonly Vector2 DoorOpening = new(1.4f, 3.2f);
+
+    /// <summary>
+    /// A gate on the ground at <paramref name="doorX"/> that a lever at <paramref name="leverX"/> opens; both are
+    /// remembered under <paramref name="index"/> once used.
+    /// </summary>
+    public void LeverDoor(int index, float leverX, float doorX, float y)
+    {
+        if (!Builds)
+            return;
+        var door = Place($"door {index}", new Vector3(doorX, y, 0f), StandardLayers.Trigger);
+        door.SetActive(false);
+        var doorTrigger = door.AddComponent<BoxCollider>();
+        doorTrigger.IsTrigger = true;
+        doorTrigger.Size = new Vector3(DoorOpening.X + 2f, DoorOpening.Y, TriggerDepth);
+        doorTrigger.Center = new Vector3(0f, DoorOpening.Y * 0.5f, 0f);
+        var leaf = new EngineObject("leaf", door) { Layer = StandardLayers.Default };
+        var blocker = leaf.AddComponent<BoxCollider>();
+        blocker.Size = new Vector3(0.4f, DoorOpening.Y, GroundBuilder.StripWidth);
+        blocker.Center = new Vector3(0f, DoorOpening.Y * 0.5f, 0f);
+        var bars = new ShapeBuilder(Rng);
+        for (var i = -2; i <= 2; i++)
+            new Tube
+            {
+                Path = [new(0f, 0f, i * 0.3f), new(0f, DoorOpening.Y - 0.1f, i * 0.3f)],
+                Radii = [0.06f, 0.05f],
+                Sides = 5,
+                Colour = Stone.Iron,
+            }.AddTo(bars);
+        foreach (var h in (ReadOnlySpan<float>)[0.5f, DoorOpening.Y - 0.6f])
+            new BevelledBlock
+            {
+                Size = new(0.18f, 0.16f, 1.5f),
+                Centre = new(0f, h, 0f),
+                Colour = Stone.Iron.Shaded(1.2f),
+                Bevel = 0.03f,
+            }.AddTo(bars);
+        var leafLook = new EngineObject("bars", leaf);
+        AddChild(leafLook, "bars mesh", bars.ToMesh($"{Name} door {index}"), SceneryMaterial());
+        var frame = new ShapeBuilder(Rng);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            new BevelledBlock
+            {
+                Size = new(0.6f, DoorOpening.Y + 0.4f, 0.6f),
+                Centre = new(0f, (DoorOpening.Y + 0.4f) * 0.5f, side * 1.05f),
+                Colour = Stone.Weathered,
+                Bevel = 0.06f,
+            }.AddTo(frame);
+        new BevelledBlock
+        {
+            Size = new(0.7f, 0.5f, 2.8f),
+            Centre = new(0f, DoorOpening.Y + 0.45f, 0f),
+            Colour = Stone.Weathered.Shaded(0.9f),
+            Bevel = 0.06f,
+        }.AddTo(frame);
+        AddChild(door, "frame", frame.ToMesh($"{Name} door frame {index}"), SceneryMaterial());
+        var gate = door.AddComponent<Door>();
+        gate.doorIndex = index;
+        gate.doorCollider = blocker;
+        gate.helpText = Door.DefaultHelpText;
+        gate.SetInteractionEnabled(false);
+
+        var lever = Place($"lever {index}", new Vector3(leverX, y, 0f), StandardLayers.Trigger);
+        lever.SetActive(false);
+        var leverTrigger = lever.AddComponent<BoxCollider>();
+        leverTrigger.IsTrigger = true;
+        leverTrigger.Size = new Vector3(1.6f, 2.4f, TriggerDepth);
+        leverTrigger.Center = new Vector3(0f, 1.2f, 0f);
+        var anchor = new EngineObject("widget anchor", lever)
+        {
+            LocalPosition = new Vector3(0f, 2.2f, 0f),
+        }.AddComponent<SceneWidgetAnchor>();
+        anchor.type = SceneWidgetManager.Type.Use;
+        var stand = new ShapeBuilder(Rng);
+        new BevelledBlock
+        {
+            Size = new(0.7f, 0.5f, 0.6f),
+            Centre = new(0f, 0.25f, 0.4f),
+            Colour = Stone.Dark,
+            Bevel = 0.05f,
+        }.AddTo(stand);
+        AddChild(lever, "base", stand.ToMesh($"{Name} lever base {index}"), SceneryMaterial());
+        var handle = new ShapeBuilder(Rng);
+        new Tube
+        {
+            Path = [new(0f, 0f, 0f), new(0f, 0.9f, 0f)],
+            Radii = [0.05f, 0.04f],
+            Sides = 5,
+            Colour = Stone.Iron,
+        }.AddTo(handle);
+        new Tube
+        {
+            Path = [new(0f, 0.9f, 0f), new(0f, 1.05f, 0f)],
+            Radii = [0.09f, 0.07f],
+            Sides = 6,
+            Colour = Stone.Banner,
+        }.AddTo(handle);
+        var pivot = new EngineObject("handle", lever)
+        {
+            LocalPosition = new Vector3(0f, 0.45f, 0.4f),
+            LocalRotation = Rotations.Euler(0f, 0f, 35f),
+        };
+        AddChild(pivot, "handle mesh", handle.ToMesh($"{Name} lever handle {index}"), SceneryMaterial());
+        // Pulling swings the handle over and raises the gate out of sight.
+        var script = lever.AddComponent<SceneScript>();
+        script.actions = [new SceneScript.Action { actionType = SceneScript.ActionType.ActivateObject, target = door }];
+        script.disableObjects = [leafLook];
+        var pull = lever.AddComponent<Lever>();
+        pull.leverIndex = index;
+        pull.widgetAnchor = anchor;
+        door.SetActive(true);
+        lever.SetActive(true);
+    }
+
+    /// <summary>A brazier at (x, y) that the player lights; it stays lit once lit.</summary>
+    public void LightableBrazier(int index, float x, float y)
+    {
+        if (!Builds)
+            return;
+        var o = Place($"brazier {index}", new Vector3(x, y, 0f), StandardLayers.Trigger);
+        o.SetActive(false);
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(2f, 2.6f, TriggerDepth);
+        box.Center = new Vector3(0f, 1.3f, 0f);
+        var anchor = new EngineObject("widget anchor", o)
+        {
+            LocalPosition = new Vector3(0f, 2.4f, 0f),
+        }.AddComponent<SceneWidgetAnchor>();
+        anchor.type = SceneWidgetManager.Type.Use;
+        var brazier = new Brazier { At = new Vector3(0f, 0f, 0.6f), Height = 1.1f };
+        var stand = new ShapeBuilder(Rng);
+        brazier.AddTo(stand);
+        AddChild(o, "brazier", stand.ToMesh($"{Name} brazier {index}"), SceneryMaterial());
+        var flame = new EngineObject("flame", o);
+        var flames = new QuadBatch();
+        var glows = new QuadBatch();
+        var foot = brazier.FlamePoint - new Vector3(0, 0.05f, 0);
+        flames.Add(foot + new Vector3(0, 0.38f, -0.05f), 0.6f, 0.95f, new(1f, 0.8f, 0.5f, 1f));
+        glows.Add(foot + new Vector3(0, 0.4f, -0.1f), 2.6f, 2.6f, new(1f, 0.5f, 0.2f, 0.35f));
+        AddChild(flame, "fire", flames.ToMesh("brazier flame"), FireMaterial(PaintedTextures.Flame()));
+        AddChild(flame, "glow", glows.ToMesh("brazier glow"), FireMaterial(PaintedTextures.Glow()));
+        var light = new EngineObject("light", flame)
+        {
+            LocalPosition = brazier.FlamePoint + new Vector3(0, 0.3f, 0),
+        }.AddComponent<DynamicLight>();
+        light.color = LitFire;
+        light.intensity = 2.2f;
+        light.range = 5f;
+        flame.SetActive(false);
+        var trigger = o.AddComponent<BrazierTrigger>();
+        trigger.leverIndex = index;
+        trigger.widgetAnchor = anchor;
+        trigger.activatedEffectObject = flame;
+        trigger.playerPosition = new EngineObject("stand here", o) { LocalPosition = new Vector3(-0.9f, 0f, 0f) };
+        o.SetActive(true);
+    }
+
+    /// <summary>A wooden crate on the ground at (x, y) that any blow breaks; it stays broken once broken.</summary>
+    public void Crate(int index, float x, float y, float size = 0.9f)
+    {
+        if (!Builds)
+            return;
+        var o = Place($"crate {index}", new Vector3(x, y, 0f), StandardLayers.Default);
+        o.SetActive(false);
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = new Vector3(size, size, size);
+        box.Center = new Vector3(0f, size * 0.5f, 0f);
+        var shape = new ShapeBuilder(Rng);
+        new BevelledBlock
+        {
+            Size = new(size, size, size),
+            Centre = new(0f, size * 0.5f, 0f),
+            Colour = new Vector4(0.46f, 0.32f, 0.2f, 1f),
+            Bevel = 0.05f,
+        }.AddTo(shape);
+        foreach (var h in (ReadOnlySpan<float>)[0.12f, 0.88f])
+            new BevelledBlock
+            {
+                Size = new(size + 0.04f, 0.1f, size + 0.04f),
+                Centre = new(0f, size * h, 0f),
+                Colour = Stone.Iron,
+                Bevel = 0.02f,
+            }.AddTo(shape);
+        var look = new EngineObject("crate look", o);
+        AddChild(look, "crate mesh", shape.ToMesh($"{Name} crate {index}"), SceneryMaterial());
+        var breakable = o.AddComponent<BreakableObject>();
+        breakable.health = 0f;
+        breakable.rendererObject = look;
+        breakable.breakableObjectIndex = index;
+        breakable.serialized = true;
+        breakable.effectPosition = new EngineObject("effect position", o)
+        {
+            LocalPosition = new Vector3(0f, size * 0.5f, 0f),
+        };
+        o.SetActive(true);
+    }
+}
