@@ -107,4 +107,82 @@ public sealed class ChallengeTests : LevelRig
         Host.StepSeconds(0.2f);
         Assert.True(challenge.challengeStarted);
     }
+
+    [Fact]
+    public void A_crystal_unlocks_its_challenge_on_the_first_visit_and_glows_while_the_player_is_near()
+    {
+        var store = new EngineObject("Store");
+        store.SetActive(false);
+        var persistence = store.AddComponent<Thornmere.Saves.PersistenceManager>();
+        var character = new PBSchema.DataModel.Character();
+        persistence.character = character;
+        Thornmere.Saves.PersistenceManager.instance = persistence;
+        try
+        {
+            var crystalObject = new EngineObject("Crystal");
+            crystalObject.SetActive(false);
+            var crystal = crystalObject.AddComponent<ChallengeCrystal>();
+            crystal.challengeName = ChallengeName.Challenge2;
+            crystal.materialModifierAsset = new Thornmere.Presentation.MaterialModifierAsset();
+            crystalObject.SetActive(true);
+            Host.Step();
+            Assert.Equal(0f, crystal.materialModifier!.intensity);
+
+            crystal.OnShowWidget();
+            Host.StepSeconds(0.3f);
+            var record = Assert.Single(character.challenges!);
+            Assert.Equal((int)ChallengeName.Challenge2, record.name);
+            Assert.True(record.found && record.unlocked);
+            Assert.Equal(1f, crystal.materialModifier.intensity, 3);
+
+            crystal.OnHideWidget();
+            Host.StepSeconds(0.1f);
+            Assert.InRange(crystal.materialModifier.intensity, 0.01f, 0.99f);
+            Host.StepSeconds(0.2f);
+            Assert.Equal(0f, crystal.materialModifier.intensity, 3);
+
+            crystal.OnShowWidget();
+            Assert.Single(character.challenges!);
+        }
+        finally
+        {
+            Thornmere.Saves.PersistenceManager.instance = null;
+        }
+    }
+
+    [Fact]
+    public void Marking_a_levels_challenges_found_adds_only_the_missing_records()
+    {
+        var store = new EngineObject("Store");
+        store.SetActive(false);
+        var persistence = store.AddComponent<Thornmere.Saves.PersistenceManager>();
+        var character = new PBSchema.DataModel.Character
+        {
+            challenges = [new PBSchema.DataModel.Challenge { name = 1, unlocked = true }],
+        };
+        persistence.character = character;
+        Thornmere.Saves.PersistenceManager.instance = persistence;
+        try
+        {
+            var level = new LevelProperties
+            {
+                challenges =
+                [
+                    new ChallengeProperties { challengeName = ChallengeName.Challenge1 },
+                    new ChallengeProperties { challengeName = ChallengeName.Challenge3 },
+                ],
+            };
+
+            LevelRoot.player.CheckChallenges(level);
+
+            Assert.Equal([1, 3], character.challenges!.Select(c => c.name));
+            Assert.True(character.challenges[0].unlocked);
+            Assert.True(character.challenges[1].found);
+            Assert.False(character.challenges[1].unlocked);
+        }
+        finally
+        {
+            Thornmere.Saves.PersistenceManager.instance = null;
+        }
+    }
 }
