@@ -254,3 +254,30 @@ public sealed class GroundImpactAbilityTests : CoreRig
         Assert.Equal(0.12f, attack.swings[0].trailStartNormalizedTime);
     }
 }
+
+public sealed class BlinkFigureTests
+{
+    [Theory]
+    [InlineData(2f, 3f)]
+    [InlineData(12f, 13f)]
+    [InlineData(20f, 13f)]
+    public void A_blink_overshoots_by_a_metre_and_flies_at_most_13(float distance, float travel) =>
+        Assert.Equal(travel, BlinkActionTrinket.Travel(distance), 4);
+
+    [Theory]
+    [InlineData(13f, 0.5f, 1f)] // 26 m/s: no slowing
+    [InlineData(13f, 0.2f, 0.6923f)] // 65 m/s: slowed to 45
+    [InlineData(13f, 0.05f, 0.4f)] // clamped
+    public void The_players_time_slows_only_for_a_flight_faster_than_45(float travel, float time, float scale) =>
+        Assert.Equal(scale, BlinkActionTrinket.PlayerTimeScale(travel, time), 3);
+
+    [Fact]
+    public void Drops_weigh_more_than_rises_and_both_more_than_level_ground()
+    {
+        var level = BlinkActionTrinket.Score(new Vector3(3f, 0f, 0f));
+        var rise = BlinkActionTrinket.Score(new Vector3(3f, 1f, 0f));
+        var drop = BlinkActionTrinket.Score(new Vector3(3f, -1f, 0f));
+        Assert.True(level < rise && rise < drop);
+        Assert.Equal(new Vector3(3f, 1.6f, 0f).Length(), rise, 4);
+    }
+}
