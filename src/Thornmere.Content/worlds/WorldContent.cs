@@ -29,6 +29,7 @@ public static class WorldContent
         foreach (var plan in CampaignPlan.AllLevels())
             RegisterPassages(plan);
         Campaign.Register();
+        Challenges.Register();
     }
 
     /// <summary>The description that a registered scene is built from, or none.</summary>

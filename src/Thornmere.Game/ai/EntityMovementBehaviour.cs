@@ -33,6 +33,9 @@ public partial class EntityMovementBehaviour : Component
 
     public float maxDistanceFromTarget = VeryLongDistance;
 
+    /// <summary>The side of the target the creature prefers to hover on, or 0 for none.</summary>
+    public int desiredDirectionFromTarget;
+
     /// <summary>False while a combo holds the creature still.</summary>
     public bool behaviourEnabled = true;
 
@@ -140,13 +143,12 @@ public partial class EntityMovementBehaviour : Component
     }
 }
 
-/// <summary>Keeps a creature in place.</summary>
-public partial class StationaryEntityMovementBehaviour : EntityMovementBehaviour;
-
-/// <summary>Moves a flying creature.</summary>
-public partial class FlyingEntityMovementBehaviour : EntityMovementBehaviour
+/// <summary>Keeps a creature in place: its loop never moves it.</summary>
+public partial class StationaryEntityMovementBehaviour : EntityMovementBehaviour
 {
-    // TODO: flying movement is written with the flying monsters.
-    public override IEnumerator MovementLoop() =>
-        throw new NotImplementedException("Flying movement is not written yet.");
+    public override IEnumerator MovementLoop()
+    {
+        while (true)
+            yield return null;
+    }
 }

@@ -412,8 +412,22 @@ public sealed partial class Player
             RefillHealthPotions();
     }
 
-    // TODO: marking challenges found waits on the challenges' names in their properties.
-    /// <summary>Marks every challenge of the level as found (developer menu).</summary>
-    public void CheckChallenges(LevelProperties levelProperties) =>
-        throw new NotImplementedException("Challenge properties carry no names yet.");
+    /// <summary>The scene a finished challenge sends the player to for the reward; none while it is not authored.</summary>
+    public SceneProperties? lootGetSceneProperties;
+
+    /// <summary>Marks every challenge of the level as found (developer menu) and writes the save.</summary>
+    public void CheckChallenges(LevelProperties levelProperties)
+    {
+        if (character is not { } record)
+            return;
+        foreach (var challenge in levelProperties.challenges)
+        {
+            if (record.GetChallenge(challenge.challengeName) is not null)
+                continue;
+            (record.challenges ??= []).Add(
+                new PBSchema.DataModel.Challenge { name = (int)challenge.challengeName, found = true }
+            );
+        }
+        PersistenceManager.instance?.SaveLocalRevision(false, false);
+    }
 }
