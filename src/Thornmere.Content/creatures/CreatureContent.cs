@@ -70,6 +70,7 @@ public static class CreatureContent
         player.entityPrefab = HeroTemplate.Body();
         player.itemTemplateManagerPrefab = Items.ItemContent.Catalogue();
         player.lootGeneratorPrefab = Items.LootTables.Generator();
+        player.scoreSystemPrefab = EngineObject.CreateTemplate("ScoreSystem").AddComponent<ScoreSystem>();
         return player;
     }
 

@@ -46,12 +46,14 @@ public sealed partial class Player
     /// <summary>Added to the body when the player is created.</summary>
     public PlayerEntityTargetingSystem? targetingSystem;
 
-    // TODO: the score system, loot generator, achievements and the menus' character and weapon
-    // renderers join the companions once they are written.
+    // TODO: the achievements and the menus' character and weapon renderers join the companions once they are
+    // written.
     protected override void OnCreate()
     {
         if (itemTemplateManagerPrefab.Exists())
             itemTemplateManager = Companion(itemTemplateManagerPrefab);
+        if (scoreSystemPrefab.Exists())
+            scoreSystem = Companion(scoreSystemPrefab!);
         if (lootGeneratorPrefab.Exists())
             lootGenerator = Companion(lootGeneratorPrefab!);
         // A player assembled in code brings its body along.

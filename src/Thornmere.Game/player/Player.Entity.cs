@@ -33,7 +33,6 @@ public sealed partial class Player
     public Monster? monsterWhichLastHitPlayer { get; set; }
 
     /// <summary>Feedback for a hit the player dealt; monster is none for props.</summary>
-    // TODO: the score system's rank meter is told of each hit once it is written.
     public void HitMonster(
         Monster? monster,
         float damage,
@@ -46,6 +45,8 @@ public sealed partial class Player
         Vector3 travelDirection
     )
     {
+        if (monster is not null)
+            scoreSystem?.HitMonster(monster, damage, blocked && damage == 0f);
         var level = LevelController.instance;
         if (monster is not null && level?.uiOverlay?.bossHealthBar is { } bar && bar.Exists() && bar.boss == monster)
         {
@@ -88,14 +89,17 @@ public sealed partial class Player
     }
 
     /// <summary>A monster died of the player's doing or otherwise: the event goes to its listeners.</summary>
-    // TODO: the trap-kill achievement and the score system's kill count join once both are written.
-    public void MonsterDied(Monster? monster, EngineObject objectAfterHit, Entity? attacker, bool killedByStunTrap) =>
+    // TODO: the trap-kill achievement joins once the achievements are written.
+    public void MonsterDied(Monster? monster, EngineObject objectAfterHit, Entity? attacker, bool killedByStunTrap)
+    {
+        scoreSystem?.MonsterDied(monster);
         monsterDiedEvent?.Invoke(monster);
+    }
 
     /// <summary>The player took damage: the bar glows, and an impact shows on the screen's edge.</summary>
-    // TODO: the score system loses its rank on a hit once it is written.
     public void TookDamageFromHit(Entity? attacker, bool isImpact)
     {
+        scoreSystem?.TookDamageFromHit();
         var overlay = LevelController.instance?.uiOverlay;
         if (overlay is null)
             return;

@@ -41,10 +41,10 @@ public sealed partial class Player
 
     private static Record.Character? character => PersistenceManager.instance?.character;
 
-    // TODO: these two stand in for the score system's regeneration figures until the score system is written.
-    /// <summary>Energy regained per second, and the level up to which it is regained, from the energy trinket.</summary>
-    public float energyRegenerationRate;
-    public float energyRegenerationMaximum;
+    /// <summary>The level's rank meter, made from its template with the player; it refills the energy.</summary>
+    public ScoreSystem? scoreSystemPrefab;
+
+    public ScoreSystem? scoreSystem;
 
     /// <summary>First-spawn initialisation: health settings, unlocked swipes, equipment and full health.</summary>
     public void InitProperties()
@@ -153,8 +153,11 @@ public sealed partial class Player
         UpdateAttackSpeed();
         entity.health.maxStamina = manager.secondaryMoveset is not null ? MaxEnergyWithSecondaryWeapon : 0f;
         maxHealingCharges = 0;
-        energyRegenerationRate = 0f;
-        energyRegenerationMaximum = 0f;
+        if (scoreSystem is { } cleared)
+        {
+            cleared.regenerationRate = 0f;
+            cleared.regenerationMaximum = 0f;
+        }
         blueLeechRingEquipped = false;
         if (manager.trinketItems is not { Count: > 0 } trinkets)
             return;
@@ -170,9 +173,10 @@ public sealed partial class Player
                 case TrinketTemplateName.HealingFlask:
                     maxHealingCharges = item.level;
                     break;
-                case TrinketTemplateName.EnergyTrinket when item.trinket is EnergyTrinket energy:
-                    energyRegenerationMaximum = MathF.Max(energyRegenerationMaximum, item.level);
-                    energyRegenerationRate = 1f / energy.rechargeTimePerCharge * (1f + 0.05f * (stats.magic - 4));
+                case TrinketTemplateName.EnergyTrinket
+                    when item.trinket is EnergyTrinket energy && scoreSystem is { } meter:
+                    meter.regenerationMaximum = MathF.Max(meter.regenerationMaximum, item.level);
+                    meter.regenerationRate = 1f / energy.rechargeTimePerCharge * stats.energyRegenerationRateMultiplier;
                     break;
             }
         }
@@ -197,7 +201,7 @@ public sealed partial class Player
     public void GiveInitialEnergy()
     {
         var health = entity.health;
-        health.stamina = MathF.Max(health.stamina, energyRegenerationMaximum);
+        health.stamina = MathF.Max(health.stamina, scoreSystem?.regenerationMaximum ?? 0f);
         if (DebugSettings.infiniteEnergy)
             health.stamina = health.maxStamina;
     }

@@ -4,14 +4,17 @@ namespace Thornmere.Levels;
 
 public sealed partial class ArenaController
 {
-    // The player's score system and achievements are not written yet. A boss death must still finish its arena, so
-    // these answer as a game without them would: nothing recorded, and the fight counted as not flawless.
+    // The player's achievements are not written yet. A boss death must still finish its arena, so the two records
+    // below answer as a game without them would: nothing recorded.
 
-    // TODO: waits on the player's score system: record that no damage has been taken since the arena activated.
-    private static void NeighbourRecordNoDamageTakenYet() { }
+    private static void NeighbourRecordNoDamageTakenYet()
+    {
+        if (Core.LevelController.instance?.player?.scoreSystem is { } meter)
+            meter.hasTakenNoDamage = true;
+    }
 
-    // TODO: waits on the player's score system: whether no damage has been taken since the arena activated.
-    private static bool NeighbourNoDamageTakenSinceActivation() => false;
+    private static bool NeighbourNoDamageTakenSinceActivation() =>
+        Core.LevelController.instance?.player?.scoreSystem is { hasTakenNoDamage: true };
 
     // TODO: waits on the player's achievements: record the boss kill by the monster's name.
     private static void NeighbourRecordBossKill(Monster monster) { }
