@@ -97,8 +97,21 @@ internal sealed unsafe class DesktopHost(DesktopWindow window, IDesktopEngine en
             engine.RequestQuit();
     }
 
+    /// <summary>The screen-saver state last handed to the system; none before the first frame.</summary>
+    private bool? neverSleepApplied;
+
+    /// <summary>Hands the engine's screen-saver wish to the system when it changed.</summary>
+    private void ApplyScreenSleep()
+    {
+        if (neverSleepApplied == Quillmoor.Rendering.Screen.NeverSleep)
+            return;
+        neverSleepApplied = Quillmoor.Rendering.Screen.NeverSleep;
+        DesktopWindow.AllowScreenSleep(!Quillmoor.Rendering.Screen.NeverSleep);
+    }
+
     void IFrameHost.Present()
     {
+        ApplyScreenSleep();
         if (captureLastFrame && frame == lastFrame)
             LastPicture = window.ReadPicture();
         window.Present();

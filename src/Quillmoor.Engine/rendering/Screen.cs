@@ -11,6 +11,12 @@ public static class Screen
     /// <summary>World cameras draw at this size; it is scaled into the picture before the interface draws.</summary>
     public static (int Width, int Height) RenderSize => renderSize ?? Size;
 
+    /// <summary>
+    /// Whether the system's screen saver stays off while the game runs; false leaves it to the system's own
+    /// setting. The desktop host applies it before each frame.
+    /// </summary>
+    public static bool NeverSleep { get; set; }
+
     public static void SetSize(int width, int height) => Size = (Math.Max(1, width), Math.Max(1, height));
 
     /// <summary>Sets the internal size; none follows the picture's real size again.</summary>

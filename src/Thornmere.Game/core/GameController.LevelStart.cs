@@ -17,7 +17,7 @@ public sealed partial class GameController
         QuilCutscene.cutsceneActive = false;
         if (LevelController.instance.Exists())
             AudioManager.instance?.LevelEnded(levelLocation);
-        // TODO: keeping the screen awake waits on the engine exposing the setting.
+        Screen.NeverSleep = true;
         yield return StartRoutine(sceneCoordinator.ShowLoadingScreen(true));
         yield return StartRoutine(sceneCoordinator.LoadAndActivateScene(levelLocation, true));
         var levelRoot = LevelController.instance!;

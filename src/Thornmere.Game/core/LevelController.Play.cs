@@ -67,7 +67,7 @@ public sealed partial class LevelController
         onPause?.Invoke(true);
         paused = true;
         Clock.TimeScale = 0f;
-        // TODO: letting the screen sleep by the system setting waits on the engine exposing it.
+        Screen.NeverSleep = false;
         AudioManager.instance?.PauseSceneSounds();
         uiOverlay?.DisableHUD(false, false);
         var menu = uiOverlay?.menuController;
@@ -84,6 +84,7 @@ public sealed partial class LevelController
             uiOverlay?.EnableHUD();
         paused = false;
         Clock.TimeScale = MainController.defaultTimeScale;
+        Screen.NeverSleep = true;
         AudioManager.instance?.ResumeSceneSounds();
         onPause?.Invoke(false);
     }

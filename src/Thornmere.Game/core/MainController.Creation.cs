@@ -53,9 +53,9 @@ public sealed partial class MainController : IQuittingNotice
         instance = this;
         Object.Keep();
         newGames = [demoNewGame, demoNewGame];
-        // TODO: the frame-rate cap of 60 and keeping the screen awake wait on the engine exposing both settings;
-        // the desktop host already paces frames at 60 and never lets the screen sleep during play.
+        // The frame-rate target is the host's own: it paces every display at 60 frames a second.
         QuilTime.Instance.gameplayTimeScale = 1f;
+        Screen.NeverSleep = true;
         Object.GetComponent<ZoController_TT>(true);
         gameServicesEnabled = true;
         GameServices.Instance = new GameServices_TT();

@@ -6,8 +6,6 @@ namespace Thornmere.Core;
 /// The application root: one component, created once per run from the "MainController" template and
 /// kept across every scene load.
 /// </summary>
-// TODO: the rest of the application root (creation, play clock, sessions, back key, services) waits
-// on its own issue; this holds the state that the save manager and its bridge read.
 public sealed partial class MainController : Component
 {
     /// <summary>The live root, or null.</summary>

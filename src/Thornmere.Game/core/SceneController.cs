@@ -18,9 +18,11 @@ public sealed partial class SceneController : Component
     /// <summary>Runs the scene's delayed impulses and hit-stops.</summary>
     public PhysicsController? physicsController;
 
-    /// <summary>The scene's monster level, which scales the attacks of traps that no creature owns.</summary>
-    // TODO: read from the scene's authored properties once the scene controller loads them.
-    public int experienceLevel { get; set; } = 1;
+    /// <summary>
+    /// The scene's monster level, which scales the attacks of traps that no creature owns: the level record's, or 1
+    /// for a scene outside every level.
+    /// </summary>
+    public int experienceLevel => scene is { experienceLevel: > 0 } record ? record.experienceLevel : 1;
 
     /// <summary>The scene's live aim targets.</summary>
     public AutoAimTargetCollection autoAimTargets { get; } = new();
