@@ -169,19 +169,12 @@ public static class TitleBackdrop
         Place(root, "mid", mid.ToMesh("title ruins"), scenery);
 
         var far = new ShapeBuilder(rng);
-        for (var i = 0; i < 6; i++)
-            new Arch
-            {
-                At = new(-30f + i * 13f + rng.Range(-2f, 2f), -1f, 26f + rng.Range(-2f, 3f)),
-                Span = 6f,
-                PierHeight = rng.Range(6f, 9f),
-                PierWidth = 1.4f,
-                Depth = 1.4f,
-                Broken = rng.Range(0f, 0.5f),
-                Colour = Stone.Dark,
-                RingStones = 9,
-                Bevel = 0f,
-            }.AddTo(far);
+        new FarArches
+        {
+            FromX = -30f,
+            Count = 6,
+            Spacing = 13f,
+        }.AddTo(far, rng);
         new Skyline
         {
             FromX = -80f,

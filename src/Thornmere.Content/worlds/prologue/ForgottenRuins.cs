@@ -190,19 +190,12 @@ internal static class ForgottenRuins
         });
         d.Far(shape =>
         {
-            for (var i = 0; i < 6; i++)
-                new Arch
-                {
-                    At = new(-20f + i * 16f + rng.Range(-2f, 2f), -1f, 26f + rng.Range(-2f, 3f)),
-                    Span = 6f,
-                    PierHeight = rng.Range(6f, 9f),
-                    PierWidth = 1.4f,
-                    Depth = 1.4f,
-                    Broken = rng.Range(0f, 0.5f),
-                    Colour = Stone.Dark,
-                    RingStones = 9,
-                    Bevel = 0f,
-                }.AddTo(shape);
+            new FarArches
+            {
+                FromX = -20f,
+                Count = 6,
+                Spacing = 16f,
+            }.AddTo(shape, rng);
             new Skyline
             {
                 FromX = -80f,

@@ -265,19 +265,12 @@ public static class ProvingGround
         });
         d.Far(shape =>
         {
-            for (var i = 0; i < 10; i++)
-                new Arch
-                {
-                    At = new(-30f + i * 15f + rng.Range(-2f, 2f), -1f, 26f + rng.Range(-2f, 3f)),
-                    Span = 6f,
-                    PierHeight = rng.Range(6f, 9f),
-                    PierWidth = 1.4f,
-                    Depth = 1.4f,
-                    Broken = rng.Range(0f, 0.5f),
-                    Colour = Stone.Dark,
-                    RingStones = 9,
-                    Bevel = 0f,
-                }.AddTo(shape);
+            new FarArches
+            {
+                FromX = -30f,
+                Count = 10,
+                Spacing = 15f,
+            }.AddTo(shape, rng);
             new Skyline
             {
                 FromX = -80f,

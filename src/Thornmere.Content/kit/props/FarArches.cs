@@ -1,0 +1,32 @@
+namespace Thornmere.Content.Kit;
+
+/// <summary>
+/// A row of dark, broken arches deep behind the play plane, each a little out of line, of its own height and
+/// ruin: the ruined horizon that every outdoor scene stands before.
+/// </summary>
+public sealed record FarArches
+{
+    public float FromX { get; init; }
+    public int Count { get; init; } = 6;
+
+    /// <summary>Metres from one arch to the next, before each is nudged up to 2 m either way.</summary>
+    public float Spacing { get; init; } = 13f;
+
+    /// <summary>Draws from the scene's own chance, so that a scene looks the same at every build.</summary>
+    public void AddTo(ShapeBuilder shape, Rng rng)
+    {
+        for (var i = 0; i < Count; i++)
+            new Arch
+            {
+                At = new(FromX + i * Spacing + rng.Range(-2f, 2f), -1f, 26f + rng.Range(-2f, 3f)),
+                Span = 6f,
+                PierHeight = rng.Range(6f, 9f),
+                PierWidth = 1.4f,
+                Depth = 1.4f,
+                Broken = rng.Range(0f, 0.5f),
+                Colour = Stone.Dark,
+                RingStones = 9,
+                Bevel = 0f,
+            }.AddTo(shape);
+    }
+}
