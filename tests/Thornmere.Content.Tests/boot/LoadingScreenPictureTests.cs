@@ -3,6 +3,7 @@ using Quillmoor.Input;
 using Silk.NET.OpenGL;
 using SkiaSharp;
 using Thornmere.Content.Boot;
+using Thornmere.Content.Tests.Interface;
 using Thornmere.Content.Worlds;
 using Thornmere.Core;
 using Thornmere.Inventory;
@@ -82,8 +83,13 @@ public sealed unsafe class LoadingScreenPictureTests : IDisposable
             foreach (var (width, height) in sizes)
             {
                 var picture = Draw(gl, renderer, pose, width, height);
-                Save(picture, width, height, Path.Combine(folder, $"loading-{pose}-{width}x{height}.png"));
-                AssertHasIvory(picture, width, height);
+                InterfacePictures.Save(
+                    picture,
+                    width,
+                    height,
+                    Path.Combine(folder, $"loading-{pose}-{width}x{height}.png")
+                );
+                InterfacePictures.AssertHasIvory(picture, width, height);
             }
         }
     }
@@ -161,30 +167,6 @@ public sealed unsafe class LoadingScreenPictureTests : IDisposable
         }
         host.Step(2);
 
-        return Interface.InterfaceReadback.Draw(gl, renderer, width, height);
-    }
-
-    private static void AssertHasIvory(byte[] rgba, int width, int height)
-    {
-        var ivory = 0;
-        for (var i = 0; i < rgba.Length; i += 4)
-        {
-            if (rgba[i] > 200 && rgba[i + 1] > 140 && rgba[i] - rgba[i + 2] >= 20)
-                ivory++;
-        }
-        Assert.True(ivory > 400 * (width * height / (1280f * 720f)), $"only {ivory} pixels of warm text");
-    }
-
-    private static void Save(byte[] bottomUp, int width, int height, string path)
-    {
-        using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var target = bitmap.GetPixelSpan();
-        var stride = width * 4;
-        for (var row = 0; row < height; row++)
-            bottomUp.AsSpan((height - 1 - row) * stride, stride).CopyTo(target.Slice(row * stride, stride));
-        for (var i = 3; i < target.Length; i += 4)
-            target[i] = 255;
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(path, data.ToArray());
+        return InterfacePictures.Draw(gl, renderer, width, height);
     }
 }

@@ -1,6 +1,7 @@
 using Quillmoor.Desktop;
 using SkiaSharp;
 using Thornmere.Content.Interface;
+using Thornmere.Content.Tests.Interface;
 using Thornmere.Core;
 using Thornmere.Geometry;
 using Thornmere.UI;
@@ -59,7 +60,7 @@ public sealed class MinimapPictureTests : IDisposable
             device.ReadPixels(0, 0, width, height, pixels);
             var folder = Path.Combine(Path.GetTempPath(), "thornmere-hud");
             Directory.CreateDirectory(folder);
-            Save(pixels, width, height, Path.Combine(folder, "minimap.png"));
+            InterfacePictures.Save(pixels, width, height, Path.Combine(folder, "minimap.png"));
 
             var centre = Pixel(pixels, width, height, made, new Vector3(30, 6, 0));
             var empty = Pixel(pixels, width, height, made, new Vector3(80, 40, 0));
@@ -97,17 +98,4 @@ public sealed class MinimapPictureTests : IDisposable
     }
 
     private static int Brightness((byte R, byte G, byte B) p) => p.R + p.G + p.B;
-
-    private static void Save(byte[] bottomUp, int width, int height, string path)
-    {
-        using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var target = bitmap.GetPixelSpan();
-        var stride = width * 4;
-        for (var row = 0; row < height; row++)
-            bottomUp.AsSpan((height - 1 - row) * stride, stride).CopyTo(target.Slice(row * stride, stride));
-        for (var i = 3; i < target.Length; i += 4)
-            target[i] = 255;
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(path, data.ToArray());
-    }
 }

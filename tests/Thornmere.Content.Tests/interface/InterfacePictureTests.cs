@@ -3,6 +3,7 @@ using Quillmoor.Input;
 using Silk.NET.OpenGL;
 using SkiaSharp;
 using Thornmere.Content.Kit;
+using Thornmere.Content.Tests.Interface;
 
 namespace Thornmere.Content.Tests;
 
@@ -109,7 +110,7 @@ public sealed unsafe class InterfacePictureTests : IDisposable
             {
                 var picture = Draw(gl, renderer, language, width, height);
                 var path = Path.Combine(folder, $"dialog-list-{language}-{width}x{height}.png");
-                Save(picture, width, height, path);
+                InterfacePictures.Save(picture, width, height, path);
                 AssertHasGoldAndIvory(picture, width, height);
             }
         }
@@ -133,7 +134,7 @@ public sealed unsafe class InterfacePictureTests : IDisposable
         list.View.MoveRelative(new Vector3(0, 84, 0));
         host.Step(2);
 
-        return Interface.InterfaceReadback.Draw(gl, renderer, width, height);
+        return InterfacePictures.Draw(gl, renderer, width, height);
     }
 
     /// <summary>A moonlit dusk behind the interface, so that the glass is judged over a scene.</summary>
@@ -211,18 +212,5 @@ public sealed unsafe class InterfacePictureTests : IDisposable
         var scale = width * height / (1280f * 720f);
         Assert.True(ivory > 1500 * scale, $"only {ivory} ivory pixels of text");
         Assert.True(gold > 1000 * scale, $"only {gold} gold pixels of lines");
-    }
-
-    private static void Save(byte[] bottomUp, int width, int height, string path)
-    {
-        using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var target = bitmap.GetPixelSpan();
-        var stride = width * 4;
-        for (var row = 0; row < height; row++)
-            bottomUp.AsSpan((height - 1 - row) * stride, stride).CopyTo(target.Slice(row * stride, stride));
-        for (var i = 3; i < target.Length; i += 4)
-            target[i] = 255;
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(path, data.ToArray());
     }
 }

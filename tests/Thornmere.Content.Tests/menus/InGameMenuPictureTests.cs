@@ -7,6 +7,7 @@ using SkiaSharp;
 using Thornmere.Content.Interface;
 using Thornmere.Content.Kit;
 using Thornmere.Content.Menus.InGame;
+using Thornmere.Content.Tests.Interface;
 using Thornmere.Content.Worlds;
 using Thornmere.Core;
 using Thornmere.DevTools;
@@ -76,8 +77,8 @@ public sealed unsafe class InGameMenuPictureTests : IDisposable
             foreach (var (width, height) in sizes)
             {
                 var picture = Draw(gl, renderer, screen, width, height);
-                Save(picture, width, height, Path.Combine(folder, $"{screen}-{width}x{height}.png"));
-                AssertHasIvory(picture, width, height);
+                InterfacePictures.Save(picture, width, height, Path.Combine(folder, $"{screen}-{width}x{height}.png"));
+                InterfacePictures.AssertHasIvory(picture, width, height);
             }
         }
     }
@@ -92,7 +93,7 @@ public sealed unsafe class InGameMenuPictureTests : IDisposable
         DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(width, height) };
         var root = InterfaceKit.Screen("Interface", 640);
         root.Object.AddComponent<UIResolution>();
-        Backdrop(root.Object, width, height, root.Root.ManualHeight);
+        InterfacePictures.Backdrop(root.Object, width, height, root.Root.ManualHeight);
         var overlay = HudTemplates.Overlay(root.Object);
         overlay.menuController = InGameMenuContent.AddTo(overlay.Object);
         Hero();
@@ -126,7 +127,7 @@ public sealed unsafe class InGameMenuPictureTests : IDisposable
         Veil(root.Object);
         host.Step(2);
 
-        return Interface.InterfaceReadback.Draw(gl, renderer, width, height);
+        return InterfacePictures.Draw(gl, renderer, width, height);
     }
 
     /// <summary>A level-12 hero with some essence and fragments.</summary>
@@ -231,65 +232,5 @@ public sealed unsafe class InGameMenuPictureTests : IDisposable
         veil.Colour = new Colour(0.02f, 0.025f, 0.035f, 0.62f);
         veil.SetSize(4000, 2000);
         veil.Depth = -50;
-    }
-
-    /// <summary>A moonlit dusk behind the HUD, so that the glass is judged over a scene.</summary>
-    private static void Backdrop(EngineObject parent, int width, int height, int virtualHeight)
-    {
-        var image = new WidgetImage(width / 4, height / 4);
-        using (var bitmap = new SKBitmap(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul))
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            var w = image.Width;
-            var h = image.Height;
-            using var sky = new SKPaint
-            {
-                Shader = SKShader.CreateLinearGradient(
-                    new SKPoint(0, 0),
-                    new SKPoint(0, h),
-                    [new SKColor(60, 82, 92), new SKColor(120, 136, 138), new SKColor(30, 34, 38)],
-                    [0f, 0.6f, 1f],
-                    SKShaderTileMode.Clamp
-                ),
-            };
-            canvas.DrawRect(0, 0, w, h, sky);
-            using var moon = new SKPaint { IsAntialias = true, Color = new SKColor(232, 236, 226) };
-            canvas.DrawCircle(w * 0.68f, h * 0.22f, h * 0.09f, moon);
-            using var ruin = new SKPaint { IsAntialias = true, Color = new SKColor(40, 52, 58, 230) };
-            for (var i = 0; i < 6; i++)
-                canvas.DrawRect(w * (0.05f + i * 0.18f), h * 0.3f, w * 0.04f, h * 0.55f, ruin);
-            using var ground = new SKPaint { Color = new SKColor(22, 24, 28) };
-            canvas.DrawRect(0, h * 0.8f, w, h, ground);
-            bitmap.GetPixelSpan().CopyTo(image.Pixels);
-        }
-        image.Changed();
-        var backdrop = new EngineObject("Backdrop", parent).AddComponent<TextureWidget>();
-        backdrop.Texture = image;
-        backdrop.SetSize((int)MathF.Ceiling((float)virtualHeight * width / height), virtualHeight);
-        backdrop.Depth = -100;
-    }
-
-    private static void AssertHasIvory(byte[] rgba, int width, int height)
-    {
-        var ivory = 0;
-        for (var i = 0; i < rgba.Length; i += 4)
-        {
-            if (rgba[i] > 200 && rgba[i + 1] > 140 && rgba[i] - rgba[i + 2] >= 20)
-                ivory++;
-        }
-        Assert.True(ivory > 800 * (width * height / (1280f * 720f)), $"only {ivory} pixels of warm text");
-    }
-
-    private static void Save(byte[] bottomUp, int width, int height, string path)
-    {
-        using var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var target = bitmap.GetPixelSpan();
-        var stride = width * 4;
-        for (var row = 0; row < height; row++)
-            bottomUp.AsSpan((height - 1 - row) * stride, stride).CopyTo(target.Slice(row * stride, stride));
-        for (var i = 3; i < target.Length; i += 4)
-            target[i] = 255;
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(path, data.ToArray());
     }
 }
