@@ -19,7 +19,7 @@ public partial class Entity
     /// removed at once without ragdoll, death action or corpse; forced loot collection gives the loot straight to the
     /// player instead of dropping it.
     /// </summary>
-    public void ApplyDeath(bool animated, bool notifyPlayer, bool forceCollectLoot)
+    public void ApplyDeath(bool animated, bool sendEventToPlayer, bool forceCollectLootAutomatically)
     {
         if (isDead)
             return;
@@ -87,7 +87,7 @@ public partial class Entity
         {
             death!.entity = this;
             death.isSuperBoss = monster?.properties?.isSuperBoss ?? false;
-            if (!forceCollectLoot)
+            if (!forceCollectLootAutomatically)
             {
                 death.loot = loot;
                 death.essenceAmount = essence;
@@ -97,13 +97,13 @@ public partial class Entity
                 death.Enabled = true;
             ApplyDeathModifiers(death);
         }
-        if (!death.Exists() || forceCollectLoot)
+        if (!death.Exists() || forceCollectLootAutomatically)
             CollectLootOnTheSpot(loot, essence);
 
         health.RemoveAllModifiers();
         health.isDead = true;
 
-        if (notifyPlayer)
+        if (sendEventToPlayer)
         {
             var player = LevelController.instance?.player;
             if (isPlayer)

@@ -43,9 +43,17 @@ public partial class EntityDeath
         {
             var piece = new LootGenerator.GeneratedPiece { resource = ResourceName.Essence, amount = essenceAmount };
             if (isSuperBoss)
-                StartSpew(piece, SuperBossSpew);
+                StartRoutine(
+                    SpewLootPilesFromSuperBoss(
+                        LootGenerator.SplitLootPieceIntoLootPiles(piece, SuperBossSpew.MinPiles, SuperBossSpew.MaxPiles)
+                    )
+                );
             else if (entity?.monster is { essenceMultiplier: > SpewEssenceMultiplier })
-                StartSpew(piece, NormalSpew);
+                StartRoutine(
+                    SpewLootPilesFromNormalMonster(
+                        LootGenerator.SplitLootPieceIntoLootPiles(piece, NormalSpew.MinPiles, NormalSpew.MaxPiles)
+                    )
+                );
             else if (!dropEnergy && EffectTemplates.instance?.monster.essenceLootPile is { } template)
             {
                 pile = SceneObjectPool.Get(template);
@@ -98,8 +106,13 @@ public partial class EntityDeath
         launchable.Launch(velocity + carried, templates.energyDropLaunchEffect, stopWhenStopped: true);
     }
 
-    private void StartSpew(LootGenerator.GeneratedPiece piece, SpewPlan plan) =>
-        StartRoutine(Spew(LootGenerator.SplitLootPieceIntoLootPiles(piece, plan.MinPiles, plan.MaxPiles), plan));
+    /// <summary>A normal monster's essence, thrown out in piles after 0.4 s.</summary>
+    public System.Collections.IEnumerator SpewLootPilesFromNormalMonster(List<LootGenerator.GeneratedPiece> pieces) =>
+        Spew(pieces, NormalSpew);
+
+    /// <summary>The super boss's essence, thrown out faster in many more piles after 0.5 s.</summary>
+    public System.Collections.IEnumerator SpewLootPilesFromSuperBoss(List<LootGenerator.GeneratedPiece> pieces) =>
+        Spew(pieces, SuperBossSpew);
 
     private System.Collections.IEnumerator Spew(List<LootGenerator.GeneratedPiece> pieces, SpewPlan plan)
     {
