@@ -7,6 +7,10 @@ public static class MonsterContent
     {
         ShieldWarrior.Register();
         Slayer.Register();
+        Bloatling.Register();
+        BloatlingRanged.Register();
+        BloatWarriorThrower.Register();
+        TrainingDummy.Register();
         MonsterSpawnAreas.Register();
     }
 }

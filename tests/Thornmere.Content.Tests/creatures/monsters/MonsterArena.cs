@@ -34,6 +34,7 @@ internal sealed class MonsterArena : IDisposable
         root.AddComponent<ResourceCache>();
         MainController.instance = main;
         LevelController.instance = new EngineObject("LevelController").AddComponent<LevelController>();
+        Content.Effects.EffectRegistry.Create(new EngineObject("Effects"));
         MonsterContent.Register();
         var ground = new EngineObject("Ground") { Position = new Vector3(0f, -0.5f, 0f) };
         ground.AddComponent<BoxCollider>().Size = new Vector3(120f, 1f, 4f);
