@@ -50,7 +50,7 @@ public static class Bloatling
             StandardLayers.Enemy,
             new CreatureCapsule(height: 1.25f, radius: 0.45f, mass: 1.5f, grabHeight: 1.1f),
             model => SquatWalker.Skeleton(model, SquatWalker.Shape),
-            rig => SquatWalker.Clips(rig, "bloatling_", 0.75f),
+            rig => SquatWalker.Clips(rig, "bloatling_", SquatWalker.HipsScale),
             UpperBody
         );
         var rig = creature.Rig;

@@ -51,7 +51,7 @@ public static class BloatlingRanged
             StandardLayers.Enemy,
             new CreatureCapsule(height: 1.25f, radius: 0.45f, mass: 1.5f, grabHeight: 1.1f),
             model => SquatWalker.Skeleton(model, SquatWalker.Shape),
-            rig => SquatWalker.Clips(rig, "spitter_", 0.75f),
+            rig => SquatWalker.Clips(rig, "spitter_", SquatWalker.HipsScale),
             UpperBody
         );
         var rig = creature.Rig;

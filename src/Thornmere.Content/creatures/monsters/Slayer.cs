@@ -587,10 +587,10 @@ public static class Slayer
                 new(-1.38f, 0f, 0.06f),
                 new(-1.5f, 0f, 0.02f),
             ],
-            Radii = [0.045f, 0.048f, 0.044f, 0.03f, 0f],
+            Radii = [0.06f, 0.07f, 0.066f, 0.05f, 0f],
             Sides = 4,
-            Flatten = 0.18f,
-            Side = Vector3.UnitY,
+            Flatten = 0.2f,
+            Side = Vector3.UnitZ,
             Colour = Steel,
         }.AddTo(shape);
         holder.AddComponent<MeshHolder>().Mesh = shape.ToMesh("slayer_sword");

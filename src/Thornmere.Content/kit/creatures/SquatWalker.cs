@@ -25,6 +25,12 @@ public static class SquatWalker
         shin = 0.26f,
     };
 
+    /// <summary>
+    /// The scale of the biped clips' hip offsets for this build: its hips stand at under half the biped's height, so
+    /// that it lies, kneels and crouches on the ground rather than through it.
+    /// </summary>
+    public const float HipsScale = 0.47f;
+
     /// <summary>Wide and low: knees out, the belly forward, the head sunk between the shoulders, the arms hanging.</summary>
     public static readonly Pose Stance = Pose
         .Rest.With(ThighR, -22f, 0f, 16f)
