@@ -276,13 +276,23 @@ public sealed class SlayerBehaviourDelegate : EntityBehaviourDelegate
             brain.SetActivityState(state);
     }
 
-    /// <summary>The copy's combo at the same path below its object as the summoner's combo below the summoner's.</summary>
+    /// <summary>
+    /// The copy's combo at the same path below its object as the summoner's combo below the summoner's; where that
+    /// path leads to no combo, the copy's combo of the same name, and otherwise none (nothing is mirrored).
+    /// </summary>
     private EntityBehaviourActionCombo? FindMirror(EntityBehaviourActionCombo combo, EngineObject leadRoot)
     {
         var path = combo.Object.Name;
         for (var o = combo.Object.Parent; o is not null && o != leadRoot; o = o.Parent)
             path = o.Name + "/" + path;
-        return Object.FindChild(path)?.GetComponent<EntityBehaviourActionCombo>();
+        if (Object.FindChild(path)?.GetComponent<EntityBehaviourActionCombo>() is { } atPath)
+            return atPath;
+        foreach (var own in brain.allCombos)
+        {
+            if (own.Object.Name == combo.Object.Name)
+                return own;
+        }
+        return null;
     }
 
     // Combo-bound validations: their names are written in the authored combos.
