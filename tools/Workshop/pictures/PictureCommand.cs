@@ -106,7 +106,11 @@ internal static class PictureCommand
             }
             return Draw(sheet, output, width, height);
         }
-        if (!scenes.TryGetValue(name, out var build) && !ScenePictures.TryGet(name, at, out build))
+        if (
+            !scenes.TryGetValue(name, out var build)
+            && !ScenePictures.TryGet(name, at, out build)
+            && !MonsterSheets.TryGetDuel(name, out build)
+        )
         {
             Console.Error.WriteLine($"picture: there is no scene named {name}; --list gives the names");
             return 2;

@@ -151,4 +151,52 @@ public sealed class SlayerTests : IDisposable
         Assert.NotNull(script.droppedSword!.GetComponent<PhysicsBody>());
         Assert.False(slayer.ResetToInitialState());
     }
+
+    [Fact]
+    public void His_introduction_holds_him_until_its_end_and_gives_him_a_spawn_controller_if_he_lacks_one()
+    {
+        var target = new EngineObject("Hero") { Position = new Vector3(6f, 1f, 0f) };
+        var slayer = arena.Spawn(MonsterName.SlayerInvader, 0f, target);
+        arena.host.Step();
+        slayer.Object.GetComponent<EntitySpawnController>()!.DestroyNow();
+        var arenaObject = new EngineObject("Arena");
+        var controller = arenaObject.AddComponent<Thornmere.Levels.ArenaController>();
+        var introduction = new EngineObject("SlayerInvader").AddComponent<SlayerInvader>();
+        introduction.slayerArena = controller;
+        arena.host.Step();
+        Assert.NotNull(controller.customIntroduction);
+        var brain = slayer.entity!.behaviour!;
+        var routine = arenaObject.AddComponent<Probe>();
+        var start = Clock.Now;
+        var done = false;
+        routine.StartRoutine(Run(controller.customIntroduction!(slayer, true, controller), () => done = true));
+        var enabledAt = -1f;
+        var acted = false;
+        arena.Until(
+            () =>
+            {
+                acted |= !done && brain.currentCombo is not null;
+                if (done && enabledAt < 0f)
+                    enabledAt = (float)(Clock.Now - start);
+                return done;
+            },
+            10f,
+            "the introduction's end"
+        );
+        Assert.False(acted);
+        Assert.True(brain.Enabled);
+        Assert.NotNull(slayer.Object.GetComponent<EntitySpawnController>());
+        // Half a second of bars, the appearance, 0.8 s held, 1.3 s of music and a quarter second for the bar.
+        Assert.InRange(enabledAt, 0.5f + 0.8f + 1.3f + 0.25f, 0.5f + 0.8f + 1.3f + 0.25f + 2.5f);
+        Assert.Contains(slayer, controller.introducedMonsters);
+    }
+
+    private static System.Collections.IEnumerator Run(System.Collections.IEnumerator inner, Action finished)
+    {
+        while (inner.MoveNext())
+            yield return inner.Current;
+        finished();
+    }
+
+    private sealed class Probe : Component;
 }
