@@ -184,14 +184,19 @@ internal static class BloatlingBody
                     Jitter = 0.025f,
                     Colour = colours.sack,
                 }.AddTo(s);
-                for (var i = 0; i < 4; i++)
+                // Seams of light across the sack: cracks on the bomb, swollen veins on the spitter.
+                for (var i = 0; i < 7; i++)
                 {
-                    var a = i * 1.6f;
-                    var p = new Vector3(MathF.Sin(a) * r * 0.9f, -0.12f + 0.09f * i, -0.12f - MathF.Cos(a) * r * 0.7f);
+                    var a = i * 0.9f - 2.7f;
+                    var p = new Vector3(
+                        MathF.Sin(a) * r * 1.02f,
+                        -0.16f + 0.055f * i,
+                        -0.12f - MathF.Cos(a) * r * 0.95f
+                    );
                     new Tube
                     {
-                        Path = [p, p + new Vector3(0.05f, 0.1f, -0.03f)],
-                        Radii = [0.035f, 0.01f],
+                        Path = [p, p + new Vector3(0.06f * MathF.Cos(a), 0.09f, 0.05f * MathF.Sin(a))],
+                        Radii = [0.04f, 0.015f],
                         Sides = 4,
                         Colour = colours.glow,
                     }.AddTo(s);
