@@ -43,6 +43,7 @@ internal static class PictureCommand
         },
         ["shield_warrior"] = CreaturePictures.ShieldWarrior,
         ["shield_warrior_duel"] = CreaturePictures.Duel,
+        ["monster_lineup"] = MonsterSheets.LineUp,
         ["loot_piles"] = ItemPictures.LootPiles,
         [ArchiveFloor.Name] = () =>
         {

@@ -6,6 +6,11 @@ public static class MonsterContent
     public static void Register()
     {
         ShieldWarrior.Register();
+        Slayer.Register();
+        Bloatling.Register();
+        BloatlingRanged.Register();
+        BloatWarriorThrower.Register();
+        TrainingDummy.Register();
         MonsterSpawnAreas.Register();
     }
 }
