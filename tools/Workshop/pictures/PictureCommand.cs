@@ -44,6 +44,8 @@ internal static class PictureCommand
         ["shield_warrior"] = CreaturePictures.ShieldWarrior,
         ["shield_warrior_duel"] = CreaturePictures.Duel,
         ["loot_piles"] = ItemPictures.LootPiles,
+        ["hammermen"] = MonsterLineups.Hammermen,
+        ["monster_silhouettes"] = MonsterLineups.Silhouettes,
         [ArchiveFloor.Name] = () =>
         {
             var camera = ArchiveFloor.Build();

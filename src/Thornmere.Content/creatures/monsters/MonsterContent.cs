@@ -6,6 +6,7 @@ public static class MonsterContent
     public static void Register()
     {
         ShieldWarrior.Register();
+        Hammerman.Register();
         MonsterSpawnAreas.Register();
     }
 }
