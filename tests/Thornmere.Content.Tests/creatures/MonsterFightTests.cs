@@ -22,6 +22,15 @@ public sealed class MonsterFightTests
             MonsterName.HammerBoss,
             MonsterName.HammerExecutionerBoss,
             MonsterName.Hammermage,
+            MonsterName.PixieMage,
+            MonsterName.PixieMageV2,
+            MonsterName.FlamerTheFieryFlamePixie,
+            MonsterName.PixieMageOverlordBoss,
+            MonsterName.PixieMageOverlordBossNGP,
+            MonsterName.ZerivBoss,
+            MonsterName.ZerivBossMonster,
+            MonsterName.ZerivBossMonsterCorrupted,
+            MonsterName.ZerivBossMonsterNGP,
         ];
 
     [Theory]

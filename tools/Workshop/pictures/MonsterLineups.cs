@@ -25,6 +25,18 @@ internal static class MonsterLineups
             new Posed("Hammermage", "death", 1, 0.99f)
         );
 
+    public static Camera Pixies() =>
+        Lineup(
+            "pixies",
+            new Posed("PixieMage", "move", 0, 0f, 1.2f),
+            new Posed("PixieMage", "cast", 1, 0.45f, 1.2f),
+            new Posed("PixieMage", "cast", 1, 0.62f, 1.2f),
+            new Posed("FlamerTheFieryFlamePixie", "move", 0, 0.5f, 1.2f),
+            new Posed("FlamerTheFieryFlamePixie", "breath", 1, 0.62f, 1.2f),
+            new Posed("PixieMageOverlordBoss", "move", 0, 0.3f, 1.2f),
+            new Posed("PixieMageOverlordBoss", "death", 1, 0.99f)
+        );
+
     /// <summary>Every kind side by side at rest, to be told apart by outline alone.</summary>
     public static Camera Silhouettes() =>
         Lineup(

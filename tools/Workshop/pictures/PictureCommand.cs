@@ -45,6 +45,7 @@ internal static class PictureCommand
         ["shield_warrior_duel"] = CreaturePictures.Duel,
         ["loot_piles"] = ItemPictures.LootPiles,
         ["hammermen"] = MonsterLineups.Hammermen,
+        ["pixies"] = MonsterLineups.Pixies,
         ["monster_silhouettes"] = MonsterLineups.Silhouettes,
         [ArchiveFloor.Name] = () =>
         {

@@ -7,6 +7,8 @@ public static class MonsterContent
     {
         ShieldWarrior.Register();
         Hammerman.Register();
+        PixieMage.Register();
+        ZerivBoss.Register();
         MonsterSpawnAreas.Register();
     }
 }
