@@ -17,6 +17,8 @@ public static class WorldContent
     {
         [ProvingGround.Scene] = ProvingGround.Describe,
         [ForgottenRuins.Scene] = ForgottenRuins.Describe,
+        [Limbo.Scene] = Limbo.Describe,
+        [ZerivWaypointOutside01.Scene] = ZerivWaypointOutside01.Describe,
     };
 
     private static readonly Dictionary<SceneName, Action<SceneBuilder>> descriptions = [];
@@ -29,6 +31,7 @@ public static class WorldContent
         foreach (var plan in CampaignPlan.AllLevels())
             RegisterPassages(plan);
         Campaign.Register();
+        SceneBuilder.Register(LootGet.Scene, LootGet.Describe);
         Challenges.Register();
     }
 

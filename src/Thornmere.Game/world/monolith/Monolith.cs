@@ -124,6 +124,20 @@ public sealed class Monolith : InteractableObject
         trigger.Enabled = true;
     }
 
+    /// <summary>
+    /// The stone's help text tells why it cannot be used, so it goes once a script makes the stone usable: a
+    /// "Fragment required" beside "Place Fragment" would contradict itself.
+    /// </summary>
+    public override void SetInteractionEnabled(bool enabled)
+    {
+        if (enabled && fragmentCollectedMode && hasHelpText)
+        {
+            HideHelpText(true);
+            helpText = null;
+        }
+        base.SetInteractionEnabled(enabled);
+    }
+
     /// <summary>The piece of that world, or none.</summary>
     public MonolithPiece? PieceFor(WorldName worldName) => pieces.Find(piece => piece.worldName == worldName);
 
