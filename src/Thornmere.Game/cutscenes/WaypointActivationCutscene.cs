@@ -326,6 +326,9 @@ public sealed class WaypointActivationCutscene : QuilCutscene
         var persistence = PersistenceManager.instance!;
         var character = persistence.character!;
         var from = (WorldName)PersistenceHelper.GetGameState(GameStateName.MonolithFragmentCollected);
+        // A hub entered without the fragment state (a direct start) places the initial fragment as the tutorial's.
+        if (from == WorldName.Unknown && character.GetQuestItem(QuestItemName.Fragment_Initial) is not null)
+            from = WorldName.Tutorial;
         var next = worlds.GetNextWorld(from);
         if (next == WorldName.Unknown || worlds.GetWorld(next) is not { nodes.Length: > 0 } nextWorld)
         {

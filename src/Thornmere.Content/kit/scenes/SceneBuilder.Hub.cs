@@ -259,7 +259,12 @@ public sealed partial class SceneBuilder
                 ),
                 LocalRotation = Rotations.Euler(Rng.Range(-20f, 20f), Rng.Range(0f, 360f), Rng.Range(-25f, 25f)),
             };
-            AddChild(piece, "shard", Shard(0.42f, 0x90UL + (ulong)i).ToMesh($"{Name} piece {worlds[i]}"), pieceMaterial);
+            AddChild(
+                piece,
+                "shard",
+                Shard(0.42f, 0x90UL + (ulong)i).ToMesh($"{Name} piece {worlds[i]}"),
+                pieceMaterial
+            );
             monolith.pieces.Add(new MonolithPiece { piece = piece, worldName = worlds[i] });
         }
         o.SetActive(true);

@@ -120,7 +120,7 @@ public sealed class Monolith : InteractableObject
 
     private IEnumerator EnableColliderLater(Collider trigger)
     {
-        yield return WaitForObjectSeconds(ColliderDelay);
+        yield return Wait.Seconds(ColliderDelay);
         trigger.Enabled = true;
     }
 
