@@ -56,6 +56,9 @@ public sealed class Princess : NPC
         if (firstActivationDone)
             return;
         firstActivationDone = true;
+        // Without a character (a scene built for a check or a picture) there is no story to read.
+        if (PersistenceManager.instance?.character is null)
+            return;
         if (GetComponent<Entity>() is { } entity)
             entity.Enabled = false;
         if (PersistenceHelper.GetGameStateAsBool(GameStateName.FinalBossDoorOpen))

@@ -55,6 +55,9 @@ public sealed class Monolith : InteractableObject
         if (firstActivationDone)
             return;
         firstActivationDone = true;
+        // Without a character (a scene built for a check or a picture) there is no story to read.
+        if (PersistenceManager.instance?.character is null)
+            return;
         ShareOneMaterial();
         var anyShown = false;
         foreach (var piece in pieces)

@@ -100,6 +100,9 @@ public sealed class MonolithAreaController : Component, ISceneControllerLoaded
         if (firstActivationDone)
             return;
         firstActivationDone = true;
+        // Without a character (a scene built for a check or a picture) there is no story to read.
+        if (PersistenceManager.instance?.character is null)
+            return;
         var character = PersistenceManager.instance?.character;
         var fragment = PersistenceHelper.GetGameState(GameStateName.MonolithFragmentCollected);
         var inLimbo = IsLimbo(LevelController.instance?.activeSceneController?.level);

@@ -28,7 +28,10 @@ public sealed class BossDoor : InteractableObject
     /// <summary>Opens the way when the final boss's door is open in the save.</summary>
     public void Init()
     {
-        if (!PersistenceHelper.GetGameStateAsBool(GameStateName.FinalBossDoorOpen))
+        if (
+            PersistenceManager.instance?.character is null
+            || !PersistenceHelper.GetGameStateAsBool(GameStateName.FinalBossDoorOpen)
+        )
             return;
         dissolvableMeshes?.SetActive(false);
         SetInteractionEnabled(true);
