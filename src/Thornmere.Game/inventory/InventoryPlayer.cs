@@ -19,6 +19,10 @@ internal static class InventoryPlayer
 
     public static PlayerStats stats => player?.stats ?? new PlayerStats();
 
+    /// <summary>The slots that the worn trinkets take, the flask's included; 0 without a body.</summary>
+    public static int usedTrinketSlots =>
+        player?.entity is { } body && body.Exists() ? body.equipmentManager.usedTrinketSlots : 0;
+
     public static bool MeetsRequirements(ItemRequirements requirements) => stats.MeetsItemRequirements(requirements);
 
     public static int Held(ResourceName name) => character?.GetResource(name) ?? 0;

@@ -120,8 +120,10 @@ public sealed partial class ShopCategory : CategoryTabContent
                 row.specialItem = item.specialItemName;
                 row.SetTier(item.availableAtShopLevel);
                 if (purchased || SpecialItemPurchased(item.specialItemName))
+                {
                     owned = true;
-                checkPrerequisites = false;
+                    checkPrerequisites = false;
+                }
             }
         }
         else if (item.trinketName != 0)

@@ -166,10 +166,10 @@ public sealed class TrinketCategory : CategoryTabContent
         {
             if (itemDetails.isVisible)
                 itemDetails.Hide();
-            if (selected is null && player is not null)
+            if (selected is null)
                 trinketSlots.SetEquipState(
-                    player.stats.trinketSlots,
-                    player.entity.equipmentManager.usedTrinketSlots,
+                    InventoryPlayer.stats.trinketSlots,
+                    InventoryPlayer.usedTrinketSlots,
                     0,
                     false,
                     false
@@ -234,10 +234,10 @@ public sealed class TrinketCategory : CategoryTabContent
 
     private void SetEquipButtonsState(bool equipChanged)
     {
-        if (selected is not { } row || InventoryPlayer.player is not { } player)
+        if (selected is not { } row)
             return;
-        var used = player.entity.equipmentManager.usedTrinketSlots;
-        var slots = player.stats.trinketSlots;
+        var used = InventoryPlayer.usedTrinketSlots;
+        var slots = InventoryPlayer.stats.trinketSlots;
         details.equipWidget.Object.SetActive(true);
         foreach (
             var hidden in (ReadOnlySpan<Widget?>)
@@ -263,7 +263,7 @@ public sealed class TrinketCategory : CategoryTabContent
         else
         {
             details.equipButton.Object.SetActive(true);
-            if (player.stats.MeetsItemRequirements(template.requirements))
+            if (InventoryPlayer.MeetsRequirements(template.requirements))
             {
                 if (used + template.requiredSlots <= slots)
                     details.equipButton.EnableButton();

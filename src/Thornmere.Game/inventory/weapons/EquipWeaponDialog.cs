@@ -54,7 +54,7 @@ public sealed class EquipWeaponDialog : Dialog
     {
         if (currentItem is not { } row)
             return;
-        weaponIcon.Material = row.icon.Exists() ? row.icon!.Material : null;
+        weaponIcon.Texture = row.icon.Exists() ? row.icon!.Texture : null;
         var equipment = InventoryPlayer.equipment;
         var light = equipment?.GetWeaponItem(equipment.primaryWeapon);
         var charged = equipment?.GetWeaponItem(equipment.secondaryWeapon);
