@@ -110,6 +110,8 @@ internal sealed class TouchRoute : Route
             foreach (var wait in Drink(player, pad))
                 yield return wait;
         RoutePlayer.Expect(chargesAtStart == 0 || drinks > 0, "the hero had a flask charge and never drank");
+        foreach (var wait in EditLayout(player, pad))
+            yield return wait;
         RoutePlayer.Expect(Hero(player) is { isDead: false }, "the hero died on the proving ground");
     }
 
@@ -183,6 +185,98 @@ internal sealed class TouchRoute : Route
     }
 
     /// <summary>A swipe to the right across the weapon stick: the prepare while the finger drags, the strike on lifting.</summary>
+    /// <summary>
+    /// The pad's editor through the pause menu: the pause button, the options tab, the controls entry; the size
+    /// slider pulled to its end and jump and dodge swapped; apply resumes the level with the new layout kept in the
+    /// settings, and the jump button now stands where the dodge button was.
+    /// </summary>
+    private static IEnumerable<RouteWait> EditLayout(RoutePlayer player, TouchControls pad)
+    {
+        var menu = UI.UIOverlay.instance?.menuController ?? throw new RouteFailure("the overlay has no menu");
+        var scaleBefore = pad.bottomLeftArea!.Object.LocalScale.X;
+        yield return RouteWait.For(30);
+        foreach (var wait in Tap(player, Controls.instance?.pauseButton))
+            yield return wait;
+        yield return RouteWait.Until("the pause menu to open", () => menu.interactionEnabled, 120);
+        var optionsTab = RouteWorld.Find<Menus.MenuTabButton>() is not null
+            ? FindTab(Menus.MenuController.TabName.Options)
+            : throw new RouteFailure("the menu has no tab buttons");
+        foreach (var wait in Tap(player, optionsTab))
+            yield return wait;
+        var options = RouteWorld.Find<Menus.OptionsTab>() ?? throw new RouteFailure("the menu has no options page");
+        yield return RouteWait.Until(
+            "the options page to show",
+            () => options.Object.ActiveInHierarchy && options.interactionEnabled,
+            120
+        );
+        player.Picture("options");
+        foreach (var wait in Tap(player, options.modifyControlsButton))
+            yield return wait;
+        var editor =
+            UI.UIOverlay.instance?.configureControlsDialog ?? throw new RouteFailure("the overlay has no pad editor");
+        yield return RouteWait.Until(
+            "the pad's editor to open",
+            () => editor.Object.ActiveInHierarchy && editor.interactionEnabled,
+            60
+        );
+        RoutePlayer.Expect(pad.Object.ActiveInHierarchy, "the editor shows no live pad");
+
+        var slider = editor.scaleSlider!;
+        var track = slider.Object.GetComponent<Widget>()!;
+        var from = RoutePlayer.ScreenPoint(slider.Object);
+        var finger = player.FingerDown(from);
+        yield return RouteWait.For(2);
+        var end = from + new Vector2(track.Width, 0f);
+        player.FingerMove(finger, end);
+        yield return RouteWait.For(2);
+        player.FingerUp(finger, end);
+        yield return RouteWait.For(2);
+        foreach (var wait in Tap(player, editor.swapDodgeJumpCheckmark?.Object.Parent?.GetComponent<Widget>()))
+            yield return wait;
+        player.Picture("editor");
+        var scaled = pad.bottomLeftArea.Object.LocalScale.X;
+        RoutePlayer.Expect(scaled > scaleBefore * 1.2f, $"the size slider left the pad at scale {scaled:0.00}");
+
+        var apply = RouteWorld.Find<Button>(b =>
+            b.Object.Name == "Button" && Caption(b) == "Apply" && b.Object.ActiveInHierarchy
+        );
+        foreach (var wait in Tap(player, apply))
+            yield return wait;
+        yield return RouteWait.Until(
+            "the level to resume with the controls on",
+            () =>
+                !editor.Object.ActiveInHierarchy
+                && Clock.TimeScale > 0f
+                && Controls.instance is { controlsEnabled: true },
+            120
+        );
+        var saved = Thornmere.Saves.PersistenceManager.instance?.clientData?.controlConfig;
+        RoutePlayer.Expect(
+            saved is { swapDodgeAndJump: 1 } && saved.scale > 1.2f,
+            $"the settings keep swap {saved?.swapDodgeAndJump} and scale {saved?.scale:0.00}"
+        );
+        RoutePlayer.Expect(
+            pad.jumpButton!.Object.LocalPosition == pad.dodgeButtonData?.position,
+            "the jump button does not stand where the dodge button was"
+        );
+        player.Picture("swapped");
+    }
+
+    private static Menus.MenuTabButton FindTab(Menus.MenuController.TabName name) =>
+        RouteWorld.FindAll<Menus.MenuTabButton>().FirstOrDefault(t => t.tabName == name && t.Object.ActiveInHierarchy)
+        ?? throw new RouteFailure($"the menu shows no {name} tab");
+
+    private static string Caption(Button button) => button.Object.FindChild("Text")?.GetComponent<Label>()?.Text ?? "";
+
+    private static IEnumerable<RouteWait> Tap(RoutePlayer player, Component? widget)
+    {
+        var at = At(widget);
+        var finger = player.FingerDown(at);
+        yield return RouteWait.For(2);
+        player.FingerUp(finger, at);
+        yield return RouteWait.For(2);
+    }
+
     /// <summary>A dash away from the monster and a short run on.</summary>
     private static IEnumerable<RouteWait> Retreat(RoutePlayer player, TouchControls pad, Walker walk, float dx)
     {

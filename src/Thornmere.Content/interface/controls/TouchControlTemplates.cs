@@ -50,12 +50,17 @@ public static class TouchControlTemplates
 
     private static readonly Colour disabledTint = new(1f, 1f, 1f, 0.45f);
 
-    public static void AddTo(Controls controls, Widget safe, EngineObject screen)
+    public static void AddTo(UIOverlay overlay)
     {
+        var controls = overlay.controls!;
+        var safe = overlay.safeScreenArea;
+        var screen = overlay.Object;
         controls.tapDetector = TapDetector(controls, screen);
         controls.touchControls = Pad(controls.Object, safe);
         controls.pauseButton = Pause(safe);
         controls.pauseButton.Object.SetActive(false);
+        overlay.configureControlsDialog = ControlDialogTemplates.ConfigureControls(screen);
+        overlay.gamePadButtonSprites = ControlDialogTemplates.ButtonSprites(screen);
     }
 
     private static EngineObject TapDetector(Controls controls, EngineObject screen)
