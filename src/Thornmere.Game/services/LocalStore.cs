@@ -6,7 +6,7 @@ namespace Thornmere.Services;
 /// The local, offline store platform: sign-in and play-time limits over files in the data folder.
 /// Every answer is delivered by <see cref="Pump"/> in a frame after the call, never inside it.
 /// </summary>
-public sealed class LocalStore
+public sealed partial class LocalStore
 {
     public const int CodeMayPlay = 500;
     public const int CodeCurfew = 1030;
@@ -279,7 +279,7 @@ public sealed class LocalStore
                     throw failure;
                 result = body();
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or System.Text.Json.JsonException or FormatException)
             {
                 error = new StoreException(StoreException.Offline, e.Message);
             }
@@ -292,15 +292,16 @@ public sealed class LocalStore
 
     private void Later(Action answer) => pending.Add((Clock.FrameNumber, answer));
 
-    private static void WriteAtomically(string path, string text)
+    private static void WriteAtomically(string path, string text) =>
+        WriteAtomically(path, System.Text.Encoding.UTF8.GetBytes(text));
+
+    private static void WriteAtomically(string path, byte[] bytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var temporary = path + ".tmp";
         using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write))
-        using (var writer = new StreamWriter(stream))
         {
-            writer.Write(text);
-            writer.Flush();
+            stream.Write(bytes);
             stream.Flush(true);
         }
         File.Move(temporary, path, true);
