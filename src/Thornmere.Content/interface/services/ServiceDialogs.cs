@@ -13,6 +13,7 @@ namespace Thornmere.Content.Interface.Services;
 public static class ServiceDialogs
 {
     private const int RatingDepth = 62;
+    private const int RatingHeight = 400;
     private const int NoticeDepth = 90;
     private const int DebugMenuDepth = 95;
 
@@ -34,18 +35,21 @@ public static class ServiceDialogs
             "RATE_TEXT",
             "A few words in the store help others find the game.",
             660,
-            360
+            RatingHeight
         );
+        // The title holds two lines, the question and the thanks, so everything under it moves down.
+        const float top = RatingHeight / 2f;
         dialog.title!.Object.GetComponent<LocalizedLabel>()?.Destroy();
-        dialog.title.Object.LocalPosition += new Vector3(0, -14, 0);
-        body.Object.LocalPosition += new Vector3(0, -30, 0);
+        dialog.title.Object.LocalPosition = new Vector3(0, top - 70, 0);
+        o.FindChild("Divider")!.LocalPosition = new Vector3(0, top - 122, 0);
+        body.Object.LocalPosition = new Vector3(0, top - 146, 0);
         dialog.backgroundFade = o.FindChild("Shade")!.GetComponent<SpriteWidget>();
-        Button(o, "RATE_BUTTON", "Rate", new Vector2(0, -60), dialog, nameof(RatingDialog.OnRateButton), 300);
+        Button(o, "RATE_BUTTON", "Rate", new Vector2(0, -40), dialog, nameof(RatingDialog.OnRateButton), 300);
         Button(
             o,
             "RATE_LATER",
             "Remind Me Later",
-            new Vector2(-150, -130),
+            new Vector2(-150, -120),
             dialog,
             nameof(RatingDialog.OnRemindLaterButton),
             260,
@@ -55,7 +59,7 @@ public static class ServiceDialogs
             o,
             "RATE_NO",
             "No Thanks",
-            new Vector2(150, -130),
+            new Vector2(150, -120),
             dialog,
             nameof(RatingDialog.OnNoThanksButton),
             260,
@@ -77,7 +81,7 @@ public static class ServiceDialogs
             "",
             "",
             880,
-            420
+            360
         );
         body.Object.GetComponent<LocalizedLabel>()?.Destroy();
         body.Pivot = new Vector2(0f, 1f);
@@ -89,7 +93,7 @@ public static class ServiceDialogs
             o,
             "AA_PROMPT_OK_BUTTON",
             "Ok",
-            new Vector2(0, -160),
+            new Vector2(0, -124),
             dialog,
             nameof(AntiAddictionDialog.OnContinueButton),
             220
