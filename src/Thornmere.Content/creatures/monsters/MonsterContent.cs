@@ -11,6 +11,9 @@ public static class MonsterContent
         BloatlingRanged.Register();
         BloatWarriorThrower.Register();
         TrainingDummy.Register();
+        Hammerman.Register();
+        PixieMage.Register();
+        ZerivBoss.Register();
         MonsterSpawnAreas.Register();
     }
 }
