@@ -32,6 +32,25 @@ public sealed class SlayerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("slashCombo")]
+    [InlineData("spinCombo")]
+    [InlineData("spin2Combo")]
+    [InlineData("shatterCombo")]
+    [InlineData("leapCombo")]
+    public void Each_of_his_blades_strokes_lands_on_a_foe_in_reach(string name)
+    {
+        var foe = arena.Foe(2.6f);
+        var slayer = arena.Spawn(MonsterName.SlayerInvader, 0f, foe.entity!.rootBoneTransform!);
+        var brain = slayer.entity!.behaviour!;
+        brain.dontPerformRandomCombos = true;
+        arena.host.StepSeconds(0.5f);
+        var health = foe.entity.health.health;
+        Assert.True(brain.PerformCombo(Combo(slayer, name), false, true));
+        arena.host.StepSeconds(2.5f);
+        Assert.True(foe.entity.health.health < health, $"{name} missed");
+    }
+
+    [Theory]
     // kind, health share, powers up, summons
     [InlineData(MonsterName.SlayerInvader, 0.5f, false, false)]
     [InlineData(MonsterName.SlayerInvaderSpidersilk, 0.8f, false, false)]
