@@ -169,16 +169,34 @@ internal static class BloatlingBody
                     Colour = colours.belly,
                 }.AddTo(s)
         );
+        if (spitter)
+            mesh.Part(
+                SquatWalker.Jaw,
+                s =>
+                    new Tube
+                    {
+                        Path = [new(0f, -0.08f, 0.02f), new(0f, -0.16f, 0.1f), new(0f, -0.1f, 0.18f)],
+                        Radii = [0.1f, 0.17f, 0.08f],
+                        Sides = 7,
+                        Jitter = 0.02f,
+                        Colour = colours.sack,
+                    }.AddTo(s)
+            );
         // The sack on the back: the bomb is cracked with glowing seams, the spitter's a bulging throat-bag.
         mesh.Part(
             SquatWalker.Sack,
             s =>
             {
-                var r = spitter ? 0.28f : 0.36f;
+                // The bomb is a round sack hunched on the back; the spitter's a tall gourd rising over its head.
+                var r = spitter ? 0.24f : 0.36f;
+                Vector3[] path = spitter
+                    ? [new(0f, -0.2f, -0.04f), new(0f, 0.08f, -0.14f), new(0f, 0.42f, -0.12f), new(0f, 0.62f, -0.02f)]
+                    : [new(0f, -0.2f, -0.02f), new(0f, 0.02f, -0.12f), new(0f, 0.22f, -0.06f)];
+                float[] radii = spitter ? [r * 0.7f, r, r * 0.8f, r * 0.3f] : [r * 0.6f, r, r * 0.55f];
                 new Tube
                 {
-                    Path = [new(0f, -0.2f, -0.02f), new(0f, 0.02f, -0.12f), new(0f, 0.22f, -0.06f)],
-                    Radii = [r * 0.6f, r, r * 0.55f],
+                    Path = path,
+                    Radii = radii,
                     Sides = 8,
                     Flatten = 1f,
                     Jitter = 0.025f,
@@ -212,10 +230,10 @@ internal static class BloatlingBody
                 else
                     new Tube
                     {
-                        Path = [new(0f, 0.2f, -0.05f), new(0f, 0.26f, 0.08f), new(0f, 0.2f, 0.2f)],
-                        Radii = [0.08f, 0.07f, 0.05f],
+                        Path = [new(0f, 0.6f, -0.02f), new(0f, 0.7f, 0.08f), new(0f, 0.66f, 0.18f)],
+                        Radii = [0.07f, 0.06f, 0.04f],
                         Sides = 6,
-                        Colour = colours.sack,
+                        Colour = colours.glow,
                     }.AddTo(s);
             }
         );
