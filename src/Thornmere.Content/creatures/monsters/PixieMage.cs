@@ -172,7 +172,12 @@ public static class PixieMage
                 if (prefab is not null)
                     properties.prefabName = prefab;
                 properties.prefabConfiguration = configuration;
-                properties.displayName = boss ? "MONSTER_" + name.ToString().ToUpperInvariant() : "MONSTER_PIXIE_MAGE";
+                properties.displayName = name switch
+                {
+                    MonsterName.FlamerTheFieryFlamePixie or MonsterName.ngp_FlamerTheFieryFlamePixie => "Ember Mage",
+                    MonsterName.PixieMageOverlordBoss or MonsterName.PixieMageOverlordBossNGP => "Ember Overlord",
+                    _ => "MONSTER_PIXIE_MAGE",
+                };
                 properties.monsterType = MonsterType.Ranged;
                 properties.minDifficultyLevel = minLevel;
                 properties.maxDifficultyLevel = maxLevel;
