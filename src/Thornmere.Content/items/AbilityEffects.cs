@@ -12,7 +12,7 @@ namespace Thornmere.Content.Items;
 /// </summary>
 internal static class AbilityEffects
 {
-    private static readonly Colour earthLight = new(0.96f, 0.86f, 0.62f);
+    private static readonly Colour earthLight = new(1f, 0.62f, 0.22f);
     private static readonly Colour lightning = new(0.55f, 0.92f, 1f);
     private static readonly Colour firefly = new(1f, 0.82f, 0.42f);
 
