@@ -275,6 +275,62 @@ public static class StoryCutscenePlacements
         return rescue;
     }
 
+    /// <summary>The ally's directions at the Lowlands waypoint; she stands 3 m right of the trigger.</summary>
+    public static ZerivWaypoint2MerchantQuestCutscene? ZerivWaypoint2MerchantQuest(
+        this SceneBuilder scene,
+        float x,
+        float y
+    ) =>
+        Place<ZerivWaypoint2MerchantQuestCutscene>(
+            scene,
+            x,
+            y,
+            c =>
+            {
+                c.princessPosition = Mark(c, "princess", x + 3f, y, facing: -1);
+                c.playerPosition = Mark(c, "player", x + 0.8f, y);
+                c.focusHelper = Focus(c, x + 2f, y);
+            }
+        );
+
+    /// <summary>
+    /// The merchant lighting the hub's forge, lying inactive until the hub arms it; give it to the hub's controller.
+    /// The forge stands at <paramref name="forgeX"/>.
+    /// </summary>
+    public static ZerivWaypoint2AfterMerchantRescueCutscene? ZerivWaypoint2AfterMerchantRescue(
+        this SceneBuilder scene,
+        float x,
+        float y,
+        float forgeX
+    ) =>
+        Place<ZerivWaypoint2AfterMerchantRescueCutscene>(
+            scene,
+            x,
+            y,
+            c =>
+            {
+                c.playerPosition = Mark(c, "player", x, y);
+                c.focusHelper = Focus(c, x + 1.5f, y);
+                c.forgeFocusHelper = Focus(c, forgeX, y);
+            },
+            active: false
+        );
+
+    /// <summary>The ally waiting at the dark world's start, lying inactive until the hub arms it.</summary>
+    public static Dark01StartCutscene? Dark01Start(this SceneBuilder scene, float x, float y) =>
+        Place<Dark01StartCutscene>(
+            scene,
+            x,
+            y,
+            c =>
+            {
+                c.npcPosition = Mark(c, "princess", x + 3f, y, facing: -1);
+                c.playerPosition = Mark(c, "player", x + 0.8f, y);
+                c.focusHelper = Focus(c, x + 2f, y);
+            },
+            active: false
+        );
+
     private static T Dormant<T>(SceneBuilder scene, float x, float y)
         where T : DormantKnightCutscene, new() =>
         Place<T>(

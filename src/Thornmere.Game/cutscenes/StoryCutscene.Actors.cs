@@ -49,8 +49,8 @@ public abstract partial class StoryCutscene
         return character;
     }
 
-    /// <summary>Whether the level's camera turns towards the character when the player comes near.</summary>
-    protected static void SetPointOfInterest(NPC character, bool on)
+    /// <summary>Whether the level's camera turns towards the character or object when the player comes near.</summary>
+    protected static void SetPointOfInterest(Component character, bool on)
     {
         var helpers = new List<CameraFocusHelper>();
         character.Object.GetComponentsInChildren(helpers, includeInactive: true);

@@ -49,6 +49,9 @@ public sealed class StoryPlacementTests : IDisposable
             var o = new EngineObject(name, scene.Root) { Position = new Vector3(x, 0f, 0f) };
             return o.AddComponent<T>();
         }
+        scene.ZerivWaypoint2MerchantQuest(-30f, 0f);
+        scene.ZerivWaypoint2AfterMerchantRescue(-20f, 0f, -16f);
+        scene.Dark01Start(-10f, 0f);
         scene.Zeriv01Start(2f, 0f);
         scene.Zeriv02SquadDead(12f, 0f);
         scene.Zeriv03NPC1Complete(30f, 0f);
@@ -77,7 +80,7 @@ public sealed class StoryPlacementTests : IDisposable
         var root = SceneBuilder.Build(SceneName.Zeriv_OutsideTest, new SceneProperties(), Stage, active: false);
         var cutscenes = new List<StoryCutscene>();
         root.GetComponentsInChildren(cutscenes, includeInactive: true);
-        Assert.Equal(14, cutscenes.Count);
+        Assert.Equal(17, cutscenes.Count);
         var nullability = new NullabilityInfoContext();
         foreach (var cutscene in cutscenes)
         foreach (var field in cutscene.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
