@@ -240,10 +240,13 @@ internal sealed class CinematicStage
         var display = new EngineObject("Display", o).AddComponent<TextureWidget>();
         display.SetAnchor(o, 0, 0, 0, 0);
         display.Depth = 0;
+        // The compositor samples the shots' targets, which keep their bottom row first.
+        display.Flip = Flip.Vertically;
         ui.displayTexture = display;
 
-        var tap = Black(o, "TapArea", 1);
-        tap.Colour = new Colour(0f, 0f, 0f, 0f);
+        // A widget that draws nothing, so that a press anywhere on the picture reaches the player.
+        var tap = new EngineObject("TapArea", o).AddComponent<EmptyWidget>();
+        tap.Depth = 1;
         tap.SetAnchor(o, 0, 0, 0, 0);
         tap.Object.AddComponent<HitArea>();
         tap.Object.AddComponent<NoticeRelay>()
