@@ -13,5 +13,6 @@ public static class CinematicContent
         SceneList.Register(CreditsScenes.VortexName, CreditsScenes.BuildVortex);
         SceneList.Register(ZerivBook.Name, ZerivBook.Build);
         Cutscenes.KnightTemplate.Register();
+        Cutscenes.StoryStage.Register();
     }
 }

@@ -44,9 +44,30 @@ public abstract partial class StoryCutscene
         made.Rotation = rotation;
         made.SetActive(true);
         var character = made.GetComponent<T>()!;
+        Face(made, rotation);
         SetPointOfInterest(character, false);
         character.SetInteractionEnabled(false);
         return character;
+    }
+
+    /// <summary>Moves a placed character onto a mark, facing the mark's side, under the scene's controller.</summary>
+    protected void MoveCharacter(NPC character, EngineObject mark)
+    {
+        character.Object.Position = mark.Position;
+        character.Object.Rotation = mark.Rotation;
+        character.Object.SetParent(sceneRoot);
+        Face(character.Object, mark.Rotation);
+    }
+
+    /// <summary>A character with a body of its own turns by its facing, so the mark's side becomes its facing.</summary>
+    private static void Face(EngineObject character, Quaternion rotation)
+    {
+        if (character.GetComponent<Entity>() is not { } body)
+            return;
+        var facing = Vector3.Transform(Vector3.UnitZ, rotation).X < 0f ? -1 : 1;
+        body.facingDirection = facing;
+        body.targetFacingDirection = facing;
+        body.UpdateRotation(true);
     }
 
     /// <summary>Whether the level's camera turns towards the character or object when the player comes near.</summary>

@@ -125,9 +125,7 @@ public sealed class Zeriv052ENPCKnightCutscene : StoryCutscene
 
         brute.SetActive(false);
         stack.RemoveController(ShotStackIndex, 0f, null, 0f, 0f);
-        knight.Object.Position = npcPosition.Position;
-        knight.Object.Rotation = npcPosition.Rotation;
-        knight.Object.SetParent(sceneRoot);
+        MoveCharacter(knight, npcPosition);
         playerEntity?.SetupForCutscene(playerPosition, 0);
         yield return Wait.Seconds(0.1f);
         close.focusTarget.SetFocusObject(focusObject4);
