@@ -112,10 +112,10 @@ public static class ControlDialogTemplates
     }
 
     /// <summary>The two icon templates that texts carry: the tutorial pop-up's and the inventory help's.</summary>
-    public static Thornmere.Inputs.GamePadButtonSprites ButtonSprites(EngineObject screen)
+    public static GamePadButtonSprites ButtonSprites(EngineObject screen)
     {
         var o = new EngineObject("GamePadButtonSprites", screen);
-        var sprites = o.AddComponent<Thornmere.Inputs.GamePadButtonSprites>();
+        var sprites = o.AddComponent<GamePadButtonSprites>();
         var templates = new EngineObject("Templates", o);
         sprites.tutorialDialogSpriteTemplate = Key(templates, "TutorialButton", 40, 22);
         sprites.tutorialDialogSpriteTemplate.horizontalMarginInText = 4f;
