@@ -55,8 +55,8 @@ public sealed class TrinketCategory : CategoryTabContent
             noTrinketsLabel.Object.SetActive(true);
         if (inventoryTab is { } tab)
         {
-            tab.StartTweening(tab.ContentTweenables(), null);
             tab.SetScrollableColliderState(false);
+            tab.StartTweening(tab.ContentTweenables(), null);
         }
     }
 
