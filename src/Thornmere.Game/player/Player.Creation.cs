@@ -60,6 +60,8 @@ public sealed partial class Player
             return;
 
         entity = Companion(entityPrefab);
+        // The developer switches that keep health up apply to this body's health alone.
+        entity.health.isPlayer = true;
         var character = PersistenceManager.instance?.character;
         if (character is not null)
         {
