@@ -69,6 +69,9 @@ public sealed unsafe class InventoryPictureTests : IDisposable
                 "shop",
                 "forge",
                 "quests",
+                "reward-weapon",
+                "reward-trinket",
+                "reward-resource",
             }
         )
         {
@@ -94,7 +97,7 @@ public sealed unsafe class InventoryPictureTests : IDisposable
         InterfacePictures.Backdrop(root.Object, width, height, root.Root.ManualHeight);
         var overlay = HudTemplates.Overlay(root.Object);
         overlay.menuController = InGameMenuContent.AddTo(overlay.Object);
-        InventoryFixture.Hero();
+        var character = InventoryFixture.Hero();
         host.Step(2);
         var menu = overlay.menuController;
         var inventory = menu.GetTab<InventoryTab>(MenuController.TabName.Inventory)!;
@@ -114,9 +117,24 @@ public sealed unsafe class InventoryPictureTests : IDisposable
                 screen == "forge"
             );
         }
+        if (screen.StartsWith("reward", StringComparison.Ordinal))
+        {
+            menu.mode = MenuController.Mode.LootReward;
+            var piece = new LootGenerator.GeneratedPiece();
+            if (screen == "reward-weapon")
+                piece.weapon = character.equipment!.weaponItems![1];
+            else if (screen == "reward-trinket")
+                piece.trinket = character.equipment!.trinkets![1];
+            else
+            {
+                piece.resource = ResourceName.Ironbark;
+                piece.amount = 3;
+            }
+            menu.GetTab<CraftTab>(MenuController.TabName.Craft)!.InitReward(piece, false, static () => { });
+        }
         Clock.TimeScale = 0f;
         menu.FadeIn(null);
-        host.StepSeconds(0.8f);
+        host.StepSeconds(screen.StartsWith("reward", StringComparison.Ordinal) ? 4.5f : 0.8f);
         if (screen is "weapon" or "trinket")
         {
             var row = inventory

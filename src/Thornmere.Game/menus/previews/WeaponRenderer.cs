@@ -79,6 +79,7 @@ public sealed partial class WeaponRenderer : Component
         itemsPivot = new EngineObject("WeaponsPivot", Object);
         PlaceImageQuad();
         imageSprite.Init();
+        imageSprite.Object.Layer = StandardLayers.Selected;
         imageSprite.Object.SetActive(false);
         sunTransform = new EngineObject("SunTransform", root) { Position = new Vector3(0f, offsetY, 0f) };
         sunTransform.LocalScale = Vector3.One;
