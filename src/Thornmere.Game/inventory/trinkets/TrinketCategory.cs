@@ -339,7 +339,7 @@ public sealed class TrinketCategory : CategoryTabContent
         {
             list.Add(row.id!);
             InventoryPlayer.Save(saveToCloud: false);
-            InventoryPlayer.player?.EquipTrinkets();
+            InventoryPlayer.dressedPlayer?.EquipTrinkets();
         }
         SetEquipButtonsState(equipChanged: true);
         row.SetEquipped(true, true);
@@ -355,7 +355,7 @@ public sealed class TrinketCategory : CategoryTabContent
         NeighbourServices.StartInterfaceEffect(static ui => ui.uiBuildupClick02);
         equipment?.equippedTrinkets?.Remove(row.id!);
         InventoryPlayer.Save(saveToCloud: false);
-        InventoryPlayer.player?.EquipTrinkets();
+        InventoryPlayer.dressedPlayer?.EquipTrinkets();
         SetEquipButtonsState(equipChanged: true);
         row.SetEquipped(false, true);
         inventoryTab?.grid.Reposition();

@@ -189,7 +189,7 @@ public sealed partial class CraftTab
         {
             if (r.trinket?.name == TrinketTemplateName.HealingFlask && !r.isUpgrade)
             {
-                InventoryPlayer.player?.HandleUpgradedTrinket(TrinketTemplateName.HealingFlask);
+                InventoryPlayer.dressedPlayer?.HandleUpgradedTrinket(TrinketTemplateName.HealingFlask);
                 menu?.FadeOut(null);
             }
             else
