@@ -38,5 +38,6 @@ public static class ContentRegistry
         WorldContent.Register();
         Items.ItemContent.Register();
         Cinematics.CinematicContent.Register();
+        Interface.Services.StorePages.Register();
     }
 }
