@@ -188,4 +188,39 @@ public sealed class InventoryFlowTests : IDisposable
         Assert.Equal(golden.iconName, golden.icon.SpriteName);
         Assert.Equal(1f, golden.icon.Alpha, 3);
     }
+
+    [Fact]
+    public void Every_page_opens_for_a_new_character_whose_lists_are_absent()
+    {
+        character.equipment!.trinkets = null;
+        character.equipment.equippedTrinkets = null;
+        character.equipment.weaponItems!.RemoveAt(1);
+        character.equipment.armor = null;
+        character.resources = null;
+        character.questItems = null;
+        character.quests = null;
+        foreach (var category in Enum.GetValues<InventoryTab.CategoryName>())
+        {
+            if (category is InventoryTab.CategoryName.None or InventoryTab.CategoryName.Shop)
+                continue;
+            Open(MenuController.Mode.PauseMenu, category, MenuController.TabName.Inventory);
+            menu.FadeOut(null);
+            host.StepSeconds(0.5f);
+        }
+        var trinkets = (TrinketCategory)inventory.tabs[(int)InventoryTab.CategoryName.Trinkets];
+        Open(MenuController.Mode.PauseMenu, InventoryTab.CategoryName.Trinkets, MenuController.TabName.Inventory);
+        Assert.True(trinkets.noTrinketsLabel.Object.ActiveInHierarchy);
+        menu.FadeOut(null);
+        host.StepSeconds(0.5f);
+
+        Open(MenuController.Mode.PauseMenu, InventoryTab.CategoryName.None, MenuController.TabName.Quest);
+        menu.FadeOut(null);
+        host.StepSeconds(0.5f);
+
+        var shop = (ShopCategory)inventory.tabs[(int)InventoryTab.CategoryName.Shop];
+        shop.itemGroups = [];
+        Open(MenuController.Mode.Craft, InventoryTab.CategoryName.Shop, MenuController.TabName.Inventory);
+        Assert.True(shop.emptySelection.ActiveInHierarchy);
+        Assert.False(shop.itemDetails.isVisible);
+    }
 }
