@@ -83,10 +83,10 @@ internal static class InventoryPage
     {
         var o = new EngineObject("TrinketSlots", parent)
         {
-            LocalPosition = new Vector3(InventoryDetailsPanel.Place + new Vector2(170, 134), 0),
+            LocalPosition = new Vector3(InventoryDetailsPanel.Place + new Vector2(160, 136), 0),
         };
         var bar = o.AddComponent<InventoryTrinketSlots>();
-        bar.titleLabel = Words(o, "TRINKETS_SLOTS", "Slots", 15, new Vector2(-60, 0), 0, TextAlignment.Right);
+        bar.titleLabel = Words(o, "TRINKETS_SLOTS", "Slots", 15, new Vector2(-60, 18), 0, TextAlignment.Right);
         bar.titleLabel.Pivot = new Vector2(1f, 0.5f);
         bar.titleLabel.Colour = InterfaceSkin.Muted;
         bar.itemTemplate = InventoryRows.SlotPip(o, "SlotTemplate");
