@@ -62,6 +62,7 @@ public sealed unsafe class InventoryPictureTests : IDisposable
             {
                 "weapons",
                 "weapon",
+                "equip",
                 "trinkets",
                 "trinket",
                 "consumables",
@@ -135,14 +136,22 @@ public sealed unsafe class InventoryPictureTests : IDisposable
         Clock.TimeScale = 0f;
         menu.FadeIn(null);
         host.StepSeconds(screen.StartsWith("reward", StringComparison.Ordinal) ? 4.5f : 0.8f);
-        if (screen is "weapon" or "trinket")
+        if (screen is "weapon" or "trinket" or "equip")
         {
             var row = inventory
                 .grid.GetChildList()
                 .Select(c => c.GetComponent<ListItem>())
                 .OfType<ListItem>()
-                .First(r => r is WeaponListItem or TrinketListItem);
+                .First(r => r is WeaponListItem or TrinketListItem && (screen != "equip" || r.id == "w2"));
             row.OnClick();
+            host.StepSeconds(0.6f);
+        }
+        if (screen == "equip")
+        {
+            var weapons = (WeaponCategory)inventory.tabs[(int)InventoryTab.CategoryName.Weapons];
+            weapons.tutorialDialog.OnOkButton();
+            host.StepSeconds(0.4f);
+            weapons.OnEquip();
             host.StepSeconds(0.6f);
         }
         menu.backgroundPanel!.Object.SetActive(false);
