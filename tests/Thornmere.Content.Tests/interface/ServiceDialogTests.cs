@@ -179,7 +179,9 @@ public sealed class ServiceDialogTests : IDisposable
     [Fact]
     public void Outside_a_level_the_menu_has_the_nine_general_rows_and_the_setting_of_its_own_switch()
     {
-        var persistence = new EngineObject("Store").AddComponent<PersistenceManager>();
+        var store = new EngineObject("Store");
+        store.SetActive(false);
+        var persistence = store.AddComponent<PersistenceManager>();
         persistence.sharedClientData = new SharedClientData();
         PersistenceManager.instance = persistence;
         var screen = Screen();
