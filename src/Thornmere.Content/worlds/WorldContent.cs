@@ -17,6 +17,10 @@ public static class WorldContent
     {
         [ProvingGround.Scene] = ProvingGround.Describe,
         [ForgottenRuins.Scene] = ForgottenRuins.Describe,
+        [AbandonedArchives.Scene] = AbandonedArchives.Describe,
+        [ForgottenChambers.Scene] = ForgottenChambers.Describe,
+        [Limbo.Scene] = Limbo.Describe,
+        [ZerivWaypointOutside01.Scene] = ZerivWaypointOutside01.Describe,
     };
 
     private static readonly Dictionary<SceneName, Action<SceneBuilder>> descriptions = [];
@@ -24,11 +28,13 @@ public static class WorldContent
     public static void Register()
     {
         descriptions.Clear();
+        PrologueMonsters.Register();
         foreach (var (scene, describe) in ownRecipes)
             Describe(scene, describe);
         foreach (var plan in CampaignPlan.AllLevels())
             RegisterPassages(plan);
         Campaign.Register();
+        SceneBuilder.Register(LootGet.Scene, LootGet.Describe);
         Challenges.Register();
     }
 

@@ -227,6 +227,7 @@ public sealed partial class Player
             sceneController.SaveSceneState(true, false);
         }
         monsterWhichLastHitPlayer = null;
+        sceneController?.RaiseWillSpawnPlayer(levelLocation);
 
         var (position, facing) = SpawnPlacement(levelLocation, sceneController);
         entity.rootObject?.ClearSceneController();

@@ -179,6 +179,7 @@ public sealed class ServiceDialogTests : IDisposable
     [Fact]
     public void Outside_a_level_the_menu_has_the_nine_general_rows_and_the_setting_of_its_own_switch()
     {
+        // Only the store's shared data is read here; its own frame work needs a running game.
         var store = new EngineObject("Store");
         store.SetActive(false);
         var persistence = store.AddComponent<PersistenceManager>();
