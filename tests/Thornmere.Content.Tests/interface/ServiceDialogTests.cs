@@ -197,6 +197,25 @@ public sealed class ServiceDialogTests : IDisposable
         Assert.True(persistence.sharedClientData.developerOptions);
     }
 
+    [Fact]
+    public void The_options_page_opens_the_level_developer_menu_at_the_fifth_quick_press()
+    {
+        var overlay = StartLevel();
+        PersistenceManager.instance!.sharedClientData!.developerOptions = true;
+        var options = overlay.menuController!.tabs.OfType<Thornmere.Menus.OptionsTab>().Single();
+        // Four quick presses do nothing; the fifth opens the menu.
+        for (var i = 0; i < 4; i++)
+        {
+            options.OnDebugButton();
+            host.Step();
+        }
+        Assert.False(overlay.debugMenu!.Object.ActiveSelf);
+        options.OnDebugButton();
+        host.Step();
+        Assert.True(overlay.debugMenu.Object.ActiveSelf);
+        Assert.Equal(68, overlay.debugMenu.ItemWidgets!.Count);
+    }
+
     public static TheoryData<int, string> ByteCounts =>
         new()
         {
