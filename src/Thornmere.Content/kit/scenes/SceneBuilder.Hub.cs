@@ -29,7 +29,7 @@ public sealed partial class SceneBuilder
     public const float MonolithHeight = 5.2f;
 
     /// <summary>Width of the monolith's trigger, which the waypoint spawn point lies inside.</summary>
-    public const float MonolithTriggerWidth = 3f;
+    public const float MonolithTriggerWidth = 4f;
 
     /// <summary>
     /// The Nexus: the monolith standing at (x, y) on a round dais, the five world pieces floating about it, the
@@ -62,7 +62,28 @@ public sealed partial class SceneBuilder
         hub.normalBoundsRoot = normal;
         hub.darkBoundsRoot = dark;
         hub.princessLocations = [Place("princess seat", new Vector3(princessX, y, 0.9f))];
-        hub.princessLocations[0]!.Rotation = Rotations.Euler(0f, -90f, 0f);
+        var seat = new ShapeBuilder(Rng);
+        new BevelledBlock
+        {
+            Size = new(0.9f, 0.42f, 0.7f),
+            Centre = new(princessX + 0.1f, y + 0.21f, 0.95f),
+            Colour = HubStoneDark.Shaded(1.1f),
+            Bevel = 0.06f,
+        }.AddTo(seat);
+        new BevelledBlock
+        {
+            Size = new(1.1f, 0.08f, 0.85f),
+            Centre = new(princessX + 0.1f, y + 0.45f, 0.95f),
+            Colour = HubStone,
+            Bevel = 0.03f,
+        }.AddTo(seat);
+        AddChild(
+            Place("princess seat stone", Vector3.Zero),
+            "seat",
+            seat.ToMesh($"{Name} princess seat"),
+            SceneryMaterial()
+        );
+        hub.princessLocations[0]!.Rotation = Rotations.Euler(0f, -125f, 0f);
         hub.knightLocation = Place("knight location", new Vector3(princessX + 3f, y, 1.2f));
         hub.knightLocation.Rotation = Rotations.Euler(0f, -90f, 0f);
         hub.merchantLocation = Place("merchant location", new Vector3(doorX - 4f, y, 1.2f));
@@ -82,7 +103,7 @@ public sealed partial class SceneBuilder
         o.SetActive(false);
         var box = o.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(2.2f, 2.6f, TriggerDepth);
+        box.Size = new Vector3(3f, 2.6f, TriggerDepth);
         box.Center = new Vector3(0f, 1.3f, 0f);
         var anchor = new EngineObject("widget anchor", o)
         {
@@ -105,7 +126,13 @@ public sealed partial class SceneBuilder
             Colour = HubStone,
             Bevel = 0.04f,
         }.AddTo(plinth);
-        AddChild(o, "plinth", plinth.ToMesh($"{Name} fragment plinth"), SceneryMaterial());
+        // The plinth stays when the fragment is taken, so it stands beside the item rather than in it.
+        AddChild(
+            Place("fragment plinth", new Vector3(x, y, 0f)),
+            "plinth",
+            plinth.ToMesh($"{Name} fragment plinth"),
+            SceneryMaterial()
+        );
 
         var model = new EngineObject("fragment", o) { LocalPosition = new Vector3(0f, 1.15f, 0.5f) };
         AddChild(model, "shard", Shard(0.55f, 0x51).ToMesh($"{Name} initial fragment"), GlowingStone());

@@ -70,6 +70,8 @@ internal static class Limbo
         scene.SpawnPoint("fragmentcollect", 32f, 0f);
         var hub = scene.Hub(MonolithX, 0f, DoorX, PrincessX);
         scene.InitialFragment(FragmentX, RiseHeight, hub?.Monolith);
+        if (hub is not null)
+            PrincessTemplate.Furnish(hub.Controller);
         scene.Dress(d => LimboSky.Dress(d, Length));
     }
 }

@@ -48,7 +48,8 @@ internal static class ZerivWaypointOutside01
         scene.Portal(1, Length - 3.5f, 0.5f, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
         scene.SpawnPoint("limbo", 16f, Bank);
         scene.SpawnPoint("fragmentcollect", 20f, Bank);
-        scene.Hub(MonolithX, Bank, 35f, 29f);
+        if (scene.Hub(MonolithX, Bank, 35f, 29f) is { } hub)
+            PrincessTemplate.Furnish(hub.Controller);
         scene.BarredGate(GateX, 0.5f);
         scene.Brazier(8f, 0f);
         scene.Brazier(44f, 0.5f);

@@ -164,7 +164,7 @@ public sealed class MonolithAreaController : Component, ISceneControllerLoaded
         )
             return;
         var o = Summon(princessTemplate!, first);
-        princess = o.GetComponent<Princess>();
+        princess = o.GetComponentInChildren<Princess>(true);
         princess?.Sit();
     }
 
