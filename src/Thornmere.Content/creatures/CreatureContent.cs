@@ -72,6 +72,8 @@ public static class CreatureContent
         player.lootGeneratorPrefab = Items.LootTables.Generator();
         player.scoreSystemPrefab = EngineObject.CreateTemplate("ScoreSystem").AddComponent<ScoreSystem>();
         player.lootGetSceneProperties = Assets.Get<Levels.SceneProperties>(Worlds.LootGet.PropertiesName);
+        player.weaponRendererPrefab = Menus.Inventory.PreviewStages.WeaponRendererTemplate();
+        player.characterRendererPrefab = Menus.Inventory.PreviewStages.CharacterRendererTemplate();
         return player;
     }
 

@@ -59,10 +59,14 @@ public static class HudTemplates
         overlay.checkpointDialog = CheckpointDialog(holder);
         overlay.deathDialog = DeathDialog(holder);
         overlay.screenFadeSprite = FadeSprite(holder);
-        overlay.tutorialDialogNoTitle = TutorialDialogNoTitle(holder);
+        TutorialTemplates.AddTo(overlay, holder);
         var templates = new EngineObject("Templates", holder);
         templates.SetActive(false);
         overlay.languageDialogPrefab = HudPartTemplates.Language(templates, holder);
+        overlay.ratingDialogPrefab = Services.ServiceDialogs.Rating(templates, holder);
+        overlay.debugMenuPrefab = Services.ServiceDialogs.DebugMenu(templates, holder);
+        overlay.antiAddictionDialogPrefab = Services.ServiceDialogs.AntiAddiction(templates, holder);
+        overlay.newPrivacyDialogPrefab = Menus.TitleDialogs.Privacy(templates, holder);
         holder.SetActive(true);
         return overlay;
     }
@@ -335,18 +339,6 @@ public static class HudTemplates
             760
         ).Colour = InterfaceSkin.Muted;
         dialog.contentArea = content;
-        o.SetActive(false);
-        return dialog;
-    }
-
-    private static TutorialDialog TutorialDialogNoTitle(EngineObject holder)
-    {
-        var o = new EngineObject("TutorialDialogNoTitle", holder);
-        o.AddComponent<Panel>().Depth = 40;
-        var dialog = o.AddComponent<TutorialDialog>();
-        dialog.dialogType = UI.Dialog.DialogType.Additional;
-        InterfaceKit.Glass(o, 900, 120, new Vector2(0, 200), 1);
-        KitText(o, "", InterfaceSkin.BodySize, new Vector2(0, 200), 850);
         o.SetActive(false);
         return dialog;
     }

@@ -17,6 +17,8 @@ public static class WorldContent
     {
         [ProvingGround.Scene] = ProvingGround.Describe,
         [ForgottenRuins.Scene] = ForgottenRuins.Describe,
+        [AbandonedArchives.Scene] = AbandonedArchives.Describe,
+        [ForgottenChambers.Scene] = ForgottenChambers.Describe,
         [Limbo.Scene] = Limbo.Describe,
         [ZerivWaypointOutside01.Scene] = ZerivWaypointOutside01.Describe,
     };
@@ -26,6 +28,7 @@ public static class WorldContent
     public static void Register()
     {
         descriptions.Clear();
+        PrologueMonsters.Register();
         foreach (var (scene, describe) in ownRecipes)
             Describe(scene, describe);
         foreach (var plan in CampaignPlan.AllLevels())

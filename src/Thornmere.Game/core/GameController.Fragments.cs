@@ -44,58 +44,11 @@ public sealed partial class GameController
         StartLevel(destination);
     }
 
-    /// <summary>Ids of the acts' full-completion achievements, by world.</summary>
-    private static string? FullCompletionId(WorldName world) =>
-        world switch
-        {
-            WorldName.Zeriv => "full_completion_act_1",
-            WorldName.Dark => "full_completion_act_2",
-            WorldName.SpiderSilk => "full_completion_act_3",
-            WorldName.Sanctuary => "full_completion_act_4",
-            WorldName.Crater => "full_completion_act_5",
-            _ => null,
-        };
-
-    private const string FullCompletionWholeGame = "full_completion_whole_game";
-
-    /// <summary>Achievements are reported only with game services on and the player signed in.</summary>
-    private static bool AchievementsEnabled =>
-        MainController.instance is { gameServicesEnabled: true, localUserAuthenticated: true };
-
-    /// <summary>Reports an achievement as complete, when achievements are on.</summary>
-    internal static void ReportAchievement(string id)
+    /// <summary>When the current level's map has every item found, the player's achievements check the acts.</summary>
+    public static void CheckForFullCompletions()
     {
-        if (AchievementsEnabled)
-            MainController.instance!.ReportAchievementProgressWithDelay(id, 100f);
-    }
-
-    /// <summary>When every level of the current level's world has all its items found, the act counts as complete; so does the game, world by world.</summary>
-    private void CheckForFullCompletions()
-    {
-        if (!AchievementsEnabled)
-            return;
-        var levelName = LevelController.instance?.activeSceneController?.level?.levelProperties.Name;
-        if (worldManager.GetWorldWithLevel(levelName) is not { } world || !IsComplete(world))
-            return;
-        if (FullCompletionId(world.worldName) is { } id)
-            ReportAchievement(id);
-        foreach (var each in worldManager.worlds)
-            if (!IsComplete(each))
-                return;
-        ReportAchievement(FullCompletionWholeGame);
-    }
-
-    /// <summary>Levels without collectables count as complete.</summary>
-    private static bool IsComplete(WorldProperties world)
-    {
-        foreach (var node in world.nodes)
-        {
-            if (node.levelProperties is not { } level)
-                continue;
-            var state = Inventory.MapNode.GetCompletionStateForLevel(level.Name);
-            if (state.total >= 1 && state.found != state.total)
-                return false;
-        }
-        return true;
+        var state = Inventory.MapNode.GetCompletionStateForCurrentLevel();
+        if (state.found == state.total)
+            Player.LevelAchievements?.CheckForFullCompletions();
     }
 }

@@ -75,6 +75,7 @@ public sealed partial class LevelController
             || CinematicController.Instance is not null
             || !CanPause()
             || alreadyQuitted
+            || (overlay.antiAddictionDialog.Exists() && overlay.antiAddictionDialog!.Object.ActiveInHierarchy)
         )
             return;
         var checkpointShown = overlay.checkpointDialog.Exists() && overlay.checkpointDialog.Object.ActiveInHierarchy;
@@ -97,8 +98,13 @@ public sealed partial class LevelController
             QuitToMainMenu(0f);
             return;
         }
-        // TODO: the play-time-limit dialog waits on the platform services' interface; a pending popup waits until
-        // it exists.
+        if (limits.pendingPopup is { } popup && overlay.antiAddictionDialog.Exists())
+        {
+            var notice = overlay.antiAddictionDialog!;
+            notice.onContinue = limits.OnCompletePendingPopup;
+            notice.Setup(popup);
+            notice.Show(mayStopTime);
+        }
     }
 
     /// <summary>Camera, activator, light, portals, top limit, music and environment while the player is in play.</summary>

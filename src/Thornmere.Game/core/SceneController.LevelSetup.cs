@@ -9,12 +9,6 @@ public sealed partial class SceneController
     /// <summary>Raised while the level is set up in the scene, once its saved state is known and before the layout.</summary>
     public event Action? onBeforeSetupLevelInScene;
 
-    /// <summary>Raised with the arrival just before the player is placed in the scene; listeners may move the arrival.</summary>
-    public event Action<LevelLocation>? onWillSpawnPlayer;
-
-    /// <summary>Tells the listeners that the player is about to be placed at the location.</summary>
-    public void WillSpawnPlayer(LevelLocation location) => onWillSpawnPlayer?.Invoke(location);
-
     /// <summary>The level's running state, a copy of the saved one.</summary>
     public LevelState? levelState { get; private set; }
 

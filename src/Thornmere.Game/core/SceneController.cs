@@ -26,4 +26,10 @@ public sealed partial class SceneController : Component
 
     /// <summary>The scene's live aim targets.</summary>
     public AutoAimTargetCollection autoAimTargets { get; } = new();
+
+    /// <summary>Raised with the location where the player is about to appear in this scene, just before it is placed.</summary>
+    public event Action<Levels.LevelLocation>? onWillSpawnPlayer;
+
+    /// <summary>Tells the scene's listeners that the player is about to appear at the location.</summary>
+    public void RaiseWillSpawnPlayer(Levels.LevelLocation location) => onWillSpawnPlayer?.Invoke(location);
 }

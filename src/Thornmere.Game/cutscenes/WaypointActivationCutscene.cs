@@ -33,7 +33,6 @@ public sealed class WaypointActivationCutscene : QuilCutscene
     private const float FragmentAppearTime = 4f;
     private const string DissolvePhase = "_DissolvePhase";
     private const string DissolveKeyword = "DISSOLVE_ON";
-    private const string UnlockedCraterAchievement = "unlocked_crater";
 
     /// <summary>The dissolve phase of the materialising fragment: 1 unseen, 0 whole.</summary>
     public float appearTweenProperty
@@ -426,7 +425,7 @@ public sealed class WaypointActivationCutscene : QuilCutscene
             PersistenceHelper.UnlockWorld(next, worlds, false);
             if (next == WorldName.Crater)
             {
-                GameController.ReportAchievement(UnlockedCraterAchievement);
+                Players.Player.LevelAchievements?.UnlockedCrater();
                 nexusGateCompleted = true;
             }
         }

@@ -227,7 +227,7 @@ public sealed partial class Player
             sceneController.SaveSceneState(true, false);
         }
         monsterWhichLastHitPlayer = null;
-        sceneController?.WillSpawnPlayer(levelLocation);
+        sceneController?.RaiseWillSpawnPlayer(levelLocation);
 
         var (position, facing) = SpawnPlacement(levelLocation, sceneController);
         entity.rootObject?.ClearSceneController();

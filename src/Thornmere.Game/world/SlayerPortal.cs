@@ -1,14 +1,16 @@
+using Thornmere.Cutscenes;
 using Thornmere.Entities;
 using Thornmere.UI;
 
 namespace Thornmere.Worlds;
 
-/// <summary>A rift that, once inspected, starts the slayer's appearance.</summary>
+/// <summary>A rift that, once inspected, starts the slayer's appearance; after his defeat it takes the hero through.</summary>
 public sealed class SlayerPortal : InteractableObject
 {
+    /// <summary>The portal's visible part, which the cutscenes scale.</summary>
     public EngineObject? meshAndStuff;
 
-    // TODO: the slayer's appearance cutscene waits on the cutscenes.
+    public SlayerPortalAppearCutscene slayerCutscene = null!;
 
     public override void OnShowWidget() => InactivatedWaypoint.SetUseLabel(this, "INTERACT_INSPECT", "Inspect");
 
@@ -19,6 +21,6 @@ public sealed class SlayerPortal : InteractableObject
     )
     {
         SetInteractionEnabled(false);
-        throw new NotImplementedException("The slayer's appearance cutscene is not written yet.");
+        slayerCutscene.OnSlayerPortalActivated(this);
     }
 }

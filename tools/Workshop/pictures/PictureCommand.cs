@@ -43,7 +43,11 @@ internal static class PictureCommand
         },
         ["shield_warrior"] = CreaturePictures.ShieldWarrior,
         ["shield_warrior_duel"] = CreaturePictures.Duel,
+        ["monster_lineup"] = MonsterSheets.LineUp,
         ["loot_piles"] = ItemPictures.LootPiles,
+        ["hammermen"] = MonsterLineups.Hammermen,
+        ["pixies"] = MonsterLineups.Pixies,
+        ["monster_silhouettes"] = MonsterLineups.Silhouettes,
         [ArchiveFloor.Name] = () =>
         {
             var camera = ArchiveFloor.Build();

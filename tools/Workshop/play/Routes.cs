@@ -4,7 +4,14 @@ namespace Thornmere.Workshop.Play;
 internal static class Routes
 {
     public static IReadOnlyList<Route> All { get; } =
-    [new ProvingGroundRoute(), new MonkeyRoute(), new CheckpointRestRoute(), new ChestRoute()];
+    [
+        new ProvingGroundRoute(),
+        new MonkeyRoute(),
+        new CheckpointRestRoute(),
+        new ChestRoute(),
+        new SwordAbilityRoute(),
+        new TouchRoute(),
+    ];
 
     public static Route? Find(string name)
     {

@@ -150,6 +150,7 @@ internal sealed class Campaign
             scene = PropertiesOf(scene.Scene),
             experienceLevel = scene.Experience,
             displayName = scene.DisplayName,
+            arenas = scene.Arenas?.Invoke() ?? [],
             startPortalDirection = ScenePortal.Direction.Left,
             endPortalDirection = ScenePortal.Direction.Right,
             externalPortals = scene.ChildExit

@@ -11,6 +11,9 @@ internal sealed record ScenePlan(SceneName Scene, string DisplayName, int Experi
     /// <summary>The upper exit leads to the level's first child level.</summary>
     public bool ChildExit { get; init; }
 
+    /// <summary>The scene's planned fights, made when the levels are, since they name monsters.</summary>
+    public Func<LevelProperties.Arena[]>? Arenas { get; init; }
+
     public bool IsWaypoint => Scene.ToString().Contains("waypoint", StringComparison.OrdinalIgnoreCase);
 }
 
@@ -53,9 +56,15 @@ internal static class CampaignPlan
         [
             new(SceneName.Monolith_Tutorial01, "Forgotten Ruins", 1),
             new(SceneName.Monolith_Tutorial02, "Abandoned Archives", 2),
-            new(SceneName.Monolith_TutorialChamber, "Forgotten Chambers", 3),
+            new(SceneName.Monolith_TutorialChamber, "Forgotten Chambers", 3)
+            {
+                Arenas = PrologueMonsters.ChamberArenas,
+            },
         ]
-    );
+    )
+    {
+        MonsterSets = [PrologueMonsters.TutorialSets],
+    };
 
     public static readonly LevelPlan Limbo = new(LimboLevel, [new(SceneName.Limbo, "Limbo", 9)]);
 

@@ -1,6 +1,8 @@
 using Thornmere.Content.Kit;
 using Thornmere.Content.LevelRoot;
+using Thornmere.Core;
 using Thornmere.Levels;
+using Thornmere.UI;
 
 namespace Thornmere.Content.Worlds;
 
@@ -9,7 +11,7 @@ namespace Thornmere.Content.Worlds;
 /// shallow trench to jump, a wall with a ledge to climb, and the tower's fire seen from the start, above the way on.
 /// </summary>
 /// <remarks>
-/// Left to right, ground height in brackets: the closed entry portal at x 2 (0), the arrival at x 5, a step at x 12
+/// Left to right, ground height in brackets: the closed entry portal at x 2 (0), the arrival at x 5 with a statue that teaches running and one for jumping, crates on the step, a step at x 12
 /// (0.8), a trench from x 20 to 22.5 (floor −1.2), a wall at x 30 with a ledge on top (3), a slope down from x 40 to
 /// 44 (1.5), the tower at x 50 and the way on, portal 1, at x 56.
 /// </remarks>
@@ -28,6 +30,11 @@ internal static class ForgottenRuins
     private const float TowerAt = 50f;
     private const float TowerBase = -1.5f;
     private const float TowerHeight = 9.2f;
+
+    /// <summary>Where a new game begins, and what the camera rests on while the screen fades in: the way ahead.</summary>
+    public static readonly Vector2 Arrival = new(5f, 0f);
+
+    private static readonly Vector2 ArrivalView = new(13f, 3.2f);
 
     /// <summary>The tower stands back from the lane, so that its fire shows above the way from the start.</summary>
     private const float TowerDepth = 9f;
@@ -74,7 +81,38 @@ internal static class ForgottenRuins
             entry: ScenePortal.EntryDirection.None
         );
         scene.Portal(1, 56f, LowerWalk, ScenePortal.Direction.Right, PortalType.Monolith);
-        scene.SpawnPoint("arrival", 5f, 0f);
+        scene.FirstArrival(Arrival, ArrivalView);
+        scene.AreaLimit(0.9f, 0f, 3.4f, "The way back is buried. The archives lie ahead.");
+        scene.TutorialStatue(
+            6.8f,
+            0f,
+            TutorialStrings.TutorialName.Running,
+            TutorialHUD.ControlButtonName.Left,
+            TutorialHUD.ControlButtonName.Right
+        );
+        scene.TutorialStatue(11.2f, 0f, TutorialStrings.TutorialName.Jumping, TutorialHUD.ControlButtonName.Jump);
+        scene.TutorialStatue(
+            17.5f,
+            StepHeight,
+            TutorialStrings.TutorialName.JumpingHigher,
+            TutorialHUD.ControlButtonName.Jump
+        );
+        scene.TutorialStatue(
+            26.5f,
+            StepHeight,
+            TutorialStrings.TutorialName.DoubleJumping,
+            TutorialHUD.ControlButtonName.Jump
+        );
+        scene.TutorialStatue(
+            36f,
+            LedgeHeight,
+            TutorialStrings.TutorialName.Dashing,
+            TutorialHUD.ControlButtonName.Dodge
+        );
+        scene.Crate(0, 14.4f, StepHeight);
+        scene.Crate(1, 15.3f, StepHeight, 0.7f);
+        scene.Crate(2, 47.5f, LowerWalk);
+        scene.CameraFocus(new Rect(46f, LowerWalk, 8f, 5f), new Vector2(TowerAt - 1f, 5.5f));
         scene.Brazier(9f, 0f);
         scene.Brazier(27f, StepHeight);
         scene.Brazier(46f, LowerWalk);

@@ -82,7 +82,8 @@ public sealed class TutorialDialog : Dialog
     {
         var gamePad = GamePad.instance is { gamePadMode: true };
         var pick =
-            gamePad && gamepadTutorialText.Length > 0 ? ButtonTokens.Replace(gamepadTutorialText)
+            gamePad && gamepadTutorialText.Length > 0
+                ? ButtonPlates.AddSpritesToLabel(ButtonTokens.Replace(gamepadTutorialText))
             : tutorialText.Length > 0 ? tutorialText
             : "";
         if (pick == currentlyShowingTutorialText || description is null)

@@ -1,0 +1,270 @@
+using Thornmere.Content.Creatures.Monsters;
+using Thornmere.Content.Kit;
+using Thornmere.Content.LevelRoot;
+using Thornmere.Core;
+using Thornmere.Levels;
+using Thornmere.Players;
+using Thornmere.UI;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// The second scene of the prologue, the Abandoned Archives: strike and roll, one foe at a time. The first guard
+/// waits on the lower floor; a lever opens the stacks, where the second guard stands; a plate in the floor opens
+/// the way to the lift and sets the great cog turning; the lift rises to the reading gallery and its first chest.
+/// </summary>
+/// <remarks>
+/// Left to right, ground height in brackets: portal 0 at x 2 (0), crates to break at x 9, the first guard from x 16
+/// to 21 (0), a rise to the stacks at x 22 to 24 (1), the lever at x 27 and its gate at x 30, the second guard from
+/// x 33 to 39, the plate at x 42 and its gate at x 45, the lift from x 48 to 51 (1 up to 6.5), the gallery from x 51
+/// (6.5) with the chest at x 60 and the way on, portal 1, at x 71.
+/// </remarks>
+internal static class AbandonedArchives
+{
+    public const SceneName Scene = SceneName.Monolith_Tutorial02;
+
+    public const float Length = 74f;
+    public const float Stacks = 1f;
+    public const float Gallery = 6.5f;
+
+    public const float LeverX = 27f;
+    public const float LeverGateX = 30f;
+    public const float PlateX = 42f;
+    public const float PlateGateX = 45f;
+    public const float LiftLeft = 48f;
+    public const float LiftRight = 51f;
+    public const float ChestX = 60f;
+
+    /// <summary>The pit under the lift's deck: the deck's top is level with the stacks when it is down.</summary>
+    private const float ShaftFloor = Stacks - SceneBuilder.LiftDeckThickness - 0.05f;
+
+    private const float LiftTripTime = 3f;
+
+    public static void Describe(SceneBuilder scene)
+    {
+        scene.Ground(
+            Stone.Flagged,
+            (-4f, 10f),
+            (0f, 10f),
+            (0f, 0f),
+            (22f, 0f),
+            (24f, Stacks),
+            (LiftLeft, Stacks),
+            (LiftLeft, ShaftFloor),
+            (LiftRight, ShaftFloor),
+            (LiftRight, Gallery),
+            (Length, Gallery),
+            (Length, 16f),
+            (Length + 4f, 16f)
+        );
+        scene.Bounds(
+            "bounds",
+            new Rect(0f, -3f, Length, 20f),
+            bounds =>
+            {
+                bounds.limitBottom = true;
+                bounds.environmentPreset = EnvironmentPresets.Default;
+            }
+        );
+        scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Monolith, canBeLevelStart: true);
+        scene.Portal(1, 71f, Gallery, ScenePortal.Direction.Right, PortalType.Monolith);
+
+        scene.TutorialStatue(6.5f, 0f, TutorialStrings.TutorialName.Attacking, TutorialHUD.ControlButtonName.Attack);
+        Breakables(scene);
+        scene.TutorialStatue(13f, 0f, TutorialStrings.TutorialName.Rolling, TutorialHUD.ControlButtonName.Dodge);
+        scene.MonsterSpawnArea("first guard", new Vector2(16f, 0f), new Vector2(21f, 0f));
+
+        scene.TutorialStatue(
+            25.2f,
+            Stacks,
+            TutorialStrings.TutorialName.Interacting,
+            TutorialHUD.ControlButtonName.Interact
+        );
+        scene.LeverDoor(0, LeverX, LeverGateX, Stacks);
+        scene.MonsterSpawnArea("second guard", new Vector2(33f, Stacks), new Vector2(39f, Stacks));
+
+        if (scene.Builds)
+        {
+            var gear = scene.Gear(49.5f, 10.5f, 2.6f, 1.9f);
+            var gate = scene.Gate(1, PlateGateX, Stacks);
+            scene.PressurePlate(PlateX, Stacks, gate, gear);
+        }
+        scene.Lift(LiftLeft, LiftRight, Stacks, Gallery, LiftTripTime, Thornmere.Worlds.Elevator.MovementType.Manual);
+        if (scene.Builds)
+            scene.LiftCalls(
+                deckAtBottom: new Rect(LiftLeft + 0.3f, Stacks, LiftRight - LiftLeft - 0.6f, 2f),
+                foot: new Rect(LiftLeft - 2.2f, Stacks, 1.8f, 2.5f),
+                top: new Rect(LiftRight + 0.4f, Gallery, 2f, 2.5f)
+            );
+        scene.CameraOverride(new Rect(PlateGateX + 1f, Stacks, 10f, 9f), 11f);
+
+        scene.TutorialStatue(
+            56f,
+            Gallery,
+            TutorialStrings.TutorialName.CollectingLoot,
+            TutorialHUD.ControlButtonName.Interact
+        );
+        Items.Chests.Place(scene, 0, ChestX, Gallery);
+        scene.Crate(5, 65f, Gallery);
+        scene.Brazier(5f, 0f);
+        scene.Brazier(31.8f, Stacks);
+        scene.Brazier(46.5f, Stacks);
+        scene.Brazier(63f, Gallery);
+        scene.Dress(Dress);
+    }
+
+    /// <summary>Crates by the first statue, each with a chance to heal the one who breaks it.</summary>
+    private static void Breakables(SceneBuilder scene)
+    {
+        scene.Crate(0, 8.8f, 0f);
+        scene.Crate(1, 9.7f, 0f, 0.7f);
+        scene.Crate(2, 9.25f, 0.9f, 0.6f);
+        if (!scene.Builds)
+            return;
+        foreach (var index in (ReadOnlySpan<int>)[0, 1, 2])
+            scene.Child($"crate {index}").AddComponent<HealthDropFromBreakables>();
+    }
+
+    private static void Dress(SceneBuilder.Dressing d)
+    {
+        var rng = d.Rng;
+        d.Near(shape =>
+        {
+            // Shelves of the archive behind the lane: stone frames full of mouldering books.
+            foreach (
+                var (from, to, y) in (ReadOnlySpan<(float, float, float)>)
+                    [(3f, 21f, 0f), (25f, 47f, Stacks), (53f, 70f, Gallery)]
+            )
+            {
+                for (var x = from; x < to - 2f; x += 3.4f + rng.Range(0f, 0.8f))
+                    Shelf(shape, rng, new Vector3(x + 1.5f, y, 3.2f));
+                new Rubble
+                {
+                    FromX = from,
+                    ToX = to,
+                    Y = y,
+                    Z = 1.6f,
+                    Stones = (int)(to - from),
+                    Tufts = (int)((to - from) * 1.2f),
+                }.AddTo(shape);
+                new Rubble
+                {
+                    FromX = from,
+                    ToX = to,
+                    Y = y,
+                    Z = -1.1f,
+                    Stones = (int)((to - from) * 0.2f),
+                    Tufts = (int)((to - from) * 0.5f),
+                }.AddTo(shape);
+            }
+            // The gallery's wall and its pillars, standing on the lift's right.
+            for (var y = ShaftFloor; y < Gallery; y += 0.55f)
+                new BevelledBlock
+                {
+                    Size = new(0.9f, 0.5f, 2.8f),
+                    Centre = new(LiftRight + 0.45f, y + 0.25f, 0.6f),
+                    Colour = Stone.Weathered.Shaded(rng.Range(0.75f, 0.95f)),
+                    Bevel = 0.05f,
+                }.AddTo(shape);
+            new Arch
+            {
+                At = new(60f, Gallery, 3f),
+                Span = 4f,
+                PierHeight = 4.4f,
+            }.AddTo(shape);
+            foreach (var (from, to) in (ReadOnlySpan<(float, float)>)[(-2f, 2f), (26f, 29f), (66f, 70f)])
+                new Rubble
+                {
+                    FromX = from,
+                    ToX = to,
+                    Z = -3.6f,
+                    Y = -1.2f,
+                    Stones = 3,
+                    Tufts = 9,
+                    Scale = 3.2f,
+                    Shade = 0.25f,
+                }.AddTo(shape);
+        });
+        d.Mid(shape =>
+        {
+            for (var i = 0; i < 6; i++)
+                new Arch
+                {
+                    At = new(-2f + i * 14f + rng.Range(-3f, 3f), 0f, 12f + rng.Range(-1.5f, 3f)),
+                    Span = rng.Range(4f, 5.2f),
+                    PierHeight = rng.Range(6f, 8.5f),
+                    PierWidth = 1f,
+                    Depth = 1f,
+                    Broken = rng.Range(0f, 0.5f),
+                    Colour = Stone.Weathered,
+                }.AddTo(shape);
+        });
+        d.Far(shape =>
+        {
+            new FarArches
+            {
+                FromX = -20f,
+                Count = 7,
+                Spacing = 15f,
+            }.AddTo(shape, rng);
+            new Skyline
+            {
+                FromX = -80f,
+                ToX = 160f,
+                Z = 52f,
+                BaseY = -6f,
+                Towers = 24,
+                TallestHeight = 32f,
+            }.AddTo(shape);
+        });
+    }
+
+    /// <summary>A stone bookcase, 2.4 m high, with three shelves of leaning books in faded bindings.</summary>
+    private static void Shelf(ShapeBuilder shape, Rng rng, Vector3 foot)
+    {
+        const float Width = 2.6f;
+        const float Height = 2.6f;
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            new BevelledBlock
+            {
+                Size = new(0.22f, Height, 0.7f),
+                Centre = foot + new Vector3(side * Width * 0.5f, Height * 0.5f, 0f),
+                Colour = Stone.Weathered.Shaded(0.8f),
+                Bevel = 0.03f,
+            }.AddTo(shape);
+        for (var shelf = 0; shelf < 4; shelf++)
+        {
+            var y = 0.1f + shelf * 0.8f;
+            new BevelledBlock
+            {
+                Size = new(Width, 0.1f, 0.7f),
+                Centre = foot + new Vector3(0f, y, 0f),
+                Colour = Stone.Weathered.Shaded(0.7f),
+                Bevel = 0.02f,
+            }.AddTo(shape);
+            if (shelf == 3)
+                break;
+            for (var x = -Width * 0.5f + 0.2f; x < Width * 0.5f - 0.2f; )
+            {
+                var thick = rng.Range(0.07f, 0.14f);
+                var tall = rng.Range(0.4f, 0.62f);
+                if (rng.Value() < 0.12f)
+                {
+                    x += 0.25f;
+                    continue;
+                }
+                var lean = rng.Value() < 0.15f ? rng.Range(-0.35f, 0.35f) : 0f;
+                var binding = new Vector4(rng.Range(0.25f, 0.5f), rng.Range(0.15f, 0.3f), rng.Range(0.12f, 0.22f), 1f);
+                new BevelledBlock
+                {
+                    Size = new(thick, tall, 0.45f),
+                    Centre = foot + new Vector3(x + thick * 0.5f, y + 0.05f + tall * 0.5f, -0.05f),
+                    Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, lean),
+                    Colour = rng.Value() < 0.25f ? Stone.Banner.Shaded(0.55f) : binding,
+                    Bevel = 0.01f,
+                }.AddTo(shape);
+                x += thick + 0.01f;
+            }
+        }
+    }
+}
