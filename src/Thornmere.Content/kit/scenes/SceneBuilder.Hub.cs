@@ -92,6 +92,90 @@ public sealed partial class SceneBuilder
     }
 
     /// <summary>
+    /// A world's fragment of the monolith at (x, y): a shard turning slowly over a broken pedestal in its own light.
+    /// Taking it kneels the hero and carries them to the hub.
+    /// </summary>
+    public MonolithFragment? MonolithFragment(WorldName world, float x, float y)
+    {
+        if (!Builds)
+            return null;
+        var o = Place($"monolith fragment {world}", new Vector3(x, y, 0f), StandardLayers.Trigger);
+        o.SetActive(false);
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(3f, 3f, TriggerDepth);
+        box.Center = new Vector3(0f, 1.5f, 0f);
+        var anchor = new EngineObject("widget anchor", o)
+        {
+            LocalPosition = new Vector3(0f, 2.9f, 0f),
+        }.AddComponent<SceneWidgetAnchor>();
+        anchor.type = SceneWidgetManager.Type.Use;
+
+        var pedestal = new ShapeBuilder(Rng);
+        for (var i = 0; i < 3; i++)
+            new BevelledBlock
+            {
+                Size = new(1.1f - i * 0.22f, 0.28f, 0.9f - i * 0.15f),
+                Centre = new(Rng.Range(-0.05f, 0.05f), 0.14f + i * 0.28f, 0.5f),
+                Colour = HubStone.Shaded(0.75f + i * 0.1f),
+                Bevel = 0.05f,
+            }.AddTo(pedestal);
+        AddChild(
+            Place($"fragment pedestal {world}", new Vector3(x, y, 0f)),
+            "pedestal",
+            pedestal.ToMesh($"{Name} fragment pedestal"),
+            SceneryMaterial()
+        );
+        var shard = new EngineObject("fragment", o) { LocalPosition = new Vector3(0f, 1.6f, 0.5f) };
+        AddChild(shard, "shard", Shard(0.6f, 0xF0 + (ulong)world).ToMesh($"{Name} fragment {world}"), GlowingStone());
+        var glow = new QuadBatch();
+        glow.Add(new Vector3(0f, 1.6f, 0.45f), 2.6f, 2.6f, RuneGlow with { W = 0.5f });
+        glow.Add(new Vector3(0f, 1.6f, 0.45f), 0.9f, 0.9f, new Vector4(1f, 1f, 1f, 0.7f));
+        AddChild(o, "halo", glow.ToMesh("fragment halo"), Halo());
+        var light = new EngineObject("light", o)
+        {
+            LocalPosition = new Vector3(0f, 1.8f, 0f),
+        }.AddComponent<DynamicLight>();
+        light.color = RuneGlow;
+        light.intensity = 1.8f;
+        light.range = 5f;
+
+        // The cutscene shares the fragment's object: once the next world is open it switches that object off.
+        var cutscene = o.AddComponent<MonolithFragmentCollectCutscene>();
+        cutscene.worldName = world;
+        cutscene.collectPosition = new EngineObject("collect position", o)
+        {
+            LocalPosition = new Vector3(-1f, 0.02f, 0f),
+        };
+        cutscene.collectEffectPosition = new EngineObject("collect effect", o)
+        {
+            LocalPosition = new Vector3(0f, 1.6f, 0.4f),
+        };
+        var focus = new EngineObject("focus", o) { LocalPosition = new Vector3(-0.4f, 1.4f, 0f) };
+        focus.AddComponent<CameraFocusHelper>().areaSize = new Vector2(4f, 4f);
+        cutscene.focusHelper = focus;
+        cutscene.fragmentCollectEffect = Cutscenes.CutsceneEffects.Activation;
+        var fragment = o.AddComponent<MonolithFragment>();
+        fragment.widgetAnchor = anchor;
+        fragment.collectCutscene = cutscene;
+        o.SetActive(true);
+        return fragment;
+    }
+
+    /// <summary>The hub's waking after a fragment: the hero lies at the spawn point "limbo" at (x, y) and gets up.</summary>
+    public void LimboArrival(MonolithAreaController? hub, float x, float y)
+    {
+        if (!Builds || hub is null)
+            return;
+        var o = Place("limbo arrival", new Vector3(x, y, 0f));
+        var focus = new EngineObject("focus", o) { LocalPosition = new Vector3(0.4f, 1f, 0f) };
+        focus.AddComponent<CameraFocusHelper>().areaSize = new Vector2(5f, 4f);
+        var arrival = o.AddComponent<LimboArrivalCutscene>();
+        arrival.focusHelper = focus;
+        hub.limboArrivalFromTutorialCutscene = arrival;
+    }
+
+    /// <summary>
     /// The hub's initial fragment on a low plinth at (x, y): taking it enables the monolith, which then offers to
     /// take it.
     /// </summary>

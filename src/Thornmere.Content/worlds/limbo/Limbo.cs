@@ -72,6 +72,7 @@ internal static class Limbo
         scene.InitialFragment(FragmentX, RiseHeight, hub?.Monolith);
         if (hub is not null)
             PrincessTemplate.Furnish(hub.Controller);
+        scene.LimboArrival(hub?.Controller, 5f, 0f);
         scene.Dress(d => LimboSky.Dress(d, Length));
     }
 }

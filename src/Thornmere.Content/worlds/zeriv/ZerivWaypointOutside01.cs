@@ -48,8 +48,11 @@ internal static class ZerivWaypointOutside01
         scene.Portal(1, Length - 3.5f, 0.5f, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
         scene.SpawnPoint("limbo", 16f, Bank);
         scene.SpawnPoint("fragmentcollect", 20f, Bank);
-        if (scene.Hub(MonolithX, Bank, 35f, 29f) is { } hub)
+        var hub = scene.Hub(MonolithX, Bank, 35f, 29f);
+        if (hub is not null)
             PrincessTemplate.Furnish(hub.Controller);
+        // On the portal route the hero wakes here, by the field wall west of the Nexus.
+        scene.LimboArrival(hub?.Controller, 16f, Bank);
         scene.BarredGate(GateX, 0.5f);
         scene.Brazier(8f, 0f);
         scene.Brazier(44f, 0.5f);
