@@ -54,6 +54,7 @@ internal static class ZerivWaypointOutside01
         // On the portal route the hero wakes here, by the field wall west of the Nexus.
         scene.LimboArrival(hub?.Controller, 16f, Bank);
         scene.BarredGate(GateX, 0.5f);
+        scene.Signpost(45.5f, 0.5f, rightPortal: 1);
         scene.Brazier(8f, 0f);
         scene.Brazier(44f, 0.5f);
         scene.Dress(d => LowlandsDusk.Dress(d, Length));
