@@ -27,6 +27,8 @@ internal static class Limbo
 
     public static void Describe(SceneBuilder scene)
     {
+        if (scene.Controller is { } controller)
+            controller.background = Content.Presentation.Backgrounds.Starlit;
         scene.Ground(
             LimboStone.Floating,
             (-4f, 9f),
@@ -73,6 +75,10 @@ internal static class Limbo
         if (hub is not null)
             PrincessTemplate.Furnish(hub.Controller);
         scene.LimboArrival(hub?.Controller, 5f, 0f);
+        // The one warm accent in the violet: two braziers by the Nexus, and one where the hero wakes.
+        scene.Brazier(31f, 0f);
+        scene.Brazier(45.5f, 0f);
+        scene.Brazier(8.5f, 0f);
         scene.Dress(d => LimboSky.Dress(d, Length));
     }
 }
