@@ -31,6 +31,11 @@ public sealed class MonsterFightTests
             MonsterName.ZerivBossMonster,
             MonsterName.ZerivBossMonsterCorrupted,
             MonsterName.ZerivBossMonsterNGP,
+            MonsterName.BloatWarrior_Bow,
+            MonsterName.ShieldWarriorV2_Bow,
+            MonsterName.ShieldWarriorElite_Bow,
+            MonsterName.Hammerman_Bow,
+            MonsterName.Hammermage_Bow,
         ];
 
     [Theory]
@@ -64,5 +69,47 @@ public sealed class MonsterFightTests
         Assert.Equal(state, reused.behaviour!.currentBehaviourState);
         Assert.Equal(reused.health.maxHealth, reused.health.health);
         arena.Require(() => foe.health.health < foe.health.maxHealth, 25f, "the reused monster's blow landing");
+    }
+
+    /// <summary>Each combo, started on its own with the foe in its reach, plays at least one of its actions through.</summary>
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_combo_of_a_kind_runs_its_actions(MonsterName name)
+    {
+        using var arena = new MonsterArena();
+        var foe = arena.Foe(new Vector3(6f, 0f, 0f));
+        var monster = arena.Spawn(name, Vector3.Zero, foe.Object);
+        // A second of its kind stands by, for the spells that need an ally.
+        arena.Spawn(name, new Vector3(-3f, 0f, 0f), foe.Object).entity!.behaviour!.dontPerformRandomCombos = true;
+        var body = monster.entity!;
+        var brain = body.behaviour!;
+        brain.dontPerformRandomCombos = true;
+        arena.host.StepSeconds(0.5f);
+        var idle = new List<string>();
+        foreach (var combo in MonsterArena.Combos(monster))
+        {
+            if (combo.isContinuationOnly)
+                continue;
+            var reach = Math.Clamp(combo.maxActionRange * 0.6f, 1.8f, 9f);
+            foe.SetPosition(body.Object.Position with { X = body.Object.Position.X + reach * body.facingDirection });
+            arena.RunUntil(() => !body.actionController.isPerformingNonFinishedAction && !body.isStunned, 4f);
+            var from = body.Object.Position;
+            var played = false;
+            Assert.True(brain.PerformCombo(combo, false, true), combo.Object.Name);
+            arena.RunUntil(
+                () =>
+                {
+                    foreach (var step in combo.actions)
+                        played |= step.action is not null && body.actionController.currentAction == step.action;
+                    played |= Vector3.Distance(body.Object.Position, from) > 4f;
+                    return brain.currentCombo != combo;
+                },
+                12f
+            );
+            if (!played)
+                idle.Add(combo.Object.Name);
+            arena.host.StepSeconds(0.5f);
+        }
+        Assert.Empty(idle);
     }
 }

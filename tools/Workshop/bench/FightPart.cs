@@ -36,8 +36,16 @@ internal static class FightPart
         stage.Step(SettleFrames);
 
         var idle = new FrameTimes(IdleFrames);
+        AllocationProfile.Enabled = allocations;
         for (var i = 0; i < IdleFrames; i++)
             idle.Step(stage);
+        AllocationProfile.Enabled = false;
+        if (allocations)
+        {
+            foreach (var (place, bytes) in AllocationProfile.Top(20))
+                Console.Error.WriteLine($"idle allocated {bytes / IdleFrames, 8} B/frame  {place}");
+            AllocationProfile.Clear();
+        }
 
         var crowd = new Crowd();
         crowd.FillTo(12);

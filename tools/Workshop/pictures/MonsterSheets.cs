@@ -67,6 +67,49 @@ internal static class MonsterSheets
         return Camera(root, new Vector3(0f, 0.7f, 0f), width * 0.62f, 1);
     }
 
+    /// <summary>The hero facing a monster of the kind that holds the wind-up of its first attack, ready to strike.</summary>
+    public static bool TryGetDuel(string name, out Func<Camera> build)
+    {
+        build = null!;
+        const string Prefix = "duel_";
+        if (!name.StartsWith(Prefix, StringComparison.Ordinal))
+            return false;
+        var kindName = name[Prefix.Length..];
+        if (!Assets.IsRegistered(Monster.TemplateResourceName(nameof(MonsterName.ShieldWarrior))))
+            MonsterContent.Register();
+        if (!Assets.IsRegistered(kindName) || Assets.Get<MonsterProperties>(kindName) is not { } kind)
+            return false;
+        if (Monster.GetMonsterPrefab(kind) is not { } template)
+            return false;
+        build = () =>
+        {
+            var camera = CreaturePictures.ShieldWarrior();
+            var root = camera.Object.Parent!;
+            for (var i = root.ChildCount - 1; i >= 0; i--)
+            {
+                if (root.GetChild(i).GetComponent<Monster>() is not null)
+                    root.GetChild(i).DestroyNow();
+            }
+            var moments = Rows(template.Object);
+            var attack = moments.Length > 1 ? moments[1][0] : ("move", 0, 0f);
+            var monster = EngineObject.Clone(template.Object, root);
+            monster.Position = new Vector3(1.6f, 0f, 0f);
+            monster.Rotation = Rotations.Euler(0f, -90f, 0f);
+            var animator = monster.GetComponent<Entity>()!.actionController.animator;
+            if (attack.Item2 > 0)
+                animator.SetLayerWeight(attack.Item2, 1f);
+            animator.Play(attack.Item1, attack.Item2, attack.Item3);
+            animator.Evaluate(0f);
+            var hero = EngineObject.Clone(Thornmere.Content.Creatures.HeroTemplate.Body().Object, root);
+            hero.Position = new Vector3(-1.3f, 0f, 0f);
+            hero.Rotation = Rotations.Euler(0f, 90f, 0f);
+            hero.GetComponentInChildren<Animator>()!.Evaluate(0f);
+            camera.Object.Position = new Vector3(0f, 1.4f, -6.5f);
+            return camera;
+        };
+        return true;
+    }
+
     /// <summary>The base row, then three moments of each action: the held wind-up, the strike, the recovery.</summary>
     private static (string State, int Layer, float Time)[][] Rows(EngineObject template)
     {

@@ -45,9 +45,6 @@ internal static class PictureCommand
         ["shield_warrior_duel"] = CreaturePictures.Duel,
         ["monster_lineup"] = MonsterSheets.LineUp,
         ["loot_piles"] = ItemPictures.LootPiles,
-        ["hammermen"] = MonsterLineups.Hammermen,
-        ["pixies"] = MonsterLineups.Pixies,
-        ["monster_silhouettes"] = MonsterLineups.Silhouettes,
         [ArchiveFloor.Name] = () =>
         {
             var camera = ArchiveFloor.Build();
@@ -109,7 +106,11 @@ internal static class PictureCommand
             }
             return Draw(sheet, output, width, height);
         }
-        if (!scenes.TryGetValue(name, out var build) && !ScenePictures.TryGet(name, at, out build))
+        if (
+            !scenes.TryGetValue(name, out var build)
+            && !ScenePictures.TryGet(name, at, out build)
+            && !MonsterSheets.TryGetDuel(name, out build)
+        )
         {
             Console.Error.WriteLine($"picture: there is no scene named {name}; --list gives the names");
             return 2;

@@ -11,6 +11,7 @@ internal static class Routes
         new ChestRoute(),
         new SwordAbilityRoute(),
         new TouchRoute(),
+        new GauntletRoute(),
     ];
 
     public static Route? Find(string name)

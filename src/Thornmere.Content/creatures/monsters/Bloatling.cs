@@ -20,7 +20,7 @@ public static class Bloatling
     internal static readonly BloatlingBody.Palette Colours = new(
         hide: new Vector4(0.3f, 0.33f, 0.27f, 1f),
         belly: new Vector4(0.55f, 0.5f, 0.4f, 1f),
-        sack: new Vector4(0.42f, 0.2f, 0.1f, 1f),
+        sack: new Vector4(0.28f, 0.12f, 0.08f, 1f),
         glow: new Vector4(1f, 0.5f, 0.12f, 1f),
         claw: new Vector4(0.78f, 0.72f, 0.58f, 1f)
     );

@@ -169,29 +169,52 @@ internal static class BloatlingBody
                     Colour = colours.belly,
                 }.AddTo(s)
         );
+        if (spitter)
+            mesh.Part(
+                SquatWalker.Jaw,
+                s =>
+                    new Tube
+                    {
+                        Path = [new(0f, -0.08f, 0.02f), new(0f, -0.16f, 0.1f), new(0f, -0.1f, 0.18f)],
+                        Radii = [0.1f, 0.17f, 0.08f],
+                        Sides = 7,
+                        Jitter = 0.02f,
+                        Colour = colours.sack,
+                    }.AddTo(s)
+            );
         // The sack on the back: the bomb is cracked with glowing seams, the spitter's a bulging throat-bag.
         mesh.Part(
             SquatWalker.Sack,
             s =>
             {
-                var r = spitter ? 0.28f : 0.36f;
+                // The bomb is a round sack hunched on the back; the spitter's a tall gourd rising over its head.
+                var r = spitter ? 0.24f : 0.36f;
+                Vector3[] path = spitter
+                    ? [new(0f, -0.2f, -0.04f), new(0f, 0.08f, -0.14f), new(0f, 0.42f, -0.12f), new(0f, 0.62f, -0.02f)]
+                    : [new(0f, -0.2f, -0.02f), new(0f, 0.02f, -0.12f), new(0f, 0.22f, -0.06f)];
+                float[] radii = spitter ? [r * 0.7f, r, r * 0.8f, r * 0.3f] : [r * 0.6f, r, r * 0.55f];
                 new Tube
                 {
-                    Path = [new(0f, -0.2f, -0.02f), new(0f, 0.02f, -0.12f), new(0f, 0.22f, -0.06f)],
-                    Radii = [r * 0.6f, r, r * 0.55f],
+                    Path = path,
+                    Radii = radii,
                     Sides = 8,
                     Flatten = 1f,
                     Jitter = 0.025f,
                     Colour = colours.sack,
                 }.AddTo(s);
-                for (var i = 0; i < 4; i++)
+                // Seams of light across the sack: cracks on the bomb, swollen veins on the spitter.
+                for (var i = 0; i < 7; i++)
                 {
-                    var a = i * 1.6f;
-                    var p = new Vector3(MathF.Sin(a) * r * 0.9f, -0.12f + 0.09f * i, -0.12f - MathF.Cos(a) * r * 0.7f);
+                    var a = i * 0.9f - 2.7f;
+                    var p = new Vector3(
+                        MathF.Sin(a) * r * 1.02f,
+                        -0.16f + 0.055f * i,
+                        -0.12f - MathF.Cos(a) * r * 0.95f
+                    );
                     new Tube
                     {
-                        Path = [p, p + new Vector3(0.05f, 0.1f, -0.03f)],
-                        Radii = [0.035f, 0.01f],
+                        Path = [p, p + new Vector3(0.06f * MathF.Cos(a), 0.09f, 0.05f * MathF.Sin(a))],
+                        Radii = [0.04f, 0.015f],
                         Sides = 4,
                         Colour = colours.glow,
                     }.AddTo(s);
@@ -207,10 +230,10 @@ internal static class BloatlingBody
                 else
                     new Tube
                     {
-                        Path = [new(0f, 0.2f, -0.05f), new(0f, 0.26f, 0.08f), new(0f, 0.2f, 0.2f)],
-                        Radii = [0.08f, 0.07f, 0.05f],
+                        Path = [new(0f, 0.6f, -0.02f), new(0f, 0.7f, 0.08f), new(0f, 0.66f, 0.18f)],
+                        Radii = [0.07f, 0.06f, 0.04f],
                         Sides = 6,
-                        Colour = colours.sack,
+                        Colour = colours.glow,
                     }.AddTo(s);
             }
         );

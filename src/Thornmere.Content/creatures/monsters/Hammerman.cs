@@ -116,7 +116,7 @@ public static class Hammerman
         Kind(MonsterName.ShieldlessBrute, "MONSTER_SHIELDLESS_BRUTE", 2f, 14f, prefab: MonsterName.BloatedBrute);
         Kind(
             MonsterName.FatsoTheBlunderer,
-            "MONSTER_FATSO",
+            "Corrupted Sentinel",
             4f,
             16f,
             prefab: MonsterName.BloatedBrute,
@@ -126,7 +126,7 @@ public static class Hammerman
         );
         Kind(
             MonsterName.ngp_FatsoTheBlunderer,
-            "MONSTER_FATSO",
+            "Corrupted Sentinel",
             30f,
             50f,
             prefab: MonsterName.BloatedBrute,
@@ -147,7 +147,7 @@ public static class Hammerman
         );
         Kind(
             MonsterName.HammerBoss,
-            "MONSTER_HAMMER_BOSS",
+            "Hulking Overlord",
             12f,
             32f,
             prefab: MonsterName.HammermanV2,
@@ -157,7 +157,7 @@ public static class Hammerman
         );
         Kind(
             MonsterName.HammerExecutionerBoss,
-            "MONSTER_HAMMER_EXECUTIONER",
+            "The Executioner",
             20f,
             40f,
             prefab: MonsterName.HammermanV2,

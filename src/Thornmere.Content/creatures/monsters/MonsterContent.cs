@@ -14,6 +14,7 @@ public static class MonsterContent
         Hammerman.Register();
         PixieMage.Register();
         ZerivBoss.Register();
+        ShieldWarriorBow.Register();
         MonsterSpawnAreas.Register();
     }
 }

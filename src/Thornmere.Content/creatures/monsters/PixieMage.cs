@@ -172,7 +172,12 @@ public static class PixieMage
                 if (prefab is not null)
                     properties.prefabName = prefab;
                 properties.prefabConfiguration = configuration;
-                properties.displayName = boss ? "MONSTER_" + name.ToString().ToUpperInvariant() : "MONSTER_PIXIE_MAGE";
+                properties.displayName = name switch
+                {
+                    MonsterName.FlamerTheFieryFlamePixie or MonsterName.ngp_FlamerTheFieryFlamePixie => "Ember Mage",
+                    MonsterName.PixieMageOverlordBoss or MonsterName.PixieMageOverlordBossNGP => "Ember Overlord",
+                    _ => "MONSTER_PIXIE_MAGE",
+                };
                 properties.monsterType = MonsterType.Ranged;
                 properties.minDifficultyLevel = minLevel;
                 properties.maxDifficultyLevel = maxLevel;
@@ -598,16 +603,16 @@ public static class PixieMage
                     var upper = new Vector3[]
                     {
                         new(0f, 0f, 0f),
-                        new(0.35f * x, 0.28f, -0.06f),
-                        new(0.62f * x, 0.2f, -0.1f),
-                        new(0.5f * x, 0.05f, -0.06f),
+                        new(0.45f * x, 0.5f, -0.06f),
+                        new(0.9f * x, 0.42f, -0.12f),
+                        new(0.78f * x, 0.1f, -0.08f),
                     };
                     var lower = new Vector3[]
                     {
                         new(0f, -0.02f, 0f),
-                        new(0.4f * x, -0.05f, -0.06f),
-                        new(0.45f * x, -0.24f, -0.08f),
-                        new(0.2f * x, -0.18f, -0.04f),
+                        new(0.58f * x, -0.06f, -0.06f),
+                        new(0.62f * x, -0.36f, -0.1f),
+                        new(0.26f * x, -0.28f, -0.05f),
                     };
                     s.Polygon(upper, p.wing, -Vector3.UnitZ);
                     s.Polygon(lower, p.wing * 0.9f, -Vector3.UnitZ);

@@ -676,9 +676,9 @@ public static class Slayer
             Stance
                 .With(Hips, 0f, yaw)
                 .With(Spine, 10f, 20f)
-                .With(ArmR, -85f, 0f, 80f)
-                .With(ForearmR, -5f)
-                .With(HandR, 0f)
+                .With(ArmR, -40f, 0f, 55f)
+                .With(ForearmR, -20f)
+                .With(HandR, 15f)
                 .With(ArmL, -60f, 0f, -50f)
                 .With(ThighR, -40f, 0f, 10f)
                 .With(ShinR, 50f)

@@ -93,7 +93,7 @@ public static class ZerivBoss
                 var properties = new MonsterProperties { Name = name.ToString() };
                 properties.monsterName = name;
                 properties.prefabName = prefab;
-                properties.displayName = boss ? "MONSTER_SIEGE_BREAKER" : "MONSTER_ZERIV_FIGHTER";
+                properties.displayName = boss ? "Siege Breaker" : "MONSTER_ZERIV_FIGHTER";
                 properties.monsterType = MonsterType.Melee;
                 properties.minDifficultyLevel = boss ? 6f : 12f;
                 properties.maxDifficultyLevel =

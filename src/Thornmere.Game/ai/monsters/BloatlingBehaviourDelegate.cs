@@ -75,10 +75,14 @@ public sealed class BloatlingBehaviourDelegate : EntityBehaviourDelegate
         return true;
     }
 
-    /// <summary>Bursts once in a life, and the burst kills the bloatling at once.</summary>
+    /// <summary>
+    /// Bursts once in a life, and the burst kills the bloatling at once. A bloatling killed without its death
+    /// animation goes back to its pool in the same call, which clears <see cref="exploded"/>; so a dead or pooled one
+    /// does not burst either.
+    /// </summary>
     public void Explode(AttackProperties attackProperties, bool killedByPlayer)
     {
-        if (exploded)
+        if (exploded || behaviour is null || body.isDead || !Object.ActiveInHierarchy)
             return;
         exploded = true;
         if (explosion.Exists())

@@ -32,6 +32,25 @@ public sealed class SlayerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("slashCombo")]
+    [InlineData("spinCombo")]
+    [InlineData("spin2Combo")]
+    [InlineData("shatterCombo")]
+    [InlineData("leapCombo")]
+    public void Each_of_his_blades_strokes_lands_on_a_foe_in_reach(string name)
+    {
+        var foe = arena.Foe(2.6f);
+        var slayer = arena.Spawn(MonsterName.SlayerInvader, 0f, foe.entity!.rootBoneTransform!);
+        var brain = slayer.entity!.behaviour!;
+        brain.dontPerformRandomCombos = true;
+        arena.host.StepSeconds(0.5f);
+        var health = foe.entity.health.health;
+        Assert.True(brain.PerformCombo(Combo(slayer, name), false, true));
+        arena.host.StepSeconds(2.5f);
+        Assert.True(foe.entity.health.health < health, $"{name} missed");
+    }
+
+    [Theory]
     // kind, health share, powers up, summons
     [InlineData(MonsterName.SlayerInvader, 0.5f, false, false)]
     [InlineData(MonsterName.SlayerInvaderSpidersilk, 0.8f, false, false)]
@@ -151,4 +170,52 @@ public sealed class SlayerTests : IDisposable
         Assert.NotNull(script.droppedSword!.GetComponent<PhysicsBody>());
         Assert.False(slayer.ResetToInitialState());
     }
+
+    [Fact]
+    public void His_introduction_holds_him_until_its_end_and_gives_him_a_spawn_controller_if_he_lacks_one()
+    {
+        var target = new EngineObject("Hero") { Position = new Vector3(6f, 1f, 0f) };
+        var slayer = arena.Spawn(MonsterName.SlayerInvader, 0f, target);
+        arena.host.Step();
+        slayer.Object.GetComponent<EntitySpawnController>()!.DestroyNow();
+        var arenaObject = new EngineObject("Arena");
+        var controller = arenaObject.AddComponent<Thornmere.Levels.ArenaController>();
+        var introduction = new EngineObject("SlayerInvader").AddComponent<SlayerInvader>();
+        introduction.slayerArena = controller;
+        arena.host.Step();
+        Assert.NotNull(controller.customIntroduction);
+        var brain = slayer.entity!.behaviour!;
+        var routine = arenaObject.AddComponent<Probe>();
+        var start = Clock.Now;
+        var done = false;
+        routine.StartRoutine(Run(controller.customIntroduction!(slayer, true, controller), () => done = true));
+        var enabledAt = -1f;
+        var acted = false;
+        arena.Until(
+            () =>
+            {
+                acted |= !done && brain.currentCombo is not null;
+                if (done && enabledAt < 0f)
+                    enabledAt = (float)(Clock.Now - start);
+                return done;
+            },
+            10f,
+            "the introduction's end"
+        );
+        Assert.False(acted);
+        Assert.True(brain.Enabled);
+        Assert.NotNull(slayer.Object.GetComponent<EntitySpawnController>());
+        // Half a second of bars, the appearance, 0.8 s held, 1.3 s of music and a quarter second for the bar.
+        Assert.InRange(enabledAt, 0.5f + 0.8f + 1.3f + 0.25f, 0.5f + 0.8f + 1.3f + 0.25f + 2.5f);
+        Assert.Contains(slayer, controller.introducedMonsters);
+    }
+
+    private static System.Collections.IEnumerator Run(System.Collections.IEnumerator inner, Action finished)
+    {
+        while (inner.MoveNext())
+            yield return inner.Current;
+        finished();
+    }
+
+    private sealed class Probe : Component;
 }
