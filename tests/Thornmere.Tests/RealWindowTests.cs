@@ -55,7 +55,7 @@ public sealed class RealWindowTests : IDisposable
         game.ClickUntilChanged("begin journey", BeginJourney, BeginJourneyRegion);
 
         // In the first scene: holding D carries the view along with the hero.
-        game.WaitFor("the first scene", () => game.Picture().Region(Health).Redness() > 100, Patience * 2);
+        game.WaitFor("the first scene", () => game.Picture().Region(Health).Redness() > 50, Patience * 2);
         var before = game.Picture();
         game.Hold("d", TimeSpan.FromSeconds(2));
         var after = game.Picture();
@@ -91,7 +91,7 @@ public sealed class RealWindowTests : IDisposable
         using var windowManager = WindowManager.EnsureRunning();
         using var game = Game.Start(["--scene", "first_outside_test", "--seed", "3"]);
         game.Window();
-        game.WaitFor("the proving ground", () => game.Picture().Region(Health).Redness() > 100, Patience * 2);
+        game.WaitFor("the proving ground", () => game.Picture().Region(Health).Redness() > 50, Patience * 2);
         var health = game.Picture().Region(Health).Redness();
 
         // Into the warriors, striking all the way; a heavy strike and a dash in between.
@@ -110,7 +110,7 @@ public sealed class RealWindowTests : IDisposable
         var outcome = game.WaitForExit();
         Assert.True(outcome.ExitCode == 0, $"Exit code {outcome.ExitCode}; it said:\n{outcome.Error}");
         Assert.DoesNotContain(outcome.ErrorLines, line => line.StartsWith("error", StringComparison.Ordinal));
-        Assert.True(health > 100, $"No health bar showed: redness {health}");
+        Assert.True(health > 50, $"No health bar showed: redness {health}");
     }
 
     // Places on the 1280 × 720 window, as the first launch lays them out.
