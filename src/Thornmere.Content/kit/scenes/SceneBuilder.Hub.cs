@@ -162,6 +162,41 @@ public sealed partial class SceneBuilder
         return fragment;
     }
 
+    /// <summary>
+    /// The princess's speech after a world's fragment, in a trigger from x to x + 3 on the ground at y: she stands
+    /// at <paramref name="princessX"/> and the player faces her from the right. It plays only for the fragments she
+    /// has words for.
+    /// </summary>
+    public void PrincessEncounter(MonolithAreaController? hub, float x, float y, float princessX)
+    {
+        if (!Builds || hub is null)
+            return;
+        var o = Place("princess encounter", new Vector3(x + 1.5f, y, 0f), StandardLayers.Trigger);
+        o.SetActive(false);
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(3f, 3f, TriggerDepth);
+        box.Center = new Vector3(0f, 1.5f, 0f);
+        var marks = Place("princess encounter marks", new Vector3(x, y, 0f));
+        var princessMark = new EngineObject("princess position", marks)
+        {
+            Position = new Vector3(princessX, y, 0.6f),
+            Rotation = Rotations.Euler(0f, -120f, 0f),
+        };
+        var playerMark = new EngineObject("player position", marks)
+        {
+            Position = new Vector3(princessX + 1.6f, y + 0.05f, 0f),
+        };
+        var focus = new EngineObject("focus", marks) { Position = new Vector3(princessX + 0.8f, y + 1.3f, 0f) };
+        focus.AddComponent<CameraFocusHelper>().areaSize = new Vector2(4f, 4f);
+        var encounter = o.AddComponent<PrincessInitialEncounterCutscene>();
+        encounter.focusHelper = focus;
+        encounter.princessPosition = princessMark;
+        encounter.playerPosition = playerMark;
+        hub.princessInitialEncounterCutscene = encounter;
+        o.SetActive(true);
+    }
+
     /// <summary>The hub's waking after a fragment: the hero lies at the spawn point "limbo" at (x, y) and gets up.</summary>
     public void LimboArrival(MonolithAreaController? hub, float x, float y)
     {

@@ -75,6 +75,7 @@ internal static class Limbo
         if (hub is not null)
             PrincessTemplate.Furnish(hub.Controller);
         scene.LimboArrival(hub?.Controller, 5f, 0f);
+        scene.PrincessEncounter(hub?.Controller, 39f, 0f, PrincessX);
         // A training dummy past the boss door, to try a weapon on. A picture of the scene alone has no creatures.
         if (scene.Builds && Assets.IsRegistered(Creatures.Monsters.TrainingDummy.TemplateName))
             Creatures.Monsters.TrainingDummy.Place(scene.Root, new Vector3(50.5f, 0f, 0f));
