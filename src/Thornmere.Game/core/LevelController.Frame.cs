@@ -12,6 +12,9 @@ public sealed partial class LevelController
     /// <summary>How fast the follow camera eases towards its target while it follows the player.</summary>
     private const float FollowSmoothFactor = 30f;
 
+    /// <summary>Metres of a camera move in one frame beyond which the activator is placed rather than swept.</summary>
+    private const float ActivatorJumpDistance = 8f;
+
     /// <summary>Metres the activator's height may lag before the capsule is rebuilt.</summary>
     private const float ActivatorHeightTolerance = 1f;
 
@@ -157,8 +160,15 @@ public sealed partial class LevelController
         var height = MathF.Max(0f, follow.currentForwardLookOffset.X - 1f) * 3f + ActivatorHeight;
         if (MathF.Abs(height - proximityActivatorCollider.Height) > ActivatorHeightTolerance)
             proximityActivatorCollider.Height = height;
-        proximityActivator.MoveTo(follow.currentFocusPoint);
         var activator = proximityActivator.Object;
+        // A camera that jumped (the player spawned through a portal) takes the activator along at once: swept over
+        // the distance, it would first switch off the player's body, which then moves the activator no more.
+        if (
+            Vector3.DistanceSquared(activator.Position, follow.currentFocusPoint)
+            > ActivatorJumpDistance * ActivatorJumpDistance
+        )
+            activator.Position = follow.currentFocusPoint;
+        proximityActivator.MoveTo(follow.currentFocusPoint);
         if (!activator.ActiveSelf)
         {
             activator.SetActive(true);

@@ -4,7 +4,7 @@ namespace Thornmere.Workshop.Play;
 internal static class Routes
 {
     public static IReadOnlyList<Route> All { get; } =
-    [new ProvingGroundRoute(), new MonkeyRoute(), new CheckpointRestRoute(), new ChestRoute()];
+    [new ProvingGroundRoute(), new MonkeyRoute(), new CheckpointRestRoute(), new ChestRoute(), new PrologueRoute()];
 
     public static Route? Find(string name)
     {

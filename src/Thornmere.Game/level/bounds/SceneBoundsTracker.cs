@@ -41,6 +41,9 @@ public sealed class SceneBoundsTracker
             return;
         if (sceneController.sceneBoundsAreas is not { } areas)
             return;
+        // An area of a scene that was left through a portal is gone, though its rectangle may still hold the point.
+        if (currentArea is not null && !currentArea.Exists())
+            currentArea = null;
         if (currentArea is not null && !currentArea.TriggerContainsPoint(currentPosition))
         {
             prevArea = currentArea;
