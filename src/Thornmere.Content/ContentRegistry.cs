@@ -37,5 +37,7 @@ public static class ContentRegistry
         Menus.InGame.InGameMenuContent.Register();
         WorldContent.Register();
         Items.ItemContent.Register();
+        Cinematics.CinematicContent.Register();
+        Interface.Services.StorePages.Register();
     }
 }

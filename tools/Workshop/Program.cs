@@ -1,3 +1,4 @@
+using Thornmere.Workshop.Bench;
 using Thornmere.Workshop.Checks;
 using Thornmere.Workshop.Play;
 
@@ -11,12 +12,13 @@ internal static class Program
             ["play", .. var playArgs] => PlayCommand.Run(playArgs),
             ["check", .. var checkArgs] => CheckCommand.Run(checkArgs),
             ["picture", .. var pictureArgs] => PictureCommand.Run(pictureArgs),
+            ["bench", .. var benchArgs] => BenchCommand.Run(benchArgs),
             _ => Unknown(),
         };
 
     private static int Unknown()
     {
-        Console.Error.WriteLine("workshop: unknown command; the commands are check, picture and play");
+        Console.Error.WriteLine("workshop: unknown command; the commands are bench, check, picture and play");
         return 2;
     }
 }

@@ -1,3 +1,5 @@
+using Quillmoor.Scenes;
+
 namespace Quillmoor.Objects;
 
 internal enum HookKind
@@ -94,6 +96,7 @@ internal sealed class HookList(HookKind kind)
             var c = entries[i];
             if (c is null)
                 continue;
+            var allocationStart = AllocationProfile.Begin();
             try
             {
                 switch (kind)
@@ -113,6 +116,7 @@ internal sealed class HookList(HookKind kind)
             {
                 Log.Exception(e, c);
             }
+            AllocationProfile.End(allocationStart, kind.ToString(), c.GetType());
         }
         running = false;
         if (gaps > 0)

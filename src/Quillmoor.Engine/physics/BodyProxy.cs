@@ -22,6 +22,9 @@ internal sealed class BodyProxy
     private Quaternion moveRotation;
     private bool moved;
     private bool massDirty = true;
+    private JVector poseBeforeStep;
+    private JQuaternion orientationBeforeStep;
+    private bool toldOfNonFinitePose;
 
     public BodyProxy(PhysicsWorld world, int id)
     {
@@ -284,11 +287,15 @@ internal sealed class BodyProxy
             rigid.EnableCcd = Detection == CollisionDetection.Continuous && travel > 0.5f * SweepRadius();
         }
         VelocityBeforeStep = rigid.Velocity.ToVector3();
+        poseBeforeStep = rigid.Position;
+        orientationBeforeStep = rigid.Orientation;
     }
 
     public void AfterStep()
     {
         var rigid = Rigid!;
+        if (!Finite(rigid.Position) || !Finite(rigid.Velocity) || !Finite(rigid.AngularVelocity))
+            PutBack(rigid);
         if (!IsKinematic)
         {
             var spin = rigid.AngularVelocity.ToVector3();
@@ -299,6 +306,27 @@ internal sealed class BodyProxy
     }
 
     public void ShapesChanged() => massDirty = true;
+
+    /// <summary>
+    /// A solver fed a degenerate contact can answer with a pose that is not a number, which would carry the body's
+    /// object, and everything that follows it, out of the world for good. The body stays where it stood, at rest.
+    /// </summary>
+    private void PutBack(RigidBody rigid)
+    {
+        rigid.Position = Finite(poseBeforeStep) ? poseBeforeStep : position.ToJitter();
+        rigid.Orientation = orientationBeforeStep;
+        rigid.Velocity = JVector.Zero;
+        rigid.AngularVelocity = JVector.Zero;
+        if (toldOfNonFinitePose)
+            return;
+        toldOfNonFinitePose = true;
+        Log.Warning(
+            $"The physics advance gave body {Id} a pose that is not a number; it was kept where it stood.",
+            Component
+        );
+    }
+
+    private static bool Finite(JVector v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private float SweepRadius()
     {

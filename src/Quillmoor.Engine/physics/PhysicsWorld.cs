@@ -70,6 +70,19 @@ public sealed partial class PhysicsWorld : IDisposable
     internal IReadOnlyList<BodyProxy> Bodies => bodies;
 
     /// <summary>
+    /// Advances the solver alone by dt seconds, as one advance does between its pose writes, without syncing
+    /// objects or delivering notices. It measures what the solver costs on the bodies of a running game.
+    /// </summary>
+    public void SolveOnly(float dt)
+    {
+        if (!(dt > 0f) || !float.IsFinite(dt))
+            throw new ArgumentOutOfRangeException(nameof(dt), dt, "An advance lasts a finite time above 0.");
+        if (advancing)
+            throw new InvalidOperationException("The physics world cannot advance from inside its own advance.");
+        Jitter.Step(dt, multiThread: false);
+    }
+
+    /// <summary>
     /// Advances the simulation by dt seconds (the game's fixed step) and delivers its notices before returning.
     /// </summary>
     public void Simulate(float dt)

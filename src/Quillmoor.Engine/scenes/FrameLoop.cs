@@ -49,10 +49,14 @@ public static class FrameLoop
         RunPosted();
 
         // 2. Scene loads requested before now.
-        SceneList.RunRequests();
+        {
+            var allocationStart = AllocationProfile.Begin();
+            SceneList.RunRequests();
+            AllocationProfile.End(allocationStart, "scene requests");
+        }
 
         // 3. Pending starts.
-        Starts.Run();
+        RunStarts();
 
         // 4. Widget input.
         for (var i = 0; i < systems.Count; i++)
@@ -62,25 +66,41 @@ public static class FrameLoop
         HookLists.Frame.Run();
 
         // 6. Routines whose wait is over.
-        Routines.RunFrame();
+        {
+            var allocationStart = AllocationProfile.Begin();
+            Routines.RunFrame();
+            AllocationProfile.End(allocationStart, "routines");
+        }
 
         // 7. Tweens, then pending starts.
-        TweenRunner.RunFrameStage();
-        Starts.Run();
+        {
+            var allocationStart = AllocationProfile.Begin();
+            TweenRunner.RunFrameStage();
+            AllocationProfile.End(allocationStart, "tweens");
+        }
+        RunStarts();
 
         // 8. Animators; 9. particles; 10. timelines.
         for (var i = 0; i < systems.Count; i++)
             Guard(systems[i], static s => s.Animate());
         for (var i = 0; i < systems.Count; i++)
             Guard(systems[i], static s => s.AdvanceParticles());
-        TimelineStage.Advance();
+        {
+            var allocationStart = AllocationProfile.Begin();
+            TimelineStage.Advance();
+            AllocationProfile.End(allocationStart, "timelines");
+        }
         for (var i = 0; i < systems.Count; i++)
             Guard(systems[i], static s => s.AdvanceTimelines());
 
         // 11. After-frame tweens, then the hooks, then pending starts.
-        TweenRunner.RunAfterFrameStage();
+        {
+            var allocationStart = AllocationProfile.Begin();
+            TweenRunner.RunAfterFrameStage();
+            AllocationProfile.End(allocationStart, "after-frame tweens");
+        }
         HookLists.AfterFrame.Run();
-        Starts.Run();
+        RunStarts();
 
         // 12. Widget layout.
         for (var i = 0; i < systems.Count; i++)
@@ -89,11 +109,19 @@ public static class FrameLoop
         // 13. Drawing, end-of-frame waits, then the picture is shown.
         for (var i = 0; i < systems.Count; i++)
             Guard(systems[i], static s => s.Draw());
-        Routines.RunEndOfFrame();
+        {
+            var allocationStart = AllocationProfile.Begin();
+            Routines.RunEndOfFrame();
+            AllocationProfile.End(allocationStart, "end-of-frame routines");
+        }
         Guard(host, static h => h.Present());
 
         // 14. Destruction.
-        Destruction.RunQueue();
+        {
+            var allocationStart = AllocationProfile.Begin();
+            Destruction.RunQueue();
+            AllocationProfile.End(allocationStart, "destruction");
+        }
 
         if (quitRequested)
         {
@@ -223,11 +251,19 @@ public static class FrameLoop
         }
     }
 
+    private static void RunStarts()
+    {
+        var allocationStart = AllocationProfile.Begin();
+        Starts.Run();
+        AllocationProfile.End(allocationStart, "starts");
+    }
+
     private static void Guard<T>(T? target, Action<T> stage)
         where T : class
     {
         if (target is null)
             return;
+        var allocationStart = AllocationProfile.Begin();
         try
         {
             stage(target);
@@ -236,5 +272,6 @@ public static class FrameLoop
         {
             Log.Exception(e, target.GetType().Name);
         }
+        AllocationProfile.End(allocationStart, "system", target.GetType());
     }
 }

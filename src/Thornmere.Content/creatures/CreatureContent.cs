@@ -71,6 +71,9 @@ public static class CreatureContent
         player.itemTemplateManagerPrefab = Items.ItemContent.Catalogue();
         player.lootGeneratorPrefab = Items.LootTables.Generator();
         player.scoreSystemPrefab = EngineObject.CreateTemplate("ScoreSystem").AddComponent<ScoreSystem>();
+        player.lootGetSceneProperties = Assets.Get<Levels.SceneProperties>(Worlds.LootGet.PropertiesName);
+        player.weaponRendererPrefab = Menus.Inventory.PreviewStages.WeaponRendererTemplate();
+        player.characterRendererPrefab = Menus.Inventory.PreviewStages.CharacterRendererTemplate();
         return player;
     }
 

@@ -63,6 +63,10 @@ public static class HudTemplates
         var templates = new EngineObject("Templates", holder);
         templates.SetActive(false);
         overlay.languageDialogPrefab = HudPartTemplates.Language(templates, holder);
+        overlay.ratingDialogPrefab = Services.ServiceDialogs.Rating(templates, holder);
+        overlay.debugMenuPrefab = Services.ServiceDialogs.DebugMenu(templates, holder);
+        overlay.antiAddictionDialogPrefab = Services.ServiceDialogs.AntiAddiction(templates, holder);
+        overlay.newPrivacyDialogPrefab = Menus.TitleDialogs.Privacy(templates, holder);
         holder.SetActive(true);
         return overlay;
     }

@@ -165,7 +165,9 @@ public static class LevelRootContent
         var resolution = o.AddComponent<UIResolution>();
         var camera = new EngineObject("UICamera", o).AddComponent<InterfaceCamera>();
         // The loading screen's own camera draws its layer above the level; this one leaves it alone.
-        camera.layerMask = ~(1 << Boot.LoadingScene.Layer);
+        camera.layerMask = ~(
+            1 << Boot.LoadingScene.Layer | 1 << StandardLayers.Selected | 1 << Interface.Services.StorePages.Layer
+        );
         resolution.uiCamera = camera;
         resolution.camera2D = camera;
         return root;

@@ -34,6 +34,7 @@ public static class OverlayExtras
     {
         var holder = overlay.Object;
         overlay.controls = new EngineObject("Controls", holder).AddComponent<Controls>();
+        TouchControlTemplates.AddTo(overlay);
         overlay.sceneWidgets = SceneWidgetTemplates.SceneWidgets(holder);
         overlay.sceneWidgets.helpTextWidget = HelpLine(overlay.sceneWidgets.Object, holder);
         overlay.sceneDissolve = Dissolve(holder);

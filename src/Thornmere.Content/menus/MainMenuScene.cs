@@ -1,5 +1,6 @@
 using Thornmere.Content.Effects;
 using Thornmere.Content.Interface;
+using Thornmere.Content.Interface.Services;
 using Thornmere.Content.Kit;
 using Thornmere.Content.Sound;
 using Thornmere.Inputs;
@@ -632,6 +633,9 @@ public static class MainMenuScene
             300
         );
         cloud.textLabel = cloudText;
+        // The dialog writes its own title and text when first shown.
+        cloud.title!.Object.GetComponent<LocalizedLabel>()?.Destroy();
+        cloudText.Object.GetComponent<LocalizedLabel>()?.Destroy();
         OkButton(cloud, -96);
         title.cloudSaveDialog = cloud;
     }
@@ -644,33 +648,9 @@ public static class MainMenuScene
         title.languageDialogPrefab = HudPartTemplates.Language(templates, holder);
         title.loginDialogPrefab = TitleDialogs.Login(templates, holder);
         title.newPrivacyDialogPrefab = TitleDialogs.Privacy(templates, holder);
-        var (rating, _, _) = TextDialog<Services.RatingDialog>(
-            templates,
-            holder,
-            "RatingDialog",
-            DialogDepth,
-            "RATE_TITLE",
-            "Enjoying Thornmere?",
-            "RATE_THANKS",
-            "Thank you for playing.",
-            600,
-            300
-        );
-        title.ratingDialogPrefab = rating;
-        var (notice, _, noticeText) = TextDialog<Services.AntiAddictionDialog>(
-            templates,
-            holder,
-            "AntiAddictionDialog",
-            DialogDepth + 10,
-            "PLAYTIME_TITLE",
-            "Play Time",
-            "",
-            "",
-            600,
-            320
-        );
-        notice.textLabel = noticeText;
-        title.antiAddictionDialogPrefab = notice;
+        title.ratingDialogPrefab = ServiceDialogs.Rating(templates, holder);
+        title.antiAddictionDialogPrefab = ServiceDialogs.AntiAddiction(templates, holder);
+        title.debugMenuPrefab = ServiceDialogs.DebugMenu(templates, holder);
     }
 
     /// <summary>The event catcher above every screen and dialog, and the black of the fades above that.</summary>

@@ -19,6 +19,8 @@ public static class WorldContent
         [ForgottenRuins.Scene] = ForgottenRuins.Describe,
         [AbandonedArchives.Scene] = AbandonedArchives.Describe,
         [ForgottenChambers.Scene] = ForgottenChambers.Describe,
+        [Limbo.Scene] = Limbo.Describe,
+        [ZerivWaypointOutside01.Scene] = ZerivWaypointOutside01.Describe,
     };
 
     private static readonly Dictionary<SceneName, Action<SceneBuilder>> descriptions = [];
@@ -32,6 +34,7 @@ public static class WorldContent
         foreach (var plan in CampaignPlan.AllLevels())
             RegisterPassages(plan);
         Campaign.Register();
+        SceneBuilder.Register(LootGet.Scene, LootGet.Describe);
         Challenges.Register();
     }
 

@@ -45,7 +45,10 @@ public sealed partial class GameController
     }
 
     /// <summary>When the current level's map has every item found, the player's achievements check the acts.</summary>
-    // TODO: waits on the map's completion states and the player's achievements.
-    private static void CheckForFullCompletions() =>
-        throw new NotImplementedException("Map completion and achievements are not written yet.");
+    public static void CheckForFullCompletions()
+    {
+        var state = Inventory.MapNode.GetCompletionStateForCurrentLevel();
+        if (state.found == state.total)
+            Player.LevelAchievements?.CheckForFullCompletions();
+    }
 }

@@ -12,9 +12,6 @@ public sealed partial class LevelController
     /// <summary>How fast the follow camera eases towards its target while it follows the player.</summary>
     private const float FollowSmoothFactor = 30f;
 
-    /// <summary>Metres of a camera move in one frame beyond which the activator is placed rather than swept.</summary>
-    private const float ActivatorJumpDistance = 8f;
-
     /// <summary>Metres the activator's height may lag before the capsule is rebuilt.</summary>
     private const float ActivatorHeightTolerance = 1f;
 
@@ -78,6 +75,7 @@ public sealed partial class LevelController
             || CinematicController.Instance is not null
             || !CanPause()
             || alreadyQuitted
+            || (overlay.antiAddictionDialog.Exists() && overlay.antiAddictionDialog!.Object.ActiveInHierarchy)
         )
             return;
         var checkpointShown = overlay.checkpointDialog.Exists() && overlay.checkpointDialog.Object.ActiveInHierarchy;
@@ -100,8 +98,13 @@ public sealed partial class LevelController
             QuitToMainMenu(0f);
             return;
         }
-        // TODO: the play-time-limit dialog waits on the platform services' interface; a pending popup waits until
-        // it exists.
+        if (limits.pendingPopup is { } popup && overlay.antiAddictionDialog.Exists())
+        {
+            var notice = overlay.antiAddictionDialog!;
+            notice.onContinue = limits.OnCompletePendingPopup;
+            notice.Setup(popup);
+            notice.Show(mayStopTime);
+        }
     }
 
     /// <summary>Camera, activator, light, portals, top limit, music and environment while the player is in play.</summary>
@@ -160,15 +163,8 @@ public sealed partial class LevelController
         var height = MathF.Max(0f, follow.currentForwardLookOffset.X - 1f) * 3f + ActivatorHeight;
         if (MathF.Abs(height - proximityActivatorCollider.Height) > ActivatorHeightTolerance)
             proximityActivatorCollider.Height = height;
-        var activator = proximityActivator.Object;
-        // A camera that jumped (the player spawned through a portal) takes the activator along at once: swept over
-        // the distance, it would first switch off the player's body, which then moves the activator no more.
-        if (
-            Vector3.DistanceSquared(activator.Position, follow.currentFocusPoint)
-            > ActivatorJumpDistance * ActivatorJumpDistance
-        )
-            activator.Position = follow.currentFocusPoint;
         proximityActivator.MoveTo(follow.currentFocusPoint);
+        var activator = proximityActivator.Object;
         if (!activator.ActiveSelf)
         {
             activator.SetActive(true);

@@ -3,6 +3,7 @@ using Thornmere.Core;
 using Thornmere.Entities;
 using Thornmere.Levels;
 using Thornmere.Menus;
+using Thornmere.Players;
 using Thornmere.Presentation;
 using Thornmere.Saves;
 using Thornmere.UI;
@@ -29,6 +30,21 @@ public sealed class WaypointActivationCutscene : QuilCutscene
     private const float ShakeIntensity = 0.06f;
     private const float ShakeFrequency = 2f;
     private const float BurstFinish = 1f;
+    private const float FragmentAppearTime = 4f;
+    private const string DissolvePhase = "_DissolvePhase";
+    private const string DissolveKeyword = "DISSOLVE_ON";
+
+    /// <summary>The dissolve phase of the materialising fragment: 1 unseen, 0 whole.</summary>
+    public float appearTweenProperty
+    {
+        get => appearingFragment?.GetFloat(DissolvePhase) ?? 0f;
+        set => appearingFragment?.SetFloat(DissolvePhase, value);
+    }
+
+    private static readonly TweenProperty<WaypointActivationCutscene, float> AppearTween = new(
+        c => c.appearTweenProperty,
+        (c, v) => c.appearTweenProperty = v
+    );
 
     /// <summary>The foreground that dissolves away at the first activation.</summary>
     public EngineObject? dissolveRoot;
@@ -49,6 +65,13 @@ public sealed class WaypointActivationCutscene : QuilCutscene
     public Effect? activationEffect;
 
     public Effect? appearEffect;
+
+    /// <summary>The working copy of a fragment's material while it materialises, and the material it replaces.</summary>
+    [RunTime]
+    public Material? appearingFragment;
+
+    [RunTime]
+    public Material? origMaterial;
 
     [RunTime]
     public int timescaleModifier;
@@ -295,7 +318,116 @@ public sealed class WaypointActivationCutscene : QuilCutscene
     }
 
     /// <summary>The hub monolith in fragment mode: the fragment settles in the monolith and the player travels on.</summary>
-    // TODO: the fragment's placing waits on the hub monolith's pieces and the world manager's next world.
-    public IEnumerator PlaceFragmentAndTravel() =>
-        throw new NotImplementedException("Placing a fragment in the monolith is not written yet.");
+    public IEnumerator PlaceFragmentAndTravel()
+    {
+        var game = GameController.Instance!;
+        var worlds = game.worldManager;
+        var persistence = PersistenceManager.instance!;
+        var character = persistence.character!;
+        var from = (WorldName)PersistenceHelper.GetGameState(GameStateName.MonolithFragmentCollected);
+        // A hub entered without the fragment state (a direct start) places the initial fragment as the tutorial's.
+        if (from == WorldName.Unknown && character.GetQuestItem(QuestItemName.Fragment_Initial) is not null)
+            from = WorldName.Tutorial;
+        var next = worlds.GetNextWorld(from);
+        if (next == WorldName.Unknown || worlds.GetWorld(next) is not { nodes.Length: > 0 } nextWorld)
+        {
+            Log.Error($"The fragment of {from} leads to no world; the monolith keeps it.");
+            yield break;
+        }
+        var nexusGateCompleted = false;
+        if (!PersistenceHelper.IsWorldUnlocked(next))
+        {
+            character.SetCurrentCheckpoint(null);
+            PersistenceHelper.UnlockWorld(next, worlds, false);
+            if (next == WorldName.Crater)
+            {
+                Players.Player.LevelAchievements?.UnlockedCrater();
+                nexusGateCompleted = true;
+            }
+        }
+        character.RemoveGameState(GameStateName.MonolithFragmentCollected);
+        persistence.SaveLocalRevision(false, false);
+        var destination = WaypointOf(nextWorld);
+
+        BeginCutscene(true, true, false, true);
+        SceneWidgetRoot(false);
+        PrepareForActivation();
+        PushKneelingShot(MapShotBlend);
+        levelController.mainCamera?.JumpToTarget();
+        entity.actionController.animator.Speed = 1f;
+        yield return Wait.Seconds(0.3f);
+
+        var piece = Monolith.instance?.PieceFor(next);
+        var pieceRenderer = piece?.renderer;
+        if (piece is not null && pieceRenderer is not null)
+        {
+            piece.piece.SetActive(true);
+            origMaterial = pieceRenderer.SharedMaterial;
+            appearingFragment = origMaterial is null ? null : new Material(origMaterial);
+            if (appearingFragment is not null)
+            {
+                appearingFragment.SetFloat(DissolvePhase, 1f);
+                appearingFragment.EnableKeyword(DissolveKeyword);
+                pieceRenderer.SharedMaterial = appearingFragment;
+            }
+            PrewarmManager.Instance?.PrewarmGameObject(piece.piece);
+            if (appearEffect is not null && ObjectPool.instance is { } pool)
+            {
+                var appear = pool.GetFromPool(appearEffect, null);
+                appear.Object.Position = pieceRenderer.WorldBounds.Center;
+                appear.Object.Rotation = Quaternion.Identity;
+                appear.StartEffect(Object);
+            }
+            if (appearingFragment is not null)
+                Tween.Start(this, AppearTween, 0f, FragmentAppearTime, Ease.OutQuad);
+        }
+        else
+            Log.Error($"The monolith has no piece for {next}.");
+        yield return Wait.Seconds(2f);
+
+        if (from == WorldName.Tutorial && MonolithAreaController.instance is { } hub)
+        {
+            var dark = hub.darkBounds;
+            if (dark.Count > 0)
+                dark[0].environmentPreset = hub.limboEnvironment;
+            for (var i = 1; i < 3 && i < dark.Count; i++)
+                dark[i].environmentPreset = hub.insideEnvironment;
+        }
+        fx = StartBurst();
+        yield return Wait.Seconds(1f);
+
+        GameController.SetCurrentWaypoint(destination);
+        var here =
+            levelController.activeSceneController?.Object.GetComponent<WaypointHelper>()?.activationCutscene ?? this;
+        game.StartRoutine(here.DissolveToScene(destination, true));
+        yield return Wait.Seconds(1f);
+
+        if (appearingFragment is not null)
+            appearingFragment.Destroy();
+        if (pieceRenderer is not null && pieceRenderer.Exists())
+            pieceRenderer.SharedMaterial = origMaterial;
+        appearingFragment = null;
+        if (nexusGateCompleted && character.GetQuest(Quests.QuestName.CompleteTheNexusGate) is { } gate)
+        {
+            gate.completed = true;
+            gate.timestamp = PersistenceManager.GetUnixTimestamp();
+            persistence.SaveLocalRevision(false, false);
+            UIOverlay.instance?.hudText.AddQuest(gate, false, 0);
+        }
+    }
+
+    /// <summary>The spawn point "waypoint" of the waypoint scene of a world's first level.</summary>
+    internal static LevelLocation WaypointOf(WorldProperties world)
+    {
+        var first = world.nodes[0].levelProperties!;
+        var node =
+            first.GetWaypointNode() ?? throw new InvalidOperationException($"{first.Name} has no waypoint scene.");
+        var level =
+            PersistenceHelper.LoadExistingLevel(first.Name)
+            ?? throw new InvalidOperationException($"The level {first.Name} does not load.");
+        var scene =
+            level.scenes.Find(s => s?.properties?.sceneName == node.scene!.sceneName)
+            ?? throw new InvalidOperationException($"{first.Name} has no scene {node.scene!.sceneName}.");
+        return LevelLocation.LocationForSpawnPoint(level, scene, PersistenceHelper.WaypointSpawnPointName);
+    }
 }

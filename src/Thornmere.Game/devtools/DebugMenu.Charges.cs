@@ -82,8 +82,11 @@ public sealed partial class DebugMenu : Dialog
     private static void Save() =>
         PersistenceManager.instance!.SaveLocalRevision(saveToCloud: false, skipTimestamp: false);
 
+    /// <summary>The running level's player once its body exists; the menu's changes to it need the body.</summary>
     private static Player? LevelPlayer() =>
-        LevelController.instance.Exists() && LevelController.instance!.player.Exists()
+        LevelController.instance.Exists()
+        && LevelController.instance!.player.Exists()
+        && LevelController.instance.player.entity.Exists()
             ? LevelController.instance.player
             : null;
 }

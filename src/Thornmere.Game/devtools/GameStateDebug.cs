@@ -76,6 +76,8 @@ public static class GameStateDebug
             && worldManager.GetWorldAndLevelIndex(properties, out var locationWorld, out var locationIndex)
         )
             UnlockUpTo(character, worldManager, locationWorld, locationIndex, location);
+        else
+            UnlockStrikes();
 
         foreach (var row in stateData)
         foreach (var levelState in character.levelStates ?? [])
@@ -94,6 +96,23 @@ public static class GameStateDebug
                 )
                     ApplyState(row);
         manager.SaveLocalRevision(false, false);
+    }
+
+    /// <summary>
+    /// A scene outside the campaign is a proving ground, where every part of the hero is tried: its three charged
+    /// strikes are unlocked as the campaign would have unlocked them by its end.
+    /// </summary>
+    private static void UnlockStrikes()
+    {
+        foreach (var row in stateData)
+            if (
+                row.type == StateType.GameState
+                && (GameStateName)row.name
+                    is GameStateName.DashAttackUnlocked
+                        or GameStateName.SlamAttackUnlocked
+                        or GameStateName.LaunchAttackUnlocked
+            )
+                ApplyState(row);
     }
 
     private static void UnlockUpTo(

@@ -3,24 +3,38 @@ using Thornmere.UI;
 
 namespace Thornmere.Inputs;
 
-// What the control root asks of the in-level interface parts that are not there yet: the pause button, the
-// in-game menu and dialogs, the world widgets, the touch potion and jump buttons and the system back key.
+// What the control root asks of the in-level interface: the pause button, the in-game menu and dialogs, the world
+// widgets, the touch potion and jump buttons and the system back key.
 public sealed partial class Controls
 {
-    // TODO: waits on the touch controls: activate them and the potion button once so both have run their creation.
-    private void WarmUpTouchControls() { }
+    /// <summary>Runs the creation of the touch controls and their potion button, which start inactive.</summary>
+    private void WarmUpTouchControls()
+    {
+        if (touchControls is not { } touch)
+            return;
+        var touchWasActive = touch.Object.ActiveSelf;
+        touch.Object.SetActive(true);
+        if (touch.potionButton is { } potion)
+        {
+            var potionWasActive = potion.Object.ActiveSelf;
+            potion.Object.SetActive(true);
+            potion.Object.SetActive(potionWasActive);
+        }
+        touch.Object.SetActive(touchWasActive);
+    }
 
-    /// <summary>
-    /// Whether the HUD's pause button shows. Until the touch controls draw one, it is the state that the controls
-    /// give it: shown while the player has the controls, outside the loot scene.
-    /// </summary>
-    private static bool pauseButtonShown;
+    /// <summary>The pause button's state, kept also for an overlay that draws none.</summary>
+    private bool pauseButtonShown;
 
-    // TODO: waits on the pause button (control widgets): whether it is active.
-    private static bool PauseButtonActive() => pauseButtonShown;
+    private bool PauseButtonActive() =>
+        pauseButton is { } button && button.Exists() ? button.Object.ActiveSelf : pauseButtonShown;
 
-    // TODO: waits on the pause button (control widgets): show or hide it as well.
-    private static void SetPauseButtonEnabled(bool enabled) => pauseButtonShown = enabled;
+    private void SetPauseButtonEnabled(bool enabled)
+    {
+        pauseButtonShown = enabled;
+        if (pauseButton is { } button && button.Exists())
+            button.Object.SetActive(enabled);
+    }
 
     private static bool LevelCanPause() => LevelController.instance is { } level && level.CanPause();
 
@@ -61,15 +75,25 @@ public sealed partial class Controls
 
     private static void TriggerWorldWidgetSecondary() => WorldWidgets?.OnSecondaryButton();
 
-    // TODO: waits on the touch controls' potion button: its per-frame step, and the pad's press or release sent to it.
-    private static void RoutePotion(GamePad pad)
+    /// <summary>
+    /// The pad's potion button drives the touch potion button, so that holding it charges a drink exactly like a
+    /// finger; the touch controls may be inactive in pad mode, so its step runs from here.
+    /// </summary>
+    private void RoutePotion(GamePad pad)
     {
+        if (touchControls?.potionButton is not { } potion || !potion.Exists())
+            return;
+        if (!potion.Object.ActiveInHierarchy)
+            potion.ControlUpdate();
         if (pad.potionButton.stateChanged)
-            throw new NotImplementedException("The touch controls' potion button is not written yet.");
+            potion.OnPress(pad.potionButton.isDown);
     }
 
-    // TODO: waits on the touch jump button: "OnPress" to it.
-    private static void SendJumpButtonPress(bool down) { }
+    private void SendJumpButtonPress(bool down)
+    {
+        if (touchControls?.jumpButton is { } jump && jump.Exists())
+            Notify.Send<IPressHandler>(jump.Object, h => h.OnPress(down));
+    }
 
     /// <summary>
     /// Routes a pending back-key press: to the current dialog, else to pausing the level, else to closing the menu,

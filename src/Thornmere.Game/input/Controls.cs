@@ -24,6 +24,7 @@ public sealed partial class Controls : Component
     public static Controls? instance;
 
     public TouchControls? touchControls;
+    public PauseButton? pauseButton;
 
     /// <summary>A full-screen object that catches a tap while gamepad mode is on.</summary>
     public EngineObject? tapDetector;

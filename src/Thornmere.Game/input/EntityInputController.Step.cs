@@ -285,7 +285,9 @@ public sealed partial class EntityInputController
 
     private static float PlayerEnergy() => LevelController.instance?.player.entity.health.stamina ?? 0f;
 
-    private static void ShowLowEnergyWarning() =>
-        // TODO: waits on the in-level interface's low-energy warning.
-        throw new NotImplementedException("The low-energy warning is not written yet.");
+    private static void ShowLowEnergyWarning()
+    {
+        if (UI.UIOverlay.instance?.healthEnergyIndicator is { } bar && bar.Exists())
+            bar.NotEnoughManaForPowerAttack();
+    }
 }

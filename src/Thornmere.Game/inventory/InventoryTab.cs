@@ -49,6 +49,12 @@ public sealed class InventoryTab : MenuTabContent
 
     public CategoryTabContent tabContent => tabs[(int)currentTab];
 
+    /// <summary>The inventory page of the overlay's menu, or none outside a level.</summary>
+    public static InventoryTab? current =>
+        UIOverlay.instance?.menuController is { } shell && shell.Exists()
+            ? shell.GetTab<InventoryTab>(MenuController.TabName.Inventory)
+            : null;
+
     public override void Show(Action? onComplete)
     {
         StopFadeOut();
@@ -58,7 +64,7 @@ public sealed class InventoryTab : MenuTabContent
             p.Alpha = 1f;
             p.Depth = ShownDepth;
         }
-        NeighbourPreviews.StartWeaponRenderer();
+        WeaponRenderer.current?.Init(true);
         var gamePad = GamePad.instance is { gamePadMode: true };
         scrollView.dragEffect = gamePad ? DragEffect.Momentum : DragEffect.MomentumAndSpring;
         scrollView.constrainWhileDragging = gamePad;
@@ -97,7 +103,7 @@ public sealed class InventoryTab : MenuTabContent
             () =>
             {
                 tabContent.Hide();
-                NeighbourPreviews.StopWeaponRenderer();
+                WeaponRenderer.current?.Deinit();
             }
         );
 

@@ -46,8 +46,7 @@ public sealed partial class Player
     /// <summary>Added to the body when the player is created.</summary>
     public PlayerEntityTargetingSystem? targetingSystem;
 
-    // TODO: the achievements and the menus' character and weapon renderers join the companions once they are
-    // written.
+    // TODO: the achievements join the companions once they are written.
     protected override void OnCreate()
     {
         if (itemTemplateManagerPrefab.Exists())
@@ -61,6 +60,8 @@ public sealed partial class Player
             return;
 
         entity = Companion(entityPrefab);
+        // The developer switches that keep health up apply to this body's health alone.
+        entity.health.isPlayer = true;
         var character = PersistenceManager.instance?.character;
         if (character is not null)
         {
@@ -115,6 +116,7 @@ public sealed partial class Player
         if (LevelController.instance?.mainCameraController is { } follow)
             follow.visibleAreaSizeAdjustFunc = AdjustVisibleArea;
         PreloadWeaponIcons();
+        CreatePreviewRenderers();
     }
 
     /// <summary>Narrow screens keep most of the width; wide ones keep the area as it is.</summary>

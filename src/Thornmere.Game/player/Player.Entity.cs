@@ -6,6 +6,7 @@ using Thornmere.Inputs;
 using Thornmere.Presentation;
 using Thornmere.Saves;
 using Thornmere.UI;
+using Thornmere.Worlds;
 
 namespace Thornmere.Players;
 
@@ -89,9 +90,10 @@ public sealed partial class Player
     }
 
     /// <summary>A monster died of the player's doing or otherwise: the event goes to its listeners.</summary>
-    // TODO: the trap-kill achievement joins once the achievements are written.
     public void MonsterDied(Monster? monster, EngineObject objectAfterHit, Entity? attacker, bool killedByStunTrap)
     {
+        if (killedByStunTrap)
+            achievements.KilledMonsterWithTrap();
         scoreSystem?.MonsterDied(monster);
         monsterDiedEvent?.Invoke(monster);
     }
@@ -198,14 +200,19 @@ public sealed partial class Player
             MainController.instance?.StartRoutine(customPlayerDeath());
             return;
         }
-        StartRoutine(DeathSequence());
+        StartRoutine(DeathSequence(KilledByTrap(attacker, killedByStunTrap)));
     }
 
-    // TODO: the trap-death achievement joins once the achievements are written.
-    private IEnumerator DeathSequence()
+    private static bool KilledByTrap(Entity? attacker, bool killedByStunTrap) =>
+        killedByStunTrap
+        || (attacker.Exists() && attacker!.Object.Parent is { } parent && parent.GetComponent<FireStatue>().Exists());
+
+    private IEnumerator DeathSequence(bool killedByTrap)
     {
         if (MainController.instance is { } main)
             main.previousPlayerDeathTime = (float)Clock.Now;
+        if (killedByTrap)
+            achievements.KilledByTrap();
         deathSound?.PlayOneShot(entity.Object, entity.Object, entity.Object.Position, true);
         AudioManager.instance?.PlayerDied();
         AudioManager.instance?.PauseSceneSounds();

@@ -81,9 +81,10 @@ public sealed class CloudSyncController : Component, IPauseNotice
 
     public bool CanSyncNow() => cloudSyncEnabled && CloudServices.CanFetchOrCommitNow();
 
+    /// <summary>Asks for remote changes; nothing while a fetched copy still waits to be merged, which would lose it.</summary>
     public void SyncWithCloudStorage(bool forceSync)
     {
-        if (!cloudSyncEnabled)
+        if (!cloudSyncEnabled || shouldCallMerge)
             return;
         shouldCallMerge = false;
         _waitsForSync = true;
@@ -167,7 +168,7 @@ public sealed class CloudSyncController : Component, IPauseNotice
             return;
         entries.RemoveAt(index);
         _prevCloudSaveOperation = CloudSaveOperation.DeleteCharacter;
-        CloudServices.SetString(PersistenceManager.CharacterKeyPrefix + id, null!);
+        CloudServices.SetString(PersistenceManager.CharacterKeyPrefix + id, null);
         CloudServices.SetString(PersistenceManager.AccountKey, PersistenceManager.ToBase64(cloud) ?? "");
         CloudServices.CommitLocalChanges();
     }
@@ -183,10 +184,164 @@ public sealed class CloudSyncController : Component, IPauseNotice
         return result;
     }
 
-    // TODO: the merge of a remote snapshot waits on the cloud synchronisation's merge; nothing raises one while
-    // the platform reports cloud saves unavailable.
-    private MergeResult MergeInternal() =>
-        throw new NotImplementedException("Merging a remote save snapshot is not written yet.");
+    /// <summary>
+    /// Merges the fetched cloud account and characters into the local ones, character by character: the one with
+    /// more visited levels wins, then the one with higher attributes, then the newer one; a tie keeps the local one.
+    /// </summary>
+    private MergeResult MergeInternal()
+    {
+        if (!cloudSyncEnabled)
+            return MergeResult.NoChanges;
+        shouldCallMerge = false;
+        if (GetCloudAccount() is not { characters.Count: > 0 } cloud || PersistenceManager.instance is not { } manager)
+            return MergeResult.NoChanges;
+        if (manager.account is null)
+            manager.CreateLocalAccount();
+        if (manager.account is not { } local)
+            return MergeResult.NoChanges;
+        local.characters ??= [];
+        local.ratingGivenInBuild = Math.Max(local.ratingGivenInBuild, cloud.ratingGivenInBuild);
+        local.remindLaterRatingDelay = Math.Max(local.remindLaterRatingDelay, cloud.remindLaterRatingDelay);
+        local.nextRatingPopupTimestamp = Math.Max(local.nextRatingPopupTimestamp, cloud.nextRatingPopupTimestamp);
+
+        var cloudCharacters = new List<Character>();
+        var merged = new List<CharacterMetadata>();
+        var invalid = new List<CharacterMetadata>();
+        foreach (var entry in cloud.characters!)
+        {
+            // An id becomes a file name, so one from outside is taken only in the store's own alphabet.
+            if (!IsSafeCharacterId(entry.id))
+                continue;
+            var record = PersistenceManager.FromBase64<Character>(
+                CloudServices.GetString(PersistenceManager.CharacterKeyPrefix + entry.id)
+            );
+            if (record is null)
+                continue;
+            if (ValidateCloudCharacter(entry, record))
+            {
+                cloudCharacters.Add(record);
+                merged.Add(entry);
+            }
+            else
+                invalid.Add(entry);
+        }
+        foreach (var entry in invalid)
+            DeleteCharacter(entry.id!);
+
+        var activeHash = manager.ComputeHashForCharacter(manager.character);
+        foreach (var entry in local.characters)
+            if (merged.FindIndex(m => m.id == entry.id) < 0)
+                merged.Add(entry);
+
+        var changed = false;
+        var taken = new List<Character>();
+        var kept = new List<Character>();
+        for (var i = 0; i < merged.Count; )
+        {
+            var entry = merged[i];
+            var localRecord = LocalRecord(manager, entry.id);
+            var cloudRecord = cloudCharacters.Find(c => c.id == entry.id);
+            var localEntry = local.characters.Find(c => c.id == entry.id);
+            if (localRecord is null && cloudRecord is null)
+            {
+                merged.RemoveAt(i);
+                changed = true;
+                continue;
+            }
+            if (
+                localRecord is null
+                || (cloudRecord is not null && CloudWins(localRecord, cloudRecord, localEntry, entry))
+            )
+            {
+                taken.Add(cloudRecord!);
+                kept.Add(cloudRecord!);
+                changed = true;
+            }
+            else
+            {
+                kept.Add(localRecord);
+                if (localEntry is not null)
+                    entry.timestamp = localEntry.timestamp;
+            }
+            i++;
+        }
+        if (!changed)
+            return MergeResult.NoChanges;
+
+        var clientData = manager.clientData;
+        var activeId = clientData?.activeCharacter;
+        if (clientData is not null)
+            clientData.activeCharacter = null;
+        local.characters = merged;
+        foreach (var record in taken)
+            manager.SaveCharacterEntry(record);
+        if (activeId is null || kept.Find(c => c.id == activeId) is null)
+        {
+            activeId = null;
+            var newest = 0;
+            foreach (var entry in merged)
+                if (entry.timestamp > newest)
+                {
+                    newest = entry.timestamp;
+                    activeId = entry.id;
+                }
+        }
+        var active = activeId is null ? null : kept.Find(c => c.id == activeId);
+        if (active != manager.character)
+        {
+            manager.SetCharacter(null);
+            manager.SetCharacter(active);
+        }
+        if (clientData is not null)
+            clientData.activeCharacter = active?.id;
+        manager.SaveLocalRevision(saveToCloud: false, skipTimestamp: true);
+        manager.SaveClientData();
+        return manager.ComputeHashForCharacter(manager.character) != activeHash
+            ? MergeResult.MergedAndNeedsRestart
+            : MergeResult.Merged;
+    }
+
+    /// <summary>The local record of a character: for the active one, the one in memory with its unsaved progress.</summary>
+    private static Character? LocalRecord(PersistenceManager manager, string? id)
+    {
+        if (id is null)
+            return null;
+        if (manager.character is { } active && active.id == id && manager.clientData?.activeCharacter == id)
+            return active;
+        return manager.GetCharacter(id);
+    }
+
+    /// <summary>Visited levels decide, then the sum of the attributes, then the entries' timestamps.</summary>
+    private static bool CloudWins(
+        Character localRecord,
+        Character cloudRecord,
+        CharacterMetadata? localEntry,
+        CharacterMetadata cloudEntry
+    )
+    {
+        var difference = VisitedLevels(cloudRecord).CompareTo(VisitedLevels(localRecord));
+        if (difference == 0)
+            difference = AttributeSum(cloudRecord).CompareTo(AttributeSum(localRecord));
+        if (difference == 0)
+            difference = cloudEntry.timestamp.CompareTo(localEntry?.timestamp ?? 0);
+        return difference > 0;
+    }
+
+    private static int VisitedLevels(Character record)
+    {
+        var count = 0;
+        foreach (var state in record.levelStates ?? [])
+            if (state.visited)
+                count++;
+        return count;
+    }
+
+    private static long AttributeSum(Character record) =>
+        record.stats is { } s ? (long)s.strength + s.dexterity + s.magic + s.vitality : 0;
+
+    /// <summary>Not empty, and only a to z, digits, "_" and "-".</summary>
+    public static bool IsSafeCharacterId(string? id) =>
+        !string.IsNullOrEmpty(id) && id.All(c => char.IsAsciiLetterLower(c) || char.IsAsciiDigit(c) || c is '_' or '-');
 
     public static bool ValidateCloudCharacter(CharacterMetadata metadata, Character character) =>
         metadata.id == character.id;

@@ -24,7 +24,7 @@ public class GameServices
 
     public virtual string? GetCloudString(string key) => null;
 
-    public virtual void SetCloudString(string key, string value) { }
+    public virtual void SetCloudString(string key, string? value) { }
 
     public virtual void SetCloudMetadata(float timePlayed, string description) { }
 
@@ -54,7 +54,7 @@ public static class CloudServices
     public static string GetString(string key) =>
         GameServices.Instance is { } services ? services.GetCloudString(key) ?? "" : "";
 
-    public static void SetString(string key, string value) => GameServices.Instance?.SetCloudString(key, value);
+    public static void SetString(string key, string? value) => GameServices.Instance?.SetCloudString(key, value);
 
     public static void SetMetadata(float timePlayed, string description) =>
         GameServices.Instance?.SetCloudMetadata(timePlayed, description);

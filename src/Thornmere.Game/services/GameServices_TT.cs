@@ -56,7 +56,7 @@ public class GameServices_TT : GameServices
     public override string? GetCloudString(string key) =>
         CloudServicesAvailable() ? _cloudSaveSystem.GetLocalString(key) : "";
 
-    public override void SetCloudString(string key, string value)
+    public override void SetCloudString(string key, string? value)
     {
         if (CloudServicesAvailable())
             _cloudSaveSystem.SetLocalString(key, value);

@@ -6,7 +6,7 @@ namespace Thornmere.Services;
 /// The local, offline store platform: sign-in and play-time limits over files in the data folder.
 /// Every answer is delivered by <see cref="Pump"/> in a frame after the call, never inside it.
 /// </summary>
-public sealed class LocalStore
+public sealed partial class LocalStore
 {
     public const int CodeMayPlay = 500;
     public const int CodeCurfew = 1030;
@@ -74,23 +74,36 @@ public sealed class LocalStore
     /// <summary>The signed-in user's id as the open id.</summary>
     public void FetchProfile(Action<string?, Exception?> done) => Answer("profile", () => Require().id, done);
 
-    public void InteractiveLogin(Action<Exception?> done) =>
+    /// <summary>With one user, signs that one in unprompted; with several, the player picks one on the chooser.</summary>
+    public void InteractiveLogin(Action<Exception?> done)
+    {
+        if (settings.users.Count > 1 && chooser is null && fault?.Invoke("login") is null)
+        {
+            Later(() =>
+            {
+                if (LocalStorePages.Current is not { } pages)
+                {
+                    done(new StoreException(StoreException.Offline, "The store cannot show its chooser."));
+                    return;
+                }
+                pages.Choose(settings.users, user => Answer("login", () => SignIn(user), (_, e) => done(e)));
+            });
+            return;
+        }
         Answer(
             "login",
-            () =>
-            {
-                var user =
-                    settings.users.Count == 1 ? settings.users[0]
-                    : chooser is { } choose ? choose(settings.users)
-                    // TODO: the chooser panel waits on the store's interface template.
-                    : throw new NotImplementedException("The local store's user chooser is not written yet.");
-                if (user is null)
-                    throw new StoreException(StoreException.Cancelled, "The sign-in was cancelled.");
-                WriteAtomically(SignInFile, user.id);
-                return true;
-            },
+            () => SignIn(settings.users.Count == 1 ? settings.users[0] : chooser!(settings.users)),
             (_, e) => done(e)
         );
+    }
+
+    private bool SignIn(StoreUser? user)
+    {
+        if (user is null)
+            throw new StoreException(StoreException.Cancelled, "The sign-in was cancelled.");
+        WriteAtomically(SignInFile, user.id);
+        return true;
+    }
 
     public void SignOut()
     {
@@ -107,8 +120,21 @@ public sealed class LocalStore
         checkedUser = userId;
         raisedInPlay = null;
         var code = LimitCode(userId) ?? CodeMayPlay;
-        Later(() => limitCallback?.Invoke(code, null));
+        Later(() =>
+        {
+            if (code != CodeMayPlay)
+                ShowLimitNotice(code);
+            limitCallback?.Invoke(code, null);
+        });
     }
+
+    /// <summary>The store tells the player why play stops; the game itself shows nothing.</summary>
+    private static void ShowLimitNotice(int code) =>
+        LocalStorePages.Current?.ShowNotice(
+            code == CodeCurfew
+                ? "Play is not allowed at this hour. Come back during your play hours."
+                : "You have used up today's play time. Come back tomorrow."
+        );
 
     public void StopChecking()
     {
@@ -156,6 +182,8 @@ public sealed class LocalStore
                 return;
             WriteAtomically(file, "reached");
             Log.Info("Achievement reached: " + displayId);
+            if (LocalStorePages.Current is { } pages)
+                pages.ShowNotice("Achievement reached\n" + pages.TitleOf(displayId));
         }
         catch (IOException e)
         {
@@ -172,9 +200,9 @@ public sealed class LocalStore
         Later(() => completion(records));
     }
 
-    // TODO: the achievement page waits on the store's interface template.
+    /// <summary>Shows the signed-in user's reached achievements on the store's page.</summary>
     public void ShowAchievementPage() =>
-        throw new NotImplementedException("The local store's achievement page is not written yet.");
+        ListAchievements(records => LocalStorePages.Current?.ShowAchievements(records));
 
     /// <summary>Delivers the answers of earlier frames and counts play time against the limits.</summary>
     public void Pump()
@@ -189,6 +217,7 @@ public sealed class LocalStore
         {
             raisedInPlay = code;
             Log.Info(code == CodeCurfew ? "Play is over for today's hours." : "Today's play time is used up.");
+            ShowLimitNotice(code);
             limitCallback?.Invoke(code, null);
         }
     }
@@ -279,11 +308,11 @@ public sealed class LocalStore
                     throw failure;
                 result = body();
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or System.Text.Json.JsonException or FormatException)
             {
                 error = new StoreException(StoreException.Offline, e.Message);
             }
-            catch (Exception e) when (e is StoreException or NotImplementedException or UnauthorizedAccessException)
+            catch (Exception e) when (e is StoreException or UnauthorizedAccessException)
             {
                 error = e;
             }
@@ -292,15 +321,16 @@ public sealed class LocalStore
 
     private void Later(Action answer) => pending.Add((Clock.FrameNumber, answer));
 
-    private static void WriteAtomically(string path, string text)
+    private static void WriteAtomically(string path, string text) =>
+        WriteAtomically(path, System.Text.Encoding.UTF8.GetBytes(text));
+
+    private static void WriteAtomically(string path, byte[] bytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var temporary = path + ".tmp";
         using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write))
-        using (var writer = new StreamWriter(stream))
         {
-            writer.Write(text);
-            writer.Flush();
+            stream.Write(bytes);
             stream.Flush(true);
         }
         File.Move(temporary, path, true);

@@ -6,6 +6,7 @@ public sealed class StoreException(int code, string message) : Exception(message
     public const int Cancelled = 80002;
     public const int Offline = 10001;
     public const int SignedOut = 10002;
+    public const int NotFound = 10003;
 
     public int code { get; } = code;
 }

@@ -1,3 +1,6 @@
+using System.Collections;
+using Thornmere.Core;
+using Thornmere.DevTools;
 using Thornmere.Saves;
 
 namespace Thornmere.Services;
@@ -138,6 +141,26 @@ public sealed class ZoAAController_TT : ZoAAController
 
     private static LocalStore Store => LocalStore.Current!;
 
+    /// <summary>The developer switches act only while the shared client data's developer options are on.</summary>
+    public static bool debugOptionsEnabled => PersistenceManager.instance?.sharedClientData?.developerOptions ?? false;
+
+    /// <summary>The developer trigger: at its real time, the chosen event is delivered as if the store had sent it.</summary>
+    protected override void OnFrame()
+    {
+        if (
+            !debugOptionsEnabled
+            || DebugSettings.aaDebugTriggerEventRealtime <= 0f
+            || DebugSettings.aaDebugTriggerEvent == ZoAADebugEvent.None
+            || Clock.RealTime < DebugSettings.aaDebugTriggerEventRealtime
+        )
+            return;
+        DebugSettings.aaDebugTriggerEventRealtime = 0f;
+        var trigger = DebugSettings.aaDebugTriggerEvent;
+        DebugSettings.aaDebugLoginEvent = trigger;
+        DebugSettings.aaDebugTriggerEvent = ZoAADebugEvent.None;
+        OnSDKCallback((int)trigger, null);
+    }
+
     public void Init(string clientId)
     {
         ClearCurrentStatus();
@@ -161,12 +184,35 @@ public sealed class ZoAAController_TT : ZoAAController
 
     public override void ClearCurrentStatus() => currentStatus = new(null, ZoAAAgeType.Unknown, ZoAAOperation.None);
 
-    // TODO: the developer event sequence and trigger wait on their developer switches.
     public override void CheckUserStatus(Action<UserStatus> callback)
     {
         _checkUserStatusCallback = callback;
+        if (debugOptionsEnabled && DebugSettings.aaDebugLoginEvent != ZoAADebugEvent.None)
+        {
+            StartRoutine(DebugEventSequence());
+            return;
+        }
         _sdkStartuped = true;
         Store.StartChecking(_userIdentifier ?? "");
+    }
+
+    /// <summary>Plays the developer's chosen event, or one of the three two-step sequences, in real time.</summary>
+    private IEnumerator DebugEventSequence()
+    {
+        var delay = (float)DebugSettings.aaDebugLoginEventDelay;
+        yield return CoroutineUtils.WaitForRealSeconds(delay);
+        var (first, second) = DebugSettings.aaDebugLoginEvent switch
+        {
+            ZoAADebugEvent.UnknownEventThenLogIn => (9999, 500),
+            ZoAADebugEvent.UnknownEventThenCurfew => (9999, 1030),
+            ZoAADebugEvent.CurfewThenLogIn => (1030, 500),
+            var single => ((int)single, (int?)null),
+        };
+        OnSDKCallback(first, null);
+        if (second is not { } next)
+            yield break;
+        yield return CoroutineUtils.WaitForRealSeconds(delay);
+        OnSDKCallback(next, null);
     }
 
     public override void BeginTrackingTime()
@@ -185,7 +231,10 @@ public sealed class ZoAAController_TT : ZoAAController
         Store.PlayStopped();
     }
 
-    public int GetAgeRangeFromSDK() => Store.AgeRange();
+    public int GetAgeRangeFromSDK() =>
+        debugOptionsEnabled && DebugSettings.aaDebugAgeRange != ZoAADebugAgeRange.None
+            ? (int)DebugSettings.aaDebugAgeRange
+            : Store.AgeRange();
 
     public static ZoAAAgeType AgeTypeFromSDKAgeRange(int ageRange) =>
         ageRange < 0 ? ZoAAAgeType.Unknown

@@ -176,3 +176,36 @@ public sealed class ContactTests
         Assert.Equal(3f, ball.Velocity.X, 2);
     }
 }
+
+public sealed class NonFinitePoseTests
+{
+    [Fact]
+    public void AnAdvanceThatWouldGiveABodyAPoseThatIsNotANumberLeavesItWhereItStoodAtRestAndSaysSoOnce()
+    {
+        using var scene = new SolverScene();
+        scene.Box(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 4f));
+        var (body, _) = scene.Walker(new Vector3(2f, 1.05f, 0f));
+        scene.Advance();
+        var before = body.Position;
+        var warnings = 0;
+        void Hear(LogEntry entry) => warnings += entry.Level == LogLevel.Warning ? 1 : 0;
+        Log.Written += Hear;
+
+        for (var i = 0; i < 3; i++)
+        {
+            // As a degenerate contact would leave it, past the guards of the setters.
+            body.Rigid!.Velocity = new Jitter2.LinearMath.JVector(float.NaN, 0f, 0f);
+            scene.Advance();
+        }
+
+        Assert.True(float.IsFinite(body.Position.X) && float.IsFinite(body.Position.Y));
+        Assert.Equal(before.X, body.Position.X, 3);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Log.Written -= Hear;
+        Assert.Equal(1, warnings);
+        // It moves on normally afterwards.
+        body.Velocity = new Vector3(1f, 0f, 0f);
+        scene.Advance();
+        Assert.True(body.Position.X > before.X);
+    }
+}

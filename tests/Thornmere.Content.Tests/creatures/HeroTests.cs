@@ -209,6 +209,17 @@ public sealed class HeroTests : IDisposable
         Assert.Equal(0f, hero.health.maxStamina);
         Assert.Equal(1f, hero.health.damageMultiplier);
         Assert.True(player.propertiesInitialized);
+        // The developer's invulnerability holds for this body: damage leaves it a sliver of health.
+        try
+        {
+            Thornmere.DevTools.DebugSettings.invulnerability = true;
+            hero.health.health = 0f;
+            Assert.Equal(0.1f, hero.health.health, 3);
+        }
+        finally
+        {
+            Thornmere.DevTools.DebugSettings.invulnerability = false;
+        }
     }
 
     [Fact]

@@ -133,6 +133,23 @@ public sealed class SceneBoundsTests : LevelRig
     }
 
     [Fact]
+    public void AnAreaOfAnUnloadedSceneGivesWayToTheAreaOfTheSceneEnteredSince()
+    {
+        var left = Bounds("Left scene", 0, 0, 50, 10);
+        tracker.Update(new Vector3(24, 1, 0));
+        Assert.Same(left, tracker.currentArea);
+
+        // A travel that keeps the level root: the old scene goes, the new one has an area at the same place.
+        left.Object.Destroy();
+        Host.Step();
+        var entered = Bounds("Entered scene", 0, 0, 50, 10);
+        Scene.RecalculateSceneBounds();
+        tracker.Update(new Vector3(24, 1, 0));
+        Assert.Same(entered, tracker.currentArea);
+        Assert.Null(tracker.prevArea);
+    }
+
+    [Fact]
     public void WithoutAnActiveSceneOrItsBoundsTheTrackerKeepsWhatItHad()
     {
         var area = Bounds("Area", 0, 0, 10, 10);

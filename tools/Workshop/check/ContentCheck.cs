@@ -32,6 +32,7 @@ internal sealed class ContentCheck
             new SavedIndexRule(),
             new ActionStateRule(),
             new StunExitRule(),
+            new ComboRule(),
         ];
 
     public int AssetsChecked { get; private set; }

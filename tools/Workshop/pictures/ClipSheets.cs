@@ -57,7 +57,7 @@ internal static class ClipSheets
             "vediv" => () => Hero("VedivConfig"),
             _ => null!,
         };
-        return build is not null;
+        return build is not null || MonsterSheets.TryGetClips(name, out build);
     }
 
     /// <summary>The hero, in the look of that configuration when one is named.</summary>

@@ -43,6 +43,7 @@ internal static class PictureCommand
         },
         ["shield_warrior"] = CreaturePictures.ShieldWarrior,
         ["shield_warrior_duel"] = CreaturePictures.Duel,
+        ["monster_lineup"] = MonsterSheets.LineUp,
         ["loot_piles"] = ItemPictures.LootPiles,
         [ArchiveFloor.Name] = () =>
         {
@@ -105,7 +106,11 @@ internal static class PictureCommand
             }
             return Draw(sheet, output, width, height);
         }
-        if (!scenes.TryGetValue(name, out var build) && !ScenePictures.TryGet(name, at, out build))
+        if (
+            !scenes.TryGetValue(name, out var build)
+            && !ScenePictures.TryGet(name, at, out build)
+            && !MonsterSheets.TryGetDuel(name, out build)
+        )
         {
             Console.Error.WriteLine($"picture: there is no scene named {name}; --list gives the names");
             return 2;

@@ -12,6 +12,9 @@ internal abstract class Route
     /// <summary>The scene of the direct start.</summary>
     public abstract string Scene { get; }
 
+    /// <summary>Whether the play is on a touch screen: no keyboard controller, and fingers for the pad.</summary>
+    public virtual bool Touch => false;
+
     /// <summary>The player's moves. Each yielded wait runs frames before the script goes on.</summary>
     public abstract IEnumerable<RouteWait> Play(RoutePlayer player);
 }

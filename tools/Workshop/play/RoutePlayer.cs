@@ -12,6 +12,7 @@ internal sealed class RoutePlayer(ScriptedDevices devices, HeadlessHost host, Ro
 {
     private readonly HashSet<Key> held = [];
     private readonly HashSet<int> pads = [];
+    private readonly HashSet<long> fingers = [];
 
     /// <summary>Frames run since the route began.</summary>
     public long Frame { get; internal set; }
@@ -44,12 +45,39 @@ internal sealed class RoutePlayer(ScriptedDevices devices, HeadlessHost host, Ro
         foreach (var key in held)
             devices.Release(key);
         held.Clear();
+        foreach (var finger in fingers)
+            devices.FingerUp(finger, Vector2.Zero);
+        fingers.Clear();
         foreach (var pad in pads)
             devices.UnplugPad(pad);
         pads.Clear();
     }
 
     public bool IsHeld(Key key) => held.Contains(key);
+
+    /// <summary>Puts a finger down on the screen, in pixels from the bottom left; answers the finger.</summary>
+    public long FingerDown(Vector2 screenPoint)
+    {
+        var finger = devices.FingerDown(screenPoint);
+        fingers.Add(finger);
+        return finger;
+    }
+
+    public void FingerMove(long finger, Vector2 screenPoint) => devices.FingerMove(finger, screenPoint);
+
+    public void FingerUp(long finger, Vector2 screenPoint)
+    {
+        if (fingers.Remove(finger))
+            devices.FingerUp(finger, screenPoint);
+    }
+
+    /// <summary>Where an interface object stands on the screen, in pixels from the bottom left.</summary>
+    public static Vector2 ScreenPoint(EngineObject widget)
+    {
+        var camera = UI.UIResolution.instance?.uiCamera ?? throw new RouteFailure("the interface has no camera");
+        var point = camera.WorldToScreen(widget.Position);
+        return new Vector2(point.X, point.Y);
+    }
 
     /// <summary>The window loses the focus: the game lets go of everything.</summary>
     public void LoseFocus()

@@ -91,7 +91,7 @@ internal sealed class RouteSession
         Screen.SetSize(width, height);
         var input = DeviceInput.Current;
         input.ScreenSize = new Vector2(width, height);
-        input.KeyboardControllerPresent = true;
+        input.KeyboardControllerPresent = !route.Touch;
         Keys.DeveloperKeys = false;
         InputStage.Register();
         AudioSystem.Install();

@@ -16,4 +16,21 @@ internal static class RouteWorld
 
     public static T? Find<T>()
         where T : class => EngineObject.FindAnyComponent<T>();
+
+    /// <summary>Every component of the type under the roots, inactive ones too.</summary>
+    public static List<T> FindAll<T>()
+        where T : class
+    {
+        var found = new List<T>();
+        var each = new List<T>();
+        foreach (var root in Roots())
+        {
+            root.GetComponentsInChildren(each, includeInactive: true);
+            found.AddRange(each);
+        }
+        return found;
+    }
+
+    public static T? Find<T>(Func<T, bool> match)
+        where T : class => FindAll<T>().FirstOrDefault(match);
 }

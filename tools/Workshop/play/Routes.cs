@@ -4,7 +4,16 @@ namespace Thornmere.Workshop.Play;
 internal static class Routes
 {
     public static IReadOnlyList<Route> All { get; } =
-    [new ProvingGroundRoute(), new MonkeyRoute(), new CheckpointRestRoute(), new ChestRoute(), new PrologueRoute()];
+    [
+        new ProvingGroundRoute(),
+        new MonkeyRoute(),
+        new CheckpointRestRoute(),
+        new ChestRoute(),
+        new SwordAbilityRoute(),
+        new TouchRoute(),
+        new GauntletRoute(),
+        new PrologueRoute(),
+    ];
 
     public static Route? Find(string name)
     {

@@ -1,12 +1,12 @@
-using Thornmere.DevTools;
 using Thornmere.Entities;
 using Thornmere.Players;
 
 namespace Thornmere.Workshop.Play;
 
 /// <summary>
-/// The sword's charged strike by keyboard on the proving ground: the hero walks up to a monster, holds the
-/// secondary attack key to gather the blade while the monsters slow, lets go and strikes for one energy.
+/// The sword's charged strike by keyboard on the proving ground: the hero walks up to a monster, strikes it until
+/// the hits have gathered one energy, holds the secondary attack key to gather the blade while the monsters slow,
+/// lets go and strikes for that energy.
 /// </summary>
 internal sealed class SwordAbilityRoute : Route
 {
@@ -19,26 +19,14 @@ internal sealed class SwordAbilityRoute : Route
 
     private const int StrikeFrames = 120;
 
+    /// <summary>Frames of light strikes allowed for gathering the strike's energy.</summary>
+    private const int EarnFrames = 2400;
+
     public override string Name => "sword-ability";
 
     public override string Scene => "first_outside_test";
 
-    public override IEnumerable<RouteWait> Play(RoutePlayer player)
-    {
-        // The proving ground hands out no energy, so the developer switch fills it when the hero appears; the
-        // strike must still be priced at one energy by the ability.
-        var rank = DebugSettings.minRank;
-        DebugSettings.minRank = Math.Max(1, rank);
-        try
-        {
-            foreach (var wait in Steps(player))
-                yield return wait;
-        }
-        finally
-        {
-            DebugSettings.minRank = rank;
-        }
-    }
+    public override IEnumerable<RouteWait> Play(RoutePlayer player) => Steps(player);
 
     private static IEnumerable<RouteWait> Steps(RoutePlayer player)
     {
@@ -59,9 +47,47 @@ internal sealed class SwordAbilityRoute : Route
         RoutePlayer.Expect(target is not null, "no second monster is in the level");
         foreach (var wait in ProvingGroundRoute.Approach(player, target!))
             yield return wait;
+        foreach (var wait in EarnEnergy(player, hero, target!))
+            yield return wait;
         foreach (var wait in Strike(player, hero, target!))
             yield return wait;
     }
+
+    /// <summary>
+    /// Light strikes on the monster until the hits have gathered one energy: each press comes once the strike
+    /// before it has reached its end, where the chain takes its next step.
+    /// </summary>
+    private static IEnumerable<RouteWait> EarnEnergy(RoutePlayer player, PlayerEntity hero, Entity target)
+    {
+        var start = player.Frame;
+        while (hero.health.stamina < 1f)
+        {
+            RoutePlayer.Expect(
+                player.Frame - start < EarnFrames,
+                $"the hero gathered only {hero.health.stamina:0.00} energy in {EarnFrames} frames of strikes"
+            );
+            RoutePlayer.Expect(!hero.isDead && target.Exists() && !target.isDead, "the fight ended before a strike");
+            var dx = target.Object.Position.X - hero.Object.Position.X;
+            if ((dx < 0 ? -1 : 1) != hero.facingDirection)
+            {
+                player.Tap(dx < 0 ? Key.A : Key.D);
+                yield return RouteWait.For(2);
+            }
+            player.Tap(Key.J);
+            yield return RouteWait.For(2);
+            yield return RouteWait.Until("the strike to reach its end", () => StrikeEnded(hero), 90);
+        }
+        yield return RouteWait.Until(
+            "the last strike to end",
+            () => hero.actionController.currentAction is not { isFinished: false },
+            90
+        );
+    }
+
+    private static bool StrikeEnded(PlayerEntity hero) =>
+        hero.actionController.currentAction is not { } action
+        || action.isFinished
+        || action.normalizedTime >= action.finishNormalizedTime;
 
     private static IEnumerable<RouteWait> Strike(RoutePlayer player, PlayerEntity hero, Entity target)
     {

@@ -21,7 +21,7 @@ public sealed class ControllerMap
 
     public bool Enabled { get; set; }
 
-    public IReadOnlyList<ActionElementMap> ElementMaps => elementMaps;
+    public ReadOnlyItems<ActionElementMap> ElementMaps => new(elementMaps);
 
     public ActionElementMap? FirstElementMapWithAction(int actionId)
     {

@@ -57,7 +57,7 @@ public sealed partial class InputController
     public IReadOnlyList<ControllerElement> Elements => elements;
 
     /// <summary>The controller's own copies of the default maps.</summary>
-    public IReadOnlyList<ControllerMap> Maps => maps;
+    public ReadOnlyItems<ControllerMap> Maps => new(maps);
 
     /// <summary>False from the frame in which the device went away.</summary>
     public bool IsConnected { get; internal set; } = true;

@@ -40,10 +40,10 @@ public sealed class InputMapping
 
     public DeviceInput Devices { get; }
 
-    public IReadOnlyList<InputAction> Actions => actions;
+    public ReadOnlyItems<InputAction> Actions => new(actions);
 
     /// <summary>Every controller, the keyboard first; a pad that went away stays for the frame of its release.</summary>
-    public IReadOnlyList<InputController> Controllers => controllers;
+    public ReadOnlyItems<InputController> Controllers => new(controllers);
 
     public InputPlayer Player { get; }
 

@@ -8,7 +8,7 @@ public sealed class InputPlayer(InputMapping mapping)
 {
     public int Id => 0;
 
-    public IReadOnlyList<InputController> Controllers => mapping.Controllers;
+    public ReadOnlyItems<InputController> Controllers => mapping.Controllers;
 
     /// <summary>The controller whose element was last pressed or moved out of its dead zone, bound or not.</summary>
     public InputController? LastActiveController { get; internal set; }

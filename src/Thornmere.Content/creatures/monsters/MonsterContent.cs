@@ -6,6 +6,15 @@ public static class MonsterContent
     public static void Register()
     {
         ShieldWarrior.Register();
+        Slayer.Register();
+        Bloatling.Register();
+        BloatlingRanged.Register();
+        BloatWarriorThrower.Register();
+        TrainingDummy.Register();
+        Hammerman.Register();
+        PixieMage.Register();
+        ZerivBoss.Register();
+        ShieldWarriorBow.Register();
         MonsterSpawnAreas.Register();
     }
 }

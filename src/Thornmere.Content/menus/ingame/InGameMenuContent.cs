@@ -1,5 +1,6 @@
 using Thornmere.Content.Interface;
 using Thornmere.Content.Kit;
+using Thornmere.Inventory;
 using Thornmere.Menus;
 using Thornmere.Presentation;
 using Thornmere.UI;
@@ -31,7 +32,10 @@ public static class InGameMenuContent
     /// <summary>Half the narrowest layout's width: whatever sits at a side stays inside it.</summary>
     private const int HalfWidth = 568;
 
-    private const int TabWidth = 170;
+    private const int TabWidth = 94;
+
+    /// <summary>The tab row's centre: right of the counters, clear of the close button.</summary>
+    private const int TabRowX = 118;
     private const int MaskBarHeight = 50;
 
     /// <summary>Interface pixels by which full-screen parts overreach the screen, so no edge shows.</summary>
@@ -41,6 +45,7 @@ public static class InGameMenuContent
     {
         Assets.Register(TemplateName, Template);
         MapPictures.Register();
+        Inventory.ItemPictures.Register();
     }
 
     /// <summary>The menu alone under a template root, as the overlay holds it.</summary>
@@ -69,8 +74,8 @@ public static class InGameMenuContent
 
         var pages = new MenuTabContent[6];
         pages[(int)MenuController.TabName.Character] = CharacterPage.Build(o, menu, safe);
-        pages[(int)MenuController.TabName.Inventory] = OtherPages.Inventory(o, safe);
-        pages[(int)MenuController.TabName.Quest] = OtherPages.Quest(o, safe);
+        pages[(int)MenuController.TabName.Inventory] = OtherPages.Inventory(o, holder, safe);
+        pages[(int)MenuController.TabName.Quest] = Inventory.QuestPage.Build(o, holder, safe);
         pages[(int)MenuController.TabName.Map] = MapPage.Build(o, holder, safe);
         pages[(int)MenuController.TabName.Options] = OptionsPage.Build(o, holder, safe);
         pages[(int)MenuController.TabName.Craft] = OtherPages.Craft(o, safe);
@@ -153,16 +158,23 @@ public static class InGameMenuContent
         bar.contentWidget = Widget<EmptyWidget>(root, "Content", 2, 2);
         var tabs = Widget<EmptyWidget>(bar.contentWidget.Object, "TabButtons", 2, 2);
         bar.tabButtonsWidget = tabs;
-        (MenuController.TabName Tab, string Key, string English)[] row =
+        (MenuController.TabName Tab, InventoryTab.CategoryName Category, string Key, string English)[] row =
         [
-            (MenuController.TabName.Character, "MENUTAB_CHARACTER", "Character"),
-            (MenuController.TabName.Map, "MENUTAB_MAP", "Map"),
-            (MenuController.TabName.Options, "PAUSEMENU_OPTIONS", "Options"),
+            (MenuController.TabName.Character, InventoryTab.CategoryName.None, "MENUTAB_CHARACTER", "Character"),
+            (MenuController.TabName.Inventory, InventoryTab.CategoryName.Weapons, "MENUTAB_WEAPONS", "Weapons"),
+            (MenuController.TabName.Inventory, InventoryTab.CategoryName.Trinkets, "MENUTAB_TRINKETS", "Trinkets"),
+            (MenuController.TabName.Inventory, InventoryTab.CategoryName.Consumables, "MENUTAB_MATERIALS", "Materials"),
+            (MenuController.TabName.Inventory, InventoryTab.CategoryName.QuestItems, "MENUTAB_RELICS", "Relics"),
+            (MenuController.TabName.Quest, InventoryTab.CategoryName.None, "MENUTAB_QUESTS", "Quests"),
+            (MenuController.TabName.Map, InventoryTab.CategoryName.None, "MENUTAB_MAP", "Map"),
+            (MenuController.TabName.Options, InventoryTab.CategoryName.None, "PAUSEMENU_OPTIONS", "Options"),
         ];
         for (var i = 0; i < row.Length; i++)
         {
-            var x = (i - (row.Length - 1) / 2f) * TabWidth;
-            bar.tabButtons.Add(TabButton(tabs.Object, row[i].Tab, row[i].Key, row[i].English, new Vector2(x, 0)));
+            var x = TabRowX + (i - (row.Length - 1) / 2f) * TabWidth;
+            var button = TabButton(tabs.Object, row[i].Tab, row[i].Key, row[i].English, new Vector2(x, 0));
+            button.inventoryCategory = row[i].Category;
+            bar.tabButtons.Add(button);
         }
         bar.titleLabel = InterfaceKit.Title(bar.contentWidget.Object, "", new Vector2(0, 2), 520);
         bar.titleLabel.Overflow = Overflow.ShrinkContent;
@@ -211,7 +223,7 @@ public static class InGameMenuContent
         hilight.SpriteType = SpriteType.Simple;
         hilight.Depth = 3;
         button.hilight = hilight;
-        var title = Words(o.Object, key, english, 28);
+        var title = Words(o.Object, key, english, 22);
         title.Depth = 4;
         title.Overflow = Overflow.ShrinkContent;
         title.SetSize(TabWidth - 16, 40);

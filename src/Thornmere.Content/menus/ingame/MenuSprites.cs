@@ -6,7 +6,7 @@ namespace Thornmere.Content.Menus.InGame;
 /// Drawn pictures of the in-game menu: the two currencies, the four attributes and the derived figures, the
 /// active tab's plate and the gold frame of a highlighted bar.
 /// </summary>
-public static class MenuSprites
+public static partial class MenuSprites
 {
     public const string Essence = "menu.essence";
     public const string Fragments = "menu.fragments";
@@ -54,6 +54,7 @@ public static class MenuSprites
         a.Add(Sprite(BarHilight, 120, 60, PaintBarHilight, border: 24));
         a.Add(Sprite(Plus, 36, 36, (c, w, h) => PaintSign(c, w, h, true)));
         a.Add(Sprite(Minus, 36, 36, (c, w, h) => PaintSign(c, w, h, false)));
+        AddInventorySprites(a);
         return a;
     }
 

@@ -7,14 +7,16 @@ using static Thornmere.Content.Menus.TitleParts;
 
 namespace Thornmere.Content.Menus.InGame;
 
-/// <summary>The options page: the two volumes, the language and quitting to the title, on one pane of glass.</summary>
+/// <summary>
+/// The options page: the two volumes, the language, the controls and quitting to the title, on one pane of glass.
+/// </summary>
 internal static class OptionsPage
 {
     /// <summary>The slider percentages that unlock the developer options.</summary>
     private const string DeveloperAccessSequence = "62,84,84,62";
 
     private const int PaneWidth = 660;
-    private const int PaneHeight = 470;
+    private const int PaneHeight = 540;
     private const int SliderWidth = 300;
     private const int ConfirmDepth = 62;
 
@@ -28,16 +30,16 @@ internal static class OptionsPage
         page.optionsArea = area;
         var a = area.Object;
         InterfaceKit.Glass(a, PaneWidth, PaneHeight, default, 0);
-        Words(a, "PAUSEMENU_OPTIONS", "Options", InterfaceSkin.TitleSize, new Vector2(0, 192)).Colour =
+        Words(a, "PAUSEMENU_OPTIONS", "Options", InterfaceSkin.TitleSize, new Vector2(0, 227)).Colour =
             InterfaceSkin.PaleGold;
-        InterfaceKit.Divider(a, PaneWidth - 100, new Vector2(0, 164));
+        InterfaceKit.Divider(a, PaneWidth - 100, new Vector2(0, 199));
 
         (page.sfxVolume, page.sfxValue) = VolumeRow(
             a,
             page,
             "OPTIONS_SFX_VOLUME",
             "Sound Effects",
-            104,
+            139,
             nameof(OptionsTab.OnSfxVolumeChanged)
         );
         (page.musicVolume, page.musicValue) = VolumeRow(
@@ -45,7 +47,7 @@ internal static class OptionsPage
             page,
             "OPTIONS_MUSIC_VOLUME",
             "Music",
-            34,
+            69,
             nameof(OptionsTab.OnMusicVolumeChanged)
         );
 
@@ -54,11 +56,11 @@ internal static class OptionsPage
             "MAINMENU_LANGUAGE",
             "Language",
             InterfaceSkin.BodySize,
-            new Vector2(-160, -36),
+            new Vector2(-160, -1),
             240,
             TextAlignment.Left
         );
-        var language = InterfaceKit.Button(a, "", new Vector2(150, -36), width: 180, height: 56);
+        var language = InterfaceKit.Button(a, "", new Vector2(150, -1), width: 180, height: 56);
         Bind(language, page, nameof(OptionsTab.OnChooseLanguage));
         var flag = Widget<SpriteWidget>(language.Object, "Flag", 132, 43);
         flag.Atlas = HudPartSprites.Atlas;
@@ -67,12 +69,33 @@ internal static class OptionsPage
         flag.Depth = 5;
         page.chooseLanguageSprite = flag;
 
-        InterfaceKit.Divider(a, PaneWidth - 160, new Vector2(0, -100));
+        Words(
+            a,
+            "OPTIONS_CONTROLS",
+            "Controls",
+            InterfaceSkin.BodySize,
+            new Vector2(-160, -71),
+            240,
+            TextAlignment.Left
+        );
+        page.modifyControlsButton = Button(
+            a,
+            "OPTIONS_MODIFY_CONTROLS",
+            "Modify",
+            new Vector2(150, -71),
+            page,
+            nameof(OptionsTab.OnModifyControls),
+            180,
+            56
+        );
+        page.gamePadOptionsDialog = ControlDialogTemplates.GamePadOptions(o, holder);
+
+        InterfaceKit.Divider(a, PaneWidth - 160, new Vector2(0, -135));
         page.quitButton = Button(
             a,
             "PAUSEMENU_QUIT_TO_TITLE",
             "Quit to Title",
-            new Vector2(0, -164),
+            new Vector2(0, -199),
             page,
             nameof(OptionsTab.OnQuitToMainMenu),
             300,

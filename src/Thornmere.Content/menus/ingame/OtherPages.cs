@@ -16,8 +16,11 @@ internal static class OtherPages
     private const int ListWidth = 460;
 
     private const int ListHeight = 470;
-    private const int RowHeight = 64;
+    private const int RowHeight = 80;
     private const int ScrollDepth = 32;
+
+    /// <summary>A heading row takes this much less than a cell.</summary>
+    private const int HeadingShortening = -30;
 
     public static T Page<T>(EngineObject parent, string name, MenuController.TabName tab, Widget contentArea)
         where T : MenuTabContent, new()
@@ -31,7 +34,7 @@ internal static class OtherPages
         return page;
     }
 
-    public static InventoryTab Inventory(EngineObject parent, Widget contentArea)
+    public static InventoryTab Inventory(EngineObject parent, EngineObject holder, Widget contentArea)
     {
         var page = Page<InventoryTab>(parent, "InventoryTab", MenuController.TabName.Inventory, contentArea);
         var o = page.Object;
@@ -60,6 +63,7 @@ internal static class OtherPages
         widget.Object.AddComponent<TweenableWidget>();
         item.widget = widget;
         item.title = InterfaceKit.Title(widget.Object, "", Vector2.Zero, ListWidth - 40);
+        item.heightOffset = HeadingShortening;
         heading.SetActive(false);
         page.categoryListItemTemplate = item;
 
@@ -72,6 +76,7 @@ internal static class OtherPages
         page.tabs.Add(Category<ConsumableCategory>(o, "Consumables"));
         page.tabs.Add(Category<QuestItemCategory>(o, "QuestItems"));
         page.tabs.Add(Category<ShopCategory>(o, "Shop"));
+        Content.Menus.Inventory.InventoryPage.Build(page, holder);
         return page;
     }
 
@@ -82,19 +87,6 @@ internal static class OtherPages
         var category = o.AddComponent<T>();
         o.SetActive(false);
         return category;
-    }
-
-    public static QuestTab Quest(EngineObject parent, Widget contentArea)
-    {
-        var page = Page<QuestTab>(parent, "QuestTab", MenuController.TabName.Quest, contentArea);
-        page.questItemsBottomBar = Widget<EmptyWidget>(
-            page.Object,
-            "QuestItemsBottomBar",
-            1000,
-            70,
-            new Vector2(0, -270)
-        );
-        return page;
     }
 
     public static CraftTab Craft(EngineObject parent, Widget contentArea) =>

@@ -46,8 +46,5 @@ public class CategoryTabContent : Component
     }
 
     /// <summary>The inventory page of the overlay's menu.</summary>
-    protected static InventoryTab? inventoryTab =>
-        Thornmere.UI.UIOverlay.instance?.menuController is { } menu && menu.Exists()
-            ? menu.GetTab<InventoryTab>(MenuController.TabName.Inventory)
-            : null;
+    protected static InventoryTab? inventoryTab => InventoryTab.current;
 }

@@ -4,9 +4,6 @@ namespace Thornmere.Levels;
 
 public sealed partial class ArenaController
 {
-    // The player's achievements are not written yet. A boss death must still finish its arena, so the two records
-    // below answer as a game without them would: nothing recorded.
-
     private static void NeighbourRecordNoDamageTakenYet()
     {
         if (Core.LevelController.instance?.player?.scoreSystem is { } meter)
@@ -16,9 +13,12 @@ public sealed partial class ArenaController
     private static bool NeighbourNoDamageTakenSinceActivation() =>
         Core.LevelController.instance?.player?.scoreSystem is { hasTakenNoDamage: true };
 
-    // TODO: waits on the player's achievements: record the boss kill by the monster's name.
-    private static void NeighbourRecordBossKill(Monster monster) { }
+    private static void NeighbourRecordBossKill(Monster monster) =>
+        Players.Player.LevelAchievements?.BossKilled(monster.properties?.monsterName ?? MonsterName.Unknown);
 
-    // TODO: waits on the player's achievements: record the boss killed without damage taken.
-    private static void NeighbourRecordNoDamageBossKill(Monster monster) { }
+    private static void NeighbourRecordNoDamageBossKill(Monster monster)
+    {
+        _ = monster;
+        Players.Player.LevelAchievements?.BossKilledWithoutTakingDamage();
+    }
 }

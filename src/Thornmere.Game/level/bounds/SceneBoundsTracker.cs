@@ -41,12 +41,10 @@ public sealed class SceneBoundsTracker
             return;
         if (sceneController.sceneBoundsAreas is not { } areas)
             return;
-        // An area of a scene that was left through a portal is gone, though its rectangle may still hold the point.
-        if (currentArea is not null && !currentArea.Exists())
-            currentArea = null;
-        if (currentArea is not null && !currentArea.TriggerContainsPoint(currentPosition))
+        // An area of a scene unloaded since (a travel within the level root) holds nothing any more.
+        if (currentArea is not null && (!currentArea.Exists() || !currentArea.TriggerContainsPoint(currentPosition)))
         {
-            prevArea = currentArea;
+            prevArea = currentArea.Exists() ? currentArea : null;
             currentArea = null;
         }
         if (currentArea is null)

@@ -95,9 +95,8 @@ public abstract class ChallengeController : Component
         yield return Wait.Seconds(CompletedHudDelay);
         yield return Wait.Seconds(CompletedHold);
         var level = levelController.activeSceneController?.level;
-        // TODO: the reward scene's variant comes from the player's loot scene once that scene is authored.
         if (levelController.player.lootGetSceneProperties is not { } variant || level is null)
-            throw new NotImplementedException("The reward scene of a challenge is not authored yet.");
+            throw new InvalidOperationException("The player has no reward scene for the challenge's end.");
         var scene = new Level.Scene { properties = DataAsset.Clone(variant) };
         scene.portals.Clear();
         scene.arenas.Clear();

@@ -106,6 +106,5 @@ internal static class NeighbourHud
     // TODO: waits on the HUD's essence counter (ExperienceIndicator) taking a value.
     public static void SetEssence(int essence) { }
 
-    // TODO: waits on the player's achievements: the first level-up.
-    public static void ReportFirstLevelUp() { }
+    public static void ReportFirstLevelUp() => Players.Player.LevelAchievements?.LevelUpFirstTime();
 }

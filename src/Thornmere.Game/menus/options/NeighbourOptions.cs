@@ -1,18 +1,21 @@
 using Thornmere.Services;
+using Thornmere.UI;
 
 namespace Thornmere.Menus;
 
-/// <summary>What the options page asks of parts that other areas write.</summary>
+/// <summary>What the options page asks of the overlay and the player.</summary>
 internal static class NeighbourOptions
 {
-    // TODO: waits on the player's achievements object: open the platform's achievements page.
-    public static void ShowAchievements() =>
-        throw new NotImplementedException("The achievements page is not there yet.");
+    /// <summary>The platform's achievement page, through the level's achievement reporter.</summary>
+    public static void ShowAchievements() => Players.Player.LevelAchievements?.ShowAchievementsUI();
 
-    // TODO: waits on the overlay creating the privacy dialog from its template.
+    /// <summary>The overlay's copy of the privacy documents.</summary>
     public static PrivacyDialog? PrivacyDialog() =>
-        throw new NotImplementedException("The overlay has no privacy dialog yet.");
+        UIOverlay.instance?.newPrivacyDialog is { } dialog && dialog.Exists() ? dialog : null;
 
-    // TODO: waits on the developer tools' debug menu on the overlay (DebugMenu.FadeIn).
-    public static void OpenDebugMenu() => throw new NotImplementedException("The debug menu is not there yet.");
+    public static void OpenDebugMenu()
+    {
+        if (UIOverlay.instance?.debugMenu is { } menu && menu.Exists())
+            menu.FadeIn(null);
+    }
 }

@@ -71,8 +71,7 @@ public sealed class EnchanceWeaponModule
             foreach (var ability in item.abilities)
             {
                 if (weaponModifier is not null)
-                    // TODO: abilities carry their own weapon modifiers once the abilities are written.
-                    throw new NotImplementedException("Weapon abilities carry no modifiers yet.");
+                    ability.weaponModifiers.Add(NewModifier());
                 addToAbilityHandler?.Invoke(ability);
             }
             return;
@@ -90,7 +89,17 @@ public sealed class EnchanceWeaponModule
         if (enchancesAbilitiesOnly)
         {
             foreach (var ability in item.abilities)
+            {
+                if (weaponModifier is not null)
+                {
+                    var index = ability.weaponModifiers.FindIndex(m =>
+                        m is not null && ReferenceEquals(m.template, weaponModifier)
+                    );
+                    if (index >= 0)
+                        ability.weaponModifiers.RemoveAt(index);
+                }
                 removeFromAbilityHandler?.Invoke(ability);
+            }
             return;
         }
         if (item.mainHandWeapon is { } main)
@@ -103,11 +112,18 @@ public sealed class EnchanceWeaponModule
     {
         if (weaponModifier is null)
             return;
+        weapon.AddModifier(NewModifier());
+    }
+
+    /// <summary>A pooled instance of the template, prepared by the owner.</summary>
+    private WeaponModifier NewModifier()
+    {
+        var template = weaponModifier!;
         var modifier = ObjectPool.instance is { } pool
-            ? (WeaponModifier)pool.GetFromPool(weaponModifier, weaponModifier)
-            : (WeaponModifier)weaponModifier.Instantiate();
+            ? (WeaponModifier)pool.GetFromPool(template, template)
+            : (WeaponModifier)template.Instantiate();
         prepareWeaponModifierHandler?.Invoke(modifier);
-        weapon.AddModifier(modifier);
+        return modifier;
     }
 
     public void RemoveFromWeapon(MeleeWeapon weapon)

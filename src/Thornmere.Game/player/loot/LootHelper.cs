@@ -56,7 +56,7 @@ public static class LootHelper
         if (weapon.parts <= 0)
         {
             owned.Add(weapon);
-            // TODO: the achievements hear of the discovered weapon once they exist.
+            Player.LevelAchievements?.DiscoveredWeapon((ItemTemplateName)weapon.templateName);
             return;
         }
         foreach (var record in owned)
@@ -88,7 +88,7 @@ public static class LootHelper
             }
         }
         (equipment.trinkets ??= []).Add(trinket);
-        // TODO: the achievements hear of the discovered trinket once they exist.
+        Player.LevelAchievements?.DiscoveredTrinket((TrinketTemplateName)trinket.templateName);
         return false;
     }
 

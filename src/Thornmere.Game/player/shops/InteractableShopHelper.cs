@@ -1,3 +1,4 @@
+using Thornmere.Inventory;
 using Record = PBSchema.DataModel;
 
 namespace Thornmere.Players;
@@ -21,7 +22,7 @@ public sealed class InteractableShopHelper : Component
     public Action? createShopItemsHandler;
     public int shopLevel;
     public int ngp;
-    public List<ShopItem.Group> shopItemGroups = [];
+    public List<ShopCategory.ShopItemGroup> shopItemGroups = [];
 
     /// <summary>What the player owns, as the stock rules read it.</summary>
     public Ownership? ownership;
@@ -77,7 +78,7 @@ public sealed class InteractableShopHelper : Component
     }
 
     /// <summary>The offers of the templates that stand, last authored first; a group with none is not kept.</summary>
-    public ShopItem.Group CreateShopItemGroup(string title, IReadOnlyList<ShopItem> templates)
+    public ShopCategory.ShopItemGroup CreateShopItemGroup(string title, IReadOnlyList<ShopItem> templates)
     {
         var owned = ownership ?? new Ownership();
         var items = new List<ShopItem>();
@@ -141,7 +142,7 @@ public sealed class InteractableShopHelper : Component
             items.Add(copy);
         }
         items.Reverse();
-        var group = new ShopItem.Group(title, items);
+        var group = new ShopCategory.ShopItemGroup(title, items);
         if (items.Count > 0)
             shopItemGroups.Add(group);
         return group;

@@ -51,8 +51,11 @@ internal static class NeighbourServices
 
     public static bool InGamePadMode() => Inputs.GamePad.instance is { } pad && pad.Exists() && pad.gamePadMode;
 
-    // TODO: waits on the touch controls (input): the layout in force's topOffsetX and topOffsetY.
-    public static (int X, int Y) TouchLayoutTopOffsets() => (0, 0);
+    /// <summary>The touch layout's offsets for top-anchored HUD parts; none without touch controls.</summary>
+    public static (int X, int Y) TouchLayoutTopOffsets() =>
+        Inputs.Controls.instance?.touchControls is { } pad && pad.Exists()
+            ? (pad.currentConfig.topOffsetX, pad.currentConfig.topOffsetY)
+            : (0, 0);
 
     // TODO: waits on the graphics settings (presentation): nativeScreenWidth and nativeScreenHeight.
     public static (int X, int Y)? NativeScreenFromSettings() => null;

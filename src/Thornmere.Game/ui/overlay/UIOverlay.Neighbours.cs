@@ -28,9 +28,33 @@ public sealed partial class UIOverlay
     /// <summary>The frame-rate counter, made with the overlay and shown while the developer switch is on.</summary>
     public DevTools.FPSCounter? fpsCounter { get; set; }
 
-    // TODO: waits on platform services and developer tools: the rating, play-time-limit and privacy dialogs and the
-    // developer menu are made here from their templates once those exist.
-    private void CreateDeveloperParts()
+    public Services.RatingDialog? ratingDialogPrefab;
+    public DevTools.DebugMenu? debugMenuPrefab;
+    public Services.AntiAddictionDialog? antiAddictionDialogPrefab;
+    public Services.PrivacyDialog? newPrivacyDialogPrefab;
+
+    public Services.RatingDialog? ratingDialog { get; private set; }
+
+    /// <summary>The developer menu, made hidden with the overlay.</summary>
+    public DevTools.DebugMenu? debugMenu { get; private set; }
+
+    /// <summary>The level's play-time notice.</summary>
+    public Services.AntiAddictionDialog? antiAddictionDialog { get; private set; }
+
+    /// <summary>The privacy documents as the options page shows them.</summary>
+    public Services.PrivacyDialog? newPrivacyDialog { get; private set; }
+
+    /// <summary>Copies of the dialogs shared with the menus, made hidden under the main panel.</summary>
+    private void CreateTemplateDialogs()
+    {
+        ratingDialog = MakeHidden(ratingDialogPrefab);
+        languageDialog = MakeHidden(languageDialogPrefab);
+        debugMenu = MakeHidden(debugMenuPrefab);
+        antiAddictionDialog = MakeHidden(antiAddictionDialogPrefab);
+        newPrivacyDialog = MakeHidden(newPrivacyDialogPrefab);
+    }
+
+    private void CreateFrameCounter()
     {
         fpsCounter = DevTools.FPSCounter.CreateFPSCounter(Object, smallFont);
         fpsCounter.Object.SetActive(DevTools.DebugSettings.fpsCounter);

@@ -85,10 +85,10 @@ public sealed partial class UIOverlay : UIComponent
     protected override void OnCreate()
     {
         instance = this;
-        languageDialog = MakeHidden(languageDialogPrefab);
+        CreateTemplateDialogs();
         if (UIResolution.instance is { } resolution && safeScreenArea.Exists())
             resolution.SetSafeAreaInsetsToWidget(safeScreenArea);
-        CreateDeveloperParts();
+        CreateFrameCounter();
     }
 
     protected override void OnStart()

@@ -83,7 +83,7 @@ public sealed class TutorialDialog : Dialog
         var gamePad = GamePad.instance is { gamePadMode: true };
         var pick =
             gamePad && gamepadTutorialText.Length > 0
-                ? GamePadButtonSprites.AddSpritesToLabel(ButtonTokens.Replace(gamepadTutorialText))
+                ? ButtonPlates.AddSpritesToLabel(ButtonTokens.Replace(gamepadTutorialText))
             : tutorialText.Length > 0 ? tutorialText
             : "";
         if (pick == currentlyShowingTutorialText || description is null)

@@ -143,12 +143,21 @@ public sealed class TutorialHUD : UIComponent
             _ => "interact",
         };
 
-    // TODO: waits on the touch controls (input): their leftButton, rightButton, jumpButton, dodgeButton, weaponStick
-    // and useButton; until they exist there is no touch button to light.
+    /// <summary>The touch pad's button that a tutorial lights, or none without touch controls.</summary>
     private static EngineObject? ControlButton(ControlButtonName name)
     {
-        _ = name;
-        return null;
+        if (Inputs.Controls.instance?.touchControls is not { } pad || !pad.Exists())
+            return null;
+        Inputs.ControlButton? button = name switch
+        {
+            ControlButtonName.Left => pad.leftButton,
+            ControlButtonName.Right => pad.rightButton,
+            ControlButtonName.Jump => pad.jumpButton,
+            ControlButtonName.Dodge => pad.dodgeButton,
+            ControlButtonName.Attack => pad.weaponStick,
+            _ => pad.useButton,
+        };
+        return button?.Object;
     }
 
     public sealed class WeaponSwipeGlows

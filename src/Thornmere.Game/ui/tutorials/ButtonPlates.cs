@@ -9,7 +9,7 @@ namespace Thornmere.UI;
 /// the active controller has bound to that action, on a key plate in the button colour. A pad shows its printed
 /// button names, the keyboard its keys, so a hint always names what the player presses.
 /// </summary>
-public static class GamePadButtonSprites
+public static class ButtonPlates
 {
     private const string TagStart = "<B_";
 

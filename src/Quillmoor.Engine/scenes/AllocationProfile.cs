@@ -1,0 +1,36 @@
+namespace Quillmoor.Scenes;
+
+/// <summary>
+/// While enabled, the frame counts the bytes that each of its stages, systems and component hooks allocates on
+/// the frame's thread, to point at what allocates in play. Off, it costs one test a hook.
+/// </summary>
+public static class AllocationProfile
+{
+    private static readonly Dictionary<(string Stage, Type? Type), long> bytes = [];
+
+    public static bool Enabled { get; set; }
+
+    /// <summary>The allocation count to measure from, when enabled.</summary>
+    public static long Begin() => Enabled ? GC.GetAllocatedBytesForCurrentThread() : 0;
+
+    /// <summary>Adds what was allocated since <paramref name="start"/> to the stage (and the type that ran it).</summary>
+    public static void End(long start, string stage, Type? type = null)
+    {
+        if (!Enabled)
+            return;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+        if (allocated == 0)
+            return;
+        bytes[(stage, type)] = bytes.GetValueOrDefault((stage, type)) + allocated;
+    }
+
+    public static void Clear() => bytes.Clear();
+
+    /// <summary>The places that allocated most, most first, as "stage: type".</summary>
+    public static IEnumerable<(string Place, long Bytes)> Top(int count) =>
+        bytes
+            .OrderByDescending(p => p.Value)
+            .Take(count)
+            .Select(p => (p.Key.Type is null ? p.Key.Stage : $"{p.Key.Stage}: {p.Key.Type.FullName}", p.Value))
+            .ToList();
+}

@@ -1,0 +1,48 @@
+namespace Thornmere.Content.Kit;
+
+public sealed partial class SceneBuilder
+{
+    /// <summary>A barred gate on the ground at (x, y) that shuts the way on: iron bars in a stone frame, solid.</summary>
+    public void BarredGate(float x, float y)
+    {
+        if (!Builds)
+            return;
+        var gate = Place("barred gate", new Vector3(x, y, 0f));
+        var blocker = gate.AddComponent<BoxCollider>();
+        blocker.Size = new Vector3(0.5f, DoorOpening.Y + 2f, GroundBuilder.StripWidth);
+        blocker.Center = new Vector3(0f, (DoorOpening.Y + 2f) * 0.5f, 0f);
+        var bars = new ShapeBuilder(Rng);
+        for (var i = -3; i <= 3; i++)
+            new Tube
+            {
+                Path = [new(0f, 0f, i * 0.32f), new(0f, DoorOpening.Y, i * 0.32f)],
+                Radii = [0.06f, 0.05f],
+                Sides = 5,
+                Colour = Stone.Iron,
+            }.AddTo(bars);
+        foreach (var h in (ReadOnlySpan<float>)[0.4f, 1.6f, DoorOpening.Y - 0.4f])
+            new BevelledBlock
+            {
+                Size = new(0.16f, 0.14f, 2.2f),
+                Centre = new(0f, h, 0f),
+                Colour = Stone.Iron.Shaded(1.25f),
+                Bevel = 0.03f,
+            }.AddTo(bars);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            new BevelledBlock
+            {
+                Size = new(0.7f, DoorOpening.Y + 0.6f, 0.7f),
+                Centre = new(0f, (DoorOpening.Y + 0.6f) * 0.5f, side * 1.45f),
+                Colour = Stone.Weathered,
+                Bevel = 0.06f,
+            }.AddTo(bars);
+        new BevelledBlock
+        {
+            Size = new(0.8f, 0.6f, 3.7f),
+            Centre = new(0f, DoorOpening.Y + 0.7f, 0f),
+            Colour = Stone.Weathered.Shaded(0.9f),
+            Bevel = 0.06f,
+        }.AddTo(bars);
+        AddChild(gate, "gate", bars.ToMesh($"{Name} barred gate"), SceneryMaterial());
+    }
+}

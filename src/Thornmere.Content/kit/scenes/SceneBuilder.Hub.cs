@@ -1,0 +1,387 @@
+using Thornmere.Content.Shaders;
+using Thornmere.Cutscenes;
+using Thornmere.Levels;
+using Thornmere.Players;
+using Thornmere.Presentation;
+using Thornmere.UI;
+using Thornmere.Worlds;
+
+namespace Thornmere.Content.Kit;
+
+/// <summary>What <see cref="SceneBuilder.Hub"/> placed, for the scene to wire further.</summary>
+public sealed record HubObjects(
+    MonolithAreaController Controller,
+    Monolith Monolith,
+    WaypointActivationCutscene WaypointCutscene,
+    BossDoor BossDoor
+);
+
+public sealed partial class SceneBuilder
+{
+    /// <summary>The glow of the monolith's runes and pieces: the cyan of energy over limbo's violet.</summary>
+    public static readonly Vector4 RuneGlow = new(0.62f, 0.86f, 1f, 1f);
+
+    private static readonly Vector4 HubStone = new(0.78f, 0.76f, 0.86f, 1f);
+    private static readonly Vector4 HubStoneDark = new(0.42f, 0.4f, 0.52f, 1f);
+    private static readonly Vector4 StarViolet = new(0.72f, 0.58f, 1f, 1f);
+
+    /// <summary>Height of the monolith's shaft above the ground it stands on, in metres.</summary>
+    public const float MonolithHeight = 5.2f;
+
+    /// <summary>Width of the monolith's trigger, which the waypoint spawn point lies inside.</summary>
+    public const float MonolithTriggerWidth = 3f;
+
+    /// <summary>
+    /// The Nexus: the monolith standing at (x, y) on a round dais, the five world pieces floating about it, the
+    /// kneeling mark before it, the waypoint's cutscene on the root, the boss door at <paramref name="doorX"/> and
+    /// the hub's controller with the princess's seat at <paramref name="princessX"/>. The spawn point "waypoint"
+    /// lies inside the monolith's trigger.
+    /// </summary>
+    public HubObjects? Hub(float x, float y, float doorX, float princessX)
+    {
+        if (!Builds)
+        {
+            return null;
+        }
+        SpawnPoint(WaypointSpawnPoint.DefaultName, x + 0.6f, y);
+        var monolith = MonolithStone(x, y);
+        var cutscene = WaypointCutsceneAt(x, y, monolith);
+        var door = BossDoorAt(doorX, y);
+
+        var hub = Place("monolith area", new Vector3(x, y, 0f)).AddComponent<MonolithAreaController>();
+        var normal = new EngineObject("normal bounds", hub.Object);
+        var dark = new EngineObject("dark bounds", hub.Object);
+        for (var i = 0; i < 3; i++)
+        {
+            var o = new EngineObject($"dark bounds {i}", dark) { LocalPosition = new Vector3(-10f + i * 10f, 4f, 0f) };
+            var bounds = o.AddComponent<SceneBounds>();
+            bounds.localBounds = new Rect(-5f, -6f, 10f, 14f);
+            bounds.triggerAreas = [bounds.localBounds];
+            hub.darkBounds.Add(bounds);
+        }
+        hub.normalBoundsRoot = normal;
+        hub.darkBoundsRoot = dark;
+        hub.princessLocations = [Place("princess seat", new Vector3(princessX, y, 0.9f))];
+        hub.princessLocations[0]!.Rotation = Rotations.Euler(0f, -90f, 0f);
+        hub.knightLocation = Place("knight location", new Vector3(princessX + 3f, y, 1.2f));
+        hub.knightLocation.Rotation = Rotations.Euler(0f, -90f, 0f);
+        hub.merchantLocation = Place("merchant location", new Vector3(doorX - 4f, y, 1.2f));
+        hub.merchantLocation.Rotation = Rotations.Euler(0f, -90f, 0f);
+        return new HubObjects(hub, monolith, cutscene, door);
+    }
+
+    /// <summary>
+    /// The hub's initial fragment on a low plinth at (x, y): taking it enables the monolith, which then offers to
+    /// take it.
+    /// </summary>
+    public CollectableQuestItem? InitialFragment(float x, float y, Monolith? monolith)
+    {
+        if (!Builds)
+            return null;
+        var o = Place("initial fragment", new Vector3(x, y, 0f), StandardLayers.Trigger);
+        o.SetActive(false);
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(2.2f, 2.6f, TriggerDepth);
+        box.Center = new Vector3(0f, 1.3f, 0f);
+        var anchor = new EngineObject("widget anchor", o)
+        {
+            LocalPosition = new Vector3(0f, 2.5f, 0f),
+        }.AddComponent<SceneWidgetAnchor>();
+        anchor.type = SceneWidgetManager.Type.Use;
+
+        var plinth = new ShapeBuilder(Rng);
+        new BevelledBlock
+        {
+            Size = new(0.9f, 0.55f, 0.9f),
+            Centre = new(0f, 0.27f, 0.5f),
+            Colour = HubStoneDark,
+            Bevel = 0.08f,
+        }.AddTo(plinth);
+        new BevelledBlock
+        {
+            Size = new(0.7f, 0.12f, 0.7f),
+            Centre = new(0f, 0.6f, 0.5f),
+            Colour = HubStone,
+            Bevel = 0.04f,
+        }.AddTo(plinth);
+        AddChild(o, "plinth", plinth.ToMesh($"{Name} fragment plinth"), SceneryMaterial());
+
+        var model = new EngineObject("fragment", o) { LocalPosition = new Vector3(0f, 1.15f, 0.5f) };
+        AddChild(model, "shard", Shard(0.55f, 0x51).ToMesh($"{Name} initial fragment"), GlowingStone());
+        var effectRoot = new EngineObject("glow", o) { LocalPosition = new Vector3(0f, 1.15f, 0.45f) };
+        var glow = new QuadBatch();
+        glow.Add(Vector3.Zero, 2.2f, 2.2f, RuneGlow with { W = 0.55f });
+        glow.Add(Vector3.Zero, 0.8f, 0.8f, new Vector4(1f, 1f, 1f, 0.7f));
+        AddChild(effectRoot, "halo", glow.ToMesh("fragment halo"), Halo());
+        var light = new EngineObject("light", effectRoot).AddComponent<DynamicLight>();
+        light.color = RuneGlow;
+        light.intensity = 1.6f;
+        light.range = 4f;
+
+        var item = o.AddComponent<CollectableQuestItem>();
+        item.itemName = QuestItemName.Fragment_Initial;
+        item.displayName = "ITEM_FRAGMENT_INITIAL";
+        item.model = model;
+        item.effectRoot = effectRoot;
+        item.widgetAnchor = anchor;
+        item.playerPositionOnGround = new EngineObject("player position", o)
+        {
+            LocalPosition = new Vector3(-0.9f, 0f, 0f),
+        };
+        if (monolith is not null)
+        {
+            var script = o.AddComponent<SceneScript>();
+            script.actions =
+            [
+                new SceneScript.Action
+                {
+                    actionType = SceneScript.ActionType.SetInteractionEnabled,
+                    target = monolith.Object,
+                },
+            ];
+            script.fadeOutCamera = false;
+            script.stayFocusedTime = 0f;
+            item.activationScript = script;
+        }
+        o.SetActive(true);
+        return item;
+    }
+
+    /// <summary>The monolith: a tall shaft on a round dais, runes down its face and one piece per world about it.</summary>
+    private Monolith MonolithStone(float x, float y)
+    {
+        var o = Place("monolith", new Vector3(x, y, 0f), StandardLayers.Trigger);
+        o.SetActive(false);
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(MonolithTriggerWidth, 3f, TriggerDepth);
+        box.Center = new Vector3(0f, 1.5f, 0f);
+        var anchor = new EngineObject("widget anchor", o)
+        {
+            LocalPosition = new Vector3(0f, 3f, 0f),
+        }.AddComponent<SceneWidgetAnchor>();
+        anchor.type = SceneWidgetManager.Type.Use;
+
+        var stone = new ShapeBuilder(Rng);
+        const float DaisZ = 2.2f;
+        for (var ring = 0; ring < 2; ring++)
+        {
+            var radius = 3.4f - ring * 1.1f;
+            var steps = 18 - ring * 6;
+            for (var i = 0; i < steps; i++)
+            {
+                var a = i / (float)steps * MathF.Tau;
+                var a2 = (i + 1) / (float)steps * MathF.Tau;
+                var centre = new Vector3(
+                    MathF.Cos((a + a2) * 0.5f) * radius,
+                    -0.12f + ring * 0.2f,
+                    DaisZ + MathF.Sin((a + a2) * 0.5f) * radius * 0.55f
+                );
+                new BevelledBlock
+                {
+                    Size = new(radius * (a2 - a) * 1.02f, 0.22f, 1.05f),
+                    Centre = centre,
+                    Colour = (ring == 0 ? HubStoneDark : HubStone).Shaded(Rng.Range(0.85f, 1.05f)),
+                    Bevel = 0.05f,
+                }.AddTo(stone);
+            }
+        }
+        var h = 0f;
+        var width = 1.25f;
+        const int Courses = 9;
+        for (var i = 0; i < Courses; i++)
+        {
+            var course = MonolithHeight / Courses;
+            new BevelledBlock
+            {
+                Size = new(width, course - 0.02f, width * 0.7f),
+                Centre = new(Rng.Range(-0.02f, 0.02f), 0.1f + h + course * 0.5f, DaisZ),
+                Colour = HubStone.Shaded(Rng.Range(0.82f, 1f)),
+                Bevel = 0.05f,
+            }.AddTo(stone);
+            h += course;
+            width -= 0.05f;
+        }
+        new BevelledBlock
+        {
+            Size = new(width * 0.7f, 0.5f, width * 0.5f),
+            Centre = new(0f, 0.1f + h + 0.2f, DaisZ),
+            Colour = HubStone.Shaded(1.08f),
+            Bevel = 0.12f,
+        }.AddTo(stone);
+        AddChild(o, "shaft", stone.ToMesh($"{Name} monolith"), SceneryMaterial());
+
+        // Runes: thin bright bars down the shaft's face.
+        var runes = new ShapeBuilder(Rng);
+        for (var i = 0; i < 7; i++)
+        {
+            var ry = 0.8f + i * 0.62f;
+            new BevelledBlock
+            {
+                Size = new(Rng.Range(0.18f, 0.5f), 0.07f, 0.04f),
+                Centre = new(Rng.Range(-0.2f, 0.2f), ry, DaisZ - 0.42f),
+                Colour = RuneGlow,
+                Bevel = 0.01f,
+            }.AddTo(runes);
+        }
+        AddChild(o, "runes", runes.ToMesh($"{Name} monolith runes"), GlowingStone());
+        var halo = new QuadBatch();
+        halo.Add(new Vector3(0f, 3f, DaisZ - 0.6f), 5f, 7.5f, StarViolet with { W = 0.22f });
+        halo.Add(new Vector3(0f, 0.3f, DaisZ - 0.8f), 7f, 1.6f, RuneGlow with { W = 0.18f });
+        AddChild(o, "halo", halo.ToMesh("monolith halo"), Halo());
+        var light = new EngineObject("monolith light", o)
+        {
+            LocalPosition = new Vector3(0f, 3.2f, 0.8f),
+        }.AddComponent<DynamicLight>();
+        light.color = StarViolet;
+        light.intensity = 2f;
+        light.range = 7f;
+
+        var monolith = o.AddComponent<Monolith>();
+        monolith.widgetAnchor = anchor;
+        var focus = new EngineObject("focus", o) { LocalPosition = new Vector3(0f, 2.2f, 0f) };
+        monolith.focusHelper = focus.AddComponent<CameraFocusHelper>();
+        monolith.focusHelper.areaSize = new Vector2(6f, 6f);
+        var worlds =
+            (ReadOnlySpan<WorldName>)
+                [WorldName.Zeriv, WorldName.Dark, WorldName.SpiderSilk, WorldName.Sanctuary, WorldName.Crater];
+        var pieceMaterial = PieceMaterial();
+        for (var i = 0; i < worlds.Length; i++)
+        {
+            var a = (i / (float)worlds.Length - 0.25f) * MathF.Tau;
+            var piece = new EngineObject($"piece {worlds[i]}", o)
+            {
+                LocalPosition = new Vector3(
+                    MathF.Cos(a) * 1.7f,
+                    2.4f + MathF.Sin(a * 2f) * 0.5f + i * 0.35f,
+                    DaisZ + MathF.Sin(a) * 0.9f
+                ),
+                LocalRotation = Rotations.Euler(Rng.Range(-20f, 20f), Rng.Range(0f, 360f), Rng.Range(-25f, 25f)),
+            };
+            AddChild(
+                piece,
+                "shard",
+                Shard(0.42f, 0x90UL + (ulong)i).ToMesh($"{Name} piece {worlds[i]}"),
+                pieceMaterial
+            );
+            monolith.pieces.Add(new MonolithPiece { piece = piece, worldName = worlds[i] });
+        }
+        o.SetActive(true);
+        return monolith;
+    }
+
+    /// <summary>The waypoint's cutscene, with its marks beside the monolith, held by a helper on the root.</summary>
+    private WaypointActivationCutscene WaypointCutsceneAt(float x, float y, Monolith monolith)
+    {
+        var marks = Place("waypoint marks", new Vector3(x, y, 0f));
+        var kneel = new EngineObject("activation position", marks) { LocalPosition = new Vector3(-0.9f, 0.02f, 0f) };
+        var burst = new EngineObject("activation effect", marks) { LocalPosition = new Vector3(0f, 0.4f, 0.5f) };
+        var focus = new EngineObject("activation focus", marks) { LocalPosition = new Vector3(-0.4f, 1.4f, 0f) };
+        focus.AddComponent<CameraFocusHelper>().areaSize = new Vector2(4f, 4f);
+        var o = Place("waypoint cutscene", new Vector3(x, y, 0f));
+        var cutscene = o.AddComponent<WaypointActivationCutscene>();
+        cutscene.activationPosition = kneel;
+        cutscene.activationEffectPosition = burst;
+        cutscene.focusHelperForActivation = focus;
+        cutscene.activationEffect = Cutscenes.CutsceneEffects.Activation;
+        cutscene.appearEffect = Cutscenes.CutsceneEffects.Activation;
+        var helper = Root.AddComponent<WaypointHelper>();
+        helper.activationCutscene = cutscene;
+        _ = monolith;
+        return cutscene;
+    }
+
+    /// <summary>A tall door of dark stone in a pale arch; a veil of violet light hides the way until it opens.</summary>
+    private BossDoor BossDoorAt(float x, float y)
+    {
+        var o = Place("boss door", new Vector3(x, y, 0f), StandardLayers.Trigger);
+        o.SetActive(false);
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(2.4f, 3.4f, TriggerDepth);
+        box.Center = new Vector3(0f, 1.7f, 0f);
+        var anchor = new EngineObject("widget anchor", o)
+        {
+            LocalPosition = new Vector3(0f, 3.4f, 0f),
+        }.AddComponent<SceneWidgetAnchor>();
+        anchor.type = SceneWidgetManager.Type.Use;
+        var arch = new Arch
+        {
+            At = new(x, y, 3.2f),
+            Span = 2.6f,
+            PierHeight = 3.6f,
+            PierWidth = 0.7f,
+            Depth = 0.9f,
+            Colour = HubStone,
+        };
+        Dress(d => d.Near(arch.AddTo));
+        var veil = new EngineObject("veil", o);
+        var leaves = new ShapeBuilder(Rng);
+        for (var i = 0; i < 6; i++)
+            new BevelledBlock
+            {
+                Size = new(0.42f, 3.5f - MathF.Abs(i - 2.5f) * 0.12f, 0.3f),
+                Centre = new(-1.05f + i * 0.42f, 1.75f, 3.2f),
+                Colour = HubStoneDark.Shaded(Rng.Range(0.6f, 0.8f)),
+                Bevel = 0.05f,
+            }.AddTo(leaves);
+        AddChild(veil, "leaves", leaves.ToMesh($"{Name} boss door"), SceneryMaterial());
+        var seal = new QuadBatch();
+        seal.Add(new Vector3(0f, 1.8f, 2.95f), 2.6f, 3.6f, StarViolet with { W = 0.25f });
+        AddChild(veil, "seal", seal.ToMesh("boss door seal"), Halo());
+        var door = o.AddComponent<BossDoor>();
+        door.widgetAnchor = anchor;
+        door.dissolvableMeshes = veil;
+        door.SetInteractionEnabled(false);
+        o.SetActive(true);
+        return door;
+    }
+
+    /// <summary>A long crystal shard: two pyramids base to base, slightly twisted.</summary>
+    private static ShapeBuilder Shard(float size, ulong seed)
+    {
+        var shape = new ShapeBuilder(new Rng(seed));
+        var top = new Vector3(0f, size * 1.2f, 0f);
+        var bottom = new Vector3(0f, -size * 0.9f, 0f);
+        const int Sides = 5;
+        var ring = new Vector3[Sides];
+        for (var i = 0; i < Sides; i++)
+        {
+            var a = i / (float)Sides * MathF.Tau;
+            var r = size * (0.28f + shape.Rng.Range(0f, 0.08f));
+            ring[i] = new Vector3(MathF.Cos(a) * r, shape.Rng.Range(-0.05f, 0.05f) * size, MathF.Sin(a) * r);
+        }
+        for (var i = 0; i < Sides; i++)
+        {
+            var a = ring[i];
+            var b = ring[(i + 1) % Sides];
+            var outward = ((a + b) * 0.5f).SafeNormalize();
+            shape.Triangle(a, top, b, RuneGlow.Shaded(1.1f), outward + Vector3.UnitY * 0.4f);
+            shape.Triangle(b, bottom, a, RuneGlow.Shaded(0.75f), outward - Vector3.UnitY * 0.4f);
+        }
+        return shape;
+    }
+
+    private Material? glowingStone;
+
+    /// <summary>Scenery drawn with the cold glow of energy, as bright as an unlit face can be.</summary>
+    private Material GlowingStone() =>
+        glowingStone ??= new Material(GameShaders.Get("Quillmoor/Lightmap/Lightmap"), $"{Name} glowing stone");
+
+    /// <summary>The pieces' shared material, which placing a fragment copies to dissolve in.</summary>
+    private Material PieceMaterial()
+    {
+        var material = new Material(GameShaders.Get("Quillmoor/Lightmap/Lightmap"), $"{Name} monolith pieces");
+        material.SetTexture("_DissolveNoise", Effects.Bursts.DissolveNoise());
+        material.SetFloat("_DissolveNoiseFactor", 1f);
+        material.SetFloat("_DissolveColorThreshold", 0.08f);
+        material.SetColor("_DissolveColor", new Vector4(0.8f, 0.95f, 1f, 1f));
+        return material;
+    }
+
+    private Material? halo;
+
+    /// <summary>Soft additive light over stone, for glows that need no particle system.</summary>
+    private Material Halo() => halo ??= FireMaterial(PaintedTextures.Glow());
+}

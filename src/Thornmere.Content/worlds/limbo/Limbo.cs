@@ -1,0 +1,75 @@
+using Thornmere.Content.Kit;
+using Thornmere.Levels;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// Limbo: a quiet walk over pale stone afloat in violet starlight, from the place where the hero wakes up a long
+/// rise to the initial fragment on its plinth, and on to the Nexus, where the monolith stands on its dais with the
+/// princess's seat beside it and the sealed boss door behind.
+/// </summary>
+/// <remarks>
+/// Left to right, ground height in brackets: the closed entry at x 1.5 (0), the waking place "limbo" at x 5, a rise
+/// from x 14 to 18 (1.1), the fragment's plinth at x 22, a slope down to the Nexus at x 26 to 29 (0), the spawn point
+/// "fragmentcollect" at x 32, the monolith at x 37 with "waypoint" inside its trigger, the princess's seat at x 42,
+/// the boss door at x 48 and the closed far side at x 52.
+/// </remarks>
+internal static class Limbo
+{
+    public const SceneName Scene = SceneName.Limbo;
+
+    public const float Length = 54f;
+    private const float RiseHeight = 1.1f;
+    private const float FragmentX = 22f;
+    private const float MonolithX = 37f;
+    private const float PrincessX = 42f;
+    private const float DoorX = 48f;
+
+    public static void Describe(SceneBuilder scene)
+    {
+        scene.Ground(
+            LimboStone.Floating,
+            (-4f, 9f),
+            (0f, 9f),
+            (0f, 0f),
+            (14f, 0f),
+            (18f, RiseHeight),
+            (26f, RiseHeight),
+            (29f, 0f),
+            (Length, 0f),
+            (Length, 9f),
+            (Length + 4f, 9f)
+        );
+        scene.Bounds(
+            "bounds",
+            new Rect(0f, -3f, Length, 18f),
+            bounds =>
+            {
+                bounds.limitBottom = true;
+                bounds.environmentPreset = WorldLooks.For(Scene);
+            }
+        );
+        scene.Portal(
+            0,
+            1.5f,
+            0f,
+            ScenePortal.Direction.Left,
+            PortalType.Monolith,
+            canBeLevelStart: true,
+            entry: ScenePortal.EntryDirection.None
+        );
+        scene.Portal(
+            1,
+            Length - 2f,
+            0f,
+            ScenePortal.Direction.Right,
+            PortalType.Monolith,
+            entry: ScenePortal.EntryDirection.None
+        );
+        scene.SpawnPoint("limbo", 5f, 0f);
+        scene.SpawnPoint("fragmentcollect", 32f, 0f);
+        var hub = scene.Hub(MonolithX, 0f, DoorX, PrincessX);
+        scene.InitialFragment(FragmentX, RiseHeight, hub?.Monolith);
+        scene.Dress(d => LimboSky.Dress(d, Length));
+    }
+}

@@ -1,0 +1,57 @@
+using Thornmere.Content.Kit;
+using Thornmere.Levels;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// Thornmere Lowlands, the waypoint where Zeriv begins: a field of packed earth and old paving at dusk, the Nexus
+/// risen on its dais in the middle, the monastery far off on its hill with its windows lit, and the road east shut by
+/// a barred gate until the keep beyond is built.
+/// </summary>
+/// <remarks>
+/// Left to right, ground height in brackets: the closed west end at x 1.5 (0), a bank up from x 10 to 13 (0.8), the
+/// monolith at x 24 with "waypoint" inside its trigger and the spawn points "limbo" at x 16 and "fragmentcollect" at
+/// x 20, the princess's seat at x 29, the boss door at x 35, a low step down at x 40 (0.3) and the barred gate at x
+/// 50 before portal 1 at x 52.
+/// </remarks>
+internal static class ZerivWaypointOutside01
+{
+    public const SceneName Scene = SceneName.Zeriv_WaypointOutside01;
+
+    public const float Length = 56f;
+    private const float Bank = 0.8f;
+    private const float MonolithX = 24f;
+    private const float GateX = 49.5f;
+
+    public static void Describe(SceneBuilder scene)
+    {
+        scene.Ground(Earth.Packed, (-4f, 9f), (0f, 9f), (0f, 0f), (10f, 0f), (13f, Bank), (40f, Bank), (41.5f, 0.5f));
+        scene.Ground(Stone.Flagged, (41.5f, 0.5f), (Length, 0.5f), (Length, 9f), (Length + 4f, 9f));
+        scene.Bounds(
+            "bounds",
+            new Rect(0f, -3f, Length, 18f),
+            bounds =>
+            {
+                bounds.limitBottom = true;
+                bounds.environmentPreset = WorldLooks.For(Scene);
+            }
+        );
+        scene.Portal(
+            0,
+            1.5f,
+            0f,
+            ScenePortal.Direction.Left,
+            PortalType.Zeriv_Outside,
+            canBeLevelStart: true,
+            entry: ScenePortal.EntryDirection.None
+        );
+        scene.Portal(1, Length - 3.5f, 0.5f, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
+        scene.SpawnPoint("limbo", 16f, Bank);
+        scene.SpawnPoint("fragmentcollect", 20f, Bank);
+        scene.Hub(MonolithX, Bank, 35f, 29f);
+        scene.BarredGate(GateX, 0.5f);
+        scene.Brazier(8f, 0f);
+        scene.Brazier(44f, 0.5f);
+        scene.Dress(d => LowlandsDusk.Dress(d, Length));
+    }
+}

@@ -1,0 +1,171 @@
+using Thornmere.AI;
+using Thornmere.Content.Tests.Effects;
+using Thornmere.Content.Worlds;
+using Thornmere.Core;
+using Thornmere.DevTools;
+using Thornmere.Entities;
+using Thornmere.Levels;
+using Thornmere.Players;
+using Thornmere.Saves;
+using Thornmere.UI;
+using Record = PBSchema.DataModel;
+
+namespace Thornmere.Content.Tests.Creatures.Monsters;
+
+/// <summary>
+/// Each kind against the hero on the proving ground, as the level root builds them both: the monster comes out of
+/// the fighting floor's spawn area, wakes for the hero, closes in and lands a hit, and falls to blows dealt in the
+/// hero's name through its hit handler.
+/// Any logged error fails.
+/// </summary>
+[Collection(EngineCollection.Name)]
+public sealed class ProvingGroundDuelTests : IDisposable
+{
+    private readonly HeadlessHost host;
+    private readonly LogCapture errors;
+
+    public ProvingGroundDuelTests()
+    {
+        FrameLoop.ResetAll();
+        PhysicsWorld.Reset();
+        WidgetSystem.Reset();
+        UIResolution.instance = null;
+        LevelController.instance = null;
+        DebugSettings.maxFixedUpdateRate = 60;
+        Log.WritesToConsole = false;
+        errors = Log.Capture();
+        DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(1280, 720) };
+        host = new HeadlessHost();
+        Rng.SeedShared(23);
+        ContentRegistry.RegisterAll();
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Assert.Empty(errors.Entries);
+        }
+        finally
+        {
+            errors.Dispose();
+            FrameLoop.ResetAll();
+            WidgetSystem.Reset();
+            UIResolution.instance = null;
+            LevelController.instance = null;
+            PersistenceManager.instance = null;
+            Log.WritesToConsole = true;
+        }
+    }
+
+    [Theory]
+    [InlineData(MonsterName.SlayerInvader)]
+    [InlineData(MonsterName.Bloatling)]
+    [InlineData(MonsterName.BloatlingRanged)]
+    [InlineData(MonsterName.BloatWarriorThrower)]
+    public void The_kind_wakes_for_the_hero_closes_in_lands_a_hit_and_falls_to_the_heros_blows(MonsterName name)
+    {
+        var (player, hero, area) = Start();
+        var kind = Assets.Get<MonsterProperties>(name.ToString())!;
+        var monster = Monster.CreateFromProperties(kind, null, 3)!;
+        monster.canDropRandomLoot = false;
+        var at = hero.Object.Position + new Vector3(9f, 0f, 0f);
+        Assert.True(area.SpawnMonster(monster, at, Quaternion.Identity, -1, false));
+        var body = monster.entity!;
+        var brain = body.behaviour!;
+        // No camera follows the hero here to show it the monster: it is brought in as an arena brings its own, told
+        // of the hero at once.
+        host.Step();
+        brain.IgnoreVisibilityByPlayerAndTryAttackingImmediately(hero.Object);
+        brain.BecomePassiveOrAggressive();
+        var health = hero.health;
+        health.maxHealth = health.health = 1000f;
+        var gap = 9f;
+        var woke = false;
+        var hit = false;
+        for (var t = 0f; t < 40f && !(woke && hit); t += HeadlessHost.SteadyFrame)
+        {
+            host.Step();
+            woke |= EntityBehaviour.IsActiveInState(brain.activityState);
+            hit |= health.health < 1000f;
+            gap = MathF.Min(gap, MathF.Abs(hero.Object.Position.X - body.Object.Position.X));
+            if (body.isDead)
+                break;
+        }
+        Assert.True(woke, $"{name} never woke for the hero");
+        Assert.True(hit, $"{name} never hurt the hero");
+        Assert.True(gap < 9f || name == MonsterName.BloatlingRanged, $"{name} never closed in");
+        // Blows in the hero's name until the monster falls: the hero's own swings are the hero's tests' concern.
+        var blow = new Combat.AttackProperties { damageMultiplier = 20f, staggerMultiplier = 1f };
+        for (var i = 0; i < 60 && !body.isDead; i++)
+        {
+            blow.direction = body.Object.Position.X > hero.Object.Position.X ? 1 : -1;
+            body.hitHandler.HandleCollisionHit(blow, hero.Object, body.collider, hero, body.centerPosition, out _);
+            host.StepSeconds(0.2f);
+        }
+        Assert.True(
+            body.isDead,
+            $"{name} did not fall: {body.health.health}/{body.health.maxHealth} immune={body.health.isImmune}"
+        );
+        _ = player;
+    }
+
+    private (Player Player, PlayerEntity Hero, MonsterSpawnArea Area) Start()
+    {
+        var root = new EngineObject("MainController");
+        root.AddComponent<StaticInitializer>();
+        var main = root.AddComponent<MainController>();
+        main.fixedUpdateManager = root.AddComponent<FixedUpdateManager>();
+        root.AddComponent<ObjectPool>();
+        root.AddComponent<ResourceCache>();
+        MainController.instance = main;
+        root.Keep();
+        SceneList.Load(ProvingGround.Scene.ToString());
+        host.Step(2);
+        NewCharacter();
+        var level = LevelController.instance!;
+        var scene = SceneList.Active!.Roots[0].GetComponent<SceneController>()!;
+        scene.Object.SetActive(true);
+        level.SetActiveSceneController(scene);
+        var player = level.player;
+        var hero = player.entity;
+        player.InitProperties();
+        hero.Object.SetParent(scene.Object, false);
+        hero.SetPosition(new Vector3(ProvingGround.SpawnArea.From.X, 0.05f, 0f));
+        player.ActivateEntityGameObject();
+        host.StepSeconds(1f);
+        // The floor's own warriors step aside: each kind here fights the hero alone.
+        var area = scene.Object.GetComponentInChildren<MonsterSpawnArea>(includeInactive: true)!;
+        foreach (var other in area.spawnedMonsters.ToArray())
+        {
+            other.canDropRandomLoot = false;
+            other.entity?.ApplyDeath(false, false, false);
+        }
+        return (player, hero, area);
+    }
+
+    private static void NewCharacter()
+    {
+        var store = EngineObject.CreateTemplate("PersistenceManager").AddComponent<PersistenceManager>();
+        var sword = new Record.WeaponItem { id = "sword", templateName = (int)ItemTemplateName.SwordIronLongSword };
+        store.character = new Record.Character
+        {
+            id = "hero",
+            characterName = (int)CharacterName.Durireda,
+            stats = new Record.Stats
+            {
+                strength = 1,
+                dexterity = 1,
+                magic = 1,
+                vitality = 1,
+            },
+            equipment = new Record.Equipment
+            {
+                weaponItems = [sword],
+                armor = new Record.WeaponItem { id = "armor", templateName = (int)ItemTemplateName.ArmorTier1 },
+                primaryWeapon = sword.id,
+            },
+        };
+        PersistenceManager.instance = store;
+    }
+}

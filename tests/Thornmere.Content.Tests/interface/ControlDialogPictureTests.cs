@@ -1,0 +1,85 @@
+using Quillmoor.Desktop;
+using Quillmoor.Input;
+using Thornmere.Content.Boot;
+using Thornmere.Content.Interface;
+using Thornmere.Content.Kit;
+using Thornmere.Core;
+using Thornmere.Inputs;
+using Thornmere.UI;
+
+namespace Thornmere.Content.Tests.Interface;
+
+/// <summary>
+/// Draws the pad's control options offscreen with the keyboard as the controller, and the prompt that waits for a
+/// key, and keeps the pictures in the temporary folder for a person to look at beside the floor picture.
+/// </summary>
+[Collection(Shaders.ShaderCollection.Name)]
+public sealed class ControlDialogPictureTests : IDisposable
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    private readonly HeadlessHost host = new();
+
+    public ControlDialogPictureTests()
+    {
+        FrameLoop.ResetAll();
+        WidgetSystem.Reset();
+        Log.WritesToConsole = false;
+    }
+
+    public void Dispose()
+    {
+        FrameLoop.ResetAll();
+        WidgetSystem.Reset();
+        UIResolution.instance = null;
+        Clock.TimeScale = 1f;
+        Log.WritesToConsole = true;
+    }
+
+    [Fact]
+    public void ThePadOptionsShowEveryRowWithItsKeyAndThePromptNamesTheFunction()
+    {
+        using var context = OffscreenContext.Open();
+        context.MakeCurrent();
+        var gl = context.Gl;
+        using var renderer = new WidgetRenderer(gl);
+        var folder = Path.Combine(Path.GetTempPath(), "thornmere-controls");
+        Directory.CreateDirectory(folder);
+
+        GlyphAtlas.Shared.Clear();
+        UIResolution.instance = null;
+        Strings.SetLanguage(Strings.Language.English);
+        DeviceInput.Current = new DeviceInput
+        {
+            ScreenSize = new Vector2(Width, Height),
+            KeyboardControllerPresent = true,
+        };
+        var devices = new ScriptedDevices(DeviceInput.Current);
+        EngineObject.Clone(GamepadMaps.Build());
+        var pad = new EngineObject("GamePad").AddComponent<GamePad>();
+        var root = InterfaceKit.Screen("Interface", 640);
+        root.Object.AddComponent<UIResolution>();
+        InterfacePictures.Backdrop(root.Object, Width, Height, root.Root.ManualHeight);
+        var dialog = ControlDialogTemplates.GamePadOptions(root.Object, root.Object);
+        devices.Tap(Key.D);
+        host.Step(2);
+        pad.UpdateGamepad();
+        Assert.NotNull(pad.GetControllerMap());
+
+        dialog.Init();
+        dialog.FadeIn(null);
+        host.StepSeconds(0.6f);
+        Assert.Equal(8, dialog.keyRows.Count);
+        Assert.Equal("Space", dialog.keyRows[1].keySprite!.label!.Text);
+        var options = InterfacePictures.Draw(gl, renderer, Width, Height);
+        InterfacePictures.Save(options, Width, Height, Path.Combine(folder, "pad-options.png"));
+        InterfacePictures.AssertHasIvory(options, Width, Height);
+
+        dialog.OnRowTapped(dialog.keyRows[2]);
+        host.StepSeconds(0.3f);
+        Assert.Contains("Dodge", dialog.reassignDialog!.title!.Text);
+        var prompt = InterfacePictures.Draw(gl, renderer, Width, Height);
+        InterfacePictures.Save(prompt, Width, Height, Path.Combine(folder, "pad-rebind.png"));
+    }
+}

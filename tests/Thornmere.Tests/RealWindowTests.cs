@@ -1,0 +1,312 @@
+using System.Diagnostics;
+using Quillmoor.Desktop.Tests;
+using SkiaSharp;
+
+namespace Thornmere.Tests;
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class RealWindowCollection
+{
+    /// <summary>The game in a real, managed window, driven from outside; these run one at a time.</summary>
+    public const string Name = "Real window";
+}
+
+/// <summary>
+/// The built game as a new player meets it, in a window that openbox manages on the display that ./test provides,
+/// played with real clicks and key presses sent by xdotool: the first launch's documents, the sign-in, the title,
+/// the choice of hero, the hero running and striking in the first scene; then a resize, minimising and restoring,
+/// and closing by the window manager. A second launch fights on the proving ground.
+/// </summary>
+[Collection(RealWindowCollection.Name)]
+public sealed class RealWindowTests : IDisposable
+{
+    private const string Title = "Thornmere";
+
+    /// <summary>Longest wait for one screen to follow another; the software rasteriser is slow under load.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly string scratch = Directory.CreateTempSubdirectory("thornmere-window-").FullName;
+
+    public RealWindowTests() =>
+        Assert.False(
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "These tests need the X display that ./test starts."
+        );
+
+    public void Dispose() => Directory.Delete(scratch, recursive: true);
+
+    [Fact]
+    public void A_new_player_clicks_through_the_first_launch_runs_and_strikes_and_closes_the_window()
+    {
+        using var windowManager = WindowManager.EnsureRunning();
+        using var game = Game.Start(["--data-dir", Path.Combine(scratch, "data")]);
+        var id = game.Window();
+
+        // The graphics are measured first; then the three documents, each read and continued.
+        game.WaitFor("the terms of play", () => game.Picture().Region(Dialog).Brightness() > 20);
+        foreach (var document in new[] { "terms of play", "privacy", "libraries" })
+            game.ClickUntilChanged(document, Continue, Dialog);
+        // Accept the documents; the Enter button then stands alone in the middle.
+        game.ClickUntilChanged("the acceptance box", AcceptBox, AcceptBoxRegion);
+        game.ClickUntilChanged("enter", Continue, Dialog);
+        game.ClickUntilChanged("log in", LogIn, LogInRegion);
+        game.ClickUntilChanged("new game", NewGame, NewGameRegion);
+        game.ClickUntilChanged("the first hero", ChooseFirst, HeroCards);
+        game.ClickUntilChanged("begin journey", BeginJourney, BeginJourneyRegion);
+
+        // In the first scene: holding D carries the view along with the hero.
+        game.WaitFor("the first scene", () => game.Picture().Region(Health).Redness() > 50, Patience * 2);
+        var before = game.Picture();
+        game.Hold("d", TimeSpan.FromSeconds(2));
+        var after = game.Picture();
+        Assert.True(before.Region(World).Difference(after.Region(World)) > 8, "Holding D changed nothing in the view.");
+        game.Key("space");
+        game.Key("j");
+        Thread.Sleep(500);
+
+        // A smaller window keeps the picture's shape, with bars at the sides.
+        Run("xdotool", $"windowsize {id} 1000 500");
+        game.WaitFor(
+            "the picture to fit the smaller window",
+            () =>
+                game.Picture() is { Width: 1000, Height: 500 } small
+                && small.Region(new(0, 200, 20, 300)).Brightness() < 3
+        );
+        Run("xdotool", $"windowminimize {id}");
+        Thread.Sleep(1000);
+        Run("wmctrl", $"-i -a {id}");
+        Thread.Sleep(1000);
+        Assert.False(game.HasExited, "The game ended while it was minimised.");
+
+        Run("wmctrl", $"-c {Title}");
+        var outcome = game.WaitForExit();
+        Assert.True(outcome.ExitCode == 0, $"Exit code {outcome.ExitCode}; it said:\n{outcome.Error}");
+        Assert.DoesNotContain(outcome.ErrorLines, line => line.StartsWith("error", StringComparison.Ordinal));
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(scratch, "data", "db")));
+    }
+
+    [Fact]
+    public void On_the_proving_ground_the_hero_runs_and_strikes_into_the_shield_warriors_without_an_error()
+    {
+        using var windowManager = WindowManager.EnsureRunning();
+        using var game = Game.Start(["--scene", "first_outside_test", "--seed", "3"]);
+        game.Window();
+        game.WaitFor("the proving ground", () => game.Picture().Region(Health).Redness() > 50, Patience * 2);
+        var health = game.Picture().Region(Health).Redness();
+
+        // Into the warriors, striking all the way; a heavy strike and a dash in between.
+        game.Down("d");
+        for (var i = 0; i < 30; i++)
+        {
+            game.Key(i % 10 == 9 ? "k" : "j");
+            if (i % 10 == 5)
+                game.Key("shift");
+            Thread.Sleep(250);
+        }
+        game.Up("d");
+        Assert.False(game.HasExited, "The game ended in the fight.");
+
+        Run("wmctrl", $"-c {Title}");
+        var outcome = game.WaitForExit();
+        Assert.True(outcome.ExitCode == 0, $"Exit code {outcome.ExitCode}; it said:\n{outcome.Error}");
+        Assert.DoesNotContain(outcome.ErrorLines, line => line.StartsWith("error", StringComparison.Ordinal));
+        Assert.True(health > 50, $"No health bar showed: redness {health}");
+    }
+
+    // Places on the 1280 × 720 window, as the first launch lays them out.
+    private static readonly SKPointI Continue = new(640, 600);
+    private static readonly SKPointI AcceptBox = new(357, 438);
+    private static readonly SKPointI LogIn = new(640, 434);
+    private static readonly SKPointI NewGame = new(300, 255);
+    private static readonly SKPointI ChooseFirst = new(357, 588);
+    private static readonly SKPointI BeginJourney = new(640, 664);
+    private static readonly SKRectI Dialog = new(280, 160, 1000, 540);
+    private static readonly SKRectI AcceptBoxRegion = new(330, 410, 390, 470);
+    private static readonly SKRectI LogInRegion = new(330, 300, 950, 560);
+    private static readonly SKRectI NewGameRegion = new(130, 220, 470, 390);
+    private static readonly SKRectI HeroCards = new(200, 160, 1080, 560);
+    private static readonly SKRectI BeginJourneyRegion = new(200, 100, 1080, 700);
+    private static readonly SKRectI Health = new(60, 28, 400, 48);
+    private static readonly SKRectI World = new(0, 150, 1280, 500);
+
+    private static string Run(string program, string arguments)
+    {
+        using var process = Process.Start(
+            new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true }
+        )!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return output;
+    }
+
+    /// <summary>The game's process and its window, seen and driven from outside.</summary>
+    private sealed class Game : IDisposable
+    {
+        private readonly Process process;
+        private readonly Task<string> error;
+        private readonly string pictureFile = Path.Combine(
+            Path.GetTempPath(),
+            $"thornmere-window-{Guid.NewGuid():N}.png"
+        );
+        private string? id;
+
+        private Game(Process process)
+        {
+            this.process = process;
+            error = process.StandardError.ReadToEndAsync();
+            _ = process.StandardOutput.ReadToEndAsync();
+        }
+
+        public static Game Start(IEnumerable<string> arguments)
+        {
+            var start = new ProcessStartInfo("dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                RedirectStandardInput = true,
+            };
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Thornmere.dll"));
+            foreach (var argument in arguments)
+                start.ArgumentList.Add(argument);
+            var process = Process.Start(start)!;
+            process.StandardInput.Close();
+            return new Game(process);
+        }
+
+        public bool HasExited => process.HasExited;
+
+        /// <summary>The window's id, once it is mapped and focused.</summary>
+        public string Window()
+        {
+            WaitFor(
+                "the window",
+                () => (id = Run("xdotool", $"search --name ^{Title}$").Split('\n')[0].Trim()).Length > 0
+            );
+            Run("xdotool", $"windowactivate --sync {id}");
+            return id!;
+        }
+
+        public Picture Picture()
+        {
+            Run("import", $"-window {id} png:{pictureFile}");
+            using var bitmap = SKBitmap.Decode(pictureFile);
+            return bitmap is null ? new Picture(0, 0, []) : new Picture(bitmap.Width, bitmap.Height, bitmap.Pixels);
+        }
+
+        public void Click(SKPointI at) => Run("xdotool", $"mousemove --window {id} {at.X} {at.Y} click 1");
+
+        /// <summary>Clicks until the region looks different, as a player clicks again when nothing happens.</summary>
+        public void ClickUntilChanged(string what, SKPointI at, SKRectI region)
+        {
+            var before = Picture().Region(region);
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < Patience)
+            {
+                Click(at);
+                for (var i = 0; i < 10; i++)
+                {
+                    Thread.Sleep(300);
+                    if (Picture().Region(region).Difference(before) > 6)
+                    {
+                        Thread.Sleep(800);
+                        return;
+                    }
+                }
+                AssertAlive(what);
+            }
+            throw new TimeoutException($"Clicking {what} changed nothing in {Patience.TotalSeconds} s.");
+        }
+
+        public void Key(string key) => Run("xdotool", $"key {key}");
+
+        public void Down(string key) => Run("xdotool", $"keydown {key}");
+
+        public void Up(string key) => Run("xdotool", $"keyup {key}");
+
+        public void Hold(string key, TimeSpan time)
+        {
+            Down(key);
+            Thread.Sleep(time);
+            Up(key);
+        }
+
+        public void WaitFor(string what, Func<bool> done, TimeSpan? patience = null)
+        {
+            var clock = Stopwatch.StartNew();
+            while (!done())
+            {
+                AssertAlive(what);
+                if (clock.Elapsed > (patience ?? Patience))
+                    throw new TimeoutException(
+                        $"Still waiting for {what} after {(patience ?? Patience).TotalSeconds} s."
+                    );
+                Thread.Sleep(250);
+            }
+        }
+
+        private void AssertAlive(string what)
+        {
+            if (process.HasExited)
+                throw new InvalidOperationException(
+                    $"The game exited ({process.ExitCode}) while waiting for {what}:\n{error.Result}"
+                );
+        }
+
+        public Executable.Outcome WaitForExit()
+        {
+            if (!process.WaitForExit(Patience))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException("The game did not quit when its window was closed.");
+            }
+            return new Executable.Outcome(process.ExitCode, "", error.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+            }
+            process.Dispose();
+            File.Delete(pictureFile);
+        }
+    }
+
+    /// <summary>A captured picture of the window.</summary>
+    private sealed record Picture(int Width, int Height, SKColor[] Pixels)
+    {
+        public Area Region(SKRectI rect)
+        {
+            var found = new List<SKColor>();
+            for (var y = Math.Max(0, rect.Top); y < Math.Min(Height, rect.Bottom); y++)
+            for (var x = Math.Max(0, rect.Left); x < Math.Min(Width, rect.Right); x++)
+                found.Add(Pixels[y * Width + x]);
+            return new Area(found);
+        }
+    }
+
+    /// <summary>The pixels of one part of a picture.</summary>
+    private sealed record Area(List<SKColor> Pixels)
+    {
+        public double Brightness() => Pixels.Count == 0 ? 0 : Pixels.Average(p => (p.Red + p.Green + p.Blue) / 3.0);
+
+        /// <summary>How much red stands above the other channels, on average.</summary>
+        public double Redness() => Pixels.Count == 0 ? 0 : Pixels.Average(p => p.Red - (p.Green + p.Blue) / 2.0);
+
+        /// <summary>The mean difference of the channels, pixel by pixel; areas of unequal size differ fully.</summary>
+        public double Difference(Area other)
+        {
+            if (other.Pixels.Count != Pixels.Count || Pixels.Count == 0)
+                return 255;
+            double sum = 0;
+            for (var i = 0; i < Pixels.Count; i++)
+            {
+                var (a, b) = (Pixels[i], other.Pixels[i]);
+                sum += Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue);
+            }
+            return sum / (3.0 * Pixels.Count);
+        }
+    }
+}

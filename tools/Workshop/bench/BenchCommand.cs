@@ -1,0 +1,195 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using System.Text.Json;
+
+namespace Thornmere.Workshop.Bench;
+
+/// <summary>
+/// <c>bench [--json] [--quick]</c>: the budgets' figures, each beside its budget and, for a timing, its yardstick
+/// from the same run. Each part runs in a process of its own, so that one part's memory and warm caches don't
+/// colour another's. Figures are reported, never judged here beyond "holds".
+/// </summary>
+internal static class BenchCommand
+{
+    private const string Usage = "usage: bench [--json] [--quick]";
+
+    public static int Run(string[] args)
+    {
+        if (args is ["--part", .. var part])
+            return RunPart(part);
+        var json = false;
+        var quick = false;
+        foreach (var arg in args)
+        {
+            switch (arg)
+            {
+                case "--json":
+                    json = true;
+                    break;
+                case "--quick":
+                    quick = true;
+                    break;
+                default:
+                    Console.Error.WriteLine($"bench: unknown option {arg}. {Usage}");
+                    return 2;
+            }
+        }
+        var figures = new List<BenchFigure>();
+        var failures = new List<string>();
+        var q = quick ? ["--quick"] : Array.Empty<string>();
+        Collect(["fight", .. q], figures, failures);
+        Collect(["drawn", FightPart.Scene], figures, failures);
+        var heaviest = Heaviest(failures);
+        if (heaviest is not null)
+            Collect(["drawn", heaviest, "--heaviest"], figures, failures);
+        var data = Directory.CreateTempSubdirectory("thornmere-bench-").FullName;
+        try
+        {
+            if (Child(["start-prepare", data], out _, out var error) != 0)
+                failures.Add($"start-prepare: {error}");
+            else
+                Collect(["start", data], figures, failures);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+        Collect(["travel", .. q], figures, failures);
+
+        if (json)
+            Console.WriteLine(JsonSerializer.Serialize(figures, new JsonSerializerOptions { WriteIndented = true }));
+        else
+            Print(figures);
+        foreach (var failure in failures)
+            Console.Error.WriteLine($"bench: {failure}");
+        return failures.Count == 0 ? 0 : 1;
+    }
+
+    private static void Print(List<BenchFigure> figures)
+    {
+        var width = figures.Count == 0 ? 0 : figures.Max(f => f.Name.Length);
+        foreach (var f in figures)
+        {
+            var value = $"{BenchFigure.Number(f.Value)} {f.Unit}".TrimEnd();
+            var verdict =
+                f.Budget == "reported" ? "      "
+                : f.Holds ? "holds "
+                : "MISSES";
+            var line = $"{verdict} {f.Name.PadRight(width)}  {value, -16} budget {f.Budget}";
+            if (f.Yardstick is { } yardstick)
+                line += $"  ({yardstick})";
+            Console.WriteLine(line);
+        }
+    }
+
+    /// <summary>The playable scene whose frame draws the most calls, by a windowless count of each.</summary>
+    private static string? Heaviest(List<string> failures)
+    {
+        string? heaviest = null;
+        var most = -1;
+        Boot();
+        foreach (var scene in CountPart.PlayableScenes())
+        {
+            if (Child(["count", scene], out var output, out var error) != 0)
+            {
+                failures.Add($"count {scene}: {error}");
+                continue;
+            }
+            var calls = int.Parse(output.Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+            if (calls > most)
+            {
+                most = calls;
+                heaviest = scene;
+            }
+        }
+        return heaviest;
+    }
+
+    private static bool booted;
+
+    private static void Boot()
+    {
+        if (booted)
+            return;
+        Thornmere.App.Boot.RegisterContent();
+        booted = true;
+    }
+
+    private static void Collect(string[] part, List<BenchFigure> figures, List<string> failures)
+    {
+        if (Child(part, out var output, out var error) != 0)
+        {
+            failures.Add($"{string.Join(' ', part)}: {error}");
+            return;
+        }
+        foreach (var line in output.Split('\n'))
+        {
+            if (BenchFigure.FromLine(line.TrimEnd('\r')) is { } figure)
+                figures.Add(figure);
+        }
+    }
+
+    /// <summary>Runs a part in a new process of this program; answers its exit code.</summary>
+    private static int Child(string[] part, out string output, out string error)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+            start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+        start.ArgumentList.Add("bench");
+        start.ArgumentList.Add("--part");
+        foreach (var arg in part)
+            start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var errorText = process.StandardError.ReadToEndAsync();
+        output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        error = errorText.Result.Trim();
+        if (process.ExitCode != 0 && error.Length == 0)
+            error = $"exit code {process.ExitCode}";
+        return process.ExitCode;
+    }
+
+    private static int RunPart(string[] part)
+    {
+        try
+        {
+            IEnumerable<BenchFigure> figures = part switch
+            {
+                ["fight", .. var rest] => FightPart.Measure(rest.Contains("--quick"), rest.Contains("--allocations")),
+                ["drawn", var scene, .. var rest] => DrawnPart.Measure(scene, rest.Contains("--heaviest")),
+                ["travel", .. var rest] => TravelPart.Measure(rest.Contains("--quick")),
+                ["start", var data] => StartPart.Measure(data),
+                ["start-prepare", var data] => Prepared(data),
+                ["count", var scene] => Counted(scene),
+                _ => throw new BenchFailure($"no part is named {string.Join(' ', part)}"),
+            };
+            foreach (var figure in figures)
+                Console.WriteLine(figure.ToLine());
+            return 0;
+        }
+        catch (BenchFailure failure)
+        {
+            Console.Error.WriteLine(failure.Message);
+            return 1;
+        }
+    }
+
+    private static IEnumerable<BenchFigure> Prepared(string data)
+    {
+        StartPart.Prepare(data);
+        return [];
+    }
+
+    private static IEnumerable<BenchFigure> Counted(string scene)
+    {
+        var (calls, triangles) = CountPart.Measure(scene);
+        Console.WriteLine($"{calls} {triangles}");
+        return [];
+    }
+}
