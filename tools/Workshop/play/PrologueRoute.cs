@@ -33,7 +33,7 @@ internal class PrologueRoute : Route
             yield return wait;
     }
 
-    /// <summary>From the first launch to the Slayer's defeat.</summary>
+    /// <summary>From the first launch to the end of the Slayer's duel, won or lost.</summary>
     internal static IEnumerable<RouteWait> Prologue(ScriptedHero hero)
     {
         foreach (var wait in Title(hero))
@@ -132,7 +132,7 @@ internal class PrologueRoute : Route
     }
 
     /// <summary>The chamber: inspect the rift, and beat the Slayer when he comes through.</summary>
-    private static IEnumerable<RouteWait> Duel(ScriptedHero hero)
+    internal static IEnumerable<RouteWait> Duel(ScriptedHero hero)
     {
         var player = hero.Player;
         foreach (var wait in hero.ArriveIn(ChamberName))
@@ -149,42 +149,46 @@ internal class PrologueRoute : Route
             1800
         );
         player.Picture("slayer");
-        foreach (var wait in hero.FightNear(reach: 30f, atMostFrames: 60 * 180))
+        foreach (var wait in hero.FightNear(reach: 30f, atMostFrames: 60 * 180, mayDie: true))
             yield return wait;
+        if (player.Hero is { isDead: true })
+        {
+            player.Picture("lost");
+            Console.Error.WriteLine($"route: the hero lost the duel at frame {player.Frame}");
+            yield break;
+        }
         yield return RouteWait.Until("the Slayer's fall to be written down", () => SlayerKilled() && hero.Free, 1200);
         player.Picture("won");
     }
 
-    /// <summary>The winner steps through the rift, into the intro and on into the first world.</summary>
+    /// <summary>
+    /// Through the rift: a winner steps through it, a loser is thrown; both see the intro and wake in the first world.
+    /// </summary>
     private static IEnumerable<RouteWait> ThroughThePortal(ScriptedHero hero)
     {
         var player = hero.Player;
-        foreach (var wait in hero.GoTo(ForgottenChambersPortalX - 0.8f))
-            yield return wait;
-        if (!SceneList.IsRegistered(IntroCinematicName))
+        if (player.Hero is { isDead: false })
         {
-            // The intro cinematic is not there yet: the way through the rift ends here.
-            Console.Error.WriteLine($"route prologue: no scene {IntroCinematicName} yet; the route ends at the rift.");
-            yield break;
+            foreach (var wait in hero.GoTo(ForgottenChambersPortalX - 0.8f))
+                yield return wait;
+            foreach (var wait in hero.Use(() => hero.InCutscene, "the rift after the win"))
+                yield return wait;
         }
-        foreach (var wait in hero.Use(() => hero.InCutscene, "the rift after the win"))
-            yield return wait;
+        else
+            player.Picture("thrown");
         yield return RouteWait.Until(
             "the intro cinematic",
             () => SceneList.Active?.Name == IntroCinematicName || CinematicPlaying(),
-            1200
+            60 * 40
         );
         player.Picture("intro");
-        foreach (
-            var wait in hero.TapThrough(
-                () => ScriptedHero.Loading || hero.SceneName == WaypointName,
-                "the first world",
-                Key.Escape,
-                60,
-                60 * 120
-            )
-        )
-            yield return wait;
+        yield return RouteWait.For(60 * 6);
+        player.Picture("intro-later");
+        yield return RouteWait.Until(
+            "the intro to end and the first world to load",
+            () => !CinematicPlaying(),
+            60 * 90
+        );
         foreach (var wait in hero.ArriveIn(WaypointName, 3600))
             yield return wait;
         player.Picture("zeriv");
@@ -270,7 +274,7 @@ internal class PrologueRoute : Route
 
     private static TreasureChest? Chest() => RouteWorld.Find<TreasureChest>();
 
-    private static bool SlayerKilled() =>
+    internal static bool SlayerKilled() =>
         PersistenceManager.instance?.character?.GetGameStateAsBool(GameStateName.KilledSlayerInTutorial, false, -1)
         == true;
 

@@ -13,6 +13,8 @@ internal static class Routes
         new TouchRoute(),
         new GauntletRoute(),
         new PrologueRoute(),
+        new PrologueFragmentRoute(),
+        new PrologueFragmentRoute(fromTheChamber: true),
     ];
 
     public static Route? Find(string name)

@@ -43,6 +43,12 @@ internal sealed class ScriptedHero(RoutePlayer player)
     /// <summary>Share of health below which the hero drinks, when it has a charge.</summary>
     private const float DrinkBelow = 0.4f;
 
+    /// <summary>Strikes of a chain before the hero rolls clear, and the frames of the roll and of the wait after it.</summary>
+    private const int ChainStrikes = 3;
+
+    private const int RetreatFrames = 28;
+    private const int RecoverFrames = 10;
+
     /// <summary>Frames between two strikes, so that the combo runs on.</summary>
     private const int StrikeInterval = 12;
 
@@ -203,7 +209,6 @@ internal sealed class ScriptedHero(RoutePlayer player)
     public IEnumerable<RouteWait> FightNear(float reach = 16f, int atMostFrames = 7200, bool mayDie = false)
     {
         var start = player.Frame;
-        long lastStrike = -StrikeInterval;
         while (true)
         {
             if (player.Frame - start > atMostFrames)
@@ -258,12 +263,20 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 yield return RouteWait.For(2);
                 continue;
             }
-            if (player.Frame - lastStrike >= StrikeInterval)
+            // Hit and run: a chain of strikes, then a roll clear before the answer comes.
+            for (var strike = 0; strike < ChainStrikes; strike++)
             {
                 player.Tap(Key.J);
-                lastStrike = player.Frame;
+                yield return RouteWait.For(StrikeInterval);
             }
-            yield return RouteWait.For(1);
+            yield return RouteWait.For(StrikeInterval);
+            if (!foe.Exists() || foe.isDead)
+                continue;
+            Steer(-MathF.Sign(dx));
+            player.Tap(Key.LeftShift);
+            yield return RouteWait.For(RetreatFrames);
+            ReleaseMoves();
+            yield return RouteWait.For(RecoverFrames);
         }
     }
 
