@@ -191,6 +191,8 @@ internal class PrologueRoute : Route
         );
         foreach (var wait in hero.ArriveIn(WaypointName, 3600))
             yield return wait;
+        // The first world fades in around the waking hero.
+        yield return RouteWait.For(90);
         player.Picture("zeriv");
     }
 

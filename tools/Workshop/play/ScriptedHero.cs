@@ -38,7 +38,7 @@ internal sealed class ScriptedHero(RoutePlayer player)
     private const float StrikeReach = 1.7f;
 
     /// <summary>Metres within which a monster's attack is dangerous enough to roll away from.</summary>
-    private const float DangerReach = 3.2f;
+    private const float DangerReach = 4.6f;
 
     /// <summary>Share of health below which the hero drinks, when it has a charge.</summary>
     private const float DrinkBelow = 0.4f;
