@@ -244,7 +244,7 @@ internal sealed class ScriptedHero(RoutePlayer player)
             }
             if (distance < DangerReach && WindingUp(foe))
             {
-                // Roll through or away from the blow, whichever leads clear of a wall.
+                // Roll away from the blow.
                 Steer(-MathF.Sign(dx));
                 player.Tap(Key.LeftShift);
                 yield return RouteWait.For(24);
@@ -264,11 +264,14 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 continue;
             }
             // Hit and run: a chain of strikes, then a roll clear before the answer comes.
-            for (var strike = 0; strike < ChainStrikes; strike++)
+            for (var strike = 0; strike < ChainStrikes && !WindingUp(foe); strike++)
             {
                 player.Tap(Key.J);
-                yield return RouteWait.For(StrikeInterval);
+                for (var wait = 0; wait < StrikeInterval && !WindingUp(foe); wait++)
+                    yield return RouteWait.For(1);
             }
+            if (WindingUp(foe))
+                continue;
             yield return RouteWait.For(StrikeInterval);
             if (!foe.Exists() || foe.isDead)
                 continue;
