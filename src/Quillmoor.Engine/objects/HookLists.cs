@@ -50,6 +50,9 @@ internal sealed class HookList(HookKind kind)
 {
     private readonly List<Component?> entries = [];
     private readonly List<Component> joining = [];
+
+    // Named once: formatting the kind in each call boxed it.
+    private readonly string stageName = kind.ToString();
     private bool running;
     private int gaps;
 
@@ -116,7 +119,7 @@ internal sealed class HookList(HookKind kind)
             {
                 Log.Exception(e, c);
             }
-            AllocationProfile.End(allocationStart, kind.ToString(), c.GetType());
+            AllocationProfile.End(allocationStart, stageName, c.GetType());
         }
         running = false;
         if (gaps > 0)
