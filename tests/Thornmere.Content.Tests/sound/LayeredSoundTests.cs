@@ -40,15 +40,13 @@ public sealed class LayeredSoundTests
     }
 
     [Fact]
-    public void VariantClipsAreMadeWhenAskedForAndMadeAgainAfterAnUnload()
+    public void VariantClipsKnowTheirLengthBeforeTheirSamplesAndMakeThemOnFirstUse()
     {
         Quillmoor.Audio.AudioClip[] clips = Examples.Hit().Variants(2);
 
         Assert.Equal(["hit_1", "hit_2"], clips.Select(c => c.Name));
-        Assert.All(clips, c => Assert.True(c.IsReady));
+        Assert.All(clips, c => Assert.False(c.IsReady));
         Assert.Equal(Synth.Frames(Examples.Hit().Length), clips[0].FrameCount);
-        clips[0].Unload();
-        Assert.False(clips[0].IsReady);
         clips[0].Load();
         Assert.True(clips[0].IsReady);
     }

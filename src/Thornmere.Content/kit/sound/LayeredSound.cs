@@ -80,11 +80,7 @@ public sealed class LayeredSound(string name, ulong seed)
     /// <summary>Seconds that the room rings on after the layers, faded out over that time.</summary>
     private float RoomSeconds => reverbMix > 0 ? new Reverb(reverbSize, 0.5f).TailSeconds * RoomShare : 0f;
 
-    /// <summary>
-    /// Clips of the variants, named "name_1", "name_2" and so on. Their samples are made now, while the recipe that
-    /// asks for them is built behind the loading screen, so that a first hit in a fight does not synthesize in its
-    /// frame; after an unload they are made again at their next use.
-    /// </summary>
+    /// <summary>Clips of the variants, named "name_1", "name_2" and so on; their samples are made at first use.</summary>
     public AudioClip[] Variants(int count = 3)
     {
         int frames = Synth.Frames(Length);
@@ -93,7 +89,6 @@ public sealed class LayeredSound(string name, ulong seed)
         {
             int variant = i;
             clips[i] = AudioClip.Synthesized($"{name}_{i + 1}", 1, Synth.SampleRate, frames, () => Render(variant));
-            clips[i].Load();
         }
         return clips;
     }
