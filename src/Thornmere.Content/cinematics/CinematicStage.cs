@@ -65,7 +65,7 @@ internal sealed class CinematicStage
         new EngineObject("Controller", sequence).AddComponent<CinematicControllerTrack>();
         Cues = new EngineObject("Cues", sequence);
         Cues.AddComponent<Track>();
-        Ui = BuildScreen(Root);
+        Ui = BuildScreen(Root, book);
         Player = Root.AddComponent<CinematicController>();
         Player.ui = Ui;
         Player.cutscene = Timeline;
@@ -227,7 +227,7 @@ internal sealed class CinematicStage
     /// The screen: the composited picture over the whole of it, the letterbox bars, the subtitle line, the book's
     /// page and its continue mark, a tap area, the skip widget with its hold-to-skip button, and the fade on top.
     /// </summary>
-    private static CinematicUI BuildScreen(EngineObject parent)
+    private static CinematicUI BuildScreen(EngineObject parent, bool book)
     {
         var o = new EngineObject("CinematicUI", parent);
         o.AddComponent<WidgetRoot>().ManualHeight = VirtualHeight;
@@ -240,10 +240,13 @@ internal sealed class CinematicStage
         var display = new EngineObject("Display", o).AddComponent<TextureWidget>();
         display.SetAnchor(o, 0, 0, 0, 0);
         display.Depth = 0;
+        // The compositor samples the shots' targets, which keep their bottom row first.
+        display.Flip = Flip.Vertically;
         ui.displayTexture = display;
 
-        var tap = Black(o, "TapArea", 1);
-        tap.Colour = new Colour(0f, 0f, 0f, 0f);
+        // A widget that draws nothing, so that a press anywhere on the picture reaches the player.
+        var tap = new EngineObject("TapArea", o).AddComponent<EmptyWidget>();
+        tap.Depth = 1;
         tap.SetAnchor(o, 0, 0, 0, 0);
         tap.Object.AddComponent<HitArea>();
         tap.Object.AddComponent<NoticeRelay>()
@@ -266,14 +269,27 @@ internal sealed class CinematicStage
         subtitle.Colour = InterfaceSkin.Ivory;
         ui.subtitleLabel = subtitle;
 
-        var page = InterfaceKit.Text(o, "", BookTextSize, new Vector2(0, -150), BookTextWidth, depth: 4);
+        // A shade along a book's foot under its page, so that its lines read over any picture.
+        var shade = new EngineObject("PageShade", o).AddComponent<SpriteWidget>();
+        shade.Object.SetActive(book);
+        shade.Atlas = InterfaceSkin.Atlas;
+        shade.SpriteName = InterfaceSkin.ShadeSprite;
+        shade.Depth = 3;
+        shade.Gradient = true;
+        shade.GradientTop = new Colour(0f, 0f, 0f, 0f);
+        shade.GradientBottom = new Colour(0.01f, 0.01f, 0.02f, 0.8f);
+        shade.LeftAnchor.Set(o, 0f, 0);
+        shade.RightAnchor.Set(o, 1f, 0);
+        shade.BottomAnchor.Set(o, 0f, 0);
+        shade.TopAnchor.Set(o, 0f, 230);
+        var page = InterfaceKit.Text(o, "", BookTextSize, new Vector2(0, -200), BookTextWidth, depth: 4);
         page.Object.Name = "BookPage";
         page.Colour = InterfaceSkin.Ivory;
         ui.bookSubtitleLabel = page;
         ui.bookTypewriter = page.Object.AddComponent<Typewriter>();
         var mark = new EngineObject("Continue", o)
         {
-            LocalPosition = new Vector3(BookTextWidth / 2f + 30f, -230f, 0f),
+            LocalPosition = new Vector3(BookTextWidth / 2f + 30f, -270f, 0f),
         }.AddComponent<SpriteWidget>();
         mark.Atlas = InterfaceSkin.Atlas;
         mark.SpriteName = InterfaceSkin.GemSprite;

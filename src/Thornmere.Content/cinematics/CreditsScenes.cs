@@ -102,7 +102,8 @@ internal static class CreditsScenes
     {
         var holder = new EngineObject(name, parent)
         {
-            LocalPosition = new Vector3(0, -380, 0),
+            // Left of the portal, where the picture is darkest.
+            LocalPosition = new Vector3(-300, -380, 0),
             LocalScale = new Vector3(RollUnit),
         };
         var root = new EngineObject("Roll", holder);
@@ -112,7 +113,7 @@ internal static class CreditsScenes
         {
             if (size > 0)
             {
-                var label = InterfaceKit.Text(lines, english ? en : zh, size, new Vector2(0, -y), 900);
+                var label = InterfaceKit.Text(lines, english ? en : zh, size, new Vector2(0, -y), 520);
                 label.Colour = size >= 34 ? InterfaceSkin.Ivory : InterfaceSkin.PaleGold;
             }
             y +=

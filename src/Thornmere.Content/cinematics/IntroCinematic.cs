@@ -139,8 +139,8 @@ internal static class IntroCinematic
             "SlayerThrowsPlayer",
             at,
             MiddleShotLength,
-            (new(-1.6f, 1.1f, -5.2f), new(0.4f, 1.4f, 0f)),
-            (new(-0.4f, 1.4f, -4.1f), new(1f, 1.5f, 0f)),
+            (new(-2.2f, 1.3f, -7.4f), new(0.8f, 1.5f, 0f)),
+            (new(-1f, 1.5f, -6f), new(1.2f, 1.6f, 0f)),
             55f,
             Chamber.Ambient
         );
@@ -154,8 +154,8 @@ internal static class IntroCinematic
             rng,
             player,
             Matrix4x4.CreateRotationY(MathF.PI)
-                * Matrix4x4.CreateRotationZ(-0.55f)
-                * Matrix4x4.CreateTranslation(1.1f, 0.5f, 0.3f),
+                * Matrix4x4.CreateRotationZ(0.45f)
+                * Matrix4x4.CreateTranslation(1.3f, 0.6f, 0.3f),
             Chamber
         );
         shot.particleSystems.Add(Motes(shot.Object, portal, 1.6f, PortalCyan, rising: false));

@@ -41,8 +41,9 @@ internal static class ZerivBook
             "Lectern",
             0f,
             Loop,
-            (Room + new Vector3(-1.4f, 1.9f, -1.6f), book),
-            (Room + new Vector3(1.2f, 1.8f, -1.7f), book),
+            // Looking a little below the book, so that it sits above the page's lines.
+            (Room + new Vector3(-1.4f, 1.9f, -1.6f), book - new Vector3(0f, 0.45f, 0f)),
+            (Room + new Vector3(1.2f, 1.8f, -1.7f), book - new Vector3(0f, 0.45f, 0f)),
             50f,
             Scriptorium.Ambient
         );

@@ -62,6 +62,8 @@ public static class HeroTemplate
         HeroMovesets.Sword(creature, clips);
         Cutscenes.HeroCutsceneStates.AddTo(creature);
         Items.SwordSpecialMoveset.Build(creature);
+        Items.RangedMovesets.Spear(creature);
+        Items.RangedMovesets.Bow(creature);
         creature.Finish();
         return entity;
     }

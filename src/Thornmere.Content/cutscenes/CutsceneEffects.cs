@@ -90,6 +90,81 @@ internal static class CutsceneEffects
             }
         );
 
+    private static Effect? strike;
+    private static Effect? slam;
+    private static Effect? fall;
+
+    /// <summary>A blade meeting hide: white-hot sparks and a short flash, for the knight's staged fight.</summary>
+    public static Effect Strike =>
+        strike ??= Make(
+            "KnightStrike",
+            0.6f,
+            o =>
+            {
+                Burst(
+                    o,
+                    "sparks",
+                    24,
+                    (4f, 9f),
+                    (0.15f, 0.35f),
+                    (0.03f, 0.07f),
+                    Fade(Colour.White, Ember),
+                    gravity: 1.2f,
+                    drag: 2f,
+                    mode: ParticleDrawMode.Stretched
+                );
+                Burst(o, "flash", 1, (0f, 0f), (0.1f, 0.1f), (1.4f, 1.4f), Fade(Warm, Clear));
+            }
+        );
+
+    /// <summary>A heavy blow into the ground: dust and embers thrown wide.</summary>
+    public static Effect Slam =>
+        slam ??= Make(
+            "KnightSlam",
+            1.2f,
+            o =>
+            {
+                Burst(
+                    o,
+                    "dust",
+                    30,
+                    (1.5f, 4f),
+                    (0.5f, 1f),
+                    (0.2f, 0.5f),
+                    Fade(Rgb(0x8a7a6a).WithAlpha(0.7f), Clear),
+                    gravity: 0.3f,
+                    drag: 2.5f,
+                    shape: EmitterShape.Circle,
+                    radius: 0.8f
+                );
+                Burst(o, "flash", 1, (0f, 0f), (0.15f, 0.15f), (2.4f, 2.4f), Fade(Ember.WithAlpha(0.8f), Clear));
+            }
+        );
+
+    /// <summary>The brute going down: a dark burst with a few embers.</summary>
+    public static Effect Fall =>
+        fall ??= Make(
+            "BruteFall",
+            1.5f,
+            o =>
+            {
+                Burst(
+                    o,
+                    "smoke",
+                    24,
+                    (0.8f, 2f),
+                    (0.8f, 1.4f),
+                    (0.3f, 0.7f),
+                    Fade(Rgb(0x2a2226).WithAlpha(0.8f), Clear),
+                    gravity: -0.2f,
+                    drag: 1.5f,
+                    shape: EmitterShape.Sphere,
+                    radius: 0.7f
+                );
+                Burst(o, "embers", 12, (1f, 3f), (0.6f, 1.2f), (0.04f, 0.08f), Fade(Ember, Clear), gravity: -0.5f);
+            }
+        );
+
     private static Effect Make(string name, float finishTime, Action<EngineObject> particles)
     {
         var root = EngineObject.CreateTemplate(name);

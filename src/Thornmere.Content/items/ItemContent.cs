@@ -16,6 +16,7 @@ public static class ItemContent
         AbilityCatalogue.Register();
         WeaponModels.Register();
         Chests.Register();
+        ShopStock.Register();
     }
 
     /// <summary>The catalogue object that the player hub builds at every level start.</summary>

@@ -165,6 +165,7 @@ public static class SwordSpecialMoveset
                 aim.maxAngle = -45f;
                 aim.animationAngle = -70f;
                 swing.groundHitProperties.normalizedTime = 0.3f;
+                swing.groundHitProperties.hitPosition = BladeTip(creature);
                 swing.groundHitProperties.isDropAttack = air;
                 strike.attackProperties.impulseType = AttackProperties.ImpulseType.SlamToGround;
                 if (air)
@@ -195,6 +196,17 @@ public static class SwordSpecialMoveset
                 break;
         }
         return strike;
+    }
+
+    /// <summary>Metres along the blade, from the grip, where a slam meets the ground.</summary>
+    private const float BladeTipReach = 1f;
+
+    /// <summary>A point at the sword's tip, shared by the slams, from which their ground hit is found.</summary>
+    private static EngineObject BladeTip(CreatureBuilder<PlayerEntity> creature)
+    {
+        var grip = creature.Rig[GripR];
+        return grip.FindChild("blade_tip")
+            ?? new EngineObject("blade_tip", grip) { LocalPosition = new Vector3(-BladeTipReach, 0f, 0f) };
     }
 
     /// <summary>The clips of the prepares and strikes, pose to pose like the light chain.</summary>

@@ -77,26 +77,42 @@ public static class TrinketCatalogue
                 PlayerAttributeName.Dexterity
             ),
             Template(
-                TrinketTemplateName.IcyWeapon,
+                TrinketTemplateName.EarthShatter,
                 TrinketTypeName.Ring,
                 "Ring of the North Peak",
+                "TRINKET_SHATTER",
+                3,
+                PlayerAttributeName.Strength
+            ),
+            Template(
+                TrinketTemplateName.BonusDamageAfterDodge,
+                TrinketTypeName.Amulet,
+                "Thunder Cross",
+                "TRINKET_THUNDER",
+                3,
+                PlayerAttributeName.Dexterity
+            ),
+            Template(
+                TrinketTemplateName.LaunchBlink,
+                TrinketTypeName.Ring,
+                "Heartseeker's Ring",
+                "TRINKET_SEEKER",
+                3,
+                PlayerAttributeName.Dexterity
+            ),
+            Template(
+                TrinketTemplateName.IcyWeapon,
+                TrinketTypeName.Ring,
+                "Rimefrost Band",
                 "TRINKET_ICE",
                 1,
                 PlayerAttributeName.Magic
             ),
             Template(
-                TrinketTemplateName.BonusDamageAfterDodge,
-                TrinketTypeName.Ring,
-                "Heartseeker's Ring",
-                "TRINKET_HEART",
-                1,
-                PlayerAttributeName.Dexterity
-            ),
-            Template(
-                TrinketTemplateName.LaunchBlink,
-                TrinketTypeName.Amulet,
-                "Thunder Cross",
-                "TRINKET_BLINK",
+                TrinketTemplateName.DodgyDash,
+                TrinketTypeName.Stone,
+                "Windstep Charm",
+                "TRINKET_DODGE",
                 1,
                 PlayerAttributeName.Dexterity
             ),
@@ -133,6 +149,32 @@ public static class TrinketCatalogue
             PrefabName(TrinketTemplateName.PowerAttackFlurry),
             () => Object<PowerAttackFlurryTrinket>(TrinketTemplateName.PowerAttackFlurry)
         );
+        Assets.Register(PrefabName(TrinketTemplateName.EarthShatter), EarthShatter);
+        Assets.Register(PrefabName(TrinketTemplateName.BonusDamageAfterDodge), ThunderCross);
+        Assets.Register(
+            PrefabName(TrinketTemplateName.LaunchBlink),
+            () => Object<BlinkActionTrinket>(TrinketTemplateName.LaunchBlink)
+        );
+        Assets.Register(
+            PrefabName(TrinketTemplateName.DodgyDash),
+            () => Object<DodgyDashTrinket>(TrinketTemplateName.DodgyDash)
+        );
+    }
+
+    /// <summary>The shock wave's ring: a crest of pale earth-light that runs along the ground.</summary>
+    private static EarthShatterTrinket EarthShatter()
+    {
+        var trinket = Object<EarthShatterTrinket>(TrinketTemplateName.EarthShatter);
+        trinket.projectilePrefab = AbilityEffects.ShockWave("earth_shatter_wave");
+        return trinket;
+    }
+
+    /// <summary>The lightning that a well-timed dodge puts on the blade for 4 s.</summary>
+    private static LightningFlint ThunderCross()
+    {
+        var trinket = Object<LightningFlint>(TrinketTemplateName.BonusDamageAfterDodge);
+        trinket.enhanceWeapon.weaponModifier = AbilityEffects.LightningModifier("thunder_cross_lightning");
+        return trinket;
     }
 
     /// <summary>The asset name of a trinket's object: "trinket_" + its template name.</summary>

@@ -10,7 +10,97 @@ public static class WeaponModels
 {
     private const ulong Seed = 0x0BE5_A7D1;
 
-    public static void Register() => Assets.Register(nameof(ItemTemplateName.RoseSword), RoseSword);
+    public static void Register()
+    {
+        Assets.Register(nameof(ItemTemplateName.RoseSword), RoseSword);
+        Assets.Register(nameof(ItemTemplateName.ThunderSpear), ThunderSpear);
+        Assets.Register(nameof(ItemTemplateName.FireflyBow), FireflyBow);
+    }
+
+    /// <summary>The thunder spear: a long ash shaft bound in silver, with a broad pale-blue leaf of a blade.</summary>
+    public static MeleeWeapon ThunderSpear()
+    {
+        var (weapon, shape, piece) = Blade(nameof(ItemTemplateName.ThunderSpear), 1.7f, 0.42f);
+        piece([new(0.55f, 0, 0), new(-1.25f, 0, 0)], [0.024f, 0.024f], new(0.34f, 0.23f, 0.14f, 1f), 5, 1f);
+        piece([new(-1.2f, 0, 0), new(-1.28f, 0, 0)], [0.036f, 0.036f], new(0.8f, 0.82f, 0.86f, 1f), 6, 1f);
+        piece([new(0.05f, 0, 0), new(-0.08f, 0, 0)], [0.032f, 0.032f], new(0.8f, 0.82f, 0.86f, 1f), 6, 1f);
+        piece(
+            [new(-1.26f, 0, 0), new(-1.42f, 0, 0), new(-1.7f, 0, 0)],
+            [0.03f, 0.075f, 0f],
+            new(0.66f, 0.86f, 0.98f, 1f),
+            4,
+            0.22f
+        );
+        Model(weapon, shape, "thunder spear");
+        return weapon;
+    }
+
+    /// <summary>The firefly bow: two curved limbs of dark wood with gold tips, the string taut between them.</summary>
+    public static MeleeWeapon FireflyBow()
+    {
+        var (weapon, shape, piece) = Blade(nameof(ItemTemplateName.FireflyBow), 0.6f, 0.3f);
+        var wood = new Vector4(0.28f, 0.17f, 0.1f, 1f);
+        var gold = new Vector4(0.92f, 0.74f, 0.36f, 1f);
+        piece([new(0, -0.08f, 0), new(0, 0.08f, 0)], [0.03f, 0.03f], new(0.5f, 0.2f, 0.14f, 1f), 6, 1f);
+        piece([new(0, 0.08f, 0), new(-0.12f, 0.42f, 0), new(-0.05f, 0.68f, 0)], [0.028f, 0.022f, 0.012f], wood, 5, 1f);
+        piece(
+            [new(0, -0.08f, 0), new(-0.12f, -0.42f, 0), new(-0.05f, -0.68f, 0)],
+            [0.028f, 0.022f, 0.012f],
+            wood,
+            5,
+            1f
+        );
+        piece([new(-0.05f, 0.66f, 0), new(-0.03f, 0.74f, 0)], [0.016f, 0f], gold, 5, 1f);
+        piece([new(-0.05f, -0.66f, 0), new(-0.03f, -0.74f, 0)], [0.016f, 0f], gold, 5, 1f);
+        piece(
+            [new(-0.05f, 0.68f, 0), new(0.12f, 0f, 0), new(-0.05f, -0.68f, 0)],
+            [0.005f, 0.005f, 0.005f],
+            new(0.9f, 0.88f, 0.8f, 1f),
+            3,
+            1f
+        );
+        Model(weapon, shape, "firefly bow");
+        return weapon;
+    }
+
+    private static (
+        MeleeWeapon Weapon,
+        ShapeBuilder Shape,
+        Action<Vector3[], float[], Vector4, int, float> Piece
+    ) Blade(string name, float reach, float radius)
+    {
+        var o = EngineObject.CreateTemplate(name);
+        var weapon = o.AddComponent<MeleeWeapon>();
+        weapon.outerHitCheckPoint = new Vector3(-reach, 0f, 0f);
+        weapon.innerTrailPoint = new Vector3(-0.2f, 0f, 0f);
+        weapon.outerTrailPoint = new Vector3(-reach, 0f, 0f);
+        weapon.hitCheckRadius = radius;
+        var shape = new ShapeBuilder(new Rng(Seed ^ (ulong)name.Length));
+        return (
+            weapon,
+            shape,
+            (path, radii, colour, sides, flatten) =>
+                new Tube
+                {
+                    Path = path,
+                    Radii = radii,
+                    Sides = sides,
+                    Flatten = flatten,
+                    Colour = colour,
+                    Side = Vector3.UnitZ,
+                }.AddTo(shape)
+        );
+    }
+
+    private static void Model(MeleeWeapon weapon, ShapeBuilder shape, string name)
+    {
+        var model = new EngineObject("model", weapon.Object);
+        model.AddComponent<MeshHolder>().Mesh = shape.ToMesh(name);
+        model.AddComponent<MeshRenderer>().sharedMaterials =
+        [
+            new Material(GameShaders.Get("Quillmoor/Entity/Entity"), name),
+        ];
+    }
 
     /// <summary>The rose sword: a broader, slightly shorter blade with a rose-red guard and pommel.</summary>
     public static MeleeWeapon RoseSword()

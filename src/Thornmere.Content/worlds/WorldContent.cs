@@ -34,7 +34,8 @@ public static class WorldContent
         foreach (var plan in CampaignPlan.AllLevels())
             RegisterPassages(plan);
         Campaign.Register();
-        SceneBuilder.Register(LootGet.Scene, LootGet.Describe);
+        Describe(LootGet.Scene, LootGet.Describe);
+        PrincessTemplate.Register();
         Challenges.Register();
     }
 

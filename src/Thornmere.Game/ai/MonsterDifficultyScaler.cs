@@ -11,10 +11,12 @@ public sealed class MonsterDifficultyScaler
     private readonly Monster monster;
     private readonly WalkingEntityMovementController? walkingController;
     private readonly FlyingEntityMovementController? flyingController;
-    private float baseWalkSpeed;
-    private float baseRunSpeed;
-    private float baseMaxFlySpeed;
-    private float baseAcceleration;
+
+    /// <summary>The walking controller's base speeds, as it had them before any difficulty.</summary>
+    public WalkingParams walkingParams;
+
+    /// <summary>The flying controller's base flight values, as it had them before any difficulty.</summary>
+    public FlyingParams flyingParams;
     private float prevDifficulty = -1f;
 
     public float baseDifficulty;
@@ -38,13 +40,11 @@ public sealed class MonsterDifficultyScaler
     {
         if (walkingController is not null)
         {
-            baseWalkSpeed = walkingController.walkSpeed;
-            baseRunSpeed = walkingController.runSpeed;
+            walkingParams = new(walkingController.walkSpeed, walkingController.runSpeed);
         }
         if (flyingController is not null)
         {
-            baseMaxFlySpeed = flyingController.maxFlySpeed;
-            baseAcceleration = flyingController.acceleration;
+            flyingParams = new(flyingController.maxFlySpeed, flyingController.acceleration);
         }
         SetDifficulty(baseDifficulty);
     }
@@ -71,13 +71,13 @@ public sealed class MonsterDifficultyScaler
         baseAttackSpeed = d;
         if (flyingController is not null)
         {
-            flyingController.maxFlySpeed = baseMaxFlySpeed * (1f + 0.6f * d);
-            flyingController.acceleration = baseAcceleration * (1f + 0.6f * d);
+            flyingController.maxFlySpeed = flyingParams.maxFlySpeed * (1f + 0.6f * d);
+            flyingController.acceleration = flyingParams.acceleration * (1f + 0.6f * d);
         }
         if (walkingController is not null)
         {
-            walkingController.walkSpeed = baseWalkSpeed * (1f + 0.6f * d);
-            walkingController.runSpeed = baseRunSpeed * (1f + 0.3f * d);
+            walkingController.walkSpeed = walkingParams.walkSpeed * (1f + 0.6f * d);
+            walkingController.runSpeed = walkingParams.runSpeed * (1f + 0.3f * d);
         }
         prevDifficulty = d;
     }
@@ -90,3 +90,9 @@ public sealed class MonsterDifficultyScaler
         overrideComboInterval = -1f;
     }
 }
+
+/// <summary>A walking controller's base speeds.</summary>
+public readonly record struct WalkingParams(float walkSpeed, float runSpeed);
+
+/// <summary>A flying controller's base flight values.</summary>
+public readonly record struct FlyingParams(float maxFlySpeed, float acceleration);

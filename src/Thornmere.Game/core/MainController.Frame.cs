@@ -28,7 +28,7 @@ public sealed partial class MainController
         timeSinceLastRestart += Math.Clamp(Clock.UnscaledFrameTime, 0f, MaxPlayClockFrame);
         HandleSystemBackButton();
         MergeCloudSavesIfAsked();
-        RatingHelper.Update();
+        QuilServices.RatingHelper.Update();
         GameServices.Instance?.Update();
         CheckJoysticks();
     }

@@ -14,5 +14,8 @@ public sealed partial class SceneController
     public SceneProperties? sceneProperties;
 
     /// <summary>Raised when this scene becomes the active one.</summary>
-    public Action? sceneActivated;
+    public event Action? onSceneActivated;
+
+    /// <summary>Tells the scene's listeners that it has become the active one.</summary>
+    public void RaiseSceneActivated() => onSceneActivated?.Invoke();
 }

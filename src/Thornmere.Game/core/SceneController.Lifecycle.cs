@@ -17,12 +17,19 @@ public sealed partial class SceneController
         }
         if (GameController.Instance is null)
             MainController.instance?.CreateGameController();
+        decalEffectManager =
+            Object.GetComponent<Presentation.DecalEffectManager>()
+            ?? Object.AddComponent<Presentation.DecalEffectManager>();
         physicsController = Object.GetComponent<PhysicsController>() ?? Object.AddComponent<PhysicsController>();
         if (LevelController.instance?.eliteHandlerPrefab is { } eliteTemplate)
         {
             var handler = EngineObject.Clone(eliteTemplate, Object);
             eliteHandler = handler.GetComponent<EliteHandler>();
         }
+        interactableObjectPriorityManager = new EngineObject(
+            Worlds.InteractableObjectPriorityManager.ObjectName,
+            Object
+        ).AddComponent<Worlds.InteractableObjectPriorityManager>();
     }
 
     /// <summary>Collects the scene's objects and hands the scene to the scene manager, or plays it itself.</summary>
@@ -30,6 +37,20 @@ public sealed partial class SceneController
     {
         if (spawnsRoot is null)
             spawnsRoot = new EngineObject("Spawns", Object);
+        if (lightProbePivots is null)
+        {
+            lightProbePivots = new EngineObject(
+                LightProbePivotsName,
+                Object
+            ).AddComponent<Presentation.LightProbePivots>();
+            var at = Object.Position;
+            lightProbePivots.gridBounds = new Rect(
+                sceneBounds.X + at.X,
+                sceneBounds.Y + at.Y,
+                sceneBounds.Width,
+                sceneBounds.Height
+            );
+        }
         Object.SetActive(true);
         CollectSceneObjects();
         var manager = GameController.Instance?.sceneCoordinator.sceneManager;
@@ -52,5 +73,10 @@ public sealed partial class SceneController
         LevelController.instance?.StartRoutine(StartupSceneStartSequence());
     }
 
-    protected override void OnDisable() => physicsController?.ClearDelayedImpulses();
+    protected override void OnDisable()
+    {
+        physicsController?.ClearDelayedImpulses();
+        if (lightProbePivots.Exists())
+            lightProbePivots!.ClearPivots();
+    }
 }

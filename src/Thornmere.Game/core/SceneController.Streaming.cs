@@ -14,8 +14,11 @@ public sealed partial class SceneController
     /// <summary>Assets embedded in the scene; no shipped scene has any.</summary>
     public AssetsData? assetsData;
 
-    /// <summary>Meshes of the scene's static batches, dropped once the renderers exist.</summary>
-    public List<Mesh>? meshList;
+    /// <summary>The static meshes to make from the embedded assets, or none.</summary>
+    public Geometry.MeshList? staticMeshes;
+
+    /// <summary>The meshes the scene was stored without, which its batch roots draw again; dropped once they have.</summary>
+    public Geometry.MeshList? meshList;
 
     /// <summary>The scene's background asset, or none for the plain material below.</summary>
     public Background? background;
@@ -42,7 +45,7 @@ public sealed partial class SceneController
 
     public sealed class AssetsData
     {
-        /// <summary>The bundle of the embedded assets, or none.</summary>
+        /// <summary>The bundle of the embedded assets (a <see cref="SceneAssetBundle.Source"/>), or none.</summary>
         public object? bundleAsset;
 
         /// <summary>How many lightmaps the bundle holds.</summary>

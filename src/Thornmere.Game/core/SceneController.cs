@@ -15,8 +15,56 @@ public sealed partial class SceneController : Component
     public T GetFromPool<T>(T template, object? key)
         where T : Component, IPoolableObject => ObjectPool.instance!.GetFromPool(template, spawnsRoot, key);
 
+    private const string LightProbePivotsName = "LightProbePivots";
+
     /// <summary>Runs the scene's delayed impulses and hit-stops.</summary>
     public PhysicsController? physicsController;
+
+    /// <summary>Advances the scene's decal effects; on the controller's own object.</summary>
+    public Presentation.DecalEffectManager? decalEffectManager { get; private set; }
+
+    /// <summary>Decides which of the scene's interactable objects the player uses.</summary>
+    public Worlds.InteractableObjectPriorityManager? interactableObjectPriorityManager { get; private set; }
+
+    /// <summary>The anchors that the scene's small lit objects share; made when the scene first starts.</summary>
+    public Presentation.LightProbePivots? lightProbePivots { get; private set; }
+
+    /// <summary>The scene's minimap renderer; made by <see cref="SetupMinimap"/>.</summary>
+    public UI.MinimapRenderer? minimapRenderer { get; private set; }
+
+    /// <summary>
+    /// Gives the scene its minimap renderer: one already under it, or one made from the level root's template and
+    /// built for this scene.
+    /// </summary>
+    public void SetupMinimap()
+    {
+        if (minimapRenderer.Exists())
+            return;
+        if (Object.GetComponentInChildren<UI.MinimapRenderer>(includeInactive: true) is { } found)
+        {
+            minimapRenderer = found;
+            return;
+        }
+        if (LevelController.instance?.minimapRendererPrefab is not { } template || !template.Exists())
+            return;
+        var made = EngineObject.Clone(template, Object);
+        made.LocalPosition = Vector3.Zero;
+        made.LocalRotation = Quaternion.Identity;
+        made.LocalScale = Vector3.One;
+        minimapRenderer = made.GetComponent<UI.MinimapRenderer>();
+        minimapRenderer?.UpdateMesh(this);
+    }
+
+    /// <summary>The first challenge crystal of that name among the scene's active objects, or none.</summary>
+    public Levels.ChallengeCrystal? FindChallengeCrystal(int name)
+    {
+        var crystals = new List<Levels.ChallengeCrystal>();
+        Object.GetComponentsInChildren(crystals, includeInactive: false);
+        foreach (var crystal in crystals)
+            if ((int)crystal.challengeName == name)
+                return crystal;
+        return null;
+    }
 
     /// <summary>
     /// The scene's monster level, which scales the attacks of traps that no creature owns: the level record's, or 1

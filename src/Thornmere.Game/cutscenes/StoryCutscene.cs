@@ -12,7 +12,7 @@ namespace Thornmere.Cutscenes;
 /// has passed, the standard opening and closing, the camera shots, the sources of dialogue and the writing of
 /// quest and game-state progress. A story cutscene cannot be skipped; the player only advances its lines.
 /// </summary>
-public abstract class StoryCutscene : QuilCutscene, ITriggerEnterNotice
+public abstract partial class StoryCutscene : QuilCutscene, ITriggerEnterNotice
 {
     /// <summary>Seconds between giving the camera back and the fade-in, while the bars slide out.</summary>
     private const float BarsOutWait = 0.4f;
@@ -168,6 +168,13 @@ public abstract class StoryCutscene : QuilCutscene, ITriggerEnterNotice
             return;
         current.SetQuest(quest);
         PersistenceManager.instance?.SaveLocalRevision(false, false);
-        UIOverlay.instance?.hudText.AddQuest(quest, false, 0);
+        AnnounceQuest(quest);
+    }
+
+    /// <summary>The quest's banner on the HUD: new or completed.</summary>
+    protected static void AnnounceQuest(Quest quest)
+    {
+        if (UIOverlay.instance is { } overlay && overlay.hudText.Exists())
+            overlay.hudText.AddQuest(quest, false, 0);
     }
 }

@@ -11,6 +11,9 @@ internal static class InventoryPlayer
     public static Player? player =>
         LevelController.instance is { } level && level.Exists() && level.player.Exists() ? level.player : null;
 
+    /// <summary>The player when it has a body to equip; re-equipping a bodiless player has nothing to dress.</summary>
+    public static Player? dressedPlayer => player is { entity: { } body } p && body.Exists() ? p : null;
+
     public static Character? character => PersistenceManager.instance?.character;
 
     public static Equipment? equipment => character?.equipment;

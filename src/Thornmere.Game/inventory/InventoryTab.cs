@@ -208,11 +208,15 @@ public sealed class InventoryTab : MenuTabContent
 
     public override void OnTweensFinished() => SetScrollableColliderState(true);
 
-    /// <summary>The tweenable widgets inside the page's content area, for a category's slide-in.</summary>
+    /// <summary>
+    /// The active tweenable widgets of the page, for a category's slide-in. The content area is the menu's, shared
+    /// by every page, so they are looked for under the page itself; with none the slide would end at once, before
+    /// the rows' hit areas are switched off, and leave the list untouchable.
+    /// </summary>
     public List<TweenableWidget> ContentTweenables()
     {
         var found = new List<TweenableWidget>();
-        (contentArea?.Object ?? Object).GetComponentsInChildren(found);
+        Object.GetComponentsInChildren(found);
         return found;
     }
 }

@@ -17,7 +17,7 @@ internal static class ItemIcons
         widget.Texture = picture is null ? null : ImageOf(picture);
     }
 
-    private static WidgetImage ImageOf(Texture picture)
+    public static WidgetImage ImageOf(Texture picture)
     {
         if (images.TryGetValue(picture, out var known))
             return known;

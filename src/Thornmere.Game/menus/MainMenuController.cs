@@ -107,8 +107,14 @@ public sealed partial class MainMenuController : Component, IPauseNotice
     /// <summary>The game-services sign-in has not begun in this run; later title visits skip it.</summary>
     public static bool authenticationToGameServicesNotStarted = true;
 
-    /// <summary>Countdown to the game-services sign-in; 0 when none is pending.</summary>
-    public float authenticateToGameServicesAfter { get; private set; }
+    /// <summary>Countdown to the game-services sign-in, in seconds; 0 when none is pending.</summary>
+    private float _authenticateToGameServicesAfter;
+
+    public float authenticateToGameServicesAfter
+    {
+        get => _authenticateToGameServicesAfter;
+        private set => _authenticateToGameServicesAfter = value;
+    }
 
     private Action? customInputHook;
 

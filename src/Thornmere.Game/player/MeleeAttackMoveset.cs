@@ -9,7 +9,7 @@ namespace Thornmere.Players;
 /// weapon objects, scales every attack's playback by the wielder's attack speed and computes the damage figures
 /// shown for a weapon.
 /// </summary>
-public sealed class MeleeAttackMoveset : Component
+public class MeleeAttackMoveset : Component
 {
     /// <summary>Playback speed of an attack at attack speed 0 and 1 when no range is authored.</summary>
     private const float DefaultSpeedMin = 0.9f;

@@ -148,6 +148,59 @@ public partial class MeleeWeapon : RootBehaviour
         copy.DestroyNow();
     }
 
+    private Renderer[]? renderers;
+    private Box meshBounds;
+
+    /// <summary>Every renderer below the weapon, inactive ones included; found once.</summary>
+    public Renderer[] allRenderers
+    {
+        get
+        {
+            if (renderers is null)
+            {
+                var found = new List<Renderer>();
+                Object.GetComponentsInChildren(found, includeInactive: true);
+                renderers = [.. found];
+            }
+            return renderers;
+        }
+    }
+
+    /// <summary>The bounds of the weapon's meshes in its own space, worked out again while they are empty.</summary>
+    public Box fullMeshBounds
+    {
+        get
+        {
+            if (meshBounds.Extents != Vector3.Zero)
+                return meshBounds;
+            var toLocal = Matrix4x4.Invert(Object.LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+            var first = true;
+            foreach (var renderer in allRenderers)
+            {
+                var world = renderer.WorldBounds;
+                var min = world.Center - world.Extents;
+                var max = world.Center + world.Extents;
+                for (var corner = 0; corner < 8; corner++)
+                {
+                    var point = Vector3.Transform(
+                        new Vector3(
+                            (corner & 1) == 0 ? min.X : max.X,
+                            (corner & 2) == 0 ? min.Y : max.Y,
+                            (corner & 4) == 0 ? min.Z : max.Z
+                        ),
+                        toLocal
+                    );
+                    if (first)
+                        meshBounds = new Box(point, Vector3.Zero);
+                    else
+                        meshBounds.Encapsulate(point);
+                    first = false;
+                }
+            }
+            return meshBounds;
+        }
+    }
+
     /// <summary>Forgets the previous blade pose; a swing does this when it begins.</summary>
     public void ResetHitChecking() => hasPrevState = false;
 
@@ -180,7 +233,7 @@ public partial class MeleeWeapon : RootBehaviour
 
         var length = (tip - origin).Length() * lengthFactor;
         if (maxSteps < 2)
-            Cast(normalizedTime, new Ray(origin, tip - origin), radius, length, tipTravel, hits);
+            _CheckForHits(normalizedTime, new Ray(origin, tip - origin), radius, length, tipTravel, hits);
         else
         {
             var steps = Math.Min(maxSteps, (int)MathF.Ceiling(SubStepsPerUnit * tipTravel.Length()));
@@ -189,7 +242,7 @@ public partial class MeleeWeapon : RootBehaviour
                 var t = (float)i / steps;
                 var o = prevOrigin + originTravel * t;
                 var blade = prevTip + tipTravel * t;
-                Cast(normalizedTime, new Ray(o, blade - o), radius, length, tipTravel, hits);
+                _CheckForHits(normalizedTime, new Ray(o, blade - o), radius, length, tipTravel, hits);
             }
         }
         StorePose(origin, tip);
@@ -206,7 +259,14 @@ public partial class MeleeWeapon : RootBehaviour
     /// One cast along the blade. The sphere starts one radius out so that the wielder's own centre is not swept,
     /// and its far side reaches the blade length.
     /// </summary>
-    private void Cast(float normalizedTime, Ray ray, float radius, float length, Vector3 tipTravel, List<Hit> hits)
+    private void _CheckForHits(
+        float normalizedTime,
+        Ray ray,
+        float radius,
+        float length,
+        Vector3 tipTravel,
+        List<Hit> hits
+    )
     {
         var start = ray.GetPoint(radius);
         var count = PhysicsWorld.Current.SphereCastAll(

@@ -163,8 +163,28 @@ public sealed partial class Player
     /// <summary>The equipped red leech rings heal the player from damage dealt by anyone to a non-player.</summary>
     public void HealFromLeechRings(float damage)
     {
-        // TODO: waits on the red leech ring's heal; nothing happens until it is written.
+        if (entity.equipmentManager.trinketItems is not { } worn)
+            return;
+        var health = entity.health;
+        foreach (var item in worn)
+        {
+            if (item.template.name != TrinketTemplateName.RedLeechRing)
+                continue;
+            var missing = health.maxRestorableHealth - health.health;
+            if (missing <= 0f)
+                continue;
+            var f = item.trinket is RedLeechRing ring ? ring.healFraction : DefaultLeechFraction;
+            var heal = MathF.Min(missing * f, damage * LeechShareOfDamage);
+            health.health += heal;
+            health.maxRestorableHealth -= (1f - f) * heal / f;
+        }
     }
+
+    /// <summary>The share of the restorable health a leech ring heals when its item carries no ring.</summary>
+    private const float DefaultLeechFraction = 0.6f;
+
+    /// <summary>At most this share of the damage dealt comes back as health.</summary>
+    private const float LeechShareOfDamage = 0.15f;
 
     /// <summary>
     /// Burn damage on the player passed through the worn trinkets in order: a burning mana shield takes its share,

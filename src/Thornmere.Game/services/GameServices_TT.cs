@@ -1,3 +1,5 @@
+using QuilServices;
+
 namespace Thornmere.Services;
 
 /// <summary>The store platform's game services.</summary>

@@ -6,21 +6,23 @@ namespace Thornmere.Services;
 /// <summary>A game save on the store's server: its summary, times and the file it carries.</summary>
 public sealed class GameSave
 {
-    public string name = "";
-    public string summary = "";
-    public DateTime modifiedAt;
+    public string Name { get; set; } = "";
+
+    public string Summary { get; set; } = "";
+
+    public DateTime ModifiedAt { get; set; }
 
     /// <summary>Play time in milliseconds.</summary>
-    public long playedTime;
+    public long PlayedTime { get; set; }
 
     /// <summary>The file whose bytes a new save carries; read during the save call.</summary>
-    public string? filePath;
+    public string? FilePath { get; set; }
 
     /// <summary>Assigned by the store when the save is made; never reused.</summary>
-    public string? objectId;
+    public string? ObjectId { get; set; }
 
     /// <summary>Where the save's file can be downloaded, once listed. Opaque to the game.</summary>
-    public string? url;
+    public string? Url { get; set; }
 }
 
 /// <summary>A download under way; a routine polls it until it is done.</summary>
@@ -55,7 +57,7 @@ public sealed partial class LocalStore
         Exception? early = null;
         try
         {
-            bytes = File.ReadAllBytes(save.filePath ?? throw new IOException("The save names no file."));
+            bytes = File.ReadAllBytes(save.FilePath ?? throw new IOException("The save names no file."));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -73,15 +75,15 @@ public sealed partial class LocalStore
                 Directory.CreateDirectory(folder);
                 WriteAtomically(Path.Combine(folder, SaveFileName), bytes!);
                 var info = new SaveInfo(
-                    save.name,
-                    save.summary,
-                    save.modifiedAt.ToString("O", CultureInfo.InvariantCulture),
-                    save.playedTime,
+                    save.Name,
+                    save.Summary,
+                    save.ModifiedAt.ToString("O", CultureInfo.InvariantCulture),
+                    save.PlayedTime,
                     NextSequence()
                 );
                 WriteAtomically(Path.Combine(folder, SaveInfoFileName), JsonSerializer.Serialize(info));
-                save.objectId = id;
-                save.url = DownloadPrefix + id;
+                save.ObjectId = id;
+                save.Url = DownloadPrefix + id;
                 return true;
             },
             (_, e) => done(e)
@@ -112,16 +114,16 @@ public sealed partial class LocalStore
                                 info.sequence,
                                 new GameSave
                                 {
-                                    name = info.name,
-                                    summary = info.summary,
-                                    modifiedAt = DateTime.Parse(
+                                    Name = info.name,
+                                    Summary = info.summary,
+                                    ModifiedAt = DateTime.Parse(
                                         info.modifiedAt,
                                         CultureInfo.InvariantCulture,
                                         DateTimeStyles.RoundtripKind
                                     ),
-                                    playedTime = info.playedTime,
-                                    objectId = id,
-                                    url = DownloadPrefix + id,
+                                    PlayedTime = info.playedTime,
+                                    ObjectId = id,
+                                    Url = DownloadPrefix + id,
                                 }
                             )
                         );
@@ -139,7 +141,7 @@ public sealed partial class LocalStore
             () =>
             {
                 var user = Require();
-                if (save.objectId is { } id && IsSaveId(id))
+                if (save.ObjectId is { } id && IsSaveId(id))
                 {
                     var folder = Path.Combine(SavesFolder(user), id);
                     if (Directory.Exists(folder))

@@ -66,6 +66,8 @@ public sealed class ServiceDialogTests : IDisposable
             LevelController.instance = null;
             PersistenceManager.instance = null;
             ResetSwitches();
+            // Back to the language every other test runs in, the default one.
+            Strings.SetLanguage(Strings.defaultLanguage);
             Clock.TimeScale = 1f;
             Log.WritesToConsole = true;
         }
@@ -79,6 +81,31 @@ public sealed class ServiceDialogTests : IDisposable
         DebugSettings.resourceGainPercent = 100;
         DebugSettings.spectralMode = false;
         DebugSettings.aaDebugAgeRange = ZoAADebugAgeRange.None;
+        DebugSettings.selectedCharacter = "Durireda";
+        DebugSettings.spectralMode = false;
+        DebugSettings.invulnerability = false;
+        DebugSettings.realInvulnerability = false;
+        DebugSettings.massiveDamage = false;
+        DebugSettings.healthNumbers = false;
+        DebugSettings.suicideButtonEnabled = false;
+        DebugSettings.ignoreStatRequirements = false;
+        DebugSettings.showDebugInfoOnMap = false;
+        DebugSettings.freelyAdjustCharacterAttributes = false;
+        DebugSettings.randomizeGainedEssenceAmounts = true;
+        DebugSettings.separateEnergyDrops = false;
+        DebugSettings.fpsCounter = false;
+        DebugSettings.showGraphicsSettings = false;
+        DebugSettings.useAsyncSceneLoad = false;
+        DebugSettings.fogEnabled = true;
+        DebugSettings.batchProcessEffects = true;
+        DebugSettings.levelMapTeleportationEnabled = false;
+        DebugSettings.minRank = 0;
+        DebugSettings.aaDebugSkipLogin = false;
+        DebugSettings.aaDebugLoginEvent = ZoAADebugEvent.None;
+        DebugSettings.aaDebugLoginEventDelay = ZoAALoginEventDelay.Seconds1;
+        DebugSettings.aaDebugTriggerEvent = ZoAADebugEvent.None;
+        DebugSettings.aaDebugTriggerEventRealtime = 0f;
+        DebugSettings.immediatelyRequireReloginAfterPause = false;
     }
 
     private InterfaceScreen Screen()
@@ -195,6 +222,53 @@ public sealed class ServiceDialogTests : IDisposable
         Assert.Equal(11, menu.ItemWidgets!.Count);
         Assert.Equal("Debug Menu Enabled: True", Tap(menu, "Debug Menu Enabled"));
         Assert.True(persistence.sharedClientData.developerOptions);
+    }
+
+    [Fact]
+    public void The_options_page_opens_the_level_developer_menu_at_the_fifth_quick_press()
+    {
+        var overlay = StartLevel();
+        PersistenceManager.instance!.sharedClientData!.developerOptions = true;
+        var options = overlay.menuController!.tabs.OfType<Thornmere.Menus.OptionsTab>().Single();
+        // Four quick presses do nothing; the fifth opens the menu.
+        for (var i = 0; i < 4; i++)
+        {
+            options.OnDebugButton();
+            host.Step();
+        }
+        Assert.False(overlay.debugMenu!.Object.ActiveSelf);
+        options.OnDebugButton();
+        host.Step();
+        Assert.True(overlay.debugMenu.Object.ActiveSelf);
+        Assert.Equal(68, overlay.debugMenu.ItemWidgets!.Count);
+    }
+
+    [Fact]
+    public void Every_row_of_the_level_menu_runs_once_without_an_error()
+    {
+        var armor = new PBSchema.DataModel.WeaponItem { id = "armor", templateName = (int)ItemTemplateName.ArmorTier1 };
+        character.equipment = new Equipment { armor = armor, weaponItems = [armor] };
+        var overlay = StartLevel();
+        var menu = overlay.debugMenu!;
+        menu.FadeIn(null);
+        host.Step(2);
+        var rows = menu.ItemWidgets!.ToList();
+        foreach (var row in rows)
+            // Restarting needs the whole game around the level; the play-session tests take that path.
+            if (row.Text != "Restart From Checkpoint")
+                menu.Tap(row);
+        host.Step(2);
+        // The language row stepped on once: the game's default, Chinese, is followed by English.
+        Assert.Equal(Strings.Language.English, Strings.language);
+        Assert.Equal(870, character.GetResource(ResourceName.Essence));
+        Assert.Contains(character.equipment!.weaponItems!, w => w.templateName == (int)ItemTemplateName.SwordBastard);
+        Assert.Equal(ItemTemplateName.ArmorTier2, (ItemTemplateName)character.equipment.armor!.templateName);
+        Assert.Equal((int)CharacterName.Vediv, character.characterName);
+        Assert.Single(character.equipment.weaponItems, w => w.id == "armor");
+        Assert.All(
+            Enum.GetValues<Thornmere.Worlds.Quests.QuestName>().Where(q => q != 0),
+            q => Assert.True(character.GetQuest(q)?.completed)
+        );
     }
 
     public static TheoryData<int, string> ByteCounts =>

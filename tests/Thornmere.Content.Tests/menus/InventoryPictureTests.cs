@@ -62,6 +62,7 @@ public sealed unsafe class InventoryPictureTests : IDisposable
             {
                 "weapons",
                 "weapon",
+                "equip",
                 "trinkets",
                 "trinket",
                 "consumables",
@@ -69,6 +70,9 @@ public sealed unsafe class InventoryPictureTests : IDisposable
                 "shop",
                 "forge",
                 "quests",
+                "reward-weapon",
+                "reward-trinket",
+                "reward-resource",
             }
         )
         {
@@ -94,7 +98,7 @@ public sealed unsafe class InventoryPictureTests : IDisposable
         InterfacePictures.Backdrop(root.Object, width, height, root.Root.ManualHeight);
         var overlay = HudTemplates.Overlay(root.Object);
         overlay.menuController = InGameMenuContent.AddTo(overlay.Object);
-        InventoryFixture.Hero();
+        var character = InventoryFixture.Hero();
         host.Step(2);
         var menu = overlay.menuController;
         var inventory = menu.GetTab<InventoryTab>(MenuController.TabName.Inventory)!;
@@ -114,17 +118,40 @@ public sealed unsafe class InventoryPictureTests : IDisposable
                 screen == "forge"
             );
         }
+        if (screen.StartsWith("reward", StringComparison.Ordinal))
+        {
+            menu.mode = MenuController.Mode.LootReward;
+            var piece = new LootGenerator.GeneratedPiece();
+            if (screen == "reward-weapon")
+                piece.weapon = character.equipment!.weaponItems![1];
+            else if (screen == "reward-trinket")
+                piece.trinket = character.equipment!.trinkets![1];
+            else
+            {
+                piece.resource = ResourceName.Ironbark;
+                piece.amount = 3;
+            }
+            menu.GetTab<CraftTab>(MenuController.TabName.Craft)!.InitReward(piece, false, static () => { });
+        }
         Clock.TimeScale = 0f;
         menu.FadeIn(null);
-        host.StepSeconds(0.8f);
-        if (screen is "weapon" or "trinket")
+        host.StepSeconds(screen.StartsWith("reward", StringComparison.Ordinal) ? 4.5f : 0.8f);
+        if (screen is "weapon" or "trinket" or "equip")
         {
             var row = inventory
                 .grid.GetChildList()
                 .Select(c => c.GetComponent<ListItem>())
                 .OfType<ListItem>()
-                .First(r => r is WeaponListItem or TrinketListItem);
+                .First(r => r is WeaponListItem or TrinketListItem && (screen != "equip" || r.id == "w2"));
             row.OnClick();
+            host.StepSeconds(0.6f);
+        }
+        if (screen == "equip")
+        {
+            var weapons = (WeaponCategory)inventory.tabs[(int)InventoryTab.CategoryName.Weapons];
+            weapons.tutorialDialog.OnOkButton();
+            host.StepSeconds(0.4f);
+            weapons.OnEquip();
             host.StepSeconds(0.6f);
         }
         menu.backgroundPanel!.Object.SetActive(false);

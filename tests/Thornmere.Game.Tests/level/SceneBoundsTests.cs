@@ -187,7 +187,7 @@ public sealed class SceneBoundsTests : LevelRig
         gate.OnSceneControllerLoaded(Scene);
         open.OnSceneControllerLoaded(Scene);
 
-        Scene.sceneActivated!();
+        Scene.RaiseSceneActivated();
 
         Assert.False(gate.IsSceneScriptActivated());
         Assert.Equal([open], Scene.sceneBoundsAreas!);

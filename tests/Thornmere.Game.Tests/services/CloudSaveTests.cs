@@ -1,4 +1,5 @@
 using PBSchema.DataModel;
+using QuilServices;
 using Thornmere.Game.Tests.Saves;
 using Thornmere.Saves;
 using Thornmere.Services;
@@ -99,27 +100,27 @@ public sealed class CloudSaveStoreTests : SaveManagerRig, IDisposable
         b.SetLocalString("democharacter_x", "from-b");
         Assert.True(Commit(b));
         var afterB = Listed(storeB);
-        Assert.Equal([b.localState.LocalSaveId], afterB.Select(s => s.objectId));
+        Assert.Equal([b.localState.LocalSaveId], afterB.Select(s => s.ObjectId));
 
         // A download that fails is not counted as merged, so A's next upload keeps B's save, and A tries again.
         storeA.fault = call => call == "download" ? new StoreException(StoreException.Offline, "offline") : null;
         Assert.False(Fetch(a));
         Assert.Equal("", a.GetLocalString("democharacter_x"));
         Assert.True(Commit(a));
-        Assert.Contains(b.localState.LocalSaveId, Listed(storeA).Select(s => s.objectId));
+        Assert.Contains(b.localState.LocalSaveId, Listed(storeA).Select(s => s.ObjectId));
         storeA.fault = null;
         Assert.True(Fetch(a));
         Assert.Equal("from-b", a.GetLocalString("democharacter_x"));
 
         // A failed upload still ends the operation and leaves every save on the server.
-        var before = Listed(storeA).Select(s => s.objectId).ToList();
+        var before = Listed(storeA).Select(s => s.ObjectId).ToList();
         var ownBefore = a.localState.LocalSaveId;
         storeA.fault = call => call == "save" ? new StoreException(StoreException.Offline, "offline") : null;
         Assert.True(Commit(a));
         Assert.Equal(CloudSaveSystem.CloudOperation.None, a.runningCloudOperation);
         Assert.Equal(ownBefore, a.localState.LocalSaveId);
         storeA.fault = null;
-        Assert.Equal(before, Listed(storeA).Select(s => s.objectId));
+        Assert.Equal(before, Listed(storeA).Select(s => s.ObjectId));
         Assert.Equal(2, a.localState.fetchRequests);
         Assert.True(a.localState.bytesReceived > 0 && a.localState.bytesSent > 0);
     }

@@ -41,6 +41,7 @@ internal static class ScenePictures
     {
         var describe = DescriptionOf(sceneName);
         var root = SceneBuilder.Build(sceneName, properties, describe, active: false);
+        RebuildBatches(root);
         // The picture shows the scene as built; the scene's controller would make up a level around it.
         root.GetComponent<Thornmere.Core.SceneController>()?.DestroyNow();
         root.SetActive(true);
@@ -61,6 +62,19 @@ internal static class ScenePictures
         FogFromScene(root);
         LightFromScene(root, focus);
         return camera;
+    }
+
+    /// <summary>Draws a batched scene's stripped meshes again, as the scene loader does when the scene loads.</summary>
+    private static void RebuildBatches(EngineObject root)
+    {
+        var meshList = root.GetComponent<Thornmere.Core.SceneController>()?.meshList;
+        var batchRoots = new List<Thornmere.Geometry.StaticBatchRoot>();
+        root.GetComponentsInChildren(batchRoots, includeInactive: true);
+        foreach (var batchRoot in batchRoots)
+        {
+            var rebuild = batchRoot.CreateRenderers(meshList, 0, null);
+            while (rebuild.MoveNext()) { }
+        }
     }
 
     /// <summary>The registered description of the scene, taken again from the world content.</summary>

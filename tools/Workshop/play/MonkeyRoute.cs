@@ -3,11 +3,12 @@ using Thornmere.App;
 namespace Thornmere.Workshop.Play;
 
 /// <summary>
-/// Seeded random input from a normal launch on: keys of the keyboard controller and the raw keys, held for a
-/// while or tapped, a pad plugged in, pressed and pulled out again, the focus lost and the window minimised. It
-/// passes when a while of game time logs no error and never hangs. The seed of the play chooses the input.
+/// Seeded random input from a normal launch on, or from a direct start into one scene of its tour: keys of the
+/// keyboard controller and the raw keys, held for a while or tapped, clicks anywhere, a pad plugged in, pressed and
+/// pulled out again, the focus lost and the window minimised. It passes when a while of game time logs no error and
+/// never hangs. The seed of the play chooses the input.
 /// </summary>
-internal sealed class MonkeyRoute : Route
+internal sealed class MonkeyRoute(string? scene = null) : Route
 {
     /// <summary>Minutes of game time played when no length is asked for.</summary>
     public const float DefaultMinutes = 0.5f;
@@ -70,7 +71,8 @@ internal sealed class MonkeyRoute : Route
 
     public override string Name => "monkey";
 
-    public override string Scene => Boot.InitialScene;
+    /// <summary>A normal launch, unless the monkey was sent straight into a scene of its tour.</summary>
+    public override string Scene => scene ?? Boot.InitialScene;
 
     public override IEnumerable<RouteWait> Play(RoutePlayer player)
     {
@@ -109,6 +111,11 @@ internal sealed class MonkeyRoute : Route
             {
                 player.Minimise(true);
                 player.Minimise(false);
+            }
+            else if (roll < 0.86f)
+            {
+                var (width, height) = RoutePictures.Size;
+                player.Click(new Vector2(chance.Range(0f, width), chance.Range(0f, height)));
             }
             yield return RouteWait.For(chance.Range(1, LongestPause));
         }

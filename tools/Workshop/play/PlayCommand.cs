@@ -9,7 +9,8 @@ internal static class PlayCommand
     /// <summary>The seed of a route played without one, so that every plain play repeats.</summary>
     public const ulong DefaultSeed = 1;
 
-    private const string Usage = "usage: play ROUTE [--seed N] [--minutes M] [--pictures DIR] | play --list";
+    private const string Usage =
+        "usage: play ROUTE [--seed N] [--minutes M] [--pictures DIR] | play monkey [--scene NAME | --tour] ... | play --list";
 
     /// <summary>
     /// Names the routes that can be played: those whose scene the game registers. One whose scene is not there yet
@@ -35,7 +36,9 @@ internal static class PlayCommand
         if (args is ["--list"])
             return List();
         string? name = null,
-            pictures = null;
+            pictures = null,
+            scene = null;
+        var tour = false;
         var seed = DefaultSeed;
         float? minutes = null;
         for (var i = 0; i < args.Length; i++)
@@ -57,6 +60,12 @@ internal static class PlayCommand
                 case "--pictures" when i + 1 < args.Length:
                     pictures = args[++i];
                     break;
+                case "--scene" when i + 1 < args.Length:
+                    scene = args[++i];
+                    break;
+                case "--tour":
+                    tour = true;
+                    break;
                 case var other when !other.StartsWith('-') && name is null:
                     name = other;
                     break;
@@ -75,6 +84,15 @@ internal static class PlayCommand
             Console.Error.WriteLine($"play: there is no route named {name}; --list gives the names");
             return 2;
         }
+        if ((scene is not null || tour) && route is not MonkeyRoute)
+        {
+            Console.Error.WriteLine($"play: --scene and --tour are the monkey's alone. {Usage}");
+            return 2;
+        }
+        if (tour)
+            return MonkeyTour.Run(seed, minutes ?? 1f, Console.Out);
+        if (scene is not null)
+            route = new MonkeyRoute(scene);
         return new RouteSession(route, new RouteOptions(seed, minutes), pictures, Console.Out).Play() ? 0 : 1;
     }
 }

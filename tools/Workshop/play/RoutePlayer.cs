@@ -40,6 +40,14 @@ internal sealed class RoutePlayer(ScriptedDevices devices, HeadlessHost host, Ro
     /// <summary>Down and up before the next frame: the game sees it held for one frame.</summary>
     public void Tap(Key key) => devices.Tap(key);
 
+    /// <summary>A click of the left mouse button at the point, in pixels from the bottom left, within one frame.</summary>
+    public void Click(Vector2 screenPoint)
+    {
+        devices.MoveMouse(screenPoint);
+        devices.MouseButton(MouseButton.Left, true);
+        devices.MouseButton(MouseButton.Left, false);
+    }
+
     public void LetAll()
     {
         foreach (var key in held)

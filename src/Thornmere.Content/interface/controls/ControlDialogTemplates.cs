@@ -112,10 +112,10 @@ public static class ControlDialogTemplates
     }
 
     /// <summary>The two icon templates that texts carry: the tutorial pop-up's and the inventory help's.</summary>
-    public static GamePadButtonSprites ButtonSprites(EngineObject screen)
+    public static Inputs.GamePadButtonSprites ButtonSprites(EngineObject screen)
     {
         var o = new EngineObject("GamePadButtonSprites", screen);
-        var sprites = o.AddComponent<GamePadButtonSprites>();
+        var sprites = o.AddComponent<Inputs.GamePadButtonSprites>();
         var templates = new EngineObject("Templates", o);
         sprites.tutorialDialogSpriteTemplate = Key(templates, "TutorialButton", 40, 22);
         sprites.tutorialDialogSpriteTemplate.horizontalMarginInText = 4f;

@@ -78,7 +78,10 @@ public sealed partial class SceneBuilder
                         .AlongX(shape.ToMesh($"{Name} {name}"), chunkWidth)
                         .Select((c, i) => (c, i))
                 )
-                    AddMesh($"{name} {index}", chunk, scenery);
+                {
+                    var renderer = AddMesh($"{name} {index}", chunk, scenery);
+                    Root.GetComponent<Geometry.StaticBatchRoot>()?.staticRenderers.Add(renderer);
+                }
         var flames = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "brazier flame")
         {
             MainTexture = PaintedTextures.Flame(),
@@ -95,11 +98,13 @@ public sealed partial class SceneBuilder
         AddMesh("fires", dressing.Flames.ToMesh($"{Name} flames"), flames);
     }
 
-    private void AddMesh(string name, Mesh mesh, Material material)
+    private MeshRenderer AddMesh(string name, Mesh mesh, Material material)
     {
         var o = new EngineObject(name, Root) { IsStatic = true };
         o.AddComponent<MeshHolder>().Mesh = mesh;
-        o.AddComponent<MeshRenderer>().sharedMaterials = [material];
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.sharedMaterials = [material];
+        return renderer;
     }
 
     /// <summary>The props of a scene by depth, and the additive fire drawn over them.</summary>

@@ -99,6 +99,7 @@ public sealed partial class SceneBuilder
         var builder = new SceneBuilder(sceneName, properties, root);
         describe(builder);
         builder.FinishDressing();
+        builder.FinishBatching();
         return root;
     }
 

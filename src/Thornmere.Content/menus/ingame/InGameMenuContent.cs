@@ -78,7 +78,7 @@ public static class InGameMenuContent
         pages[(int)MenuController.TabName.Quest] = Inventory.QuestPage.Build(o, holder, safe);
         pages[(int)MenuController.TabName.Map] = MapPage.Build(o, holder, safe);
         pages[(int)MenuController.TabName.Options] = OptionsPage.Build(o, holder, safe);
-        pages[(int)MenuController.TabName.Craft] = OtherPages.Craft(o, safe);
+        pages[(int)MenuController.TabName.Craft] = Inventory.RewardPage.Build(o, holder, safe);
         menu.tabs.AddRange(pages);
         return menu;
     }

@@ -102,6 +102,18 @@ internal static class OptionsPage
             58
         );
         page.confirmQuitDialog = ConfirmQuit(o, holder);
+        // Shown only while the developer options are on; a few quick presses open the developer menu.
+        page.debugMenuButton = Button(
+            a,
+            "LOGIN_DEBUG",
+            "Debug",
+            new Vector2(PaneWidth / 2 - 70, -PaneHeight / 2 + 34),
+            page,
+            nameof(OptionsTab.OnDebugButton),
+            90,
+            34
+        );
+        page.debugMenuButton.Object.SetActive(false);
         return page;
     }
 

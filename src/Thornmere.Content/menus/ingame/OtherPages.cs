@@ -88,7 +88,4 @@ internal static class OtherPages
         o.SetActive(false);
         return category;
     }
-
-    public static CraftTab Craft(EngineObject parent, Widget contentArea) =>
-        Page<CraftTab>(parent, "CraftTab", MenuController.TabName.Craft, contentArea);
 }

@@ -199,14 +199,14 @@ internal static class InventoryDetailsPanel
 
         var main = new EngineObject("MainArea", o);
         t.mainArea = main;
-        t.helpText = InterfaceKit.Text(main, "", InterfaceSkin.SmallSize, new Vector2(0, -86), Inner);
+        t.helpText = InterfaceKit.Text(main, "", InterfaceSkin.SmallSize, new Vector2(0, -112), Inner);
         t.helpText.Pivot = new Vector2(0.5f, 1f);
         t.helpText.SupportMarkup = true;
-        t.alwaysEquippedHelpText = InterfaceKit.Text(main, "", InterfaceSkin.SmallSize, new Vector2(0, -86), Inner);
+        t.alwaysEquippedHelpText = InterfaceKit.Text(main, "", InterfaceSkin.SmallSize, new Vector2(0, -112), Inner);
         t.alwaysEquippedHelpText.Pivot = new Vector2(0.5f, 1f);
         t.alwaysEquippedHelpText.SupportMarkup = true;
         t.alwaysEquippedHelpText.Object.SetActive(false);
-        t.statsArea = new EngineObject("StatsArea", main) { LocalPosition = new Vector3(0, -66, 0) };
+        t.statsArea = new EngineObject("StatsArea", main) { LocalPosition = new Vector3(0, -94, 0) };
         t.statsTitle = Line(
             t.statsArea,
             "StatsTitle",
@@ -377,7 +377,7 @@ internal static class InventoryDetailsPanel
             0,
             TextAlignment.Right
         ).Colour = InterfaceSkin.Muted;
-        c.countLabel = Line(o, "CountLabel", "", 30, new Vector2(-10, -100), 120);
+        c.countLabel = Line(o, "CountLabel", "", 30, new Vector2(-10, -104), 120);
         c.countLabel.Colour = InterfaceSkin.PaleGold;
         return c;
     }
@@ -395,7 +395,7 @@ internal static class InventoryDetailsPanel
         var o = Section(parent, "ShopItemDetails");
         var s = o.AddComponent<InventoryShopItemDetails>();
         s.previewTexture = Preview(o, details);
-        s.description = InterfaceKit.Text(o, "", InterfaceSkin.SmallSize, new Vector2(0, -86), Inner);
+        s.description = InterfaceKit.Text(o, "", InterfaceSkin.SmallSize, new Vector2(0, -112), Inner);
         s.description.Pivot = new Vector2(0.5f, 1f);
         return s;
     }

@@ -14,10 +14,14 @@ namespace Thornmere.Content.Menus.Inventory;
 /// </summary>
 internal static class InventoryOverview
 {
-    private const int PreviewWidth = 250;
+    /// <summary>
+    /// The preview is 580 high, the height for which the character camera stands at its authored distance, and
+    /// drawn at a share of that size to fit the panel.
+    /// </summary>
+    private const int PreviewWidth = 330;
 
-    /// <summary>The preview's height; the character camera stands nearer for less than 580.</summary>
-    private const int PreviewHeight = 440;
+    private const int PreviewHeight = 580;
+    private const float PreviewShown = 0.78f;
 
     private const int PreviewX = -120;
     private const int SlotsX = 122;
@@ -51,11 +55,12 @@ internal static class InventoryOverview
             MenuSprites.Plinth,
             230,
             56,
-            new Vector2(0, -PreviewHeight / 2 + 24),
+            new Vector2(0, -PreviewHeight * PreviewShown / 2 + 24),
             2
         );
         var picture = Picture(stage, "CharacterTexture", 0, Vector2.Zero, 3);
         picture.SetSize(PreviewWidth, PreviewHeight);
+        picture.Object.LocalScale = new Vector3(PreviewShown, PreviewShown, 1f);
         picture.Object.AddComponent<HitArea>();
         var preview = stage.AddComponent<CharacterPreview>();
         preview.characterTexture = picture;

@@ -83,10 +83,11 @@ internal static class InventoryPage
     {
         var o = new EngineObject("TrinketSlots", parent)
         {
-            LocalPosition = new Vector3(InventoryDetailsPanel.Place + new Vector2(20, -166), 0),
+            LocalPosition = new Vector3(InventoryDetailsPanel.Place + new Vector2(160, 136), 0),
         };
         var bar = o.AddComponent<InventoryTrinketSlots>();
-        bar.titleLabel = Words(o, "TRINKETS_SLOTS", "Slots", 15, new Vector2(-60, 0), 0, TextAlignment.Right);
+        bar.titleLabel = Words(o, "TRINKETS_SLOTS", "Slots", 15, new Vector2(-60, 18), 0, TextAlignment.Right);
+        bar.titleLabel.Pivot = new Vector2(1f, 0.5f);
         bar.titleLabel.Colour = InterfaceSkin.Muted;
         bar.itemTemplate = InventoryRows.SlotPip(o, "SlotTemplate");
         o.SetActive(false);
@@ -175,6 +176,7 @@ internal static class InventoryPage
         };
     }
 
+    /// <summary>A dialog of a fixed size whose description grows down from under the title.</summary>
     private static SlotTutorialDialog TutorialDialog(EngineObject parent, EngineObject holder)
     {
         var o = new EngineObject("SlotTutorialDialog", parent);
@@ -182,11 +184,18 @@ internal static class InventoryPage
         Shade(o, holder, 0.5f);
         var dialog = o.AddComponent<SlotTutorialDialog>();
         dialog.dialogType = UI.Dialog.DialogType.Additional;
-        var built = InterfaceKit.Dialog(o, "Charged Attack", "", Vector2.Zero, "Got it");
-        dialog.title = built.Title;
-        dialog.description = built.Body;
-        Bind(built.Buttons[0], dialog, nameof(UI.Dialog.OnOkButton));
-        dialog.okButton = built.Buttons[0];
+        InterfaceKit.Glass(o, 660, 380);
+        dialog.title = InterfaceKit.Title(o, "", new Vector2(0, 148), 580);
+        InterfaceKit.Divider(o, 580, new Vector2(0, 118));
+        var description = InterfaceKit.Text(o, "", InterfaceSkin.BodySize, new Vector2(0, 96), 580);
+        description.Pivot = new Vector2(0.5f, 1f);
+        description.SupportMarkup = true;
+        dialog.description = description;
+        var ok = InterfaceKit.Button(o, "Got it", new Vector2(0, -140), width: 200, height: 50);
+        if (Caption(ok) is { } caption)
+            Localise(caption, "TUTORIAL_OK");
+        Bind(ok, dialog, nameof(UI.Dialog.OnOkButton));
+        dialog.okButton = ok;
         o.SetActive(false);
         return dialog;
     }

@@ -30,7 +30,13 @@ internal static class ItemPictures
         Currency,
         Forge,
         Flask,
+        Book,
     }
+
+    /// <summary>The picture of a book not found yet, and the prefix of each found book's own.</summary>
+    public const string BookNotDiscoveredIcon = "book_not_discovered";
+
+    public const string BookIconPrefix = "book_";
 
     public static void Register()
     {
@@ -66,6 +72,9 @@ internal static class ItemPictures
         holder.Destroy();
         Both(ForgeUpgradeIcon + "_icon", ForgeUpgradeIcon + "_largeicon", Kind.Forge, new SKColor(255, 170, 90));
         Both(FlaskChargeIcon + "_icon", FlaskChargeIcon + "_largeicon", Kind.Flask, new SKColor(230, 90, 90));
+        Small(BookNotDiscoveredIcon, Kind.Book, new SKColor(90, 86, 80));
+        foreach (var scene in QuestBooks.Scenes)
+            Small(BookIconPrefix + scene.ToLowerInvariant(), Kind.Book, new SKColor(200, 80, 60));
     }
 
     private static void Both(string small, string large, Kind kind, SKColor tint)
@@ -142,6 +151,9 @@ internal static class ItemPictures
                 break;
             case Kind.Flask:
                 Flask(c, tint);
+                break;
+            case Kind.Book:
+                Book(c, tint);
                 break;
         }
     }
@@ -287,6 +299,17 @@ internal static class ItemPictures
         c.DrawRect(new SKRect(44, 14, 56, 22), cork);
         using var edge = Line(Outline, 1.6f);
         c.DrawCircle(50, 62, 24, edge);
+    }
+
+    private static void Book(SKCanvas c, SKColor tint)
+    {
+        using var cover = Metal(tint, new SKColor(40, 20, 16));
+        c.DrawRoundRect(new SKRect(26, 16, 72, 84), 4, 4, cover);
+        using var pages = new SKPaint { IsAntialias = true, Color = new SKColor(236, 226, 200) };
+        c.DrawRect(new SKRect(68, 20, 76, 82), pages);
+        using var edge = Line(Gold, 2f);
+        c.DrawRoundRect(new SKRect(26, 16, 72, 84), 4, 4, edge);
+        c.DrawCircle(49, 44, 9, edge);
     }
 
     private static SKColor Mix(SKColor a, SKColor b) =>

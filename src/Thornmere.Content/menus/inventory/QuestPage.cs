@@ -40,11 +40,6 @@ internal static class QuestPage
     ];
 
     /// <summary>The books of the world: the key of each name, its cinematic and the state that records it.</summary>
-    private static readonly (string Title, string Scene, GameStateName State)[] books =
-    [
-        ("BOOK_TITLE_NPC", "Book_NPC", GameStateName.BookNPCDiscovered),
-    ];
-
     public static QuestTab Build(EngineObject parent, EngineObject holder, Widget contentArea)
     {
         var page = OtherPages.Page<QuestTab>(parent, "QuestTab", MenuController.TabName.Quest, contentArea);
@@ -236,28 +231,30 @@ internal static class QuestPage
     private static void Books(QuestTab page, EngineObject o)
     {
         var panel = Widget<EmptyWidget>(o, "BookPanel", ListWidth, ListHeight, ListPlace);
-        InterfaceKit.Glass(panel.Object, ListWidth + 12, ListHeight + 12, default, 6);
+        // Over the quest list's own scroll panel, which it covers while the books are shown.
+        panel.Object.AddComponent<Panel>().Depth = ScrollDepth + 2;
+        InterfaceKit.Glass(panel.Object, ListWidth + 12, ListHeight + 12, default, 0);
         page.bookPanel = panel;
         var (view, grid) = ScrollList(panel.Object, "Book", Vector2.Zero, ListWidth, ListHeight, RowHeight);
-        view.Panel.Depth = ScrollDepth + 2;
+        view.Panel.Depth = ScrollDepth + 4;
         page.bookScrollView = view;
         page.bookGrid = grid;
         var row = new EngineObject("BookListItemTemplate", o);
         var book = row.AddComponent<BookListItem>();
-        var widget = Sprite(
-            row,
-            "Widget",
-            InterfaceSkin.Atlas,
-            InterfaceSkin.RowSprite,
+        var widget = Widget<EmptyWidget>(row, "Widget", ListWidth, RowHeight - 6);
+        widget.Object.AddComponent<ScrollForwarder>().scrollView = view;
+        OnClick(widget, book, nameof(ListItem.OnClick));
+        book.widget = widget;
+        book.background = Sprite(
+            widget.Object,
+            "Background",
+            MenuSprites.Atlas,
+            MenuSprites.QuestActive,
             ListWidth,
             RowHeight - 6,
             default,
             1
         );
-        widget.Object.AddComponent<ScrollForwarder>().scrollView = view;
-        OnClick(widget, book, nameof(ListItem.OnClick));
-        book.widget = widget;
-        book.background = widget;
         book.notdiscoveredbg = Sprite(
             widget.Object,
             "NotDiscovered",
@@ -292,12 +289,13 @@ internal static class QuestPage
         book.title = Line(widget.Object, "Title", "", 19, new Vector2(-ListWidth / 2 + 66, 0), ListWidth - 90);
         row.SetActive(false);
         page.bookListItemTemplate = book;
-        foreach (var (title, scene, state) in books)
+        page.bookNotDiscoveredIcon = Assets.Get<Texture>(ItemPictures.BookNotDiscoveredIcon);
+        foreach (var (title, scene, state) in QuestBooks.All)
             page.books.Add(
                 new QuestTab.Book
                 {
                     title = title,
-                    icon = "book_" + scene.ToLowerInvariant(),
+                    icon = ItemPictures.BookIconPrefix + scene.ToLowerInvariant(),
                     sceneName = scene,
                     gameStateName = state,
                 }
@@ -326,4 +324,15 @@ internal static class QuestPage
         }
         return bar;
     }
+}
+
+/// <summary>The books of the world: the key of each name, its cinematic and the state that records it.</summary>
+internal static class QuestBooks
+{
+    public static readonly (string Title, string Scene, GameStateName State)[] All =
+    [
+        ("BOOK_TITLE_NPC", "Book_NPC", GameStateName.BookNPCDiscovered),
+    ];
+
+    public static IEnumerable<string> Scenes => All.Select(b => b.Scene);
 }

@@ -55,6 +55,7 @@ internal static class ForgottenChambers
         scene.Brazier(8f, 0f);
         scene.Brazier(20f, 0f);
         scene.Brazier(36.8f, 0f);
+        scene.MonolithFragment(WorldName.Tutorial, FragmentAt.X, FragmentAt.Y);
         scene.Dress(Dress);
     }
 

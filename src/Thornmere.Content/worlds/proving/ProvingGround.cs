@@ -80,6 +80,8 @@ public static class ProvingGround
 
     internal static void Describe(SceneBuilder scene)
     {
+        // Neighbours within 10 m along the lane merge; wider batches would draw more than is in view.
+        scene.BatchStaticGeometry(new Vector3(10f, 30f, 30f));
         Ground(scene);
         if (scene.Controller is { } controller)
             controller.background = Backgrounds.Moonlit;

@@ -241,6 +241,12 @@ public sealed partial class QuilSceneManager : Component
         loadingContext.state = SceneLoadingContext.State.Loading;
         var controller = loadingContext.sceneController!;
         yield return StartRoutine(CreateStaticBatches(loadingContext, subsceneIndex));
+        if (controller.Object.GetComponent<Presentation.BackgroundObject>() is { } background)
+        {
+            var renderers = new List<Renderer>();
+            controller.Object.GetComponentsInChildren(renderers, includeInactive: true);
+            background.ModifyMaterials([.. renderers]);
+        }
         if (loadingContext.subLoadingContexts is { } subs)
         {
             var rebuildProbes = false;
@@ -292,7 +298,7 @@ public sealed partial class QuilSceneManager : Component
         loadingContext.state = SceneLoadingContext.State.Loaded;
         if (controller.meshList is { } meshes)
         {
-            meshes.Clear();
+            meshes.meshes.Clear();
             controller.meshList = null;
         }
         Assets.FreeUnused();

@@ -177,7 +177,7 @@ public sealed partial class SceneCoordinator : Component
         sceneController.SetLightmapsAndProbes();
         var levelRoot = LevelController.instance;
         levelRoot?.SetActiveSceneController(sceneController);
-        sceneController.sceneActivated?.Invoke();
+        sceneController.RaiseSceneActivated();
         levelRoot?.DoThingsAfterSceneActivation();
     }
 

@@ -63,12 +63,8 @@ public sealed partial class CinematicController
             display.Material = compositorMaterial;
     }
 
-    private static (int Width, int Height) ScreenSize()
-    {
-        if (GraphicsSettings.instance is { nativeScreenWidth: > 0, nativeScreenHeight: > 0 } settings)
-            return (settings.nativeScreenWidth, settings.nativeScreenHeight);
-        return Screen.RenderSize;
-    }
+    /// <summary>The picture's size: the size that world cameras draw at in the window.</summary>
+    private static (int Width, int Height) ScreenSize() => Screen.RenderSize;
 
     /// <summary>The two targets, made first when the controller was not yet created.</summary>
     private RenderTarget[] Targets()

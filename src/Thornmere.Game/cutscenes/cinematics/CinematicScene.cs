@@ -80,10 +80,8 @@ public sealed class CinematicScene : TimedCue
         shotCamera.Enabled = false;
     }
 
-    private static float NativeAspect() =>
-        GraphicsSettings.instance is { nativeScreenWidth: > 0, nativeScreenHeight: > 0 } settings
-            ? settings.nativeScreenWidth / (float)settings.nativeScreenHeight
-            : Screen.Size.Width / (float)Screen.Size.Height;
+    /// <summary>The window's aspect, which the picture fills.</summary>
+    private static float NativeAspect() => Screen.Size.Width / (float)Screen.Size.Height;
 
     public override void UpdateTime(float time, float deltaTime)
     {

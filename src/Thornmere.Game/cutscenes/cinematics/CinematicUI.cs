@@ -79,10 +79,8 @@ public sealed class CinematicUI : Component
         skipWidgetHideTween = null;
     }
 
-    private static float NativeAspect() =>
-        GraphicsSettings.instance is { nativeScreenWidth: > 0, nativeScreenHeight: > 0 } settings
-            ? settings.nativeScreenWidth / (float)settings.nativeScreenHeight
-            : Screen.Size.Width / (float)Screen.Size.Height;
+    /// <summary>The window's aspect: on a desktop the window, not the monitor, is what the bars frame.</summary>
+    private static float NativeAspect() => Screen.Size.Width / (float)Screen.Size.Height;
 
     /// <summary>
     /// Frames the picture for its aspect: no bars near it, otherwise bars whose inner edges lie at a share b of the

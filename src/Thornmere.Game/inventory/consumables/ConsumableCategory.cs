@@ -134,8 +134,8 @@ internal static class ItemListPage
         details.Show();
         if (InventoryTab.current is { } tab)
         {
-            tab.StartTweening(tab.ContentTweenables(), null);
             tab.SetScrollableColliderState(false);
+            tab.StartTweening(tab.ContentTweenables(), null);
         }
     }
 

@@ -189,7 +189,7 @@ public sealed partial class ShopCategory
 
     private static void RefreshPlayer(ShopItem item, PurchaseOutcome outcome)
     {
-        if (InventoryPlayer.player is not { } player)
+        if (InventoryPlayer.dressedPlayer is not { } player)
             return;
         if (item.trinketName != 0 && item.isUpgrade)
             player.HandleUpgradedTrinket(item.trinketName);

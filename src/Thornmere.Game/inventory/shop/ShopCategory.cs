@@ -53,8 +53,8 @@ public sealed partial class ShopCategory : CategoryTabContent
         shopArea.Object.SetActive(true);
         if (inventoryTab is { } tab)
         {
-            tab.StartTweening(tab.ContentTweenables(), null);
             tab.SetScrollableColliderState(false);
+            tab.StartTweening(tab.ContentTweenables(), null);
         }
     }
 

@@ -55,8 +55,8 @@ public sealed class TrinketCategory : CategoryTabContent
             noTrinketsLabel.Object.SetActive(true);
         if (inventoryTab is { } tab)
         {
-            tab.StartTweening(tab.ContentTweenables(), null);
             tab.SetScrollableColliderState(false);
+            tab.StartTweening(tab.ContentTweenables(), null);
         }
     }
 
@@ -339,7 +339,7 @@ public sealed class TrinketCategory : CategoryTabContent
         {
             list.Add(row.id!);
             InventoryPlayer.Save(saveToCloud: false);
-            InventoryPlayer.player?.EquipTrinkets();
+            InventoryPlayer.dressedPlayer?.EquipTrinkets();
         }
         SetEquipButtonsState(equipChanged: true);
         row.SetEquipped(true, true);
@@ -355,7 +355,7 @@ public sealed class TrinketCategory : CategoryTabContent
         NeighbourServices.StartInterfaceEffect(static ui => ui.uiBuildupClick02);
         equipment?.equippedTrinkets?.Remove(row.id!);
         InventoryPlayer.Save(saveToCloud: false);
-        InventoryPlayer.player?.EquipTrinkets();
+        InventoryPlayer.dressedPlayer?.EquipTrinkets();
         SetEquipButtonsState(equipChanged: true);
         row.SetEquipped(false, true);
         inventoryTab?.grid.Reposition();

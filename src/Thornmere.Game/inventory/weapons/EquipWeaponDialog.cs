@@ -132,7 +132,7 @@ public sealed class EquipWeaponDialog : Dialog
             equipment.secondaryWeapon = id;
         }
         InventoryPlayer.Save(saveToCloud: false);
-        InventoryPlayer.player?.EquipWeapons();
+        InventoryPlayer.dressedPlayer?.EquipWeapons();
         UpdateEverything();
         var overview = weaponCategory.equipmentDetails;
         (light ? overview.weapons.lightAttack : overview.weapons.heavyAttack).StartEquipTween();

@@ -49,8 +49,8 @@ public sealed class WeaponCategory : CategoryTabContent
         equipmentDetails.onWeaponPressed += OnEquipmentDetailsWeaponPressed;
         if (inventoryTab is { } tab)
         {
-            tab.StartTweening(tab.ContentTweenables(), null);
             tab.SetScrollableColliderState(false);
+            tab.StartTweening(tab.ContentTweenables(), null);
         }
     }
 

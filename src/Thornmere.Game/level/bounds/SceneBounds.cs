@@ -96,7 +96,7 @@ public class SceneBounds : SceneArea, ISceneControllerLoaded, ISceneScriptActiva
     public virtual void OnSceneControllerLoaded(SceneController sceneController)
     {
         loadedSceneController = sceneController;
-        sceneController.sceneActivated += OnSceneActivated;
+        sceneController.onSceneActivated += OnSceneActivated;
     }
 
     private void OnSceneActivated()
@@ -110,7 +110,7 @@ public class SceneBounds : SceneArea, ISceneControllerLoaded, ISceneScriptActiva
     protected override void OnDestroy()
     {
         if (loadedSceneController is not null)
-            loadedSceneController.sceneActivated -= OnSceneActivated;
+            loadedSceneController.onSceneActivated -= OnSceneActivated;
     }
 
     public virtual bool IsSceneScriptActivated() => Enabled;

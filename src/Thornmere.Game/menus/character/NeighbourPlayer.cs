@@ -23,8 +23,13 @@ internal static class NeighbourPlayer
             ? catalogue.GetWeaponTemplateWithName((ItemTemplateName)templateName)
             : null;
 
-    // TODO: waits on the catalogue's icons as interface pictures (ItemTemplateManager.LoadWeaponIcon gives a texture).
-    public static WidgetImage? WeaponIcon(WeaponItemTemplate template, int upgradeLevel) => null;
+    /// <summary>The weapon's icon as an interface picture, or none without the catalogue or the picture.</summary>
+    public static WidgetImage? WeaponIcon(WeaponItemTemplate template, int upgradeLevel) =>
+        ItemTemplateManager.instance is { } catalogue
+        && catalogue.Exists()
+        && catalogue.LoadWeaponIcon(template, upgradeLevel) is { } texture
+            ? Inventory.ItemIcons.ImageOf(texture)
+            : null;
 
     /// <summary>The primary weapon's damage per second for the attributes; 0 without the weapon or its moveset.</summary>
     public static float PrimaryWeaponDamagePerSecond(CharacterTab.WeaponData weapon, PlayerStats stats)
@@ -44,14 +49,24 @@ internal static class NeighbourPlayer
     /// Unequips trinkets from the last while those worn use more slots than the attributes give, sparing the
     /// always-worn ones, and re-equips the rest on the player.
     /// </summary>
-    // TODO: waits on running trinkets that carry their saved record and template (item catalogue).
     public static void FitEquippedTrinkets(Character character, int slots)
     {
-        if (player?.entity is not { } entity || !entity.Exists())
+        if (player is not { } p || p.entity is not { } entity || !entity.Exists())
             return;
-        if (entity.equipmentManager.usedTrinketSlots <= slots)
+        var equipment = entity.equipmentManager;
+        var used = equipment.usedTrinketSlots;
+        if (used <= slots)
             return;
-        throw new NotImplementedException("Trinkets cannot be taken off for lack of slots yet.");
+        var worn = equipment.trinketItems ?? [];
+        for (var i = worn.Count - 1; i >= 0 && used > slots; i--)
+        {
+            var item = worn[i];
+            if (item.template.isAlwaysEquipped || item.requiredSlots < 1)
+                continue;
+            character.equipment?.equippedTrinkets?.Remove(item.id!);
+            used -= item.requiredSlots;
+        }
+        p.EquipTrinkets();
     }
 
     /// <summary>The player's derived figures after new attributes: the health gained is given at once.</summary>

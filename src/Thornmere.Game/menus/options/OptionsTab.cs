@@ -235,7 +235,11 @@ public sealed partial class OptionsTab : MenuTabContent
     /// </summary>
     public void OnGraphicsSettingsResetToDefaults()
     {
-        if (ParseSequence(developerAccessSequence) is not { } pairs)
+        // The player's settings hold the sequence; the authored one stands when they give none.
+        var sequence = Services.PlatformSettings.Current.volumeSequence is { Count: > 0 } volumes
+            ? string.Join(",", volumes)
+            : developerAccessSequence;
+        if (ParseSequence(sequence) is not { } pairs)
             return;
         var sfx = RoundVolumeToInt(sfxVolume.Value);
         var music = RoundVolumeToInt(musicVolume.Value);

@@ -78,7 +78,7 @@ public sealed partial class WeaponRenderer
         Stage(model, rotation, Vector3.Transform(-bounds.Center, rotation));
         PlacePivot(angle, scale * FitShare * QuestItemShare);
         PreviewRender(target);
-        model.SetParent(home, keepWorldPlacement: false);
+        model.SetParent(home, keepWorldPlacement: true);
     }
 
     public void RenderImage(RenderTarget target, float angle)

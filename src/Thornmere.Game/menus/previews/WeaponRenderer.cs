@@ -79,6 +79,7 @@ public sealed partial class WeaponRenderer : Component
         itemsPivot = new EngineObject("WeaponsPivot", Object);
         PlaceImageQuad();
         imageSprite.Init();
+        imageSprite.Object.Layer = StandardLayers.Selected;
         imageSprite.Object.SetActive(false);
         sunTransform = new EngineObject("SunTransform", root) { Position = new Vector3(0f, offsetY, 0f) };
         sunTransform.LocalScale = Vector3.One;
@@ -270,16 +271,19 @@ public sealed partial class WeaponRenderer : Component
             material.SetFloat("_RimEmissionIntensity", emission);
     }
 
-    /// <summary>Parks the weapon's parts under the renderer between renders.</summary>
+    /// <summary>
+    /// Parks the weapon's parts under the renderer between renders, where they stand: high above the world, out of
+    /// sight of the character camera, which draws the same layer at the origin.
+    /// </summary>
     private void ResetWeaponParents(WeaponItem? weapon)
     {
         if (weapon is null)
             return;
         if (weapon.mainHandWeapon.Exists())
-            weapon.mainHandWeapon!.Object.SetParent(root, keepWorldPlacement: false);
+            weapon.mainHandWeapon!.Object.SetParent(root, keepWorldPlacement: true);
         if (weapon.offHandWeapon.Exists())
-            weapon.offHandWeapon!.Object.SetParent(root, keepWorldPlacement: false);
+            weapon.offHandWeapon!.Object.SetParent(root, keepWorldPlacement: true);
         if (weapon.attachableEquipment.Exists())
-            weapon.attachableEquipment!.Object.SetParent(root, keepWorldPlacement: false);
+            weapon.attachableEquipment!.Object.SetParent(root, keepWorldPlacement: true);
     }
 }

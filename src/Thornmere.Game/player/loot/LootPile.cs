@@ -193,8 +193,15 @@ public sealed partial class LootPile : TreasureBase, IPoolableObject, ICollectab
                 OnActivateInteractableObject(entity, SceneWidgetManager.Button.Primary, false);
             return;
         }
-        // TODO: the pick-up widget shows the icon and the amount ("1" for weapons and trinkets) once it has an
-        // icon and a label.
+        if (widgetAnchor.widget?.Object.GetComponent<UseWidgetForLoot>() is not { } pickup)
+            return;
+        Inventory.ItemIcons.Show(pickup.icon, icon);
+        if (pickup.amount is { } amount)
+            amount.Text = generatedPiece is { isWeapon: true } or { isTrinket: true }
+                ? "1"
+                : (generatedPiece?.amount ?? 0).ToString(System.Globalization.CultureInfo.CurrentCulture);
+        // The pane says what the press does, as every other use widget does.
+        pickup.SetLabel(0, Strings.Get("INTERACT_PICKUP", false) ?? "Take");
     }
 
     public override IEnumerator ActivationRoutine()

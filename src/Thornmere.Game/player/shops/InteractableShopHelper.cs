@@ -7,7 +7,7 @@ namespace Thornmere.Players;
 /// The stock of a shop: turns the owner's authored offers into the groups the shop list shows, filtered by the shop
 /// level, the New Game Plus cycle and what the player already owns, with upgrades priced by the trinket's level.
 /// </summary>
-public sealed class InteractableShopHelper : Component
+public sealed partial class InteractableShopHelper : Component
 {
     /// <summary>What a healing flask charge costs after that many were bought; none from the sixth on.</summary>
     private static readonly int[] FlaskChargeCosts = [500, 750, 1000, 2000, 3500, 5000];

@@ -45,4 +45,39 @@ public static class CameraExtensions
         camera.AreBoundsVisible(renderer.WorldBounds);
 
     public static bool AreBoundsVisible(this Camera camera, Box box) => camera.Frustum.Overlaps(box);
+
+    /// <summary>Share of the far clip distance at which a plane of depth 0 stands, so that it is never clipped.</summary>
+    private const float BackgroundPlaneFarShare = 0.95f;
+
+    /// <summary>
+    /// A quad that fills the camera's view at the depth (0: just inside the far clip), on a child "plane" of the
+    /// camera, drawn with the material; its colour is the returned component's.
+    /// </summary>
+    public static Geometry.ColoredMesh CreateBackgroundPlane(this Camera camera, Material material, float depth)
+    {
+        if (depth == 0f)
+            depth = BackgroundPlaneFarShare * camera.farPlane;
+        var plane = new EngineObject("plane", camera.Object)
+        {
+            LocalPosition = Vector3.Zero,
+            LocalRotation = Quaternion.Identity,
+            LocalScale = Vector3.One,
+            Layer = camera.Object.Layer,
+        };
+        var size = camera.ApproximateVisibleAreaSizeAtDistance(depth);
+        var (w, h) = (size.X / 2f, size.Y / 2f);
+        var mesh = new Mesh
+        {
+            Name = "background plane",
+            Vertices = [new(-w, -h, depth), new(w, -h, depth), new(w, h, depth), new(-w, h, depth)],
+            Uv = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)],
+        };
+        mesh.SetTriangles([0, 2, 1, 0, 3, 2]);
+        mesh.RecalculateBounds();
+        plane.AddComponent<MeshHolder>().Mesh = mesh;
+        plane.AddComponent<MeshRenderer>().sharedMaterials = [material];
+        var colored = plane.AddComponent<Geometry.ColoredMesh>();
+        colored.mesh = mesh;
+        return colored;
+    }
 }

@@ -75,7 +75,8 @@ public sealed class Minimap : Component
         {
             if (LevelController.instance?.activeSceneController is not { } scene || !scene.Exists())
                 return;
-            minimapRenderer = SetupRenderer(scene);
+            scene.SetupMinimap();
+            minimapRenderer = scene.minimapRenderer;
         }
         if (minimapRenderer is not { } renderer || renderer.viewSize.Y <= 0f)
             return;
@@ -111,22 +112,6 @@ public sealed class Minimap : Component
 
     private static MinimapRenderer? FindRenderer(SceneController scene) =>
         scene.Object.GetComponentInChildren<MinimapRenderer>(true);
-
-    /// <summary>The scene's renderer, made from the level's template under the scene when it has none.</summary>
-    private static MinimapRenderer? SetupRenderer(SceneController scene)
-    {
-        var renderer = FindRenderer(scene);
-        if (renderer is null && LevelController.instance?.minimapRendererPrefab is { } template)
-        {
-            var made = EngineObject.Clone(template, scene.Object);
-            made.LocalPosition = Vector3.Zero;
-            made.LocalRotation = Quaternion.Identity;
-            made.LocalScale = Vector3.One;
-            renderer = made.GetComponent<MinimapRenderer>();
-        }
-        renderer?.UpdateMesh(scene);
-        return renderer;
-    }
 
     protected override void OnDestroy()
     {

@@ -8,5 +8,5 @@ public sealed partial class UIOverlay
     public ConfigureControlsDialog? configureControlsDialog;
 
     /// <summary>Puts button icons into tutorial and help texts.</summary>
-    public GamePadButtonSprites? gamePadButtonSprites;
+    public Inputs.GamePadButtonSprites? gamePadButtonSprites;
 }

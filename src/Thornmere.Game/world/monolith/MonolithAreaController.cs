@@ -24,7 +24,7 @@ public sealed class MonolithAreaController : Component, ISceneControllerLoaded
     public static MonolithAreaController? instance;
 
     /// <summary>Wakes the player after a fragment was taken.</summary>
-    public QuilCutscene? limboArrivalFromTutorialCutscene;
+    public LimboArrivalCutscene? limboArrivalFromTutorialCutscene;
 
     /// <summary>Lights the forge in the first hub entered after the merchant's rescue.</summary>
     public QuilCutscene? zerivWaypoint2AfterMerchantRescueCutscene;
@@ -164,7 +164,7 @@ public sealed class MonolithAreaController : Component, ISceneControllerLoaded
         )
             return;
         var o = Summon(princessTemplate!, first);
-        princess = o.GetComponent<Princess>();
+        princess = o.GetComponentInChildren<Princess>(true);
         princess?.Sit();
     }
 
@@ -217,6 +217,11 @@ public sealed class MonolithAreaController : Component, ISceneControllerLoaded
                 player.overrideSpawnPoint = sceneController.FindSpawnPoint(
                     crater ? FragmentCollectSpawnPoint : LimboSpawnPoint
                 );
+            if (!crater && limboArrivalFromTutorialCutscene is { } arrival && arrival.Exists())
+            {
+                arrival.princess = princess;
+                arrival.monolithFocusHelper = Monolith.instance?.focusHelper;
+            }
             if (cutscene.Exists())
                 game?.StartRoutine(cutscene!.CutsceneSequence());
             return;

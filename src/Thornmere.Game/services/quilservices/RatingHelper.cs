@@ -1,4 +1,4 @@
-namespace Thornmere.Services;
+namespace QuilServices;
 
 /// <summary>The hook for a native in-app review flow, which this build does not have.</summary>
 public static class RatingHelper

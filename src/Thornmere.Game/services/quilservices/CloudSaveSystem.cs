@@ -3,8 +3,9 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Thornmere.Saves;
+using Thornmere.Services;
 
-namespace Thornmere.Services;
+namespace QuilServices;
 
 /// <summary>
 /// The cloud copy of the saves as game saves on the store platform. It keeps the local cloud snapshot (string keys
@@ -203,7 +204,7 @@ public sealed class CloudSaveSystem
                     var present = new HashSet<string>(StringComparer.Ordinal);
                     foreach (var save in saves)
                     {
-                        if (save.objectId is not { } id)
+                        if (save.ObjectId is not { } id)
                             continue;
                         present.Add(id);
                         if (id == _localState.LocalSaveId)
@@ -227,7 +228,7 @@ public sealed class CloudSaveSystem
 
     private void EndFetch(GameSave? own, GameSave? remote)
     {
-        if (own?.objectId is { } ownId)
+        if (own?.ObjectId is { } ownId)
             _mergedSaves[ownId] = own;
         if (remote is not null && CloudSyncController.instance.Exists() && Store is { } store)
         {
@@ -240,14 +241,14 @@ public sealed class CloudSaveSystem
 
     private IEnumerator DownloadRemoteSnapshot(LocalStore store, GameSave remote)
     {
-        var request = store.Download(remote.url ?? "");
+        var request = store.Download(remote.Url ?? "");
         while (!request.isDone)
             yield return null;
         var replaced = false;
         if (request.succeeded)
         {
             // Counted as merged only now: a save whose download failed is tried again, never deleted unread.
-            _mergedSaves[remote.objectId!] = remote;
+            _mergedSaves[remote.ObjectId!] = remote;
             _localState.bytesReceived += request.bytes!.Length;
             if (ParseSnapshot(Encoding.ASCII.GetString(request.bytes)) is { } snapshot)
             {
@@ -301,11 +302,11 @@ public sealed class CloudSaveSystem
             }
             var save = new GameSave
             {
-                name = SaveName,
-                summary = localSnapshotDescription,
-                modifiedAt = LocalTime(),
-                playedTime = (long)(localSnapshotTimePlayed * 1000.0),
-                filePath = SnapshotFile,
+                Name = SaveName,
+                Summary = localSnapshotDescription,
+                ModifiedAt = LocalTime(),
+                PlayedTime = (long)(localSnapshotTimePlayed * 1000.0),
+                FilePath = SnapshotFile,
             };
             _localState.saveRequests++;
             _localState.bytesSent += json.Length;
@@ -313,7 +314,7 @@ public sealed class CloudSaveSystem
                 save,
                 error =>
                 {
-                    if (error is not null || save.objectId is not { } id)
+                    if (error is not null || save.ObjectId is not { } id)
                     {
                         EndUpload();
                         return;
@@ -355,7 +356,7 @@ public sealed class CloudSaveSystem
                 error =>
                 {
                     if (error is null)
-                        deleted.Add(target.objectId!);
+                        deleted.Add(target.ObjectId!);
                     else
                         failed = true;
                     if (++answered < targets.Count)

@@ -1,0 +1,224 @@
+using Quillmoor.Input;
+using Thornmere.Combat;
+using Thornmere.Content.Tests.Effects;
+using Thornmere.Content.Tests.LevelRoot;
+using Thornmere.Core;
+using Thornmere.DevTools;
+using Thornmere.Entities;
+using Thornmere.Players;
+using Thornmere.Saves;
+using Thornmere.UI;
+using Record = PBSchema.DataModel;
+
+namespace Thornmere.Content.Tests.Creatures;
+
+/// <summary>
+/// The secondary weapons' abilities and the earth-shatter trinket on the real hero, driven through its input
+/// controller on the test lane: the bow's draw and shot, the spear's throw, and the wave of a slam. Any logged
+/// error fails.
+/// </summary>
+[Collection(EngineCollection.Name)]
+public sealed class HeroAbilityTests : IDisposable
+{
+    private readonly HeadlessHost host;
+    private readonly LogCapture errors;
+
+    public HeroAbilityTests()
+    {
+        FrameLoop.ResetAll();
+        PhysicsWorld.Reset();
+        WidgetSystem.Reset();
+        UIResolution.instance = null;
+        LevelController.instance = null;
+        DebugSettings.maxFixedUpdateRate = 60;
+        Log.WritesToConsole = false;
+        errors = Log.Capture();
+        DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(1280, 720) };
+        host = new HeadlessHost();
+        ContentRegistry.RegisterAll();
+        LevelRootTestScene.Register();
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Assert.Empty(errors.Entries);
+        }
+        finally
+        {
+            errors.Dispose();
+            FrameLoop.ResetAll();
+            WidgetSystem.Reset();
+            UIResolution.instance = null;
+            LevelController.instance = null;
+            PersistenceManager.instance = null;
+            Log.WritesToConsole = true;
+        }
+    }
+
+    [Fact]
+    public void AFullDrawOfTheBowLoosesTheStrongerArrowAndSpendsOneEnergy()
+    {
+        var (player, hero) = Spawn(ItemTemplateName.FireflyBow);
+        Assert.IsType<BowMoveset>(hero.equipmentManager.secondaryMoveset);
+        var input = player.inputController;
+        hero.health.stamina = 3f;
+        input.SwingSwipePrepare(Vector2.UnitX);
+        host.Step(3);
+        Assert.Equal("ability_bow_draw", hero.actionController.currentAction?.Object.Name);
+        host.StepSeconds(1.1f);
+        input.SwingSwipePrepareEnd();
+        host.Step(3);
+        var arrow = Assert.Single(Launched("firefly_arrow"));
+        Assert.Equal("ability_bow_fire", hero.actionController.currentAction?.Object.Name);
+        Assert.True(
+            arrow.Object.FindChild("arrowhead")!.FindChild("power2")!.ActiveSelf,
+            "a full draw flies at rank 2"
+        );
+        Assert.Equal(0.3f, arrow.colliderRadius, 3);
+        Assert.True(arrow.velocity.X > 20f, $"the arrow flies at {arrow.velocity}");
+        Assert.Equal(2f, hero.health.stamina, 2);
+        host.StepSeconds(1f);
+    }
+
+    [Fact]
+    public void TheSpearFliesOnTheSwipesReleaseAndLeavesTheHand()
+    {
+        var (player, hero) = Spawn(ItemTemplateName.ThunderSpear);
+        var input = player.inputController;
+        hero.health.stamina = 3f;
+        input.SwingSwipe(Vector2.UnitX);
+        host.StepSeconds(0.2f);
+        Assert.StartsWith("ability_spear_throw", hero.actionController.currentAction?.Object.Name);
+        var spear = Assert.Single(Launched("thunder_spear_throw"));
+        Assert.True(spear.velocity.X > 30f, $"the spear flies at {spear.velocity}");
+        Assert.False(
+            hero.equipmentManager.secondaryWeaponItem!.mainHandWeapon!.Object.ActiveSelf,
+            "the spear left the hand"
+        );
+        host.StepSeconds(1f);
+    }
+
+    [Fact]
+    public void ASlamWithTheEarthShatterRingThrowsAShockWaveAlongTheGround()
+    {
+        var (player, hero) = Spawn(ItemTemplateName.RoseSword, TrinketTemplateName.EarthShatter);
+        var input = player.inputController;
+        hero.health.stamina = 3f;
+        input.SwingSwipePrepare(-Vector2.UnitY);
+        host.Step(3);
+        Assert.Contains(hero.equipmentManager.trinketItems!, t => t.template.name == TrinketTemplateName.EarthShatter);
+        host.StepSeconds(0.4f);
+        input.SwingSwipePrepareEnd();
+        input.SwingSwipe(-Vector2.UnitY);
+        Projectile? wave = null;
+        for (var i = 0; i < 60 && wave is null; i++)
+        {
+            host.Step();
+            wave = Launched("earth_shatter_wave").FirstOrDefault();
+        }
+        Assert.NotNull(wave);
+        Assert.Equal(9f, wave!.finishDistance);
+        Assert.Equal(AttackProperties.ImpulseType.Throw, wave.attackProperties.impulseType);
+        Assert.True(wave.velocity.X * hero.facingDirection > 30f, $"the wave runs at {wave.velocity}");
+        host.StepSeconds(1f);
+    }
+
+    private static List<Projectile> Launched(string name)
+    {
+        var roots = new List<EngineObject>();
+        for (var i = 0; i < SceneList.Count; i++)
+            roots.AddRange(SceneList.GetAt(i).Roots);
+        roots.AddRange(SceneList.KeptRoots);
+        var found = new HashSet<Projectile>();
+        foreach (var root in roots)
+        {
+            var each = new List<Projectile>();
+            root.GetComponentsInChildren(each);
+            found.UnionWith(each.Where(p => p.launched && p.Object.Name.StartsWith(name, StringComparison.Ordinal)));
+        }
+        return [.. found];
+    }
+
+    private (Player Player, PlayerEntity Hero) Spawn(ItemTemplateName secondary, TrinketTemplateName? trinket = null)
+    {
+        MakeApplicationRoot();
+        SceneList.Load(LevelRootTestScene.Name);
+        host.Step(2);
+        NewCharacter(secondary, trinket);
+        var level = LevelController.instance!;
+        var scene = SceneList.Active!.Roots[0].GetComponent<SceneController>()!;
+        scene.Object.SetActive(true);
+        level.SetActiveSceneController(scene);
+        var player = level.player;
+        var hero = player.entity;
+        player.InitProperties();
+        hero.Object.SetParent(scene.Object, false);
+        hero.SetPosition(new Vector3(-12f, 0.05f, 0f));
+        player.ActivateEntityGameObject();
+        host.StepSeconds(0.5f);
+        Assert.NotNull(hero.equipmentManager.secondaryWeaponItem);
+        return (player, hero);
+    }
+
+    private static void NewCharacter(ItemTemplateName secondary, TrinketTemplateName? trinket)
+    {
+        var store = EngineObject.CreateTemplate("PersistenceManager").AddComponent<PersistenceManager>();
+        var sword = new Record.WeaponItem { id = "sword", templateName = (int)ItemTemplateName.SwordIronLongSword };
+        var second = new Record.WeaponItem { id = "second", templateName = (int)secondary };
+        store.character = new Record.Character
+        {
+            id = "hero",
+            characterName = (int)CharacterName.Durireda,
+            stats = new Record.Stats
+            {
+                strength = 1,
+                dexterity = 1,
+                magic = 1,
+                vitality = 1,
+            },
+            equipment = new Record.Equipment
+            {
+                weaponItems = [sword, second],
+                primaryWeapon = sword.id,
+                secondaryWeapon = second.id,
+                trinkets = trinket is { } t
+                    ?
+                    [
+                        new Record.Trinket
+                        {
+                            id = t.ToString(),
+                            templateName = (int)t,
+                            level = 1,
+                        },
+                    ]
+                    : null,
+                equippedTrinkets = trinket is { } worn ? [worn.ToString()] : null,
+            },
+        };
+        foreach (
+            var unlocked in new[]
+            {
+                GameStateName.DashAttackUnlocked,
+                GameStateName.SlamAttackUnlocked,
+                GameStateName.LaunchAttackUnlocked,
+            }
+        )
+            store.character.SetGameState(unlocked, true, -1);
+        PersistenceManager.instance = store;
+    }
+
+    private static void MakeApplicationRoot()
+    {
+        var root = new EngineObject("MainController");
+        root.AddComponent<StaticInitializer>();
+        var main = root.AddComponent<MainController>();
+        var steps = root.AddComponent<FixedUpdateManager>();
+        main.fixedUpdateManager = steps;
+        root.AddComponent<ObjectPool>();
+        root.AddComponent<ResourceCache>();
+        MainController.instance = main;
+        root.Keep();
+    }
+}

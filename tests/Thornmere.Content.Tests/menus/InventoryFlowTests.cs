@@ -1,0 +1,226 @@
+using PBSchema.DataModel;
+using Quillmoor.Input;
+using Thornmere.Content.Interface;
+using Thornmere.Content.Kit;
+using Thornmere.Content.Menus.InGame;
+using Thornmere.Core;
+using Thornmere.Inventory;
+using Thornmere.Menus;
+using Thornmere.Players;
+using Thornmere.Saves;
+using Thornmere.UI;
+
+namespace Thornmere.Content.Tests.Menus;
+
+/// <summary>The inventory, the shop and the quest page driven through their rows and buttons on the real menu.</summary>
+[Collection(Shaders.ShaderCollection.Name)]
+public sealed class InventoryFlowTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly LogCapture errors;
+    private readonly MenuController menu;
+    private readonly Character character;
+
+    public InventoryFlowTests()
+    {
+        FrameLoop.ResetAll();
+        WidgetSystem.Reset();
+        Log.WritesToConsole = false;
+        errors = Log.Capture();
+        Strings.SetLanguage(Strings.Language.English);
+        DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(1280, 720) };
+        var root = InterfaceKit.Screen("Interface", 640);
+        root.Object.AddComponent<UIResolution>();
+        var overlay = HudTemplates.Overlay(root.Object);
+        menu = InGameMenuContent.AddTo(overlay.Object);
+        overlay.menuController = menu;
+        character = InventoryFixture.Hero();
+        host.Step(2);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            errors.Dispose();
+        }
+        finally
+        {
+            FrameLoop.ResetAll();
+            WidgetSystem.Reset();
+            UIResolution.instance = null;
+            LevelController.instance = null;
+            GameController.Instance?.Object.DestroyNow();
+            PersistenceManager.instance = null;
+            Clock.TimeScale = 1f;
+            Log.WritesToConsole = true;
+        }
+    }
+
+    private InventoryTab inventory => menu.GetTab<InventoryTab>(MenuController.TabName.Inventory)!;
+
+    private void Open(MenuController.Mode mode, InventoryTab.CategoryName category, MenuController.TabName tab)
+    {
+        menu.mode = mode;
+        menu.lastPauseMenuTab = tab;
+        menu.lastInventoryCategory = category;
+        Clock.TimeScale = 0f;
+        menu.FadeIn(null);
+        host.StepSeconds(0.8f);
+    }
+
+    private T Row<T>(Func<T, bool> which)
+        where T : ListItem => inventory.grid.GetChildList().Select(c => c.GetComponent<T>()).OfType<T>().First(which);
+
+    [Fact]
+    public void Buying_a_trinket_pays_for_it_keeps_it_and_presents_it()
+    {
+        var shop = (ShopCategory)inventory.tabs[(int)InventoryTab.CategoryName.Shop];
+        shop.itemGroups = InventoryFixture.Stock(forge: false);
+        Open(MenuController.Mode.Shop, InventoryTab.CategoryName.Shop, MenuController.TabName.Inventory);
+
+        var row = Row<ShopListItem>(r => r.shopItem.Object.Name == "shop_burn");
+        row.OnClick();
+        host.Step();
+        Assert.Same(row, shop.currentListItem);
+        Assert.True(character.IsShopItemSeen("shop_burn"));
+        Assert.True(shop.buyButton.button.IsEnabled);
+
+        shop.OnBuyButton();
+        host.StepSeconds(0.5f);
+        shop.confirmDialog.OnOkButton();
+        host.Step(2);
+
+        Assert.Contains(
+            character.equipment!.trinkets!,
+            t => t.templateName == (int)TrinketTemplateName.BurnResistance && t.level == 1
+        );
+        Assert.Equal(12840 - 2500, character.GetResource(ResourceName.Essence));
+        Assert.Equal(MenuController.Mode.LootReward, menu.mode);
+        Assert.Equal(MenuController.TabName.Craft, menu.currentTab);
+    }
+
+    [Fact]
+    public void An_offer_beyond_the_purse_can_be_chosen_but_not_bought()
+    {
+        var shop = (ShopCategory)inventory.tabs[(int)InventoryTab.CategoryName.Shop];
+        shop.itemGroups = InventoryFixture.Stock(forge: false);
+        Open(MenuController.Mode.Shop, InventoryTab.CategoryName.Shop, MenuController.TabName.Inventory);
+        var dear = Row<ShopListItem>(r => r.shopItem.Object.Name == "shop_fiery");
+        dear.OnClick();
+        host.Step();
+        Assert.Same(dear, shop.currentListItem);
+        Assert.False(shop.buyButton.button.IsEnabled);
+        Assert.Equal("Not enough resources.", shop.notEnoughResourcesLabel.Text);
+
+        var locked = Row<ShopListItem>(r => r.shopItem.Object.Name == "shop_forge4");
+        Assert.True(locked.selectionDisabled);
+        locked.OnClick();
+        Assert.Same(dear, shop.currentListItem);
+    }
+
+    [Fact]
+    public void Equipping_a_trinket_writes_it_into_the_save_and_brings_back_the_worn_set()
+    {
+        Open(MenuController.Mode.PauseMenu, InventoryTab.CategoryName.Trinkets, MenuController.TabName.Inventory);
+        var trinkets = (TrinketCategory)inventory.tabs[(int)InventoryTab.CategoryName.Trinkets];
+        var rosary = Row<TrinketListItem>(r => r.id == "t1");
+        rosary.OnClick();
+        host.StepSeconds(0.5f);
+        Assert.Same(rosary, trinkets.currentListItem);
+        Assert.True(character.equipment!.trinkets!.First(t => t.id == "t1").isSeen);
+
+        trinkets.OnEquipButton();
+        host.Step();
+        Assert.Contains("t1", character.equipment.equippedTrinkets!);
+        Assert.True(character.GetGameStateAsBool(GameStateName.FirstTrinketEquipped, false, -1));
+        Assert.Null(trinkets.currentListItem);
+        Assert.True(trinkets.equipmentDetails.isVisible);
+    }
+
+    [Fact]
+    public void With_the_charged_slot_locked_equip_puts_the_weapon_into_the_light_slot()
+    {
+        LevelController.instance!.player.chargedAttackSlotUnlocked = false;
+        Open(MenuController.Mode.PauseMenu, InventoryTab.CategoryName.Weapons, MenuController.TabName.Inventory);
+        var weapons = (WeaponCategory)inventory.tabs[(int)InventoryTab.CategoryName.Weapons];
+        Row<WeaponListItem>(r => r.id == "w2").OnClick();
+        host.StepSeconds(0.5f);
+        weapons.OnEquip();
+        host.Step();
+        Assert.Equal("w2", character.equipment!.primaryWeapon);
+        Assert.False(weapons.equipDialog.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_empty_category_forgets_the_item_that_the_panel_showed_before()
+    {
+        character.resources!.RemoveAll(r =>
+            r.name == (int)ResourceName.Ironbark || r.name == (int)ResourceName.BlackIronIngot
+        );
+        Open(MenuController.Mode.PauseMenu, InventoryTab.CategoryName.Weapons, MenuController.TabName.Inventory);
+        Row<WeaponListItem>(r => r.id == "w2").OnClick();
+        host.StepSeconds(0.5f);
+        var details = ((WeaponCategory)inventory.tabs[0]).itemDetails;
+        Assert.Equal(InventoryItemDetails.ItemType.Weapon, details.shownType);
+
+        menu.SwitchTab(MenuController.TabName.Inventory, InventoryTab.CategoryName.Consumables);
+        host.StepSeconds(0.5f);
+        Assert.Equal(InventoryItemDetails.ItemType.None, details.shownType);
+        Assert.Equal("(No items)", details.title.Text);
+        Assert.Equal("", details.subtitle.Text);
+        Assert.False(details.weaponDetails.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_quest_item_collected_after_the_page_was_seen_shows_at_full_strength()
+    {
+        Open(MenuController.Mode.PauseMenu, InventoryTab.CategoryName.None, MenuController.TabName.Quest);
+        var quests = menu.GetTab<QuestTab>(MenuController.TabName.Quest)!;
+        var golden = quests.questItems.First(i => i.name == QuestItemName.Key_Golden);
+        Assert.EndsWith("_inactive", golden.icon.SpriteName);
+        Assert.Equal(0.75f, golden.icon.Alpha, 3);
+
+        character.questItems!.Add(new PBSchema.DataModel.QuestItem { name = (int)QuestItemName.Key_Golden });
+        menu.SwitchTab(MenuController.TabName.Character, InventoryTab.CategoryName.None);
+        menu.SwitchTab(MenuController.TabName.Quest, InventoryTab.CategoryName.None);
+        host.StepSeconds(0.5f);
+        Assert.Equal(golden.iconName, golden.icon.SpriteName);
+        Assert.Equal(1f, golden.icon.Alpha, 3);
+    }
+
+    [Fact]
+    public void Every_page_opens_for_a_new_character_whose_lists_are_absent()
+    {
+        character.equipment!.trinkets = null;
+        character.equipment.equippedTrinkets = null;
+        character.equipment.weaponItems!.RemoveAt(1);
+        character.equipment.armor = null;
+        character.resources = null;
+        character.questItems = null;
+        character.quests = null;
+        foreach (var category in Enum.GetValues<InventoryTab.CategoryName>())
+        {
+            if (category is InventoryTab.CategoryName.None or InventoryTab.CategoryName.Shop)
+                continue;
+            Open(MenuController.Mode.PauseMenu, category, MenuController.TabName.Inventory);
+            menu.FadeOut(null);
+            host.StepSeconds(0.5f);
+        }
+        var trinkets = (TrinketCategory)inventory.tabs[(int)InventoryTab.CategoryName.Trinkets];
+        Open(MenuController.Mode.PauseMenu, InventoryTab.CategoryName.Trinkets, MenuController.TabName.Inventory);
+        Assert.True(trinkets.noTrinketsLabel.Object.ActiveInHierarchy);
+        menu.FadeOut(null);
+        host.StepSeconds(0.5f);
+
+        Open(MenuController.Mode.PauseMenu, InventoryTab.CategoryName.None, MenuController.TabName.Quest);
+        menu.FadeOut(null);
+        host.StepSeconds(0.5f);
+
+        var shop = (ShopCategory)inventory.tabs[(int)InventoryTab.CategoryName.Shop];
+        shop.itemGroups = [];
+        Open(MenuController.Mode.Craft, InventoryTab.CategoryName.Shop, MenuController.TabName.Inventory);
+        Assert.True(shop.emptySelection.ActiveInHierarchy);
+        Assert.False(shop.itemDetails.isVisible);
+    }
+}

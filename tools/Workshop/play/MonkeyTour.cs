@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using Thornmere.App;
+
+namespace Thornmere.Workshop.Play;
+
+/// <summary>
+/// The monkey over the whole game: a share of the minutes from a normal launch, over the title and the menus, and
+/// the same share in each playable scene, started directly. Each share is a play of its own, in a process of its
+/// own, a few side by side; the tour passes when every share does.
+/// </summary>
+internal static class MonkeyTour
+{
+    private static readonly int SideBySide = Math.Max(1, Environment.ProcessorCount / 3);
+
+    public static int Run(ulong seed, float minutes, TextWriter output)
+    {
+        Boot.RegisterContent();
+        var scenes = Enum.GetNames<Thornmere.Levels.SceneName>()
+            .Where(name => name != "Unknown" && SceneList.IsRegistered(name))
+            .ToList();
+        var stops = new List<string?> { null };
+        stops.AddRange(scenes);
+        var share = minutes / stops.Count;
+        output.WriteLine(
+            $"monkey tour: {minutes.ToString("0.##", CultureInfo.InvariantCulture)} minutes over the launch and {scenes.Count} scenes, seed {seed}"
+        );
+        var failures = new List<string>();
+        using var gate = new SemaphoreSlim(SideBySide);
+        var plays = stops
+            .Select(stop =>
+                Task.Run(async () =>
+                {
+                    await gate.WaitAsync();
+                    try
+                    {
+                        var (code, text) = Play(stop, seed, share);
+                        lock (failures)
+                        {
+                            var name = stop ?? "the launch";
+                            var last = text.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "";
+                            output.WriteLine($"   {name}: {(code == 0 ? "passed" : $"FAILED ({last.Trim()})")}");
+                            if (code != 0)
+                                failures.Add($"{name}:\n{text}");
+                        }
+                    }
+                    finally
+                    {
+                        gate.Release();
+                    }
+                })
+            )
+            .ToArray();
+        Task.WaitAll(plays);
+        foreach (var failure in failures)
+            output.WriteLine(failure);
+        output.WriteLine($"monkey tour: {stops.Count - failures.Count} of {stops.Count} plays passed");
+        return failures.Count == 0 ? 0 : 1;
+    }
+
+    private static (int Code, string Output) Play(string? scene, ulong seed, float minutes)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+            start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+        foreach (var arg in new[] { "play", "monkey", "--seed", seed.ToString(CultureInfo.InvariantCulture) })
+            start.ArgumentList.Add(arg);
+        start.ArgumentList.Add("--minutes");
+        start.ArgumentList.Add(minutes.ToString("0.####", CultureInfo.InvariantCulture));
+        if (scene is not null)
+        {
+            start.ArgumentList.Add("--scene");
+            start.ArgumentList.Add(scene);
+        }
+        using var process = Process.Start(start)!;
+        var error = process.StandardError.ReadToEndAsync();
+        var text = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, text + error.Result);
+    }
+}
