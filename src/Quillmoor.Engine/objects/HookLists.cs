@@ -50,9 +50,6 @@ internal sealed class HookList(HookKind kind)
 {
     private readonly List<Component?> entries = [];
     private readonly List<Component> joining = [];
-
-    // Named once: formatting the kind in each call boxed it.
-    private readonly string stageName = kind.ToString();
     private bool running;
     private int gaps;
 
@@ -88,6 +85,8 @@ internal sealed class HookList(HookKind kind)
         gaps++;
     }
 
+    private static readonly string[] KindNames = Enum.GetNames<HookKind>();
+
     public void Run()
     {
         if (running)
@@ -119,7 +118,8 @@ internal sealed class HookList(HookKind kind)
             {
                 Log.Exception(e, c);
             }
-            AllocationProfile.End(allocationStart, stageName, c.GetType());
+            if (AllocationProfile.Enabled)
+                AllocationProfile.End(allocationStart, KindNames[(int)kind], c.GetType());
         }
         running = false;
         if (gaps > 0)
