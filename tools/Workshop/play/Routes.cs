@@ -12,6 +12,7 @@ internal static class Routes
         new SwordAbilityRoute(),
         new TouchRoute(),
         new GauntletRoute(),
+        new ZerivOutside01Route(),
     ];
 
     public static Route? Find(string name)
