@@ -22,6 +22,7 @@ public static class WorldContent
         [Limbo.Scene] = Limbo.Describe,
         [ZerivWaypointOutside01.Scene] = ZerivWaypointOutside01.Describe,
         [HighlandsKeep.Scene] = HighlandsKeep.Describe,
+        [ShatteredRift.Scene] = ShatteredRift.Describe,
     };
 
     private static readonly Dictionary<SceneName, Action<SceneBuilder>> descriptions = [];

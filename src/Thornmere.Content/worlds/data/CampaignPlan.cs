@@ -99,7 +99,11 @@ internal static class CampaignPlan
                     [
                         new(SceneName.Zeriv_WaypointOutside01, "Thornmere Lowlands", 5),
                         new(SceneName.Zeriv_Outside01, "Highlands Keep", 5) { Treasures = HighlandsKeep.Treasures },
-                        new(SceneName.Zeriv_Outside02, "Shattered Rift", 6),
+                        new(SceneName.Zeriv_Outside02, "Shattered Rift", 6)
+                        {
+                            Arenas = ZerivMonsters.RiftArenas,
+                            Treasures = ShatteredRift.Treasures,
+                        },
                         new(SceneName.Zeriv_Outside025, "Monastery Entrance", 6),
                     ]
                 )

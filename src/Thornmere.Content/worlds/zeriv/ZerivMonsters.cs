@@ -34,10 +34,11 @@ internal static class ZerivMonsters
                         {
                             monsterSetType = MonsterSetType.Weak,
                             minExperienceLevel = 1,
-                            monsterSpawnCount = 3,
+                            monsterSpawnCount = 2,
                             entries =
                             [
-                                Entry(ShieldWarrior.Name, ShieldWarrior.Name.ToString(), 1f, 0.7f),
+                                // One shield to a group, so that the lesson is to get behind that one.
+                                Entry(ShieldWarrior.Name, ShieldWarrior.Name.ToString(), 1f, 0f),
                                 Entry(Bloatling.Name, Bloatling.Name.ToString(), 1.2f, 0.5f),
                             ],
                         },
@@ -64,6 +65,8 @@ internal static class ZerivMonsters
             {
                 bossMonster = Kind(nameof(MonsterName.FlamerTheFieryFlamePixie)),
                 bossExpLevel = EmberMageLevel,
+                // The arena spans the only road, so the path crosses it however the level reads it.
+                optional = true,
             },
         ];
 
