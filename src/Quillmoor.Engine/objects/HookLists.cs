@@ -85,6 +85,8 @@ internal sealed class HookList(HookKind kind)
         gaps++;
     }
 
+    private static readonly string[] KindNames = Enum.GetNames<HookKind>();
+
     public void Run()
     {
         if (running)
@@ -116,7 +118,8 @@ internal sealed class HookList(HookKind kind)
             {
                 Log.Exception(e, c);
             }
-            AllocationProfile.End(allocationStart, kind.ToString(), c.GetType());
+            if (AllocationProfile.Enabled)
+                AllocationProfile.End(allocationStart, KindNames[(int)kind], c.GetType());
         }
         running = false;
         if (gaps > 0)

@@ -37,7 +37,9 @@ public static class WorldContent
         foreach (var plan in CampaignPlan.AllLevels())
             RegisterPassages(plan);
         Campaign.Register();
-        SceneBuilder.Register(LootGet.Scene, LootGet.Describe);
+        Describe(LootGet.Scene, LootGet.Describe);
+        PrincessTemplate.Register();
+        MerchantTemplate.Register();
         Challenges.Register();
     }
 

@@ -128,7 +128,7 @@ public partial class EntityBehaviour
     {
         wantsToBeActive = true;
         timeSinceAggressionEvent = 0f;
-        targetingSystem.targetTrackingLag = actualTargetTrackingLag * combo.targetTrackingLagMultiplier;
+        targetingSystem.trackingLag = actualTargetTrackingLag * combo.targetTrackingLagMultiplier;
         behaviourDelegate?.OnPerformCombo(combo);
         var steps = PerformComboActions(combo);
         while (steps.MoveNext())

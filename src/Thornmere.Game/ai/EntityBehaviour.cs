@@ -300,7 +300,7 @@ public partial class EntityBehaviour : RootBehaviour
             combo.ResetPreviousFinishTime();
         if (!targetingSystem.targetObject.Exists())
             targetingSystem.targetObject = PlayerObject();
-        targetingSystem.targetTrackingLag = actualTargetTrackingLag;
+        targetingSystem.trackingLag = actualTargetTrackingLag;
     }
 
     protected override void OnEnable()
@@ -630,7 +630,7 @@ public partial class EntityBehaviour : RootBehaviour
         }
         if (!hasBeenSeenByPlayer)
             CheckVisibilityToPlayer();
-        targetingSystem.targetTrackingLag = actualTargetTrackingLag;
+        targetingSystem.trackingLag = actualTargetTrackingLag;
         if (activityState == ActivityState.Aggressive && ReadyToPerformNextCombo())
         {
             movement.minDistanceFromTarget = minDistanceFromTarget;

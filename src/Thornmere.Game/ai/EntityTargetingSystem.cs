@@ -53,7 +53,7 @@ public partial class EntityTargetingSystem : Component
     public bool canSeeTarget { get; set; }
 
     /// <summary>Seconds in which the followed centre covers nine tenths of any gap to the real one.</summary>
-    public float targetTrackingLag
+    public float trackingLag
     {
         get => _trackingLag;
         set

@@ -321,33 +321,16 @@ public sealed class WaypointActivationCutscene : QuilCutscene
     public IEnumerator PlaceFragmentAndTravel()
     {
         var game = GameController.Instance!;
-        var worlds = game.worldManager;
         var persistence = PersistenceManager.instance!;
         var character = persistence.character!;
-        var from = (WorldName)PersistenceHelper.GetGameState(GameStateName.MonolithFragmentCollected);
-        // A hub entered without the fragment state (a direct start) places the initial fragment as the tutorial's.
-        if (from == WorldName.Unknown && character.GetQuestItem(QuestItemName.Fragment_Initial) is not null)
-            from = WorldName.Tutorial;
-        var next = worlds.GetNextWorld(from);
-        if (next == WorldName.Unknown || worlds.GetWorld(next) is not { nodes.Length: > 0 } nextWorld)
+        var next = PlaceFragment(game.worldManager, out var from, out var nexusGateCompleted);
+        if (next == WorldName.Unknown)
         {
-            Log.Error($"The fragment of {from} leads to no world; the monolith keeps it.");
+            if (Monolith.instance is { } stone)
+                stone.fragmentCollectedMode = true;
             yield break;
         }
-        var nexusGateCompleted = false;
-        if (!PersistenceHelper.IsWorldUnlocked(next))
-        {
-            character.SetCurrentCheckpoint(null);
-            PersistenceHelper.UnlockWorld(next, worlds, false);
-            if (next == WorldName.Crater)
-            {
-                Players.Player.LevelAchievements?.UnlockedCrater();
-                nexusGateCompleted = true;
-            }
-        }
-        character.RemoveGameState(GameStateName.MonolithFragmentCollected);
-        persistence.SaveLocalRevision(false, false);
-        var destination = WaypointOf(nextWorld);
+        var destination = WaypointOf(game.worldManager.GetWorld(next)!);
 
         BeginCutscene(true, true, false, true);
         SceneWidgetRoot(false);
@@ -414,6 +397,41 @@ public sealed class WaypointActivationCutscene : QuilCutscene
             persistence.SaveLocalRevision(false, false);
             UIOverlay.instance?.hudText.AddQuest(gate, false, 0);
         }
+    }
+
+    /// <summary>
+    /// Takes the fragment brought back: the world after its own is unlocked with its first level when it is still
+    /// locked (the checkpoint is forgotten, and reaching Crater counts the nexus gate as completed), and the fragment
+    /// state is removed and saved. Answers the world to travel to, or none when the fragment leads to no world.
+    /// </summary>
+    internal static WorldName PlaceFragment(WorldManager worlds, out WorldName from, out bool nexusGateCompleted)
+    {
+        var persistence = PersistenceManager.instance!;
+        var character = persistence.character!;
+        nexusGateCompleted = false;
+        from = (WorldName)PersistenceHelper.GetGameState(GameStateName.MonolithFragmentCollected);
+        // A hub entered without the fragment state (a direct start) places the initial fragment as the tutorial's.
+        if (from == WorldName.Unknown && character.GetQuestItem(QuestItemName.Fragment_Initial) is not null)
+            from = WorldName.Tutorial;
+        var next = worlds.GetNextWorld(from);
+        if (next == WorldName.Unknown || worlds.GetWorld(next) is not { nodes.Length: > 0 })
+        {
+            Log.Error($"The fragment of {from} leads to no world; the monolith keeps it.");
+            return WorldName.Unknown;
+        }
+        if (!PersistenceHelper.IsWorldUnlocked(next))
+        {
+            character.SetCurrentCheckpoint(null);
+            PersistenceHelper.UnlockWorld(next, worlds, false);
+            if (next == WorldName.Crater)
+            {
+                Players.Player.LevelAchievements?.UnlockedCrater();
+                nexusGateCompleted = true;
+            }
+        }
+        character.RemoveGameState(GameStateName.MonolithFragmentCollected);
+        persistence.SaveLocalRevision(false, false);
+        return next;
     }
 
     /// <summary>The spawn point "waypoint" of the waypoint scene of a world's first level.</summary>

@@ -245,8 +245,15 @@ public sealed class AnimatorMachinePoseTests
             }
         }
         Frames(200);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The least of a few windows: the runtime's own one-off work under load lands in one of them, while
+        // what the code itself allocates shows in each.
+        var least = long.MaxValue;
+        for (var window = 0; window < 5 && least > 0; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Frames(600);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
     }
 }

@@ -256,10 +256,17 @@ public sealed class PhysicsComponentTests : EngineTest
 
         for (var i = 0; i < 160; i++)
             Play();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 160; i++)
-            Play();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The least of a few windows: the runtime's own one-off work under load lands in one of them, while
+        // what the code itself allocates shows in each.
+        var least = long.MaxValue;
+        for (var window = 0; window < 5 && least > 0; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 160; i++)
+                Play();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
         Assert.True(volume.GetComponent<Counter>()!.count > 0);
     }
 

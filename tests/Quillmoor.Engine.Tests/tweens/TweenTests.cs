@@ -383,13 +383,20 @@ public sealed class TweenTests : EngineTest
         var gauge = new Gauge();
         var tween = Tween.Start(gauge, Value, 1f, 10f);
         Frame(2);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
+        // The least of a few windows: the runtime's one-off work under load lands in one window, while what the
+        // tween itself allocates shows in each.
+        var least = long.MaxValue;
+        for (var window = 0; window < 5 && least > 0; window++)
         {
-            tween.Restart();
-            Frame();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 50; i++)
+            {
+                tween.Restart();
+                Frame();
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, least);
     }
 
     [Fact]

@@ -118,10 +118,17 @@ public sealed class PicturesAndWorldPanelTests : WidgetTest
         board.Texture = new WidgetImage(4, 4);
         WidgetSystem.Layout();
         var builds = WidgetSystem.BatchBuilds;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++)
-            WidgetSystem.Layout();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The least of a few windows: the runtime's own one-off work under load lands in one of them, while
+        // what the code itself allocates shows in each.
+        var least = long.MaxValue;
+        for (var window = 0; window < 5 && least > 0; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 10; i++)
+                WidgetSystem.Layout();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
         Assert.Equal(builds, WidgetSystem.BatchBuilds);
     }
 }

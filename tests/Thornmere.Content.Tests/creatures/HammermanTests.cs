@@ -91,6 +91,11 @@ public sealed class HammermanTests
         Assert.Equal(0, body.health.blockDirection);
         Assert.True(body.rootObject!.blocksPassthrough);
         Assert.Equal(8f, script.energyShieldHealthRemaining);
+        // Grown, the bubble (of unit diameter under its renderer root) is wider than the mage is tall.
+        arena.Require(() => script.energyShield!.currentScale >= 1f, 2f, "the shield grown");
+        var bubble = script.energyShield!.rendererRoot!.WorldScale.X;
+        var height = body.bounds.Extents.Y * 2f;
+        Assert.True(bubble > height, $"a bubble {bubble:0.00} m across round a mage {height:0.00} m tall");
         for (var i = 0; i < 3; i++)
         {
             Assert.Equal(HitResult.Type.Blocked, Blow(body, 1f, 4f, -1).type);

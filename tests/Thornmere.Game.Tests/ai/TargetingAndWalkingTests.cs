@@ -50,7 +50,7 @@ public sealed class TargetingAndWalkingTests : BrainRig
         Host.Step();
         Target.Position = new Vector3(3f, 0f, 0f);
         // Taking up a lag starts from the target's real centre, not from a stale one.
-        view.targetTrackingLag = 1f;
+        view.trackingLag = 1f;
         Assert.Equal(3f, view.targetCenter.X, 3);
 
         Target.Position = new Vector3(7f, 0f, 0f);

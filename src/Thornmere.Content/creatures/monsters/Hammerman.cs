@@ -458,7 +458,8 @@ public static class Hammerman
         );
         script.spellCastGroundEffect = SpellRecipes.Marker(prefix + "castCircle", SpellRecipes.Energy, 1f);
         script.energyShield = SpellRecipes.Bubble(rig[Hips], "energyShield", SpellRecipes.Energy);
-        script.energyShield.Object.LocalScale = new Vector3(2.8f);
+        // The shield grows its own object from nothing to unit scale, so the bubble's size sits on its renderers.
+        script.energyShield.rendererRoot!.LocalScale = new Vector3(2.8f);
         script.energyShieldWeaponEffect = SpellRecipes.Charge(prefix + "hammerFrost", SpellRecipes.Ice, 0.25f, 40f);
         script.energyShieldHealthModifier = SpellRecipes.ShieldStatus(prefix + "allyShield", SpellRecipes.Energy);
         script.energyShieldSourceEffect = SpellRecipes.Charge(prefix + "channelSource", SpellRecipes.Energy, 0.2f);

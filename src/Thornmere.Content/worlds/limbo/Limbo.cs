@@ -27,6 +27,8 @@ internal static class Limbo
 
     public static void Describe(SceneBuilder scene)
     {
+        if (scene.Controller is { } controller)
+            controller.background = Content.Presentation.Backgrounds.Starlit;
         scene.Ground(
             LimboStone.Floating,
             (-4f, 9f),
@@ -70,6 +72,17 @@ internal static class Limbo
         scene.SpawnPoint("fragmentcollect", 32f, 0f);
         var hub = scene.Hub(MonolithX, 0f, DoorX, PrincessX);
         scene.InitialFragment(FragmentX, RiseHeight, hub?.Monolith);
+        if (hub is not null)
+            PrincessTemplate.Furnish(hub.Controller);
+        scene.LimboArrival(hub?.Controller, 5f, 0f);
+        scene.PrincessEncounter(hub?.Controller, 39f, 0f, PrincessX);
+        // A training dummy past the boss door, to try a weapon on. A picture of the scene alone has no creatures.
+        if (scene.Builds && Assets.IsRegistered(Creatures.Monsters.TrainingDummy.TemplateName))
+            Creatures.Monsters.TrainingDummy.Place(scene.Root, new Vector3(50.5f, 0f, 0f));
+        // The one warm accent in the violet: two braziers by the Nexus, and one where the hero wakes.
+        scene.Brazier(31f, 0f);
+        scene.Brazier(45.5f, 0f);
+        scene.Brazier(8.5f, 0f);
         scene.Dress(d => LimboSky.Dress(d, Length));
     }
 }

@@ -21,6 +21,8 @@ internal static class LootGet
 
     public static void Describe(SceneBuilder scene)
     {
+        if (scene.Controller is { } sceneController)
+            sceneController.background = Content.Presentation.Backgrounds.Starlit;
         scene.Bounds(
             "bounds",
             new Rect(-Width * 0.5f, -3f, Width, 12f),

@@ -55,6 +55,7 @@ internal static class ForgottenChambers
         scene.Brazier(8f, 0f);
         scene.Brazier(20f, 0f);
         scene.Brazier(36.8f, 0f);
+        scene.MonolithFragment(WorldName.Tutorial, FragmentAt.X, FragmentAt.Y);
         scene.Dress(Dress);
     }
 
@@ -81,6 +82,7 @@ internal static class ForgottenChambers
         var opener = new EngineObject("fragment gate opener", scene.Root);
         var script = PrologueMechanisms.OpenGateScript(opener, gate);
         arena.finishScript = script.Execute;
+        scene.MonolithFragment(FragmentAt.X, FragmentAt.Y, WorldName.Tutorial);
     }
 
     private static void Dress(SceneBuilder.Dressing d)

@@ -72,7 +72,7 @@ internal static class LowlandsDusk
         });
         d.Far(shape =>
         {
-            Monastery(shape, rng, new Vector3(60f, 0f, 48f));
+            Monastery(shape, rng, new Vector3(36f, -3f, 62f));
             new Skyline
             {
                 FromX = -80f,
@@ -107,14 +107,13 @@ internal static class LowlandsDusk
     {
         new Tube
         {
-            Path = [at + new Vector3(-40f, -4f, 4f), at + new Vector3(0f, 6f, 0f), at + new Vector3(40f, -4f, 4f)],
-            Radii = [8f, 14f, 8f],
-            Sides = 6,
-            Flatten = 0.5f,
-            Jitter = 0.15f,
+            Path = [at + new Vector3(-34f, -6f, 6f), at + new Vector3(0f, 2f, 0f), at + new Vector3(30f, -6f, 6f)],
+            Radii = [5f, 9f, 5f],
+            Sides = 7,
+            Jitter = 0.2f,
             Colour = Hill,
         }.AddTo(shape);
-        var top = at + new Vector3(0f, 9f, -2f);
+        var top = at + new Vector3(0f, 10.5f, -2f);
         new BevelledBlock
         {
             Size = new(16f, 5f, 6f),

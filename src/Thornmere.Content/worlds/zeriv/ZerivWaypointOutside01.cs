@@ -25,6 +25,8 @@ internal static class ZerivWaypointOutside01
 
     public static void Describe(SceneBuilder scene)
     {
+        if (scene.Controller is { } controller)
+            controller.background = Content.Presentation.Backgrounds.Dusk;
         scene.Ground(Earth.Packed, (-4f, 9f), (0f, 9f), (0f, 0f), (10f, 0f), (13f, Bank), (40f, Bank), (41.5f, 0.5f));
         scene.Ground(Stone.Flagged, (41.5f, 0.5f), (Length, 0.5f), (Length, 9f), (Length + 4f, 9f));
         scene.Bounds(
@@ -48,8 +50,13 @@ internal static class ZerivWaypointOutside01
         scene.Portal(1, Length - 3.5f, 0.5f, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
         scene.SpawnPoint("limbo", 16f, Bank);
         scene.SpawnPoint("fragmentcollect", 20f, Bank);
-        scene.Hub(MonolithX, Bank, 35f, 29f);
+        var hub = scene.Hub(MonolithX, Bank, 35f, 29f);
+        if (hub is not null)
+            PrincessTemplate.Furnish(hub.Controller);
+        // On the portal route the hero wakes here, by the field wall west of the Nexus.
+        scene.LimboArrival(hub?.Controller, 16f, Bank);
         scene.BarredGate(GateX, 0.5f);
+        scene.Signpost(45.5f, 0.5f, rightPortal: 1);
         scene.Brazier(8f, 0f);
         scene.Brazier(44f, 0.5f);
         scene.Dress(d => LowlandsDusk.Dress(d, Length));

@@ -109,7 +109,7 @@ public sealed class BloatlingRangedBehaviourDelegate : EntityBehaviourDelegate, 
     {
         if (behaviour is null)
             return;
-        var grounded = body.movementController.Exists() && body.movementController!.isOnGround;
+        var grounded = body.movementController.Exists() && body.movementController!.isOnSolidGround;
         SetTrailExplosionEmissionEnabled(!body.isStunned && grounded);
     }
 

@@ -111,7 +111,7 @@ public partial class PixieMageBehaviourDelegate : EntityBehaviourDelegate
         brain.currentBehaviourState =
             isOverlord ? BehaviourStateOverlord
             : configuration == CowardConfiguration ? BehaviourStateCoward
-            : brain.currentBehaviourState;
+            : BehaviourStateDefault;
     }
 
     public override void PrepareForSpawn()

@@ -137,9 +137,7 @@ public sealed partial class QuestTab
 internal static class MenuNeighbours
 {
     /// <summary>A book's cinematic, loaded, played and unloaded.</summary>
-    // TODO: waits on the book objects of the world, which own the cinematic sequence.
-    public static IEnumerator ShowBookSequence(string sceneName) =>
-        throw new NotImplementedException("Books' cinematics cannot be replayed yet.");
+    public static IEnumerator ShowBookSequence(string sceneName) => Worlds.Book.ShowBookSequence(sceneName);
 }
 
 /// <summary>One quest in the list, or the row that reveals the completed ones.</summary>

@@ -24,7 +24,7 @@ public sealed class MonolithAreaController : Component, ISceneControllerLoaded
     public static MonolithAreaController? instance;
 
     /// <summary>Wakes the player after a fragment was taken.</summary>
-    public QuilCutscene? limboArrivalFromTutorialCutscene;
+    public LimboArrivalCutscene? limboArrivalFromTutorialCutscene;
 
     /// <summary>Lights the forge in the first hub entered after the merchant's rescue.</summary>
     public QuilCutscene? zerivWaypoint2AfterMerchantRescueCutscene;
@@ -46,7 +46,7 @@ public sealed class MonolithAreaController : Component, ISceneControllerLoaded
     public EngineObject? merchantTemplate;
 
     /// <summary>The hub's forge, lit once the merchant has met the player here.</summary>
-    public InteractableObject? forge;
+    public Forge? forge;
 
     public TownPortal? townPortal;
 
@@ -133,9 +133,11 @@ public sealed class MonolithAreaController : Component, ISceneControllerLoaded
         && GameController.Instance?.worldManager.limboLevel is { } limbo
         && level.levelProperties.Name == limbo.levelProperties.Name;
 
-    // TODO: the forge of the shops lights here (Forge.Activate) once the forge is written.
-    private void ActivateForge() =>
-        throw new NotImplementedException($"The hub's forge {forge?.Object.Name} cannot be lit yet.");
+    private void ActivateForge()
+    {
+        if (forge.Exists())
+            forge!.Activate();
+    }
 
     private void SummonMerchant()
     {
@@ -164,7 +166,7 @@ public sealed class MonolithAreaController : Component, ISceneControllerLoaded
         )
             return;
         var o = Summon(princessTemplate!, first);
-        princess = o.GetComponent<Princess>();
+        princess = o.GetComponentInChildren<Princess>(true);
         princess?.Sit();
     }
 
@@ -217,6 +219,11 @@ public sealed class MonolithAreaController : Component, ISceneControllerLoaded
                 player.overrideSpawnPoint = sceneController.FindSpawnPoint(
                     crater ? FragmentCollectSpawnPoint : LimboSpawnPoint
                 );
+            if (!crater && limboArrivalFromTutorialCutscene is { } arrival && arrival.Exists())
+            {
+                arrival.princess = princess;
+                arrival.monolithFocusHelper = Monolith.instance?.focusHelper;
+            }
             if (cutscene.Exists())
                 game?.StartRoutine(cutscene!.CutsceneSequence());
             return;
