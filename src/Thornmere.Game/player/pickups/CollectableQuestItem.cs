@@ -195,7 +195,7 @@ public sealed class CollectableQuestItem : InteractableObject
             return;
         PersistenceHelper.AddQuestItem(new Record.QuestItem { itemName = itemName });
         persistence?.SaveLocalRevision(saveToCloud: true, skipTimestamp: false);
-        // TODO: the HUD's completion indicator shows the level's found and total treasures (except for the first
-        // fragment) once the map's completion state exists.
+        if (itemName != QuestItemName.Fragment_Initial)
+            LootHelper.ShowTreasureCompletion("");
     }
 }
