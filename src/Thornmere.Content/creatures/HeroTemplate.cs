@@ -61,6 +61,7 @@ public static class HeroTemplate
         Interactions(creature, clips);
         HeroMovesets.Sword(creature, clips);
         Cutscenes.HeroCutsceneStates.AddTo(creature);
+        Cutscenes.HeroPrologueStates.AddTo(creature);
         Items.SwordSpecialMoveset.Build(creature);
         Items.RangedMovesets.Spear(creature);
         Items.RangedMovesets.Bow(creature);

@@ -11,7 +11,7 @@ namespace Thornmere.Content.Interface;
 internal static class TutorialTemplates
 {
     /// <summary>Interface pixels: the pop-up's centre above the screen's middle, and its glass.</summary>
-    private const int PopupY = 196;
+    private const int PopupY = 112;
 
     private const int GlassWidth = 880;
     private const int GlassHeight = 168;

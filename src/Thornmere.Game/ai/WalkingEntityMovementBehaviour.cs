@@ -132,6 +132,8 @@ public partial class WalkingEntityMovementBehaviour : EntityMovementBehaviour, I
         if (state != prevState || timeSinceDecision >= movementUpdateInterval)
             Decide();
 
+        // The pull and the edge check run every frame, not only at decisions: checked at decisions alone, a running
+        // walker's braking carries it up to half a unit past a marked edge before it stops.
         if (timeToAttractionUpdate <= 0f && (targetDirection == 0 || targetDirection == entity.facingDirection))
         {
             timeToAttractionUpdate = attractionUpdateInterval * Rng.Shared.Range(0.9f, 1.1f);

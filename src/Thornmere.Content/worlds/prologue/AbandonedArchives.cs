@@ -67,7 +67,7 @@ internal static class AbandonedArchives
             }
         );
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Monolith, canBeLevelStart: true);
-        scene.Portal(1, 71f, Gallery, ScenePortal.Direction.Right, PortalType.Monolith);
+        scene.Portal(1, 71f, Gallery, ScenePortal.Direction.Right, PortalType.Monolith, height: 8f);
 
         scene.TutorialStatue(6.5f, 0f, TutorialStrings.TutorialName.Attacking, TutorialHUD.ControlButtonName.Attack);
         Breakables(scene);

@@ -82,6 +82,7 @@ internal static class ForgottenChambers
         var opener = new EngineObject("fragment gate opener", scene.Root);
         var script = PrologueMechanisms.OpenGateScript(opener, gate);
         arena.finishScript = script.Execute;
+        scene.MonolithFragment(FragmentAt.X, FragmentAt.Y, WorldName.Tutorial);
     }
 
     private static void Dress(SceneBuilder.Dressing d)

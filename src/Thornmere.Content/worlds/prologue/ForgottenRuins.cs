@@ -36,6 +36,9 @@ internal static class ForgottenRuins
 
     private static readonly Vector2 ArrivalView = new(13f, 3.2f);
 
+    /// <summary>The way on reaches up to the cliff's top, so that no jump carries the player over it.</summary>
+    private const float ExitHeight = 8.5f;
+
     /// <summary>The tower stands back from the lane, so that its fire shows above the way from the start.</summary>
     private const float TowerDepth = 9f;
 
@@ -80,7 +83,7 @@ internal static class ForgottenRuins
             canBeLevelStart: true,
             entry: ScenePortal.EntryDirection.None
         );
-        scene.Portal(1, 56f, LowerWalk, ScenePortal.Direction.Right, PortalType.Monolith);
+        scene.Portal(1, 56f, LowerWalk, ScenePortal.Direction.Right, PortalType.Monolith, height: ExitHeight);
         scene.FirstArrival(Arrival, ArrivalView);
         scene.AreaLimit(0.9f, 0f, 3.4f, "The way back is buried. The archives lie ahead.");
         scene.TutorialStatue(

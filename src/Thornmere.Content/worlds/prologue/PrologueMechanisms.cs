@@ -338,5 +338,85 @@ internal static class PrologueMechanisms
         return portal;
     }
 
+    /// <summary>
+    /// This world's fragment of the monolith at (x, y): a pale shard that turns slowly over a plinth, glowing. Taking
+    /// it leads to limbo.
+    /// </summary>
+    public static MonolithFragment MonolithFragment(this SceneBuilder scene, float x, float y, WorldName world)
+    {
+        var o = new EngineObject("monolith fragment", scene.Root)
+        {
+            Position = new Vector3(x, y, 0f),
+            Layer = StandardLayers.Trigger,
+        };
+        o.SetActive(false);
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(2.4f, 3f, SceneBuilder.TriggerDepth);
+        box.Center = new Vector3(0f, 1.5f, 0f);
+        var anchor = new EngineObject("widget anchor", o)
+        {
+            LocalPosition = new Vector3(0f, 3.2f, 0f),
+        }.AddComponent<SceneWidgetAnchor>();
+        anchor.type = SceneWidgetManager.Type.Use;
+
+        var plinth = new ShapeBuilder(scene.Rng);
+        new BevelledBlock
+        {
+            Size = new(1.1f, 0.7f, 1.1f),
+            Centre = new(0f, 0.35f, 0.4f),
+            Colour = Stone.Weathered,
+            Bevel = 0.06f,
+        }.AddTo(plinth);
+        new BevelledBlock
+        {
+            Size = new(1.35f, 0.16f, 1.35f),
+            Centre = new(0f, 0.78f, 0.4f),
+            Colour = Stone.Pale,
+            Bevel = 0.04f,
+        }.AddTo(plinth);
+        PrologueKit.AddMesh(o, "plinth", plinth.ToMesh($"{scene.Name} fragment plinth"), Material(scene));
+        var shard = new ShapeBuilder(scene.Rng);
+        new Tube
+        {
+            Path = [new(0f, -0.55f, 0f), new(0.05f, -0.1f, 0f), new(-0.03f, 0.35f, 0f), new(0f, 0.7f, 0f)],
+            Radii = [0.02f, 0.26f, 0.2f, 0.01f],
+            Sides = 5,
+            Jitter = 0.12f,
+            Colour = new Vector4(0.82f, 0.9f, 1f, 1f),
+        }.AddTo(shard);
+        var model = new EngineObject("fragment", o) { LocalPosition = new Vector3(0f, 1.75f, 0.4f) };
+        PrologueKit.AddMesh(model, "shard", shard.ToMesh($"{scene.Name} fragment shard"), Material(scene));
+        var glow = new QuadBatch();
+        glow.Add(new Vector3(0f, 0f, -0.3f), 2.2f, 2.6f, RiftCore * new Vector4(0.6f, 0.8f, 1f, 0.5f));
+        PrologueKit.AddMesh(
+            model,
+            "glow",
+            glow.ToMesh($"{scene.Name} fragment glow"),
+            PrologueKit.Additive(PaintedTextures.Glow())
+        );
+        var light = new EngineObject("fragment light", model)
+        {
+            LocalPosition = new Vector3(0f, 0f, -0.8f),
+        }.AddComponent<DynamicLight>();
+        light.color = new Vector4(0.6f, 0.8f, 1f, 1f);
+        light.intensity = 1.6f;
+        light.range = 4f;
+
+        var cutscene = o.AddComponent<MonolithFragmentCollectCutscene>();
+        cutscene.worldName = world;
+        cutscene.focusHelper = model;
+        cutscene.collectPosition = new EngineObject("collect position", o)
+        {
+            LocalPosition = new Vector3(-1.1f, 0.05f, 0f),
+        };
+        cutscene.collectEffectPosition = model;
+        var fragment = o.AddComponent<Thornmere.Worlds.MonolithFragment>();
+        fragment.widgetAnchor = anchor;
+        fragment.collectCutscene = cutscene;
+        o.SetActive(true);
+        return fragment;
+    }
+
     private static Material Material(SceneBuilder scene) => PrologueKit.StoneMaterial($"{scene.Name} mechanisms");
 }

@@ -363,7 +363,7 @@ public class ShieldWarriorBehaviourDelegate : EntityBehaviourDelegate
             effect.Object.LocalPosition = Vector3.Zero;
             effect.Object.LocalRotation = Quaternion.Identity;
             effect.finishTime = 0f;
-            effect.StartEffect(null);
+            body.StartEffect(effect, null);
         }
         if (action is not null)
         {

@@ -11,7 +11,7 @@ namespace Thornmere.Worlds;
 /// A crystal that glows while the player inspects it and runs its activation script through the player's interact
 /// action: the glow and the burst come only once the action has run for half a second, and go if it is cancelled.
 /// </summary>
-public sealed class InteractableCrystal : InteractableObject
+public class InteractableCrystal : InteractableObject
 {
     private const string ActiveParameter = "active";
 

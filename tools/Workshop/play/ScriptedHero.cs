@@ -1,0 +1,494 @@
+using Thornmere.AI;
+using Thornmere.Combat;
+using Thornmere.Core;
+using Thornmere.Cutscenes;
+using Thornmere.Entities;
+using Thornmere.Inputs;
+using Thornmere.Players;
+using Thornmere.UI;
+
+namespace Thornmere.Workshop.Play;
+
+/// <summary>
+/// A player for routes that plays like a person at the keyboard: it looks at the game to decide, and acts only
+/// by pressing keys. It walks to a point, jumping steps and gaps and using a second jump where one is not enough,
+/// rides lifts, fights what is near (strikes, rolls out of a wind-up, drinks when hurt), uses what it stands at,
+/// and taps through dialogue. It never moves, heals or saves anything itself.
+/// </summary>
+internal sealed class ScriptedHero(RoutePlayer player)
+{
+    /// <summary>Metres from a target point at which the walk counts as arrived.</summary>
+    private const float ArriveDistance = 0.45f;
+
+    /// <summary>Metres per second below which a hero that is pushing counts as stopped by something.</summary>
+    private const float StuckSpeed = 0.4f;
+
+    /// <summary>Frames of being stopped before the hero jumps at what stops it.</summary>
+    private const int StuckFrames = 6;
+
+    /// <summary>Frames that the jump key is held: the longer, the higher the jump.</summary>
+    private const int FullJumpFrames = 14;
+
+    /// <summary>Metres of a ray down from just ahead of the feet; ground further below is a gap or a drop.</summary>
+    private const float GapProbeAhead = 0.7f;
+
+    private const float GapProbeDepth = 1.6f;
+
+    /// <summary>Metres between the hero and a monster at which it strikes.</summary>
+    private const float StrikeReach = 1.7f;
+
+    /// <summary>Metres within which a monster's attack is dangerous enough to roll away from.</summary>
+    private const float DangerReach = 4.6f;
+
+    /// <summary>Share of health below which the hero drinks, when it has a charge.</summary>
+    private const float DrinkBelow = 0.4f;
+
+    /// <summary>Strikes of a chain before the hero rolls clear, and the frames of the roll and of the wait after it.</summary>
+    private const int ChainStrikes = 3;
+
+    private const int RetreatFrames = 28;
+    private const int RecoverFrames = 10;
+
+    /// <summary>Frames between two strikes, so that the combo runs on.</summary>
+    private const int StrikeInterval = 12;
+
+    private readonly RoutePlayer player = player;
+
+    public RoutePlayer Player => player;
+
+    /// <summary>The hero, or a failure naming the frame when the hero is not in the level.</summary>
+    public PlayerEntity Hero =>
+        player.Hero as PlayerEntity ?? throw new RouteFailure($"the hero is not in the level at frame {player.Frame}");
+
+    public Vector3 Position => Hero.Object.Position;
+
+    public bool InCutscene => QuilCutscene.cutsceneActive;
+
+    /// <summary>The hero stands in the scene and nothing holds it: no cutscene, no loading.</summary>
+    public bool Free => player.Hero is PlayerEntity { isDead: false } && !InCutscene && !Loading;
+
+    public static bool Loading => LoadingScreenController.instance.Exists();
+
+    public string? SceneName => LevelController.instance?.activeSceneController?.Object.Name;
+
+    /// <summary>Waits until the hero stands free in the scene of that name.</summary>
+    public IEnumerable<RouteWait> ArriveIn(string scene, int atMostFrames = 3600)
+    {
+        yield return RouteWait.Until(
+            $"the hero to stand free in {scene}",
+            () => SceneName == scene && Free && Hero.isOnGround,
+            atMostFrames
+        );
+    }
+
+    /// <summary>
+    /// Walks to x, and to height y when it is given: jumps what stops it and what opens before it, and takes the
+    /// second jump when the first falls short.
+    /// </summary>
+    public IEnumerable<RouteWait> GoTo(float x, float? y = null, int atMostFrames = 2400)
+    {
+        Console.Error.WriteLine(
+            $"step: frame {player.Frame} in {SceneName}, from {player.Hero?.Object.Position} to x {x:0.0}"
+        );
+        var stuck = 0;
+        var jumpHeld = 0;
+        var airJumped = false;
+        var start = player.Frame;
+        while (true)
+        {
+            if (player.Frame - start > atMostFrames)
+                throw new RouteFailure(
+                    $"the hero did not reach x {x:0.0}{(y is { } h ? $", y {h:0.0}" : "")} from {Position} in {atMostFrames} frames"
+                );
+            if (!Free)
+            {
+                ReleaseMoves();
+                yield return RouteWait.For(1);
+                continue;
+            }
+            var hero = Hero;
+            var at = hero.Object.Position;
+            var dx = x - at.X;
+            var arrived = MathF.Abs(dx) < ArriveDistance && (y is not { } height || at.Y > height - 0.6f);
+            if (arrived && hero.isOnGround)
+            {
+                ReleaseMoves();
+                yield break;
+            }
+            var direction = MathF.Abs(dx) < ArriveDistance ? 0 : MathF.Sign(dx);
+            Steer(direction);
+
+            var speed = MathF.Abs(hero.rigidbody?.Velocity.X ?? 0f);
+            if (hero.isOnGround)
+            {
+                airJumped = false;
+                stuck = direction != 0 && speed < StuckSpeed ? stuck + 1 : 0;
+                var wantsUp = y is { } target && target > at.Y + 0.5f && MathF.Abs(dx) < 4f;
+                if (jumpHeld == 0 && (stuck >= StuckFrames || GapAhead(at, direction) || wantsUp && direction == 0))
+                {
+                    player.Hold(Key.Space);
+                    jumpHeld = 1;
+                    stuck = 0;
+                }
+            }
+            else if (
+                !airJumped
+                && jumpHeld == 0
+                && (hero.rigidbody?.Velocity.Y ?? 0f) < 0.5f
+                && (NeedsMoreHeight(at, direction, y) || GapAhead(at, direction))
+            )
+            {
+                player.Hold(Key.Space);
+                jumpHeld = 1;
+                airJumped = true;
+            }
+            if (jumpHeld > 0 && ++jumpHeld > FullJumpFrames)
+            {
+                player.Let(Key.Space);
+                jumpHeld = 0;
+            }
+            yield return RouteWait.For(1);
+        }
+    }
+
+    /// <summary>Walks through the portal towards x until the scene behind it has begun to load.</summary>
+    public IEnumerable<RouteWait> Leave(float x, float? y = null, int atMostFrames = 2400)
+    {
+        var from = SceneName;
+        using var walk = GoTo(x, y, atMostFrames).GetEnumerator();
+        while (SceneName == from && !Loading && player.Hero is not null)
+        {
+            if (!walk.MoveNext())
+                throw new RouteFailure($"the hero stood at x {x:0.0} in {from} and no portal took it");
+            yield return walk.Current;
+        }
+        ReleaseMoves();
+    }
+
+    /// <summary>Stands on a lift's deck until it has carried the hero up to the height given.</summary>
+    public IEnumerable<RouteWait> Ride(float deckX, float topY, int atMostFrames = 900)
+    {
+        foreach (var wait in GoTo(deckX))
+            yield return wait;
+        yield return RouteWait.Until(
+            $"the lift to carry the hero to {topY:0.0}",
+            () => Position.Y > topY - 0.3f && !IsLiftMoving(),
+            atMostFrames
+        );
+    }
+
+    private static bool IsLiftMoving() => RouteWorld.Find<Worlds.Elevator>() is { isMoving: true };
+
+    /// <summary>Presses the attack key once, which uses the object that the hero stands at.</summary>
+    public IEnumerable<RouteWait> Use(Func<bool> done, string what, int atMostFrames = 600)
+    {
+        ReleaseMoves();
+        var start = player.Frame;
+        while (!done())
+        {
+            if (player.Frame - start > atMostFrames)
+                throw new RouteFailure($"using {what} did nothing in {atMostFrames} frames");
+            if (Free)
+                player.Tap(Key.J);
+            yield return RouteWait.For(20);
+        }
+    }
+
+    /// <summary>Strikes the times given where the hero stands, at the pace of a combo: crates and the like break.</summary>
+    public IEnumerable<RouteWait> Strike(int times)
+    {
+        ReleaseMoves();
+        for (var i = 0; i < times; i++)
+        {
+            player.Tap(Key.J);
+            yield return RouteWait.For(StrikeInterval * 2);
+        }
+    }
+
+    /// <summary>Fights every living monster within the reach given until none is left; fails if the hero falls.</summary>
+    public IEnumerable<RouteWait> FightNear(float reach = 16f, int atMostFrames = 7200, bool mayDie = false)
+    {
+        var start = player.Frame;
+        while (true)
+        {
+            if (player.Frame - start > atMostFrames)
+                throw new RouteFailure($"the fight near {Position} went on for {atMostFrames} frames");
+            if (player.Hero is not PlayerEntity hero || hero.isDead)
+            {
+                ReleaseMoves();
+                if (mayDie)
+                    yield break;
+                throw new RouteFailure($"the hero died fighting at frame {player.Frame}");
+            }
+            if (InCutscene || Loading)
+            {
+                ReleaseMoves();
+                yield return RouteWait.For(1);
+                continue;
+            }
+            var foe = NearestFoe(reach);
+            if (foe is null)
+            {
+                ReleaseMoves();
+                yield break;
+            }
+            var dx = foe.Object.Position.X - hero.Object.Position.X;
+            var distance = MathF.Abs(dx);
+            if (ShouldDrink(hero))
+            {
+                ReleaseMoves();
+                player.Hold(Key.R);
+                yield return RouteWait.For(40);
+                player.Let(Key.R);
+                continue;
+            }
+            if (distance < DangerReach && WindingUp(foe))
+            {
+                // Roll away from the blow.
+                Steer(-MathF.Sign(dx));
+                player.Tap(Key.LeftShift);
+                yield return RouteWait.For(24);
+                continue;
+            }
+            if (distance > StrikeReach)
+            {
+                Steer(MathF.Sign(dx));
+                yield return RouteWait.For(1);
+                continue;
+            }
+            ReleaseMoves();
+            if (MathF.Sign(dx) != hero.facingDirection)
+            {
+                player.Tap(dx < 0 ? Key.A : Key.D);
+                yield return RouteWait.For(2);
+                continue;
+            }
+            // Hit and run: a chain of strikes, then a roll clear before the answer comes.
+            for (var strike = 0; strike < ChainStrikes && !WindingUp(foe); strike++)
+            {
+                player.Tap(Key.J);
+                for (var wait = 0; wait < StrikeInterval && !WindingUp(foe); wait++)
+                    yield return RouteWait.For(1);
+            }
+            if (WindingUp(foe))
+                continue;
+            yield return RouteWait.For(StrikeInterval);
+            if (!foe.Exists() || foe.isDead)
+                continue;
+            Steer(-MathF.Sign(dx));
+            player.Tap(Key.LeftShift);
+            yield return RouteWait.For(RetreatFrames);
+            ReleaseMoves();
+            yield return RouteWait.For(RecoverFrames);
+        }
+    }
+
+    /// <summary>Taps the button that advances speech and closes pop-ups until the condition holds.</summary>
+    public IEnumerable<RouteWait> TapThrough(
+        Func<bool> done,
+        string what,
+        Key key = Key.Enter,
+        int every = 20,
+        int atMostFrames = 3600
+    )
+    {
+        ReleaseMoves();
+        var start = player.Frame;
+        while (!done())
+        {
+            if (player.Frame - start > atMostFrames)
+                throw new RouteFailure($"tapping {key} did not bring {what} in {atMostFrames} frames");
+            player.Tap(key);
+            yield return RouteWait.For(every);
+        }
+    }
+
+    /// <summary>
+    /// Moves the menu cursor onto the first shown button whose caption is one of those given, earliest first, and
+    /// presses Enter there, as a keyboard player does; waits while none is shown.
+    /// </summary>
+    public IEnumerable<RouteWait> Click(string what, int atMostFrames, params string[] captions) =>
+        ClickOn(() => FindButton(captions), $"{string.Join(" or ", captions)} for {what}", atMostFrames);
+
+    /// <summary>Moves the menu cursor onto what the finder names and presses Enter there; waits while it names none.</summary>
+    public IEnumerable<RouteWait> ClickOn(Func<Component?> find, string what, int atMostFrames)
+    {
+        var start = player.Frame;
+        while (true)
+        {
+            if (player.Frame - start > atMostFrames)
+                throw new RouteFailure(
+                    $"no button {what} in {atMostFrames} frames; shown: {string.Join(", ", ShownCaptions())}"
+                );
+            if (
+                GamePad.instance is not { cursor: { icon: { } icon, camera: { } camera } } pad
+                || !pad.isCursorActive
+                || find() is not { } target
+            )
+            {
+                // A move key brings the cursor up when it is hidden.
+                player.Tap(Key.S);
+                yield return RouteWait.For(10);
+                continue;
+            }
+            var cursorAt = camera.WorldToScreen(icon.Object.Position);
+            var targetAt = camera.WorldToScreen(target.Object.Position);
+            var delta = new Vector2(targetAt.X - cursorAt.X, targetAt.Y - cursorAt.Y);
+            if (MathF.Abs(delta.X) < CursorReach && MathF.Abs(delta.Y) < CursorReach)
+            {
+                LetCursorKeys();
+                yield return RouteWait.For(2);
+                player.Tap(Key.Enter);
+                yield return RouteWait.For(20);
+                yield break;
+            }
+            SteerCursor(delta);
+            yield return RouteWait.For(1);
+        }
+    }
+
+    /// <summary>Screen pixels from a button's centre within which the cursor presses it.</summary>
+    private const float CursorReach = 14f;
+
+    private void SteerCursor(Vector2 delta)
+    {
+        LetCursorKeys();
+        // Screen y grows upwards for the interface camera, as the cursor's own moves do.
+        if (delta.X > CursorReach * 0.5f)
+            player.Hold(Key.D);
+        else if (delta.X < -CursorReach * 0.5f)
+            player.Hold(Key.A);
+        if (delta.Y > CursorReach * 0.5f)
+            player.Hold(Key.W);
+        else if (delta.Y < -CursorReach * 0.5f)
+            player.Hold(Key.S);
+    }
+
+    private void LetCursorKeys()
+    {
+        player.Let(Key.A);
+        player.Let(Key.D);
+        player.Let(Key.W);
+        player.Let(Key.S);
+    }
+
+    /// <summary>The shown, enabled button with the earliest of the captions.</summary>
+    public static Component? FindButton(string[] captions)
+    {
+        foreach (var caption in captions)
+        foreach (var (button, text) in ShownButtons())
+            if (string.Equals(text, caption, StringComparison.OrdinalIgnoreCase))
+                return button;
+        return null;
+    }
+
+    public static IEnumerable<string> ShownCaptions()
+    {
+        foreach (var (_, text) in ShownButtons())
+            yield return text;
+    }
+
+    /// <summary>The caption under which a route asks for an unticked box.</summary>
+    public const string UntickedBox = "[ ]";
+
+    private static IEnumerable<(Component Button, string Caption)> ShownButtons()
+    {
+        var buttons = new List<Quillmoor.Widgets.Button>();
+        var toggles = new List<Toggle>();
+        foreach (var root in RouteWorld.Roots())
+        {
+            root.GetComponentsInChildren(buttons);
+            root.GetComponentsInChildren(toggles);
+        }
+        foreach (var toggle in toggles)
+            if (toggle.Object.ActiveInHierarchy && toggle.Enabled && !toggle.Value)
+                yield return (toggle, UntickedBox);
+        foreach (var button in buttons)
+        {
+            if (!button.Object.ActiveInHierarchy || !button.Enabled || !button.IsEnabled)
+                continue;
+            var label = button.Object.GetComponentInChildren<Label>();
+            yield return (button, label?.Text ?? button.Object.Name);
+        }
+    }
+
+    public Entity? NearestFoe(float reach)
+    {
+        if (player.Hero is not { } hero)
+            return null;
+        Entity? best = null;
+        var bestDistance = reach;
+        foreach (var monster in player.LivingMonsters())
+        {
+            var distance = Vector3.Distance(monster.Object.Position, hero.Object.Position);
+            if (distance < bestDistance && monster.behaviour is { Enabled: true })
+            {
+                best = monster;
+                bestDistance = distance;
+            }
+        }
+        return best;
+    }
+
+    public void ReleaseMoves()
+    {
+        player.Let(Key.A);
+        player.Let(Key.D);
+        player.Let(Key.Space);
+    }
+
+    private void Steer(int direction)
+    {
+        if (direction <= 0)
+            player.Let(Key.D);
+        if (direction >= 0)
+            player.Let(Key.A);
+        if (direction > 0)
+            player.Hold(Key.D);
+        else if (direction < 0)
+            player.Hold(Key.A);
+    }
+
+    private static bool ShouldDrink(PlayerEntity hero) =>
+        hero.health.health < hero.health.maxHealth * DrinkBelow
+        && LevelController.instance?.player is { currentHealingCharges: > 0 };
+
+    /// <summary>A monster whose current action is an attack that has not struck yet.</summary>
+    private static bool WindingUp(Entity foe) =>
+        foe.actionController.Exists()
+        && foe.actionController.currentAction is MeleeAttack { isFinished: false } attack
+        && attack.normalizedTime < attack.attackStartNormalizedTime;
+
+    /// <summary>Whether the ground just ahead falls away by more than a step.</summary>
+    private static bool GapAhead(Vector3 at, int direction)
+    {
+        if (direction == 0)
+            return false;
+        var origin = new Vector3(at.X + direction * GapProbeAhead, at.Y + 0.3f, 0f);
+        return !PhysicsWorld.Current.Raycast(
+            origin,
+            -Vector3.UnitY,
+            out _,
+            GapProbeDepth,
+            1 << StandardLayers.Default,
+            TriggerHits.Ignore
+        );
+    }
+
+    /// <summary>Whether something still stands in the way at the hero's height, or the target lies higher up.</summary>
+    private static bool NeedsMoreHeight(Vector3 at, int direction, float? targetY)
+    {
+        if (targetY is { } y && y > at.Y + 0.3f)
+            return true;
+        if (direction == 0)
+            return false;
+        return PhysicsWorld.Current.Raycast(
+            new Vector3(at.X, at.Y + 0.4f, 0f),
+            new Vector3(direction, 0f, 0f),
+            out _,
+            0.9f,
+            1 << StandardLayers.Default,
+            TriggerHits.Ignore
+        );
+    }
+}
