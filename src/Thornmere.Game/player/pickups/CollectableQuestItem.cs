@@ -173,7 +173,8 @@ public sealed class CollectableQuestItem : InteractableObject
             quest.completed = true;
             quest.timestamp = PersistenceManager.GetUnixTimestamp();
             persistence!.SaveLocalRevision(saveToCloud: false, skipTimestamp: false);
-            // TODO: the HUD's quest notices announce the completed quest once they are written.
+            if (UIOverlay.instance?.hudText is { } hud && hud.Exists())
+                hud.AddQuest(quest);
         }
         var title =
             itemName == QuestItemName.Fragment_Initial
