@@ -5,14 +5,14 @@ namespace Thornmere.Content.Worlds;
 
 /// <summary>
 /// Thornmere Lowlands, the waypoint where Zeriv begins: a field of packed earth and old paving at dusk, the Nexus
-/// risen on its dais in the middle, the monastery far off on its hill with its windows lit, and the road east shut by
-/// a barred gate until the keep beyond is built.
+/// risen on its dais in the middle, the monastery far off on its hill with its windows lit, and the road east to the
+/// highland keep.
 /// </summary>
 /// <remarks>
 /// Left to right, ground height in brackets: the closed west end at x 1.5 (0), a bank up from x 10 to 13 (0.8), the
 /// monolith at x 24 with "waypoint" inside its trigger and the spawn points "limbo" at x 16 and "fragmentcollect" at
-/// x 20, the princess's seat at x 29, the boss door at x 35, a low step down at x 40 (0.3) and the barred gate at x
-/// 50 before portal 1 at x 52.
+/// x 20, the princess's seat at x 29, the boss door at x 35, a low step down at x 40 (0.3), the signpost at x
+/// 45.5 and portal 1 at x 52.
 /// </remarks>
 internal static class ZerivWaypointOutside01
 {
@@ -21,7 +21,6 @@ internal static class ZerivWaypointOutside01
     public const float Length = 56f;
     private const float Bank = 0.8f;
     private const float MonolithX = 24f;
-    private const float GateX = 49.5f;
 
     public static void Describe(SceneBuilder scene)
     {
@@ -55,7 +54,6 @@ internal static class ZerivWaypointOutside01
             PrincessTemplate.Furnish(hub.Controller);
         // On the portal route the hero wakes here, by the field wall west of the Nexus.
         scene.LimboArrival(hub?.Controller, 16f, Bank);
-        scene.BarredGate(GateX, 0.5f);
         scene.Signpost(45.5f, 0.5f, rightPortal: 1);
         scene.Brazier(8f, 0f);
         scene.Brazier(44f, 0.5f);
