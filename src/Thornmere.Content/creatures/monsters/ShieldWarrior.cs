@@ -459,12 +459,14 @@ public static class ShieldWarrior
         );
         ConfigureSwing(leap, sword, 0.4f, 0.52f);
         leap.finishNormalizedTime = 0.9f;
+        // It comes down close, blade first, rather than stopping at sword's length.
+        leap.targetLimitDistance = 0.9f;
         leap.attackProperties.damageMultiplier = 1.5f;
         leap.attackProperties.staggerMultiplier = 1.5f;
         leap.attackProperties.impulseType = AttackProperties.ImpulseType.HeavyKnockback;
-        // The bound: about 7 m forward along the aimed direction, rising and falling across it.
+        // The bound: about 6 m forward along the aimed direction, rising and falling across it.
         var v = leap.velocityChange;
-        v.changeAmount = new Vector3(10f, 7f, 0f);
+        v.changeAmount = new Vector3(12.5f, 7f, 0f);
         v.verticalLimit2 = 20f;
         v.safetyCheck = EntityAction.SafetyCheckMode.Off;
         v.velocityChangeEndNormalizedTime = 0.5f;
@@ -483,7 +485,7 @@ public static class ShieldWarrior
         var leapCombo = Combo(
             creature,
             "eliteLeap",
-            10f,
+            7.5f,
             3,
             (leapPrepare, nameof(ShieldWarriorBehaviourDelegate.EliteLeapPrepare)),
             (leap, nameof(ShieldWarriorBehaviourDelegate.EliteLeapAttack))
