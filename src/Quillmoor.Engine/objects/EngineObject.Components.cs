@@ -7,7 +7,7 @@ public sealed partial class EngineObject
     internal readonly List<Component> components = [];
 
     /// <summary>Its components, in component order.</summary>
-    public IReadOnlyList<Component> Components => components;
+    public ReadOnlyItems<Component> Components => new(components);
 
     /// <summary>Adds a component; its creation and enabling run inside the call when the object is active.</summary>
     public T AddComponent<T>()

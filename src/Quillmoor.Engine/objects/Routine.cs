@@ -6,7 +6,9 @@ namespace Quillmoor.Objects;
 public sealed class Routine
 {
     internal readonly Component host;
-    internal readonly IEnumerator root;
+    private static readonly IEnumerator Finished = Array.Empty<object>().GetEnumerator();
+
+    internal IEnumerator root;
     internal List<IEnumerator>? nested;
     internal RoutineState state;
     internal RoutineWait wait;
@@ -37,6 +39,16 @@ public sealed class Routine
 
     /// <summary>The iterator being advanced: the innermost nested one.</summary>
     internal IEnumerator Current => nested is { Count: > 0 } ? nested[^1] : root;
+
+    /// <summary>
+    /// Lets go of the iterators once the routine is over. A host keeps its finished routines listed for a while,
+    /// and an iterator holds everything its method used: a scene's start sequence would keep the whole scene.
+    /// </summary>
+    internal void ReleaseIterators()
+    {
+        root = Finished;
+        nested = null;
+    }
 }
 
 internal enum RoutineState

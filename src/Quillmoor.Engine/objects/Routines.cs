@@ -45,6 +45,7 @@ internal static class Routines
             return;
         routine.state = RoutineState.Stopped;
         routine.request = null;
+        routine.ReleaseIterators();
         var waiters = routine.waiters;
         if (waiters is null)
             return;
@@ -179,6 +180,7 @@ internal static class Routines
         routine.state = RoutineState.Ended;
         routine.wait = RoutineWait.None;
         routine.request = null;
+        routine.ReleaseIterators();
         var waiters = routine.waiters;
         if (waiters is null)
             return;

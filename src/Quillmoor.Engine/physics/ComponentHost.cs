@@ -70,7 +70,10 @@ internal sealed class ComponentHost : IPhysicsHost
                 body.SeenPoseVersion = version;
                 var proxy = body.Proxy!;
                 proxy.Position = o.Position;
-                proxy.Rotation = o.Rotation;
+                // Each write moves the body in the broad phase; a walker's pose changes mostly by position.
+                var rotation = o.Rotation;
+                if (proxy.Rotation != rotation)
+                    proxy.Rotation = rotation;
             }
             foreach (var collider in colliders)
             {

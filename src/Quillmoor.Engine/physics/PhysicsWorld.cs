@@ -94,6 +94,7 @@ public sealed partial class PhysicsWorld : IDisposable
         advancing = true;
         try
         {
+            var allocationStart = AllocationProfile.Begin();
             Sync();
             if (seenTableVersion != Layers.Version)
             {
@@ -114,6 +115,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 jointsAwake |= body.JointCount > 0 && !body.IsSleeping && !body.IsKinematic;
             }
             Jitter.SubstepCount = jointsAwake ? JointSubsteps : 1;
+            allocationStart = AllocationProfile.End(allocationStart, "physics: before the step");
 
             Jitter.Step(dt, multiThread: false);
             StepCount++;
@@ -123,11 +125,16 @@ public sealed partial class PhysicsWorld : IDisposable
                 if (body.InWorld)
                     body.AfterStep();
             }
+            allocationStart = AllocationProfile.End(allocationStart, "physics: the step");
 
             GatherContacts();
+            allocationStart = AllocationProfile.End(allocationStart, "physics: contacts");
             Host?.AfterSolve();
+            allocationStart = AllocationProfile.End(allocationStart, "physics: after the solve");
             GatherTriggers();
+            allocationStart = AllocationProfile.End(allocationStart, "physics: triggers");
             DeliverNotices();
+            AllocationProfile.End(allocationStart, "physics: notices");
         }
         finally
         {

@@ -33,6 +33,7 @@ public sealed class TextRenderer : Renderer
 
     private readonly Mesh mesh = new() { Name = "world text" };
     private readonly TextLayout layout = new();
+    private readonly List<(Vector3 BottomLeft, Vector2 Size, GlyphSlot Slot)> glyphs = [];
     private Snapshot built;
     private int builtGeneration = -1;
     private bool builtOnce;
@@ -60,8 +61,27 @@ public sealed class TextRenderer : Renderer
 
     internal override void PrepareForCamera(Camera camera)
     {
-        if (!builtOnce || built != Current() || builtGeneration != GlyphAtlas.Shared.Generation)
+        var now = Current();
+        if (!builtOnce || builtGeneration != GlyphAtlas.Shared.Generation)
             Rebuild();
+        else if (built != now)
+        {
+            // A fading number changes only its colours each frame: they are rewritten in place.
+            var recoloured = built with
+            {
+                Colour = now.Colour,
+                Alpha = now.Alpha,
+                Gradient = now.Gradient,
+                TopLeft = now.TopLeft,
+                TopRight = now.TopRight,
+                BottomLeft = now.BottomLeft,
+                BottomRight = now.BottomRight,
+            };
+            if (recoloured == now)
+                Recolour();
+            else
+                Rebuild();
+        }
         page = WorldTextPages.Page(0);
     }
 
@@ -92,7 +112,7 @@ public sealed class TextRenderer : Renderer
         builtOnce = true;
         layout.Layout(text, GlyphPixels, float.MaxValue, markup: false);
         var chars = layout.Chars;
-        var glyphs = new List<(Vector3 BottomLeft, Vector2 Size, GlyphSlot Slot)>();
+        glyphs.Clear();
         var scale = EmMetres * fontSize / GlyphPixels;
         var lineHeight = layout.LineHeight;
         var blockHeight = layout.LineCount * lineHeight;
@@ -119,10 +139,25 @@ public sealed class TextRenderer : Renderer
             glyphs.Add((bottomLeft, new Vector2(slot.Width, slot.Height) * scale, slot));
         }
         builtGeneration = GlyphAtlas.Shared.Generation;
-        Fill(glyphs);
+        Fill();
     }
 
-    private void Fill(List<(Vector3 BottomLeft, Vector2 Size, GlyphSlot Slot)> glyphs)
+    private void Recolour()
+    {
+        built = Current();
+        var colours = mesh.Colors;
+        var tint = colour with { W = colour.W * alpha };
+        for (var v = 0; v + 3 < colours.Length; v += 4)
+        {
+            colours[v] = Corner(tint, gradientBottomLeft);
+            colours[v + 1] = Corner(tint, gradientTopLeft);
+            colours[v + 2] = Corner(tint, gradientTopRight);
+            colours[v + 3] = Corner(tint, gradientBottomRight);
+        }
+        mesh.NotifyChanged();
+    }
+
+    private void Fill()
     {
         var n = glyphs.Count;
         var vertices = new Vector3[n * 4];

@@ -13,15 +13,19 @@ public static class AllocationProfile
     /// <summary>The allocation count to measure from, when enabled.</summary>
     public static long Begin() => Enabled ? GC.GetAllocatedBytesForCurrentThread() : 0;
 
-    /// <summary>Adds what was allocated since <paramref name="start"/> to the stage (and the type that ran it).</summary>
-    public static void End(long start, string stage, Type? type = null)
+    /// <summary>
+    /// Adds what was allocated since <paramref name="start"/> to the stage (and the type that ran it), and returns
+    /// the count to measure the next stage from.
+    /// </summary>
+    public static long End(long start, string stage, Type? type = null)
     {
         if (!Enabled)
-            return;
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - start;
-        if (allocated == 0)
-            return;
-        bytes[(stage, type)] = bytes.GetValueOrDefault((stage, type)) + allocated;
+            return 0;
+        var now = GC.GetAllocatedBytesForCurrentThread();
+        if (now != start)
+            bytes[(stage, type)] = bytes.GetValueOrDefault((stage, type)) + (now - start);
+        // The dictionary's own growth is the profile's, not the stage's.
+        return GC.GetAllocatedBytesForCurrentThread();
     }
 
     public static void Clear() => bytes.Clear();

@@ -36,6 +36,7 @@ public static class WorldContent
         Campaign.Register();
         Describe(LootGet.Scene, LootGet.Describe);
         PrincessTemplate.Register();
+        MerchantTemplate.Register();
         Challenges.Register();
     }
 

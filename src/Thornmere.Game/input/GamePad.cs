@@ -196,10 +196,26 @@ public sealed partial class GamePad : Component
             hardwareNames[alias] = name;
     }
 
-    private IEnumerable<GamepadAxis> Axes =>
-        [horizontalAxis, verticalAxis, aimHorizontalAxis, aimVerticalAxis, dPadHorizontalAxis, dPadVerticalAxis];
+    private void UpdateAxes(InputPlayer player)
+    {
+        ReadOnlySpan<GamepadAxis> axes =
+        [
+            horizontalAxis,
+            verticalAxis,
+            aimHorizontalAxis,
+            aimVerticalAxis,
+            dPadHorizontalAxis,
+            dPadVerticalAxis,
+        ];
+        foreach (var axis in axes)
+            axis.Update(player);
+    }
 
-    private IEnumerable<GamepadButton> Buttons =>
+    /// <summary>Updates each button once, also one that stands in for another; true when any is down.</summary>
+    private bool UpdateButtons(InputPlayer player)
+    {
+        // On the stack, since this runs every frame.
+        ReadOnlySpan<GamepadButton> buttons =
         [
             menuClickButton,
             menuBackButton,
@@ -215,6 +231,17 @@ public sealed partial class GamePad : Component
             useButton,
             secondUseButton,
         ];
+        var anyDown = false;
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var seen = false;
+            for (var j = 0; j < i && !seen; j++)
+                seen = buttons[j] == buttons[i];
+            if (!seen)
+                anyDown |= buttons[i].Update(player);
+        }
+        return anyDown;
+    }
 
     public void ResetState()
     {
@@ -294,11 +321,8 @@ public sealed partial class GamePad : Component
         if (!connected || inputPlayer is not { } player)
             return;
         anyButtonPressConsumed = false;
-        foreach (var axis in Axes)
-            axis.Update(player);
-        var anyDown = false;
-        foreach (var button in Buttons.Distinct())
-            anyDown |= button.Update(player);
+        UpdateAxes(player);
+        var anyDown = UpdateButtons(player);
 
         if (anyDown && PauseScreenShown())
         {

@@ -278,6 +278,35 @@ public sealed class RoutineTests : EngineTest
         Assert.Equal(["a0@0", "a1@0", "a2@0"], journal);
     }
 
+    [Fact]
+    public void AFinishedOrStoppedRoutineLetsGoOfWhatItsIteratorHeldWhileItsHostLivesOn()
+    {
+        var ended = HoldWhileRunning(stop: false);
+        var stopped = HoldWhileRunning(stop: true);
+        Frame();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(ended.IsAlive, "an ended routine still held its iterator's data");
+        Assert.False(stopped.IsAlive, "a stopped routine still held its iterator's data");
+    }
+
+    // Apart, so that no local of the test keeps the held object alive.
+    private WeakReference HoldWhileRunning(bool stop)
+    {
+        var held = new object[1024];
+        var routine = host.StartRoutine(Holding(held))!;
+        if (stop)
+            routine.Stop();
+        return new WeakReference(held);
+    }
+
+    private static IEnumerator Holding(object held)
+    {
+        yield return null;
+        GC.KeepAlive(held);
+    }
+
     /// <summary>Advances as a physics world does: a given number of fixed ticks inside its frame hook.</summary>
     public sealed class TickDriver : Component
     {

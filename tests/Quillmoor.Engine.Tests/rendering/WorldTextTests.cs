@@ -22,4 +22,32 @@ public sealed class WorldTextTests : EngineTest
         text.ForceRebuild();
         Assert.True(text.WorldBounds.Size.Y > bounds.Size.Y * 2, "a line break adds a line");
     }
+
+    [Fact]
+    public void AFadingTextRewritesItsColoursInPlaceWithoutAllocating()
+    {
+        var camera = new EngineObject("camera").AddComponent<Camera>();
+        var text = new EngineObject("damage number").AddComponent<TextRenderer>();
+        text.text = "128";
+        text.PrepareForCamera(camera);
+        var mesh = text.DrawnMesh!;
+        var colours = mesh.Colors;
+        var version = mesh.Version;
+
+        text.alpha = 0.5f;
+        text.PrepareForCamera(camera);
+        text.alpha = 0.25f;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        text.PrepareForCamera(camera);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(colours, mesh.Colors);
+        Assert.True(mesh.Version > version, "the draw uploads the new colours");
+        Assert.All(mesh.Colors, c => Assert.Equal(64, c.A));
+        Assert.Equal(0, allocated);
+
+        text.text = "12";
+        text.PrepareForCamera(camera);
+        Assert.Equal(8, mesh.Vertices.Length);
+    }
 }

@@ -1,3 +1,4 @@
+using Thornmere.Content.Cutscenes;
 using Thornmere.Content.Shaders;
 using Thornmere.Cutscenes;
 using Thornmere.Levels;
@@ -86,9 +87,185 @@ public sealed partial class SceneBuilder
         hub.princessLocations[0]!.Rotation = Rotations.Euler(0f, -125f, 0f);
         hub.knightLocation = Place("knight location", new Vector3(princessX + 3f, y, 1.2f));
         hub.knightLocation.Rotation = Rotations.Euler(0f, -90f, 0f);
-        hub.merchantLocation = Place("merchant location", new Vector3(doorX - 4f, y, 1.2f));
-        hub.merchantLocation.Rotation = Rotations.Euler(0f, -90f, 0f);
+        // The merchant's stall and the cold forge behind it stand on the way in, west of the monolith.
+        hub.merchantLocation = Place("merchant location", new Vector3(x - MerchantOffset, y, 1.2f));
+        hub.merchantLocation.Rotation = Rotations.Euler(0f, 150f, 0f);
+        if (Assets.IsRegistered(Worlds.MerchantTemplate.Name))
+            Worlds.MerchantTemplate.Furnish(hub);
+        hub.forge = ForgeAt(x - ForgeOffset, y);
+        // On the first visit after the rescue the hero, coming from the west, stops between forge and merchant.
+        hub.zerivWaypoint2AfterMerchantRescueCutscene = this.ZerivWaypoint2AfterMerchantRescue(
+            x - (MerchantOffset + ForgeOffset) / 2f,
+            y,
+            x - ForgeOffset
+        );
         return new HubObjects(hub, monolith, cutscene, door);
+    }
+
+    /// <summary>How far west of the monolith the merchant stands and the forge stands, in metres.</summary>
+    private const float MerchantOffset = 4.5f;
+
+    private const float ForgeOffset = 7.5f;
+
+    private static readonly Vector4 Iron = new(0.24f, 0.24f, 0.27f, 1f);
+    private static readonly Vector4 Ember = new(1f, 0.48f, 0.16f, 1f);
+
+    /// <summary>
+    /// The forge at (x, y): a squat hearth of dark stone with a chimney and a hood, an anvil on a stump before it,
+    /// tongs and a quench tub. It stays cold and unusable until <see cref="Forge.Activate"/> lights the hearth.
+    /// </summary>
+    private Forge? ForgeAt(float x, float y)
+    {
+        if (Assets.Get<Forge>(Items.ShopStock.ForgeName) is not { } stock)
+            return null;
+        var holder = Place("forge", new Vector3(x, y, 0f), StandardLayers.Trigger);
+        holder.SetActive(false);
+        var o = EngineObject.Clone(stock.Object, holder);
+        o.Name = "forge stock";
+        o.Layer = StandardLayers.Trigger;
+        o.LocalPosition = Vector3.Zero;
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(2.8f, 2.6f, TriggerDepth);
+        box.Center = new Vector3(0f, 1.3f, 0f);
+        var anchor = new EngineObject("widget anchor", o)
+        {
+            LocalPosition = new Vector3(0f, 2.6f, 0f),
+        }.AddComponent<SceneWidgetAnchor>();
+        anchor.type = SceneWidgetManager.Type.Forge;
+
+        const float HearthZ = 1.9f;
+        var stone = new ShapeBuilder(Rng);
+        // The hearth: a stepped block with a dark mouth, its hood and chimney above.
+        new BevelledBlock
+        {
+            Size = new(1.9f, 1.05f, 1.2f),
+            Centre = new(0f, 0.52f, HearthZ),
+            Colour = HubStoneDark,
+            Bevel = 0.08f,
+        }.AddTo(stone);
+        new BevelledBlock
+        {
+            Size = new(0.95f, 0.42f, 0.2f),
+            Centre = new(0f, 0.72f, HearthZ - 0.56f),
+            Colour = new Vector4(0.06f, 0.05f, 0.06f, 1f),
+            Bevel = 0.04f,
+        }.AddTo(stone);
+        new BevelledBlock
+        {
+            Size = new(2.1f, 0.16f, 1.35f),
+            Centre = new(0f, 1.12f, HearthZ),
+            Colour = HubStone.Shaded(0.9f),
+            Bevel = 0.05f,
+        }.AddTo(stone);
+        for (var i = 0; i < 4; i++)
+            new BevelledBlock
+            {
+                Size = new(1.5f - i * 0.28f, 0.32f, 1.0f - i * 0.14f),
+                Centre = new(Rng.Range(-0.02f, 0.02f), 1.36f + i * 0.32f, HearthZ + 0.1f),
+                Colour = HubStoneDark.Shaded(Rng.Range(0.8f, 1f)),
+                Bevel = 0.05f,
+            }.AddTo(stone);
+        new BevelledBlock
+        {
+            Size = new(0.5f, 1.4f, 0.5f),
+            Centre = new(0f, 3.2f, HearthZ + 0.2f),
+            Colour = HubStoneDark.Shaded(0.85f),
+            Bevel = 0.06f,
+        }.AddTo(stone);
+        // The anvil on its stump, with the tongs across it, and a tub of water at the side.
+        new Tube
+        {
+            Path = [new(0.55f, 0f, 0.55f), new(0.55f, 0.5f, 0.55f)],
+            Radii = [0.26f, 0.23f],
+            Sides = 9,
+            Colour = new Vector4(0.36f, 0.25f, 0.17f, 1f),
+        }.AddTo(stone);
+        new BevelledBlock
+        {
+            Size = new(0.34f, 0.16f, 0.26f),
+            Centre = new(0.55f, 0.58f, 0.55f),
+            Colour = Iron,
+            Bevel = 0.03f,
+        }.AddTo(stone);
+        new BevelledBlock
+        {
+            Size = new(0.22f, 0.1f, 0.18f),
+            Centre = new(0.55f, 0.7f, 0.55f),
+            Colour = Iron,
+            Bevel = 0.02f,
+        }.AddTo(stone);
+        new BevelledBlock
+        {
+            Size = new(0.7f, 0.14f, 0.24f),
+            Centre = new(0.58f, 0.82f, 0.55f),
+            Colour = Iron.Shaded(1.25f),
+            Bevel = 0.03f,
+        }.AddTo(stone);
+        new Tube
+        {
+            Path = [new(0.88f, 0.84f, 0.55f), new(1.1f, 0.84f, 0.55f), new(1.2f, 0.84f, 0.55f)],
+            Radii = [0.07f, 0.04f, 0.005f],
+            Sides = 6,
+            Colour = Iron.Shaded(1.25f),
+        }.AddTo(stone);
+        new Tube
+        {
+            Path = [new(0.35f, 0.91f, 0.5f), new(0.9f, 0.94f, 0.62f)],
+            Radii = [0.015f, 0.015f],
+            Sides = 4,
+            Colour = Iron.Shaded(0.8f),
+        }.AddTo(stone);
+        new Tube
+        {
+            Path = [new(-1.25f, 0f, 1.0f), new(-1.25f, 0.45f, 1.0f)],
+            Radii = [0.3f, 0.33f],
+            Sides = 10,
+            Colour = new Vector4(0.33f, 0.23f, 0.15f, 1f),
+        }.AddTo(stone);
+        new Tube
+        {
+            Path = [new(-1.25f, 0.4f, 1.0f), new(-1.25f, 0.43f, 1.0f)],
+            Radii = [0.29f, 0.29f],
+            Sides = 10,
+            Colour = new Vector4(0.2f, 0.3f, 0.38f, 1f),
+        }.AddTo(stone);
+        AddChild(o, "forge", stone.ToMesh($"{Name} forge"), SceneryMaterial());
+
+        // The glow: coals in the mouth, fire rising from them, a warm bloom and its light, all off while cold.
+        var glow = new EngineObject("glow", o);
+        var mouth = new Vector3(0f, 0.62f, HearthZ - 0.7f);
+        var flames = new QuadBatch();
+        flames.Add(mouth + new Vector3(0f, 0.16f, 0f), 0.8f, 0.6f, new(1f, 0.8f, 0.5f, 1f));
+        var glows = new QuadBatch();
+        glows.Add(mouth, 1.1f, 0.5f, Ember with { W = 0.9f });
+        glows.Add(mouth + new Vector3(0f, 0.3f, -0.1f), 3.2f, 2.6f, Ember with { W = 0.35f });
+        AddChild(glow, "fire", flames.ToMesh("forge flame"), FireMaterial(PaintedTextures.Flame()));
+        AddChild(glow, "bloom", glows.ToMesh("forge glow"), FireMaterial(PaintedTextures.Glow()));
+        var light = new EngineObject("light", glow)
+        {
+            LocalPosition = mouth + new Vector3(0f, 0.3f, -0.4f),
+        }.AddComponent<DynamicLight>();
+        light.color = Ember;
+        light.targetColor = Ember * 0.75f;
+        light.intensity = 2.4f;
+        light.range = 5.5f;
+        light.animated = true;
+        light.flickerDuration = 0.4f;
+        light.colorCurve = Curve.Linear(0, 0, 1, 1);
+        light.colorCurve.PostWrap = CurveWrap.PingPong;
+        glow.SetActive(false);
+
+        var focus = new EngineObject("focus", o) { LocalPosition = new Vector3(0f, 1.3f, 0f) };
+        var helper = focus.AddComponent<CameraFocusHelper>();
+        helper.areaSize = new Vector2(4f, 4f);
+        var forge = o.GetComponent<Forge>()!;
+        forge.widgetAnchor = anchor;
+        forge.glow = glow;
+        forge.focusHelper = helper;
+        forge.SetInteractionEnabled(false);
+        holder.SetActive(true);
+        return forge;
     }
 
     /// <summary>

@@ -52,6 +52,10 @@ public partial class CollisionTrap
     [RunTime]
     public readonly List<Collider> pendingHits = [];
 
+    // The order of pending hits, made once: a capturing lambda would allocate at every step with hits.
+    private Comparison<Collider>? byDistanceToCentre;
+    private Vector3 sortCentre;
+
     [RunTime]
     public readonly HashSet<EngineObject> alreadyHit = [];
 
@@ -167,13 +171,8 @@ public partial class CollisionTrap
         yield return Wait.FixedStep;
         if (pendingHits.Count > 1 && collider.Exists())
         {
-            var centre = collider!.Bounds.Center;
-            pendingHits.Sort(
-                (a, b) =>
-                    Vector3
-                        .DistanceSquared(a.Bounds.Center, centre)
-                        .CompareTo(Vector3.DistanceSquared(b.Bounds.Center, centre))
-            );
+            sortCentre = collider!.Bounds.Center;
+            pendingHits.Sort(byDistanceToCentre ??= ByDistanceToCentre);
         }
         foreach (var hit in pendingHits)
         {
@@ -182,6 +181,11 @@ public partial class CollisionTrap
         }
         pendingHits.Clear();
     }
+
+    private int ByDistanceToCentre(Collider a, Collider b) =>
+        Vector3
+            .DistanceSquared(a.Bounds.Center, sortCentre)
+            .CompareTo(Vector3.DistanceSquared(b.Bounds.Center, sortCentre));
 
     private void ProcessHit(Collider hitCollider)
     {

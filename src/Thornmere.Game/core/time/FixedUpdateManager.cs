@@ -133,7 +133,12 @@ public sealed class FixedUpdateManager : Component
         // By index, reading the length each time: objects enabled by a step join it, and one removed at or
         // before the current index lets the next one skip this step.
         for (var i = 0; i < objs.Count; i++)
+        {
+            var allocationStart = AllocationProfile.Begin();
             objs[i].HandleFixedUpdate();
+            if (i < objs.Count)
+                AllocationProfile.End(allocationStart, "fixed update", objs[i].GetType());
+        }
         camera?.HandleUpdate(dt, unscaledDt);
         PhysicsWorld.Current.Simulate(dt);
         accumulator -= dt;

@@ -48,8 +48,7 @@ public sealed class ZerivWaypoint2AfterMerchantRescueCutscene : StoryCutscene
         UIOverlay.instance?.ScreenFadeOut(0.7f, false);
         yield return Wait.Seconds(0.7f);
         playerEntity?.SetupForCutscene(playerPosition, +1);
-        // TODO: the forge's glow comes on here (Forge.Activate) once the forge of the shops is written.
-        forge.SetInteractionEnabled(true);
+        forge.Activate();
         forge.SetInteractionEnabled(false);
         BeginCameraOverride(focusHelper);
         yield return Wait.Seconds(0.5f);
@@ -76,7 +75,7 @@ public sealed class ZerivWaypoint2AfterMerchantRescueCutscene : StoryCutscene
         if (EffectTemplates.instance?.ui.forgeUnlocked is { } lit && ObjectPool.instance is { } pool)
             pool.GetFromPool(lit, null).StartEffect(null);
         yield return Wait.Seconds(2f);
-        // TODO: report the forge to the player's achievements (Achievements.UnlockedForge) once the services have them.
+        Players.Player.LevelAchievements?.UnlockedForge();
         UIOverlay.instance?.hudText.AddPopup(HudText.Type.ForgeUnlocked, null);
         yield return Wait.Seconds(4f);
         UIOverlay.instance?.ScreenFadeOut(1.5f, false);

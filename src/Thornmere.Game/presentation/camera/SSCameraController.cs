@@ -196,7 +196,7 @@ public sealed partial class SSCameraController : Component, ICameraController
 
     public void RemoveFocusedObject(EngineObject? sceneObject, bool updateTarget)
     {
-        var index = focusedObjects.FindIndex(f => f.sceneObject == sceneObject);
+        var index = IndexOf(focusedObjects, sceneObject);
         if (index >= 0)
             focusedObjects.RemoveAt(index);
         if (updateTarget)
@@ -209,8 +209,7 @@ public sealed partial class SSCameraController : Component, ICameraController
         followedEntity = null;
     }
 
-    public bool ContainsFocusedObject(EngineObject? sceneObject) =>
-        focusedObjects.Exists(f => f.sceneObject == sceneObject);
+    public bool ContainsFocusedObject(EngineObject? sceneObject) => IndexOf(focusedObjects, sceneObject) >= 0;
 
     public void FocusObject(EngineObject? sceneObject)
     {
@@ -232,13 +231,30 @@ public sealed partial class SSCameraController : Component, ICameraController
 
     public void AddPointOfInterest(EngineObject? sceneObject)
     {
-        if (sceneObject is null || !sceneObject.Exists() || pointsOfInterest.Exists(p => p.sceneObject == sceneObject))
+        if (sceneObject is null || !sceneObject.Exists() || IndexOf(pointsOfInterest, sceneObject) >= 0)
             return;
         pointsOfInterest.Add(MakeFocusedObject(sceneObject));
     }
 
-    public void RemovePointOfInterest(EngineObject? sceneObject) =>
-        pointsOfInterest.RemoveAll(p => p.sceneObject == sceneObject);
+    public void RemovePointOfInterest(EngineObject? sceneObject)
+    {
+        for (var i = pointsOfInterest.Count - 1; i >= 0; i--)
+        {
+            if (pointsOfInterest[i].sceneObject == sceneObject)
+                pointsOfInterest.RemoveAt(i);
+        }
+    }
+
+    // A loop, not a predicate: points of interest register every frame, and a capturing lambda allocates each time.
+    private static int IndexOf(List<FocusedObject> list, EngineObject? sceneObject)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].sceneObject == sceneObject)
+                return i;
+        }
+        return -1;
+    }
 
     public void ClearPointsOfInterest() => pointsOfInterest.Clear();
 

@@ -46,7 +46,7 @@ public sealed class MonolithAreaController : Component, ISceneControllerLoaded
     public EngineObject? merchantTemplate;
 
     /// <summary>The hub's forge, lit once the merchant has met the player here.</summary>
-    public InteractableObject? forge;
+    public Forge? forge;
 
     public TownPortal? townPortal;
 
@@ -133,9 +133,11 @@ public sealed class MonolithAreaController : Component, ISceneControllerLoaded
         && GameController.Instance?.worldManager.limboLevel is { } limbo
         && level.levelProperties.Name == limbo.levelProperties.Name;
 
-    // TODO: the forge of the shops lights here (Forge.Activate) once the forge is written.
-    private void ActivateForge() =>
-        throw new NotImplementedException($"The hub's forge {forge?.Object.Name} cannot be lit yet.");
+    private void ActivateForge()
+    {
+        if (forge.Exists())
+            forge!.Activate();
+    }
 
     private void SummonMerchant()
     {

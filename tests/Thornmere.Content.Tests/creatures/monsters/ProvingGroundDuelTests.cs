@@ -63,6 +63,29 @@ public sealed class ProvingGroundDuelTests : IDisposable
     [InlineData(MonsterName.Bloatling)]
     [InlineData(MonsterName.BloatlingRanged)]
     [InlineData(MonsterName.BloatWarriorThrower)]
+    [InlineData(MonsterName.ShieldWarrior)]
+    [InlineData(MonsterName.BloatedBrute)]
+    [InlineData(MonsterName.ShieldlessBrute)]
+    [InlineData(MonsterName.FatsoTheBlunderer)]
+    [InlineData(MonsterName.HammermanV2)]
+    [InlineData(MonsterName.HammerWarrior)]
+    [InlineData(MonsterName.HammerBoss)]
+    [InlineData(MonsterName.HammerExecutionerBoss)]
+    [InlineData(MonsterName.Hammermage)]
+    [InlineData(MonsterName.PixieMage)]
+    [InlineData(MonsterName.PixieMageV2)]
+    [InlineData(MonsterName.FlamerTheFieryFlamePixie)]
+    [InlineData(MonsterName.PixieMageOverlordBoss)]
+    [InlineData(MonsterName.BloatWarrior_Bow)]
+    [InlineData(MonsterName.ShieldWarriorV2_Bow)]
+    [InlineData(MonsterName.ShieldWarriorElite_Bow)]
+    [InlineData(MonsterName.Hammerman_Bow)]
+    [InlineData(MonsterName.Hammermage_Bow)]
+    [InlineData(MonsterName.ZerivBoss)]
+    [InlineData(MonsterName.ZerivBossMonster)]
+    [InlineData(MonsterName.ZerivBossMonsterCorrupted)]
+    [InlineData(MonsterName.Slayer)]
+    [InlineData(MonsterName.SlayerInvaderSpidersilk)]
     public void The_kind_wakes_for_the_hero_closes_in_lands_a_hit_and_falls_to_the_heros_blows(MonsterName name)
     {
         var (player, hero, area) = Start();
@@ -94,12 +117,14 @@ public sealed class ProvingGroundDuelTests : IDisposable
         }
         Assert.True(woke, $"{name} never woke for the hero");
         Assert.True(hit, $"{name} never hurt the hero");
-        Assert.True(gap < 9f || name == MonsterName.BloatlingRanged, $"{name} never closed in");
+        Assert.True(gap < 9f || KeepsItsDistance.Contains(name), $"{name} never closed in");
         // Blows in the hero's name until the monster falls: the hero's own swings are the hero's tests' concern.
         var blow = new Combat.AttackProperties { damageMultiplier = 20f, staggerMultiplier = 1f };
-        for (var i = 0; i < 60 && !body.isDead; i++)
+        for (var i = 0; i < 240 && !body.isDead; i++)
         {
-            blow.direction = body.Object.Position.X > hero.Object.Position.X ? 1 : -1;
+            // Now and then from behind, round a shield that no blow breaks.
+            var towards = body.Object.Position.X > hero.Object.Position.X ? 1 : -1;
+            blow.direction = i % 3 == 2 ? -towards : towards;
             body.hitHandler.HandleCollisionHit(blow, hero.Object, body.collider, hero, body.centerPosition, out _);
             host.StepSeconds(0.2f);
         }
@@ -109,6 +134,16 @@ public sealed class ProvingGroundDuelTests : IDisposable
         );
         _ = player;
     }
+
+    /// <summary>Kinds that fight from afar and never need to come near: the spitter and the flying casters.</summary>
+    private static readonly MonsterName[] KeepsItsDistance =
+    [
+        MonsterName.BloatlingRanged,
+        MonsterName.PixieMage,
+        MonsterName.PixieMageV2,
+        MonsterName.FlamerTheFieryFlamePixie,
+        MonsterName.PixieMageOverlordBoss,
+    ];
 
     private (Player Player, PlayerEntity Hero, MonsterSpawnArea Area) Start()
     {
