@@ -759,6 +759,8 @@ public static class ShieldWarrior
         weapon.isRenderable = true;
         var breakable = holder.AddComponent<BreakableObject>();
         breakable.health = 6f * scale * scale;
+        // A creature's shield is never kept in the scene's saved state: it has no saved index.
+        breakable.breakableObjectIndex = -1;
         return weapon;
     }
 
