@@ -21,6 +21,8 @@ public static class WorldContent
         [ForgottenChambers.Scene] = ForgottenChambers.Describe,
         [Limbo.Scene] = Limbo.Describe,
         [ZerivWaypointOutside01.Scene] = ZerivWaypointOutside01.Describe,
+        [HighlandsKeep.Scene] = HighlandsKeep.Describe,
+        [ShatteredRift.Scene] = ShatteredRift.Describe,
     };
 
     private static readonly Dictionary<SceneName, Action<SceneBuilder>> descriptions = [];
@@ -29,6 +31,7 @@ public static class WorldContent
     {
         descriptions.Clear();
         PrologueMonsters.Register();
+        ZerivMonsters.Register();
         foreach (var (scene, describe) in ownRecipes)
             Describe(scene, describe);
         foreach (var plan in CampaignPlan.AllLevels())

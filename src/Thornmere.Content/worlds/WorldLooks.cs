@@ -33,6 +33,19 @@ internal static class WorldLooks
                 new(0.95f, 0.5f, 0.9f, 1f),
                 0.024f
             ),
+            // The highlands stand above the lowland haze: a cooler, thinner dusk; the rift glows with its own fire.
+            SceneName.Zeriv_Outside01 => Preset(
+                "ZerivHighlands",
+                new(0.3f, 0.28f, 0.3f, 1f),
+                new(1f, 0.8f, 0.66f, 1f),
+                0.016f
+            ),
+            SceneName.Zeriv_Outside02 => Preset(
+                "ZerivRift",
+                new(0.3f, 0.17f, 0.14f, 1f),
+                new(1f, 0.66f, 0.46f, 1f),
+                0.022f
+            ),
             _ => (int)scene switch
             {
                 >= 1000 and < 2000 => Preset("Dark", new(0.16f, 0.19f, 0.26f, 1f), new(0.55f, 0.65f, 1f, 1f), 0.025f),

@@ -92,8 +92,7 @@ public sealed class TownPortalCutscene : QuilCutscene
     /// <summary>Arrives through a portal: in the hub it stays open, elsewhere it closes and the checkpoint takes over.</summary>
     public IEnumerator AppearSequence(TownPortal townPortal)
     {
-        // TODO: the hub's area controller decides "in the hub"; until it exists every arrival is outside it.
-        var inHub = false;
+        var inHub = MonolithAreaController.instance.Exists();
         BeginCutscene(true, true, false, true);
         yield return null;
         yield return null;

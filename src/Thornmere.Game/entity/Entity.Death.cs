@@ -239,14 +239,22 @@ public partial class Entity
         {
             var animator = actionController.Exists() ? actionController.animator : null;
             if (transformHierarchyOptimized && animator.Exists())
-                // TODO: restoring a stripped skeleton in its current pose waits on the animation's skeleton.
-                throw new NotImplementedException("Restoring a stripped skeleton is not written yet.");
+            {
+                // The restored bones take the pose of the state the stripped skeleton was showing.
+                var state = animator!.GetCurrentState(0);
+                DeoptimizeTransformHierarchy();
+                animator.Evaluate(0f);
+                animator.Play(state.NameHash, 0, state.NormalizedTime);
+                animator.Evaluate(0.001f);
+            }
             var copy = SceneObjectPool.Get(ragdollPrefab!);
             ragdoll = copy;
             copy.Object.SetParent(Object.Parent);
             copy.SetPose(Object);
             if (skeletonEffectRoot.Exists() && !copy.skeletonEffectRoot.Exists())
                 copy.skeletonEffectRoot = skeletonEffectRoot!.CopyToAnotherSkeleton(copy.Object);
+            if (shouldOptimizeTransformHierarchy)
+                OptimizeTransformHierarchy();
             var velocity = rigidbody.Exists() ? rigidbody!.Velocity : Vector3.Zero;
             foreach (var body in copy.rigidbodies)
                 body.Velocity = velocity;

@@ -59,7 +59,10 @@ public partial class Entity
     /// <summary>Returns the creature to the sample five back from the newest, dropping the newer ones.</summary>
     public void ResetToSafePosition()
     {
-        // TODO: what an empty history should do is not settled; the player's body always keeps one.
+        // With no safe place known yet there is nowhere to return to: the creature stays where it is rather than
+        // the game failing on an empty history.
+        if (safeGroundPositions.Count == 0)
+            return;
         var sample = safeGroundPositions[Math.Max(0, safeGroundPositions.Count - SafeGroundStepsBack)];
         for (var i = 0; i < SafeGroundStepsBack && safeGroundPositions.Count > 1; i++)
             safeGroundPositions.PopBack();

@@ -69,7 +69,6 @@ public partial class EntityDeath : RootBehaviour
 
     public EntityAppearanceController? appearance;
 
-    // TODO: the loot to drop waits on the loot; until then a corpse drops none.
     /// <summary>The loot to drop, or none.</summary>
     public Players.Loot? loot { get; set; }
 

@@ -1,4 +1,5 @@
 using Thornmere.Core;
+using Thornmere.Inputs;
 using Thornmere.Saves;
 
 namespace Thornmere.Menus;
@@ -14,7 +15,12 @@ public sealed partial class MainMenuController
     {
         var screen = chooseSaveScreen;
         timeSinceUpdatedSaveListItems = 0f;
-        // TODO: the scroll view's drag effect and its constraint while dragging wait on the gamepad cursor.
+        if (screen.scrollView is { } view)
+        {
+            var pad = GamePad.instance;
+            view.dragEffect = pad is { isCursorActive: true } ? DragEffect.Momentum : DragEffect.MomentumAndSpring;
+            view.constrainWhileDragging = pad is { gamePadMode: true };
+        }
         var manager = PersistenceManager.instance;
         if (manager?.account?.characters is { } entries && screen.grid is { } grid)
         {

@@ -67,8 +67,7 @@ public sealed partial class MainMenuController : Component, IPauseNotice
     public LanguageDialog? languageDialogPrefab;
     public RatingDialog? ratingDialogPrefab;
 
-    // TODO: becomes the developer menu's own type once the developer tools are written.
-    public Dialog? debugMenuPrefab;
+    public DevTools.DebugMenu? debugMenuPrefab;
     public AntiAddictionDialog? antiAddictionDialogPrefab;
     public PrivacyDialog? newPrivacyDialogPrefab;
     public ZoLoginDialog? loginDialogPrefab;

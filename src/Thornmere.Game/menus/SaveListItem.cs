@@ -129,7 +129,7 @@ public sealed class SaveListItem : ListItem
             }
             if (tab.title is not null && template.title is not null)
                 tab.title.Object.LocalPosition = template.title.Object.LocalPosition;
-            // TODO: re-capturing the tab's button colour waits on the menu lists' buttons.
+            tab.GetComponent<Button>()?.CaptureDefaultColour();
             if (i == character!.activeNGP)
                 continue;
             if (tab.widget is not null)

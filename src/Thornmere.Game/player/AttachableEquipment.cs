@@ -7,12 +7,21 @@ namespace Thornmere.Players;
 /// A wearable piece (armour, a helmet, a cape, a weapon's wearable part): skinned meshes bound at run time to a
 /// creature's skeleton, each in an optional body slot and for an optional gender.
 /// </summary>
-// TODO: the menu preview on a small skeleton of its own waits on the weapon renderer.
 public partial class AttachableEquipment : Component
 {
     /// <summary>Lower orders claim shared mesh slots first.</summary>
     public int equipOrder;
     public Part[] parts = [];
+
+    /// <summary>The small skeleton the piece is bound to for the menu preview.</summary>
+    public EngineObject? weaponRendererSkeletonPrefab;
+
+    /// <summary>The preview skeleton, made on demand, and the bone the meshes bind below.</summary>
+    [RunTime]
+    public EngineObject? weaponRendererSkeleton;
+
+    [RunTime]
+    public EngineObject? weaponRendererSkeletonRootBone;
 
     /// <summary>One mesh of the piece, the slot it fills (empty for none) and the body it fits.</summary>
     public sealed class Part
@@ -38,6 +47,27 @@ public partial class AttachableEquipment : Component
                 !part.disabled
                 && (gender is null || part.gender == EntityConfiguration.Gender.Unknown || part.gender == gender);
         AttachMeshesToSkeleton(entity.skeletonRoot!);
+    }
+
+    /// <summary>
+    /// For the menu preview: binds every part not hidden there to the piece's own preview skeleton, made once.
+    /// Without a preview skeleton the parts stay as they are.
+    /// </summary>
+    public void PrepareForRendering()
+    {
+        if (!weaponRendererSkeleton.Exists() && weaponRendererSkeletonPrefab.Exists())
+        {
+            weaponRendererSkeleton = EngineObject.Clone(weaponRendererSkeletonPrefab!, Object);
+            weaponRendererSkeleton.SetToIdentity();
+            weaponRendererSkeletonRootBone =
+                weaponRendererSkeleton.GetComponent<AttachableEquipmentPreviewSkeleton>()?.rootBone
+                ?? weaponRendererSkeleton;
+        }
+        if (!weaponRendererSkeletonRootBone.Exists())
+            return;
+        foreach (var part in parts)
+            part.active = part.mesh is { hideInWeaponRenderer: false };
+        AttachMeshesToSkeleton(weaponRendererSkeletonRootBone!);
     }
 
     /// <summary>Binds each active part; one that cannot be bound is hidden and no longer active.</summary>
@@ -78,4 +108,10 @@ public partial class AttachableEquipment : Component
                 usedSlots.Add(part.slot);
         }
     }
+}
+
+/// <summary>Marks a preview skeleton template and names the bone that wearable meshes bind below.</summary>
+public sealed class AttachableEquipmentPreviewSkeleton : Component
+{
+    public EngineObject? rootBone;
 }

@@ -46,7 +46,6 @@ public sealed partial class Player
     /// <summary>Added to the body when the player is created.</summary>
     public PlayerEntityTargetingSystem? targetingSystem;
 
-    // TODO: the achievements join the companions once they are written.
     protected override void OnCreate()
     {
         if (itemTemplateManagerPrefab.Exists())
@@ -104,6 +103,8 @@ public sealed partial class Player
         // Until the first spawn sets it up, the body reads as whole, as the health bar shows it.
         entity.health.maxHealth = stats.health;
         entity.health.Init();
+
+        _achievements = new EngineObject("Achievements", Object).AddComponent<Services.Achievements>();
 
         UpdatePlayerCameraSize();
         var focus = entity.Object.GetComponent<CameraFocusHelper>();

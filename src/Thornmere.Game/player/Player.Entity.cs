@@ -137,18 +137,26 @@ public sealed partial class Player
         );
     }
 
-    /// <summary>After loot added essence: some energy, halved while the blue leech ring is worn.</summary>
-    // TODO: the experience indicator shows the new total once it is written.
+    /// <summary>
+    /// After loot added essence: the experience indicator counts to the new total, and some energy, halved while
+    /// the blue leech ring is worn.
+    /// </summary>
     public void OnEssenceGained(int amount)
     {
+        if (UIOverlay.instance?.experienceIndicator is { } indicator && indicator.Exists() && character is { } held)
+            indicator.UpdatePrimary(held.GetResource(ResourceName.Essence));
         if (DevTools.DebugSettings.separateEnergyDrops)
             return;
         var gain = EssenceEnergyGain * stats.energyGainMultiplier;
         entity.health.stamina += blueLeechRingEquipped ? gain / 2f : gain;
     }
 
-    // TODO: the fragment indicator shows the new total once it is written.
-    public void OnFragmentsGained(int amount) { }
+    /// <summary>After loot added fragments: the fragment indicator counts to the new total.</summary>
+    public void OnFragmentsGained(int amount)
+    {
+        if (UIOverlay.instance?.fragmentIndicator is { } indicator && indicator.Exists() && character is { } held)
+            indicator.UpdatePrimary(held.GetResource(ResourceName.Fragments));
+    }
 
     /// <summary>The worn trinkets of a template that are of the kind asked for, into the list.</summary>
     public void GetEquippedTrinkets<T>(TrinketTemplateName template, List<T> into)

@@ -77,7 +77,19 @@ public sealed partial class Player
         health.health = health.maxHealth;
         currentHealingCharges = maxHealingCharges;
         GiveInitialEnergy();
-        // TODO: the experience and fragment indicators are initialised and shown the totals once they are written.
+        if (UIOverlay.instance is { } overlay && character is { } held)
+        {
+            if (overlay.experienceIndicator is { } experience && experience.Exists())
+            {
+                experience.Init();
+                experience.SetPrimary(held.GetResource(ResourceName.Essence));
+            }
+            if (overlay.fragmentIndicator is { } fragments && fragments.Exists())
+            {
+                fragments.Init();
+                fragments.SetPrimary(held.GetResource(ResourceName.Fragments));
+            }
+        }
     }
 
     public void ReinitPropertiesForDebugPurposes() => InitProperties();

@@ -8,8 +8,6 @@ namespace Thornmere.Players;
 /// The player hub of a level, at the root of the player object: it builds the body and its companions, equips the
 /// body from the save, places it at level locations and turns combat events into feedback.
 /// </summary>
-// TODO: creation, spawning, equipping from the save, hit feedback, essence and death wait on the entity core,
-// the item catalogue, the in-level interface and the level flow.
 public sealed partial class Player : Component
 {
     /// <summary>Chance of an energy drop from a monster when drops are separate.</summary>

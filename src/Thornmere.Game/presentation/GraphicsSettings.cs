@@ -264,7 +264,16 @@ public sealed partial class GraphicsSettings : Component
     /// <summary>Brings the running scene's shadow receivers, and its shadows when they went off, into line.</summary>
     private static void ReapplyToScene(SceneController scene, bool shadowsTurnedOff)
     {
-        // TODO: background objects rebuild their material copies for the new bump mode once they exist.
+        foreach (var subscene in scene.subscenes ?? [])
+        {
+            if (subscene.sceneController is not { } sub || !sub.Exists())
+                continue;
+            if (sub.Object.GetComponent<BackgroundObject>() is not { } background)
+                continue;
+            var renderers = new List<Renderer>();
+            sub.Object.GetComponentsInChildren(renderers, includeInactive: true);
+            background.ModifyMaterials([.. renderers]);
+        }
         PrewarmManager.Instance?.PrewarmAllRenderers(scene.Object, true);
         if (!shadowsTurnedOff)
             return;

@@ -1,4 +1,5 @@
 using Thornmere.Combat;
+using Thornmere.Entities;
 using Thornmere.Game.Tests.Levels;
 using Thornmere.Worlds;
 
@@ -77,5 +78,34 @@ public sealed class BreakableTests : LevelRig
             HitResult.Type.Normal,
             floor.ProcessHit(Attack(1f, true, AttackProperties.ImpulseType.SlamToGround), null, null)
         );
+    }
+
+    /// <summary>A body that is not the player, its collider on a child so that the entity is found through parents.</summary>
+    private static Collider Body(int layer, bool withEntity)
+    {
+        var o = new EngineObject("runner");
+        o.SetActive(false);
+        if (withEntity)
+            o.AddComponent<Entity>();
+        var part = new EngineObject("part", o) { Layer = layer };
+        return part.AddComponent<BoxCollider>();
+    }
+
+    [Theory]
+    [InlineData(0f, StandardLayers.Enemy, true, true)]
+    [InlineData(5f, StandardLayers.Enemy, true, false)]
+    [InlineData(0f, StandardLayers.Default, true, false)]
+    [InlineData(0f, StandardLayers.Enemy, false, false)]
+    public void OnlyAPropWithoutHealthBreaksWhenAnEntityOffTheGroundLayersRunsIntoIt(
+        float health,
+        int layer,
+        bool withEntity,
+        bool breaks
+    )
+    {
+        var (prop, _, broken) = MakeProp(health);
+        prop.OnTriggerEnter(Body(layer, withEntity));
+        Assert.Equal(breaks, prop.isBroken);
+        Assert.Equal(breaks ? [false] : [], broken);
     }
 }

@@ -134,6 +134,22 @@ public sealed class DoorAndLeverTests : SaveManagerRig
         Assert.True(otherBlocker.Enabled);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void AnOpenedDoorPointsItsArrowAtItselfUnlessASavedSceneIsBeingRestored(bool restoring, bool shown)
+    {
+        var (door, _) = MakeDoor(MakeScene(), 4);
+        var arrowObject = new EngineObject("arrow", door.Object);
+        arrowObject.SetActive(false);
+        door.guidingArrowSource = arrowObject.AddComponent<Thornmere.UI.GuidingArrowSource>();
+
+        door.ActivateFromSceneScript(restoring);
+        Run(Door.SwingTime);
+        Assert.True(door.activated);
+        Assert.Equal(shown, arrowObject.ActiveSelf);
+    }
+
     [Fact]
     public void ARestoredOneTimeLeverIsOnAndUnusableAndAReusableOneIsNeverRestored()
     {

@@ -14,6 +14,7 @@ internal static class Routes
         new GauntletRoute(),
         new PrologueRoute(),
         new PrologueFragmentRoute(fromTheChamber: true),
+        new ZerivOutside01Route(),
     ];
 
     /// <summary>

@@ -151,6 +151,7 @@ internal sealed class Campaign
             experienceLevel = scene.Experience,
             displayName = scene.DisplayName,
             arenas = scene.Arenas?.Invoke() ?? [],
+            treasures = scene.Treasures?.Invoke() ?? [],
             startPortalDirection = ScenePortal.Direction.Left,
             endPortalDirection = ScenePortal.Direction.Right,
             externalPortals = scene.ChildExit

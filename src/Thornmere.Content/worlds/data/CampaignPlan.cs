@@ -14,6 +14,9 @@ internal sealed record ScenePlan(SceneName Scene, string DisplayName, int Experi
     /// <summary>The scene's planned fights, made when the levels are, since they name monsters.</summary>
     public Func<LevelProperties.Arena[]>? Arenas { get; init; }
 
+    /// <summary>The authored loot of the scene's treasure spots, handed out in order to spots of the same kind.</summary>
+    public Func<LevelProperties.Treasure[]>? Treasures { get; init; }
+
     public bool IsWaypoint => Scene.ToString().Contains("waypoint", StringComparison.OrdinalIgnoreCase);
 }
 
@@ -95,13 +98,18 @@ internal static class CampaignPlan
                     "DemoLevelSide01",
                     [
                         new(SceneName.Zeriv_WaypointOutside01, "Thornmere Lowlands", 5),
-                        new(SceneName.Zeriv_Outside01, "Highlands Keep", 5),
-                        new(SceneName.Zeriv_Outside02, "Shattered Rift", 6),
+                        new(SceneName.Zeriv_Outside01, "Highlands Keep", 5) { Treasures = HighlandsKeep.Treasures },
+                        new(SceneName.Zeriv_Outside02, "Shattered Rift", 6)
+                        {
+                            Arenas = ZerivMonsters.RiftArenas,
+                            Treasures = ShatteredRift.Treasures,
+                        },
                         new(SceneName.Zeriv_Outside025, "Monastery Entrance", 6),
                     ]
                 )
                 {
                     NeedsEndPortal = true,
+                    MonsterSets = [ZerivMonsters.Sets],
                 },
                 new(
                     "ZerivLevel04",

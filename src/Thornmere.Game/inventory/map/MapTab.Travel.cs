@@ -32,7 +32,8 @@ public sealed partial class MapTab
     private IEnumerator _StartLevel(WorldProperties? world, LevelProperties level)
     {
         interactionEnabled = false;
-        // TODO: the scene's monolith stops taking interaction here, once the monolith is written.
+        if (Worlds.Monolith.instance is { } monolith && monolith.Exists())
+            monolith.SetInteractionEnabled(false);
         Clock.TimeScale = MainController.defaultTimeScale;
 
         var layout = PersistenceHelper.LoadExistingLevel(level.Name) ?? level.pregeneratedLevel;

@@ -96,8 +96,14 @@ public sealed partial class MapTab : MenuTabContent
 
     public override void Hide(bool instant, Action? onComplete)
     {
-        // TODO: in the waypoint's map mode a hide that is not instant returns the waypoint scene to its normal
-        // state, once the waypoint's activation cutscene is written.
+        if (
+            monolithMapMode
+            && !instant
+            && LevelController.instance?.activeSceneController?.Object.GetComponent<Cutscenes.WaypointHelper>()
+                is { activationCutscene: { } cutscene }
+            && cutscene.Exists()
+        )
+            cutscene.ResetToNormalState();
         levelDialog.Disable();
         loadingDialog?.Disable();
         base.Hide(instant, () => ClearScrollView(scrollView));

@@ -135,9 +135,12 @@ public sealed partial class MonsterSpawnArea
         if (createArena && !Object.GetComponentInParent<ArenaController>().Exists())
         {
             var arena = Object.AddComponent<ArenaController>();
+            arena.hasBounds = false;
             arena.randomSpawnsArea = this;
             arena.arenaIndex = -1;
-            // TODO: the arena's own bounds switch, its start-disabled flag and its trigger made from localBounds wait on the arenas.
+            arena.disabledAtStart = disabledAtStart;
+            if (!Object.GetComponent<Collider>().Exists())
+                arena.CreateTriggerWithLocalBounds(localBounds);
         }
     }
 

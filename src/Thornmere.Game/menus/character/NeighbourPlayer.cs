@@ -118,8 +118,11 @@ internal static class NeighbourPlayer
 /// <summary>What the character page asks of the HUD and the achievements.</summary>
 internal static class NeighbourHud
 {
-    // TODO: waits on the HUD's essence counter (ExperienceIndicator) taking a value.
-    public static void SetEssence(int essence) { }
+    public static void SetEssence(int essence)
+    {
+        if (UIOverlay.instance?.experienceIndicator is { } indicator && indicator.Exists())
+            indicator.SetPrimary(essence);
+    }
 
     public static void ReportFirstLevelUp() => Players.Player.LevelAchievements?.LevelUpFirstTime();
 }

@@ -144,8 +144,8 @@ public sealed partial class WeaponRenderer : Component
         }
         if (weapon.attachableEquipment is { } equipment && equipment.Exists())
         {
-            // TODO: waits on the wearable binding its meshes to a preview skeleton of its own (item catalogue).
             equipment.Object.SetActive(true);
+            equipment.PrepareForRendering();
             PrepareModel(equipment.Object, SetMaterialParamsForAttachableEquipment);
         }
         StartLook();

@@ -133,10 +133,59 @@ public static class LootHelper
     {
         if (piece.resource == ResourceName.Fragments && piece.weapon is null && piece.trinket is null)
             return;
-        // TODO: weapons, trinkets and primordial essence open the craft tab's reward page (with a finish action
-        // that does nothing, so that the page can be left) once that page exists; until then they get a popup.
+        if (
+            piece.resource is ResourceName.None or ResourceName.PrimordialEssence
+            && OpenRewardPage(piece, isUpgrade, null)
+        )
+            return;
         ShowPopup(piece, position, icon);
     }
+
+    /// <summary>Opens the craft tab's reward page on the piece in a paused level; false without a menu or a level.</summary>
+    public static bool OpenRewardPage(LootGenerator.GeneratedPiece piece, bool isUpgrade, Action? onFinished)
+    {
+        if (!PrepareRewardPage(piece, isUpgrade, onFinished))
+            return false;
+        LevelController.instance!.Pause(false);
+        return true;
+    }
+
+    /// <summary>
+    /// Sets the menu to the reward page on the piece, to be shown by pausing the level. The page is left through
+    /// its finish action, so one that does nothing stands in when none is given. False without a menu or a level.
+    /// </summary>
+    public static bool PrepareRewardPage(LootGenerator.GeneratedPiece piece, bool isUpgrade, Action? onFinished)
+    {
+        if (
+            UI.UIOverlay.instance?.menuController is not { } menu
+            || !menu.Exists()
+            || menu.GetTab<Menus.CraftTab>(Menus.MenuController.TabName.Craft) is not { } craft
+            || LevelController.instance is not { } level
+            || !level.Exists()
+        )
+            return false;
+        menu.mode = Menus.MenuController.Mode.LootReward;
+        craft.InitReward(piece, isUpgrade, onFinished ?? (static () => { }));
+        return true;
+    }
+
+    /// <summary>
+    /// Shows the HUD's treasure indicator with the level's found and total treasures, the last find rising into
+    /// it, and has the achievements check full completion once everything is found.
+    /// </summary>
+    public static void ShowTreasureCompletion(string title)
+    {
+        var state = Inventory.MapNode.GetCompletionStateForCurrentLevel();
+        var (found, total) = (state.found, state.total);
+        if (total <= 0)
+            return;
+        if (UI.UIOverlay.instance?.hudText is { } hud && hud.Exists())
+            hud.ShowCompletionIndicator(title, found, total, (found - 1f) / total, (float)found / total);
+        if (found == total)
+            Player.LevelAchievements?.CheckForFullCompletions();
+    }
+
+    public static string TreasuresTitle => Strings.Get("INDICATOR_TREASURES_TITLE", false) ?? "Treasures";
 
     public static void ShowPopup(LootGenerator.GeneratedPiece piece, Vector3 position, Texture? icon)
     {

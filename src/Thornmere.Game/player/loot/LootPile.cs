@@ -109,7 +109,8 @@ public sealed partial class LootPile : TreasureBase, IPoolableObject, ICollectab
             lootType = respawned;
             alreadyLooted = true;
             autoPickup = true;
-            // TODO: the activation script's restore path runs here once piles carry activation scripts.
+            if (restoreActivationScriptState)
+                ExecuteActivationScriptForRestoringState();
         }
         if (serialized && !alreadyLooted && loot is null && scene is not null)
             foreach (var treasure in scene.treasures)
@@ -264,17 +265,28 @@ public sealed partial class LootPile : TreasureBase, IPoolableObject, ICollectab
             sceneController.SaveSceneState(deferred, false);
         }
         collectedEvent?.Invoke(this);
-        // TODO: the pile's activation script runs here (not for respawned loot) once piles carry scripts.
+        if (!alreadyLooted)
+            ExecuteActivationScript();
         if (!deferred && piece is not null)
             LootHelper.ShowRewardScreenOrPopup(piece, isUpgrade, root.Position + PopupOffset, icon);
-        // TODO: the HUD's treasure completion indicator counts taken scene piles of non-tutorial worlds once the
-        // map's completion state exists.
+        if (serialized && !alreadyLooted && InWorldBeyondTutorial())
+            LootHelper.ShowTreasureCompletion(LootHelper.TreasuresTitle);
         if (template is not null)
         {
             yield return Wait.Seconds(ReturnToPoolDelay);
             ObjectPool.instance?.ReturnToPool(this);
         }
     }
+
+    private static bool InWorldBeyondTutorial() =>
+        GameController.Instance is { } game
+        && game.Exists()
+        && game.worldManager.GetWorldAndLevelIndex(
+            LevelController.instance?.activeSceneController?.level?.levelProperties,
+            out var world,
+            out _
+        )
+        && world != WorldName.Tutorial;
 
     public LaunchableLoot MakeLaunchable() =>
         launchable ??= GetComponent<LaunchableLoot>() ?? Object.AddComponent<LaunchableLoot>();

@@ -194,8 +194,12 @@ public sealed class TreasureChest : TreasureBase
         LootHelper.AddLoot(piece, out var isUpgrade);
         MarkTaken();
         overlay?.ScreenFadeIn(Colour.White, RewardFadeInTime);
-        // TODO: the craft tab's reward page (menu mode LootReward, then a paused level) shows the piece once it is
-        // written, with RestoreStateAfterCollect as its finish action; until then the piece gets its popup.
+        if (LootHelper.PrepareRewardPage(piece, isUpgrade, () => RestoreStateAfterCollect(body, pull)))
+        {
+            yield return Wait.Seconds(RewardWait);
+            LevelController.instance?.Pause(false);
+            yield break;
+        }
         LootHelper.ShowRewardScreenOrPopup(piece, isUpgrade, Object.Position + Vector3.UnitY * SpewHeight, icon);
         yield return Wait.Seconds(RewardWait);
         RestoreStateAfterCollect(body, pull);
@@ -208,8 +212,7 @@ public sealed class TreasureChest : TreasureBase
         if (body.actionController.currentAction == pull)
             body.actionController.StopCurrentAction(false);
         ResetPlayerEntity(body);
-        // TODO: the HUD's treasure completion indicator shows the found and total treasures once the map's
-        // completion state exists.
+        LootHelper.ShowTreasureCompletion(LootHelper.TreasuresTitle);
     }
 
     /// <summary>The player's body back at its own depth, turning by itself, simulated and solid again.</summary>

@@ -173,7 +173,8 @@ public sealed class CollectableQuestItem : InteractableObject
             quest.completed = true;
             quest.timestamp = PersistenceManager.GetUnixTimestamp();
             persistence!.SaveLocalRevision(saveToCloud: false, skipTimestamp: false);
-            // TODO: the HUD's quest notices announce the completed quest once they are written.
+            if (UIOverlay.instance?.hudText is { } hud && hud.Exists())
+                hud.AddQuest(quest);
         }
         var title =
             itemName == QuestItemName.Fragment_Initial
@@ -195,7 +196,7 @@ public sealed class CollectableQuestItem : InteractableObject
             return;
         PersistenceHelper.AddQuestItem(new Record.QuestItem { itemName = itemName });
         persistence?.SaveLocalRevision(saveToCloud: true, skipTimestamp: false);
-        // TODO: the HUD's completion indicator shows the level's found and total treasures (except for the first
-        // fragment) once the map's completion state exists.
+        if (itemName != QuestItemName.Fragment_Initial)
+            LootHelper.ShowTreasureCompletion("");
     }
 }

@@ -32,7 +32,13 @@ public sealed class HealthGlobe : RootBehaviour
             pool.Preload(collectionEffect, PreloadedEffects);
     }
 
-    // TODO: the hittable floating object that carries the globe registers this handler once it exists.
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (GetComponent<Worlds.HittableFloatingThing>() is { } thing)
+            thing.hitHandler += OnHit;
+    }
+
     /// <summary>Counts a hit and accepts it; the hit that reaches the required count collects.</summary>
     public bool OnHit(Entity? creature, Vector3 direction)
     {

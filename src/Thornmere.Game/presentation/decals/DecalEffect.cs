@@ -157,8 +157,14 @@ public partial class DecalEffect : Effect, IVisibilityNotice
         currentAlpha = 1f;
         alphaUpdateTime = -float.MaxValue;
         FinishProjection();
-        // TODO: a lit decal's probe anchor comes from the scene's light-probe pivots once they are written; until
-        // then its renderer samples the probes at its own position.
+        if (
+            lightingEnabled
+            && decal.meshRenderer is { } renderer
+            && renderer.Exists()
+            && Object.GetSceneController()?.lightProbePivots is { } pivots
+            && pivots.Exists()
+        )
+            renderer.probeAnchor = pivots.GetPivotForPoint(renderer.WorldBounds.Center);
     }
 
     /// <summary>Takes another decal's mesh, placement, size and alpha, as when decals follow their emitter.</summary>

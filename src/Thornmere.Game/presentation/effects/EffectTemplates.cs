@@ -7,8 +7,6 @@ namespace Thornmere.Presentation;
 /// The registry through which gameplay names its effects by group and field; it also fills the pools whenever a
 /// scene becomes active.
 /// </summary>
-// TODO: the forcefield, loot, loot piles, loot collection and energy drop templates join their groups with their
-// own types (arenas and player items).
 public sealed partial class EffectTemplates : Component
 {
     /// <summary>Instances of each ground group's footstep kept ready.</summary>

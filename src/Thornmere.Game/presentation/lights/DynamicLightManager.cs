@@ -188,12 +188,22 @@ public sealed class DynamicLightManager : Component
         shadowCommandBuffer = new CommandList { Name = "shadow casters" };
     }
 
-    // TODO: subscribing to the graphics quality event waits on the graphics settings; until then the settings call
-    // OnGraphicsQualityChanged themselves.
-    protected override void OnStart() => OnGraphicsQualityChanged();
+    /// <summary>The settings whose quality event this manager follows, to let go of on destruction.</summary>
+    private GraphicsSettings? qualitySource;
+
+    protected override void OnStart()
+    {
+        OnGraphicsQualityChanged();
+        qualitySource = GraphicsSettings.instance;
+        if (qualitySource is not null)
+            qualitySource.onGraphicsQualityChanged += OnGraphicsQualityChanged;
+    }
 
     protected override void OnDestroy()
     {
+        if (qualitySource is not null)
+            qualitySource.onGraphicsQualityChanged -= OnGraphicsQualityChanged;
+        qualitySource = null;
         if (instance == this)
             instance = null;
     }

@@ -21,8 +21,8 @@ internal static class NeighbourServices
             audio.ResumeSceneSounds();
     }
 
-    // TODO: waits on the audio listener (presentation): pause or resume every sound.
-    public static void SetAudioPaused(bool paused) { }
+    /// <summary>Pauses or resumes every sound, not only the scene's.</summary>
+    public static void SetAudioPaused(bool paused) => Quillmoor.Audio.AudioListener.Paused = paused;
 
     public static void StartButtonTap() => StartInterfaceEffect(static ui => ui.buttonTap);
 
@@ -51,14 +51,21 @@ internal static class NeighbourServices
 
     public static bool InGamePadMode() => Inputs.GamePad.instance is { } pad && pad.Exists() && pad.gamePadMode;
 
+    /// <summary>The touch controls whose layout changes move the top-anchored HUD parts; none without them.</summary>
+    public static Inputs.TouchControls? TouchControls() =>
+        Inputs.Controls.instance?.touchControls is { } pad && pad.Exists() ? pad : null;
+
     /// <summary>The touch layout's offsets for top-anchored HUD parts; none without touch controls.</summary>
     public static (int X, int Y) TouchLayoutTopOffsets() =>
         Inputs.Controls.instance?.touchControls is { } pad && pad.Exists()
             ? (pad.currentConfig.topOffsetX, pad.currentConfig.topOffsetY)
             : (0, 0);
 
-    // TODO: waits on the graphics settings (presentation): nativeScreenWidth and nativeScreenHeight.
-    public static (int X, int Y)? NativeScreenFromSettings() => null;
+    /// <summary>The native screen size the graphics settings recorded; none before they exist.</summary>
+    public static (int X, int Y)? NativeScreenFromSettings() =>
+        GraphicsSettings.instance is { } settings && settings.Exists() && settings.nativeScreenWidth > 0
+            ? (settings.nativeScreenWidth, settings.nativeScreenHeight)
+            : null;
 
     public static (int X, int Y) CurrentScreenSize()
     {
@@ -68,8 +75,8 @@ internal static class NeighbourServices
 
     public static bool CarriesTitleScreen(EngineObject obj) => obj.GetComponent<Menus.MainMenuController>() is not null;
 
-    // TODO: waits on the application root's screen sleep setting (core).
-    public static void SetScreenNeverSleeps(bool never) { }
+    /// <summary>Keeps the screen awake, or lets it sleep by the system setting.</summary>
+    public static void SetScreenNeverSleeps(bool never) => Screen.NeverSleep = never;
 
     /// <summary>The application's gameplay time scale to restore, always 1.</summary>
     public static float DefaultTimeScale => 1f;
@@ -89,6 +96,8 @@ internal static class NeighbourServices
             : null;
 
     /// <summary>Whether the scene in play is the loot scene, where the player's bar stays hidden.</summary>
-    // TODO: waits on the scene controller's scene name (flow): SceneName.LootGet.
-    public static bool InLootScene() => false;
+    public static bool InLootScene() =>
+        LevelController.instance is { } level
+        && level.Exists()
+        && level.activeSceneController?.sceneProperties?.sceneName == Levels.SceneName.LootGet;
 }

@@ -77,8 +77,12 @@ public sealed class DeathDialog : UIComponent
         onClose?.Invoke(Result.Escape);
     }
 
-    // TODO: waits on the scene dissolve (presentation): start the overlay's SceneDissolve.BlurSceneOut.
-    private static void BlurSceneOut() { }
+    /// <summary>Blurs the scene out behind the dialog, on the overlay's scene-dissolve layer.</summary>
+    private static void BlurSceneOut()
+    {
+        if (UIOverlay.instance?.sceneDissolve is { } dissolve && dissolve.Exists())
+            dissolve.StartRoutine(dissolve.BlurSceneOut());
+    }
 
     private void FinishFadeOut(Action? onComplete)
     {

@@ -33,6 +33,9 @@ public abstract class HealthBarBase : UIComponent
 
     protected readonly AnchorValues anchors = new();
 
+    /// <summary>The touch controls subscribed to for layout changes, to let go of on destruction.</summary>
+    private Inputs.TouchControls? layoutSource;
+
     protected override void OnCreate()
     {
         glowTweens = new TweenGroup()
@@ -43,8 +46,19 @@ public abstract class HealthBarBase : UIComponent
             shieldMarkerTweens = CreateMarkerTweens(shieldMarker!, 0.7f, 0.3f);
         if (!anchors.initialized)
             anchors.Init(widget);
-        // TODO: waits on the touch controls (input): re-apply the anchors on TouchControls.onConfigUpdated.
+        layoutSource = NeighbourServices.TouchControls();
+        if (layoutSource is not null)
+            layoutSource.onConfigUpdated += ReapplyAnchors;
     }
+
+    protected override void OnDestroy()
+    {
+        if (layoutSource is not null)
+            layoutSource.onConfigUpdated -= ReapplyAnchors;
+        layoutSource = null;
+    }
+
+    private void ReapplyAnchors() => anchors.UpdateWidget(widget, atTop: true, atLeft: true);
 
     public static TweenGroup CreateMarkerTweens(Widget marker, float maxAlpha, float finalAlpha) =>
         new TweenGroup()

@@ -31,10 +31,17 @@ public sealed partial class HudText
         AddPopup(type, entry.description, timescaleIndependent, queueIndex);
     }
 
-    // TODO: waits on the scene controller (flow): the display name of the active scene's level.
-    private static string CurrentLevelDisplayName() => "";
+    /// <summary>The display name of the level that the active scene belongs to; empty outside levels.</summary>
+    private static string CurrentLevelDisplayName() =>
+        Core.LevelController.instance is { } level && level.Exists()
+            ? level.activeSceneController?.level?.levelProperties?.displayName ?? ""
+            : "";
 
-    // TODO: waits on the map tab (inventory): its map node template's treasure gradient at this fraction.
+    /// <summary>The world map's treasure colour at this found fraction; a warm gold without the map.</summary>
     private static Colour TreasureColour(float fraction) =>
-        Colour.LerpUnclamped(new Colour(0.8f, 0.6f, 0.3f, 1f), new Colour(1f, 0.85f, 0.4f, 1f), fraction);
+        UIOverlay.instance?.menuController?.GetTab<Inventory.MapTab>(Menus.MenuController.TabName.Map)?.mapNodeTemplate
+            is { } node
+        && node.Exists()
+            ? node.treasureGradient.Evaluate(fraction)
+            : Colour.LerpUnclamped(new Colour(0.8f, 0.6f, 0.3f, 1f), new Colour(1f, 0.85f, 0.4f, 1f), fraction);
 }

@@ -94,7 +94,19 @@ public sealed partial class HudText : UIComponent
             levelUpWidget.initialPos = levelUpWidget.image!.Object.LocalPosition;
         if (checkpointUnlocked.image.Exists())
             checkpointUnlocked.initialPos = checkpointUnlocked.image!.Object.LocalPosition;
-        // TODO: waits on the touch controls (input): re-apply the three snapshots on TouchControls.onConfigUpdated.
+        layoutSource = NeighbourServices.TouchControls();
+        if (layoutSource is not null)
+            layoutSource.onConfigUpdated += ReapplyBannerAnchors;
+    }
+
+    /// <summary>The touch controls subscribed to for layout changes, to let go of on destruction.</summary>
+    private Inputs.TouchControls? layoutSource;
+
+    private void ReapplyBannerAnchors()
+    {
+        foreach (var banner in new ImageWidget[] { questWidget, levelUpWidget, checkpointUnlocked })
+            if (banner.widget.Exists() && banner.anchors.initialized)
+                banner.anchors.UpdateWidget(banner.widget!, atTop: true, atLeft: true);
     }
 
     protected override void OnEnable()
@@ -103,7 +115,13 @@ public sealed partial class HudText : UIComponent
         StartRoutine(ProcessPopups(queues[1]));
     }
 
-    protected override void OnDestroy() => DestroyGodrayRig();
+    protected override void OnDestroy()
+    {
+        if (layoutSource is not null)
+            layoutSource.onConfigUpdated -= ReapplyBannerAnchors;
+        layoutSource = null;
+        DestroyGodrayRig();
+    }
 
     /// <summary>Queues a banner; an empty scene name is dropped.</summary>
     public void AddPopup(

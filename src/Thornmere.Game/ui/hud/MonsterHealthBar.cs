@@ -277,8 +277,26 @@ public sealed class MonsterHealthBar : Component
     {
         if (!target.Exists())
             return;
-        target!.Colour = Colour.Lerp(gradient.top, gradient.bottom, 0.5f);
-        // TODO: waits on the widget gradients of the interface utilities: top and bottom apart.
+        switch (target)
+        {
+            case Label label:
+                if (!label.Gradient)
+                {
+                    label.Gradient = true;
+                    label.MarkChanged();
+                }
+                label.GradientTop = gradient.top;
+                label.GradientBottom = gradient.bottom;
+                break;
+            case SpriteWidget sprite:
+                sprite.Gradient = true;
+                sprite.GradientTop = gradient.top;
+                sprite.GradientBottom = gradient.bottom;
+                break;
+            default:
+                target!.Colour = Colour.Lerp(gradient.top, gradient.bottom, 0.5f);
+                break;
+        }
     }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);

@@ -13,7 +13,15 @@ namespace Thornmere.Worlds;
 /// Something that breaks after enough damage: a prop that bursts into pieces, drops loot and, when saved, stays
 /// broken; or a shield that a monster carries and whose hits its script forwards.
 /// </summary>
-public partial class BreakableObject : RootBehaviour, IHitHandler, IIndexedSceneObject, IRenderers
+public partial class BreakableObject
+    : RootBehaviour,
+        IHitHandler,
+        IIndexedSceneObject,
+        IRenderers,
+        ITriggerEnterNotice,
+        ITriggerStayNotice,
+        IContactEnterNotice,
+        IContactStayNotice
 {
     public enum ImpulseType
     {
@@ -425,6 +433,37 @@ public partial class BreakableObject : RootBehaviour, IHitHandler, IIndexedScene
         player.HitMonster(null, attack.damageMultiplier, 0f, true, false, false, true, at + 0.5f * along, along);
     }
 
-    // TODO: the contact rule (a prop of no health broken by bodies that run into it) waits on the physics notices of
-    // collisions; trigger contacts alone would break it for the wrong bodies.
+    public void OnTriggerEnter(Collider other) => TriggerContact(other);
+
+    public void OnTriggerStay(Collider other) => TriggerContact(other);
+
+    public void OnContactEnter(in Contact contact) => BodyContact(contact);
+
+    public void OnContactStay(in Contact contact) => BodyContact(contact);
+
+    private void TriggerContact(Collider other)
+    {
+        if (!other.IsTrigger)
+            BreakOnContact(other, Vector3.Zero);
+    }
+
+    private void BodyContact(in Contact contact) =>
+        BreakOnContact(contact.Other, contact.Points.Length > 0 ? contact.Points[0].Normal : Vector3.Zero);
+
+    /// <summary>A prop of no health breaks when an entity runs into it; the player must mean it against a solid one.</summary>
+    private void BreakOnContact(Collider other, Vector3 normal)
+    {
+        if (health > 0f || other.Object.IsGround() || other.Object.GetComponentInParent<Entity>() is not { } entity)
+            return;
+        var brokenByPlayer = entity.isPlayer;
+        if (collider?.IsTrigger == true || !brokenByPlayer)
+        {
+            Break(0, brokenByPlayer);
+            return;
+        }
+        var charging =
+            entity.actionController.isPerformingNonFinishedAction || !entity.isOnGround || normal.Y <= -0.65f;
+        if (charging || entity.movementController is WalkingEntityMovementController { isRunningFast: true })
+            Break(0, true);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Thornmere.Combat;
 using Thornmere.Core;
+using Thornmere.Cutscenes;
 using Thornmere.Entities;
 using Thornmere.Presentation;
 using Thornmere.Saves;
@@ -114,7 +115,7 @@ public sealed class BrazierTrigger : InteractableObject, IIndexedSceneObject
             return;
         }
         if (useInteractAnimation)
-            StartRoutine(LightWithAnimation(entity));
+            StartRoutine(LightWithAnimation());
         else
         {
             SetInteractionEnabled(false);
@@ -135,45 +136,40 @@ public sealed class BrazierTrigger : InteractableObject, IIndexedSceneObject
     }
 
     /// <summary>
-    /// The player steps to the brazier and reaches in; the fire catches at the trigger time. A reach that is
-    /// cancelled, or cannot begin, leaves the brazier unlit and usable.
+    /// The player steps to the brazier and reaches in under a close camera shot; the fire catches when the reach is
+    /// not cancelled. A reach that is cancelled, or cannot begin, leaves the brazier unlit and usable.
     /// </summary>
-    // TODO: the shared interact helper of the cutscene framework, with its cutscene camera, takes this over once
-    // it exists; until then the reach is played here without the camera.
-    private IEnumerator LightWithAnimation(Entity entity)
+    private IEnumerator LightWithAnimation()
     {
-        SetInteractionEnabled(false);
-        var action = entity.actionsRoot.FindChild(InteractActionName)?.GetComponent<EntityAction>();
-        if (action is not null)
+        var helper = GetComponent<InteractAnimationHelper>();
+        if (helper is null)
         {
-            if (playerPosition is not null)
-                entity.Object.Position = playerPosition.Position;
-            entity.facingDirection = Object.Position.X >= entity.Object.Position.X ? 1 : -1;
-            if (entity.actionController.BeginAction(action, false, false))
+            helper = Object.AddComponent<InteractAnimationHelper>();
+            helper.interactableObject = this;
+            helper.playerPosition = playerPosition;
+            helper.interactActionTriggerNormalizedTime = TriggerTime;
+            helper.interactActionName = InteractActionName;
+            helper.onActivationFinished = cancelled =>
             {
-                var scriptRan = false;
-                while (entity.actionController.currentAction == action && !action.isFinished)
-                {
-                    if (!scriptRan && action.normalizedTime >= TriggerTime)
-                    {
-                        scriptRan = true;
-                        ExecuteActivationScript();
-                        if (serialized && Object.GetSceneController() is { } scene)
-                        {
-                            scene.sceneState?.AddUnlockedObject(SceneObjectName.Lever, leverIndex);
-                            scene.SaveSceneState(false, false);
-                        }
-                    }
-                    yield return null;
-                }
-                if (scriptRan && !action.cancelled)
+                if (!cancelled)
                     SetActivatedState(true, true);
-            }
+            };
+            helper.onActivationScriptFinished = SaveLitState;
         }
+        yield return StartRoutine(helper.InteractionRoutine());
         if (!isLit)
         {
             activated = false;
             SetInteractionEnabled(true);
+        }
+    }
+
+    private void SaveLitState()
+    {
+        if (serialized && Object.GetSceneController() is { } scene)
+        {
+            scene.sceneState?.AddUnlockedObject(SceneObjectName.Lever, leverIndex);
+            scene.SaveSceneState(false, false);
         }
     }
 }

@@ -19,6 +19,9 @@ public sealed class Door : InteractableObject, IIndexedSceneObject
 
     internal const string DefaultHelpText = "This door can be opened elsewhere.";
 
+    /// <summary>The guiding arrow's authored text that the localised one replaces.</summary>
+    internal const string DefaultGuideText = "Door opened";
+
     private static readonly int OpenHash = StringHash.Of("open");
 
     /// <summary>Its boolean "open" swings the door.</summary>
@@ -36,7 +39,8 @@ public sealed class Door : InteractableObject, IIndexedSceneObject
     /// <summary>The portal behind the door, usable only while it is open.</summary>
     public ScenePortal? portal;
 
-    // TODO: the guiding arrow that points the player to an opened door waits on the overlay's guiding arrows.
+    /// <summary>The arrow that points the player to the door once it opened; optional.</summary>
+    public GuidingArrowSource? guidingArrowSource;
 
     /// <summary>The door's number among its scene's doors, kept in the scene's saved state once it opened.</summary>
     public int doorIndex;
@@ -69,6 +73,12 @@ public sealed class Door : InteractableObject, IIndexedSceneObject
         firstActivationDone = true;
         if (helpText == DefaultHelpText && Strings.Get("HELPER_DOOR", true) is { } helper)
             helpText = helper;
+        if (
+            guidingArrowSource is not null
+            && guidingArrowSource.text == DefaultGuideText
+            && Strings.Get("GUIDE_DOOR", true) is { } guide
+        )
+            guidingArrowSource.text = guide;
         var openInState = IsOpenInSceneState();
         if (openInState)
             activated = true;
@@ -133,8 +143,8 @@ public sealed class Door : InteractableObject, IIndexedSceneObject
             scene.sceneState?.AddUnlockedObject(SceneObjectName.Door, doorIndex);
             scene.SaveSceneState(false, false);
         }
-        // TODO: unless restoring a saved scene, the opened door's guiding arrow shows here.
-        _ = restoringState;
+        if (!restoringState)
+            guidingArrowSource?.Activate();
     }
 
     private IEnumerator Close()

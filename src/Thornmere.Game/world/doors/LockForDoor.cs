@@ -63,8 +63,10 @@ public sealed class LockForDoor : InteractableObject
             Object.SetActive(false);
             return;
         }
-        // TODO: with the key held and the arrow wanted, the door's guiding arrow reads "GUIDE_LOCKED" ("Locked door")
-        // and shows; it waits on the overlay's guiding arrows.
+        if (dontShowGuidingArrow || !holdsKey || door?.guidingArrowSource is not { } arrow)
+            return;
+        arrow.text = Strings.Get("GUIDE_LOCKED", true) ?? "Locked door";
+        arrow.Activate();
     }
 
     public override void OnActivated()

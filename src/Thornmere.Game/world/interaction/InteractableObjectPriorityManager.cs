@@ -16,17 +16,9 @@ public sealed class InteractableObjectPriorityManager : Component
     [RunTime]
     public ObjectData? currentObject;
 
-    /// <summary>The scene's manager, made on a child of its scene controller the first time it is asked for.</summary>
-    // TODO: the scene controller makes it when it is created and keeps it; until it does, it is made here.
-    public static InteractableObjectPriorityManager? Of(SceneController? sceneController)
-    {
-        if (sceneController is null || !sceneController.Exists())
-            return null;
-        foreach (var child in sceneController.Object.Children)
-            if (child.Name == ObjectName && child.GetComponent<InteractableObjectPriorityManager>() is { } existing)
-                return existing;
-        return new EngineObject(ObjectName, sceneController.Object).AddComponent<InteractableObjectPriorityManager>();
-    }
+    /// <summary>The scene's manager, which its scene controller made when it was created.</summary>
+    public static InteractableObjectPriorityManager? Of(SceneController? sceneController) =>
+        sceneController.Exists() ? sceneController!.interactableObjectPriorityManager : null;
 
     public void Add(InteractableObject obj, Entity triggeringEntity)
     {

@@ -1,0 +1,166 @@
+using Thornmere.Content.Creatures.Monsters;
+using Thornmere.Content.Cutscenes;
+using Thornmere.Content.Items;
+using Thornmere.Content.Kit;
+using Thornmere.Content.Presentation;
+using Thornmere.Levels;
+using Thornmere.Players;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// Highlands Keep, the first road of Zeriv: a lane up from the lowlands onto a windswept crag, where the missing
+/// squad left its note, then the keep's gatehouse, whose checkpoint no one passes without lighting, and the walled
+/// yard where the garrison's shield warriors stand. A rampart over the yard hides essence; the chest at the yard's
+/// end holds a bastard sword.
+/// </summary>
+/// <remarks>
+/// Left to right, ground height in brackets: portal 0 at x 2 (0), the squad's note at x 6.5, the first fight from x
+/// 15.5 to 20.5 (0), the lane up from x 21 to 27 (0 → 2), the gatehouse over the road from x 30 to 38 with the checkpoint
+/// at x 34 (2), the yard and its fight from x 42 to 58 (2), the steps to the rampart at x 40 (4.4) and its walk from
+/// x 44 to 56 (6.4) with the essence at x 54, the chest at x 63 (2), a step at x 66 (2.6) and portal 1 at x 80.
+/// </remarks>
+internal static class HighlandsKeep
+{
+    public const SceneName Scene = SceneName.Zeriv_Outside01;
+
+    public const float Length = 84f;
+    public const float Yard = 2f;
+    public const float End = 2.6f;
+
+    public const float CheckpointX = 34f;
+    public const float ChestX = 63f;
+
+    /// <summary>The gatehouse, whose mass comes down to this height over the road, so that no one passes above it.</summary>
+    private const float GateLeft = 30f;
+
+    private const float GateRight = 38f;
+    private const float GateSoffit = 4.8f;
+    private const float SkyTop = 17f;
+
+    public const float RampartY = 6.4f;
+    public static readonly Vector2 EssenceAt = new(54f, RampartY);
+
+    public const int ChestIndex = 0;
+    public const int EssenceIndex = 1;
+
+    /// <summary>What the level hands the scene's treasure spots, in their order.</summary>
+    public static LevelProperties.Treasure[] Treasures() =>
+        [
+            new() { loot = ZerivLoot.Weapon(ItemTemplateName.SwordBastard), lootType = TreasureBase.LootType.Chest },
+            new() { loot = ZerivLoot.Essence(60, 80), lootType = TreasureBase.LootType.LootPileMedium },
+        ];
+
+    public static void Describe(SceneBuilder scene)
+    {
+        scene.Ground(Earth.Packed, (-4f, 12f), (0f, 12f), (0f, 0f), (21f, 0f), (27f, Yard), (GateLeft, Yard));
+        scene.Ground(Stone.Flagged, (GateLeft, Yard), (66f, Yard), (66.6f, End));
+        scene.Ground(Earth.Packed, (66.6f, End), (Length, End), (Length, 12f), (Length + 4f, 12f));
+        // The gatehouse: solid from the soffit over the road up past the top of the view.
+        scene.Ledge(Stone.Flagged, SkyTop - GateSoffit, (GateLeft, SkyTop), (GateRight, SkyTop));
+        // The rampart over the yard, and the stair block that climbs to it.
+        scene.Ledge(Stone.Flagged, 0.7f, (40f, 4.4f), (43f, 4.4f));
+        scene.Ledge(Stone.Flagged, 0.8f, (44.5f, RampartY), (57f, RampartY));
+        scene.Bounds(
+            "bounds",
+            new Rect(0f, -3f, Length, SkyTop + 3f),
+            bounds =>
+            {
+                bounds.limitBottom = true;
+                bounds.environmentPreset = WorldLooks.For(Scene);
+            }
+        );
+        if (scene.Controller is { } controller)
+            controller.background = Backgrounds.Dusk;
+        scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, canBeLevelStart: true);
+        scene.Portal(1, 80f, End, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
+        if (!scene.Builds)
+            scene.Properties.treasures =
+            [
+                new SceneProperties.Treasure { lootIndex = ChestIndex, lootType = TreasureBase.LootType.Chest },
+                new SceneProperties.Treasure
+                {
+                    lootIndex = EssenceIndex,
+                    lootType = TreasureBase.LootType.LootPileMedium,
+                },
+            ];
+
+        scene.Zeriv01Start(6.5f, 0f);
+        scene.MonsterSpawnArea("crag", new Vector2(15.5f, 0f), new Vector2(20.5f, 0f));
+        scene.Checkpoint(0, CheckpointX, Yard);
+        scene.MonsterSpawnArea("yard", new Vector2(42f, Yard), new Vector2(58f, Yard));
+        Chests.Place(scene, ChestIndex, ChestX, Yard);
+        ZerivLoot.PlacePile(scene, EssenceIndex, EssenceAt.X, EssenceAt.Y);
+
+        scene.Brazier(9f, 0f);
+        scene.Brazier(29f, Yard);
+        scene.Brazier(39f, Yard);
+        scene.Brazier(60.5f, Yard);
+        scene.Brazier(76f, End);
+        scene.Dress(Dress);
+    }
+
+    private static void Dress(SceneBuilder.Dressing d)
+    {
+        var rng = d.Rng;
+        d.Near(shape =>
+        {
+            foreach (
+                var (from, to, y) in (ReadOnlySpan<(float, float, float)>)
+                    [(0f, 21f, 0f), (27f, 66f, Yard), (66.6f, Length, End)]
+            )
+            {
+                new Rubble
+                {
+                    FromX = from,
+                    ToX = to,
+                    Y = y,
+                    Z = 1.6f,
+                    Stones = (int)(to - from),
+                    Tufts = (int)((to - from) * 1.5f),
+                }.AddTo(shape);
+                new Rubble
+                {
+                    FromX = from,
+                    ToX = to,
+                    Y = y,
+                    Z = -1.2f,
+                    Stones = (int)((to - from) * 0.3f),
+                    Tufts = (int)((to - from) * 0.6f),
+                }.AddTo(shape);
+            }
+            Highlands.Gatehouse(shape, rng, GateLeft, GateRight, Yard, GateSoffit, SkyTop);
+            // The yard's back wall, with the rampart's parapet along its top.
+            Highlands.CurtainWall(shape, rng, 38f, 66f, Yard, RampartY + 0.9f, 3.4f);
+            Highlands.Crenels(shape, 44.5f, 57f, RampartY, -0.9f);
+            Highlands.Tower(shape, rng, new Vector3(68.5f, End, 3.6f), 3.6f, 13f);
+        });
+        d.Mid(shape =>
+        {
+            foreach (var (x, height) in (ReadOnlySpan<(float, float)>)[(4f, 7f), (16f, 9f), (74f, 8f)])
+                new BareTree
+                {
+                    At = new(x + rng.Range(-1.5f, 1.5f), 0f, rng.Range(8f, 11f)),
+                    Height = height,
+                    TrunkRadius = 0.26f,
+                    Depth = 6,
+                }.AddTo(shape);
+            Highlands.Tower(shape, rng, new Vector3(46f, Yard, 12f), 5f, 21f);
+            Highlands.Tower(shape, rng, new Vector3(58f, Yard, 14f), 4f, 16f);
+            Highlands.CurtainWall(shape, rng, 20f, 70f, 0f, 9f, 13f);
+        });
+        d.Far(shape =>
+        {
+            Highlands.Peaks(shape, rng, -60f, 150f, 55f);
+            new Skyline
+            {
+                FromX = -80f,
+                ToX = 160f,
+                Z = 75f,
+                BaseY = -8f,
+                Towers = 6,
+                TallestHeight = 14f,
+            }.AddTo(shape);
+        });
+    }
+}

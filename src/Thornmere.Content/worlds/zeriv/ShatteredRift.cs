@@ -1,0 +1,152 @@
+using Thornmere.AI;
+using Thornmere.Content.Arenas;
+using Thornmere.Content.Creatures.Monsters;
+using Thornmere.Content.Cutscenes;
+using Thornmere.Content.Items;
+using Thornmere.Content.Kit;
+using Thornmere.Content.Presentation;
+using Thornmere.Core;
+using Thornmere.Levels;
+using Thornmere.Players;
+using Thornmere.UI;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// The Shattered Rift: the road beyond the keep breaks into slabs of rock over a glowing chasm. The lost squad lies
+/// dead at its edge with one knight still breathing; a statue teaches the mending flask; throwers and pixie mages
+/// strike across the gaps; past a checkpoint the Ember Mage holds the last shelf, and the chest behind her holds a
+/// flask.
+/// </summary>
+/// <remarks>
+/// Left to right, ground height in brackets: portal 0 at x 2 (0), the squad at x 8 with the knight at x 12, the
+/// flask statue at x 16, a gap from x 20 to 23.5 over the chasm (−1.4), the shelf and its fight from x 25 to 33
+/// (0.5), a gap from x 34 to 37, the checkpoint at x 40 (1), the arena from x 45 to 67 (1), the chest at x 70 and
+/// portal 1 at x 77.
+/// </remarks>
+internal static class ShatteredRift
+{
+    public const SceneName Scene = SceneName.Zeriv_Outside02;
+
+    public const float Length = 80f;
+    private const float Chasm = -1.4f;
+    private const float Shelf = 0.5f;
+    private const float Upper = 1f;
+    private const float ArenaLeft = 45f;
+    private const float ArenaRight = 67f;
+
+    public const float CheckpointX = 40f;
+    public const int ChestIndex = 0;
+
+    public static readonly (float Left, float Right)[] Gaps = [(20f, 23.5f), (34f, 37f)];
+
+    /// <summary>What the level hands the scene's treasure spots, in their order.</summary>
+    public static LevelProperties.Treasure[] Treasures() =>
+        [new() { loot = ZerivLoot.Trinket(TrinketTemplateName.HealingFlask), lootType = TreasureBase.LootType.Chest }];
+
+    public static void Describe(SceneBuilder scene)
+    {
+        scene.Ground(Earth.Packed, (-4f, 12f), (0f, 12f), (0f, 0f), (Gaps[0].Left, 0f));
+        scene.Ground(Earth.Packed, (Gaps[0].Left, Chasm), (Gaps[0].Right, Chasm));
+        scene.Ground(Stone.Flagged, (Gaps[0].Right, Shelf), (Gaps[1].Left, Shelf));
+        scene.Ground(Earth.Packed, (Gaps[1].Left, Chasm), (Gaps[1].Right, Chasm));
+        scene.Ground(Stone.Flagged, (Gaps[1].Right, Upper), (Length, Upper), (Length, 12f), (Length + 4f, 12f));
+        scene.Bounds(
+            "bounds",
+            new Rect(0f, -3f, Length, 18f),
+            bounds =>
+            {
+                bounds.limitBottom = true;
+                bounds.environmentPreset = WorldLooks.For(Scene);
+            }
+        );
+        if (scene.Controller is { } controller)
+            controller.background = Backgrounds.Dusk;
+        scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, canBeLevelStart: true);
+        scene.Portal(1, 77f, Upper, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
+        if (!scene.Builds)
+            scene.Properties.treasures =
+            [
+                new SceneProperties.Treasure { lootIndex = ChestIndex, lootType = TreasureBase.LootType.Chest },
+            ];
+
+        scene.Zeriv02SquadDead(8f, 0f);
+        scene.TutorialStatue(16f, 0f, TutorialStrings.TutorialName.HealingFlask);
+        foreach (var (left, right) in Gaps)
+            scene.NavigationMarker($"gap {left:0}", new Rect(left, Chasm, right - left, 1.6f - Chasm));
+        scene.MonsterSpawnArea(
+            "shelf",
+            new Vector2(25f, Shelf),
+            new Vector2(33f, Shelf),
+            types: MonsterType.Melee | MonsterType.Ranged
+        );
+        scene.Checkpoint(0, CheckpointX, Upper);
+        scene.Arena(
+            ZerivMonsters.EmberMageArena,
+            new Vector2(ArenaLeft, Upper),
+            new Vector2(ArenaRight, Upper),
+            types: MonsterType.Melee | MonsterType.Ranged,
+            bossPoints: [new Vector2(60f, Upper)]
+        );
+        Chests.Place(scene, ChestIndex, 70f, Upper);
+
+        scene.Brazier(5f, 0f);
+        scene.Brazier(18.5f, 0f);
+        scene.Brazier(43f, Upper);
+        scene.Brazier(68.5f, Upper);
+        scene.Fire(new Vector3(21.7f, Chasm, 0.8f), 1.4f);
+        scene.Fire(new Vector3(35.5f, Chasm, 0.8f), 1.2f);
+        scene.Dress(Dress);
+    }
+
+    private static void Dress(SceneBuilder.Dressing d)
+    {
+        var rng = d.Rng;
+        d.Near(shape =>
+        {
+            foreach (
+                var (from, to, y) in (ReadOnlySpan<(float, float, float)>)
+                    [(0f, 20f, 0f), (23.5f, 34f, Shelf), (37f, Length, Upper)]
+            )
+                new Rubble
+                {
+                    FromX = from,
+                    ToX = to,
+                    Y = y,
+                    Z = 1.6f,
+                    Stones = (int)((to - from) * 1.4f),
+                    Tufts = (int)((to - from) * 0.5f),
+                    Shade = 0.8f,
+                }.AddTo(shape);
+            // Slabs tilted up out of the chasm behind the road, and jagged spires.
+            for (var x = 1f; x < Length; x += rng.Range(3.5f, 6f))
+                Shard(shape, rng, new Vector3(x, -1f, rng.Range(3f, 6f)), rng.Range(2.5f, 6f));
+        });
+        d.Mid(shape =>
+        {
+            for (var x = -6f; x < Length + 10f; x += rng.Range(6f, 10f))
+                Shard(shape, rng, new Vector3(x, -4f, rng.Range(12f, 20f)), rng.Range(8f, 16f));
+            Highlands.Tower(shape, rng, new Vector3(-4f, 0f, 14f), 4f, 12f);
+        });
+        d.Far(shape => Highlands.Peaks(shape, rng, -60f, 150f, 60f));
+        foreach (var (left, right) in Gaps)
+            for (var x = left + 0.4f; x < right; x += 0.9f)
+                d.Fire(new Vector3(x, Chasm, rng.Range(0.5f, 2.5f)), rng.Range(0.5f, 0.9f));
+    }
+
+    /// <summary>A broken spire of dark rock, leaning, its edges catching the ember light.</summary>
+    private static void Shard(ShapeBuilder shape, Rng rng, Vector3 foot, float height)
+    {
+        var lean = new Vector3(rng.Range(-0.3f, 0.3f) * height, height, rng.Range(-0.2f, 0.2f) * height);
+        new Tube
+        {
+            Path = [foot, foot + lean * 0.55f, foot + lean],
+            Radii = [height * rng.Range(0.18f, 0.28f), height * 0.12f, 0.05f],
+            Sides = 4,
+            Jitter = 0.25f,
+            Twist = rng.Range(0f, 1f),
+            Colour = Highlands.Crag.Shaded(rng.Range(0.55f, 0.9f)),
+            TipColour = new Vector4(0.62f, 0.36f, 0.24f, 1f),
+        }.AddTo(shape);
+    }
+}

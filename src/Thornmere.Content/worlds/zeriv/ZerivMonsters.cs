@@ -1,0 +1,85 @@
+using Thornmere.AI;
+using Thornmere.Content.Creatures.Monsters;
+using Thornmere.Levels;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// The foes of Zeriv's first level. On the highlands the keep's garrison, shield warriors with bloatlings at their
+/// heels, teaches the player to get behind a shield; in the rift from level 6 on, throwers and pixie mages strike
+/// from across the gaps, and the Ember Mage holds the rift's arena.
+/// </summary>
+internal static class ZerivMonsters
+{
+    public const string Sets = "MonsterSets_ZerivHighlands";
+
+    /// <summary>The level from which the rift's ranged set is offered; below it only the garrison fights.</summary>
+    public const int RiftLevel = 6;
+
+    /// <summary>The index of the rift's arena, and the Ember Mage's level there.</summary>
+    public const int EmberMageArena = 1;
+
+    public const int EmberMageLevel = 7;
+
+    public static void Register() =>
+        Assets.Register(
+            Sets,
+            () =>
+                new MonsterSetCollection
+                {
+                    Name = Sets,
+                    monsterSets =
+                    [
+                        new MonsterSet
+                        {
+                            monsterSetType = MonsterSetType.Weak,
+                            minExperienceLevel = 1,
+                            monsterSpawnCount = 2,
+                            entries =
+                            [
+                                // One shield to a group, so that the lesson is to get behind that one.
+                                Entry(ShieldWarrior.Name, ShieldWarrior.Name.ToString(), 1f, 0f),
+                                Entry(Bloatling.Name, Bloatling.Name.ToString(), 1.2f, 0.5f),
+                            ],
+                        },
+                        // Mixed melee and ranged: an area that lets ranged monsters in prefers this set by far.
+                        new MonsterSet
+                        {
+                            monsterSetType = MonsterSetType.Weak,
+                            minExperienceLevel = RiftLevel,
+                            monsterSpawnCount = 3,
+                            entries =
+                            [
+                                Entry(BloatWarriorThrower.Name, BloatWarriorThrower.Name.ToString(), 1f, 0.6f),
+                                Entry(MonsterName.PixieMage, nameof(MonsterName.PixieMage), 1f, 0.5f),
+                            ],
+                        },
+                    ],
+                }
+        );
+
+    /// <summary>The rift's planned fight: the Ember Mage alone in arena 1.</summary>
+    public static LevelProperties.Arena[] RiftArenas() =>
+        [
+            new LevelProperties.Arena
+            {
+                bossMonster = Kind(nameof(MonsterName.FlamerTheFieryFlamePixie)),
+                bossExpLevel = EmberMageLevel,
+                // The arena spans the only road, so the path crosses it however the level reads it.
+                optional = true,
+            },
+        ];
+
+    private static MonsterSet.Entry Entry(MonsterName name, string asset, float weight, float change) =>
+        new()
+        {
+            monster = Kind(asset),
+            monsterName = name,
+            probabilityWeight = weight,
+            probabilityChange = change,
+        };
+
+    private static MonsterProperties Kind(string asset) =>
+        Assets.Get<MonsterProperties>(asset)
+        ?? throw new InvalidOperationException($"The monster {asset} of Zeriv's highlands is not registered.");
+}

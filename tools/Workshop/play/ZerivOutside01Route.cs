@@ -1,0 +1,246 @@
+using Thornmere.Core;
+using Thornmere.Cutscenes;
+using Thornmere.Entities;
+using Thornmere.Levels;
+using Thornmere.Players;
+using Thornmere.Saves;
+using Thornmere.UI;
+using Thornmere.Worlds;
+using Key = Quillmoor.Input.Key;
+
+namespace Thornmere.Workshop.Play;
+
+/// <summary>
+/// Highlands Keep by keyboard, as a new player walks it: the squad's note is read, the garrison on the crag is
+/// fought, and the gatehouse's checkpoint, which no one passes unlit, lights on the way through and is rested at.
+/// </summary>
+internal sealed class ZerivOutside01Route : Route
+{
+    private const int StartFrames = 900;
+    private const int CutsceneFrames = 1800;
+    private const int WalkFrames = 900;
+    private const int RestFrames = 600;
+
+    /// <summary>Frames between taps that page through the note's lines.</summary>
+    private const int PageInterval = 20;
+
+    /// <summary>Metres ahead within which a monster is fought rather than walked past.</summary>
+    private const float FightReach = 9f;
+
+    private const int MaxFights = 12;
+
+    private const int FightFrames = 3600;
+    private const float StrikeDistance = 1.6f;
+    private const int SwingInterval = 12;
+    private const int RetreatFrames = 30;
+
+    public override string Name => "zeriv-outside01";
+
+    public override string Scene => "Zeriv_Outside01";
+
+    public override IEnumerable<RouteWait> Play(RoutePlayer player)
+    {
+        yield return RouteWait.Until("the hero to stand in the level", () => player.Hero is not null, StartFrames);
+        yield return RouteWait.Until("the hero to land", () => player.Hero is { isOnGround: true }, StartFrames);
+        player.Picture("start");
+
+        var note = RouteWorld.Find<Zeriv01StartCutscene>();
+        RoutePlayer.Expect(note is not null, "the keep holds no squad's note");
+        player.Hold(Key.D);
+        yield return RouteWait.Until("the note's cutscene to start", () => QuilCutscene.cutsceneActive, WalkFrames);
+        player.Let(Key.D);
+        yield return RouteWait.For(90);
+        player.Picture("note");
+        for (var frame = 0; QuilCutscene.cutsceneActive; frame += PageInterval)
+        {
+            if (frame > CutsceneFrames)
+                throw new RouteFailure($"the note's cutscene still runs after {CutsceneFrames} frames");
+            player.Tap(Key.E);
+            yield return RouteWait.For(PageInterval);
+        }
+        RoutePlayer.Expect(
+            PersistenceManager.instance?.character?.HasQuest(Quests.QuestName.AvengeNpc) == true,
+            "reading the note started no quest"
+        );
+
+        var checkpoint = RouteWorld.Find<Checkpoint>();
+        RoutePlayer.Expect(checkpoint is not null, "the keep has no checkpoint");
+        foreach (var wait in WalkTo(player, checkpoint!.Object.Position.X + 1.5f))
+            yield return wait;
+        RoutePlayer.Expect(
+            PersistenceHelper.GetGameStateAsBool(GameStateName.FirstCheckpointUnlocked),
+            "walking through the gatehouse lit no checkpoint"
+        );
+        player.Picture("gatehouse");
+        foreach (var wait in Rest(player, checkpoint))
+            yield return wait;
+
+        player.Picture("rested");
+    }
+
+    /// <summary>Steps back to the lit checkpoint and rests there, which heals the hero, then stands up.</summary>
+    private static IEnumerable<RouteWait> Rest(RoutePlayer player, Checkpoint checkpoint)
+    {
+        player.Hold(Key.A);
+        yield return RouteWait.Until(
+            "the checkpoint to offer a rest",
+            () => checkpoint.widgetAnchor is { widgetIsShowing: true },
+            RestFrames
+        );
+        player.Let(Key.A);
+        yield return RouteWait.For(10);
+        player.Tap(Key.J);
+        yield return RouteWait.Until("the rest to start", () => QuilCutscene.cutsceneActive, RestFrames);
+        yield return RouteWait.Until(
+            "the checkpoint dialog to open",
+            () => UIOverlay.instance?.checkpointDialog is { } dialog && dialog.Object.ActiveInHierarchy,
+            RestFrames
+        );
+        yield return RouteWait.For(30);
+        RoutePlayer.Expect(
+            Hero(player).health.health >= Hero(player).health.maxHealth,
+            "resting did not heal the hero"
+        );
+        player.Tap(Key.Escape);
+        yield return RouteWait.Until("the hero to stand up", () => !QuilCutscene.cutsceneActive, RestFrames);
+        yield return RouteWait.For(20);
+    }
+
+    /// <summary>Walks right to x, fighting every monster that stands in the way, jumping what blocks the road.</summary>
+    private static IEnumerable<RouteWait> WalkTo(RoutePlayer player, float x)
+    {
+        var fights = 0;
+        var stuck = 0;
+        var lastX = Hero(player).Object.Position.X;
+        for (var frame = 0; Hero(player).Object.Position.X < x; frame++)
+        {
+            RoutePlayer.Expect(player.Hero is { isDead: false }, "the hero died on the road");
+            if (frame > WalkFrames * 4)
+                throw new RouteFailure(
+                    $"the hero did not reach x {x:0.0} (stands at {Hero(player).Object.Position.X:0.0})"
+                );
+            if (Ahead(player) is { } monster)
+            {
+                player.Let(Key.D);
+                if (++fights > MaxFights)
+                    throw new RouteFailure("the hero fought more monsters than the keep holds");
+                var heroBefore = Hero(player).health.health;
+                var hits = new HitCount(monster);
+                foreach (var wait in Fight(player, monster))
+                {
+                    if (player.Hero is { isDead: false } hero)
+                        hits.Watch(hero);
+                    yield return wait;
+                }
+                RoutePlayer.Expect(player.Hero is { isDead: false }, $"the hero died fighting {monster.Object.Name}");
+                Console.WriteLine(
+                    $"fight: {monster.Object.Name} fell to {hits.Hits} hits; it struck {hits.Struck} times for "
+                        + $"{hits.Taken / Hero(player).health.maxHealth:P0} of the hero's health"
+                        + $" ({heroBefore - Hero(player).health.health:0} lost in all)"
+                );
+                continue;
+            }
+            player.Hold(Key.D);
+            yield return RouteWait.For(1);
+            var now = Hero(player).Object.Position.X;
+            stuck = now - lastX < 0.005f ? stuck + 1 : 0;
+            lastX = now;
+            if (stuck > 20)
+            {
+                player.Tap(Key.Space);
+                stuck = 0;
+            }
+        }
+        player.Let(Key.D);
+    }
+
+    /// <summary>Hit and run as on the proving ground, until the monster dies or the hero does.</summary>
+    private static IEnumerable<RouteWait> Fight(RoutePlayer player, Entity target)
+    {
+        var start = player.Frame;
+        while (player.Frame - start < FightFrames)
+        {
+            if (!target.Exists() || target.isDead || player.Hero is null or { isDead: true })
+            {
+                player.Let(Key.A);
+                player.Let(Key.D);
+                yield break;
+            }
+            var dx = target.Object.Position.X - Hero(player).Object.Position.X;
+            if (MathF.Abs(dx) > StrikeDistance)
+            {
+                Face(player, dx);
+                yield return RouteWait.For(2);
+                continue;
+            }
+            player.Let(Key.A);
+            player.Let(Key.D);
+            if ((dx < 0 ? -1 : 1) != Hero(player).facingDirection)
+            {
+                player.Tap(dx < 0 ? Key.A : Key.D);
+                yield return RouteWait.For(2);
+            }
+            for (var strike = 0; strike < 3; strike++)
+            {
+                player.Tap(Key.J);
+                yield return RouteWait.For(SwingInterval);
+            }
+            yield return RouteWait.For(SwingInterval);
+            if (!target.Exists() || target.isDead || player.Hero is null or { isDead: true })
+                continue;
+            Face(player, -dx);
+            player.Tap(Key.LeftShift);
+            yield return RouteWait.For(RetreatFrames);
+            player.Let(Key.A);
+            player.Let(Key.D);
+        }
+        throw new RouteFailure($"{target.Object.Name} still lives after {FightFrames} frames of attacks");
+    }
+
+    private static void Face(RoutePlayer player, float dx)
+    {
+        player.Let(dx < 0 ? Key.D : Key.A);
+        player.Hold(dx < 0 ? Key.A : Key.D);
+    }
+
+    /// <summary>Counts the drops in a monster's health and in the hero's, frame by frame, while they fight.</summary>
+    private sealed class HitCount(Entity monster)
+    {
+        private float monsterHealth = monster.health.health;
+        private float heroHealth = float.NaN;
+
+        public int Hits { get; private set; }
+        public int Struck { get; private set; }
+        public float Taken { get; private set; }
+
+        public void Watch(Entity hero)
+        {
+            if (monster.Exists() && monster.health.health < monsterHealth - 0.01f)
+                Hits++;
+            if (monster.Exists())
+                monsterHealth = monster.health.health;
+            if (!float.IsNaN(heroHealth) && hero.health.health < heroHealth - 0.01f)
+            {
+                Struck++;
+                Taken += heroHealth - hero.health.health;
+            }
+            heroHealth = hero.health.health;
+        }
+    }
+
+    private static Entity? Ahead(RoutePlayer player)
+    {
+        var heroX = Hero(player).Object.Position.X;
+        Entity? nearest = null;
+        foreach (var monster in player.LivingMonsters())
+        {
+            var dx = monster.Object.Position.X - heroX;
+            if (dx > -3f && dx < FightReach && (nearest is null || dx < nearest.Object.Position.X - heroX))
+                nearest = monster;
+        }
+        return nearest;
+    }
+
+    private static PlayerEntity Hero(RoutePlayer player) =>
+        player.Hero as PlayerEntity ?? throw new RouteFailure($"the hero left the level at frame {player.Frame}");
+}
