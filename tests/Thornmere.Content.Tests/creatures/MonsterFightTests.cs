@@ -36,6 +36,10 @@ public sealed class MonsterFightTests
             MonsterName.ShieldWarriorElite_Bow,
             MonsterName.Hammerman_Bow,
             MonsterName.Hammermage_Bow,
+            MonsterName.ShieldWarriorElite,
+            MonsterName.ShieldWarriorElite_Halberd,
+            MonsterName.ShieldWarriorHalberdBoss,
+            MonsterName.ngp_ShieldWarriorHalberdBoss,
         ];
 
     [Theory]

@@ -38,6 +38,8 @@ public sealed class ShieldWarriorTests : IDisposable
         root.AddComponent<ObjectPool>();
         root.AddComponent<ResourceCache>();
         MainController.instance = main;
+        // The wind-up glow is taken from the pool into the level, as in the game.
+        LevelController.instance = new EngineObject("LevelController").AddComponent<LevelController>();
         MonsterContent.Register();
         var ground = new EngineObject("Ground") { Position = new Vector3(0f, -0.5f, 0f) };
         ground.AddComponent<BoxCollider>().Size = new Vector3(80f, 1f, 4f);

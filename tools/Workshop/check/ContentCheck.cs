@@ -19,12 +19,15 @@ internal sealed class ContentCheck
 
     private readonly RequiredReferenceRule references = new();
     private readonly List<ITreeRule> treeRules;
-    private readonly List<IAssetRule> assetRules = [new TextKeyRule()];
+    private readonly UnboundComboMethodRule unboundComboMethods = new();
+    private readonly List<IAssetRule> assetRules;
     private readonly List<LogEntry> logged = [];
     private readonly List<(string Name, EngineObject Template)> templates = [];
 
-    public ContentCheck() =>
-        treeRules = [
+    public ContentCheck()
+    {
+        treeRules =
+        [
             references,
             new BindingRule(),
             new PortalLinkRule(),
@@ -33,7 +36,10 @@ internal sealed class ContentCheck
             new ActionStateRule(),
             new StunExitRule(),
             new ComboRule(),
+            unboundComboMethods,
         ];
+        assetRules = [new TextKeyRule(), unboundComboMethods];
+    }
 
     public int AssetsChecked { get; private set; }
 
@@ -75,12 +81,13 @@ internal sealed class ContentCheck
         {
             foreach (var name in Assets.Names.ToArray())
                 CheckAsset(name, findings);
-            foreach (var rule in assetRules)
-                rule.Check(findings);
             foreach (var scene in SceneList.RecipeNames.ToArray())
                 CheckScene(host, scene, findings);
             foreach (var (name, template) in templates)
                 CheckInstance(name, template, findings);
+            // Last, so that the rules over all assets have seen every tree.
+            foreach (var rule in assetRules)
+                rule.Check(findings);
         }
         finally
         {

@@ -20,14 +20,42 @@ public static class ShieldWarrior
 {
     public const MonsterName Name = MonsterName.ShieldWarrior;
 
-    private static readonly Vector4 Plate = new(0.24f, 0.29f, 0.36f, 1f);
-    private static readonly Vector4 DarkPlate = new(0.14f, 0.16f, 0.2f, 1f);
-    private static readonly Vector4 Cloth = new(0.3f, 0.24f, 0.2f, 1f);
-    private static readonly Vector4 Leather = new(0.2f, 0.14f, 0.1f, 1f);
-    private static readonly Vector4 Steel = new(0.74f, 0.77f, 0.8f, 1f);
-    private static readonly Vector4 Brass = new(0.78f, 0.56f, 0.26f, 1f);
-    private static readonly Vector4 Ember = new(1f, 0.45f, 0.12f, 1f);
-    private static readonly Vector4 ShieldFace = new(0.33f, 0.2f, 0.16f, 1f);
+    /// <summary>The colours of one body: the garrison's soot-blue plate or the elite guard's gilded plate and crimson.</summary>
+    private sealed record Palette(
+        Vector4 Plate,
+        Vector4 DarkPlate,
+        Vector4 Cloth,
+        Vector4 Leather,
+        Vector4 Steel,
+        Vector4 Brass,
+        Vector4 Ember,
+        Vector4 ShieldFace,
+        Vector4 Plume
+    );
+
+    private static readonly Palette Garrison = new(
+        Plate: new(0.24f, 0.29f, 0.36f, 1f),
+        DarkPlate: new(0.14f, 0.16f, 0.2f, 1f),
+        Cloth: new(0.3f, 0.24f, 0.2f, 1f),
+        Leather: new(0.2f, 0.14f, 0.1f, 1f),
+        Steel: new(0.74f, 0.77f, 0.8f, 1f),
+        Brass: new(0.78f, 0.56f, 0.26f, 1f),
+        Ember: new(1f, 0.45f, 0.12f, 1f),
+        ShieldFace: new(0.33f, 0.2f, 0.16f, 1f),
+        Plume: new(0.45f, 0.08f, 0.06f, 1f)
+    );
+
+    private static readonly Palette EliteGuard = new(
+        Plate: new(0.66f, 0.55f, 0.3f, 1f),
+        DarkPlate: new(0.2f, 0.12f, 0.1f, 1f),
+        Cloth: new(0.5f, 0.12f, 0.09f, 1f),
+        Leather: new(0.22f, 0.13f, 0.09f, 1f),
+        Steel: new(0.82f, 0.84f, 0.88f, 1f),
+        Brass: new(0.95f, 0.78f, 0.36f, 1f),
+        Ember: new(1f, 0.8f, 0.3f, 1f),
+        ShieldFace: new(0.46f, 0.1f, 0.08f, 1f),
+        Plume: new(0.85f, 0.78f, 0.6f, 1f)
+    );
 
     private static readonly BipedShape Shape = new()
     {
@@ -59,10 +87,47 @@ public static class ShieldWarrior
         .With(HandR, 20f)
         .Hips(0f, -0.07f, 0f);
 
+    /// <summary>The bodies of this kind: the garrison soldier, the elite guard with a sword, and with a halberd.</summary>
+    private enum Variant
+    {
+        Soldier,
+        Elite,
+        Halberd,
+    }
+
     public static void Register()
     {
         Assets.Register(Name.ToString(), Properties);
-        Assets.Register(Monster.TemplateResourceName(Name.ToString()), Template);
+        Assets.Register(Monster.TemplateResourceName(Name.ToString()), () => Template(Variant.Soldier, Name));
+        Kind(MonsterName.ShieldWarriorElite, "MONSTER_SHIELD_WARRIOR_ELITE", 14f, 40f);
+        Kind(MonsterName.ShieldWarriorElite_Halberd, "MONSTER_SHIELD_WARRIOR_HALBERD", 16f, 40f);
+        Kind(
+            MonsterName.ShieldWarriorHalberdBoss,
+            "Champion of Thornmere",
+            16f,
+            40f,
+            MonsterName.ShieldWarriorElite_Halberd,
+            size: 1.2f,
+            health: 16f
+        );
+        Kind(
+            MonsterName.ngp_ShieldWarriorHalberdBoss,
+            "Champion of Thornmere",
+            30f,
+            50f,
+            MonsterName.ShieldWarriorElite_Halberd,
+            size: 1.2f,
+            health: 16f,
+            ngp: true
+        );
+        Assets.Register(
+            Monster.TemplateResourceName(nameof(MonsterName.ShieldWarriorElite)),
+            () => Template(Variant.Elite, MonsterName.ShieldWarriorElite)
+        );
+        Assets.Register(
+            Monster.TemplateResourceName(nameof(MonsterName.ShieldWarriorElite_Halberd)),
+            () => Template(Variant.Halberd, MonsterName.ShieldWarriorElite_Halberd)
+        );
     }
 
     /// <summary>The kind: a melee soldier whose difficulty rises from level 1 to level 30.</summary>
@@ -77,10 +142,51 @@ public static class ShieldWarrior
         return properties;
     }
 
-    public static Monster Template()
+    /// <summary>An elite kind of the guard: it charges and leaps; a named champion is bigger and tougher.</summary>
+    private static void Kind(
+        MonsterName name,
+        string displayName,
+        float minLevel,
+        float maxLevel,
+        MonsterName? prefab = null,
+        float size = 1f,
+        float health = 0f,
+        bool ngp = false
+    ) =>
+        Assets.Register(
+            name.ToString(),
+            () =>
+            {
+                var properties = new MonsterProperties { Name = name.ToString() };
+                properties.monsterName = name;
+                if (prefab is { } p)
+                    properties.prefabName = p.ToString();
+                properties.displayName = displayName;
+                properties.monsterType = MonsterType.Melee;
+                properties.minDifficultyLevel = minLevel;
+                properties.maxDifficultyLevel = maxLevel;
+                properties.isElite = true;
+                properties.isPowerful = true;
+                properties.spawnStrength = prefab is null ? 2f : 6f;
+                properties.size = size;
+                properties.health = health;
+                if (ngp)
+                    properties.materialModifier = SpellRecipes.Recolour(
+                        name + "Recolour",
+                        new Vector4(0.7f, 0.62f, 0.95f, 1f),
+                        new Vector4(0.7f, 0.3f, 1f, 1f)
+                    );
+                return properties;
+            }
+        );
+
+    private static Monster Template(Variant kind, MonsterName name)
     {
+        var elite = kind != Variant.Soldier;
+        var c = elite ? EliteGuard : Garrison;
+        var prefix = name + "_";
         var creature = new CreatureBuilder<Entity>(
-            Name.ToString(),
+            name.ToString(),
             StandardLayers.Enemy,
             new CreatureCapsule(height: 1.9f, radius: 0.42f, mass: 2f, grabHeight: 1.7f),
             model => Skeleton(model, Shape),
@@ -100,11 +206,13 @@ public static class ShieldWarrior
         var rig = creature.Rig;
         var rng = new Rng(0x5117);
         var body = new Material(GameShaders.Get("Quillmoor/Entity/Entity"), "shieldWarrior");
-        creature.Renderers(Body(rig, rng).ToRenderer("body", body, Hips));
+        creature.Renderers(Body(rig, rng, c).ToRenderer("body", body, Hips));
 
-        var sword = Sword(rig, body, rng);
-        var shield = Shield(rig, body, rng);
-        var axe = BackAxe(rig, body, rng, out var axeInHand);
+        var sword = kind == Variant.Halberd ? Halberd(rig, body, rng, c) : Sword(rig, body, rng, c);
+        var shield = Shield(rig, body, rng, c, 1f);
+        var eliteShield = elite ? Shield(rig, body, rng, c, 1.25f) : null;
+        eliteShield?.Object.SetActive(false);
+        var axe = BackAxe(rig, body, rng, c, out var axeInHand);
 
         var entity = creature.Entity;
         entity.hasBlockStagger = true;
@@ -149,18 +257,29 @@ public static class ShieldWarrior
         script.blockAction = block;
         script.shieldBackupWeaponOnBack = axe;
         script.shieldBackupWeapon = axeInHand;
+        script.eliteShieldWeapon = eliteShield;
+        // The blade gathers a glow as it is drawn back: the cue to roll or step away.
+        script.attackPrepare = SpellRecipes.Charge(prefix + "attackPrepare", SpellRecipes.Danger, 0.1f, 36f);
+        script.attackSound = SpellRecipes.OneShot(
+            prefix + "attackSound",
+            0.4f,
+            BlastRecipes.Whirl(prefix + "swing", 0x5117),
+            0f,
+            _ => { }
+        );
 
+        var reach = kind == Variant.Halberd ? 1.3f : 1f;
         Combo(
             creature,
             "slash",
-            3f,
+            3f * reach,
             1,
             (attack, nameof(ShieldWarriorBehaviourDelegate.AttackHandler))
         ).validateMethodName = nameof(ShieldWarriorBehaviourDelegate.ValidateSlowAttack);
         var overhead = Combo(
             creature,
             "overhead",
-            3.2f,
+            3.2f * reach,
             2,
             (heavy, nameof(ShieldWarriorBehaviourDelegate.AttackHandler))
         );
@@ -180,19 +299,244 @@ public static class ShieldWarrior
         var running = Combo(
             creature,
             "runningSlash",
-            3.5f,
+            3.5f * reach,
             3,
             (attack, nameof(ShieldWarriorBehaviourDelegate.AttackHandler))
         );
         running.validateMethodName = nameof(ShieldWarriorBehaviourDelegate.ValidateFastAttack);
         running.behaviourStateMask = 1 << ShieldWarriorBehaviourDelegate.BehaviourStateWithoutShield;
 
+        if (elite)
+            EliteMoves(creature, script, sword, prefix);
+
         var monster = root.AddComponent<Monster>();
-        monster.properties = Assets.Get<MonsterProperties>(Name.ToString());
-        monster.baseHealth = 6f;
+        monster.properties = Assets.Get<MonsterProperties>(name.ToString());
+        monster.baseHealth = elite ? 9f : 6f;
         monster.baseStaggerThreshold = 1.2f;
         creature.Finish();
         return monster;
+    }
+
+    /// <summary>
+    /// The elite's two moves. The charge: the shield dropped to the shoulder and a stamp of the foot (0.8 s) while
+    /// embers stream off the body, then a straight run that hurts whatever it meets and ends stunned against a wall.
+    /// The leap: a deep crouch with the blade raised behind (0.75 s), then a bound onto the ground under the target
+    /// that lands blade first.
+    /// </summary>
+    private static void EliteMoves(
+        CreatureBuilder<Entity> creature,
+        ShieldWarriorBehaviourDelegate script,
+        MeleeWeapon sword,
+        string prefix
+    )
+    {
+        var rig = creature.Rig;
+        script.chargeEffect = SpellRecipes.Stream(
+            prefix + "chargeEffect",
+            SpellRecipes.Ember,
+            70f,
+            0.16f,
+            new Vector3(0.7f, 1.4f, 0.6f),
+            rise: 0.3f
+        );
+        var damage = new EngineObject("chargeDamage", creature.Root)
+        {
+            Layer = StandardLayers.EnemyProjectile,
+            LocalPosition = new Vector3(0f, 1f, 0.5f),
+        };
+        var kinematic = damage.AddComponent<PhysicsBody>();
+        kinematic.IsKinematic = true;
+        kinematic.UseGravity = false;
+        var box = damage.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1.1f, 1.8f, 1.2f);
+        box.IsTrigger = true;
+        var trap = damage.AddComponent<CollisionTrap>();
+        trap.collider = box;
+        trap.hitInterval = 0.6f;
+        trap.originatingEntity = creature.Entity;
+        trap.attackProperties.damageMultiplier = 1.2f;
+        trap.attackProperties.staggerMultiplier = 1.5f;
+        trap.attackProperties.impulseType = AttackProperties.ImpulseType.HeavyKnockback;
+        damage.SetActive(false);
+        script.chargeDamageObject = damage;
+
+        var lowered = Guard
+            .With(Spine, 30f, 20f)
+            .With(Chest, 14f, 16f)
+            .With(Head, -26f, -14f)
+            .With(ArmL, -50f, 0f, -10f)
+            .With(ForearmL, -95f, 0f, 20f)
+            .With(ThighL, -46f, 0f, -6f)
+            .With(ShinL, 44f)
+            .With(ThighR, 16f, 0f, 6f)
+            .Hips(0f, -0.16f, 0.05f);
+        var stamp = lowered.Add(ThighL, -10f).Add(Spine, 6f).Hips(0f, -0.2f, 0.08f);
+        var chargePrepare = creature.Action<GenericEntityAction>(
+            "chargePrepare",
+            KeyedClip.Build(
+                rig,
+                "shieldWarrior_chargePrepare",
+                1.0f,
+                false,
+                Hips,
+                (0f, Guard),
+                (0.3f, lowered),
+                (0.6f, lowered.Add(Spine, -4f)),
+                (0.8f, stamp),
+                (1.0f, lowered)
+            )
+        );
+        chargePrepare.finishNormalizedTime = 0.8f;
+        var charge = Combo(
+            creature,
+            "eliteCharge",
+            14f,
+            4,
+            (chargePrepare, nameof(ShieldWarriorBehaviourDelegate.ChargeHandler))
+        );
+        charge.validateMethodName = nameof(ShieldWarriorBehaviourDelegate.ValidateChargeAction);
+        charge.minimumRepeatDelay = 8f;
+        charge.behaviourStateMask = 1 << ShieldWarriorBehaviourDelegate.BehaviourStateDefault;
+        charge.actions[0].attackWarningNormalizedTime = 0.05f;
+
+        var crouch = Guard
+            .With(ThighR, -60f, 0f, 8f)
+            .With(ShinR, 90f)
+            .With(ThighL, -70f, 0f, -8f)
+            .With(ShinL, 95f)
+            .With(Spine, 34f, 10f)
+            .With(ArmR, -160f, 0f, 30f)
+            .With(ForearmR, -30f)
+            .With(HandR, 60f)
+            .Hips(0f, -0.4f, -0.05f);
+        var leapPrepare = creature.Action<GenericEntityAction>(
+            "leapPrepare",
+            KeyedClip.Build(
+                rig,
+                "shieldWarrior_leapPrepare",
+                0.85f,
+                false,
+                Hips,
+                (0f, Guard),
+                (0.35f, crouch),
+                (0.85f, crouch.Add(ArmR, -8f).Hips(0f, -0.43f, -0.06f))
+            )
+        );
+        leapPrepare.finishNormalizedTime = 0.88f;
+        var flight = Guard
+            .With(ThighR, -80f, 0f, 6f)
+            .With(ShinR, 100f)
+            .With(ThighL, -20f, 0f, -6f)
+            .With(ShinL, 60f)
+            .With(Spine, -6f)
+            .With(ArmR, -175f, 0f, 10f)
+            .With(HandR, 50f)
+            .Hips(0f, 0f, 0f);
+        var land = Guard
+            .With(Spine, 42f, 10f)
+            .With(ArmR, -70f, 0f, 0f)
+            .With(HandR, 110f)
+            .With(ThighL, -70f, 0f, -6f)
+            .With(ShinL, 80f)
+            .With(ThighR, -40f, 0f, 6f)
+            .With(ShinR, 70f)
+            .Hips(0f, -0.3f, 0.15f);
+        var leap = creature.Action<MeleeAttack>(
+            "leap",
+            KeyedClip.Build(
+                rig,
+                "shieldWarrior_leap",
+                1.4f,
+                false,
+                Hips,
+                (0f, crouch),
+                (0.12f, flight),
+                (0.55f, flight.Add(ArmR, -5f)),
+                (0.68f, land),
+                (1.0f, land.Hips(0f, -0.32f, 0.16f)),
+                (1.4f, Guard)
+            )
+        );
+        ConfigureSwing(leap, sword, 0.4f, 0.52f);
+        leap.finishNormalizedTime = 0.9f;
+        // It comes down close, blade first, rather than stopping at sword's length.
+        leap.targetLimitDistance = 0.9f;
+        leap.attackProperties.damageMultiplier = 1.5f;
+        leap.attackProperties.staggerMultiplier = 1.5f;
+        leap.attackProperties.impulseType = AttackProperties.ImpulseType.HeavyKnockback;
+        // The bound: about 6 m forward along the aimed direction, rising and falling across it.
+        var v = leap.velocityChange;
+        v.changeAmount = new Vector3(12.5f, 7f, 0f);
+        v.verticalLimit2 = 20f;
+        v.safetyCheck = EntityAction.SafetyCheckMode.Off;
+        v.velocityChangeEndNormalizedTime = 0.5f;
+        v.horizontalCurve = new Curve(
+            new CurveKey(0f, 0f),
+            new CurveKey(0.06f, 1f),
+            new CurveKey(0.46f, 1f),
+            new CurveKey(0.5f, 0f)
+        );
+        v.verticalCurve = new Curve(
+            new CurveKey(0f, 0f),
+            new CurveKey(0.06f, 1f),
+            new CurveKey(0.48f, -1f),
+            new CurveKey(0.5f, -1f)
+        );
+        var leapCombo = Combo(
+            creature,
+            "eliteLeap",
+            7.5f,
+            3,
+            (leapPrepare, nameof(ShieldWarriorBehaviourDelegate.EliteLeapPrepare)),
+            (leap, nameof(ShieldWarriorBehaviourDelegate.EliteLeapAttack))
+        );
+        leapCombo.validateMethodName = nameof(ShieldWarriorBehaviourDelegate.ValidateEliteLeapCombo);
+        leapCombo.maxVerticalRange = 4f;
+        leapCombo.minimumRepeatDelay = 6f;
+        leapCombo.behaviourStateMask = 1 << ShieldWarriorBehaviourDelegate.BehaviourStateDefault;
+        leapCombo.actions[1].changeFacingDirectionToTarget = false;
+    }
+
+    /// <summary>A halberd: a long ash haft, a crescent axe head and a spike, along its own −x beyond the fist.</summary>
+    private static MeleeWeapon Halberd(Rig rig, Material material, Rng rng, Palette c)
+    {
+        var holder = new EngineObject("halberd", rig[HandR])
+        {
+            LocalPosition = new Vector3(0f, -0.07f, 0f),
+            LocalRotation = Rotations.Euler(0f, 90f, 0f),
+        };
+        var shape = new ShapeBuilder(rng);
+        new Tube
+        {
+            Path = [new(0.6f, 0f, 0f), new(-1.7f, 0f, 0f)],
+            Radii = [0.03f, 0.032f],
+            Sides = 5,
+            Colour = c.Leather,
+        }.AddTo(shape);
+        new Tube
+        {
+            Path = [new(-1.45f, 0.03f, 0f), new(-1.55f, 0.26f, 0f), new(-1.72f, 0.34f, 0f)],
+            Radii = [0.07f, 0.16f, 0.02f],
+            Sides = 4,
+            Flatten = 0.18f,
+            Side = Vector3.UnitZ,
+            Colour = c.Steel,
+        }.AddTo(shape);
+        new Tube
+        {
+            Path = [new(-1.65f, 0f, 0f), new(-2.05f, 0f, 0f)],
+            Radii = [0.04f, 0f],
+            Sides = 4,
+            Colour = c.Steel,
+        }.AddTo(shape);
+        Block(shape, new Vector3(0.08f, 0.06f, 0.06f), new Vector3(-1.45f, 0f, 0f), c.Brass);
+        Place(holder, shape.ToMesh("shieldWarrior_halberd"), material);
+        var weapon = holder.AddComponent<MeleeWeapon>();
+        weapon.outerHitCheckPoint = new Vector3(-2f, 0f, 0f);
+        weapon.innerTrailPoint = new Vector3(-1.2f, 0f, 0f);
+        weapon.hitCheckRadius = 0.45f;
+        weapon.hitMask = Core.GameObjectExtensions.friendlyEntityMask;
+        return weapon;
     }
 
     private static EntityBehaviourActionCombo Combo(
@@ -221,7 +565,7 @@ public static class ShieldWarrior
     }
 
     /// <summary>The body: plated legs and torso, a flat-topped helm with an ember slit, pauldrons and gauntlets.</summary>
-    private static RigMesh Body(Rig rig, Rng rng)
+    private static RigMesh Body(Rig rig, Rng rng, Palette c)
     {
         var mesh = rig.Mesh(rng);
         void Limb(string bone, float length, float r0, float r1, Vector4 colour, float flatten = 0.85f) =>
@@ -239,21 +583,21 @@ public static class ShieldWarrior
             );
         foreach (var side in (ReadOnlySpan<string>)["_L", "_R"])
         {
-            Limb("thigh" + side, Shape.thigh, 0.17f, 0.13f, DarkPlate);
-            Limb("shin" + side, Shape.shin, 0.13f, 0.1f, Plate);
+            Limb("thigh" + side, Shape.thigh, 0.17f, 0.13f, c.DarkPlate);
+            Limb("shin" + side, Shape.shin, 0.13f, 0.1f, c.Plate);
             mesh.Part(
                 "shin" + side,
-                s => Block(s, new Vector3(0.2f, 0.17f, 0.18f), new Vector3(0f, -0.02f, 0.06f), Plate)
+                s => Block(s, new Vector3(0.2f, 0.17f, 0.18f), new Vector3(0f, -0.02f, 0.06f), c.Plate)
             );
             mesh.Part(
                 "foot" + side,
-                s => Block(s, new Vector3(0.15f, 0.1f, 0.3f), new Vector3(0f, -0.04f, 0.07f), Leather)
+                s => Block(s, new Vector3(0.15f, 0.1f, 0.3f), new Vector3(0f, -0.04f, 0.07f), c.Leather)
             );
-            Limb("arm" + side, Shape.upperArm, 0.1f, 0.08f, Cloth);
-            Limb("forearm" + side, Shape.forearm, 0.085f, 0.075f, Plate);
+            Limb("arm" + side, Shape.upperArm, 0.1f, 0.08f, c.Cloth);
+            Limb("forearm" + side, Shape.forearm, 0.085f, 0.075f, c.Plate);
             mesh.Part(
                 "hand" + side,
-                s => Block(s, new Vector3(0.11f, 0.13f, 0.11f), new Vector3(0f, -0.05f, 0f), DarkPlate)
+                s => Block(s, new Vector3(0.11f, 0.13f, 0.11f), new Vector3(0f, -0.05f, 0f), c.DarkPlate)
             );
             var x = side == "_R" ? 1f : -1f;
             mesh.Part(
@@ -265,7 +609,7 @@ public static class ShieldWarrior
                         Radii = [0.17f, 0.22f, 0.13f],
                         Sides = 6,
                         Flatten = 0.8f,
-                        Colour = Plate,
+                        Colour = c.Plate,
                     }.AddTo(s)
             );
         }
@@ -279,7 +623,7 @@ public static class ShieldWarrior
                     Radii = [0.26f, 0.3f, 0.34f],
                     Sides = 8,
                     Flatten = 0.7f,
-                    Colour = Cloth,
+                    Colour = c.Cloth,
                 }.AddTo(s)
         );
         mesh.Part(
@@ -291,7 +635,7 @@ public static class ShieldWarrior
                     Radii = [0.27f, 0.3f],
                     Sides = 8,
                     Flatten = 0.72f,
-                    Colour = Leather,
+                    Colour = c.Leather,
                 }.AddTo(s)
         );
         mesh.Part(
@@ -303,27 +647,27 @@ public static class ShieldWarrior
                     Radii = [0.32f, 0.42f, 0.24f],
                     Sides = 8,
                     Flatten = 0.68f,
-                    Colour = Plate,
+                    Colour = c.Plate,
                 }.AddTo(s)
         );
-        mesh.Part(Chest, s => Block(s, new Vector3(0.1f, 0.08f, 0.06f), new Vector3(0f, 0.1f, 0.22f), Brass));
+        mesh.Part(Chest, s => Block(s, new Vector3(0.1f, 0.08f, 0.06f), new Vector3(0f, 0.1f, 0.22f), c.Brass));
         // The helm: a flat top, cheek guards and a slit that glows like a coal.
-        mesh.Part(Neck, s => Block(s, new Vector3(0.13f, 0.1f, 0.13f), new Vector3(0f, 0.04f, 0f), DarkPlate));
+        mesh.Part(Neck, s => Block(s, new Vector3(0.13f, 0.1f, 0.13f), new Vector3(0f, 0.04f, 0f), c.DarkPlate));
         mesh.Part(
             Head,
             s =>
             {
-                Block(s, new Vector3(0.27f, 0.3f, 0.29f), new Vector3(0f, 0.14f, 0.01f), Plate);
-                Block(s, new Vector3(0.33f, 0.05f, 0.35f), new Vector3(0f, 0.3f, 0f), DarkPlate);
-                Block(s, new Vector3(0.2f, 0.028f, 0.02f), new Vector3(0f, 0.17f, 0.15f), Ember);
-                Block(s, new Vector3(0.04f, 0.2f, 0.05f), new Vector3(0f, 0.08f, 0.155f), DarkPlate);
+                Block(s, new Vector3(0.27f, 0.3f, 0.29f), new Vector3(0f, 0.14f, 0.01f), c.Plate);
+                Block(s, new Vector3(0.33f, 0.05f, 0.35f), new Vector3(0f, 0.3f, 0f), c.DarkPlate);
+                Block(s, new Vector3(0.2f, 0.028f, 0.02f), new Vector3(0f, 0.17f, 0.15f), c.Ember);
+                Block(s, new Vector3(0.04f, 0.2f, 0.05f), new Vector3(0f, 0.08f, 0.155f), c.DarkPlate);
                 new Tube
                 {
                     Path = [new(0f, 0.32f, -0.02f), new(0f, 0.42f, -0.12f), new(0f, 0.38f, -0.3f)],
                     Radii = [0.04f, 0.05f, 0f],
                     Sides = 4,
                     Flatten = 0.4f,
-                    Colour = new Vector4(0.45f, 0.08f, 0.06f, 1f),
+                    Colour = c.Plume,
                 }.AddTo(s);
             }
         );
@@ -331,7 +675,7 @@ public static class ShieldWarrior
     }
 
     /// <summary>A broad sword; its blade lies along its own −x, held forward of the fist.</summary>
-    private static MeleeWeapon Sword(Rig rig, Material material, Rng rng)
+    private static MeleeWeapon Sword(Rig rig, Material material, Rng rng, Palette c)
     {
         var holder = new EngineObject("sword", rig[HandR])
         {
@@ -339,8 +683,8 @@ public static class ShieldWarrior
             LocalRotation = Rotations.Euler(0f, 90f, 0f),
         };
         var shape = new ShapeBuilder(rng);
-        Block(shape, new Vector3(0.2f, 0.035f, 0.035f), new Vector3(0.08f, 0f, 0f), Leather);
-        Block(shape, new Vector3(0.05f, 0.05f, 0.26f), Vector3.Zero, Brass);
+        Block(shape, new Vector3(0.2f, 0.035f, 0.035f), new Vector3(0.08f, 0f, 0f), c.Leather);
+        Block(shape, new Vector3(0.05f, 0.05f, 0.26f), Vector3.Zero, c.Brass);
         new Tube
         {
             Path = [new(-0.02f, 0f, 0f), new(-0.6f, 0f, 0f), new(-1.05f, 0f, 0f), new(-1.18f, 0f, 0f)],
@@ -348,7 +692,7 @@ public static class ShieldWarrior
             Sides = 4,
             Flatten = 0.2f,
             Side = Vector3.UnitY,
-            Colour = Steel,
+            Colour = c.Steel,
         }.AddTo(shape);
         Place(holder, shape.ToMesh("shieldWarrior_sword"), material);
         var weapon = holder.AddComponent<MeleeWeapon>();
@@ -363,10 +707,13 @@ public static class ShieldWarrior
     /// A kite shield on the left forearm; held in the guard its face looks forward, so that its own +z looks back
     /// (the shield rule of this kind). It breaks after a number of blocked blows.
     /// </summary>
-    private static MeleeWeapon Shield(Rig rig, Material material, Rng rng)
+    private static MeleeWeapon Shield(Rig rig, Material material, Rng rng, Palette c, float scale)
     {
         var forearm = rig[ForearmL];
-        var holder = new EngineObject("shield", forearm) { LocalPosition = new Vector3(0f, -0.14f, 0.06f) };
+        var holder = new EngineObject(scale == 1f ? "shield" : "eliteShield", forearm)
+        {
+            LocalPosition = new Vector3(0f, -0.14f, 0.06f),
+        };
         // Turn the shield so that in the guard it faces forward, whatever the arm's bend.
         var guardRotation = PoseRotation(rig, Guard, ForearmL);
         holder.LocalRotation = Quaternion.Normalize(Quaternion.Inverse(guardRotation) * Rotations.Euler(0f, 180f, 0f));
@@ -381,9 +728,12 @@ public static class ShieldWarrior
             new(-0.24f, -0.2f, -0.06f),
             new(-0.3f, 0.3f, -0.06f),
         ];
-        shape.Polygon(outline, ShieldFace, -Vector3.UnitZ);
+        // The elite's shield is broader and taller: a tower of the same kite.
+        if (scale != 1f)
+            outline = [.. outline.Select(p => p with { X = p.X * scale, Y = p.Y * scale * 1.12f })];
+        shape.Polygon(outline, c.ShieldFace, -Vector3.UnitZ);
         Vector3[] back = [.. outline.Reverse().Select(p => p with { Z = 0.0f })];
-        shape.Polygon(back, DarkPlate, Vector3.UnitZ);
+        shape.Polygon(back, c.DarkPlate, Vector3.UnitZ);
         for (var i = 0; i < outline.Length; i++)
         {
             var a = outline[i];
@@ -393,7 +743,7 @@ public static class ShieldWarrior
                 Path = [a with { Z = -0.03f }, b with { Z = -0.03f }],
                 Radii = [0.035f, 0.035f],
                 Sides = 4,
-                Colour = DarkPlate,
+                Colour = c.DarkPlate,
             }.AddTo(shape);
         }
         new Tube
@@ -401,19 +751,21 @@ public static class ShieldWarrior
             Path = [new(0f, 0.05f, -0.06f), new(0f, 0.05f, -0.13f)],
             Radii = [0.09f, 0.02f],
             Sides = 6,
-            Colour = Brass,
+            Colour = c.Brass,
         }.AddTo(shape);
-        Block(shape, new Vector3(0.05f, 0.56f, 0.02f), new Vector3(0f, -0.05f, -0.075f), Brass);
+        Block(shape, new Vector3(0.05f, 0.56f, 0.02f), new Vector3(0f, -0.05f, -0.075f), c.Brass);
         Place(holder, shape.ToMesh("shieldWarrior_shield"), material);
         var weapon = holder.AddComponent<MeleeWeapon>();
         weapon.isRenderable = true;
         var breakable = holder.AddComponent<BreakableObject>();
-        breakable.health = 6f;
+        breakable.health = 6f * scale * scale;
+        // A creature's shield is never kept in the scene's saved state: it has no saved index.
+        breakable.breakableObjectIndex = -1;
         return weapon;
     }
 
     /// <summary>The spare axe: strapped across the back while the shield holds, drawn into the left hand after.</summary>
-    private static EngineObject BackAxe(Rig rig, Material material, Rng rng, out MeleeWeapon inHand)
+    private static EngineObject BackAxe(Rig rig, Material material, Rng rng, Palette c, out MeleeWeapon inHand)
     {
         Mesh AxeMesh(string name)
         {
@@ -423,7 +775,7 @@ public static class ShieldWarrior
                 Path = [new(0.12f, 0f, 0f), new(-0.7f, 0f, 0f)],
                 Radii = [0.028f, 0.03f],
                 Sides = 5,
-                Colour = Leather,
+                Colour = c.Leather,
             }.AddTo(shape);
             new Tube
             {
@@ -432,7 +784,7 @@ public static class ShieldWarrior
                 Sides = 4,
                 Flatten = 0.2f,
                 Side = Vector3.UnitZ,
-                Colour = Steel,
+                Colour = c.Steel,
             }.AddTo(shape);
             return shape.ToMesh(name);
         }
@@ -571,8 +923,9 @@ public static class ShieldWarrior
         swing.weapon = sword;
         swing.trailStartNormalizedTime = start;
         swing.trailEndNormalizedTime = end;
-        swing.hitboxCenter = new Vector3(0f, 1.1f, 1.2f);
-        swing.hitboxSize = new Vector3(1f, 2.2f, 2.4f);
+        var reach = MathF.Max(1f, MathF.Abs(sword.outerHitCheckPoint.X) / 1.15f);
+        swing.hitboxCenter = new Vector3(0f, 1.1f, 1.2f * reach);
+        swing.hitboxSize = new Vector3(1f, 2.2f, 2.4f * reach);
         attack.velocityChange.velocityChangeEndNormalizedTime = 1f;
         // The lunge of the cut: up to about a metre and a half, stopping short of the target.
         attack.velocityChange.changeAmount = new Vector3(11f, 0f, 0f);
