@@ -86,6 +86,9 @@ public sealed class ProvingGroundDuelTests : IDisposable
     [InlineData(MonsterName.ZerivBossMonsterCorrupted)]
     [InlineData(MonsterName.Slayer)]
     [InlineData(MonsterName.SlayerInvaderSpidersilk)]
+    [InlineData(MonsterName.ShieldWarriorElite)]
+    [InlineData(MonsterName.ShieldWarriorElite_Halberd)]
+    [InlineData(MonsterName.ShieldWarriorHalberdBoss)]
     public void The_kind_wakes_for_the_hero_closes_in_lands_a_hit_and_falls_to_the_heros_blows(MonsterName name)
     {
         var (player, hero, area) = Start();
