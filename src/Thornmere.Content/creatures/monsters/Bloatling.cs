@@ -45,31 +45,16 @@ public static class Bloatling
 
     public static Monster Template()
     {
-        var creature = new CreatureBuilder<Entity>(
+        var creature = BloatlingBody.Creature(
             Name.ToString(),
-            StandardLayers.Enemy,
-            new CreatureCapsule(height: 1.25f, radius: 0.45f, mass: 1.5f, grabHeight: 1.1f),
-            model => SquatWalker.Skeleton(model, SquatWalker.Shape),
-            rig => SquatWalker.Clips(rig, "bloatling_", SquatWalker.HipsScale),
-            UpperBody
+            "bloatling_",
+            0xb10a7,
+            Colours,
+            spitter: false,
+            (1.5f, 5.6f, 1f)
         );
         var rig = creature.Rig;
-        var rng = new Rng(0xb10a7);
-        var material = new Material(GameShaders.Get("Quillmoor/Entity/Entity"), "bloatling");
-        creature.Renderers(BloatlingBody.Build(rig, rng, Colours, spitter: false).ToRenderer("body", material, Hips));
-
         var entity = creature.Entity;
-        entity.hasAirStagger = true;
-        var walker = creature.Walker;
-        walker.walkSpeed = 1.5f;
-        walker.runSpeed = 5.6f;
-        walker.backwardsRunSpeed = 1f;
-        walker.baseAcceleration = 28f;
-        walker.groundJumpSpeed = 7f;
-        walker.fallRecoverySpeedThreshold = 13f;
-        walker.animatorParams.walkSpeed = 1.5f;
-        walker.animatorParams.runSpeed = 5.6f;
-        creature.JumpAction("jump", creature.Clips.jump);
 
         var charge = creature.Action<GenericAttack>("charge", ChargeClip(rig));
         charge.finishNormalizedTime = 1f;
@@ -166,22 +151,15 @@ public static class Bloatling
         params (EntityAction action, string method)[] steps
     )
     {
-        var combo = new EngineObject(name, creature.Actions).AddComponent<EntityBehaviourActionCombo>();
-        combo.maxActionRange = range;
-        combo.maxVerticalRange = 1.5f;
-        combo.priority = priority;
-        combo.minimumRepeatDelay = repeatDelay;
-        combo.actions =
-        [
-            .. steps.Select(s => new EntityBehaviourActionCombo.ComboAction
-            {
-                action = s.action,
-                methodName = s.method,
-                changeFacingDirectionToTarget = true,
-                attackWarningNormalizedTime = 0.1f,
-            }),
-        ];
-        return combo;
+        return MonsterCombos.Make(
+            creature,
+            name,
+            range,
+            1.5f,
+            priority,
+            repeatDelay,
+            MonsterCombos.Facing(steps.Select(s => ((EntityAction?)s.action, s.method)))
+        );
     }
 
     /// <summary>The fuse: it rears back, shudders as the sack catches, then crouches to run.</summary>

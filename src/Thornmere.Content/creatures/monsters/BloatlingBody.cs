@@ -1,4 +1,6 @@
 using Thornmere.Content.Kit;
+using Thornmere.Content.Shaders;
+using Thornmere.Entities;
 using static Thornmere.Content.Kit.Biped;
 
 namespace Thornmere.Content.Creatures.Monsters;
@@ -11,6 +13,43 @@ namespace Thornmere.Content.Creatures.Monsters;
 internal static class BloatlingBody
 {
     public sealed record Palette(Vector4 hide, Vector4 belly, Vector4 sack, Vector4 glow, Vector4 claw);
+
+    /// <summary>
+    /// The squat walker built as a bloatling of one kind: its capsule, skeleton and clips, its body in its colours,
+    /// and its walking speeds, which the animator's blend follows.
+    /// </summary>
+    public static CreatureBuilder<Entity> Creature(
+        string name,
+        string clipPrefix,
+        ulong seed,
+        Palette colours,
+        bool spitter,
+        (float walk, float run, float backwards) speeds
+    )
+    {
+        var creature = new CreatureBuilder<Entity>(
+            name,
+            StandardLayers.Enemy,
+            new CreatureCapsule(height: 1.25f, radius: 0.45f, mass: 1.5f, grabHeight: 1.1f),
+            model => SquatWalker.Skeleton(model, SquatWalker.Shape),
+            rig => SquatWalker.Clips(rig, clipPrefix, SquatWalker.HipsScale),
+            UpperBody
+        );
+        var material = new Material(GameShaders.Get("Quillmoor/Entity/Entity"), clipPrefix.TrimEnd('_'));
+        creature.Renderers(Build(creature.Rig, new Rng(seed), colours, spitter).ToRenderer("body", material, Hips));
+        creature.Entity.hasAirStagger = true;
+        var walker = creature.Walker;
+        walker.walkSpeed = speeds.walk;
+        walker.runSpeed = speeds.run;
+        walker.backwardsRunSpeed = speeds.backwards;
+        walker.baseAcceleration = 28f;
+        walker.groundJumpSpeed = 7f;
+        walker.fallRecoverySpeedThreshold = 13f;
+        walker.animatorParams.walkSpeed = speeds.walk;
+        walker.animatorParams.runSpeed = speeds.run;
+        creature.JumpAction("jump", creature.Clips.jump);
+        return creature;
+    }
 
     public static RigMesh Build(Rig rig, Rng rng, Palette colours, bool spitter)
     {

@@ -46,31 +46,16 @@ public static class BloatlingRanged
 
     public static Monster Template()
     {
-        var creature = new CreatureBuilder<Entity>(
+        var creature = BloatlingBody.Creature(
             Name.ToString(),
-            StandardLayers.Enemy,
-            new CreatureCapsule(height: 1.25f, radius: 0.45f, mass: 1.5f, grabHeight: 1.1f),
-            model => SquatWalker.Skeleton(model, SquatWalker.Shape),
-            rig => SquatWalker.Clips(rig, "spitter_", SquatWalker.HipsScale),
-            UpperBody
+            "spitter_",
+            0xb10a24,
+            Colours,
+            spitter: true,
+            (1.4f, 3.2f, 1.4f)
         );
         var rig = creature.Rig;
-        var rng = new Rng(0xb10a24);
-        var material = new Material(GameShaders.Get("Quillmoor/Entity/Entity"), "spitter");
-        creature.Renderers(BloatlingBody.Build(rig, rng, Colours, spitter: true).ToRenderer("body", material, Hips));
-
         var entity = creature.Entity;
-        entity.hasAirStagger = true;
-        var walker = creature.Walker;
-        walker.walkSpeed = 1.4f;
-        walker.runSpeed = 3.2f;
-        walker.backwardsRunSpeed = 1.4f;
-        walker.baseAcceleration = 28f;
-        walker.groundJumpSpeed = 7f;
-        walker.fallRecoverySpeedThreshold = 13f;
-        walker.animatorParams.walkSpeed = 1.4f;
-        walker.animatorParams.runSpeed = 3.2f;
-        creature.JumpAction("jump", creature.Clips.jump);
 
         var spit = creature.Action<GenericAttack>("spit", SpitClip(rig));
         spit.finishNormalizedTime = 0.9f;

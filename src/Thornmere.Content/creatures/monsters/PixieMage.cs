@@ -328,21 +328,7 @@ public static class PixieMage
         params (EntityAction? action, string method)[] steps
     )
     {
-        var combo = new EngineObject(name, creature.Actions).AddComponent<EntityBehaviourActionCombo>();
-        combo.maxActionRange = range;
-        combo.maxVerticalRange = 8f;
-        combo.priority = priority;
-        combo.actions =
-        [
-            .. steps.Select(s => new EntityBehaviourActionCombo.ComboAction
-            {
-                action = s.action,
-                methodName = s.method,
-                changeFacingDirectionToTarget = true,
-                attackWarningNormalizedTime = 0.1f,
-            }),
-        ];
-        return combo;
+        return MonsterCombos.Make(creature, name, range, 8f, priority, 0f, MonsterCombos.Facing(steps));
     }
 
     /// <summary>

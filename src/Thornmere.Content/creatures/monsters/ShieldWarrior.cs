@@ -547,21 +547,15 @@ public static class ShieldWarrior
         params (EntityAction action, string method)[] steps
     )
     {
-        var combo = new EngineObject(name, creature.Actions).AddComponent<EntityBehaviourActionCombo>();
-        combo.maxActionRange = range;
-        combo.maxVerticalRange = 1.5f;
-        combo.priority = priority;
-        combo.actions =
-        [
-            .. steps.Select(s => new EntityBehaviourActionCombo.ComboAction
-            {
-                action = s.action,
-                methodName = s.method,
-                changeFacingDirectionToTarget = true,
-                attackWarningNormalizedTime = 0.1f,
-            }),
-        ];
-        return combo;
+        return MonsterCombos.Make(
+            creature,
+            name,
+            range,
+            1.5f,
+            priority,
+            0f,
+            MonsterCombos.Facing(steps.Select(s => ((EntityAction?)s.action, s.method)))
+        );
     }
 
     /// <summary>The body: plated legs and torso, a flat-topped helm with an ember slit, pauldrons and gauntlets.</summary>

@@ -306,21 +306,15 @@ public static class ShieldWarriorBow
         params (EntityAction action, string method)[] steps
     )
     {
-        var combo = new EngineObject(name, creature.Actions).AddComponent<EntityBehaviourActionCombo>();
-        combo.maxActionRange = range;
-        combo.maxVerticalRange = 2f;
-        combo.priority = priority;
-        combo.actions =
-        [
-            .. steps.Select(s => new EntityBehaviourActionCombo.ComboAction
-            {
-                action = s.action,
-                methodName = s.method,
-                changeFacingDirectionToTarget = true,
-                attackWarningNormalizedTime = 0.1f,
-            }),
-        ];
-        return combo;
+        return MonsterCombos.Make(
+            creature,
+            name,
+            range,
+            2f,
+            priority,
+            0f,
+            MonsterCombos.Facing(steps.Select(s => ((EntityAction?)s.action, s.method)))
+        );
     }
 
     /// <summary>The draw, at three tilts blended by "bowAngle": the bow raised, the string pulled to the cheek and held.</summary>

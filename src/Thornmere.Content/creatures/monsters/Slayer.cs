@@ -352,22 +352,15 @@ public static class Slayer
         params (EntityAction action, string method, bool face)[] steps
     )
     {
-        var combo = new EngineObject(name, creature.Actions).AddComponent<EntityBehaviourActionCombo>();
-        combo.maxActionRange = range;
-        combo.maxVerticalRange = 1.5f;
-        combo.priority = priority;
-        combo.minimumRepeatDelay = repeatDelay;
-        combo.actions =
-        [
-            .. steps.Select(s => new EntityBehaviourActionCombo.ComboAction
-            {
-                action = s.action,
-                methodName = s.method,
-                changeFacingDirectionToTarget = s.face,
-                attackWarningNormalizedTime = 0.1f,
-            }),
-        ];
-        return combo;
+        return MonsterCombos.Make(
+            creature,
+            name,
+            range,
+            1.5f,
+            priority,
+            repeatDelay,
+            steps.Select(s => ((EntityAction?)s.action, s.method, s.face))
+        );
     }
 
     /// <summary>The body: long plated legs, a narrow waist, black lacquer, the great left pauldron and the horned mask.</summary>
