@@ -525,12 +525,5 @@ public static class BloatWarriorThrower
     }
 
     private static void Block(ShapeBuilder shape, Vector3 size, Vector3 centre, Vector4 colour) =>
-        new BevelledBlock
-        {
-            Size = size,
-            Centre = centre,
-            Tilt = 1f,
-            Bevel = MathF.Min(0.025f, size.Y * 0.2f),
-            Colour = colour,
-        }.AddTo(shape);
+        MonsterKit.Block(shape, size, centre, colour, 0.025f);
 }

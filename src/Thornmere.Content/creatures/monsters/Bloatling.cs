@@ -151,14 +151,14 @@ public static class Bloatling
         params (EntityAction action, string method)[] steps
     )
     {
-        return MonsterCombos.Make(
+        return MonsterKit.Make(
             creature,
             name,
             range,
             1.5f,
             priority,
             repeatDelay,
-            MonsterCombos.Facing(steps.Select(s => ((EntityAction?)s.action, s.method)))
+            MonsterKit.Facing(steps.Select(s => ((EntityAction?)s.action, s.method)))
         );
     }
 

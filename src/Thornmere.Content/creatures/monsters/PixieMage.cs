@@ -328,7 +328,7 @@ public static class PixieMage
         params (EntityAction? action, string method)[] steps
     )
     {
-        return MonsterCombos.Make(creature, name, range, 8f, priority, 0f, MonsterCombos.Facing(steps));
+        return MonsterKit.Make(creature, name, range, 8f, priority, 0f, MonsterKit.Facing(steps));
     }
 
     /// <summary>

@@ -5,6 +5,7 @@ using Thornmere.Content.Shaders;
 using Thornmere.Entities;
 using Thornmere.Players;
 using Thornmere.Worlds;
+using static Thornmere.Content.Creatures.Monsters.MonsterKit;
 using static Thornmere.Content.Kit.Biped;
 
 namespace Thornmere.Content.Creatures.Monsters;
@@ -547,14 +548,14 @@ public static class ShieldWarrior
         params (EntityAction action, string method)[] steps
     )
     {
-        return MonsterCombos.Make(
+        return MonsterKit.Make(
             creature,
             name,
             range,
             1.5f,
             priority,
             0f,
-            MonsterCombos.Facing(steps.Select(s => ((EntityAction?)s.action, s.method)))
+            MonsterKit.Facing(steps.Select(s => ((EntityAction?)s.action, s.method)))
         );
     }
 
@@ -1008,32 +1009,6 @@ public static class ShieldWarrior
     }
 
     /// <summary>The rotation of a bone in the model's space in a pose, found by posing the rig for a moment.</summary>
-    private static Quaternion PoseRotation(Rig rig, Pose pose, string bone)
-    {
-        var saved = rig.Bones.Select(b => b.LocalRotation).ToArray();
-        foreach (var name in pose.BoneNames)
-            rig[name].LocalRotation = Rotations.Euler(pose[name]);
-        var model = rig.Model.Rotation;
-        var result = Quaternion.Inverse(model) * rig[bone].Rotation;
-        for (var i = 0; i < saved.Length; i++)
-            rig.Bones[i].LocalRotation = saved[i];
-        // The shield's holder sits under the forearm: the result is the forearm's rotation in the model.
-        return result;
-    }
-
-    private static void Place(EngineObject holder, Mesh mesh, Material material)
-    {
-        holder.AddComponent<MeshHolder>().Mesh = mesh;
-        holder.AddComponent<MeshRenderer>().sharedMaterials = [material];
-    }
-
     private static void Block(ShapeBuilder shape, Vector3 size, Vector3 centre, Vector4 colour) =>
-        new BevelledBlock
-        {
-            Size = size,
-            Centre = centre,
-            Tilt = 1f,
-            Bevel = MathF.Min(0.025f, size.Y * 0.2f),
-            Colour = colour,
-        }.AddTo(shape);
+        MonsterKit.Block(shape, size, centre, colour, 0.025f);
 }

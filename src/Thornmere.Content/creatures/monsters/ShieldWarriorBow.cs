@@ -306,14 +306,14 @@ public static class ShieldWarriorBow
         params (EntityAction action, string method)[] steps
     )
     {
-        return MonsterCombos.Make(
+        return MonsterKit.Make(
             creature,
             name,
             range,
             2f,
             priority,
             0f,
-            MonsterCombos.Facing(steps.Select(s => ((EntityAction?)s.action, s.method)))
+            MonsterKit.Facing(steps.Select(s => ((EntityAction?)s.action, s.method)))
         );
     }
 

@@ -352,7 +352,7 @@ public static class Slayer
         params (EntityAction action, string method, bool face)[] steps
     )
     {
-        return MonsterCombos.Make(
+        return MonsterKit.Make(
             creature,
             name,
             range,
@@ -1079,12 +1079,5 @@ public static class Slayer
     }
 
     private static void Block(ShapeBuilder shape, Vector3 size, Vector3 centre, Vector4 colour) =>
-        new BevelledBlock
-        {
-            Size = size,
-            Centre = centre,
-            Tilt = 1f,
-            Bevel = MathF.Min(0.02f, size.Y * 0.2f),
-            Colour = colour,
-        }.AddTo(shape);
+        MonsterKit.Block(shape, size, centre, colour, 0.02f);
 }

@@ -9,6 +9,7 @@ using Thornmere.Entities;
 using Thornmere.Players;
 using Thornmere.Presentation;
 using Thornmere.Worlds;
+using static Thornmere.Content.Creatures.Monsters.MonsterKit;
 using static Thornmere.Content.Kit.Biped;
 
 namespace Thornmere.Content.Creatures.Monsters;
@@ -286,14 +287,14 @@ public static class ZerivBoss
         params (EntityAction action, string method)[] steps
     )
     {
-        return MonsterCombos.Make(
+        return MonsterKit.Make(
             creature,
             name,
             range,
             2f,
             priority,
             0f,
-            MonsterCombos.Facing(steps.Select(s => ((EntityAction?)s.action, s.method)))
+            MonsterKit.Facing(steps.Select(s => ((EntityAction?)s.action, s.method)))
         );
     }
 
@@ -830,30 +831,6 @@ public static class ZerivBoss
         return projectile;
     }
 
-    private static Quaternion PoseRotation(Rig rig, Pose pose, string bone)
-    {
-        var saved = rig.Bones.Select(b => b.LocalRotation).ToArray();
-        foreach (var name in pose.BoneNames)
-            rig[name].LocalRotation = Rotations.Euler(pose[name]);
-        var result = Quaternion.Inverse(rig.Model.Rotation) * rig[bone].Rotation;
-        for (var i = 0; i < saved.Length; i++)
-            rig.Bones[i].LocalRotation = saved[i];
-        return result;
-    }
-
-    private static void Place(EngineObject holder, Mesh mesh, Material material)
-    {
-        holder.AddComponent<MeshHolder>().Mesh = mesh;
-        holder.AddComponent<MeshRenderer>().sharedMaterials = [material];
-    }
-
     private static void Block(ShapeBuilder shape, Vector3 size, Vector3 centre, Vector4 colour) =>
-        new BevelledBlock
-        {
-            Size = size,
-            Centre = centre,
-            Tilt = 1f,
-            Bevel = MathF.Min(0.03f, size.Y * 0.2f),
-            Colour = colour,
-        }.AddTo(shape);
+        MonsterKit.Block(shape, size, centre, colour, 0.03f);
 }
