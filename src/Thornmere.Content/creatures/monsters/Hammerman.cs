@@ -886,19 +886,6 @@ public static class Hammerman
         attack.velocityChange.verticalLimit2 = 0f;
     }
 
-    /// <summary>A step into the blow between two normalized times, of the given speed.</summary>
-    private static void Lunge(MeleeAttack attack, float from, float to, float speed)
-    {
-        attack.velocityChange.changeAmount = new Vector3(speed, 0f, 0f);
-        attack.velocityChange.horizontalCurve = new Curve(
-            new CurveKey(0f, 0f),
-            new CurveKey(from, 0f),
-            new CurveKey((from + to) * 0.5f, 1f),
-            new CurveKey(to, 0f),
-            new CurveKey(1f, 0f)
-        );
-    }
-
     private static AnimationClip BlockClip(Rig rig, string prefix)
     {
         var rocked = ShieldGuard.Add(Spine, -14f).Add(ArmL, 12f).Add(Head, -8f).Hips(0f, -0.12f, -0.1f);

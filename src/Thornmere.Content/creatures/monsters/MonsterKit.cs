@@ -74,4 +74,17 @@ internal static class MonsterKit
             Bevel = MathF.Min(bevel, size.Y * 0.2f),
             Colour = colour,
         }.AddTo(shape);
+
+    /// <summary>A step into the blow between two normalized times, of the given speed.</summary>
+    public static void Lunge(MeleeAttack attack, float from, float to, float speed)
+    {
+        attack.velocityChange.changeAmount = new Vector3(speed, 0f, 0f);
+        attack.velocityChange.horizontalCurve = new Curve(
+            new CurveKey(0f, 0f),
+            new CurveKey(from, 0f),
+            new CurveKey((from + to) * 0.5f, 1f),
+            new CurveKey(to, 0f),
+            new CurveKey(1f, 0f)
+        );
+    }
 }

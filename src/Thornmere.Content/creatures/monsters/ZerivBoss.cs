@@ -500,18 +500,6 @@ public static class ZerivBoss
         attack.velocityChange.verticalLimit2 = 0f;
     }
 
-    private static void Lunge(MeleeAttack attack, float from, float to, float speed)
-    {
-        attack.velocityChange.changeAmount = new Vector3(speed, 0f, 0f);
-        attack.velocityChange.horizontalCurve = new Curve(
-            new CurveKey(0f, 0f),
-            new CurveKey(from, 0f),
-            new CurveKey((from + to) * 0.5f, 1f),
-            new CurveKey(to, 0f),
-            new CurveKey(1f, 0f)
-        );
-    }
-
     private static AnimationClip BlockClip(Rig rig, string prefix)
     {
         var rocked = Guard.Add(Spine, -14f).Add(ArmL, 14f).Add(Head, -8f).Hips(0f, -0.12f, -0.1f);
