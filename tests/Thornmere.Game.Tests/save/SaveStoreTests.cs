@@ -21,6 +21,11 @@ public sealed class SaveStoreTests : IDisposable
         Assert.Null(db.Get("demoaccount"));
         Assert.Null(db.Get<Account>("demoaccount"));
         Assert.True(db.Remove("demoaccount"));
+
+        // A folder removed behind the store's back holds no file either.
+        Directory.Delete(db.path);
+        Assert.True(db.Remove("demoaccount"));
+        Assert.False(db.Exists("demoaccount"));
     }
 
     [Fact]

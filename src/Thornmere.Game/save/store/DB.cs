@@ -92,6 +92,11 @@ public sealed class DB
             File.Delete(PathForKey(key));
             return true;
         }
+        catch (DirectoryNotFoundException)
+        {
+            // Without the folder there is no such file either.
+            return true;
+        }
         catch (Exception)
         {
             return false;
