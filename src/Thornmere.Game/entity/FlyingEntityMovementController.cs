@@ -73,7 +73,7 @@ public partial class FlyingEntityMovementController : EntityMovementController, 
         {
             if (value == Vector3.Zero)
             {
-                StopVelocity();
+                rigidbody.Velocity = Vector3.Zero;
                 return;
             }
             rigidbody.Velocity = value.SafeNormalize() * flySpeed * timeScale;

@@ -58,8 +58,11 @@ public sealed class FlyingTests() : WalkerRig(60)
         Host.Step();
         Assert.Equal(before * (1f - dt), flyer.flySpeed, 3);
 
+        flyer.AddVelocityChange(Vector3.UnitY, VelocityChangeMode.Impulse, VelocityChangeOptions.DontLimit, 0f);
         flyer.flyDirection = Vector3.Zero;
         Assert.Equal(Vector3.Zero, flyer.rigidbody.Velocity);
+        // Only the body stops: a change already asked for still comes with the next step.
+        Assert.Equal(Vector3.UnitY, flyer.GetNextVelocity());
         Assert.False(flyer.isFalling);
     }
 
