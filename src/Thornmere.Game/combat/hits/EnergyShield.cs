@@ -78,7 +78,8 @@ public partial class EnergyShield : RootBehaviour
     {
         base.OnCreate();
         shieldRenderer = renderRoot.GetComponentInChildren<Renderer>(includeInactive: true);
-        var material = shieldRenderer?.SharedMaterial;
+        // Each pooled bubble flashes on its own: it draws with its own copy of the material.
+        var material = shieldRenderer?.Material;
         if (material is not null)
             materialIntensity = material.GetFloat("_Intensity");
         if (!scaleRoot.Exists())
@@ -141,7 +142,7 @@ public partial class EnergyShield : RootBehaviour
             ripple.Object.LocalPosition = Vector3.Zero;
             ripple.Object.LocalRotation = Quaternion.Identity;
             ripple.Object.LocalScale = Vector3.One;
-            var material = ripple.Object.GetComponentInChildren<Renderer>()?.SharedMaterial;
+            var material = RippleMaterial(ripple);
             if (material is not null)
             {
                 material.SetVector(HitDirectionId, new Vector4(normalized, 0f));
@@ -187,7 +188,7 @@ public partial class EnergyShield : RootBehaviour
                 rippleEffects.RemoveAt(i);
                 continue;
             }
-            var material = ripple.Object.GetComponentInChildren<Renderer>()?.SharedMaterial;
+            var material = RippleMaterial(ripple);
             if (material is not null && ripple.finishTime > 0f)
                 material.SetFloat(HitPhaseId, ripple.timeElapsed / ripple.finishTime);
         }
@@ -228,6 +229,10 @@ public partial class EnergyShield : RootBehaviour
         if (material is not null && materialIntensity >= 0f)
             material.SetFloat(IntensityId, materialIntensity * intensityMultiplier);
     }
+
+    /// <summary>A ripple's own material, so that ripples running together keep their own direction and phase.</summary>
+    private static Material? RippleMaterial(Effect ripple) =>
+        ripple.Object.GetComponentInChildren<Renderer>()?.Material;
 
     private Effect PlaceLikeRenderer(Effect template)
     {

@@ -41,8 +41,8 @@ public sealed partial class EntityHealthModifiersController(Entity entity)
             if (modifier.maxStrength > 0f)
                 shouldUpdateEffectsOnEveryUpdate = true;
         }
-        if (modifier.materialModifier is not null)
-            entity.appearance.AddMaterialModifier(modifier.materialModifier);
+        if (modifier.materialModifier is { } tint && tint.HasModifiers())
+            entity.appearance.AddMaterialModifier(tint);
     }
 
     public void HandleRemovedModifier(HealthModifier modifier)

@@ -36,6 +36,7 @@ public sealed partial class EntityHitHandler
             if (blockTemplate.Exists())
             {
                 var effect = SceneObjectPool.Get(blockTemplate!);
+                effect.Object.SetParent(target, keepWorldPlacement: false);
                 effect.Object.Position = hitResult.position;
                 effect.Object.Rotation =
                     hitResult.direction < 0 ? Quaternion.Identity : Rotations.AngleAxis(180f, Vector3.UnitY);
@@ -54,6 +55,7 @@ public sealed partial class EntityHitHandler
             effect.Object.SetParent(target, keepWorldPlacement: false);
             effect.Object.Position = p;
             effect.Object.Rotation = r;
+            FollowObjectTime(effect);
             effect.StartEffect(target);
         }
         if (!attackProperties.playFleshWoundEffect || templates is null)
@@ -64,6 +66,7 @@ public sealed partial class EntityHitHandler
             effect.Object.SetParent(target, keepWorldPlacement: false);
             effect.Object.Position = p;
             effect.Object.Rotation = r;
+            FollowObjectTime(effect);
             if (target == entity.Object)
                 entity.StartEffect(effect, null);
             else
@@ -81,5 +84,12 @@ public sealed partial class EntityHitHandler
             var origin = hitResult.position + new Vector3(u * MathF.Abs(u) * 0.7f, 0f, w * MathF.Abs(w) * 0.8f);
             templates.combat.bloodSplatterEffect!.Project(origin, direction, BloodDecalReach);
         }
+    }
+
+    /// <summary>A pooled effect may remember the root object of its last use; it follows the one it now hangs under.</summary>
+    private static void FollowObjectTime(Effect effect)
+    {
+        effect.rootObject = null;
+        effect.useObjectTimeScale = true;
     }
 }

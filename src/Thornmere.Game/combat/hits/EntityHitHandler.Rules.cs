@@ -18,7 +18,7 @@ public sealed partial class EntityHitHandler
     )
     {
         var health = entity.health;
-        if (!CheckHit(attackProperties, attacker, hitCollider) || (attackerEntity is null && health.ignoresTrapHits))
+        if (!CheckHit(attackProperties, attacker, hitCollider) || (!attackerEntity.Exists() && health.ignoresTrapHits))
         {
             hitResult = HitResult.None;
             return false;

@@ -170,6 +170,8 @@ public partial class Projectile : RootBehaviour, IPoolableObject, ICustomFixedUp
         {
             body!.CollisionDetection = CollisionDetection.Discrete;
             body.UseGravity = false;
+            if (!Clock.AutomaticSimulation)
+                body.Interpolate = false;
         }
         collider = Object.GetComponent<Collider>();
         if (collider.Exists())
@@ -703,6 +705,7 @@ public partial class Projectile : RootBehaviour, IPoolableObject, ICustomFixedUp
         copy.Object.Name = Object.Name;
         copy.Object.SetActive(true);
         copy.effect = copy.Object.GetComponentInChildren<Effect>();
+        PrewarmManager.instance?.PrewarmAllRenderers(copy.Object);
         return copy;
     }
 

@@ -131,6 +131,7 @@ public class Explosion : CollisionTrap, IPoolableObject, ICustomFixedUpdate
         copy.template = this;
         copy.Object.Name = Object.Name;
         copy.Object.SetActive(true);
+        PrewarmManager.instance?.PrewarmAllRenderers(copy.Object);
         return copy;
     }
 

@@ -1,5 +1,6 @@
 using Thornmere.Combat;
 using Thornmere.Core;
+using Thornmere.Presentation;
 
 namespace Thornmere.Game.Tests.Combat;
 
@@ -91,5 +92,33 @@ public sealed class EnergyShieldTests : CombatRig
         Host.Step(30);
         Assert.Equal(0.01f, shield.currentScale, 4);
         Assert.False(shield.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void RipplesRunningTogetherKeepTheirOwnDirectionAndLeaveTheTemplateAlone()
+    {
+        var owner = Creature("Owner", Vector3.Zero, 1);
+        var (_, shield) = Raise(owner, 10f);
+        var ripple = EngineObject.CreateTemplate("Ripple").AddComponent<Effect>();
+        ripple.finishTime = 1f;
+        var shared = new Material(new Shader("ripple", [], [], 3000, []), "ripple");
+        ripple.Object.AddComponent<MeshRenderer>().SharedMaterial = shared;
+        shield.hitRippleEffectPrefab = ripple;
+        var direction = PropertyIds.Get("_HitDirection");
+        var phase = PropertyIds.Get("_HitPhase");
+
+        shield.AddHitEffect(-Vector3.UnitX);
+        Host.Step(6);
+        shield.AddHitEffect(Vector3.UnitX);
+        Host.Step(2);
+
+        Assert.Equal(2, shield.rippleEffects.Count);
+        var materials = shield
+            .rippleEffects.Select(r => r.Object.GetComponentInChildren<Renderer>()!.SharedMaterial!)
+            .ToList();
+        Assert.Equal(-1f, materials[0].GetVector(direction).X);
+        Assert.Equal(1f, materials[1].GetVector(direction).X);
+        Assert.True(materials[0].GetVector(phase).X > materials[1].GetVector(phase).X);
+        Assert.Equal(Vector4.Zero, shared.GetVector(direction));
     }
 }
