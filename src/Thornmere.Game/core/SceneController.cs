@@ -55,6 +55,9 @@ public sealed partial class SceneController : Component
         minimapRenderer?.UpdateMesh(this);
     }
 
+    /// <summary>The scene is a background scene: its controller's object carries a background object.</summary>
+    public bool isBackground => Object.GetComponent<Presentation.BackgroundObject>() is not null;
+
     /// <summary>The first challenge crystal of that name among the scene's active objects, or none.</summary>
     public Levels.ChallengeCrystal? FindChallengeCrystal(int name)
     {

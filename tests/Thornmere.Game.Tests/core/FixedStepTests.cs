@@ -122,7 +122,7 @@ public sealed class FixedStepTests : CoreRig
     }
 
     [Fact]
-    public void ALongFrameAddsAtMostAFiftiethOfASecond()
+    public void ALongFrameAddsAtMostATwentiethOfASecond()
     {
         var counter = Register();
 

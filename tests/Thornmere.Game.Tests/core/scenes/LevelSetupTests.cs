@@ -117,4 +117,61 @@ public sealed class LevelSetupTests : FlowRig
         controller.SetPortalsBlocked(false, null);
         Assert.Null(portal.blockedExplanation);
     }
+
+    [Fact]
+    public void RestingTakesTheMonstersAwayAnAreaAFrameAndARespawnBringsThemBackLastFirst()
+    {
+        var controller = new EngineObject("Scene").AddComponent<SceneController>();
+        var set = new MonsterSet();
+        MonsterSpawnArea Area(string name, bool spawned)
+        {
+            var area = new EngineObject(name, controller.Object).AddComponent<MonsterSpawnArea>();
+            area.serializeAllMonstersKilled = false;
+            area.initialMonstersSpawned = spawned;
+            area.initialMonstersSet = set;
+            return area;
+        }
+        var first = Area("First", true);
+        var notYetSpawned = Area("Not yet spawned", false);
+        var second = Area("Second", true);
+        var third = Area("Third", true);
+        var inArena = new EngineObject("Arena", controller.Object).AddComponent<ArenaController>();
+        var arenaArea = Area("In the arena", true);
+        arenaArea.Object.SetParent(inArena.Object);
+        controller.CollectSceneObjects();
+        controller.SetActiveLayout(null);
+        Assert.Equal([first, notYetSpawned, second, third, arenaArea], controller.monsterSpawnAreas);
+
+        var despawn = controller.DespawnMonsters();
+        Assert.True(despawn.MoveNext());
+        Assert.Equal([first], controller.despawnedSpawnAreas);
+        Assert.False(first.initialMonstersSpawned);
+        // An area that has not spawned costs no frame.
+        Assert.True(despawn.MoveNext());
+        Assert.Equal([first, second], controller.despawnedSpawnAreas);
+
+        // Getting up while the despawn is still walking: it stops at its next frame, and what went comes back.
+        var respawn = controller.RespawnMonsters();
+        Assert.True(respawn.MoveNext());
+        Assert.False(despawn.MoveNext());
+        Assert.Equal([first], controller.despawnedSpawnAreas);
+        Assert.True(second.initialMonstersSpawned);
+        Assert.False(first.initialMonstersSpawned);
+        Assert.True(respawn.MoveNext());
+        Assert.Empty(controller.despawnedSpawnAreas);
+        Assert.True(first.initialMonstersSpawned);
+        Assert.False(respawn.MoveNext());
+        Assert.True(third.initialMonstersSpawned);
+        Assert.True(arenaArea.initialMonstersSpawned);
+
+        // A second rest walks every area; the arena's is left alone but still takes its frame.
+        despawn = controller.DespawnMonsters();
+        var frames = 0;
+        while (despawn.MoveNext())
+            frames++;
+        Assert.Equal(4, frames);
+        Assert.Equal([first, second, third], controller.despawnedSpawnAreas);
+        Assert.True(arenaArea.initialMonstersSpawned);
+        Assert.False(controller.DespawnMonsters().MoveNext());
+    }
 }

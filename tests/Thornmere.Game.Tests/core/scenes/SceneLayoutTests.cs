@@ -1,3 +1,4 @@
+using Thornmere.AI;
 using Thornmere.Core;
 using Thornmere.Levels;
 using Thornmere.Worlds;
@@ -161,5 +162,65 @@ public sealed class SceneLayoutTests : CoreRig
         controller.levelMusic = set;
         Assert.Same(set, controller.levelMusic);
         Assert.True(controller.musicOverride);
+    }
+
+    [Fact]
+    public void TheBakeWritesTheActiveLayoutsPortalsAndSpawnAreasIntoTheScenesProperties()
+    {
+        SceneList.Register(nameof(SceneName.Limbo), _ => { });
+        SceneList.Load(nameof(SceneName.Limbo), LoadMode.Additive);
+        Host.Step();
+        SceneList.MoveRoot(controller.Object, SceneList.Find(nameof(SceneName.Limbo))!);
+        var main = Layout(SceneLayoutName.Alternative);
+        Layout(SceneLayoutName.Default);
+        // World bounds (70, 40)..(130, 60): one portal near the left edge, one just below the top.
+        var up = Portal(main.Object, 5);
+        up.Object.Position = new Vector3(100, 59, 0);
+        var left = Portal(main.Object, 2);
+        left.Object.Position = new Vector3(72, 50, 0);
+        left.portalDirection = ScenePortal.Direction.Right;
+        var overridden = Portal(controller.Object, 3);
+        overridden.Object.Position = new Vector3(72, 45, 0);
+        main.entryDirectionOverrides =
+        [
+            new SceneLayout.PortalEntryDirectionOverride
+            {
+                portal = overridden,
+                entryDirection = ScenePortal.EntryDirection.None,
+            },
+        ];
+        var area = new EngineObject("Area", main.Object).AddComponent<MonsterSpawnArea>();
+        area.spawnAreaIndex = 4;
+        area.monsterTypeMask = MonsterType.Melee | MonsterType.Flying;
+        var wide = new EngineObject("Wide", area.Object).AddComponent<MonsterSpawnPoint>();
+        wide.localBounds = new Rect(-3, -1, 6, 2);
+        wide.monsterTypeMask = MonsterType.Melee | MonsterType.Ranged;
+        var narrow = new EngineObject("Narrow", area.Object).AddComponent<MonsterSpawnPoint>();
+        narrow.monsterTypeMask = MonsterType.Creeper;
+        new EngineObject("Off", area.Object).AddComponent<MonsterSpawnPoint>().Object.SetActive(false);
+        controller.CollectSceneObjects();
+        controller.SetActiveLayout(main);
+
+        controller.UpdatePropertiesFromScene();
+
+        var baked = main.sceneProperties;
+        Assert.Same(baked, controller.sceneProperties);
+        Assert.Equal(SceneName.Limbo, baked.sceneName);
+        Assert.Equal(SceneLayoutName.Alternative, baked.layoutName);
+        Assert.Equal([2, 3, 5], baked.portals.Select(portal => portal.portalIndex));
+        Assert.Equal(
+            [ScenePortal.Direction.Right, ScenePortal.Direction.Left, ScenePortal.Direction.Up],
+            baked.portals.Select(portal => portal.direction)
+        );
+        Assert.Equal(
+            [ScenePortal.EntryDirection.Any, ScenePortal.EntryDirection.None, ScenePortal.EntryDirection.Any],
+            baked.portals.Select(portal => portal.entryDirection)
+        );
+        var bakedArea = Assert.Single(baked.spawnAreas);
+        Assert.Equal(4, bakedArea.spawnAreaIndex);
+        // Four melee places in 6 m and one in the default 2 m; the area's types narrowed by its points'.
+        Assert.Equal(5, bakedArea.maxSpawns);
+        Assert.Equal(MonsterType.Melee, bakedArea.monsterTypeMask);
+        Assert.Equal(0, baked.breakableObjectCount);
     }
 }
