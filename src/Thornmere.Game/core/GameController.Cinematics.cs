@@ -62,8 +62,12 @@ public sealed partial class GameController
         }
         yield return SceneList.Load(VortexScene, LoadMode.Additive);
         loadingScreen?.Hide();
-        if (!creditsAlreadyPlaying)
-            audio?.PlayMusic(creditsMusic, CinematicMusicFastFade, CinematicMusicFastFade, 0f);
+        if (!creditsAlreadyPlaying && audio is not null)
+        {
+            if (creditsMusic is not null)
+                audio.PreloadMusic(creditsMusic);
+            audio.PlayMusic(creditsMusic, CinematicMusicFastFade, CinematicMusicFastFade, 0f);
+        }
         var cinematic = CinematicController.Instance!;
         cinematic.backButtonSkipsInstantly = backButtonSkipsInstantly;
         yield return StartRoutine(FadeMusicOutTowardsTheEnd(cinematic));
@@ -166,7 +170,7 @@ public sealed partial class GameController
         {
             id = Thornmere.Saves.Key.GenerateUniqueKey(),
             templateName = (int)ItemTemplateName.RoseSword,
-            upgradeLevel = 0,
+            deprecatedUpgradeLevel = 0,
             isSeen = true,
         };
         weapons.Add(primary);
@@ -175,7 +179,7 @@ public sealed partial class GameController
         {
             id = Thornmere.Saves.Key.GenerateUniqueKey(),
             templateName = (int)ItemTemplateName.LionAxe,
-            upgradeLevel = 0,
+            deprecatedUpgradeLevel = 0,
             isSeen = true,
         };
         weapons.Add(secondary);
@@ -184,7 +188,7 @@ public sealed partial class GameController
         {
             id = "armor",
             templateName = (int)ItemTemplateName.ArmorTier2,
-            upgradeLevel = 0,
+            deprecatedUpgradeLevel = 0,
             hidden = true,
         };
         weapons.Add(armor);

@@ -9,8 +9,11 @@ public sealed partial class LevelController
     /// <summary>The preset to restore once an override ends.</summary>
     public EnvironmentPreset? originalEnvironmentPreset;
 
+    /// <summary>Receives the environment's shader parameters by reference and may change them.</summary>
+    public delegate void EnvironmentShaderParamsOverrideDelegate(ref EnvironmentManager.ShaderParams shaderParams);
+
     /// <summary>Callbacks that edit the environment's shader parameters each frame.</summary>
-    public event EnvironmentManager.ShaderParamsOverrideFunc? overrideEnvironmentShaderParams;
+    public event EnvironmentShaderParamsOverrideDelegate? overrideEnvironmentShaderParams;
 
     /// <summary>
     /// A preset forced by a challenge or cutscene. Setting one other than the active preset remembers the active

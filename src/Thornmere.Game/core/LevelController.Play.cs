@@ -96,9 +96,11 @@ public sealed partial class LevelController
     public void QuitChallenge() =>
         StartRoutine(QuitSequence(QuitFadeTime, () => GameController.Instance!.GotoLevelBeforeChallenge()));
 
+    /// <summary>Closes the pause dialog when it is open, then quits to the title screen.</summary>
     public void QuitToMainMenu(float fadeOutTime)
     {
-        uiOverlay?.pauseDialog?.OnClose();
+        if (uiOverlay?.pauseDialog is { } pauseDialog && pauseDialog.Exists() && pauseDialog.Object.ActiveInHierarchy)
+            pauseDialog.OnClose();
         StartRoutine(QuitToMainMenuSequence(fadeOutTime));
     }
 

@@ -61,7 +61,7 @@ public sealed partial class MainController
 
     private IEnumerator FadeOutAndGotoMainMenuSequence()
     {
-        FadeOutForQuit();
+        FadeOutForQuit(disableControls: true);
         yield return CoroutineUtils.WaitForRealSeconds(QuitFadeTime);
         Clock.TimeScale = defaultTimeScale;
         GotoMainMenu();
@@ -69,7 +69,7 @@ public sealed partial class MainController
 
     private IEnumerator FadeOutAndRestartGameSequence()
     {
-        FadeOutForQuit();
+        FadeOutForQuit(disableControls: false);
         yield return CoroutineUtils.WaitForRealSeconds(QuitFadeTime);
         Clock.TimeScale = defaultTimeScale;
         Tween.DestroyAll();
@@ -82,13 +82,15 @@ public sealed partial class MainController
         StartGame();
     }
 
-    private static void FadeOutForQuit()
+    /// <summary>Stops time and fades sound and screen out; a return to the title also switches the controls off.</summary>
+    private static void FadeOutForQuit(bool disableControls)
     {
         Clock.TimeScale = 0f;
         AudioManager.instance?.LevelQuitted();
         if (UIOverlay.instance is { } overlay && overlay.Exists())
         {
-            Controls.Disable();
+            if (disableControls)
+                Controls.Disable();
             overlay.ScreenFadeOut(QuitFadeTime);
         }
     }

@@ -1,6 +1,7 @@
 using Thornmere.Core;
 using Thornmere.Game.Tests.Saves;
 using Thornmere.Levels;
+using Thornmere.UI;
 using LevelLocation = Thornmere.Levels.LevelLocation;
 
 namespace Thornmere.Game.Tests.Core.Flow;
@@ -94,6 +95,36 @@ public sealed class LevelRootTests : FlowRig
         Assert.Null(SceneList.Find(EngineSceneOf(SceneA)));
         Assert.Equal(1, SceneList.Count);
         Assert.Single(SceneList.KeptRoots);
+    }
+
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 1f)]
+    public void QuittingToTheTitleClosesThePauseDialogOnlyWhenItIsOpen(bool dialogOpen, float timeScaleDuringFade)
+    {
+        Root!.CreateGameController();
+        var session = Root.gameController!;
+        session.worldManager = World.worldManager;
+        session.StartLevel(LevelLocation.LocationForPortal(DarkFirst, SceneA, 0));
+        StepUntil(() => IsActive(SceneA));
+        var levelRoot = LevelController.instance!;
+        var overlayObject = new EngineObject("Overlay", levelRoot.Object);
+        overlayObject.SetActive(false);
+        var overlay = overlayObject.AddComponent<UIOverlay>();
+        overlay.screenFadeSprite = new EngineObject("Fade", overlayObject).AddComponent<SpriteWidget>();
+        var dialogObject = new EngineObject("PauseDialog", overlayObject);
+        dialogObject.SetActive(dialogOpen);
+        overlay.pauseDialog = dialogObject.AddComponent<PauseDialog>();
+        overlayObject.SetActive(true);
+        levelRoot.uiOverlay = overlay;
+
+        // Behind the pause menu, or the pause dialog, time stands still.
+        Clock.TimeScale = 0f;
+        levelRoot.QuitToMainMenu(0.4f);
+        Host.Step(5);
+        Assert.Equal(timeScaleDuringFade, Clock.TimeScale);
+        StepUntil(() => Root.gameController is null);
+        Assert.Equal(1f, Clock.TimeScale);
     }
 
     [Fact]

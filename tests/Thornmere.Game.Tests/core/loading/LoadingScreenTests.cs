@@ -155,6 +155,29 @@ public sealed class LoadingScreenTests : IDisposable
         Assert.Equal(sceneStays, between.IsLoaded);
     }
 
+    [Fact]
+    public void The_simulated_load_raises_the_bar_step_by_step_to_full_over_five_seconds()
+    {
+        var shown = Open(LoadMode.Additive);
+        shown.progress = 0.7f;
+        var routine = runner.StartRoutine(shown.TestLoadingSequence());
+        Assert.Equal(0f, shown.progress);
+        var fills = new List<float>();
+        var frames = 0;
+        while (!routine!.HasEnded && frames < 600)
+        {
+            host.Step();
+            frames++;
+            fills.Add(shown.progress);
+        }
+        Assert.True(routine.HasEnded);
+        // 5 s in steps of 0.4 to 0.8 s: at most 0.8 s past the notional end.
+        Assert.InRange(frames, 295, 355);
+        Assert.Equal(1f, shown.progress);
+        Assert.Equal(fills.Order(), fills);
+        Assert.InRange(fills.Distinct().Count(), 7, 14);
+    }
+
     private static Runner NewRunnerInActiveScene() => new EngineObject("Caller").AddComponent<Runner>();
 }
 
