@@ -1,5 +1,6 @@
 using Thornmere.Core;
 using Thornmere.Entities;
+using Thornmere.Presentation;
 
 namespace Thornmere.Game.Tests.Entities;
 
@@ -83,6 +84,26 @@ public sealed class DeathTests() : WalkerRig(60)
             Assert.InRange(body.Object.Position.Y, 0f, 0.5f);
         }
     }
+
+    [Fact]
+    public void EachCorpseWarmsOneMoreOfEachOfItsDeathEffects()
+    {
+        var smoke = EngineObject.CreateTemplate("Smoke").AddComponent<Effect>();
+        var sparks = EngineObject.CreateTemplate("Sparks").AddComponent<Effect>();
+        for (var corpses = 1; corpses <= 2; corpses++)
+        {
+            var body = new EngineObject("Corpse");
+            body.SetActive(false);
+            var death = body.AddComponent<EntityDeath>();
+            death.effectPrefab = smoke;
+            death.additionalEffects = [sparks];
+            body.SetActive(true);
+            Assert.Equal(corpses, Idle(smoke));
+            Assert.Equal(corpses, Idle(sparks));
+        }
+    }
+
+    private int Idle(Effect template) => Pools.TryGetPool(template, out var pool) ? pool.count : 0;
 
     /// <summary>A two-bone ragdoll on the creatures' layer: a spine capsule and a head sphere joined at the neck.</summary>
     private static RagdollEntity RagdollTemplate()
