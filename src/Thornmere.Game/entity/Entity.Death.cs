@@ -56,7 +56,7 @@ public partial class Entity
                 if (ragdoll.Exists())
                 {
                     var ragdollObject = ragdoll!.Object;
-                    ragdollObject.SetLayerRecursively(GameObjectExtensions.deadLayer, -1);
+                    ragdollObject.SetLayerRecursively(GameObjectExtensions.deadLayer, includeInactive: false);
                     death = ragdollObject.GetComponent<EntityDeath>();
                     bodyAfterDeath = ragdollObject;
                     if (death.Exists())
@@ -108,7 +108,7 @@ public partial class Entity
             var player = LevelController.instance?.player;
             if (isPlayer)
                 player?.Died(null, null, false);
-            else if (monster.Exists() && !QuilCutscene.isCutsceneRunning)
+            else if (monster.Exists() && !QuilCutscene.cutsceneActive)
                 player?.MonsterDied(monster, bodyAfterDeath ?? Object, null, false);
         }
 
@@ -227,7 +227,8 @@ public partial class Entity
 
     internal void RaiseLootCollected() => RaiseLootCollectedEvent();
 
-    internal bool HasLootCollectedSubscribers => lootCollectedEvent is not null;
+    /// <summary>The handlers of <see cref="lootCollectedEvent"/> as they stand now, none when there are none.</summary>
+    internal Action<Entity>? lootCollectedSubscribers => lootCollectedEvent;
 
     /// <summary>
     /// Lets the creature's ragdoll take over its body. With the ragdoll standing in for the living creature, it

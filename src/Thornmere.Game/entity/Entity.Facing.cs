@@ -58,13 +58,13 @@ public partial class Entity
         if (automaticFacingDirectionTransformRotation)
         {
             var target = RotationAngleForFacingDirection(facingDirection);
+            var maxTurn = dt * 180f / facingDirectionRotationBlendTime;
+            // A turn that arrives lands on the target itself, never on an angle a whole turn away from it.
             facingDirectionTransformRotation =
-                facingDirectionRotationBlendTime >= MinRotationBlendTime && !forceSnap
-                    ? SafeMath.MoveTowardsAngle(
-                        facingDirectionTransformRotation,
-                        target,
-                        dt * 180f / facingDirectionRotationBlendTime
-                    )
+                facingDirectionRotationBlendTime >= MinRotationBlendTime
+                && !forceSnap
+                && MathF.Abs(SafeMath.DeltaAngle(facingDirectionTransformRotation, target)) > maxTurn
+                    ? SafeMath.MoveTowardsAngle(facingDirectionTransformRotation, target, maxTurn)
                     : target;
         }
         var targetNormal = Vectors

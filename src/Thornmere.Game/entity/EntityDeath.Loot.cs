@@ -85,8 +85,9 @@ public partial class EntityDeath
             if (pile.effect?.materialModifier is { } modifier)
                 appearance?.AddMaterialModifier(modifier);
         }
-        if (entity is { } owner && owner.HasLootCollectedSubscribers)
-            pile.collectedEvent += _ => owner.RaiseLootCollected();
+        // The pile outlives the corpse: it tells those who waited for this kill's loot, not those of a later reuse.
+        if (entity is { } owner && owner.lootCollectedSubscribers is { } subscribers)
+            pile.collectedEvent += _ => subscribers(owner);
     }
 
     private void ThrowEnergyDrop()

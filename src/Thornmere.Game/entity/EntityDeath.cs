@@ -79,6 +79,23 @@ public partial class EntityDeath : RootBehaviour
         Enabled = false;
     }
 
+    /// <summary>Warms the pool with one more of each death effect.</summary>
+    public override void PreloadPoolableObjects()
+    {
+        var pool = ObjectPool.instance;
+        if (!pool.Exists())
+            return;
+        if (effectPrefab.Exists())
+            pool!.Preload(effectPrefab as IPoolableObject, 1, true);
+        if (additionalEffects is null)
+            return;
+        foreach (var additional in additionalEffects)
+        {
+            if (additional.Exists())
+                pool!.Preload(additional as IPoolableObject, 1, true);
+        }
+    }
+
     public void AddEffect(Effect effect) => effects.Add(effect);
 
     protected override void OnEnable()

@@ -1,5 +1,6 @@
 using Thornmere.Core;
 using Thornmere.Entities;
+using Thornmere.Presentation;
 
 namespace Thornmere.Game.Tests.Entities;
 
@@ -84,18 +85,38 @@ public sealed class DeathTests() : WalkerRig(60)
         }
     }
 
-    /// <summary>A two-bone ragdoll: a spine capsule and a head sphere joined at the neck.</summary>
+    [Fact]
+    public void EachCorpseWarmsOneMoreOfEachOfItsDeathEffects()
+    {
+        var smoke = EngineObject.CreateTemplate("Smoke").AddComponent<Effect>();
+        var sparks = EngineObject.CreateTemplate("Sparks").AddComponent<Effect>();
+        for (var corpses = 1; corpses <= 2; corpses++)
+        {
+            var body = new EngineObject("Corpse");
+            body.SetActive(false);
+            var death = body.AddComponent<EntityDeath>();
+            death.effectPrefab = smoke;
+            death.additionalEffects = [sparks];
+            body.SetActive(true);
+            Assert.Equal(corpses, Idle(smoke));
+            Assert.Equal(corpses, Idle(sparks));
+        }
+    }
+
+    private int Idle(Effect template) => Pools.TryGetPool(template, out var pool) ? pool.count : 0;
+
+    /// <summary>A two-bone ragdoll on the creatures' layer: a spine capsule and a head sphere joined at the neck.</summary>
     private static RagdollEntity RagdollTemplate()
     {
-        var root = new EngineObject("Ragdoll") { Layer = StandardLayers.Dead };
+        var root = new EngineObject("Ragdoll") { Layer = StandardLayers.Enemy };
         root.SetActive(false);
-        var spine = new EngineObject("spine", root) { LocalPosition = new(0f, 0.9f, 0f), Layer = StandardLayers.Dead };
+        var spine = new EngineObject("spine", root) { LocalPosition = new(0f, 0.9f, 0f), Layer = StandardLayers.Enemy };
         var spineBody = spine.AddComponent<PhysicsBody>();
         spineBody.Mass = 3f;
         var capsule = spine.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.2f;
         capsule.Height = 0.9f;
-        var head = new EngineObject("head", spine) { LocalPosition = new(0f, 0.6f, 0f), Layer = StandardLayers.Dead };
+        var head = new EngineObject("head", spine) { LocalPosition = new(0f, 0.6f, 0f), Layer = StandardLayers.Enemy };
         var headBody = head.AddComponent<PhysicsBody>();
         head.AddComponent<SphereCollider>().Radius = 0.15f;
         var neck = head.AddComponent<RagdollJoint>();

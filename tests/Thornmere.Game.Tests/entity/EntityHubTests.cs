@@ -121,6 +121,8 @@ public sealed class EntityHubTests() : WalkerRig(60)
         }
         Assert.Equal(expectedSeconds, seconds, 1);
         Run(0.1f);
+        // The turn lands on the facing's own angle, which scripts turn on from, not on one a whole turn away.
+        Assert.Equal(-90f, c.entity.facingDirectionTransformRotation);
         Assert.Equal(-90f, c.entity.GetFacingDirectionRotationFromTransform(), 1);
     }
 
