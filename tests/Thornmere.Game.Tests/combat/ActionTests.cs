@@ -1,4 +1,6 @@
 using Thornmere.Combat;
+using Thornmere.Core;
+using Thornmere.Entities;
 
 namespace Thornmere.Game.Tests.Combat;
 
@@ -85,5 +87,61 @@ public sealed class ActionTests : CombatRig
         cast.consumesEnergy = true;
         Assert.True(caster.controller.BeginAction(cast, true, false));
         Assert.Equal(18f, caster.health.stamina, 3);
+    }
+
+    [Fact]
+    public void ALauncherCountsAHitOnTheDyingBodyOfACreature()
+    {
+        var attacker = Creature("Attacker", Vector3.Zero, 1, StandardLayers.Friendly);
+        var target = Creature("Target", new Vector3(1.2f, 0f, 0f), -1);
+        var attack = Swing(attacker);
+        attack.velocityChange.verticalCurve = Curve.Constant(0f, 1f, 1f);
+        var launch = attack.Object.AddComponent<LaunchAction>();
+        var corpse = new EngineObject("Corpse");
+        corpse.AddComponent<RootObject>();
+        corpse.AddComponent<EntityDeath>().entity = target.entity;
+        var handler = corpse.AddComponent<StruckBody>();
+        Host.Step(2);
+        attacker.controller.BeginMeleeAttack(attack, false, false, false);
+        Host.Step();
+        Assert.False(launch.hitEnemy);
+
+        var hit = new Thornmere.Players.MeleeWeapon.Hit
+        {
+            normalizedTime = attack.normalizedTime,
+            ray = new Ray(attacker.entity.centerPosition, Vector3.UnitX),
+            collider = target.entity.collider!,
+            travelDirection = Vector3.UnitX,
+            root = corpse,
+            hitHandler = handler,
+        };
+        attack.HandleHit(attack.swings[0], ref hit, checkSwingDirection: false);
+
+        Assert.True(launch.hitEnemy);
+        Assert.True(launch.hitEnemyOnGround);
+    }
+
+    /// <summary>A body that takes every melee hit as a normal one and stays what was hit.</summary>
+    private sealed class StruckBody : Component, IHitHandler
+    {
+        public bool HandleCollisionHit(
+            AttackProperties attackProperties,
+            EngineObject? attacker,
+            Collider? hitCollider,
+            Entity? attackerEntity,
+            Vector3 hitPoint,
+            out HitResult hitResult
+        )
+        {
+            hitResult = new HitResult { type = HitResult.Type.Normal, objectAfterHit = Object };
+            return true;
+        }
+
+        public bool HandleMeleeHit(
+            AttackProperties attackProperties,
+            MeleeAttack meleeAttack,
+            ref Thornmere.Players.MeleeWeapon.Hit hit,
+            out HitResult hitResult
+        ) => HandleCollisionHit(attackProperties, null, null, null, Vector3.Zero, out hitResult);
     }
 }

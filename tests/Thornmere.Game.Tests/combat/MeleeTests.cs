@@ -1,5 +1,6 @@
 using Thornmere.Combat;
 using Thornmere.Core;
+using Thornmere.Presentation;
 
 namespace Thornmere.Game.Tests.Combat;
 
@@ -107,5 +108,20 @@ public sealed class MeleeTests : CombatRig
 
         Assert.Same(target.entity.Object, Assert.Single(hits).objectAfterHit);
         Assert.True(target.health.health < 100f);
+    }
+
+    [Fact]
+    public void TheTrailOfASwingRunsOnTheClockOfItsCreature()
+    {
+        var attacker = Creature("Attacker", Vector3.Zero, 1, StandardLayers.Friendly);
+        var attack = Swing(attacker);
+        var swing = attack.swings[0];
+        swing.trailEffect = EngineObject.CreateTemplate("Trail").AddComponent<TrailEffect>();
+        Host.Step(2);
+        attacker.controller.BeginMeleeAttack(attack, false, false, false);
+        RunUntil(() => swing.trail is not null, 1f, "the trail");
+
+        Assert.True(swing.trail!.useObjectDeltaTime);
+        Assert.Same(attacker.entity.rootObject, swing.trail.rootObject);
     }
 }

@@ -10,8 +10,8 @@ public sealed class GenericAttack : GenericEntityAction, IEntityAttack
     /// <summary>Read by scripts.</summary>
     public float attackFinishNormalizedTime = 1f;
     public AttackProperties attackProperties = new();
-    public MeleeAttack.SpeedVariables minSpeedVariables;
-    public MeleeAttack.SpeedVariables maxSpeedVariables;
+    public SpeedVariables minSpeedVariables;
+    public SpeedVariables maxSpeedVariables;
     public Hitbox hitbox = new();
 
     /// <summary>Read by the scripts that deliver the damage through projectiles, explosions and damage volumes.</summary>
@@ -72,7 +72,7 @@ public sealed class GenericAttack : GenericEntityAction, IEntityAttack
         UpdateEffectiveAttackProperties();
         if (minSpeedVariables.isValid || maxSpeedVariables.isValid)
         {
-            var own = new MeleeAttack.SpeedVariables(true, animationStartNormalizedTime, finishNormalizedTime);
+            var own = new SpeedVariables(true, animationStartNormalizedTime, finishNormalizedTime);
             if (!minSpeedVariables.isValid)
                 minSpeedVariables = own;
             if (!maxSpeedVariables.isValid)
@@ -148,6 +148,9 @@ public sealed class GenericAttack : GenericEntityAction, IEntityAttack
             TimingMode.RelativeToActionFinish => finishNormalizedTime + x,
             _ => x,
         };
+
+    /// <summary>The start and finish points at one end of the attack speed.</summary>
+    public record struct SpeedVariables(bool isValid, float startNormalizedTime, float finishNormalizedTime);
 
     /// <summary>Where and when the warned hit lands.</summary>
     public sealed class Hitbox

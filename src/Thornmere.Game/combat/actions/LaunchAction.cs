@@ -26,7 +26,11 @@ public sealed class LaunchAction : Component
     protected override void OnCreate()
     {
         attack = Object.GetComponent<MeleeAttack>();
-        if (attack is null || attack.velocityChange.verticalCurveMode != EntityAction.CurveMode.Override)
+        if (
+            attack is null
+            || !attack.velocityChange.hasVerticalCurve
+            || attack.velocityChange.verticalCurveMode != EntityAction.CurveMode.Override
+        )
         {
             attack = null;
             return;
@@ -37,12 +41,22 @@ public sealed class LaunchAction : Component
 
     private void HandleHit(MeleeAttack meleeAttack, MeleeAttack.Swing swing, HitResult result)
     {
-        var target = result.objectAfterHit.Exists() ? result.objectAfterHit!.GetComponent<Entity>() : null;
+        var target = CreatureOf(result.objectAfterHit);
         if (target is null)
             return;
         hitEnemy = true;
         if (target.isOnGround)
             hitEnemyOnGround = true;
+    }
+
+    /// <summary>The creature that a struck object is, or whose dying or ragdolled body it is.</summary>
+    private static Entity? CreatureOf(EngineObject? struck)
+    {
+        if (!struck.Exists())
+            return null;
+        return struck!.GetComponent<Entity>()
+            ?? struck.GetComponent<EntityDeath>()?.entity
+            ?? struck.GetComponent<RagdollEntity>()?.realEntity;
     }
 
     private void HandleActionEvent(EntityAction action)

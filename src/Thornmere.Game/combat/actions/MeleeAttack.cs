@@ -399,6 +399,9 @@ public partial class MeleeAttack : EntityAction, IRigidbodyPinAnchor, IEntityAtt
         trail.innerPoint = weapon.innerTrailPoint * scale;
         trail.outerPoint = weapon.outerTrailPoint * scale * swing.weaponLengthModifier;
         trail.SetPredefinedMatrices(swing.predefinedTrailMatrices, animator.Object);
+        // A pooled trail may have served another creature: it runs on the clock of the one it hangs on now.
+        trail.rootObject = null;
+        trail.useObjectDeltaTime = true;
         trail.timeFunction = () => trailStart + (normalizedTime - start) / (end - start) * trailLength;
         trail.StartTrailing(trailStart, trailLength);
         return trail;
