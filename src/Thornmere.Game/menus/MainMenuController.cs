@@ -534,7 +534,7 @@ public sealed partial class MainMenuController : Component, IPauseNotice
             realtimeOnPause = (float)Clock.RealTime;
             return;
         }
-        if (Clock.RealTime - realtimeOnPause > LongPauseDuration || DebugSettings.immediatelyRequireReloginAfterPause)
+        if (Clock.RealTime - realtimeOnPause > LongPauseDuration)
             shouldQuitBecausePausedForLong = true;
     }
 
