@@ -1,4 +1,5 @@
 using System.Collections;
+using Thornmere.Core;
 using Thornmere.Inputs;
 using Thornmere.UI;
 
@@ -43,7 +44,7 @@ public sealed class ConfirmDeleteDialog : Dialog
                 yield break;
             }
             yield return null;
-            timeElapsed += Clock.FrameTime;
+            timeElapsed += QuilTime.deltaTime;
         }
         button.ResetState();
         OnOkButton();

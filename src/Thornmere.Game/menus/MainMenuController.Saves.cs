@@ -144,10 +144,18 @@ public sealed partial class MainMenuController
         }
     }
 
+    /// <summary>
+    /// The live card of a character. A card that leaving the screen switched off is on its way out this frame, so
+    /// a rebuild in the same frame makes a new one rather than keep it.
+    /// </summary>
     private static SaveListItem? FindCard(Grid grid, string id)
     {
         for (var i = 0; i < grid.Object.ChildCount; i++)
-            if (grid.Object.GetChild(i).GetComponent<SaveListItem>() is { } card && card.id == id)
+            if (
+                grid.Object.GetChild(i) is { ActiveSelf: true } child
+                && child.GetComponent<SaveListItem>() is { } card
+                && card.id == id
+            )
                 return card;
         return null;
     }

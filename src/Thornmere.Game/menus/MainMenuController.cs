@@ -44,8 +44,6 @@ public sealed partial class MainMenuController : Component, IPauseNotice
     /// <summary>How far the backdrop moves towards the camera when the title leaves its initial screen.</summary>
     private static readonly Vector3 BackdropZoom = new(0.15f, 0.15f, -0.3f);
 
-    private static readonly TweenProperty<Widget, float> FadeAlpha = new(w => w.Alpha, (w, a) => w.Alpha = a);
-
     public SpriteWidget? screenFadeSprite;
 
     /// <summary>A full-screen blocker: active while input is blocked.</summary>
@@ -386,7 +384,9 @@ public sealed partial class MainMenuController : Component, IPauseNotice
         }
         if (screen.versionNumberLabel is { } version)
             version.Text = Strings.Get("MAINMENU_VERSION_INFO", false) ?? "Version: 1.0";
-        var height = Screen.Size.Height;
+        var height = GraphicsSettings.instance is { scaledScreenHeight: > 0 } graphics
+            ? graphics.scaledScreenHeight
+            : Screen.Size.Height;
         var small = UIResolution.isUD && height < 720;
         screen.healthAdviceHighRes?.Object.SetActive(!small && height >= 580);
         screen.healthAdviceLowRes?.Object.SetActive(height < 580 || small);
@@ -534,7 +534,7 @@ public sealed partial class MainMenuController : Component, IPauseNotice
             realtimeOnPause = (float)Clock.RealTime;
             return;
         }
-        if (Clock.RealTime - realtimeOnPause > LongPauseDuration || DebugSettings.immediatelyRequireReloginAfterPause)
+        if (Clock.RealTime - realtimeOnPause > LongPauseDuration)
             shouldQuitBecausePausedForLong = true;
     }
 
@@ -616,7 +616,7 @@ public sealed partial class MainMenuController : Component, IPauseNotice
         sprite.Colour = new Colour(0f, 0f, 0f, 1f);
         sprite.Object.SetActive(true);
         yield return null;
-        screenFadeTween = Tween.Start(sprite, FadeAlpha, 0f, 0.3f, Ease.Linear);
+        screenFadeTween = TitleTweens.Colour(sprite, new Colour(0f, 0f, 0f, 0f), 0.3f, Ease.Linear);
         screenFadeTween.OnComplete(() => sprite.Object.SetActive(false));
     }
 

@@ -303,7 +303,7 @@ public sealed class SaveListItem : ListItem
         var local = PersistenceManager.UnixTimeStampToDateTime(timestamp).ToLocalTime();
         return Strings.IsChinese(Strings.language)
             ? local.ToString("yyyy-M-d  HH时mm分ss秒", CultureInfo.InvariantCulture)
-            : local.ToString("g", Strings.cultureInfo);
+            : local.ToString(Strings.cultureInfo);
     }
 
     /// <summary>How long ago, in the largest whole unit up to years; never less than one.</summary>

@@ -11,6 +11,7 @@ using Thornmere.DevTools;
 using Thornmere.Menus;
 using Thornmere.Players;
 using Thornmere.Saves;
+using Thornmere.Services;
 using Thornmere.UI;
 
 namespace Thornmere.Content.Tests.Menus;
@@ -65,6 +66,7 @@ public sealed class InGameMenuTests : IDisposable
             UIResolution.instance = null;
             LevelController.instance = null;
             PersistenceManager.instance = null;
+            PlatformSettings.Current = new PlatformSettings();
             Clock.TimeScale = 1f;
             Log.WritesToConsole = true;
         }
@@ -234,8 +236,15 @@ public sealed class InGameMenuTests : IDisposable
         Press(page, 0.85f, 0.61f);
         Assert.True(sharedSettings.developerOptions);
 
-        Assert.Null(OptionsTab.ParseSequence("62,84,84"));
-        Assert.Null(OptionsTab.ParseSequence("62,84,x,62"));
+        // The sequence is the player's setting: another one moves the unlock with it.
+        sharedSettings.developerOptions = false;
+        PlatformSettings.Current = new PlatformSettings { volumeSequence = [10, 20, 30, 40] };
+        Press(page, 0.62f, 0.84f);
+        Press(page, 0.84f, 0.62f);
+        Assert.False(sharedSettings.developerOptions);
+        Press(page, 0.1f, 0.2f);
+        Press(page, 0.3f, 0.4f);
+        Assert.True(sharedSettings.developerOptions);
         menu.OnClose();
         host.StepSeconds(0.5f);
     }

@@ -5,6 +5,7 @@ using Thornmere.Content.Tests.Effects;
 using Thornmere.Core;
 using Thornmere.Menus;
 using Thornmere.Players;
+using Thornmere.Presentation;
 using Thornmere.Saves;
 using Thornmere.Services;
 using Thornmere.UI;
@@ -129,6 +130,8 @@ public sealed class TitleSceneTests : IDisposable
     public void AFirstRunReadsTheDocumentsAcceptsLogsInOnceAndChoosesAHero()
     {
         var title = Start();
+        // The title's sounds come from templates of its own scene, which a level's copy cannot take away.
+        Assert.Same(title.Object, EffectTemplates.instance!.Object.Root);
         var privacy = title.newPrivacyDialog!;
         Assert.True(privacy.Object.ActiveSelf);
         Assert.False(title.loginDialog!.Object.ActiveSelf);

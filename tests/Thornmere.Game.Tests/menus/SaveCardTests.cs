@@ -192,6 +192,23 @@ public sealed class SaveCardTests : SaveManagerRig
     }
 
     [Fact]
+    public void ARebuildAfterLeavingInTheSameFrameMakesFreshCardsThatOutliveTheOldOnes()
+    {
+        var older = AddCharacter(CharacterName.Durireda, 100);
+        var newer = AddCharacter(CharacterName.Vediv, 200);
+        title.InitChooseSaveScreen();
+
+        // A cloud merge rebuilds the visible carousel: the old cards go and new ones are made at once.
+        title.chooseSaveScreen.OnDisable();
+        title.InitChooseSaveScreen();
+        Host.Step();
+
+        Assert.Equal([newer, older], Cards().Select(c => c.id));
+        Assert.Equal(newer, title.chooseSaveScreen.currentSave!.id);
+        Assert.True(title.chooseSaveScreen.currentSave.Exists());
+    }
+
+    [Fact]
     public void LeavingTheScreenDestroysItsCardsAndReturningRestsTheCarousel()
     {
         AddCharacter(CharacterName.Durireda, 100);

@@ -12,9 +12,6 @@ namespace Thornmere.Content.Menus.InGame;
 /// </summary>
 internal static class OptionsPage
 {
-    /// <summary>The slider percentages that unlock the developer options.</summary>
-    private const string DeveloperAccessSequence = "62,84,84,62";
-
     private const int PaneWidth = 660;
     private const int PaneHeight = 540;
     private const int SliderWidth = 300;
@@ -23,7 +20,6 @@ internal static class OptionsPage
     public static OptionsTab Build(EngineObject parent, EngineObject holder, Widget contentArea)
     {
         var page = OtherPages.Page<OptionsTab>(parent, "OptionsTab", MenuController.TabName.Options, contentArea);
-        page.developerAccessSequence = DeveloperAccessSequence;
         var o = page.Object;
         var area = Widget<EmptyWidget>(o, "OptionsArea", PaneWidth, PaneHeight, new Vector2(0, -20));
         area.Object.AddComponent<TweenableWidget>().mode = TweenableWidget.Mode.Fade;

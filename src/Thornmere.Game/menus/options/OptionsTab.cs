@@ -49,12 +49,6 @@ public sealed partial class OptionsTab : MenuTabContent
     public Label? gmToggleLabel;
     public SpriteWidget? gmToggleGlow;
 
-    /// <summary>
-    /// The slider percentages that unlock the developer options: sound, music, then sound, music again, each
-    /// within one percent, checked whenever the graphics settings are reset to their defaults.
-    /// </summary>
-    public string developerAccessSequence = "";
-
     public bool saveNeeded { get; private set; }
     public bool addedGraphicsSettingsEventListener { get; private set; }
     public int currentDebugMenuEnableStep { get; private set; }
@@ -235,20 +229,20 @@ public sealed partial class OptionsTab : MenuTabContent
     /// </summary>
     public void OnGraphicsSettingsResetToDefaults()
     {
-        // The player's settings hold the sequence; the authored one stands when they give none.
-        var sequence = Services.PlatformSettings.Current.volumeSequence is { Count: > 0 } volumes
-            ? string.Join(",", volumes)
-            : developerAccessSequence;
-        if (ParseSequence(sequence) is not { } pairs)
+        // The sequence is a setting of the player's, not a word built into the page.
+        if (
+            Services.PlatformSettings.Current.volumeSequence
+            is not [var firstSfx, var firstMusic, var secondSfx, var secondMusic]
+        )
             return;
         var sfx = RoundVolumeToInt(sfxVolume.Value);
         var music = RoundVolumeToInt(musicVolume.Value);
-        if (Matches(sfx, music, pairs.FirstSfx, pairs.FirstMusic))
+        if (Matches(sfx, music, firstSfx, firstMusic))
         {
             currentDebugMenuEnableStep = 1;
             return;
         }
-        if (!Matches(sfx, music, pairs.SecondSfx, pairs.SecondMusic))
+        if (!Matches(sfx, music, secondSfx, secondMusic))
         {
             currentDebugMenuEnableStep = 0;
             return;
@@ -266,19 +260,4 @@ public sealed partial class OptionsTab : MenuTabContent
 
     private static bool Matches(int sfx, int music, int wantedSfx, int wantedMusic) =>
         Math.Abs(sfx - wantedSfx) <= SequenceTolerance && Math.Abs(music - wantedMusic) <= SequenceTolerance;
-
-    /// <summary>Four whole percentages separated by commas, or none when the setting is not of that form.</summary>
-    public static (int FirstSfx, int FirstMusic, int SecondSfx, int SecondMusic)? ParseSequence(string? text)
-    {
-        var parts = (text ?? "").Split(',', StringSplitOptions.TrimEntries);
-        if (parts.Length != 4)
-            return null;
-        Span<int> values = stackalloc int[4];
-        for (var i = 0; i < 4; i++)
-        {
-            if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out values[i]))
-                return null;
-        }
-        return (values[0], values[1], values[2], values[3]);
-    }
 }
