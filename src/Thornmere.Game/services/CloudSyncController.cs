@@ -287,11 +287,8 @@ public sealed class CloudSyncController : Component, IPauseNotice
                 }
         }
         var active = activeId is null ? null : kept.Find(c => c.id == activeId);
-        if (active != manager.character)
-        {
-            manager.SetCharacter(null);
-            manager.SetCharacter(active);
-        }
+        manager.SetCharacter(null);
+        manager.SetCharacter(active);
         if (clientData is not null)
             clientData.activeCharacter = active?.id;
         manager.SaveLocalRevision(saveToCloud: false, skipTimestamp: true);
