@@ -205,6 +205,20 @@ public sealed class CloudMergeTests : SaveManagerRig, IDisposable
     }
 
     [Fact]
+    public void A_cloud_entry_whose_record_is_missing_is_skipped_and_stays_listed()
+    {
+        Begin();
+        Local(Record("mine", 1, 10), 100);
+        Cloud((Record("mine", 1, 10), 100, null));
+        var account = cloud.GetCloudAccount()!;
+        account.characters!.Add(new CharacterMetadata { id = "elsewhere", timestamp = 900 });
+        CloudServices.SetString(PersistenceManager.AccountKey, PersistenceManager.ToBase64(account));
+
+        Assert.Equal(MergeResult.NoChanges, Merge());
+        Assert.Equal(["mine", "elsewhere"], cloud.GetCloudAccount()!.characters!.Select(c => c.id));
+    }
+
+    [Fact]
     public void A_sync_while_a_merge_waits_keeps_the_merge_due()
     {
         Begin();
