@@ -149,6 +149,8 @@ public sealed class CloudMergeTests : SaveManagerRig, IDisposable
     {
         Begin();
         Local(Record("hero", 1, 10), 100, active: true);
+        // A newer character does not take over: a record taken from the cloud counts as kept.
+        Local(Record("alt", 1, 10), 200);
         Cloud((Record("hero", 3, 10), 50, null));
 
         Assert.Equal(MergeResult.MergedAndNeedsRestart, Merge());
