@@ -1,4 +1,5 @@
 using Thornmere.Cutscenes;
+using Thornmere.Saves;
 
 namespace Thornmere.Game.Tests.Cutscenes;
 
@@ -217,5 +218,52 @@ public sealed class SceneScriptTests : CutsceneRig
         Step(() => multi.DeactivateFromSceneScript(false));
         Step(() => multi.ActivateFromSceneScript(true));
         Assert.Equal(2, target.activations + target.deactivations);
+    }
+
+    [Theory]
+    [InlineData(true, true, 1)]
+    [InlineData(false, true, 0)]
+    [InlineData(false, false, 1)]
+    [InlineData(true, false, 0)]
+    public void AGameStateRunsItsScriptWhenTheSceneIsSwitchedOnAfterLoading(
+        bool hasState,
+        bool runWhenHasState,
+        int runs
+    )
+    {
+        var character = new PBSchema.DataModel.Character();
+        if (hasState)
+            character.SetGameState(GameStateName.TownPortalUsed, true, -1);
+        var store = new EngineObject("Store");
+        store.SetActive(false);
+        PersistenceManager.instance = store.AddComponent<PersistenceManager>();
+        PersistenceManager.instance.character = character;
+        try
+        {
+            var counter = MakeCounter();
+            // A loading scene's root is made active, then switched off until the scene is activated.
+            var root = new EngineObject("Loading scene");
+            root.SetActive(false);
+            var runner = new EngineObject("Runner", root).AddComponent<RunSceneScriptFromGameState>();
+            runner.stateName = GameStateName.TownPortalUsed;
+            runner.runWhenHasState = runWhenHasState;
+            runner.sceneScript = Script(counter.Object);
+            root.SetActive(true);
+            root.SetActive(false);
+            Host.Step();
+            Host.Step();
+            Assert.Equal(0, counter.activations);
+
+            root.SetActive(true);
+            for (var i = 0; i < 3; i++)
+                Host.Step();
+
+            Assert.Equal(runs, counter.activations);
+            Assert.Empty(Errors.Entries);
+        }
+        finally
+        {
+            PersistenceManager.instance = null;
+        }
     }
 }
