@@ -101,6 +101,26 @@ public sealed class InventoryFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_selected_row_stands_out_whole_inside_the_list()
+    {
+        var shop = (ShopCategory)inventory.tabs[(int)InventoryTab.CategoryName.Shop];
+        shop.itemGroups = InventoryFixture.Stock(forge: false);
+        Open(MenuController.Mode.Shop, InventoryTab.CategoryName.Shop, MenuController.TabName.Inventory);
+        var plate = shop.currentListItem!.widget!;
+        Assert.True(shop.currentListItem.Object.LocalPosition.X < 0f);
+
+        var panel = inventory.scrollView.Panel;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        plate.GetWorldCorners(corners);
+        var clip = panel.ClipRect;
+        foreach (var corner in corners)
+        {
+            var local = Vector3.Transform(corner, panel.Object.WorldToLocal);
+            Assert.InRange(local.X, clip.X, clip.X + clip.Width);
+        }
+    }
+
+    [Fact]
     public void An_offer_beyond_the_purse_can_be_chosen_but_not_bought()
     {
         var shop = (ShopCategory)inventory.tabs[(int)InventoryTab.CategoryName.Shop];
@@ -136,6 +156,22 @@ public sealed class InventoryFlowTests : IDisposable
         Assert.True(character.GetGameStateAsBool(GameStateName.FirstTrinketEquipped, false, -1));
         Assert.Null(trinkets.currentListItem);
         Assert.True(trinkets.equipmentDetails.isVisible);
+    }
+
+    [Fact]
+    public void Letting_go_of_the_flask_brings_the_slot_bar_back()
+    {
+        Open(MenuController.Mode.PauseMenu, InventoryTab.CategoryName.Trinkets, MenuController.TabName.Inventory);
+        var trinkets = (TrinketCategory)inventory.tabs[(int)InventoryTab.CategoryName.Trinkets];
+        var flask = Row<TrinketListItem>(r => r.id == "HealingFlask");
+        flask.OnClick();
+        host.StepSeconds(0.5f);
+        Assert.False(trinkets.trinketSlots.Object.ActiveSelf);
+
+        flask.OnClick();
+        host.StepSeconds(0.5f);
+        Assert.Null(trinkets.currentListItem);
+        Assert.True(trinkets.trinketSlots.Object.ActiveSelf);
     }
 
     [Fact]
