@@ -176,6 +176,8 @@ public sealed class InventoryFlowTests : IDisposable
     [Fact]
     public void A_material_seen_again_after_a_reward_shows_its_own_picture_again()
     {
+        // The stage takes its background effect from the pool, as in a level.
+        new EngineObject("Pool").AddComponent<ObjectPool>();
         var stage = Component.Clone(PreviewStages.WeaponRendererTemplate());
         LevelController.instance!.player.weaponRenderer = stage;
         Open(MenuController.Mode.PauseMenu, InventoryTab.CategoryName.Consumables, MenuController.TabName.Inventory);
