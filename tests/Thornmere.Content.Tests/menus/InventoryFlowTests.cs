@@ -3,6 +3,7 @@ using Quillmoor.Input;
 using Thornmere.Content.Interface;
 using Thornmere.Content.Kit;
 using Thornmere.Content.Menus.InGame;
+using Thornmere.Content.Menus.Inventory;
 using Thornmere.Core;
 using Thornmere.Inventory;
 using Thornmere.Menus;
@@ -206,6 +207,26 @@ public sealed class InventoryFlowTests : IDisposable
         Assert.Equal("(No items)", details.title.Text);
         Assert.Equal("", details.subtitle.Text);
         Assert.False(details.weaponDetails.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_material_seen_again_after_a_reward_shows_its_own_picture_again()
+    {
+        // The stage takes its background effect from the pool, as in a level.
+        new EngineObject("Pool").AddComponent<ObjectPool>();
+        var stage = Component.Clone(PreviewStages.WeaponRendererTemplate());
+        LevelController.instance!.player.weaponRenderer = stage;
+        Open(MenuController.Mode.PauseMenu, InventoryTab.CategoryName.Consumables, MenuController.TabName.Inventory);
+        var own = stage.imageSprite.material!.MainTexture;
+        Assert.NotNull(own);
+
+        // The reward page borrows the same picture quad.
+        stage.PrepareImage(new Texture(4, 4) { Name = "reward" });
+        menu.SwitchTab(MenuController.TabName.Character, InventoryTab.CategoryName.None);
+        host.StepSeconds(0.5f);
+        menu.SwitchTab(MenuController.TabName.Inventory, InventoryTab.CategoryName.Consumables);
+        host.StepSeconds(0.5f);
+        Assert.Same(own, stage.imageSprite.material!.MainTexture);
     }
 
     [Fact]
