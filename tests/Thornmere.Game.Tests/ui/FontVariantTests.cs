@@ -9,6 +9,9 @@ public sealed class FontVariantTests : InterfaceRig
 {
     private readonly UIResolution resolution;
 
+    /// <summary>A name of this test's own: registered resources outlive the test.</summary>
+    private readonly string name = "Body" + Guid.NewGuid().ToString("N")[..8];
+
     public FontVariantTests()
     {
         resolution = RootObject.AddComponent<UIResolution>();
@@ -21,11 +24,15 @@ public sealed class FontVariantTests : InterfaceRig
         settings.nativeScreenHeight = 1080;
     }
 
+    /// <summary>The resource path of this test's font in a folder ("en/-ud" gives "en/" + name + "-ud").</summary>
+    private string Path(string variant) => variant.Replace("/", "/" + name, StringComparison.Ordinal);
+
     /// <summary>Font resources as the game would find them, by folder, name and suffix.</summary>
-    private static void Variants(string paths)
+    private void Variants(string variants)
     {
-        foreach (var path in paths.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var variant in variants.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
+            var path = Path(variant);
             var holder = new EngineObject(path);
             holder.SetActive(false);
             var font = holder.AddComponent<WidgetFont>();
@@ -34,15 +41,15 @@ public sealed class FontVariantTests : InterfaceRig
         }
     }
 
-    private WidgetFont AuthoredFont() => new EngineObject("Body", RootObject).AddComponent<WidgetFont>();
+    private WidgetFont AuthoredFont() => new EngineObject(name, RootObject).AddComponent<WidgetFont>();
 
     [Theory]
-    [InlineData(1920, Strings.Language.German, "en/Body-ud en/Body-hd", "en/Body-ud")]
-    [InlineData(1792, Strings.Language.English, "en/Body-hd", "en/Body-hd")]
-    [InlineData(1791, Strings.Language.English, "en/Body-ud en/Body-hd", "en/Body-hd")]
-    [InlineData(1920, Strings.Language.Japanese, "en/Body-ud jp/Body-hd", "jp/Body-hd")]
-    [InlineData(1920, Strings.Language.ChineseTraditional, "zh/Body-ud", "zh/Body-ud")]
-    [InlineData(1920, Strings.Language.English, "jp/Body-ud zh/Body-hd", null)]
+    [InlineData(1920, Strings.Language.German, "en/-ud en/-hd", "en/-ud")]
+    [InlineData(1792, Strings.Language.English, "en/-hd", "en/-hd")]
+    [InlineData(1791, Strings.Language.English, "en/-ud en/-hd", "en/-hd")]
+    [InlineData(1920, Strings.Language.Japanese, "en/-ud jp/-hd", "jp/-hd")]
+    [InlineData(1920, Strings.Language.ChineseTraditional, "zh/-ud", "zh/-ud")]
+    [InlineData(1920, Strings.Language.English, "jp/-ud zh/-hd", null)]
     public void EachFontTakesTheVariantOfItsLanguageAndDensity(
         int nativeWidth,
         Strings.Language language,
@@ -57,11 +64,12 @@ public sealed class FontVariantTests : InterfaceRig
             Variants(variants);
             var font = AuthoredFont();
             resolution.LoadFonts([font]);
-            Assert.Equal(expected, font.replacement?.fontName);
+            Assert.Equal(expected is null ? null : Path(expected), font.replacement?.fontName);
             if (font.replacement is { } copy)
             {
-                var path = expected!;
-                Assert.Equal("Body" + path[path.IndexOf('-')..], copy.Object.Name);
+                var variant = expected!;
+                var suffix = variant[variant.IndexOf('-', StringComparison.Ordinal)..];
+                Assert.Equal(name + suffix, copy.Object.Name);
                 Assert.Same(font.Object, copy.Object.Parent);
                 Assert.Equal([copy], resolution.instantiatedReplacementFonts);
             }
@@ -79,7 +87,7 @@ public sealed class FontVariantTests : InterfaceRig
         try
         {
             Screen(1280);
-            Variants("en/Body-hd jp/Body-hd");
+            Variants("en/-hd jp/-hd");
             var font = AuthoredFont();
             resolution.InitializeAtlasesAndFonts(RootObject);
             var english = font.replacement!;
@@ -89,7 +97,7 @@ public sealed class FontVariantTests : InterfaceRig
             resolution.ReloadFonts();
             Host.Step();
             Assert.False(english.Exists());
-            Assert.Equal("jp/Body-hd", font.replacement!.fontName);
+            Assert.Equal(Path("jp/-hd"), font.replacement!.fontName);
             Assert.Equal([font.replacement!], resolution.instantiatedReplacementFonts);
             Assert.Equal([font], resolution.loadedFonts);
         }
