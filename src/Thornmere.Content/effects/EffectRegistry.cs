@@ -153,13 +153,21 @@ public static class EffectRegistry
             particles: o => Burst(o, "flash", 1, (0f, 0f), (0.1f, 0.1f), (1.2f, 1.2f), Fade(Danger, Clear))
         );
         var trail = Effect<TrailEffect>("WeaponTrail", 0f, []);
-        trail.material = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "weapon trail");
+        // A white-hot rim on the blade's path over a body of the swing's blue, thinning inwards and fraying at the tail.
+        trail.material = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "weapon trail")
+        {
+            MainTexture = TrailTextures.Slash(),
+        };
         trail.material.SetFloat("_Additive", 1f);
-        trail.initialColor = new Colour(0.2f, 0.55f, 1f, 0.35f);
-        trail.endColor = new Colour(0.85f, 0.96f, 1f, 0.95f);
+        trail.material.EnableKeyword("_RAMP");
+        trail.material.SetColor("_Color1", new Vector4(0.05f, 0.36f, 1f, 1f));
+        trail.material.SetColor("_Color2", new Vector4(0.92f, 0.98f, 1f, 1f));
+        trail.initialColor = new Colour(0.55f, 0.8f, 1f, 0.7f);
+        trail.endColor = new Colour(1f, 1f, 1f, 1f);
         trail.startFadeOutTime = 0.08f;
         trail.endFadeOutTime = 0.3f;
         trail.initialEscapeSpeed = 0.3f;
+        trail.subdivisionCount = 6;
         var bloodSplatter = Effect<DecalEffect>("BloodSplatter", 0f, []);
         bloodSplatter.material = new Material(GameShaders.Get("Quillmoor/FX/Decal"), "blood splatter")
         {

@@ -176,8 +176,8 @@ public sealed partial class DebugMenu
                     if (node.type == WorldProperties.LevelNode.Type.Level && node.levelProperties is { } level)
                         LevelPlayer()?.CheckChallenges(level);
             }
-        // A monolith in the scene would be set up again here to show the new state; the travel stone has not been
-        // built yet, so no scene holds one.
+        if (Monolith.instance is { } monolith && monolith.Exists())
+            monolith.SetUpAgain();
     }
 
     private static void UnlockNewGamePlus()
@@ -251,31 +251,13 @@ public sealed partial class DebugMenu
         Save();
     }
 
-    /// <summary>In a New Game Plus cycle the shop level is that cycle's game state, else a resource.</summary>
-    private static int GetShopLevel()
-    {
-        if (Character() is not { } character)
-            return 0;
-        return character.activeNGP > 0
-            ? PersistenceHelper.GetGameState(GameStateName.ShopLevel)
-            : character.GetResource(ResourceName.ShopLevel);
-    }
-
-    private static void SetShopLevel(Record.Character character, int level)
-    {
-        if (character.activeNGP > 0)
-            character.SetGameState(GameStateName.ShopLevel, level, -1);
-        else
-            character.SetResource(ResourceName.ShopLevel, level);
-    }
-
     private static int NextShopLevel(int level) => level + 1 > HighestShopLevel ? 1 : level + 1;
 
     private static void ChangeShopLevel()
     {
-        if (Character() is not { } character)
+        if (Character() is null)
             return;
-        SetShopLevel(character, NextShopLevel(Math.Max(1, GetShopLevel())));
+        Merchant.SetShopLevel(NextShopLevel(Math.Max(1, Merchant.GetShopLevel())));
         Save();
     }
 

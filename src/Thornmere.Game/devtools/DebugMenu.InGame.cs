@@ -125,7 +125,7 @@ public sealed partial class DebugMenu
             )
         );
         list.Add(Toggle("Levelmap Teleportation: ", () => ref DebugSettings.levelMapTeleportationEnabled));
-        list.Add(new(ChangeShopLevel, static () => "Shop Level: " + Math.Max(1, GetShopLevel())));
+        list.Add(new(ChangeShopLevel, static () => "Shop Level: " + Math.Max(1, Merchant.GetShopLevel())));
         list.Add(
             new(
                 ChangeForgeLevel,

@@ -21,9 +21,8 @@ public sealed class ScreenshotsHelper : Component
 
     private const int DepthBits = 24;
 
-    // TODO: 8 samples once the graphics device resolves a multisampled target when it is read back; today such a
-    // picture reads as the camera's clear colour alone.
-    private const int Samples = 1;
+    /// <summary>Anti-aliasing samples of each picture; the device resolves them when the picture is read back.</summary>
+    private const int Samples = 8;
 
     /// <summary>Picture aspects between which a shot moves from in place (wide) to fully drawn back (narrow).</summary>
     private const float WideAspect = 16f / 9f;
@@ -124,7 +123,8 @@ public sealed class ScreenshotsHelper : Component
             camera.ResetAspect();
             if (interfaceCamera.Exists())
                 interfaceCamera!.Enabled = true;
-            picture.Discard();
+            // At 8 samples the largest picture holds most of a gigabyte on the card, which only Destroy gives back.
+            picture.Destroy();
         }
         cameraObject.Position = position;
         QuilTime.Instance.gameplayTimeScale = timeScale;

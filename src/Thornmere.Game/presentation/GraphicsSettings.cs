@@ -106,9 +106,6 @@ public sealed partial class GraphicsSettings : Component
 
     public static GraphicsSettings? Instance => instance;
 
-    /// <summary>Whether the game's real-time shadows are on: the quality levels switch their global keyword.</summary>
-    public static bool realShadows => ShaderGlobals.IsKeywordEnabled(GameShaderGlobals.RealShadowsKeyword);
-
     /// <summary>Decals are drawn at every quality.</summary>
     public static bool decalsEnabled => true;
 
@@ -153,8 +150,8 @@ public sealed partial class GraphicsSettings : Component
         }
     }
 
-    /// <summary>The stored flag of real-time shadows; setting it switches their global keyword.</summary>
-    public bool realShadowsSetting
+    /// <summary>Whether the game's real-time shadows are on; setting it switches their global keyword.</summary>
+    public bool realShadows
     {
         get => _realShadows;
         set
@@ -243,15 +240,15 @@ public sealed partial class GraphicsSettings : Component
             case Quality.Default:
             case Quality.BestQuality:
                 Shader.MaximumLevelOfDetail = GameShaderGlobals.FullShaderLevel;
-                realShadowsSetting = !DeviceInfo.IsEditor;
+                realShadows = !DeviceInfo.IsEditor;
                 break;
             case Quality.BestPerformance:
                 Shader.MaximumLevelOfDetail = GameShaderGlobals.PerformanceShaderLevel;
-                realShadowsSetting = false;
+                realShadows = false;
                 break;
             case Quality.BestestPerformance:
                 Shader.MaximumLevelOfDetail = GameShaderGlobals.LowestShaderLevel;
-                realShadowsSetting = false;
+                realShadows = false;
                 break;
         }
         if (onStart || DeviceInfo.IsEditor)

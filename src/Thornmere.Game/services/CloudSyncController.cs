@@ -212,10 +212,9 @@ public sealed class CloudSyncController : Component, IPauseNotice
             // An id becomes a file name, so one from outside is taken only in the store's own alphabet.
             if (!IsSafeCharacterId(entry.id))
                 continue;
-            var record = PersistenceManager.FromBase64<Character>(
-                CloudServices.GetString(PersistenceManager.CharacterKeyPrefix + entry.id)
-            );
-            if (record is null)
+            // A missing record reads as empty text, which would decode as a blank character of no id.
+            var text = CloudServices.GetString(PersistenceManager.CharacterKeyPrefix + entry.id);
+            if (string.IsNullOrEmpty(text) || PersistenceManager.FromBase64<Character>(text) is not { } record)
                 continue;
             if (ValidateCloudCharacter(entry, record))
             {
@@ -287,11 +286,8 @@ public sealed class CloudSyncController : Component, IPauseNotice
                 }
         }
         var active = activeId is null ? null : kept.Find(c => c.id == activeId);
-        if (active != manager.character)
-        {
-            manager.SetCharacter(null);
-            manager.SetCharacter(active);
-        }
+        manager.SetCharacter(null);
+        manager.SetCharacter(active);
         if (clientData is not null)
             clientData.activeCharacter = active?.id;
         manager.SaveLocalRevision(saveToCloud: false, skipTimestamp: true);

@@ -158,6 +158,7 @@ public sealed class PrivacyDialog : Dialog
         NeighbourServices.StartButtonTap();
         if (!_inAcceptSequence)
         {
+            noFadeOut = false;
             Close(Result.Ok);
             return;
         }

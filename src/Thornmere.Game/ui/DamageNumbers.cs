@@ -242,3 +242,11 @@ public sealed class DamageTextMesh : Component, IPoolableObject
 
     private static Vector4 ToVector(Colour c) => new(c.R, c.G, c.B, c.A);
 }
+
+/// <summary>The colours authored for the texts of a savage hit and of a mastery gained or lost.</summary>
+public sealed class DamageTextColors : Component
+{
+    public UIGradient savage = new();
+    public UIGradient mastery = new();
+    public UIGradient masteryLost = new();
+}

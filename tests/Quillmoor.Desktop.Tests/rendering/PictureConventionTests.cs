@@ -120,6 +120,29 @@ public sealed class PictureConventionTests(GlRig rig)
         Assert.True(rig.Pixel(24, 24).R < 50, "and left the centre");
     }
 
+    /// <summary>Read back, a multisampled target gives its resolved picture: the drawing, with soft edges.</summary>
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(8, true)]
+    public void AMultisampledTargetReadsBackResolvedWithSoftEdges(int samples, bool softEdges)
+    {
+        rig.Begin();
+        var target = new RenderTarget(GlRig.Size, GlRig.Size, 24, samples) { Name = "multisampled picture" };
+        rig.Device.SetTarget(target);
+        rig.Device.Clear(true, true, new Vector4(0, 0, 1, 1));
+        Draw(Triangle(), Matrix4x4.CreateTranslation(0, 0, 5));
+
+        var pixels = PictureReadback.Read(target, GlRig.Size, GlRig.Size);
+        var inside = (24 * GlRig.Size + 24) * 4;
+        Assert.Equal((255, 0, 0), (pixels[inside], pixels[inside + 1], pixels[inside + 2]));
+        var blended = 0;
+        for (var i = 0; i < pixels.Length; i += 4)
+            if (pixels[i] is > 10 and < 245)
+                blended++;
+        Assert.Equal(softEdges, blended > 0);
+        target.Destroy();
+    }
+
     [Fact]
     public void EveryPixelOfATargetStartsBlackWhenCleared()
     {

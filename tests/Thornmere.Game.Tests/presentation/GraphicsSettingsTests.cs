@@ -96,7 +96,8 @@ public sealed class GraphicsSettingsTests : SaveManagerRig, IDisposable
         Assert.Equal((0.5f, Quality.BestestPerformance), (graphics.scaleFactor, graphics.quality));
         Assert.Equal((852, 480), Screen.RenderSize);
         Assert.Equal(500, Shader.MaximumLevelOfDetail);
-        Assert.False(GraphicsSettings.realShadows);
+        Assert.False(graphics.realShadows);
+        Assert.False(ShaderGlobals.IsKeywordEnabled(GameShaderGlobals.RealShadowsKeyword));
         var stored = manager.sharedClientData!;
         Assert.True(stored.graphicsBenchmarkDone);
         Assert.Equal(

@@ -149,6 +149,8 @@ public sealed class CloudMergeTests : SaveManagerRig, IDisposable
     {
         Begin();
         Local(Record("hero", 1, 10), 100, active: true);
+        // A newer character does not take over: a record taken from the cloud counts as kept.
+        Local(Record("alt", 1, 10), 200);
         Cloud((Record("hero", 3, 10), 50, null));
 
         Assert.Equal(MergeResult.MergedAndNeedsRestart, Merge());
@@ -202,6 +204,20 @@ public sealed class CloudMergeTests : SaveManagerRig, IDisposable
         Assert.Equal(MergeResult.NoChanges, Merge());
         Assert.Empty(cloud.GetCloudAccount()!.characters ?? []);
         Assert.Equal("", CloudServices.GetString(PersistenceManager.CharacterKeyPrefix + "other"));
+    }
+
+    [Fact]
+    public void A_cloud_entry_whose_record_is_missing_is_skipped_and_stays_listed()
+    {
+        Begin();
+        Local(Record("mine", 1, 10), 100);
+        Cloud((Record("mine", 1, 10), 100, null));
+        var account = cloud.GetCloudAccount()!;
+        account.characters!.Add(new CharacterMetadata { id = "elsewhere", timestamp = 900 });
+        CloudServices.SetString(PersistenceManager.AccountKey, PersistenceManager.ToBase64(account));
+
+        Assert.Equal(MergeResult.NoChanges, Merge());
+        Assert.Equal(["mine", "elsewhere"], cloud.GetCloudAccount()!.characters!.Select(c => c.id));
     }
 
     [Fact]

@@ -168,6 +168,7 @@ public sealed class CloudSaveStoreTests : SaveManagerRig, IDisposable
     [InlineData("{")]
     [InlineData("[1,2]")]
     [InlineData("{\"LocalSaveId\":\"abc\",\"ToBeDeletedSaveIds\":null,\"unknown\":3}")]
+    [InlineData("{\"LocalSaveId\":\"abc\",\"fetchRequests\":null,\"bytesSent\":null}")]
     public void A_missing_empty_or_corrupt_state_file_gives_a_state_with_an_empty_deletion_list(string? text)
     {
         var folder = Path.Combine(Scratch, "cloud-state");

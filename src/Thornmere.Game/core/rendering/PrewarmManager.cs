@@ -121,7 +121,7 @@ public sealed class PrewarmManager : Component
     {
         var block = new PropertyBlock();
         block.SetFloat(ReceiveShadowsProperty, 1f);
-        var realShadows = GraphicsSettings.realShadows;
+        var realShadows = GraphicsSettings.instance?.realShadows ?? false;
         rendererScratch.Clear();
         obj.GetComponentsInChildren(rendererScratch, includeInactive: true);
         foreach (var renderer in rendererScratch)

@@ -11,11 +11,6 @@ public sealed class BackgroundObject : Component
 {
     private const string LightmapShaderName = "Quillmoor/Lightmap/Lightmap";
     private const string BackgroundKeyword = "_BACKGROUND";
-    private const string NoBumpKeyword = "_NOBUMP";
-
-    /// <summary>Values of "_BumpMode".</summary>
-    private const float DiffuseBump = 2f;
-    private const float NoBump = 3f;
 
     /// <summary>Metres beyond the object's depth at which the visible area is measured.</summary>
     private const float VisibleAreaExtraDepth = 15f;
@@ -129,15 +124,13 @@ public sealed class BackgroundObject : Component
         }
     }
 
-    // TODO: the lightmap shader helper's full keyword update comes with the baked-light work; until then only the
-    // bump keyword follows the mode.
     private void SetBump(Material material)
     {
-        material.SetFloat("_BumpMode", noBump ? NoBump : DiffuseBump);
-        if (noBump)
-            material.EnableKeyword(NoBumpKeyword);
-        else
-            material.DisableKeyword(NoBumpKeyword);
+        material.SetFloat(
+            "_BumpMode",
+            (float)(noBump ? LightmapShaderHelper.BumpMode.NoBump : LightmapShaderHelper.BumpMode.Diffuse)
+        );
+        LightmapShaderHelper.SetMaterialKeywords(material);
     }
 
     private static Rect WorldBounds(SceneController controller)

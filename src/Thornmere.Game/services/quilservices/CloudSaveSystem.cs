@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Thornmere.Saves;
 using Thornmere.Services;
@@ -166,11 +167,21 @@ public sealed class CloudSaveSystem
         try
         {
             if (File.Exists(StateFile))
-                loaded = JsonSerializer.Deserialize<LocalState>(File.ReadAllText(StateFile), StateReading);
+                loaded = ParseState(File.ReadAllText(StateFile));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException) { }
         _localState = loaded ?? new LocalState();
         _localState.ToBeDeletedSaveIds ??= [];
+    }
+
+    /// <summary>A member set to null keeps its default, as an absent one does; unknown members are ignored.</summary>
+    private static LocalState? ParseState(string text)
+    {
+        if (JsonNode.Parse(text) is not JsonObject members)
+            return JsonSerializer.Deserialize<LocalState>(text, StateReading);
+        foreach (var (name, _) in members.Where(member => member.Value is null).ToList())
+            members.Remove(name);
+        return members.Deserialize<LocalState>(StateReading);
     }
 
     private void SaveLocalState()

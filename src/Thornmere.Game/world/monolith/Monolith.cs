@@ -55,6 +55,18 @@ public sealed class Monolith : InteractableObject
         if (firstActivationDone)
             return;
         firstActivationDone = true;
+        SetUp();
+    }
+
+    /// <summary>Runs the creation-time set-up again, so the pieces and the interaction follow a changed save.</summary>
+    public void SetUpAgain()
+    {
+        firstActivationDone = true;
+        SetUp();
+    }
+
+    private void SetUp()
+    {
         // Without a character (a scene built for a check or a picture) there is no story to read.
         if (PersistenceManager.instance?.character is null)
             return;

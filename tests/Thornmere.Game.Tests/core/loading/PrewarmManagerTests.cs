@@ -101,10 +101,7 @@ public sealed class PrewarmManagerTests : IDisposable
     [InlineData(true)]
     public void Shadow_state_of_receivers_and_activators_of_lights_follow_real_shadows(bool realShadows)
     {
-        if (realShadows)
-            ShaderGlobals.EnableKeyword(GameShaderGlobals.RealShadowsKeyword);
-        else
-            ShaderGlobals.DisableKeyword(GameShaderGlobals.RealShadowsKeyword);
+        new EngineObject("Graphics").AddComponent<GraphicsSettings>().realShadows = realShadows;
         var root = new EngineObject("Root");
         var receiver = AddRenderer(root, "receiver", null, GameObjectExtensions.shadowReceiverLayer);
         var collider = receiver.Object.AddComponent<MeshCollider>();

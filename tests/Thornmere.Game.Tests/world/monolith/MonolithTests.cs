@@ -112,6 +112,19 @@ public sealed class MonolithTests : SaveManagerRig
     }
 
     [Fact]
+    public void SetUpAgainAfterTheSaveChangedTheStoneShowsTheNewlyUnlockedWorld()
+    {
+        var monolith = StoneIn(World.limbo);
+        Assert.False(monolith.pieces[0].piece.ActiveSelf);
+
+        PersistenceHelper.UnlockWorld(WorldName.Dark, World.worldManager, false);
+        monolith.SetUpAgain();
+
+        Assert.True(monolith.pieces[0].piece.ActiveSelf);
+        Assert.True(monolith.isInteractionEnabled);
+    }
+
+    [Fact]
     public void InTheDarkStartLevelTheStoneWaitsForFastTravel()
     {
         PersistenceHelper.UnlockWorld(WorldName.Dark, World.worldManager, false);
