@@ -1,4 +1,5 @@
 using System.Collections;
+using Quillmoor.Scenes;
 
 namespace Quillmoor.Objects;
 
@@ -223,7 +224,7 @@ internal static class Routines
             }
             routine.wait = RoutineWait.None;
             routine.request = null;
-            Step(routine);
+            StepMeasured(routine);
         }
         frameWaiters.RemoveRange(write, frameWaiters.Count - write);
         frameWaiters.AddRange(joiningFrame);
@@ -248,9 +249,18 @@ internal static class Routines
             if (routine.state != RoutineState.Running || routine.wait != wait)
                 continue;
             routine.wait = RoutineWait.None;
-            Step(routine);
+            StepMeasured(routine);
         }
         list.RemoveRange(0, Math.Min(count, list.Count));
+    }
+
+    /// <summary>Advances a routine whose wait is over, counting what it allocates by its host's type when profiled.</summary>
+    private static void StepMeasured(Routine routine)
+    {
+        var allocationStart = AllocationProfile.Begin();
+        Step(routine);
+        if (AllocationProfile.Enabled)
+            AllocationProfile.End(allocationStart, "routine", routine.host.GetType());
     }
 
     public static void Reset()

@@ -116,7 +116,7 @@ public sealed class TextRenderer : Renderer
         var scale = EmMetres * fontSize / GlyphPixels;
         var lineHeight = layout.LineHeight;
         var blockHeight = layout.LineCount * lineHeight;
-        for (var i = 0; i < chars.Count; i++)
+        for (var i = 0; i < chars.Length; i++)
         {
             var c = chars[i];
             if (!TextLayout.IsShown(c) || c.IsSpace)
