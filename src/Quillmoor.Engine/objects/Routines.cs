@@ -40,6 +40,29 @@ internal static class Routines
         return routine;
     }
 
+    /// <summary>
+    /// Runs a new iterator on the handle of one of the host's routines that has ended, so that a routine started again
+    /// and again needs no new handle; a handle that is stopped or still running gives a new one.
+    /// </summary>
+    public static Routine? Restart(Component host, Routine? ended, IEnumerator iterator)
+    {
+        if (ended is null || ended.host != host || ended.state != RoutineState.Ended)
+            return Start(host, iterator);
+        if (host.book.destroyed || host.book.destroying || !host.Object.activeInHierarchy)
+            return null;
+        ended.root = iterator;
+        ended.state = RoutineState.Running;
+        var list = host.book.routines ??= [];
+        if (!list.Contains(ended))
+        {
+            if (list.Count >= TidyThreshold)
+                list.RemoveAll(static r => r.state != RoutineState.Running);
+            list.Add(ended);
+        }
+        Step(ended);
+        return ended;
+    }
+
     public static void Stop(Routine routine)
     {
         if (routine.state != RoutineState.Running)
