@@ -18,6 +18,7 @@ internal static class Routines
     private static readonly List<Routine> joiningFrame = [];
     private static readonly List<Routine> fixedWaiters = [];
     private static readonly List<Routine> endOfFrameWaiters = [];
+    private static readonly Stack<List<Routine>> scratchLists = new();
     private static bool frameRunning;
 
     public static int WaitingInFrame => frameWaiters.Count;
@@ -180,7 +181,12 @@ internal static class Routines
         {
             case RoutineState.Running when other != routine:
                 routine.wait = RoutineWait.Routine;
-                (other.waiters ??= []).Add(routine);
+                if (other.waiters is null)
+                {
+                    other.waiters = other.spareWaiters ?? [];
+                    other.spareWaiters = null;
+                }
+                other.waiters.Add(routine);
                 break;
             case RoutineState.Stopped:
                 // It would otherwise go on in a dead level.
@@ -209,7 +215,13 @@ internal static class Routines
         if (waiters is null)
             return;
         routine.waiters = null;
-        foreach (var waiter in waiters)
+        // The waiters go on from a scratch copy, and the list is kept for the handle's next run: a waiter that goes
+        // on may start that run and wait on it at once.
+        var resumed = scratchLists.Count > 0 ? scratchLists.Pop() : [];
+        resumed.AddRange(waiters);
+        waiters.Clear();
+        routine.spareWaiters = waiters;
+        foreach (var waiter in resumed)
         {
             if (waiter.state == RoutineState.Running && waiter.wait == RoutineWait.Routine)
             {
@@ -217,6 +229,8 @@ internal static class Routines
                 Step(waiter);
             }
         }
+        resumed.Clear();
+        scratchLists.Push(resumed);
     }
 
     /// <summary>The routines stage: those whose wait is over, in the order in which they began to wait.</summary>
