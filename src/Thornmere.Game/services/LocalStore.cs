@@ -211,8 +211,9 @@ public sealed partial class LocalStore
         var now = Clock.FrameNumber;
         // The due answers leave the queue before any runs: one may queue another, for a later frame.
         var kept = 0;
-        foreach (var entry in pending)
+        for (var i = 0; i < pending.Count; i++)
         {
+            var entry = pending[i];
             if (entry.frame < now)
                 due.Add(entry.answer);
             else
