@@ -49,7 +49,7 @@ public sealed partial class SceneBuilder
                 Bevel = 0.02f,
             }.AddTo(post);
         }
-        AddChild(o, "post", post.ToMesh($"{Name} signpost"), SceneryMaterial());
+        Scenery.AddMesh(o, "post", post.ToMesh($"{Name} signpost"), SceneryMaterial());
 
         var signpost = o.AddComponent<Signpost>();
         signpost.template = SignpostTextTemplateIn(o);
@@ -171,10 +171,10 @@ public sealed partial class SceneBuilder
             Colour = Leather,
             Bevel = 0.01f,
         }.AddTo(lectern);
-        AddChild(o, "lectern", lectern.ToMesh($"{Name} book {gameState}"), SceneryMaterial());
+        Scenery.AddMesh(o, "lectern", lectern.ToMesh($"{Name} book {gameState}"), SceneryMaterial());
         var glow = new QuadBatch();
         glow.Add(new Vector3(0f, 1.2f, 0.4f), 1.4f, 1.2f, new Vector4(1f, 0.8f, 0.45f, 0.35f));
-        AddChild(o, "glow", glow.ToMesh("book glow"), Halo());
+        Scenery.AddMesh(o, "glow", glow.ToMesh("book glow"), Halo());
 
         var book = o.AddComponent<Book>();
         book.widgetAnchor = anchor;
