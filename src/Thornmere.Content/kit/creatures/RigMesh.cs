@@ -39,6 +39,25 @@ public sealed class RigMesh
         return this;
     }
 
+    /// <summary>
+    /// A limb on the bone: a tube down it over <paramref name="length"/> metres, from radius <paramref name="top"/> to
+    /// <paramref name="bottom"/>, turned as <paramref name="shape"/> says.
+    /// </summary>
+    public RigMesh Limb(string bone, float length, float top, float bottom, Vector4 colour, LimbShape shape) =>
+        Part(
+            bone,
+            s =>
+                new Tube
+                {
+                    Path = [Vector3.Zero, new(0f, -length * 0.5f, shape.Bow), new(0f, -length, 0f)],
+                    Radii = [top, (top + bottom) * shape.Fullness, bottom],
+                    Sides = shape.Sides,
+                    Flatten = shape.Flatten,
+                    Jitter = shape.Jitter,
+                    Colour = colour,
+                }.AddTo(s)
+        );
+
     /// <summary>The bone's index in this mesh's bone list, adding it when new.</summary>
     public int IndexOf(string bone) => IndexOf(rig[bone]);
 
