@@ -503,25 +503,6 @@ public static class Hammerman
         channelCombo.minimumRepeatDelay = 10f;
     }
 
-    private static EntityBehaviourActionCombo Combo(
-        CreatureBuilder<Entity> creature,
-        string name,
-        float range,
-        int priority,
-        params (EntityAction action, string method)[] steps
-    )
-    {
-        return MonsterKit.Make(
-            creature,
-            name,
-            range,
-            2f,
-            priority,
-            0f,
-            MonsterKit.Facing(steps.Select(s => ((EntityAction?)s.action, s.method)))
-        );
-    }
-
     // Actions.
 
     /// <summary>

@@ -543,24 +543,14 @@ public static class ShieldWarrior
         return weapon;
     }
 
+    /// <summary>A combo as <see cref="MonsterKit.Combo"/> makes one, but reaching only 1.5 m up and down.</summary>
     private static EntityBehaviourActionCombo Combo(
         CreatureBuilder<Entity> creature,
         string name,
         float range,
         int priority,
-        params (EntityAction action, string method)[] steps
-    )
-    {
-        return MonsterKit.Make(
-            creature,
-            name,
-            range,
-            1.5f,
-            priority,
-            0f,
-            MonsterKit.Facing(steps.Select(s => ((EntityAction?)s.action, s.method)))
-        );
-    }
+        params (EntityAction? action, string method)[] steps
+    ) => Make(creature, name, range, 1.5f, priority, 0f, Facing(steps));
 
     /// <summary>The body: plated legs and torso, a flat-topped helm with an ember slit, pauldrons and gauntlets.</summary>
     private static RigMesh Body(Rig rig, Rng rng, Palette c)

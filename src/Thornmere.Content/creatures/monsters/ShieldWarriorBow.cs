@@ -7,6 +7,7 @@ using Thornmere.Entities;
 using Thornmere.Geometry;
 using Thornmere.Players;
 using Thornmere.Presentation;
+using static Thornmere.Content.Creatures.Monsters.MonsterKit;
 using static Thornmere.Content.Kit.Biped;
 
 namespace Thornmere.Content.Creatures.Monsters;
@@ -299,25 +300,6 @@ public static class ShieldWarriorBow
         monster.baseStaggerThreshold = a.heavy ? 2f : 1f;
         creature.Finish();
         return monster;
-    }
-
-    private static EntityBehaviourActionCombo Combo(
-        CreatureBuilder<Entity> creature,
-        string name,
-        float range,
-        int priority,
-        params (EntityAction action, string method)[] steps
-    )
-    {
-        return MonsterKit.Make(
-            creature,
-            name,
-            range,
-            2f,
-            priority,
-            0f,
-            MonsterKit.Facing(steps.Select(s => ((EntityAction?)s.action, s.method)))
-        );
     }
 
     /// <summary>The draw, at three tilts blended by "bowAngle": the bow raised, the string pulled to the cheek and held.</summary>

@@ -282,25 +282,6 @@ public static class ZerivBoss
         return monster;
     }
 
-    private static EntityBehaviourActionCombo Combo(
-        CreatureBuilder<Entity> creature,
-        string name,
-        float range,
-        int priority,
-        params (EntityAction action, string method)[] steps
-    )
-    {
-        return MonsterKit.Make(
-            creature,
-            name,
-            range,
-            2f,
-            priority,
-            0f,
-            MonsterKit.Facing(steps.Select(s => ((EntityAction?)s.action, s.method)))
-        );
-    }
-
     // Actions.
 
     /// <summary>A hook swing: drawn back over the shoulder and held, then a cut down across the body.</summary>
