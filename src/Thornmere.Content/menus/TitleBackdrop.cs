@@ -109,18 +109,7 @@ public static class TitleBackdrop
             PierHeight = 4.4f,
             Broken = 0.3f,
         }.AddTo(near);
-        foreach (var (from, to) in (ReadOnlySpan<(float, float)>)[(-9.4f, -6.6f), (8.4f, 11f)])
-            new Rubble
-            {
-                FromX = from,
-                ToX = to,
-                Z = -3.4f,
-                Y = -0.6f,
-                Stones = 3,
-                Tufts = 9,
-                Scale = 3.2f,
-                Shade = 0.25f,
-            }.AddTo(near);
+        Rubble.AddSilhouettes(near, [(-9.4f, -6.6f), (8.4f, 11f)], y: -0.6f, z: -3.4f);
         foreach (var (at, _, _, _) in Lamps)
             new Brazier { At = new(at.X, 0, at.Z - 0.3f) }.AddTo(near);
         Scenery.AddMesh(root, "near", near.ToMesh("title near"), scenery);

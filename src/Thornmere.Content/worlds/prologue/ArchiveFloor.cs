@@ -89,19 +89,7 @@ public static class ArchiveFloor
             Broken = 0.62f,
             Colour = Stone.Weathered,
         }.AddTo(near);
-        // Near-black shapes at the frame's edge, in front of the wall.
-        foreach (var (from, to) in (ReadOnlySpan<(float, float)>)[(-7.6f, -5.4f), (5.8f, 8.4f)])
-            new Rubble
-            {
-                FromX = from,
-                ToX = to,
-                Z = -3.6f,
-                Y = -0.6f,
-                Stones = 3,
-                Tufts = 9,
-                Scale = 3.2f,
-                Shade = 0.25f,
-            }.AddTo(near);
+        Rubble.AddSilhouettes(near, [(-7.6f, -5.4f), (5.8f, 8.4f)], y: -0.6f);
         foreach (var lamp in (ReadOnlySpan<float>)[-5.2f, 4.2f])
             new Brazier { At = new(lamp, 0, 0.9f) }.AddTo(near);
         Scenery.AddMesh(root, "near", near.ToMesh("archive floor near"), scenery);
