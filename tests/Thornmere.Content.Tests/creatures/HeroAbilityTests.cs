@@ -110,31 +110,13 @@ public sealed class HeroAbilityTests : IDisposable
 
     private (Player Player, PlayerEntity Hero) Spawn(ItemTemplateName secondary, TrinketTemplateName? trinket = null)
     {
-        var second = new Record.WeaponItem { id = "second", templateName = (int)secondary };
-        var character = HeroRig.NewCharacter(second);
-        character.equipment!.secondaryWeapon = second.id;
-        if (trinket is { } t)
-        {
-            character.equipment!.trinkets =
-            [
-                new Record.Trinket
-                {
-                    id = t.ToString(),
-                    templateName = (int)t,
-                    level = 1,
-                },
-            ];
-            character.equipment!.equippedTrinkets = [t.ToString()];
-        }
-        foreach (
-            var unlocked in new[]
-            {
-                GameStateName.DashAttackUnlocked,
-                GameStateName.SlamAttackUnlocked,
-                GameStateName.LaunchAttackUnlocked,
-            }
-        )
-            character.SetGameState(unlocked, true, -1);
+        var character = HeroRig.NewCharacter(
+            secondary,
+            trinket,
+            GameStateName.DashAttackUnlocked,
+            GameStateName.SlamAttackUnlocked,
+            GameStateName.LaunchAttackUnlocked
+        );
         var (player, hero) = rig.Spawn(LevelRootTestScene.Name, character, -12f);
         host.StepSeconds(0.5f);
         Assert.NotNull(hero.equipmentManager.secondaryWeaponItem);

@@ -83,11 +83,38 @@ internal sealed class HeroRig : IDisposable
         return (player, hero);
     }
 
-    /// <summary>A new character as the save manager makes it: level-one stats and the iron long sword in hand.</summary>
-    public static Record.Character NewCharacter(params Record.WeaponItem[] otherWeapons)
+    /// <summary>
+    /// A new character as the save manager makes it: level-one stats and the iron long sword in hand, with the
+    /// secondary weapon and a worn trinket of level one when given, and the game states set.
+    /// </summary>
+    public static Record.Character NewCharacter(
+        ItemTemplateName? secondary = null,
+        TrinketTemplateName? trinket = null,
+        params GameStateName[] states
+    )
     {
         var sword = new Record.WeaponItem { id = "sword", templateName = (int)ItemTemplateName.SwordIronLongSword };
-        return new Record.Character
+        var equipment = new Record.Equipment { weaponItems = [sword], primaryWeapon = sword.id };
+        if (secondary is { } kind)
+        {
+            var second = new Record.WeaponItem { id = "second", templateName = (int)kind };
+            equipment.weaponItems.Add(second);
+            equipment.secondaryWeapon = second.id;
+        }
+        if (trinket is { } t)
+        {
+            equipment.trinkets =
+            [
+                new Record.Trinket
+                {
+                    id = t.ToString(),
+                    templateName = (int)t,
+                    level = 1,
+                },
+            ];
+            equipment.equippedTrinkets = [t.ToString()];
+        }
+        var character = new Record.Character
         {
             id = "hero",
             characterName = (int)CharacterName.Durireda,
@@ -98,8 +125,11 @@ internal sealed class HeroRig : IDisposable
                 magic = 1,
                 vitality = 1,
             },
-            equipment = new Record.Equipment { weaponItems = [sword, .. otherWeapons], primaryWeapon = sword.id },
+            equipment = equipment,
         };
+        foreach (var state in states)
+            character.SetGameState(state, true, -1);
+        return character;
     }
 
     private static void MakeApplicationRoot()
