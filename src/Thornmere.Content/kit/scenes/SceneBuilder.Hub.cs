@@ -124,10 +124,7 @@ public sealed partial class SceneBuilder
         o.Name = "forge stock";
         o.Layer = StandardLayers.Trigger;
         o.LocalPosition = Vector3.Zero;
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(2.8f, 2.6f, TriggerDepth);
-        box.Center = new Vector3(0f, 1.3f, 0f);
+        StandingTrigger(o, 2.8f, 2.6f);
         var anchor = new EngineObject("widget anchor", o)
         {
             LocalPosition = new Vector3(0f, 2.6f, 0f),
@@ -288,10 +285,7 @@ public sealed partial class SceneBuilder
             return null;
         var o = Place($"monolith fragment {world}", new Vector3(x, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(3f, 3f, TriggerDepth);
-        box.Center = new Vector3(0f, 1.5f, 0f);
+        StandingTrigger(o, 3f, 3f);
         var anchor = new EngineObject("widget anchor", o)
         {
             LocalPosition = new Vector3(0f, 2.9f, 0f),
@@ -365,10 +359,7 @@ public sealed partial class SceneBuilder
             return;
         var o = Place("princess encounter", new Vector3(x + 1.5f, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(3f, 3f, TriggerDepth);
-        box.Center = new Vector3(0f, 1.5f, 0f);
+        StandingTrigger(o, 3f, 3f);
         var marks = Place("princess encounter marks", new Vector3(x, y, 0f));
         var princessMark = new EngineObject("princess position", marks)
         {
@@ -412,10 +403,7 @@ public sealed partial class SceneBuilder
             return null;
         var o = Place("initial fragment", new Vector3(x, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(3f, 2.6f, TriggerDepth);
-        box.Center = new Vector3(0f, 1.3f, 0f);
+        StandingTrigger(o, 3f, 2.6f);
         var anchor = new EngineObject("widget anchor", o)
         {
             LocalPosition = new Vector3(0f, 2.5f, 0f),
@@ -491,10 +479,7 @@ public sealed partial class SceneBuilder
     {
         var o = Place("monolith", new Vector3(x, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(MonolithTriggerWidth, 3f, TriggerDepth);
-        box.Center = new Vector3(0f, 1.5f, 0f);
+        StandingTrigger(o, MonolithTriggerWidth, 3f);
         var anchor = new EngineObject("widget anchor", o)
         {
             LocalPosition = new Vector3(0f, 3f, 0f),
@@ -635,10 +620,7 @@ public sealed partial class SceneBuilder
     {
         var o = Place("boss door", new Vector3(x, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(2.4f, 3.4f, TriggerDepth);
-        box.Center = new Vector3(0f, 1.7f, 0f);
+        StandingTrigger(o, 2.4f, 3.4f);
         var anchor = new EngineObject("widget anchor", o)
         {
             LocalPosition = new Vector3(0f, 3.4f, 0f),

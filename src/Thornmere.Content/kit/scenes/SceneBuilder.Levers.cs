@@ -20,10 +20,7 @@ public sealed partial class SceneBuilder
             return;
         var door = Place($"door {index}", new Vector3(doorX, y, 0f), StandardLayers.Trigger);
         door.SetActive(false);
-        var doorTrigger = door.AddComponent<BoxCollider>();
-        doorTrigger.IsTrigger = true;
-        doorTrigger.Size = new Vector3(DoorOpening.X + 2f, DoorOpening.Y, TriggerDepth);
-        doorTrigger.Center = new Vector3(0f, DoorOpening.Y * 0.5f, 0f);
+        StandingTrigger(door, DoorOpening.X + 2f, DoorOpening.Y);
         var leaf = new EngineObject("leaf", door) { Layer = StandardLayers.Default };
         var blocker = leaf.AddComponent<BoxCollider>();
         blocker.Size = new Vector3(0.4f, DoorOpening.Y, GroundBuilder.StripWidth);
@@ -72,10 +69,7 @@ public sealed partial class SceneBuilder
 
         var lever = Place($"lever {index}", new Vector3(leverX, y, 0f), StandardLayers.Trigger);
         lever.SetActive(false);
-        var leverTrigger = lever.AddComponent<BoxCollider>();
-        leverTrigger.IsTrigger = true;
-        leverTrigger.Size = new Vector3(1.6f, 2.4f, TriggerDepth);
-        leverTrigger.Center = new Vector3(0f, 1.2f, 0f);
+        StandingTrigger(lever, 1.6f, 2.4f);
         var anchor = new EngineObject("widget anchor", lever)
         {
             LocalPosition = new Vector3(0f, 2.2f, 0f),
@@ -129,10 +123,7 @@ public sealed partial class SceneBuilder
             return;
         var o = Place($"brazier {index}", new Vector3(x, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(2f, 2.6f, TriggerDepth);
-        box.Center = new Vector3(0f, 1.3f, 0f);
+        StandingTrigger(o, 2f, 2.6f);
         var anchor = new EngineObject("widget anchor", o)
         {
             LocalPosition = new Vector3(0f, 2.4f, 0f),

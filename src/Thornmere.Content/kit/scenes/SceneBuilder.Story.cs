@@ -24,10 +24,7 @@ public sealed partial class SceneBuilder
             return;
         var o = Place("signpost", new Vector3(x, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(6f, 3f, TriggerDepth);
-        box.Center = new Vector3(0f, 1.5f, 0f);
+        StandingTrigger(o, 6f, 3f);
 
         var post = new ShapeBuilder(Rng);
         new Tube
@@ -117,10 +114,7 @@ public sealed partial class SceneBuilder
             return null;
         var o = Place($"book {gameState}", new Vector3(x, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(2.2f, 2.4f, TriggerDepth);
-        box.Center = new Vector3(0f, 1.2f, 0f);
+        StandingTrigger(o, 2.2f, 2.4f);
         var anchor = new EngineObject("widget anchor", o)
         {
             LocalPosition = new Vector3(0f, 2.2f, 0f),

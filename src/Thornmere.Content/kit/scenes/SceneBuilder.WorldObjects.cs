@@ -24,10 +24,7 @@ public sealed partial class SceneBuilder
             return;
         var o = Place($"checkpoint {index}", new Vector3(x, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(CheckpointTrigger.X, CheckpointTrigger.Y, TriggerDepth);
-        box.Center = new Vector3(0f, CheckpointTrigger.Y * 0.5f, 0f);
+        StandingTrigger(o, CheckpointTrigger.X, CheckpointTrigger.Y);
 
         var spawn = new EngineObject("spawn point", o) { LocalPosition = new Vector3(1.2f, 0.05f, 0f) };
         var marker = new EngineObject("marker", o) { LocalPosition = new Vector3(0f, 1.6f, 0.6f) };

@@ -81,10 +81,7 @@ internal static class MerchantTemplate
         var root = merchant.Object;
         root.Name = Name;
         root.Layer = StandardLayers.Trigger;
-        var trigger = root.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = new Vector3(2.6f, 2.4f, SceneBuilder.TriggerDepth);
-        trigger.Center = new Vector3(0f, 1.2f, 0f);
+        SceneBuilder.StandingTrigger(root, 2.6f, 2.4f);
 
         var model = new EngineObject("model", root);
         var rig = Skeleton(model, Shape);

@@ -49,10 +49,7 @@ internal static class PrologueKit
             Layer = StandardLayers.Trigger,
         };
         o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(StatueTrigger.X, StatueTrigger.Y, SceneBuilder.TriggerDepth);
-        box.Center = new Vector3(0f, StatueTrigger.Y * 0.5f, 0f);
+        SceneBuilder.StandingTrigger(o, StatueTrigger.X, StatueTrigger.Y);
 
         var glow = new EngineObject("rune glow", o);
         var quads = new QuadBatch();
@@ -187,10 +184,7 @@ internal static class PrologueKit
             Layer = StandardLayers.Trigger,
         };
         o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(0.8f, 4f, SceneBuilder.TriggerDepth);
-        box.Center = new Vector3(0f, 2f, 0f);
+        SceneBuilder.StandingTrigger(o, 0.8f, 4f);
         var limit = o.AddComponent<Thornmere.Worlds.AreaLimit>();
         limit.text = line;
         limit.playerPosition = new EngineObject("stand here", scene.Root) { Position = new Vector3(standX, y, 0f) };

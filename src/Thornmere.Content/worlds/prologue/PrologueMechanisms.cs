@@ -41,10 +41,7 @@ internal static class PrologueMechanisms
             Layer = StandardLayers.Trigger,
         };
         door.SetActive(false);
-        var trigger = door.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = new Vector3(Opening.X + 2f, Opening.Y, SceneBuilder.TriggerDepth);
-        trigger.Center = new Vector3(0f, Opening.Y * 0.5f, 0f);
+        SceneBuilder.StandingTrigger(door, Opening.X + 2f, Opening.Y);
         var leaf = new EngineObject("leaf", door) { Layer = StandardLayers.Default };
         var blocker = leaf.AddComponent<BoxCollider>();
         blocker.Size = new Vector3(0.4f, Opening.Y, GroundBuilder.StripWidth);
@@ -268,10 +265,7 @@ internal static class PrologueMechanisms
             Layer = StandardLayers.Trigger,
         };
         o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(2.4f, 3.6f, SceneBuilder.TriggerDepth);
-        box.Center = new Vector3(0f, 1.8f, 0f);
+        SceneBuilder.StandingTrigger(o, 2.4f, 3.6f);
         var anchor = new EngineObject("widget anchor", o)
         {
             LocalPosition = new Vector3(0f, 3.9f, 0f),
@@ -350,10 +344,7 @@ internal static class PrologueMechanisms
             Layer = StandardLayers.Trigger,
         };
         o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(2.4f, 3f, SceneBuilder.TriggerDepth);
-        box.Center = new Vector3(0f, 1.5f, 0f);
+        SceneBuilder.StandingTrigger(o, 2.4f, 3f);
         var anchor = new EngineObject("widget anchor", o)
         {
             LocalPosition = new Vector3(0f, 3.2f, 0f),
