@@ -106,16 +106,7 @@ internal sealed class MonsterArena : IDisposable
         return foe.entity;
     }
 
-    public bool RunUntil(Func<bool> condition, float seconds)
-    {
-        for (var t = 0f; t < seconds; t += HeadlessHost.SteadyFrame)
-        {
-            if (condition())
-                return true;
-            host.Step();
-        }
-        return condition();
-    }
+    public bool RunUntil(Func<bool> condition, float seconds) => host.StepUntil(condition, seconds);
 
     public void Require(Func<bool> condition, float seconds, string what)
     {
