@@ -68,12 +68,9 @@ public sealed record HeroBody
         var bodyRenderer = body.ToRenderer("body", entity, Hips);
 
         var cape = rig.Mesh(rng);
-        var top = cape.IndexOf(Cape);
-        var end = cape.IndexOf(CapeEnd);
-        var topY = rig.RestInModel(rig[Cape]).Translation.Y;
-        var endY = rig.RestInModel(rig[CapeEnd]).Translation.Y;
-        cape.Part(
+        cape.Hanging(
             Cape,
+            CapeEnd,
             s =>
                 new ClothGrid
                 {
@@ -84,12 +81,7 @@ public sealed record HeroBody
                     Folds = 0.05f,
                     Notch = 0.18f,
                     Colour = cloth,
-                }.AddTo(s),
-            p =>
-            {
-                var w = SafeMath.Clamp01((topY - p.Y) / (topY - endY));
-                return new BoneWeight(top, end, 0, 0, 1f - w, w);
-            }
+                }.AddTo(s)
         );
         cape.Part(Chest, Scarf);
         var twoSided = new Material(GameShaders.Get("Quillmoor/Entity/2Sided"), "hero cape");

@@ -527,12 +527,9 @@ public static class Slayer
     private static RigMesh CapeMesh(Rig rig, Rng rng)
     {
         var cape = rig.Mesh(rng);
-        var top = cape.IndexOf(Cape);
-        var end = cape.IndexOf(CapeEnd);
-        var topY = rig.RestInModel(rig[Cape]).Translation.Y;
-        var endY = rig.RestInModel(rig[CapeEnd]).Translation.Y;
-        cape.Part(
+        cape.Hanging(
             Cape,
+            CapeEnd,
             s =>
                 new ClothGrid
                 {
@@ -543,12 +540,7 @@ public static class Slayer
                     Folds = 0.07f,
                     Notch = 0.3f,
                     Colour = Cloth,
-                }.AddTo(s),
-            p =>
-            {
-                var w = SafeMath.Clamp01((topY - p.Y) / (topY - endY));
-                return new BoneWeight(top, end, 0, 0, 1f - w, w);
-            }
+                }.AddTo(s)
         );
         return cape;
     }

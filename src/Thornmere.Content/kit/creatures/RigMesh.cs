@@ -58,6 +58,27 @@ public sealed class RigMesh
                 }.AddTo(s)
         );
 
+    /// <summary>
+    /// Adds shapes made in the upper bone's space that hang down to the lower bone, as a cape does: each point is
+    /// weighted between the two by its height between them at rest.
+    /// </summary>
+    public RigMesh Hanging(string upper, string lower, Action<ShapeBuilder> build)
+    {
+        var top = IndexOf(upper);
+        var end = IndexOf(lower);
+        var topY = rig.RestInModel(rig[upper]).Translation.Y;
+        var endY = rig.RestInModel(rig[lower]).Translation.Y;
+        return Part(
+            upper,
+            build,
+            p =>
+            {
+                var w = SafeMath.Clamp01((topY - p.Y) / (topY - endY));
+                return new BoneWeight(top, end, 0, 0, 1f - w, w);
+            }
+        );
+    }
+
     /// <summary>The bone's index in this mesh's bone list, adding it when new.</summary>
     public int IndexOf(string bone) => IndexOf(rig[bone]);
 
