@@ -6,7 +6,7 @@ namespace Thornmere.AI;
 /// A crowd that shares attack turns: it promotes passive members to aggressive a few at a time, hands out turns one
 /// at a time, lets busy members attack out of turn, and sends attackers back to passive by chance.
 /// </summary>
-public class EntityBehaviourGroup : RootObjectGroup
+public sealed class EntityBehaviourGroup : RootObjectGroup
 {
     public enum AggressionCategory
     {
