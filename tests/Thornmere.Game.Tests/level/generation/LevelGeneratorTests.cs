@@ -152,6 +152,19 @@ public sealed class LevelGeneratorTests : IDisposable
     }
 
     [Fact]
+    public void ARandomMonsterHasAWantedTypeAndNoneIsFoundWhenNoMonsterHasOne()
+    {
+        var brute = new MonsterProperties { monsterType = MonsterType.Melee };
+        var archer = new MonsterProperties { monsterType = MonsterType.Ranged };
+        MonsterProperties[] monsters = [brute, archer, brute];
+
+        for (var i = 0; i < 20; i++)
+            Assert.Same(archer, LevelGenerator.GetRandomMonster(monsters, MonsterType.Ranged | MonsterType.Flying));
+        Assert.Null(LevelGenerator.GetRandomMonster(monsters, MonsterType.Flying));
+        Assert.Null(LevelGenerator.GetRandomMonster([], MonsterType.All));
+    }
+
+    [Fact]
     public void AFirstSceneThatCannotStartALevelIsStillPlacedWithoutAWayIn()
     {
         var closed = new SceneProperties
