@@ -87,6 +87,7 @@ public sealed class LevelRootTests : IDisposable
             overlay.nearDeathIndicator,
             overlay.checkpointDialog,
             overlay.pauseDialog,
+            overlay.tutorialDialogNoTitle,
             overlay.healthEnergyIndicator,
             overlay.screenFadeSprite,
             overlay.sceneWidgets,

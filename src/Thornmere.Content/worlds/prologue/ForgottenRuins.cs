@@ -87,7 +87,7 @@ internal static class ForgottenRuins
         scene.FirstArrival(Arrival, ArrivalView);
         scene.AreaLimit(0.9f, 0f, 3.4f, "The way back is buried. The archives lie ahead.");
         scene.TutorialStatue(
-            6.8f,
+            6.4f,
             0f,
             TutorialStrings.TutorialName.Running,
             TutorialHUD.ControlButtonName.Left,
