@@ -329,7 +329,9 @@ public sealed class ArenaTests : IDisposable
         card.rtCamera = stillCamera;
         var warden = Monster.CreateFromProperties(Warrior, null, 0)!;
         warden.Object.Position = new Vector3(4f, 0f, 0f);
-        var usual = warden.entity!.originalLayer;
+        var usual = warden.entity!.Object.Layer;
+        var part = warden.Object.GetComponentInChildren<Renderer>()!.Object;
+        var partLayer = part.Layer;
 
         var run = card.StartRoutine(card.Introduce(warden));
         for (var t = 0f; t < 1.2f; t += HeadlessHost.SteadyFrame)
@@ -337,6 +339,7 @@ public sealed class ArenaTests : IDisposable
         // During the hold: the monster alone on its own layer over the still, the main camera off.
         Assert.True(card.nameOverlay.Object.ActiveSelf);
         Assert.Equal(StandardLayers.Selected, warden.entity.Object.Layer);
+        Assert.Equal(StandardLayers.Selected, part.Layer);
         Assert.False(mainCamera.Enabled);
         Assert.True(stillCamera.Enabled);
         Assert.Equal(1 << StandardLayers.Selected, stillCamera.layerMask);
@@ -346,6 +349,7 @@ public sealed class ArenaTests : IDisposable
         RunUntil(() => run!.HasEnded, 5f, "the end of the card");
         Assert.False(card.nameOverlay.Object.ActiveSelf);
         Assert.Equal(usual, warden.entity.Object.Layer);
+        Assert.Equal(partLayer, part.Layer);
         Assert.True(mainCamera.Enabled);
         Assert.False(stillCamera.Enabled);
         Assert.Same(holder, stillCamera.Object.Parent);

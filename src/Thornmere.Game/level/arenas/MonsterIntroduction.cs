@@ -112,8 +112,9 @@ public sealed class MonsterIntroduction : UIComponent
     {
         var mainCamera = LevelController.instance?.mainCamera?.camera;
         var entity = monster.entity;
-        var usualLayer = entity.Exists() ? entity!.originalLayer : monster.Object.Layer;
-        monster.Object.SetLayerRecursively(StandardLayers.Selected, usualLayer);
+        // Every object of the monster, its body's parts included whatever their own layer, is drawn alone.
+        var usualLayers = new List<(EngineObject part, int layer)>();
+        MoveToSelected(monster.Object, usualLayers);
 
         var backdrop = TakeBlurredStill(mainCamera);
         ColoredMesh? plane = null;
@@ -190,7 +191,11 @@ public sealed class MonsterIntroduction : UIComponent
             rtCamera.target = null;
             rtCamera.Object.SetParent(Object, keepWorldPlacement: false);
         }
-        ReturnToLayer(monster.Object, usualLayer);
+        foreach (var (part, layer) in usualLayers)
+        {
+            if (part.Exists() && part.Layer == StandardLayers.Selected)
+                part.Layer = layer;
+        }
         if (slowed >= 0)
             monsterRoot?.RemoveTimeScaleModifier(slowed);
         if (plane.Exists())
@@ -243,12 +248,11 @@ public sealed class MonsterIntroduction : UIComponent
         return backdrop;
     }
 
-    /// <summary>Moves every object of the subtree still on the introduction's layer back, switched off or not.</summary>
-    private static void ReturnToLayer(EngineObject root, int layer)
+    private static void MoveToSelected(EngineObject root, List<(EngineObject part, int layer)> usualLayers)
     {
-        if (root.Layer == StandardLayers.Selected)
-            root.Layer = layer;
+        usualLayers.Add((root, root.Layer));
+        root.Layer = StandardLayers.Selected;
         foreach (var child in root.Children)
-            ReturnToLayer(child, layer);
+            MoveToSelected(child, usualLayers);
     }
 }
