@@ -115,6 +115,8 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
                         Bevel = Earthy ? 0.09f : 0.035f,
                         Tilt = Earthy ? 3.5f : 0.8f,
                         Tint = Earthy ? 0.16f : 0.1f,
+                        OpenBack = true,
+                        KeepDrawsOfOpenFaces = true,
                     }.AddTo(shape);
                 }
                 s += w;
@@ -137,6 +139,8 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
                     Colour = surface.Edge,
                     Bevel = Earthy ? 0.1f : 0.06f,
                     Tilt = Earthy ? 3f : 0.6f,
+                    OpenBack = true,
+                    KeepDrawsOfOpenFaces = true,
                 }.AddTo(shape);
             k += w;
         }
@@ -182,6 +186,8 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
                     Bevel = Earthy ? 0.1f : 0.05f,
                     Tilt = Earthy ? 4f : 0.6f,
                     Tint = 0.14f,
+                    OpenBack = true,
+                    KeepDrawsOfOpenFaces = true,
                 }.AddTo(shape);
             }
         }
@@ -247,6 +253,8 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
                     Bevel = Earthy ? 0.1f : 0.05f,
                     Tilt = Earthy ? 3f : 0.6f,
                     Tint = 0.14f,
+                    OpenBack = true,
+                    KeepDrawsOfOpenFaces = true,
                 }.AddTo(shape);
             }
             courseTop -= h;
