@@ -72,6 +72,8 @@ internal static class TravelPart
     /// <summary>What a portal's scene change does between its fade-out and its fade-in.</summary>
     private static IEnumerator Change(GameController game, LevelLocation location, Action done)
     {
+        // A portal names where the hero came from, so that the scene greets an arrival and not a new game.
+        game.previousLocation = LevelController.instance?.currentLocation;
         yield return game.StartRoutine(game.sceneCoordinator.LoadAndActivateScene(location, true));
         LevelController.instance!.player.SpawnAt(location);
         done();
