@@ -79,11 +79,15 @@ internal static class TravelPart
         done();
     }
 
+    /// <summary>
+    /// What the process holds once its garbage is gone: a compacting collection that hands the room it freed back, as
+    /// each scene change does, so that the figure shows what the game keeps and not where the collector happened to be.
+    /// </summary>
     private static double Resident()
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        GC.Collect();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
     }
 }
