@@ -15,6 +15,7 @@ internal static class Routes
         new PrologueRoute(),
         new PrologueFragmentRoute(fromTheChamber: true),
         new ZerivOutside01Route(),
+        new ZerivWaypointRoute(),
     ];
 
     /// <summary>
