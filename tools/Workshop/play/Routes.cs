@@ -16,6 +16,7 @@ internal static class Routes
         new PrologueFragmentRoute(fromTheChamber: true),
         new ZerivOutside01Route(),
         new ZerivWaypointRoute(),
+        new ZerivRefugeRoute(),
     ];
 
     /// <summary>
