@@ -44,7 +44,7 @@ public static class CreatureContent
     }
 
     /// <summary>A mesh of a look's own rig, bound by bone paths to whichever body wears it.</summary>
-    private static AttachableSkinnedMesh Attachable(SkinnedMeshRenderer renderer, Kit.Rig rig)
+    internal static AttachableSkinnedMesh Attachable(SkinnedMeshRenderer renderer, Kit.Rig rig)
     {
         var mesh = renderer.Object.AddComponent<AttachableSkinnedMesh>();
         // The bounds are carried by the hips, as on the body that wears the mesh.

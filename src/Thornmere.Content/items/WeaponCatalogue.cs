@@ -91,6 +91,7 @@ public static class WeaponCatalogue
             name = name,
             displayName = displayName,
             moveset = "armor",
+            attachableEquipmentPrefab = ArmorModels.PrefabName(name),
             baseExperienceLevel = level,
             damage = health,
         };

@@ -191,12 +191,12 @@ public sealed class TownPortalCutscene : QuilCutscene
             Tween.Start(mesh, ObjectProperties.LocalScale, new Vector3(ClosedScale), ShrinkDuration, Ease.InOutQuad);
     }
 
-    /// <summary>The player's teleport effect from the pool, at the player, with the player as its source.</summary>
+    /// <summary>The player's teleport effect from the scene's pool, at the player, with the player as its source.</summary>
     private void Teleport()
     {
-        if (EffectTemplates.instance?.player.teleportEffect is not { } template || ObjectPool.instance is not { } pool)
+        if (EffectTemplates.instance?.player.teleportEffect is not { } template || !template.Exists())
             return;
-        var effect = pool.GetFromPool(template, null);
+        var effect = SceneObjectPool.Get(template);
         effect.Object.Position = entity.Object.Position;
         effect.StartEffect(entity.Object);
     }

@@ -160,7 +160,10 @@ public sealed class WaypointActivationCutscene : QuilCutscene
         animator.SetBool("interacting", false);
         animator.Play("move", 0);
         if (fx is not null && fx.Exists())
+        {
             fx.StopEffect();
+            ObjectPool.instance?.ReturnToPool(fx);
+        }
         fx = null;
         PrepareToEndCutscene();
         FinishCutscene(false);

@@ -7,7 +7,7 @@ namespace Thornmere.Players;
 /// A wearable piece (armour, a helmet, a cape, a weapon's wearable part): skinned meshes bound at run time to a
 /// creature's skeleton, each in an optional body slot and for an optional gender.
 /// </summary>
-public partial class AttachableEquipment : Component
+public sealed partial class AttachableEquipment : Component
 {
     /// <summary>Lower orders claim shared mesh slots first.</summary>
     public int equipOrder;
@@ -22,6 +22,69 @@ public partial class AttachableEquipment : Component
 
     [RunTime]
     public EngineObject? weaponRendererSkeletonRootBone;
+
+    private Renderer[]? renderers;
+    private Box meshBounds;
+
+    /// <summary>Every renderer below the piece, inactive ones included; found once.</summary>
+    public Renderer[] allRenderers
+    {
+        get
+        {
+            if (renderers is null)
+            {
+                var found = new List<Renderer>();
+                Object.GetComponentsInChildren(found, includeInactive: true);
+                renderers = [.. found];
+            }
+            return renderers;
+        }
+    }
+
+    /// <summary>
+    /// The piece's extent in its own space: the preview skeleton's box when it has one, else the union of the
+    /// shown parts' meshes, worked out again after every binding.
+    /// </summary>
+    public Box fullMeshBounds
+    {
+        get
+        {
+            if (weaponRendererSkeleton.Exists() && weaponRendererSkeleton!.GetComponent<BoxCollider>() is { } box)
+            {
+                var scale = box.Object.LocalScale;
+                return new Box(box.Center * scale, box.Size * scale);
+            }
+            if (meshBounds.Extents != Vector3.Zero)
+                return meshBounds;
+            var toLocal = Matrix4x4.Invert(Object.LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+            var first = true;
+            foreach (var part in parts)
+            {
+                if (part.mesh is not { } mesh || !mesh.Object.ActiveInHierarchy)
+                    continue;
+                if (mesh.Object.GetComponent<SkinnedMeshRenderer>() is not { } skinned)
+                    continue;
+                var world = skinned.WorldBounds;
+                for (var corner = 0; corner < 8; corner++)
+                {
+                    var point = Vector3.Transform(
+                        new Vector3(
+                            (corner & 1) == 0 ? world.Min.X : world.Max.X,
+                            (corner & 2) == 0 ? world.Min.Y : world.Max.Y,
+                            (corner & 4) == 0 ? world.Min.Z : world.Max.Z
+                        ),
+                        toLocal
+                    );
+                    if (first)
+                        meshBounds = new Box(point, Vector3.Zero);
+                    else
+                        meshBounds.Encapsulate(point);
+                    first = false;
+                }
+            }
+            return meshBounds;
+        }
+    }
 
     /// <summary>One mesh of the piece, the slot it fills (empty for none) and the body it fits.</summary>
     public sealed class Part
@@ -73,6 +136,7 @@ public partial class AttachableEquipment : Component
     /// <summary>Binds each active part; one that cannot be bound is hidden and no longer active.</summary>
     public void AttachMeshesToSkeleton(EngineObject skeletonRoot)
     {
+        meshBounds = default;
         foreach (var part in parts)
         {
             if (part.mesh is null)

@@ -3,6 +3,7 @@ using Quillmoor.Input;
 using Thornmere.Content.Interface;
 using Thornmere.Content.Kit;
 using Thornmere.Content.Menus.InGame;
+using Thornmere.Content.Menus.Inventory;
 using Thornmere.Core;
 using Thornmere.Inventory;
 using Thornmere.Menus;
@@ -101,6 +102,26 @@ public sealed class InventoryFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_selected_row_stands_out_whole_inside_the_list()
+    {
+        var shop = (ShopCategory)inventory.tabs[(int)InventoryTab.CategoryName.Shop];
+        shop.itemGroups = InventoryFixture.Stock(forge: false);
+        Open(MenuController.Mode.Shop, InventoryTab.CategoryName.Shop, MenuController.TabName.Inventory);
+        var plate = shop.currentListItem!.widget!;
+        Assert.True(shop.currentListItem.Object.LocalPosition.X < 0f);
+
+        var panel = inventory.scrollView.Panel;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        plate.GetWorldCorners(corners);
+        var clip = panel.ClipRect;
+        foreach (var corner in corners)
+        {
+            var local = Vector3.Transform(corner, panel.Object.WorldToLocal);
+            Assert.InRange(local.X, clip.X, clip.X + clip.Width);
+        }
+    }
+
+    [Fact]
     public void An_offer_beyond_the_purse_can_be_chosen_but_not_bought()
     {
         var shop = (ShopCategory)inventory.tabs[(int)InventoryTab.CategoryName.Shop];
@@ -139,6 +160,22 @@ public sealed class InventoryFlowTests : IDisposable
     }
 
     [Fact]
+    public void Letting_go_of_the_flask_brings_the_slot_bar_back()
+    {
+        Open(MenuController.Mode.PauseMenu, InventoryTab.CategoryName.Trinkets, MenuController.TabName.Inventory);
+        var trinkets = (TrinketCategory)inventory.tabs[(int)InventoryTab.CategoryName.Trinkets];
+        var flask = Row<TrinketListItem>(r => r.id == "HealingFlask");
+        flask.OnClick();
+        host.StepSeconds(0.5f);
+        Assert.False(trinkets.trinketSlots.Object.ActiveSelf);
+
+        flask.OnClick();
+        host.StepSeconds(0.5f);
+        Assert.Null(trinkets.currentListItem);
+        Assert.True(trinkets.trinketSlots.Object.ActiveSelf);
+    }
+
+    [Fact]
     public void With_the_charged_slot_locked_equip_puts_the_weapon_into_the_light_slot()
     {
         LevelController.instance!.player.chargedAttackSlotUnlocked = false;
@@ -170,6 +207,26 @@ public sealed class InventoryFlowTests : IDisposable
         Assert.Equal("(No items)", details.title.Text);
         Assert.Equal("", details.subtitle.Text);
         Assert.False(details.weaponDetails.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_material_seen_again_after_a_reward_shows_its_own_picture_again()
+    {
+        // The stage takes its background effect from the pool, as in a level.
+        new EngineObject("Pool").AddComponent<ObjectPool>();
+        var stage = Component.Clone(PreviewStages.WeaponRendererTemplate());
+        LevelController.instance!.player.weaponRenderer = stage;
+        Open(MenuController.Mode.PauseMenu, InventoryTab.CategoryName.Consumables, MenuController.TabName.Inventory);
+        var own = stage.imageSprite.material!.MainTexture;
+        Assert.NotNull(own);
+
+        // The reward page borrows the same picture quad.
+        stage.PrepareImage(new Texture(4, 4) { Name = "reward" });
+        menu.SwitchTab(MenuController.TabName.Character, InventoryTab.CategoryName.None);
+        host.StepSeconds(0.5f);
+        menu.SwitchTab(MenuController.TabName.Inventory, InventoryTab.CategoryName.Consumables);
+        host.StepSeconds(0.5f);
+        Assert.Same(own, stage.imageSprite.material!.MainTexture);
     }
 
     [Fact]

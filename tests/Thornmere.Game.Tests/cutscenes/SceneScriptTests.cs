@@ -1,4 +1,7 @@
+using Thornmere.Core;
 using Thornmere.Cutscenes;
+using Thornmere.Presentation;
+using Thornmere.Saves;
 
 namespace Thornmere.Game.Tests.Cutscenes;
 
@@ -217,5 +220,106 @@ public sealed class SceneScriptTests : CutsceneRig
         Step(() => multi.DeactivateFromSceneScript(false));
         Step(() => multi.ActivateFromSceneScript(true));
         Assert.Equal(2, target.activations + target.deactivations);
+    }
+
+    [Theory]
+    [InlineData(true, true, 1)]
+    [InlineData(false, true, 0)]
+    [InlineData(false, false, 1)]
+    [InlineData(true, false, 0)]
+    public void AGameStateRunsItsScriptWhenTheSceneIsSwitchedOnAfterLoading(
+        bool hasState,
+        bool runWhenHasState,
+        int runs
+    )
+    {
+        var character = new PBSchema.DataModel.Character();
+        if (hasState)
+            character.SetGameState(GameStateName.TownPortalUsed, true, -1);
+        var store = new EngineObject("Store");
+        store.SetActive(false);
+        PersistenceManager.instance = store.AddComponent<PersistenceManager>();
+        PersistenceManager.instance.character = character;
+        try
+        {
+            var counter = MakeCounter();
+            // A loading scene's root is made active, then switched off until the scene is activated.
+            var root = new EngineObject("Loading scene");
+            root.SetActive(false);
+            var runner = new EngineObject("Runner", root).AddComponent<RunSceneScriptFromGameState>();
+            runner.stateName = GameStateName.TownPortalUsed;
+            runner.runWhenHasState = runWhenHasState;
+            runner.sceneScript = Script(counter.Object);
+            root.SetActive(true);
+            root.SetActive(false);
+            Host.Step();
+            Host.Step();
+            Assert.Equal(0, counter.activations);
+
+            root.SetActive(true);
+            for (var i = 0; i < 3; i++)
+                Host.Step();
+
+            Assert.Equal(runs, counter.activations);
+            Assert.Empty(Errors.Entries);
+        }
+        finally
+        {
+            PersistenceManager.instance = null;
+        }
+    }
+
+    [Fact]
+    public void AFocusedChainFreezesAndHidesOnceFadesOrPansPerScriptAndReturnsBehindAFade()
+    {
+        var level = LevelController.instance!;
+        var cameraObject = new EngineObject("MainCamera");
+        cameraObject.AddComponent<Camera>();
+        var follow = cameraObject.AddComponent<SSCameraController>();
+        level.mainCameraController = follow;
+        level.mainCamera = cameraObject.AddComponent<ControlledCamera>();
+        var fade = new EngineObject("Fade", Overlay.Object).AddComponent<SpriteWidget>();
+        fade.Object.SetActive(false);
+        Overlay.screenFadeSprite = fade;
+        Hero.AddComponent<CameraFocusHelper>();
+        follow.FollowEntity(level.player.entity, true);
+        level.mainCamera.JumpToTarget();
+        var resting = follow.parameters;
+
+        var gate = MakeCounter("Gate");
+        var bridge = MakeCounter("Bridge");
+        var faded = Script(gate.Object);
+        faded.focusObject = new EngineObject("Gate view") { Position = new Vector3(12f, 0f, 0f) };
+        faded.stayFocusedTime = 0.5f;
+        var panned = Script(bridge.Object);
+        panned.focusObject = new EngineObject("Bridge view") { Position = new Vector3(14f, 0f, 0f) };
+        panned.fadeOutCamera = false;
+        panned.stayFocusedTime = 0.5f;
+        faded.followUpScript = panned;
+        var root = level.player.entity.rootObject!;
+
+        var run = faded.StartRoutine(faded.Execute())!;
+        Host.Step();
+        Assert.Equal(0f, root.timeScale);
+        Assert.True(Overlay.sceneWidgets!.Object.ActiveSelf, "the HUD goes only after the freeze has held a moment");
+        Host.StepSeconds(0.35f);
+        Assert.False(Overlay.sceneWidgets.Object.ActiveSelf);
+        Assert.True(follow.cinematicOverride);
+        Assert.NotSame(resting, follow.parameters);
+        Assert.False(faded.screenFadedOut);
+        RunUntil(() => faded.screenFadedOut, 1f, "the first script to fade the screen");
+        Assert.Equal(0, gate.activations);
+        RunUntil(() => gate.activations == 1, 1f, "the gate to open behind the fade");
+        RunUntil(() => faded.screenWontBeFadedOut || bridge.activations == 1, 10f, "the pan to the bridge");
+
+        RunUntil(() => run.HasEnded, 10f, "the run's end");
+        Assert.Equal(1, bridge.activations);
+        Assert.True(faded.screenFadedOut);
+        Assert.False(panned.screenFadedOut, "a run's fade is told on the script it was started on");
+        Assert.False(follow.cinematicOverride);
+        Assert.Same(resting, follow.parameters);
+        Assert.Equal(1f, root.timeScale);
+        Assert.True(Overlay.sceneWidgets.Object.ActiveSelf);
+        Assert.Empty(Errors.Entries);
     }
 }

@@ -4,6 +4,7 @@ using Thornmere.Cutscenes;
 using Thornmere.Levels;
 using Thornmere.Presentation;
 using Thornmere.UI;
+using Thornmere.Worlds;
 
 namespace Thornmere.Game.Tests.Cutscenes;
 
@@ -89,6 +90,59 @@ public sealed class WaypointActivationTests : CutsceneRig
         Assert.False(animator.GetBool("interacting"));
         // The kneeling shot is popped: the rig's stack had nothing below it.
         Assert.Empty(LevelController.instance.mainCamera.controllers);
+        Assert.Empty(Errors.Entries);
+    }
+
+    [Fact]
+    public void ClosingTheMapWithoutTravelPutsTheHeroAtTheWaypointMarkAndTheBurstBackInThePool()
+    {
+        cutscene.activationEffect = EngineObject.CreateTemplate("Burst").AddComponent<Effect>();
+        // A burst that keeps going until its owner ends it.
+        cutscene.activationEffect.finishTime = 0f;
+        var entity = LevelController.instance!.player.entity;
+        var run = GameController.Instance!.StartRoutine(cutscene.OpenMap())!;
+        RunUntil(() => run.HasEnded, 3f, "the map to open");
+        var burst = cutscene.fx!;
+        Assert.False(burst.isInPool);
+        Assert.Equal(-1f, entity.Object.Position.X, 3);
+
+        cutscene.ResetToNormalState();
+
+        Assert.True(burst.isInPool, "the stopped burst goes back to its pool");
+        Assert.Null(cutscene.fx);
+        Assert.Equal(3f, entity.Object.Position.X, 3);
+        Assert.True(entity.Enabled);
+        Assert.False(QuilCutscene.cutsceneActive);
+        Assert.Empty(LevelController.instance.mainCamera!.controllers);
+        Assert.Empty(Errors.Entries);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void TheIdleParticlesShowAtTheFirstActivationOnlyWhileTheWaypointIsDormant(bool unlocked, bool shown)
+    {
+        // As a scene loads: its objects are made, its root is switched off, the waypoint helper restores an
+        // activated waypoint, and only then is the scene switched on.
+        var root = new EngineObject("Waypoint scene");
+        root.SetActive(false);
+        var dormant = new EngineObject("Dormant waypoint", root).AddComponent<InactivatedWaypoint>();
+        var particles = new EngineObject("Idle particles", root).AddComponent<ParticleSystem>();
+        particles.Object.SetActive(false);
+        var waypoint = new EngineObject("Waypoint", root).AddComponent<WaypointActivationCutscene>();
+        waypoint.inactivatedWaypoint = dormant;
+        waypoint.monolithParticles = particles;
+        root.SetActive(true);
+        root.SetActive(false);
+        if (unlocked)
+            dormant.SetInteractionEnabled(false);
+        Host.Step();
+        Assert.False(particles.Object.ActiveSelf);
+
+        root.SetActive(true);
+        Host.Step();
+
+        Assert.Equal(shown, particles.Object.ActiveSelf);
         Assert.Empty(Errors.Entries);
     }
 }

@@ -33,7 +33,7 @@ public sealed class InventoryOrderTests : CoreRig
         var weakestWorn = WeaponCategory.SortOrder(0f, meetsRequirements: true);
         var strongestUnworn = WeaponCategory.SortOrder(499_998f, meetsRequirements: false);
         Assert.True(strongestUnworn > weakestWorn);
-        Assert.True(weakestWorn > WeaponCategory.AvailableWeaponsOrder);
+        Assert.True(weakestWorn > WeaponCategory.availableWeaponsOrder);
     }
 
     [Fact]

@@ -331,4 +331,89 @@ public sealed class MapTabTests : IDisposable
         Assert.Equal(CardWidth * 3 / 2, card.screenshot.Width);
         Assert.Equal(CardWidth * 3 / 2 + 2 * FrameReach, card.frame.Width);
     }
+
+    /// <summary>A details dialog whose row template has its two labels, a check mark, a fading part and icons.</summary>
+    private static LevelDetailsDialog Details()
+    {
+        var root = new EngineObject("Details");
+        var dialog = root.AddComponent<LevelDetailsDialog>();
+        dialog.animatableRoot = root.AddComponent<EmptyWidget>();
+        dialog.screenshot = new EngineObject("Picture", root).AddComponent<TextureWidget>();
+        dialog.screenshot.SetSize(420, 200);
+        var template = new EngineObject("RowTemplate", root);
+        var row = template.AddComponent<LevelDetailsDialogRow>();
+        row.contentWidget = template.AddComponent<EmptyWidget>();
+        row.titleLabel = new EngineObject("Title", template).AddComponent<Label>();
+        row.foundLabel = new EngineObject("Found", template)
+        {
+            LocalPosition = new Vector3(300, 0, 0),
+        }.AddComponent<Label>();
+        row.checkmark = new EngineObject("Check", template).AddComponent<EmptyWidget>();
+        row.checkmark.Object.SetActive(false);
+        SpriteWidget Icon(string name) => new EngineObject(name, template).AddComponent<SpriteWidget>();
+        (row.chestIcon, row.lootpileIcon, row.questItemIcon, row.nexusIcon) = (
+            Icon("Chest"),
+            Icon("Loot"),
+            Icon("Quest"),
+            Icon("Nexus")
+        );
+        row.allFoundTextColor = new Colour(0.5f, 0.9f, 0.5f, 1f);
+        dialog.rowTemplate = row;
+        return dialog;
+    }
+
+    [Theory]
+    // Chests, loot piles and quest items (found of total) and fast travel; then per row its count, whether it is
+    // checked and whether dimmed as done, and the picture's height.
+    [InlineData(1, 1, 2, 5, 0, 0, false, "1 / 1|2 / 5", "v|", "done|", 295)]
+    [InlineData(1, 1, 3, 3, 0, 0, false, "1 / 1|3 / 3", "v|v", "|", 295)]
+    [InlineData(0, 0, 0, 0, 0, 0, false, "", "", "", 295)]
+    [InlineData(0, 2, 1, 4, 1, 1, true, "|0 / 2|1 / 4|1 / 1", "|||v", "|||done", 350)]
+    public void TheDetailsListEachKindOfTreasureAndDimOnlyThoseDoneWhileOthersRemain(
+        int chestsFound,
+        int chestsTotal,
+        int lootsFound,
+        int lootsTotal,
+        int questFound,
+        int questTotal,
+        bool fastTravel,
+        string counts,
+        string checks,
+        string done,
+        int pictureHeight
+    )
+    {
+        var level = Level("Level", waypoint: true);
+        Save(level, unlocked: true, visited: true);
+        if (fastTravel)
+            character.SetLevelState(
+                new Record.LevelState { levelName = PersistenceHelper.FastTravelLevelName, unlocked = true }
+            );
+        var card = Component.Clone(cardTemplate, scrollView.Object);
+        card.levelNode = Node(level);
+        card.state = MapNode.State.Unlocked;
+        card.completionState = new MapNode.CompletionState
+        {
+            chestsFound = chestsFound,
+            chestsTotal = chestsTotal,
+            lootsFound = lootsFound,
+            lootsTotal = lootsTotal,
+            questItemsFound = questFound,
+            questItemsTotal = questTotal,
+        };
+        var dialog = Details();
+
+        dialog.Init(card);
+
+        string Join(Func<LevelDetailsDialogRow, string> part) => string.Join("|", dialog.rows.Select(part));
+        Assert.Equal(counts, Join(r => r.foundLabel!.Object.ActiveSelf ? r.foundLabel.Text : ""));
+        Assert.Equal(done, Join(r => r.contentWidget!.Alpha < 1f ? "done" : ""));
+        Assert.Equal(checks, Join(r => r.checkmark!.Object.ActiveSelf ? "v" : ""));
+        Assert.Equal(fastTravel, dialog.rows.FirstOrDefault()?.nexusIcon!.Object.ActiveSelf ?? false);
+        Assert.Equal(pictureHeight, dialog.screenshot!.Height);
+        Assert.Equal(
+            Enumerable.Range(0, dialog.rows.Count).Select(i => -58f * i),
+            dialog.rows.Select(r => r.Object.LocalPosition.Y)
+        );
+    }
 }

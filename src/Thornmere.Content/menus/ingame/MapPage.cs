@@ -184,7 +184,10 @@ internal static class MapPage
             page,
             nameof(MapTab.OnTravel)
         );
-        dialog.travelButton = travel.Object.GetComponent<SpriteWidget>();
+        var titled = travel.Object.AddComponent<ButtonWithTitle>();
+        titled.button = travel;
+        titled.title = Caption(travel)!;
+        dialog.travelButton = titled;
         travel.Object.SetActive(false);
         var travelSwitch = Widget<EmptyWidget>(r, "TravelButtonSwitch", 2, 2);
         travelSwitch.Object.SetActive(false);

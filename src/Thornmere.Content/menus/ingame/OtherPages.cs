@@ -19,6 +19,11 @@ internal static class OtherPages
     private const int RowHeight = 80;
     private const int ScrollDepth = 32;
 
+    /// <summary>
+    /// The clip reaches this far left of the list, so that the selected row, shifted left, shows whole with its rim.
+    /// </summary>
+    private const int HighlightRoom = 4 - (int)CategoryTabContent.HighlightShift;
+
     /// <summary>A heading row takes this much less than a cell.</summary>
     private const int HeadingShortening = -30;
 
@@ -44,7 +49,7 @@ internal static class OtherPages
         var clip = view.AddComponent<Panel>();
         clip.Depth = ScrollDepth;
         clip.Clipping = true;
-        clip.ClipRegion = new Vector4(0, 0, ListWidth, ListHeight);
+        clip.ClipRegion = new Vector4(-HighlightRoom / 2f, 0, ListWidth + HighlightRoom, ListHeight);
         var scroll = view.AddComponent<ScrollView>();
         scroll.movement = ScrollMovement.Vertical;
         listPlace.Object.AddComponent<ScrollForwarder>().scrollView = scroll;

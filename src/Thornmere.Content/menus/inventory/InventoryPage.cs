@@ -219,10 +219,11 @@ internal static class InventoryPage
             "soul_shards_32",
             24,
             24,
-            new Vector2(-160, 0),
+            new Vector2(-186, 0),
             5
         );
-        buy.costLabel = Line(button.Object, "CostLabel", "", 22, new Vector2(-144, 0), 60, TextAlignment.Left, 5);
+        // Room for six digits left of the button, so that a dear price never runs into it.
+        buy.costLabel = Line(button.Object, "CostLabel", "", 22, new Vector2(-170, 0), 64, TextAlignment.Left, 5);
         buy.costLabel.Colour = InterfaceSkin.PaleGold;
         buy.Object.SetActive(false);
         shop.buyButton = buy;

@@ -23,6 +23,7 @@ internal static class ItemPictures
     private enum Kind
     {
         Blade,
+        Armor,
         Gauntlet,
         Axe,
         Trinket,
@@ -48,7 +49,8 @@ internal static class ItemPictures
             if (path.Length == 0)
                 continue;
             var kind =
-                template.isGauntlets ? Kind.Gauntlet
+                template.isArmor ? Kind.Armor
+                : template.isGauntlets ? Kind.Gauntlet
                 : template.isAxe ? Kind.Axe
                 : Kind.Blade;
             Small(path + "_icon", kind, Tint(template.displayName));
@@ -134,6 +136,9 @@ internal static class ItemPictures
             case Kind.Axe:
                 Axe(c, tint);
                 break;
+            case Kind.Armor:
+                Cuirass(c, tint);
+                break;
             case Kind.Gauntlet:
                 Gauntlet(c, tint);
                 break;
@@ -209,6 +214,31 @@ internal static class ItemPictures
         c.DrawLine(36, 64, 22, 78, grip);
         using var pommel = new SKPaint { IsAntialias = true, Color = Gold };
         c.DrawCircle(19, 81, 4.5f, pommel);
+    }
+
+    /// <summary>A breastplate with its pauldrons, seen from the front.</summary>
+    private static void Cuirass(SKCanvas c, SKColor tint)
+    {
+        using var steel = Metal(new SKColor(244, 244, 246), Mix(new SKColor(110, 116, 128), tint));
+        using var edge = Line(Outline, 1.6f);
+        using var body = Shape((34, 24), (66, 24), (72, 40), (68, 70), (50, 84), (32, 70), (28, 40));
+        c.DrawPath(body, steel);
+        c.DrawPath(body, edge);
+        foreach (var x in (ReadOnlySpan<float>)[1f, -1f])
+        {
+            using var pauldron = Shape(
+                (50 + 14 * x, 22),
+                (50 + 32 * x, 26),
+                (50 + 40 * x, 42),
+                (50 + 28 * x, 46),
+                (50 + 20 * x, 34)
+            );
+            c.DrawPath(pauldron, steel);
+            c.DrawPath(pauldron, edge);
+        }
+        using var ridge = Line(Gold, 2.5f);
+        c.DrawLine(50, 30, 50, 76, ridge);
+        c.DrawLine(36, 58, 64, 58, ridge);
     }
 
     private static void Axe(SKCanvas c, SKColor tint)

@@ -39,7 +39,7 @@ public sealed class LevelDetailsDialog : Dialog
     public Widget animatableRoot = null!;
 
     /// <summary>Travel to the level; pressing it runs the map's travel.</summary>
-    public Widget? travelButton;
+    public ButtonWithTitle? travelButton;
 
     /// <summary>The travel button's other look, kept hidden.</summary>
     public Widget? travelButtonSwitch;
@@ -99,7 +99,8 @@ public sealed class LevelDetailsDialog : Dialog
             && !ReferenceEquals(properties, current)
             && properties.GetWaypointNode() is not null
             && unlocked;
-        Show(travelButton, travel);
+        if (travelButton.Exists())
+            travelButton!.Object.SetActive(travel);
         Show(travelButtonSwitch, false);
         Show(closeButton, true);
 

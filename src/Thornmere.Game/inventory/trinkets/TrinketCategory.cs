@@ -167,6 +167,9 @@ public sealed class TrinketCategory : CategoryTabContent
             if (itemDetails.isVisible)
                 itemDetails.Hide();
             if (selected is null)
+            {
+                // The flask hides the bar while chosen; with nothing chosen it shows the player's slots again.
+                trinketSlots.Object.SetActive(true);
                 trinketSlots.SetEquipState(
                     InventoryPlayer.stats.trinketSlots,
                     InventoryPlayer.usedTrinketSlots,
@@ -174,6 +177,7 @@ public sealed class TrinketCategory : CategoryTabContent
                     false,
                     false
                 );
+            }
             if (!equipmentDetails.isVisible)
             {
                 equipmentDetails.Show();

@@ -13,10 +13,10 @@ namespace Thornmere.Inventory;
 public sealed class WeaponCategory : CategoryTabContent
 {
     /// <summary>Order of the heading and of every row without a weapon; weapons sort around it.</summary>
-    public const int AvailableWeaponsOrder = 2_000_000;
+    public const int availableWeaponsOrder = 2_000_000;
 
     /// <summary>Half of it keeps apart the weapons that can be worn from those that can't.</summary>
-    public const int CategoryOrderMultiplier = 1_000_000;
+    public const int categoryOrderMultiplier = 1_000_000;
 
     private static readonly Colour LightEquippedColour = Colour.FromBytes(221, 203, 187, 255);
     private static readonly Colour ChargedEquippedColour = Colour.FromBytes(241, 164, 121, 255);
@@ -116,7 +116,7 @@ public sealed class WeaponCategory : CategoryTabContent
     private static int Order(EngineObject o)
     {
         if (o.GetComponent<WeaponListItem>() is not { data: not null } row)
-            return AvailableWeaponsOrder;
+            return availableWeaponsOrder;
         if (row.sortOrder != WeaponListItem.UnsortedOrder)
             return row.sortOrder;
         row.sortOrder = SortOrder(
@@ -128,11 +128,11 @@ public sealed class WeaponCategory : CategoryTabContent
 
     /// <summary>Worn-able weapons first, the highest damage per second first within each group.</summary>
     public static int SortOrder(float damagePerSecond, bool meetsRequirements) =>
-        AvailableWeaponsOrder
-        + CategoryOrderMultiplier / 2
+        availableWeaponsOrder
+        + categoryOrderMultiplier / 2
         - (int)MathF.Truncate(damagePerSecond)
         - 1
-        + (meetsRequirements ? 0 : CategoryOrderMultiplier / 2);
+        + (meetsRequirements ? 0 : categoryOrderMultiplier / 2);
 
     private void UpdateCurrentItemFromSelectedListItem(bool initial, bool back)
     {
@@ -326,6 +326,6 @@ public sealed class WeaponCategory : CategoryTabContent
             return;
         foreach (var child in tab.grid.GetChildList())
             if (child.GetComponent<WeaponListItem>() is { } row && row.id == pressed.id)
-                tab.CenterOn(row.Object, instant: false);
+                tab.CenterOn(row.widget.Exists() ? row.widget!.Object : row.Object, instant: false);
     }
 }

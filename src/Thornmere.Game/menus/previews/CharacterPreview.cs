@@ -56,9 +56,9 @@ public sealed class CharacterPreview : Component, IPreviewRotateHandler
             : null;
 
     /// <summary>Draws the first picture before the page is first shown, once the level's player exists.</summary>
-    public void Init() => GameController.Instance?.StartRoutine(Preload());
+    public void Init() => GameController.Instance?.StartRoutine(_Preload());
 
-    private IEnumerator Preload()
+    private IEnumerator _Preload()
     {
         while (levelRenderer is null)
             yield return null;

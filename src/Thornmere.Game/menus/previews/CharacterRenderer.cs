@@ -132,14 +132,18 @@ public sealed class CharacterRenderer : Component
         var catalogue = player.itemTemplateManager;
         if (catalogue is null || equipment is null)
             return;
-        if (equipment.GetWeaponItem(equipment.primaryWeapon) is { } primary)
-            weapon1Item = catalogue.CreateWeaponItem(primary, createAbilities: false);
+        weapon1Item = catalogue.CreateWeaponItem(
+            equipment.GetWeaponItem(equipment.primaryWeapon),
+            createAbilities: false
+        );
         if (equipment.GetWeaponItem(equipment.secondaryWeapon) is { } secondary)
             weapon2Item = catalogue.CreateWeaponItem(secondary, createAbilities: false);
         body.equipmentManager.EquipWeapons(weapon1Item, weapon2Item);
         body.equipmentManager.EquipArmor(catalogue.CreateWeaponItem(equipment.armor, createAbilities: true));
 
-        SetLayer(body.Object, StandardLayers.Selected);
+        body.Object.Layer = StandardLayers.Selected;
+        for (var i = 0; i < body.Object.ChildCount; i++)
+            SetLayer(body.Object.GetChild(i), StandardLayers.Selected);
         body.appearance.FindRenderers();
         body.appearance.ApplyModifiers();
         var systems = new List<ParticleSystem>();

@@ -37,21 +37,21 @@ public sealed partial class WeaponRenderer
         var off = weapon.offHandWeapon;
         if (main.Exists() && main!.isRenderable)
         {
-            var bounds = LocalBounds(main.Object);
+            var bounds = main.fullMeshBounds;
             scale = MathF.Min(scale, fitWidth / bounds.Size.X);
             var tilt = Quaternion.CreateFromYawPitchRoll(0f, 0f, Deg(off.Exists() ? PairedTilt : SingleTilt));
             Stage(main.Object, tilt, Vector3.Transform(-bounds.Center, tilt));
         }
         if (off.Exists() && off!.isRenderable)
         {
-            var bounds = LocalBounds(off.Object);
+            var bounds = off.fullMeshBounds;
             scale = MathF.Min(scale, fitWidth / bounds.Size.X);
             var rotation = Euler(OffHandEuler);
             Stage(off.Object, rotation, Vector3.Transform(-bounds.Center, rotation) + OffHandShift);
         }
         if (weapon.attachableEquipment is { } equipment && equipment.Exists())
         {
-            var bounds = LocalBounds(equipment.Object);
+            var bounds = equipment.fullMeshBounds;
             scale = MathF.Min(scale, fitWidth / bounds.Size.Y);
             Stage(equipment.Object, Quaternion.Identity, -bounds.Center);
         }
@@ -70,8 +70,8 @@ public sealed partial class WeaponRenderer
             PreviewRender(target);
             return;
         }
-        var model = item!.Object;
-        var home = model.Parent;
+        var model = item!.model.Exists() ? item.model! : item.Object;
+        var home = ReferenceEquals(model, item.Object) ? model.Parent : item.Object;
         var bounds = LocalBounds(model);
         var scale = FitWidth() / MathF.Max(bounds.Size.Y, 1e-4f);
         var rotation = Euler(new Vector3(0f, 90f, 0f));

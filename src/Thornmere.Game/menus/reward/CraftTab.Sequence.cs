@@ -11,8 +11,6 @@ namespace Thornmere.Menus;
 /// <summary>The reward's presentation in order, and how it ends.</summary>
 public sealed partial class CraftTab
 {
-    private static readonly Colour RemnantBottom = Colour.FromBytes(255, 203, 146, 255);
-
     private IEnumerator CommonSequence()
     {
         var r = reward;
@@ -75,7 +73,7 @@ public sealed partial class CraftTab
             r.weaponTitle.Text = name;
             r.weaponTitle.Gradient = true;
             r.weaponTitle.GradientTop = WeaponListItem.GetTopColorForRarity(template.rarity);
-            r.weaponTitle.GradientBottom = RemnantBottom;
+            r.weaponTitle.GradientBottom = WeaponListItem.GetBottomColorForRarity(template.rarity);
             shown.Add(r.weaponTitle);
             if (r.showingRemnant)
             {
@@ -93,6 +91,11 @@ public sealed partial class CraftTab
                     )
                     + " / "
                     + template.partsRequired.ToString(CultureInfo.InvariantCulture);
+                if (r.remnantsFoundLabel.Object.GetComponent<Tweener>() is { } pulse)
+                {
+                    pulse.ResetToBeginning();
+                    pulse.PlayForward();
+                }
             }
             else
                 r.itemType.Text = template.isArmor
