@@ -85,7 +85,7 @@ public sealed partial class SceneBuilder
                 Colour = CageIron,
                 Bevel = 0.02f,
             }.AddTo(bars);
-        AddChild(cage, "bars", bars.ToMesh($"{Name} cage"), SceneryMaterial());
+        Scenery.AddMesh(cage, "bars", bars.ToMesh($"{Name} cage"), SceneryMaterial());
         // The gate is the cage's near face: a frame of bars hinged at its left edge.
         var hinge = new EngineObject("gate", cage) { LocalPosition = new Vector3(-half, 0f, -half - 0.08f) };
         var gate = new ShapeBuilder(Rng);
@@ -105,15 +105,12 @@ public sealed partial class SceneBuilder
                 Colour = CageIron,
                 Bevel = 0.01f,
             }.AddTo(gate);
-        AddChild(hinge, "bars", gate.ToMesh($"{Name} cage gate"), SceneryMaterial());
+        Scenery.AddMesh(hinge, "bars", gate.ToMesh($"{Name} cage gate"), SceneryMaterial());
         var animator = cage.AddComponent<Animator>();
         animator.Controller = CageController();
 
         var cageLock = Place("cage lock", new Vector3(x - 1.3f, y, 0f), StandardLayers.Trigger);
-        var lockBox = cageLock.AddComponent<BoxCollider>();
-        lockBox.IsTrigger = true;
-        lockBox.Size = new Vector3(1.6f, 2.6f, TriggerDepth);
-        lockBox.Center = new Vector3(0f, 1.3f, 0f);
+        StandingTrigger(cageLock, 1.6f, 2.6f);
         var lockAnchor = new EngineObject("widget anchor", cageLock)
         {
             LocalPosition = new Vector3(0f, 2.6f, 0f),
@@ -168,10 +165,7 @@ public sealed partial class SceneBuilder
     private CollectableQuestItem KeyItem(float x, float y)
     {
         var o = Place("monastery key", new Vector3(x, y, 0f), StandardLayers.Trigger);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(1.6f, 2.4f, TriggerDepth);
-        box.Center = new Vector3(0f, 1.2f, 0f);
+        StandingTrigger(o, 1.6f, 2.4f);
         var anchor = new EngineObject("widget anchor", o)
         {
             LocalPosition = new Vector3(0f, 1.8f, 0f),
@@ -200,7 +194,7 @@ public sealed partial class SceneBuilder
             Colour = KeyBlue,
             Bevel = 0.01f,
         }.AddTo(shape);
-        AddChild(model, "key", shape.ToMesh($"{Name} monastery key"), SceneryMaterial());
+        Scenery.AddMesh(model, "key", shape.ToMesh($"{Name} monastery key"), SceneryMaterial());
         var effectRoot = new EngineObject("glow", o) { LocalPosition = new Vector3(0f, 0.6f, 0.25f) };
         var light = new EngineObject("light", effectRoot).AddComponent<DynamicLight>();
         light.color = KeyBlue;
@@ -223,10 +217,7 @@ public sealed partial class SceneBuilder
     private ReturnStatue Statue(float x, float y)
     {
         var o = Place("return statue", new Vector3(x, y, 0f), StandardLayers.Trigger);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(2f, 2.8f, TriggerDepth);
-        box.Center = new Vector3(0f, 1.4f, 0f);
+        StandingTrigger(o, 2f, 2.8f);
         var anchor = new EngineObject("widget anchor", o)
         {
             LocalPosition = new Vector3(0f, 2.7f, 0f),
@@ -254,7 +245,7 @@ public sealed partial class SceneBuilder
             Colour = StatueStone,
             Bevel = 0.1f,
         }.AddTo(shape);
-        AddChild(o, "figure", shape.ToMesh($"{Name} return statue"), SceneryMaterial());
+        Scenery.AddMesh(o, "figure", shape.ToMesh($"{Name} return statue"), SceneryMaterial());
         var cutscene = o.AddComponent<ReturnStatueCutscene>();
         cutscene.activationPosition = new EngineObject("kneel", o) { LocalPosition = new Vector3(-1f, 0f, 0f) };
         cutscene.activationEffectPosition = new EngineObject("effect", o) { LocalPosition = new Vector3(0f, 1f, 0.6f) };
