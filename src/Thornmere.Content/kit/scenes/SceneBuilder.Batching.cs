@@ -20,29 +20,17 @@ public sealed partial class SceneBuilder
 
     private Vector3 batchBoundsDiff = SceneFinishing.DefaultMaxBoundsDiff;
 
-    /// <summary>The finishing step of a batched scene: group the static renderers, record them and strip them.</summary>
-    private void FinishBatching()
+    /// <summary>
+    /// The finishing step that every built scene passes through: strip what play does not need, and, in a scene
+    /// that batches its static geometry, group its static renderers, record them and strip them.
+    /// </summary>
+    private void Finish()
     {
-        if (root?.GetComponent<StaticBatchRoot>() is not { } batchRoot || Controller is null)
+        if (root is null || Controller is null)
             return;
-        var meshList = root.AddComponent<MeshList>();
-        var optimizer = new SceneHierarchyOptimizer(root, isBackground: false, DestroyNow);
-        optimizer.Initialize(Controller.sceneOptimizationData);
-        batchRoot.GroupMeshes(optimizer, combineMeshes: true, batchBoundsDiff);
-        batchRoot.GatherMeshesAndDestroyRenderers(optimizer, meshList, DestroyNow);
-        Controller.meshList = meshList;
-    }
-
-    private static void DestroyNow(IDestroyable target)
-    {
-        switch (target)
-        {
-            case Component component:
-                component.DestroyNow();
-                break;
-            case EngineObject o:
-                o.DestroyNow();
-                break;
-        }
+        var meshList = root.GetComponent<StaticBatchRoot>() is null ? null : root.AddComponent<MeshList>();
+        SceneFinishing.Finish(root, isBackground: false, meshList, combineMeshes: true, batchBoundsDiff);
+        if (meshList is not null)
+            Controller.meshList = meshList;
     }
 }

@@ -112,7 +112,7 @@ public sealed partial class SceneBuilder
         var builder = new SceneBuilder(sceneName, properties, root);
         describe(builder);
         builder.FinishDressing();
-        builder.FinishBatching();
+        builder.Finish();
         return root;
     }
 

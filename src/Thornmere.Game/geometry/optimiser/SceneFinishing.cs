@@ -10,11 +10,14 @@ public static class SceneFinishing
     /// <summary>Renderers further apart than this along each axis are not merged into one mesh, in metres.</summary>
     public static readonly Vector3 DefaultMaxBoundsDiff = new(30f, 30f, 30f);
 
-    /// <summary>Finishes the scene under the root, starting from its controller's optimiser record when it has one.</summary>
+    /// <summary>
+    /// Finishes the scene under the root, starting from its controller's optimiser record when it has one. The
+    /// mesh list may be left out only by a scene without batch roots.
+    /// </summary>
     public static SceneHierarchyOptimizer Finish(
         EngineObject sceneRoot,
         bool isBackground,
-        MeshList meshList,
+        MeshList? meshList,
         bool combineMeshes = true,
         Vector3? maxBoundsDiff = null
     )
@@ -26,6 +29,13 @@ public static class SceneFinishing
         optimizer.DeleteUnnecessaryShadowTriggers();
         var roots = new List<StaticBatchRoot>();
         sceneRoot.GetComponentsInChildren(roots, includeInactive: true);
+        if (roots.Count == 0)
+            return optimizer;
+        if (meshList is null)
+            throw new ArgumentNullException(
+                nameof(meshList),
+                $"{sceneRoot.Name} has batch roots, whose meshes need a mesh list."
+            );
         foreach (var root in roots)
             root.GroupMeshes(optimizer, combineMeshes, maxBoundsDiff ?? DefaultMaxBoundsDiff);
         foreach (var root in roots)
