@@ -5,6 +5,7 @@ using Thornmere.Cutscenes;
 using Thornmere.Levels;
 using Thornmere.Players;
 using Thornmere.Presentation;
+using Thornmere.Saves;
 using Thornmere.UI;
 using Thornmere.Worlds;
 using Knight = Thornmere.Worlds.Knight;
@@ -138,10 +139,7 @@ public static class StoryCutscenePlacements
             Position = new Vector3(x, y, 0f),
             Layer = StandardLayers.Trigger,
         };
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(TriggerWidth, 2.5f, SceneBuilder.TriggerDepth);
-        box.Center = new Vector3(0f, 1.25f, 0f);
+        SceneBuilder.StandingTrigger(o, TriggerWidth, 2.5f);
         var note = o.AddComponent<NoteCutsceneTrigger>();
         note.cutscene = cutscene;
         note.sceneName = scene.Name.ToString();
@@ -294,6 +292,24 @@ public static class StoryCutscenePlacements
         );
 
     /// <summary>
+    /// Switches an object off at the scene's start once the character holds a game state: a scene script on a holder
+    /// of its own (a script must not switch off the object that it runs on), run by the state's test.
+    /// </summary>
+    public static void SwitchOffOnGameState(this SceneBuilder scene, EngineObject target, GameStateName state)
+    {
+        if (!scene.Builds)
+            return;
+        var holder = new EngineObject($"{target.Name} off when {state}", scene.Root);
+        var script = holder.AddComponent<SceneScript>();
+        script.disableObjects = [target];
+        script.fadeOutCamera = false;
+        var test = holder.AddComponent<RunSceneScriptFromGameState>();
+        test.stateName = state;
+        test.runWhenHasState = true;
+        test.sceneScript = script;
+    }
+
+    /// <summary>
     /// The merchant lighting the hub's forge, lying inactive until the hub arms it; give it to the hub's controller.
     /// The forge stands at <paramref name="forgeX"/>.
     /// </summary>
@@ -359,10 +375,7 @@ public static class StoryCutscenePlacements
         };
         if (!active)
             o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(TriggerWidth, TriggerHeight, SceneBuilder.TriggerDepth);
-        box.Center = new Vector3(0f, TriggerHeight / 2f, 0f);
+        SceneBuilder.StandingTrigger(o, TriggerWidth, TriggerHeight);
         var cutscene = o.AddComponent<T>();
         wire(cutscene);
         return cutscene;

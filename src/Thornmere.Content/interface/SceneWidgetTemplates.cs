@@ -18,6 +18,9 @@ public static class SceneWidgetTemplates
     private static readonly (Colour, Colour) Hard = (Colour.FromBytes(255, 205, 110), Colour.FromBytes(220, 140, 40));
     private static readonly (Colour, Colour) Hardest = (Colour.FromBytes(255, 120, 90), Colour.FromBytes(180, 40, 30));
 
+    private static UIGradient Gradient((Colour Top, Colour Bottom) colours) =>
+        new() { top = colours.Top, bottom = colours.Bottom };
+
     /// <summary>The root under which shown monster bars live, holding their switched-off template.</summary>
     public static SceneWidgetManager SceneWidgets(EngineObject parent)
     {
@@ -178,10 +181,10 @@ public static class SceneWidgetTemplates
         bar.eliteName.Depth = 5;
         bar.healthLabel = InterfaceKit.Text(o, "", 12, new Vector2(8, -14));
         bar.healthLabel.Depth = 5;
-        bar.easyDifficultyColor = Easy;
-        bar.normalDifficultyColor = Normal;
-        bar.hardDifficultyColor = Hard;
-        bar.hardestDifficultyColor = Hardest;
+        bar.easyDifficultyColor = Gradient(Easy);
+        bar.normalDifficultyColor = Gradient(Normal);
+        bar.hardDifficultyColor = Gradient(Hard);
+        bar.hardestDifficultyColor = Gradient(Hardest);
         return bar;
     }
 

@@ -14,7 +14,7 @@ public static class TalkWidgetTemplates
     private const int TalkHeight = 46;
 
     /// <summary>Interface pixels between the button and its help line below.</summary>
-    private const int HelpGap = 34;
+    private const int HelpGap = 42;
 
     private const int BubbleDepth = 30;
     private const int BubbleWidth = 620;
@@ -43,7 +43,9 @@ public static class TalkWidgetTemplates
     /// </summary>
     private static SceneWidget Talk(EngineObject parent, string name, string action, string primary, string? secondary)
     {
+        // Switched off from the start, so that the talk widget wakes with its help lines in place and keeps their texts.
         var o = new EngineObject(name, parent);
+        o.SetActive(false);
         var shared = o.AddComponent<SceneWidget>();
         o.AddComponent<EmptyWidget>().SetSize(TalkWidth, TalkHeight);
         var npc = o.AddComponent<NPCWidget>();
@@ -84,7 +86,6 @@ public static class TalkWidgetTemplates
         npc.gamepadHelpPrimary = Help(o, primary, secondary is null ? 0f : -60f);
         if (secondary is not null)
             npc.gamepadHelpSecondary = Help(o, secondary, 60f);
-        o.SetActive(false);
         return shared;
     }
 

@@ -32,6 +32,7 @@ public sealed unsafe class HudPictureTests : IDisposable
         FrameLoop.ResetAll();
         WidgetSystem.Reset();
         UIResolution.instance = null;
+        Thornmere.Inputs.GamePad.instance = null;
         Log.WritesToConsole = true;
     }
 
@@ -92,7 +93,7 @@ public sealed unsafe class HudPictureTests : IDisposable
         using var renderer = new WidgetRenderer(gl);
         var folder = Path.Combine(Path.GetTempPath(), "thornmere-hud");
         Directory.CreateDirectory(folder);
-        foreach (var screen in new[] { "hud", "pause", "checkpoint", "death", "boss", "neardeath", "language" })
+        foreach (var screen in new[] { "hud", "pause", "checkpoint", "death", "boss", "neardeath", "language", "talk" })
         {
             foreach (var (width, height) in sizes)
             {
@@ -109,6 +110,7 @@ public sealed unsafe class HudPictureTests : IDisposable
         WidgetSystem.Reset();
         GlyphAtlas.Shared.Clear();
         UIResolution.instance = null;
+        Thornmere.Inputs.GamePad.instance = null;
         DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(width, height) };
         var root = InterfaceKit.Screen("Interface", 640);
         root.Object.AddComponent<UIResolution>();
@@ -179,6 +181,17 @@ public sealed unsafe class HudPictureTests : IDisposable
             case "death":
                 banner.widget.Object.SetActive(false);
                 overlay.deathDialog.Object.SetActive(true);
+                break;
+            case "talk":
+                var pad = new EngineObject("GamePad");
+                pad.SetActive(false);
+                Thornmere.Inputs.GamePad.instance = pad.AddComponent<Thornmere.Inputs.GamePad>();
+                Thornmere.Inputs.GamePad.instance.gamePadMode = true;
+                overlay.gamePadButtonSprites ??= ControlDialogTemplates.ButtonSprites(overlay.Object);
+                overlay.sceneWidgets ??= SceneWidgetTemplates.SceneWidgets(overlay.Object);
+                var merchant = overlay.sceneWidgets.merchantWidget!.Object;
+                merchant.LocalPosition = new Vector3(0, -80, 0);
+                merchant.SetActive(true);
                 break;
         }
     }

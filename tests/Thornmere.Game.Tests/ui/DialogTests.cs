@@ -126,11 +126,38 @@ public sealed class DialogTests : InterfaceRig
     }
 
     [Fact]
+    public void ADialogShownAgainWithoutItsWidgetsFadesItsPanelAndTurnsInteractive()
+    {
+        var dialog = MakeDialog<ConfirmDialog>("Confirm");
+        var row = new EngineObject("Row", dialog.Object);
+        row.AddComponent<EmptyWidget>().SetSize(200, 40);
+        row.AddComponent<TweenableWidget>().mode = TweenableWidget.Mode.Fade;
+        dialog.FadeIn(null);
+        StepSeconds(0.35f);
+        Assert.True(dialog.interactionEnabled);
+
+        dialog.Object.SetActive(false);
+        row.SetActive(false);
+        dialog.FadeIn(null);
+        Assert.Equal(0.01f, dialog.panel!.Alpha);
+        StepSeconds(0.35f);
+        Assert.True(dialog.interactionEnabled);
+        Assert.Equal(1f, dialog.panel.Alpha);
+    }
+
+    [Fact]
     public void NoWidgetsCompleteAtOnceAndEveryDurationOfZeroOrLessIsAQuarterSecond()
     {
         var done = 0;
         Assert.Null(TweenableWidget.StartTweening([], null, null, () => done++));
         Assert.Equal(1, done);
+
+        var hidden = new EngineObject("Hidden", RootObject);
+        var skipped = hidden.AddComponent<TweenableWidget>();
+        hidden.SetActive(false);
+        Assert.NotNull(TweenableWidget.StartTweening([skipped], null, null, () => done++));
+        Host.Step();
+        Assert.Equal(2, done);
 
         foreach (var duration in new[] { 0f, -1f })
         {

@@ -256,6 +256,26 @@ public sealed class HudTests : InterfaceRig
         Assert.Equal("ab", label.Text);
     }
 
+    [Fact]
+    public void ATypewriterInAScrollViewBringsItsTextBackIntoTheClip()
+    {
+        var viewObject = new EngineObject("Scroll", RootObject);
+        var panel = viewObject.AddComponent<Panel>();
+        panel.Clipping = true;
+        panel.ClipRegion = new Vector4(0, 0, 300, 200);
+        var view = viewObject.AddComponent<ScrollView>();
+        var label = new EngineObject("Line", viewObject).AddComponent<Label>();
+        label.SetSize(300, 40);
+        var typewriter = label.Object.AddComponent<CustomTypewriter>();
+        typewriter.scrollView = view;
+        typewriter.keepFullDimensions = true;
+        label.Text = "Hello";
+        view.MoveRelative(new Vector3(0, 400, 0));
+
+        typewriter.ResetToBeginning();
+        Assert.Equal(Vector3.Zero, view.ConstrainOffset());
+    }
+
     [Theory]
     [InlineData(1920, 1080, 640, 0)]
     [InlineData(1280, 800, 712, 0)]

@@ -1,3 +1,4 @@
+using Thornmere.Inputs;
 using Thornmere.UI;
 
 namespace Thornmere.Game.Tests.UI;
@@ -40,5 +41,114 @@ public sealed class TutorialOverlayTests : InterfaceRig, IDisposable
         Assert.False(dialog.HandleSystemBackButton());
         Host.Step();
         Assert.Equal("Swipe to strike.", dialog.description.Text);
+    }
+
+    [Fact]
+    public void TheControllerTextCarriesButtonIconsThatGoWhenTheTouchTextReturns()
+    {
+        var pad = WithButtonIcons();
+        try
+        {
+            var dialog = MakeDialog<TutorialDialog>("Tutorial");
+            dialog.description = new EngineObject("Description", dialog.Object).AddComponent<Label>();
+            dialog.ResetToInitialState();
+            dialog.tutorialText = "Tap to jump.";
+            dialog.gamepadTutorialText = "Press <B_Jump> to jump.";
+            pad.gamePadMode = true;
+            dialog.FadeIn(null);
+            Host.Step();
+            Assert.DoesNotContain("<B_", dialog.description.Text);
+            var icon = Assert.Single(Icons(dialog.description));
+            var boxes = new List<Label.CharacterBox>();
+            dialog.description.GetCharacterBoxes(boxes);
+            var pressEnd =
+                boxes.First(b => b.Codepoint == 's').Box.X + 2 * boxes.First(b => b.Codepoint == 's').Box.Width;
+            var toStart = boxes.First(b => b.Codepoint == 't').Box.X;
+            var x = icon.Object.LocalPosition.X;
+            Assert.InRange(x - icon.width / 2f, pressEnd, toStart);
+            Assert.InRange(x + icon.width / 2f, pressEnd, toStart);
+
+            pad.gamePadMode = false;
+            Host.Step();
+            Assert.Equal("Tap to jump.", dialog.description.Text);
+            Host.Step();
+            Assert.Empty(Icons(dialog.description));
+        }
+        finally
+        {
+            GamePad.instance = null;
+            UIOverlay.instance = null;
+        }
+    }
+
+    [Fact]
+    public void ATalkButtonNamesItsUseButtonWithAnIconOnlyForControllerPlayers()
+    {
+        var pad = WithButtonIcons();
+        try
+        {
+            var o = new EngineObject("NPCWidget", RootObject);
+            o.SetActive(false);
+            var npc = o.AddComponent<NPCWidget>();
+            npc.gamepadHelpPrimary = new EngineObject("Help", o).AddComponent<Label>();
+            npc.gamepadHelpPrimary.Text = "R1 Talk";
+            pad.gamePadMode = true;
+            o.SetActive(true);
+            Host.Step();
+            Assert.True(npc.gamepadHelpPrimary.Object.ActiveSelf);
+            Assert.DoesNotContain("R1", npc.gamepadHelpPrimary.Text);
+            Assert.EndsWith("Talk", npc.gamepadHelpPrimary.Text);
+            Assert.Single(Icons(npc.gamepadHelpPrimary));
+
+            pad.gamePadMode = false;
+            Host.Step();
+            Host.Step();
+            Assert.False(npc.gamepadHelpPrimary.Object.ActiveSelf);
+            Assert.Empty(Icons(npc.gamepadHelpPrimary));
+        }
+        finally
+        {
+            GamePad.instance = null;
+            UIOverlay.instance = null;
+        }
+    }
+
+    /// <summary>A pad that no device drives and an overlay whose two icon templates are plain key plates.</summary>
+    private GamePad WithButtonIcons()
+    {
+        var pad = Inactive("GamePad").AddComponent<GamePad>();
+        GamePad.instance = pad;
+        var overlay = Inactive("Overlay").AddComponent<UIOverlay>();
+        UIOverlay.instance = overlay;
+        var sprites = new EngineObject("ButtonSprites", RootObject).AddComponent<GamePadButtonSprites>();
+        sprites.tutorialDialogSpriteTemplate = KeyPlate(sprites.Object, 4f);
+        sprites.inventoryHelpSpriteTemplate = KeyPlate(sprites.Object, 3f);
+        overlay.gamePadButtonSprites = sprites;
+        return pad;
+    }
+
+    private static GamePadButtonSprite KeyPlate(EngineObject parent, float margin)
+    {
+        var key = new EngineObject("Key", parent);
+        key.AddComponent<EmptyWidget>().SetSize(40, 22);
+        var plate = key.AddComponent<GamePadButtonSprite>();
+        plate.label = new EngineObject("Label", key).AddComponent<Label>();
+        plate.horizontalMarginInText = margin;
+        return plate;
+    }
+
+    private static EngineObject Inactive(string name)
+    {
+        var o = new EngineObject(name);
+        o.SetActive(false);
+        return o;
+    }
+
+    private static List<GamePadButtonSprite> Icons(Label label)
+    {
+        var found = new List<GamePadButtonSprite>();
+        label.Object.GetComponentsInChildren(found, includeInactive: true);
+        found.RemoveAll(icon => !icon.Exists());
+        return found;
     }
 }

@@ -19,6 +19,7 @@ public sealed class ContentCheckTests : WorkshopTest
         Expect(findings, "room:/room/lost portal (ScenePortal)", PortalLinkRule.Name, "no index");
         Expect(findings, "room:/room/portal again (ScenePortal)", SavedIndexRule.Name, "/room/portal");
         Expect(findings, "room:/room/far spawn", SpawnBoundsRule.Name, "(50, 0)");
+        Expect(findings, "room:/room/jumping statue (TutorialStatue)", StatueSpacingRule.Name, "running statue");
         Expect(findings, "lever:/lever (Lever)", BindingRule.Name, "onPull");
         Expect(findings, "lever:/lever (Lever)", BindingRule.Name, "no component of /lever has a method \"Ring\"");
         Expect(findings, "brute:/brute (GenericEntityAction)", ActionStateRule.Name, "\"action3\"");
@@ -99,7 +100,17 @@ public sealed class ContentCheckTests : WorkshopTest
         var again = new EngineObject("portal again", room).AddComponent<ScenePortal>();
         again.portalIndex = broken ? 0 : 2;
         again.spawnPoint = arrival;
+        // Grown while read, the running statue's trigger reaches to x 2.2; the jumping one's starts 0.6 m or 1 m on.
+        Statue(room, "running statue", 0f);
+        Statue(room, "jumping statue", broken ? 4.4f : 4.8f);
         return room;
+    }
+
+    private static void Statue(EngineObject room, string name, float x)
+    {
+        var o = new EngineObject(name, room) { Position = new Vector3(x, 0f, 0f) };
+        o.AddComponent<BoxCollider>().Size = new Vector3(3.2f, 3.4f, 1f);
+        o.AddComponent<Thornmere.Worlds.TutorialStatue>().expandingExtents = new Vector3(1.2f, 0f, 0f);
     }
 
     /// <summary>A lever whose pull calls a method, and whose event rings a bell.</summary>

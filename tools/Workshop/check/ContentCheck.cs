@@ -32,6 +32,7 @@ internal sealed class ContentCheck
             new BindingRule(),
             new PortalLinkRule(),
             new SpawnBoundsRule(),
+            new StatueSpacingRule(),
             new SavedIndexRule(),
             new ActionStateRule(),
             new StunExitRule(),

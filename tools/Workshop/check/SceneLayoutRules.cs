@@ -135,3 +135,54 @@ internal sealed class SavedIndexRule : ITreeRule
         }
     }
 }
+
+/// <summary>
+/// Two tutorial statues whose triggers lie nearer to each other than the player's width, one as wide as it grows
+/// while the player reads at it: the player stands in both at once, and stepping out of the first hides the
+/// second's pop-up.
+/// </summary>
+internal sealed class StatueSpacingRule : ITreeRule
+{
+    public const string Name = "tutorial statues too close";
+
+    /// <summary>Metres across the player's body, a little more than its capsule.</summary>
+    private const float PlayerWidth = 0.8f;
+
+    public void Check(string owner, IReadOnlyList<EngineObject> roots, List<Finding> findings)
+    {
+        var statues = TreeWalk.Components<Thornmere.Worlds.TutorialStatue>(roots);
+        for (var i = 0; i < statues.Count; i++)
+        for (var j = i + 1; j < statues.Count; j++)
+        {
+            var gap = MathF.Min(Gap(statues[i], statues[j]), Gap(statues[j], statues[i]));
+            if (gap < PlayerWidth)
+                findings.Add(
+                    new Finding(
+                        TreeWalk.PathOf(owner, statues[j]),
+                        Name,
+                        $"its trigger comes within {gap:0.00} m of the one of {statues[i].Object.Name}, less than the player's {PlayerWidth} m"
+                    )
+                );
+        }
+    }
+
+    /// <summary>
+    /// Metres between the trigger of the statue read, grown, and that of the other; infinite when either has no
+    /// trigger or their heights do not meet.
+    /// </summary>
+    private static float Gap(Thornmere.Worlds.TutorialStatue read, Thornmere.Worlds.TutorialStatue other)
+    {
+        if (Trigger(read, grown: true) is not { } a || Trigger(other, grown: false) is not { } b)
+            return float.PositiveInfinity;
+        if (a.Min.Y >= b.Max.Y || b.Min.Y >= a.Max.Y)
+            return float.PositiveInfinity;
+        return MathF.Max(b.Min.X - a.Max.X, a.Min.X - b.Max.X);
+    }
+
+    private static Box? Trigger(Thornmere.Worlds.TutorialStatue statue, bool grown)
+    {
+        if (statue.Object.GetComponent<BoxCollider>() is not { } box)
+            return null;
+        return new Box(statue.Object.Position + box.Center, grown ? box.Size + statue.expandingExtents : box.Size);
+    }
+}

@@ -16,7 +16,7 @@ internal sealed class PrologueFragmentRoute(bool fromTheChamber = false) : Route
     public override IEnumerable<RouteWait> Play(RoutePlayer player)
     {
         var hero = new ScriptedHero(player);
-        var way = fromTheChamber ? PrologueRoute.Duel(hero) : PrologueRoute.Prologue(hero);
+        var way = fromTheChamber ? PrologueRoute.Duel(hero, toWin: true) : PrologueRoute.Prologue(hero, toWin: true);
         foreach (var wait in way)
             yield return wait;
         RoutePlayer.Expect(PrologueRoute.SlayerKilled(), $"the hero lost the duel, at frame {player.Frame}");

@@ -27,14 +27,14 @@ internal class PrologueRoute : Route
     public override IEnumerable<RouteWait> Play(RoutePlayer player)
     {
         var hero = new ScriptedHero(player);
-        foreach (var wait in Prologue(hero))
+        foreach (var wait in Prologue(hero, toWin: false))
             yield return wait;
         foreach (var wait in ThroughThePortal(hero))
             yield return wait;
     }
 
-    /// <summary>From the first launch to the end of the Slayer's duel, won or lost.</summary>
-    internal static IEnumerable<RouteWait> Prologue(ScriptedHero hero)
+    /// <summary>From the first launch to the end of the Slayer's duel, fought to win or fought carelessly.</summary>
+    internal static IEnumerable<RouteWait> Prologue(ScriptedHero hero, bool toWin)
     {
         foreach (var wait in Title(hero))
             yield return wait;
@@ -42,7 +42,7 @@ internal class PrologueRoute : Route
             yield return wait;
         foreach (var wait in Archives(hero))
             yield return wait;
-        foreach (var wait in Duel(hero))
+        foreach (var wait in Duel(hero, toWin))
             yield return wait;
     }
 
@@ -131,8 +131,11 @@ internal class PrologueRoute : Route
             yield return wait;
     }
 
-    /// <summary>The chamber: inspect the rift, and beat the Slayer when he comes through.</summary>
-    internal static IEnumerable<RouteWait> Duel(ScriptedHero hero)
+    /// <summary>
+    /// The chamber: inspect the rift and fight the Slayer when he comes through, defending to win, or only striking,
+    /// so that he wins and throws the hero through the rift.
+    /// </summary>
+    internal static IEnumerable<RouteWait> Duel(ScriptedHero hero, bool toWin)
     {
         var player = hero.Player;
         foreach (var wait in hero.ArriveIn(ChamberName))
@@ -149,7 +152,7 @@ internal class PrologueRoute : Route
             1800
         );
         player.Picture("slayer");
-        foreach (var wait in hero.FightNear(reach: 30f, atMostFrames: 60 * 180, mayDie: true))
+        foreach (var wait in hero.FightNear(reach: 30f, atMostFrames: 60 * 180, mayDie: !toWin, defend: toWin))
             yield return wait;
         if (player.Hero is { isDead: true })
         {

@@ -13,16 +13,15 @@ internal static class Routes
         new TouchRoute(),
         new GauntletRoute(),
         new PrologueRoute(),
+        new PrologueFragmentRoute(),
         new PrologueFragmentRoute(fromTheChamber: true),
         new ZerivOutside01Route(),
+        new ZerivWaypointRoute(),
+        new ZerivRefugeRoute(),
     ];
 
-    /// <summary>
-    /// Routes that play by name but that <c>./test</c> leaves out while they cannot pass: the fragment's way from the
-    /// first launch needs the scripted hero to beat the Slayer, which it does from a direct start but not yet with
-    /// the kit of a new game.
-    /// </summary>
-    public static IReadOnlyList<Route> NotYetPassing { get; } = [new PrologueFragmentRoute()];
+    /// <summary>Routes that play by name but that <c>./test</c> leaves out while they cannot pass; none at present.</summary>
+    public static IReadOnlyList<Route> NotYetPassing { get; } = [];
 
     public static Route? Find(string name)
     {

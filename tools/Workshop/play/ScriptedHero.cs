@@ -12,8 +12,8 @@ namespace Thornmere.Workshop.Play;
 /// <summary>
 /// A player for routes that plays like a person at the keyboard: it looks at the game to decide, and acts only
 /// by pressing keys. It walks to a point, jumping steps and gaps and using a second jump where one is not enough,
-/// rides lifts, fights what is near (strikes, rolls out of a wind-up, drinks when hurt), uses what it stands at,
-/// and taps through dialogue. It never moves, heals or saves anything itself.
+/// rides lifts, fights what is near (strikes in chains, dashes clear of blows and blasts, drinks when hurt), uses
+/// what it stands at, and taps through dialogue. It never moves, heals or saves anything itself.
 /// </summary>
 internal sealed class ScriptedHero(RoutePlayer player)
 {
@@ -39,6 +39,15 @@ internal sealed class ScriptedHero(RoutePlayer player)
 
     /// <summary>Metres within which a monster's attack is dangerous enough to roll away from.</summary>
     private const float DangerReach = 4.6f;
+
+    /// <summary>Seconds before a blow begins to cut at which the hero dashes clear of it.</summary>
+    private const float DashLead = 0.15f;
+
+    /// <summary>Metres either side of a ground strike's impact point that its blast may cover.</summary>
+    private const float GroundStrikeReach = 2.8f;
+
+    /// <summary>Metres kept between the hero and a live explosion's volume.</summary>
+    private const float BlastMargin = 0.4f;
 
     /// <summary>Share of health below which the hero drinks, when it has a charge.</summary>
     private const float DrinkBelow = 0.4f;
@@ -205,10 +214,23 @@ internal sealed class ScriptedHero(RoutePlayer player)
         }
     }
 
-    /// <summary>Fights every living monster within the reach given until none is left; fails if the hero falls.</summary>
-    public IEnumerable<RouteWait> FightNear(float reach = 16f, int atMostFrames = 7200, bool mayDie = false)
+    /// <summary>
+    /// Fights every living monster within the reach given until none is left; fails if the hero falls unless it
+    /// may die. Defending, it never walks into a blow on its way and dashes clear just before one lands, keeps out of
+    /// a ground strike's blast and of live explosions, strikes in chains while the foe is open and runs after a chain
+    /// that the foe may answer, and drinks when hurt and out of reach. A hero that does not defend
+    /// only strikes, as a player does who wants the fight over either way.
+    /// </summary>
+    public IEnumerable<RouteWait> FightNear(
+        float reach = 16f,
+        int atMostFrames = 7200,
+        bool mayDie = false,
+        bool defend = true
+    )
     {
         var start = player.Frame;
+        var strikes = 0;
+        var nextStrike = 0L;
         while (true)
         {
             if (player.Frame - start > atMostFrames)
@@ -232,22 +254,58 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 ReleaseMoves();
                 yield break;
             }
-            var dx = foe.Object.Position.X - hero.Object.Position.X;
+            if (Dodging(hero))
+            {
+                // A roll or a dash runs its course; a key pressed now would only queue another.
+                ReleaseMoves();
+                yield return RouteWait.For(1);
+                continue;
+            }
+            var at = hero.Object.Position.X;
+            var dx = foe.Object.Position.X - at;
             var distance = MathF.Abs(dx);
-            if (ShouldDrink(hero))
+            var attack = defend ? LiveAttack(foe) : null;
+            var explosion = defend ? LiveExplosionNear(hero) : null;
+            if (explosion is not null || attack is not null && GroundStrikeNear(hero, attack))
+            {
+                // Clear of the blast: ahead of a ground strike on the side the attacker faces, since his body stands
+                // in the way behind, or straight out of a live explosion; dashing, as walking is too slow for either.
+                var ahead = MathF.Sign(at - foe.Object.Position.X) == foe.facingDirection;
+                var away =
+                    explosion is { } centre ? (at < centre ? -1 : 1)
+                    : ahead ? foe.facingDirection
+                    : -foe.facingDirection;
+                Steer(away);
+                player.Tap(Key.LeftShift);
+                strikes = 0;
+                yield return RouteWait.For(2);
+                continue;
+            }
+            if (attack is not null)
+            {
+                // A dash begins immune: taken just before the blow it clears the reach and the lunge behind it.
+                if (distance < DangerReach && SecondsToStrike(attack) < DashLead)
+                {
+                    Steer(-MathF.Sign(dx));
+                    player.Tap(Key.LeftShift);
+                    strikes = 0;
+                    yield return RouteWait.For(2);
+                    continue;
+                }
+                // Never walk into a blow on its way; one already in reach may go on striking until the dash.
+                if (distance > StrikeReach)
+                {
+                    ReleaseMoves();
+                    yield return RouteWait.For(1);
+                    continue;
+                }
+            }
+            if (ShouldDrink(hero) && (attack is null || distance > DangerReach))
             {
                 ReleaseMoves();
                 player.Hold(Key.R);
                 yield return RouteWait.For(40);
                 player.Let(Key.R);
-                continue;
-            }
-            if (distance < DangerReach && WindingUp(foe))
-            {
-                // Roll away from the blow.
-                Steer(-MathF.Sign(dx));
-                player.Tap(Key.LeftShift);
-                yield return RouteWait.For(24);
                 continue;
             }
             if (distance > StrikeReach)
@@ -263,14 +321,22 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 yield return RouteWait.For(2);
                 continue;
             }
-            // Hit and run: a chain of strikes, then a roll clear before the answer comes.
-            for (var strike = 0; strike < ChainStrikes && !WindingUp(foe); strike++)
+            if (player.Frame < nextStrike)
+            {
+                yield return RouteWait.For(1);
+                continue;
+            }
+            if (strikes < ChainStrikes)
             {
                 player.Tap(Key.J);
-                for (var wait = 0; wait < StrikeInterval && !WindingUp(foe); wait++)
-                    yield return RouteWait.For(1);
+                strikes++;
+                nextStrike = player.Frame + StrikeInterval;
+                yield return RouteWait.For(1);
+                continue;
             }
-            if (WindingUp(foe))
+            // Hit and run: after a chain, clear out before the answer comes, unless the foe is still open.
+            strikes = 0;
+            if (!defend || Open(foe))
                 continue;
             yield return RouteWait.For(StrikeInterval);
             if (!foe.Exists() || foe.isDead)
@@ -453,11 +519,83 @@ internal sealed class ScriptedHero(RoutePlayer player)
         hero.health.health < hero.health.maxHealth * DrinkBelow
         && LevelController.instance?.player is { currentHealingCharges: > 0 };
 
-    /// <summary>A monster whose current action is an attack that has not struck yet.</summary>
-    private static bool WindingUp(Entity foe) =>
-        foe.actionController.Exists()
-        && foe.actionController.currentAction is MeleeAttack { isFinished: false } attack
-        && attack.normalizedTime < attack.attackStartNormalizedTime;
+    /// <summary>The foe's attack while it winds up or strikes; none once its last swing is through.</summary>
+    private static MeleeAttack? LiveAttack(Entity foe)
+    {
+        if (
+            !foe.actionController.Exists()
+            || foe.actionController.currentAction is not MeleeAttack { isFinished: false } attack
+            || attack.swings.Length == 0
+        )
+            return null;
+        var end = 0f;
+        foreach (var swing in attack.swings)
+            end = MathF.Max(end, swing.trailEndNormalizedTime);
+        return attack.normalizedTime <= end ? attack : null;
+    }
+
+    /// <summary>Seconds until the attack's first swing begins to cut; 0 once it has.</summary>
+    private static float SecondsToStrike(MeleeAttack attack) =>
+        MathF.Max(0f, (attack.attackStartNormalizedTime - attack.normalizedTime) * attack.scaledAnimationLength);
+
+    /// <summary>Whether the foe can be struck without answer: stunned, or out of any action but its walk.</summary>
+    private static bool Open(Entity foe) =>
+        foe.isStunned || foe.actionController.Exists() && foe.actionController.currentAction is not MeleeAttack;
+
+    /// <summary>A roll or a dash of the hero's that is still its current action, also in its last frames.</summary>
+    private static bool Dodging(PlayerEntity hero) =>
+        hero.actionController.Exists()
+        && hero.actionController.currentAction is GenericEntityAction action
+        && hero.dodgeActions.Contains(action);
+
+    /// <summary>Whether the attack will break the floor so near the hero that its blast may reach it.</summary>
+    private static bool GroundStrikeNear(PlayerEntity hero, MeleeAttack attack)
+    {
+        foreach (var swing in attack.swings)
+        {
+            if (
+                !swing.hasHitGround
+                && swing.groundHitProperties.hitPosition is { } point
+                && point.Exists()
+                && MathF.Abs(point.Position.X - hero.Object.Position.X) < GroundStrikeReach
+            )
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The x of a hostile explosion that deals damage now and whose volume, widened by a margin, holds the hero; none
+    /// when the hero stands clear.
+    /// </summary>
+    private static float? LiveExplosionNear(PlayerEntity hero)
+    {
+        var heroBox = hero.bounds;
+        var explosions = new List<Explosion>();
+        foreach (var root in RouteWorld.Roots())
+        {
+            root.GetComponentsInChildren(explosions);
+            foreach (var explosion in explosions)
+            {
+                if (
+                    !explosion.damageEnabled
+                    || explosion.originatingEntity is PlayerEntity
+                    || explosion.collider is not { } volume
+                    || !volume.Exists()
+                )
+                    continue;
+                var box = volume.Bounds;
+                if (
+                    heroBox.Max.X + BlastMargin > box.Min.X
+                    && heroBox.Min.X - BlastMargin < box.Max.X
+                    && heroBox.Min.Y < box.Max.Y
+                    && heroBox.Max.Y > box.Min.Y
+                )
+                    return box.Center.X;
+            }
+        }
+        return null;
+    }
 
     /// <summary>Whether the ground just ahead falls away by more than a step.</summary>
     private static bool GapAhead(Vector3 at, int direction)

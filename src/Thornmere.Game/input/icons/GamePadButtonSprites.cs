@@ -63,14 +63,9 @@ public sealed class GamePadButtonSprites : Component
     {
         if (GetSpriteTemplate(style) is not { } template)
             return;
-        var font = label.Font;
-        var size = label.FontSize;
-        var space = font is null
-            ? size * 0.25f
-            : font.CalculatePrintedSize("  ", size).X - font.CalculatePrintedSize(" ", size).X;
-        space = MathF.Max(1f, space);
-
         var text = label.Text;
+        var space = MathF.Max(1f, SpaceAdvance(label));
+        label.Text = text;
         var result = new StringBuilder();
         var placed = new List<SpriteInText>();
         var at = 0;
@@ -104,6 +99,15 @@ public sealed class GamePadButtonSprites : Component
         PlaceIcons(label, placed);
     }
 
+    /// <summary>How wide a space prints in this label, measured in the label itself; leaves a blank in it.</summary>
+    private static float SpaceAdvance(Label label)
+    {
+        label.Text = " ";
+        var found = new List<Label.CharacterBox>();
+        label.GetCharacterBoxes(found);
+        return found.Count > 0 ? found[0].Box.Width : label.EffectiveFontSize * 0.25f;
+    }
+
     private void PlaceIcons(Label label, List<SpriteInText> placed)
     {
         var wrapped = label.WrappedText;
@@ -113,7 +117,7 @@ public sealed class GamePadButtonSprites : Component
         foreach (var entry in placed)
         {
             var index = wrapped.IndexOf(entry.markerText, searchFrom, StringComparison.Ordinal);
-            var middle = Vector2.Zero;
+            var roomStart = Vector2.Zero;
             if (index >= 0)
             {
                 searchFrom = index + entry.markerText.Length;
@@ -121,14 +125,14 @@ public sealed class GamePadButtonSprites : Component
                 {
                     if (box.WrappedIndex < index)
                         continue;
-                    middle = box.Box.Center;
+                    roomStart = new Vector2(box.Box.X, box.Box.Center.Y);
                     break;
                 }
             }
             var sprite = entry.sprite;
             sprite.Object.LocalPosition = new Vector3(
-                middle.X + entry.spriteMargin + sprite.horizontalOffsetInText + sprite.width / 2f,
-                middle.Y + sprite.verticalOffsetInText,
+                roomStart.X + entry.spriteMargin + sprite.horizontalOffsetInText + sprite.width / 2f,
+                roomStart.Y + sprite.verticalOffsetInText,
                 0f
             );
         }

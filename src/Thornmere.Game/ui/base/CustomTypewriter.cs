@@ -192,7 +192,8 @@ public sealed class CustomTypewriter : Component
         label.Text = builder.ToString();
     }
 
-    private void UpdateScrollView() => scrollView!.MoveRelative(Vector3.Zero);
+    /// <summary>Keeps the scroll view's content in its bounds as the laid-out text grows.</summary>
+    private void UpdateScrollView() => scrollView!.RestrictWithinBounds(instant: true);
 
     private void RunFinished()
     {

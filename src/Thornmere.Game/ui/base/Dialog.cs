@@ -130,17 +130,23 @@ public class Dialog : UIComponent
                 }
             );
         }
+        else
+        {
+            // A sequence left from an earlier showing would hold the panel at full alpha and never turn it on.
+            widgetTweenFlow = TweenableWidget.FinishTweensImmediately(widgetTweenFlow);
+        }
         fadeTween?.Destroy();
         fadeTween = null;
+        if (widgetTweenFlow is not null)
+        {
+            if (panel is { } shown)
+                shown.Alpha = 1f;
+            return;
+        }
         if (panel is not { } p)
         {
             interactionEnabled = true;
             onComplete?.Invoke();
-            return;
-        }
-        if (widgetTweenFlow is not null)
-        {
-            p.Alpha = 1f;
             return;
         }
         p.Alpha = FadeStartAlpha;

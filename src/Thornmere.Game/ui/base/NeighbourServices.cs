@@ -78,9 +78,6 @@ internal static class NeighbourServices
     /// <summary>Keeps the screen awake, or lets it sleep by the system setting.</summary>
     public static void SetScreenNeverSleeps(bool never) => Screen.NeverSleep = never;
 
-    /// <summary>The application's gameplay time scale to restore, always 1.</summary>
-    public static float DefaultTimeScale => 1f;
-
     /// <summary>The player's vitals, or none while the level has no player entity yet.</summary>
     public static PlayerVitals? ReadPlayer()
     {

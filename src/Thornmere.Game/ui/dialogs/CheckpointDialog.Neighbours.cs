@@ -7,11 +7,6 @@ namespace Thornmere.UI;
 
 public sealed partial class CheckpointDialog
 {
-    /// <summary>The in-game menu's training and respec modes.</summary>
-    private const int MenuModeTrain = 2;
-
-    private const int MenuModeRespec = 8;
-
     private static Character? character => PersistenceManager.instance?.character;
 
     private static PlayerStats? playerStats =>
@@ -30,11 +25,11 @@ public sealed partial class CheckpointDialog
         character is not null && PersistenceHelper.GetGameStateAsBool(GameStateName.RespecUnlocked);
 
     /// <summary>Opens the menu in the training or respec mode; closing it brings this dialog back.</summary>
-    private void OpenMenu(int menuMode)
+    private void OpenMenu(Menus.MenuController.Mode menuMode)
     {
         if (UIOverlay.instance?.menuController is not { } menu || !menu.Exists())
             return;
-        menu.mode = (Menus.MenuController.Mode)menuMode;
+        menu.mode = menuMode;
         menu.executeOnClose = () => FadeIn(null);
         LevelController.instance?.Pause(false);
     }
@@ -52,9 +47,9 @@ public sealed partial class CheckpointDialog
     }
 
     /// <summary>Stands the character up at the checkpoint it rests at; the sequence runs on the game controller.</summary>
-    private static void StartLeaveSequence(object? restedAt)
+    private static void StartLeaveSequence(Worlds.Checkpoint? restedAt)
     {
-        if (restedAt is not Worlds.Checkpoint { activationCutscene: { } cutscene } checkpoint)
+        if (restedAt is not { activationCutscene: { } cutscene } checkpoint)
             throw new InvalidOperationException("The checkpoint dialog was left without a checkpoint that rests.");
         GameController.Instance?.StartRoutine(cutscene.LeaveSequence(checkpoint));
     }

@@ -51,10 +51,12 @@ public sealed partial class CheckpointDialog : Dialog
 
     public Label? energyRestoredLabel;
 
-    /// <summary>The checkpoint rested at, or none.</summary>
-    public object? checkpoint;
+    public TweenGroup? restoredLabelTween;
 
-    public void Init(object? restedAt) => checkpoint = restedAt;
+    /// <summary>The checkpoint rested at, or none.</summary>
+    public Worlds.Checkpoint? checkpoint;
+
+    public void Init(Worlds.Checkpoint? restedAt) => checkpoint = restedAt;
 
     public override void FadeIn(Action? onComplete)
     {
@@ -121,7 +123,7 @@ public sealed partial class CheckpointDialog : Dialog
         if (!interactionEnabled)
             return;
         NeighbourServices.StartButtonTap();
-        ShowTrainDialog(MenuModeTrain);
+        ShowTrainDialog(Menus.MenuController.Mode.Train);
     }
 
     public void OnRespec()
@@ -129,7 +131,7 @@ public sealed partial class CheckpointDialog : Dialog
         if (!interactionEnabled)
             return;
         NeighbourServices.StartButtonTap();
-        ShowTrainDialog(MenuModeRespec);
+        ShowTrainDialog(Menus.MenuController.Mode.Respec);
     }
 
     public void OnInventory()
@@ -156,7 +158,7 @@ public sealed partial class CheckpointDialog : Dialog
     /// <summary>Whatever the result, closing leaves the checkpoint, so the back key does what the leave button does.</summary>
     public override void Close(Result result) => OnLeave();
 
-    private void ShowTrainDialog(int menuMode)
+    private void ShowTrainDialog(Menus.MenuController.Mode menuMode)
     {
         HideForMenu();
         OpenMenu(menuMode);
@@ -167,7 +169,6 @@ public sealed partial class CheckpointDialog : Dialog
         Object.SetActive(false);
         if (panel is { } p)
             p.Alpha = 0f;
-        if (currentDialog == this)
-            currentDialog = null;
+        currentDialog = null;
     }
 }

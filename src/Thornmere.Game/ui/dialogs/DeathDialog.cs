@@ -89,7 +89,7 @@ public sealed class DeathDialog : UIComponent
         fadeTween = null;
         Object.SetActive(false);
         UIOverlay.instance?.EnableHUD();
-        Clock.TimeScale = NeighbourServices.DefaultTimeScale;
+        Clock.TimeScale = Core.MainController.defaultTimeScale;
         onComplete?.Invoke();
     }
 }

@@ -32,7 +32,7 @@ public sealed class PauseDialog : Dialog
     /// <summary>Gives gameplay back its time, its sound and the screen that never sleeps.</summary>
     public void OnClose()
     {
-        Clock.TimeScale = NeighbourServices.DefaultTimeScale;
+        Clock.TimeScale = Core.MainController.defaultTimeScale;
         NeighbourServices.SetAudioPaused(false);
         NeighbourServices.SetScreenNeverSleeps(true);
     }

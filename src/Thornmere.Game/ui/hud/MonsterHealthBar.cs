@@ -39,10 +39,10 @@ public sealed class MonsterHealthBar : Component
     public Label? eliteName;
     public SpriteWidget? hunterIcon;
 
-    public (Colour top, Colour bottom) easyDifficultyColor;
-    public (Colour top, Colour bottom) normalDifficultyColor;
-    public (Colour top, Colour bottom) hardDifficultyColor;
-    public (Colour top, Colour bottom) hardestDifficultyColor;
+    public UIGradient easyDifficultyColor = new();
+    public UIGradient normalDifficultyColor = new();
+    public UIGradient hardDifficultyColor = new();
+    public UIGradient hardestDifficultyColor = new();
 
     public Monster? monster;
 
@@ -273,25 +273,17 @@ public sealed class MonsterHealthBar : Component
     }
 
     /// <summary>The level colour of a badge part, applied as a vertical gradient.</summary>
-    private static void Paint(Widget? target, (Colour top, Colour bottom) gradient)
+    private static void Paint(Widget? target, UIGradient gradient)
     {
         if (!target.Exists())
             return;
         switch (target)
         {
             case Label label:
-                if (!label.Gradient)
-                {
-                    label.Gradient = true;
-                    label.MarkChanged();
-                }
-                label.GradientTop = gradient.top;
-                label.GradientBottom = gradient.bottom;
+                gradient.ApplyTo(label);
                 break;
             case SpriteWidget sprite:
-                sprite.Gradient = true;
-                sprite.GradientTop = gradient.top;
-                sprite.GradientBottom = gradient.bottom;
+                gradient.ApplyTo(sprite);
                 break;
             default:
                 target!.Colour = Colour.Lerp(gradient.top, gradient.bottom, 0.5f);

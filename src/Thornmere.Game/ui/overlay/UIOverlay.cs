@@ -114,7 +114,6 @@ public sealed partial class UIOverlay : UIComponent
 
     public void EnableHUD()
     {
-        Screen.NeverSleep = true;
         EnableControls();
         Switch(healthEnergyIndicator, true);
         Switch(damageIndicator, true);

@@ -81,15 +81,21 @@ public sealed class TutorialDialog : Dialog
     protected override void OnFrame()
     {
         var gamePad = GamePad.instance is { gamePadMode: true };
+        var showGamepadText = gamePad && gamepadTutorialText.Length > 0;
         var pick =
-            gamePad && gamepadTutorialText.Length > 0
-                ? ButtonPlates.AddSpritesToLabel(ButtonTokens.Replace(gamepadTutorialText))
+            showGamepadText ? gamepadTutorialText
             : tutorialText.Length > 0 ? tutorialText
             : "";
         if (pick == currentlyShowingTutorialText || description is null)
             return;
         currentlyShowingTutorialText = pick;
         description.Text = pick;
+        GamePadButtonSprites.RemoveSpritesInHierarchy(description.Object);
+        if (showGamepadText)
+            UIOverlay.instance?.gamePadButtonSprites?.AddSpritesToLabel(
+                description,
+                GamePadButtonSprites.Style.TutorialDialog
+            );
         if (background is not null)
         {
             var printed = description.PrintedSize.X;

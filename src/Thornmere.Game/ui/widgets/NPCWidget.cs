@@ -54,8 +54,13 @@ public sealed class NPCWidget : Component
         if (label is null)
             return;
         label.Object.SetActive(gamePadMode);
-        var text = Tokenise(authored);
-        label.Text = gamePadMode ? ButtonTokens.Replace(text) : text;
+        label.Text = Tokenise(authored);
+        GamePadButtonSprites.RemoveSpritesInHierarchy(label.Object);
+        if (gamePadMode)
+            UIOverlay.instance?.gamePadButtonSprites?.AddSpritesToLabel(
+                label,
+                GamePadButtonSprites.Style.InventoryHelp
+            );
     }
 
     /// <summary>The authored text with its button mark turned into the token of that use button.</summary>
@@ -66,28 +71,5 @@ public sealed class NPCWidget : Component
         if (authored.Contains(SecondaryMark, StringComparison.Ordinal))
             return authored.Replace(SecondaryMark, SecondaryToken, StringComparison.Ordinal);
         return authored;
-    }
-}
-
-/// <summary>
-/// Writes the names of the bound buttons in place of button tokens, for labels that have no button icons: the key
-/// of a keyboard player, then the pad's button.
-/// </summary>
-internal static class ButtonTokens
-{
-    private static readonly (string Token, string Key, string Fallback)[] names =
-    [
-        ("<B_Use>", "BUTTON_NAME_USE", "[E / RB]"),
-        ("<B_Use2>", "BUTTON_NAME_USE2", "[Q / LB]"),
-    ];
-
-    public static string Replace(string text)
-    {
-        foreach (var (token, key, fallback) in names)
-        {
-            if (text.Contains(token, StringComparison.Ordinal))
-                text = text.Replace(token, Strings.Get(key, false) ?? fallback, StringComparison.Ordinal);
-        }
-        return text;
     }
 }

@@ -14,7 +14,6 @@ public sealed class SceneWidgetManager : UIComponent
         Use = 0,
         Merchant = 1,
         TextBubble = 2,
-        Message = 3,
         HelpText = 4,
         Empty = 5,
         TutorialTextBubble = 6,
