@@ -74,6 +74,25 @@ public sealed class InventoryFlowTests : IDisposable
         where T : ListItem => inventory.grid.GetChildList().Select(c => c.GetComponent<T>()).OfType<T>().First(which);
 
     [Fact]
+    public void A_forge_with_nothing_to_offer_shows_no_price_left_from_the_shop()
+    {
+        var shop = (ShopCategory)inventory.tabs[(int)InventoryTab.CategoryName.Shop];
+        shop.itemGroups = InventoryFixture.Stock(forge: false);
+        Open(MenuController.Mode.Shop, InventoryTab.CategoryName.Shop, MenuController.TabName.Inventory);
+        Row<ShopListItem>(r => r.shopItem.Object.Name == "shop_fiery").OnClick();
+        host.Step();
+        Assert.True(shop.notEnoughResourcesLabel.Object.ActiveInHierarchy);
+        menu.FadeOut(null);
+        host.StepSeconds(0.5f);
+
+        shop.itemGroups = [];
+        Open(MenuController.Mode.Craft, InventoryTab.CategoryName.Shop, MenuController.TabName.Inventory);
+        Assert.True(shop.emptySelection.ActiveInHierarchy);
+        Assert.False(shop.buyButton.Object.ActiveInHierarchy);
+        Assert.False(shop.notEnoughResourcesLabel.Object.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Buying_a_trinket_pays_for_it_keeps_it_and_presents_it()
     {
         var shop = (ShopCategory)inventory.tabs[(int)InventoryTab.CategoryName.Shop];

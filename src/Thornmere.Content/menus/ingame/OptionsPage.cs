@@ -15,6 +15,10 @@ internal static class OptionsPage
     private const int PaneWidth = 660;
     private const int PaneHeight = 540;
     private const int SliderWidth = 300;
+
+    // The volume rows keep the same margin from the pane's right edge as their names keep from its left.
+    private const int SliderX = 50;
+    private const int ValueX = 254;
     private const int ConfirmDepth = 62;
 
     public static OptionsTab Build(EngineObject parent, EngineObject holder, Widget contentArea)
@@ -123,7 +127,7 @@ internal static class OptionsPage
     )
     {
         Words(parent, key, english, InterfaceSkin.BodySize, new Vector2(-160, y), 240, TextAlignment.Left);
-        var track = Widget<SpriteWidget>(parent, english + "Slider", SliderWidth, 14, new Vector2(86, y));
+        var track = Widget<SpriteWidget>(parent, english + "Slider", SliderWidth, 14, new Vector2(SliderX, y));
         track.Atlas = InterfaceSkin.Atlas;
         track.SpriteName = InterfaceSkin.TrackSprite;
         track.Depth = 2;
@@ -149,7 +153,7 @@ internal static class OptionsPage
             parent,
             "100",
             InterfaceSkin.BodySize,
-            new Vector2(296, y),
+            new Vector2(ValueX, y),
             60,
             TextAlignment.Right
         );

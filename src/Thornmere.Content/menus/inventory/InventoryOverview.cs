@@ -30,6 +30,14 @@ internal static class InventoryOverview
     private const int SlotPitch = 122;
     private const int TrinketPitch = 54;
 
+    /// <summary>
+    /// The worn trinkets' list, from under the bar of the player's trinket slots (which the trinket page shows
+    /// between the title and the list) down to the panel's foot.
+    /// </summary>
+    private const int TrinketListTop = 104;
+
+    private const int TrinketListBottom = -210;
+
     public static InventoryEquipmentDetails Build(EngineObject parent)
     {
         var panel = Widget<EmptyWidget>(
@@ -173,13 +181,20 @@ internal static class InventoryOverview
             new Vector2(0, 214),
             SlotWidth
         ).Colour = InterfaceSkin.Gold;
-        var area = Widget<EmptyWidget>(container, "ItemsArea", SlotWidth + 20, 400, new Vector2(0, -10));
+        const int listHeight = TrinketListTop - TrinketListBottom;
+        var area = Widget<EmptyWidget>(
+            container,
+            "ItemsArea",
+            SlotWidth + 20,
+            listHeight,
+            new Vector2(0, (TrinketListTop + TrinketListBottom) / 2f)
+        );
         area.Object.AddComponent<HitArea>();
         var items = new EngineObject("ItemsContainer", area.Object);
         var clip = items.AddComponent<Panel>();
         clip.Depth = 33;
         clip.Clipping = true;
-        clip.ClipRegion = new Vector4(0, 0, SlotWidth + 20, 400);
+        clip.ClipRegion = new Vector4(0, 0, SlotWidth + 20, listHeight);
         var scroll = items.AddComponent<ScrollView>();
         scroll.movement = ScrollMovement.Vertical;
         area.Object.AddComponent<ScrollForwarder>().scrollView = scroll;

@@ -256,6 +256,9 @@ public sealed partial class ShopCategory : CategoryTabContent
         {
             if (itemDetails.isVisible)
                 itemDetails.Hide();
+            // With nothing to offer there is no price to pay: the last item's cost and warning go with it.
+            buyButton.Object.SetActive(false);
+            notEnoughResourcesLabel.Object.SetActive(false);
             emptySelection.SetActive(true);
             return;
         }
