@@ -40,7 +40,7 @@ internal static class IdlePart
         if (allocations)
         {
             foreach (var (place, bytes) in AllocationProfile.Top(20))
-                Console.Error.WriteLine($"idle allocated {bytes / IdleFrames, 8} B/frame  {place}");
+                Console.Error.WriteLine($"idle allocated {bytes, 8} B in {IdleFrames} frames  {place}");
         }
         if (stage.FirstError is { } error)
             throw new BenchFailure($"an error was logged standing idle: {error}");
