@@ -9,7 +9,7 @@ using Level = Thornmere.Levels.Level;
 namespace Thornmere.Game.Tests.Worlds;
 
 /// <summary>
-/// Doors and levers in the first scene of a level, with a real character in a scratch save: what they remember
+/// Doors, levers and breakables in the first scene of a level, with a real character in a scratch save: what they remember
 /// reaches the character's level state, and a scene set up again from it starts them as they were left.
 /// </summary>
 [Collection(nameof(EngineCollection))]
@@ -159,5 +159,39 @@ public sealed class DoorAndLeverTests : SaveManagerRig
         var reusable = MakeLever(MakeScene(), 5, true);
         Assert.False(reusable.activated);
         Assert.True(reusable.isInteractionEnabled);
+    }
+
+    private (BreakableObject prop, EngineObject marker, List<int> breaks) MakeBreakable(SceneController scene)
+    {
+        var o = new EngineObject("urn", scene.Object);
+        o.SetActive(false);
+        o.AddComponent<BoxCollider>();
+        var marker = new EngineObject("rubble hidden once broken", o);
+        var prop = o.AddComponent<BreakableObject>();
+        prop.serialized = true;
+        prop.breakableObjectIndex = 7;
+        prop.disableObjectIfBrokenOnStart = marker;
+        var breaks = new List<int>();
+        prop.breakEvent += (_, direction, _) => breaks.Add(direction);
+        o.SetActive(true);
+        Host.Step();
+        return (prop, marker, breaks);
+    }
+
+    [Fact]
+    public void ASavedBreakableStaysBrokenAfterARestartWithoutBreakingAgain()
+    {
+        var (prop, marker, breaks) = MakeBreakable(MakeScene());
+        prop.Break(1, true);
+        Assert.Equal([1], breaks);
+        Assert.True(marker.ActiveSelf);
+        Restart();
+
+        (prop, marker, breaks) = MakeBreakable(MakeScene());
+        Assert.True(prop.isBroken);
+        Assert.False(marker.ActiveSelf);
+        Assert.False(prop.collider!.Enabled);
+        prop.Break(1, true);
+        Assert.Empty(breaks);
     }
 }

@@ -1,4 +1,6 @@
+using Thornmere.Core;
 using Thornmere.Game.Tests.Cutscenes;
+using Thornmere.Presentation;
 using Thornmere.Worlds;
 
 namespace Thornmere.Game.Tests.Worlds;
@@ -32,6 +34,43 @@ public sealed class TriggerVolumeTests : CutsceneRig
         runes[0].SetActive(true);
         volumes[1].OnTriggerEnter(Body());
         Assert.False(group.ActiveSelf);
+    }
+
+    [Fact]
+    public void CameraVolumesLeaveAnArenaCameraAloneAndLeavingFocusRestoresTheDefaultsNotTheOverride()
+    {
+        var level = LevelController.instance!;
+        var cameraObject = new EngineObject("MainCamera");
+        cameraObject.AddComponent<Camera>();
+        var follow = cameraObject.AddComponent<SSCameraController>();
+        level.mainCameraController = follow;
+        var focus = new EngineObject("Focus volume").AddComponent<CameraFocusTrigger>();
+        var zoom = new EngineObject("Override volume").AddComponent<CameraOverrideTrigger>();
+        zoom.parameters.angle = 40f;
+
+        follow.arenaOverride = true;
+        zoom.OnTriggerEnter(Body());
+        focus.OnTriggerEnter(Body());
+        Assert.Equal(15f, follow.parameters.angle);
+        Assert.False(follow.parameters.ignoreSceneBounds);
+        Assert.False(follow.ContainsFocusedObject(focus.Object));
+
+        follow.arenaOverride = false;
+        zoom.OnTriggerEnter(Body());
+        focus.OnTriggerEnter(Body());
+        Assert.Equal(40f, follow.parameters.angle);
+        Assert.True(follow.parameters.ignoreSceneBounds);
+        Assert.True(follow.ContainsFocusedObject(focus.Object));
+        follow.arenaOverride = true;
+        focus.OnTriggerExit(Body());
+        Assert.True(follow.ContainsFocusedObject(focus.Object), "an arena camera keeps what it frames");
+
+        follow.arenaOverride = false;
+        focus.OnTriggerExit(Body());
+        Assert.Equal(15f, follow.parameters.angle);
+        Assert.False(follow.parameters.ignoreSceneBounds);
+        Assert.True(follow.ContainsFocusedObject(Hero));
+        Assert.False(follow.ContainsFocusedObject(focus.Object));
     }
 
     [Fact]

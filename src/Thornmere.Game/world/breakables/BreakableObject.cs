@@ -366,7 +366,8 @@ public partial class BreakableObject
         if (pieces.Count == 0)
             return;
         var piles = LootGenerator.SplitLootPieceIntoLootPiles(pieces[0], pieces[0].multiplier, pieces[0].multiplier);
-        StartRoutine(LootPile.SpewLootPiles(null, piles, false, null, from, 0.01f, 0.03f, 3f, 6f, 50f, 90f));
+        var launch = LootPile.GetLaunchEffectTemplateForLootPiece(pieces[0]);
+        StartRoutine(LootPile.SpewLootPiles(null, piles, false, launch, from, 0.01f, 0.03f, 3f, 6f, 50f, 90f));
     }
 
     private void FlingPieces(SceneController? scene, int impactDirection)

@@ -33,7 +33,7 @@ public sealed class HittableSwitch : RootBehaviour, IHitHandler, ISceneScriptAct
     public EngineObject? indicatorEffectRoot;
 
     /// <summary>The sound that plays through the countdown.</summary>
-    public Effect? timerSound;
+    public SoundEffect? timerSound;
 
     public Effect? timerEndEffect;
 
@@ -153,12 +153,12 @@ public sealed class HittableSwitch : RootBehaviour, IHitHandler, ISceneScriptAct
             yield return StartRoutine(activationScript.Execute());
         if (timerDuration <= 0f)
             yield break;
-        if (timerSound.Exists() && ObjectPool.instance is { } pool && pool.Exists())
+        if (timerSound.Exists())
         {
-            timerEffect = pool.GetFromPool(timerSound!, effectPosition ?? Object);
-            timerEffect.Object.LocalPosition = Vector3.Zero;
-            timerEffect.finishTime = 0f;
-            timerEffect.StartEffect(Object);
+            var at = effectPosition ?? Object;
+            timerEffect = timerSound!.PlayOneShot(Object, at, at.Position, true);
+            if (timerEffect is not null)
+                timerEffect.finishTime = 0f;
         }
         yield return Wait.Seconds(SettleTime);
         for (var elapsed = 0f; elapsed < timerDuration; elapsed += QuilTime.deltaTime)

@@ -44,7 +44,7 @@ public sealed class StillSawScript : RootBehaviour
     public override void PreloadPoolableObjects()
     {
         if (soundEffect.Exists() && ObjectPool.instance is { } pool && pool.Exists())
-            pool.Preload(soundEffect!, 2);
+            pool.Preload(soundEffect!, 2, additive: true);
     }
 
     protected override void OnStart()
