@@ -62,4 +62,16 @@ public sealed class GeometryTests : WidgetTest
         Assert.Equal(0, commands[^1].ClipWidth);
         Assert.Equal(GlyphAtlas.Shared.Pages[0], commands[^1].Image);
     }
+
+    [Fact]
+    public void PanelsOfOneDepthTakeTheOrderOfTheHierarchyWithAnAncestorFirst()
+    {
+        var first = new EngineObject("First", RootObject).AddComponent<Panel>();
+        var second = new EngineObject("Second", RootObject).AddComponent<Panel>();
+        var underFirst = new EngineObject("Under first", first.Object).AddComponent<Panel>();
+        var deepUnderSecond = new EngineObject("Deep", new EngineObject("Plain", second.Object)).AddComponent<Panel>();
+        Frame();
+        Panel[] expected = [RootPanel, first, underFirst, second, deepUnderSecond];
+        Assert.Equal(Enumerable.Range(0, expected.Length), expected.Select(p => p.order));
+    }
 }

@@ -221,6 +221,23 @@ public sealed class RecordEncodingTests
     }
 
     [Fact]
+    public void SubRecordsLargerThanTheirFirstBufferEncodeWholeAndLeaveLaterEncodesAlone()
+    {
+        var small = model.Encode(new Stats { strength = 1 });
+        var account = new Account
+        {
+            characters = [new CharacterMetadata { id = new string('x', 5000) }, new CharacterMetadata { id = "b" }],
+        };
+        var bytes = model.Encode(account);
+        Assert.Throws<InvalidOperationException>(() => model.Encode(new Account { characters = [null!] }));
+
+        var back = model.Decode<Account>(bytes);
+        Assert.Equal([new string('x', 5000), "b"], back.characters!.Select(c => c.id));
+        Assert.Equal(bytes, model.Encode(account));
+        Assert.Equal(small, model.Encode(new Stats { strength = 1 }));
+    }
+
+    [Fact]
     public void ANullListElementFailsTheWholeEncode()
     {
         Assert.ThrowsAny<Exception>(() => model.Encode(new Character { seenShopItems = ["a", null!] }));

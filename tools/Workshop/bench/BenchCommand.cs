@@ -38,6 +38,7 @@ internal static class BenchCommand
         var figures = new List<BenchFigure>();
         var failures = new List<string>();
         var q = quick ? ["--quick"] : Array.Empty<string>();
+        Collect(["idle"], figures, failures);
         Collect(["fight", .. q], figures, failures);
         Collect(["drawn", FightPart.Scene], figures, failures);
         var heaviest = Heaviest(failures);
@@ -161,6 +162,7 @@ internal static class BenchCommand
         {
             IEnumerable<BenchFigure> figures = part switch
             {
+                ["idle", .. var rest] => IdlePart.Measure(rest.Contains("--allocations")),
                 ["fight", .. var rest] => FightPart.Measure(rest.Contains("--quick"), rest.Contains("--allocations")),
                 ["drawn", var scene, .. var rest] => DrawnPart.Measure(scene, rest.Contains("--heaviest")),
                 ["travel", .. var rest] => TravelPart.Measure(rest.Contains("--quick")),

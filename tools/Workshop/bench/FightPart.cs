@@ -9,16 +9,16 @@ namespace Thornmere.Workshop.Bench;
 
 /// <summary>
 /// The hero and a crowd on the proving ground, with the interface and effects on but nothing drawn: frame times
-/// beside a bare solver step of the same bodies, the crowd of 48 beside the crowd of 12, allocation standing idle
-/// and in the fight, collections over five minutes, the frames from a press to its attack, what one frame would
-/// draw, and resident memory.
+/// beside a bare solver step of the same bodies, the crowd of 48 beside the crowd of 12, allocation in the fight,
+/// collections over five minutes, the frames from a press to its attack, what one frame would draw, and resident
+/// memory.
 /// </summary>
 internal static class FightPart
 {
     public const string Scene = "first_outside_test";
 
     private const int SettleFrames = 240;
-    private const int IdleFrames = 600;
+    private const int BeforeFightFrames = 600;
     private const int WarmFrames = 300;
     private const int TimedFrames = 1800;
     private const int CrowdTimedFrames = 1200;
@@ -35,17 +35,9 @@ internal static class FightPart
         stage.StepUntil("the hero to land", () => BenchStage.Hero is { isOnGround: true }, 600);
         stage.Step(SettleFrames);
 
-        var idle = new FrameTimes(IdleFrames);
-        AllocationProfile.Enabled = allocations;
-        for (var i = 0; i < IdleFrames; i++)
-            idle.Step(stage);
-        AllocationProfile.Enabled = false;
-        if (allocations)
-        {
-            foreach (var (place, bytes) in AllocationProfile.Top(20))
-                Console.Error.WriteLine($"idle allocated {bytes / IdleFrames, 8} B/frame  {place}");
-            AllocationProfile.Clear();
-        }
+        // The proving ground's own monsters wake in these frames and set on the hero; allocation standing idle is
+        // measured in the hub instead, where nothing happens.
+        stage.Step(BeforeFightFrames);
 
         var crowd = new Crowd();
         crowd.FillTo(12);
@@ -137,14 +129,6 @@ internal static class FightPart
             4.5,
             "4.5 ×",
             $"median of 48 {BenchFigure.Number(big.Median)} ms, of 12 {BenchFigure.Number(median)} ms"
-        );
-        yield return BenchFigure.AtMost(
-            "allocation standing idle",
-            idle.BytesPerFrame,
-            "B/frame",
-            0,
-            "none",
-            $"idle frame median {BenchFigure.Number(idle.Median)} ms"
         );
         yield return BenchFigure.AtMost("allocation in the fight", fight.BytesPerFrame, "B/frame", 1024, "< 1 KB");
         yield return BenchFigure.AtMost(

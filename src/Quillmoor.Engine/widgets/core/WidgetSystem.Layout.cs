@@ -73,10 +73,7 @@ public static partial class WidgetSystem
 
     private static void Reorder()
     {
-        var keys = new Dictionary<Panel, int[]>(panels.Count);
-        foreach (var panel in panels)
-            keys[panel] = HierarchyKey(panel.Object);
-        panels.Sort((a, b) => CompareKeys(keys[a], keys[b]));
+        panels.Sort(byHierarchy);
         for (var i = 0; i < panels.Count; i++)
             panels[i].order = i;
         panels.Sort(byPanelOrder);
@@ -142,11 +139,39 @@ public static partial class WidgetSystem
         }
     }
 
+    private static readonly Comparison<Panel> byHierarchy = static (a, b) => CompareInHierarchy(a.Object, b.Object);
+
+    /// <summary>
+    /// Orders two objects as their paths of sibling indices from the root compare, element by element, with an
+    /// ancestor before what lies under it.
+    /// </summary>
+    private static int CompareInHierarchy(EngineObject first, EngineObject second)
+    {
+        var (a, b) = (first, second);
+        var depthA = Depth(a);
+        var depthB = Depth(b);
+        var byDepth = depthA.CompareTo(depthB);
+        for (; depthA > depthB; depthA--)
+            a = a.Parent!;
+        for (; depthB > depthA; depthB--)
+            b = b.Parent!;
+        if (ReferenceEquals(a, b))
+            return byDepth;
+        while (!ReferenceEquals(a.Parent, b.Parent))
+        {
+            a = a.Parent!;
+            b = b.Parent!;
+        }
+        var bySibling = a.SiblingIndex.CompareTo(b.SiblingIndex);
+        if (bySibling != 0)
+            return bySibling;
+        // Roots of different scenes may share an index; their whole paths decide, as rarely happens.
+        return CompareKeys(HierarchyKey(first), HierarchyKey(second));
+    }
+
     private static int[] HierarchyKey(EngineObject node)
     {
-        var depth = 0;
-        for (var o = node; o is not null; o = o.Parent)
-            depth++;
+        var depth = Depth(node);
         var key = new int[depth];
         var at = depth - 1;
         for (var o = node; o is not null; o = o.Parent)
@@ -160,6 +185,14 @@ public static partial class WidgetSystem
             if (a[i] != b[i])
                 return a[i].CompareTo(b[i]);
         return a.Length.CompareTo(b.Length);
+    }
+
+    private static int Depth(EngineObject node)
+    {
+        var depth = 0;
+        for (var o = node; o is not null; o = o.Parent)
+            depth++;
+        return depth;
     }
 
     private static void RebuildBatch(Panel panel)

@@ -139,7 +139,9 @@ public sealed class FixedUpdateManager : Component
             if (i < objs.Count)
                 AllocationProfile.End(allocationStart, "fixed update", objs[i].GetType());
         }
+        var cameraStart = AllocationProfile.Begin();
         camera?.HandleUpdate(dt, unscaledDt);
+        AllocationProfile.End(cameraStart, "fixed update: camera");
         PhysicsWorld.Current.Simulate(dt);
         accumulator -= dt;
     }

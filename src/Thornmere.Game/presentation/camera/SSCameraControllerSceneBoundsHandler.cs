@@ -51,13 +51,20 @@ public sealed class SSCameraControllerSceneBoundsHandler
         /// <summary>Eased weight of the blend, 0 to 1.</summary>
         public float blendValue;
 
-        public bool SameAs(SceneBoundsEntry other) =>
-            bounds == other.bounds
-            && topLimited == other.topLimited
-            && bottomLimited == other.bottomLimited
-            && cameraWidth == other.cameraWidth
-            && leftForwardLookAngle == other.leftForwardLookAngle
-            && rightForwardLookAngle == other.rightForwardLookAngle;
+        public bool SameAs(
+            Rect bounds,
+            bool topLimited,
+            bool bottomLimited,
+            float cameraWidth,
+            float leftForwardLookAngle,
+            float rightForwardLookAngle
+        ) =>
+            this.bounds == bounds
+            && this.topLimited == topLimited
+            && this.bottomLimited == bottomLimited
+            && this.cameraWidth == cameraWidth
+            && this.leftForwardLookAngle == leftForwardLookAngle
+            && this.rightForwardLookAngle == rightForwardLookAngle;
     }
 
     public struct CameraState
@@ -108,6 +115,20 @@ public sealed class SSCameraControllerSceneBoundsHandler
         float rightForwardLookAngle
     )
     {
+        var newest = sceneBounds.Count > 0 ? sceneBounds[^1] : null;
+        // Unchanged bounds, as in most frames, make no entry.
+        if (
+            newest is not null
+            && newest.SameAs(
+                bounds,
+                topLimited,
+                bottomLimited,
+                cameraWidth,
+                leftForwardLookAngle,
+                rightForwardLookAngle
+            )
+        )
+            return;
         var entry = new SceneBoundsEntry(
             bounds,
             topLimited,
@@ -116,9 +137,6 @@ public sealed class SSCameraControllerSceneBoundsHandler
             leftForwardLookAngle,
             rightForwardLookAngle
         );
-        var newest = sceneBounds.Count > 0 ? sceneBounds[^1] : null;
-        if (newest is not null && newest.SameAs(entry))
-            return;
         if (newest is not null && newest.cameraWidth == cameraWidth)
         {
             var before = BlendedAdjustment(prevCameraStateBeforeBoundsAdjust);

@@ -48,14 +48,51 @@ public sealed partial class PBSchemaModel
     {
         if (value is null)
             return;
-        using var buffer = new MemoryStream();
-        using (var inner = new CodedOutputStream(buffer, leaveOpen: true))
-        {
-            write(value, inner);
-        }
+        var encoded = EncodePooled(value, write);
         writer.WriteTag(field, WireFormat.WireType.LengthDelimited);
-        writer.WriteBytes(UnsafeByteOperations.UnsafeWrap(buffer.GetBuffer().AsMemory(0, (int)buffer.Length)));
+        writer.WriteBytes(UnsafeByteOperations.UnsafeWrap(encoded));
     }
+
+    /// <summary>
+    /// Encodes a record into the buffer kept for the current depth of nesting, valid until the next record at that
+    /// depth; a record that outgrows the buffer is encoded again into one twice the size.
+    /// </summary>
+    private static ReadOnlyMemory<byte> EncodePooled<T>(T value, Action<T, CodedOutputStream> write)
+    {
+        var buffers = nestedBuffers ??= [];
+        var depth = nestedDepth++;
+        try
+        {
+            if (buffers.Count == depth)
+                buffers.Add(new byte[InitialNestedBuffer]);
+            while (true)
+            {
+                var buffer = buffers[depth];
+                var inner = new CodedOutputStream(buffer);
+                try
+                {
+                    write(value, inner);
+                    return buffer.AsMemory(0, buffer.Length - inner.SpaceLeft);
+                }
+                catch (CodedOutputStream.OutOfSpaceException)
+                {
+                    buffers[depth] = new byte[buffer.Length * 2];
+                }
+            }
+        }
+        finally
+        {
+            nestedDepth--;
+        }
+    }
+
+    private const int InitialNestedBuffer = 1024;
+
+    [ThreadStatic]
+    private static List<byte[]>? nestedBuffers;
+
+    [ThreadStatic]
+    private static int nestedDepth;
 
     private static void WriteNestedList<T>(
         CodedOutputStream writer,

@@ -224,12 +224,7 @@ public sealed partial class PBSchemaModel
         var key = GetKeyImpl(record.GetType());
         if (key < 0)
             throw new ArgumentException($"{record.GetType().Name} is no save record.", nameof(record));
-        using var buffer = new MemoryStream();
-        using (var writer = new CodedOutputStream(buffer, leaveOpen: true))
-        {
-            Serialize(key, record, writer);
-        }
-        return buffer.ToArray();
+        return EncodePooled(record, (r, writer) => Serialize(key, r, writer)).ToArray();
     }
 
     /// <summary>
