@@ -70,10 +70,9 @@ internal static class DrawMerger
             vertexCount += calls[i].Mesh.Vertices.Length;
             indexCount += calls[i].Mesh.GetTriangles(calls[i].SubMesh).Length;
         }
-        if (used == merged.Count)
-            merged.Add(new Merged());
-        var target = merged[used++];
-        Prepare(target, LayoutOf(calls[from].Mesh), vertexCount, indexCount);
+        var layout = LayoutOf(calls[from].Mesh);
+        var target = Take(layout);
+        Prepare(target, layout, vertexCount, indexCount);
 
         var mesh = target.Mesh;
         var indices = mesh.GetTriangles();
@@ -101,6 +100,31 @@ internal static class DrawMerger
         joined.SubMesh = 0;
         joined.IndexCount = written;
         return written > 0;
+    }
+
+    /// <summary>
+    /// The next joined mesh for this frame, one kept with the same channels when there is one, so that runs whose
+    /// channels differ from frame to frame do not make each other's arrays again.
+    /// </summary>
+    private static Merged Take(Channels layout)
+    {
+        var found = -1;
+        for (var i = used; i < merged.Count; i++)
+        {
+            if (merged[i].Layout == layout || (found < 0 && merged[i].Capacity == 0))
+            {
+                found = i;
+                if (merged[i].Layout == layout)
+                    break;
+            }
+        }
+        if (found < 0)
+        {
+            merged.Add(new Merged());
+            found = merged.Count - 1;
+        }
+        (merged[used], merged[found]) = (merged[found], merged[used]);
+        return merged[used++];
     }
 
     /// <summary>Gives the joined mesh the run's channels and room enough for it, growing only when it must.</summary>

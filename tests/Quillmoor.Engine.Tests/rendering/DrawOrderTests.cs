@@ -160,6 +160,39 @@ public sealed class DrawOrderTests : EngineTest, IDisposable
         Assert.Equal(4f, device.Draws[4].Mesh.Vertices[0].Z);
     }
 
+    [Fact]
+    public void RunsWhoseOrderSwapsKeepTheirJoinedMeshesFromFrameToFrame()
+    {
+        Mesh SquareAt(float z, bool withUv)
+        {
+            var mesh = new Mesh { Name = $"square at {z}" };
+            mesh.Vertices = [new(-1, -1, z), new(-1, 1, z), new(1, 1, z), new(1, -1, z)];
+            if (withUv)
+                mesh.Uv = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
+            mesh.SetTriangles([0, 1, 2, 0, 2, 3]);
+            return mesh;
+        }
+        var textured = new Material(transparent, "textured");
+        var plain = new Material(transparent, "plain");
+        MeshRenderer[] texturedRun =
+        [
+            Place("textured far", textured, Vector3.Zero, SquareAt(9, true)),
+            Place("textured near", textured, Vector3.Zero, SquareAt(8, true)),
+        ];
+        Place("plain far", plain, Vector3.Zero, SquareAt(5, false));
+        Place("plain near", plain, Vector3.Zero, SquareAt(4, false));
+
+        Assert.Equal(["textured", "plain"], DrawnNames());
+        var texturedVertices = device.Draws[0].Mesh.Vertices;
+        var plainVertices = device.Draws[1].Mesh.Vertices;
+        foreach (var renderer in texturedRun)
+            renderer.Object.Position = new Vector3(0, 0, -6);
+        Assert.Equal(["plain", "textured"], DrawnNames());
+        // Each run fills the joined mesh it had, rather than making the other's arrays again in its place.
+        Assert.Same(plainVertices, device.Draws[0].Mesh.Vertices);
+        Assert.Same(texturedVertices, device.Draws[1].Mesh.Vertices);
+    }
+
     private static int Triangles(DrawCall call) =>
         (call.IndexCount > 0 ? call.IndexCount : call.Mesh.GetTriangles(call.SubMesh).Length) / 3;
 
