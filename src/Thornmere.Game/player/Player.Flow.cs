@@ -440,14 +440,21 @@ public sealed partial class Player
     {
         if (character is not { } record)
             return;
+        var changed = false;
         foreach (var challenge in levelProperties.challenges)
         {
-            if (record.GetChallenge(challenge.challengeName) is not null)
+            if (record.GetChallenge(challenge.challengeName) is { } known)
+            {
+                changed |= !known.found;
+                known.found = true;
                 continue;
+            }
             (record.challenges ??= []).Add(
                 new PBSchema.DataModel.Challenge { name = (int)challenge.challengeName, found = true }
             );
+            changed = true;
         }
-        PersistenceManager.instance?.SaveLocalRevision(false, false);
+        if (changed)
+            PersistenceManager.instance?.SaveLocalRevision(false, false);
     }
 }

@@ -100,7 +100,12 @@ public sealed partial class Player : Component
 
     protected override void OnFrame()
     {
-        if (entity is not null && inputController is not null)
+        if (entity is null)
+            return;
+        // The marker was detached from the body so that it does not turn with it; it still goes where the body goes.
+        if (navMarker.Exists())
+            navMarker!.Object.Position = entity.Object.Position;
+        if (inputController is not null)
             UpdateSwipeAngles(entity.equipmentManager.gauntletsEquippedAsSecondaryWeapon);
     }
 }

@@ -151,7 +151,7 @@ public sealed class ChallengeTests : LevelRig
     }
 
     [Fact]
-    public void Marking_a_levels_challenges_found_adds_only_the_missing_records()
+    public void Marking_a_levels_challenges_found_marks_the_known_and_adds_the_missing_records()
     {
         var store = new EngineObject("Store");
         store.SetActive(false);
@@ -177,6 +177,7 @@ public sealed class ChallengeTests : LevelRig
 
             Assert.Equal([1, 3], character.challenges!.Select(c => c.name));
             Assert.True(character.challenges[0].unlocked);
+            Assert.True(character.challenges[0].found);
             Assert.True(character.challenges[1].found);
             Assert.False(character.challenges[1].unlocked);
         }

@@ -15,6 +15,15 @@ internal static class Lightning
 
     public const float ShakeSeconds = 0.1f;
 
+    /// <summary>Monsters a chain jumps to at most.</summary>
+    public const int MaxChains = 5;
+
+    /// <summary>How far behind the strike a chain may still jump.</summary>
+    public const float BehindLimit = 3f;
+
+    /// <summary>Seconds between a tether reaching a monster and the hit.</summary>
+    public const float HopDelay = 0.05f;
+
     /// <summary>A pooled hit effect under the hit object at the hit point, started; its tether ends on itself.</summary>
     public static Tether? StartHitEffect(Effect? template, HitResult hit)
     {
@@ -152,19 +161,28 @@ public sealed class ThunderSpearAbility : WeaponAbility
         var hit = new HashSet<Entity>();
         var from = startPoint;
         prevTether = previous;
-        while (
-            LevelController.instance?.activeEntityBehaviours?.GetNearestEntity(
+        for (var i = 0; i < Lightning.MaxChains; i++)
+        {
+            var next = LevelController.instance?.activeEntityBehaviours?.GetNearestEntity(
                 from,
                 ChainRadius,
-                b => !hit.Contains(b.entity)
-            )
-                is { } next
-        )
-        {
-            hit.Add(next.entity);
+                b =>
+                    !hit.Contains(b.entity)
+                    && !(
+                        attackDirection * (b.entity.Object.Position.X - startPoint.X) < 0f
+                        && Vector3.Distance(b.entity.centerPosition, startPoint) > Lightning.BehindLimit
+                    )
+            );
+            if (next is null)
+                yield break;
             var target = next.entity;
+            hit.Add(target);
+            Lightning.Link(prevTether, target.rootBoneTransform ?? target.Object);
+            yield return WaitForObjectSeconds(Lightning.HopDelay);
+            if (!target.Exists())
+                continue;
             if (
-                !target.hitHandler.HandleCollisionHit(
+                target.hitHandler.HandleCollisionHit(
                     attackProperties,
                     Object,
                     target.collider,
@@ -173,16 +191,13 @@ public sealed class ThunderSpearAbility : WeaponAbility
                     out var result
                 )
             )
-                break;
-            Lightning.Link(prevTether, result.effectRoot);
-            prevTether = AddHitEffects(result, repeatCount);
-            from = target.centerPosition;
-            yield return null;
+                prevTether = AddHitEffects(result, repeatCount);
+            if (prevTether is not null && prevTether.Exists())
+                from = prevTether.Object.Position;
         }
     }
 }
 
-/// <summary>A strike whose first hit leaps as chain lightning to up to five further monsters ahead.</summary>
 public sealed class ThunderstrikeAbility : WeaponAbility
 {
     private const float StrikeDelay = 0.05f;
