@@ -366,7 +366,7 @@ public partial class TrailEffect : Effect
         var step = length / cuts;
         meshSegments.Clear();
         if (meshSegments.Capacity < cuts + 1)
-            meshSegments.Capacity = cuts + 1;
+            meshSegments.Capacity = Math.Max(cuts + 1, 2 * meshSegments.Capacity);
         for (var c = 0; c <= cuts; c++)
         {
             var x = s + step * c;
