@@ -121,6 +121,21 @@ public sealed class InventoryFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_loot_reward_opened_without_a_finish_action_can_still_be_left()
+    {
+        LevelController.instance = new EngineObject("Level").AddComponent<LevelController>();
+        var piece = new LootGenerator.GeneratedPiece { trinket = character.equipment!.trinkets![1] };
+
+        Assert.True(LootHelper.PrepareRewardPage(piece, false, null));
+
+        var craft = menu.GetTab<CraftTab>(MenuController.TabName.Craft)!;
+        Assert.Equal(MenuController.Mode.LootReward, menu.mode);
+        Assert.NotNull(craft.reward.onFinished);
+        craft.FinishReward();
+        Assert.Null(craft.reward.onFinished);
+    }
+
+    [Fact]
     public void The_selected_row_stands_out_whole_inside_the_list()
     {
         var shop = (ShopCategory)inventory.tabs[(int)InventoryTab.CategoryName.Shop];

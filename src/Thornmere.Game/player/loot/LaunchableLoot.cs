@@ -63,6 +63,7 @@ public sealed class LaunchableLoot : Component
             return;
         launchEffect = pool.GetFromPool(template, Object);
         launchEffect.Object.LocalPosition = Vector3.Zero;
+        launchEffect.Object.LocalRotation = Quaternion.Identity;
         launchEffect.StartEffect(Object);
     }
 

@@ -36,9 +36,9 @@ public static class LootHelper
         else if (piece.trinket is { } trinket)
         {
             isUpgrade = AddTrinket(equipment, trinket);
-            persistence.SaveLocalRevision(true, false);
             if (isUpgrade)
                 LevelPlayer()?.HandleUpgradedTrinket((TrinketTemplateName)trinket.templateName);
+            persistence.SaveLocalRevision(true, false);
         }
         else
             AddResource(persistence, character, piece);

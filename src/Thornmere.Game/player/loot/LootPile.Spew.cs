@@ -56,12 +56,6 @@ public sealed partial class LootPile
             pile.Object.Rotation = Quaternion.Identity;
             pile.Init();
             pile.SetInteractionEnabled(false);
-            if (launchEffectTemplate is not null && ObjectPool.instance is { } pool)
-            {
-                var attached = pool.GetFromPool(launchEffectTemplate, pile.Object);
-                attached.Object.LocalPosition = Vector3.Zero;
-                attached.Object.LocalRotation = Quaternion.Identity;
-            }
             var direction = spaceEvenly
                 ? AngleDirection(n == 1 ? 90f : SafeMath.Lerp(minAngle, 180f - minAngle, (float)i / (n - 1)))
                 : RandomDirection(minAngle, maxAngle);
@@ -83,6 +77,7 @@ public sealed partial class LootPile
                 direction.Y * speed,
                 direction.Z * speed + (depthTarget - position.Z) / flightTime * SpewDepthCorrection
             );
+            // The launch takes the effect from the pool as the pile's child and starts it.
             pile.MakeLaunchable().Launch(velocity, launchEffectTemplate, true);
             if (maxDelay > 0f)
                 yield return Wait.Seconds(Rng.Shared.Range(minDelay, maxDelay));

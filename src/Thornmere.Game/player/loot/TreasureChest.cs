@@ -207,9 +207,9 @@ public sealed class TreasureChest : TreasureBase
     }
 
     /// <summary>Ends the pull when it still runs and gives the player back its body.</summary>
-    public void RestoreStateAfterCollect(Entity body, EntityAction pull)
+    public void RestoreStateAfterCollect(Entity body, EntityAction pullAction)
     {
-        if (body.actionController.currentAction == pull)
+        if (body.actionController.currentAction == pullAction)
             body.actionController.StopCurrentAction(false);
         ResetPlayerEntity(body);
         LootHelper.ShowTreasureCompletion(LootHelper.TreasuresTitle);

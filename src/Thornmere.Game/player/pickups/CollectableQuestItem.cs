@@ -32,6 +32,49 @@ public sealed class CollectableQuestItem : InteractableObject
     public LockForDoor? lockForKey;
     public EngineObject? playerPositionOnGround;
     public Action? onCollect;
+    private Renderer[]? renderers;
+    private Box? meshBounds;
+
+    /// <summary>Every renderer under the model, inactive ones included; gathered on first use.</summary>
+    public Renderer[] allRenderers
+    {
+        get
+        {
+            if (renderers is null)
+            {
+                var found = new List<Renderer>();
+                model?.GetComponentsInChildren(found, includeInactive: true);
+                renderers = [.. found];
+            }
+            return renderers;
+        }
+    }
+
+    /// <summary>
+    /// The union of the mesh bounds of every mesh under the model, from an empty box at the origin; gathered on
+    /// first use for the item preview.
+    /// </summary>
+    public Box fullMeshBounds
+    {
+        get
+        {
+            if (meshBounds is { } cached)
+                return cached;
+            var bounds = new Box(Vector3.Zero, Vector3.Zero);
+            var holders = new List<MeshHolder>();
+            model?.GetComponentsInChildren(holders, includeInactive: true);
+            foreach (var holder in holders)
+                if (holder.Mesh is { } mesh)
+                    bounds.Encapsulate(mesh.Bounds);
+            var skinned = new List<SkinnedMeshRenderer>();
+            model?.GetComponentsInChildren(skinned, includeInactive: true);
+            foreach (var renderer in skinned)
+                if (renderer.mesh is { } mesh)
+                    bounds.Encapsulate(mesh.Bounds);
+            meshBounds = bounds;
+            return bounds;
+        }
+    }
 
     protected override void OnEnable()
     {

@@ -37,6 +37,7 @@ public sealed class BlinkActionTrinket : Trinket
 
     public override void Equip()
     {
+        base.Equip();
         if (entityEffect is not null)
             ObjectPool.instance?.Preload(entityEffect, EffectWarmUp);
         enchanceWeapon ??= new EnchanceWeaponModule
@@ -50,7 +51,11 @@ public sealed class BlinkActionTrinket : Trinket
         enchanceWeapon.Activate();
     }
 
-    public override void Remove() => enchanceWeapon?.Deactivate();
+    public override void Remove()
+    {
+        base.Remove();
+        enchanceWeapon?.Deactivate();
+    }
 
     public override string EffectivenessTitle() => "Max Crit Chance";
 
