@@ -1,12 +1,13 @@
+using System.Runtime.CompilerServices;
 using Thornmere.Entities;
 using Thornmere.Players;
 
 namespace Thornmere.Workshop.Play;
 
 /// <summary>
-/// The sword's charged strike by keyboard on the proving ground: the hero walks up to a monster, strikes it until
-/// the hits have gathered one energy, holds the secondary attack key to gather the blade while the monsters slow,
-/// lets go and strikes for that energy.
+/// The sword's charged strike by keyboard on the proving ground: the hero walks up to a monster and strikes it until
+/// one energy has been gathered, turning to the nearest monster still standing when one falls first; then it holds
+/// the secondary attack key to gather the blade while the monsters slow, lets go and strikes for that energy.
 /// </summary>
 internal sealed class SwordAbilityRoute : Route
 {
@@ -43,21 +44,22 @@ internal sealed class SwordAbilityRoute : Route
             "the secondary weapon was built without its ability"
         );
 
-        var target = player.NearestMonster();
-        RoutePlayer.Expect(target is not null, "no second monster is in the level");
-        foreach (var wait in ProvingGroundRoute.Approach(player, target!))
+        var target = new StrongBox<Entity>(player.NearestMonster()!);
+        RoutePlayer.Expect(target.Value is not null, "no second monster is in the level");
+        foreach (var wait in ProvingGroundRoute.Approach(player, target.Value!))
             yield return wait;
-        foreach (var wait in EarnEnergy(player, hero, target!))
+        foreach (var wait in EarnEnergy(player, hero, target))
             yield return wait;
-        foreach (var wait in Strike(player, hero, target!))
+        foreach (var wait in Strike(player, hero, target.Value!))
             yield return wait;
     }
 
     /// <summary>
-    /// Light strikes on the monster until the hits have gathered one energy: each press comes once the strike
-    /// before it has reached its end, where the chain takes its next step.
+    /// Light strikes on the monster until one energy has been gathered: each press comes once the strike before it
+    /// has reached its end, where the chain takes its next step. The energy comes with time, not with the blows, so
+    /// a monster that falls first hands the fight to the nearest one still standing.
     /// </summary>
-    private static IEnumerable<RouteWait> EarnEnergy(RoutePlayer player, PlayerEntity hero, Entity target)
+    private static IEnumerable<RouteWait> EarnEnergy(RoutePlayer player, PlayerEntity hero, StrongBox<Entity> fight)
     {
         var start = player.Frame;
         while (hero.health.stamina < 1f)
@@ -66,7 +68,16 @@ internal sealed class SwordAbilityRoute : Route
                 player.Frame - start < EarnFrames,
                 $"the hero gathered only {hero.health.stamina:0.00} energy in {EarnFrames} frames of strikes"
             );
-            RoutePlayer.Expect(!hero.isDead && target.Exists() && !target.isDead, "the fight ended before a strike");
+            RoutePlayer.Expect(!hero.isDead, "the hero fell before the charged strike");
+            var target = fight.Value!;
+            if (!target.Exists() || target.isDead)
+            {
+                var next = player.NearestMonster();
+                RoutePlayer.Expect(next is not null, "the fight ended before a strike");
+                target = fight.Value = next!;
+                foreach (var wait in ProvingGroundRoute.Approach(player, target))
+                    yield return wait;
+            }
             var dx = target.Object.Position.X - hero.Object.Position.X;
             if ((dx < 0 ? -1 : 1) != hero.facingDirection)
             {
