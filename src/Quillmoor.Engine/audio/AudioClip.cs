@@ -3,16 +3,28 @@ namespace Quillmoor.Audio;
 /// <summary>
 /// A named piece of sound, mono or stereo. Its length is known before its samples exist: effects make them on first
 /// use (behind the loading screen), music on a worker thread when loaded. Unloading frees the samples once no player
-/// holds the clip, and the object stays the same, so the same name always gives the same clip.
+/// holds the clip, and the object stays the same, so the same name always gives the same clip. A synthesized
+/// effect's samples are kept after an unload, within <see cref="KeptBudgetBytes"/>, so that the next scene that plays
+/// it doesn't make it again in a frame of play.
 /// </summary>
 public sealed class AudioClip : ISharedAsset
 {
+    /// <summary>Bytes of unloaded effects' samples kept for their next load; beyond it the longest kept go first.</summary>
+    public const long DefaultKeptBudgetBytes = 64L * 1024 * 1024;
+
     /// <summary>Clips whose samples exist, so that unused ones can be freed; main thread only.</summary>
     private static readonly HashSet<AudioClip> Loaded = [];
+
+    /// <summary>Unloaded effects whose samples are kept, the earliest unloaded first; main thread only.</summary>
+    private static readonly List<AudioClip> Kept = [];
+
+    private static long keptBytes;
 
     private readonly Func<float[]>? makeFloats;
     private readonly Func<short[]>? makeShorts;
     private volatile ClipSamples? samples;
+    private ClipSamples? keptSamples;
+    private bool keepsWhenUnloaded;
     private volatile Exception? loadError;
     private int generation;
     private bool loading;
@@ -55,6 +67,20 @@ public sealed class AudioClip : ISharedAsset
     /// <summary>Why the samples could not be made, if they could not.</summary>
     public Exception? LoadError => loadError;
 
+    /// <summary>The most bytes of unloaded effects' samples kept for their next load; 0 keeps none.</summary>
+    public static long KeptBudgetBytes
+    {
+        get => keptBudgetBytes;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            keptBudgetBytes = value;
+            TrimKept();
+        }
+    }
+
+    private static long keptBudgetBytes = DefaultKeptBudgetBytes;
+
     /// <summary>True for a clip whose samples are made on a worker thread.</summary>
     public bool LoadsInBackground => makeShorts is not null;
 
@@ -73,7 +99,7 @@ public sealed class AudioClip : ISharedAsset
         int sampleRate,
         int frameCount,
         Func<float[]> make
-    ) => new(name, channels, sampleRate, frameCount, make);
+    ) => new(name, channels, sampleRate, frameCount, make) { keepsWhenUnloaded = true };
 
     /// <summary>A clip kept as 16-bit samples that a worker thread makes when it is loaded, as music is.</summary>
     public static AudioClip Streamed(string name, int channels, int sampleRate, int frameCount, Func<short[]> make) =>
@@ -88,7 +114,7 @@ public sealed class AudioClip : ISharedAsset
         Loaded.Add(this);
         if (makeFloats is not null)
         {
-            samples = Make(makeFloats);
+            samples = TakeKept() ?? Make(makeFloats);
             return;
         }
         loading = true;
@@ -112,6 +138,12 @@ public sealed class AudioClip : ISharedAsset
             null
         );
     }
+
+    /// <summary>
+    /// Makes an effect's samples now, behind the loading screen, so that its first play makes nothing; music starts
+    /// loading. A failure is kept and logged when the clip plays, as it would be at its first play.
+    /// </summary>
+    public void Prepare() => SamplesForPlay();
 
     /// <summary>Frees the samples as soon as no player holds the clip; a sound that plays is never cut.</summary>
     public void Unload()
@@ -173,6 +205,8 @@ public sealed class AudioClip : ISharedAsset
 
     private void FreeSamples()
     {
+        if (keepsWhenUnloaded && samples is { } made && keptSamples is null)
+            Keep(made);
         Loaded.Remove(this);
         loadError = null;
         errorReported = false;
@@ -180,6 +214,32 @@ public sealed class AudioClip : ISharedAsset
         loading = false;
         Interlocked.Increment(ref generation);
         samples = null;
+    }
+
+    private void Keep(ClipSamples made)
+    {
+        keptSamples = made;
+        Kept.Add(this);
+        keptBytes += KeptSize;
+        TrimKept();
+    }
+
+    private ClipSamples? TakeKept()
+    {
+        if (keptSamples is not { } kept)
+            return null;
+        Kept.Remove(this);
+        keptBytes -= KeptSize;
+        keptSamples = null;
+        return kept;
+    }
+
+    private long KeptSize => (long)FrameCount * Channels * sizeof(float);
+
+    private static void TrimKept()
+    {
+        while (keptBytes > keptBudgetBytes && Kept.Count > 0)
+            Kept[0].TakeKept();
     }
 
     private ClipSamples Make(Func<float[]> make) => Checked(make(), s => new ClipSamples(s, Channels, SampleRate));

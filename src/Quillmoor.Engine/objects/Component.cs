@@ -84,6 +84,12 @@ public abstract partial class Component : IDestroyable
     /// </summary>
     public Routine? StartRoutine(IEnumerator routine) => Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts the iterator as <see cref="StartRoutine(IEnumerator)"/> does, on the given handle when that routine of
+    /// this component has ended: a component that starts a routine step after step then allocates no handle.
+    /// </summary>
+    public Routine? RestartRoutine(Routine? ended, IEnumerator routine) => Routines.Restart(this, ended, routine);
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && routine.host == this)

@@ -17,6 +17,9 @@ public sealed class Routine
     internal Request? request;
     internal List<Routine>? waiters;
 
+    /// <summary>An emptied list of waiters kept for the next wait on a handle that is started again.</summary>
+    internal List<Routine>? spareWaiters;
+
     internal Routine(Component host, IEnumerator root)
     {
         this.host = host;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Quillmoor.Scenes;
 
 namespace Quillmoor.Objects;
 
@@ -17,6 +18,7 @@ internal static class Routines
     private static readonly List<Routine> joiningFrame = [];
     private static readonly List<Routine> fixedWaiters = [];
     private static readonly List<Routine> endOfFrameWaiters = [];
+    private static readonly Stack<List<Routine>> scratchLists = new();
     private static bool frameRunning;
 
     public static int WaitingInFrame => frameWaiters.Count;
@@ -37,6 +39,29 @@ internal static class Routines
         list.Add(routine);
         Step(routine);
         return routine;
+    }
+
+    /// <summary>
+    /// Runs a new iterator on the handle of one of the host's routines that has ended, so that a routine started again
+    /// and again needs no new handle; a handle that is stopped or still running gives a new one.
+    /// </summary>
+    public static Routine? Restart(Component host, Routine? ended, IEnumerator iterator)
+    {
+        if (ended is null || ended.host != host || ended.state != RoutineState.Ended)
+            return Start(host, iterator);
+        if (host.book.destroyed || host.book.destroying || !host.Object.activeInHierarchy)
+            return null;
+        ended.root = iterator;
+        ended.state = RoutineState.Running;
+        var list = host.book.routines ??= [];
+        if (!list.Contains(ended))
+        {
+            if (list.Count >= TidyThreshold)
+                list.RemoveAll(static r => r.state != RoutineState.Running);
+            list.Add(ended);
+        }
+        Step(ended);
+        return ended;
     }
 
     public static void Stop(Routine routine)
@@ -156,7 +181,12 @@ internal static class Routines
         {
             case RoutineState.Running when other != routine:
                 routine.wait = RoutineWait.Routine;
-                (other.waiters ??= []).Add(routine);
+                if (other.waiters is null)
+                {
+                    other.waiters = other.spareWaiters ?? [];
+                    other.spareWaiters = null;
+                }
+                other.waiters.Add(routine);
                 break;
             case RoutineState.Stopped:
                 // It would otherwise go on in a dead level.
@@ -185,7 +215,13 @@ internal static class Routines
         if (waiters is null)
             return;
         routine.waiters = null;
-        foreach (var waiter in waiters)
+        // The waiters go on from a scratch copy, and the list is kept for the handle's next run: a waiter that goes
+        // on may start that run and wait on it at once.
+        var resumed = scratchLists.Count > 0 ? scratchLists.Pop() : [];
+        resumed.AddRange(waiters);
+        waiters.Clear();
+        routine.spareWaiters = waiters;
+        foreach (var waiter in resumed)
         {
             if (waiter.state == RoutineState.Running && waiter.wait == RoutineWait.Routine)
             {
@@ -193,6 +229,8 @@ internal static class Routines
                 Step(waiter);
             }
         }
+        resumed.Clear();
+        scratchLists.Push(resumed);
     }
 
     /// <summary>The routines stage: those whose wait is over, in the order in which they began to wait.</summary>
@@ -223,7 +261,7 @@ internal static class Routines
             }
             routine.wait = RoutineWait.None;
             routine.request = null;
-            Step(routine);
+            StepMeasured(routine);
         }
         frameWaiters.RemoveRange(write, frameWaiters.Count - write);
         frameWaiters.AddRange(joiningFrame);
@@ -248,9 +286,18 @@ internal static class Routines
             if (routine.state != RoutineState.Running || routine.wait != wait)
                 continue;
             routine.wait = RoutineWait.None;
-            Step(routine);
+            StepMeasured(routine);
         }
         list.RemoveRange(0, Math.Min(count, list.Count));
+    }
+
+    /// <summary>Advances a routine whose wait is over, counting what it allocates by its host's type when profiled.</summary>
+    private static void StepMeasured(Routine routine)
+    {
+        var allocationStart = AllocationProfile.Begin();
+        Step(routine);
+        if (AllocationProfile.Enabled)
+            AllocationProfile.End(allocationStart, "routine", routine.host.GetType());
     }
 
     public static void Reset()

@@ -26,5 +26,15 @@ public static class Wait
 /// <summary>A wait for scaled time; it counts from its yield.</summary>
 public sealed class WaitSeconds(float seconds)
 {
-    public float Seconds => seconds;
+    public float Seconds { get; private set; } = seconds;
+
+    /// <summary>
+    /// Gives the wait a new length, to be yielded again: a routine reads it at the yield, so one instance serves
+    /// every wait of a body that is run again and again.
+    /// </summary>
+    public WaitSeconds For(float seconds)
+    {
+        Seconds = seconds;
+        return this;
+    }
 }

@@ -143,6 +143,7 @@ internal sealed class ComponentHost : IPhysicsHost
             var other = contact.OtherProxy.Component;
             foreach (var component in recipients)
             {
+                var allocationStart = AllocationProfile.Begin();
                 try
                 {
                     switch (kind)
@@ -171,6 +172,8 @@ internal sealed class ComponentHost : IPhysicsHost
                 {
                     Log.Exception(exception, component);
                 }
+                if (AllocationProfile.Enabled)
+                    AllocationProfile.End(allocationStart, "notice", component.GetType());
             }
         }
         finally

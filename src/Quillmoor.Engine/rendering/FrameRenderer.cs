@@ -186,8 +186,16 @@ public static class FrameRenderer
             drawListeners.Clear();
             renderer.Object.GetComponents(drawListeners);
             foreach (var listener in drawListeners)
+            {
+                var listenerStart = AllocationProfile.Begin();
                 listener.OnBeforeDraw(camera);
+                if (AllocationProfile.Enabled)
+                    AllocationProfile.End(listenerStart, "before the draw", listener.GetType());
+            }
+            var prepareStart = AllocationProfile.Begin();
             renderer.PrepareForCamera(camera);
+            if (AllocationProfile.Enabled)
+                AllocationProfile.End(prepareStart, "renderer", renderer.GetType());
             if (renderer is MeshRenderer { Batch: { } batch } member && batch.Keep(member, listing))
             {
                 if (!touchedBatches.Contains(batch))

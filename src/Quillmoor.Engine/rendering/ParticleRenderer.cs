@@ -151,6 +151,13 @@ public sealed class ParticleRenderer : Renderer
         colours = mesh.Colors;
     }
 
+    /// <summary>The first buffers are made with the object, which a pool does behind the loading screen, not at its first draw.</summary>
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        EnsureCapacity(0);
+    }
+
     protected override void OnDestroy()
     {
         base.OnDestroy();

@@ -59,6 +59,20 @@ public sealed class TextRenderer : Renderer
     /// <summary>Rebuilds the mesh now, also on an inactive object, so that the bounds are valid straight away.</summary>
     public void ForceRebuild() => Rebuild();
 
+    /// <summary>
+    /// Lays out the characters and makes the textures of the glyph pages now, behind the loading screen, so that the
+    /// first text drawn with them makes neither; the text itself is left as it was.
+    /// </summary>
+    public void Prepare(string characters)
+    {
+        var kept = text;
+        text = characters;
+        Rebuild();
+        text = kept;
+        for (var i = 0; i < GlyphAtlas.Shared.Pages.Count; i++)
+            WorldTextPages.Page(i);
+    }
+
     internal override void PrepareForCamera(Camera camera)
     {
         var now = Current();
@@ -116,7 +130,7 @@ public sealed class TextRenderer : Renderer
         var scale = EmMetres * fontSize / GlyphPixels;
         var lineHeight = layout.LineHeight;
         var blockHeight = layout.LineCount * lineHeight;
-        for (var i = 0; i < chars.Count; i++)
+        for (var i = 0; i < chars.Length; i++)
         {
             var c = chars[i];
             if (!TextLayout.IsShown(c) || c.IsSpace)
@@ -157,13 +171,18 @@ public sealed class TextRenderer : Renderer
         mesh.NotifyChanged();
     }
 
+    /// <summary>
+    /// Writes the quads. A text of as many glyphs as the last one, as most damage numbers are, is written into the
+    /// mesh's own arrays; only another count makes new ones.
+    /// </summary>
     private void Fill()
     {
         var n = glyphs.Count;
-        var vertices = new Vector3[n * 4];
-        var uv = new Vector2[n * 4];
-        var colours = new Color32[n * 4];
-        var indices = new int[n * 6];
+        var reuse = n > 0 && mesh.Vertices.Length == n * 4 && mesh.GetTriangles(0).Length == n * 6;
+        var vertices = reuse ? mesh.Vertices : new Vector3[n * 4];
+        var uv = reuse ? mesh.Uv : new Vector2[n * 4];
+        var colours = reuse ? mesh.Colors : new Color32[n * 4];
+        var indices = reuse ? mesh.GetTriangles(0) : new int[n * 6];
         var tint = colour with { W = colour.W * alpha };
         for (var i = 0; i < n; i++)
         {
@@ -188,6 +207,12 @@ public sealed class TextRenderer : Renderer
             indices[i * 6 + 3] = v;
             indices[i * 6 + 4] = v + 2;
             indices[i * 6 + 5] = v + 3;
+        }
+        if (reuse)
+        {
+            mesh.RecalculateBounds();
+            mesh.NotifyChanged();
+            return;
         }
         mesh.Vertices = vertices;
         mesh.Uv = uv;

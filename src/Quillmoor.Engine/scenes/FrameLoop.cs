@@ -40,7 +40,7 @@ public static class FrameLoop
         if (hasQuit)
             return;
 
-        // 1. The frame's times, devices and window, posted work.
+        // The frame's times, devices and window, posted work.
         Clock.BeginFrame(unscaledFrameTime, realTime);
         Request.EndQueued();
         Guard(host, static h => h.PollWindow());
@@ -48,31 +48,31 @@ public static class FrameLoop
             Guard(systems[i], static s => s.PollDevices());
         RunPosted();
 
-        // 2. Scene loads requested before now.
+        // Scene loads requested before now.
         {
             var allocationStart = AllocationProfile.Begin();
             SceneList.RunRequests();
             AllocationProfile.End(allocationStart, "scene requests");
         }
 
-        // 3. Pending starts.
+        // Pending starts.
         RunStarts();
 
-        // 4. Widget input.
+        // Widget input.
         for (var i = 0; i < systems.Count; i++)
             Guard(systems[i], static s => s.WidgetInput());
 
-        // 5. Frame hooks; physics advances and fixed ticks happen inside them.
+        // Frame hooks; physics advances and fixed ticks happen inside them.
         HookLists.Frame.Run();
 
-        // 6. Routines whose wait is over.
+        // Routines whose wait is over.
         {
             var allocationStart = AllocationProfile.Begin();
             Routines.RunFrame();
             AllocationProfile.End(allocationStart, "routines");
         }
 
-        // 7. Tweens, then pending starts.
+        // Tweens, then pending starts.
         {
             var allocationStart = AllocationProfile.Begin();
             TweenRunner.RunFrameStage();
@@ -80,7 +80,7 @@ public static class FrameLoop
         }
         RunStarts();
 
-        // 8. Animators; 9. particles; 10. timelines.
+        // Animators, then particles, then timelines.
         for (var i = 0; i < systems.Count; i++)
             Guard(systems[i], static s => s.Animate());
         for (var i = 0; i < systems.Count; i++)
@@ -93,7 +93,7 @@ public static class FrameLoop
         for (var i = 0; i < systems.Count; i++)
             Guard(systems[i], static s => s.AdvanceTimelines());
 
-        // 11. After-frame tweens, then the hooks, then pending starts.
+        // After-frame tweens, then the hooks, then pending starts.
         {
             var allocationStart = AllocationProfile.Begin();
             TweenRunner.RunAfterFrameStage();
@@ -102,11 +102,11 @@ public static class FrameLoop
         HookLists.AfterFrame.Run();
         RunStarts();
 
-        // 12. Widget layout.
+        // Widget layout.
         for (var i = 0; i < systems.Count; i++)
             Guard(systems[i], static s => s.LayoutWidgets());
 
-        // 13. Drawing, end-of-frame waits, then the picture is shown.
+        // Drawing, end-of-frame waits, then the picture is shown.
         for (var i = 0; i < systems.Count; i++)
             Guard(systems[i], static s => s.Draw());
         {
@@ -116,7 +116,7 @@ public static class FrameLoop
         }
         Guard(host, static h => h.Present());
 
-        // 14. Destruction.
+        // Destruction.
         {
             var allocationStart = AllocationProfile.Begin();
             Destruction.RunQueue();

@@ -36,6 +36,21 @@ public sealed class HeadlessHost : IFrameHost
             Step();
     }
 
+    /// <summary>
+    /// Runs steady frames until the condition holds, asking before each; false when it still does not once the
+    /// seconds have passed.
+    /// </summary>
+    public bool StepUntil(Func<bool> condition, float seconds)
+    {
+        for (var t = 0f; t < seconds; t += SteadyFrame)
+        {
+            if (condition())
+                return true;
+            Step();
+        }
+        return condition();
+    }
+
     void IFrameHost.PollWindow() { }
 
     void IFrameHost.Present() => presented++;

@@ -6,7 +6,7 @@ namespace Quillmoor.Timeline;
 /// A sound on a cinematic's time line: a clip played through the player on its own object, at an authored volume.
 /// The player is flat and plays at time scale 0 and while scene sounds are paused.
 /// </summary>
-public class SoundCue : TimedCue
+public sealed class SoundCue : TimedCue
 {
     public AudioClip? clip;
 

@@ -1,5 +1,4 @@
 using Thornmere.Content.Kit;
-using Thornmere.Content.Shaders;
 using Thornmere.Menus;
 using Thornmere.Presentation;
 using Thornmere.UI;
@@ -32,7 +31,12 @@ public static class BenchmarkScene
         var grid = new EngineObject("Grid", view) { LocalPosition = new Vector3(0, 1.2f, 4f) };
         var shape = new ShapeBuilder(rng);
         new Brazier().AddTo(shape);
-        var source = Place(grid, "Brazier", shape.ToMesh("benchmark brazier"), Material("benchmark stone"));
+        var source = Scenery.AddMesh(
+            grid,
+            "Brazier",
+            shape.ToMesh("benchmark brazier"),
+            Scenery.Lit("benchmark stone")
+        );
         source.IsStatic = true;
         controller.meshRenderer = source.GetComponent<MeshRenderer>();
         controller.shadowCaster = source;
@@ -49,21 +53,16 @@ public static class BenchmarkScene
             Depth = 1.2f,
             Colour = Stone.Weathered,
         }.AddTo(wallShape);
-        var wall = Place(view, "BackgroundWall", wallShape.ToMesh("benchmark wall"), Material("benchmark wall"));
+        var wall = Scenery.AddMesh(
+            view,
+            "BackgroundWall",
+            wallShape.ToMesh("benchmark wall"),
+            Scenery.Lit("benchmark wall")
+        );
         wall.LocalPosition = new Vector3(0, 0, 12f);
         controller.backgroundMeshRenderer = wall.GetComponent<MeshRenderer>();
 
         Interface(controller);
-    }
-
-    private static Material Material(string name) => new(GameShaders.Get("Quillmoor/Lightmap/Lightmap"), name);
-
-    private static EngineObject Place(EngineObject parent, string name, Mesh mesh, Material material)
-    {
-        var o = new EngineObject(name, parent);
-        o.AddComponent<MeshHolder>().Mesh = mesh;
-        o.AddComponent<MeshRenderer>().sharedMaterials = [material];
-        return o;
     }
 
     private static Camera Camera(EngineObject view)

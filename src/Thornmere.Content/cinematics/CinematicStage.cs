@@ -177,14 +177,6 @@ internal sealed class CinematicStage
     /// <summary>Puts everything under the screen on its interface layer, once all of it is built.</summary>
     public void Finish() => Ui.Object.SetLayerInSubtree(ScreenLayer);
 
-    public static EngineObject Place(EngineObject parent, string name, Mesh mesh, Material material)
-    {
-        var o = new EngineObject(name, parent);
-        o.AddComponent<MeshHolder>().Mesh = mesh;
-        o.AddComponent<MeshRenderer>().sharedMaterials = [material];
-        return o;
-    }
-
     /// <summary>
     /// The shot's sky: a cube far out around it, wholly in the fog, so that it shows the look's sky gradient and its
     /// glow in every direction.
@@ -201,18 +193,14 @@ internal sealed class CinematicStage
         sky.Quad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), c, -Vector3.UnitX);
         sky.Quad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), c, -Vector3.UnitY);
         sky.Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), c, Vector3.UnitY);
-        Place(shot.Object, "sky", sky.ToMesh("cinematic sky"), look.Scenery("cinematic sky"));
+        Scenery.AddMesh(shot.Object, "sky", sky.ToMesh("cinematic sky"), look.Scenery("cinematic sky"));
     }
 
     /// <summary>Glows drawn additively: embers, a portal's light, windows seen from afar.</summary>
     public static EngineObject Glows(EngineObject parent, string name, QuadBatch quads)
     {
-        var material = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), name)
-        {
-            MainTexture = PaintedTextures.Glow(),
-        };
-        material.SetFloat("_Additive", 1f);
-        return Place(parent, name, quads.ToMesh(name), material);
+        var material = Scenery.Additive(name, PaintedTextures.Glow());
+        return Scenery.AddMesh(parent, name, quads.ToMesh(name), material);
     }
 
     private static Quaternion LookRotation(Vector3 forward)

@@ -151,12 +151,7 @@ internal static class CreditsScenes
             Depth = 1f,
             Colour = Stone.Weathered,
         }.AddTo(stone);
-        CinematicStage.Place(
-            shot.Object,
-            "chamber",
-            stone.ToMesh("gaze chamber"),
-            IntroCinematic.Chamber.Scenery("gaze")
-        );
+        Scenery.AddMesh(shot.Object, "chamber", stone.ToMesh("gaze chamber"), IntroCinematic.Chamber.Scenery("gaze"));
         IntroCinematic.Vortex(shot, rng, portal, 1.1f);
         // Turned towards the portal, away from the camera.
         IntroCinematic.HeroFigures(

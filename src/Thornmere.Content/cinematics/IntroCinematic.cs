@@ -125,7 +125,7 @@ internal static class IntroCinematic
             Stones = 18,
             Tufts = 10,
         }.AddTo(stone);
-        CinematicStage.Place(shot.Object, "chamber", stone.ToMesh("intro chamber"), Chamber.Scenery("intro chamber"));
+        Scenery.AddMesh(shot.Object, "chamber", stone.ToMesh("intro chamber"), Chamber.Scenery("intro chamber"));
 
         Vortex(shot, rng, centre, 1f);
         shot.particleSystems.Add(Motes(shot.Object, centre, 2.2f, Violet, rising: true));
@@ -180,7 +180,7 @@ internal static class IntroCinematic
         CinematicStage.Light(shot, new(-3.5f, 3.5f, 0f), new(0.3f, 0.45f, 0.6f, 1f), 0.8f, 8f);
         var stone = new ShapeBuilder(rng);
         Floor(stone, -6f, 6f, -3f, 6f, Stone.Weathered.Shaded(0.8f));
-        CinematicStage.Place(shot.Object, "floor", stone.ToMesh("intro touch floor"), Chamber.Scenery("intro floor"));
+        Scenery.AddMesh(shot.Object, "floor", stone.ToMesh("intro touch floor"), Chamber.Scenery("intro floor"));
         Vortex(shot, rng, portal, 0.9f);
         HeroFigures(shot, rng, player, Matrix4x4.CreateTranslation(-0.6f, 0f, 0.3f), Chamber);
         shot.particleSystems.Add(Motes(shot.Object, portal, 1.4f, Violet, rising: true));
@@ -267,7 +267,7 @@ internal static class IntroCinematic
                 Depth = 5,
                 Colour = Stone.Bark.Shaded(0.8f),
             }.AddTo(land);
-        CinematicStage.Place(shot.Object, "land", land.ToMesh("intro lowlands"), Lowlands.Scenery("intro lowlands"));
+        Scenery.AddMesh(shot.Object, "land", land.ToMesh("intro lowlands"), Lowlands.Scenery("intro lowlands"));
         // Near-black grass and stones at the frame's foot.
         var edge = new ShapeBuilder(rng);
         new Rubble
@@ -281,7 +281,7 @@ internal static class IntroCinematic
             Scale = 2.2f,
             Shade = 0.2f,
         }.AddTo(edge);
-        CinematicStage.Place(shot.Object, "edge", edge.ToMesh("intro lowland edge"), Lowlands.Scenery("intro edge"));
+        Scenery.AddMesh(shot.Object, "edge", edge.ToMesh("intro lowland edge"), Lowlands.Scenery("intro edge"));
         CinematicStage.Glows(shot.Object, "windows", Windows(rng, monastery));
         shot.particleSystems.Add(Motes(shot.Object, new(-2f, 2f, 2f), 9f, new(1f, 0.75f, 0.4f, 1f), rising: true));
         return shot;
@@ -334,7 +334,7 @@ internal static class IntroCinematic
             Stones = 2,
             Tufts = 30,
         }.AddTo(land);
-        CinematicStage.Place(shot.Object, "land", land.ToMesh("intro waking"), Lowlands.Scenery("intro waking"));
+        Scenery.AddMesh(shot.Object, "land", land.ToMesh("intro waking"), Lowlands.Scenery("intro waking"));
         CinematicStage.Glows(shot.Object, "windows", Windows(rng, MonasteryAt));
         // Face down in the grass where the fall left him.
         HeroFigures(
@@ -538,10 +538,10 @@ internal static class IntroCinematic
             var armour = look.Creature(vediv ? "intro vediv" : "intro durireda");
             if (vediv)
                 armour.Color = new Vector4(0.62f, 0.6f, 0.72f, 1f);
-            CinematicStage.Place(figure, "body", body.ToMesh("intro hero"), armour);
+            Scenery.AddMesh(figure, "body", body.ToMesh("intro hero"), armour);
             var cape = new ShapeBuilder(rng) { Placement = placement };
             knight.AddCapeTo(cape);
-            CinematicStage.Place(figure, "cape", cape.ToMesh("intro cape"), look.Cloth("intro cape"));
+            Scenery.AddMesh(figure, "cape", cape.ToMesh("intro cape"), look.Cloth("intro cape"));
             (vediv ? player.vedivObjects : player.duriredaObjects).Add(figure);
         }
     }

@@ -94,7 +94,7 @@ internal static class ZerivBook
             PierHeight = 2.4f,
             Colour = Stone.Warm.Shaded(0.6f),
         }.AddTo(room);
-        CinematicStage.Place(shot.Object, "room", room.ToMesh("book room"), Scriptorium.Scenery("book room"));
+        Scenery.AddMesh(shot.Object, "room", room.ToMesh("book room"), Scriptorium.Scenery("book room"));
 
         var glows = new QuadBatch();
         glows.Add(flame + new Vector3(0, 0.02f, 0), 0.16f, 0.3f, new Vector4(1f, 0.85f, 0.55f, 1f));

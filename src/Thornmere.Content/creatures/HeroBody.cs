@@ -21,9 +21,9 @@ public sealed record HeroBody
         var rng = new Rng(seed);
         var body = rig.Mesh(rng);
         body.Part(Hips, Hips_);
-        body.Part(Spine, s => Limb(s, [new(0, -0.02f, 0), new(0, 0.21f, 0)], [0.165f, 0.175f], plate, 7, 0.78f));
+        body.Part(Spine, s => Tube.Limb(s, [new(0, -0.02f, 0), new(0, 0.21f, 0)], [0.165f, 0.175f], plate, 7, 0.78f));
         body.Part(Chest, Chest_);
-        body.Part(Neck, s => Limb(s, [new(0, -0.02f, 0), new(0, 0.09f, 0)], [0.07f, 0.065f], darkPlate, 6));
+        body.Part(Neck, s => Tube.Limb(s, [new(0, -0.02f, 0), new(0, 0.09f, 0)], [0.07f, 0.065f], darkPlate, 6));
         body.Part(Head, Helm);
         foreach (var side in (ReadOnlySpan<string>)["_R", "_L"])
         {
@@ -33,13 +33,13 @@ public sealed record HeroBody
                 "forearm" + side,
                 s =>
                 {
-                    Limb(s, [new(0, 0.01f, 0), new(0, -0.2f, 0)], [0.062f, 0.055f], plate, 6);
-                    Limb(s, [new(0, -0.16f, 0), new(0, -0.26f, 0)], [0.07f, 0.062f], darkPlate, 6);
+                    Tube.Limb(s, [new(0, 0.01f, 0), new(0, -0.2f, 0)], [0.062f, 0.055f], plate, 6);
+                    Tube.Limb(s, [new(0, -0.16f, 0), new(0, -0.26f, 0)], [0.07f, 0.062f], darkPlate, 6);
                 }
             );
             body.Part(
                 "hand" + side,
-                s => Limb(s, [new(0, 0f, 0.01f), new(0, -0.09f, 0.02f)], [0.05f, 0.042f], darkPlate, 5, 0.8f)
+                s => Tube.Limb(s, [new(0, 0f, 0.01f), new(0, -0.09f, 0.02f)], [0.05f, 0.042f], darkPlate, 5, 0.8f)
             );
             body.Part("thigh" + side, s => Leg(s, 0.44f, 0.1f, 0.08f));
             body.Part(
@@ -47,7 +47,7 @@ public sealed record HeroBody
                 s =>
                 {
                     Leg(s, 0.42f, 0.078f, 0.06f);
-                    Limb(s, [new(0, 0.04f, 0.05f), new(0, -0.04f, 0.07f)], [0.07f, 0.05f], trim, 5);
+                    Tube.Limb(s, [new(0, 0.04f, 0.05f), new(0, -0.04f, 0.07f)], [0.07f, 0.05f], trim, 5);
                 }
             );
             body.Part(
@@ -68,12 +68,9 @@ public sealed record HeroBody
         var bodyRenderer = body.ToRenderer("body", entity, Hips);
 
         var cape = rig.Mesh(rng);
-        var top = cape.IndexOf(Cape);
-        var end = cape.IndexOf(CapeEnd);
-        var topY = rig.RestInModel(rig[Cape]).Translation.Y;
-        var endY = rig.RestInModel(rig[CapeEnd]).Translation.Y;
-        cape.Part(
+        cape.Hanging(
             Cape,
+            CapeEnd,
             s =>
                 new ClothGrid
                 {
@@ -84,12 +81,7 @@ public sealed record HeroBody
                     Folds = 0.05f,
                     Notch = 0.18f,
                     Colour = cloth,
-                }.AddTo(s),
-            p =>
-            {
-                var w = SafeMath.Clamp01((topY - p.Y) / (topY - endY));
-                return new BoneWeight(top, end, 0, 0, 1f - w, w);
-            }
+                }.AddTo(s)
         );
         cape.Part(Chest, Scarf);
         var twoSided = new Material(GameShaders.Get("Quillmoor/Entity/2Sided"), "hero cape");
@@ -98,13 +90,20 @@ public sealed record HeroBody
 
     private void Hips_(ShapeBuilder s)
     {
-        Limb(s, [new(0, -0.2f, 0), new(0, -0.02f, 0), new(0, 0.08f, 0)], [0.2f, 0.185f, 0.165f], darkPlate, 7, 0.8f);
-        Limb(s, [new(0, 0.06f, 0), new(0, 0.11f, 0)], [0.175f, 0.175f], trim, 7, 0.8f);
+        Tube.Limb(
+            s,
+            [new(0, -0.2f, 0), new(0, -0.02f, 0), new(0, 0.08f, 0)],
+            [0.2f, 0.185f, 0.165f],
+            darkPlate,
+            7,
+            0.8f
+        );
+        Tube.Limb(s, [new(0, 0.06f, 0), new(0, 0.11f, 0)], [0.175f, 0.175f], trim, 7, 0.8f);
     }
 
     private void Chest_(ShapeBuilder s)
     {
-        Limb(
+        Tube.Limb(
             s,
             [new(0, -0.03f, 0.01f), new(0, 0.12f, 0.02f), new(0, 0.27f, 0)],
             [0.18f, 0.215f, 0.15f],
@@ -113,27 +112,27 @@ public sealed record HeroBody
             0.72f
         );
         // A gold ridge down the breastplate.
-        Limb(s, [new(0, 0.24f, 0.13f), new(0, 0.02f, 0.14f)], [0.02f, 0.015f], trim, 4);
+        Tube.Limb(s, [new(0, 0.24f, 0.13f), new(0, 0.02f, 0.14f)], [0.02f, 0.015f], trim, 4);
     }
 
     private void Helm(ShapeBuilder s)
     {
-        Limb(
+        Tube.Limb(
             s,
             [new(0, 0f, 0), new(0, 0.11f, 0.01f), new(0, 0.26f, 0.01f), new(0, 0.31f, 0)],
             [0.11f, 0.125f, 0.11f, 0.02f],
             plate,
             7
         );
-        Limb(
+        Tube.Limb(
             s,
             [new(-0.075f, 0.15f, 0.11f), new(0.075f, 0.15f, 0.11f)],
             [0.022f, 0.022f],
             new(0.04f, 0.04f, 0.06f, 1f),
             4
         );
-        Limb(s, [new(0, 0.04f, 0.1f), new(0, 0.2f, 0.125f)], [0.015f, 0.012f], trim, 4);
-        Limb(
+        Tube.Limb(s, [new(0, 0.04f, 0.1f), new(0, 0.2f, 0.125f)], [0.015f, 0.012f], trim, 4);
+        Tube.Limb(
             s,
             [new(0, 0.29f, 0.02f), new(0, 0.37f, -0.12f), new(0, 0.35f, -0.34f), new(0, 0.25f, -0.52f)],
             [0.035f, 0.055f, 0.045f, 0.01f],
@@ -147,19 +146,19 @@ public sealed record HeroBody
     private void Arm(ShapeBuilder s, float x)
     {
         // The pauldron sits over the shoulder and flares outwards.
-        Limb(
+        Tube.Limb(
             s,
             [new(-0.03f * x, 0.07f, 0), new(0.05f * x, -0.02f, 0), new(0.08f * x, -0.1f, 0)],
             [0.1f, 0.12f, 0.08f],
             plate,
             6
         );
-        Limb(s, [new(0.07f * x, -0.08f, 0), new(0.09f * x, -0.11f, 0)], [0.085f, 0.07f], trim, 6);
-        Limb(s, [new(0, -0.05f, 0), new(0, -0.29f, 0)], [0.07f, 0.062f], plate, 6);
+        Tube.Limb(s, [new(0.07f * x, -0.08f, 0), new(0.09f * x, -0.11f, 0)], [0.085f, 0.07f], trim, 6);
+        Tube.Limb(s, [new(0, -0.05f, 0), new(0, -0.29f, 0)], [0.07f, 0.062f], plate, 6);
     }
 
     private void Leg(ShapeBuilder s, float length, float top, float bottom) =>
-        Limb(
+        Tube.Limb(
             s,
             [new(0, 0.02f, 0), new(0, -length * 0.5f, 0.005f), new(0, -length - 0.01f, 0)],
             [top, top * 0.95f, bottom],
@@ -170,7 +169,7 @@ public sealed record HeroBody
     private void Scarf(ShapeBuilder s)
     {
         foreach (var (dx, lift) in (ReadOnlySpan<(float, float)>)[(0.05f, 0f), (-0.05f, -0.06f)])
-            Limb(
+            Tube.Limb(
                 s,
                 [new(dx, 0.24f, -0.1f), new(dx * 1.5f, 0.18f + lift, -0.28f), new(dx * 2f, 0.08f + lift, -0.5f)],
                 [0.055f, 0.045f, 0.015f],
@@ -180,23 +179,4 @@ public sealed record HeroBody
                 Vector3.UnitY
             );
     }
-
-    private static void Limb(
-        ShapeBuilder shape,
-        Vector3[] path,
-        float[] radii,
-        Vector4 colour,
-        int sides = 6,
-        float flatten = 1f,
-        Vector3? side = null
-    ) =>
-        new Tube
-        {
-            Path = path,
-            Radii = radii,
-            Sides = sides,
-            Flatten = flatten,
-            Colour = colour,
-            Side = side ?? Vector3.UnitZ,
-        }.AddTo(shape);
 }

@@ -138,10 +138,7 @@ public static class StoryCutscenePlacements
             Position = new Vector3(x, y, 0f),
             Layer = StandardLayers.Trigger,
         };
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(TriggerWidth, 2.5f, SceneBuilder.TriggerDepth);
-        box.Center = new Vector3(0f, 1.25f, 0f);
+        SceneBuilder.StandingTrigger(o, TriggerWidth, 2.5f);
         var note = o.AddComponent<NoteCutsceneTrigger>();
         note.cutscene = cutscene;
         note.sceneName = scene.Name.ToString();
@@ -359,10 +356,7 @@ public static class StoryCutscenePlacements
         };
         if (!active)
             o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(TriggerWidth, TriggerHeight, SceneBuilder.TriggerDepth);
-        box.Center = new Vector3(0f, TriggerHeight / 2f, 0f);
+        SceneBuilder.StandingTrigger(o, TriggerWidth, TriggerHeight);
         var cutscene = o.AddComponent<T>();
         wire(cutscene);
         return cutscene;

@@ -75,7 +75,7 @@ public static class TitleBackdrop
             lamp.range = range;
             lamp.alwaysActive = true;
         }
-        var scenery = new Material(GameShaders.Get("Quillmoor/Lightmap/Lightmap"), "title stone");
+        var scenery = Scenery.Lit("title stone");
         var cloth = new Material(GameShaders.Get("Quillmoor/Entity/2Sided"), "title cloth");
 
         var near = new ShapeBuilder(rng);
@@ -109,21 +109,10 @@ public static class TitleBackdrop
             PierHeight = 4.4f,
             Broken = 0.3f,
         }.AddTo(near);
-        foreach (var (from, to) in (ReadOnlySpan<(float, float)>)[(-9.4f, -6.6f), (8.4f, 11f)])
-            new Rubble
-            {
-                FromX = from,
-                ToX = to,
-                Z = -3.4f,
-                Y = -0.6f,
-                Stones = 3,
-                Tufts = 9,
-                Scale = 3.2f,
-                Shade = 0.25f,
-            }.AddTo(near);
+        Rubble.AddSilhouettes(near, [(-9.4f, -6.6f), (8.4f, 11f)], y: -0.6f, z: -3.4f);
         foreach (var (at, _, _, _) in Lamps)
             new Brazier { At = new(at.X, 0, at.Z - 0.3f) }.AddTo(near);
-        Place(root, "near", near.ToMesh("title near"), scenery);
+        Scenery.AddMesh(root, "near", near.ToMesh("title near"), scenery);
 
         var mid = new ShapeBuilder(rng);
         new Arch
@@ -166,7 +155,7 @@ public static class TitleBackdrop
             Stones = 30,
             Tufts = 40,
         }.AddTo(mid);
-        Place(root, "mid", mid.ToMesh("title ruins"), scenery);
+        Scenery.AddMesh(root, "mid", mid.ToMesh("title ruins"), scenery);
 
         var far = new ShapeBuilder(rng);
         new FarArches
@@ -194,7 +183,7 @@ public static class TitleBackdrop
             TallestHeight = 50f,
             Colour = Stone.Dark,
         }.AddTo(far);
-        Place(root, "far", far.ToMesh("title skyline"), scenery);
+        Scenery.AddMesh(root, "far", far.ToMesh("title skyline"), scenery);
 
         var banners = new ShapeBuilder(rng);
         new ClothGrid
@@ -215,7 +204,7 @@ public static class TitleBackdrop
             Rows = 10,
             Folds = 0.1f,
         }.AddTo(banners);
-        Place(root, "banners", banners.ToMesh("title banners"), cloth);
+        Scenery.AddMesh(root, "banners", banners.ToMesh("title banners"), cloth);
 
         AddFlames(root, rng);
         var embers = new EngineObject[Lamps.Length];
@@ -227,33 +216,30 @@ public static class TitleBackdrop
     /// <summary>The still parts of the braziers' fire: the flame, its glow and a few sparks.</summary>
     private static void AddFlames(EngineObject root, Rng rng)
     {
-        var flames = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "title flame")
-        {
-            MainTexture = PaintedTextures.Flame(),
-        };
-        flames.SetFloat("_Additive", 1f);
-        var glows = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "title glow")
-        {
-            MainTexture = PaintedTextures.Glow(),
-        };
-        glows.SetFloat("_Additive", 1f);
-        var flameQuads = new QuadBatch();
-        var glowQuads = new QuadBatch();
+        var flames = new QuadBatch();
+        var glows = new QuadBatch();
         foreach (var (at, _, _, _) in Lamps)
-        {
-            var foot = at - new Vector3(0, 0.3f, 0.3f);
-            flameQuads.Add(foot + new Vector3(0, 0.38f, -0.05f), 0.62f, 0.95f, new(1f, 0.8f, 0.55f, 1f));
-            flameQuads.Add(foot + new Vector3(0.05f, 0.3f, -0.08f), 0.4f, 0.62f, new(1f, 0.95f, 0.85f, 0.9f));
-            glowQuads.Add(foot + new Vector3(0, 0.35f, -0.1f), 2.8f, 2.8f, new(1f, 0.45f, 0.15f, 0.35f));
-            for (var i = 0; i < 8; i++)
+            new BrazierFire
             {
-                var spark = foot + new Vector3(rng.Range(-0.5f, 0.5f), rng.Range(0.7f, 2.4f), rng.Range(-0.3f, 0.3f));
-                var s = rng.Range(0.03f, 0.05f);
-                glowQuads.Add(spark, s, s, new(1f, 0.7f, 0.3f, 1f));
-            }
-        }
-        Place(root, "flame glows", glowQuads.ToMesh("title glows"), glows);
-        Place(root, "flames", flameQuads.ToMesh("title flames"), flames);
+                At = at - new Vector3(0, 0, 0.3f),
+                GlowSize = 2.8f,
+                Sparks = 8,
+                SparkWidth = 0.5f,
+                SparkRise = (0.7f, 2.4f),
+                SparkSize = 0.05f,
+            }.AddTo(flames, glows, rng);
+        Scenery.AddMesh(
+            root,
+            "flame glows",
+            glows.ToMesh("title glows"),
+            Scenery.Additive("title glow", PaintedTextures.Glow())
+        );
+        Scenery.AddMesh(
+            root,
+            "flames",
+            flames.ToMesh("title flames"),
+            Scenery.Additive("title flame", PaintedTextures.Flame())
+        );
     }
 
     /// <summary>Embers that rise from a brazier, drift and go out: the title's decoration that never stops.</summary>
@@ -307,42 +293,7 @@ public static class TitleBackdrop
         bloom.intensity = 0.85f;
         bloom.threshold = 0.62f;
 
-        var sky = new Material(GameShaders.Get("Quillmoor/Background/Sky"), "title sky")
-        {
-            MainTexture = PaintedTextures.Moon(),
-        };
-        var distance = camera.farPlane * 0.95f;
-        var halfHeight = distance * MathF.Tan(camera.fieldOfView * 0.5f * MathF.PI / 180f);
-        var halfWidth = halfHeight * 16f / 9f;
-        // The moon stands right of centre and high; uv on the plane runs from -0.25 to 1.25.
-        var moonUv = new Vector2(-0.25f + 1.5f * 0.75f, -0.25f + 1.5f * 0.8f);
-        const float MoonScale = 1.5f;
-        sky.SetMatrix(
-            "_TextureTransform",
-            Matrix4x4.CreateTranslation(-moonUv.X, -moonUv.Y, 0)
-                * Matrix4x4.CreateScale(MoonScale * 16f / 9f, MoonScale, 1)
-                * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0)
-        );
-        var plane = new Mesh { Name = "title sky plane" };
-        plane.Vertices =
-        [
-            new(-halfWidth, -halfHeight, 0),
-            new(-halfWidth, halfHeight, 0),
-            new(halfWidth, halfHeight, 0),
-            new(halfWidth, -halfHeight, 0),
-        ];
-        plane.Uv = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
-        plane.Normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ];
-        plane.SetTriangles([0, 1, 2, 0, 2, 3]);
-        Place(cameraObject, "sky", plane, sky).LocalPosition = new Vector3(0, 0, distance);
+        new MoonlitSky { MoonAt = new(0.75f, 0.8f), MoonScale = 1.5f }.AddTo(camera, "title sky");
         return camera;
-    }
-
-    private static EngineObject Place(EngineObject parent, string name, Mesh mesh, Material material)
-    {
-        var o = new EngineObject(name, parent);
-        o.AddComponent<MeshHolder>().Mesh = mesh;
-        o.AddComponent<MeshRenderer>().sharedMaterials = [material];
-        return o;
     }
 }

@@ -311,7 +311,7 @@ public static class GameSounds
     /// </summary>
     private static SoundEffect[] Set(LayeredSound sound, float threeDimensionalFactor = Positional, float volume = 1f)
     {
-        var clips = sound.Variants(Variants);
+        var clips = sound.SharedVariants(Variants);
         var set = new SoundEffect[clips.Length];
         for (var i = 0; i < clips.Length; i++)
         {

@@ -45,7 +45,8 @@ public partial class EntityBehaviour
             return null;
         UpdateTargetVisibility();
         CheckComboConditions(allCombos, false);
-        var combo = GetRandomCombo(allCombos, _ => canSeeTarget || !needsToSeeTargetToAggro);
+        // The sight rule holds for every combo alike, so it is asked once rather than through a capturing condition.
+        var combo = canSeeTarget || !needsToSeeTargetToAggro ? GetRandomCombo(allCombos, null) : null;
         if (CanPerformCombo(false, false))
         {
             tryAttackingImmediately = false;
@@ -63,8 +64,10 @@ public partial class EntityBehaviour
     {
         highestPossibleComboPriority = int.MinValue + 1;
         var any = false;
-        foreach (var combo in combos)
+        // By index: a foreach over the interface would allocate its enumerator at every look.
+        for (var i = 0; i < combos.Count; i++)
         {
+            var combo = combos[i];
             combo.triggerConditionsMet =
                 combo.CheckTriggerConditions() && (isContinuation || !combo.isContinuationOnly);
             if (!combo.triggerConditionsMet)
@@ -83,8 +86,9 @@ public partial class EntityBehaviour
         if (!targetingSystem.targetObject.Exists())
             return null;
         comboCandidates.Clear();
-        foreach (var combo in combos)
+        for (var i = 0; i < combos.Count; i++)
         {
+            var combo = combos[i];
             if (
                 combo.triggerConditionsMet
                 && combo.priority >= highestPossibleComboPriority

@@ -6,7 +6,7 @@ namespace Thornmere.AI;
 /// A crowd that shares attack turns: it promotes passive members to aggressive a few at a time, hands out turns one
 /// at a time, lets busy members attack out of turn, and sends attackers back to passive by chance.
 /// </summary>
-public class EntityBehaviourGroup : RootObjectGroup
+public sealed class EntityBehaviourGroup : RootObjectGroup
 {
     public enum AggressionCategory
     {
@@ -72,7 +72,7 @@ public class EntityBehaviourGroup : RootObjectGroup
         if (brain is null)
             return;
         behaviours.Remove(brain);
-        var index = rankedBehaviours.FindIndex(r => r.behaviour == brain);
+        var index = RankOf(brain);
         if (index >= 0)
             rankedBehaviours.RemoveAt(index);
     }
@@ -249,7 +249,7 @@ public class EntityBehaviourGroup : RootObjectGroup
 
     public int UpdateBehaviourRank(EntityBehaviour behaviour)
     {
-        var index = rankedBehaviours.FindIndex(r => r.behaviour == behaviour);
+        var index = RankOf(behaviour);
         if (index < 0)
         {
             rankedBehaviours.Add(new RankedBehaviour(behaviour));
@@ -263,11 +263,28 @@ public class EntityBehaviourGroup : RootObjectGroup
             return index;
         entry.value = value;
         rankedBehaviours.RemoveAt(index);
-        var newIndex = rankedBehaviours.FindIndex(r => r.value < value);
-        if (newIndex < 0)
-            newIndex = rankedBehaviours.Count;
+        var newIndex = rankedBehaviours.Count;
+        for (var i = 0; i < rankedBehaviours.Count; i++)
+        {
+            if (rankedBehaviours[i].value < value)
+            {
+                newIndex = i;
+                break;
+            }
+        }
         rankedBehaviours.Insert(newIndex, entry);
         return newIndex;
+    }
+
+    /// <summary>The place of the behaviour in the ranking, or −1; by a loop, since ranks change every frame.</summary>
+    private int RankOf(EntityBehaviour behaviour)
+    {
+        for (var i = 0; i < rankedBehaviours.Count; i++)
+        {
+            if (rankedBehaviours[i].behaviour == behaviour)
+                return i;
+        }
+        return -1;
     }
 
     public float CalculateBehaviourRankValue(EntityBehaviour behaviour)

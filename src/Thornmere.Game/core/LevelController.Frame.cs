@@ -382,7 +382,10 @@ public sealed partial class LevelController
 
     /// <summary>Pushes the environment's foreground and background shader parameters.</summary>
     public void ApplyEnvironmentShaderParams() =>
-        environmentManager?.UpdateShaderParams(EnvironmentShaderParamsOverride);
+        environmentManager?.UpdateShaderParams(environmentOverride ??= EnvironmentShaderParamsOverride);
+
+    // Made once: a method group handed over every frame would allocate a delegate each time.
+    private EnvironmentManager.ShaderParamsOverrideFunc? environmentOverride;
 
     /// <summary>The elites' fade, the near-death indicator and the subscribed edits, in that order.</summary>
     public void EnvironmentShaderParamsOverride(ref EnvironmentManager.ShaderParams shaderParams)

@@ -118,7 +118,12 @@ public sealed partial class LevelController : ISceneLoadedNotice, IPauseNotice
             environmentManager = environment.AddComponent<EnvironmentManager>();
         }
         if (damageNumbers is null && damageNumbersPrefab is { } numbersTemplate)
+        {
             damageNumbers = Clone(numbersTemplate, Object);
+            // Its holder stays inactive, so no creation hook fills its pool: the texts are made here instead,
+            // behind the loading screen, rather than at the first hits.
+            damageNumbers.PreloadAgain();
+        }
         if (player is null && playerPrefab is { } playerTemplate)
             player = Clone(playerTemplate, Object);
         if (showProgress)

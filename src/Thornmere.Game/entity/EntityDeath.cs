@@ -77,6 +77,17 @@ public partial class EntityDeath : RootBehaviour
         base.OnCreate();
         ragdollEntity = Object.GetComponent<RagdollEntity>();
         Enabled = false;
+        // The death's sounds are made with the body, behind the loading screen, not at the first death.
+        if (effectPrefab.Exists())
+            effectPrefab!.PrepareSounds();
+        if (additionalEffects is not null)
+        {
+            foreach (var additional in additionalEffects)
+            {
+                if (additional.Exists())
+                    additional.PrepareSounds();
+            }
+        }
     }
 
     /// <summary>Warms the pool with one more of each death effect.</summary>

@@ -66,8 +66,10 @@ public sealed partial class EntityInputController
         EntityInputActionCombo? best = null;
         result = InputResult.FailedResult;
         var situation = currentSituation;
-        foreach (var combo in list)
+        // By index: a foreach over the interface would allocate its enumerator at every press.
+        for (var i = 0; i < list.Count; i++)
         {
+            var combo = list[i];
             if (combo.disabled || !combo.IsValidSituation(situation, true))
                 continue;
             var match = CheckComboActionInput(combo, 0, 0f, buttonStateChanges, false);

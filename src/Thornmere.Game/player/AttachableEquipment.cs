@@ -7,7 +7,7 @@ namespace Thornmere.Players;
 /// A wearable piece (armour, a helmet, a cape, a weapon's wearable part): skinned meshes bound at run time to a
 /// creature's skeleton, each in an optional body slot and for an optional gender.
 /// </summary>
-public partial class AttachableEquipment : Component
+public sealed partial class AttachableEquipment : Component
 {
     /// <summary>Lower orders claim shared mesh slots first.</summary>
     public int equipOrder;

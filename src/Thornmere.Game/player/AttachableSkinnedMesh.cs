@@ -1,7 +1,7 @@
 namespace Thornmere.Players;
 
 /// <summary>A skinned mesh authored on its own, bound at run time to the bones of another creature's skeleton by path.</summary>
-public partial class AttachableSkinnedMesh : Component
+public sealed partial class AttachableSkinnedMesh : Component
 {
     /// <summary>Path of the mesh's root bone below the skeleton root; empty for the skeleton root itself.</summary>
     public string rootBonePath = "";

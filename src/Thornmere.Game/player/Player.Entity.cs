@@ -68,13 +68,7 @@ public sealed partial class Player
                 : (Colour.White, Colour.White);
             var type =
                 !blocked && (criticalHit || heavyStagger) ? DamageNumbers.Type.Critical : DamageNumbers.Type.Normal;
-            numbers.AddText(
-                ((int)damage).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                type,
-                hitPosition,
-                drift,
-                colours
-            );
+            numbers.AddText(DamageNumbers.TextOf((int)damage), type, hitPosition, drift, colours);
         }
         if (staggerShieldDamage > 0f && monster?.entity is { } struck && !struck.health.staggerShieldActive)
         {

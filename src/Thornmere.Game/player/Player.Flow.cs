@@ -288,6 +288,9 @@ public sealed partial class Player
                 case LevelLocation.LocationType.RespawnPoint
                     when scene.FindRespawnPoint(location.objectIndex) is { } respawn:
                     return (SpawnPosition(respawn.spawnPoint, respawn.Object), respawn.spawnFacingDirection);
+                case LevelLocation.LocationType.ChallengeCrystal
+                    when scene.FindChallengeCrystal(location.objectIndex) is { } crystal:
+                    return (SpawnPosition(crystal.spawnPoint, crystal.Object), crystal.spawnFacingDirection);
                 case LevelLocation.LocationType.SpawnPoint
                     when scene.FindSpawnPoint(location.spawnPointName) is { } spawn:
                     return (spawn.Object.Position, 1);

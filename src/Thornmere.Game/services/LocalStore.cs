@@ -19,6 +19,7 @@ public sealed partial class LocalStore
     private readonly string dataFolder;
     private readonly Func<DateTime> clock;
     private readonly List<(long frame, Action answer)> pending = [];
+    private readonly List<Action> due = [];
     private Action<int, string?>? limitCallback;
     private string? checkedUser;
     private bool playing;
@@ -208,10 +209,20 @@ public sealed partial class LocalStore
     public void Pump()
     {
         var now = Clock.FrameNumber;
-        var due = pending.Where(p => p.frame < now).ToList();
-        pending.RemoveAll(p => p.frame < now);
-        foreach (var (_, answer) in due)
-            answer();
+        // The due answers leave the queue before any runs: one may queue another, for a later frame.
+        var kept = 0;
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var entry = pending[i];
+            if (entry.frame < now)
+                due.Add(entry.answer);
+            else
+                pending[kept++] = entry;
+        }
+        pending.RemoveRange(kept, pending.Count - kept);
+        for (var i = 0; i < due.Count; i++)
+            due[i]();
+        due.Clear();
         CountPlay(false);
         if (playing && checkedUser is { } user && raisedInPlay is null && LimitCode(user) is { } code)
         {
@@ -225,7 +236,7 @@ public sealed partial class LocalStore
     /// <summary>The code that stops this user now, or null when they may play.</summary>
     private int? LimitCode(string userId)
     {
-        var user = settings.users.FirstOrDefault(u => string.Equals(u.id, userId, StringComparison.Ordinal));
+        var user = UserOf(userId);
         if (user is null || user.age >= 18)
             return null;
         var now = clock();
@@ -233,6 +244,18 @@ public sealed partial class LocalStore
             return CodeCurfew;
         if (user.dailyMinutes is { } minutes && PlayedSeconds(userId, now) + unsavedSeconds >= minutes * 60.0)
             return CodeTimeLimit;
+        return null;
+    }
+
+    /// <summary>The settings' user of that id, or none; by a loop, since it is asked every frame of play.</summary>
+    private StoreUser? UserOf(string userId)
+    {
+        var users = settings.users;
+        for (var i = 0; i < users.Count; i++)
+        {
+            if (string.Equals(users[i].id, userId, StringComparison.Ordinal))
+                return users[i];
+        }
         return null;
     }
 

@@ -41,6 +41,17 @@ public sealed class DamageNumbers : RootBehaviour
         new(Type.LevelUpStat, "LevelUpStat", 3.5f, 1f, 1.3f, 1.5f, 0.15f, 0f, new(0f, 0f), new(0.8f, 0.8f), 2),
     ];
 
+    /// <summary>Whole damages below this keep their text once made: a number is shown at every hit.</summary>
+    private const int CachedTexts = 10000;
+
+    private static readonly string?[] texts = new string?[CachedTexts];
+
+    /// <summary>The text of a whole damage, made once for each value.</summary>
+    public static string TextOf(int value) =>
+        value is >= 0 and < CachedTexts
+            ? texts[value] ??= value.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The authored label from which every template is copied.</summary>
     public DamageTextMesh damageLabelTemplate = null!;
 
@@ -117,6 +128,8 @@ public sealed class DamageTextMesh : Component, IPoolableObject
 {
     public record struct FloatRange(float min, float max);
 
+    private const string Digits = "0123456789";
+
     private static readonly TweenProperty<DamageTextMesh, float> AlphaProperty = new(
         static m => m.alphaTweenProperty,
         static (m, v) => m.alphaTweenProperty = v
@@ -181,6 +194,8 @@ public sealed class DamageTextMesh : Component, IPoolableObject
     /// <summary>Builds the one sequence that every later show replays.</summary>
     public void Init()
     {
+        // The digits' glyphs and their page are made with the pool, behind the loading screen, not at the first hit.
+        label.Prepare(Digits);
         label.fontSize = fontSize;
         label.useGradient = true;
         label.sortingOrder = -30000;

@@ -226,21 +226,16 @@ public sealed class PlaybackTests
         Assert.Equal(0.5f, rig.Left[^1], 4);
     }
 
-    [Fact]
-    public void AnUnloadedClipKeepsItsIdentityAndIsFreedOnlyOnceNoPlayerHoldsIt()
+    [Theory]
+    [InlineData(AudioClip.DefaultKeptBudgetBytes, 1)]
+    [InlineData(0L, 2)]
+    public void AnUnloadedClipKeepsItsIdentityIsFreedOnlyOnceNoPlayerHoldsItAndIsMadeAgainOnlyBeyondTheBudget(
+        long budget,
+        int madeAfterReload
+    )
     {
         int made = 0;
-        var clip = AudioClip.Synthesized(
-            "effect",
-            1,
-            AudioFormat.SampleRate,
-            AudioFormat.SampleRate,
-            () =>
-            {
-                made++;
-                return new float[AudioFormat.SampleRate];
-            }
-        );
+        AudioClip clip = Counted("effect", () => made++);
         Assert.False(clip.IsReady);
         Assert.Equal(1f, clip.Length);
 
@@ -250,13 +245,65 @@ public sealed class PlaybackTests
         rig.Run(1, record: false);
         Assert.Equal(1, made);
 
-        clip.Unload();
-        Assert.True(clip.IsReady);
-        player.Clip = null;
-        Assert.False(clip.IsReady);
-        clip.Load();
-        Assert.Equal(2, made);
+        long before = AudioClip.KeptBudgetBytes;
+        try
+        {
+            AudioClip.KeptBudgetBytes = budget;
+            clip.Unload();
+            Assert.True(clip.IsReady);
+            player.Clip = null;
+            Assert.False(clip.IsReady);
+            clip.Load();
+            Assert.True(clip.IsReady);
+            Assert.Equal(madeAfterReload, made);
+        }
+        finally
+        {
+            AudioClip.KeptBudgetBytes = before;
+        }
     }
+
+    [Fact]
+    public void BeyondTheBudgetTheEarliestUnloadedSamplesGoFirst()
+    {
+        int madeFirst = 0,
+            madeSecond = 0;
+        AudioClip first = Counted("first", () => madeFirst++);
+        AudioClip second = Counted("second", () => madeSecond++);
+        first.Load();
+        second.Load();
+
+        long before = AudioClip.KeptBudgetBytes;
+        try
+        {
+            AudioClip.KeptBudgetBytes = AudioFormat.SampleRate * sizeof(float);
+            first.Unload();
+            second.Unload();
+            first.Load();
+            second.Load();
+        }
+        finally
+        {
+            AudioClip.KeptBudgetBytes = before;
+        }
+
+        Assert.Equal(2, madeFirst);
+        Assert.Equal(1, madeSecond);
+    }
+
+    /// <summary>A one-second mono effect that counts how often its samples are made.</summary>
+    private static AudioClip Counted(string name, Action made) =>
+        AudioClip.Synthesized(
+            name,
+            1,
+            AudioFormat.SampleRate,
+            AudioFormat.SampleRate,
+            () =>
+            {
+                made();
+                return new float[AudioFormat.SampleRate];
+            }
+        );
 
     [Fact]
     public void AClipThatMakesTheWrongNumberOfSamplesSaysSo()

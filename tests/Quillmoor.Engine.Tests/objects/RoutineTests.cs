@@ -307,6 +307,123 @@ public sealed class RoutineTests : EngineTest
         GC.KeepAlive(held);
     }
 
+    public enum Previous
+    {
+        Ended,
+        Stopped,
+        Running,
+    }
+
+    [Theory]
+    [InlineData(Previous.Ended, true)]
+    [InlineData(Previous.Stopped, false)]
+    [InlineData(Previous.Running, false)]
+    public void ARestartRunsOnTheEndedHandleAndOtherwiseOnANewOne(Previous previous, bool sameHandle)
+    {
+        var first = host.StartRoutine(Steps("first", NextFrame))!;
+        if (previous == Previous.Ended)
+            Frame();
+        if (previous == Previous.Stopped)
+            first.Stop();
+
+        var second = host.RestartRoutine(first, Steps("second", NextFrame))!;
+        Frame(2);
+
+        Assert.Equal(sameHandle, ReferenceEquals(first, second));
+        Assert.True(second.HasEnded);
+        Assert.Equal(previous != Previous.Stopped, journal.Contains("first1@1"));
+        Assert.Contains(journal, entry => entry.StartsWith("second1@", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AWaiterThatRestartsTheHandleItWaitedOnWaitsForTheNewRunAndAllocatesNothing()
+    {
+        var wait = new WaitSeconds(0f);
+        var pause = new Pause(wait);
+        Routine? run = null;
+        var laps = 0;
+        Routine Wait()
+        {
+            run = host.RestartRoutine(run, pause.For(0.05f))!;
+            return run;
+        }
+        IEnumerator Waiter()
+        {
+            while (true)
+            {
+                laps++;
+                yield return Wait();
+            }
+        }
+        host.StartRoutine(Waiter());
+        Frame(30);
+        var handle = run;
+        var lapsBefore = laps;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frame(60);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(handle, run);
+        // A lap of 0.05 s at 60 frames a second resumes in the third frame after its yield.
+        Assert.Equal(lapsBefore + 20, laps);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void AReusedFixedStepBodyCallsAtTheEndOfTheNextTickAndAllocatesNothing()
+    {
+        var calls = new List<long>(200);
+        var body = new AfterFixedStep(() => calls.Add(Clock.FrameNumber));
+        Routine? run = null;
+        void Round()
+        {
+            run = host.RestartRoutine(run, body.FromStart());
+            FrameLoop.RunFixedTick(Clock.FixedStep);
+        }
+        run = host.RestartRoutine(run, body.FromStart());
+        Assert.Empty(calls);
+        FrameLoop.RunFixedTick(Clock.FixedStep);
+        Assert.Single(calls);
+        for (var i = 0; i < 10; i++)
+            Round();
+        var handle = run;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            Round();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(111, calls.Count);
+        Assert.Same(handle, run);
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>A reusable body that waits once for its wait's seconds.</summary>
+    private sealed class Pause(WaitSeconds wait) : IEnumerator
+    {
+        private bool waited;
+        private float seconds;
+
+        public object Current => wait;
+
+        public Pause For(float time)
+        {
+            seconds = time;
+            waited = false;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (waited)
+                return false;
+            waited = true;
+            wait.For(seconds);
+            return true;
+        }
+
+        public void Reset() => waited = false;
+    }
+
     /// <summary>Advances as a physics world does: a given number of fixed ticks inside its frame hook.</summary>
     public sealed class TickDriver : Component
     {

@@ -116,13 +116,8 @@ public sealed class ArenaTests : IDisposable
 
     private void RunUntil(Func<bool> condition, float seconds, string what)
     {
-        for (var t = 0f; t < seconds; t += HeadlessHost.SteadyFrame)
-        {
-            if (condition())
-                return;
-            host.Step();
-        }
-        Assert.Fail($"timed out waiting for {what}");
+        if (!host.StepUntil(condition, seconds))
+            Assert.Fail($"timed out waiting for {what}");
     }
 
     private static void Strike(ArenaController.SpawnedMonster spawn) =>

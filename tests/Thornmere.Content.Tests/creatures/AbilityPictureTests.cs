@@ -3,7 +3,6 @@ using Thornmere.Content.Tests.LevelRoot;
 using Thornmere.Core;
 using Thornmere.Players;
 using Thornmere.Saves;
-using Record = PBSchema.DataModel;
 
 namespace Thornmere.Content.Tests.Creatures;
 
@@ -65,40 +64,12 @@ public sealed class AbilityPictureTests : LanePictureRig
         var holder = new EngineObject("Store");
         holder.SetActive(false);
         var store = holder.AddComponent<PersistenceManager>();
-        var sword = new Record.WeaponItem { id = "sword", templateName = (int)ItemTemplateName.SwordIronLongSword };
-        var second = new Record.WeaponItem { id = "second", templateName = (int)secondary };
-        store.character = new Record.Character
-        {
-            id = "hero",
-            characterName = (int)CharacterName.Durireda,
-            stats = new Record.Stats
-            {
-                strength = 1,
-                dexterity = 1,
-                magic = 1,
-                vitality = 1,
-            },
-            equipment = new Record.Equipment
-            {
-                weaponItems = [sword, second],
-                primaryWeapon = sword.id,
-                secondaryWeapon = second.id,
-                trinkets = trinket is { } t
-                    ?
-                    [
-                        new Record.Trinket
-                        {
-                            id = t.ToString(),
-                            templateName = (int)t,
-                            level = 1,
-                        },
-                    ]
-                    : null,
-                equippedTrinkets = trinket is { } worn ? [worn.ToString()] : null,
-            },
-        };
-        foreach (var unlocked in new[] { GameStateName.DashAttackUnlocked, GameStateName.SlamAttackUnlocked })
-            store.character.SetGameState(unlocked, true, -1);
+        store.character = HeroRig.NewCharacter(
+            secondary,
+            trinket,
+            GameStateName.DashAttackUnlocked,
+            GameStateName.SlamAttackUnlocked
+        );
         PersistenceManager.instance = store;
         var player = level.player;
         var hero = player.entity;

@@ -1,13 +1,10 @@
-using Quillmoor.Input;
 using Thornmere.Combat;
 using Thornmere.Content.Tests.Effects;
 using Thornmere.Content.Tests.LevelRoot;
 using Thornmere.Core;
-using Thornmere.DevTools;
 using Thornmere.Entities;
 using Thornmere.Players;
 using Thornmere.Saves;
-using Thornmere.UI;
 using Record = PBSchema.DataModel;
 
 namespace Thornmere.Content.Tests.Creatures;
@@ -20,42 +17,12 @@ namespace Thornmere.Content.Tests.Creatures;
 [Collection(EngineCollection.Name)]
 public sealed class HeroAbilityTests : IDisposable
 {
+    private readonly HeroRig rig = new();
     private readonly HeadlessHost host;
-    private readonly LogCapture errors;
 
-    public HeroAbilityTests()
-    {
-        FrameLoop.ResetAll();
-        PhysicsWorld.Reset();
-        WidgetSystem.Reset();
-        UIResolution.instance = null;
-        LevelController.instance = null;
-        DebugSettings.maxFixedUpdateRate = 60;
-        Log.WritesToConsole = false;
-        errors = Log.Capture();
-        DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(1280, 720) };
-        host = new HeadlessHost();
-        ContentRegistry.RegisterAll();
-        LevelRootTestScene.Register();
-    }
+    public HeroAbilityTests() => host = rig.host;
 
-    public void Dispose()
-    {
-        try
-        {
-            Assert.Empty(errors.Entries);
-        }
-        finally
-        {
-            errors.Dispose();
-            FrameLoop.ResetAll();
-            WidgetSystem.Reset();
-            UIResolution.instance = null;
-            LevelController.instance = null;
-            PersistenceManager.instance = null;
-            Log.WritesToConsole = true;
-        }
-    }
+    public void Dispose() => rig.Dispose();
 
     [Fact]
     public void AFullDrawOfTheBowLoosesTheStrongerArrowAndSpendsOneEnergy()
@@ -143,82 +110,16 @@ public sealed class HeroAbilityTests : IDisposable
 
     private (Player Player, PlayerEntity Hero) Spawn(ItemTemplateName secondary, TrinketTemplateName? trinket = null)
     {
-        MakeApplicationRoot();
-        SceneList.Load(LevelRootTestScene.Name);
-        host.Step(2);
-        NewCharacter(secondary, trinket);
-        var level = LevelController.instance!;
-        var scene = SceneList.Active!.Roots[0].GetComponent<SceneController>()!;
-        scene.Object.SetActive(true);
-        level.SetActiveSceneController(scene);
-        var player = level.player;
-        var hero = player.entity;
-        player.InitProperties();
-        hero.Object.SetParent(scene.Object, false);
-        hero.SetPosition(new Vector3(-12f, 0.05f, 0f));
-        player.ActivateEntityGameObject();
+        var character = HeroRig.NewCharacter(
+            secondary,
+            trinket,
+            GameStateName.DashAttackUnlocked,
+            GameStateName.SlamAttackUnlocked,
+            GameStateName.LaunchAttackUnlocked
+        );
+        var (player, hero) = rig.Spawn(LevelRootTestScene.Name, character, -12f);
         host.StepSeconds(0.5f);
         Assert.NotNull(hero.equipmentManager.secondaryWeaponItem);
         return (player, hero);
-    }
-
-    private static void NewCharacter(ItemTemplateName secondary, TrinketTemplateName? trinket)
-    {
-        var store = EngineObject.CreateTemplate("PersistenceManager").AddComponent<PersistenceManager>();
-        var sword = new Record.WeaponItem { id = "sword", templateName = (int)ItemTemplateName.SwordIronLongSword };
-        var second = new Record.WeaponItem { id = "second", templateName = (int)secondary };
-        store.character = new Record.Character
-        {
-            id = "hero",
-            characterName = (int)CharacterName.Durireda,
-            stats = new Record.Stats
-            {
-                strength = 1,
-                dexterity = 1,
-                magic = 1,
-                vitality = 1,
-            },
-            equipment = new Record.Equipment
-            {
-                weaponItems = [sword, second],
-                primaryWeapon = sword.id,
-                secondaryWeapon = second.id,
-                trinkets = trinket is { } t
-                    ?
-                    [
-                        new Record.Trinket
-                        {
-                            id = t.ToString(),
-                            templateName = (int)t,
-                            level = 1,
-                        },
-                    ]
-                    : null,
-                equippedTrinkets = trinket is { } worn ? [worn.ToString()] : null,
-            },
-        };
-        foreach (
-            var unlocked in new[]
-            {
-                GameStateName.DashAttackUnlocked,
-                GameStateName.SlamAttackUnlocked,
-                GameStateName.LaunchAttackUnlocked,
-            }
-        )
-            store.character.SetGameState(unlocked, true, -1);
-        PersistenceManager.instance = store;
-    }
-
-    private static void MakeApplicationRoot()
-    {
-        var root = new EngineObject("MainController");
-        root.AddComponent<StaticInitializer>();
-        var main = root.AddComponent<MainController>();
-        var steps = root.AddComponent<FixedUpdateManager>();
-        main.fixedUpdateManager = steps;
-        root.AddComponent<ObjectPool>();
-        root.AddComponent<ResourceCache>();
-        MainController.instance = main;
-        root.Keep();
     }
 }

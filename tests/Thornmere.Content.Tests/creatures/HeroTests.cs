@@ -1,4 +1,3 @@
-using Quillmoor.Input;
 using Thornmere.Combat;
 using Thornmere.Content.Creatures;
 using Thornmere.Content.LevelRoot;
@@ -10,7 +9,6 @@ using Thornmere.DevTools;
 using Thornmere.Entities;
 using Thornmere.Players;
 using Thornmere.Saves;
-using Thornmere.UI;
 using Record = PBSchema.DataModel;
 
 namespace Thornmere.Content.Tests.Creatures;
@@ -22,42 +20,15 @@ namespace Thornmere.Content.Tests.Creatures;
 [Collection(EngineCollection.Name)]
 public sealed class HeroTests : IDisposable
 {
+    private readonly HeroRig rig = new();
     private readonly HeadlessHost host;
-    private readonly LogCapture errors;
 
-    public HeroTests()
-    {
-        FrameLoop.ResetAll();
-        PhysicsWorld.Reset();
-        WidgetSystem.Reset();
-        UIResolution.instance = null;
-        LevelController.instance = null;
-        DebugSettings.maxFixedUpdateRate = 60;
-        Log.WritesToConsole = false;
-        errors = Log.Capture();
-        DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(1280, 720) };
-        host = new HeadlessHost();
-        ContentRegistry.RegisterAll();
-        LevelRootTestScene.Register();
-    }
+    /// <summary>The healing flask's level in the new character's trinkets; none at 0.</summary>
+    private int flaskLevel;
 
-    public void Dispose()
-    {
-        try
-        {
-            Assert.Empty(errors.Entries);
-        }
-        finally
-        {
-            errors.Dispose();
-            FrameLoop.ResetAll();
-            WidgetSystem.Reset();
-            UIResolution.instance = null;
-            LevelController.instance = null;
-            PersistenceManager.instance = null;
-            Log.WritesToConsole = true;
-        }
-    }
+    public HeroTests() => host = rig.host;
+
+    public void Dispose() => rig.Dispose();
 
     [Fact]
     public void TheHeroRunsJumpsAirJumpsDashesAndSwingsThroughItsLightChain()
@@ -274,76 +245,22 @@ public sealed class HeroTests : IDisposable
 
     private (Player Player, PlayerEntity Hero) Spawn()
     {
-        MakeApplicationRoot();
-        SceneList.Load(LevelRootTestScene.Name);
-        host.Step(2);
-        // The character comes after the scene has started, which then stays as it is instead of playing itself.
-        NewCharacter();
-        var level = LevelController.instance!;
-        var scene = SceneList.Active!.Roots[0].GetComponent<SceneController>()!;
-        scene.Object.SetActive(true);
-        level.SetActiveSceneController(scene);
-        var player = level.player;
-        Assert.NotNull(player);
-        var hero = player.entity;
-        Assert.False(hero.Object.ActiveSelf);
-        player.InitProperties();
-        hero.Object.SetParent(scene.Object, false);
-        hero.SetPosition(new Vector3(-12f, 0.05f, 0f));
-        player.ActivateEntityGameObject();
-        return (player, hero);
-    }
-
-    /// <summary>A new character's save, as the save manager makes it, held without files.</summary>
-    private int flaskLevel;
-
-    private void NewCharacter()
-    {
-        var store = EngineObject.CreateTemplate("PersistenceManager").AddComponent<PersistenceManager>();
-        var sword = new Record.WeaponItem { id = "sword", templateName = (int)ItemTemplateName.SwordIronLongSword };
-        store.character = new Record.Character
+        var character = HeroRig.NewCharacter();
+        character.equipment!.armor = new Record.WeaponItem
         {
-            id = "hero",
-            characterName = (int)CharacterName.Durireda,
-            stats = new Record.Stats
-            {
-                strength = 1,
-                dexterity = 1,
-                magic = 1,
-                vitality = 1,
-            },
-            equipment = new Record.Equipment
-            {
-                weaponItems = [sword],
-                armor = new Record.WeaponItem { id = "armor", templateName = (int)ItemTemplateName.ArmorTier1 },
-                primaryWeapon = sword.id,
-                trinkets =
-                    flaskLevel > 0
-                        ?
-                        [
-                            new Record.Trinket
-                            {
-                                id = nameof(TrinketTemplateName.HealingFlask),
-                                templateName = (int)TrinketTemplateName.HealingFlask,
-                                level = flaskLevel,
-                            },
-                        ]
-                        : null,
-            },
+            id = "armor",
+            templateName = (int)ItemTemplateName.ArmorTier1,
         };
-        PersistenceManager.instance = store;
-    }
-
-    private void MakeApplicationRoot()
-    {
-        var root = new EngineObject("MainController");
-        root.AddComponent<StaticInitializer>();
-        var main = root.AddComponent<MainController>();
-        var steps = root.AddComponent<FixedUpdateManager>();
-        main.fixedUpdateManager = steps;
-        root.AddComponent<ObjectPool>();
-        root.AddComponent<ResourceCache>();
-        MainController.instance = main;
-        root.Keep();
+        if (flaskLevel > 0)
+            character.equipment!.trinkets =
+            [
+                new Record.Trinket
+                {
+                    id = nameof(TrinketTemplateName.HealingFlask),
+                    templateName = (int)TrinketTemplateName.HealingFlask,
+                    level = flaskLevel,
+                },
+            ];
+        return rig.Spawn(LevelRootTestScene.Name, character, -12f);
     }
 }

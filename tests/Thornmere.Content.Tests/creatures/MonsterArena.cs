@@ -19,7 +19,7 @@ internal sealed class MonsterArena : IDisposable
     public readonly HeadlessHost host;
     private readonly LogCapture errors;
 
-    public MonsterArena()
+    public MonsterArena(ulong seed = 7)
     {
         FrameLoop.ResetAll();
         PhysicsWorld.Reset();
@@ -29,7 +29,7 @@ internal sealed class MonsterArena : IDisposable
         Log.WritesToConsole = false;
         errors = Log.Capture();
         host = new HeadlessHost();
-        Rng.SeedShared(7);
+        Rng.SeedShared(seed);
         var root = new EngineObject("MainController");
         root.AddComponent<StaticInitializer>();
         var main = root.AddComponent<MainController>();
@@ -84,34 +84,29 @@ internal sealed class MonsterArena : IDisposable
         return monster;
     }
 
-    /// <summary>A shield warrior turned to the player's side, its brain off: it stands, takes blows and can die.</summary>
-    public Entity Foe(Vector3 at, float health = 1000f)
+    /// <summary>
+    /// A shield warrior turned to the player's side, its brain off: it stands, takes blows and can die. It faces
+    /// towards the origin unless told otherwise, and a settled one has had a frame to stand before the fight begins.
+    /// </summary>
+    public Entity Foe(Vector3 at, float health = 1000f, int facing = -1, bool settled = true)
     {
         var kind = Assets.Get<MonsterProperties>(ShieldWarrior.Name.ToString())!;
         var foe = Monster.CreateFromProperties(kind, null, 3)!;
         foe.Object.Layer = StandardLayers.Friendly;
         foe.entity!.SetPosition(at);
-        foe.entity.facingDirection = -1;
+        foe.entity.facingDirection = facing;
         foe.entity.behaviour!.Enabled = false;
         foe.entity.rootObject!.SetAlwaysActive(true);
         foe.canDropRandomLoot = false;
-        host.Step();
+        if (settled)
+            host.Step();
         foe.entity.health.maxHealth = health;
         foe.entity.health.health = health;
         foe.entity.actionController.blockingWeapon = null;
         return foe.entity;
     }
 
-    public bool RunUntil(Func<bool> condition, float seconds)
-    {
-        for (var t = 0f; t < seconds; t += HeadlessHost.SteadyFrame)
-        {
-            if (condition())
-                return true;
-            host.Step();
-        }
-        return condition();
-    }
+    public bool RunUntil(Func<bool> condition, float seconds) => host.StepUntil(condition, seconds);
 
     public void Require(Func<bool> condition, float seconds, string what)
     {

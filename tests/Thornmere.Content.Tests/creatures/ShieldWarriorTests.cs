@@ -3,7 +3,6 @@ using Thornmere.Combat;
 using Thornmere.Content.Creatures.Monsters;
 using Thornmere.Content.Tests.Effects;
 using Thornmere.Core;
-using Thornmere.DevTools;
 using Thornmere.Entities;
 using Thornmere.Levels;
 
@@ -16,80 +15,17 @@ namespace Thornmere.Content.Tests.Creatures;
 [Collection(EngineCollection.Name)]
 public sealed class ShieldWarriorTests : IDisposable
 {
+    private readonly MonsterArena arena = new(seed: 11);
     private readonly HeadlessHost host;
-    private readonly LogCapture errors;
-    private readonly EngineObject target;
+    private readonly EngineObject target = new("Hero") { Position = new Vector3(8f, 1f, 0f) };
 
-    public ShieldWarriorTests()
-    {
-        FrameLoop.ResetAll();
-        PhysicsWorld.Reset();
-        PhysicsWorld.Current.Gravity = new Vector3(0f, -20f, 0f);
-        LevelController.instance = null;
-        DebugSettings.maxFixedUpdateRate = 60;
-        Log.WritesToConsole = false;
-        errors = Log.Capture();
-        host = new HeadlessHost();
-        Rng.SeedShared(11);
-        var root = new EngineObject("MainController");
-        root.AddComponent<StaticInitializer>();
-        var main = root.AddComponent<MainController>();
-        main.fixedUpdateManager = root.AddComponent<FixedUpdateManager>();
-        root.AddComponent<ObjectPool>();
-        root.AddComponent<ResourceCache>();
-        MainController.instance = main;
-        // The wind-up glow is taken from the pool into the level, as in the game.
-        LevelController.instance = new EngineObject("LevelController").AddComponent<LevelController>();
-        MonsterContent.Register();
-        var ground = new EngineObject("Ground") { Position = new Vector3(0f, -0.5f, 0f) };
-        ground.AddComponent<BoxCollider>().Size = new Vector3(80f, 1f, 4f);
-        target = new EngineObject("Hero") { Position = new Vector3(8f, 1f, 0f) };
-    }
+    public ShieldWarriorTests() => host = arena.host;
 
-    public void Dispose()
-    {
-        try
-        {
-            Assert.Empty(errors.Entries);
-        }
-        finally
-        {
-            errors.Dispose();
-            FrameLoop.ResetAll();
-            LevelController.instance = null;
-            Log.WritesToConsole = true;
-        }
-    }
+    public void Dispose() => arena.Dispose();
 
-    private Monster Spawn(float x)
-    {
-        var kind = Assets.Get<MonsterProperties>(ShieldWarrior.Name.ToString())!;
-        var monster = Monster.CreateFromProperties(kind, null, 3)!;
-        // Random loot comes with the loot generator; this warrior carries none.
-        monster.canDropRandomLoot = false;
-        var area = new EngineObject("Area").AddComponent<MonsterSpawnArea>();
-        area.SpawnMonster(monster, new Vector3(x, 0f, 0f), Quaternion.Identity, 1, false);
-        var brain = monster.entity!.behaviour!;
-        brain.needsToSeeTargetToAggro = false;
-        brain.delayBeforeActivation = 0f;
-        brain.targetingSystem.targetObject = target;
-        // No player walks near to wake it and keep it awake: the test keeps it fighting.
-        brain.alwaysActive = true;
-        brain.alwaysAggressive = true;
-        monster.entity.rootObject!.SetAlwaysActive(true);
-        return monster;
-    }
+    private Monster Spawn(float x) => arena.Spawn(ShieldWarrior.Name, new Vector3(x, 0f, 0f), target, level: 3);
 
-    private void RunUntil(Func<bool> condition, float seconds, string what)
-    {
-        for (var t = 0f; t < seconds; t += HeadlessHost.SteadyFrame)
-        {
-            if (condition())
-                return;
-            host.Step();
-        }
-        Assert.Fail($"timed out waiting for {what}");
-    }
+    private void RunUntil(Func<bool> condition, float seconds, string what) => arena.Require(condition, seconds, what);
 
     [Fact]
     public void The_kind_names_its_template_which_carries_the_script_the_combos_and_a_shield_that_blocks()

@@ -1,9 +1,8 @@
 using Quillmoor.Desktop;
 using Quillmoor.Input;
-using Silk.NET.OpenGL;
-using SkiaSharp;
 using Thornmere.Content.Interface;
 using Thornmere.Content.Kit;
+using Thornmere.Content.Tests.Interface;
 using Thornmere.UI;
 
 namespace Thornmere.Content.Tests;
@@ -11,7 +10,7 @@ namespace Thornmere.Content.Tests;
 /// <summary>Draws a hurt monster's bar with its level badge, and an elite's bar with its name, for a person to look
 /// at beside the floor picture.</summary>
 [Collection(Shaders.ShaderCollection.Name)]
-public sealed unsafe class MonsterBarPictureTests : IDisposable
+public sealed class MonsterBarPictureTests : IDisposable
 {
     private const int Width = 640;
     private const int Height = 360;
@@ -61,41 +60,11 @@ public sealed unsafe class MonsterBarPictureTests : IDisposable
         elite.expLevelBackground!.Colour = Colour.FromBytes(180, 40, 30);
         host.Step(2);
 
-        var framebuffer = gl.GenFramebuffer();
-        var texture = gl.GenTexture();
-        gl.BindTexture(TextureTarget.Texture2D, texture);
-        gl.TexImage2D(
-            TextureTarget.Texture2D,
-            0,
-            InternalFormat.Rgba8,
-            Width,
-            Height,
-            0,
-            PixelFormat.Rgba,
-            PixelType.UnsignedByte,
-            null
-        );
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
-        gl.FramebufferTexture2D(
-            FramebufferTarget.Framebuffer,
-            FramebufferAttachment.ColorAttachment0,
-            TextureTarget.Texture2D,
-            texture,
-            0
-        );
-        gl.ClearColor(0.12f, 0.14f, 0.2f, 1);
-        gl.Clear(ClearBufferMask.ColorBufferBit);
-        renderer.Draw(WidgetSystem.DrawLists, Width, Height);
-        var pixels = new byte[Width * Height * 4];
-        fixed (byte* p = pixels)
-            gl.ReadPixels(0, 0, Width, Height, PixelFormat.Rgba, PixelType.UnsignedByte, p);
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
-        gl.DeleteFramebuffer(framebuffer);
-        gl.DeleteTexture(texture);
+        var pixels = InterfacePictures.Draw(gl, renderer, Width, Height, new Vector4(0.12f, 0.14f, 0.2f, 1));
 
         var folder = Path.Combine(Path.GetTempPath(), "thornmere-hud");
         Directory.CreateDirectory(folder);
-        Save(pixels, Path.Combine(folder, "monster-bars.png"));
+        InterfacePictures.Save(pixels, Width, Height, Path.Combine(folder, "monster-bars.png"));
         var lit = 0;
         for (var i = 0; i < pixels.Length; i += 4)
             if (pixels[i] > 150)
@@ -114,18 +83,5 @@ public sealed unsafe class MonsterBarPictureTests : IDisposable
         bar.eliteIcon!.Object.SetActive(false);
         bar.healthLabel!.Object.SetActive(false);
         return bar;
-    }
-
-    private static void Save(byte[] bottomUp, string path)
-    {
-        using var bitmap = new SKBitmap(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var target = bitmap.GetPixelSpan();
-        const int stride = Width * 4;
-        for (var row = 0; row < Height; row++)
-            bottomUp.AsSpan((Height - 1 - row) * stride, stride).CopyTo(target.Slice(row * stride, stride));
-        for (var i = 3; i < target.Length; i += 4)
-            target[i] = 255;
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(path, data.ToArray());
     }
 }

@@ -7,8 +7,11 @@ namespace Thornmere.Content.Tests.Interface;
 /// <summary>What the interface picture tests share: drawing a frame offscreen, a backdrop, a colour check and saving.</summary>
 internal static unsafe class InterfacePictures
 {
-    /// <summary>This frame's interface drawn offscreen at that size: rows from the bottom, four bytes a pixel, over black.</summary>
-    public static byte[] Draw(GL gl, WidgetRenderer renderer, int width, int height)
+    /// <summary>
+    /// This frame's interface drawn offscreen at that size: rows from the bottom, four bytes a pixel, over the
+    /// background colour, black unless given.
+    /// </summary>
+    public static byte[] Draw(GL gl, WidgetRenderer renderer, int width, int height, Vector4? background = null)
     {
         var framebuffer = gl.GenFramebuffer();
         var texture = gl.GenTexture();
@@ -32,7 +35,8 @@ internal static unsafe class InterfacePictures
             texture,
             0
         );
-        gl.ClearColor(0, 0, 0, 1);
+        var clear = background ?? new Vector4(0, 0, 0, 1);
+        gl.ClearColor(clear.X, clear.Y, clear.Z, clear.W);
         gl.Clear(ClearBufferMask.ColorBufferBit);
         renderer.Draw(WidgetSystem.DrawLists, width, height);
         var pixels = new byte[width * height * 4];

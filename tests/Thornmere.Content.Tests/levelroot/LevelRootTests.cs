@@ -1,10 +1,8 @@
-using Quillmoor.Input;
 using Thornmere.Content.Effects;
 using Thornmere.Content.LevelRoot;
 using Thornmere.Content.Shaders;
 using Thornmere.Content.Tests.Effects;
 using Thornmere.Core;
-using Thornmere.DevTools;
 using Thornmere.Presentation;
 using Thornmere.UI;
 
@@ -17,41 +15,12 @@ namespace Thornmere.Content.Tests.LevelRoot;
 [Collection(EngineCollection.Name)]
 public sealed class LevelRootTests : IDisposable
 {
+    private readonly HeroRig rig = new();
     private readonly HeadlessHost host;
-    private readonly LogCapture errors;
 
-    public LevelRootTests()
-    {
-        FrameLoop.ResetAll();
-        PhysicsWorld.Reset();
-        WidgetSystem.Reset();
-        UIResolution.instance = null;
-        LevelController.instance = null;
-        DebugSettings.maxFixedUpdateRate = 60;
-        Log.WritesToConsole = false;
-        errors = Log.Capture();
-        DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(1280, 720) };
-        host = new HeadlessHost();
-        ContentRegistry.RegisterAll();
-        LevelRootTestScene.Register();
-    }
+    public LevelRootTests() => host = rig.host;
 
-    public void Dispose()
-    {
-        try
-        {
-            Assert.Empty(errors.Entries);
-        }
-        finally
-        {
-            errors.Dispose();
-            FrameLoop.ResetAll();
-            WidgetSystem.Reset();
-            UIResolution.instance = null;
-            LevelController.instance = null;
-            Log.WritesToConsole = true;
-        }
-    }
+    public void Dispose() => rig.Dispose();
 
     [Fact]
     public void TheTemplateCarriesEveryPartThatTheLevelUsesWithoutATest()

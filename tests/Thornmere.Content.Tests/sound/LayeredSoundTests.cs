@@ -52,6 +52,20 @@ public sealed class LayeredSoundTests
     }
 
     [Fact]
+    public void OneNameIsOneSetOfClipsAndAnotherRecipeUnderItIsAnError()
+    {
+        static LayeredSound Recipe(float gain) =>
+            new LayeredSound("shared_once", 7).Body(SoundLayer.Drop(Wave.Sine, 440f, 220f, 0.1f, gain));
+
+        Quillmoor.Audio.AudioClip[] first = Recipe(0.5f).SharedVariants(2);
+
+        Assert.Same(first, Recipe(0.5f).SharedVariants(2));
+        var error = Assert.Throws<InvalidOperationException>(() => Recipe(0.6f).SharedVariants(2));
+        Assert.Contains("\"shared_once\"", error.Message);
+        Assert.Throws<InvalidOperationException>(() => Recipe(0.5f).SharedVariants(3));
+    }
+
+    [Fact]
     public void TheRoomRingsAndDiesAwayWithinItsTail()
     {
         var room = new Reverb(0.85f, 0.45f);

@@ -173,13 +173,8 @@ public abstract class CombatRig : CoreRig
 
     protected void RunUntil(Func<bool> condition, float seconds, string what)
     {
-        for (var t = 0f; t < seconds; t += HeadlessHost.SteadyFrame)
-        {
-            if (condition())
-                return;
-            Host.Step();
-        }
-        Assert.Fail($"{what} did not happen within {seconds} s");
+        if (!Host.StepUntil(condition, seconds))
+            Assert.Fail($"{what} did not happen within {seconds} s");
     }
 
     public sealed record Fighter(

@@ -75,6 +75,7 @@ public abstract class CoreRig : IDisposable
             FixedUpdateManager.stepsEveryFrame = false;
             DebugSettings.maxFixedUpdateRate = 60;
             QuilTime.ResetStatics();
+            GameController.Instance?.Object.DestroyNow();
             FrameLoop.ResetAll();
             PhysicsWorld.Reset();
             Log.WritesToConsole = true;

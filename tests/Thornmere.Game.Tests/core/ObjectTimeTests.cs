@@ -143,6 +143,35 @@ public sealed class ObjectTimeTests : CoreRig
     }
 
     [Fact]
+    public void WaitsOneAfterAnotherReuseTheirHandleWithoutAllocatingWhileOverlappingOnesStayApart()
+    {
+        var behaviour = MakeRoot().Object.AddComponent<Waiter>();
+        var first = behaviour.WaitForObjectSeconds(0.1f)!;
+        var overlapping = behaviour.WaitForObjectSeconds(0.2f)!;
+        Assert.NotSame(first, overlapping);
+        Host.StepSeconds(0.15f);
+        Assert.True(first.HasEnded);
+        Assert.True(overlapping.IsRunning);
+        Host.StepSeconds(0.1f);
+
+        long allocated = 0;
+        Routine? last = null;
+        // The first rounds may still grow the host's list of routines.
+        for (var i = 0; i < 20; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            last = behaviour.WaitForObjectSeconds(0.05f)!;
+            if (i >= 10)
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            while (last.IsRunning)
+                Host.Step();
+        }
+
+        Assert.Same(first, last);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void AnInactiveObjectStartsNoWait()
     {
         var root = MakeRoot();

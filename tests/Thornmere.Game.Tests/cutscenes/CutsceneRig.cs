@@ -94,13 +94,8 @@ public abstract class CutsceneRig : CoreRig
     /// <summary>Steps frames until the condition holds; fails after the seconds given.</summary>
     protected void RunUntil(Func<bool> condition, float seconds, string what)
     {
-        for (var t = 0f; t < seconds; t += HeadlessHost.SteadyFrame)
-        {
-            if (condition())
-                return;
-            Host.Step();
-        }
-        Assert.Fail($"timed out waiting for {what}");
+        if (!Host.StepUntil(condition, seconds))
+            Assert.Fail($"timed out waiting for {what}");
     }
 }
 

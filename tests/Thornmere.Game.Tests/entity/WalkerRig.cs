@@ -106,13 +106,8 @@ public abstract class WalkerRig : CoreRig
     /// <summary>Runs frames until the condition holds; fails after the given seconds.</summary>
     protected void RunUntil(Func<bool> condition, float seconds, string what)
     {
-        for (var t = 0f; t < seconds; t += HeadlessHost.SteadyFrame)
-        {
-            if (condition())
-                return;
-            Host.Step();
-        }
-        Assert.Fail($"{what} did not happen within {seconds} s");
+        if (!Host.StepUntil(condition, seconds))
+            Assert.Fail($"{what} did not happen within {seconds} s");
     }
 
     protected void Run(float seconds) => Host.StepSeconds(seconds);

@@ -96,6 +96,38 @@ public sealed class ScenePortalTests : LevelRig
         Assert.Equal(turn, Rotations.ToEuler(glow.Rotation).Y, 3);
     }
 
+    [Theory]
+    [InlineData(ScenePortal.Direction.Automatic, 2f, 180f)]
+    [InlineData(ScenePortal.Direction.Automatic, -2f, 0f)]
+    [InlineData(ScenePortal.Direction.Left, -2f, 180f)]
+    public void TheForcefieldStandsDownAtTheSpawnPointAsHighAsTheTriggerAndFacesIntoTheScene(
+        ScenePortal.Direction authored,
+        float spawnOffset,
+        float angle
+    )
+    {
+        LevelRoot.effectTemplates = new EngineObject("Effects").AddComponent<EffectTemplates>();
+        var template = EngineObject.CreateTemplate("Field");
+        var bar = new EngineObject("Bar", template);
+        var wall = template.AddComponent<Forcefield>();
+        wall.forcefieldColliders = [bar.AddComponent<BoxCollider>()];
+        LevelRoot.effectTemplates.forcefield = wall;
+        var portal = Portal(20, 20 + spawnOffset, authored);
+
+        portal.Object.SetActive(true);
+        Host.Step();
+
+        var field = portal.forcefield!;
+        Assert.Same(portal.Object, field.Object.Parent);
+        Assert.False(field.Object.ActiveSelf);
+        Assert.Equal(new Vector3(spawnOffset, 0, 0), field.Object.LocalPosition);
+        Assert.Equal(angle, (Rotations.ToEuler(field.Object.LocalRotation).Z + 360f) % 360f, 3);
+        Assert.Equal(4f, field.colliderHeight);
+
+        portal.SetPortalBlocked(true);
+        Assert.True(field.Object.ActiveSelf);
+    }
+
     [Fact]
     public void APortalWithoutAGlowTemplateHasNoGlow()
     {

@@ -60,6 +60,21 @@ public abstract class SaveManagerRig : IDisposable
         return root.AddComponent<PersistenceManager>();
     }
 
+    /// <summary>
+    /// Registers the test world and empty English and Chinese text tables, enters the menu scene and launches the
+    /// save manager with a local account, as the world's objects find it in play.
+    /// </summary>
+    protected PersistenceManager LaunchWithAccount()
+    {
+        World.Register();
+        foreach (var code in (string[])["en", "zh"])
+            Assets.Register(Strings.TablePrefix + code, "");
+        EnterScene("MainMenu");
+        var manager = Launch();
+        manager.CreateLocalAccount();
+        return manager;
+    }
+
     /// <summary>Ends the run: the root and its save manager go, as when the application quits.</summary>
     protected void Quit()
     {

@@ -16,12 +16,7 @@ public sealed class CharacterDialogueTests : SaveManagerRig
 
     public CharacterDialogueTests()
     {
-        World.Register();
-        foreach (var code in (string[])["en", "zh"])
-            Assets.Register(Strings.TablePrefix + code, "");
-        EnterScene("MainMenu");
-        manager = Launch();
-        manager.CreateLocalAccount();
+        manager = LaunchWithAccount();
         manager.CreateCharacter(CharacterName.Vediv, ItemTemplateName.SwordIronLongSword);
     }
 

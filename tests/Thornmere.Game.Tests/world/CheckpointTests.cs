@@ -23,12 +23,7 @@ public sealed class CheckpointTests : SaveManagerRig
 
     public CheckpointTests()
     {
-        World.Register();
-        foreach (var code in (string[])["en", "zh"])
-            Assets.Register(Strings.TablePrefix + code, "");
-        EnterScene("MainMenu");
-        manager = Launch();
-        manager.CreateLocalAccount();
+        manager = LaunchWithAccount();
 
         var levelRoot = new EngineObject("LevelController").AddComponent<LevelController>();
         LevelController.instance = levelRoot;

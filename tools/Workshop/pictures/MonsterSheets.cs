@@ -145,20 +145,7 @@ internal static class MonsterSheets
         for (var r = 0; r < rows.Length; r++)
         {
             var y = (rows.Length - 1 - r) * RowHeight;
-            var slabs = new Thornmere.Content.Kit.ShapeBuilder(new Rng((ulong)(r + 1)));
-            for (var c = 0; c < rows[r].Length; c++)
-                new Thornmere.Content.Kit.BevelledBlock
-                {
-                    Size = new Vector3(Spacing * 0.92f, 0.16f, 1.4f),
-                    Centre = new Vector3(-width / 2f + (c + 0.5f) * Spacing, y - 0.08f, 0.2f),
-                    Colour = new Vector4(0.42f, 0.45f, 0.5f, 1f),
-                }.AddTo(slabs);
-            var slab = new EngineObject("slabs", root);
-            slab.AddComponent<MeshHolder>().Mesh = slabs.ToMesh("slabs");
-            slab.AddComponent<MeshRenderer>().sharedMaterials =
-            [
-                new Material(Thornmere.Content.Shaders.GameShaders.Get("Quillmoor/Lightmap/Lightmap"), "slab"),
-            ];
+            SheetSlabs.Add(root, r, rows[r].Length, Spacing, width, y);
             for (var c = 0; c < rows[r].Length; c++)
                 Pose(root, template, new Vector3(-width / 2f + (c + 0.5f) * Spacing, y, 0f), rows[r][c]);
         }

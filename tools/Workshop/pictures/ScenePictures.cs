@@ -1,5 +1,4 @@
 using Thornmere.Content.Kit;
-using Thornmere.Content.Shaders;
 using Thornmere.Content.Worlds;
 using Thornmere.Levels;
 using Thornmere.Presentation;
@@ -57,7 +56,7 @@ internal static class ScenePictures
         camera.nearPlane = 0.5f;
         camera.farPlane = 220f;
         camera.isMain = true;
-        AddSky(camera);
+        new MoonlitSky { MoonAt = new(0.72f, 0.78f) }.AddTo(camera, "moonlit sky");
         PictureStage.LightArchive(camera);
         FogFromScene(root);
         LightFromScene(root, focus);
@@ -133,38 +132,5 @@ internal static class ScenePictures
         ShaderGlobals.SetVector("dynamic_ppLightPos0", new Vector4(focus, 0));
 
         float Distance2(DynamicLight light) => Vector3.DistanceSquared(light.Object.Position, focus);
-    }
-
-    private static void AddSky(Camera camera)
-    {
-        var sky = new Material(GameShaders.Get("Quillmoor/Background/Sky"), "moonlit sky")
-        {
-            MainTexture = PaintedTextures.Moon(),
-        };
-        var distance = camera.farPlane * 0.95f;
-        var halfHeight = distance * MathF.Tan(camera.fieldOfView * 0.5f * MathF.PI / 180f);
-        var halfWidth = halfHeight * 16f / 9f;
-        var moonUv = new Vector2(-0.25f + 1.5f * 0.72f, -0.25f + 1.5f * 0.78f);
-        const float MoonScale = 1.4f;
-        sky.SetMatrix(
-            "_TextureTransform",
-            Matrix4x4.CreateTranslation(-moonUv.X, -moonUv.Y, 0)
-                * Matrix4x4.CreateScale(MoonScale * 16f / 9f, MoonScale, 1)
-                * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0)
-        );
-        var plane = new Mesh { Name = "sky plane" };
-        plane.Vertices =
-        [
-            new(-halfWidth, -halfHeight, 0),
-            new(-halfWidth, halfHeight, 0),
-            new(halfWidth, halfHeight, 0),
-            new(halfWidth, -halfHeight, 0),
-        ];
-        plane.Uv = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
-        plane.Normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ];
-        plane.SetTriangles([0, 1, 2, 0, 2, 3]);
-        var o = new EngineObject("sky", camera.Object) { LocalPosition = new Vector3(0, 0, distance) };
-        o.AddComponent<MeshHolder>().Mesh = plane;
-        o.AddComponent<MeshRenderer>().sharedMaterials = [sky];
     }
 }

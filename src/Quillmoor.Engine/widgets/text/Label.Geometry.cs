@@ -66,7 +66,7 @@ public sealed partial class Label
     protected internal override void Fill(WidgetGeometry target)
     {
         EnsureLaidOut();
-        if (layout.Chars.Count == 0)
+        if (layout.Chars.Length == 0)
             return;
         var pixelScale = WidgetSystem.PixelScale;
         var pixelSize = layout.FontSize * pixelScale;

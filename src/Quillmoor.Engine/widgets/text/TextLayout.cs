@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Quillmoor.Widgets;
@@ -47,8 +48,11 @@ public sealed class TextLayout
     private string? wrapped;
     private bool ideographic;
 
-    /// <summary>Every printed character, in order; characters consumed by a line break are left out of <see cref="Count"/>-based queries.</summary>
-    public IReadOnlyList<PrintedChar> Chars => chars;
+    /// <summary>
+    /// Every printed character, in order; characters consumed by a line break are left out of
+    /// <see cref="Count"/>-based queries. Valid until the next layout.
+    /// </summary>
+    public ReadOnlySpan<PrintedChar> Chars => CollectionsMarshal.AsSpan(chars);
 
     public IReadOnlyList<float> LineWidths => lineWidths;
 

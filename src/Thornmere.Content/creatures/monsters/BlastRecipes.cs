@@ -188,7 +188,7 @@ internal static class BlastRecipes
     /// <summary>A positional sound in variants, layered from its parts.</summary>
     public static SoundEffect[] Sound(LayeredSound sound, float volume = 1f)
     {
-        var clips = sound.Variants(Variants);
+        var clips = sound.SharedVariants(Variants);
         var set = new SoundEffect[clips.Length];
         for (var i = 0; i < clips.Length; i++)
         {

@@ -16,6 +16,15 @@ namespace Thornmere.Content.Creatures.Monsters;
 /// </summary>
 public static class BloatWarriorThrower
 {
+    /// <summary>How the limbs are turned.</summary>
+    private static readonly LimbShape Limbs = new()
+    {
+        Fullness = 0.58f,
+        Bow = 0.015f,
+        Flatten = 0.88f,
+        Jitter = 0.01f,
+    };
+
     public const MonsterName Name = MonsterName.BloatWarriorThrower;
 
     private static readonly Vector4 Hide = new(0.42f, 0.24f, 0.2f, 1f);
@@ -162,30 +171,16 @@ public static class BloatWarriorThrower
     private static RigMesh Body(Rig rig, Rng rng)
     {
         var mesh = rig.Mesh(rng);
-        void Limb(string bone, float length, float r0, float r1, Vector4 colour) =>
-            mesh.Part(
-                bone,
-                s =>
-                    new Tube
-                    {
-                        Path = [Vector3.Zero, new(0f, -length * 0.5f, 0.015f), new(0f, -length, 0f)],
-                        Radii = [r0, (r0 + r1) * 0.58f, r1],
-                        Sides = 7,
-                        Flatten = 0.88f,
-                        Jitter = 0.01f,
-                        Colour = colour,
-                    }.AddTo(s)
-            );
         foreach (var side in (ReadOnlySpan<string>)["_L", "_R"])
         {
-            Limb("thigh" + side, Shape.thigh, 0.18f, 0.14f, Leather);
-            Limb("shin" + side, Shape.shin, 0.14f, 0.11f, Hide);
+            mesh.Limb("thigh" + side, Shape.thigh, 0.18f, 0.14f, Leather, Limbs);
+            mesh.Limb("shin" + side, Shape.shin, 0.14f, 0.11f, Hide, Limbs);
             mesh.Part(
                 "foot" + side,
                 s => Block(s, new Vector3(0.17f, 0.1f, 0.3f), new Vector3(0f, -0.04f, 0.07f), Leather)
             );
-            Limb("arm" + side, Shape.upperArm, 0.13f, 0.11f, Hide);
-            Limb("forearm" + side, Shape.forearm, 0.11f, 0.09f, Hide);
+            mesh.Limb("arm" + side, Shape.upperArm, 0.13f, 0.11f, Hide, Limbs);
+            mesh.Limb("forearm" + side, Shape.forearm, 0.11f, 0.09f, Hide, Limbs);
             mesh.Part(
                 "forearm" + side,
                 s => Block(s, new Vector3(0.17f, 0.14f, 0.17f), new Vector3(0f, -0.16f, 0f), Iron)

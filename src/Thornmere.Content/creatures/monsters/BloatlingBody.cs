@@ -12,6 +12,16 @@ namespace Thornmere.Content.Creatures.Monsters;
 /// </summary>
 internal static class BloatlingBody
 {
+    /// <summary>How the limbs are turned.</summary>
+    private static readonly LimbShape Limbs = new()
+    {
+        Fullness = 0.6f,
+        Bow = 0.02f,
+        Sides = 6,
+        Flatten = 0.9f,
+        Jitter = 0.015f,
+    };
+
     public sealed record Palette(Vector4 hide, Vector4 belly, Vector4 sack, Vector4 glow, Vector4 claw);
 
     /// <summary>
@@ -55,24 +65,10 @@ internal static class BloatlingBody
     {
         var mesh = rig.Mesh(rng);
         var shape = SquatWalker.Shape;
-        void Limb(string bone, float length, float r0, float r1, Vector4 colour) =>
-            mesh.Part(
-                bone,
-                s =>
-                    new Tube
-                    {
-                        Path = [Vector3.Zero, new(0f, -length * 0.5f, 0.02f), new(0f, -length, 0f)],
-                        Radii = [r0, (r0 + r1) * 0.6f, r1],
-                        Sides = 6,
-                        Flatten = 0.9f,
-                        Jitter = 0.015f,
-                        Colour = colour,
-                    }.AddTo(s)
-            );
         foreach (var side in (ReadOnlySpan<string>)["_L", "_R"])
         {
-            Limb("thigh" + side, shape.thigh, 0.15f, 0.11f, colours.hide);
-            Limb("shin" + side, shape.shin, 0.11f, 0.09f, colours.hide);
+            mesh.Limb("thigh" + side, shape.thigh, 0.15f, 0.11f, colours.hide, Limbs);
+            mesh.Limb("shin" + side, shape.shin, 0.11f, 0.09f, colours.hide, Limbs);
             mesh.Part(
                 "foot" + side,
                 s =>
@@ -95,8 +91,8 @@ internal static class BloatlingBody
                         }.AddTo(s);
                 }
             );
-            Limb("arm" + side, shape.upperArm, 0.08f, 0.065f, colours.hide);
-            Limb("forearm" + side, shape.forearm, 0.065f, 0.05f, colours.hide);
+            mesh.Limb("arm" + side, shape.upperArm, 0.08f, 0.065f, colours.hide, Limbs);
+            mesh.Limb("forearm" + side, shape.forearm, 0.065f, 0.05f, colours.hide, Limbs);
             mesh.Part(
                 "hand" + side,
                 s =>

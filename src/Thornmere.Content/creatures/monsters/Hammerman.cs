@@ -21,6 +21,9 @@ namespace Thornmere.Content.Creatures.Monsters;
 /// </summary>
 public static class Hammerman
 {
+    /// <summary>How the limbs are turned.</summary>
+    private static readonly LimbShape Limbs = new() { Fullness = 0.58f, Flatten = 0.88f };
+
     /// <summary>The three bodies the kinds are made from; each is a template of its own.</summary>
     public enum Body
     {
@@ -500,25 +503,6 @@ public static class Hammerman
         channelCombo.minimumRepeatDelay = 10f;
     }
 
-    private static EntityBehaviourActionCombo Combo(
-        CreatureBuilder<Entity> creature,
-        string name,
-        float range,
-        int priority,
-        params (EntityAction action, string method)[] steps
-    )
-    {
-        return MonsterKit.Make(
-            creature,
-            name,
-            range,
-            2f,
-            priority,
-            0f,
-            MonsterKit.Facing(steps.Select(s => ((EntityAction?)s.action, s.method)))
-        );
-    }
-
     // Actions.
 
     /// <summary>
@@ -983,19 +967,6 @@ public static class Hammerman
     private static RigMesh BodyMesh(Rig rig, Rng rng, Body kind, Palette p)
     {
         var mesh = rig.Mesh(rng);
-        void Limb(string bone, float length, float r0, float r1, Vector4 colour) =>
-            mesh.Part(
-                bone,
-                s =>
-                    new Tube
-                    {
-                        Path = [Vector3.Zero, new(0f, -length * 0.5f, 0.01f), new(0f, -length, 0f)],
-                        Radii = [r0, (r0 + r1) * 0.58f, r1],
-                        Sides = 7,
-                        Flatten = 0.88f,
-                        Colour = colour,
-                    }.AddTo(s)
-            );
         var brute = kind == Body.Brute;
         var legColour = brute ? p.cloth : p.plate;
         var armColour =
@@ -1005,14 +976,14 @@ public static class Hammerman
         foreach (var side in (ReadOnlySpan<string>)["_L", "_R"])
         {
             var x = side == "_R" ? 1f : -1f;
-            Limb("thigh" + side, Shape.thigh * 1.3f, 0.24f, 0.18f, legColour);
-            Limb("shin" + side, Shape.shin * 1.3f, 0.18f, 0.14f, brute ? p.skin : p.plate);
+            mesh.Limb("thigh" + side, Shape.thigh * 1.3f, 0.24f, 0.18f, legColour, Limbs);
+            mesh.Limb("shin" + side, Shape.shin * 1.3f, 0.18f, 0.14f, brute ? p.skin : p.plate, Limbs);
             mesh.Part(
                 "foot" + side,
                 s => Block(s, new Vector3(0.22f, 0.13f, 0.38f), new Vector3(0f, -0.05f, 0.08f), p.dark)
             );
-            Limb("arm" + side, Shape.upperArm * 1.3f, brute ? 0.2f : 0.17f, 0.15f, armColour);
-            Limb("forearm" + side, Shape.forearm * 1.3f, 0.16f, 0.13f, brute ? p.skin : p.plate);
+            mesh.Limb("arm" + side, Shape.upperArm * 1.3f, brute ? 0.2f : 0.17f, 0.15f, armColour, Limbs);
+            mesh.Limb("forearm" + side, Shape.forearm * 1.3f, 0.16f, 0.13f, brute ? p.skin : p.plate, Limbs);
             mesh.Part(
                 "hand" + side,
                 s => Block(s, new Vector3(0.16f, 0.18f, 0.16f), new Vector3(0f, -0.07f, 0f), brute ? p.skin : p.dark)

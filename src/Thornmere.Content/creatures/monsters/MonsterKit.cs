@@ -8,6 +8,9 @@ namespace Thornmere.Content.Creatures.Monsters;
 /// <summary>What every kind of monster is made with: its combos, its props' meshes, and poses read off its rig.</summary>
 internal static class MonsterKit
 {
+    /// <summary>How far above or below its target a monster may stand and still begin most combos, in metres.</summary>
+    public const float ComboVerticalRange = 2f;
+
     /// <summary>
     /// A combo as every kind makes one: its own named child under the creature's actions, its reach, its priority
     /// and the steps that its script's methods begin, each warned of early in its action.
@@ -44,6 +47,18 @@ internal static class MonsterKit
     public static IEnumerable<(EntityAction? action, string method, bool face)> Facing(
         IEnumerable<(EntityAction? action, string method)> steps
     ) => steps.Select(s => (s.action, s.method, true));
+
+    /// <summary>
+    /// A combo whose every step first turns the monster to its target, that may come again at once and reaches
+    /// <see cref="ComboVerticalRange"/> up and down.
+    /// </summary>
+    public static EntityBehaviourActionCombo Combo(
+        CreatureBuilder<Entity> creature,
+        string name,
+        float range,
+        int priority,
+        params (EntityAction? action, string method)[] steps
+    ) => Make(creature, name, range, ComboVerticalRange, priority, 0f, Facing(steps));
 
     /// <summary>A bone's rotation in the model while the rig holds the pose; the rig is left as it was.</summary>
     public static Quaternion PoseRotation(Rig rig, Pose pose, string bone)

@@ -19,6 +19,9 @@ namespace Thornmere.Content.Creatures.Monsters;
 /// </summary>
 public static class ShieldWarrior
 {
+    /// <summary>How the limbs are turned.</summary>
+    private static readonly LimbShape Limbs = new() { Fullness = 0.55f, Flatten = 0.85f };
+
     public const MonsterName Name = MonsterName.ShieldWarrior;
 
     /// <summary>The colours of one body: the garrison's soot-blue plate or the elite guard's gilded plate and crimson.</summary>
@@ -540,46 +543,23 @@ public static class ShieldWarrior
         return weapon;
     }
 
+    /// <summary>A combo as <see cref="MonsterKit.Combo"/> makes one, but reaching only 1.5 m up and down.</summary>
     private static EntityBehaviourActionCombo Combo(
         CreatureBuilder<Entity> creature,
         string name,
         float range,
         int priority,
-        params (EntityAction action, string method)[] steps
-    )
-    {
-        return MonsterKit.Make(
-            creature,
-            name,
-            range,
-            1.5f,
-            priority,
-            0f,
-            MonsterKit.Facing(steps.Select(s => ((EntityAction?)s.action, s.method)))
-        );
-    }
+        params (EntityAction? action, string method)[] steps
+    ) => Make(creature, name, range, 1.5f, priority, 0f, Facing(steps));
 
     /// <summary>The body: plated legs and torso, a flat-topped helm with an ember slit, pauldrons and gauntlets.</summary>
     private static RigMesh Body(Rig rig, Rng rng, Palette c)
     {
         var mesh = rig.Mesh(rng);
-        void Limb(string bone, float length, float r0, float r1, Vector4 colour, float flatten = 0.85f) =>
-            mesh.Part(
-                bone,
-                s =>
-                    new Tube
-                    {
-                        Path = [Vector3.Zero, new(0f, -length * 0.5f, 0.01f), new(0f, -length, 0f)],
-                        Radii = [r0, (r0 + r1) * 0.55f, r1],
-                        Sides = 7,
-                        Flatten = flatten,
-                        Colour = colour,
-                    }.AddTo(s)
-            );
         foreach (var side in (ReadOnlySpan<string>)["_L", "_R"])
         {
-            Limb("thigh" + side, Shape.thigh, 0.17f, 0.13f, c.DarkPlate);
-            Limb("shin" + side, Shape.shin, 0.13f, 0.1f, c.Plate);
+            mesh.Limb("thigh" + side, Shape.thigh, 0.17f, 0.13f, c.DarkPlate, Limbs);
+            mesh.Limb("shin" + side, Shape.shin, 0.13f, 0.1f, c.Plate, Limbs);
             mesh.Part(
                 "shin" + side,
                 s => Block(s, new Vector3(0.2f, 0.17f, 0.18f), new Vector3(0f, -0.02f, 0.06f), c.Plate)
@@ -588,8 +568,8 @@ public static class ShieldWarrior
                 "foot" + side,
                 s => Block(s, new Vector3(0.15f, 0.1f, 0.3f), new Vector3(0f, -0.04f, 0.07f), c.Leather)
             );
-            Limb("arm" + side, Shape.upperArm, 0.1f, 0.08f, c.Cloth);
-            Limb("forearm" + side, Shape.forearm, 0.085f, 0.075f, c.Plate);
+            mesh.Limb("arm" + side, Shape.upperArm, 0.1f, 0.08f, c.Cloth, Limbs);
+            mesh.Limb("forearm" + side, Shape.forearm, 0.085f, 0.075f, c.Plate, Limbs);
             mesh.Part(
                 "hand" + side,
                 s => Block(s, new Vector3(0.11f, 0.13f, 0.11f), new Vector3(0f, -0.05f, 0f), c.DarkPlate)

@@ -7,6 +7,7 @@ using Thornmere.Entities;
 using Thornmere.Geometry;
 using Thornmere.Players;
 using Thornmere.Presentation;
+using static Thornmere.Content.Creatures.Monsters.MonsterKit;
 using static Thornmere.Content.Kit.Biped;
 
 namespace Thornmere.Content.Creatures.Monsters;
@@ -19,6 +20,9 @@ namespace Thornmere.Content.Creatures.Monsters;
 /// </summary>
 public static class ShieldWarriorBow
 {
+    /// <summary>How the limbs are turned.</summary>
+    private static readonly LimbShape Limbs = new() { Fullness = 0.56f, Flatten = 0.86f };
+
     private sealed record Archer(
         MonsterName name,
         string displayName,
@@ -296,25 +300,6 @@ public static class ShieldWarriorBow
         monster.baseStaggerThreshold = a.heavy ? 2f : 1f;
         creature.Finish();
         return monster;
-    }
-
-    private static EntityBehaviourActionCombo Combo(
-        CreatureBuilder<Entity> creature,
-        string name,
-        float range,
-        int priority,
-        params (EntityAction action, string method)[] steps
-    )
-    {
-        return MonsterKit.Make(
-            creature,
-            name,
-            range,
-            2f,
-            priority,
-            0f,
-            MonsterKit.Facing(steps.Select(s => ((EntityAction?)s.action, s.method)))
-        );
     }
 
     /// <summary>The draw, at three tilts blended by "bowAngle": the bow raised, the string pulled to the cheek and held.</summary>
@@ -687,23 +672,10 @@ public static class ShieldWarriorBow
         var mesh = rig.Mesh(rng);
         var k = shape.height / 1.8f;
         var w = a.heavy ? 1.3f : 1f;
-        void Limb(string bone, float length, float r0, float r1, Vector4 colour) =>
-            mesh.Part(
-                bone,
-                s =>
-                    new Tube
-                    {
-                        Path = [Vector3.Zero, new(0f, -length * 0.5f, 0.01f), new(0f, -length, 0f)],
-                        Radii = [r0, (r0 + r1) * 0.56f, r1],
-                        Sides = 7,
-                        Flatten = 0.86f,
-                        Colour = colour,
-                    }.AddTo(s)
-            );
         foreach (var side in (ReadOnlySpan<string>)["_L", "_R"])
         {
-            Limb("thigh" + side, shape.thigh * k, 0.16f * w, 0.12f * w, a.cloth);
-            Limb("shin" + side, shape.shin * k, 0.12f * w, 0.09f * w, a.armour);
+            mesh.Limb("thigh" + side, shape.thigh * k, 0.16f * w, 0.12f * w, a.cloth, Limbs);
+            mesh.Limb("shin" + side, shape.shin * k, 0.12f * w, 0.09f * w, a.armour, Limbs);
             mesh.Part(
                 "foot" + side,
                 s =>
@@ -714,8 +686,8 @@ public static class ShieldWarriorBow
                         Colour = a.cloth * 0.6f,
                     }.AddTo(s)
             );
-            Limb("arm" + side, shape.upperArm * k, 0.09f * w, 0.075f * w, a.skin);
-            Limb("forearm" + side, shape.forearm * k, 0.08f * w, 0.07f * w, a.armour);
+            mesh.Limb("arm" + side, shape.upperArm * k, 0.09f * w, 0.075f * w, a.skin, Limbs);
+            mesh.Limb("forearm" + side, shape.forearm * k, 0.08f * w, 0.07f * w, a.armour, Limbs);
             mesh.Part(
                 "hand" + side,
                 s =>

@@ -19,6 +19,14 @@ namespace Thornmere.Content.Creatures.Monsters;
 /// </summary>
 public static class Slayer
 {
+    /// <summary>How the limbs are turned.</summary>
+    private static readonly LimbShape Limbs = new()
+    {
+        Fullness = 0.55f,
+        Bow = 0.012f,
+        Flatten = 0.85f,
+    };
+
     public const string TemplateName = "Slayer";
 
     private static readonly Vector4 Lacquer = new(0.09f, 0.085f, 0.1f, 1f);
@@ -367,23 +375,10 @@ public static class Slayer
     private static RigMesh Body(Rig rig, Rng rng)
     {
         var mesh = rig.Mesh(rng);
-        void Limb(string bone, float length, float r0, float r1, Vector4 colour, float flatten = 0.85f) =>
-            mesh.Part(
-                bone,
-                s =>
-                    new Tube
-                    {
-                        Path = [Vector3.Zero, new(0f, -length * 0.5f, 0.012f), new(0f, -length, 0f)],
-                        Radii = [r0, (r0 + r1) * 0.55f, r1],
-                        Sides = 7,
-                        Flatten = flatten,
-                        Colour = colour,
-                    }.AddTo(s)
-            );
         foreach (var side in (ReadOnlySpan<string>)["_L", "_R"])
         {
-            Limb("thigh" + side, Shape.thigh, 0.13f, 0.1f, Lacquer);
-            Limb("shin" + side, Shape.shin, 0.1f, 0.075f, Plate);
+            mesh.Limb("thigh" + side, Shape.thigh, 0.13f, 0.1f, Lacquer, Limbs);
+            mesh.Limb("shin" + side, Shape.shin, 0.1f, 0.075f, Plate, Limbs);
             mesh.Part(
                 "shin" + side,
                 s => Block(s, new Vector3(0.14f, 0.2f, 0.14f), new Vector3(0f, -0.02f, 0.05f), Plate)
@@ -392,8 +387,8 @@ public static class Slayer
                 "foot" + side,
                 s => Block(s, new Vector3(0.12f, 0.09f, 0.32f), new Vector3(0f, -0.04f, 0.08f), Lacquer)
             );
-            Limb("arm" + side, Shape.upperArm, 0.075f, 0.065f, Cloth);
-            Limb("forearm" + side, Shape.forearm, 0.07f, 0.06f, Plate);
+            mesh.Limb("arm" + side, Shape.upperArm, 0.075f, 0.065f, Cloth, Limbs);
+            mesh.Limb("forearm" + side, Shape.forearm, 0.07f, 0.06f, Plate, Limbs);
             mesh.Part(
                 "hand" + side,
                 s => Block(s, new Vector3(0.09f, 0.12f, 0.09f), new Vector3(0f, -0.05f, 0f), Lacquer)
@@ -532,12 +527,9 @@ public static class Slayer
     private static RigMesh CapeMesh(Rig rig, Rng rng)
     {
         var cape = rig.Mesh(rng);
-        var top = cape.IndexOf(Cape);
-        var end = cape.IndexOf(CapeEnd);
-        var topY = rig.RestInModel(rig[Cape]).Translation.Y;
-        var endY = rig.RestInModel(rig[CapeEnd]).Translation.Y;
-        cape.Part(
+        cape.Hanging(
             Cape,
+            CapeEnd,
             s =>
                 new ClothGrid
                 {
@@ -548,12 +540,7 @@ public static class Slayer
                     Folds = 0.07f,
                     Notch = 0.3f,
                     Colour = Cloth,
-                }.AddTo(s),
-            p =>
-            {
-                var w = SafeMath.Clamp01((topY - p.Y) / (topY - endY));
-                return new BoneWeight(top, end, 0, 0, 1f - w, w);
-            }
+                }.AddTo(s)
         );
         return cape;
     }

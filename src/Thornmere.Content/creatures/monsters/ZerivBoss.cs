@@ -22,6 +22,9 @@ namespace Thornmere.Content.Creatures.Monsters;
 /// </summary>
 public static class ZerivBoss
 {
+    /// <summary>How the limbs are turned.</summary>
+    private static readonly LimbShape Limbs = new() { Fullness = 0.58f, Flatten = 0.86f };
+
     public const string MonsterTemplate = nameof(MonsterName.ZerivBossMonster);
 
     private static readonly BipedShape Shape = new()
@@ -277,25 +280,6 @@ public static class ZerivBoss
         monster.baseStaggerThreshold = storyBoss ? 4f : 2.4f;
         creature.Finish();
         return monster;
-    }
-
-    private static EntityBehaviourActionCombo Combo(
-        CreatureBuilder<Entity> creature,
-        string name,
-        float range,
-        int priority,
-        params (EntityAction action, string method)[] steps
-    )
-    {
-        return MonsterKit.Make(
-            creature,
-            name,
-            range,
-            2f,
-            priority,
-            0f,
-            MonsterKit.Facing(steps.Select(s => ((EntityAction?)s.action, s.method)))
-        );
     }
 
     // Actions.
@@ -563,30 +547,17 @@ public static class ZerivBoss
     {
         var mesh = rig.Mesh(rng);
         var k = Shape.height / 1.8f;
-        void Limb(string bone, float length, float r0, float r1, Vector4 colour) =>
-            mesh.Part(
-                bone,
-                s =>
-                    new Tube
-                    {
-                        Path = [Vector3.Zero, new(0f, -length * 0.5f, 0.01f), new(0f, -length, 0f)],
-                        Radii = [r0, (r0 + r1) * 0.58f, r1],
-                        Sides = 7,
-                        Flatten = 0.86f,
-                        Colour = colour,
-                    }.AddTo(s)
-            );
         foreach (var side in (ReadOnlySpan<string>)["_L", "_R"])
         {
             var x = side == "_R" ? 1f : -1f;
-            Limb("thigh" + side, Shape.thigh * k, 0.22f, 0.17f, Ochre);
-            Limb("shin" + side, Shape.shin * k, 0.17f, 0.13f, Scale);
+            mesh.Limb("thigh" + side, Shape.thigh * k, 0.22f, 0.17f, Ochre, Limbs);
+            mesh.Limb("shin" + side, Shape.shin * k, 0.17f, 0.13f, Scale, Limbs);
             mesh.Part(
                 "foot" + side,
                 s => Block(s, new Vector3(0.21f, 0.13f, 0.38f), new Vector3(0f, -0.05f, 0.08f), Dark)
             );
-            Limb("arm" + side, Shape.upperArm * k, 0.17f, 0.14f, Scale);
-            Limb("forearm" + side, Shape.forearm * k, 0.15f, 0.12f, Dark);
+            mesh.Limb("arm" + side, Shape.upperArm * k, 0.17f, 0.14f, Scale, Limbs);
+            mesh.Limb("forearm" + side, Shape.forearm * k, 0.15f, 0.12f, Dark, Limbs);
             mesh.Part(
                 "hand" + side,
                 s => Block(s, new Vector3(0.15f, 0.17f, 0.15f), new Vector3(0f, -0.07f, 0f), Dark)

@@ -39,6 +39,46 @@ public sealed class RigMesh
         return this;
     }
 
+    /// <summary>
+    /// A limb on the bone: a tube down it over <paramref name="length"/> metres, from radius <paramref name="top"/> to
+    /// <paramref name="bottom"/>, turned as <paramref name="shape"/> says.
+    /// </summary>
+    public RigMesh Limb(string bone, float length, float top, float bottom, Vector4 colour, LimbShape shape) =>
+        Part(
+            bone,
+            s =>
+                new Tube
+                {
+                    Path = [Vector3.Zero, new(0f, -length * 0.5f, shape.Bow), new(0f, -length, 0f)],
+                    Radii = [top, (top + bottom) * shape.Fullness, bottom],
+                    Sides = shape.Sides,
+                    Flatten = shape.Flatten,
+                    Jitter = shape.Jitter,
+                    Colour = colour,
+                }.AddTo(s)
+        );
+
+    /// <summary>
+    /// Adds shapes made in the upper bone's space that hang down to the lower bone, as a cape does: each point is
+    /// weighted between the two by its height between them at rest.
+    /// </summary>
+    public RigMesh Hanging(string upper, string lower, Action<ShapeBuilder> build)
+    {
+        var top = IndexOf(upper);
+        var end = IndexOf(lower);
+        var topY = rig.RestInModel(rig[upper]).Translation.Y;
+        var endY = rig.RestInModel(rig[lower]).Translation.Y;
+        return Part(
+            upper,
+            build,
+            p =>
+            {
+                var w = SafeMath.Clamp01((topY - p.Y) / (topY - endY));
+                return new BoneWeight(top, end, 0, 0, 1f - w, w);
+            }
+        );
+    }
+
     /// <summary>The bone's index in this mesh's bone list, adding it when new.</summary>
     public int IndexOf(string bone) => IndexOf(rig[bone]);
 

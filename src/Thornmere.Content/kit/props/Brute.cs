@@ -18,24 +18,24 @@ public sealed record Brute
     {
         Vector3 P(float x, float y, float z = 0) => At + new Vector3(x, y, z);
         // Legs planted wide, knees bent under the weight.
-        Limb(
+        Tube.Limb(
             shape,
             [P(-0.1f, 1.05f, 0.2f), P(-0.45f, 0.55f, 0.22f), P(-0.5f, 0.05f, 0.22f)],
             [0.2f, 0.15f, 0.13f],
             Hide
         );
-        Limb(
+        Tube.Limb(
             shape,
             [P(0.2f, 1.05f, -0.2f), P(0.45f, 0.55f, -0.22f), P(0.62f, 0.05f, -0.22f)],
             [0.2f, 0.15f, 0.13f],
             Hide
         );
-        Limb(shape, [P(-0.6f, 0.06f, 0.22f), P(-0.3f, 0.06f, 0.22f)], [0.13f, 0.1f], Plate, flatten: 0.6f);
-        Limb(shape, [P(0.5f, 0.06f, -0.22f), P(0.82f, 0.06f, -0.22f)], [0.13f, 0.1f], Plate, flatten: 0.6f);
+        Tube.Limb(shape, [P(-0.6f, 0.06f, 0.22f), P(-0.3f, 0.06f, 0.22f)], [0.13f, 0.1f], Plate, flatten: 0.6f);
+        Tube.Limb(shape, [P(0.5f, 0.06f, -0.22f), P(0.82f, 0.06f, -0.22f)], [0.13f, 0.1f], Plate, flatten: 0.6f);
         // A hunched torso, broad at the shoulders, with a plated belly.
         var hip = P(0.05f, 1.05f);
         var chest = P(-0.12f, 1.75f);
-        Limb(
+        Tube.Limb(
             shape,
             [hip - new Vector3(0, 0.15f, 0), hip, chest, chest + new Vector3(-0.05f, 0.3f, 0)],
             [0.32f, 0.38f, 0.55f, 0.32f],
@@ -43,7 +43,7 @@ public sealed record Brute
             sides: 7,
             flatten: 0.75f
         );
-        Limb(
+        Tube.Limb(
             shape,
             [hip + new Vector3(-0.2f, 0.05f, 0), hip + new Vector3(-0.28f, 0.45f, 0)],
             [0.28f, 0.3f],
@@ -53,7 +53,7 @@ public sealed record Brute
         );
         // Horned head, thrust forward and low.
         var neck = chest + new Vector3(-0.25f, 0.28f, 0);
-        Limb(
+        Tube.Limb(
             shape,
             [neck, neck + new Vector3(-0.22f, 0.08f, 0), neck + new Vector3(-0.42f, 0.02f, 0)],
             [0.2f, 0.19f, 0.11f],
@@ -63,7 +63,7 @@ public sealed record Brute
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var root = neck + new Vector3(-0.12f, 0.16f, side * 0.14f);
-            Limb(
+            Tube.Limb(
                 shape,
                 [root, root + new Vector3(0.1f, 0.18f, side * 0.12f), root + new Vector3(-0.05f, 0.42f, side * 0.16f)],
                 [0.07f, 0.05f, 0f],
@@ -72,16 +72,22 @@ public sealed record Brute
             );
             // Spikes on the shoulder plates.
             var shoulder = chest + new Vector3(0.05f, 0.25f, side * 0.42f);
-            Limb(shape, [shoulder, shoulder + new Vector3(0.05f, 0.12f, side * 0.05f)], [0.24f, 0.2f], Plate, sides: 6);
+            Tube.Limb(
+                shape,
+                [shoulder, shoulder + new Vector3(0.05f, 0.12f, side * 0.05f)],
+                [0.24f, 0.2f],
+                Plate,
+                sides: 6
+            );
             for (var s = 0; s < 3; s++)
             {
                 var foot = shoulder + new Vector3(-0.12f + s * 0.12f, 0.1f, side * 0.06f);
-                Limb(shape, [foot, foot + new Vector3(0.02f, 0.2f, side * 0.05f)], [0.04f, 0f], Brass, sides: 4);
+                Tube.Limb(shape, [foot, foot + new Vector3(0.02f, 0.2f, side * 0.05f)], [0.04f, 0f], Brass, sides: 4);
             }
         }
         // The near arm hangs from the blow; the far arm raises the axe overhead.
         var nearShoulder = chest + new Vector3(0f, 0.2f, -0.45f);
-        Limb(
+        Tube.Limb(
             shape,
             [
                 nearShoulder,
@@ -93,8 +99,8 @@ public sealed record Brute
         );
         var farShoulder = chest + new Vector3(0.05f, 0.2f, 0.45f);
         var grip = farShoulder + new Vector3(0.3f, 0.75f, 0);
-        Limb(shape, [farShoulder, farShoulder + new Vector3(0.28f, 0.3f, 0), grip], [0.16f, 0.13f, 0.12f], Hide);
-        Limb(
+        Tube.Limb(shape, [farShoulder, farShoulder + new Vector3(0.28f, 0.3f, 0), grip], [0.16f, 0.13f, 0.12f], Hide);
+        Tube.Limb(
             shape,
             [grip + new Vector3(0.25f, -0.4f, 0), grip, grip + new Vector3(-0.25f, 0.55f, 0)],
             [0.04f, 0.04f, 0.035f],
@@ -102,7 +108,7 @@ public sealed record Brute
             sides: 5
         );
         var head = grip + new Vector3(-0.25f, 0.5f, 0);
-        Limb(
+        Tube.Limb(
             shape,
             [
                 head + new Vector3(0.05f, -0.2f, 0),
@@ -115,21 +121,4 @@ public sealed record Brute
             flatten: 0.18f
         );
     }
-
-    private static void Limb(
-        ShapeBuilder shape,
-        Vector3[] path,
-        float[] radii,
-        Vector4 colour,
-        int sides = 6,
-        float flatten = 1f
-    ) =>
-        new Tube
-        {
-            Path = path,
-            Radii = radii,
-            Sides = sides,
-            Flatten = flatten,
-            Colour = colour,
-        }.AddTo(shape);
 }

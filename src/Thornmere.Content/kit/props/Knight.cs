@@ -22,39 +22,45 @@ public sealed record Knight
         var hip = P(-0.05f, 0.92f);
         var chest = P(0.18f, 1.38f);
         // Legs: the front one bent forward, the back one stretched behind.
-        Limb(
+        Tube.Limb(
             shape,
             [P(0.05f, 0.9f, 0.12f), P(0.42f, 0.5f, 0.14f), P(0.5f, 0.06f, 0.14f)],
             [0.11f, 0.085f, 0.07f],
             Steel
         );
-        Limb(
+        Tube.Limb(
             shape,
             [P(-0.1f, 0.9f, -0.1f), P(-0.45f, 0.48f, -0.12f), P(-0.82f, 0.08f, -0.12f)],
             [0.11f, 0.085f, 0.07f],
             Steel
         );
         // Sabatons.
-        Limb(shape, [P(0.46f, 0.05f, 0.14f), P(0.7f, 0.04f, 0.14f)], [0.07f, 0.04f], DarkSteel, flatten: 0.6f);
-        Limb(shape, [P(-0.86f, 0.05f, -0.12f), P(-0.62f, 0.04f, -0.12f)], [0.07f, 0.04f], DarkSteel, flatten: 0.6f);
+        Tube.Limb(shape, [P(0.46f, 0.05f, 0.14f), P(0.7f, 0.04f, 0.14f)], [0.07f, 0.04f], DarkSteel, flatten: 0.6f);
+        Tube.Limb(
+            shape,
+            [P(-0.86f, 0.05f, -0.12f), P(-0.62f, 0.04f, -0.12f)],
+            [0.07f, 0.04f],
+            DarkSteel,
+            flatten: 0.6f
+        );
         // Knee cops.
-        Limb(shape, [P(0.44f, 0.5f, 0.08f), P(0.5f, 0.52f, 0.06f)], [0.08f, 0.05f], Gold, sides: 5);
+        Tube.Limb(shape, [P(0.44f, 0.5f, 0.08f), P(0.5f, 0.52f, 0.06f)], [0.08f, 0.05f], Gold, sides: 5);
         // Tassets, belt and breastplate.
-        Limb(
+        Tube.Limb(
             shape,
             [hip + new Vector3(0, -0.18f, 0), hip, hip + new Vector3(0.03f, 0.1f, 0)],
             [0.2f, 0.19f, 0.17f],
             DarkSteel,
             sides: 7
         );
-        Limb(
+        Tube.Limb(
             shape,
             [hip + new Vector3(0.02f, 0.1f, 0), hip + new Vector3(0.04f, 0.16f, 0)],
             [0.175f, 0.175f],
             Gold,
             sides: 7
         );
-        Limb(
+        Tube.Limb(
             shape,
             [hip + new Vector3(0.04f, 0.14f, 0), chest, chest + new Vector3(0.04f, 0.18f, 0)],
             [0.16f, 0.21f, 0.15f],
@@ -64,7 +70,7 @@ public sealed record Knight
         );
         // Helm with a visor slit and a red plume.
         var neck = chest + new Vector3(0.05f, 0.2f, 0);
-        Limb(
+        Tube.Limb(
             shape,
             [
                 neck,
@@ -76,7 +82,7 @@ public sealed record Knight
             Steel,
             sides: 7
         );
-        Limb(
+        Tube.Limb(
             shape,
             [neck + new Vector3(0.12f, 0.2f, 0), neck + new Vector3(0.14f, 0.2f, 0)],
             [0.035f, 0.03f],
@@ -84,7 +90,7 @@ public sealed record Knight
             sides: 4,
             flatten: 0.3f
         );
-        Limb(
+        Tube.Limb(
             shape,
             [
                 neck + new Vector3(0.02f, 0.35f, 0),
@@ -98,7 +104,7 @@ public sealed record Knight
             flatten: 0.5f
         );
         // Scarf tails streaming back from the neck.
-        Limb(
+        Tube.Limb(
             shape,
             [
                 neck + new Vector3(-0.05f, 0.02f, 0),
@@ -113,8 +119,8 @@ public sealed record Knight
         // Arms: the sword arm reaches forward, the other swings back.
         var shoulder = chest + new Vector3(0.06f, 0.1f, 0.2f);
         var hand = P(1.0f, 1.25f, 0.22f);
-        Limb(shape, [shoulder, shoulder + new Vector3(0.38f, -0.08f, 0.02f), hand], [0.09f, 0.07f, 0.06f], Steel);
-        Limb(
+        Tube.Limb(shape, [shoulder, shoulder + new Vector3(0.38f, -0.08f, 0.02f), hand], [0.09f, 0.07f, 0.06f], Steel);
+        Tube.Limb(
             shape,
             [shoulder + new Vector3(-0.05f, 0.02f, 0), shoulder + new Vector3(0.08f, 0.02f, 0)],
             [0.12f, 0.1f],
@@ -122,7 +128,7 @@ public sealed record Knight
             sides: 6
         );
         var backShoulder = chest + new Vector3(-0.04f, 0.1f, -0.2f);
-        Limb(
+        Tube.Limb(
             shape,
             [
                 backShoulder,
@@ -134,21 +140,21 @@ public sealed record Knight
         );
         // The sword: grip, gold guard, and a long flat blade.
         var swordStart = hand - new Vector3(0.12f, 0, 0);
-        Limb(
+        Tube.Limb(
             shape,
             [swordStart, hand + new Vector3(0.06f, 0, 0)],
             [0.025f, 0.025f],
             new Vector4(0.2f, 0.12f, 0.08f, 1f),
             sides: 5
         );
-        Limb(
+        Tube.Limb(
             shape,
             [hand + new Vector3(0.07f, -0.14f, 0), hand + new Vector3(0.07f, 0.14f, 0)],
             [0.03f, 0.03f],
             Gold,
             sides: 4
         );
-        Limb(
+        Tube.Limb(
             shape,
             [hand + new Vector3(0.08f, 0, 0), hand + new Vector3(0.8f, -0.01f, 0), SwordTip],
             [0.035f, 0.03f, 0f],
@@ -179,22 +185,4 @@ public sealed record Knight
         }.AddTo(shape);
         shape.Placement = saved;
     }
-
-    private static void Limb(
-        ShapeBuilder shape,
-        Vector3[] path,
-        float[] radii,
-        Vector4 colour,
-        int sides = 6,
-        float flatten = 1f
-    ) =>
-        new Tube
-        {
-            Path = path,
-            Radii = radii,
-            Sides = sides,
-            Flatten = flatten,
-            Colour = colour,
-            Side = Vector3.UnitZ,
-        }.AddTo(shape);
 }

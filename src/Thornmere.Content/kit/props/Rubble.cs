@@ -18,6 +18,31 @@ public sealed record Rubble
     /// <summary>Darkens everything, down to near-black silhouettes.</summary>
     public float Shade { get; init; } = 1f;
 
+    /// <summary>
+    /// Near-black stones and tufts three times life size along each stretch, <paramref name="z"/> metres before the
+    /// lane and <paramref name="y"/> below it, where they stand at the frame's lower edge as its foreground.
+    /// </summary>
+    public static void AddSilhouettes(
+        ShapeBuilder shape,
+        ReadOnlySpan<(float From, float To)> stretches,
+        float y = -1.2f,
+        float z = -3.6f
+    )
+    {
+        foreach (var (from, to) in stretches)
+            new Rubble
+            {
+                FromX = from,
+                ToX = to,
+                Z = z,
+                Y = y,
+                Stones = 3,
+                Tufts = 9,
+                Scale = 3.2f,
+                Shade = 0.25f,
+            }.AddTo(shape);
+    }
+
     public void AddTo(ShapeBuilder shape)
     {
         var rng = shape.Rng;

@@ -1,4 +1,3 @@
-using Thornmere.Content.Shaders;
 using Thornmere.Presentation;
 
 namespace Thornmere.Content.Kit;
@@ -10,7 +9,6 @@ public sealed partial class SceneBuilder
 
     private const float FireIntensity = 2.3f;
     private const float FireRange = 5f;
-    private const int SparksPerFire = 14;
 
     private Dressing? dressing;
 
@@ -70,7 +68,7 @@ public sealed partial class SceneBuilder
     {
         if (dressing is null)
             return;
-        var scenery = new Material(GameShaders.Get("Quillmoor/Lightmap/Lightmap"), $"{Name} scenery");
+        var scenery = Scenery.Lit($"{Name} scenery");
         foreach (var (name, shape, chunkWidth) in dressing.Depths)
             if (shape.TriangleCount > 0)
                 foreach (
@@ -82,16 +80,8 @@ public sealed partial class SceneBuilder
                     var renderer = AddMesh($"{name} {index}", chunk, scenery);
                     Root.GetComponent<Geometry.StaticBatchRoot>()?.staticRenderers.Add(renderer);
                 }
-        var flames = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "brazier flame")
-        {
-            MainTexture = PaintedTextures.Flame(),
-        };
-        flames.SetFloat("_Additive", 1f);
-        var glows = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "brazier glow")
-        {
-            MainTexture = PaintedTextures.Glow(),
-        };
-        glows.SetFloat("_Additive", 1f);
+        var flames = Scenery.Additive("brazier flame", PaintedTextures.Flame());
+        var glows = Scenery.Additive("brazier glow", PaintedTextures.Glow());
         if (dressing.FireCount == 0)
             return;
         AddMesh("fire glows", dressing.Glows.ToMesh($"{Name} glows"), glows);
@@ -138,32 +128,7 @@ public sealed partial class SceneBuilder
         public void Fire(Vector3 at, float scale = 1f)
         {
             FireCount++;
-            var foot = at - new Vector3(0, 0.3f, 0) * scale;
-            Flames.Add(
-                foot + new Vector3(0, 0.38f, -0.05f) * scale,
-                0.62f * scale,
-                0.95f * scale,
-                new(1f, 0.8f, 0.55f, 1f)
-            );
-            Flames.Add(
-                foot + new Vector3(0.05f, 0.3f, -0.08f) * scale,
-                0.4f * scale,
-                0.62f * scale,
-                new(1f, 0.95f, 0.85f, 0.9f)
-            );
-            Glows.Add(
-                foot + new Vector3(0, 0.35f, -0.1f) * scale,
-                2.6f * scale,
-                2.6f * scale,
-                new(1f, 0.45f, 0.15f, 0.35f)
-            );
-            for (var i = 0; i < SparksPerFire; i++)
-            {
-                var spark =
-                    foot + new Vector3(Rng.Range(-0.7f, 0.7f), Rng.Range(0.6f, 3.2f), Rng.Range(-0.3f, 0.3f)) * scale;
-                var s = Rng.Range(0.03f, 0.06f);
-                Glows.Add(spark, s, s, new(1f, 0.7f, 0.3f, 1f));
-            }
+            new BrazierFire { At = at, Scale = scale }.AddTo(Flames, Glows, Rng);
         }
     }
 }

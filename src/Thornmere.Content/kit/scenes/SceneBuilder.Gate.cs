@@ -43,6 +43,6 @@ public sealed partial class SceneBuilder
             Colour = Stone.Weathered.Shaded(0.9f),
             Bevel = 0.06f,
         }.AddTo(bars);
-        AddChild(gate, "gate", bars.ToMesh($"{Name} barred gate"), SceneryMaterial());
+        Scenery.AddMesh(gate, "gate", bars.ToMesh($"{Name} barred gate"), SceneryMaterial());
     }
 }

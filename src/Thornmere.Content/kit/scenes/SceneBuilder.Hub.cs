@@ -78,7 +78,7 @@ public sealed partial class SceneBuilder
             Colour = HubStone,
             Bevel = 0.03f,
         }.AddTo(seat);
-        AddChild(
+        Scenery.AddMesh(
             Place("princess seat stone", Vector3.Zero),
             "seat",
             seat.ToMesh($"{Name} princess seat"),
@@ -124,10 +124,7 @@ public sealed partial class SceneBuilder
         o.Name = "forge stock";
         o.Layer = StandardLayers.Trigger;
         o.LocalPosition = Vector3.Zero;
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(2.8f, 2.6f, TriggerDepth);
-        box.Center = new Vector3(0f, 1.3f, 0f);
+        StandingTrigger(o, 2.8f, 2.6f);
         var anchor = new EngineObject("widget anchor", o)
         {
             LocalPosition = new Vector3(0f, 2.6f, 0f),
@@ -230,7 +227,7 @@ public sealed partial class SceneBuilder
             Sides = 10,
             Colour = new Vector4(0.2f, 0.3f, 0.38f, 1f),
         }.AddTo(stone);
-        AddChild(o, "forge", stone.ToMesh($"{Name} forge"), SceneryMaterial());
+        Scenery.AddMesh(o, "forge", stone.ToMesh($"{Name} forge"), SceneryMaterial());
 
         // The glow: coals in the mouth, fire rising from them, a warm bloom and its light, all off while cold.
         var glow = new EngineObject("glow", o);
@@ -240,8 +237,18 @@ public sealed partial class SceneBuilder
         var glows = new QuadBatch();
         glows.Add(mouth, 1.1f, 0.5f, Ember with { W = 0.9f });
         glows.Add(mouth + new Vector3(0f, 0.3f, -0.1f), 3.2f, 2.6f, Ember with { W = 0.35f });
-        AddChild(glow, "fire", flames.ToMesh("forge flame"), FireMaterial(PaintedTextures.Flame()));
-        AddChild(glow, "bloom", glows.ToMesh("forge glow"), FireMaterial(PaintedTextures.Glow()));
+        Scenery.AddMesh(
+            glow,
+            "fire",
+            flames.ToMesh("forge flame"),
+            Scenery.Additive("checkpoint fire", PaintedTextures.Flame())
+        );
+        Scenery.AddMesh(
+            glow,
+            "bloom",
+            glows.ToMesh("forge glow"),
+            Scenery.Additive("checkpoint fire", PaintedTextures.Glow())
+        );
         var light = new EngineObject("light", glow)
         {
             LocalPosition = mouth + new Vector3(0f, 0.3f, -0.4f),
@@ -278,10 +285,7 @@ public sealed partial class SceneBuilder
             return null;
         var o = Place($"monolith fragment {world}", new Vector3(x, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(3f, 3f, TriggerDepth);
-        box.Center = new Vector3(0f, 1.5f, 0f);
+        StandingTrigger(o, 3f, 3f);
         var anchor = new EngineObject("widget anchor", o)
         {
             LocalPosition = new Vector3(0f, 2.9f, 0f),
@@ -297,18 +301,23 @@ public sealed partial class SceneBuilder
                 Colour = HubStone.Shaded(0.75f + i * 0.1f),
                 Bevel = 0.05f,
             }.AddTo(pedestal);
-        AddChild(
+        Scenery.AddMesh(
             Place($"fragment pedestal {world}", new Vector3(x, y, 0f)),
             "pedestal",
             pedestal.ToMesh($"{Name} fragment pedestal"),
             SceneryMaterial()
         );
         var shard = new EngineObject("fragment", o) { LocalPosition = new Vector3(0f, 1.6f, 0.5f) };
-        AddChild(shard, "shard", Shard(0.6f, 0xF0 + (ulong)world).ToMesh($"{Name} fragment {world}"), GlowingStone());
+        Scenery.AddMesh(
+            shard,
+            "shard",
+            Shard(0.6f, 0xF0 + (ulong)world).ToMesh($"{Name} fragment {world}"),
+            GlowingStone()
+        );
         var glow = new QuadBatch();
         glow.Add(new Vector3(0f, 1.6f, 0.45f), 2.6f, 2.6f, RuneGlow with { W = 0.5f });
         glow.Add(new Vector3(0f, 1.6f, 0.45f), 0.9f, 0.9f, new Vector4(1f, 1f, 1f, 0.7f));
-        AddChild(o, "halo", glow.ToMesh("fragment halo"), Halo());
+        Scenery.AddMesh(o, "halo", glow.ToMesh("fragment halo"), Halo());
         var light = new EngineObject("light", o)
         {
             LocalPosition = new Vector3(0f, 1.8f, 0f),
@@ -350,10 +359,7 @@ public sealed partial class SceneBuilder
             return;
         var o = Place("princess encounter", new Vector3(x + 1.5f, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(3f, 3f, TriggerDepth);
-        box.Center = new Vector3(0f, 1.5f, 0f);
+        StandingTrigger(o, 3f, 3f);
         var marks = Place("princess encounter marks", new Vector3(x, y, 0f));
         var princessMark = new EngineObject("princess position", marks)
         {
@@ -397,10 +403,7 @@ public sealed partial class SceneBuilder
             return null;
         var o = Place("initial fragment", new Vector3(x, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(3f, 2.6f, TriggerDepth);
-        box.Center = new Vector3(0f, 1.3f, 0f);
+        StandingTrigger(o, 3f, 2.6f);
         var anchor = new EngineObject("widget anchor", o)
         {
             LocalPosition = new Vector3(0f, 2.5f, 0f),
@@ -423,7 +426,7 @@ public sealed partial class SceneBuilder
             Bevel = 0.04f,
         }.AddTo(plinth);
         // The plinth stays when the fragment is taken, so it stands beside the item rather than in it.
-        AddChild(
+        Scenery.AddMesh(
             Place("fragment plinth", new Vector3(x, y, 0f)),
             "plinth",
             plinth.ToMesh($"{Name} fragment plinth"),
@@ -431,12 +434,12 @@ public sealed partial class SceneBuilder
         );
 
         var model = new EngineObject("fragment", o) { LocalPosition = new Vector3(0f, 1.15f, 0.5f) };
-        AddChild(model, "shard", Shard(0.55f, 0x51).ToMesh($"{Name} initial fragment"), GlowingStone());
+        Scenery.AddMesh(model, "shard", Shard(0.55f, 0x51).ToMesh($"{Name} initial fragment"), GlowingStone());
         var effectRoot = new EngineObject("glow", o) { LocalPosition = new Vector3(0f, 1.15f, 0.45f) };
         var glow = new QuadBatch();
         glow.Add(Vector3.Zero, 2.2f, 2.2f, RuneGlow with { W = 0.55f });
         glow.Add(Vector3.Zero, 0.8f, 0.8f, new Vector4(1f, 1f, 1f, 0.7f));
-        AddChild(effectRoot, "halo", glow.ToMesh("fragment halo"), Halo());
+        Scenery.AddMesh(effectRoot, "halo", glow.ToMesh("fragment halo"), Halo());
         var light = new EngineObject("light", effectRoot).AddComponent<DynamicLight>();
         light.color = RuneGlow;
         light.intensity = 1.6f;
@@ -476,10 +479,7 @@ public sealed partial class SceneBuilder
     {
         var o = Place("monolith", new Vector3(x, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(MonolithTriggerWidth, 3f, TriggerDepth);
-        box.Center = new Vector3(0f, 1.5f, 0f);
+        StandingTrigger(o, MonolithTriggerWidth, 3f);
         var anchor = new EngineObject("widget anchor", o)
         {
             LocalPosition = new Vector3(0f, 3f, 0f),
@@ -533,7 +533,7 @@ public sealed partial class SceneBuilder
             Colour = HubStone.Shaded(1.08f),
             Bevel = 0.12f,
         }.AddTo(stone);
-        AddChild(o, "shaft", stone.ToMesh($"{Name} monolith"), SceneryMaterial());
+        Scenery.AddMesh(o, "shaft", stone.ToMesh($"{Name} monolith"), SceneryMaterial());
 
         // Runes: thin bright bars down the shaft's face.
         var runes = new ShapeBuilder(Rng);
@@ -548,11 +548,11 @@ public sealed partial class SceneBuilder
                 Bevel = 0.01f,
             }.AddTo(runes);
         }
-        AddChild(o, "runes", runes.ToMesh($"{Name} monolith runes"), GlowingStone());
+        Scenery.AddMesh(o, "runes", runes.ToMesh($"{Name} monolith runes"), GlowingStone());
         var halo = new QuadBatch();
         halo.Add(new Vector3(0f, 3f, DaisZ - 0.6f), 5f, 7.5f, StarViolet with { W = 0.22f });
         halo.Add(new Vector3(0f, 0.3f, DaisZ - 0.8f), 7f, 1.6f, RuneGlow with { W = 0.18f });
-        AddChild(o, "halo", halo.ToMesh("monolith halo"), Halo());
+        Scenery.AddMesh(o, "halo", halo.ToMesh("monolith halo"), Halo());
         var light = new EngineObject("monolith light", o)
         {
             LocalPosition = new Vector3(0f, 3.2f, 0.8f),
@@ -582,7 +582,7 @@ public sealed partial class SceneBuilder
                 ),
                 LocalRotation = Rotations.Euler(Rng.Range(-20f, 20f), Rng.Range(0f, 360f), Rng.Range(-25f, 25f)),
             };
-            AddChild(
+            Scenery.AddMesh(
                 piece,
                 "shard",
                 Shard(0.42f, 0x90UL + (ulong)i).ToMesh($"{Name} piece {worlds[i]}"),
@@ -620,10 +620,7 @@ public sealed partial class SceneBuilder
     {
         var o = Place("boss door", new Vector3(x, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(2.4f, 3.4f, TriggerDepth);
-        box.Center = new Vector3(0f, 1.7f, 0f);
+        StandingTrigger(o, 2.4f, 3.4f);
         var anchor = new EngineObject("widget anchor", o)
         {
             LocalPosition = new Vector3(0f, 3.4f, 0f),
@@ -649,10 +646,10 @@ public sealed partial class SceneBuilder
                 Colour = HubStoneDark.Shaded(Rng.Range(0.6f, 0.8f)),
                 Bevel = 0.05f,
             }.AddTo(leaves);
-        AddChild(veil, "leaves", leaves.ToMesh($"{Name} boss door"), SceneryMaterial());
+        Scenery.AddMesh(veil, "leaves", leaves.ToMesh($"{Name} boss door"), SceneryMaterial());
         var seal = new QuadBatch();
         seal.Add(new Vector3(0f, 1.8f, 2.95f), 2.6f, 3.6f, StarViolet with { W = 0.25f });
-        AddChild(veil, "seal", seal.ToMesh("boss door seal"), Halo());
+        Scenery.AddMesh(veil, "seal", seal.ToMesh("boss door seal"), Halo());
         var door = o.AddComponent<BossDoor>();
         door.widgetAnchor = anchor;
         door.dissolvableMeshes = veil;
@@ -706,5 +703,5 @@ public sealed partial class SceneBuilder
     private Material? halo;
 
     /// <summary>Soft additive light over stone, for glows that need no particle system.</summary>
-    private Material Halo() => halo ??= FireMaterial(PaintedTextures.Glow());
+    private Material Halo() => halo ??= Scenery.Additive("checkpoint fire", PaintedTextures.Glow());
 }

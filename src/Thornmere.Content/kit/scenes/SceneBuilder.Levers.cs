@@ -20,10 +20,7 @@ public sealed partial class SceneBuilder
             return;
         var door = Place($"door {index}", new Vector3(doorX, y, 0f), StandardLayers.Trigger);
         door.SetActive(false);
-        var doorTrigger = door.AddComponent<BoxCollider>();
-        doorTrigger.IsTrigger = true;
-        doorTrigger.Size = new Vector3(DoorOpening.X + 2f, DoorOpening.Y, TriggerDepth);
-        doorTrigger.Center = new Vector3(0f, DoorOpening.Y * 0.5f, 0f);
+        StandingTrigger(door, DoorOpening.X + 2f, DoorOpening.Y);
         var leaf = new EngineObject("leaf", door) { Layer = StandardLayers.Default };
         var blocker = leaf.AddComponent<BoxCollider>();
         blocker.Size = new Vector3(0.4f, DoorOpening.Y, GroundBuilder.StripWidth);
@@ -46,7 +43,7 @@ public sealed partial class SceneBuilder
                 Bevel = 0.03f,
             }.AddTo(bars);
         var leafLook = new EngineObject("bars", leaf);
-        AddChild(leafLook, "bars mesh", bars.ToMesh($"{Name} door {index}"), SceneryMaterial());
+        Scenery.AddMesh(leafLook, "bars mesh", bars.ToMesh($"{Name} door {index}"), SceneryMaterial());
         var frame = new ShapeBuilder(Rng);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
             new BevelledBlock
@@ -63,7 +60,7 @@ public sealed partial class SceneBuilder
             Colour = Stone.Weathered.Shaded(0.9f),
             Bevel = 0.06f,
         }.AddTo(frame);
-        AddChild(door, "frame", frame.ToMesh($"{Name} door frame {index}"), SceneryMaterial());
+        Scenery.AddMesh(door, "frame", frame.ToMesh($"{Name} door frame {index}"), SceneryMaterial());
         var gate = door.AddComponent<Door>();
         gate.doorIndex = index;
         gate.doorCollider = blocker;
@@ -72,10 +69,7 @@ public sealed partial class SceneBuilder
 
         var lever = Place($"lever {index}", new Vector3(leverX, y, 0f), StandardLayers.Trigger);
         lever.SetActive(false);
-        var leverTrigger = lever.AddComponent<BoxCollider>();
-        leverTrigger.IsTrigger = true;
-        leverTrigger.Size = new Vector3(1.6f, 2.4f, TriggerDepth);
-        leverTrigger.Center = new Vector3(0f, 1.2f, 0f);
+        StandingTrigger(lever, 1.6f, 2.4f);
         var anchor = new EngineObject("widget anchor", lever)
         {
             LocalPosition = new Vector3(0f, 2.2f, 0f),
@@ -89,7 +83,7 @@ public sealed partial class SceneBuilder
             Colour = Stone.Dark,
             Bevel = 0.05f,
         }.AddTo(stand);
-        AddChild(lever, "base", stand.ToMesh($"{Name} lever base {index}"), SceneryMaterial());
+        Scenery.AddMesh(lever, "base", stand.ToMesh($"{Name} lever base {index}"), SceneryMaterial());
         var handle = new ShapeBuilder(Rng);
         new Tube
         {
@@ -110,7 +104,7 @@ public sealed partial class SceneBuilder
             LocalPosition = new Vector3(0f, 0.45f, 0.4f),
             LocalRotation = Rotations.Euler(0f, 0f, 35f),
         };
-        AddChild(pivot, "handle mesh", handle.ToMesh($"{Name} lever handle {index}"), SceneryMaterial());
+        Scenery.AddMesh(pivot, "handle mesh", handle.ToMesh($"{Name} lever handle {index}"), SceneryMaterial());
         // Pulling swings the handle over and raises the gate out of sight.
         var script = lever.AddComponent<SceneScript>();
         script.actions = [new SceneScript.Action { actionType = SceneScript.ActionType.ActivateObject, target = door }];
@@ -129,10 +123,7 @@ public sealed partial class SceneBuilder
             return;
         var o = Place($"brazier {index}", new Vector3(x, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(2f, 2.6f, TriggerDepth);
-        box.Center = new Vector3(0f, 1.3f, 0f);
+        StandingTrigger(o, 2f, 2.6f);
         var anchor = new EngineObject("widget anchor", o)
         {
             LocalPosition = new Vector3(0f, 2.4f, 0f),
@@ -141,15 +132,25 @@ public sealed partial class SceneBuilder
         var brazier = new Brazier { At = new Vector3(0f, 0f, 0.6f), Height = 1.1f };
         var stand = new ShapeBuilder(Rng);
         brazier.AddTo(stand);
-        AddChild(o, "brazier", stand.ToMesh($"{Name} brazier {index}"), SceneryMaterial());
+        Scenery.AddMesh(o, "brazier", stand.ToMesh($"{Name} brazier {index}"), SceneryMaterial());
         var flame = new EngineObject("flame", o);
         var flames = new QuadBatch();
         var glows = new QuadBatch();
         var foot = brazier.FlamePoint - new Vector3(0, 0.05f, 0);
         flames.Add(foot + new Vector3(0, 0.38f, -0.05f), 0.6f, 0.95f, new(1f, 0.8f, 0.5f, 1f));
         glows.Add(foot + new Vector3(0, 0.4f, -0.1f), 2.6f, 2.6f, new(1f, 0.5f, 0.2f, 0.35f));
-        AddChild(flame, "fire", flames.ToMesh("brazier flame"), FireMaterial(PaintedTextures.Flame()));
-        AddChild(flame, "glow", glows.ToMesh("brazier glow"), FireMaterial(PaintedTextures.Glow()));
+        Scenery.AddMesh(
+            flame,
+            "fire",
+            flames.ToMesh("brazier flame"),
+            Scenery.Additive("checkpoint fire", PaintedTextures.Flame())
+        );
+        Scenery.AddMesh(
+            flame,
+            "glow",
+            glows.ToMesh("brazier glow"),
+            Scenery.Additive("checkpoint fire", PaintedTextures.Glow())
+        );
         var light = new EngineObject("light", flame)
         {
             LocalPosition = brazier.FlamePoint + new Vector3(0, 0.3f, 0),
@@ -193,7 +194,7 @@ public sealed partial class SceneBuilder
                 Bevel = 0.02f,
             }.AddTo(shape);
         var look = new EngineObject("crate look", o);
-        AddChild(look, "crate mesh", shape.ToMesh($"{Name} crate {index}"), SceneryMaterial());
+        Scenery.AddMesh(look, "crate mesh", shape.ToMesh($"{Name} crate {index}"), SceneryMaterial());
         var breakable = o.AddComponent<BreakableObject>();
         breakable.health = 0f;
         breakable.rendererObject = look;

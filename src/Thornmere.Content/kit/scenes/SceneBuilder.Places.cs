@@ -82,10 +82,7 @@ public sealed partial class SceneBuilder
             return;
         }
         var o = Place($"portal {index}", new Vector3(x, y, 0), StandardLayers.Trigger);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(PortalWidth, height, TriggerDepth);
-        box.Center = new Vector3(0, height * 0.5f, 0);
+        StandingTrigger(o, PortalWidth, height);
         var inward = side switch
         {
             ScenePortal.Direction.Left => new Vector3(PortalSpawnInset, 0, 0),

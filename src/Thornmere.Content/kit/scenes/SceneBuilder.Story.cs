@@ -24,10 +24,7 @@ public sealed partial class SceneBuilder
             return;
         var o = Place("signpost", new Vector3(x, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(6f, 3f, TriggerDepth);
-        box.Center = new Vector3(0f, 1.5f, 0f);
+        StandingTrigger(o, 6f, 3f);
 
         var post = new ShapeBuilder(Rng);
         new Tube
@@ -49,7 +46,7 @@ public sealed partial class SceneBuilder
                 Bevel = 0.02f,
             }.AddTo(post);
         }
-        AddChild(o, "post", post.ToMesh($"{Name} signpost"), SceneryMaterial());
+        Scenery.AddMesh(o, "post", post.ToMesh($"{Name} signpost"), SceneryMaterial());
 
         var signpost = o.AddComponent<Signpost>();
         signpost.template = SignpostTextTemplateIn(o);
@@ -117,10 +114,7 @@ public sealed partial class SceneBuilder
             return null;
         var o = Place($"book {gameState}", new Vector3(x, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(2.2f, 2.4f, TriggerDepth);
-        box.Center = new Vector3(0f, 1.2f, 0f);
+        StandingTrigger(o, 2.2f, 2.4f);
         var anchor = new EngineObject("widget anchor", o)
         {
             LocalPosition = new Vector3(0f, 2.2f, 0f),
@@ -171,10 +165,10 @@ public sealed partial class SceneBuilder
             Colour = Leather,
             Bevel = 0.01f,
         }.AddTo(lectern);
-        AddChild(o, "lectern", lectern.ToMesh($"{Name} book {gameState}"), SceneryMaterial());
+        Scenery.AddMesh(o, "lectern", lectern.ToMesh($"{Name} book {gameState}"), SceneryMaterial());
         var glow = new QuadBatch();
         glow.Add(new Vector3(0f, 1.2f, 0.4f), 1.4f, 1.2f, new Vector4(1f, 0.8f, 0.45f, 0.35f));
-        AddChild(o, "glow", glow.ToMesh("book glow"), Halo());
+        Scenery.AddMesh(o, "glow", glow.ToMesh("book glow"), Halo());
 
         var book = o.AddComponent<Book>();
         book.widgetAnchor = anchor;

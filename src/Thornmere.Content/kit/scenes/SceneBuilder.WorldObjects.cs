@@ -1,4 +1,3 @@
-using Thornmere.Content.Shaders;
 using Thornmere.Presentation;
 using Thornmere.UI;
 using Thornmere.Worlds;
@@ -25,10 +24,7 @@ public sealed partial class SceneBuilder
             return;
         var o = Place($"checkpoint {index}", new Vector3(x, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(CheckpointTrigger.X, CheckpointTrigger.Y, TriggerDepth);
-        box.Center = new Vector3(0f, CheckpointTrigger.Y * 0.5f, 0f);
+        StandingTrigger(o, CheckpointTrigger.X, CheckpointTrigger.Y);
 
         var spawn = new EngineObject("spawn point", o) { LocalPosition = new Vector3(1.2f, 0.05f, 0f) };
         var marker = new EngineObject("marker", o) { LocalPosition = new Vector3(0f, 1.6f, 0.6f) };
@@ -40,7 +36,7 @@ public sealed partial class SceneBuilder
         var stand = new ShapeBuilder(Rng);
         brazier.AddTo(stand);
         AddBramble(stand, new Vector3(0f, 0f, 0.6f));
-        AddChild(o, "checkpoint brazier", stand.ToMesh($"{Name} checkpoint {index}"), SceneryMaterial());
+        Scenery.AddMesh(o, "checkpoint brazier", stand.ToMesh($"{Name} checkpoint {index}"), SceneryMaterial());
 
         var flame = new EngineObject("flame", o);
         var flames = new QuadBatch();
@@ -49,8 +45,18 @@ public sealed partial class SceneBuilder
         flames.Add(foot + new Vector3(0, 0.42f, -0.05f), 0.7f, 1.05f, new(1f, 0.82f, 0.55f, 1f));
         flames.Add(foot + new Vector3(0.04f, 0.32f, -0.08f), 0.42f, 0.66f, new(1f, 0.95f, 0.85f, 0.9f));
         glows.Add(foot + new Vector3(0, 0.4f, -0.1f), 3f, 3f, new(1f, 0.5f, 0.2f, 0.4f));
-        AddChild(flame, "fire", flames.ToMesh("checkpoint flame"), FireMaterial(PaintedTextures.Flame()));
-        AddChild(flame, "glow", glows.ToMesh("checkpoint glow"), FireMaterial(PaintedTextures.Glow()));
+        Scenery.AddMesh(
+            flame,
+            "fire",
+            flames.ToMesh("checkpoint flame"),
+            Scenery.Additive("checkpoint fire", PaintedTextures.Flame())
+        );
+        Scenery.AddMesh(
+            flame,
+            "glow",
+            glows.ToMesh("checkpoint glow"),
+            Scenery.Additive("checkpoint fire", PaintedTextures.Glow())
+        );
         flame.SetActive(false);
 
         var unlit = new EngineObject("unlit light", o)
@@ -119,23 +125,5 @@ public sealed partial class SceneBuilder
 
     private Material? sceneryMaterial;
 
-    private Material SceneryMaterial() =>
-        sceneryMaterial ??= new Material(GameShaders.Get("Quillmoor/Lightmap/Lightmap"), $"{Name} objects");
-
-    private static Material FireMaterial(Texture texture)
-    {
-        var material = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "checkpoint fire")
-        {
-            MainTexture = texture,
-        };
-        material.SetFloat("_Additive", 1f);
-        return material;
-    }
-
-    private static void AddChild(EngineObject parent, string name, Mesh mesh, Material material)
-    {
-        var o = new EngineObject(name, parent);
-        o.AddComponent<MeshHolder>().Mesh = mesh;
-        o.AddComponent<MeshRenderer>().sharedMaterials = [material];
-    }
+    private Material SceneryMaterial() => sceneryMaterial ??= Scenery.Lit($"{Name} objects");
 }

@@ -13,6 +13,19 @@ public sealed partial class SceneBuilder
     /// <summary>Depth of every trigger volume along z, in metres.</summary>
     public const float TriggerDepth = 2f;
 
+    /// <summary>
+    /// A trigger volume on the object, <paramref name="width"/> by <paramref name="height"/> metres and
+    /// <see cref="TriggerDepth"/> deep, standing on the object's origin.
+    /// </summary>
+    public static BoxCollider StandingTrigger(EngineObject o, float width, float height)
+    {
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(width, height, TriggerDepth);
+        box.Center = new Vector3(0f, height / 2f, 0f);
+        return box;
+    }
+
     private readonly List<SceneProperties.Portal> declaredPortals = [];
 
     private SceneBuilder(SceneName sceneName, SceneProperties properties, EngineObject? root)

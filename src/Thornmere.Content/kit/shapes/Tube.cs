@@ -33,6 +33,26 @@ public sealed record Tube
     /// <summary>Which way the rings' flattened axis lies; up unless the path runs along it.</summary>
     public Vector3 Side { get; init; } = Vector3.UnitZ;
 
+    /// <summary>A tube along the path with one radius per point, as the limbs of a figure are written, one call each.</summary>
+    public static void Limb(
+        ShapeBuilder shape,
+        Vector3[] path,
+        float[] radii,
+        Vector4 colour,
+        int sides = 6,
+        float flatten = 1f,
+        Vector3? side = null
+    ) =>
+        new Tube
+        {
+            Path = path,
+            Radii = radii,
+            Sides = sides,
+            Flatten = flatten,
+            Colour = colour,
+            Side = side ?? Vector3.UnitZ,
+        }.AddTo(shape);
+
     public void AddTo(ShapeBuilder shape)
     {
         if (Path.Length < 2 || Radii.Length != Path.Length)

@@ -26,6 +26,10 @@ public sealed class LayeredSound(string name, ulong seed)
     /// <summary>Largest shift of pitch between variants, as a share.</summary>
     private const float VariantDetune = 0.06f;
 
+    /// <summary>The clips made for each name, with the recipe that made them.</summary>
+    private static readonly Dictionary<string, (LayeredSound Recipe, AudioClip[] Clips)> shared = [];
+
+    private readonly ulong seed = seed;
     private readonly List<SoundLayer> transients = [];
     private readonly List<SoundLayer> bodies = [];
     private readonly List<SoundLayer> tails = [];
@@ -92,6 +96,35 @@ public sealed class LayeredSound(string name, ulong seed)
         }
         return clips;
     }
+
+    /// <summary>
+    /// The one set of variant clips under this name, made by the first call: every template that plays the sound
+    /// shares its clips, and so their samples. Another recipe under the same name is an authoring error.
+    /// </summary>
+    public AudioClip[] SharedVariants(int count = 3)
+    {
+        lock (shared)
+        {
+            if (shared.TryGetValue(name, out var made))
+            {
+                if (made.Clips.Length != count || !made.Recipe.SameRecipe(this))
+                    throw new InvalidOperationException($"Two different sounds are named \"{name}\".");
+                return made.Clips;
+            }
+            var clips = Variants(count);
+            shared[name] = (this, clips);
+            return clips;
+        }
+    }
+
+    private bool SameRecipe(LayeredSound other) =>
+        seed == other.seed
+        && Peak == other.Peak
+        && reverbSize == other.reverbSize
+        && reverbMix == other.reverbMix
+        && transients.SequenceEqual(other.transients)
+        && bodies.SequenceEqual(other.bodies)
+        && tails.SequenceEqual(other.tails);
 
     /// <summary>The samples of one variant.</summary>
     public float[] Render(int variant)

@@ -15,6 +15,9 @@ namespace Thornmere.Content.Worlds;
 /// </summary>
 internal static class MerchantTemplate
 {
+    /// <summary>How the limbs are turned.</summary>
+    private static readonly LimbShape Limbs = new();
+
     public const string Name = "MerchantNPC";
 
     private static readonly Vector4 Coat = new(0.28f, 0.33f, 0.2f, 1f);
@@ -78,10 +81,7 @@ internal static class MerchantTemplate
         var root = merchant.Object;
         root.Name = Name;
         root.Layer = StandardLayers.Trigger;
-        var trigger = root.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = new Vector3(2.6f, 2.4f, SceneBuilder.TriggerDepth);
-        trigger.Center = new Vector3(0f, 1.2f, 0f);
+        SceneBuilder.StandingTrigger(root, 2.6f, 2.4f);
 
         var model = new EngineObject("model", root);
         var rig = Skeleton(model, Shape);
@@ -132,24 +132,12 @@ internal static class MerchantTemplate
     private static RigMesh Body(Rig rig, Rng rng)
     {
         var mesh = rig.Mesh(rng);
-        void Limb(string bone, float length, float r0, float r1, Vector4 colour) =>
-            mesh.Part(
-                bone,
-                s =>
-                    new Tube
-                    {
-                        Path = [Vector3.Zero, new(0f, -length * 0.5f, 0.01f), new(0f, -length, 0f)],
-                        Radii = [r0, (r0 + r1) * 0.5f, r1],
-                        Sides = 7,
-                        Colour = colour,
-                    }.AddTo(s)
-            );
         foreach (var side in (ReadOnlySpan<string>)["_L", "_R"])
         {
             // The coat's skirts hang over each leg to the shin; boots below.
-            Limb("thigh" + side, Shape.thigh, 0.17f, 0.18f, Coat);
-            Limb("shin" + side, Shape.shin * 0.55f, 0.18f, 0.2f, CoatDark);
-            Limb("shin" + side, Shape.shin, 0.07f, 0.065f, Leather);
+            mesh.Limb("thigh" + side, Shape.thigh, 0.17f, 0.18f, Coat, Limbs);
+            mesh.Limb("shin" + side, Shape.shin * 0.55f, 0.18f, 0.2f, CoatDark, Limbs);
+            mesh.Limb("shin" + side, Shape.shin, 0.07f, 0.065f, Leather, Limbs);
             mesh.Part(
                 "foot" + side,
                 s =>
@@ -161,8 +149,8 @@ internal static class MerchantTemplate
                         Bevel = 0.03f,
                     }.AddTo(s)
             );
-            Limb("arm" + side, Shape.upperArm, 0.07f, 0.06f, Coat);
-            Limb("forearm" + side, Shape.forearm, 0.062f, 0.07f, Coat);
+            mesh.Limb("arm" + side, Shape.upperArm, 0.07f, 0.06f, Coat, Limbs);
+            mesh.Limb("forearm" + side, Shape.forearm, 0.062f, 0.07f, Coat, Limbs);
             mesh.Part(
                 "forearm" + side,
                 s =>

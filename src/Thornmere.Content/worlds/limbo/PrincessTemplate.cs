@@ -15,6 +15,9 @@ namespace Thornmere.Content.Worlds;
 /// </summary>
 internal static class PrincessTemplate
 {
+    /// <summary>How the limbs are turned.</summary>
+    private static readonly LimbShape Limbs = new();
+
     public const string Name = "Princess";
 
     private static readonly Vector4 Gown = new(0.3f, 0.14f, 0.42f, 1f);
@@ -100,10 +103,7 @@ internal static class PrincessTemplate
     {
         var root = EngineObject.CreateTemplate(Name);
         root.Layer = StandardLayers.Trigger;
-        var trigger = root.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = new Vector3(2.6f, 2.4f, SceneBuilder.TriggerDepth);
-        trigger.Center = new Vector3(0f, 1.2f, 0f);
+        SceneBuilder.StandingTrigger(root, 2.6f, 2.4f);
 
         var model = new EngineObject("model", root);
         var rig = Skeleton(model, Shape);
@@ -193,23 +193,11 @@ internal static class PrincessTemplate
     private static RigMesh Body(Rig rig, Rng rng)
     {
         var mesh = rig.Mesh(rng);
-        void Limb(string bone, float length, float r0, float r1, Vector4 colour) =>
-            mesh.Part(
-                bone,
-                s =>
-                    new Tube
-                    {
-                        Path = [Vector3.Zero, new(0f, -length * 0.5f, 0.01f), new(0f, -length, 0f)],
-                        Radii = [r0, (r0 + r1) * 0.5f, r1],
-                        Sides = 7,
-                        Colour = colour,
-                    }.AddTo(s)
-            );
         foreach (var side in (ReadOnlySpan<string>)["_L", "_R"])
         {
             // The gown falls from the hips over each leg, so that it follows her knees when she sits.
-            Limb("thigh" + side, Shape.thigh, 0.2f, 0.19f, Gown);
-            Limb("shin" + side, Shape.shin, 0.19f, 0.24f, Gown);
+            mesh.Limb("thigh" + side, Shape.thigh, 0.2f, 0.19f, Gown, Limbs);
+            mesh.Limb("shin" + side, Shape.shin, 0.19f, 0.24f, Gown, Limbs);
             mesh.Part(
                 "shin" + side,
                 s =>
@@ -221,8 +209,8 @@ internal static class PrincessTemplate
                         Colour = Gold,
                     }.AddTo(s)
             );
-            Limb("arm" + side, Shape.upperArm, 0.055f, 0.045f, GownDark);
-            Limb("forearm" + side, Shape.forearm, 0.042f, 0.034f, Skin);
+            mesh.Limb("arm" + side, Shape.upperArm, 0.055f, 0.045f, GownDark, Limbs);
+            mesh.Limb("forearm" + side, Shape.forearm, 0.042f, 0.034f, Skin, Limbs);
             mesh.Part(
                 "hand" + side,
                 s =>

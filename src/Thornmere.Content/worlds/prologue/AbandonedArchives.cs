@@ -172,18 +172,7 @@ internal static class AbandonedArchives
                 Span = 4f,
                 PierHeight = 4.4f,
             }.AddTo(shape);
-            foreach (var (from, to) in (ReadOnlySpan<(float, float)>)[(-2f, 2f), (26f, 29f), (66f, 70f)])
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Z = -3.6f,
-                    Y = -1.2f,
-                    Stones = 3,
-                    Tufts = 9,
-                    Scale = 3.2f,
-                    Shade = 0.25f,
-                }.AddTo(shape);
+            Rubble.AddSilhouettes(shape, [(-2f, 2f), (26f, 29f), (66f, 70f)]);
         });
         d.Mid(shape =>
         {

@@ -45,7 +45,7 @@ public static class ArchiveFloor
     public static Camera Build()
     {
         var rng = new Rng(Seed);
-        var scenery = new Material(GameShaders.Get("Quillmoor/Lightmap/Lightmap"), "archive stone");
+        var scenery = Scenery.Lit("archive stone");
         var creature = new Material(GameShaders.Get("Quillmoor/Entity/Entity"), "hero");
         var cloth = new Material(GameShaders.Get("Quillmoor/Entity/2Sided"), "cloth");
         var root = new EngineObject(Name);
@@ -89,22 +89,10 @@ public static class ArchiveFloor
             Broken = 0.62f,
             Colour = Stone.Weathered,
         }.AddTo(near);
-        // Near-black shapes at the frame's edge, in front of the wall.
-        foreach (var (from, to) in (ReadOnlySpan<(float, float)>)[(-7.6f, -5.4f), (5.8f, 8.4f)])
-            new Rubble
-            {
-                FromX = from,
-                ToX = to,
-                Z = -3.6f,
-                Y = -0.6f,
-                Stones = 3,
-                Tufts = 9,
-                Scale = 3.2f,
-                Shade = 0.25f,
-            }.AddTo(near);
+        Rubble.AddSilhouettes(near, [(-7.6f, -5.4f), (5.8f, 8.4f)], y: -0.6f);
         foreach (var lamp in (ReadOnlySpan<float>)[-5.2f, 4.2f])
             new Brazier { At = new(lamp, 0, 0.9f) }.AddTo(near);
-        Place(root, "near", near.ToMesh("archive floor near"), scenery);
+        Scenery.AddMesh(root, "near", near.ToMesh("archive floor near"), scenery);
 
         var mid = new ShapeBuilder(rng);
         new Arch
@@ -147,7 +135,7 @@ public static class ArchiveFloor
             Stones = 30,
             Tufts = 40,
         }.AddTo(mid);
-        Place(root, "mid", mid.ToMesh("archive floor ruins"), scenery);
+        Scenery.AddMesh(root, "mid", mid.ToMesh("archive floor ruins"), scenery);
 
         var far = new ShapeBuilder(rng);
         new FarArches
@@ -182,7 +170,7 @@ public static class ArchiveFloor
             TallestHeight = 48f,
             Colour = Stone.Dark,
         }.AddTo(far);
-        Place(root, "far", far.ToMesh("archive floor skyline"), scenery);
+        Scenery.AddMesh(root, "far", far.ToMesh("archive floor skyline"), scenery);
 
         var banners = new ShapeBuilder(rng);
         new ClothGrid
@@ -198,17 +186,17 @@ public static class ArchiveFloor
         banners.Placement = HeroScale;
         hero.AddCapeTo(banners);
         banners.Placement = Matrix4x4.Identity;
-        Place(root, "cloth", banners.ToMesh("archive banners"), cloth);
+        Scenery.AddMesh(root, "cloth", banners.ToMesh("archive banners"), cloth);
 
         var body = new ShapeBuilder(rng) { Placement = HeroScale };
         hero.AddTo(body);
-        Place(root, "hero", body.ToMesh("hero"), creature);
+        Scenery.AddMesh(root, "hero", body.ToMesh("hero"), creature);
 
         var brutes = new ShapeBuilder(rng);
         new Brute { At = new(2.6f, 0, 0.2f) }.AddTo(brutes);
         brutes.Placement = Matrix4x4.CreateScale(0.85f) * Matrix4x4.CreateTranslation(7.2f, 0, 1.4f);
         new Brute().AddTo(brutes);
-        Place(root, "brutes", brutes.ToMesh("brutes"), creature);
+        Scenery.AddMesh(root, "brutes", brutes.ToMesh("brutes"), creature);
 
         AddFlames(root, rng);
         AddStrike(root, rng, Vector3.Transform(hero.SwordTip, HeroScale));
@@ -234,7 +222,7 @@ public static class ArchiveFloor
         }
         var trail = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "sword trail");
         trail.SetFloat("_Additive", 1f);
-        Place(
+        Scenery.AddMesh(
             root,
             "sword trail",
             new Ribbon
@@ -246,11 +234,7 @@ public static class ArchiveFloor
             trail
         );
 
-        var flash = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "hit flash")
-        {
-            MainTexture = PaintedTextures.Glow(),
-        };
-        flash.SetFloat("_Additive", 1f);
+        var flash = Scenery.Additive("hit flash", PaintedTextures.Glow());
         var glows = new QuadBatch();
         glows.Add(tip + new Vector3(0.1f, 0, -0.2f), 1.5f, 1.5f, new(1f, 0.8f, 0.5f, 1f));
         glows.Add(tip + new Vector3(0.1f, 0, -0.25f), 0.6f, 0.6f, new(1f, 1f, 0.9f, 1f));
@@ -266,7 +250,7 @@ public static class ArchiveFloor
                 new(1f, 0.75f, 0.3f, 1f)
             );
         }
-        Place(root, "hit flash", glows.ToMesh("hit flash"), flash);
+        Scenery.AddMesh(root, "hit flash", glows.ToMesh("hit flash"), flash);
     }
 
     /// <summary>Loot's gold on the number that a hit takes off, drawn over everything.</summary>
@@ -283,33 +267,22 @@ public static class ArchiveFloor
 
     private static void AddFlames(EngineObject root, Rng rng)
     {
-        var flames = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "brazier flame")
-        {
-            MainTexture = PaintedTextures.Flame(),
-        };
-        flames.SetFloat("_Additive", 1f);
-        var glows = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "brazier glow")
-        {
-            MainTexture = PaintedTextures.Glow(),
-        };
-        glows.SetFloat("_Additive", 1f);
-        var flameQuads = new QuadBatch();
-        var glowQuads = new QuadBatch();
+        var flames = new QuadBatch();
+        var glows = new QuadBatch();
         foreach (var lamp in Lamps)
-        {
-            var foot = lamp.At - new Vector3(0, 0.3f, 0);
-            flameQuads.Add(foot + new Vector3(0, 0.38f, -0.05f), 0.62f, 0.95f, new(1f, 0.8f, 0.55f, 1f));
-            flameQuads.Add(foot + new Vector3(0.05f, 0.3f, -0.08f), 0.4f, 0.62f, new(1f, 0.95f, 0.85f, 0.9f));
-            glowQuads.Add(foot + new Vector3(0, 0.35f, -0.1f), 2.6f, 2.6f, new(1f, 0.45f, 0.15f, 0.35f));
-            for (var i = 0; i < 14; i++)
-            {
-                var spark = foot + new Vector3(rng.Range(-0.7f, 0.7f), rng.Range(0.6f, 3.2f), rng.Range(-0.3f, 0.3f));
-                var s = rng.Range(0.03f, 0.06f);
-                glowQuads.Add(spark, s, s, new(1f, 0.7f, 0.3f, 1f));
-            }
-        }
-        Place(root, "flame glows", glowQuads.ToMesh("brazier glows"), glows);
-        Place(root, "flames", flameQuads.ToMesh("brazier flames"), flames);
+            new BrazierFire { At = lamp.At }.AddTo(flames, glows, rng);
+        Scenery.AddMesh(
+            root,
+            "flame glows",
+            glows.ToMesh("brazier glows"),
+            Scenery.Additive("brazier glow", PaintedTextures.Glow())
+        );
+        Scenery.AddMesh(
+            root,
+            "flames",
+            flames.ToMesh("brazier flames"),
+            Scenery.Additive("brazier flame", PaintedTextures.Flame())
+        );
     }
 
     private static Camera AddCamera(EngineObject root)
@@ -328,43 +301,7 @@ public static class ArchiveFloor
         bloom.intensity = 0.85f;
         bloom.threshold = 0.62f;
 
-        var sky = new Material(GameShaders.Get("Quillmoor/Background/Sky"), "moonlit sky")
-        {
-            MainTexture = PaintedTextures.Moon(),
-        };
-        var distance = camera.farPlane * 0.95f;
-        var halfHeight = distance * MathF.Tan(camera.fieldOfView * 0.5f * MathF.PI / 180f);
-        var halfWidth = halfHeight * 16f / 9f;
-        // The moon stands right of centre and high; uv on the plane runs from -0.25 to 1.25.
-        var moonUv = new Vector2(-0.25f + 1.5f * 0.69f, -0.25f + 1.5f * 0.8f);
-        const float MoonScale = 1.4f;
-        sky.SetMatrix(
-            "_TextureTransform",
-            Matrix4x4.CreateTranslation(-moonUv.X, -moonUv.Y, 0)
-                * Matrix4x4.CreateScale(MoonScale * 16f / 9f, MoonScale, 1)
-                * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0)
-        );
-        var plane = new Mesh { Name = "sky plane" };
-        plane.Vertices =
-        [
-            new(-halfWidth, -halfHeight, 0),
-            new(-halfWidth, halfHeight, 0),
-            new(halfWidth, halfHeight, 0),
-            new(halfWidth, -halfHeight, 0),
-        ];
-        plane.Uv = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
-        plane.Normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ];
-        plane.SetTriangles([0, 1, 2, 0, 2, 3]);
-        var skyObject = Place(cameraObject, "sky", plane, sky);
-        skyObject.LocalPosition = new Vector3(0, 0, distance);
+        new MoonlitSky { MoonAt = new(0.69f, 0.8f) }.AddTo(camera, "moonlit sky");
         return camera;
-    }
-
-    private static EngineObject Place(EngineObject parent, string name, Mesh mesh, Material material)
-    {
-        var o = new EngineObject(name, parent);
-        o.AddComponent<MeshHolder>().Mesh = mesh;
-        o.AddComponent<MeshRenderer>().sharedMaterials = [material];
-        return o;
     }
 }

@@ -115,18 +115,7 @@ internal static class ForgottenChambers
                 Stones = 8,
                 Tufts = 20,
             }.AddTo(shape);
-            foreach (var (from, to) in (ReadOnlySpan<(float, float)>)[(-2f, 2f), (16f, 19f), (42f, 46f)])
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Z = -3.6f,
-                    Y = -1.2f,
-                    Stones = 3,
-                    Tufts = 9,
-                    Scale = 3.2f,
-                    Shade = 0.25f,
-                }.AddTo(shape);
+            Rubble.AddSilhouettes(shape, [(-2f, 2f), (16f, 19f), (42f, 46f)]);
         });
         d.Mid(shape =>
         {

@@ -194,18 +194,7 @@ internal static class ForgottenRuins
                     Tufts = (int)((to - from) * 0.7f),
                 }.AddTo(shape);
             }
-            foreach (var (from, to) in (ReadOnlySpan<(float, float)>)[(-2f, 1f), (24f, 27f), (52f, 55f)])
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Z = -3.6f,
-                    Y = -1.2f,
-                    Stones = 3,
-                    Tufts = 9,
-                    Scale = 3.2f,
-                    Shade = 0.25f,
-                }.AddTo(shape);
+            Rubble.AddSilhouettes(shape, [(-2f, 1f), (24f, 27f), (52f, 55f)]);
         });
         d.Mid(shape =>
         {

@@ -1,5 +1,4 @@
 using Thornmere.Content.Kit;
-using Thornmere.Content.Shaders;
 using Thornmere.Core;
 using Thornmere.Cutscenes;
 using Thornmere.Levels;
@@ -50,10 +49,7 @@ internal static class PrologueKit
             Layer = StandardLayers.Trigger,
         };
         o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(StatueTrigger.X, StatueTrigger.Y, SceneBuilder.TriggerDepth);
-        box.Center = new Vector3(0f, StatueTrigger.Y * 0.5f, 0f);
+        SceneBuilder.StandingTrigger(o, StatueTrigger.X, StatueTrigger.Y);
 
         var glow = new EngineObject("rune glow", o);
         var quads = new QuadBatch();
@@ -66,7 +62,12 @@ internal static class PrologueKit
             var size = scene.Rng.Range(0.04f, 0.08f);
             quads.Add(mote, size, size, RuneGlow);
         }
-        AddMesh(glow, "glow", quads.ToMesh($"{scene.Name} statue glow {tutorial}"), Additive(PaintedTextures.Glow()));
+        Scenery.AddMesh(
+            glow,
+            "glow",
+            quads.ToMesh($"{scene.Name} statue glow {tutorial}"),
+            Scenery.Additive("prologue glow", PaintedTextures.Glow())
+        );
         var light = new EngineObject("rune light", glow)
         {
             LocalPosition = tablet + new Vector3(0, 0, -0.6f),
@@ -183,10 +184,7 @@ internal static class PrologueKit
             Layer = StandardLayers.Trigger,
         };
         o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(0.8f, 4f, SceneBuilder.TriggerDepth);
-        box.Center = new Vector3(0f, 2f, 0f);
+        SceneBuilder.StandingTrigger(o, 0.8f, 4f);
         var limit = o.AddComponent<Thornmere.Worlds.AreaLimit>();
         limit.text = line;
         limit.playerPosition = new EngineObject("stand here", scene.Root) { Position = new Vector3(standX, y, 0f) };
@@ -233,24 +231,4 @@ internal static class PrologueKit
     /// <summary>The object at the path under the scene's root, which an earlier call of the description made.</summary>
     public static EngineObject Child(this SceneBuilder scene, string path) =>
         scene.Root.FindChild(path) ?? throw new InvalidOperationException($"{scene.Name} has no object {path}.");
-
-    internal static Material Additive(Texture texture)
-    {
-        var material = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "prologue glow")
-        {
-            MainTexture = texture,
-        };
-        material.SetFloat("_Additive", 1f);
-        return material;
-    }
-
-    internal static Material StoneMaterial(string name) => new(GameShaders.Get("Quillmoor/Lightmap/Lightmap"), name);
-
-    internal static EngineObject AddMesh(EngineObject parent, string name, Mesh mesh, Material material)
-    {
-        var o = new EngineObject(name, parent);
-        o.AddComponent<MeshHolder>().Mesh = mesh;
-        o.AddComponent<MeshRenderer>().sharedMaterials = [material];
-        return o;
-    }
 }

@@ -41,10 +41,7 @@ internal static class PrologueMechanisms
             Layer = StandardLayers.Trigger,
         };
         door.SetActive(false);
-        var trigger = door.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = new Vector3(Opening.X + 2f, Opening.Y, SceneBuilder.TriggerDepth);
-        trigger.Center = new Vector3(0f, Opening.Y * 0.5f, 0f);
+        SceneBuilder.StandingTrigger(door, Opening.X + 2f, Opening.Y);
         var leaf = new EngineObject("leaf", door) { Layer = StandardLayers.Default };
         var blocker = leaf.AddComponent<BoxCollider>();
         blocker.Size = new Vector3(0.4f, Opening.Y, GroundBuilder.StripWidth);
@@ -67,7 +64,7 @@ internal static class PrologueMechanisms
                 Bevel = 0.03f,
             }.AddTo(bars);
         var barsLook = new EngineObject("bars", leaf);
-        PrologueKit.AddMesh(barsLook, "bars mesh", bars.ToMesh($"{scene.Name} gate {index}"), Material(scene));
+        Scenery.AddMesh(barsLook, "bars mesh", bars.ToMesh($"{scene.Name} gate {index}"), Material(scene));
         var frame = new ShapeBuilder(scene.Rng);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
             new BevelledBlock
@@ -84,7 +81,7 @@ internal static class PrologueMechanisms
             Colour = Stone.Weathered.Shaded(0.9f),
             Bevel = 0.06f,
         }.AddTo(frame);
-        PrologueKit.AddMesh(door, "frame", frame.ToMesh($"{scene.Name} gate frame {index}"), Material(scene));
+        Scenery.AddMesh(door, "frame", frame.ToMesh($"{scene.Name} gate frame {index}"), Material(scene));
         var gate = door.AddComponent<Door>();
         gate.doorIndex = index;
         gate.doorCollider = blocker;
@@ -146,7 +143,7 @@ internal static class PrologueMechanisms
             Colour = Bronze.Shaded(1.35f),
             Bevel = 0.005f,
         }.AddTo(shape);
-        PrologueKit.AddMesh(slab, "plate mesh", shape.ToMesh($"{scene.Name} pressure plate"), Material(scene));
+        Scenery.AddMesh(slab, "plate mesh", shape.ToMesh($"{scene.Name} pressure plate"), Material(scene));
         var forwarder = slab.AddComponent<ColliderEventForwarder>();
         forwarder.methodPrefix = "Plate_";
         forwarder.forwardedEvents =
@@ -215,7 +212,7 @@ internal static class PrologueMechanisms
             Sides = 8,
             Colour = Stone.Iron,
         }.AddTo(shape);
-        PrologueKit.AddMesh(wheel, "wheel mesh", shape.ToMesh($"{scene.Name} gear"), Material(scene));
+        Scenery.AddMesh(wheel, "wheel mesh", shape.ToMesh($"{scene.Name} gear"), Material(scene));
         var gear = o.AddComponent<Gear>();
         gear.gearObject = wheel;
         gear.radius = radius;
@@ -268,10 +265,7 @@ internal static class PrologueMechanisms
             Layer = StandardLayers.Trigger,
         };
         o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(2.4f, 3.6f, SceneBuilder.TriggerDepth);
-        box.Center = new Vector3(0f, 1.8f, 0f);
+        SceneBuilder.StandingTrigger(o, 2.4f, 3.6f);
         var anchor = new EngineObject("widget anchor", o)
         {
             LocalPosition = new Vector3(0f, 3.9f, 0f),
@@ -300,7 +294,7 @@ internal static class PrologueMechanisms
             Colour = Stone.Dark,
             Bevel = 0.05f,
         }.AddTo(ring);
-        PrologueKit.AddMesh(o, "ring", ring.ToMesh($"{scene.Name} rift ring"), Material(scene));
+        Scenery.AddMesh(o, "ring", ring.ToMesh($"{scene.Name} rift ring"), Material(scene));
 
         var rift = new EngineObject("rift", o)
         {
@@ -318,11 +312,11 @@ internal static class PrologueMechanisms
             var s = scene.Rng.Range(0.05f, 0.11f);
             quads.Add(new Vector3(MathF.Cos(a) * r * 0.8f, MathF.Sin(a) * r, -0.06f), s, s, RiftCore);
         }
-        PrologueKit.AddMesh(
+        Scenery.AddMesh(
             rift,
             "rift glow",
             quads.ToMesh($"{scene.Name} rift"),
-            PrologueKit.Additive(PaintedTextures.Glow())
+            Scenery.Additive("prologue glow", PaintedTextures.Glow())
         );
         var light = new EngineObject("rift light", rift)
         {
@@ -350,10 +344,7 @@ internal static class PrologueMechanisms
             Layer = StandardLayers.Trigger,
         };
         o.SetActive(false);
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(2.4f, 3f, SceneBuilder.TriggerDepth);
-        box.Center = new Vector3(0f, 1.5f, 0f);
+        SceneBuilder.StandingTrigger(o, 2.4f, 3f);
         var anchor = new EngineObject("widget anchor", o)
         {
             LocalPosition = new Vector3(0f, 3.2f, 0f),
@@ -375,7 +366,7 @@ internal static class PrologueMechanisms
             Colour = Stone.Pale,
             Bevel = 0.04f,
         }.AddTo(plinth);
-        PrologueKit.AddMesh(o, "plinth", plinth.ToMesh($"{scene.Name} fragment plinth"), Material(scene));
+        Scenery.AddMesh(o, "plinth", plinth.ToMesh($"{scene.Name} fragment plinth"), Material(scene));
         var shard = new ShapeBuilder(scene.Rng);
         new Tube
         {
@@ -386,14 +377,14 @@ internal static class PrologueMechanisms
             Colour = new Vector4(0.82f, 0.9f, 1f, 1f),
         }.AddTo(shard);
         var model = new EngineObject("fragment", o) { LocalPosition = new Vector3(0f, 1.75f, 0.4f) };
-        PrologueKit.AddMesh(model, "shard", shard.ToMesh($"{scene.Name} fragment shard"), Material(scene));
+        Scenery.AddMesh(model, "shard", shard.ToMesh($"{scene.Name} fragment shard"), Material(scene));
         var glow = new QuadBatch();
         glow.Add(new Vector3(0f, 0f, -0.3f), 2.2f, 2.6f, RiftCore * new Vector4(0.6f, 0.8f, 1f, 0.5f));
-        PrologueKit.AddMesh(
+        Scenery.AddMesh(
             model,
             "glow",
             glow.ToMesh($"{scene.Name} fragment glow"),
-            PrologueKit.Additive(PaintedTextures.Glow())
+            Scenery.Additive("prologue glow", PaintedTextures.Glow())
         );
         var light = new EngineObject("fragment light", model)
         {
@@ -418,5 +409,5 @@ internal static class PrologueMechanisms
         return fragment;
     }
 
-    private static Material Material(SceneBuilder scene) => PrologueKit.StoneMaterial($"{scene.Name} mechanisms");
+    private static Material Material(SceneBuilder scene) => Scenery.Lit($"{scene.Name} mechanisms");
 }

@@ -221,19 +221,7 @@ public static class ProvingGround
                     Tufts = (int)((to - from) * 0.6f),
                 }.AddTo(shape);
             }
-            // Near-black shapes at the frame's edge.
-            foreach (var (from, to) in (ReadOnlySpan<(float, float)>)[(-6f, -3f), (18f, 21f), (48f, 51f), (77f, 80f)])
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Z = -3.6f,
-                    Y = -1.2f,
-                    Stones = 3,
-                    Tufts = 9,
-                    Scale = 3.2f,
-                    Shade = 0.25f,
-                }.AddTo(shape);
+            Rubble.AddSilhouettes(shape, [(-6f, -3f), (18f, 21f), (48f, 51f), (77f, 80f)]);
         });
         d.Mid(shape =>
         {

@@ -15,7 +15,7 @@ namespace Thornmere.AI;
 /// and the off-screen warning, then the arrows loosed one by one at a skewed, uneven pace. Heavy arrows fly on a
 /// solved arc, light ones straight. The combo-bound methods are named in the authored combos.
 /// </summary>
-public class ShieldWarriorBowBehaviourDelegate : EntityBehaviourDelegate
+public sealed class ShieldWarriorBowBehaviourDelegate : EntityBehaviourDelegate
 {
     public static readonly int BowAngle = StringHash.Of("bowAngle");
     public static readonly int Drawn = StringHash.Of("drawn");

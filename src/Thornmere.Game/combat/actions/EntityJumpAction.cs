@@ -3,7 +3,7 @@ using Thornmere.Entities;
 namespace Thornmere.Combat;
 
 /// <summary>A computed jump that runs on its own clock; the AI sets its travel to reach a point.</summary>
-public class EntityJumpAction : EntityAction
+public sealed class EntityJumpAction : EntityAction
 {
     /// <summary>Fraction of the curve range after which the jump finishes.</summary>
     private const float FinishFraction = 0.95f;

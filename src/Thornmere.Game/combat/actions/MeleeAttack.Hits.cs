@@ -86,7 +86,16 @@ public partial class MeleeAttack
                 root = root,
                 hitHandler = handler,
             };
-            var existing = pending.FindIndex(h => h.collider == collider);
+            // By a loop: a capturing predicate would allocate for every collider in reach, every frame of a swing.
+            var existing = -1;
+            for (var k = 0; k < pending.Count; k++)
+            {
+                if (pending[k].collider == collider)
+                {
+                    existing = k;
+                    break;
+                }
+            }
             if (existing >= 0)
                 pending[existing] = hit;
             else

@@ -492,17 +492,8 @@ public partial class Projectile : RootBehaviour, IPoolableObject, ICustomFixedUp
         );
         if (count > 1)
         {
-            Array.Sort(
-                buffer,
-                0,
-                count,
-                Comparer<PhysicsHit>.Create(
-                    (a, b) =>
-                        Vector3
-                            .DistanceSquared(a.Collider.Bounds.Center, origin)
-                            .CompareTo(Vector3.DistanceSquared(b.Collider.Bounds.Center, origin))
-                )
-            );
+            hitsByDistance.origin = origin;
+            Array.Sort(buffer, 0, count, hitsByDistance);
         }
         for (var i = 0; i < count && !destroyed; i++)
         {
@@ -532,6 +523,19 @@ public partial class Projectile : RootBehaviour, IPoolableObject, ICustomFixedUp
         )
             HandleHit(ground.Collider, HitPoint(ground, origin, direction, groundRadius), ground.Normal);
     }
+
+    /// <summary>Hits nearest first, by their colliders' centres; one for every sweep, since a capturing comparer allocates.</summary>
+    private sealed class HitsByDistance : IComparer<PhysicsHit>
+    {
+        public Vector3 origin;
+
+        public int Compare(PhysicsHit a, PhysicsHit b) =>
+            Vector3
+                .DistanceSquared(a.Collider.Bounds.Center, origin)
+                .CompareTo(Vector3.DistanceSquared(b.Collider.Bounds.Center, origin));
+    }
+
+    private static readonly HitsByDistance hitsByDistance = new();
 
     private static Vector3 HitPoint(in PhysicsHit hit, Vector3 origin, Vector3 direction, float radius) =>
         hit.Distance <= 0f ? origin + direction * radius : hit.Point;

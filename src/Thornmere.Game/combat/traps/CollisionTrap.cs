@@ -1,4 +1,3 @@
-using System.Collections;
 using Thornmere.Core;
 using Thornmere.Entities;
 using Thornmere.Players;
@@ -55,6 +54,8 @@ public partial class CollisionTrap
     // The order of pending hits, made once: a capturing lambda would allocate at every step with hits.
     private Comparison<Collider>? byDistanceToCentre;
     private Vector3 sortCentre;
+    private AfterFixedStep? pendingHitsStep;
+    private Routine? pendingHitsRun;
 
     [RunTime]
     public readonly HashSet<EngineObject> alreadyHit = [];
@@ -162,13 +163,23 @@ public partial class CollisionTrap
             return;
         pendingHits.Add(other);
         if (pendingHits.Count == 1 && Object.ActiveInHierarchy)
-            StartRoutine(ProcessPendingHits());
+            StartPendingHits();
     }
 
-    private IEnumerator ProcessPendingHits()
+    /// <summary>
+    /// Handles the step's hits at its end. A trap in contact does this every step, so the last run's body and
+    /// handle serve again once that run is over.
+    /// </summary>
+    private void StartPendingHits()
     {
-        // Every contact of one step is handled together, nearest first.
-        yield return Wait.FixedStep;
+        if (pendingHitsStep is null || pendingHitsRun is { IsRunning: true })
+            pendingHitsStep = new AfterFixedStep(ProcessPendingHits);
+        pendingHitsRun = RestartRoutine(pendingHitsRun, pendingHitsStep.FromStart());
+    }
+
+    /// <summary>Every contact of one step is handled together, nearest first.</summary>
+    private void ProcessPendingHits()
+    {
         if (pendingHits.Count > 1 && collider.Exists())
         {
             sortCentre = collider!.Bounds.Center;

@@ -14,6 +14,8 @@ public abstract class RootBehaviour : Component
     /// <summary>The spread of <see cref="RandomWait"/> as a fraction of its time.</summary>
     private const float RandomWaitSpread = 0.1f;
 
+    private readonly List<ObjectTimeWait> objectTimeWaits = [];
+
     private RootObject? _rootObject;
 
     /// <summary>The root object above, or none when the component lies under no root object.</summary>
@@ -35,8 +37,14 @@ public abstract class RootBehaviour : Component
     public void PreloadAgain() => PreloadPoolableObjects();
 
     /// <summary>A wait of that many seconds of object time, or none when the object is inactive.</summary>
-    public Routine? WaitForObjectSeconds(float time) =>
-        Object.ActiveInHierarchy ? StartRoutine(ObjectTimeWait(time)) : null;
+    public Routine? WaitForObjectSeconds(float time)
+    {
+        if (!Object.ActiveInHierarchy)
+            return null;
+        var body = FreeObjectTimeWait();
+        body.run = RestartRoutine(body.run, body.From(time));
+        return body.run;
+    }
 
     /// <summary>A wait within a tenth of the given time either way; the time drawn is given back.</summary>
     public Routine? RandomWait(float approxTime, out float actualTime)
@@ -48,18 +56,50 @@ public abstract class RootBehaviour : Component
 
     protected override void OnCreate() => PreloadPoolableObjects();
 
-    private IEnumerator ObjectTimeWait(float time)
+    /// <summary>A body whose last run is over, or a new one.</summary>
+    private ObjectTimeWait FreeObjectTimeWait()
     {
-        var endTime = objectCurrentTime + time;
-        while (objectCurrentTime < endTime)
+        foreach (var body in objectTimeWaits)
         {
-            var remaining = endTime - objectCurrentTime;
-            var scale = objectTimeScale;
-            // At scale 0 this keeps re-checking after the remaining time until the scale rises again.
-            if (scale > 0f && remaining / scale < ShortWait)
-                yield return Wait.Seconds(remaining / scale);
-            else
-                yield return Wait.Seconds(remaining);
+            if (body.run is not { IsRunning: true })
+                return body;
         }
+        var made = new ObjectTimeWait(this);
+        objectTimeWaits.Add(made);
+        return made;
+    }
+
+    /// <summary>
+    /// The body of a wait in object time, kept with its handle and run again: creatures wait like this several times
+    /// a second.
+    /// </summary>
+    private sealed class ObjectTimeWait(RootBehaviour owner) : IEnumerator
+    {
+        private readonly WaitSeconds wait = new(0f);
+        private float endTime;
+
+        public Routine? run;
+
+        public object Current => wait;
+
+        public ObjectTimeWait From(float time)
+        {
+            endTime = owner.objectCurrentTime + time;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            var now = owner.objectCurrentTime;
+            if (now >= endTime)
+                return false;
+            var remaining = endTime - now;
+            var scale = owner.objectTimeScale;
+            // At scale 0 this keeps re-checking after the remaining time until the scale rises again.
+            wait.For(scale > 0f && remaining / scale < ShortWait ? remaining / scale : remaining);
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException("A wait is begun again with From.");
     }
 }

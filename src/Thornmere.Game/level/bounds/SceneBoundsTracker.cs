@@ -29,9 +29,6 @@ public sealed class SceneBoundsTracker
     /// <summary>How many leading entries of the current areas share the highest priority.</summary>
     public int maxPriorityCurrentAreasCount { get; private set; }
 
-    /// <summary>The current areas are kept highest priority first at every update, so nothing is left to sort.</summary>
-    public void SortCurrentAreasByPriority() { }
-
     /// <summary>Every blocking bounds holding the owner.</summary>
     public List<SceneBounds>? blockingAreas { get; private set; }
 

@@ -1,3 +1,5 @@
+using Thornmere.AI;
+
 namespace Thornmere.Levels;
 
 /// <summary>
@@ -272,6 +274,26 @@ public sealed partial class LevelGenerator
             if (portal.destinationSceneIndex >= 0 && !visited.Contains(portal.destinationSceneIndex))
                 count += CountConnectedScenes(level, portal.destinationSceneIndex, visited);
         return count;
+    }
+
+    /// <summary>Draws at most this many monsters in search of one of the wanted types.</summary>
+    private const int MonsterDraws = 1000;
+
+    /// <summary>A random monster of the list that has a type of the mask; none after 1000 draws that miss.</summary>
+    public static MonsterProperties? GetRandomMonster(
+        IReadOnlyList<MonsterProperties> monsters,
+        MonsterType monsterTypeMask
+    )
+    {
+        if (monsters.Count == 0)
+            return null;
+        for (var draw = 0; draw < MonsterDraws; draw++)
+        {
+            var monster = monsters[Random.Range(0, monsters.Count)];
+            if ((monster.monsterType & monsterTypeMask) != 0)
+                return monster;
+        }
+        return null;
     }
 
     /// <summary>The shared chance, which every attempt reseeds.</summary>

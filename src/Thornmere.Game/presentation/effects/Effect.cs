@@ -201,6 +201,17 @@ public partial class Effect : RootBehaviour, IPoolableObject, ISceneSound
         totalSoundsWeight = 0f;
         foreach (var weight in soundWeights)
             totalSoundsWeight += weight;
+        PrepareSounds();
+    }
+
+    /// <summary>Makes the samples of every sound now, behind the loading screen, rather than at the first play.</summary>
+    public void PrepareSounds()
+    {
+        foreach (var sound in sounds)
+        {
+            if (sound.Exists())
+                sound.PrepareClips();
+        }
     }
 
     public void CreateExternalParticleSystems(int count, bool active)

@@ -156,6 +156,16 @@ public sealed class SoundEffect : Component
     /// <summary>Real seconds since start-up, the clock of repeat limits.</summary>
     public static float currentTime => (float)Clock.RealTime;
 
+    /// <summary>Makes the samples of every clip now, behind the loading screen, rather than in the frame of a first play.</summary>
+    public void PrepareClips()
+    {
+        foreach (var data in effects)
+        {
+            foreach (var clip in data.clips)
+                clip?.audioClip?.Prepare();
+        }
+    }
+
     public EffectData? GetEffectDataForSource(EngineObject? effectSource)
     {
         foreach (var data in effects)

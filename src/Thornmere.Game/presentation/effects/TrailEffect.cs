@@ -178,6 +178,10 @@ public partial class TrailEffect : Effect
     {
         var copy = (TrailEffect)base.Instantiate();
         copy.FindChildren();
+        // The ribbons are made with the pooled copy, behind the loading screen, rather than at its first swing.
+        copy.MakeMeshAhead();
+        foreach (var child in copy.childEffects)
+            child.MakeMeshAhead();
         if (PrewarmManager.instance is { } prewarm && prewarm.Exists())
         {
             prewarm.PrewarmMaterial(copy.material);
@@ -508,6 +512,14 @@ public partial class TrailEffect : Effect
             return;
         meshObject.SetParent(Object, keepWorldPlacement: true);
         meshObject.SetActive(false);
+    }
+
+    private void MakeMeshAhead()
+    {
+        if (!shouldHaveMesh || meshObject is not null)
+            return;
+        CreateMesh();
+        meshObject!.SetActive(false);
     }
 
     private void CreateMesh()

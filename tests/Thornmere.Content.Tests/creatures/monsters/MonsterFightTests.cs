@@ -11,7 +11,7 @@ namespace Thornmere.Content.Tests.Creatures.Monsters;
 [Collection(EngineCollection.Name)]
 public sealed class MonsterFightTests : IDisposable
 {
-    private readonly MonsterArena arena = new();
+    private readonly MonsterArena arena = new(seed: 17);
 
     public void Dispose() => arena.Dispose();
 
@@ -39,14 +39,14 @@ public sealed class MonsterFightTests : IDisposable
         float share
     )
     {
-        var foe = arena.Foe(20f);
-        var target = foe.entity!.rootBoneTransform!;
+        var foe = arena.Foe(new Vector3(20f, 0f, 0f), health: 10000f, facing: 1, settled: false);
+        var target = foe.rootBoneTransform!;
         var seen = new HashSet<string>();
         Monster? first = null;
         foreach (var start in starts)
         {
-            foe.entity.SetPosition(new Vector3(20f, 0f, 0f));
-            var monster = arena.Spawn(name, 20f - start, target);
+            foe.SetPosition(new Vector3(20f, 0f, 0f));
+            var monster = arena.Spawn(name, new Vector3(20f - start, 0f, 0f), target, level: 6);
             if (first is null)
                 first = monster;
             else
@@ -55,7 +55,7 @@ public sealed class MonsterFightTests : IDisposable
             var body = monster.entity!;
             if (!body.isDead)
                 body.ApplyDeath(true, false, false);
-            arena.Until(() => monster.isInPool || !monster.Exists(), 6f, "the corpse leaving");
+            arena.Require(() => monster.isInPool || !monster.Exists(), 6f, "the corpse leaving");
         }
         Assert.Superset(new HashSet<string>(combos), seen);
         // A Slayer is used once: the pool destroys him, and the next is a new one.
@@ -64,7 +64,7 @@ public sealed class MonsterFightTests : IDisposable
 
     private void Fight(
         Monster monster,
-        Monster foe,
+        Entity foe,
         EngineObject target,
         string[] combos,
         float share,
@@ -76,8 +76,8 @@ public sealed class MonsterFightTests : IDisposable
         var brain = body.behaviour!;
         arena.host.Step();
         body.health.health = body.health.maxHealth * share;
-        arena.Until(() => EntityBehaviour.IsActiveInState(brain.activityState), 2f, "waking");
-        var foeHealth = foe.entity!.health;
+        arena.Require(() => EntityBehaviour.IsActiveInState(brain.activityState), 2f, "waking");
+        var foeHealth = foe.health;
         foeHealth.health = foeHealth.maxHealth;
         var hurt = false;
         var startGap = MathF.Abs(target.Position.X - body.Object.Position.X);
@@ -98,7 +98,7 @@ public sealed class MonsterFightTests : IDisposable
             if (since > 10f && brain.currentCombo is null && !body.isDead)
             {
                 since = 0f;
-                foe.entity.SetPosition(body.Object.Position + new Vector3(12f * body.facingDirection, 0f, 0f));
+                foe.SetPosition(body.Object.Position + new Vector3(12f * body.facingDirection, 0f, 0f));
             }
             arena.host.Step();
         }

@@ -10,7 +10,7 @@ namespace Thornmere.Content.Tests.Creatures.Monsters;
 [Collection(EngineCollection.Name)]
 public sealed class MonsterPartsTests : IDisposable
 {
-    private readonly MonsterArena arena = new();
+    private readonly MonsterArena arena = new(seed: 17);
 
     public void Dispose() => arena.Dispose();
 
@@ -31,7 +31,7 @@ public sealed class MonsterPartsTests : IDisposable
     public void A_bloatling_bursts_once_and_its_burst_kills_it_without_a_death_animation()
     {
         var target = new EngineObject("Hero") { Position = new Vector3(30f, 1f, 0f) };
-        var bloatling = arena.Spawn(MonsterName.Bloatling, 0f, target);
+        var bloatling = arena.Spawn(MonsterName.Bloatling, Vector3.Zero, target, level: 6);
         arena.host.Step();
         var script = bloatling.Object.GetComponent<BloatlingBehaviourDelegate>()!;
         var deaths = 0;
@@ -47,10 +47,10 @@ public sealed class MonsterPartsTests : IDisposable
     public void A_bloatling_stunned_on_its_run_does_not_burst_and_its_fuse_goes_out()
     {
         var target = new EngineObject("Hero") { Position = new Vector3(8f, 1f, 0f) };
-        var bloatling = arena.Spawn(MonsterName.Bloatling, 0f, target);
+        var bloatling = arena.Spawn(MonsterName.Bloatling, Vector3.Zero, target, level: 6);
         var body = bloatling.entity!;
         var walker = (WalkingEntityMovementController)body.movementController!;
-        arena.Until(() => body.behaviour!.currentCombo is not null && walker.running, 6f, "the run");
+        arena.Require(() => body.behaviour!.currentCombo is not null && walker.running, 6f, "the run");
         body.health.stunTimeRemaining = 2f;
         body.ApplyStagger(AnimatorHashes.stunStagger, 0);
         arena.host.StepSeconds(1f);
@@ -91,7 +91,7 @@ public sealed class MonsterPartsTests : IDisposable
     [InlineData(6f)]
     public void A_throw_drops_to_just_above_the_ground_under_its_target_or_keeps_its_height_over_a_gap(float above)
     {
-        var thrower = arena.Spawn(MonsterName.BloatWarriorThrower, 0f, new EngineObject("Hero"));
+        var thrower = arena.Spawn(MonsterName.BloatWarriorThrower, Vector3.Zero, new EngineObject("Hero"), level: 6);
         arena.host.Step();
         var script = thrower.Object.GetComponent<BloatWarriorThrowerBehaviourDelegate>()!;
         var trajectory = script.GetTrajectory(new Vector3(0f, 1f, 0f), new Vector3(8f, above, 0f), 1, 15f);

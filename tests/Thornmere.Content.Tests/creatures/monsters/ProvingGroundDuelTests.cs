@@ -1,13 +1,11 @@
 using Thornmere.AI;
 using Thornmere.Content.Tests.Effects;
+using Thornmere.Content.Tests.LevelRoot;
 using Thornmere.Content.Worlds;
 using Thornmere.Core;
-using Thornmere.DevTools;
 using Thornmere.Entities;
 using Thornmere.Levels;
 using Thornmere.Players;
-using Thornmere.Saves;
-using Thornmere.UI;
 using Record = PBSchema.DataModel;
 
 namespace Thornmere.Content.Tests.Creatures.Monsters;
@@ -21,42 +19,12 @@ namespace Thornmere.Content.Tests.Creatures.Monsters;
 [Collection(EngineCollection.Name)]
 public sealed class ProvingGroundDuelTests : IDisposable
 {
+    private readonly HeroRig rig = new(seed: 23);
     private readonly HeadlessHost host;
-    private readonly LogCapture errors;
 
-    public ProvingGroundDuelTests()
-    {
-        FrameLoop.ResetAll();
-        PhysicsWorld.Reset();
-        WidgetSystem.Reset();
-        UIResolution.instance = null;
-        LevelController.instance = null;
-        DebugSettings.maxFixedUpdateRate = 60;
-        Log.WritesToConsole = false;
-        errors = Log.Capture();
-        DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(1280, 720) };
-        host = new HeadlessHost();
-        Rng.SeedShared(23);
-        ContentRegistry.RegisterAll();
-    }
+    public ProvingGroundDuelTests() => host = rig.host;
 
-    public void Dispose()
-    {
-        try
-        {
-            Assert.Empty(errors.Entries);
-        }
-        finally
-        {
-            errors.Dispose();
-            FrameLoop.ResetAll();
-            WidgetSystem.Reset();
-            UIResolution.instance = null;
-            LevelController.instance = null;
-            PersistenceManager.instance = null;
-            Log.WritesToConsole = true;
-        }
-    }
+    public void Dispose() => rig.Dispose();
 
     [Theory]
     [InlineData(MonsterName.SlayerInvader)]
@@ -150,60 +118,21 @@ public sealed class ProvingGroundDuelTests : IDisposable
 
     private (Player Player, PlayerEntity Hero, MonsterSpawnArea Area) Start()
     {
-        var root = new EngineObject("MainController");
-        root.AddComponent<StaticInitializer>();
-        var main = root.AddComponent<MainController>();
-        main.fixedUpdateManager = root.AddComponent<FixedUpdateManager>();
-        root.AddComponent<ObjectPool>();
-        root.AddComponent<ResourceCache>();
-        MainController.instance = main;
-        root.Keep();
-        SceneList.Load(ProvingGround.Scene.ToString());
-        host.Step(2);
-        NewCharacter();
-        var level = LevelController.instance!;
-        var scene = SceneList.Active!.Roots[0].GetComponent<SceneController>()!;
-        scene.Object.SetActive(true);
-        level.SetActiveSceneController(scene);
-        var player = level.player;
-        var hero = player.entity;
-        player.InitProperties();
-        hero.Object.SetParent(scene.Object, false);
-        hero.SetPosition(new Vector3(ProvingGround.SpawnArea.From.X, 0.05f, 0f));
-        player.ActivateEntityGameObject();
+        var character = HeroRig.NewCharacter();
+        character.equipment!.armor = new Record.WeaponItem
+        {
+            id = "armor",
+            templateName = (int)ItemTemplateName.ArmorTier1,
+        };
+        var (player, hero) = rig.Spawn(ProvingGround.Scene.ToString(), character, ProvingGround.SpawnArea.From.X);
         host.StepSeconds(1f);
         // The floor's own warriors step aside: each kind here fights the hero alone.
-        var area = scene.Object.GetComponentInChildren<MonsterSpawnArea>(includeInactive: true)!;
+        var area = SceneList.Active!.Roots[0].GetComponentInChildren<MonsterSpawnArea>(includeInactive: true)!;
         foreach (var other in area.spawnedMonsters.ToArray())
         {
             other.canDropRandomLoot = false;
             other.entity?.ApplyDeath(false, false, false);
         }
         return (player, hero, area);
-    }
-
-    private static void NewCharacter()
-    {
-        var store = EngineObject.CreateTemplate("PersistenceManager").AddComponent<PersistenceManager>();
-        var sword = new Record.WeaponItem { id = "sword", templateName = (int)ItemTemplateName.SwordIronLongSword };
-        store.character = new Record.Character
-        {
-            id = "hero",
-            characterName = (int)CharacterName.Durireda,
-            stats = new Record.Stats
-            {
-                strength = 1,
-                dexterity = 1,
-                magic = 1,
-                vitality = 1,
-            },
-            equipment = new Record.Equipment
-            {
-                weaponItems = [sword],
-                armor = new Record.WeaponItem { id = "armor", templateName = (int)ItemTemplateName.ArmorTier1 },
-                primaryWeapon = sword.id,
-            },
-        };
-        PersistenceManager.instance = store;
     }
 }

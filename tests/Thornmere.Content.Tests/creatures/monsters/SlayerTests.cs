@@ -10,7 +10,7 @@ namespace Thornmere.Content.Tests.Creatures.Monsters;
 [Collection(EngineCollection.Name)]
 public sealed class SlayerTests : IDisposable
 {
-    private readonly MonsterArena arena = new();
+    private readonly MonsterArena arena = new(seed: 17);
 
     public void Dispose() => arena.Dispose();
 
@@ -22,12 +22,12 @@ public sealed class SlayerTests : IDisposable
     [Fact]
     public void The_invader_closes_in_and_cuts_a_foe_until_it_falls()
     {
-        var foe = arena.Foe(9f);
-        var slayer = arena.Spawn(MonsterName.SlayerInvader, 0f, foe.entity!.rootBoneTransform!);
-        var health = foe.entity.health;
+        var foe = arena.Foe(new Vector3(9f, 0f, 0f), health: 10000f, facing: 1, settled: false);
+        var slayer = arena.Spawn(MonsterName.SlayerInvader, Vector3.Zero, foe.rootBoneTransform!, level: 6);
+        var health = foe.health;
         arena.host.Step();
         Assert.Equal(6, slayer.experienceLevel);
-        arena.Until(() => health.health < health.maxHealth, 20f, "a cut landing");
+        arena.Require(() => health.health < health.maxHealth, 20f, "a cut landing");
         Assert.InRange(slayer.entity!.Object.Position.X, 4f, 9f);
     }
 
@@ -39,15 +39,15 @@ public sealed class SlayerTests : IDisposable
     [InlineData("leapCombo")]
     public void Each_of_his_blades_strokes_lands_on_a_foe_in_reach(string name)
     {
-        var foe = arena.Foe(2.6f);
-        var slayer = arena.Spawn(MonsterName.SlayerInvader, 0f, foe.entity!.rootBoneTransform!);
+        var foe = arena.Foe(new Vector3(2.6f, 0f, 0f), health: 10000f, facing: 1, settled: false);
+        var slayer = arena.Spawn(MonsterName.SlayerInvader, Vector3.Zero, foe.rootBoneTransform!, level: 6);
         var brain = slayer.entity!.behaviour!;
         brain.dontPerformRandomCombos = true;
         arena.host.StepSeconds(0.5f);
-        var health = foe.entity.health.health;
+        var health = foe.health.health;
         Assert.True(brain.PerformCombo(Combo(slayer, name), false, true));
         arena.host.StepSeconds(2.5f);
-        Assert.True(foe.entity.health.health < health, $"{name} missed");
+        Assert.True(foe.health.health < health, $"{name} missed");
     }
 
     [Theory]
@@ -69,7 +69,7 @@ public sealed class SlayerTests : IDisposable
     )
     {
         var target = new EngineObject("Hero") { Position = new Vector3(3f, 1f, 0f) };
-        var slayer = arena.Spawn(name, 0f, target);
+        var slayer = arena.Spawn(name, Vector3.Zero, target, level: 6);
         arena.host.Step();
         var health = slayer.entity!.health;
         health.health = health.maxHealth * share;
@@ -85,13 +85,13 @@ public sealed class SlayerTests : IDisposable
     public void Hurt_below_85_percent_the_story_slayer_powers_up_and_a_stun_ends_it()
     {
         var target = new EngineObject("Hero") { Position = new Vector3(3f, 1f, 0f) };
-        var slayer = arena.Spawn(MonsterName.Slayer, 0f, target);
+        var slayer = arena.Spawn(MonsterName.Slayer, Vector3.Zero, target, level: 6);
         var script = Script(slayer);
         var body = slayer.entity!;
         arena.host.Step();
         body.health.health = body.health.maxHealth * 0.8f;
         var baseDifficulty = slayer.difficultyScaler!.baseDifficulty;
-        arena.Until(() => script.isPoweredUp, 15f, "the powerup");
+        arena.Require(() => script.isPoweredUp, 15f, "the powerup");
         arena.host.Step();
         Assert.Equal(1f, slayer.difficultyScaler.baseDifficulty);
         Assert.Equal(0.3f, slayer.difficultyScaler.overrideComboInterval);
@@ -111,14 +111,14 @@ public sealed class SlayerTests : IDisposable
     public void The_copy_mirrors_its_summoner_and_dies_with_him_without_essence()
     {
         var target = new EngineObject("Hero") { Position = new Vector3(2.5f, 1f, 0f) };
-        var slayer = arena.Spawn(MonsterName.Slayer, 0f, target);
+        var slayer = arena.Spawn(MonsterName.Slayer, Vector3.Zero, target, level: 6);
         var script = Script(slayer);
         var body = slayer.entity!;
         arena.host.Step();
         body.health.health = body.health.maxHealth * 0.5f;
         // Powered up first, so that the copy starts powered up.
         script.AddPowerup();
-        arena.Until(() => script.cloneEntity.Exists(), 20f, "the copy");
+        arena.Require(() => script.cloneEntity.Exists(), 20f, "the copy");
         var copy = script.cloneEntity!;
         var copyScript = copy.Object.GetComponent<SlayerBehaviourDelegate>()!;
         // No player walks near to wake the copy: the test keeps it awake.
@@ -143,11 +143,11 @@ public sealed class SlayerTests : IDisposable
     public void Killing_the_copy_restarts_the_summons_delay()
     {
         var target = new EngineObject("Hero") { Position = new Vector3(2.5f, 1f, 0f) };
-        var slayer = arena.Spawn(MonsterName.SlayerInvaderSpidersilk, 0f, target);
+        var slayer = arena.Spawn(MonsterName.SlayerInvaderSpidersilk, Vector3.Zero, target, level: 6);
         var script = Script(slayer);
         arena.host.Step();
         slayer.entity!.health.health = slayer.entity.health.maxHealth * 0.6f;
-        arena.Until(() => script.cloneEntity.Exists(), 20f, "the copy");
+        arena.Require(() => script.cloneEntity.Exists(), 20f, "the copy");
         Assert.Equal(slayer.entity.health.maxHealth * 0.4f, script.cloneEntity!.health.maxHealth, 3);
         script.cloneEntity.ApplyDeath(true, false, false);
         Assert.Null(script.cloneEntity);
@@ -159,13 +159,13 @@ public sealed class SlayerTests : IDisposable
     public void His_talking_death_drops_his_sword_and_a_used_slayer_is_not_pooled()
     {
         var target = new EngineObject("Hero") { Position = new Vector3(3f, 1f, 0f) };
-        var slayer = arena.Spawn(MonsterName.Slayer, 0f, target);
+        var slayer = arena.Spawn(MonsterName.Slayer, Vector3.Zero, target, level: 6);
         var script = Script(slayer);
         var body = slayer.entity!;
         arena.host.StepSeconds(0.3f);
         body.deathAction = script.deathTalkAction;
         body.ApplyDeath(true, false, false);
-        arena.Until(() => script.droppedSword.Exists(), 4f, "the sword falling");
+        arena.Require(() => script.droppedSword.Exists(), 4f, "the sword falling");
         Assert.False(script.meleeWeapon.Object.ActiveSelf);
         Assert.NotNull(script.droppedSword!.GetComponent<PhysicsBody>());
         Assert.False(slayer.ResetToInitialState());
@@ -175,7 +175,7 @@ public sealed class SlayerTests : IDisposable
     public void His_introduction_holds_him_until_its_end_and_gives_him_a_spawn_controller_if_he_lacks_one()
     {
         var target = new EngineObject("Hero") { Position = new Vector3(6f, 1f, 0f) };
-        var slayer = arena.Spawn(MonsterName.SlayerInvader, 0f, target);
+        var slayer = arena.Spawn(MonsterName.SlayerInvader, Vector3.Zero, target, level: 6);
         arena.host.Step();
         slayer.Object.GetComponent<EntitySpawnController>()!.DestroyNow();
         var arenaObject = new EngineObject("Arena");
@@ -191,7 +191,7 @@ public sealed class SlayerTests : IDisposable
         routine.StartRoutine(Run(controller.customIntroduction!(slayer, true, controller), () => done = true));
         var enabledAt = -1f;
         var acted = false;
-        arena.Until(
+        arena.Require(
             () =>
             {
                 acted |= !done && brain.currentCombo is not null;

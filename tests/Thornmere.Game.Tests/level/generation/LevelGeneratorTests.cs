@@ -1,5 +1,7 @@
+using Thornmere.AI;
 using Thornmere.Game.Tests.Saves;
 using Thornmere.Levels;
+using Thornmere.Players;
 using Dir = Thornmere.Levels.ScenePortal.Direction;
 
 namespace Thornmere.Game.Tests.Levels;
@@ -150,6 +152,19 @@ public sealed class LevelGeneratorTests : IDisposable
     }
 
     [Fact]
+    public void ARandomMonsterHasAWantedTypeAndNoneIsFoundWhenNoMonsterHasOne()
+    {
+        var brute = new MonsterProperties { monsterType = MonsterType.Melee };
+        var archer = new MonsterProperties { monsterType = MonsterType.Ranged };
+        MonsterProperties[] monsters = [brute, archer, brute];
+
+        for (var i = 0; i < 20; i++)
+            Assert.Same(archer, LevelGenerator.GetRandomMonster(monsters, MonsterType.Ranged | MonsterType.Flying));
+        Assert.Null(LevelGenerator.GetRandomMonster(monsters, MonsterType.Flying));
+        Assert.Null(LevelGenerator.GetRandomMonster([], MonsterType.All));
+    }
+
+    [Fact]
     public void AFirstSceneThatCannotStartALevelIsStillPlacedWithoutAWayIn()
     {
         var closed = new SceneProperties
@@ -233,6 +248,75 @@ public sealed class LevelGeneratorTests : IDisposable
         var level = Generate(recipe);
 
         Assert.Equal([3, 8, 3], level.scenes.Select(s => s!.experienceLevel));
+    }
+
+    /// <summary>An arena whose division puts the two portals of a corridor into the given groups.</summary>
+    private static ArenaProperties ArenaSplitting(int index, int groupOfPortal0, int groupOfPortal1) =>
+        new()
+        {
+            arenaIndex = index,
+            sceneDivision = new SceneDivision
+            {
+                portals = [new(null, 0, groupOfPortal0), new(null, 1, groupOfPortal1)],
+            },
+        };
+
+    [Fact]
+    public void APlannedArenaThatMustBeFoughtTakesTheArenaBetweenTheWayInAndOutWithItsWavesAndBoss()
+    {
+        var hall = Corridor(SceneName.Zeriv_Outside01);
+        hall.arenas = [ArenaSplitting(4, 0, 0), ArenaSplitting(7, 0, 1)];
+        var grunt = new MonsterProperties();
+        var boss = new MonsterProperties();
+        var plan = new LevelProperties.Arena
+        {
+            wavesBeforeBoss =
+            [
+                new() { monsters = [new() { monster = grunt, displayName = "Grunt" }] },
+                new() { monsters = [new() { monster = grunt }, new() { monster = grunt }] },
+            ],
+            bossMonster = boss,
+            bossExpLevel = 9,
+            bossLootName = (LootName)3,
+            spawnBossAtStart = true,
+        };
+        var recipe = Recipe(1, hall);
+        recipe.mainBranch.nodes[0].arenas = [plan];
+
+        for (var seed = 0; seed < 10; seed++)
+        {
+            Rng.SeedShared((ulong)seed);
+            var level = Generate(recipe);
+
+            var scene = level.scenes[0]!;
+            Assert.Equal([4, 7], scene.arenas.Select(a => a.arenaIndex));
+            Assert.Empty(scene.GetArenaWithIndex(4)!.waves);
+            var filled = scene.GetArenaWithIndex(7)!;
+            Assert.True(filled.spawnBossAtStart);
+            Assert.Equal([1, 2, 1], filled.waves.Select(w => w.spawns.Count));
+            Assert.All(
+                filled.waves.Take(2).SelectMany(w => w.spawns),
+                spawn =>
+                    Assert.Equal(
+                        (grunt, Level.ChampionType.ArenaChampion, 0, false),
+                        (spawn.monsterProperties, spawn.championType, spawn.expLevel, spawn.isBoss)
+                    )
+            );
+            Assert.Equal("Grunt", filled.waves[0].spawns[0].displayName);
+            var last = filled.waves[2].spawns[0];
+            Assert.Equal(
+                (boss, Level.ChampionType.None, 9, true, plan.bossLootName),
+                (last.monsterProperties, last.championType, last.expLevel, last.isBoss, last.lootName)
+            );
+        }
+
+        hall.arenas = [ArenaSplitting(4, 0, 0)];
+        var generator = new LevelGenerator(new Level { levelProperties = recipe }, null);
+        Assert.False(generator.Generate(5));
+        Assert.Equal(5, generator.failureCounts[LevelGenerator.Result.Type.NoArenaInSceneForPlannedArena]);
+
+        plan.optional = true;
+        Assert.Equal(4, Generate(recipe).scenes[0]!.arenas.Single(a => a.waves.Count == 3).arenaIndex);
     }
 
     [Fact]

@@ -16,12 +16,7 @@ public sealed class FragmentPlacingTests : SaveManagerRig
 
     public FragmentPlacingTests()
     {
-        World.Register();
-        foreach (var code in (string[])["en", "zh"])
-            Assets.Register(Strings.TablePrefix + code, "");
-        EnterScene("MainMenu");
-        manager = Launch();
-        manager.CreateLocalAccount();
+        manager = LaunchWithAccount();
         new EngineObject("Game").AddComponent<GameController>().worldManager = World.worldManager;
         manager.CreateCharacter(CharacterName.Vediv, ItemTemplateName.SwordIronLongSword);
     }

@@ -21,12 +21,7 @@ public sealed class MonolithTests : SaveManagerRig
 
     public MonolithTests()
     {
-        World.Register();
-        foreach (var code in (string[])["en", "zh"])
-            Assets.Register(Strings.TablePrefix + code, "");
-        EnterScene("MainMenu");
-        manager = Launch();
-        manager.CreateLocalAccount();
+        manager = LaunchWithAccount();
         levelRoot = new EngineObject("LevelController").AddComponent<LevelController>();
         LevelController.instance = levelRoot;
         levelRoot.player = levelRoot.Object.AddComponent<Player>();

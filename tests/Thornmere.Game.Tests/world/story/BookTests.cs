@@ -14,12 +14,7 @@ public sealed class BookTests : SaveManagerRig
 
     public BookTests()
     {
-        World.Register();
-        foreach (var code in (string[])["en", "zh"])
-            Assets.Register(Strings.TablePrefix + code, "");
-        EnterScene("MainMenu");
-        manager = Launch();
-        manager.CreateLocalAccount();
+        manager = LaunchWithAccount();
         manager.CreateCharacter(CharacterName.Vediv, ItemTemplateName.SwordIronLongSword);
     }
 
