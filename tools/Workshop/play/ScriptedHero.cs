@@ -219,14 +219,17 @@ internal sealed class ScriptedHero(RoutePlayer player)
     /// may die. Defending, it never walks into a blow on its way and dashes clear just before one lands, keeps out of
     /// a ground strike's blast and of live explosions, strikes in chains while the foe is open and runs after a chain
     /// that the foe may answer, and drinks when hurt and out of reach. A hero that does not defend
-    /// only strikes, as a player does who wants the fight over either way.
+    /// only strikes, as a player does who wants the fight over either way. The decisions reach the game through the
+    /// hands given, the keyboard unless the route plays on another device; the fight ends early once the condition
+    /// given holds.
     /// </summary>
     public IEnumerable<RouteWait> FightNear(
         float reach = 16f,
         int atMostFrames = 7200,
         bool mayDie = false,
         bool defend = true,
-        IHeroHands? hands = null
+        IHeroHands? hands = null,
+        Func<bool>? until = null
     )
     {
         hands ??= new KeyboardHands(player);
@@ -243,6 +246,11 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 if (mayDie)
                     yield break;
                 throw new RouteFailure($"the hero died fighting at frame {player.Frame}");
+            }
+            if (until?.Invoke() == true)
+            {
+                hands.Steer(0);
+                yield break;
             }
             if (InCutscene || Loading)
             {

@@ -55,50 +55,39 @@ internal sealed class SwordAbilityRoute : Route
     }
 
     /// <summary>
-    /// Light strikes on the monster until one energy has been gathered: each press comes once the strike before it
-    /// has reached its end, where the chain takes its next step. The energy comes with time, not with the blows, so
-    /// a monster that falls first hands the fight to the nearest one still standing.
+    /// The fight as a player fights it, striking in chains and dashing clear of blows, until one energy has been
+    /// gathered; the energy comes with time, not with the blows. The nearest monster still standing then takes the
+    /// charged strike.
     /// </summary>
     private static IEnumerable<RouteWait> EarnEnergy(RoutePlayer player, PlayerEntity hero, StrongBox<Entity> fight)
     {
-        var start = player.Frame;
-        while (hero.health.stamina < 1f)
-        {
-            RoutePlayer.Expect(
-                player.Frame - start < EarnFrames,
-                $"the hero gathered only {hero.health.stamina:0.00} energy in {EarnFrames} frames of strikes"
-            );
-            RoutePlayer.Expect(!hero.isDead, "the hero fell before the charged strike");
-            var target = fight.Value!;
-            if (!target.Exists() || target.isDead)
-            {
-                var next = player.NearestMonster();
-                RoutePlayer.Expect(next is not null, "the fight ended before a strike");
-                target = fight.Value = next!;
-                foreach (var wait in ProvingGroundRoute.Approach(player, target))
-                    yield return wait;
-            }
-            var dx = target.Object.Position.X - hero.Object.Position.X;
-            if ((dx < 0 ? -1 : 1) != hero.facingDirection)
-            {
-                player.Tap(dx < 0 ? Key.A : Key.D);
-                yield return RouteWait.For(2);
-            }
-            player.Tap(Key.J);
-            yield return RouteWait.For(2);
-            yield return RouteWait.Until("the strike to reach its end", () => StrikeEnded(hero), 90);
-        }
+        foreach (
+            var wait in new ScriptedHero(player).FightNear(
+                atMostFrames: EarnFrames,
+                until: () => hero.health.stamina >= 1f
+            )
+        )
+            yield return wait;
+        RoutePlayer.Expect(!hero.isDead, "the hero fell before the charged strike");
+        RoutePlayer.Expect(
+            hero.health.stamina >= 1f,
+            $"the fight ended with only {hero.health.stamina:0.00} energy gathered"
+        );
         yield return RouteWait.Until(
             "the last strike to end",
             () => hero.actionController.currentAction is not { isFinished: false },
             90
         );
+        var next = player.NearestMonster();
+        RoutePlayer.Expect(next is not null, "the fight ended before a strike");
+        fight.Value = next!;
+        var dx = next!.Object.Position.X - hero.Object.Position.X;
+        if ((dx < 0 ? -1 : 1) != hero.facingDirection)
+        {
+            player.Tap(dx < 0 ? Key.A : Key.D);
+            yield return RouteWait.For(2);
+        }
     }
-
-    private static bool StrikeEnded(PlayerEntity hero) =>
-        hero.actionController.currentAction is not { } action
-        || action.isFinished
-        || action.normalizedTime >= action.finishNormalizedTime;
 
     private static IEnumerable<RouteWait> Strike(RoutePlayer player, PlayerEntity hero, Entity target)
     {
