@@ -42,6 +42,8 @@ public sealed partial class GlGraphicsDevice
         ApplyState(pass, call);
         gl.BindVertexArray(copy.VertexArray);
         var count = copy.SubMeshCount[call.SubMesh];
+        if (call.IndexCount > 0)
+            count = Math.Min(count, call.IndexCount);
         gl.DrawElements(
             PrimitiveType.Triangles,
             (uint)count,

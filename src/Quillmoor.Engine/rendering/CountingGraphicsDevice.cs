@@ -27,6 +27,8 @@ internal sealed class CountingGraphicsDevice : IGraphicsDevice
     {
         stats.DrawCalls++;
         var indices = call.SubMesh < call.Mesh.SubMeshCount ? call.Mesh.GetTriangles(call.SubMesh).Length : 0;
+        if (call.IndexCount > 0)
+            indices = Math.Min(indices, call.IndexCount);
         stats.Triangles += indices / 3;
         return true;
     }

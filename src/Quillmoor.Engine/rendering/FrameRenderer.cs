@@ -15,6 +15,7 @@ public static class FrameRenderer
     private static readonly List<Renderer> visibilityScratch = [];
     private static readonly List<StaticBatch> touchedBatches = [];
     private static RenderTarget? worldPicture;
+    private static DrawCall[] calls = new DrawCall[256];
 
     /// <summary>Counts the cameras' listings, so that a static batch knows when a new one starts.</summary>
     private static int listing;
@@ -264,18 +265,35 @@ public static class FrameRenderer
         }
     }
 
+    /// <summary>The sorted draws, a run of them that differ only in their small meshes as one call.</summary>
     private static void DrawSorted(IGraphicsDevice device)
     {
-        for (var i = 0; i < draws.Count; i++)
+        var count = draws.Count;
+        if (calls.Length < count)
+            calls = new DrawCall[Math.Max(count, calls.Length * 2)];
+        for (var i = 0; i < count; i++)
         {
             ref readonly var item = ref draws[i];
-            var call = CallFor(item.Renderer, item.Mesh, item.SubMesh, item.Material, item.Pass);
+            calls[i] = CallFor(item.Renderer, item.Mesh, item.SubMesh, item.Material, item.Pass);
             if (item.Batch is { } batch)
             {
-                call.ObjectToWorld = batch.RootPlacement;
-                call.Block = null;
+                calls[i].ObjectToWorld = batch.RootPlacement;
+                calls[i].Block = null;
             }
-            device.Draw(call);
+        }
+        DrawMerger.Begin();
+        var first = 0;
+        while (first < count)
+        {
+            var end = first + 1;
+            if (DrawMerger.CanJoin(calls[first]))
+                while (end < count && DrawMerger.Follows(calls[first], calls[end]))
+                    end++;
+            if (end - first == 1)
+                device.Draw(calls[first]);
+            else if (DrawMerger.Join(calls, first, end, out var joined))
+                device.Draw(joined);
+            first = end;
         }
     }
 

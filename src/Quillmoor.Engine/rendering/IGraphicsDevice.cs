@@ -70,6 +70,9 @@ public struct DrawCall
 {
     public Mesh Mesh;
     public int SubMesh;
+
+    /// <summary>How many of the sub-mesh's indices are drawn, from its first; 0 draws them all.</summary>
+    public int IndexCount;
     public Material Material;
     public int Pass;
     public Matrix4x4 ObjectToWorld;

@@ -165,6 +165,9 @@ public static class CutsceneOverlay
         InterfaceKit.Divider(overlay.Object, 520, new Vector2(0, -188));
         card.nameOverlay = overlay;
         overlay.Object.SetActive(false);
+        var camera = new EngineObject("StillCamera", o).AddComponent<Camera>();
+        camera.Enabled = false;
+        card.rtCamera = camera;
         return card;
     }
 }

@@ -12,6 +12,16 @@ public static class Portraits
     /// <summary>The knight: a steel helm with its visor slit and a red plume, against dusk.</summary>
     public static WidgetImage Knight => knight ??= Paint(PaintKnight);
 
+    private static WidgetImage? princess;
+
+    /// <summary>The princess: dark hair under a gold circlet, a violet gown, against starlit dusk.</summary>
+    public static WidgetImage Princess => princess ??= Paint(PaintPrincess);
+
+    private static WidgetImage? merchant;
+
+    /// <summary>The merchant: a hooded face above a rust scarf, lit from below by his lantern.</summary>
+    public static WidgetImage Merchant => merchant ??= Paint(PaintMerchant);
+
     private static WidgetImage Paint(Action<SKCanvas> paint)
     {
         var image = new WidgetImage(Size, Size);
@@ -120,5 +130,227 @@ public static class Portraits
             Color = new SKColor(214, 172, 96),
         };
         c.DrawRect(new SKRect(1, 1, Size - 1, Size - 1), rim);
+    }
+
+    /// <summary>The dusk ground behind a bust, warmed by a glow at the given point.</summary>
+    private static void Ground(SKCanvas c, SKColor top, SKColor bottom, SKPoint glowAt, SKColor glowColour)
+    {
+        using var ground = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(
+                new SKPoint(0, 0),
+                new SKPoint(0, Size),
+                [top, bottom],
+                SKShaderTileMode.Clamp
+            ),
+        };
+        c.DrawRect(0, 0, Size, Size, ground);
+        using var glow = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(
+                glowAt,
+                46,
+                [glowColour, glowColour.WithAlpha(0)],
+                SKShaderTileMode.Clamp
+            ),
+        };
+        c.DrawRect(0, 0, Size, Size, glow);
+    }
+
+    /// <summary>The gold frame that every portrait shares with the bubble's trim.</summary>
+    private static void Frame(SKCanvas c)
+    {
+        using var rim = new SKPaint
+        {
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 2,
+            Color = new SKColor(214, 172, 96),
+        };
+        c.DrawRect(new SKRect(1, 1, Size - 1, Size - 1), rim);
+    }
+
+    private static SKPath Closed(Action<SKPathBuilder> draw)
+    {
+        using var builder = new SKPathBuilder();
+        draw(builder);
+        builder.Close();
+        return builder.Detach();
+    }
+
+    private static void PaintPrincess(SKCanvas c)
+    {
+        Ground(
+            c,
+            new SKColor(64, 52, 96),
+            new SKColor(22, 18, 40),
+            new SKPoint(30, 26),
+            new SKColor(190, 210, 255, 80)
+        );
+        using var stars = new SKPaint { IsAntialias = true, Color = new SKColor(220, 230, 255, 170) };
+        foreach (var (x, y, r) in new[] { (14f, 14f, 1.2f), (80f, 20f, 1f), (70f, 10f, 0.8f), (86f, 40f, 1.1f) })
+            c.DrawCircle(x, y, r, stars);
+
+        using var hairPaint = new SKPaint { IsAntialias = true, Color = new SKColor(30, 20, 26) };
+        using var hairBack = Closed(b =>
+        {
+            b.MoveTo(26, 40);
+            b.CubicTo(24, 16, 72, 16, 70, 40);
+            b.CubicTo(74, 62, 76, 80, 70, 92);
+            b.LineTo(26, 92);
+            b.CubicTo(20, 80, 22, 62, 26, 40);
+        });
+        c.DrawPath(hairBack, hairPaint);
+
+        using var gown = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(
+                new SKPoint(20, 76),
+                new SKPoint(76, 100),
+                [new SKColor(104, 52, 140), new SKColor(46, 20, 66)],
+                SKShaderTileMode.Clamp
+            ),
+        };
+        c.DrawOval(new SKRect(14, 74, 82, 114), gown);
+        using var collar = new SKPaint
+        {
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 2,
+            Color = new SKColor(220, 170, 80),
+        };
+        c.DrawArc(new SKRect(34, 66, 62, 90), 20, 140, false, collar);
+
+        using var skin = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(
+                new SKPoint(36, 30),
+                new SKPoint(60, 70),
+                [new SKColor(240, 212, 194), new SKColor(186, 150, 138)],
+                SKShaderTileMode.Clamp
+            ),
+        };
+        c.DrawRect(new SKRect(43, 62, 53, 76), skin);
+        c.DrawOval(new SKRect(34, 28, 62, 66), skin);
+
+        using var fringe = Closed(b =>
+        {
+            b.MoveTo(32, 44);
+            b.CubicTo(32, 26, 64, 24, 64, 44);
+            b.CubicTo(56, 36, 44, 34, 32, 44);
+        });
+        c.DrawPath(fringe, hairPaint);
+
+        using var eyes = new SKPaint { IsAntialias = true, Color = new SKColor(40, 30, 44) };
+        c.DrawOval(new SKRect(40, 46, 45, 49), eyes);
+        c.DrawOval(new SKRect(51, 46, 56, 49), eyes);
+        using var lips = new SKPaint { IsAntialias = true, Color = new SKColor(150, 70, 84) };
+        c.DrawOval(new SKRect(45, 57, 51, 60), lips);
+
+        using var circlet = new SKPaint
+        {
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 2.2f,
+            Color = new SKColor(228, 180, 84),
+        };
+        c.DrawArc(new SKRect(31, 30, 65, 46), 190, 160, false, circlet);
+        using var jewel = new SKPaint { IsAntialias = true, Color = new SKColor(170, 210, 255) };
+        c.DrawCircle(48, 31, 2.2f, jewel);
+        Frame(c);
+    }
+
+    private static void PaintMerchant(SKCanvas c)
+    {
+        Ground(
+            c,
+            new SKColor(52, 56, 50),
+            new SKColor(20, 20, 18),
+            new SKPoint(48, 90),
+            new SKColor(255, 190, 110, 120)
+        );
+
+        using var coat = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(
+                new SKPoint(20, 70),
+                new SKPoint(76, 100),
+                [new SKColor(84, 98, 60), new SKColor(36, 42, 28)],
+                SKShaderTileMode.Clamp
+            ),
+        };
+        c.DrawOval(new SKRect(10, 70, 86, 116), coat);
+
+        using var hood = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(
+                new SKPoint(30, 14),
+                new SKPoint(66, 80),
+                [new SKColor(96, 110, 70), new SKColor(40, 46, 30)],
+                SKShaderTileMode.Clamp
+            ),
+        };
+        using var hoodPath = Closed(b =>
+        {
+            b.MoveTo(48, 12);
+            b.CubicTo(70, 14, 78, 40, 74, 78);
+            b.LineTo(22, 78);
+            b.CubicTo(18, 40, 26, 14, 48, 12);
+        });
+        c.DrawPath(hoodPath, hood);
+        using var hollow = new SKPaint { IsAntialias = true, Color = new SKColor(16, 14, 12) };
+        c.DrawOval(new SKRect(31, 28, 65, 72), hollow);
+
+        using var face = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(
+                new SKPoint(48, 70),
+                new SKPoint(48, 36),
+                [new SKColor(236, 180, 130), new SKColor(120, 86, 64)],
+                SKShaderTileMode.Clamp
+            ),
+        };
+        c.DrawOval(new SKRect(36, 36, 60, 68), face);
+        using var brows = new SKPaint
+        {
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 1.6f,
+            Color = new SKColor(60, 40, 30),
+        };
+        c.DrawLine(40, 46, 46, 45, brows);
+        c.DrawLine(50, 45, 56, 46, brows);
+        using var eyes = new SKPaint { IsAntialias = true, Color = new SKColor(30, 22, 18) };
+        c.DrawCircle(43, 49, 1.5f, eyes);
+        c.DrawCircle(53, 49, 1.5f, eyes);
+        using var beard = Closed(b =>
+        {
+            b.MoveTo(37, 56);
+            b.CubicTo(40, 72, 56, 72, 59, 56);
+            b.CubicTo(54, 62, 42, 62, 37, 56);
+        });
+        using var beardPaint = new SKPaint { IsAntialias = true, Color = new SKColor(110, 84, 64) };
+        c.DrawPath(beard, beardPaint);
+
+        using var scarf = new SKPaint { IsAntialias = true, Color = new SKColor(140, 68, 36) };
+        c.DrawRoundRect(new SKRect(26, 70, 70, 82), 5, 5, scarf);
+        using var strap = new SKPaint
+        {
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = 3,
+            Color = new SKColor(96, 64, 38),
+        };
+        c.DrawLine(24, 84, 64, 112, strap);
+        using var buckle = new SKPaint { IsAntialias = true, Color = new SKColor(216, 168, 76) };
+        c.DrawCircle(40, 95, 2.5f, buckle);
+        Frame(c);
     }
 }

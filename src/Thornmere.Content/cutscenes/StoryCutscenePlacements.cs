@@ -5,6 +5,7 @@ using Thornmere.Cutscenes;
 using Thornmere.Levels;
 using Thornmere.Players;
 using Thornmere.Presentation;
+using Thornmere.Saves;
 using Thornmere.UI;
 using Thornmere.Worlds;
 using Knight = Thornmere.Worlds.Knight;
@@ -289,6 +290,24 @@ public static class StoryCutscenePlacements
                 c.focusHelper = Focus(c, x + 2f, y);
             }
         );
+
+    /// <summary>
+    /// Switches an object off at the scene's start once the character holds a game state: a scene script on a holder
+    /// of its own (a script must not switch off the object that it runs on), run by the state's test.
+    /// </summary>
+    public static void SwitchOffOnGameState(this SceneBuilder scene, EngineObject target, GameStateName state)
+    {
+        if (!scene.Builds)
+            return;
+        var holder = new EngineObject($"{target.Name} off when {state}", scene.Root);
+        var script = holder.AddComponent<SceneScript>();
+        script.disableObjects = [target];
+        script.fadeOutCamera = false;
+        var test = holder.AddComponent<RunSceneScriptFromGameState>();
+        test.stateName = state;
+        test.runWhenHasState = true;
+        test.sceneScript = script;
+    }
 
     /// <summary>
     /// The merchant lighting the hub's forge, lying inactive until the hub arms it; give it to the hub's controller.

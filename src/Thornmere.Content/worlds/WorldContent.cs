@@ -25,6 +25,12 @@ public static class WorldContent
         [ShatteredRift.Scene] = ShatteredRift.Describe,
     };
 
+    /// <summary>Passages that carry more than the plain passage: what each adds after the passage is described.</summary>
+    private static readonly Dictionary<SceneName, Action<SceneBuilder>> passageExtras = new()
+    {
+        [HiddenRefuge.Scene] = HiddenRefuge.Extend,
+    };
+
     private static readonly Dictionary<SceneName, Action<SceneBuilder>> descriptions = [];
 
     public static void Register()
@@ -87,7 +93,17 @@ public static class WorldContent
             RightClosed = rightClosed,
             SpawnPoints = SpawnPointsOf(plan),
         };
-        Describe(plan.Scene, passage.Describe);
+        if (passageExtras.TryGetValue(plan.Scene, out var extra))
+            Describe(
+                plan.Scene,
+                scene =>
+                {
+                    passage.Describe(scene);
+                    extra(scene);
+                }
+            );
+        else
+            Describe(plan.Scene, passage.Describe);
     }
 
     private static string[] SpawnPointsOf(ScenePlan plan) =>

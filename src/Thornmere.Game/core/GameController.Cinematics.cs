@@ -107,7 +107,7 @@ public sealed partial class GameController
         yield return SceneList.Unload(IntroCinematicScene);
         loadingScreen?.Show();
         yield return Assets.FreeUnused();
-        GC.Collect();
+        QuilSceneManager.CollectGarbage();
         Clock.TimeScale = MainController.defaultTimeScale;
         GotoCurrentWaypoint();
     }

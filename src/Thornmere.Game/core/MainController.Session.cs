@@ -56,7 +56,7 @@ public sealed partial class MainController
         yield return null;
         QuilSceneManager.UnloadUnusedAssets();
         ObjectPool.instance?.EndClearing();
-        GC.Collect();
+        QuilSceneManager.CollectGarbage();
     }
 
     private IEnumerator FadeOutAndGotoMainMenuSequence()
@@ -78,7 +78,7 @@ public sealed partial class MainController
         EndSession();
         AudioManager.instance?.UnloadAllClips();
         ObjectPool.instance?.EndClearing();
-        GC.Collect();
+        QuilSceneManager.CollectGarbage();
         StartGame();
     }
 

@@ -29,6 +29,9 @@ public sealed partial class SceneController : Component
     /// <summary>The anchors that the scene's small lit objects share; made when the scene first starts.</summary>
     public Presentation.LightProbePivots? lightProbePivots { get; private set; }
 
+    /// <summary>What the scene-finishing step keeps of its optimiser's work on this scene, such as the objects it must not remove.</summary>
+    public Geometry.SceneHierarchyOptimizer.PrecomputedData sceneOptimizationData = new();
+
     /// <summary>The scene's minimap renderer; made by <see cref="SetupMinimap"/>.</summary>
     public UI.MinimapRenderer? minimapRenderer { get; private set; }
 

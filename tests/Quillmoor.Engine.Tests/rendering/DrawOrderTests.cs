@@ -130,6 +130,40 @@ public sealed class DrawOrderTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void NeighbouringDrawsThatDifferOnlyInTheirMeshesGoOutAsOneCallInTheirOrder()
+    {
+        var decal = new Material(transparent, "decal");
+        Mesh SquareAt(float z, params int[] triangles)
+        {
+            var mesh = new Mesh { Name = $"square at {z}" };
+            mesh.Vertices = [new(-1, -1, z), new(-1, 1, z), new(1, 1, z), new(1, -1, z)];
+            mesh.SetTriangles(triangles.Length > 0 ? triangles : [0, 1, 2, 0, 2, 3]);
+            return mesh;
+        }
+        // All stand at the origin, so only their meshes' depths sort them: far to near, as transparent draws go.
+        Place("far", decal, Vector3.Zero, SquareAt(9));
+        // A triangle of one vertex thrice, such as a dynamic mesh's spare room, covers nothing and is left out.
+        Place("behind glass", decal, Vector3.Zero, SquareAt(8, 0, 1, 2, 0, 0, 0, 0, 2, 3));
+        Place("glass", new Material(transparent, "glass"), Vector3.Zero, SquareAt(7));
+        Place("before block", decal, Vector3.Zero, SquareAt(6));
+        Place("blocked", decal, Vector3.Zero, SquareAt(5)).SetPropertyBlock(new PropertyBlock());
+        Place("near", decal, Vector3.Zero, SquareAt(4));
+        Place("nearest", decal, Vector3.Zero, SquareAt(3));
+        Place("moved", decal, new Vector3(0, 0, -1), SquareAt(3));
+
+        Assert.Equal(["decal", "glass", "decal", "decal", "decal", "decal"], DrawnNames());
+        Assert.Equal([4, 2, 2, 2, 4, 2], device.Draws.Select(Triangles));
+        var joined = device.Draws[0];
+        Assert.Equal([0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7], joined.Mesh.GetTriangles()[..joined.IndexCount]);
+        Assert.Equal(9f, joined.Mesh.Vertices[0].Z);
+        Assert.Equal(8f, joined.Mesh.Vertices[4].Z);
+        Assert.Equal(4f, device.Draws[4].Mesh.Vertices[0].Z);
+    }
+
+    private static int Triangles(DrawCall call) =>
+        (call.IndexCount > 0 ? call.IndexCount : call.Mesh.GetTriangles(call.SubMesh).Length) / 3;
+
+    [Fact]
     public void AnOwnMaterialIsCopiedOnceAndKeepsTheName()
     {
         var shared = new Material(opaque, "footstep stone");

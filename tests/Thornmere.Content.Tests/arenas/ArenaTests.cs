@@ -308,6 +308,49 @@ public sealed class ArenaTests : IDisposable
         RunUntil(() => arena.objectTimeScale == 1f, 0.5f, "the arena's clock");
     }
 
+    [Fact]
+    public void TheNameCardShowsTheMonsterAloneOverTheStillAndGivesEverythingBack()
+    {
+        Build(ArenaController.ForcefieldDirection.None, a => a.arena = new Level.Arena { arenaIndex = 0 });
+        PlaceHero(new Vector3(-6f, 0f, 0f));
+        var mainCamera = LevelController.instance!.mainCamera!.camera!;
+        var holder = new EngineObject("Card");
+        var card = holder.AddComponent<MonsterIntroduction>();
+        card.monsterName = new EngineObject("Name", holder).AddComponent<Label>();
+        card.nameOverlay = new EngineObject("Overlay", holder).AddComponent<EmptyWidget>();
+        card.nameOverlay.Object.SetActive(false);
+        var stillCamera = new EngineObject("StillCamera", holder).AddComponent<Camera>();
+        stillCamera.Enabled = false;
+        card.rtCamera = stillCamera;
+        var warden = Monster.CreateFromProperties(Warrior, null, 0)!;
+        warden.Object.Position = new Vector3(4f, 0f, 0f);
+        var usual = warden.entity!.Object.Layer;
+        var part = warden.Object.GetComponentInChildren<Renderer>()!.Object;
+        var partLayer = part.Layer;
+
+        var run = card.StartRoutine(card.Introduce(warden));
+        for (var t = 0f; t < 1.2f; t += HeadlessHost.SteadyFrame)
+            host.Step();
+        // During the hold: the monster alone on its own layer over the still, the main camera off.
+        Assert.True(card.nameOverlay.Object.ActiveSelf);
+        Assert.Equal(StandardLayers.Selected, warden.entity.Object.Layer);
+        Assert.Equal(StandardLayers.Selected, part.Layer);
+        Assert.False(mainCamera.Enabled);
+        Assert.True(stillCamera.Enabled);
+        Assert.Equal(1 << StandardLayers.Selected, stillCamera.layerMask);
+        Assert.Same(mainCamera.Object, stillCamera.Object.Parent);
+        Assert.NotNull(stillCamera.Object.GetComponentInChildren<Geometry.ColoredMesh>());
+
+        RunUntil(() => run!.HasEnded, 5f, "the end of the card");
+        Assert.False(card.nameOverlay.Object.ActiveSelf);
+        Assert.Equal(usual, warden.entity.Object.Layer);
+        Assert.Equal(partLayer, part.Layer);
+        Assert.True(mainCamera.Enabled);
+        Assert.False(stillCamera.Enabled);
+        Assert.Same(holder, stillCamera.Object.Parent);
+        Assert.Null(stillCamera.Object.GetComponentInChildren<Geometry.ColoredMesh>());
+    }
+
     private static Level.Arena.Wave PlannedWave(int count) =>
         new()
         {

@@ -105,7 +105,7 @@ public sealed class ForcefieldTests : IDisposable
         var wall = Component.Clone(ForcefieldTemplate.Create(), new EngineObject("Arena"));
         wall.SetDimensions(0f, new Vector3(2f, 2f, 0f), 4f);
         var touches = new List<EngineObject>();
-        wall.collisionEvent += touches.Add;
+        wall.collisionEvent += (_, root) => touches.Add(root);
         heroObject.Position = new Vector3(0f, 1f, 0f);
         var body = heroObject.AddComponent<PhysicsBody>();
         body.UseGravity = false;

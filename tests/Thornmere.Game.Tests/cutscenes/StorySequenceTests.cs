@@ -3,6 +3,7 @@ using Thornmere.Combat;
 using Thornmere.Core;
 using Thornmere.Cutscenes;
 using Thornmere.Game.Tests.Core;
+using Thornmere.Levels;
 using Thornmere.Presentation;
 using Thornmere.Saves;
 using Thornmere.Worlds;
@@ -174,6 +175,41 @@ public sealed class StorySequenceTests : CutsceneRig, IDisposable
         Assert.True(note.Object.ActiveSelf);
         Assert.Null(character.quests);
         Assert.False(QuilCutscene.cutsceneActive);
+        Assert.Empty(Errors.Entries);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData((int)WorldName.Tutorial)]
+    [InlineData((int)WorldName.SpiderSilk)]
+    [InlineData((int)WorldName.Crater)]
+    public void ThePrincessTakesNothingOverInLimboForAFragmentSheHasNoWordsFor(int fragment)
+    {
+        character.SetGameState(GameStateName.MonolithFragmentCollected, fragment, -1);
+        var speech = Place<PrincessInitialEncounterCutscene>(c => c.focusHelper = Mark("focus", 2f));
+        var run = speech.Play()!;
+        Host.Step();
+        Assert.True(run.HasEnded);
+        Assert.False(QuilCutscene.cutsceneActive);
+        Assert.False(Health.forceImmune);
+        Assert.True(speech.Object.ActiveSelf);
+        Assert.Empty(Errors.Entries);
+    }
+
+    [Fact]
+    public void TheDirectionsToTheMonasteryTakeNothingOverWhileTheNexusHasNoPrincess()
+    {
+        var directions = Place<ZerivWaypoint2MerchantQuestCutscene>(c =>
+        {
+            c.focusHelper = Mark("focus", 2f);
+            c.playerPosition = Mark("player", 1f);
+            c.princessPosition = Mark("princess", 3f);
+        });
+        var run = directions.Play()!;
+        Host.Step();
+        Assert.True(run.HasEnded);
+        Assert.False(QuilCutscene.cutsceneActive);
+        Assert.False(Health.forceImmune);
         Assert.Empty(Errors.Entries);
     }
 }

@@ -136,4 +136,19 @@ public sealed class BatchingTests : CoreRig
         Assert.Single(batchRoot.staticRenderers);
         Assert.Empty(batchRoot.groupedRenderers);
     }
+
+    [Fact]
+    public void FinishingAStoredSceneStartsFromItsControllersOptimiserRecord()
+    {
+        var scene = new EngineObject("scene");
+        scene.SetActive(false);
+        var controller = scene.AddComponent<Thornmere.Core.SceneController>();
+        var kept = new EngineObject("kept", scene);
+        controller.sceneOptimizationData.dontDestroyObjects.Add(kept);
+        var list = new EngineObject("list", scene).AddComponent<MeshList>();
+        var optimizer = SceneFinishing.Finish(scene, isBackground: false, list);
+        Assert.Equal([kept], optimizer.dontDestroyObjectsSet);
+        // The scene, the kept object and the mesh list.
+        Assert.Equal(3, optimizer.totalObjects);
+    }
 }

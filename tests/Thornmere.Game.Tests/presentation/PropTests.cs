@@ -51,4 +51,35 @@ public sealed class PropTests : CoreRig
         b.OnBecameInvisible();
         Assert.False(target.Enabled);
     }
+
+    /// <summary>0 at 0 rising to 1 at 1 with flat ends: 3t² − 2t³, whose integral up to 0.5 is 0.09375.</summary>
+    private static readonly Curve Smooth = new(new CurveKey(0f, 0f), new CurveKey(1f, 1f));
+
+    [Theory]
+    [InlineData(0f, 0.5f, 1, false, false, 0.125f)]
+    [InlineData(0f, 0.5f, 2, false, false, 0.1015625f)]
+    [InlineData(0f, 0.5f, 64, false, false, 0.09375f)]
+    [InlineData(0.5f, 0f, 1, false, false, -0.125f)]
+    [InlineData(0f, 0.5f, 1, true, false, 0.25f)]
+    [InlineData(0f, 0.5f, 1, false, true, 0.0625f)]
+    public void ACurveIntegralFollowsTheTrapezoidRuleThroughTheTimeMapAndTheTimeScale(
+        float start,
+        float end,
+        int steps,
+        bool doubledTime,
+        bool doubledScale,
+        float expected
+    )
+    {
+        var timeToCurve = doubledTime ? Curve.Linear(0f, 0f, 1f, 2f) : Curve.Linear(0f, 0f, 1f, 1f);
+        timeToCurve.PostWrap = CurveWrap.Clamp;
+        var timeScale = doubledScale ? Curve.Constant(0f, 1f, 2f) : null;
+        Assert.Equal(expected, Smooth.EvaluateIntegral(timeToCurve, start, end, steps, timeScale), 4);
+    }
+
+    [Fact]
+    public void ACurveIntegralNeedsAtLeastOneStep() =>
+        Assert.Throws<ArgumentOutOfRangeException>(() =>
+            Smooth.EvaluateIntegral(Curve.Linear(0f, 0f, 1f, 1f), 0f, 1f, 0)
+        );
 }

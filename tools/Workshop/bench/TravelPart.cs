@@ -72,16 +72,22 @@ internal static class TravelPart
     /// <summary>What a portal's scene change does between its fade-out and its fade-in.</summary>
     private static IEnumerator Change(GameController game, LevelLocation location, Action done)
     {
+        // A portal names where the hero came from, so that the scene greets an arrival and not a new game.
+        game.previousLocation = LevelController.instance?.currentLocation;
         yield return game.StartRoutine(game.sceneCoordinator.LoadAndActivateScene(location, true));
         LevelController.instance!.player.SpawnAt(location);
         done();
     }
 
+    /// <summary>
+    /// What the process holds once its garbage is gone: a compacting collection that hands the room it freed back, as
+    /// each scene change does, so that the figure shows what the game keeps and not where the collector happened to be.
+    /// </summary>
     private static double Resident()
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        GC.Collect();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
     }
 }

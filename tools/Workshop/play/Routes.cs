@@ -16,6 +16,8 @@ internal static class Routes
         new PrologueFragmentRoute(),
         new PrologueFragmentRoute(fromTheChamber: true),
         new ZerivOutside01Route(),
+        new ZerivWaypointRoute(),
+        new ZerivRefugeRoute(),
     ];
 
     /// <summary>Routes that play by name but that <c>./test</c> leaves out while they cannot pass; none at present.</summary>

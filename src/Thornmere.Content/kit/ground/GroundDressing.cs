@@ -32,6 +32,9 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
     /// <summary>Height of one band of the bare face, each a little darker.</summary>
     private const float FaceBand = 0.55f;
 
+    /// <summary>The widest piece of a band, in metres, so that the ground can be cut into pieces for culling.</summary>
+    private const float BandPieceWidth = 2f;
+
     private readonly ShapeBuilder shape = new(new Rng(seed));
     private Rng Rng => shape.Rng;
     private bool Earthy => surface.Style == SurfaceStyle.Earth;
@@ -115,6 +118,8 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
                         Bevel = Earthy ? 0.09f : 0.035f,
                         Tilt = Earthy ? 3.5f : 0.8f,
                         Tint = Earthy ? 0.16f : 0.1f,
+                        OpenBack = true,
+                        KeepDrawsOfOpenFaces = true,
                     }.AddTo(shape);
                 }
                 s += w;
@@ -137,6 +142,8 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
                     Colour = surface.Edge,
                     Bevel = Earthy ? 0.1f : 0.06f,
                     Tilt = Earthy ? 3f : 0.6f,
+                    OpenBack = true,
+                    KeepDrawsOfOpenFaces = true,
                 }.AddTo(shape);
             k += w;
         }
@@ -182,6 +189,8 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
                     Bevel = Earthy ? 0.1f : 0.05f,
                     Tilt = Earthy ? 4f : 0.6f,
                     Tint = 0.14f,
+                    OpenBack = true,
+                    KeepDrawsOfOpenFaces = true,
                 }.AddTo(shape);
             }
         }
@@ -205,16 +214,37 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
                     break;
                 var t = SafeMath.Clamp01(bandTop / (CoursedDepth + 2f));
                 var colour = Vector4.Lerp(surface.Face.Shaded(0.35f), surface.Deep, t);
-                shape.Quad(
+                Band(
                     new(a.X, MathF.Max(ya, bottom), FrontZ + 0.32f),
                     new(b.X, MathF.Max(yb, bottom), FrontZ + 0.32f),
                     new(b.X, lowB, FrontZ + 0.32f),
                     new(a.X, lowA, FrontZ + 0.32f),
-                    colour,
-                    -Vector3.UnitZ
+                    colour
                 );
                 bandTop = bandBottom;
             }
+        }
+    }
+
+    /// <summary>
+    /// One band of the bare face, from its top left and right corners to its bottom right and left ones, in one
+    /// shade but in pieces at most <see cref="BandPieceWidth"/> wide: a band as long as its stretch of ground would
+    /// stretch the bounds of whichever piece of ground it was drawn with, and culling would then keep that piece.
+    /// </summary>
+    private void Band(Vector3 topLeft, Vector3 topRight, Vector3 bottomRight, Vector3 bottomLeft, Vector4 colour)
+    {
+        var shade = shape.Vary(colour);
+        var pieces = Math.Max(1, (int)MathF.Ceiling((topRight.X - topLeft.X) / BandPieceWidth));
+        for (var i = 0; i < pieces; i++)
+        {
+            float from = (float)i / pieces,
+                to = (float)(i + 1) / pieces;
+            var a = Vectors.Lerp(topLeft, topRight, from);
+            var b = Vectors.Lerp(topLeft, topRight, to);
+            var c = Vectors.Lerp(bottomLeft, bottomRight, to);
+            var d = Vectors.Lerp(bottomLeft, bottomRight, from);
+            shape.Triangle(a, b, c, shade, -Vector3.UnitZ, vary: false);
+            shape.Triangle(a, c, d, shade, -Vector3.UnitZ, vary: false);
         }
     }
 
@@ -247,6 +277,8 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
                     Bevel = Earthy ? 0.1f : 0.05f,
                     Tilt = Earthy ? 3f : 0.6f,
                     Tint = 0.14f,
+                    OpenBack = true,
+                    KeepDrawsOfOpenFaces = true,
                 }.AddTo(shape);
             }
             courseTop -= h;

@@ -27,6 +27,7 @@ public sealed partial class SceneBuilder
             return;
         var meshList = root.AddComponent<MeshList>();
         var optimizer = new SceneHierarchyOptimizer(root, isBackground: false, DestroyNow);
+        optimizer.Initialize(Controller.sceneOptimizationData);
         batchRoot.GroupMeshes(optimizer, combineMeshes: true, batchBoundsDiff);
         batchRoot.GatherMeshesAndDestroyRenderers(optimizer, meshList, DestroyNow);
         Controller.meshList = meshList;

@@ -30,6 +30,12 @@ public sealed record BevelledBlock
     /// <summary>Leaves out the faces that look down (−y), for stones that sit on others.</summary>
     public bool OpenBottom { get; init; }
 
+    /// <summary>
+    /// An open face still takes its colour draw from the builder's chance, so that opening faces changes nothing
+    /// else that the builder makes after it.
+    /// </summary>
+    public bool KeepDrawsOfOpenFaces { get; init; }
+
     public void AddTo(ShapeBuilder shape)
     {
         var rng = shape.Rng;
@@ -43,7 +49,7 @@ public sealed record BevelledBlock
         var saved = shape.Placement;
         shape.Placement = Matrix4x4.CreateFromQuaternion(tilt * Rotation) * Matrix4x4.CreateTranslation(Centre) * saved;
         var bevel = Math.Min(Bevel, Math.Min(Size.X, Math.Min(Size.Y, Size.Z)) * 0.45f);
-        AddChamferedBox(new Faces(shape, OpenBack, OpenBottom), Size * 0.5f, bevel, colour);
+        AddChamferedBox(new Faces(shape, OpenBack, OpenBottom, KeepDrawsOfOpenFaces), Size * 0.5f, bevel, colour);
         shape.Placement = saved;
     }
 
@@ -105,18 +111,22 @@ public sealed record BevelledBlock
     private static float Radians(float degrees) => degrees * MathF.PI / 180f;
 
     /// <summary>The builder, less the faces that are left open.</summary>
-    private readonly record struct Faces(ShapeBuilder Shape, bool OpenBack, bool OpenBottom)
+    private readonly record struct Faces(ShapeBuilder Shape, bool OpenBack, bool OpenBottom, bool KeepDraws)
     {
         public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector4 colour, Vector3 outward)
         {
             if (!IsOpen(outward))
                 Shape.Quad(a, b, c, d, colour, outward);
+            else if (KeepDraws)
+                Shape.Vary(colour);
         }
 
         public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector4 colour, Vector3 outward)
         {
             if (!IsOpen(outward))
                 Shape.Triangle(a, b, c, colour, outward);
+            else if (KeepDraws)
+                Shape.Vary(colour);
         }
 
         private bool IsOpen(Vector3 outward) => (OpenBack && outward.Z > 0) || (OpenBottom && outward.Y < 0);

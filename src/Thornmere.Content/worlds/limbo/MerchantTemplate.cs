@@ -1,3 +1,4 @@
+using Thornmere.Content.Cutscenes;
 using Thornmere.Content.Items;
 using Thornmere.Content.Kit;
 using Thornmere.Content.Shaders;
@@ -119,6 +120,7 @@ internal static class MerchantTemplate
         light.range = 3f;
 
         merchant.animator = animator;
+        merchant.portrait = Portraits.Merchant;
         merchant.widgetAnchor = anchor;
         merchant.textBubbleAnchor = new EngineObject("text bubble anchor", root)
         {

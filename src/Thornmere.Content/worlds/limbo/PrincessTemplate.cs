@@ -1,3 +1,4 @@
+using Thornmere.Content.Cutscenes;
 using Thornmere.Content.Kit;
 using Thornmere.Content.Shaders;
 using Thornmere.Presentation;
@@ -176,6 +177,7 @@ internal static class PrincessTemplate
 
         var princess = root.AddComponent<Princess>();
         princess.animator = animator;
+        princess.portrait = Portraits.Princess;
         princess.widgetAnchor = anchor;
         princess.textBubbleAnchor = bubble;
         princess.widgetAnchorTransformSitting = sittingAnchor;

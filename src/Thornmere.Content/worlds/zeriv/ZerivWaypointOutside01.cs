@@ -1,3 +1,4 @@
+using Thornmere.Content.Cutscenes;
 using Thornmere.Content.Kit;
 using Thornmere.Levels;
 
@@ -11,7 +12,7 @@ namespace Thornmere.Content.Worlds;
 /// <remarks>
 /// Left to right, ground height in brackets: the closed west end at x 1.5 (0), a bank up from x 10 to 13 (0.8), the
 /// monolith at x 24 with "waypoint" inside its trigger and the spawn points "limbo" at x 16 and "fragmentcollect" at
-/// x 20, the princess's seat at x 29, the boss door at x 35, a low step down at x 40 (0.3), the signpost at x
+/// x 20, the directions' trigger at x 27.2, the princess's seat at x 29, the boss door at x 35, a low step down at x 40 (0.3), the signpost at x
 /// 45.5 and portal 1 at x 52.
 /// </remarks>
 internal static class ZerivWaypointOutside01
@@ -21,6 +22,9 @@ internal static class ZerivWaypointOutside01
     public const float Length = 56f;
     private const float Bank = 0.8f;
     private const float MonolithX = 24f;
+
+    /// <summary>The directions' trigger, between the monolith and the princess's seat at x 29.</summary>
+    private const float DirectionsX = 27.2f;
 
     public static void Describe(SceneBuilder scene)
     {
@@ -54,6 +58,10 @@ internal static class ZerivWaypointOutside01
             PrincessTemplate.Furnish(hub.Controller);
         // On the portal route the hero wakes here, by the field wall west of the Nexus.
         scene.LimboArrival(hub?.Controller, 16f, Bank);
+        // Walking on towards the princess's seat, the hero hears where the monastery lies, until the first
+        // checkpoint is lit.
+        if (scene.ZerivWaypoint2MerchantQuest(DirectionsX, Bank) is { } directions)
+            scene.SwitchOffOnGameState(directions.Object, Saves.GameStateName.FirstCheckpointUnlocked);
         scene.Signpost(45.5f, 0.5f, rightPortal: 1);
         scene.Brazier(8f, 0f);
         scene.Brazier(44f, 0.5f);

@@ -302,7 +302,7 @@ public sealed partial class QuilSceneManager : Component
             controller.meshList = null;
         }
         Assets.FreeUnused();
-        GC.Collect();
+        CollectGarbage();
     }
 
     /// <summary>Finishes a level scene that was the first scene loaded, as a load through the manager would.</summary>
@@ -415,8 +415,17 @@ public sealed partial class QuilSceneManager : Component
         ResourceCache.Instance?.Clear();
         PrewarmManager.instance?.Clear();
         Assets.FreeUnused();
-        GC.Collect();
+        CollectGarbage();
     }
+
+    /// <summary>
+    /// A full collection behind the loading screen that compacts every heap, the large objects' too, and gives the
+    /// memory it freed back to the system. A scene's merged meshes are large objects, and building a scene allocates
+    /// far more than it keeps: without this the holes and the spare room that a load leaves behind would grow the
+    /// process with every change.
+    /// </summary>
+    public static void CollectGarbage() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>Forgets every scene under way and every loaded one, unloading nothing.</summary>
     public void ResetToInitialState()

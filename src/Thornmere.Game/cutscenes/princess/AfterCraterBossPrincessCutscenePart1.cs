@@ -47,12 +47,12 @@ public sealed class AfterCraterBossPrincessCutscenePart1 : StoryCutscene
         Monolith.instance?.SetInteractionEnabled(false);
         BeginCameraOverride(focusHelper ?? Object);
         var follow = levelController.mainCameraController!;
-        follow.currentSmoothFactor = ShotSmoothFactor;
+        follow.parameters.smoothFactor = ShotSmoothFactor;
         UIOverlay.instance?.ScreenFadeIn(2.1f);
         yield return Wait.Seconds(2.1f);
 
         yield return Dialogue(KeyedLines("QDIALOG_AFTERCRATER", AfterCraterLines.Part1), princess?.portrait, true);
-        follow.currentSmoothFactor = DoorSmoothFactor;
+        follow.parameters.smoothFactor = DoorSmoothFactor;
         follow.FocusObject(focusHelperDoor1);
         yield return Wait.Seconds(2f);
         follow.FocusObject(focusHelperDoor2);

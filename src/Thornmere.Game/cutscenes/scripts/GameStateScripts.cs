@@ -15,6 +15,9 @@ public sealed class RunSceneScriptFromGameState : Component
     // creation, which would end the run.
     protected override void OnStart()
     {
+        // Without a character (a scene built for a check or a picture) there is no state to test.
+        if (PersistenceManager.instance?.character is null)
+            return;
         if (
             stateName != GameStateName.Unknown
             && sceneScript is not null

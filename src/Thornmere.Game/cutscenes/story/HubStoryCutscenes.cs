@@ -126,8 +126,14 @@ public sealed class ZerivWaypoint2MerchantQuestCutscene : StoryCutscene
 
     public override IEnumerator CutsceneSequence()
     {
+        // The hub, and she with it, is up only once the waypoint's level is unlocked; without her the hero is not
+        // taken over, or the game would stay frozen.
+        if (MonolithAreaController.instance?.princess is not { } ally)
+            yield break;
         StandardOpening();
-        var ally = princess;
+        // Nothing arms her beforehand, so she would still offer her talk and greet the hero over the lines.
+        ally.SetInteractionEnabled(false);
+        SetPointOfInterest(ally, false);
         playerEntity?.SetupForCutscene(playerPosition, 0);
         BeginCameraOverride(focusHelper);
         yield return Wait.Seconds(2f);

@@ -10,7 +10,8 @@ public static class SceneFinishing
     /// <summary>Renderers further apart than this along each axis are not merged into one mesh, in metres.</summary>
     public static readonly Vector3 DefaultMaxBoundsDiff = new(30f, 30f, 30f);
 
-    public static void Finish(
+    /// <summary>Finishes the scene under the root, starting from its controller's optimiser record when it has one.</summary>
+    public static SceneHierarchyOptimizer Finish(
         EngineObject sceneRoot,
         bool isBackground,
         MeshList meshList,
@@ -19,6 +20,8 @@ public static class SceneFinishing
     )
     {
         var optimizer = new SceneHierarchyOptimizer(sceneRoot, isBackground, DestroyNow);
+        if (sceneRoot.GetComponent<Core.SceneController>() is { } controller)
+            optimizer.Initialize(controller.sceneOptimizationData);
         optimizer.ApplyOptimization();
         optimizer.DeleteUnnecessaryShadowTriggers();
         var roots = new List<StaticBatchRoot>();
@@ -27,6 +30,7 @@ public static class SceneFinishing
             root.GroupMeshes(optimizer, combineMeshes, maxBoundsDiff ?? DefaultMaxBoundsDiff);
         foreach (var root in roots)
             root.GatherMeshesAndDestroyRenderers(optimizer, meshList, DestroyNow);
+        return optimizer;
     }
 
     private static void DestroyNow(IDestroyable target)

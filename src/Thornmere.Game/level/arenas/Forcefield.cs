@@ -48,8 +48,8 @@ public sealed partial class Forcefield : RootBehaviour, IContactEnterNotice, ICo
     /// <summary>Metres of length used when nothing set one before the first activation.</summary>
     public float initialHeight;
 
-    /// <summary>Raised for every contact with an object under a root, with that root.</summary>
-    public Action<EngineObject>? collisionEvent;
+    /// <summary>Raised for every contact with an object under a root, with the contact and that root.</summary>
+    public Action<Contact, EngineObject>? collisionEvent;
 
     [RunTime]
     public Vector3 originalPosition;
@@ -130,15 +130,15 @@ public sealed partial class Forcefield : RootBehaviour, IContactEnterNotice, ICo
         material.Color = originalColor with { W = alpha };
     }
 
-    public void OnContactEnter(in Contact contact) => Touch(contact.Other, starting: true);
+    public void OnContactEnter(in Contact contact) => Touch(contact, starting: true);
 
-    public void OnContactStay(in Contact contact) => Touch(contact.Other, starting: false);
+    public void OnContactStay(in Contact contact) => Touch(contact, starting: false);
 
-    private void Touch(Collider other, bool starting)
+    private void Touch(in Contact contact, bool starting)
     {
-        if (other.Object.GetRootObject() is not { } root)
+        if (contact.Other.Object.GetRootObject() is not { } root)
             return;
-        collisionEvent?.Invoke(root.Object);
+        collisionEvent?.Invoke(contact, root.Object);
         if (LevelController.instance?.player?.entity is not { } player || !player.Exists())
             return;
         if (player.rootObject != root)

@@ -221,7 +221,7 @@ public sealed partial class ScenePortal : Component, ITriggerEnterNotice, IIndex
     private Box TriggerBox() =>
         GetComponent<BoxCollider>() is { } box ? box.Bounds : new Box(Object.Position, Vector3.Zero);
 
-    private void OnForcefieldCollision(EngineObject body)
+    private void OnForcefieldCollision(Contact contact, EngineObject body)
     {
         if (IsPlayerBody(body))
             ShowBlockedExplanation();

@@ -73,6 +73,8 @@ public sealed class EliteHandler : RootBehaviour
             ObjectPool.instance?.Preload(environmentEffect, 1);
     }
 
+    protected override void OnStart() => eliteNames = (eliteNamesAsset ?? "").Split('\n');
+
     private static SceneController? Scene() => LevelController.instance?.activeSceneController;
 
     private static UIOverlay? Overlay() => LevelController.instance?.uiOverlay;
@@ -80,7 +82,6 @@ public sealed class EliteHandler : RootBehaviour
     /// <summary>A monster's brain reports that it became active; only champions wake the elite mode.</summary>
     public void OnMonsterActivated(Monster monster)
     {
-        eliteNames ??= (eliteNamesAsset ?? "").Split('\n');
         if (monster.spawn is not { isChampion: true } || activeElites.Contains(monster))
             return;
         if (Scene()?.arenas is { } arenas)

@@ -14,6 +14,11 @@ public sealed class BackgroundPanel : UIComponent
 
     private const int SnapshotDepthBits = 24;
 
+    /// <summary>The scroll scale at which the snapshot's field of view is widened by <see cref="ScrolledViewWidening"/>.</summary>
+    private const float FullScrollScale = 1.2f;
+
+    private const float ScrolledViewWidening = 1.036f;
+
     private const string CrossfadeOn = "CROSSFADE_ON";
     private const string CrossfadeOff = "CROSSFADE_OFF";
 
@@ -34,6 +39,9 @@ public sealed class BackgroundPanel : UIComponent
     public float preTint = 1f;
 
     public float postTint = 1f;
+
+    /// <summary>How much larger than the panel the backdrop is drawn, so that it can be scrolled; 1 fits it.</summary>
+    public float scrollScale = 1f;
 
     private Tween? fadeTween;
     private Material? blurMaterial;
@@ -170,6 +178,8 @@ public sealed class BackgroundPanel : UIComponent
         rtCamera.backgroundColor = new Vector4(0f, 0f, 0f, 1f);
         if (level!.mainCameraController is { } follow && follow.Exists())
             rtCamera.layerMask = follow.defaultCullingMask;
+        if (scrollScale > 1f)
+            rtCamera.fieldOfView = ScrolledFieldOfView(rtCamera.fieldOfView, scrollScale);
         if (preTint != 1f && tintMaterial is not null)
         {
             var raw = RenderTargetPool.Get(w, h, SnapshotDepthBits);
@@ -196,6 +206,30 @@ public sealed class BackgroundPanel : UIComponent
             }
         }
         device.SetTarget(null);
+    }
+
+    /// <summary>
+    /// The snapshot's full field of view for a backdrop drawn <paramref name="scale"/> times the panel's size: wide
+    /// enough that the enlarged picture still shows the level's edges.
+    /// </summary>
+    public static float ScrolledFieldOfView(float fieldOfView, float scale)
+    {
+        var widening = SafeMath.LerpUnclamped(1f, ScrolledViewWidening, (scale - 1f) / (FullScrollScale - 1f));
+        return MathF.Atan(MathF.Tan(fieldOfView * MathF.PI / 180f) * widening * scale) * 180f / MathF.PI;
+    }
+
+    public void SetScrollScale(float scale)
+    {
+        scrollScale = scale;
+        texture.Object.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    /// <summary>Moves the enlarged backdrop by <paramref name="offset"/> of its spare height on each axis, about the panel's middle.</summary>
+    public void SetScrollOffset(Vector2 offset)
+    {
+        var view = (GetComponent<Panel>() ?? texture.Panel)?.ViewSize ?? Vector2.Zero;
+        var travel = offset * (scrollScale - 1f) * texture.Height / 2f + view / 2f;
+        texture.Object.LocalPosition = new Vector3(travel.X, travel.Y, texture.Object.LocalPosition.Z);
     }
 
     private void Snapshot(RenderTarget into)

@@ -59,7 +59,9 @@ public sealed class Knight : NPC
 
     internal Quests.QuestDialog? ChooseDialogue()
     {
-        var level = Object.GetSceneController()?.level?.levelProperties?.baseName;
+        var level = (LevelController.instance?.activeSceneController?.level ?? Object.GetSceneController()?.level)
+            ?.levelProperties
+            ?.baseName;
         if (level == "FinalBossLevelProperties")
             return Dialogue("TALK_KNIGHT_FINAL", KnightLines.Final);
         if (level == "ZerivLevel04")

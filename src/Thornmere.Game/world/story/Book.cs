@@ -110,7 +110,7 @@ public sealed class Book : InteractableObject
             levelCamera!.Enabled = true;
         Assets.FreeUnused();
 
-        GC.Collect();
+        QuilSceneManager.CollectGarbage();
         if (audio is not null && audio.Exists())
             Tween.Start(audio, MusicVolume, volume, MusicRestoreTime).Unscaled();
     }

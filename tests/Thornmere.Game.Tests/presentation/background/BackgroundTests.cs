@@ -61,4 +61,30 @@ public sealed class BackgroundTests : CoreRig
         Assert.Equal(expectedY, plane.spriteOffset.Y, 4);
         Assert.Equal(0.95f * 200f * plane.spriteScale, plane.sprite!.Object.LocalScale.X, 2);
     }
+
+    [Fact]
+    public void AnEnlargedBackdropScrollsByItsSpareHeightAboutThePanelsMiddle()
+    {
+        var o = new EngineObject("backdrop");
+        var panel = o.AddComponent<Panel>();
+        panel.Clipping = true;
+        panel.ClipRegion = new Vector4(0f, 0f, 1920f, 1080f);
+        var backdrop = o.AddComponent<BackgroundPanel>();
+        backdrop.texture = new EngineObject("texture", o).AddComponent<TextureWidget>();
+        backdrop.texture.SetSize(1920, 1080);
+
+        backdrop.SetScrollScale(1.2f);
+        backdrop.SetScrollOffset(new Vector2(1f, -1f));
+        Assert.Equal(new Vector3(1.2f, 1.2f, 1f), backdrop.texture.Object.LocalScale);
+        // A fifth of the picture is spare: half of it, 108 units, on each side of the middle (960, 540).
+        Assert.Equal(1068f, backdrop.texture.Object.LocalPosition.X, 3);
+        Assert.Equal(432f, backdrop.texture.Object.LocalPosition.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(60f, 1f, 60f)]
+    [InlineData(60f, 1.2f, 65.09f)]
+    [InlineData(40f, 1.1f, 43.22f)]
+    public void AnEnlargedBackdropWidensTheSnapshotsView(float fieldOfView, float scale, float expected) =>
+        Assert.Equal(expected, BackgroundPanel.ScrolledFieldOfView(fieldOfView, scale), 2);
 }

@@ -1,0 +1,153 @@
+namespace Quillmoor.Rendering;
+
+/// <summary>
+/// Joins a run of sorted draws that differ in nothing but their small meshes (one material and pass, one placement,
+/// the same light, no bones and no block) into one call, so that a floor of decals or a crowd of particle systems
+/// costs one draw. The triangles keep their order, so blending comes out as it would one call at a time; triangles
+/// that cover nothing, such as a dynamic mesh's spare room, are left out.
+/// </summary>
+internal static class DrawMerger
+{
+    /// <summary>A mesh with more vertices draws on its own: copying it each frame would cost more than its call.</summary>
+    public const int MaxVertices = 1024;
+
+    private static readonly List<Merged> merged = [];
+    private static int used;
+
+    /// <summary>A joined mesh with room to spare, kept from frame to frame so that joining allocates nothing.</summary>
+    private sealed class Merged
+    {
+        public readonly Mesh Mesh = new() { Name = "merged draws" };
+        public int Capacity;
+        public int IndexCapacity;
+        public Channels Layout;
+    }
+
+    [Flags]
+    private enum Channels
+    {
+        None = 0,
+        Uv = 1,
+        Uv2 = 2,
+        Normals = 4,
+        Tangents = 8,
+        Colours = 16,
+    }
+
+    /// <summary>Starts one camera's draws: the joined meshes of the last one may be filled again.</summary>
+    public static void Begin() => used = 0;
+
+    /// <summary>Whether the draw may begin a run or join one.</summary>
+    public static bool CanJoin(in DrawCall call) =>
+        call.Bones is null
+        && call.Block is null
+        && call.IndexCount == 0
+        && !call.Mesh.IsSkinned
+        && call.Mesh.Vertices.Length <= MaxVertices;
+
+    /// <summary>Whether <paramref name="next"/> draws exactly as <paramref name="first"/> would with its mesh.</summary>
+    public static bool Follows(in DrawCall first, in DrawCall next) =>
+        CanJoin(next)
+        && ReferenceEquals(next.Material, first.Material)
+        && next.Pass == first.Pass
+        && next.ObjectToWorld == first.ObjectToWorld
+        && next.LightmapIndex == first.LightmapIndex
+        && next.LightmapScaleOffset == first.LightmapScaleOffset
+        && next.ProbeSample == first.ProbeSample
+        && ReferenceEquals(next.MainTexture, first.MainTexture)
+        && LayoutOf(next.Mesh) == LayoutOf(first.Mesh);
+
+    /// <summary>
+    /// One call for the draws <paramref name="from"/> up to <paramref name="to"/>; false when none of their
+    /// triangles covers anything.
+    /// </summary>
+    public static bool Join(DrawCall[] calls, int from, int to, out DrawCall joined)
+    {
+        var vertexCount = 0;
+        var indexCount = 0;
+        for (var i = from; i < to; i++)
+        {
+            vertexCount += calls[i].Mesh.Vertices.Length;
+            indexCount += calls[i].Mesh.GetTriangles(calls[i].SubMesh).Length;
+        }
+        if (used == merged.Count)
+            merged.Add(new Merged());
+        var target = merged[used++];
+        Prepare(target, LayoutOf(calls[from].Mesh), vertexCount, indexCount);
+
+        var mesh = target.Mesh;
+        var indices = mesh.GetTriangles();
+        var written = 0;
+        var at = 0;
+        for (var i = from; i < to; i++)
+        {
+            var source = calls[i].Mesh;
+            CopyChannels(source, mesh, at);
+            var triangles = source.GetTriangles(calls[i].SubMesh);
+            for (var t = 0; t + 2 < triangles.Length; t += 3)
+            {
+                var (a, b, c) = (triangles[t], triangles[t + 1], triangles[t + 2]);
+                if (a == b || b == c || a == c)
+                    continue;
+                indices[written++] = at + a;
+                indices[written++] = at + b;
+                indices[written++] = at + c;
+            }
+            at += source.Vertices.Length;
+        }
+        mesh.NotifyChanged();
+        joined = calls[from];
+        joined.Mesh = mesh;
+        joined.SubMesh = 0;
+        joined.IndexCount = written;
+        return written > 0;
+    }
+
+    /// <summary>Gives the joined mesh the run's channels and room enough for it, growing only when it must.</summary>
+    private static void Prepare(Merged target, Channels layout, int vertexCount, int indexCount)
+    {
+        var mesh = target.Mesh;
+        if (vertexCount > target.Capacity || layout != target.Layout)
+        {
+            var capacity = Math.Max(vertexCount, target.Capacity);
+            if (vertexCount > target.Capacity)
+                capacity = Math.Max(capacity, target.Capacity * 2);
+            target.Capacity = capacity;
+            target.Layout = layout;
+            mesh.Vertices = new Vector3[capacity];
+            mesh.Uv = layout.HasFlag(Channels.Uv) ? new Vector2[capacity] : [];
+            mesh.Uv2 = layout.HasFlag(Channels.Uv2) ? new Vector2[capacity] : [];
+            mesh.Normals = layout.HasFlag(Channels.Normals) ? new Vector3[capacity] : [];
+            mesh.Tangents = layout.HasFlag(Channels.Tangents) ? new Vector4[capacity] : [];
+            mesh.Colors = layout.HasFlag(Channels.Colours) ? new Color32[capacity] : [];
+        }
+        if (indexCount > target.IndexCapacity)
+        {
+            target.IndexCapacity = Math.Max(indexCount, target.IndexCapacity * 2);
+            mesh.SetTriangles(new int[target.IndexCapacity]);
+        }
+    }
+
+    private static void CopyChannels(Mesh source, Mesh into, int at)
+    {
+        var n = source.Vertices.Length;
+        Array.Copy(source.Vertices, 0, into.Vertices, at, n);
+        if (into.Uv.Length > 0)
+            Array.Copy(source.Uv, 0, into.Uv, at, n);
+        if (into.Uv2.Length > 0)
+            Array.Copy(source.Uv2, 0, into.Uv2, at, n);
+        if (into.Normals.Length > 0)
+            Array.Copy(source.Normals, 0, into.Normals, at, n);
+        if (into.Tangents.Length > 0)
+            Array.Copy(source.Tangents, 0, into.Tangents, at, n);
+        if (into.Colors.Length > 0)
+            Array.Copy(source.Colors, 0, into.Colors, at, n);
+    }
+
+    private static Channels LayoutOf(Mesh mesh) =>
+        (mesh.Uv.Length > 0 ? Channels.Uv : Channels.None)
+        | (mesh.Uv2.Length > 0 ? Channels.Uv2 : Channels.None)
+        | (mesh.Normals.Length > 0 ? Channels.Normals : Channels.None)
+        | (mesh.Tangents.Length > 0 ? Channels.Tangents : Channels.None)
+        | (mesh.Colors.Length > 0 ? Channels.Colours : Channels.None);
+}

@@ -1,0 +1,113 @@
+using Thornmere.Cutscenes;
+using Thornmere.Saves;
+using Thornmere.UI;
+using Key = Quillmoor.Input.Key;
+
+namespace Thornmere.Workshop.Play;
+
+/// <summary>
+/// The Hidden Refuge by keyboard: the caged merchant calls out as the hero comes past the raised floor; opening his
+/// cage frees him, hands over the key and gives the hero back, and the rescue is saved.
+/// </summary>
+internal sealed class ZerivRefugeRoute : Route
+{
+    private const int StartFrames = 900;
+    private const int WalkFrames = 1800;
+    private const int CutsceneFrames = 2400;
+    private const int HuntFrames = 400;
+
+    /// <summary>Frames between taps that page through the lines.</summary>
+    private const int PageInterval = 20;
+
+    public override string Name => "zeriv-refuge";
+
+    public override string Scene => "Zeriv_Merchant";
+
+    public override IEnumerable<RouteWait> Play(RoutePlayer player)
+    {
+        yield return RouteWait.Until("the hero to stand in the level", () => player.Hero is not null, StartFrames);
+        yield return RouteWait.Until("the hero to land", () => player.Hero is { isOnGround: true }, StartFrames);
+        player.Picture("start");
+
+        var greeting = RouteWorld.Find<MerchantRescueGreetingCutscene>();
+        var rescue = RouteWorld.Find<MerchantRescueCutscene>();
+        RoutePlayer.Expect(greeting is not null && rescue is not null, "the refuge holds no caged merchant");
+        RoutePlayer.Expect(!rescue!.collectableKey.Object.ActiveSelf, "the key lies out before the rescue");
+        RoutePlayer.Expect(!rescue.returnStatue.isInteractionEnabled, "the statue works before the rescue");
+
+        foreach (var wait in WalkUntil(player, "the merchant to call out", () => QuilCutscene.cutsceneActive))
+            yield return wait;
+        yield return RouteWait.For(150);
+        player.Picture("greeting");
+        foreach (var wait in TapThrough(player, "the greeting"))
+            yield return wait;
+        RoutePlayer.Expect(!greeting!.Object.ActiveSelf, "the greeting stayed on after it played");
+
+        var cageLock = RouteWorld.Find<CutsceneTriggerInteractableObject>();
+        RoutePlayer.Expect(cageLock?.cutscene == rescue, "the cage's lock starts no rescue");
+        foreach (
+            var wait in WalkUntil(
+                player,
+                "the cage to offer its lock",
+                () => cageLock!.widgetAnchor is { widgetIsShowing: true }
+            )
+        )
+            yield return wait;
+        yield return RouteWait.For(10);
+        player.Tap(Key.J);
+        yield return RouteWait.Until("the rescue to start", () => QuilCutscene.cutsceneActive, StartFrames);
+        yield return RouteWait.For(330);
+        player.Picture("rescue");
+        foreach (var wait in TapThrough(player, "the rescue"))
+            yield return wait;
+
+        RoutePlayer.Expect(
+            PersistenceHelper.GetGameStateAsBool(GameStateName.MerchantRescued),
+            "the rescue did not record the merchant as free"
+        );
+        RoutePlayer.Expect(!rescue.merchant.Object.ActiveSelf, "the merchant stayed in his cage");
+        RoutePlayer.Expect(rescue.collectableKey.Object.ActiveSelf, "the merchant handed over no key");
+        RoutePlayer.Expect(rescue.returnStatue.isInteractionEnabled, "the statue stays dead after the rescue");
+        RoutePlayer.Expect(
+            UIOverlay.instance?.healthEnergyIndicator is { } bar && bar.Object.ActiveSelf,
+            "the rescue did not give the HUD back"
+        );
+        yield return RouteWait.Until("the hunt to come out", () => rescue.huntTrigger.ActiveSelf, HuntFrames);
+        RoutePlayer.Expect(!rescue.Object.ActiveSelf, "the rescue stayed on after it played");
+        player.Picture("after");
+    }
+
+    private static IEnumerable<RouteWait> WalkUntil(RoutePlayer player, string what, Func<bool> done)
+    {
+        player.Hold(Key.D);
+        var stuck = 0;
+        var lastX = player.Hero!.Object.Position.X;
+        for (var frame = 0; !done(); frame++)
+        {
+            if (frame > WalkFrames)
+                throw new RouteFailure($"walking right did not bring {what} (the hero stands at {lastX:0.0})");
+            yield return RouteWait.For(1);
+            var now = player.Hero!.Object.Position.X;
+            stuck = now - lastX < 0.005f ? stuck + 1 : 0;
+            lastX = now;
+            if (stuck > 20)
+            {
+                player.Tap(Key.Space);
+                stuck = 0;
+            }
+        }
+        player.Let(Key.D);
+    }
+
+    private static IEnumerable<RouteWait> TapThrough(RoutePlayer player, string what)
+    {
+        for (var frame = 0; QuilCutscene.cutsceneActive; frame += PageInterval)
+        {
+            if (frame > CutsceneFrames)
+                throw new RouteFailure($"{what} still runs after {CutsceneFrames} frames");
+            player.Tap(Key.E);
+            yield return RouteWait.For(PageInterval);
+        }
+        yield return RouteWait.For(30);
+    }
+}

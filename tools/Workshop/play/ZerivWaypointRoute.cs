@@ -1,0 +1,63 @@
+using Thornmere.Cutscenes;
+using Thornmere.UI;
+using Thornmere.Worlds;
+using Key = Quillmoor.Input.Key;
+
+namespace Thornmere.Workshop.Play;
+
+/// <summary>
+/// The Lowlands waypoint by keyboard, from its left end: walking on past the Nexus, the hero is stopped by the
+/// princess, who tells the way to the monastery; tapping through her lines gives the hero back, and her directions
+/// stay off.
+/// </summary>
+internal sealed class ZerivWaypointRoute : Route
+{
+    private const int StartFrames = 900;
+    private const int WalkFrames = 1200;
+    private const int CutsceneFrames = 2400;
+
+    /// <summary>Frames between taps that page through the lines.</summary>
+    private const int PageInterval = 20;
+
+    public override string Name => "zeriv-waypoint";
+
+    public override string Scene => "Zeriv_WaypointOutside01";
+
+    public override IEnumerable<RouteWait> Play(RoutePlayer player)
+    {
+        yield return RouteWait.Until("the hero to stand in the level", () => player.Hero is not null, StartFrames);
+        yield return RouteWait.Until("the hero to land", () => player.Hero is { isOnGround: true }, StartFrames);
+        player.Picture("start");
+
+        var directions = RouteWorld.Find<ZerivWaypoint2MerchantQuestCutscene>();
+        RoutePlayer.Expect(directions is not null, "the waypoint holds no directions to the monastery");
+        RoutePlayer.Expect(
+            MonolithAreaController.instance?.princess is not null,
+            "the Nexus has no princess to give directions"
+        );
+        player.Hold(Key.D);
+        yield return RouteWait.Until("the directions to start", () => QuilCutscene.cutsceneActive, WalkFrames);
+        player.Let(Key.D);
+        yield return RouteWait.For(150);
+        player.Picture("directions");
+        for (var frame = 0; QuilCutscene.cutsceneActive; frame += PageInterval)
+        {
+            if (frame > CutsceneFrames)
+                throw new RouteFailure($"the directions still run after {CutsceneFrames} frames");
+            player.Tap(Key.E);
+            yield return RouteWait.For(PageInterval);
+        }
+        yield return RouteWait.For(30);
+        RoutePlayer.Expect(!directions!.Object.ActiveSelf, "the directions stayed on after they were given");
+        RoutePlayer.Expect(
+            UIOverlay.instance?.healthEnergyIndicator is { } bar && bar.Object.ActiveSelf,
+            "the directions did not give the HUD back"
+        );
+        var before = player.Hero!.Object.Position.X;
+        player.Hold(Key.D);
+        yield return RouteWait.For(60);
+        player.Let(Key.D);
+        RoutePlayer.Expect(player.Hero!.Object.Position.X > before + 0.5f, "the hero cannot walk after the directions");
+        player.Picture("after");
+    }
+}
