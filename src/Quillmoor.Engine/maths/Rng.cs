@@ -4,7 +4,8 @@ namespace Quillmoor.Maths;
 
 /// <summary>
 /// A repeatable random stream, a 32-bit permuted congruential generator, so that a saved seed gives the same draws
-/// in every version. <see cref="Shared"/> is the game's one stream; recipes and effects own separate ones.
+/// in every version. <see cref="Shared"/> is the game's one stream, <see cref="Presentation"/> that of what is only
+/// seen or heard; recipes and particle systems own separate ones.
 /// </summary>
 public sealed class Rng
 {
@@ -13,6 +14,9 @@ public sealed class Rng
     /// <summary>The stream selector; any odd number, fixed so that a seed alone names a stream.</summary>
     private const ulong Increment = 1442695040888963407UL;
 
+    /// <summary>Turns the shared seed into the presentation stream's, so that the two streams differ.</summary>
+    private const ulong PresentationSeedMix = 0x9e3779b97f4a7c15UL;
+
     private ulong state;
 
     public Rng(ulong seed) => Reseed(seed);
@@ -20,8 +24,18 @@ public sealed class Rng
     /// <summary>The one shared stream, seeded at the start from the command line or from the system.</summary>
     public static Rng Shared { get; } = new((ulong)Stopwatch.GetTimestamp());
 
-    /// <summary>Reseeds the shared stream.</summary>
-    public static void SeedShared(ulong seed) => Shared.Reseed(seed);
+    /// <summary>
+    /// The stream of what is only seen or heard: effects, sounds, camera shakes, decals, damage numbers. However long
+    /// an effect lives or however often it shakes the camera, the game's own draws stay where they were.
+    /// </summary>
+    public static Rng Presentation { get; } = new((ulong)Stopwatch.GetTimestamp() ^ PresentationSeedMix);
+
+    /// <summary>Reseeds the shared stream, and the presentation stream from the same seed.</summary>
+    public static void SeedShared(ulong seed)
+    {
+        Shared.Reseed(seed);
+        Presentation.Reseed(seed ^ PresentationSeedMix);
+    }
 
     /// <summary>Draws from a fresh stream with that seed until disposed, then returns the shared one to where it stood.</summary>
     public static SeededScope Seeded(ulong seed)

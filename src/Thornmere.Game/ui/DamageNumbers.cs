@@ -236,7 +236,7 @@ public sealed class DamageTextMesh : Component, IPoolableObject
         label.gradientTopRight = top;
         label.gradientBottomLeft = bottom;
         label.gradientBottomRight = bottom;
-        var random = Rng.Shared;
+        var random = Rng.Presentation;
         worldPosition =
             pos
             + new Vector3(random.Range(-0.2f, 0.2f), random.Range(0.1f, 0.3f), 0f) * tweenRandomInitialPositionFactor;

@@ -53,6 +53,18 @@ public sealed class RngTests
     }
 
     [Fact]
+    public void ThePresentationStreamIsSeededWithTheSharedOneYetDrawsItsOwnNumbers()
+    {
+        Rng.SeedShared(5);
+        uint[] shown = [Rng.Presentation.NextUInt(), Rng.Presentation.NextUInt()];
+        Assert.Equal(new Rng(5).NextUInt(), Rng.Shared.NextUInt());
+
+        Rng.SeedShared(5);
+        Assert.Equal(shown, (uint[])[Rng.Presentation.NextUInt(), Rng.Presentation.NextUInt()]);
+        Assert.NotEqual(new Rng(5).NextUInt(), shown[0]);
+    }
+
+    [Fact]
     public void TheStringHashIsFixedCaseSensitiveAndNeverZeroForAName()
     {
         Assert.Equal(0, StringHash.Of(null));

@@ -96,4 +96,29 @@ public sealed class ShieldWarriorBowTests
         arena.host.Step();
         Assert.False(script.aiming);
     }
+
+    /// <summary>
+    /// One shot from each kind at a foe standing ten metres off: straight or lobbed, the arrow leaves the bow, not
+    /// the chest, so the aim must start from there, and it flies on its sweep alone, not bumping into what it strikes.
+    /// </summary>
+    [Theory]
+    [InlineData(MonsterName.BloatWarrior_Bow)]
+    [InlineData(MonsterName.ShieldWarriorV2_Bow)]
+    [InlineData(MonsterName.ShieldWarriorElite_Bow)]
+    [InlineData(MonsterName.Hammerman_Bow)]
+    [InlineData(MonsterName.Hammermage_Bow)]
+    public void The_first_arrow_lands_on_a_foe_standing_ten_metres_off(MonsterName name)
+    {
+        using var arena = new MonsterArena(seed: 1);
+        var foe = arena.Foe(new Vector3(10f, 0f, 0f));
+        var monster = arena.Spawn(name, Vector3.Zero, foe.Object);
+        var brain = monster.entity!.behaviour!;
+        brain.dontPerformRandomCombos = true;
+        arena.host.StepSeconds(0.4f);
+        var script = monster.Object.GetComponent<ShieldWarriorBowBehaviourDelegate>()!;
+        Assert.True(brain.PerformCombo(script.fireCombo!, false, true));
+        arena.Require(() => script.arrows.Count > 0, 3f, "the arrow nocked");
+        arena.Require(() => script.arrows.Count == 0, 6f, "the arrow loosed");
+        arena.Require(() => foe.health.health < foe.health.maxHealth, 2.5f, "the arrow landing on the foe");
+    }
 }

@@ -141,6 +141,16 @@ public sealed class WorldDataTests : IDisposable
     }
 
     [Fact]
+    public void MakingTheCampaignLeavesTheSharedRandomStreamWhereItWas()
+    {
+        using var seeded = Rng.Seeded(5);
+        var expected = Rng.Shared.NextUInt();
+        Rng.Shared.Reseed(5);
+        Assert.NotEmpty(new Campaign().Levels);
+        Assert.Equal(expected, Rng.Shared.NextUInt());
+    }
+
+    [Fact]
     public void TheProvingGroundsTwoPortalsLeadIntoEachOther()
     {
         var level = Assets.Get<LevelProperties>(WorldContent.TestLevelName)!.pregeneratedLevel;

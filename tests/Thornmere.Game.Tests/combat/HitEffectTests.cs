@@ -51,6 +51,34 @@ public sealed class HitEffectTests : CombatRig
     }
 
     [Fact]
+    public void TheSwingsAndTheWeaponsHitEffectsRunOnTheStruckCreaturesClock()
+    {
+        var attacker = Creature("Attacker", Vector3.Zero, 1, StandardLayers.Friendly);
+        var target = Creature("Target", new Vector3(1.2f, 0f, 0f), -1);
+        var attack = Swing(attacker);
+        attack.attackProperties.staggerMultiplier = 1f;
+        attack.swings[0].hitEffect = Template("SwingHit");
+        attack.swings[0].weapon!.hitEffect = Template("WeaponHit");
+        var hit = false;
+        attack.hitEvent2 += (_, _, _) => hit = true;
+        Host.Step(2);
+
+        attacker.controller.BeginMeleeAttack(attack, false, false, false);
+        RunUntil(() => hit, 2f, "the hit");
+
+        var clock = target.entity.rootObject!;
+        // The attacker's hit-stop is the deeper one: an effect on its clock would be told apart.
+        Assert.True(attacker.entity.rootObject!.timeScale < clock.timeScale && clock.timeScale < 1f);
+        foreach (var template in (Effect[])[attack.swings[0].hitEffect!, attack.swings[0].weapon!.hitEffect!])
+        {
+            var effect = Assert.Single(Running(target.entity.Object, template));
+            Assert.True(effect.useObjectTimeScale);
+            Assert.Same(clock, effect.rootObject);
+            Assert.Equal(clock.timeScale, effect.timeScale);
+        }
+    }
+
+    [Fact]
     public void TheBlockEffectHangsUnderTheBlockerWhereTheHitLanded()
     {
         var attacker = Creature("Attacker", Vector3.Zero, 1, StandardLayers.Friendly);

@@ -103,6 +103,25 @@ public sealed class EffectTests : AudioRig
         Assert.True(again.isPlaying);
     }
 
+    [Fact]
+    public void AnEffectsSoundsAndCameraShakeLeaveTheGamesChanceWhereItStood()
+    {
+        EnterLevel();
+        var camera = new EngineObject("Main Camera");
+        camera.AddComponent<Camera>();
+        LevelController.instance!.mainCamera = camera.AddComponent<ControlledCamera>();
+        var template = Template("Thud", 1f, false, Sound(Clip(pitchVariance: 0.5f)), Sound(Clip(pitchVariance: 0.5f)));
+        template.cameraShakeIntensity = 0.3f;
+        template.cameraShakeDuration = 0.8f;
+        Rng.SeedShared(11);
+
+        var effect = Start(template);
+        Host.StepSeconds(1.2f);
+
+        Assert.True(effect.isInPool);
+        Assert.Equal(new Rng(11).NextUInt(), Rng.Shared.NextUInt());
+    }
+
     [Theory]
     [InlineData(1.0f, 0)]
     [InlineData(1.5f, 1)]

@@ -219,15 +219,20 @@ internal sealed class ScriptedHero(RoutePlayer player)
     /// may die. Defending, it never walks into a blow on its way and dashes clear just before one lands, keeps out of
     /// a ground strike's blast and of live explosions, strikes in chains while the foe is open and runs after a chain
     /// that the foe may answer, and drinks when hurt and out of reach. A hero that does not defend
-    /// only strikes, as a player does who wants the fight over either way.
+    /// only strikes, as a player does who wants the fight over either way. The decisions reach the game through the
+    /// hands given, the keyboard unless the route plays on another device; the fight ends early once the condition
+    /// given holds.
     /// </summary>
     public IEnumerable<RouteWait> FightNear(
         float reach = 16f,
         int atMostFrames = 7200,
         bool mayDie = false,
-        bool defend = true
+        bool defend = true,
+        IHeroHands? hands = null,
+        Func<bool>? until = null
     )
     {
+        hands ??= new KeyboardHands(player);
         var start = player.Frame;
         var strikes = 0;
         var nextStrike = 0L;
@@ -237,27 +242,32 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 throw new RouteFailure($"the fight near {Position} went on for {atMostFrames} frames");
             if (player.Hero is not PlayerEntity hero || hero.isDead)
             {
-                ReleaseMoves();
+                hands.Steer(0);
                 if (mayDie)
                     yield break;
                 throw new RouteFailure($"the hero died fighting at frame {player.Frame}");
             }
+            if (until?.Invoke() == true)
+            {
+                hands.Steer(0);
+                yield break;
+            }
             if (InCutscene || Loading)
             {
-                ReleaseMoves();
+                hands.Steer(0);
                 yield return RouteWait.For(1);
                 continue;
             }
             var foe = NearestFoe(reach);
             if (foe is null)
             {
-                ReleaseMoves();
+                hands.Steer(0);
                 yield break;
             }
             if (Dodging(hero))
             {
                 // A roll or a dash runs its course; a key pressed now would only queue another.
-                ReleaseMoves();
+                hands.Steer(0);
                 yield return RouteWait.For(1);
                 continue;
             }
@@ -275,8 +285,9 @@ internal sealed class ScriptedHero(RoutePlayer player)
                     explosion is { } centre ? (at < centre ? -1 : 1)
                     : ahead ? foe.facingDirection
                     : -foe.facingDirection;
-                Steer(away);
-                player.Tap(Key.LeftShift);
+                hands.Steer(away);
+                foreach (var wait in hands.Dash())
+                    yield return wait;
                 strikes = 0;
                 yield return RouteWait.For(2);
                 continue;
@@ -286,8 +297,9 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 // A dash begins immune: taken just before the blow it clears the reach and the lunge behind it.
                 if (distance < DangerReach && SecondsToStrike(attack) < DashLead)
                 {
-                    Steer(-MathF.Sign(dx));
-                    player.Tap(Key.LeftShift);
+                    hands.Steer(-MathF.Sign(dx));
+                    foreach (var wait in hands.Dash())
+                        yield return wait;
                     strikes = 0;
                     yield return RouteWait.For(2);
                     continue;
@@ -295,29 +307,29 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 // Never walk into a blow on its way; one already in reach may go on striking until the dash.
                 if (distance > StrikeReach)
                 {
-                    ReleaseMoves();
+                    hands.Steer(0);
                     yield return RouteWait.For(1);
                     continue;
                 }
             }
             if (ShouldDrink(hero) && (attack is null || distance > DangerReach))
             {
-                ReleaseMoves();
-                player.Hold(Key.R);
-                yield return RouteWait.For(40);
-                player.Let(Key.R);
+                hands.Steer(0);
+                foreach (var wait in hands.Drink())
+                    yield return wait;
                 continue;
             }
             if (distance > StrikeReach)
             {
-                Steer(MathF.Sign(dx));
+                hands.Steer(MathF.Sign(dx));
                 yield return RouteWait.For(1);
                 continue;
             }
-            ReleaseMoves();
+            hands.Steer(0);
             if (MathF.Sign(dx) != hero.facingDirection)
             {
-                player.Tap(dx < 0 ? Key.A : Key.D);
+                foreach (var wait in hands.Turn(MathF.Sign(dx)))
+                    yield return wait;
                 yield return RouteWait.For(2);
                 continue;
             }
@@ -328,7 +340,8 @@ internal sealed class ScriptedHero(RoutePlayer player)
             }
             if (strikes < ChainStrikes)
             {
-                player.Tap(Key.J);
+                foreach (var wait in hands.Strike(MathF.Sign(dx)))
+                    yield return wait;
                 strikes++;
                 nextStrike = player.Frame + StrikeInterval;
                 yield return RouteWait.For(1);
@@ -341,10 +354,11 @@ internal sealed class ScriptedHero(RoutePlayer player)
             yield return RouteWait.For(StrikeInterval);
             if (!foe.Exists() || foe.isDead)
                 continue;
-            Steer(-MathF.Sign(dx));
-            player.Tap(Key.LeftShift);
+            hands.Steer(-MathF.Sign(dx));
+            foreach (var wait in hands.Dash())
+                yield return wait;
             yield return RouteWait.For(RetreatFrames);
-            ReleaseMoves();
+            hands.Steer(0);
             yield return RouteWait.For(RecoverFrames);
         }
     }

@@ -1,12 +1,13 @@
+using System.Runtime.CompilerServices;
 using Thornmere.Entities;
 using Thornmere.Players;
 
 namespace Thornmere.Workshop.Play;
 
 /// <summary>
-/// The sword's charged strike by keyboard on the proving ground: the hero walks up to a monster, strikes it until
-/// the hits have gathered one energy, holds the secondary attack key to gather the blade while the monsters slow,
-/// lets go and strikes for that energy.
+/// The sword's charged strike by keyboard on the proving ground: the hero walks up to a monster and strikes it until
+/// one energy has been gathered, turning to the nearest monster still standing when one falls first; then it holds
+/// the secondary attack key to gather the blade while the monsters slow, lets go and strikes for that energy.
 /// </summary>
 internal sealed class SwordAbilityRoute : Route
 {
@@ -43,51 +44,50 @@ internal sealed class SwordAbilityRoute : Route
             "the secondary weapon was built without its ability"
         );
 
-        var target = player.NearestMonster();
-        RoutePlayer.Expect(target is not null, "no second monster is in the level");
-        foreach (var wait in ProvingGroundRoute.Approach(player, target!))
+        var target = new StrongBox<Entity>(player.NearestMonster()!);
+        RoutePlayer.Expect(target.Value is not null, "no second monster is in the level");
+        foreach (var wait in ProvingGroundRoute.Approach(player, target.Value!))
             yield return wait;
-        foreach (var wait in EarnEnergy(player, hero, target!))
+        foreach (var wait in EarnEnergy(player, hero, target))
             yield return wait;
-        foreach (var wait in Strike(player, hero, target!))
+        foreach (var wait in Strike(player, hero, target.Value!))
             yield return wait;
     }
 
     /// <summary>
-    /// Light strikes on the monster until the hits have gathered one energy: each press comes once the strike
-    /// before it has reached its end, where the chain takes its next step.
+    /// The fight as a player fights it, striking in chains and dashing clear of blows, until one energy has been
+    /// gathered; the energy comes with time, not with the blows. The nearest monster still standing then takes the
+    /// charged strike.
     /// </summary>
-    private static IEnumerable<RouteWait> EarnEnergy(RoutePlayer player, PlayerEntity hero, Entity target)
+    private static IEnumerable<RouteWait> EarnEnergy(RoutePlayer player, PlayerEntity hero, StrongBox<Entity> fight)
     {
-        var start = player.Frame;
-        while (hero.health.stamina < 1f)
-        {
-            RoutePlayer.Expect(
-                player.Frame - start < EarnFrames,
-                $"the hero gathered only {hero.health.stamina:0.00} energy in {EarnFrames} frames of strikes"
-            );
-            RoutePlayer.Expect(!hero.isDead && target.Exists() && !target.isDead, "the fight ended before a strike");
-            var dx = target.Object.Position.X - hero.Object.Position.X;
-            if ((dx < 0 ? -1 : 1) != hero.facingDirection)
-            {
-                player.Tap(dx < 0 ? Key.A : Key.D);
-                yield return RouteWait.For(2);
-            }
-            player.Tap(Key.J);
-            yield return RouteWait.For(2);
-            yield return RouteWait.Until("the strike to reach its end", () => StrikeEnded(hero), 90);
-        }
+        foreach (
+            var wait in new ScriptedHero(player).FightNear(
+                atMostFrames: EarnFrames,
+                until: () => hero.health.stamina >= 1f
+            )
+        )
+            yield return wait;
+        RoutePlayer.Expect(!hero.isDead, "the hero fell before the charged strike");
+        RoutePlayer.Expect(
+            hero.health.stamina >= 1f,
+            $"the fight ended with only {hero.health.stamina:0.00} energy gathered"
+        );
         yield return RouteWait.Until(
             "the last strike to end",
             () => hero.actionController.currentAction is not { isFinished: false },
             90
         );
+        var next = player.NearestMonster();
+        RoutePlayer.Expect(next is not null, "the fight ended before a strike");
+        fight.Value = next!;
+        var dx = next!.Object.Position.X - hero.Object.Position.X;
+        if ((dx < 0 ? -1 : 1) != hero.facingDirection)
+        {
+            player.Tap(dx < 0 ? Key.A : Key.D);
+            yield return RouteWait.For(2);
+        }
     }
-
-    private static bool StrikeEnded(PlayerEntity hero) =>
-        hero.actionController.currentAction is not { } action
-        || action.isFinished
-        || action.normalizedTime >= action.finishNormalizedTime;
 
     private static IEnumerable<RouteWait> Strike(RoutePlayer player, PlayerEntity hero, Entity target)
     {

@@ -17,12 +17,15 @@ internal sealed class TouchRoute : Route
     private const float StrikeDistance = 1.6f;
     private const int ApproachFrames = 1200;
     private const int FightFrames = 3600;
-    private const int SwingInterval = 12;
 
-    /// <summary>Frames a light strike may take to reach its end.</summary>
+    /// <summary>Metres within which the monsters are fought.</summary>
+    private const float FightReach = 16f;
+
+    /// <summary>Frames a dash strike may take to run its course.</summary>
     private const int StrikeFrames = 90;
-    private const int ChainStrikes = 3;
-    private const int RetreatFrames = 30;
+
+    /// <summary>Frames within which a swiped prepare must begin, else the finger lifts and the fight tries again.</summary>
+    private const int PrepareFrames = 10;
 
     /// <summary>Frames within which an action must begin after its button is touched.</summary>
     private const int ResponseFrames = 2;
@@ -37,9 +40,6 @@ internal sealed class TouchRoute : Route
 
     private int swipeStrikes;
     private int drinks;
-
-    /// <summary>Share of its health below which the hero backs off and drinks, while it has a charge.</summary>
-    private const float DrinkBelow = 0.45f;
 
     public override string Name => "touch";
 
@@ -100,7 +100,8 @@ internal sealed class TouchRoute : Route
         foreach (var wait in walk.Approach(target!))
             yield return wait;
         player.Picture("fight");
-        foreach (var wait in Fight(player, pad, walk, target!))
+        var hands = new TouchHands(this, player, pad, walk);
+        foreach (var wait in new ScriptedHero(player).FightNear(FightReach, FightFrames, hands: hands))
             yield return wait;
         walk.Stop();
         player.Picture("won");
@@ -115,76 +116,6 @@ internal sealed class TouchRoute : Route
         RoutePlayer.Expect(Hero(player) is { isDead: false }, "the hero died on the proving ground");
     }
 
-    private IEnumerable<RouteWait> Fight(RoutePlayer player, TouchControls pad, Walker walk, Entity target)
-    {
-        var start = player.Frame;
-        while (player.Frame - start < FightFrames)
-        {
-            if (!target.Exists() || target.isDead)
-                yield break;
-            RoutePlayer.Expect(!Hero(player).isDead, $"the hero died fighting {target.Object.Name}");
-            var dx = target.Object.Position.X - Hero(player).Object.Position.X;
-            if (MathF.Abs(dx) > StrikeDistance)
-            {
-                walk.Toward(dx);
-                yield return RouteWait.For(2);
-                continue;
-            }
-            walk.Stop();
-            if (Hero(player).health.health < DrinkBelow * Hero(player).health.maxHealth && Charges() > 0)
-            {
-                foreach (var wait in Retreat(player, pad, walk, dx))
-                    yield return wait;
-                foreach (var wait in Drink(player, pad))
-                    yield return wait;
-                continue;
-            }
-            if ((dx < 0 ? -1 : 1) != Hero(player).facingDirection)
-            {
-                walk.Toward(dx);
-                yield return RouteWait.For(2);
-                walk.Stop();
-            }
-            if (
-                Hero(player).health.stamina >= 1f
-                && Hero(player) is PlayerEntity { equipmentManager.secondaryWeaponItem: not null }
-            )
-            {
-                // A dash strike breaks the shield that the light chain only chips.
-                foreach (var wait in Swipe(player, pad, dx < 0 ? -1f : 1f))
-                    yield return wait;
-                if (swipeStrikes++ == 0)
-                {
-                    yield return RouteWait.For(6);
-                    player.Picture("strike");
-                }
-                yield return RouteWait.Until("the strike to end", () => !Current(player).StartsWith("ability_"), 120);
-            }
-            else
-            {
-                // Each tap comes once the strike before it has reached its end, where the chain takes the next step.
-                for (var strike = 0; strike < ChainStrikes; strike++)
-                {
-                    var finger = player.FingerDown(At(pad.weaponStick));
-                    yield return RouteWait.For(2);
-                    player.FingerUp(finger, At(pad.weaponStick));
-                    yield return RouteWait.Until(
-                        "the strike to reach its end",
-                        () => StrikeEnded(player),
-                        StrikeFrames
-                    );
-                }
-            }
-            yield return RouteWait.For(SwingInterval);
-            if (!target.Exists() || target.isDead)
-                yield break;
-            foreach (var wait in Retreat(player, pad, walk, dx))
-                yield return wait;
-        }
-        throw new RouteFailure($"{target.Object.Name} still lives after {FightFrames} frames of taps");
-    }
-
-    /// <summary>A swipe to the right across the weapon stick: the prepare while the finger drags, the strike on lifting.</summary>
     /// <summary>
     /// The pad's editor through the pause menu: the pause button, the options tab, the controls entry; the size
     /// slider pulled to its end and jump and dodge swapped; apply resumes the level with the new layout kept in the
@@ -277,17 +208,6 @@ internal sealed class TouchRoute : Route
         yield return RouteWait.For(2);
     }
 
-    /// <summary>A dash away from the monster and a short run on.</summary>
-    private static IEnumerable<RouteWait> Retreat(RoutePlayer player, TouchControls pad, Walker walk, float dx)
-    {
-        walk.Toward(-dx);
-        var dodge = player.FingerDown(At(pad.dodgeButton));
-        yield return RouteWait.For(2);
-        player.FingerUp(dodge, At(pad.dodgeButton));
-        yield return RouteWait.For(RetreatFrames);
-        walk.Stop();
-    }
-
     private static int Charges() => Thornmere.Core.LevelController.instance?.player?.currentHealingCharges ?? 0;
 
     private IEnumerable<RouteWait> Drink(RoutePlayer player, TouchControls pad)
@@ -317,11 +237,13 @@ internal sealed class TouchRoute : Route
 
     /// <summary>
     /// A swipe across the weapon stick in a direction along x: the prepare while the finger drags, the strike when it
-    /// lifts; ends once the strike has begun.
+    /// lifts; ends once the strike has run its course. A swipe that a stagger or the foe's blow cut short is lifted,
+    /// as a player lifts a finger that did nothing, and the fight tries again.
     /// </summary>
-    private static IEnumerable<RouteWait> Swipe(RoutePlayer player, TouchControls pad, float direction)
+    private IEnumerable<RouteWait> Swipe(RoutePlayer player, TouchControls pad, float direction)
     {
         var from = At(pad.weaponStick);
+        var end = from + new Vector2(direction * SwipeLength, 0f);
         var finger = player.FingerDown(from);
         yield return RouteWait.For(2);
         for (var step = 1; step <= SwipeSteps; step++)
@@ -329,19 +251,75 @@ internal sealed class TouchRoute : Route
             player.FingerMove(finger, from + new Vector2(direction * SwipeLength * step / SwipeSteps, 0f));
             yield return RouteWait.For(1);
         }
-        yield return RouteWait.Until(
-            "the prepare to begin under the finger",
-            () => Current(player).Contains("prepare"),
-            10
-        );
-        player.Picture("swipe");
+        for (var frame = 0; !Current(player).Contains("prepare"); frame++)
+        {
+            if (frame >= PrepareFrames)
+            {
+                player.FingerUp(finger, end);
+                yield return RouteWait.For(2);
+                yield break;
+            }
+            yield return RouteWait.For(1);
+        }
+        if (swipeStrikes == 0)
+            player.Picture("swipe");
         yield return RouteWait.For(1);
-        player.FingerUp(finger, from + new Vector2(direction * SwipeLength, 0f));
-        yield return RouteWait.Until(
-            "the strike to follow the swipe",
-            () => Current(player).StartsWith("ability_") && !Current(player).Contains("prepare"),
-            20
-        );
+        player.FingerUp(finger, end);
+        for (var frame = 0; !(Current(player).StartsWith("ability_") && !Current(player).Contains("prepare")); frame++)
+        {
+            if (frame >= PrepareFrames * 2)
+                yield break;
+            yield return RouteWait.For(1);
+        }
+        if (swipeStrikes++ == 0)
+        {
+            yield return RouteWait.For(6);
+            player.Picture("strike");
+        }
+        for (var frame = 0; frame < StrikeFrames && Current(player).StartsWith("ability_"); frame++)
+            yield return RouteWait.For(1);
+    }
+
+    /// <summary>
+    /// The fight's decisions as fingers on the pad: the move buttons, the dodge button, taps on the weapon stick, a
+    /// swipe across it for a dash strike while the hero has the stamina and a second weapon, and the flask button.
+    /// </summary>
+    private sealed class TouchHands(TouchRoute route, RoutePlayer player, TouchControls pad, Walker walk) : IHeroHands
+    {
+        public void Steer(int direction)
+        {
+            if (direction == 0)
+                walk.Stop();
+            else
+                walk.Toward(direction);
+        }
+
+        public IEnumerable<RouteWait> Turn(int direction)
+        {
+            walk.Toward(direction);
+            yield return RouteWait.For(2);
+            walk.Stop();
+        }
+
+        public IEnumerable<RouteWait> Dash()
+        {
+            var dodge = player.FingerDown(At(pad.dodgeButton));
+            yield return RouteWait.For(2);
+            player.FingerUp(dodge, At(pad.dodgeButton));
+        }
+
+        public IEnumerable<RouteWait> Strike(int direction)
+        {
+            // A dash strike breaks the shield that the light chain only chips.
+            if (
+                Hero(player).health.stamina >= 1f
+                && Hero(player) is PlayerEntity { equipmentManager.secondaryWeaponItem: not null }
+            )
+                return route.Swipe(player, pad, direction);
+            return Tap(player, pad.weaponStick);
+        }
+
+        public IEnumerable<RouteWait> Drink() => route.Drink(player, pad);
     }
 
     /// <summary>Keeps one finger on the left or the right button.</summary>
@@ -389,11 +367,6 @@ internal sealed class TouchRoute : Route
 
     private static Vector2 At(Component? widget) =>
         widget is null ? throw new RouteFailure("the pad lacks a button") : RoutePlayer.ScreenPoint(widget.Object);
-
-    private static bool StrikeEnded(RoutePlayer player) =>
-        player.Hero?.actionController.currentAction is not { } action
-        || action.isFinished
-        || action.normalizedTime >= action.finishNormalizedTime;
 
     private static string Current(RoutePlayer player) => player.Hero?.actionController.currentAction?.Object.Name ?? "";
 

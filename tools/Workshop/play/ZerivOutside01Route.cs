@@ -81,16 +81,37 @@ internal sealed class ZerivOutside01Route : Route
     /// <summary>Steps back to the lit checkpoint and rests there, which heals the hero, then stands up.</summary>
     private static IEnumerable<RouteWait> Rest(RoutePlayer player, Checkpoint checkpoint)
     {
-        player.Hold(Key.A);
-        yield return RouteWait.Until(
-            "the checkpoint to offer a rest",
-            () => checkpoint.widgetAnchor is { widgetIsShowing: true },
-            RestFrames
-        );
+        // As a player does: walks back until the rest is offered, stands still and presses; a press that a hit, a
+        // step past the checkpoint or a monster near by swallowed is tried again.
+        var start = player.Frame;
+        while (!QuilCutscene.cutsceneActive)
+        {
+            if (player.Frame - start > RestFrames)
+                throw new RouteFailure(
+                    $"the rest did not start in {RestFrames} frames (offered {checkpoint.widgetAnchor?.widgetIsShowing}, "
+                        + $"usable {checkpoint.isInteractionEnabled}, hero {Hero(player).Object.Position.X - checkpoint.Object.Position.X:0.00} m from it, "
+                        + $"doing {Hero(player).actionController.currentAction?.Object.Name})"
+                );
+            if (Near(player) is { } monster)
+            {
+                foreach (var wait in Fight(player, monster))
+                    yield return wait;
+                continue;
+            }
+            if (checkpoint.widgetAnchor is { widgetIsShowing: true })
+            {
+                player.Let(Key.A);
+                player.Let(Key.D);
+                yield return RouteWait.For(10);
+                player.Tap(Key.J);
+                yield return RouteWait.For(10);
+                continue;
+            }
+            Face(player, checkpoint.Object.Position.X - Hero(player).Object.Position.X);
+            yield return RouteWait.For(2);
+        }
         player.Let(Key.A);
-        yield return RouteWait.For(10);
-        player.Tap(Key.J);
-        yield return RouteWait.Until("the rest to start", () => QuilCutscene.cutsceneActive, RestFrames);
+        player.Let(Key.D);
         yield return RouteWait.Until(
             "the checkpoint dialog to open",
             () => UIOverlay.instance?.checkpointDialog is { } dialog && dialog.Object.ActiveInHierarchy,
@@ -226,6 +247,16 @@ internal sealed class ZerivOutside01Route : Route
             }
             heroHealth = hero.health.health;
         }
+    }
+
+    /// <summary>The nearest monster on either side that keeps a checkpoint from giving rest.</summary>
+    private static Entity? Near(RoutePlayer player)
+    {
+        var heroX = Hero(player).Object.Position.X;
+        return player
+            .LivingMonsters()
+            .Where(m => MathF.Abs(m.Object.Position.X - heroX) < FightReach)
+            .MinBy(m => MathF.Abs(m.Object.Position.X - heroX));
     }
 
     private static Entity? Ahead(RoutePlayer player)

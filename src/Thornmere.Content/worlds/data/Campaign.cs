@@ -27,6 +27,9 @@ internal sealed class Campaign
 
     public Campaign()
     {
+        // Made on the generator's own stream, so that the levels do not hang on when they are first needed, and the
+        // shared stream that a game was seeded with goes on from where it was.
+        using var seeded = Rng.Seeded(GeneratorSeed);
         foreach (var plan in CampaignPlan.AllLevels())
             levels[plan.Name] = MakeRecipe(plan);
 

@@ -319,10 +319,11 @@ public sealed class ShieldWarriorBowBehaviourDelegate : EntityBehaviourDelegate
                 body.UpdateRotation(true);
             }
             float angle;
+            var launch = LaunchPoint();
             if (ballistic)
             {
                 RangedMonsterUtil.GetBallisticTrajectory(
-                    body.centerPosition + LaunchRaise,
+                    launch,
                     body.facingDirection,
                     targeting.targetCenter,
                     BallisticRadius,
@@ -339,7 +340,7 @@ public sealed class ShieldWarriorBowBehaviourDelegate : EntityBehaviourDelegate
             }
             else
             {
-                var local = body.Object.InverseTransformDirection(targeting.delta);
+                var local = body.Object.InverseTransformDirection(targeting.targetCenter - launch);
                 angle = MathF.Atan2(local.Y, MathF.Abs(local.Z)) * (180f / MathF.PI);
             }
             var target = Math.Clamp(angle + aimOffsetAngle, MinAimAngle, MaxAimAngle);
@@ -364,6 +365,18 @@ public sealed class ShieldWarriorBowBehaviourDelegate : EntityBehaviourDelegate
         if (animator.Exists())
             animator.cullingMode = AnimatorCullingMode.CullUpdateTransforms;
         aiming = false;
+    }
+
+    /// <summary>
+    /// Where the next arrow leaves from: the last nocked one as it lies on the bow, in the plane of the fight. The
+    /// arrow sits well ahead of the body on the drawn bow, and an arc solved from the body would land that much
+    /// farther on, high over a standing foe. With nothing nocked, the body's centre raised a little stands in.
+    /// </summary>
+    private Vector3 LaunchPoint()
+    {
+        if (arrows.Count > 0 && arrows[^1].Exists())
+            return arrows[^1].Object.Position with { Z = 0f };
+        return body.centerPosition + LaunchRaise;
     }
 
     /// <summary>Lays an arrow on the string: from the nock towards the front marker, shifted sideways in the fan.</summary>
@@ -473,8 +486,6 @@ public sealed class ShieldWarriorBowBehaviourDelegate : EntityBehaviourDelegate
         var target = brain.targetingSystem.targetEntity;
         if (target.Exists())
             arrow.aimTarget = target!.rootBoneTransform;
-        if (arrow.collider is not null)
-            arrow.collider.Enabled = true;
         arrow.Launch(shootDirection * arrowSpeed, body);
     }
 

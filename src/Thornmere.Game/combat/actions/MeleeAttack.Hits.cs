@@ -148,6 +148,7 @@ public partial class MeleeAttack
             effect.Object.SetParent(result.effectRoot, keepWorldPlacement: false);
             effect.Object.SetToIdentity();
             SetWorldScale(effect.Object, swing.hitEffect!.Object.LocalScale.X);
+            FollowObjectTime(effect, result.effectRoot);
             effect.StartEffect(Object);
         }
         if (result.type is HitResult.Type.Normal or HitResult.Type.Minor or HitResult.Type.ImmunityBlocked)
@@ -169,11 +170,15 @@ public partial class MeleeAttack
             effect.Object.SetParent(effectRoot, keepWorldPlacement: false);
         SetWorldScale(effect.Object, template!.Object.LocalScale.X);
         effect.Object.Position = result.position;
-        var roll = Rotations.AngleAxis(Rng.Shared.Range(-HitEffectRollDegrees, HitEffectRollDegrees), Vector3.UnitZ);
+        var roll = Rotations.AngleAxis(
+            Rng.Presentation.Range(-HitEffectRollDegrees, HitEffectRollDegrees),
+            Vector3.UnitZ
+        );
         effect.Object.Rotation =
             roll
             * Rotations.FromTo(-hit.ray.Direction, -Vector3.UnitZ)
             * Rotations.FromTo(Vector3.UnitZ, hit.travelDirection);
+        FollowObjectTime(effect, effectRoot);
         effect.StartEffect(Object);
     }
 
@@ -248,6 +253,17 @@ public partial class MeleeAttack
         }
         else if (ground.jumpToNormalizedTime > 0f && t < ground.jumpToNormalizedTime)
             JumpToNormalizedTime(ground.jumpToNormalizedTime);
+    }
+
+    /// <summary>
+    /// A hit effect runs on the struck object's clock, so that the hit-stop slows it too, even where it could not be
+    /// hung under that object; a pooled one must not keep the clock of its last use. Without a root object it runs on
+    /// game time.
+    /// </summary>
+    private static void FollowObjectTime(Effect effect, EngineObject? struck)
+    {
+        effect.rootObject = struck?.GetRootObject();
+        effect.useObjectTimeScale = true;
     }
 
     /// <summary>Gives the object a uniform world scale under whatever parent it has.</summary>

@@ -79,8 +79,8 @@ public sealed partial class EntityHitHandler
         var direction = (a + 0.4f * (b - a)).SafeNormalize();
         for (var i = 0; i < 2; i++)
         {
-            var u = Rng.Shared.Range(-1f, 1f);
-            var w = Rng.Shared.Range(-1f, 1f);
+            var u = Rng.Presentation.Range(-1f, 1f);
+            var w = Rng.Presentation.Range(-1f, 1f);
             var origin = hitResult.position + new Vector3(u * MathF.Abs(u) * 0.7f, 0f, w * MathF.Abs(w) * 0.8f);
             templates.combat.bloodSplatterEffect!.Project(origin, direction, BloodDecalReach);
         }

@@ -13,11 +13,11 @@ public sealed partial class ControlledCamera
             return;
         rumbleTime = 0f;
         if (resetPhase)
-            rumblePhase = Rng.Shared.Range(0, 2);
+            rumblePhase = Rng.Presentation.Range(0, 2);
         rumbleDuration = duration;
         rumbleDampening = dampening;
         rumbleFrequency = frequency;
-        rumbleIntensity = Rng.Shared.Value() < 0.5f ? -intensity : intensity;
+        rumbleIntensity = Rng.Presentation.Value() < 0.5f ? -intensity : intensity;
     }
 
     public void ResetShake() => rumbleDuration = 0f;

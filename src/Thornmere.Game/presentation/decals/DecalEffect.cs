@@ -232,13 +232,13 @@ public partial class DecalEffect : Effect, IVisibilityNotice
         }
         started = true;
         timeElapsed = 0f;
-        radius = Rng.Shared.Range(minRadius, maxRadius);
-        d.decalColor = Lerp(colorMin, colorMax, Rng.Shared.Value());
+        radius = Rng.Presentation.Range(minRadius, maxRadius);
+        d.decalColor = Lerp(colorMin, colorMax, Rng.Presentation.Value());
         if (randomOrientation)
         {
-            swapUV = Rng.Shared.Value() > OrientationChance;
-            mirrorU = Rng.Shared.Value() > OrientationChance;
-            mirrorV = Rng.Shared.Value() > OrientationChance;
+            swapUV = Rng.Presentation.Value() > OrientationChance;
+            mirrorU = Rng.Presentation.Value() > OrientationChance;
+            mirrorV = Rng.Presentation.Value() > OrientationChance;
         }
         var scene = Object.GetSceneController();
         if (!scene.Exists())

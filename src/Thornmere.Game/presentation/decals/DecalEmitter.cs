@@ -145,7 +145,11 @@ public sealed class DecalEmitter : RootBehaviour
             amount -= interval;
             totalEmissionAmount = amount;
             var t = SafeMath.Clamp01((amount + interval) / total);
-            var spread = new Vector3(Rng.Shared.Range(-1f, 1f) * extents.X, 0f, Rng.Shared.Range(-1f, 1f) * extents.Y);
+            var spread = new Vector3(
+                Rng.Presentation.Range(-1f, 1f) * extents.X,
+                0f,
+                Rng.Presentation.Range(-1f, 1f) * extents.Y
+            );
             EmitDecal(position + back * t + spread);
             if (maxEmissionCount > 0 && emissionCount >= maxEmissionCount)
                 return;

@@ -41,11 +41,11 @@ public partial class Effect
             return null;
         if (totalSoundsWeight > 0f)
         {
-            var r = Rng.Shared.Range(0f, totalSoundsWeight);
+            var r = Rng.Presentation.Range(0f, totalSoundsWeight);
             var index = PickWeighted(soundWeights, r);
             return index < sounds.Length ? sounds[index] : null;
         }
-        return sounds[Rng.Shared.Range(0, sounds.Length)];
+        return sounds[Rng.Presentation.Range(0, sounds.Length)];
     }
 
     /// <summary>The first index whose running weight sum reaches the draw; the last when none does.</summary>

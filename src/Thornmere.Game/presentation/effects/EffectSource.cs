@@ -81,7 +81,7 @@ public sealed class EffectSource : RootBehaviour
             }
             effect.SetSoundVolume(VolumeAt(FocusPoint()));
             effect.StartEffect(null);
-            timeToEffect = interval + Rng.Shared.Range(-intervalRandomness / 2f, intervalRandomness / 2f);
+            timeToEffect = interval + Rng.Presentation.Range(-intervalRandomness / 2f, intervalRandomness / 2f);
         }
         timeToEffect -= QuilTime.deltaTime;
     }

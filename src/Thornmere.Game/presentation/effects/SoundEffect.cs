@@ -125,8 +125,8 @@ public sealed class SoundEffect : Component
         {
             source.Clip = audioClip;
             source.Loop = loop;
-            source.Volume = Rng.Shared.Range(volume / (1f + volumeVariance), volume * (1f + volumeVariance));
-            var drawn = MathF.Max(0.01f, Rng.Shared.Range(lowestPitch, highestPitch));
+            source.Volume = Rng.Presentation.Range(volume / (1f + volumeVariance), volume * (1f + volumeVariance));
+            var drawn = MathF.Max(0.01f, Rng.Presentation.Range(lowestPitch, highestPitch));
             source.Pitch = drawn;
             source.Position = delay >= 0f ? 0f : -delay / drawn;
             source.SpatialBlend = MathF.Min(1f, threeDimensionalFactor);

@@ -8,7 +8,7 @@ public sealed class TrailParticleEmitter : RootBehaviour
     /// <summary>A range drawn uniformly; a maximum below the minimum counts as the minimum.</summary>
     public readonly record struct FloatRange(float min, float max)
     {
-        public float Draw() => Rng.Shared.Range(min, MathF.Max(min, max));
+        public float Draw() => Rng.Presentation.Range(min, MathF.Max(min, max));
     }
 
     /// <summary>Seconds after the trail's end for which its particles still live.</summary>
@@ -95,22 +95,26 @@ public sealed class TrailParticleEmitter : RootBehaviour
         totalParticlesEmitted += Math.Max(0, count);
         for (var i = 0; i < count && particleSystem is not null; i++)
         {
-            var c = Rng.Shared.Value();
+            var c = Rng.Presentation.Value();
             var inner = Vectors.Lerp(prevInnerPoint, nextInnerPoint, c);
             var outer = Vectors.Lerp(prevOuterPoint, nextOuterPoint, c);
             var span = outer - inner;
             var a = inner + span * innerPointRelativeOffset;
             var z = outer + span * outerPointRelativeOffset;
-            var position = Vectors.Lerp(a, z, SafeMath.Clamp01(MathF.Pow(Rng.Shared.Value(), emissionDistancePower)));
+            var position = Vectors.Lerp(
+                a,
+                z,
+                SafeMath.Clamp01(MathF.Pow(Rng.Presentation.Value(), emissionDistancePower))
+            );
             if (maxNormalOffset > 0f)
-                position += normal * Rng.Shared.Range(-maxNormalOffset, maxNormalOffset);
+                position += normal * Rng.Presentation.Range(-maxNormalOffset, maxNormalOffset);
             var velocity = Vector3.Zero;
             if (escapeSpeed.min != 0f || escapeSpeed.max != 0f)
                 velocity += span.SafeNormalize() * escapeSpeed.Draw();
             if (travelDirectionSpeed.min != 0f || travelDirectionSpeed.max != 0f)
                 velocity += Vectors.Lerp(prevTravelDirection, travel, c).SafeNormalize() * travelDirectionSpeed.Draw();
             if (randomDirectionSpeed.min > 0f)
-                velocity += Rng.Shared.OnUnitSphere() * randomDirectionSpeed.Draw();
+                velocity += Rng.Presentation.OnUnitSphere() * randomDirectionSpeed.Draw();
             if (offsetInVelocityDirection != 0f)
                 position += velocity.SafeNormalize() * offsetInVelocityDirection;
             particleSystem.Emit(position, velocity);

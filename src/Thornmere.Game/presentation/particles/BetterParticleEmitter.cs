@@ -139,14 +139,16 @@ public class BetterParticleEmitter : Component, ITransformPathUser
         if (!system.Emission.enabled)
             return;
         var path =
-            _transformPaths.Length > 0 ? _transformPaths[Rng.Shared.Range(0, _transformPaths.Length)] : _transformPath;
+            _transformPaths.Length > 0
+                ? _transformPaths[Rng.Presentation.Range(0, _transformPaths.Length)]
+                : _transformPath;
         Matrix4x4 m;
         var position = Vector3.Zero;
         var velocity = Vector3.Zero;
         if (path.Exists())
         {
             m = path!.Object.LocalToWorld;
-            var p = Rng.Shared.Range(startPositionRange.X, startPositionRange.Y);
+            var p = Rng.Presentation.Range(startPositionRange.X, startPositionRange.Y);
             if (startPositionBias != 0f)
             {
                 var k = MathF.Abs(startPositionBias) + 1f;
@@ -155,7 +157,7 @@ public class BetterParticleEmitter : Component, ITransformPathUser
             var at = p * path.maxCurvePosition;
             position = path.EvaluateLocalPosition(at);
             var tangent = path.EvaluateLocalTangent(at);
-            var speed = Rng.Shared.Range(startSpeedRange.X, startSpeedRange.Y);
+            var speed = Rng.Presentation.Range(startSpeedRange.X, startSpeedRange.Y);
             if (forceNonZeroSpeed && MathF.Abs(speed) < MinForcedSpeed)
                 speed = speed < 0f ? -MinForcedSpeed : MinForcedSpeed;
             velocity = tangent * speed;

@@ -45,7 +45,7 @@ public sealed class ScenePropAnimator : Component
             // An animator without a controller has no state to restart.
             var state = animator.GetCurrentState(0);
             if (state.NameHash != 0)
-                animator.Play(state.NameHash, 0, Rng.Shared.Value());
+                animator.Play(state.NameHash, 0, Rng.Presentation.Value());
         }
         var animated = false;
         foreach (var parameter in parameters)
@@ -56,7 +56,7 @@ public sealed class ScenePropAnimator : Component
                 continue;
             animated = true;
             if (parameter.randomStartPosition)
-                parameter.normalizedTime = Rng.Shared.Value();
+                parameter.normalizedTime = Rng.Presentation.Value();
         }
         if (!animated)
         {
