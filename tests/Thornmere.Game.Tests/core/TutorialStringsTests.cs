@@ -64,6 +64,16 @@ public sealed class TutorialStringsTests : IDisposable
     }
 
     [Fact]
+    public void WithoutAGamepadTheRunningHintNamesTheKeysThatRun()
+    {
+        StringsTests.UseTables(EnglishTable(), null, Strings.Language.English);
+        var running = GetGamepadHelpText(TutorialName.Running)!;
+        Assert.Contains("A / D", running);
+        Assert.DoesNotContain("WASD", running);
+        Assert.DoesNotContain("stick", running);
+    }
+
+    [Fact]
     public void TheEnglishTableHoldsEveryKeyWithoutAFallback()
     {
         StringsTests.UseTables(EnglishTable(), null, Strings.Language.English);
@@ -73,6 +83,7 @@ public sealed class TutorialStringsTests : IDisposable
             "HELPER_KEY",
             "INTERACT_ACTIVATE",
             "GAMEPAD_LEFTSTICK",
+            "KEYBOARD_MOVE_KEYS",
             "UI_ELEMENT_ENERGY",
             "PAUSEMENU_OPTIONS",
             "MENUTAB_CHARACTER",
