@@ -106,7 +106,8 @@ public class MeleeAttackMoveset : Component
         }
         for (var i = 0; i < weapons.Length; i++)
         {
-            if (!taken[i])
+            // The wiring runs again after every equip; an idle weapon already listed is not listed twice.
+            if (!taken[i] && !HasIdleEntry(attack, weapons[i], i < attackBones.Length ? attackBones[i] : null))
                 attack.idleWeapons.Add(
                     new MeleeAttack.IdleWeaponEntry
                     {
@@ -115,6 +116,16 @@ public class MeleeAttackMoveset : Component
                     }
                 );
         }
+    }
+
+    private static bool HasIdleEntry(MeleeAttack attack, MeleeWeapon weapon, EngineObject? bone)
+    {
+        foreach (var entry in attack.idleWeapons)
+        {
+            if (entry.weapon == weapon && entry.bone == bone)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>The basic chain: the primary combo's attacks, then with continuations those of each follow-up.</summary>

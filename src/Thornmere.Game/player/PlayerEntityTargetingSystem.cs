@@ -101,10 +101,11 @@ public sealed class PlayerEntityTargetingSystem : EntityTargetingSystem
             && b.Max.Z >= targetingBounds.Min.Z;
     }
 
+    /// <summary>From the point to the nearest point of the target's collider bounds.</summary>
     private static float DistanceSquared(EngineObject target, Vector3 from)
     {
         var collider = target.GetComponent<Collider>();
-        var point = collider.Exists() ? collider!.Bounds.Center : target.Position;
+        var point = collider.Exists() ? collider!.Bounds.ClosestPoint(from) : target.Position;
         return Vector3.DistanceSquared(point, from);
     }
 }

@@ -111,6 +111,33 @@ public sealed class TouchControlsTests : InterfaceRig
     }
 
     [Fact]
+    public void AHoldAsksToChargeOnceWhenItsDelayRunsOut()
+    {
+        var o = new EngineObject("Potion", RootObject);
+        o.AddComponent<EmptyWidget>().SetSize(100, 100);
+        var button = o.AddComponent<FloatingChargingControlButton>();
+        button.chargeDelay = 0.2f;
+        var asked = 0;
+        button.onChargeBegin = () =>
+        {
+            asked++;
+            return false;
+        };
+        button.OnPress(true);
+        StepSeconds(0.1f);
+        Assert.Equal(0, asked);
+        StepSeconds(0.5f);
+        Assert.Equal(1, asked);
+        Assert.False(button.charging);
+
+        // A new hold asks again.
+        button.OnPress(false);
+        button.OnPress(true);
+        StepSeconds(0.3f);
+        Assert.Equal(2, asked);
+    }
+
+    [Fact]
     public void WithTheSwapOnTheJumpButtonStandsWhereTheDodgeButtonWasWithItsTouchArea()
     {
         var o = new EngineObject("TouchControls", RootObject);

@@ -100,6 +100,8 @@ public sealed class WeaponFiguresTests : CoreRig
         moveset.primaryCombo = combo;
 
         moveset.UpdatePropertiesInCombos();
+        // Wired again, as after every equip: the idle weapon stays listed once.
+        moveset.UpdatePropertiesInCombos();
         Assert.Same(main, first.swings[0].weapon);
         Assert.Same(off, Assert.Single(first.idleWeapons).weapon);
         Assert.Same(off, second.swings[0].weapon);

@@ -37,6 +37,9 @@ public sealed class FloatingChargingControlButton : UIComponent, IPressHandler, 
     /// <summary>Stored for the button's users; the button itself never calls it.</summary>
     public Action? onChargeFinish;
 
+    /// <summary>Keys authored for the button; no input source reads them.</summary>
+    public List<Key> keyBindings = [];
+
     public bool isPressed { get; private set; }
 
     public float pressedTime { get; private set; }
@@ -75,8 +78,10 @@ public sealed class FloatingChargingControlButton : UIComponent, IPressHandler, 
     {
         if (!isPressed)
             return;
+        var before = pressedTime;
         pressedTime += Clock.FrameTime;
-        if (charging || pressedTime <= chargeDelay)
+        // Asked once per hold, when the delay runs out: a refused hold does not begin later on its own.
+        if (charging || pressedTime <= chargeDelay || before > chargeDelay)
             return;
         if (onChargeBegin is { } ask && !ask())
             return;

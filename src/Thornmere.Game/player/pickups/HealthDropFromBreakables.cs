@@ -33,7 +33,7 @@ public sealed class HealthDropFromBreakables : RootBehaviour
 
     public void OnBreak(BreakableObject prop, int direction, bool brokenByPlayer)
     {
-        if (!brokenByPlayer || healProbability <= 0f || Rng.Shared.Value() > healProbability)
+        if (collected || !brokenByPlayer || healProbability <= 0f || Rng.Shared.Value() > healProbability)
             return;
         var hitDirection = direction == 0 ? Vector3.UnitY : Vector3.UnitX * direction;
         HealthPickupCollection.Collect(

@@ -46,11 +46,14 @@ public sealed class HealthGlobe : RootBehaviour
         if (!collected && hitCount >= requiredHitCount)
         {
             collected = true;
-            if (destructEffect is not null && ObjectPool.instance is { } pool)
+            if (ObjectPool.instance is { } pool)
             {
-                var burst = pool.GetFromPool(destructEffect, null);
-                burst.Object.Position = Object.Position;
-                burst.StartEffect(Object);
+                if (destructEffect is not null)
+                {
+                    var burst = pool.GetFromPool(destructEffect, null);
+                    burst.Object.Position = Object.Position;
+                    burst.StartEffect(Object);
+                }
                 if (collectEffect is not null && creature is not null && creature.Exists())
                 {
                     var root = creature.rootBoneTransform ?? creature.Object;
