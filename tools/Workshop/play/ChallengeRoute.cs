@@ -62,6 +62,10 @@ internal sealed class ChallengeRoute : Route
             yield return RouteWait.For(1);
         }
         hero.ReleaseMoves();
+        RoutePlayer.Expect(
+            (Challenge() as SurvivalChallengeController)?.arenaController is { totalMonstersSpawned: > 0 },
+            "the challenge's arena sent no monsters"
+        );
         player.Picture("outlasted");
         foreach (var wait in hero.ArriveIn(LootGetScene, LootFrames))
             yield return wait;
