@@ -23,6 +23,7 @@ public static class WorldContent
         [ZerivWaypointOutside01.Scene] = ZerivWaypointOutside01.Describe,
         [HighlandsKeep.Scene] = HighlandsKeep.Describe,
         [ShatteredRift.Scene] = ShatteredRift.Describe,
+        [ChallengeArena.Scene] = ChallengeArena.Describe,
     };
 
     /// <summary>Passages that carry more than the plain passage: what each adds after the passage is described.</summary>

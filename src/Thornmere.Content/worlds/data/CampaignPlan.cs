@@ -78,7 +78,7 @@ internal static class CampaignPlan
 
     public static readonly LevelPlan Challenge = new(
         ChallengeLevel,
-        [new(SceneName.Challenge_Arena, "Abandoned Tunnels", 12)]
+        [new(SceneName.Challenge_Arena, "Abandoned Tunnels", 12) { Arenas = ChallengeArena.Arenas }]
     );
 
     public static readonly LevelPlan Test = new(TestLevel, [new(SceneName.first_outside_test, "Thornmere Lowlands", 5)])

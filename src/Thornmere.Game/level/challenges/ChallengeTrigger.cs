@@ -16,19 +16,22 @@ public sealed class ChallengeTrigger : Component, ITriggerEnterNotice
     /// <summary>The running marker effect, or none.</summary>
     public Effect? effect;
 
-    private bool registering;
+    private bool registered;
 
+    /// <summary>
+    /// Starts the wait whenever the trigger becomes active until it has registered: a scene is switched on and off
+    /// again while it is set up, which ends the routines of its objects, and a wait cut short so must begin anew.
+    /// </summary>
     protected override void OnEnable()
     {
-        if (registering)
-            return;
-        registering = true;
-        StartRoutine(RegisterAfterDelay());
+        if (!registered)
+            StartRoutine(RegisterAfterDelay());
     }
 
     private IEnumerator RegisterAfterDelay()
     {
         yield return Wait.Seconds(RegisterDelay);
+        registered = true;
         LevelController.instance?.challengeController?.SetupTrigger(this);
     }
 

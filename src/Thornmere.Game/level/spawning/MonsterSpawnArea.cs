@@ -534,6 +534,10 @@ public sealed partial class MonsterSpawnArea
         if (brain.Exists())
             brain!.Enabled = true;
         AddSpawnedMonster(monster);
+        // A monster comes from its pool switched off, and only the player's entering the trigger wakes the area's
+        // monsters; an area that ignores its trigger, as an arena's does, must switch its monster on itself.
+        if (ignoreTrigger)
+            entity.rootObject?.SetActive(true);
         if (isVisibleSpawn)
         {
             var spawner = entity.Object.GetComponent<EntitySpawnController>(createIfNecessary: true)!;

@@ -1,0 +1,118 @@
+using Thornmere.Content.Arenas;
+using Thornmere.Content.Kit;
+using Thornmere.Levels;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// The Abandoned Tunnels: one long hall of flagged stone where the survival challenge is fought. The player arrives on
+/// the left, steps into the challenge's trigger and holds out against the arena's waves until the clock runs down;
+/// the challenge then leads on to the loot scene.
+/// </summary>
+/// <remarks>
+/// Left to right: portal 0 at x 2, the trigger at x 12, the arena from x 6 to 42, portal 1 at x 46; the floor lies
+/// at 0 throughout, so that nothing but the monsters stands between the player and the clock.
+/// </remarks>
+internal static class ChallengeArena
+{
+    public const SceneName Scene = SceneName.Challenge_Arena;
+
+    public const float Length = 48f;
+    public const float TriggerX = 12f;
+    public const int ArenaIndex = 0;
+    private const float ArenaLeft = 6f;
+    private const float ArenaRight = 42f;
+
+    /// <summary>The challenge that a direct start of the scene sets up.</summary>
+    public const ChallengeName TestChallenge = ChallengeName.Challenge1;
+
+    private static readonly Vector2 TriggerSize = new(2.5f, 4f);
+
+    /// <summary>Random waves enough to outlast the clock: the challenge ends on time, not when the arena is cleared.</summary>
+    private const int Waves = 40;
+
+    /// <summary>The challenge's fight: random waves of the highlands' first set at the tunnels' level.</summary>
+    public static LevelProperties.Arena[] Arenas() =>
+        [
+            new LevelProperties.Arena
+            {
+                randomMonsters = Assets.Get<MonsterSetCollection>(ZerivMonsters.Sets),
+                randomSpawnWavesCount = Waves,
+                randomSpawnExpLevel = 12,
+                optional = true,
+            },
+        ];
+
+    public static void Describe(SceneBuilder scene)
+    {
+        scene.Ground(Stone.Flagged, (-4f, 9f), (0f, 9f), (0f, 0f), (Length, 0f), (Length, 9f), (Length + 4f, 9f));
+        scene.Bounds(
+            "bounds",
+            new Rect(0f, -3f, Length, 18f),
+            bounds =>
+            {
+                bounds.limitBottom = true;
+                bounds.environmentPreset = WorldLooks.For(Scene);
+            }
+        );
+        var closed = ScenePortal.EntryDirection.None;
+        scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Monolith, canBeLevelStart: true, entry: closed);
+        scene.Portal(1, 46f, 0f, ScenePortal.Direction.Right, PortalType.Monolith, entry: closed);
+        scene.Arena(ArenaIndex, new Vector2(ArenaLeft, 0f), new Vector2(ArenaRight, 0f));
+        scene.Brazier(5f, 0f);
+        scene.Brazier(24f, 0f);
+        scene.Brazier(43f, 0f);
+        scene.Dress(Dress);
+        if (!scene.Builds)
+            return;
+        scene.Controller!.testChallengeProperties = Assets.Get<ChallengeProperties>(TestChallenge.ToString());
+        var trigger = new EngineObject("challenge trigger", scene.Root)
+        {
+            Position = new Vector3(TriggerX, 0f, 0f),
+            Layer = StandardLayers.Trigger,
+        };
+        SceneBuilder.StandingTrigger(trigger, TriggerSize.X, TriggerSize.Y);
+        trigger.AddComponent<ChallengeTrigger>();
+    }
+
+    private static void Dress(SceneBuilder.Dressing d)
+    {
+        var rng = d.Rng;
+        d.Near(shape =>
+        {
+            new Rubble
+            {
+                FromX = 0f,
+                ToX = Length,
+                Y = 0f,
+                Z = 1.6f,
+                Stones = (int)Length,
+                Tufts = (int)(Length * 0.5f),
+            }.AddTo(shape);
+            new Rubble
+            {
+                FromX = 0f,
+                ToX = Length,
+                Y = 0f,
+                Z = -1.1f,
+                Stones = (int)(Length * 0.2f),
+                Tufts = (int)(Length * 0.3f),
+            }.AddTo(shape);
+        });
+        d.Mid(shape =>
+        {
+            // The tunnel's vault: a row of arches behind the hall.
+            for (var x = -2f; x < Length + 6f; x += rng.Range(6f, 8f))
+                new Arch
+                {
+                    At = new(x, 0f, 6f + rng.Range(0f, 1.5f)),
+                    Span = rng.Range(3.8f, 4.6f),
+                    PierHeight = rng.Range(4.5f, 5.5f),
+                    PierWidth = 1f,
+                    Depth = 1f,
+                    Broken = rng.Range(0f, 0.5f),
+                    Colour = Stone.Weathered,
+                }.AddTo(shape);
+        });
+    }
+}
