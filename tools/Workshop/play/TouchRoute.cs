@@ -38,6 +38,9 @@ internal sealed class TouchRoute : Route
     /// <summary>Frames the flask button is held: longer than its delay and the drink's commit time.</summary>
     private const int DrinkFrames = 75;
 
+    /// <summary>How many holds of the flask button a drink may take, when a hold begun mid-action is refused.</summary>
+    private const int DrinkAttempts = 3;
+
     private int swipeStrikes;
     private int drinks;
 
@@ -222,12 +225,17 @@ internal sealed class TouchRoute : Route
             yield break;
         }
         var charges = hub.currentHealingCharges;
-        var finger = player.FingerDown(At(pad.potionButton));
-        yield return RouteWait.For(DrinkFrames / 2);
-        player.Picture("drink");
-        yield return RouteWait.For(DrinkFrames - DrinkFrames / 2);
-        player.FingerUp(finger, At(pad.potionButton));
-        yield return RouteWait.For(30);
+        // A hold that begins while the hero is still busy is refused; a player lets go and holds again.
+        for (var attempt = 0; attempt < DrinkAttempts && hub.currentHealingCharges == charges; attempt++)
+        {
+            var finger = player.FingerDown(At(pad.potionButton));
+            yield return RouteWait.For(DrinkFrames / 2);
+            if (attempt == 0)
+                player.Picture("drink");
+            yield return RouteWait.For(DrinkFrames - DrinkFrames / 2);
+            player.FingerUp(finger, At(pad.potionButton));
+            yield return RouteWait.For(30);
+        }
         drinks++;
         RoutePlayer.Expect(
             hub.currentHealingCharges == charges - 1,
