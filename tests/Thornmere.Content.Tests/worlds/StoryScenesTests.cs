@@ -1,64 +1,17 @@
-using Thornmere.Content.Kit;
 using Thornmere.Content.Tests.Effects;
 using Thornmere.Content.Worlds;
 using Thornmere.Core;
 using Thornmere.Cutscenes;
 using Thornmere.Levels;
 using Thornmere.Saves;
-using Record = PBSchema.DataModel;
 
 namespace Thornmere.Content.Tests.Worlds;
 
 /// <summary>The story's cutscenes in their own scenes stand as the character's progress says.</summary>
 [Collection(EngineCollection.Name)]
-public sealed class StoryScenesTests : IDisposable
+public sealed class StoryScenesTests : BuiltSceneRig
 {
-    private readonly LogCapture errors;
-    private EngineObject? root;
-
-    public StoryScenesTests()
-    {
-        FrameLoop.ResetAll();
-        PhysicsWorld.Reset();
-        GameObjectExtensions.Initialize();
-        LevelController.instance = null;
-        Log.WritesToConsole = false;
-        errors = Log.Capture();
-        ContentRegistry.RegisterAll();
-    }
-
-    public void Dispose()
-    {
-        try
-        {
-            Assert.Empty(errors.Entries);
-        }
-        finally
-        {
-            errors.Dispose();
-            root?.DestroyNow();
-            PersistenceManager.instance = null;
-            FrameLoop.ResetAll();
-            PhysicsWorld.Reset();
-            Log.WritesToConsole = true;
-        }
-    }
-
-    private void Start(SceneName scene, params GameStateName[] states)
-    {
-        var store = EngineObject.CreateTemplate("PersistenceManager").AddComponent<PersistenceManager>();
-        store.character = new Record.Character { id = "hero" };
-        foreach (var state in states)
-            store.character.SetGameState(state, true, -1);
-        PersistenceManager.instance = store;
-        var properties = Assets.Get<SceneProperties>(SceneBuilder.PropertiesName(scene))!;
-        root = SceneBuilder.Build(scene, properties, WorldContent.DescriptionOf(scene)!, active: false);
-        // Without a level the scene controller would make one up around the scene; the story is what is tested.
-        root.GetComponent<SceneController>()!.DestroyNow();
-        root.SetActive(true);
-        for (var i = 0; i < 3; i++)
-            FrameLoop.RunFrame(1f / 60f, 0d);
-    }
+    private void Start(SceneName scene, params GameStateName[] states) => Build(scene, 3, states);
 
     private T Find<T>()
         where T : Component
