@@ -64,13 +64,13 @@ public sealed class TutorialStringsTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAGamepadTheRunningHintNamesTheKeysThatRun()
+    public void TheRunningHintNamesTheKeysThatRunAndTheStick()
     {
         StringsTests.UseTables(EnglishTable(), null, Strings.Language.English);
         var running = GetGamepadHelpText(TutorialName.Running)!;
         Assert.Contains("A / D", running);
+        Assert.Contains("left stick", running);
         Assert.DoesNotContain("WASD", running);
-        Assert.DoesNotContain("stick", running);
     }
 
     [Fact]
@@ -83,7 +83,6 @@ public sealed class TutorialStringsTests : IDisposable
             "HELPER_KEY",
             "INTERACT_ACTIVATE",
             "GAMEPAD_LEFTSTICK",
-            "KEYBOARD_MOVE_KEYS",
             "UI_ELEMENT_ENERGY",
             "PAUSEMENU_OPTIONS",
             "MENUTAB_CHARACTER",

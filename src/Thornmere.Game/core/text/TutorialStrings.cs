@@ -184,7 +184,7 @@ public static class TutorialStrings
     private static object?[]? GamepadArguments(TutorialName name) =>
         name switch
         {
-            TutorialName.Running => [Button(MoveControlKey())],
+            TutorialName.Running => [Button("GAMEPAD_LEFTSTICK")],
             TutorialName.Jumping
             or TutorialName.JumpingHigher
             or TutorialName.DoubleJumping
@@ -199,22 +199,13 @@ public static class TutorialStrings
             TutorialName.ChargedAttack =>
             [
                 SecondaryAttackTag,
-                Strings.Get(MoveControlKey(), false),
+                Strings.Get("GAMEPAD_LEFTSTICK", false),
                 Direction("DIRECTION_LEFT"),
                 Direction("DIRECTION_RIGHT"),
             ],
             TutorialName.HealingFlask => [PotionTag],
             _ => null,
         };
-
-    /// <summary>
-    /// The text key of what moves the hero on the device in use: the left stick on a gamepad, the movement keys on
-    /// the keyboard.
-    /// </summary>
-    public static string MoveControlKey() =>
-        Inputs.GamePad.instance?.GetActiveController() is { Type: Quillmoor.Input.ControllerType.Joystick }
-            ? "GAMEPAD_LEFTSTICK"
-            : "KEYBOARD_MOVE_KEYS";
 
     private static string Button(string key) => GetColored(key, ButtonColor);
 

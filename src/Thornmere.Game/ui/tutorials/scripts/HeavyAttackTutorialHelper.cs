@@ -322,7 +322,7 @@ public sealed class HeavyAttackTutorialHelper : Component, ISceneControllerLoade
     /// <summary>The pop-up's texts: each direction in the colour of its state, the action always in the colour to do.</summary>
     private void UpdateSwipeDialog(TutorialDialog popup)
     {
-        var stick = Strings.Get(TutorialStrings.MoveControlKey(), false);
+        var stick = Strings.Get("GAMEPAD_LEFTSTICK", false);
         if (tutorialMode == TutorialMode.DashAttack)
         {
             var left = Coloured("DIRECTION_LEFT", done[0]);
