@@ -390,9 +390,10 @@ public static class EffectRegistry
             fragmentLootPile = Items.LootPiles.FragmentPile(),
             fragmentCollectionEffect = Items.LootPiles.FragmentStream(),
             energyDrop = Items.Pickups.EnergyDrop(),
+            incomingHitTrigger = IncomingHitTrigger(),
         };
 
-        // The status effects and the incoming-hit trigger are authored with combat, whose templates they are.
+        // The status effects are authored with combat, whose templates they are.
         registry.healthModifiers = new EffectTemplates.HealthModifiers
         {
             healthPotion = HealingFlask(),
@@ -591,6 +592,21 @@ public static class EffectRegistry
         motes.settings.emission.rate = ParticleScalar.Of(12f);
         motes.settings.shape.boxSize = new Vector3(1.5f, 3f, 0.5f);
         return root;
+    }
+
+    /// <summary>
+    /// The box that a monster's swing leaves where it stands, on the layer of enemy projectiles, so that the hero's
+    /// body sees the blow coming and may roll under it. Each swing sizes the box to its reach.
+    /// </summary>
+    private static IncomingHitTrigger IncomingHitTrigger()
+    {
+        var o = EngineObject.CreateTemplate("IncomingHitTrigger");
+        o.Layer = StandardLayers.EnemyProjectile;
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        var trigger = o.AddComponent<IncomingHitTrigger>();
+        trigger.boxCollider = box;
+        return trigger;
     }
 
     /// <summary>The flask's heal: a share of the maximum health over its duration, set by the player when drunk.</summary>
