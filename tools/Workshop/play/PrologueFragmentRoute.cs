@@ -11,6 +11,9 @@ internal sealed class PrologueFragmentRoute(bool fromTheChamber = false) : Route
 {
     public override string Name => fromTheChamber ? "prologue-duel" : "prologue-fragment";
 
+    /// <summary>Frames of game time between two pictures when pictures are asked for: four seconds.</summary>
+    public override int? PictureEvery => 240;
+
     public override string Scene => fromTheChamber ? PrologueRoute.ChamberName : Boot.InitialScene;
 
     public override IEnumerable<RouteWait> Play(RoutePlayer player)

@@ -15,6 +15,9 @@ internal abstract class Route
     /// <summary>Whether the play is on a touch screen: no keyboard controller, and fingers for the pad.</summary>
     public virtual bool Touch => false;
 
+    /// <summary>Frames between two pictures taken along the way when pictures are asked for; none takes only the named ones.</summary>
+    public virtual int? PictureEvery => null;
+
     /// <summary>The player's moves. Each yielded wait runs frames before the script goes on.</summary>
     public abstract IEnumerable<RouteWait> Play(RoutePlayer player);
 }

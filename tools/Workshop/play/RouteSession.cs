@@ -130,14 +130,16 @@ internal sealed class RouteSession
             player.Frame++;
             if (errors.Count > 0)
                 throw new RouteFailure($"an error was logged at frame {player.Frame}: {errors[0]}");
-            TakePictures(player, pictures);
+            TakePictures(player, pictures, route.PictureEvery);
         }
         if (wait.Done is { } last && !last())
             throw new RouteFailure($"waited {wait.Frames} frames for {wait.What}, until frame {player.Frame}");
     }
 
-    private static void TakePictures(RoutePlayer player, RoutePictures? pictures)
+    private static void TakePictures(RoutePlayer player, RoutePictures? pictures, int? every)
     {
+        if (pictures is not null && every is > 0 && player.Frame % every.Value == 0)
+            Console.Error.WriteLine($"picture: {pictures.Take($"{player.Frame:D5}-along")}");
         var requests = player.PictureRequests;
         for (var i = requests.Count - 1; i >= 0; i--)
         {
