@@ -1,5 +1,6 @@
 using Thornmere.Content.Shaders;
 using Thornmere.Geometry;
+using Thornmere.Presentation;
 
 namespace Thornmere.Content.Kit;
 
@@ -65,12 +66,13 @@ public static class LightBaker
     private const string BackgroundKeyword = "_BACKGROUND";
 
     /// <summary>
-    /// Bakes the scene under the root and hands the result to a <see cref="SceneLighting"/> on it. A subscene
-    /// gets no probes of its own, since loading them would replace those of its main scene. Returns the
-    /// lighting, or none for a scene without static scenery.
+    /// Bakes the scene under the root and hands the result to a <see cref="SceneLighting"/> on it. Returns the
+    /// lighting, or none for a scene without static scenery and for a background, which moves with the camera.
     /// </summary>
-    public static SceneLighting? Bake(EngineObject root, bool withProbes = true)
+    public static SceneLighting? Bake(EngineObject root)
     {
+        if (root.GetComponent<BackgroundObject>() is not null)
+            return null;
         var receivers = Receivers(root);
         if (receivers.Count == 0)
             return null;
@@ -79,7 +81,7 @@ public static class LightBaker
         var map = new LightField(Extent(receivers, walls, lamps), walls, lamps);
         var lighting = root.GetComponent<SceneLighting>() ?? root.AddComponent<SceneLighting>();
         lighting.lightmaps = [map.Paint(root.Name)];
-        lighting.probes = withProbes ? map.Probes() : null;
+        lighting.probes = map.Probes();
         var scaleOffset = map.ScaleOffset;
         var seen = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
         foreach (var (renderer, holder) in receivers)
