@@ -78,8 +78,9 @@ public sealed class LightBakerTests : IDisposable
         Assert.InRange(Texel(lighting, 13.9f, 0.3f).A, 0.6f * 255f, 0.8f * 255f);
         var face = new[] { -0.1f, -1f, -2f }.Select(y => Texel(lighting, 6f, y).A).ToArray();
         Assert.True(face[0] > face[1] && face[1] > face[2], $"the face reads {string.Join(", ", face)} downwards");
-        // Deep in the ground there is still some fill, never black.
-        Assert.True(face[2] > 0.1f * 255f);
+        // Deep in the ground there is still fill: a tall face never goes black.
+        Assert.True(face[2] >= 0.6f * 255f - 1f, $"deep in the ground the face reads {face[2]}");
+        Assert.True(Texel(lighting, 6f, -3.5f).A >= 0.6f * 255f - 1f);
     }
 
     [Theory]

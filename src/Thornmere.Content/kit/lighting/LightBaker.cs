@@ -45,8 +45,11 @@ public static class LightBaker
     /// <summary>Inside the ground, light falls off over this depth below the nearest free texel, in metres.</summary>
     internal const float GroundFalloff = 1.5f;
 
-    /// <summary>The share of the fill that reaches deep inside the ground, so that a tall face never goes black.</summary>
-    internal const float DeepOpennessShare = 0.35f;
+    /// <summary>The share of a free texel's fill that reaches deep inside the ground below it.</summary>
+    internal const float DeepOpennessShare = 0.5f;
+
+    /// <summary>The least openness inside the ground, so that a tall face or a ledge's underside never goes black.</summary>
+    internal const float DeepOpenness = 0.6f;
 
     /// <summary>A probe holds the lamps' sum over this, on top of the floor below.</summary>
     internal const float ProbeShare = 3f;

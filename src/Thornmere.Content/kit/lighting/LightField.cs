@@ -394,7 +394,7 @@ internal sealed class LightField
             light[i] = light[s] * fade;
             direction[i] = direction[s];
             var deep = LightBaker.DeepOpennessShare;
-            openness[i] = openness[s] * (deep + (1f - deep) * fade);
+            openness[i] = MathF.Max(LightBaker.DeepOpenness, openness[s] * (deep + (1f - deep) * fade));
         }
     }
 
