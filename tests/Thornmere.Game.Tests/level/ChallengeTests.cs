@@ -109,6 +109,27 @@ public sealed class ChallengeTests : LevelRig
     }
 
     [Fact]
+    public void A_trigger_switched_off_during_its_wait_begins_the_wait_anew_and_registers_only_once()
+    {
+        var challenge = SetUp();
+        var trigger = new EngineObject("Trigger").AddComponent<ChallengeTrigger>();
+        Host.StepSeconds(3f);
+        // A scene is switched off and on again while it is set up, which ends the routines of its objects.
+        trigger.Object.SetActive(false);
+        trigger.Object.SetActive(true);
+        Host.StepSeconds(4.9f);
+        Assert.Null(challenge.challengeTrigger);
+        Host.StepSeconds(0.2f);
+        Assert.Same(trigger, challenge.challengeTrigger);
+
+        challenge.challengeTrigger = null;
+        trigger.Object.SetActive(false);
+        trigger.Object.SetActive(true);
+        Host.StepSeconds(6f);
+        Assert.Null(challenge.challengeTrigger);
+    }
+
+    [Fact]
     public void When_the_clock_runs_out_the_drain_ends_the_arena_sends_no_more_waves_and_its_monsters_leave()
     {
         var challenge = SetUp();
