@@ -25,8 +25,11 @@ internal interface IHeroHands
 /// <summary>The keyboard: A and D, shift to dash, J to strike, R held to drink.</summary>
 internal sealed class KeyboardHands(RoutePlayer player) : IHeroHands
 {
-    /// <summary>Frames that the drink key is held: longer than its delay and the drink's commit time.</summary>
-    private const int DrinkFrames = 40;
+    /// <summary>
+    /// Frames that the drink key is held: longer than the button's hold delay and the drink's commit time together
+    /// (0.1 s and 0.7 s, 48 frames), after which letting go no longer cancels the drink.
+    /// </summary>
+    private const int DrinkFrames = 60;
 
     public void Steer(int direction)
     {

@@ -18,10 +18,11 @@ internal static class Routes
         new ZerivOutside01Route(),
         new ZerivWaypointRoute(),
         new ZerivRefugeRoute(),
+        new ChallengeRoute(),
     ];
 
     /// <summary>Routes that play by name but that <c>./test</c> leaves out while they cannot pass.</summary>
-    public static IReadOnlyList<Route> NotYetPassing { get; } = [new ChallengeRoute()];
+    public static IReadOnlyList<Route> NotYetPassing { get; } = [];
 
     public static Route? Find(string name)
     {

@@ -304,16 +304,33 @@ internal sealed class ScriptedHero(RoutePlayer player)
                     yield return RouteWait.For(2);
                     continue;
                 }
-                // Never walk into a blow on its way; one already in reach may go on striking until the dash.
+                // Never walk into a blow on its way; one already in reach may go on striking until the dash. Out of
+                // its reach, the wait is the moment to drink.
                 if (distance > StrikeReach)
                 {
                     hands.Steer(0);
+                    if (ShouldDrink(hero) && distance > DangerReach)
+                    {
+                        foreach (var wait in hands.Drink())
+                            yield return wait;
+                        continue;
+                    }
                     yield return RouteWait.For(1);
                     continue;
                 }
             }
             if (ShouldDrink(hero) && (attack is null || distance > DangerReach))
             {
+                // Nobody drinks with a foe at arm's length, where the first blow spills the flask: clear out first.
+                if (distance <= DangerReach)
+                {
+                    hands.Steer(-MathF.Sign(dx));
+                    foreach (var wait in hands.Dash())
+                        yield return wait;
+                    yield return RouteWait.For(RetreatFrames);
+                    hands.Steer(0);
+                    continue;
+                }
                 hands.Steer(0);
                 foreach (var wait in hands.Drink())
                     yield return wait;
