@@ -88,7 +88,7 @@ internal static class AbilityEffects
     }
 
     /// <summary>A swing's trail in the enchantment's colour, white at the rim.</summary>
-    private static TrailEffect Trail(string name, Colour colour)
+    public static TrailEffect Trail(string name, Colour colour)
     {
         var trail = EngineObject.CreateTemplate(name).AddComponent<TrailEffect>();
         trail.finishTime = 0f;
@@ -140,6 +140,86 @@ internal static class AbilityEffects
         return chill;
     }
 
+    /// <summary>A blow that sets its foe burning.</summary>
+    public static AttackPropertiesModifier BurningHit(string name) =>
+        new()
+        {
+            type = AttackPropertiesModifier.Type.Stun,
+            v = new Vector3(BurnShare, BurnSeconds, BurnStacking),
+            healthModifier = Burn(name),
+        };
+
+    public static Colour Flame => flame;
+
+    public static Colour Lightning => lightning;
+
+    /// <summary>A flash of fire where a blow lands.</summary>
+    public static Effect FireHit(string name) => SpellRecipes.Flash(name, flame, 0.5f, GameSounds.Hit(), 0.1f);
+
+    /// <summary>A pale mist that trails the body through a dash.</summary>
+    public static Effect Mist(string name)
+    {
+        var mist = SpellRecipes.Stream(
+            name,
+            new Colour(0.78f, 0.86f, 0.95f),
+            70f,
+            0.5f,
+            new Vector3(0.6f, 1.6f, 0.4f),
+            0.1f
+        );
+        mist.sounds = BlastRecipes.Whirl(name + "_rush", 0x3157);
+        return mist;
+    }
+
+    /// <summary>A bolt of lightning cast down where the blade falls.</summary>
+    public static Effect Strike(string name)
+    {
+        var flash = SpellRecipes.Flash(name, lightning, 1.2f, GameSounds.Skill(), shake: 0.2f);
+        var bolt = SpellRecipes.Beam(name + "_bolt", lightning, 0.3f);
+        bolt.Object.SetParent(flash.Object, keepWorldPlacement: false);
+        return flash;
+    }
+
+    /// <summary>A shard of earth that runs along the ground, lifting what it meets.</summary>
+    public static Projectile Shard(string name)
+    {
+        var shard = SpellRecipes.ShockWave(name, new Colour(0.86f, 0.7f, 0.5f));
+        shard.Object.Layer = StandardLayers.FriendlyProjectile;
+        shard.finishDistance = 8f;
+        return shard;
+    }
+
+    /// <summary>The ground thrown up around a heavy blow.</summary>
+    public static Explosion Upheaval(string name)
+    {
+        var blast = BlastRecipes.Explosion(
+            name,
+            1.8f,
+            GameSounds.Thud(),
+            earthLight,
+            new Colour(0.34f, 0.28f, 0.22f),
+            shake: 0.3f
+        );
+        blast.Object.Layer = StandardLayers.FriendlyProjectile;
+        return blast;
+    }
+
+    /// <summary>A whirl of wind that flies ahead of the blow and passes through what it cuts.</summary>
+    public static Projectile Whirl(string name)
+    {
+        var whirl = SpellRecipes.Bolt(
+            name,
+            new Colour(0.45f, 0.8f, 0.62f),
+            0.22f,
+            BlastRecipes.Whirl(name + "_end", 0xc7c)
+        );
+        whirl.Object.Layer = StandardLayers.FriendlyProjectile;
+        whirl.destructOnNormalHit = false;
+        whirl.finishDistance = 10f;
+        whirl.finishTime = 1f;
+        return whirl;
+    }
+
     /// <summary>A wake of light that the body leaves while it blinks, with a rush of air as it goes.</summary>
     public static Effect BlinkWake(string name)
     {
@@ -156,6 +236,15 @@ internal static class AbilityEffects
         status.type = HealthModifier.Type.EnergyShield;
         status.maxStrength = 1f;
         status.alwaysOn = true;
+        // Its strength is the energy, which the hits take; the look stays whole while any is left.
+        status.strengthAffectsEffectIntensity = false;
+        status.effect = SpellRecipes.Stream(name + "_motes", cerulean, 40f, 0.22f, new Vector3(1.1f, 1.7f, 0.5f), 0.3f);
+        // Pale armour takes no added light, so the shield cools its colour instead.
+        status.materialModifierAsset = SpellRecipes.Recolour(
+            name + "_tint",
+            new Vector4(0.62f, 0.8f, 1f, 1f),
+            SpellRecipes.ToVector(cerulean)
+        );
         var shield = SpellRecipes.BubbleOn(root, name, cerulean with { A = 0.55f });
         shield.rendererRoot!.LocalPosition = new Vector3(0f, 0.1f, 0f);
         shield.rendererRoot.LocalScale = new Vector3(2.1f);

@@ -51,6 +51,50 @@ internal sealed class TrinketsRoute : Route
             yield return wait;
         foreach (var wait in AshenWard(player))
             yield return wait;
+        foreach (var wait in FurnaceEffigy(player))
+            yield return wait;
+        foreach (var wait in Windstep(player))
+            yield return wait;
+    }
+
+    /// <summary>A burning blow on the hero burns a quarter as long under the effigy.</summary>
+    private static IEnumerable<RouteWait> FurnaceEffigy(RoutePlayer player)
+    {
+        var hero = Wear(player, TrinketTemplateName.BurnResistance);
+        yield return RouteWait.Until("the last burn to go out", () => !Carries(hero, HealthModifier.Type.Burn), 600);
+        RoutePlayer.Expect(
+            hero.hitHandler.HandleCollisionHit(Burning(player), null!, null, null, hero.centerPosition, out _),
+            "the burning blow did not land on the hero"
+        );
+        var burn = hero.health.GetModifier(HealthModifier.Type.Burn);
+        RoutePlayer.Expect(burn is not null, "the burning blow left no burn under the effigy");
+        RoutePlayer.Expect(burn!.duration <= 0.76f, $"the burn lasts {burn.duration:0.00} s under the effigy");
+        yield return RouteWait.For(8);
+        player.Picture("BurnResistance");
+    }
+
+    /// <summary>The charm's dash keeps the hero untouchable until past its end.</summary>
+    private static IEnumerable<RouteWait> Windstep(RoutePlayer player)
+    {
+        var hero = Wear(player, TrinketTemplateName.DodgyDash);
+        RoutePlayer.Expect(hero.dashTriggersDodge, "the charm does not make the dash a dodge");
+        foreach (var dash in hero.dashActions)
+            RoutePlayer.Expect(
+                MathF.Abs(dash.immunityEndNormalizedTime - (dash.finishNormalizedTime + 0.2f)) < 1e-4f,
+                $"the dash {dash.Object.Name} is untouchable until {dash.immunityEndNormalizedTime:0.00}"
+            );
+        yield return RouteWait.Until(
+            "the hero to be free to dash",
+            () => hero.actionController.currentAction is not { isFinished: false },
+            120
+        );
+        player.Tap(Key.LeftShift);
+        yield return RouteWait.Until(
+            "the dash to begin",
+            () => hero.dashActions.Contains(hero.actionController.currentAction!),
+            6
+        );
+        player.Picture("DodgyDash");
     }
 
     /// <summary>The ring's modifier burns on the blade, and the fight goes on until a monster carries the status.</summary>
@@ -114,6 +158,10 @@ internal sealed class TrinketsRoute : Route
             $"the shield takes {shield.absorbedDamageFraction:0.00} of a blow, not 0.4"
         );
         yield return RouteWait.For(20);
+        RoutePlayer.Expect(
+            hero.health.GetModifier(HealthModifier.Type.EnergyShield) == status && status.Object.ActiveInHierarchy,
+            "the amulet's shield fell of itself"
+        );
         player.Picture("ManaShieldAmulet");
     }
 
