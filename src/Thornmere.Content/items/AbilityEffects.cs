@@ -236,8 +236,6 @@ internal static class AbilityEffects
         status.type = HealthModifier.Type.EnergyShield;
         status.maxStrength = 1f;
         status.alwaysOn = true;
-        // Its strength is the energy, which the hits take; the look stays whole while any is left.
-        status.strengthAffectsEffectIntensity = false;
         status.effect = SpellRecipes.Stream(name + "_motes", cerulean, 40f, 0.22f, new Vector3(1.1f, 1.7f, 0.5f), 0.3f);
         // Pale armour takes no added light, so the shield cools its colour instead.
         status.materialModifierAsset = SpellRecipes.Recolour(

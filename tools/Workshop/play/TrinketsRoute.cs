@@ -85,14 +85,14 @@ internal sealed class TrinketsRoute : Route
             );
         yield return RouteWait.Until(
             "the hero to be free to dash",
-            () => hero.actionController.currentAction is not { isFinished: false },
-            120
+            () => hero.isOnGround && hero.actionController.currentAction is not { isFinished: false },
+            240
         );
         player.Tap(Key.LeftShift);
         yield return RouteWait.Until(
             "the dash to begin",
             () => hero.dashActions.Contains(hero.actionController.currentAction!),
-            6
+            12
         );
         player.Picture("DodgyDash");
     }
@@ -157,7 +157,9 @@ internal sealed class TrinketsRoute : Route
             MathF.Abs(shield!.absorbedDamageFraction - 0.4f) < 1e-4f,
             $"the shield takes {shield.absorbedDamageFraction:0.00} of a blow, not 0.4"
         );
-        yield return RouteWait.For(20);
+        // The shield is as strong as the energy behind it; with a charge gathered it shows.
+        foreach (var wait in Earn(player, hero, 1f))
+            yield return wait;
         RoutePlayer.Expect(
             hero.health.GetModifier(HealthModifier.Type.EnergyShield) == status && status.Object.ActiveInHierarchy,
             "the amulet's shield fell of itself"
