@@ -55,41 +55,6 @@ internal sealed class TrinketsRoute : Route
             yield return wait;
         foreach (var wait in Windstep(player))
             yield return wait;
-        foreach (var wait in LastSecondDodge(player, TrinketTemplateName.WitchsWatch))
-            yield return wait;
-        foreach (var wait in LastSecondDodge(player, TrinketTemplateName.BonusDamageAfterDodge))
-            yield return wait;
-    }
-
-    /// <summary>
-    /// The hero fights, dashing through the blows on their way, until a dodge in time is answered: the watch
-    /// slows the monsters, the thunder cross charges the blade.
-    /// </summary>
-    private static IEnumerable<RouteWait> LastSecondDodge(RoutePlayer player, TrinketTemplateName trinket)
-    {
-        var hero = Wear(player, trinket);
-        foreach (
-            var wait in new ScriptedHero(player).FightNear(
-                atMostFrames: EarnFrames,
-                until: () => Answered(player, hero, trinket)
-            )
-        )
-            yield return wait;
-        yield return RouteWait.For(8);
-        player.Picture(trinket.ToString());
-    }
-
-    private static bool Answered(RoutePlayer player, PlayerEntity hero, TrinketTemplateName trinket)
-    {
-        var worn = hero.equipmentManager.trinketItems?.FirstOrDefault(i => i.template.name == trinket)?.trinket;
-        return worn switch
-        {
-            WitchsWatch watch => watch.timeScaleModifierId != 0,
-            LightningFlint => hero.equipmentManager.primaryWeaponItem?.mainHandWeapon?.modifiers.Any(m =>
-                m.template?.Name == "thunder_cross_lightning"
-            ) == true,
-            _ => false,
-        };
     }
 
     /// <summary>A burning blow on the hero burns a quarter as long under the effigy.</summary>
