@@ -10,6 +10,7 @@ internal static class Routes
         new CheckpointRestRoute(),
         new ChestRoute(),
         new SwordAbilityRoute(),
+        new TrinketsRoute(),
         new TouchRoute(),
         new GauntletRoute(),
         new PrologueRoute(),
