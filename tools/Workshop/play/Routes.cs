@@ -11,6 +11,7 @@ internal static class Routes
         new ChestRoute(),
         new SwordAbilityRoute(),
         new TouchRoute(),
+        new ComboLatencyRoute(),
         new GauntletRoute(),
         new PrologueRoute(),
         new PrologueFragmentRoute(),
