@@ -16,6 +16,8 @@ internal static class Routes
         new PrologueRoute(),
         new PrologueFragmentRoute(),
         new PrologueFragmentRoute(fromTheChamber: true),
+        new PrologueRoute(HandsKind.Touch),
+        new PrologueFragmentRoute(hands: HandsKind.Pad),
         new ZerivOutside01Route(),
         new ZerivWaypointRoute(),
         new ZerivRefugeRoute(),
