@@ -41,6 +41,12 @@ internal interface IHeroHands
     /// <summary>One press of what takes the prompt of the object the hero stands at.</summary>
     IEnumerable<RouteWait> Use();
 
+    /// <summary>Pages on through speech and cutscenes.</summary>
+    IEnumerable<RouteWait> Advance();
+
+    /// <summary>Backs out of the dialog that shows: the back key or button, or a tap on its way out.</summary>
+    IEnumerable<RouteWait> Back();
+
     /// <summary>
     /// Presses the interface object that the finder names, as this device does: the menu cursor steered onto it and
     /// clicked, or a tap; waits while the finder names none.
@@ -66,6 +72,9 @@ internal static class HeroHands
 
     /// <summary>Screen pixels from a button's centre within which the cursor presses it.</summary>
     public const float CursorReach = 14f;
+
+    /// <summary>The captions of the buttons by which a dialog is left, for a device without a back key.</summary>
+    public static readonly string[] WaysOut = ["Leave", "Close", "Back", "Cancel"];
 
     /// <summary>
     /// Steers the pad's menu cursor onto what the finder names and clicks there; brings the cursor up first when it
@@ -172,6 +181,18 @@ internal sealed class KeyboardHands(RoutePlayer player) : IHeroHands
         yield break;
     }
 
+    public IEnumerable<RouteWait> Advance()
+    {
+        player.Tap(Key.E);
+        yield break;
+    }
+
+    public IEnumerable<RouteWait> Back()
+    {
+        player.Tap(Key.Escape);
+        yield break;
+    }
+
     /// <summary>The arrow-like move keys steer the cursor, a tap of S brings it up, and Enter clicks.</summary>
     public IEnumerable<RouteWait> Press(Func<Component?> find, string what, int atMostFrames) =>
         HeroHands.PressWithCursor(player, find, what, atMostFrames, SteerCursor, Wake, Click);
@@ -242,6 +263,10 @@ internal sealed class PadHands(RoutePlayer player) : IHeroHands
     }
 
     public IEnumerable<RouteWait> Use() => PressButton(PadButton.West);
+
+    public IEnumerable<RouteWait> Advance() => PressButton(PadButton.South);
+
+    public IEnumerable<RouteWait> Back() => PressButton(PadButton.East);
 
     public IEnumerable<RouteWait> Press(Func<Component?> find, string what, int atMostFrames) =>
         HeroHands.PressWithCursor(
@@ -373,6 +398,18 @@ internal sealed class FingerHands(RoutePlayer player) : IHeroHands
 
     /// <summary>The use button stands in for the weapon stick while a prompt shows.</summary>
     public IEnumerable<RouteWait> Use() => Tap(Pad()?.useButton);
+
+    /// <summary>A tap on the speech bubble that shows; without one, in the middle of the screen.</summary>
+    public IEnumerable<RouteWait> Advance()
+    {
+        foreach (var bubble in RouteWorld.FindAll<Cutscenes.TextBubble>())
+            if (At(bubble.tapDetector) is { } at)
+                return TapAt(at);
+        return TapAt(new Vector2(RoutePictures.Size.Width * 0.5f, RoutePictures.Size.Height * 0.5f));
+    }
+
+    public IEnumerable<RouteWait> Back() =>
+        At(ScriptedHero.FindButton(HeroHands.WaysOut)) is { } at ? TapAt(at) : [RouteWait.For(1)];
 
     public IEnumerable<RouteWait> Press(Func<Component?> find, string what, int atMostFrames)
     {

@@ -335,6 +335,10 @@ internal sealed class TouchRoute : Route
 
         public IEnumerable<RouteWait> Use() => fingers.Use();
 
+        public IEnumerable<RouteWait> Advance() => fingers.Advance();
+
+        public IEnumerable<RouteWait> Back() => fingers.Back();
+
         public IEnumerable<RouteWait> Press(Func<Component?> find, string what, int atMostFrames) =>
             fingers.Press(find, what, atMostFrames);
     }
