@@ -390,6 +390,7 @@ public static class EffectRegistry
             fragmentLootPile = Items.LootPiles.FragmentPile(),
             fragmentCollectionEffect = Items.LootPiles.FragmentStream(),
             energyDrop = Items.Pickups.EnergyDrop(),
+            incomingHitTrigger = IncomingHitWarning(),
         };
 
         // The status effects and the incoming-hit trigger are authored with combat, whose templates they are.
@@ -601,5 +602,23 @@ public static class EffectRegistry
         potion.duration = 1f;
         potion.maxStrength = 0.6f;
         return potion;
+    }
+
+    /// <summary>
+    /// The box that an enemy's swing puts in front of it while the blow is on its way: a hero inside it within the
+    /// dodge window may roll. The swing sizes and places it.
+    /// </summary>
+    private static IncomingHitTrigger IncomingHitWarning()
+    {
+        var o = EngineObject.CreateTemplate("IncomingHitTrigger");
+        o.Layer = StandardLayers.EnemyProjectile;
+        var body = o.AddComponent<PhysicsBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        var trigger = o.AddComponent<IncomingHitTrigger>();
+        trigger.boxCollider = box;
+        return trigger;
     }
 }

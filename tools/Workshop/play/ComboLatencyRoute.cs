@@ -1,6 +1,8 @@
 using System.Globalization;
+using Thornmere.AI;
 using Thornmere.Entities;
 using Thornmere.Inputs;
+using Thornmere.Levels;
 using Thornmere.Players;
 
 namespace Thornmere.Workshop.Play;
@@ -9,7 +11,7 @@ namespace Thornmere.Workshop.Play;
 /// How soon the hero answers each device, on the proving ground's cleared floor: by keyboard, then by a pad plugged
 /// in, then by fingers once a tap on the screen has brought the touch pad up, the hero plays its light chain, its
 /// air chain, the three specials of its second weapon (prepare and strike), a dash and a drink, standing and again
-/// while running. Each action must begin within two frames of the press that asks for it (a drink within two
+/// while running, and rolls from a brute's blow. Each action must begin within two frames of the press that asks for it (a drink within two
 /// frames of the flask button's hold delay). The route counts the frames and names them; it fails on the first
 /// slow or refused action. Energy for the specials and the flask's charges are filled before each, since the route
 /// measures the inputs and not what fights earn and rests give back.
@@ -69,19 +71,8 @@ internal sealed class ComboLatencyRoute : Route
         // Away from the chest by the arrival, whose prompt would take the first strike.
         foreach (var wait in new ScriptedHero(player).GoTo(FloorMiddle))
             yield return wait;
-        // What the fallen left is taken, so that no prompt stands in for the strikes.
-        var keys = new KeyboardHands(player);
-        for (var frame = 0; !(Controls.instance is { controlsEnabled: true } && !PressablePrompt()); frame += 20)
-        {
-            RoutePlayer.Expect(
-                frame < 600,
-                "the cleared floor's prompts did not go, or the controls did not come back"
-            );
-            if (PressablePrompt())
-                foreach (var wait in keys.Use())
-                    yield return wait;
-            yield return RouteWait.For(20);
-        }
+        foreach (var wait in TakeWhatFell(player, new KeyboardHands(player)))
+            yield return wait;
         yield return RouteWait.For(30);
         RoutePlayer.Expect(
             Hero(player).equipmentManager.secondaryMoveset is not null,
@@ -149,6 +140,56 @@ internal sealed class ComboLatencyRoute : Route
             foreach (var wait in Flask(player, device, hands, running, how))
                 yield return wait;
         }
+        foreach (var wait in Roll(player, device, hands, specials))
+            yield return wait;
+    }
+
+    /// <summary>Metres ahead of the hero where the monster whose blow is rolled from appears.</summary>
+    private const float FoeDistance = 3f;
+
+    /// <summary>Frames the monster has to come and swing.</summary>
+    private const int BlowFrames = 1800;
+
+    /// <summary>
+    /// A roll, which the game allows only while a blow is due: a brute comes for the hero, and the dodge is pressed
+    /// as soon as its blow can be rolled from.
+    /// </summary>
+    private IEnumerable<RouteWait> Roll(RoutePlayer player, string device, IHeroHands hands, Specials specials)
+    {
+        foreach (var wait in Run(player, hands, running: false))
+            yield return wait;
+        var hero = Hero(player);
+        // A kind of its own for each device: a second of the same kind, made after the first fell, stays inactive.
+        var name = specials switch
+        {
+            Specials.Keyboard => MonsterName.ShieldlessBrute,
+            Specials.Pad => MonsterName.BloatedBrute,
+            _ => MonsterName.FatsoTheBlunderer,
+        };
+        var kind = Assets.Get<MonsterProperties>(name.ToString());
+        var area = RouteWorld.Find<MonsterSpawnArea>();
+        RoutePlayer.Expect(kind is not null && area is not null, "the proving ground cannot bring a brute");
+        var monster = Monster.CreateFromProperties(kind!, null, 1);
+        RoutePlayer.Expect(monster is not null, "no brute could be made");
+        monster!.canDropRandomLoot = false;
+        var at = hero.Object.Position + new Vector3(hero.facingDirection * FoeDistance, 0.5f, 0f);
+        area!.SpawnMonster(monster, at with { Z = 0f }, Quaternion.Identity, 1, false);
+        var body = monster.entity!;
+        body.behaviour!.targetingSystem.targetObject = hero.Object;
+        yield return RouteWait.Until(
+            "the brute's blow to be due",
+            () => Array.Exists(hero.rollActions, roll => hero.CanPerformAction(roll)),
+            BlowFrames
+        );
+        foreach (var wait in Timed(player, device, "roll", hands.Dash(), () => Rolling(player)))
+            yield return wait;
+        body.ApplyDeath(true, false, false);
+        yield return RouteWait.Until("the brute's corpse to go", () => !body.Object.ActiveInHierarchy, 600);
+        hero.health.health = hero.health.maxHealth;
+        foreach (var wait in TakeWhatFell(player, hands))
+            yield return wait;
+        foreach (var wait in Settle(player, hands))
+            yield return wait;
     }
 
     private IEnumerable<RouteWait> LightChain(
@@ -400,7 +441,7 @@ internal sealed class ComboLatencyRoute : Route
             at is not null,
             $"the {device}'s {what} began nothing in {RefusedFrames} frames (doing {Current(player)}, controls "
                 + $"{(Controls.instance is { controlsEnabled: true } ? "on" : "off")}, pad mode {GamePad.instance?.gamePadMode}, "
-                + $"prompt {PressablePrompt()})"
+                + $"prompt {PressablePrompt()}, stunned {Hero(player).isStunned})"
         );
         Record(device, what, (int)(at!.Value - from), 0);
     }
@@ -440,6 +481,19 @@ internal sealed class ComboLatencyRoute : Route
         );
     }
 
+    /// <summary>What the fallen left is taken, so that no prompt stands in for the strikes that follow.</summary>
+    private static IEnumerable<RouteWait> TakeWhatFell(RoutePlayer player, IHeroHands hands)
+    {
+        for (var frame = 0; !(Controls.instance is { controlsEnabled: true } && !PressablePrompt()); frame += 20)
+        {
+            RoutePlayer.Expect(frame < 600, "the floor's prompts did not go, or the controls did not come back");
+            if (PressablePrompt())
+                foreach (var wait in hands.Use())
+                    yield return wait;
+            yield return RouteWait.For(20);
+        }
+    }
+
     /// <summary>Lets go and waits until the hero stands idle on the ground.</summary>
     private static IEnumerable<RouteWait> Settle(RoutePlayer player, IHeroHands hands)
     {
@@ -448,7 +502,7 @@ internal sealed class ComboLatencyRoute : Route
         yield return RouteWait.Until(
             "the hero to stand idle",
             () =>
-                Hero(player) is { isOnGround: true } hero
+                Hero(player) is { isOnGround: true, isStunned: false } hero
                 && hero.actionController.currentAction is null or { isFinished: true },
             240
         );
@@ -467,6 +521,10 @@ internal sealed class ComboLatencyRoute : Route
         && action.Object.Name.Contains(name);
 
     private static string Current(RoutePlayer player) => player.Hero?.actionController.currentAction?.Object.Name ?? "";
+
+    private static bool Rolling(RoutePlayer player) =>
+        Hero(player).actionController.currentAction is { isFinished: false } action
+        && Array.IndexOf(Hero(player).rollActions, action) >= 0;
 
     private static bool Dashing(RoutePlayer player) =>
         Hero(player).actionController.currentAction is { isFinished: false } action
