@@ -16,7 +16,7 @@ internal sealed class TouchRoute : Route
     private const float JumpRise = 0.5f;
     private const float StrikeDistance = 1.6f;
     private const int ApproachFrames = 1200;
-    private const int FightFrames = 3600;
+    private const int FightFrames = 5400;
 
     /// <summary>Metres within which the monsters are fought.</summary>
     private const float FightReach = 16f;
