@@ -13,8 +13,13 @@ internal static class DrawMerger
     /// <summary>A mesh with more vertices draws on its own: copying it each frame would cost more than its call.</summary>
     public const int MaxVertices = 1024;
 
-    /// <summary>The least room that a joined mesh is given, in vertices or indices.</summary>
-    private const int MinimumRoom = 256;
+    /// <summary>
+    /// The least room that a joined mesh is given, in vertices and in indices: a run joins at least two meshes, and
+    /// most runs fit at once rather than through several doublings.
+    /// </summary>
+    private const int MinimumVertexRoom = MaxVertices;
+
+    private const int MinimumIndexRoom = 2 * MaxVertices;
 
     private static readonly List<Merged> merged = [];
     private static int used;
@@ -152,7 +157,7 @@ internal static class DrawMerger
         var mesh = target.Mesh;
         if (vertexCount > target.Capacity || layout != target.Layout)
         {
-            var capacity = Math.Max(RoomFor(vertexCount), target.Capacity);
+            var capacity = Math.Max(RoomFor(vertexCount, MinimumVertexRoom), target.Capacity);
             target.Capacity = capacity;
             target.Layout = layout;
             mesh.ShareChannels(
@@ -166,7 +171,7 @@ internal static class DrawMerger
         }
         if (indexCount > target.IndexCapacity)
         {
-            target.IndexCapacity = RoomFor(indexCount);
+            target.IndexCapacity = RoomFor(indexCount, MinimumIndexRoom);
             mesh.ShareTriangles(new int[target.IndexCapacity]);
         }
     }
@@ -175,7 +180,8 @@ internal static class DrawMerger
     /// Room for a count, rounded up to a power of two, so that the sizes of runs, which come and go with the
     /// effects in view, settle on a few capacities that later runs fit into.
     /// </summary>
-    private static int RoomFor(int count) => (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(count, MinimumRoom));
+    private static int RoomFor(int count, int least) =>
+        (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(count, least));
 
     private static void CopyChannels(Mesh source, Mesh into, int at)
     {

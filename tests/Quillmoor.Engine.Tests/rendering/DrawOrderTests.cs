@@ -211,11 +211,11 @@ public sealed class DrawOrderTests : EngineTest, IDisposable
         var small = new Material(transparent, "small");
         MeshRenderer[] bigRun =
         [
-            Place("big far", big, Vector3.Zero, Roomy(9, 400)),
-            Place("big near", big, Vector3.Zero, Roomy(8, 400)),
+            Place("big far", big, Vector3.Zero, Roomy(9, 1000)),
+            Place("big near", big, Vector3.Zero, Roomy(8, 1000)),
         ];
-        Place("small far", small, Vector3.Zero, Roomy(5, 60));
-        Place("small near", small, Vector3.Zero, Roomy(4, 60));
+        Place("small far", small, Vector3.Zero, Roomy(5, 100));
+        Place("small near", small, Vector3.Zero, Roomy(4, 100));
 
         Assert.Equal(["big", "small"], DrawnNames());
         var bigVertices = device.Draws[0].Mesh.Vertices;
