@@ -39,6 +39,7 @@ public static class WorldContent
         descriptions.Clear();
         PrologueMonsters.Register();
         ZerivMonsters.Register();
+        ChallengeArena.RegisterMonsters();
         foreach (var (scene, describe) in ownRecipes)
             Describe(scene, describe);
         foreach (var plan in CampaignPlan.AllLevels())
