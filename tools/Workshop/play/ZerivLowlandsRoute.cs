@@ -167,8 +167,11 @@ internal sealed class ZerivLowlandsRoute : Route
             PersistenceManager.instance?.character?.GetQuest(Quests.QuestName.NPC1) is { completed: true },
             "the knight's quest stayed open"
         );
-        foreach (var wait in hero.GoTo(67f))
+        foreach (var wait in hero.GoTo(67.2f))
             yield return wait;
+        // The switch hangs over the deck's left end: the hero turns to it from the deck.
+        player.Tap(Key.A);
+        yield return RouteWait.For(6);
         var hoist = RouteWorld.Find<HittableSwitch>()!;
         foreach (var wait in hero.Strike(2))
             yield return wait;
@@ -206,8 +209,9 @@ internal sealed class ZerivLowlandsRoute : Route
             PersistenceHelper.GetGameStateAsBool(GameStateName.MerchantRescued),
             "the rescue did not free the merchant"
         );
+        // From the right, so that the hero stops at the key and not at the return statue just beyond it.
         var key = rescue.collectableKey;
-        foreach (var wait in hero.GoTo(key.Object.Position.X))
+        foreach (var wait in hero.GoTo(key.Object.Position.X + 0.5f))
             yield return wait;
         foreach (var wait in hero.Use(() => HoldsKey(), "the key"))
             yield return wait;

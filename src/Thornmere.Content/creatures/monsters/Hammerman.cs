@@ -378,7 +378,7 @@ public static class Hammerman
 
         var monster = root.AddComponent<Monster>();
         monster.properties = Assets.Get<MonsterProperties>(name.ToString());
-        monster.baseHealth = kind == Body.Mage ? 3f : 3.4f;
+        monster.baseHealth = kind == Body.Mage ? 3f : 2.8f;
         monster.baseStaggerThreshold = 2.4f;
         creature.Finish();
         return monster;

@@ -10,7 +10,7 @@ namespace Thornmere.Content.Kit;
 
 /// <summary>
 /// The lowlands' world objects: walls of light that hold the player in a tutorial, a barricade that the dash breaks,
-/// the dash tutorial itself, a door with a lock for a key, and a lift that a blow on its switch holds up for a while.
+/// the dash and flask tutorials, a door with a lock for a key, and a lift that a blow on its switch holds up for a while.
 /// </summary>
 public sealed partial class SceneBuilder
 {
@@ -18,6 +18,9 @@ public sealed partial class SceneBuilder
 
     /// <summary>Metres between a tutorial's walls and its trigger.</summary>
     private const float DashTutorialWallClearance = 2f;
+
+    /// <summary>Metres above the ground at which a timed lift's switch hangs: clear of a walker's head.</summary>
+    private const float TimedLiftSwitchHeight = 2.35f;
 
     /// <summary>Seconds a timed lift takes to rise or sink.</summary>
     private const float TimedLiftTripTime = 1.4f;
@@ -126,6 +129,27 @@ public sealed partial class SceneBuilder
         helper.energyTutorialObstacle = barricade;
         o.SetActive(true);
         return helper;
+    }
+
+    /// <summary>
+    /// The flask's lesson over the ground from <paramref name="left"/> to <paramref name="right"/>: walls of light rise
+    /// at both ends as the player walks in, and open again once the player, who by then holds a flask, has drunk.
+    /// </summary>
+    public HealingFlaskTutorial? FlaskTutorial(float left, float right, float y)
+    {
+        if (!Builds)
+            return null;
+        var walls = new List<Forcefield>();
+        foreach (var x in (ReadOnlySpan<float>)[left, right])
+            if (TutorialWall(x, y) is { } wall)
+                walls.Add(wall);
+        var o = Place("flask tutorial", new Vector3((left + right) * 0.5f, y, 0f), StandardLayers.Trigger);
+        o.SetActive(false);
+        StandingTrigger(o, right - left - 2f * DashTutorialWallClearance, 4f);
+        var tutorial = o.AddComponent<HealingFlaskTutorial>();
+        tutorial.forcefields = [.. walls];
+        o.SetActive(true);
+        return tutorial;
     }
 
     /// <summary>
@@ -246,11 +270,11 @@ public sealed partial class SceneBuilder
     }
 
     /// <summary>
-    /// A timber deck on the ground from <paramref name="left"/> to <paramref name="right"/> with a switch at its
-    /// middle: a blow on the switch lifts the deck to <paramref name="top"/>, where it waits <paramref name="seconds"/>
-    /// before it sinks back. Neither is saved; whoever rode it up jumps back down.
+    /// A timber deck on the ground from <paramref name="left"/> to <paramref name="right"/> and a switch hanging at
+    /// <paramref name="switchX"/>: a blow on the switch lifts the deck to <paramref name="top"/>, where it waits
+    /// <paramref name="seconds"/> before it sinks back. Neither is saved; whoever rode it up jumps back down.
     /// </summary>
-    public HittableSwitch? TimedLift(float left, float right, float y, float top, float seconds)
+    public HittableSwitch? TimedLift(float left, float right, float switchX, float y, float top, float seconds)
     {
         if (!Builds)
             return null;
@@ -290,25 +314,26 @@ public sealed partial class SceneBuilder
         elevator.deactivatedPoint = down;
         elevator.activatedPoint = up;
 
-        // The switch rides on the deck, behind the lane, so that the hero stands beside it and a swing still reaches it.
-        var o = new EngineObject("lift switch", deck) { LocalPosition = new Vector3(0f, LiftDeckThickness * 0.5f, 0f) };
+        // The switch hangs over the lane off the deck's end, above a walker's head and within a swing from the deck.
+        var o = Place("lift switch", new Vector3(switchX, y + TimedLiftSwitchHeight, 0f));
         o.SetActive(false);
-        var post = new ShapeBuilder(Rng);
-        new BevelledBlock
+        var chain = new ShapeBuilder(Rng);
+        new Tube
         {
-            Size = new(0.4f, 1.1f, 0.4f),
-            Centre = new(0f, 0.55f, 1.05f),
-            Colour = Stone.Dark,
-            Bevel = 0.05f,
-        }.AddTo(post);
-        Scenery.AddMesh(o, "post", post.ToMesh($"{Name} switch post"), SceneryMaterial());
-        var head = new EngineObject("head", o) { LocalPosition = new Vector3(0f, 1.3f, 0.85f) };
-        var target = head.AddComponent<BoxCollider>();
-        target.Size = new Vector3(0.6f, 0.6f, 0.45f);
+            Path = [new(0f, 0.3f, 0f), new(0f, top - y - TimedLiftSwitchHeight, 0f)],
+            Radii = [0.04f, 0.04f],
+            Sides = 4,
+            Colour = Stone.Iron.Shaded(0.8f),
+        }.AddTo(chain);
+        Scenery.AddMesh(o, "chain", chain.ToMesh($"{Name} switch chain"), SceneryMaterial());
+        // The struck collider is on the switch's own object, where a blow looks for what handles it.
+        var target = o.AddComponent<BoxCollider>();
+        target.Size = new Vector3(0.6f, 0.6f, 0.6f);
+        var head = new EngineObject("head", o);
         var face = new ShapeBuilder(Rng);
         new BevelledBlock
         {
-            Size = new(0.55f, 0.55f, 0.4f),
+            Size = new(0.55f, 0.55f, 0.55f),
             Centre = Vector3.Zero,
             Colour = Stone.Iron.Shaded(1.1f),
             Bevel = 0.08f,
@@ -316,13 +341,13 @@ public sealed partial class SceneBuilder
         new BevelledBlock
         {
             Size = new(0.28f, 0.28f, 0.05f),
-            Centre = new(0f, 0f, -0.22f),
+            Centre = new(0f, 0f, -0.29f),
             Colour = SwitchGlow,
             Bevel = 0.03f,
             Tint = 0f,
         }.AddTo(face);
         Scenery.AddMesh(head, "face", face.ToMesh($"{Name} switch head"), SceneryMaterial());
-        var indicator = new EngineObject("ready light", o) { LocalPosition = new Vector3(0f, 1.3f, 0.35f) };
+        var indicator = new EngineObject("ready light", o) { LocalPosition = new Vector3(0f, 0f, -0.6f) };
         var light = indicator.AddComponent<DynamicLight>();
         light.color = SwitchGlow;
         light.intensity = 1.1f;

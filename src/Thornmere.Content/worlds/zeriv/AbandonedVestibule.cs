@@ -40,6 +40,9 @@ internal static class AbandonedVestibule
     public const int ChestIndex = 0;
     public const int DoorIndex = 0;
 
+    /// <summary>The depth of the nave's window wall, behind its pillars.</summary>
+    private const float NaveWallZ = 6.5f;
+
     /// <summary>What the level hands the scene's chest.</summary>
     public static LevelProperties.Treasure[] Treasures() =>
         [new() { loot = ZerivLoot.Trinket(TrinketTemplateName.BlueLeechRing), lootType = TreasureBase.LootType.Chest }];
@@ -109,21 +112,31 @@ internal static class AbandonedVestibule
                 Shade = 0.7f,
             }.AddTo(shape);
             // The nave's back wall with its tall windows, and the pillars that carry the vault.
-            Lowlands.Wall(shape, rng, -2f, Length + 2f, 0f, 11f, 4.2f, 1.2f, 0.7f);
-            for (var x = 8f; x < Length; x += 9f)
-                Lowlands.Window(shape, new Vector3(x, 6.2f, 3.55f), 1.2f, 3.4f);
+            Lowlands.Wall(shape, rng, -2f, Length + 2f, 0f, 12f, NaveWallZ, 1.2f, 0.55f);
+            for (var x = 7.5f; x < Length; x += 9f)
+            {
+                Lowlands.Window(shape, new Vector3(x, 6.8f, NaveWallZ - 0.65f), 1.1f, 3.8f, Lowlands.Twilight);
+                // The lancet's mullion and its pointed head.
+                new BevelledBlock
+                {
+                    Size = new(0.12f, 3.8f, 0.1f),
+                    Centre = new(x, 6.8f, NaveWallZ - 0.72f),
+                    Colour = Lowlands.Sandstone.Shaded(0.5f),
+                    Bevel = 0.02f,
+                }.AddTo(shape);
+            }
             for (var x = 3f; x < Length; x += 9f)
             {
                 new BevelledBlock
                 {
-                    Size = new(1.1f, 11f, 1.1f),
-                    Centre = new(x, 5.5f, 2.8f),
+                    Size = new(1.1f, 12f, 1.1f),
+                    Centre = new(x, 6f, 2.6f),
                     Colour = Lowlands.Sandstone.Shaded(0.55f),
                     Bevel = 0.1f,
                 }.AddTo(shape);
                 new Arch
                 {
-                    At = new(x + 4.5f, 6.5f, 2.8f),
+                    At = new(x + 4.5f, 7.5f, 2.6f),
                     Span = 7.9f,
                     PierHeight = 0.4f,
                     PierWidth = 0.5f,

@@ -52,14 +52,26 @@ internal static class Lowlands
         }
     }
 
-    /// <summary>A lit window in a wall face at depth z: an ember pane under a sandstone lintel.</summary>
-    public static void Window(ShapeBuilder shape, Vector3 at, float width = 0.5f, float height = 1f)
+    /// <summary>The dusk seen through a window from inside: a pale rose violet.</summary>
+    public static readonly Vector4 Twilight = new(0.78f, 0.64f, 0.86f, 1f);
+
+    /// <summary>
+    /// A window in a wall face at depth z under a sandstone lintel: an ember pane lit from inside, or the colour of
+    /// what it looks out on.
+    /// </summary>
+    public static void Window(
+        ShapeBuilder shape,
+        Vector3 at,
+        float width = 0.5f,
+        float height = 1f,
+        Vector4? pane = null
+    )
     {
         new BevelledBlock
         {
             Size = new(width, height, 0.08f),
             Centre = at,
-            Colour = Ember,
+            Colour = pane ?? Ember,
             Bevel = 0.02f,
             Tint = 0f,
         }.AddTo(shape);
@@ -96,7 +108,7 @@ internal static class Lowlands
     {
         new Tube
         {
-            Path = [foot, foot + new Vector3(0f, height * 0.15f, 0f)],
+            Path = [foot, foot + new Vector3(0f, height * 0.22f, 0f)],
             Radii = [0.14f, 0.12f],
             Sides = 5,
             Colour = Stone.Bark,
@@ -105,11 +117,12 @@ internal static class Lowlands
         {
             Path =
             [
-                foot + new Vector3(0f, height * 0.12f, 0f),
-                foot + new Vector3(rng.Range(-0.1f, 0.1f), height * 0.45f, 0f),
+                foot + new Vector3(0f, height * 0.16f, 0f),
+                foot + new Vector3(rng.Range(-0.1f, 0.1f), height * 0.42f, 0f),
+                foot + new Vector3(rng.Range(-0.15f, 0.15f), height * 0.75f, 0f),
                 foot + new Vector3(rng.Range(-0.2f, 0.2f), height, 0f),
             ],
-            Radii = [height * 0.09f, height * 0.11f, 0.05f],
+            Radii = [height * 0.05f, height * 0.1f, height * 0.075f, 0.04f],
             Sides = 6,
             Jitter = 0.18f,
             Colour = Cypress.Shaded(rng.Range(0.8f, 1.1f)),

@@ -18,7 +18,7 @@ namespace Thornmere.Content.Worlds;
 /// <remarks>
 /// Left to right, ground height in brackets: portal 0 at x 2 (0), the checkpoint at x 8, the steps from x 15 (1.2)
 /// and x 17 (2.4), the balcony from x 21 to 40 (3.6), the street's fight from x 22 to 42 (0), the knight's walk
-/// from x 44 to 53, the hoist from x 66 to 69 with its switch, the roof from x 70 to 80 (5) with the chest at x 77,
+/// from x 44 to 53, the hoist from x 66 to 69.6 with its switch hanging over its left end at x 65.5, the roof from x 70 to 80 (5) with the chest at x 77,
 /// the steps down from x 82 and portal 1 at x 92 (0).
 /// </remarks>
 internal static class LowlandsBurg
@@ -32,7 +32,8 @@ internal static class LowlandsBurg
     public const float CheckpointX = 8f;
     public const float KnightX = 53f;
     public const float HoistLeft = 66f;
-    public const float HoistRight = 69f;
+    public const float HoistRight = 69.6f;
+    public const float SwitchX = 65.5f;
     public const float ChestX = 77f;
     public const float ExitX = 92f;
 
@@ -40,6 +41,9 @@ internal static class LowlandsBurg
     public const float HoistSeconds = 6f;
 
     public const int ChestIndex = 0;
+
+    /// <summary>The depth of the street's house fronts, behind the galleries and the lane's props.</summary>
+    private const float HouseZ = 5.5f;
 
     /// <summary>What the level hands the scene's chest.</summary>
     public static LevelProperties.Treasure[] Treasures() =>
@@ -96,7 +100,7 @@ internal static class LowlandsBurg
             MonsterType.Melee | MonsterType.Ranged
         );
         scene.Zeriv03NPC1Complete(KnightX, 0f);
-        scene.TimedLift(HoistLeft, HoistRight, 0f, Roof, HoistSeconds);
+        scene.TimedLift(HoistLeft, HoistRight, SwitchX, 0f, Roof, HoistSeconds);
         Chests.Place(scene, ChestIndex, ChestX, Roof);
 
         scene.Brazier(5f, 0f);
@@ -122,15 +126,24 @@ internal static class LowlandsBurg
                 Tufts = 60,
                 Shade = 0.85f,
             }.AddTo(shape);
-            // The street's houses: sandstone below, timber and plaster above, roofs over the balcony and the roof walk.
+            // The street's houses, set back behind the galleries, with alleys between them that open on the hill.
             foreach (
                 var (from, to, eaves) in (ReadOnlySpan<(float, float, float)>)
-                    [(-2f, 14f, 6f), (20f, 41f, 7.5f), (44f, 60f, 6.5f), (70f, 81f, 8.5f), (84f, 98f, 6f)]
+                    [
+                        (-2f, 8f, 5.5f),
+                        (12f, 19f, 6f),
+                        (23f, 32f, 7f),
+                        (35f, 42f, 6f),
+                        (46f, 54f, 6.5f),
+                        (58f, 64f, 5.5f),
+                        (71f, 81f, 8f),
+                        (85f, 98f, 6f),
+                    ]
             )
             {
-                Lowlands.Wall(shape, rng, from, to, 0f, 2.8f, 3.2f, 1.4f, 0.9f);
-                House(shape, rng, from, to, 2.8f, eaves, 3.2f);
-                Lowlands.Roof(shape, rng, from, to, eaves, 3.2f, 2.2f);
+                Lowlands.Wall(shape, rng, from, to, 0f, 1.3f, HouseZ, 1.6f, 0.8f);
+                House(shape, rng, from, to, 1.3f, eaves, HouseZ);
+                Lowlands.Roof(shape, rng, from, to, eaves, HouseZ, 2.4f);
             }
             // The balcony's rail and its posts down to the street.
             for (var x = 21.4f; x < 40f; x += 2.4f)
@@ -163,8 +176,18 @@ internal static class LowlandsBurg
                 Colour = Lowlands.Timber.Shaded(0.9f),
                 Bevel = 0.03f,
             }.AddTo(shape);
+            // Lanterns on brackets along the street.
             for (var x = 10f; x < Length; x += 11f)
-                Lowlands.Window(shape, new Vector3(x, 2.2f, 1.4f), 0.3f, 0.4f);
+            {
+                new BevelledBlock
+                {
+                    Size = new(0.9f, 0.08f, 0.08f),
+                    Centre = new(x - 0.4f, 3f, 2.2f),
+                    Colour = Stone.Iron,
+                    Bevel = 0.01f,
+                }.AddTo(shape);
+                Lowlands.Window(shape, new Vector3(x, 2.6f, 2.2f), 0.3f, 0.45f);
+            }
         });
         d.Mid(shape =>
         {
