@@ -99,6 +99,8 @@ internal sealed class ZerivLowlandsRoute : Route
         foreach (var wait in Open(hero, wallChest, "the wall-walk's chest"))
             yield return wait;
         player.Picture("wall-walk");
+        foreach (var wait in hero.FightNear(reach: 24f))
+            yield return wait;
         foreach (var wait in hero.Leave(90f, 1.6f))
             yield return wait;
     }
@@ -135,6 +137,8 @@ internal sealed class ZerivLowlandsRoute : Route
         foreach (var wait in hero.GoTo(53.3f, 2.8f))
             yield return wait;
         foreach (var wait in hero.GoTo(57f, 4.2f))
+            yield return wait;
+        foreach (var wait in hero.FightNear(reach: 24f))
             yield return wait;
         foreach (var wait in hero.Leave(69f, 4.2f))
             yield return wait;
@@ -183,6 +187,8 @@ internal sealed class ZerivLowlandsRoute : Route
         foreach (var wait in Open(hero, chest, "the roof's chest"))
             yield return wait;
         player.Picture("roof");
+        foreach (var wait in hero.FightNear(reach: 24f))
+            yield return wait;
         foreach (var wait in hero.Leave(95f))
             yield return wait;
     }
@@ -235,11 +241,15 @@ internal sealed class ZerivLowlandsRoute : Route
         foreach (var wait in hero.FightNear(reach: 20f))
             yield return wait;
         player.Picture("hunt");
+        foreach (var wait in hero.FightNear(reach: 24f))
+            yield return wait;
         foreach (var wait in hero.Leave(0f))
             yield return wait;
         foreach (var wait in hero.ArriveIn(Burg))
             yield return wait;
         foreach (var wait in hero.FightNear(reach: 16f))
+            yield return wait;
+        foreach (var wait in hero.FightNear(reach: 24f))
             yield return wait;
         foreach (var wait in hero.Leave(0f))
             yield return wait;
@@ -256,6 +266,8 @@ internal sealed class ZerivLowlandsRoute : Route
         foreach (var wait in hero.Use(() => door.isOpen, "the blue lock", 900))
             yield return wait;
         player.Picture("door");
+        foreach (var wait in hero.FightNear(reach: 24f))
+            yield return wait;
         foreach (var wait in hero.Leave(69f))
             yield return wait;
         yield return RouteWait.Until("the cloister to load", () => hero.SceneName is { } s && s != Vestibule, 1800);

@@ -37,6 +37,9 @@ internal static class LowlandsBurg
     public const float ChestX = 77f;
     public const float ExitX = 92f;
 
+    /// <summary>The balcony's share of a set's count: two of three.</summary>
+    private const float BalconyShare = 0.67f;
+
     /// <summary>Seconds the hoist waits at the roof before it sinks.</summary>
     public const float HoistSeconds = 6f;
 
@@ -92,13 +95,18 @@ internal static class LowlandsBurg
             street.createArena = true;
             street.ignoreTrigger = true;
         }
-        scene.MonsterSpawnArea(
-            "balcony",
-            new Vector2(23f, Balcony),
-            new Vector2(38f, Balcony),
-            LowlandsMonsters.SetType,
-            MonsterType.Melee | MonsterType.Ranged
-        );
+        // Two up on the balcony, so that the street's three are the fight and the balcony's its second storey.
+        if (
+            scene.MonsterSpawnArea(
+                "balcony",
+                new Vector2(23f, Balcony),
+                new Vector2(38f, Balcony),
+                LowlandsMonsters.SetType,
+                MonsterType.Melee | MonsterType.Ranged
+            ) is
+            { } balcony
+        )
+            balcony.spawnCountMultiplier = BalconyShare;
         scene.Zeriv03NPC1Complete(KnightX, 0f);
         scene.TimedLift(HoistLeft, HoistRight, SwitchX, 0f, Roof, HoistSeconds);
         Chests.Place(scene, ChestIndex, ChestX, Roof);
