@@ -29,6 +29,9 @@ internal sealed class ZerivLowlandsRoute : Route
 
     private const int DashFrames = 60;
 
+    /// <summary>Frames in which an area that the hero has woken brings all its monsters in.</summary>
+    private const int SpawnFrames = 150;
+
     public override string Name => "zeriv-lowlands";
 
     public override string Scene => Gate;
@@ -89,6 +92,7 @@ internal sealed class ZerivLowlandsRoute : Route
         foreach (var wait in hero.GoTo(55f, 1.6f))
             yield return wait;
         player.Picture("court");
+        yield return RouteWait.For(SpawnFrames);
         foreach (var wait in hero.FightNear(reach: 18f))
             yield return wait;
         foreach (var wait in hero.GoTo(57.2f, 3.2f))
@@ -122,6 +126,11 @@ internal sealed class ZerivLowlandsRoute : Route
         );
         foreach (var wait in hero.GoTo(24f))
             yield return wait;
+        // The nave's brutes and spitters come in one by one; the fight waits for the last of them.
+        yield return RouteWait.For(SpawnFrames);
+        foreach (var wait in hero.FightNear(reach: 22f))
+            yield return wait;
+        yield return RouteWait.For(SpawnFrames);
         foreach (var wait in hero.FightNear(reach: 22f))
             yield return wait;
         foreach (var wait in hero.GoTo(30f, 1.4f))
@@ -153,6 +162,7 @@ internal sealed class ZerivLowlandsRoute : Route
         player.Picture("burg");
         foreach (var wait in hero.GoTo(20f))
             yield return wait;
+        yield return RouteWait.For(SpawnFrames);
         foreach (var wait in hero.FightNear(reach: 24f))
             yield return wait;
         foreach (var wait in hero.GoTo(16f, 1.2f))
@@ -219,8 +229,10 @@ internal sealed class ZerivLowlandsRoute : Route
         var key = rescue.collectableKey;
         foreach (var wait in hero.GoTo(key.Object.Position.X + 0.5f))
             yield return wait;
-        foreach (var wait in hero.Use(() => HoldsKey(), "the key"))
+        // One press: the hero kneels to take the key, and a second would use whatever stands beside it.
+        foreach (var wait in hero.Use(() => HoldsKey() || !hero.Free, "the key"))
             yield return wait;
+        yield return RouteWait.Until("the key to be held", HoldsKey, 600);
         yield return RouteWait.Until("the key to be taken", () => hero.Free, 900);
         player.Picture("key");
     }
@@ -258,6 +270,8 @@ internal sealed class ZerivLowlandsRoute : Route
         foreach (var wait in hero.GoTo(52.5f, 2.8f))
             yield return wait;
         foreach (var wait in hero.GoTo(50f, 1.4f))
+            yield return wait;
+        foreach (var wait in hero.FightNear(reach: 24f))
             yield return wait;
         var lockForDoor = RouteWorld.Find<LockForDoor>()!;
         foreach (var wait in hero.GoTo(lockForDoor.Object.Position.X))

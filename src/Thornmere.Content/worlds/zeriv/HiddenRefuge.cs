@@ -12,8 +12,8 @@ namespace Thornmere.Content.Worlds;
 /// come out: the burg's guards and their elite, Heidhal the Defiant, waiting on the raised floor on the way back.
 /// </summary>
 /// <remarks>
-/// On the passage's ground: the greeting's trigger at x 32.5 past the raised floor, the return statue at x 39 past
-/// the block, the key at x 41 left of the passage's brazier, and the cage at x 44.2 with its lock at x 42.9; the
+/// On the passage's ground: the greeting's trigger at x 32.5 past the raised floor, the return statue at x 33.5 before
+/// the block, clear of where the key is taken, the key at x 41 left of the passage's brazier, and the cage at x 44.2 with its lock at x 42.9; the
 /// cave's bounds span x 30 to 48. The checkpoint stands at x 8, and the hunt on the raised floor from x 21 to 27.
 /// </remarks>
 internal static class HiddenRefuge
@@ -22,7 +22,7 @@ internal static class HiddenRefuge
 
     private const float GreetingX = 32.5f;
     private const float CageX = 44.2f;
-    private const float StatueX = 39f;
+    private const float StatueX = 33.5f;
     private const float CaveFromX = 30f;
     private const float CheckpointX = 8f;
     private const float HuntFromX = 21f;
