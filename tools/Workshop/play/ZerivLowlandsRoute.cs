@@ -95,9 +95,9 @@ internal sealed class ZerivLowlandsRoute : Route
         yield return RouteWait.For(SpawnFrames);
         foreach (var wait in hero.FightNear(reach: 18f))
             yield return wait;
-        foreach (var wait in hero.GoTo(57.2f, 3.2f))
+        foreach (var wait in hero.GoTo(70.6f, 3.2f))
             yield return wait;
-        foreach (var wait in hero.GoTo(66f, 4.8f))
+        foreach (var wait in hero.GoTo(66.5f, 4.8f))
             yield return wait;
         var wallChest = Chest(1);
         foreach (var wait in Open(hero, wallChest, "the wall-walk's chest"))
