@@ -124,6 +124,8 @@ internal sealed class ZerivLowlandsRoute : Route
             PersistenceManager.instance?.character?.HasQuest(Quests.QuestName.NPC1) == true,
             "the knight asked for nothing"
         );
+        foreach (var wait in Rest(hero))
+            yield return wait;
         foreach (var wait in hero.GoTo(24f))
             yield return wait;
         // The nave's brutes and spitters come in one by one; the fight waits for the last of them.
@@ -160,6 +162,8 @@ internal sealed class ZerivLowlandsRoute : Route
         foreach (var wait in hero.ArriveIn(Burg))
             yield return wait;
         player.Picture("burg");
+        foreach (var wait in Rest(hero))
+            yield return wait;
         foreach (var wait in hero.GoTo(20f))
             yield return wait;
         yield return RouteWait.For(SpawnFrames);
@@ -358,6 +362,31 @@ internal sealed class ZerivLowlandsRoute : Route
     }
 
     private static bool Paused() => LevelController.instance is { paused: true };
+
+    /// <summary>Walks to the scene's checkpoint, rests there, which heals, and stands up again.</summary>
+    private static IEnumerable<RouteWait> Rest(ScriptedHero hero)
+    {
+        var checkpoint = RouteWorld.Find<Checkpoint>() ?? throw new RouteFailure($"{hero.SceneName} has no checkpoint");
+        foreach (var wait in hero.GoTo(checkpoint.Object.Position.X))
+            yield return wait;
+        yield return RouteWait.Until(
+            "the checkpoint to offer a rest",
+            () => checkpoint.widgetAnchor is { widgetIsShowing: true },
+            300
+        );
+        foreach (var wait in hero.Use(() => hero.InCutscene, "the checkpoint"))
+            yield return wait;
+        yield return RouteWait.Until(
+            "the checkpoint dialog to open",
+            () => UIOverlay.instance?.checkpointDialog is { } dialog && dialog.Object.ActiveInHierarchy,
+            900
+        );
+        yield return RouteWait.For(30);
+        RoutePlayer.Expect(hero.Hero.health.health >= hero.Hero.health.maxHealth, "resting did not heal the hero");
+        hero.Player.Tap(Key.Escape);
+        yield return RouteWait.Until("the hero to stand up", () => hero.Free, 900);
+        yield return RouteWait.For(20);
+    }
 
     /// <summary>Walks towards x until a cutscene takes the hero over on the way.</summary>
     private static IEnumerable<RouteWait> WalkInto(ScriptedHero hero, float x)
