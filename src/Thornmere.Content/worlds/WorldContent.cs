@@ -43,6 +43,7 @@ public static class WorldContent
         PrologueMonsters.Register();
         ZerivMonsters.Register();
         LowlandsMonsters.Register();
+        ChallengeArena.RegisterMonsters();
         foreach (var (scene, describe) in ownRecipes)
             Describe(scene, describe);
         foreach (var plan in CampaignPlan.AllLevels())
