@@ -129,11 +129,12 @@ internal sealed class ZerivLowlandsRoute : Route
         foreach (var wait in hero.GoTo(24f))
             yield return wait;
         // The nave's brutes and spitters come in one by one; the fight waits for the last of them.
+        // The brute's shield turns a careful hero's chains aside; pressing it without a pause breaks its guard.
         yield return RouteWait.For(SpawnFrames);
-        foreach (var wait in hero.FightNear(reach: 22f))
+        foreach (var wait in hero.FightNear(reach: 22f, defend: false))
             yield return wait;
         yield return RouteWait.For(SpawnFrames);
-        foreach (var wait in hero.FightNear(reach: 22f))
+        foreach (var wait in hero.FightNear(reach: 22f, defend: false))
             yield return wait;
         foreach (var wait in hero.GoTo(30f, 1.4f))
             yield return wait;
