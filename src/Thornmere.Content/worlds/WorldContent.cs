@@ -23,6 +23,9 @@ public static class WorldContent
         [ZerivWaypointOutside01.Scene] = ZerivWaypointOutside01.Describe,
         [HighlandsKeep.Scene] = HighlandsKeep.Describe,
         [ShatteredRift.Scene] = ShatteredRift.Describe,
+        [MonasteryEntrance.Scene] = MonasteryEntrance.Describe,
+        [AbandonedVestibule.Scene] = AbandonedVestibule.Describe,
+        [LowlandsBurg.Scene] = LowlandsBurg.Describe,
         [ChallengeArena.Scene] = ChallengeArena.Describe,
     };
 
@@ -39,6 +42,7 @@ public static class WorldContent
         descriptions.Clear();
         PrologueMonsters.Register();
         ZerivMonsters.Register();
+        LowlandsMonsters.Register();
         ChallengeArena.RegisterMonsters();
         foreach (var (scene, describe) in ownRecipes)
             Describe(scene, describe);
