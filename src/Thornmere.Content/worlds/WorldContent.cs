@@ -24,6 +24,10 @@ public static class WorldContent
         [HighlandsKeep.Scene] = HighlandsKeep.Describe,
         [ShatteredRift.Scene] = ShatteredRift.Describe,
         [ChallengeArena.Scene] = ChallengeArena.Describe,
+        [CryptOfTheDeep.Scene] = CryptOfTheDeep.Describe,
+        [LowlandsMonastery.Scene] = LowlandsMonastery.Describe,
+        [CorruptedChamber.Scene] = CorruptedChamber.Describe,
+        [VevarovadiPlains.Scene] = VevarovadiPlains.Describe,
     };
 
     /// <summary>Passages that carry more than the plain passage: what each adds after the passage is described.</summary>
@@ -39,6 +43,7 @@ public static class WorldContent
         descriptions.Clear();
         PrologueMonsters.Register();
         ZerivMonsters.Register();
+        CryptMonsters.Register();
         foreach (var (scene, describe) in ownRecipes)
             Describe(scene, describe);
         foreach (var plan in CampaignPlan.AllLevels())
