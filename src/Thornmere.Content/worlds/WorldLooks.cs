@@ -46,6 +46,19 @@ internal static class WorldLooks
                 new(1f, 0.66f, 0.46f, 1f),
                 0.022f
             ),
+            // Under the monastery the dusk gives way to a close, smoky dark lit only by fire.
+            SceneName.Zeriv_Inside11 => Preset(
+                "ZerivCrypt",
+                new(0.12f, 0.09f, 0.08f, 1f),
+                new(0.85f, 0.62f, 0.45f, 1f),
+                0.04f
+            ),
+            SceneName.Zeriv_BossRoom => Preset(
+                "ZerivCorruption",
+                new(0.1f, 0.13f, 0.09f, 1f),
+                new(0.7f, 0.85f, 0.6f, 1f),
+                0.035f
+            ),
             _ => (int)scene switch
             {
                 >= 1000 and < 2000 => Preset("Dark", new(0.16f, 0.19f, 0.26f, 1f), new(0.55f, 0.65f, 1f, 1f), 0.025f),

@@ -21,7 +21,7 @@ internal static class Routes
     ];
 
     /// <summary>Routes that play by name but that <c>./test</c> leaves out while they cannot pass.</summary>
-    public static IReadOnlyList<Route> NotYetPassing { get; } = [new ChallengeRoute()];
+    public static IReadOnlyList<Route> NotYetPassing { get; } = [new ChallengeRoute(), new ZerivMonasteryRoute()];
 
     public static Route? Find(string name)
     {

@@ -1,5 +1,6 @@
 using Thornmere.Content.Shaders;
 using Thornmere.Cutscenes;
+using Thornmere.Players;
 using Thornmere.Presentation;
 using Thornmere.UI;
 using Thornmere.Worlds;
@@ -270,5 +271,18 @@ public sealed partial class SceneBuilder
             }
         );
         return mesh;
+    }
+}
+
+public sealed partial class SceneBuilder
+{
+    /// <summary>The visit the camera pays the forge after each upgrade bought there; it looks at the forge's focus.</summary>
+    private ForgeUpgradeCutscene? ForgeUpgradeAt(Forge? forge)
+    {
+        if (forge?.focusHelper is not { } focus)
+            return null;
+        var cutscene = Place("forge upgrade", forge.Object.Position).AddComponent<ForgeUpgradeCutscene>();
+        cutscene.forgeFocusHelper = focus.Object;
+        return cutscene;
     }
 }

@@ -1,6 +1,7 @@
 using Thornmere.Combat;
 using Thornmere.Content.Arenas;
 using Thornmere.Content.Effects;
+using Thornmere.Core;
 using Thornmere.Cutscenes;
 using Thornmere.Levels;
 using Thornmere.Presentation;
@@ -15,13 +16,16 @@ public sealed partial class SceneBuilder
     /// <summary>Metres of a slam floor's visible slab, and of its solid before the floor reaches down for slams.</summary>
     public const float SlamFloorThickness = 1f;
 
-    /// <summary>Metres that a flat breakable floor's box grows along y when it starts; half of it lies above the slab.</summary>
+    /// <summary>Metres that a flat breakable floor's box grows along y when it starts, half of it either way.</summary>
     private const float SlamFloorGrowth = 3f;
 
     /// <summary>Metres that a statue's flame reaches in front of its mouth, and its height.</summary>
     private const float FlameReach = 3.2f;
 
     private const float FlameHeight = 1.1f;
+
+    /// <summary>A flame's hurt as a share of a blow from a monster of the scene's level: it is waited out, not fought.</summary>
+    private const float FlameDamage = 0.45f;
 
     /// <summary>Height of the statue's mouth above the ground it stands on.</summary>
     private const float MouthHeight = 1.05f;
@@ -39,13 +43,16 @@ public sealed partial class SceneBuilder
         if (!Builds)
             return;
         var width = right - left;
-        // The solid is authored so that, once the floor has grown its box by its growth at start, its top lies
-        // flush with the floor on either side: the grown box reaches from y − thickness − growth up to y.
+        // The breakable's own box is what is stood on. The floor grows it along y by its growth at start, so it is
+        // authored low by half of that: grown, it reaches from y − thickness − growth up to y, flush with the
+        // floor on either side, and a slam's ground-impact blast at the floor's top finds it.
         var centreY = y - (SlamFloorThickness + SlamFloorGrowth) * 0.5f;
         var o = Place($"slam floor {index}", new Vector3((left + right) * 0.5f, centreY, 0f), StandardLayers.Default);
         o.SetActive(false);
         var box = o.AddComponent<BoxCollider>();
         box.Size = new Vector3(width, SlamFloorThickness, GroundBuilder.StripWidth);
+        // A floor lies under the striker, not before it: a blade's side does not decide whether it is struck.
+        o.AddComponent<ColliderExtraInfo>().ignoreEntityOverlap = true;
 
         var look = new EngineObject("slab", o) { LocalPosition = new Vector3(0f, y - centreY, 0f) };
         var shape = new ShapeBuilder(Rng);
@@ -194,7 +201,7 @@ public sealed partial class SceneBuilder
         jet.AddComponent<ColliderDamage>().attackProperties = new AttackProperties
         {
             impulseType = AttackProperties.ImpulseType.Default,
-            damageMultiplier = 1f,
+            damageMultiplier = FlameDamage,
             direction = facing,
         };
         jet.SetActive(false);

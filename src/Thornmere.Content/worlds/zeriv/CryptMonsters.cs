@@ -28,8 +28,8 @@ internal static class CryptMonsters
                         {
                             monsterSetType = MonsterSetType.Weak,
                             minExperienceLevel = CryptLevel,
-                            monsterSpawnCount = 3,
-                            entries = [Entry(Bloatling.Name, 1.4f, 0.5f), Entry(MonsterName.PixieMage, 1f, 0.6f)],
+                            monsterSpawnCount = 2,
+                            entries = [Entry(Bloatling.Name, 1f, 0.3f), Entry(MonsterName.PixieMage, 1f, 0.6f)],
                         },
                     ],
                 }

@@ -19,9 +19,9 @@ namespace Thornmere.Content.Worlds;
 /// </summary>
 /// <remarks>
 /// Left to right, floor heights in brackets. First floor (0): portal 0 at x 2, the slam lesson from x 16 to 30 with
-/// its floor from x 21 to 24. Second floor (−7): the vault from x 1 to 8 with essence at x 4 behind its gate at
+/// its floor from x 20.5 to 24.5. Second floor (−7): the vault from x 1 to 8 with essence at x 4 behind its gate at
 /// x 9.5, the knight's switched-off talks from x 12, a statue at x 30 breathing right and the fight from x 34 to 44,
-/// a statue at x 48 breathing left, the slam floor from x 50 to 53, the crystal at x 66. Third floor (−14): essence
+/// a statue at x 48 breathing left, the slam floor from x 49.5 to 53.5, the crystal at x 66. Third floor (−14): essence
 /// at x 6 past a statue at x 18 breathing left, the checkpoint at x 57, the arena from x 68 to 94, the chest at
 /// x 96 and portal 1 at x 99.5.
 /// </remarks>
@@ -36,8 +36,8 @@ internal static class CryptOfTheDeep
     private const float FloorDepth = 1.2f;
     private const float Ceiling = 10f;
 
-    public static readonly (float Left, float Right) LessonFloor = (21f, 24f);
-    public static readonly (float Left, float Right) SecondFloorShaft = (50f, 53f);
+    public static readonly (float Left, float Right) LessonFloor = (20.5f, 24.5f);
+    public static readonly (float Left, float Right) SecondFloorShaft = (49.5f, 53.5f);
     public const float LessonFrom = 16f;
     public const float LessonTo = 30f;
     public const float VaultGateX = 9.5f;
@@ -85,19 +85,30 @@ internal static class CryptOfTheDeep
             },
         ];
 
+    /// <summary>Worn flags of the monastery's ochre stone, dark with the crypt's damp.</summary>
+    private static readonly Surface Flags = new()
+    {
+        Name = "Stone",
+        Style = SurfaceStyle.Flagged,
+        Top = new(0.5f, 0.45f, 0.4f, 1f),
+        Edge = new(0.6f, 0.53f, 0.45f, 1f),
+        Face = Undercroft.Damp,
+        Deep = Stone.Soot.Shaded(0.5f),
+    };
+
     public static void Describe(SceneBuilder scene)
     {
         // The outer walls, and the three floors, each a slab with the vaults below it.
-        scene.Ledge(Stone.Flagged, Ceiling - Third + 4f, (-4f, Ceiling), (0f, Ceiling));
+        scene.Ledge(Flags, Ceiling - Third + 4f, (-4f, Ceiling), (0f, Ceiling));
         scene.Ledge(Earth.Packed, Ceiling - First + FloorDepth, (34f, Ceiling), (36f, Ceiling));
-        scene.Ledge(Stone.Flagged, FloorDepth, (0f, First), (LessonFloor.Left, First));
-        scene.Ledge(Stone.Flagged, FloorDepth, (LessonFloor.Right, First), (34f, First));
+        scene.Ledge(Flags, FloorDepth, (0f, First), (LessonFloor.Left, First));
+        scene.Ledge(Flags, FloorDepth, (LessonFloor.Right, First), (34f, First));
         scene.SlamFloor(0, LessonFloor.Left, LessonFloor.Right, First);
-        scene.Ledge(Stone.Flagged, FloorDepth, (0f, Second), (SecondFloorShaft.Left, Second));
-        scene.Ledge(Stone.Flagged, FloorDepth, (SecondFloorShaft.Right, Second), (70f, Second));
+        scene.Ledge(Flags, FloorDepth, (0f, Second), (SecondFloorShaft.Left, Second));
+        scene.Ledge(Flags, FloorDepth, (SecondFloorShaft.Right, Second), (70f, Second));
         scene.Ledge(Earth.Packed, Ceiling - Second + FloorDepth, (70f, Ceiling), (72f, Ceiling));
         scene.SlamFloor(1, SecondFloorShaft.Left, SecondFloorShaft.Right, Second);
-        scene.Ground(Stone.Flagged, (0f, Third), (Length, Third), (Length, Ceiling), (Length + 4f, Ceiling));
+        scene.Ground(Flags, (0f, Third), (Length, Third), (Length, Ceiling), (Length + 4f, Ceiling));
         scene.Bounds(
             "bounds",
             new Rect(0f, Third - 3f, Length, Ceiling - Third + 3f),
@@ -139,12 +150,7 @@ internal static class CryptOfTheDeep
         }
         ZerivLoot.PlacePile(scene, VaultEssenceIndex, VaultEssenceAt.X, VaultEssenceAt.Y);
         scene.FireStatue(30f, Second, facing: 1, startDelay: 0.5f, onTime: 2f, offTime: 2.5f);
-        scene.MonsterSpawnArea(
-            "vaults",
-            new Vector2(34f, Second),
-            new Vector2(44f, Second),
-            types: MonsterType.Melee | MonsterType.Ranged
-        );
+        scene.MonsterSpawnArea("vaults", new Vector2(34f, Second), new Vector2(44f, Second), types: MonsterType.Melee);
         scene.FireStatue(48f, Second, facing: -1, startDelay: 1.5f, onTime: 2f, offTime: 2.5f);
 
         // The third floor: the side way to the essence past the fire, the checkpoint, the great hall.
@@ -218,13 +224,53 @@ internal static class CryptOfTheDeep
         });
         d.Mid(shape =>
         {
-            Undercroft.Wall(shape, rng, -4f, Length + 4f, Third - 2f, Ceiling + 2f, 5.5f, 1.4f, Undercroft.Ashlar);
-            Undercroft.Vaults(shape, rng, 72f, 100f, Third, 5f, 7f, 9f);
-            Undercroft.Vaults(shape, rng, 36f, 70f, Second, 5f, 6f, 5.5f);
+            // Each floor's back is an arcade of vaults on squat piers; through the arches the crypt goes on into
+            // the dark, so the lane reads in front of depth rather than against a wall.
+            Undercroft.Vaults(shape, rng, -2f, 34f, First, 4.5f, 6f, 4.2f);
+            Undercroft.Vaults(shape, rng, -2f, 70f, Second, 4.5f, 6f, 4.2f);
+            Undercroft.Vaults(shape, rng, -2f, 66f, Third, 4.5f, 6f, 4.2f);
+            Undercroft.Vaults(shape, rng, 66f, Length + 4f, Third, 5f, 8f, 11f);
+            foreach (
+                var (from, to, bottom, top) in (ReadOnlySpan<(float, float, float, float)>)
+                    [
+                        (-4f, 36f, First + 5.6f, Ceiling + 2f),
+                        (-4f, 72f, Second + 5.6f, First - FloorDepth),
+                        (-4f, 68f, Third + 5.6f, Second - FloorDepth),
+                        (66f, Length + 4f, Third + 13f, Ceiling + 2f),
+                    ]
+            )
+                Undercroft.Wall(shape, rng, from, to, bottom, top, 4.8f, 1.2f, Undercroft.Ashlar);
+            Undercroft.Wall(shape, rng, -4f, Length + 4f, Third - 2f, Ceiling + 2f, 12f, 1.8f, Undercroft.Damp);
+            for (var x = 3f; x < Length; x += rng.Range(7f, 11f))
+                Undercroft.Coffin(shape, rng, x, x < 66f ? (x < 34f ? First : Second) : Third, 9f, open: false);
         });
         d.Far(shape =>
-            Undercroft.Wall(shape, rng, -30f, Length + 30f, Third - 10f, Ceiling + 12f, 22f, 3.4f, Undercroft.Damp)
+            Undercroft.Wall(
+                shape,
+                rng,
+                -30f,
+                Length + 30f,
+                Third - 10f,
+                Ceiling + 12f,
+                24f,
+                3.4f,
+                Undercroft.Damp.Shaded(0.6f)
+            )
         );
+        // Candles in the far vaults, each a small warm pool in the dark.
+        for (var x = 4f; x < Length; x += rng.Range(6f, 9f))
+            d.Fire(
+                new Vector3(
+                    x,
+                    (
+                        x < 34f ? First
+                        : x < 66f ? Second
+                        : Third
+                    ) + 0.8f,
+                    10.5f
+                ),
+                0.3f
+            );
         foreach (var x in (ReadOnlySpan<float>)[9.5f, 42f, 74f, 84f])
             d.Fire(new Vector3(x, Third + 0.85f, 2.4f), 0.35f);
     }

@@ -120,9 +120,19 @@ internal static class LowlandsMonastery
         d.Mid(shape =>
         {
             // The church's south wall over the garth, with tall lit windows, and its tower.
-            Wall(shape, rng, -6f, Length + 6f, 0f, 9f, 9f);
+            Wall(shape, rng, -6f, Length + 6f, 0f, 6.6f, 11f);
             for (var x = 4f; x < Length; x += 8f)
-                Window(shape, new Vector3(x, 4.4f, 8.6f));
+                Window(shape, new Vector3(x, 3.6f, 10.6f));
+            // The church roof over the wall, a long run of red tiles against the dusk.
+            for (var x = -6f; x < Length + 6f; x += 0.6f)
+                new BevelledBlock
+                {
+                    Size = new(0.62f, 0.12f, 4f),
+                    Centre = new(x + 0.3f, 7.6f, 12.4f),
+                    Rotation = Rotations.Euler(-32f, 0f, 0f),
+                    Colour = Tile.Shaded(rng.Range(0.55f, 0.8f)),
+                    Bevel = 0.02f,
+                }.AddTo(shape);
             new BareTree
             {
                 At = new(33f, 0f, 6.5f),
@@ -130,7 +140,7 @@ internal static class LowlandsMonastery
                 TrunkRadius = 0.24f,
                 Depth = 5,
             }.AddTo(shape);
-            Highlands.Tower(shape, rng, new Vector3(20f, 0f, 12f), 4.5f, 22f);
+            Highlands.Tower(shape, rng, new Vector3(20f, 0f, 13f), 4.5f, 19f);
         });
         d.Far(shape =>
             new Skyline
