@@ -17,9 +17,9 @@ public static class BootContent
         Assets.Register(RootTemplate.Name, RootTemplate.Build);
         LoadingPictures.Register();
         Assets.Register(EliteNames.AssetName, EliteNames.Text);
-        SceneList.Register(InitialSceneName, InitialScene);
-        SceneList.Register(LoadingScene.Name, LoadingScene.Build);
-        SceneList.Register(BenchmarkScene.Name, BenchmarkScene.Build);
+        Kit.FinishedScenes.Register(InitialSceneName, InitialScene);
+        Kit.FinishedScenes.Register(LoadingScene.Name, LoadingScene.Build);
+        Kit.FinishedScenes.Register(BenchmarkScene.Name, BenchmarkScene.Build);
     }
 
     /// <summary>The start-up scene: one object with the loader, which creates the root and moves on.</summary>

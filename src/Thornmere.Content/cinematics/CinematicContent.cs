@@ -8,10 +8,10 @@ public static class CinematicContent
 {
     public static void Register()
     {
-        SceneList.Register(IntroCinematic.Name, IntroCinematic.Build);
-        SceneList.Register(CreditsScenes.LogoName, CreditsScenes.BuildLogo);
-        SceneList.Register(CreditsScenes.VortexName, CreditsScenes.BuildVortex);
-        SceneList.Register(ZerivBook.Name, ZerivBook.Build);
+        Kit.FinishedScenes.Register(IntroCinematic.Name, IntroCinematic.Build);
+        Kit.FinishedScenes.Register(CreditsScenes.LogoName, CreditsScenes.BuildLogo);
+        Kit.FinishedScenes.Register(CreditsScenes.VortexName, CreditsScenes.BuildVortex);
+        Kit.FinishedScenes.Register(ZerivBook.Name, ZerivBook.Build);
         Cutscenes.KnightTemplate.Register();
         Cutscenes.StoryStage.Register();
     }

@@ -8,7 +8,7 @@ public static class MenuContent
 {
     public static void Register()
     {
-        SceneList.Register(MainMenuScene.Name, MainMenuScene.Build);
+        Kit.FinishedScenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         foreach (var (text, _, _) in PrivacyDialog.documents)
         {
             var file = Path.Combine(AppContext.BaseDirectory, "text", text + ".txt");

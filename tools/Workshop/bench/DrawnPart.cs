@@ -8,7 +8,7 @@ namespace Thornmere.Workshop.Bench;
 
 /// <summary>
 /// The drawn frame: the fight's scene and interface drawn into a 1280 × 720 picture by whatever OpenGL this machine
-/// offers (a software rasteriser on a machine without a graphics card), at the lowest quality and at the highest.
+/// offers (a software rasteriser on a machine without a graphics card), at each quality.
 /// Each timing waits for the drawing to finish.
 /// </summary>
 internal static class DrawnPart
@@ -86,6 +86,7 @@ internal static class DrawnPart
     private static readonly (GraphicsSettings.Quality Quality, string Name)[] Qualities =
     [
         (GraphicsSettings.Quality.BestestPerformance, "lowest quality"),
+        (GraphicsSettings.Quality.BestPerformance, "middle quality"),
         (GraphicsSettings.Quality.BestQuality, "highest quality"),
     ];
 

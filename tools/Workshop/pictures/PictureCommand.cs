@@ -5,8 +5,8 @@ using Thornmere.Content.Worlds;
 namespace Thornmere.Workshop;
 
 /// <summary>
-/// Draws a named scene without a display and writes it as PNG: <c>picture NAME --out FILE.png [--size WxH]</c>, or
-/// <c>picture --list</c>.
+/// Draws a named scene without a display and writes it as PNG: <c>picture NAME --out FILE.png [--size WxH]
+/// [--quality lowest|middle|highest]</c>, or <c>picture --list</c>.
 /// </summary>
 internal static class PictureCommand
 {
@@ -67,6 +67,7 @@ internal static class PictureCommand
             height = 720;
         Vector2? at = null;
         var clips = false;
+        var levelOfDetail = Thornmere.Presentation.GameShaderGlobals.FullShaderLevel;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -78,6 +79,9 @@ internal static class PictureCommand
                     output = args[++i];
                     break;
                 case "--size" when i + 1 < args.Length && TryParseSize(args[i + 1], out width, out height):
+                    i++;
+                    break;
+                case "--quality" when i + 1 < args.Length && TryParseQuality(args[i + 1], out levelOfDetail):
                     i++;
                     break;
                 case "--at" when i + 1 < args.Length && TryParsePoint(args[i + 1], out var point):
@@ -94,9 +98,12 @@ internal static class PictureCommand
         }
         if (name is null || output is null)
         {
-            Console.Error.WriteLine("usage: picture NAME --out FILE.png [--size WxH] [--at X,Y] | picture --list");
+            Console.Error.WriteLine(
+                "usage: picture NAME --out FILE.png [--size WxH] [--at X,Y] [--quality lowest|middle|highest] | picture --list"
+            );
             return 2;
         }
+        Shader.MaximumLevelOfDetail = levelOfDetail;
         if (clips)
         {
             if (!ClipSheets.TryGet(name, out var sheet))
@@ -116,6 +123,19 @@ internal static class PictureCommand
             return 2;
         }
         return Draw(build, output, width, height);
+    }
+
+    /// <summary>The shaders' level of detail that each graphics quality draws with.</summary>
+    private static bool TryParseQuality(string text, out int levelOfDetail)
+    {
+        levelOfDetail = text switch
+        {
+            "lowest" => Thornmere.Presentation.GameShaderGlobals.LowestShaderLevel,
+            "middle" => Thornmere.Presentation.GameShaderGlobals.PerformanceShaderLevel,
+            "highest" => Thornmere.Presentation.GameShaderGlobals.FullShaderLevel,
+            _ => 0,
+        };
+        return levelOfDetail > 0;
     }
 
     private static int Draw(Func<Camera> build, string output, int width, int height)

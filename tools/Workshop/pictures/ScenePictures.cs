@@ -41,6 +41,7 @@ internal static class ScenePictures
         var describe = DescriptionOf(sceneName);
         var root = SceneBuilder.Build(sceneName, properties, describe, active: false);
         RebuildBatches(root);
+        InstallLighting(root);
         // The picture shows the scene as built; the scene's controller would make up a level around it.
         root.GetComponent<Thornmere.Core.SceneController>()?.DestroyNow();
         root.SetActive(true);
@@ -74,6 +75,14 @@ internal static class ScenePictures
             var rebuild = batchRoot.CreateRenderers(meshList, 0, null);
             while (rebuild.MoveNext()) { }
         }
+    }
+
+    /// <summary>Puts the scene's baked light in place, as loading the scene does.</summary>
+    private static void InstallLighting(EngineObject root)
+    {
+        var lighting = root.GetComponent<SceneLighting>();
+        Lightmaps.Set(lighting?.lightmaps ?? []);
+        LightProbeGrid.Current = lighting?.probes;
     }
 
     /// <summary>The registered description of the scene, taken again from the world content.</summary>

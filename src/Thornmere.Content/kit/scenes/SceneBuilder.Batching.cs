@@ -21,13 +21,15 @@ public sealed partial class SceneBuilder
     private Vector3 batchBoundsDiff = SceneFinishing.DefaultMaxBoundsDiff;
 
     /// <summary>
-    /// The finishing step that every built scene passes through: strip what play does not need, and, in a scene
-    /// that batches its static geometry, group its static renderers, record them and strip them.
+    /// The finishing step that every built scene passes through: bake its fixed lamps while they are still there,
+    /// strip what play does not need, and, in a scene that batches its static geometry, group its static renderers,
+    /// record them and strip them.
     /// </summary>
     private void Finish()
     {
         if (root is null || Controller is null)
             return;
+        LightBaker.Bake(root);
         var meshList = root.GetComponent<StaticBatchRoot>() is null ? null : root.AddComponent<MeshList>();
         SceneFinishing.Finish(root, isBackground: false, meshList, combineMeshes: true, batchBoundsDiff);
         if (meshList is not null)

@@ -10,6 +10,14 @@ public sealed partial class SceneBuilder
     private const float FireIntensity = 2.3f;
     private const float FireRange = 5f;
 
+    /// <summary>
+    /// The baked pool of a fire beside its flickering light: wider and softer, so that the ground around a fire is
+    /// warm whether or not its light is among the few that shine.
+    /// </summary>
+    private const float BakedFireShare = 0.55f;
+
+    private const float BakedFireReach = 1.6f;
+
     private Dressing? dressing;
 
     /// <summary>
@@ -42,6 +50,7 @@ public sealed partial class SceneBuilder
         light.flickerDuration = 0.35f + Rng.Range(0f, 0.2f);
         light.colorCurve = Curve.Linear(0, 0, 1, 1);
         light.colorCurve.PostWrap = CurveWrap.PingPong;
+        BakedLamp(o, 1f);
         dressing!.Fire(flame);
     }
 
@@ -59,8 +68,18 @@ public sealed partial class SceneBuilder
         light.flickerDuration = 0.35f + Rng.Range(0f, 0.2f);
         light.colorCurve = Curve.Linear(0, 0, 1, 1);
         light.colorCurve.PostWrap = CurveWrap.PingPong;
+        BakedLamp(light.Object, scale);
         dressing ??= new Dressing(Rng);
         dressing.Fire(at, scale);
+    }
+
+    /// <summary>The lamp that the light baker reads on a fire's object; the finishing step strips it.</summary>
+    private static void BakedLamp(EngineObject o, float scale)
+    {
+        var lamp = o.AddComponent<Light>();
+        lamp.colour = FireColour;
+        lamp.intensity = FireIntensity * BakedFireShare * scale;
+        lamp.range = FireRange * BakedFireReach * scale;
     }
 
     /// <summary>Turns the gathered props into the scene's meshes; called once the description has run.</summary>
