@@ -253,9 +253,15 @@ internal sealed class ZerivMonasteryRoute : Route
             Console.WriteLine($"death: the hero fell to {foe} at frame {player.Frame}");
             if (attempt == FightAttempts)
                 throw new RouteFailure($"the hero fell to {foe} {FightAttempts} times");
+            var fellIn = hero.SceneName;
+            yield return RouteWait.Until(
+                "the level to start again",
+                () => ScriptedHero.Loading || hero.SceneName != fellIn,
+                SceneFrames
+            );
             yield return RouteWait.Until(
                 "the hero to rise again",
-                () => hero.Free && player.Hero is { isOnGround: true },
+                () => hero.Free && hero.SceneName is not null && player.Hero is { isOnGround: true },
                 SceneFrames
             );
         }
@@ -294,24 +300,11 @@ internal sealed class ZerivMonasteryRoute : Route
         player.Hold(Key.S);
         yield return RouteWait.For(SlamAimFrames);
         player.Hold(Key.K);
-        for (var i = 0; i < SlamHoldFrames; i++)
-        {
-            Console.Error.WriteLine($"DBG {((PlayerEntity)player.Hero!).actionController.currentAction?.Object.Name}");
-            yield return RouteWait.For(1);
-        }
+        yield return RouteWait.For(SlamHoldFrames);
         player.Let(Key.K);
         yield return RouteWait.For(4);
         player.Let(Key.S);
-        for (var i = 0; i < 60; i++)
-        {
-            var f = RouteWorld.Find<BreakableObject>(b =>
-                b.requiredImpulseType == BreakableObject.ImpulseType.SlamToGround
-            );
-            Console.Error.WriteLine(
-                $"DBG {((PlayerEntity)player.Hero!).actionController.currentAction?.Object.Name} dmg {f?.damageReceived} hp {f?.health}"
-            );
-            yield return RouteWait.For(1);
-        }
+        yield return RouteWait.For(60);
     }
 
     private static IEnumerable<RouteWait> FallTo(ScriptedHero hero, float floor)
@@ -342,18 +335,7 @@ internal sealed class ZerivMonasteryRoute : Route
             if (!fought)
                 yield break;
             foreach (var wait in hero.FightNear(FightReach + 4f, FightFrames))
-            {
-                if (hero.Player.Frame % 30 == 0 && hero.Player.Hero is { } h)
-                    Console.Error.WriteLine(
-                        $"DBG fight {h.health.health:0} at {h.Object.Position.X:0.0}: "
-                            + string.Join(
-                                ", ",
-                                hero.Player.LivingMonsters()
-                                    .Select(m => $"{m.Object.Name} {m.health.health:0} at {m.Object.Position.X:0.0}")
-                            )
-                    );
                 yield return wait;
-            }
         }
     }
 
