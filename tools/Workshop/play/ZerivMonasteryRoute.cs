@@ -153,7 +153,8 @@ internal sealed class ZerivMonasteryRoute : Route
                 hero,
                 "the Siege Breaker",
                 CorruptedChamber.ArenaLeft + 6f,
-                CorruptedChamber.Scene.ToString()
+                CorruptedChamber.Scene.ToString(),
+                slams: true
             )
         )
             yield return wait;
@@ -230,7 +231,13 @@ internal sealed class ZerivMonasteryRoute : Route
     /// Walks into an arena and fights what comes until the arena is won. A hero that falls wakes at the checkpoint,
     /// walks back in and tries again, as a player does; each death is counted.
     /// </summary>
-    private static IEnumerable<RouteWait> Fight(ScriptedHero hero, string foe, float arenaX, string scene)
+    private static IEnumerable<RouteWait> Fight(
+        ScriptedHero hero,
+        string foe,
+        float arenaX,
+        string scene,
+        bool slams = false
+    )
     {
         var player = hero.Player;
         for (var attempt = 1; ; attempt++)
@@ -246,8 +253,21 @@ internal sealed class ZerivMonasteryRoute : Route
                 yield return wait;
             yield return RouteWait.Until($"{foe} to come", () => hero.NearestFoe(40f) is not null, 900);
             player.Picture(attempt == 1 ? foe : $"{foe} again");
-            foreach (var wait in hero.FightNear(40f, BossFrames, mayDie: true))
-                yield return wait;
+            // A shield turns blows from the front; a slam's blast breaks through it, so the hero slams whenever it
+            // stands close with the energy for one, and fights as it can in between.
+            var start = player.Frame;
+            while (player.Hero is { isDead: false } && hero.NearestFoe(40f) is not null)
+            {
+                if (player.Frame - start > BossFrames)
+                    throw new RouteFailure($"the fight with {foe} went on for {BossFrames} frames");
+                foreach (
+                    var wait in hero.FightNear(40f, BossFrames, mayDie: true, until: () => slams && SlamReady(hero))
+                )
+                    yield return wait;
+                if (slams && SlamReady(hero))
+                    foreach (var wait in Slam(hero))
+                        yield return wait;
+            }
             if (player.Hero is { isDead: false })
                 yield break;
             Console.WriteLine($"death: the hero fell to {foe} at frame {player.Frame}");
@@ -350,6 +370,15 @@ internal sealed class ZerivMonasteryRoute : Route
             yield return wait;
         yield return RouteWait.For(30);
     }
+
+    /// <summary>Metres from a foe within which a slam's blast reaches it.</summary>
+    private const float SlamReach = 2f;
+
+    private static bool SlamReady(ScriptedHero hero) =>
+        hero.Player.Hero is { isDead: false, isOnGround: true } h
+        && h.health.stamina >= 1f
+        && hero.Free
+        && hero.NearestFoe(SlamReach) is not null;
 
     private static bool MenuOpen() => UIOverlay.instance?.menuController is { interactionEnabled: true };
 
