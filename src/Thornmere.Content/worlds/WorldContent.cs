@@ -44,6 +44,7 @@ public static class WorldContent
         PrologueMonsters.Register();
         ZerivMonsters.Register();
         CryptMonsters.Register();
+        ChallengeArena.RegisterMonsters();
         foreach (var (scene, describe) in ownRecipes)
             Describe(scene, describe);
         foreach (var plan in CampaignPlan.AllLevels())

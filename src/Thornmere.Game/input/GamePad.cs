@@ -211,7 +211,7 @@ public sealed partial class GamePad : Component
             axis.Update(player);
     }
 
-    /// <summary>Updates each button once, also one that stands in for another; true when any is down.</summary>
+    /// <summary>Updates each button once, also one that stands in for another; true when any went down this frame.</summary>
     private bool UpdateButtons(InputPlayer player)
     {
         // On the stack, since this runs every frame.

@@ -109,6 +109,64 @@ public sealed class ChallengeTests : LevelRig
     }
 
     [Fact]
+    public void A_trigger_switched_off_during_its_wait_begins_the_wait_anew_and_registers_only_once()
+    {
+        var challenge = SetUp();
+        var trigger = new EngineObject("Trigger").AddComponent<ChallengeTrigger>();
+        Host.StepSeconds(3f);
+        // A scene is switched off and on again while it is set up, which ends the routines of its objects.
+        trigger.Object.SetActive(false);
+        trigger.Object.SetActive(true);
+        Host.StepSeconds(4.9f);
+        Assert.Null(challenge.challengeTrigger);
+        Host.StepSeconds(0.2f);
+        Assert.Same(trigger, challenge.challengeTrigger);
+
+        challenge.challengeTrigger = null;
+        trigger.Object.SetActive(false);
+        trigger.Object.SetActive(true);
+        Host.StepSeconds(6f);
+        Assert.Null(challenge.challengeTrigger);
+    }
+
+    [Fact]
+    public void When_the_clock_runs_out_the_drain_ends_the_arena_sends_no_more_waves_and_its_monsters_leave()
+    {
+        var challenge = SetUp();
+        challenge.challengeStarted = true;
+        LevelRoot.player.entity.Enabled = false;
+        Hero.SetActive(true);
+        var arenaObject = new EngineObject("Arena");
+        var area = arenaObject.AddComponent<MonsterSpawnArea>();
+        var arena = arenaObject.AddComponent<ArenaController>();
+        arena.hasBounds = false;
+        arena.arenaState = ArenaController.ArenaState.Activated;
+        challenge.arenaController = arena;
+        var body = new EngineObject("Monster");
+        body.AddComponent<Thornmere.Core.RootObject>();
+        var monster = body.AddComponent<Monster>();
+        monster.entity = body.AddComponent<Thornmere.Entities.Entity>();
+        area.AddSpawnedMonster(monster);
+        var health = LevelRoot.player.entity.health;
+        var drain = new EngineObject("Drain").AddComponent<HealthModifier>();
+        drain.type = HealthModifier.Type.DamageOverTime;
+        drain.alwaysOn = true;
+        health.AddModifier(drain);
+        challenge.damageHealthModifier = drain;
+
+        challenge.timeElapsed = challenge.duration - 0.01f;
+        Host.Step(2);
+
+        Assert.True(challenge.challengeCompleted);
+        Assert.Empty(health.modifiers!);
+        Assert.Null(challenge.damageHealthModifier);
+        Assert.Equal(ArenaController.ArenaState.Disabled, arena.arenaState);
+        Assert.Equal(0, area.spawnedMonstersCount);
+        Host.Step(10);
+        Assert.Equal(ArenaController.ArenaState.Disabled, arena.arenaState);
+    }
+
+    [Fact]
     public void A_crystal_unlocks_its_challenge_on_the_first_visit_and_glows_while_the_player_is_near()
     {
         var store = new EngineObject("Store");

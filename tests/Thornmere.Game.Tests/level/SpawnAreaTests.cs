@@ -218,6 +218,27 @@ public sealed class SpawnAreaTests : LevelRig
         Assert.Equal(0, area.spawnedMonstersCount);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void An_area_that_ignores_its_trigger_switches_on_the_monster_it_places_and_another_waits_for_the_player(
+        bool ignoresTrigger,
+        bool switchedOn
+    )
+    {
+        var (area, _) = Area(MonsterSpawnPoint.AreaType.Rectangle, new Rect(-1f, 0f, 2f, 1f));
+        area.ignoreTrigger = ignoresTrigger;
+        // A monster comes out of its pool switched off.
+        var monster = Creature("Pooled");
+        monster.entity!.rootObject!.SetActive(false);
+
+        area.SpawnMonster(monster, new Vector3(0.5f, 0f, 0f), Quaternion.Identity, 1, false);
+
+        Assert.Equal(switchedOn, monster.Object.ActiveSelf);
+        Assert.Equal(switchedOn, monster.entity.rootObject.Enabled);
+        Assert.Equal(1, area.spawnedMonstersCount);
+    }
+
     private static Monster Creature(string name)
     {
         var holder = new EngineObject(name);

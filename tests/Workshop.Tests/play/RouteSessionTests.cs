@@ -30,6 +30,19 @@ public sealed class RouteSessionTests : WorkshopTest
     }
 
     [Fact]
+    public void PlaysThatEndAlikeByDifferentWaysHaveDifferentDigests()
+    {
+        // Chance sets the walker's pace, so another seed ends it elsewhere; a longer rest ends it in the same place
+        // but later, as a route that ends in a freshly loaded scene does however its fights went.
+        var plain = Play(new WalkRoute(), out _);
+        var reseeded = Play(new WalkRoute(), out _, seed: PlayCommand.DefaultSeed + 1);
+        var rested = Play(new WalkRoute(restFrames: 40), out _);
+
+        Assert.NotEqual(Hash(plain.Digest), Hash(reseeded.Digest));
+        Assert.NotEqual(Hash(plain.Digest), Hash(rested.Digest));
+    }
+
+    [Fact]
     public void ALoggedErrorFailsTheRouteAndSaysWhen()
     {
         var result = Play(new WalkRoute(swing: true), out var output);
@@ -57,13 +70,17 @@ public sealed class RouteSessionTests : WorkshopTest
         Assert.Contains("no scene is named 'nowhere'", output);
     }
 
-    private static (bool Passed, IReadOnlyList<string> Digest) Play(Route route, out string output)
+    private static (bool Passed, IReadOnlyList<string> Digest) Play(
+        Route route,
+        out string output,
+        ulong seed = PlayCommand.DefaultSeed
+    )
     {
         FrameLoop.ResetAll();
         var writer = new StringWriter();
         var session = new RouteSession(
             route,
-            new RouteOptions(PlayCommand.DefaultSeed),
+            new RouteOptions(seed),
             picturesFolder: null,
             writer,
             () => SceneList.Register(SceneName, _ => new EngineObject("walker").AddComponent<Walker>())
@@ -94,6 +111,7 @@ public sealed class RouteSessionTests : WorkshopTest
 
     private sealed class WalkRoute(
         int walkFrames = 60,
+        int restFrames = 5,
         bool swing = false,
         bool waitForever = false,
         string scene = SceneName
@@ -116,7 +134,7 @@ public sealed class RouteSessionTests : WorkshopTest
                 yield return RouteWait.Until("the walker to fly", () => walker.Object.Position.Y > 1, 30);
             if (swing)
                 player.Tap(Key.J);
-            yield return RouteWait.For(5);
+            yield return RouteWait.For(restFrames);
         }
     }
 }

@@ -42,7 +42,14 @@ internal sealed class ChallengeRoute : Route
         player.Picture("start");
         var trigger = Challenge()!.challengeTrigger!;
         foreach (var wait in hero.GoTo(trigger.Object.Position.X))
+        {
+            // The arena opens with the fight: until then the hall stands empty, also while the rules hold the hero.
+            RoutePlayer.Expect(
+                Challenge() is { challengeStarted: true } || player.LivingMonsters().Count == 0,
+                "monsters stood in the hall before the fight"
+            );
             yield return wait;
+        }
         yield return RouteWait.Until(
             "the fight to start",
             () => Challenge() is { challengeStarted: true },
@@ -62,9 +69,13 @@ internal sealed class ChallengeRoute : Route
             yield return RouteWait.For(1);
         }
         hero.ReleaseMoves();
-        RoutePlayer.Expect(
-            (Challenge() as SurvivalChallengeController)?.arenaController is { totalMonstersSpawned: > 0 },
-            "the challenge's arena sent no monsters"
+        var arena = (Challenge() as SurvivalChallengeController)?.arenaController;
+        RoutePlayer.Expect(arena is { totalMonstersSpawned: > 0 }, "the challenge's arena sent no monsters");
+        var survivor = hero.Hero;
+        Console.Error.WriteLine(
+            $"outlasted: {arena!.currentWaveIndex + 1} waves, {arena.totalMonstersSpawned} monsters, "
+                + $"{(player.Frame - start) / 60f:0.0} s; the hero at level {LevelController.instance!.player.stats.experienceLevel} "
+                + $"with {survivor.health.health:0} of {survivor.health.maxHealth:0} health"
         );
         player.Picture("outlasted");
         foreach (var wait in hero.ArriveIn(LootGetScene, LootFrames))

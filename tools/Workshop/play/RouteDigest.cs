@@ -1,12 +1,15 @@
 using System.Globalization;
 using System.Text;
 using Thornmere.Entities;
+using Thornmere.Saves;
 
 namespace Thornmere.Workshop.Play;
 
 /// <summary>
-/// The final state of a play, as a few readable lines and one hash over every active object's path and pose, so
-/// that two plays of one route with one seed can be compared at a glance.
+/// The final state of a play, as a few readable lines and one hash over them and every active object's path and
+/// pose, so that two plays of one route with one seed can be compared at a glance. The lines hold what the play
+/// leaves behind it (frames taken, the hero's progress), since a route that ends in a freshly loaded scene looks
+/// the same there however its fights went.
 /// </summary>
 internal static class RouteDigest
 {
@@ -22,18 +25,21 @@ internal static class RouteDigest
         lines.Add($"scenes: {string.Join(", ", scenes)}");
         lines.Add($"frames: {player.Frame}");
         lines.Add(player.Hero is { } hero ? $"hero: {Describe(hero)}" : "hero: none");
+        lines.Add($"progress: {Progress(PersistenceManager.instance?.character)}");
         var monsters = player.LivingMonsters();
         lines.Add($"monsters alive: {monsters.Count}");
         foreach (var monster in monsters)
             lines.Add($"  {monster.Object.Name}: {Describe(monster)}");
-        lines.Add($"hash: {Hash():x16}");
+        lines.Add($"hash: {Hash(lines):x16}");
         return lines;
     }
 
-    /// <summary>FNV-1a over the canonical text of every active object, in hierarchy order.</summary>
-    public static ulong Hash()
+    /// <summary>FNV-1a over the lines and the canonical text of every active object, in hierarchy order.</summary>
+    public static ulong Hash(IReadOnlyList<string> lines)
     {
         var text = new StringBuilder();
+        foreach (var line in lines)
+            text.Append(line).Append('\n');
         foreach (var root in RouteWorld.Roots())
             Write(root, text);
         var hash = FnvOffset;
@@ -49,6 +55,29 @@ internal static class RouteDigest
         text.Append(o.Name).Append(' ').Append(Format(o.Position)).Append(' ').Append(Format(o.Rotation)).Append('\n');
         foreach (var child in o.Children)
             Write(child, text);
+    }
+
+    /// <summary>
+    /// The saved character as a play changes it: attributes, resources, items, game states and quests. Ids,
+    /// timestamps and playing time are left out, as they come from the wall clock.
+    /// </summary>
+    private static string Progress(PBSchema.DataModel.Character? character)
+    {
+        if (character is null)
+            return "none";
+        var stats = character.stats is { } s ? $"{s.strength} {s.dexterity} {s.magic} {s.vitality}" : "-";
+        var resources = string.Join(" ", (character.resources ?? []).Select(r => $"{r.name}={r.amount}"));
+        var items = string.Join(
+            " ",
+            (character.equipment?.weaponItems ?? []).Select(w => $"{w.templateName}+{w.upgradeLevel}")
+        );
+        var trinkets = string.Join(
+            " ",
+            (character.equipment?.trinkets ?? []).Select(t => $"{t.templateName}+{t.level}")
+        );
+        var states = string.Join(" ", (character.gameStates ?? []).Select(g => $"{g.name}={g.value}"));
+        var quests = character.quests?.Count ?? 0;
+        return $"stats {stats}; resources {resources}; items {items}; trinkets {trinkets}; states {states}; quests {quests}";
     }
 
     private static string Describe(Entity entity)

@@ -6,7 +6,7 @@ namespace Thornmere.Workshop.Play;
 
 /// <summary>
 /// Plays one route in this process, as the executable would start the game but without a window: a scratch data
-/// folder, the game's content, the keyboard controller, silence, a stepped clock of steady frames, and a direct
+/// folder, the game's content, the device the route is played by, silence, a stepped clock of steady frames, and a direct
 /// start into the route's scene. Any logged error ends the play as failed.
 /// </summary>
 internal sealed class RouteSession
@@ -91,14 +91,25 @@ internal sealed class RouteSession
         Screen.SetSize(width, height);
         var input = DeviceInput.Current;
         input.ScreenSize = new Vector2(width, height);
-        input.KeyboardControllerPresent = !route.Touch;
+        var hands = options.AskedHands ?? route.Hands;
+        // Only a desktop has the keyboard controller; a pad is plugged in before the first frame.
+        input.KeyboardControllerPresent = hands == HandsKind.Keyboard;
         Keys.DeveloperKeys = false;
         InputStage.Register();
         AudioSystem.Install();
         Rng.SeedShared(options.Seed);
         Boot.LoadFirstScene(route.Scene);
 
-        var player = lastPlayer = new RoutePlayer(new ScriptedDevices(input), host, options);
+        var player = lastPlayer = new RoutePlayer(
+            new ScriptedDevices(input),
+            host,
+            options with
+            {
+                AskedHands = hands,
+            }
+        );
+        if (hands == HandsKind.Pad)
+            player.PlugPad(HeroHands.PadId);
         foreach (var wait in route.Play(player))
             Run(player, wait, pictures);
         player.LetAll();
@@ -130,14 +141,16 @@ internal sealed class RouteSession
             player.Frame++;
             if (errors.Count > 0)
                 throw new RouteFailure($"an error was logged at frame {player.Frame}: {errors[0]}");
-            TakePictures(player, pictures);
+            TakePictures(player, pictures, route.PictureEvery);
         }
         if (wait.Done is { } last && !last())
             throw new RouteFailure($"waited {wait.Frames} frames for {wait.What}, until frame {player.Frame}");
     }
 
-    private static void TakePictures(RoutePlayer player, RoutePictures? pictures)
+    private static void TakePictures(RoutePlayer player, RoutePictures? pictures, int? every)
     {
+        if (pictures is not null && every is > 0 && player.Frame % every.Value == 0)
+            Console.Error.WriteLine($"picture: {pictures.Take($"{player.Frame:D5}-along")}");
         var requests = player.PictureRequests;
         for (var i = requests.Count - 1; i >= 0; i--)
         {

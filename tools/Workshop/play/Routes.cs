@@ -10,18 +10,23 @@ internal static class Routes
         new CheckpointRestRoute(),
         new ChestRoute(),
         new SwordAbilityRoute(),
+        new TrinketsRoute(),
         new TouchRoute(),
+        new ComboLatencyRoute(),
         new GauntletRoute(),
         new PrologueRoute(),
         new PrologueFragmentRoute(),
         new PrologueFragmentRoute(fromTheChamber: true),
+        new PrologueRoute(HandsKind.Touch),
+        new PrologueFragmentRoute(hands: HandsKind.Pad),
         new ZerivOutside01Route(),
         new ZerivWaypointRoute(),
         new ZerivRefugeRoute(),
+        new ChallengeRoute(),
     ];
 
     /// <summary>Routes that play by name but that <c>./test</c> leaves out while they cannot pass.</summary>
-    public static IReadOnlyList<Route> NotYetPassing { get; } = [new ChallengeRoute(), new ZerivMonasteryRoute()];
+    public static IReadOnlyList<Route> NotYetPassing { get; } = [new ZerivMonasteryRoute()];
 
     public static Route? Find(string name)
     {

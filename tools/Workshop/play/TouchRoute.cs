@@ -16,7 +16,9 @@ internal sealed class TouchRoute : Route
     private const float JumpRise = 0.5f;
     private const float StrikeDistance = 1.6f;
     private const int ApproachFrames = 1200;
-    private const int FightFrames = 3600;
+
+    /// <summary>Frames the fight may last; each timed roll under a blow slows the moment, so a careful fight runs long.</summary>
+    private const int FightFrames = 6000;
 
     /// <summary>Metres within which the monsters are fought.</summary>
     private const float FightReach = 16f;
@@ -328,6 +330,19 @@ internal sealed class TouchRoute : Route
         }
 
         public IEnumerable<RouteWait> Drink() => route.Drink(player, pad);
+
+        private readonly FingerHands fingers = new(player);
+
+        public void Jump(bool down) => fingers.Jump(down);
+
+        public IEnumerable<RouteWait> Use() => fingers.Use();
+
+        public IEnumerable<RouteWait> Advance() => fingers.Advance();
+
+        public IEnumerable<RouteWait> Back() => fingers.Back();
+
+        public IEnumerable<RouteWait> Press(Func<Component?> find, string what, int atMostFrames) =>
+            fingers.Press(find, what, atMostFrames);
     }
 
     /// <summary>Keeps one finger on the left or the right button.</summary>

@@ -1,3 +1,4 @@
+using Thornmere.AI;
 using Thornmere.Content.Arenas;
 using Thornmere.Content.Kit;
 using Thornmere.Levels;
@@ -10,8 +11,8 @@ namespace Thornmere.Content.Worlds;
 /// the challenge then leads on to the loot scene.
 /// </summary>
 /// <remarks>
-/// Left to right: portal 0 at x 2, the trigger at x 12, the arena from x 6 to 42, portal 1 at x 46; the floor lies
-/// at 0 throughout, so that nothing but the monsters stands between the player and the clock.
+/// Left to right: portal 0 at x 2, the trigger at x 12, portal 1 at x 46, and the arena over the whole hall from x 1 to
+/// 47; the floor lies at 0 throughout, so that nothing but the monsters stands between the player and the clock.
 /// </remarks>
 internal static class ChallengeArena
 {
@@ -20,8 +21,10 @@ internal static class ChallengeArena
     public const float Length = 48f;
     public const float TriggerX = 12f;
     public const int ArenaIndex = 0;
-    private const float ArenaLeft = 6f;
-    private const float ArenaRight = 42f;
+
+    /// <summary>The arena fills the hall, so that the fight stays in its trigger wherever it is pushed.</summary>
+    private const float ArenaLeft = 1f;
+    private const float ArenaRight = 47f;
 
     /// <summary>The challenge that a direct start of the scene sets up.</summary>
     public const ChallengeName TestChallenge = ChallengeName.Challenge1;
@@ -31,17 +34,81 @@ internal static class ChallengeArena
     /// <summary>Random waves enough to outlast the clock: the challenge ends on time, not when the arena is cleared.</summary>
     private const int Waves = 40;
 
-    /// <summary>The challenge's fight: random waves of the highlands' first set at the tunnels' level.</summary>
+    /// <summary>
+    /// The level of the tunnels' monsters, well below the hall's: the drain is the foe here. It cannot kill by
+    /// itself, but it wears the player down to a sliver where any blow kills, and only kills give health back, so
+    /// the monsters must fall in a few strokes, as fast as the drain takes.
+    /// </summary>
+    private const int MonsterLevel = 3;
+
+    /// <summary>Monsters of a wave.</summary>
+    private const int WaveSize = 2;
+
+    /// <summary>
+    /// Seconds between waves, and the monsters alive above which none comes: a steady stream rather than a crowd,
+    /// since only kills hold off the drain and the next foe must never be far.
+    /// </summary>
+    private const float WaveDelay = 4f;
+
+    private const int MaxAlive = 3;
+
+    /// <summary>The set of the challenge's waves.</summary>
+    public const string Sets = "MonsterSets_AbandonedTunnels";
+
+    /// <summary>The challenge's fight: random waves of the tunnels' own set.</summary>
     public static LevelProperties.Arena[] Arenas() =>
         [
             new LevelProperties.Arena
             {
-                randomMonsters = Assets.Get<MonsterSetCollection>(ZerivMonsters.Sets),
+                randomMonsters = Assets.Get<MonsterSetCollection>(Sets),
+                arenaTemplate = new ArenaTemplate
+                {
+                    Name = "ChallengeWaves",
+                    delayBetweenRandomSpawnWaves = WaveDelay,
+                    delayRandomness = 0.2f,
+                    maxSpawnsForTriggeringNextRandomWave = MaxAlive,
+                },
                 randomSpawnWavesCount = Waves,
-                randomSpawnExpLevel = 12,
+                randomSpawnExpLevel = MonsterLevel,
                 optional = true,
             },
         ];
+
+    /// <summary>
+    /// A swarm of the first act's bloatlings: they walk up to the player, fall to the light chain alone and burst
+    /// when they reach the player, so that the hall asks for quick kills and quick feet. Heavier foes, shields and
+    /// archers were tried and made the drain unbeatable without the swipes, which a direct start lacks.
+    /// </summary>
+    public static void RegisterMonsters() =>
+        Assets.Register(
+            Sets,
+            () =>
+                new MonsterSetCollection
+                {
+                    Name = Sets,
+                    monsterSets =
+                    [
+                        new MonsterSet
+                        {
+                            monsterSetType = MonsterSetType.Weak,
+                            minExperienceLevel = 1,
+                            monsterSpawnCount = WaveSize,
+                            entries = [Entry(MonsterName.Bloatling, 1.5f, 0.9f)],
+                        },
+                    ],
+                }
+        );
+
+    private static MonsterSet.Entry Entry(MonsterName name, float weight, float change) =>
+        new()
+        {
+            monster =
+                Assets.Get<MonsterProperties>(name.ToString())
+                ?? throw new InvalidOperationException($"The monster {name} of the tunnels is not registered."),
+            monsterName = name,
+            probabilityWeight = weight,
+            probabilityChange = change,
+        };
 
     public static void Describe(SceneBuilder scene)
     {
@@ -58,7 +125,9 @@ internal static class ChallengeArena
         var closed = ScenePortal.EntryDirection.None;
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Monolith, canBeLevelStart: true, entry: closed);
         scene.Portal(1, 46f, 0f, ScenePortal.Direction.Right, PortalType.Monolith, entry: closed);
-        scene.Arena(ArenaIndex, new Vector2(ArenaLeft, 0f), new Vector2(ArenaRight, 0f));
+        // The challenge opens the arena when its fight starts; until then the hall stands empty.
+        if (scene.Arena(ArenaIndex, new Vector2(ArenaLeft, 0f), new Vector2(ArenaRight, 0f)) is { } arena)
+            arena.disabledAtStart = true;
         scene.Brazier(5f, 0f);
         scene.Brazier(24f, 0f);
         scene.Brazier(43f, 0f);

@@ -14,8 +14,8 @@ namespace Thornmere.Content.Worlds;
 /// the way to the lift and sets the great cog turning; the lift rises to the reading gallery and its first chest.
 /// </summary>
 /// <remarks>
-/// Left to right, ground height in brackets: portal 0 at x 2 (0), crates to break at x 9, the first guard from x 16
-/// to 21 (0), a rise to the stacks at x 22 to 24 (1), the lever at x 27 and its gate at x 30, the second guard from
+/// Left to right, ground height in brackets: portal 0 at x 2 (0), crates to break at x 9, the first guard from x 19
+/// to 21.5 (0) with the statue of rolling at x 18, a rise to the stacks at x 22 to 24 (1), the lever at x 27 and its gate at x 30, the second guard from
 /// x 33 to 39, the plate at x 42 and its gate at x 45, the lift from x 48 to 51 (1 up to 6.5), the gallery from x 51
 /// (6.5) with the chest at x 60 and the way on, portal 1, at x 71.
 /// </remarks>
@@ -26,6 +26,11 @@ internal static class AbandonedArchives
     public const float Length = 74f;
     public const float Stacks = 1f;
     public const float Gallery = 6.5f;
+
+    /// <summary>The statue of rolling, and the stretch of lane around it, in metres, over which its pop-up shows.</summary>
+    public const float RollingX = 18f;
+
+    private const float RollingHintWidth = 8f;
 
     public const float LeverX = 27f;
     public const float LeverGateX = 30f;
@@ -71,8 +76,20 @@ internal static class AbandonedArchives
 
         scene.TutorialStatue(6.5f, 0f, TutorialStrings.TutorialName.Attacking, TutorialHUD.ControlButtonName.Attack);
         Breakables(scene);
-        scene.TutorialStatue(13f, 0f, TutorialStrings.TutorialName.Rolling, TutorialHUD.ControlButtonName.Dodge);
-        scene.MonsterSpawnArea("first guard", new Vector2(16f, 0f), new Vector2(21f, 0f));
+        // The statue of rolling stands on the first guard's ground and its pop-up is up over all of it, so that the
+        // hint is there while his blows come in.
+        var rolling = scene.TutorialStatue(
+            RollingX,
+            0f,
+            TutorialStrings.TutorialName.Rolling,
+            TutorialHUD.ControlButtonName.Dodge
+        );
+        if (rolling is not null)
+        {
+            var box = rolling.GetComponent<BoxCollider>()!;
+            box.Size = box.Size with { X = RollingHintWidth };
+        }
+        scene.MonsterSpawnArea("first guard", new Vector2(19f, 0f), new Vector2(21.5f, 0f));
 
         scene.TutorialStatue(
             25.2f,

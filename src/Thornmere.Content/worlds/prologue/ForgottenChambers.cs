@@ -3,6 +3,7 @@ using Thornmere.Content.Kit;
 using Thornmere.Content.LevelRoot;
 using Thornmere.Cutscenes;
 using Thornmere.Levels;
+using Thornmere.Presentation;
 
 namespace Thornmere.Content.Worlds;
 
@@ -23,6 +24,9 @@ internal static class ForgottenChambers
     public const float Length = 46f;
     public const float PortalX = 30f;
     public const float GateX = 38f;
+
+    /// <summary>Metres framed around the rift by the cutscene's shots before their zoom: the hero, the rift and the Slayer.</summary>
+    private static readonly Vector2 ShotArea = new(6f, 4f);
 
     /// <summary>Where the fragment of the tutorial world rests, behind the gate.</summary>
     public static readonly Vector2 FragmentAt = new(42.5f, 0f);
@@ -67,11 +71,17 @@ internal static class ForgottenChambers
         var staging = new EngineObject("slayer portal cutscene", scene.Root);
         staging.SetActive(false);
         EngineObject Mark(string name, float x, float y) => new(name, staging) { Position = new Vector3(x, y, 0f) };
+        // A shot frames its focus helper's area scaled by its zoom; a mark without an area would put the camera on it.
+        static EngineObject Focus(EngineObject mark)
+        {
+            mark.AddComponent<CameraFocusHelper>().areaSize = ShotArea;
+            return mark;
+        }
         var cutscene = staging.AddComponent<SlayerPortalAppearCutscene>();
         cutscene.slayerArena = arena;
         cutscene.playerPosition = Mark("player position", PortalX - 1.8f, 0.05f);
-        cutscene.inspectFocusHelper = Mark("inspect focus", PortalX - 0.6f, 2f);
-        cutscene.throwFocusHelper = Mark("throw focus", PortalX - 1.2f, 1.8f);
+        cutscene.inspectFocusHelper = Focus(Mark("inspect focus", PortalX - 0.6f, 2f));
+        cutscene.throwFocusHelper = Focus(Mark("throw focus", PortalX - 1.2f, 1.8f));
         cutscene.throwPlayerPosition = Mark("thrown player", PortalX - 1.4f, 0.05f);
         cutscene.throwPortalHitEffectPosition = Mark("rift", PortalX, 2.1f);
         portal.slayerCutscene = cutscene;

@@ -1,6 +1,7 @@
 using System.Collections;
 using Thornmere.Combat;
 using Thornmere.Core;
+using Thornmere.Entities;
 using Thornmere.Presentation;
 using Thornmere.UI;
 
@@ -134,7 +135,27 @@ public sealed class SurvivalChallengeController : ChallengeController
         if (timer3DText.Exists())
             ObjectPool.instance?.ReturnToPool(timer3DText!);
         timer3DText = null;
+        EndFight(entity);
         ChallengeCompleted();
+    }
+
+    /// <summary>
+    /// The fight is over when the clock runs out: the drain ends, the arena sends no more waves and its monsters
+    /// leave, so that the player who outlasted them, often on a sliver of health, is neither struck down nor worn
+    /// away while waiting for the reward, nor drained on in the reward scene.
+    /// </summary>
+    private void EndFight(Entity player)
+    {
+        if (damageHealthModifier.Exists())
+            player.health.RemoveModifier(damageHealthModifier!);
+        damageHealthModifier = null;
+        if (!arenaController.Exists())
+            return;
+        var arena = arenaController!;
+        arena.StopAllRoutines();
+        arena.DeactivateFromSceneScript(false);
+        if (arena.randomSpawnsArea.Exists())
+            arena.randomSpawnsArea!.DestroyAllSpawns();
     }
 
     public void UpdateTimerText()

@@ -106,6 +106,38 @@ public sealed class ProvingGroundDuelTests : IDisposable
         _ = player;
     }
 
+    [Fact]
+    public void A_guards_swing_warns_the_hero_so_that_a_roll_is_allowed_only_while_the_blow_comes()
+    {
+        var (_, hero, area) = Start();
+        var kind = Assets.Get<MonsterProperties>(nameof(MonsterName.ShieldWarrior))!;
+        var monster = Monster.CreateFromProperties(kind, null, 2)!;
+        monster.canDropRandomLoot = false;
+        Assert.True(
+            area.SpawnMonster(monster, hero.Object.Position + new Vector3(3f, 0f, 0f), Quaternion.Identity, -1, false)
+        );
+        var body = monster.entity!;
+        host.Step();
+        body.behaviour!.IgnoreVisibilityByPlayerAndTryAttackingImmediately(hero.Object);
+        body.behaviour.BecomePassiveOrAggressive();
+        hero.health.maxHealth = hero.health.health = 1000f;
+        var roll = hero.rollActions[0];
+        Assert.False(hero.CanPerformAction(roll), "a roll with no blow coming");
+
+        var allowedInSwing = false;
+        var allowedOutside = false;
+        for (var t = 0f; t < 20f && !allowedInSwing; t += HeadlessHost.SteadyFrame)
+        {
+            host.Step();
+            var swinging = body.actionController.currentAction is Combat.MeleeAttack { isFinished: false };
+            var allowed = hero.CanPerformAction(roll);
+            allowedInSwing |= swinging && allowed;
+            allowedOutside |= !swinging && allowed;
+        }
+        Assert.True(allowedInSwing, "the guard's swing never let the hero roll");
+        Assert.False(allowedOutside, "a roll was allowed with no swing on the way");
+    }
+
     /// <summary>Kinds that fight from afar and never need to come near: the spitter and the flying casters.</summary>
     private static readonly MonsterName[] KeepsItsDistance =
     [
