@@ -14,6 +14,7 @@ internal static class Routes
         new TouchRoute(),
         new ComboLatencyRoute(),
         new GauntletRoute(),
+        new DeathRoute(),
         new PrologueRoute(),
         new PrologueFragmentRoute(),
         new PrologueFragmentRoute(fromTheChamber: true),
