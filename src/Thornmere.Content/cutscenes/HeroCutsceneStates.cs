@@ -6,7 +6,8 @@ namespace Thornmere.Content.Cutscenes;
 
 /// <summary>
 /// The states that the world-object cutscenes play on the hero by name: sitting by a checkpoint's fire and getting
-/// up again, and kneeling before a waypoint, a statue or a fragment, held while "interacting" is set.
+/// up again, kneeling before a waypoint, a statue or a fragment, held while "interacting" is set, and starting back
+/// when an arena's introduction brings a boss in.
 /// </summary>
 public static class HeroCutsceneStates
 {
@@ -14,6 +15,7 @@ public static class HeroCutsceneStates
     public const string RestStandUp = "rest_standup";
     public const string InteractStart = "interact_start";
     public const string Interacting = "interacting";
+    public const string BossReaction = "boss_reaction";
 
     /// <summary>Adds the states and the flag to the hero's graph; call it before the graph is finished.</summary>
     public static void AddTo(CreatureBuilder<PlayerEntity> creature)
@@ -69,11 +71,33 @@ public static class HeroCutsceneStates
             (2.4f, reaching)
         );
 
+        // A half step back from the newcomer, the weight low, the head up and the sword arm raised to guard.
+        var braced = stance
+            .Add(Spine, -14f)
+            .Add(Head, -10f)
+            .Add(ArmR, -35f)
+            .Add(ForearmR, -25f)
+            .Add(ArmL, -15f)
+            .Add(ThighL, 14f)
+            .Add(ShinL, 12f);
+        var reaction = KeyedClip.Build(
+            rig,
+            "hero_boss_reaction",
+            1.6f,
+            false,
+            Hips,
+            (0f, stance),
+            (0.25f, braced),
+            (1.2f, braced.Add(Spine, 2f)),
+            (1.6f, stance)
+        );
+
         var graph = creature.Graph;
         graph.AddBool(Interacting);
         graph.AddBaseState(Rest, rest);
         graph.AddBaseState(RestStandUp, standUp);
         graph.AddBaseState(InteractStart, interact);
+        graph.AddBaseState(BossReaction, reaction);
     }
 
     private static Pose Kneel(float s) =>

@@ -4,7 +4,7 @@ namespace Thornmere.Game.Tests.UI;
 
 public sealed class HudTests : InterfaceRig
 {
-    private HealthEnergyIndicator MakeBar()
+    private HealthEnergyIndicator MakeBar(bool shown = true)
     {
         var o = new EngineObject("HealthEnergy", RootObject);
         o.SetActive(false);
@@ -33,7 +33,7 @@ public sealed class HudTests : InterfaceRig
             var node = new EngineObject("Node", segment.Object).AddComponent<SpriteWidget>();
             bar.rankBars.Add(new HealthEnergyIndicator.RankBar { indicator = segment, node = node });
         }
-        o.SetActive(true);
+        o.SetActive(shown);
         return bar;
     }
 
@@ -133,6 +133,25 @@ public sealed class HudTests : InterfaceRig
     }
 
     [Fact]
+    public void ABarThatWasNeverShownIgnoresWarningsAndDrainsUntilItIs()
+    {
+        var bar = MakeBar(shown: false);
+        bar.NotEnoughManaForPowerAttack();
+        bar.ActivateEnergyDrainIndicator();
+        bar.ActivateEnergyGainIndicator();
+        Host.Step();
+        Assert.Equal(float.NegativeInfinity, bar.notEnoughManaShownTime);
+        Assert.Equal(HealthEnergyIndicator.defaultRankBarColor, bar.rankBarColor);
+
+        bar.Object.SetActive(true);
+        bar.NotEnoughManaForPowerAttack();
+        bar.ActivateEnergyDrainIndicator();
+        Assert.True(bar.rankNotEnoughMana.Object.ActiveSelf);
+        Assert.NotEqual(float.NegativeInfinity, bar.notEnoughManaShownTime);
+        Assert.Equal(HealthEnergyIndicator.drainedRankBarColor, bar.rankBarColor);
+    }
+
+    [Fact]
     public void AFlaskMaximumMovesTheBarOnlyWhenItChanges()
     {
         var bar = MakeBar();
@@ -186,6 +205,18 @@ public sealed class HudTests : InterfaceRig
         StepSeconds(3.6f);
         Assert.False(banner.Object.ActiveSelf);
         Assert.Null(hud.queues[0].activeWidget);
+    }
+
+    [Fact]
+    public void ABannerThatTheHudLeavesOutIsPassedOverAndTheQueuePlaysOn()
+    {
+        var hud = MakeBanners();
+        hud.AddPopup(HudText.Type.CompletionIndicator, null);
+        hud.AddPopup(HudText.Type.QuestCompleted, "A quest");
+        hud.AddPopup(HudText.Type.LevelName, "The Archive");
+        Host.Step(2);
+        Assert.Same(hud.levelName, hud.queues[0].activeWidget);
+        Assert.Equal("The Archive", hud.levelName.text!.Text);
     }
 
     [Fact]

@@ -203,6 +203,9 @@ public sealed partial class HudText : UIComponent
             }
             var popup = q.queue.Dequeue();
             var (widget, routine) = Choose(popup, q == queues[0]);
+            // A kind whose banner the HUD leaves out has nothing to show, and its routine would end the queue.
+            if (!widget.widget.Exists())
+                continue;
             q.activeWidget = widget;
             widget.widget?.Object.SetActive(true);
             yield return routine;
