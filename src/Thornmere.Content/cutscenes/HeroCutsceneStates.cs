@@ -6,8 +6,7 @@ namespace Thornmere.Content.Cutscenes;
 
 /// <summary>
 /// The states that the world-object cutscenes play on the hero by name: sitting by a checkpoint's fire and getting
-/// up again, kneeling before a waypoint, a statue or a fragment, held while "interacting" is set, and starting back
-/// when an arena's introduction brings a boss in.
+/// up again, and kneeling before a waypoint, a statue or a fragment, held while "interacting" is set.
 /// </summary>
 public static class HeroCutsceneStates
 {
@@ -15,6 +14,8 @@ public static class HeroCutsceneStates
     public const string RestStandUp = "rest_standup";
     public const string InteractStart = "interact_start";
     public const string Interacting = "interacting";
+
+    /// <summary>The hero's start at a boss's coming, held while its introduction plays.</summary>
     public const string BossReaction = "boss_reaction";
 
     /// <summary>Adds the states and the flag to the hero's graph; call it before the graph is finished.</summary>
@@ -71,33 +72,31 @@ public static class HeroCutsceneStates
             (2.4f, reaching)
         );
 
-        // A half step back from the newcomer, the weight low, the head up and the sword arm raised to guard.
+        // Braced, the weight back on the rear foot, the free arm thrown up before the face.
         var braced = stance
-            .Add(Spine, -14f)
-            .Add(Head, -10f)
-            .Add(ArmR, -35f)
-            .Add(ForearmR, -25f)
-            .Add(ArmL, -15f)
-            .Add(ThighL, 14f)
-            .Add(ShinL, 12f);
+            .Add(Spine, -8f)
+            .Add(Head, -6f)
+            .With(ArmL, -100f, 0f, -25f)
+            .With(ForearmL, -70f)
+            .Add(ThighR, -12f)
+            .Add(ShinR, 14f);
         var reaction = KeyedClip.Build(
             rig,
             "hero_boss_reaction",
             1.6f,
-            false,
+            true,
             Hips,
-            (0f, stance),
-            (0.25f, braced),
-            (1.2f, braced.Add(Spine, 2f)),
-            (1.6f, stance)
+            (0f, braced),
+            (0.8f, braced.Add(Spine, 2f).Add(Chest, 2f)),
+            (1.6f, braced)
         );
 
         var graph = creature.Graph;
         graph.AddBool(Interacting);
+        graph.AddBaseState(BossReaction, reaction);
         graph.AddBaseState(Rest, rest);
         graph.AddBaseState(RestStandUp, standUp);
         graph.AddBaseState(InteractStart, interact);
-        graph.AddBaseState(BossReaction, reaction);
     }
 
     private static Pose Kneel(float s) =>

@@ -107,15 +107,16 @@ public sealed class HeroTests : IDisposable
     }
 
     [Fact]
-    public void TheHeroStartsBackAtABossAndReturnsToMoveOnItsOwn()
+    public void TheHeroHoldsItsStartAtABossUntilTheIntroductionGivesBackMove()
     {
         var (_, hero) = Spawn();
         var animator = hero.actionController.animator;
         host.StepSeconds(0.5f);
         animator.CrossFade(HeroCutsceneStates.BossReaction, 0.1f);
-        host.StepSeconds(0.3f);
+        host.StepSeconds(3f);
         Assert.True(animator.GetCurrentState(0).IsName(HeroCutsceneStates.BossReaction));
-        host.StepSeconds(2f);
+        animator.Play("move");
+        host.Step(2);
         Assert.True(animator.GetCurrentState(0).IsName("move"));
     }
 

@@ -208,15 +208,14 @@ public sealed class HudTests : InterfaceRig
     }
 
     [Fact]
-    public void ABannerThatTheHudLeavesOutIsPassedOverAndTheQueuePlaysOn()
+    public void ABannerWhoseWidgetTheOverlayLacksIsPassedOverAndTheNextOnePlays()
     {
         var hud = MakeBanners();
-        hud.AddPopup(HudText.Type.CompletionIndicator, null);
-        hud.AddPopup(HudText.Type.QuestCompleted, "A quest");
-        hud.AddPopup(HudText.Type.LevelName, "The Archive");
-        Host.Step(2);
+        hud.ShowCompletionIndicator("Chests", 1, 2, 0f, 0.5f);
+        hud.AddPopup(HudText.Type.LevelName, "The Burg");
+        Host.Step(3);
+        Assert.Equal("The Burg", hud.levelName.text!.Text);
         Assert.Same(hud.levelName, hud.queues[0].activeWidget);
-        Assert.Equal("The Archive", hud.levelName.text!.Text);
     }
 
     [Fact]

@@ -15,12 +15,18 @@ namespace Thornmere.Workshop.Play;
 /// every teaching statue, through the archives' guards, lever, plate and lift to the first chest, and into the
 /// chamber, where the Slayer comes through the rift.
 /// </summary>
-internal sealed class PrologueRoute : Route
+internal class PrologueRoute(HandsKind hands = HandsKind.Keyboard) : Route
 {
     /// <summary>Frames of game time between two pictures when pictures are asked for: four seconds.</summary>
     public override int? PictureEvery => 240;
 
-    public override string Name => "prologue";
+    public override string Name => "prologue" + NameSuffix(hands);
+
+    public override HandsKind Hands => hands;
+
+    /// <summary>What a route's name says of a device other than the keyboard: "-pad" or "-touch".</summary>
+    internal static string NameSuffix(HandsKind hands) =>
+        hands == HandsKind.Keyboard ? "" : "-" + hands.ToString().ToLowerInvariant();
 
     public override string Scene => Boot.InitialScene;
 
@@ -216,7 +222,7 @@ internal sealed class PrologueRoute : Route
         player.Picture("zeriv");
     }
 
-    /// <summary>The benchmark, the documents, the login and the title, by keyboard, to a new game.</summary>
+    /// <summary>The benchmark, the documents, the login and the title, by the device in hand, to a new game.</summary>
     internal static IEnumerable<RouteWait> Title(ScriptedHero hero)
     {
         var player = hero.Player;

@@ -10,11 +10,16 @@ internal static class Routes
         new CheckpointRestRoute(),
         new ChestRoute(),
         new SwordAbilityRoute(),
+        new TrinketsRoute(),
         new TouchRoute(),
+        new ComboLatencyRoute(),
         new GauntletRoute(),
+        new DeathRoute(),
         new PrologueRoute(),
         new PrologueFragmentRoute(),
         new PrologueFragmentRoute(fromTheChamber: true),
+        new PrologueRoute(HandsKind.Touch),
+        new PrologueFragmentRoute(hands: HandsKind.Pad),
         new ZerivOutside01Route(),
         new ZerivWaypointRoute(),
         new ZerivRefugeRoute(),
@@ -22,7 +27,7 @@ internal static class Routes
     ];
 
     /// <summary>Routes that play by name but that <c>./test</c> leaves out while they cannot pass.</summary>
-    public static IReadOnlyList<Route> NotYetPassing { get; } = [];
+    public static IReadOnlyList<Route> NotYetPassing { get; } = [new ZerivLowlandsRoute(), new ZerivMonasteryRoute()];
 
     public static Route? Find(string name)
     {

@@ -203,7 +203,7 @@ public sealed partial class HudText : UIComponent
             }
             var popup = q.queue.Dequeue();
             var (widget, routine) = Choose(popup, q == queues[0]);
-            // A kind whose banner the HUD leaves out has nothing to show, and its routine would end the queue.
+            // An overlay built without this banner's widget shows nothing for it, rather than failing on every popup.
             if (!widget.widget.Exists())
                 continue;
             q.activeWidget = widget;
