@@ -18,6 +18,9 @@ namespace Thornmere.Content.Tests.Creatures;
 [Collection(EngineCollection.Name)]
 public sealed class HeroAbilityTests : IDisposable
 {
+    /// <summary>Metres of the hero's capsule radius, the body that the knight's double slams at.</summary>
+    private const float BodyRadius = 0.35f;
+
     private readonly HeroRig rig = new();
     private readonly HeadlessHost host;
 
@@ -156,6 +159,40 @@ public sealed class HeroAbilityTests : IDisposable
         Assert.Equal("ability_direct_slam", landedWith);
         host.Step(3);
         Assert.Equal("ability_direct_slam", hero.actionController.currentAction?.Object.Name);
+    }
+
+    [Fact]
+    public void TheAxesSlamBegunOutrightLeapsAndReachesThroughABodyThreeMetresAhead()
+    {
+        var (_, hero) = Spawn(ItemTemplateName.LionAxe);
+        var moveset = hero.equipmentManager.secondaryMoveset!;
+        Assert.Equal("moveset_axe_special", moveset.Object.Name);
+        var attacks = new List<MeleeAttack>();
+        moveset.Object.GetComponentsInChildren(attacks, true);
+        var slam = attacks.Single(a => a.Object.Name == "ability_axe_slam");
+        var start = hero.bounds.Center.X;
+        var facing = hero.facingDirection;
+        hero.health.stamina = 3f;
+        Assert.True(hero.actionController.BeginAction(slam, true, true));
+        var swing = slam.swings[0];
+        var weapon = swing.weapon!;
+        var reach = 0f;
+        for (var i = 0; i < 90 && hero.actionController.currentAction == slam; i++)
+        {
+            host.Step();
+            if (
+                slam.normalizedTime < swing.trailStartNormalizedTime
+                || slam.normalizedTime > swing.trailEndNormalizedTime
+            )
+                continue;
+            // The sweep runs from the body's centre out past the head, as far as the swing stretches the weapon.
+            var origin = hero.bounds.Center;
+            var tip = Vector3.Transform(weapon.outerHitCheckPoint, weapon.Object.LocalToWorld);
+            var far = origin + (tip - origin) * swing.weaponLengthModifier;
+            reach = MathF.Max(reach, (far.X - start) * facing + weapon.hitCheckRadius);
+        }
+        // Through the whole of a hero-sized body whose centre stands 3 m off.
+        Assert.True(reach >= 3f + BodyRadius, $"the slam reached {reach:0.00} m ahead");
     }
 
     /// <summary>An active effect, projectile, explosion or swing trail made from the named asset.</summary>
