@@ -195,6 +195,41 @@ public sealed class HeroAbilityTests : IDisposable
         Assert.True(reach >= 3f + BodyRadius, $"the slam reached {reach:0.00} m ahead");
     }
 
+    [Theory]
+    [InlineData(ItemTemplateName.LionAxe, "axe")]
+    [InlineData(ItemTemplateName.DragonGauntlets, "gauntlets")]
+    public void WithTheWhirlwindRingAnAttackAfterAStrikeFlurriesForATenthOfAnEnergy(
+        ItemTemplateName weapon,
+        string kind
+    )
+    {
+        var (player, hero) = Spawn(weapon, TrinketTemplateName.PowerAttackFlurry);
+        var input = player.inputController;
+        hero.health.stamina = 3f;
+        input.SwingSwipePrepare(Vector2.UnitX);
+        host.Step(3);
+        Assert.Equal($"ability_{kind}_dash_prepare", hero.actionController.currentAction?.Object.Name);
+        host.StepSeconds(0.4f);
+        input.SwingSwipePrepareEnd();
+        input.SwingSwipe(Vector2.UnitX);
+        for (var i = 0; i < 30 && hero.actionController.currentAction?.Object.Name != $"ability_{kind}_dash"; i++)
+            host.Step();
+        Assert.Equal($"ability_{kind}_dash", hero.actionController.currentAction?.Object.Name);
+        Assert.Equal(2f, hero.health.stamina, 2);
+        string? next = null;
+        for (var i = 0; i < 90 && next is null; i++)
+        {
+            input.SwingButtonDown();
+            host.Step();
+            input.SwingButtonUp();
+            host.Step();
+            if (hero.actionController.currentAction?.Object.Name is { } name && name.EndsWith("_flurry"))
+                next = name;
+        }
+        Assert.Equal($"ability_{kind}_flurry", next);
+        Assert.Equal(1.9f, hero.health.stamina, 2);
+    }
+
     /// <summary>An active effect, projectile, explosion or swing trail made from the named asset.</summary>
     private static bool Shown(PlayerEntity hero, string name)
     {
