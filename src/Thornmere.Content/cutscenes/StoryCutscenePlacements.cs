@@ -27,7 +27,7 @@ public static class StoryCutscenePlacements
 
     private static Knight KnightNPC => Assets.Get<Knight>(KnightTemplate.Name)!;
 
-    private static PlayerEntity HeroBody => Assets.Get<Player>(CreatureContent.PlayerName)!.entityPrefab;
+    private static PlayerEntity HeroBody => Assets.Get<Player>(CreatureContent.PlayerName)?.entityPrefab!;
 
     /// <summary>The squad's note at the keep, which starts the search.</summary>
     public static Zeriv01StartCutscene? Zeriv01Start(this SceneBuilder scene, float x, float y) =>

@@ -23,6 +23,9 @@ public static class WorldContent
         [ZerivWaypointOutside01.Scene] = ZerivWaypointOutside01.Describe,
         [HighlandsKeep.Scene] = HighlandsKeep.Describe,
         [ShatteredRift.Scene] = ShatteredRift.Describe,
+        [MonasteryEntrance.Scene] = MonasteryEntrance.Describe,
+        [AbandonedVestibule.Scene] = AbandonedVestibule.Describe,
+        [LowlandsBurg.Scene] = LowlandsBurg.Describe,
         [ChallengeArena.Scene] = ChallengeArena.Describe,
     };
 
@@ -40,6 +43,7 @@ public static class WorldContent
         PrologueMonsters.Register();
         ZerivMonsters.Register();
         ChallengeArena.RegisterMonsters();
+        LowlandsMonsters.Register();
         foreach (var (scene, describe) in ownRecipes)
             Describe(scene, describe);
         foreach (var plan in CampaignPlan.AllLevels())

@@ -46,6 +46,25 @@ internal static class WorldLooks
                 new(1f, 0.66f, 0.46f, 1f),
                 0.022f
             ),
+            // The lowlands: a rose afterglow at the monastery's gate, the nave's candle dark, the burg's blue night.
+            SceneName.Zeriv_Outside025 => Preset(
+                "ZerivGate",
+                new(0.42f, 0.27f, 0.25f, 1f),
+                new(1f, 0.74f, 0.62f, 1f),
+                0.018f
+            ),
+            SceneName.Zeriv_Inside052E => Preset(
+                "ZerivVestibule",
+                new(0.12f, 0.09f, 0.08f, 1f),
+                new(0.9f, 0.66f, 0.46f, 1f),
+                0.03f
+            ),
+            SceneName.Zeriv_Outside100 => Preset(
+                "ZerivBurg",
+                new(0.16f, 0.18f, 0.26f, 1f),
+                new(0.62f, 0.68f, 0.95f, 1f),
+                0.02f
+            ),
             _ => (int)scene switch
             {
                 >= 1000 and < 2000 => Preset("Dark", new(0.16f, 0.19f, 0.26f, 1f), new(0.55f, 0.65f, 1f, 1f), 0.025f),
