@@ -330,10 +330,9 @@ internal sealed class ZerivLowlandsRoute : Route
             () => !string.IsNullOrEmpty(PersistenceManager.instance?.character?.equipment?.secondaryWeapon),
             300
         );
-        hero.Player.Tap(Key.Escape);
-        yield return RouteWait.For(40);
-        hero.Player.Tap(Key.Escape);
-        yield return RouteWait.Until("the menu to close", () => hero.Free, 600);
+        // Back out of every page the equipping opened until the game runs again.
+        foreach (var wait in hero.TapThrough(() => hero.Free && !Paused(), "the menu to close", Key.Escape, 40, 600))
+            yield return wait;
     }
 
     /// <summary>A weapon, not armour, that the hero does not wield: what a hero without the portal's gift wears second.</summary>
