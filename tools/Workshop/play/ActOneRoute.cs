@@ -33,8 +33,10 @@ internal sealed class ActOneRoute : Route
     /// <summary>Frames of game time between two pictures when pictures are asked for: ten seconds.</summary>
     public override int? PictureEvery => null;
 
-    /// <summary>Falls in the act, counted as they come.</summary>
+    /// <summary>Falls in the act, counted as they come, and the most that the route lets the hero take.</summary>
     private int deaths;
+
+    private const int MaxDeaths = 6;
 
     public override IEnumerable<RouteWait> Play(RoutePlayer player)
     {
@@ -106,7 +108,7 @@ internal sealed class ActOneRoute : Route
     }
 
     /// <summary>The keep: the note, the road's fight, the rest at the gatehouse, the yard, the rampart and the chest.</summary>
-    private static IEnumerable<RouteWait> Keep(ScriptedHero hero, RoutePlayer player)
+    private IEnumerable<RouteWait> Keep(ScriptedHero hero, RoutePlayer player)
     {
         foreach (var wait in hero.ArriveIn(HighlandsKeep.Scene.ToString(), SceneFrames))
             yield return wait;
@@ -244,7 +246,7 @@ internal sealed class ActOneRoute : Route
     }
 
     /// <summary>Walks to x, stopping to fight whatever comes within reach.</summary>
-    private static IEnumerable<RouteWait> WalkFighting(ScriptedHero hero, float x)
+    private IEnumerable<RouteWait> WalkFighting(ScriptedHero hero, float x)
     {
         while (true)
         {
@@ -261,8 +263,20 @@ internal sealed class ActOneRoute : Route
             }
             if (!fought)
                 yield break;
-            foreach (var wait in hero.FightNear(FightReach + 4f, 60 * 90))
+            foreach (var wait in hero.FightNear(FightReach + 4f, 60 * 90, mayDie: true))
                 yield return wait;
+            if (hero.Player.Hero is { isDead: false })
+                continue;
+            // A fall on the road wakes the hero at the last checkpoint, from where the walk goes on.
+            deaths++;
+            Console.WriteLine($"death: the hero fell on the road in {hero.SceneName} at frame {hero.Player.Frame}");
+            if (deaths > MaxDeaths)
+                throw new RouteFailure($"the hero fell {deaths} times");
+            yield return RouteWait.Until(
+                "the hero to rise again",
+                () => hero.Free && hero.Player.Hero is { isOnGround: true },
+                SceneFrames
+            );
         }
     }
 }
