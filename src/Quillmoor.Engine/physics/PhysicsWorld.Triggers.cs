@@ -79,6 +79,9 @@ public sealed partial class PhysicsWorld
             {
                 if (proxy is not IColliderShape { Collider: var other } || other == collider || !other.InWorld)
                     continue;
+                // The layer table turns most neighbours away, and costs a bit test where the rest cost lookups.
+                if (!Layers.Meets(collider.Layer, other.Layer))
+                    continue;
                 if (collider.IsTrigger)
                 {
                     // Two triggers on bodies would find each other twice; the first by number speaks for both.

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quillmoor.Rendering;
 
 /// <summary>
@@ -10,6 +12,14 @@ internal static class DrawMerger
 {
     /// <summary>A mesh with more vertices draws on its own: copying it each frame would cost more than its call.</summary>
     public const int MaxVertices = 1024;
+
+    /// <summary>
+    /// The least room that a joined mesh is given, in vertices and in indices: a run joins at least two meshes, and
+    /// most runs fit at once rather than through several doublings.
+    /// </summary>
+    private const int MinimumVertexRoom = MaxVertices;
+
+    private const int MinimumIndexRoom = 2 * MaxVertices;
 
     private static readonly List<Merged> merged = [];
     private static int used;
@@ -71,7 +81,7 @@ internal static class DrawMerger
             indexCount += calls[i].Mesh.GetTriangles(calls[i].SubMesh).Length;
         }
         var layout = LayoutOf(calls[from].Mesh);
-        var target = Take(layout);
+        var target = Take(layout, vertexCount);
         Prepare(target, layout, vertexCount, indexCount);
 
         var mesh = target.Mesh;
@@ -103,20 +113,24 @@ internal static class DrawMerger
     }
 
     /// <summary>
-    /// The next joined mesh for this frame, one kept with the same channels when there is one, so that runs whose
-    /// channels differ from frame to frame do not make each other's arrays again.
+    /// The next joined mesh for this frame: of those kept with the same channels, the smallest that holds the run,
+    /// else the largest, so that runs whose sizes and order change from frame to frame do not outgrow each other's
+    /// arrays; an unused one when none has these channels.
     /// </summary>
-    private static Merged Take(Channels layout)
+    private static Merged Take(Channels layout, int vertexCount)
     {
         var found = -1;
         for (var i = used; i < merged.Count; i++)
         {
-            if (merged[i].Layout == layout || (found < 0 && merged[i].Capacity == 0))
+            var candidate = merged[i];
+            if (candidate.Layout != layout)
             {
-                found = i;
-                if (merged[i].Layout == layout)
-                    break;
+                if (found < 0 && candidate.Capacity == 0)
+                    found = i;
+                continue;
             }
+            if (found < 0 || merged[found].Layout != layout || Fits(candidate, merged[found], vertexCount))
+                found = i;
         }
         if (found < 0)
         {
@@ -127,30 +141,47 @@ internal static class DrawMerger
         return merged[used++];
     }
 
+    /// <summary>Whether <paramref name="candidate"/> suits a run better than <paramref name="best"/> does.</summary>
+    private static bool Fits(Merged candidate, Merged best, int vertexCount)
+    {
+        var holds = candidate.Capacity >= vertexCount;
+        var bestHolds = best.Capacity >= vertexCount;
+        if (holds != bestHolds)
+            return holds;
+        return holds ? candidate.Capacity < best.Capacity : candidate.Capacity > best.Capacity;
+    }
+
     /// <summary>Gives the joined mesh the run's channels and room enough for it, growing only when it must.</summary>
     private static void Prepare(Merged target, Channels layout, int vertexCount, int indexCount)
     {
         var mesh = target.Mesh;
         if (vertexCount > target.Capacity || layout != target.Layout)
         {
-            var capacity = Math.Max(vertexCount, target.Capacity);
-            if (vertexCount > target.Capacity)
-                capacity = Math.Max(capacity, target.Capacity * 2);
+            var capacity = Math.Max(RoomFor(vertexCount, MinimumVertexRoom), target.Capacity);
             target.Capacity = capacity;
             target.Layout = layout;
-            mesh.Vertices = new Vector3[capacity];
-            mesh.Uv = layout.HasFlag(Channels.Uv) ? new Vector2[capacity] : [];
-            mesh.Uv2 = layout.HasFlag(Channels.Uv2) ? new Vector2[capacity] : [];
-            mesh.Normals = layout.HasFlag(Channels.Normals) ? new Vector3[capacity] : [];
-            mesh.Tangents = layout.HasFlag(Channels.Tangents) ? new Vector4[capacity] : [];
-            mesh.Colors = layout.HasFlag(Channels.Colours) ? new Color32[capacity] : [];
+            mesh.ShareChannels(
+                new Vector3[capacity],
+                layout.HasFlag(Channels.Uv) ? new Vector2[capacity] : [],
+                layout.HasFlag(Channels.Uv2) ? new Vector2[capacity] : [],
+                layout.HasFlag(Channels.Normals) ? new Vector3[capacity] : [],
+                layout.HasFlag(Channels.Tangents) ? new Vector4[capacity] : [],
+                layout.HasFlag(Channels.Colours) ? new Color32[capacity] : []
+            );
         }
         if (indexCount > target.IndexCapacity)
         {
-            target.IndexCapacity = Math.Max(indexCount, target.IndexCapacity * 2);
-            mesh.SetTriangles(new int[target.IndexCapacity]);
+            target.IndexCapacity = RoomFor(indexCount, MinimumIndexRoom);
+            mesh.ShareTriangles(new int[target.IndexCapacity]);
         }
     }
+
+    /// <summary>
+    /// Room for a count, rounded up to a power of two, so that the sizes of runs, which come and go with the
+    /// effects in view, settle on a few capacities that later runs fit into.
+    /// </summary>
+    private static int RoomFor(int count, int least) =>
+        (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(count, least));
 
     private static void CopyChannels(Mesh source, Mesh into, int at)
     {

@@ -122,6 +122,39 @@ public sealed class Mesh : GraphicsResource
     /// </summary>
     public void NotifyChanged() => Changed();
 
+    /// <summary>
+    /// Takes the arrays themselves as the mesh's channels, without the copy that the setters make, for geometry that
+    /// its owner fills in place each frame and announces with <see cref="NotifyChanged"/>. None empties a channel.
+    /// </summary>
+    public void ShareChannels(
+        Vector3[] vertices,
+        Vector2[]? uv,
+        Vector2[]? uv2,
+        Vector3[]? normals,
+        Vector4[]? tangents,
+        Color32[]? colors
+    )
+    {
+        this.vertices = vertices;
+        this.uv = uv ?? [];
+        this.uv2 = uv2 ?? [];
+        this.normals = normals ?? [];
+        this.tangents = tangents ?? [];
+        this.colors = colors ?? [];
+        Changed();
+    }
+
+    /// <summary>
+    /// Takes the array itself as the first sub-mesh's indices, without a copy, and recomputes the bounds, as
+    /// <see cref="SetTriangles"/> does.
+    /// </summary>
+    public void ShareTriangles(int[] indices)
+    {
+        subMeshes[0] = indices;
+        RecalculateBounds();
+        Changed();
+    }
+
     public void RecalculateBounds() => Bounds = Boxes.Enclosing(vertices);
 
     private int checkedVersion;

@@ -1,8 +1,12 @@
+using System.Diagnostics;
+
 namespace Quillmoor.Scenes;
 
 /// <summary>
 /// While enabled, the frame counts the bytes that each of its stages, systems and component hooks allocates on
-/// the frame's thread, to point at what allocates in play. Off, it costs one test a hook.
+/// the frame's thread, to point at what allocates in play; or, measuring time, the stopwatch ticks that each
+/// spends, to point at what a frame's time goes to. Stages nest: a system's count includes its hooks'. Off, it
+/// costs one test a hook.
 /// </summary>
 public static class AllocationProfile
 {
@@ -10,8 +14,13 @@ public static class AllocationProfile
 
     public static bool Enabled { get; set; }
 
+    /// <summary>Counts stopwatch ticks instead of bytes; the profile's own bookkeeping then adds to what it sees.</summary>
+    public static bool MeasuresTime { get; set; }
+
     /// <summary>The allocation count to measure from, when enabled.</summary>
-    public static long Begin() => Enabled ? GC.GetAllocatedBytesForCurrentThread() : 0;
+    public static long Begin() => Enabled ? Now() : 0;
+
+    private static long Now() => MeasuresTime ? Stopwatch.GetTimestamp() : GC.GetAllocatedBytesForCurrentThread();
 
     /// <summary>
     /// Adds what was allocated since <paramref name="start"/> to the stage (and the type that ran it), and returns
@@ -21,11 +30,11 @@ public static class AllocationProfile
     {
         if (!Enabled)
             return 0;
-        var now = GC.GetAllocatedBytesForCurrentThread();
+        var now = Now();
         if (now != start)
             bytes[(stage, type)] = bytes.GetValueOrDefault((stage, type)) + (now - start);
         // The dictionary's own growth is the profile's, not the stage's.
-        return GC.GetAllocatedBytesForCurrentThread();
+        return Now();
     }
 
     public static void Clear() => bytes.Clear();

@@ -63,6 +63,7 @@ public static class HeroTemplate
         Cutscenes.HeroCutsceneStates.AddTo(creature);
         Cutscenes.HeroPrologueStates.AddTo(creature);
         Items.SwordSpecialMoveset.Build(creature);
+        Items.SwordSpecialMoveset.BuildDirect(creature);
         Items.RangedMovesets.Spear(creature);
         Items.RangedMovesets.Bow(creature);
         creature.Finish();

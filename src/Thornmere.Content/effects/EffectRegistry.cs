@@ -390,7 +390,7 @@ public static class EffectRegistry
             fragmentLootPile = Items.LootPiles.FragmentPile(),
             fragmentCollectionEffect = Items.LootPiles.FragmentStream(),
             energyDrop = Items.Pickups.EnergyDrop(),
-            incomingHitTrigger = IncomingHitTrigger(),
+            incomingHitTrigger = IncomingHitWarning(),
         };
 
         // The status effects are authored with combat, whose templates they are.
@@ -598,17 +598,6 @@ public static class EffectRegistry
     /// The box that a monster's swing leaves where it stands, on the layer of enemy projectiles, so that the hero's
     /// body sees the blow coming and may roll under it. Each swing sizes the box to its reach.
     /// </summary>
-    private static IncomingHitTrigger IncomingHitTrigger()
-    {
-        var o = EngineObject.CreateTemplate("IncomingHitTrigger");
-        o.Layer = StandardLayers.EnemyProjectile;
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        var trigger = o.AddComponent<IncomingHitTrigger>();
-        trigger.boxCollider = box;
-        return trigger;
-    }
-
     /// <summary>The flask's heal: a share of the maximum health over its duration, set by the player when drunk.</summary>
     private static HealthModifier HealingFlask()
     {
@@ -617,5 +606,23 @@ public static class EffectRegistry
         potion.duration = 1f;
         potion.maxStrength = 0.6f;
         return potion;
+    }
+
+    /// <summary>
+    /// The box that an enemy's swing puts in front of it while the blow is on its way: a hero inside it within the
+    /// dodge window may roll. The swing sizes and places it.
+    /// </summary>
+    private static IncomingHitTrigger IncomingHitWarning()
+    {
+        var o = EngineObject.CreateTemplate("IncomingHitTrigger");
+        o.Layer = StandardLayers.EnemyProjectile;
+        var body = o.AddComponent<PhysicsBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        var trigger = o.AddComponent<IncomingHitTrigger>();
+        trigger.boxCollider = box;
+        return trigger;
     }
 }

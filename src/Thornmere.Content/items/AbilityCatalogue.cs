@@ -23,6 +23,94 @@ public static class AbilityCatalogue
         );
         Assets.Register(nameof(WeaponAbilityName.ThunderSpearAbility), ThunderSpear);
         Assets.Register(nameof(WeaponAbilityName.FireflyBowAbility), FireflyBow);
+        Assets.Register(
+            nameof(WeaponAbilityName.HammerAbility1),
+            () => SwordAbility(nameof(WeaponAbilityName.HammerAbility1))
+        );
+        Assets.Register(
+            nameof(WeaponAbilityName.GauntletAbility1),
+            () => SwordAbility(nameof(WeaponAbilityName.GauntletAbility1))
+        );
+        Assets.Register(nameof(WeaponAbilityName.Flametongue), Flametongue);
+        Assets.Register(nameof(WeaponAbilityName.MistStrike), MistStrike);
+        Assets.Register(nameof(WeaponAbilityName.Smite), Smite);
+        Assets.Register(nameof(WeaponAbilityName.Thunderstrike), Thunderstrike);
+        Assets.Register(nameof(WeaponAbilityName.Shatter), Shatter);
+        Assets.Register(nameof(WeaponAbilityName.Groundshaper), Groundshaper);
+        Assets.Register(nameof(WeaponAbilityName.Cyclone), Cyclone);
+        Assets.Register(
+            nameof(WeaponAbilityName.AxeAbility1),
+            () => Ability<AxeAbility>(WeaponAbilityName.AxeAbility1)
+        );
+    }
+
+    private static T Ability<T>(WeaponAbilityName name)
+        where T : WeaponAbility, new()
+    {
+        var ability = EngineObject.CreateTemplate(name.ToString()).AddComponent<T>();
+        ability.energyCost = 1f;
+        return ability;
+    }
+
+    /// <summary>The blade runs with flame: its blows set the foe burning, and its swing leaves a trail of fire.</summary>
+    private static FlametongueAbility Flametongue()
+    {
+        var ability = Ability<FlametongueAbility>(WeaponAbilityName.Flametongue);
+        ability.attackProperties = new AttackProperties
+        {
+            impulseType = AttackProperties.ImpulseType.Default,
+            modifiers = [AbilityEffects.BurningHit("flametongue_burn")],
+        };
+        ability.abilityTrailEffect = AbilityEffects.Trail("flametongue_trail", AbilityEffects.Flame);
+        ability.abilityHitEffect = AbilityEffects.FireHit("flametongue_hit");
+        return ability;
+    }
+
+    private static MistStrikeAbility MistStrike()
+    {
+        var ability = Ability<MistStrikeAbility>(WeaponAbilityName.MistStrike);
+        ability.dashEffect = AbilityEffects.Mist("mist_strike_mist");
+        ability.abilityTrailEffect = AbilityEffects.Trail("mist_strike_trail", new Colour(0.8f, 0.9f, 1f));
+        return ability;
+    }
+
+    private static SmiteAbility Smite()
+    {
+        var ability = Ability<SmiteAbility>(WeaponAbilityName.Smite);
+        var sun = new Colour(1f, 0.86f, 0.45f);
+        ability.abilityTrailEffect = AbilityEffects.Trail("smite_trail", sun);
+        ability.abilityHitEffect = AbilityEffects.FireHit("smite_hit");
+        return ability;
+    }
+
+    private static ThunderstrikeAbility Thunderstrike()
+    {
+        var ability = Ability<ThunderstrikeAbility>(WeaponAbilityName.Thunderstrike);
+        ability.strikeEffect = AbilityEffects.Strike("thunderstrike_bolt");
+        ability.hitEffect = AbilityEffects.LightningHit("thunderstrike_hit");
+        ability.abilityTrailEffect = AbilityEffects.Trail("thunderstrike_trail", AbilityEffects.Lightning);
+        return ability;
+    }
+
+    private static ShatterAbility Shatter()
+    {
+        var ability = Ability<ShatterAbility>(WeaponAbilityName.Shatter);
+        ability.projectilePrefab = AbilityEffects.Shard("shatter_shard");
+        return ability;
+    }
+
+    private static GroundshaperAbility Groundshaper()
+    {
+        var ability = Ability<GroundshaperAbility>(WeaponAbilityName.Groundshaper);
+        ability.explosion = AbilityEffects.Upheaval("groundshaper_upheaval");
+        return ability;
+    }
+
+    private static CycloneAbility Cyclone()
+    {
+        var ability = Ability<CycloneAbility>(WeaponAbilityName.Cyclone);
+        ability.projectile = AbilityEffects.Whirl("cyclone_whirl");
+        return ability;
     }
 
     private static ThunderSpearAbility ThunderSpear()
@@ -70,7 +158,37 @@ public static class AbilityCatalogue
                 displayName = "Firefly Shot",
                 description = FireflyBowDescription,
             },
+            Entry(WeaponAbilityName.HammerAbility1, "Heavy Strike", SwordAbilityDescription),
+            Entry(WeaponAbilityName.GauntletAbility1, "Heavy Strike", SwordAbilityDescription),
+            Entry(WeaponAbilityName.Flametongue, "Flametongue", FlametongueDescription),
+            Entry(WeaponAbilityName.MistStrike, "Mist Strike", MistStrikeDescription),
+            Entry(WeaponAbilityName.Smite, "Smite", SmiteDescription),
+            Entry(WeaponAbilityName.Thunderstrike, "Thunderstrike", ThunderstrikeDescription),
+            Entry(WeaponAbilityName.Shatter, "Shatter", ShatterDescription),
+            Entry(WeaponAbilityName.Groundshaper, "Groundshaper", GroundshaperDescription),
+            Entry(WeaponAbilityName.Cyclone, "Cyclone", CycloneDescription),
+            Entry(WeaponAbilityName.AxeAbility1, "Crushing Fall", AxeDescription),
         ];
+
+    private static WeaponAbilityTemplate Entry(WeaponAbilityName name, string displayName, string description) =>
+        new()
+        {
+            name = name,
+            prefabName = name.ToString(),
+            displayName = displayName,
+            description = description,
+        };
+
+    public const string FlametongueDescription = "Swipe to strike with a burning blade that sets its foes alight.";
+    public const string MistStrikeDescription = "Swipe to dash through your foes in a veil of mist, cutting as you go.";
+    public const string SmiteDescription = "Swipe to bring down a blow of sunlight on what stands before you.";
+    public const string ThunderstrikeDescription =
+        "Swipe to strike with lightning that leaps from the foe you hit to up to five more.";
+    public const string ShatterDescription =
+        "Swipe down to strike the ground and send a shard along it that lifts foes and breaks guards.";
+    public const string GroundshaperDescription = "Swipe down to strike the ground and heave it up around the blow.";
+    public const string CycloneDescription = "Swipe to send a whirl of wind ahead that cuts through every foe.";
+    public const string AxeDescription = "Swipe down in the air to fall upon your foes with a crushing landing.";
 
     /// <summary>
     /// The swords' ability: one energy a strike; its follow-ups, when a trinket opens them, deal their damage

@@ -79,6 +79,53 @@ public static class SwordSpecialMoveset
         return moveset;
     }
 
+    /// <summary>The direct strikes' moveset, for the abilities that strike on a swipe's release, with no prepare.</summary>
+    public const string DirectName = "sword_direct";
+
+    /// <summary>
+    /// The same three heavy strikes, each on the ground and in the air, begun straight from the swipe: the
+    /// secondary moveset of the swords whose ability is not the gathered strike.
+    /// </summary>
+    public static MeleeAttackMoveset BuildDirect(CreatureBuilder<PlayerEntity> creature)
+    {
+        var holder = new EngineObject(PlayerEntityEquipmentManager.MovesetPrefix + DirectName, creature.Actions);
+        var moveset = holder.AddComponent<MeleeAttackMoveset>();
+        var grip = creature.Rig[GripR];
+        moveset.attackBones = [grip];
+        moveset.primaryIdleBones = [grip];
+        moveset.secondaryIdleBones = [creature.Rig[Back]];
+        holder.AddComponent<PlayerGenericMovesetHandler>();
+        var clips = new Clips(creature.Rig);
+        var containers = new List<EngineObject>();
+        foreach (var kind in (ReadOnlySpan<Kind>)[Kind.Dash, Kind.Slam, Kind.Launch])
+        {
+            foreach (var air in (ReadOnlySpan<bool>)[false, true])
+            {
+                var container = new EngineObject(
+                    $"ability_direct_{kind}_{(air ? "air" : "ground")}".ToLowerInvariant(),
+                    holder
+                );
+                containers.Add(container);
+                var strike = Strike(creature, container, kind, air, clips, "ability_direct_");
+                var combo = strike.Object.AddComponent<EntityInputActionCombo>();
+                combo.actions = [new InputAction { action = strike, inputs = [DirectInput(kind)] }];
+                combo.cancelsCurrentAction = true;
+                combo.priority = 10;
+                combo.validSituations = air ? Situation.InAir : Situation.OnGround | Situation.NearGround;
+            }
+        }
+        moveset.abilityComboContainers = [.. containers];
+        return moveset;
+    }
+
+    private static Input DirectInput(Kind kind) =>
+        kind switch
+        {
+            Kind.Slam => Input.SpecialAttackDown,
+            Kind.Launch => Input.SpecialAttackUp,
+            _ => Input.SpecialAttackDirectional,
+        };
+
     private static Input PrepareInput(Kind kind) =>
         kind switch
         {
@@ -121,10 +168,11 @@ public static class SwordSpecialMoveset
         EngineObject parent,
         Kind kind,
         bool air,
-        Clips clips
+        Clips clips,
+        string prefix = "ability_sword_"
     )
     {
-        var name = $"ability_sword_{kind}{(air ? "_air" : "")}".ToLowerInvariant();
+        var name = $"{prefix}{kind}{(air ? "_air" : "")}".ToLowerInvariant();
         var strike = creature.Action<MeleeAttack>(name, clips.Strike(kind), parent: parent);
         strike.energyCost = 1f;
         strike.consumesEnergy = true;

@@ -116,6 +116,22 @@ public static class TrinketCatalogue
                 1,
                 PlayerAttributeName.Dexterity
             ),
+            Template(
+                TrinketTemplateName.FieryWeapon,
+                TrinketTypeName.Ring,
+                "Emberbrand Ring",
+                "TRINKET_FIRE",
+                1,
+                PlayerAttributeName.Magic
+            ),
+            Template(
+                TrinketTemplateName.BurnManaShield,
+                TrinketTypeName.Amulet,
+                "Ashen Ward",
+                "TRINKET_ASHEN",
+                1,
+                PlayerAttributeName.Magic
+            ),
         ];
 
     /// <summary>Registers the object of every trinket whose kind is written.</summary>
@@ -151,14 +167,53 @@ public static class TrinketCatalogue
         );
         Assets.Register(PrefabName(TrinketTemplateName.EarthShatter), EarthShatter);
         Assets.Register(PrefabName(TrinketTemplateName.BonusDamageAfterDodge), ThunderCross);
-        Assets.Register(
-            PrefabName(TrinketTemplateName.LaunchBlink),
-            () => Object<BlinkActionTrinket>(TrinketTemplateName.LaunchBlink)
-        );
+        Assets.Register(PrefabName(TrinketTemplateName.LaunchBlink), HeartseekersRing);
         Assets.Register(
             PrefabName(TrinketTemplateName.DodgyDash),
             () => Object<DodgyDashTrinket>(TrinketTemplateName.DodgyDash)
         );
+        Assets.Register(PrefabName(TrinketTemplateName.ManaShieldAmulet), CeruleanAmulet);
+        Assets.Register(
+            PrefabName(TrinketTemplateName.FieryWeapon),
+            () => Enchanting(TrinketTemplateName.FieryWeapon, AbilityEffects.FireModifier("emberbrand_fire"))
+        );
+        Assets.Register(
+            PrefabName(TrinketTemplateName.IcyWeapon),
+            () => Enchanting(TrinketTemplateName.IcyWeapon, AbilityEffects.IceModifier("rimefrost_ice"))
+        );
+        Assets.Register(PrefabName(TrinketTemplateName.BurnManaShield), AshenWard);
+    }
+
+    /// <summary>The blink: the body streaks to its foe in a wake of crimson light.</summary>
+    private static BlinkActionTrinket HeartseekersRing()
+    {
+        var trinket = Object<BlinkActionTrinket>(TrinketTemplateName.LaunchBlink);
+        trinket.entityEffect = AbilityEffects.BlinkWake("heartseeker_wake");
+        return trinket;
+    }
+
+    /// <summary>The standing shield of blue light that takes a share of every blow out of the energy.</summary>
+    private static ManaShieldAmulet CeruleanAmulet()
+    {
+        var trinket = Object<ManaShieldAmulet>(TrinketTemplateName.ManaShieldAmulet);
+        trinket.manaShieldHealthModifier = AbilityEffects.ManaShield("cerulean_shield");
+        return trinket;
+    }
+
+    /// <summary>A ring that keeps its enchantment on both hands' blades while it is worn.</summary>
+    private static EnchanceWeaponTrinket Enchanting(TrinketTemplateName name, WeaponModifier modifier)
+    {
+        var trinket = Object<EnchanceWeaponTrinket>(name);
+        trinket.enchanceWeapon.weaponModifier = modifier;
+        return trinket;
+    }
+
+    /// <summary>Burns are paid for with energy; while they are, the blades carry a blue flame.</summary>
+    private static BurnManaShieldTrinket AshenWard()
+    {
+        var trinket = Object<BurnManaShieldTrinket>(TrinketTemplateName.BurnManaShield);
+        trinket.enchanceWeapon.weaponModifier = AbilityEffects.BlueFlameModifier("ashen_ward_flame");
+        return trinket;
     }
 
     /// <summary>The shock wave's ring: a crest of pale earth-light that runs along the ground.</summary>

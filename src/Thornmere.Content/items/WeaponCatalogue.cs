@@ -77,12 +77,64 @@ public static class WeaponCatalogue
                 _abilityNames = [WeaponAbilityName.FireflyBowAbility],
                 abilityDesc = AbilityCatalogue.FireflyBowDescription,
             },
+            Direct(ItemTemplateName.SwordCurvedMachete, "Curved Machete", WeaponAbilityName.Flametongue, Flametongue),
+            Direct(ItemTemplateName.SwordEbonyKatana, "Ebony Katana", WeaponAbilityName.MistStrike, MistStrike),
+            Direct(ItemTemplateName.SwordBlackIron, "Black Iron Sword", WeaponAbilityName.Smite, Smite),
+            Direct(ItemTemplateName.RoseSwordModel3, "Stormrose", WeaponAbilityName.Thunderstrike, Thunderstrike),
+            Direct(
+                ItemTemplateName.AxeShatteredSlayerSword,
+                "Shattered Slayer Sword",
+                WeaponAbilityName.Shatter,
+                Shatter
+            ),
+            Direct(ItemTemplateName.AxeBlackIron, "Black Iron Cleaver", WeaponAbilityName.Groundshaper, Groundshaper),
+            Direct(ItemTemplateName.LionAxeModel3, "Lion's Gale", WeaponAbilityName.Cyclone, Cyclone),
+            Direct(ItemTemplateName.AxeRoyalGuard, "Royal Guard's Blade", WeaponAbilityName.AxeAbility1, Axe),
             Armor(ItemTemplateName.ArmorTier1, "Ironheart Plate", 1f, 10f),
             Armor(ItemTemplateName.ArmorTier2, "Aldrec's Vestments", 8f, 25f),
             Armor(ItemTemplateName.ArmorTier3, "Dragonscale Armor", 16f, 45f),
             Armor(ItemTemplateName.ArmorTier4, "Vengeance", 24f, 70f),
             Armor(ItemTemplateName.ArmorTier5, "Retribution", 32f, 100f),
         ];
+
+    private const string Flametongue = AbilityCatalogue.FlametongueDescription;
+    private const string MistStrike = AbilityCatalogue.MistStrikeDescription;
+    private const string Smite = AbilityCatalogue.SmiteDescription;
+    private const string Thunderstrike = AbilityCatalogue.ThunderstrikeDescription;
+    private const string Shatter = AbilityCatalogue.ShatterDescription;
+    private const string Groundshaper = AbilityCatalogue.GroundshaperDescription;
+    private const string Cyclone = AbilityCatalogue.CycloneDescription;
+    private const string Axe = AbilityCatalogue.AxeDescription;
+
+    /// <summary>
+    /// A blade whose ability strikes straight from the swipe, made like the rose sword with a guard of its own
+    /// hue. They stand at the spear's level, after it, so that no direct start arms the hero with one in its place.
+    /// </summary>
+    private static WeaponItemTemplate Direct(
+        ItemTemplateName name,
+        string displayName,
+        WeaponAbilityName ability,
+        string description
+    ) =>
+        new()
+        {
+            name = name,
+            displayName = displayName,
+            moveset = "sword",
+            _specialMoveset = SwordSpecialMoveset.DirectName,
+            mainHandWeaponPrefab = name.ToString(),
+            baseExperienceLevel = 6f,
+            damage = 0.75f,
+            attackSpeed = 0.5f,
+            stagger = 1.1f,
+            damageScaling = new()
+            {
+                strength = WeaponItemTemplate.Scaling.Medium,
+                dexterity = WeaponItemTemplate.Scaling.Low,
+            },
+            _abilityNames = [ability],
+            abilityDesc = description,
+        };
 
     /// <summary>Armour: its damage is the bonus health it grants.</summary>
     private static WeaponItemTemplate Armor(ItemTemplateName name, string displayName, float level, float health) =>

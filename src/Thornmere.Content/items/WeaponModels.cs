@@ -15,7 +15,22 @@ public static class WeaponModels
         Assets.Register(nameof(ItemTemplateName.RoseSword), RoseSword);
         Assets.Register(nameof(ItemTemplateName.ThunderSpear), ThunderSpear);
         Assets.Register(nameof(ItemTemplateName.FireflyBow), FireflyBow);
+        foreach (var (name, accent) in DirectBlades)
+            Assets.Register(name.ToString(), () => RoseSword(name.ToString(), accent));
     }
+
+    /// <summary>The swords whose abilities strike straight from the swipe, each with a guard of its ability's hue.</summary>
+    public static readonly (ItemTemplateName Name, Vector4 Accent)[] DirectBlades =
+    [
+        (ItemTemplateName.SwordCurvedMachete, new(0.9f, 0.36f, 0.08f, 1f)),
+        (ItemTemplateName.SwordEbonyKatana, new(0.62f, 0.7f, 0.8f, 1f)),
+        (ItemTemplateName.SwordBlackIron, new(0.9f, 0.74f, 0.3f, 1f)),
+        (ItemTemplateName.RoseSwordModel3, new(0.3f, 0.62f, 0.95f, 1f)),
+        (ItemTemplateName.AxeShatteredSlayerSword, new(0.6f, 0.45f, 0.3f, 1f)),
+        (ItemTemplateName.AxeBlackIron, new(0.3f, 0.3f, 0.32f, 1f)),
+        (ItemTemplateName.LionAxeModel3, new(0.45f, 0.8f, 0.6f, 1f)),
+        (ItemTemplateName.AxeRoyalGuard, new(0.5f, 0.24f, 0.6f, 1f)),
+    ];
 
     /// <summary>The thunder spear: a long ash shaft bound in silver, with a broad pale-blue leaf of a blade.</summary>
     public static MeleeWeapon ThunderSpear()
@@ -103,16 +118,20 @@ public static class WeaponModels
     }
 
     /// <summary>The rose sword: a broader, slightly shorter blade with a rose-red guard and pommel.</summary>
-    public static MeleeWeapon RoseSword()
+    public static MeleeWeapon RoseSword() =>
+        RoseSword(nameof(ItemTemplateName.RoseSword), new(0.72f, 0.12f, 0.16f, 1f));
+
+    /// <summary>The rose sword's make with another name and another colour on its guard and pommel.</summary>
+    public static MeleeWeapon RoseSword(string name, Vector4 accent)
     {
-        var o = EngineObject.CreateTemplate(nameof(ItemTemplateName.RoseSword));
+        var o = EngineObject.CreateTemplate(name);
         var weapon = o.AddComponent<MeleeWeapon>();
         weapon.outerHitCheckPoint = new Vector3(-1.02f, 0f, 0f);
         weapon.innerTrailPoint = new Vector3(-0.2f, 0f, 0f);
         weapon.outerTrailPoint = new Vector3(-1.02f, 0f, 0f);
         weapon.hitCheckRadius = 0.5f;
         var shape = new ShapeBuilder(new Rng(Seed));
-        var rose = new Vector4(0.72f, 0.12f, 0.16f, 1f);
+        var rose = accent;
         void Piece(Vector3[] path, float[] radii, Vector4 colour, int sides, float flatten) =>
             new Tube
             {

@@ -46,9 +46,9 @@ public static class WorldContent
         descriptions.Clear();
         PrologueMonsters.Register();
         ZerivMonsters.Register();
-        ChallengeArena.RegisterMonsters();
         LowlandsMonsters.Register();
         CryptMonsters.Register();
+        ChallengeArena.RegisterMonsters();
         foreach (var (scene, describe) in ownRecipes)
             Describe(scene, describe);
         foreach (var plan in CampaignPlan.AllLevels())

@@ -406,7 +406,7 @@ public sealed partial class DebugMenu
             itemWidgets[index].Text = item.description();
     }
 
-    private static void UnlockSwipeAttacks()
+    internal static void UnlockSwipeAttacks()
     {
         if (Character() is not { } character)
             return;

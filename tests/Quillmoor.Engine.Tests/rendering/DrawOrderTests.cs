@@ -193,6 +193,41 @@ public sealed class DrawOrderTests : EngineTest, IDisposable
         Assert.Same(texturedVertices, device.Draws[1].Mesh.Vertices);
     }
 
+    [Fact]
+    public void RunsWhoseSizesSwapOrderEachKeepTheJoinedMeshThatHoldsThem()
+    {
+        // Spare vertices that no triangle uses, as in a dynamic mesh, make a run large without covering more.
+        Mesh Roomy(float z, int vertices)
+        {
+            var mesh = new Mesh { Name = $"roomy at {z}" };
+            var points = new Vector3[vertices];
+            Array.Fill(points, new Vector3(0, 0, z));
+            (points[0], points[1], points[2]) = (new(-1, -1, z), new(-1, 1, z), new(1, 1, z));
+            mesh.Vertices = points;
+            mesh.SetTriangles([0, 1, 2]);
+            return mesh;
+        }
+        var big = new Material(transparent, "big");
+        var small = new Material(transparent, "small");
+        MeshRenderer[] bigRun =
+        [
+            Place("big far", big, Vector3.Zero, Roomy(9, 1000)),
+            Place("big near", big, Vector3.Zero, Roomy(8, 1000)),
+        ];
+        Place("small far", small, Vector3.Zero, Roomy(5, 100));
+        Place("small near", small, Vector3.Zero, Roomy(4, 100));
+
+        Assert.Equal(["big", "small"], DrawnNames());
+        var bigVertices = device.Draws[0].Mesh.Vertices;
+        var smallVertices = device.Draws[1].Mesh.Vertices;
+        foreach (var renderer in bigRun)
+            renderer.Object.Position = new Vector3(0, 0, -6);
+        Assert.Equal(["small", "big"], DrawnNames());
+        // The small run, now first, leaves the large joined mesh to the run that needs it instead of outgrowing.
+        Assert.Same(smallVertices, device.Draws[0].Mesh.Vertices);
+        Assert.Same(bigVertices, device.Draws[1].Mesh.Vertices);
+    }
+
     private static int Triangles(DrawCall call) =>
         (call.IndexCount > 0 ? call.IndexCount : call.Mesh.GetTriangles(call.SubMesh).Length) / 3;
 

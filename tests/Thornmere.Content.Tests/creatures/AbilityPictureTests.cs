@@ -54,6 +54,37 @@ public sealed class AbilityPictureTests : LanePictureRig
         Assert.True(MeanBrightness(pixels, 0, Width, Height / 3, Height * 2 / 3) > 12f);
     }
 
+    /// <summary>Each direct blade's swipe strike, caught a moment after its release.</summary>
+    [Theory]
+    [InlineData(ItemTemplateName.SwordCurvedMachete, false, 0.26f)]
+    [InlineData(ItemTemplateName.SwordEbonyKatana, false, 0.2f)]
+    [InlineData(ItemTemplateName.SwordBlackIron, false, 0.12f)]
+    [InlineData(ItemTemplateName.RoseSwordModel3, false, 0.1f)]
+    [InlineData(ItemTemplateName.AxeShatteredSlayerSword, true, 0.3f)]
+    [InlineData(ItemTemplateName.AxeBlackIron, true, 0.3f)]
+    [InlineData(ItemTemplateName.LionAxeModel3, false, 0.2f)]
+    [InlineData(ItemTemplateName.AxeRoyalGuard, true, 0.3f)]
+    public void EachDirectBladesStrikeIsDrawn(ItemTemplateName blade, bool down, float after)
+    {
+        var pixels = Picture(
+            (level, scene) =>
+            {
+                var (player, hero) = Spawn(level, scene, blade, null);
+                hero.health.stamina = 3f;
+                var aim = down ? -Vector2.UnitY : Vector2.UnitX;
+                player.inputController.SwingSwipePrepare(aim);
+                host.Step(2);
+                player.inputController.SwingSwipePrepareEnd();
+                player.inputController.SwingSwipe(aim);
+                host.StepSeconds(after);
+            },
+            0f,
+            "thornmere-abilities",
+            blade + ".png"
+        );
+        Assert.True(MeanBrightness(pixels, 0, Width, Height / 3, Height * 2 / 3) > 12f);
+    }
+
     private (Player Player, PlayerEntity Hero) Spawn(
         LevelController level,
         SceneController scene,

@@ -4,6 +4,7 @@ using Thornmere.Content.Tests.LevelRoot;
 using Thornmere.Core;
 using Thornmere.Entities;
 using Thornmere.Players;
+using Thornmere.Presentation;
 using Thornmere.Saves;
 using Record = PBSchema.DataModel;
 
@@ -90,6 +91,98 @@ public sealed class HeroAbilityTests : IDisposable
         Assert.Equal(AttackProperties.ImpulseType.Throw, wave.attackProperties.impulseType);
         Assert.True(wave.velocity.X * hero.facingDirection > 30f, $"the wave runs at {wave.velocity}");
         host.StepSeconds(1f);
+    }
+
+    /// <summary>What each swipe strike of the direct blades must leave in the lane, found by its asset's name.</summary>
+    public static TheoryData<ItemTemplateName, string, string> DirectStrikes =>
+        new()
+        {
+            { ItemTemplateName.SwordCurvedMachete, "forward", "flametongue_trail" },
+            { ItemTemplateName.SwordEbonyKatana, "forward", "mist_strike_mist" },
+            { ItemTemplateName.SwordBlackIron, "forward", "smite_trail" },
+            { ItemTemplateName.RoseSwordModel3, "forward", "thunderstrike_bolt" },
+            { ItemTemplateName.AxeShatteredSlayerSword, "down", "shatter_shard" },
+            { ItemTemplateName.AxeBlackIron, "down", "groundshaper_upheaval" },
+            { ItemTemplateName.LionAxeModel3, "forward", "cyclone_whirl" },
+        };
+
+    [Theory]
+    [MemberData(nameof(DirectStrikes))]
+    public void EachDirectBladeStrikesOnTheSwipesReleaseWithItsAbilitysEffect(
+        ItemTemplateName blade,
+        string direction,
+        string effect
+    )
+    {
+        var (player, hero) = Spawn(blade);
+        var ability = hero.equipmentManager.secondaryWeaponItem!.abilities.Single();
+        Assert.Equal(blade.ToString(), hero.equipmentManager.secondaryWeaponItem.template.name.ToString());
+        hero.health.stamina = 3f;
+        var aim = direction == "down" ? -Vector2.UnitY : Vector2.UnitX;
+        var input = player.inputController;
+        input.SwingSwipePrepare(aim);
+        host.Step(2);
+        input.SwingSwipePrepareEnd();
+        input.SwingSwipe(aim);
+        var seen = false;
+        string? strike = null;
+        for (var i = 0; i < 60 && !seen; i++)
+        {
+            host.Step();
+            if (hero.actionController.currentAction is { } current && current.Object.Name.StartsWith("ability_direct_"))
+                strike ??= current.Object.Name;
+            seen = Shown(hero, effect);
+        }
+        Assert.True(strike is not null, $"the swipe started no direct strike of {ability.GetType().Name}");
+        Assert.True(seen, $"{strike} of {ability.GetType().Name} showed no {effect}");
+        Assert.True(hero.health.stamina <= 2.01f, $"the strike left {hero.health.stamina:0.00} of 3 energy");
+    }
+
+    [Fact]
+    public void TheRoyalGuardsGroundSlamRunsOnPastItsGroundHit()
+    {
+        var (player, hero) = Spawn(ItemTemplateName.AxeRoyalGuard);
+        Assert.IsType<AxeAbility>(hero.equipmentManager.secondaryWeaponItem!.abilities.Single());
+        string? landedWith = null;
+        hero.actionController.meleeAttackDidHitGround += (attack, _, _) => landedWith ??= attack.Object.Name;
+        hero.health.stamina = 3f;
+        var input = player.inputController;
+        input.SwingSwipePrepare(-Vector2.UnitY);
+        host.Step(2);
+        input.SwingSwipePrepareEnd();
+        input.SwingSwipe(-Vector2.UnitY);
+        for (var i = 0; i < 90 && landedWith is null; i++)
+            host.Step();
+        Assert.Equal("ability_direct_slam", landedWith);
+        host.Step(3);
+        Assert.Equal("ability_direct_slam", hero.actionController.currentAction?.Object.Name);
+    }
+
+    /// <summary>An active effect, projectile, explosion or swing trail made from the named asset.</summary>
+    private static bool Shown(PlayerEntity hero, string name)
+    {
+        if (hero.actionController.currentAction is MeleeAttack attack)
+            foreach (var swing in attack.swings)
+                if (swing.trailEffect?.Object.Name == name && swing.trailEffect is not null)
+                    return true;
+        var roots = new List<EngineObject>();
+        for (var i = 0; i < SceneList.Count; i++)
+            roots.AddRange(SceneList.GetAt(i).Roots);
+        roots.AddRange(SceneList.KeptRoots);
+        foreach (var root in roots)
+        {
+            var each = new List<RootBehaviour>();
+            root.GetComponentsInChildren(each);
+            if (
+                each.Any(b =>
+                    b is Effect or Projectile or Explosion
+                    && b.Object.ActiveInHierarchy
+                    && b.Object.Name.StartsWith(name, StringComparison.Ordinal)
+                )
+            )
+                return true;
+        }
+        return false;
     }
 
     private static List<Projectile> Launched(string name)

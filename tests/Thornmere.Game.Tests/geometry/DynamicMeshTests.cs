@@ -61,6 +61,31 @@ public sealed class DynamicMeshTests
     }
 
     [Fact]
+    public void AMeshThatGrewIsHandedItsNewArraysWithoutACopy()
+    {
+        var mesh = Empty();
+        for (var i = 0; i < 40; i++)
+            mesh.AddPlane(
+                new(i, 0, 0),
+                new(i + 1, 0, 0),
+                new(i, 1, 0),
+                new(i + 1, 1, 0),
+                Vector2.Zero,
+                Vector2.One,
+                Color32.White
+            );
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        mesh.UpdateAll();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(mesh.vertices, mesh.mesh.Vertices);
+        Assert.Same(mesh.uv, mesh.mesh.Uv);
+        Assert.Same(mesh.colors, mesh.mesh.Colors);
+        Assert.Same(mesh.triangles, mesh.mesh.GetTriangles(0));
+        Assert.Empty(mesh.mesh.Normals);
+        Assert.Equal(new Vector3(40, 1, 0), mesh.mesh.Bounds.Max);
+    }
+
+    [Fact]
     public void ShrinkingTheIndexCapacityLowersTheCount()
     {
         var mesh = Empty();

@@ -163,7 +163,11 @@ internal static class BenchCommand
             IEnumerable<BenchFigure> figures = part switch
             {
                 ["idle", .. var rest] => IdlePart.Measure(rest.Contains("--allocations")),
-                ["fight", .. var rest] => FightPart.Measure(rest.Contains("--quick"), rest.Contains("--allocations")),
+                ["fight", .. var rest] => FightPart.Measure(
+                    rest.Contains("--quick"),
+                    rest.Contains("--allocations"),
+                    rest.Contains("--timings")
+                ),
                 ["drawn", var scene, .. var rest] => DrawnPart.Measure(scene, rest.Contains("--heaviest")),
                 ["travel", .. var rest] => TravelPart.Measure(rest.Contains("--quick")),
                 ["start", var data] => StartPart.Measure(data),

@@ -26,7 +26,7 @@ internal static class FightPart
     private const int Presses = 12;
     private const int RecoveryFrames = 40;
 
-    public static IEnumerable<BenchFigure> Measure(bool quick, bool allocations = false)
+    public static IEnumerable<BenchFigure> Measure(bool quick, bool allocations = false, bool timings = false)
     {
         using var stage = new BenchStage(null, Scene);
         // The hero stands the whole fight; a fall would end the measurement in a respawn.
@@ -49,7 +49,8 @@ internal static class FightPart
             stage.Step();
         }
         using var sampler = allocations ? new AllocationSampler() : null;
-        AllocationProfile.Enabled = allocations;
+        AllocationProfile.MeasuresTime = timings;
+        AllocationProfile.Enabled = allocations || timings;
         var fight = new FrameTimes(TimedFrames);
         var drawn = new DrawCounts();
         for (var i = 0; i < TimedFrames; i++)
@@ -68,12 +69,22 @@ internal static class FightPart
         var resident = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
 
         AllocationProfile.Enabled = false;
+        AllocationProfile.MeasuresTime = false;
+        if (timings)
+        {
+            // Means over the timed frames; the profile's own bookkeeping inflates them, most where hooks are many.
+            foreach (var (place, ticks) in AllocationProfile.Top(40))
+                Console.Error.WriteLine(
+                    $"time {ticks * 1e6 / Stopwatch.Frequency / TimedFrames, 8:F1} µs/frame  {place}"
+                );
+        }
         if (sampler is not null)
         {
             for (var i = 0; i < SceneList.Count; i++)
                 Console.Error.WriteLine($"scene loaded: {SceneList.GetAt(i).Name}");
-            foreach (var (place, bytes) in AllocationProfile.Top(40))
-                Console.Error.WriteLine($"allocated {bytes / TimedFrames, 8} B/frame  {place}");
+            if (!timings)
+                foreach (var (place, bytes) in AllocationProfile.Top(40))
+                    Console.Error.WriteLine($"allocated {bytes / TimedFrames, 8} B/frame  {place}");
             foreach (var (type, count) in sampler.Top(40))
                 Console.Error.WriteLine($"allocation samples {count, 6}  {type}");
         }

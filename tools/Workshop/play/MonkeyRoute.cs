@@ -119,7 +119,74 @@ internal sealed class MonkeyRoute(string? scene = null) : Route
             }
             yield return RouteWait.For(chance.Range(1, LongestPause));
         }
+        foreach (var wait in CheckTheHeroIsFree(player))
+            yield return wait;
     }
+
+    /// <summary>Frames after letting go within which the hero must stand free again.</summary>
+    private const int FreeFrames = 300;
+
+    /// <summary>
+    /// Lets go of everything; where the play ends with the hero in play, no button of its may stay held, its action
+    /// must run out, and a held move key must carry it one way or the other.
+    /// </summary>
+    private static IEnumerable<RouteWait> CheckTheHeroIsFree(RoutePlayer player)
+    {
+        player.LetAll();
+        yield return RouteWait.For(30);
+        // A pause, a menu or a dialog that the monkey left open is backed out of, as a player would.
+        for (var back = 0; back < 6 && !InPlay(player) && player.Hero is { isDead: false }; back++)
+        {
+            if (!quittingScenes.Contains(SceneList.Active?.Name))
+                player.Tap(Key.Escape);
+            yield return RouteWait.For(40);
+        }
+        if (!InPlay(player))
+        {
+            Console.WriteLine(
+                $"monkey: the play ended outside play, in {SceneList.Active?.Name} (hero {(player.Hero is null ? "absent" : player.Hero.isDead ? "dead" : "standing")}, "
+                    + $"controls {(Thornmere.Inputs.Controls.instance is { controlsEnabled: true } ? "on" : "off")}, time scale {Clock.TimeScale}, "
+                    + $"cutscene {Thornmere.Cutscenes.QuilCutscene.cutsceneActive})"
+            );
+            yield break;
+        }
+        var hero = player.Hero!;
+        var input = hero.Object.GetComponent<Thornmere.Inputs.EntityInputController>();
+        for (var button = 0; input is not null && button < Thornmere.Inputs.EntityInputController.ButtonCount; button++)
+        {
+            var which = (Thornmere.Inputs.EntityInputController.Button)button;
+            RoutePlayer.Expect(!input.IsButtonDown(which), $"after the monkey let go, the hero's {which} stays held");
+        }
+        yield return RouteWait.Until(
+            $"the hero's {hero.actionController.currentAction?.Object.Name} to run out after the monkey let go",
+            () => !InPlay(player) || hero.actionController.currentAction is null or { isFinished: true },
+            FreeFrames
+        );
+        var from = hero.Object.Position.X;
+        var moved = 0f;
+        foreach (var key in (Key[])[Key.D, Key.A])
+        {
+            player.Hold(key);
+            yield return RouteWait.For(30);
+            player.Let(key);
+            if (!InPlay(player))
+            {
+                Console.WriteLine($"monkey: the play left play while the hero was tried, in {SceneList.Active?.Name}");
+                yield break;
+            }
+            moved = MathF.Max(moved, MathF.Abs(hero.Object.Position.X - from));
+            from = hero.Object.Position.X;
+        }
+        RoutePlayer.Expect(moved > 0.3f, $"after the monkey, holding a move key moved the hero {moved:0.00} m");
+        Console.WriteLine($"monkey: the hero came free after the play in {SceneList.Active?.Name}");
+    }
+
+    /// <summary>The hero stands in a running level with its controls on and nothing holding the game.</summary>
+    private static bool InPlay(RoutePlayer player) =>
+        player.Hero is { isDead: false }
+        && Thornmere.Inputs.Controls.instance is { controlsEnabled: true }
+        && Clock.TimeScale > 0f
+        && !Thornmere.Cutscenes.QuilCutscene.cutsceneActive;
 
     /// <summary>Plugs the pad in, or presses a button or moves a stick on it, or pulls it out with everything held.</summary>
     private static void PlayPad(RoutePlayer player, Rng chance)

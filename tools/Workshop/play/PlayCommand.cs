@@ -3,14 +3,14 @@ using Thornmere.App;
 
 namespace Thornmere.Workshop.Play;
 
-/// <summary><c>play ROUTE [--seed N] [--minutes M] [--pictures DIR]</c>, or <c>play --list</c>.</summary>
+/// <summary><c>play ROUTE [--seed N] [--minutes M] [--hands keyboard|pad|touch] [--pictures DIR]</c>, or <c>play --list</c>.</summary>
 internal static class PlayCommand
 {
     /// <summary>The seed of a route played without one, so that every plain play repeats.</summary>
     public const ulong DefaultSeed = 1;
 
     private const string Usage =
-        "usage: play ROUTE [--seed N] [--minutes M] [--pictures DIR] | play monkey [--scene NAME | --tour] ... | play --list";
+        "usage: play ROUTE [--seed N] [--minutes M] [--hands keyboard|pad|touch] [--pictures DIR] | play monkey [--scene NAME | --tour] ... | play --list";
 
     /// <summary>
     /// Names the routes that can be played: those whose scene the game registers. One whose scene is not there yet
@@ -41,6 +41,7 @@ internal static class PlayCommand
         var tour = false;
         var seed = DefaultSeed;
         float? minutes = null;
+        HandsKind? hands = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -55,6 +56,10 @@ internal static class PlayCommand
                         && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var m)
                         && m > 0:
                     minutes = m;
+                    i++;
+                    break;
+                case "--hands" when i + 1 < args.Length && Enum.TryParse<HandsKind>(args[i + 1], true, out var kind):
+                    hands = kind;
                     i++;
                     break;
                 case "--pictures" when i + 1 < args.Length:
@@ -93,6 +98,6 @@ internal static class PlayCommand
             return MonkeyTour.Run(seed, minutes ?? 1f, Console.Out);
         if (scene is not null)
             route = new MonkeyRoute(scene);
-        return new RouteSession(route, new RouteOptions(seed, minutes), pictures, Console.Out).Play() ? 0 : 1;
+        return new RouteSession(route, new RouteOptions(seed, minutes, hands), pictures, Console.Out).Play() ? 0 : 1;
     }
 }

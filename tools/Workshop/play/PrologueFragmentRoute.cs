@@ -7,9 +7,12 @@ namespace Thornmere.Workshop.Play;
 /// The prologue's other way out: the new player beats the Slayer, takes the gate that the win opens, collects the
 /// world's fragment behind it and wakes in limbo.
 /// </summary>
-internal sealed class PrologueFragmentRoute(bool fromTheChamber = false) : Route
+internal sealed class PrologueFragmentRoute(bool fromTheChamber = false, HandsKind hands = HandsKind.Keyboard) : Route
 {
-    public override string Name => fromTheChamber ? "prologue-duel" : "prologue-fragment";
+    public override string Name =>
+        (fromTheChamber ? "prologue-duel" : "prologue-fragment") + PrologueRoute.NameSuffix(hands);
+
+    public override HandsKind Hands => hands;
 
     /// <summary>Frames of game time between two pictures when pictures are asked for: four seconds.</summary>
     public override int? PictureEvery => 240;

@@ -15,12 +15,18 @@ namespace Thornmere.Workshop.Play;
 /// every teaching statue, through the archives' guards, lever, plate and lift to the first chest, and into the
 /// chamber, where the Slayer comes through the rift.
 /// </summary>
-internal class PrologueRoute : Route
+internal class PrologueRoute(HandsKind hands = HandsKind.Keyboard) : Route
 {
     /// <summary>Frames of game time between two pictures when pictures are asked for: four seconds.</summary>
     public override int? PictureEvery => 240;
 
-    public override string Name => "prologue";
+    public override string Name => "prologue" + NameSuffix(hands);
+
+    public override HandsKind Hands => hands;
+
+    /// <summary>What a route's name says of a device other than the keyboard: "-pad" or "-touch".</summary>
+    internal static string NameSuffix(HandsKind hands) =>
+        hands == HandsKind.Keyboard ? "" : "-" + hands.ToString().ToLowerInvariant();
 
     public override string Scene => Boot.InitialScene;
 
@@ -104,13 +110,18 @@ internal class PrologueRoute : Route
         player.Picture("first-guard");
         // The guard is met at the statue of rolling, whose pop-up should be up while his blows come in.
         yield return RouteWait.Until("the first guard to wake", () => hero.NearestFoe(14f) is not null, 900);
+        // A hero quick enough to fell him before his first swing never needs the hint.
+        var swung = false;
         var hinted = false;
         foreach (
             var wait in hero.FightNear(
                 reach: 14f,
                 until: () =>
                 {
-                    if (!hinted && RollingShown() && GuardSwinging(hero))
+                    if (!GuardSwinging(hero))
+                        return false;
+                    swung = true;
+                    if (!hinted && RollingShown())
                     {
                         hinted = true;
                         player.Picture("roll-hint");
@@ -120,7 +131,7 @@ internal class PrologueRoute : Route
             )
         )
             yield return wait;
-        RoutePlayer.Expect(hinted, "the pop-up of rolling to show while the first guard swings");
+        RoutePlayer.Expect(!swung || hinted, "the pop-up of rolling to show while the first guard swings");
         foreach (var wait in hero.GoTo(26.6f, 1f))
             yield return wait;
         foreach (var wait in hero.Use(() => Lever(0) is { activated: true }, "the lever"))
@@ -216,7 +227,7 @@ internal class PrologueRoute : Route
         player.Picture("zeriv");
     }
 
-    /// <summary>The benchmark, the documents, the login and the title, by keyboard, to a new game.</summary>
+    /// <summary>The benchmark, the documents, the login and the title, by the device in hand, to a new game.</summary>
     internal static IEnumerable<RouteWait> Title(ScriptedHero hero)
     {
         var player = hero.Player;

@@ -18,6 +18,9 @@ internal abstract class Route
     /// <summary>Frames between two pictures taken along the way when pictures are asked for; none takes only the named ones.</summary>
     public virtual int? PictureEvery => null;
 
+    /// <summary>The device the route is played by unless the play asks for another.</summary>
+    public virtual HandsKind Hands => Touch ? HandsKind.Touch : HandsKind.Keyboard;
+
     /// <summary>The player's moves. Each yielded wait runs frames before the script goes on.</summary>
     public abstract IEnumerable<RouteWait> Play(RoutePlayer player);
 }
@@ -31,8 +34,12 @@ internal readonly record struct RouteWait(int Frames, Func<bool>? Done = null, s
     public static RouteWait Until(string what, Func<bool> done, int atMostFrames) => new(atMostFrames, done, what);
 }
 
-/// <summary>What a play was asked for on the command line.</summary>
-internal sealed record RouteOptions(ulong Seed, float? Minutes = null);
+/// <summary>What a play was asked for on the command line; the route's own device unless hands are given.</summary>
+internal sealed record RouteOptions(ulong Seed, float? Minutes = null, HandsKind? AskedHands = null)
+{
+    /// <summary>The device in the player's hands, once the session has settled it.</summary>
+    public HandsKind Hands => AskedHands ?? HandsKind.Keyboard;
+}
 
 /// <summary>A route that cannot go on: what it waited for, or what it found wrong.</summary>
 internal sealed class RouteFailure(string message) : Exception(message);

@@ -6,7 +6,7 @@ namespace Thornmere.Workshop.Play;
 
 /// <summary>
 /// Plays one route in this process, as the executable would start the game but without a window: a scratch data
-/// folder, the game's content, the keyboard controller, silence, a stepped clock of steady frames, and a direct
+/// folder, the game's content, the device the route is played by, silence, a stepped clock of steady frames, and a direct
 /// start into the route's scene. Any logged error ends the play as failed.
 /// </summary>
 internal sealed class RouteSession
@@ -91,14 +91,25 @@ internal sealed class RouteSession
         Screen.SetSize(width, height);
         var input = DeviceInput.Current;
         input.ScreenSize = new Vector2(width, height);
-        input.KeyboardControllerPresent = !route.Touch;
+        var hands = options.AskedHands ?? route.Hands;
+        // Only a desktop has the keyboard controller; a pad is plugged in before the first frame.
+        input.KeyboardControllerPresent = hands == HandsKind.Keyboard;
         Keys.DeveloperKeys = false;
         InputStage.Register();
         AudioSystem.Install();
         Rng.SeedShared(options.Seed);
         Boot.LoadFirstScene(route.Scene);
 
-        var player = lastPlayer = new RoutePlayer(new ScriptedDevices(input), host, options);
+        var player = lastPlayer = new RoutePlayer(
+            new ScriptedDevices(input),
+            host,
+            options with
+            {
+                AskedHands = hands,
+            }
+        );
+        if (hands == HandsKind.Pad)
+            player.PlugPad(HeroHands.PadId);
         foreach (var wait in route.Play(player))
             Run(player, wait, pictures);
         player.LetAll();

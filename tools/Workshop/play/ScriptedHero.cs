@@ -10,8 +10,8 @@ using Thornmere.UI;
 namespace Thornmere.Workshop.Play;
 
 /// <summary>
-/// A player for routes that plays like a person at the keyboard: it looks at the game to decide, and acts only
-/// by pressing keys. It walks to a point, jumping steps and gaps and using a second jump where one is not enough,
+/// A player for routes that plays like a person at the keyboard, the pad or the touch screen: it looks at the game
+/// to decide, and acts only through the device in its hands. It walks to a point, jumping steps and gaps and using a second jump where one is not enough,
 /// rides lifts, fights what is near (strikes in chains, dashes clear of blows and blasts, drinks when hurt), uses
 /// what it stands at, and taps through dialogue. It never moves, heals or saves anything itself.
 /// </summary>
@@ -64,6 +64,9 @@ internal sealed class ScriptedHero(RoutePlayer player)
     private readonly RoutePlayer player = player;
 
     public RoutePlayer Player => player;
+
+    /// <summary>The device the hero is played by, as the play was asked for.</summary>
+    public IHeroHands Hands { get; } = HeroHands.For(player);
 
     /// <summary>The hero, or a failure naming the frame when the hero is not in the level.</summary>
     public PlayerEntity Hero =>
@@ -125,7 +128,7 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 yield break;
             }
             var direction = MathF.Abs(dx) < ArriveDistance ? 0 : MathF.Sign(dx);
-            Steer(direction);
+            Hands.Steer(direction);
 
             var speed = MathF.Abs(hero.rigidbody?.Velocity.X ?? 0f);
             if (hero.isOnGround)
@@ -135,7 +138,7 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 var wantsUp = y is { } target && target > at.Y + 0.5f && MathF.Abs(dx) < 4f;
                 if (jumpHeld == 0 && (stuck >= StuckFrames || GapAhead(at, direction) || wantsUp && direction == 0))
                 {
-                    player.Hold(Key.Space);
+                    Hands.Jump(true);
                     jumpHeld = 1;
                     stuck = 0;
                 }
@@ -147,13 +150,13 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 && (NeedsMoreHeight(at, direction, y) || GapAhead(at, direction))
             )
             {
-                player.Hold(Key.Space);
+                Hands.Jump(true);
                 jumpHeld = 1;
                 airJumped = true;
             }
             if (jumpHeld > 0 && ++jumpHeld > FullJumpFrames)
             {
-                player.Let(Key.Space);
+                Hands.Jump(false);
                 jumpHeld = 0;
             }
             yield return RouteWait.For(1);
@@ -188,7 +191,7 @@ internal sealed class ScriptedHero(RoutePlayer player)
 
     private static bool IsLiftMoving() => RouteWorld.Find<Worlds.Elevator>() is { isMoving: true };
 
-    /// <summary>Presses the attack key once, which uses the object that the hero stands at.</summary>
+    /// <summary>Presses what takes the prompt of the object the hero stands at, until the condition holds.</summary>
     public IEnumerable<RouteWait> Use(Func<bool> done, string what, int atMostFrames = 600)
     {
         ReleaseMoves();
@@ -198,7 +201,8 @@ internal sealed class ScriptedHero(RoutePlayer player)
             if (player.Frame - start > atMostFrames)
                 throw new RouteFailure($"using {what} did nothing in {atMostFrames} frames");
             if (Free)
-                player.Tap(Key.J);
+                foreach (var wait in Hands.Use())
+                    yield return wait;
             yield return RouteWait.For(20);
         }
     }
@@ -209,7 +213,8 @@ internal sealed class ScriptedHero(RoutePlayer player)
         ReleaseMoves();
         for (var i = 0; i < times; i++)
         {
-            player.Tap(Key.J);
+            foreach (var wait in Hands.Strike(Hero.facingDirection))
+                yield return wait;
             yield return RouteWait.For(StrikeInterval * 2);
         }
     }
@@ -220,7 +225,7 @@ internal sealed class ScriptedHero(RoutePlayer player)
     /// a ground strike's blast and of live explosions, strikes in chains while the foe is open and runs after a chain
     /// that the foe may answer, and drinks when hurt and out of reach. A hero that does not defend
     /// only strikes, as a player does who wants the fight over either way. The decisions reach the game through the
-    /// hands given, the keyboard unless the route plays on another device; the fight ends early once the condition
+    /// hands given, the hero's own unless the route fights with others; the fight ends early once the condition
     /// given holds.
     /// </summary>
     public IEnumerable<RouteWait> FightNear(
@@ -232,7 +237,7 @@ internal sealed class ScriptedHero(RoutePlayer player)
         Func<bool>? until = null
     )
     {
-        hands ??= new KeyboardHands(player);
+        hands ??= Hands;
         var start = player.Frame;
         var strikes = 0;
         var nextStrike = 0L;
@@ -404,73 +409,15 @@ internal sealed class ScriptedHero(RoutePlayer player)
     }
 
     /// <summary>
-    /// Moves the menu cursor onto the first shown button whose caption is one of those given, earliest first, and
-    /// presses Enter there, as a keyboard player does; waits while none is shown.
+    /// Presses the first shown button whose caption is one of those given, earliest first, as the device in hand
+    /// does; waits while none is shown.
     /// </summary>
     public IEnumerable<RouteWait> Click(string what, int atMostFrames, params string[] captions) =>
         ClickOn(() => FindButton(captions), $"{string.Join(" or ", captions)} for {what}", atMostFrames);
 
-    /// <summary>Moves the menu cursor onto what the finder names and presses Enter there; waits while it names none.</summary>
-    public IEnumerable<RouteWait> ClickOn(Func<Component?> find, string what, int atMostFrames)
-    {
-        var start = player.Frame;
-        while (true)
-        {
-            if (player.Frame - start > atMostFrames)
-                throw new RouteFailure(
-                    $"no button {what} in {atMostFrames} frames; shown: {string.Join(", ", ShownCaptions())}"
-                );
-            if (
-                GamePad.instance is not { cursor: { icon: { } icon, camera: { } camera } } pad
-                || !pad.isCursorActive
-                || find() is not { } target
-            )
-            {
-                // A move key brings the cursor up when it is hidden.
-                player.Tap(Key.S);
-                yield return RouteWait.For(10);
-                continue;
-            }
-            var cursorAt = camera.WorldToScreen(icon.Object.Position);
-            var targetAt = camera.WorldToScreen(target.Object.Position);
-            var delta = new Vector2(targetAt.X - cursorAt.X, targetAt.Y - cursorAt.Y);
-            if (MathF.Abs(delta.X) < CursorReach && MathF.Abs(delta.Y) < CursorReach)
-            {
-                LetCursorKeys();
-                yield return RouteWait.For(2);
-                player.Tap(Key.Enter);
-                yield return RouteWait.For(20);
-                yield break;
-            }
-            SteerCursor(delta);
-            yield return RouteWait.For(1);
-        }
-    }
-
-    /// <summary>Screen pixels from a button's centre within which the cursor presses it.</summary>
-    private const float CursorReach = 14f;
-
-    private void SteerCursor(Vector2 delta)
-    {
-        LetCursorKeys();
-        // Screen y grows upwards for the interface camera, as the cursor's own moves do.
-        if (delta.X > CursorReach * 0.5f)
-            player.Hold(Key.D);
-        else if (delta.X < -CursorReach * 0.5f)
-            player.Hold(Key.A);
-        if (delta.Y > CursorReach * 0.5f)
-            player.Hold(Key.W);
-        else if (delta.Y < -CursorReach * 0.5f)
-            player.Hold(Key.S);
-    }
-
-    private void LetCursorKeys()
-    {
-        player.Let(Key.A);
-        player.Let(Key.D);
-        player.Let(Key.W);
-        player.Let(Key.S);
-    }
+    /// <summary>Presses what the finder names, as the device in hand does; waits while it names none.</summary>
+    public IEnumerable<RouteWait> ClickOn(Func<Component?> find, string what, int atMostFrames) =>
+        Hands.Press(find, what, atMostFrames);
 
     /// <summary>The shown, enabled button with the earliest of the captions.</summary>
     public static Component? FindButton(string[] captions)
@@ -595,21 +542,8 @@ internal sealed class ScriptedHero(RoutePlayer player)
 
     public void ReleaseMoves()
     {
-        player.Let(Key.A);
-        player.Let(Key.D);
-        player.Let(Key.Space);
-    }
-
-    private void Steer(int direction)
-    {
-        if (direction <= 0)
-            player.Let(Key.D);
-        if (direction >= 0)
-            player.Let(Key.A);
-        if (direction > 0)
-            player.Hold(Key.D);
-        else if (direction < 0)
-            player.Hold(Key.A);
+        Hands.Steer(0);
+        Hands.Jump(false);
     }
 
     private static bool ShouldDrink(PlayerEntity hero) =>

@@ -330,6 +330,19 @@ internal sealed class TouchRoute : Route
         }
 
         public IEnumerable<RouteWait> Drink() => route.Drink(player, pad);
+
+        private readonly FingerHands fingers = new(player);
+
+        public void Jump(bool down) => fingers.Jump(down);
+
+        public IEnumerable<RouteWait> Use() => fingers.Use();
+
+        public IEnumerable<RouteWait> Advance() => fingers.Advance();
+
+        public IEnumerable<RouteWait> Back() => fingers.Back();
+
+        public IEnumerable<RouteWait> Press(Func<Component?> find, string what, int atMostFrames) =>
+            fingers.Press(find, what, atMostFrames);
     }
 
     /// <summary>Keeps one finger on the left or the right button.</summary>

@@ -95,9 +95,9 @@ internal sealed class ZerivLowlandsRoute : Route
         yield return RouteWait.For(SpawnFrames);
         foreach (var wait in hero.FightNear(reach: 18f))
             yield return wait;
-        foreach (var wait in hero.GoTo(57.2f, 3.2f))
+        foreach (var wait in hero.GoTo(70.6f, 3.2f))
             yield return wait;
-        foreach (var wait in hero.GoTo(66f, 4.8f))
+        foreach (var wait in hero.GoTo(66.5f, 4.8f))
             yield return wait;
         var wallChest = Chest(1);
         foreach (var wait in Open(hero, wallChest, "the wall-walk's chest"))
@@ -124,14 +124,17 @@ internal sealed class ZerivLowlandsRoute : Route
             PersistenceManager.instance?.character?.HasQuest(Quests.QuestName.NPC1) == true,
             "the knight asked for nothing"
         );
+        foreach (var wait in Rest(hero))
+            yield return wait;
         foreach (var wait in hero.GoTo(24f))
             yield return wait;
         // The nave's brutes and spitters come in one by one; the fight waits for the last of them.
+        // The brute's shield turns a careful hero's chains aside; pressing it without a pause breaks its guard.
         yield return RouteWait.For(SpawnFrames);
-        foreach (var wait in hero.FightNear(reach: 22f))
+        foreach (var wait in hero.FightNear(reach: 22f, defend: false))
             yield return wait;
         yield return RouteWait.For(SpawnFrames);
-        foreach (var wait in hero.FightNear(reach: 22f))
+        foreach (var wait in hero.FightNear(reach: 22f, defend: false))
             yield return wait;
         foreach (var wait in hero.GoTo(30f, 1.4f))
             yield return wait;
@@ -160,6 +163,8 @@ internal sealed class ZerivLowlandsRoute : Route
         foreach (var wait in hero.ArriveIn(Burg))
             yield return wait;
         player.Picture("burg");
+        foreach (var wait in Rest(hero))
+            yield return wait;
         foreach (var wait in hero.GoTo(20f))
             yield return wait;
         yield return RouteWait.For(SpawnFrames);
@@ -374,6 +379,31 @@ internal sealed class ZerivLowlandsRoute : Route
     }
 
     private static bool Paused() => LevelController.instance is { paused: true };
+
+    /// <summary>Walks to the scene's checkpoint, rests there, which heals, and stands up again.</summary>
+    private static IEnumerable<RouteWait> Rest(ScriptedHero hero)
+    {
+        var checkpoint = RouteWorld.Find<Checkpoint>() ?? throw new RouteFailure($"{hero.SceneName} has no checkpoint");
+        foreach (var wait in hero.GoTo(checkpoint.Object.Position.X))
+            yield return wait;
+        yield return RouteWait.Until(
+            "the checkpoint to offer a rest",
+            () => checkpoint.widgetAnchor is { widgetIsShowing: true },
+            300
+        );
+        foreach (var wait in hero.Use(() => hero.InCutscene, "the checkpoint"))
+            yield return wait;
+        yield return RouteWait.Until(
+            "the checkpoint dialog to open",
+            () => UIOverlay.instance?.checkpointDialog is { } dialog && dialog.Object.ActiveInHierarchy,
+            900
+        );
+        yield return RouteWait.For(30);
+        RoutePlayer.Expect(hero.Hero.health.health >= hero.Hero.health.maxHealth, "resting did not heal the hero");
+        hero.Player.Tap(Key.Escape);
+        yield return RouteWait.Until("the hero to stand up", () => hero.Free, 900);
+        yield return RouteWait.For(20);
+    }
 
     /// <summary>Walks towards x until a cutscene takes the hero over on the way.</summary>
     private static IEnumerable<RouteWait> WalkInto(ScriptedHero hero, float x)

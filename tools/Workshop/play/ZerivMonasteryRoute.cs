@@ -153,7 +153,8 @@ internal sealed class ZerivMonasteryRoute : Route
                 hero,
                 "the Siege Breaker",
                 CorruptedChamber.ArenaLeft + 6f,
-                CorruptedChamber.Scene.ToString()
+                CorruptedChamber.Scene.ToString(),
+                slams: true
             )
         )
             yield return wait;
@@ -230,7 +231,13 @@ internal sealed class ZerivMonasteryRoute : Route
     /// Walks into an arena and fights what comes until the arena is won. A hero that falls wakes at the checkpoint,
     /// walks back in and tries again, as a player does; each death is counted.
     /// </summary>
-    private static IEnumerable<RouteWait> Fight(ScriptedHero hero, string foe, float arenaX, string scene)
+    private static IEnumerable<RouteWait> Fight(
+        ScriptedHero hero,
+        string foe,
+        float arenaX,
+        string scene,
+        bool slams = false
+    )
     {
         var player = hero.Player;
         for (var attempt = 1; ; attempt++)
@@ -246,16 +253,35 @@ internal sealed class ZerivMonasteryRoute : Route
                 yield return wait;
             yield return RouteWait.Until($"{foe} to come", () => hero.NearestFoe(40f) is not null, 900);
             player.Picture(attempt == 1 ? foe : $"{foe} again");
-            foreach (var wait in hero.FightNear(40f, BossFrames, mayDie: true))
-                yield return wait;
+            // A shield turns blows from the front; a slam's blast breaks through it, so the hero slams whenever it
+            // stands close with the energy for one, and fights as it can in between.
+            var start = player.Frame;
+            while (player.Hero is { isDead: false } && hero.NearestFoe(40f) is not null)
+            {
+                if (player.Frame - start > BossFrames)
+                    throw new RouteFailure($"the fight with {foe} went on for {BossFrames} frames");
+                foreach (
+                    var wait in hero.FightNear(40f, BossFrames, mayDie: true, until: () => slams && SlamReady(hero))
+                )
+                    yield return wait;
+                if (slams && SlamReady(hero))
+                    foreach (var wait in Slam(hero))
+                        yield return wait;
+            }
             if (player.Hero is { isDead: false })
                 yield break;
             Console.WriteLine($"death: the hero fell to {foe} at frame {player.Frame}");
             if (attempt == FightAttempts)
                 throw new RouteFailure($"the hero fell to {foe} {FightAttempts} times");
+            var fellIn = hero.SceneName;
+            yield return RouteWait.Until(
+                "the level to start again",
+                () => ScriptedHero.Loading || hero.SceneName != fellIn,
+                SceneFrames
+            );
             yield return RouteWait.Until(
                 "the hero to rise again",
-                () => hero.Free && player.Hero is { isOnGround: true },
+                () => hero.Free && hero.SceneName is not null && player.Hero is { isOnGround: true },
                 SceneFrames
             );
         }
@@ -294,24 +320,11 @@ internal sealed class ZerivMonasteryRoute : Route
         player.Hold(Key.S);
         yield return RouteWait.For(SlamAimFrames);
         player.Hold(Key.K);
-        for (var i = 0; i < SlamHoldFrames; i++)
-        {
-            Console.Error.WriteLine($"DBG {((PlayerEntity)player.Hero!).actionController.currentAction?.Object.Name}");
-            yield return RouteWait.For(1);
-        }
+        yield return RouteWait.For(SlamHoldFrames);
         player.Let(Key.K);
         yield return RouteWait.For(4);
         player.Let(Key.S);
-        for (var i = 0; i < 60; i++)
-        {
-            var f = RouteWorld.Find<BreakableObject>(b =>
-                b.requiredImpulseType == BreakableObject.ImpulseType.SlamToGround
-            );
-            Console.Error.WriteLine(
-                $"DBG {((PlayerEntity)player.Hero!).actionController.currentAction?.Object.Name} dmg {f?.damageReceived} hp {f?.health}"
-            );
-            yield return RouteWait.For(1);
-        }
+        yield return RouteWait.For(60);
     }
 
     private static IEnumerable<RouteWait> FallTo(ScriptedHero hero, float floor)
@@ -342,18 +355,7 @@ internal sealed class ZerivMonasteryRoute : Route
             if (!fought)
                 yield break;
             foreach (var wait in hero.FightNear(FightReach + 4f, FightFrames))
-            {
-                if (hero.Player.Frame % 30 == 0 && hero.Player.Hero is { } h)
-                    Console.Error.WriteLine(
-                        $"DBG fight {h.health.health:0} at {h.Object.Position.X:0.0}: "
-                            + string.Join(
-                                ", ",
-                                hero.Player.LivingMonsters()
-                                    .Select(m => $"{m.Object.Name} {m.health.health:0} at {m.Object.Position.X:0.0}")
-                            )
-                    );
                 yield return wait;
-            }
         }
     }
 
@@ -368,6 +370,15 @@ internal sealed class ZerivMonasteryRoute : Route
             yield return wait;
         yield return RouteWait.For(30);
     }
+
+    /// <summary>Metres from a foe within which a slam's blast reaches it.</summary>
+    private const float SlamReach = 2f;
+
+    private static bool SlamReady(ScriptedHero hero) =>
+        hero.Player.Hero is { isDead: false, isOnGround: true } h
+        && h.health.stamina >= 1f
+        && hero.Free
+        && hero.NearestFoe(SlamReach) is not null;
 
     private static bool MenuOpen() => UIOverlay.instance?.menuController is { interactionEnabled: true };
 

@@ -40,22 +40,29 @@ internal sealed class ZerivOutside01Route : Route
 
     public override IEnumerable<RouteWait> Play(RoutePlayer player)
     {
+        var hands = HeroHands.For(player);
         yield return RouteWait.Until("the hero to stand in the level", () => player.Hero is not null, StartFrames);
         yield return RouteWait.Until("the hero to land", () => player.Hero is { isOnGround: true }, StartFrames);
+        yield return RouteWait.Until(
+            "the controls to be given",
+            () => Thornmere.Inputs.Controls.instance is { controlsEnabled: true },
+            StartFrames
+        );
         player.Picture("start");
 
         var note = RouteWorld.Find<Zeriv01StartCutscene>();
         RoutePlayer.Expect(note is not null, "the keep holds no squad's note");
-        player.Hold(Key.D);
+        hands.Steer(1);
         yield return RouteWait.Until("the note's cutscene to start", () => QuilCutscene.cutsceneActive, WalkFrames);
-        player.Let(Key.D);
+        hands.Steer(0);
         yield return RouteWait.For(90);
         player.Picture("note");
         for (var frame = 0; QuilCutscene.cutsceneActive; frame += PageInterval)
         {
             if (frame > CutsceneFrames)
                 throw new RouteFailure($"the note's cutscene still runs after {CutsceneFrames} frames");
-            player.Tap(Key.E);
+            foreach (var wait in hands.Advance())
+                yield return wait;
             yield return RouteWait.For(PageInterval);
         }
         RoutePlayer.Expect(
@@ -65,21 +72,21 @@ internal sealed class ZerivOutside01Route : Route
 
         var checkpoint = RouteWorld.Find<Checkpoint>();
         RoutePlayer.Expect(checkpoint is not null, "the keep has no checkpoint");
-        foreach (var wait in WalkTo(player, checkpoint!.Object.Position.X + 1.5f))
+        foreach (var wait in WalkTo(player, hands, checkpoint!.Object.Position.X + 1.5f))
             yield return wait;
         RoutePlayer.Expect(
             PersistenceHelper.GetGameStateAsBool(GameStateName.FirstCheckpointUnlocked),
             "walking through the gatehouse lit no checkpoint"
         );
         player.Picture("gatehouse");
-        foreach (var wait in Rest(player, checkpoint))
+        foreach (var wait in Rest(player, hands, checkpoint))
             yield return wait;
 
         player.Picture("rested");
     }
 
     /// <summary>Steps back to the lit checkpoint and rests there, which heals the hero, then stands up.</summary>
-    private static IEnumerable<RouteWait> Rest(RoutePlayer player, Checkpoint checkpoint)
+    private static IEnumerable<RouteWait> Rest(RoutePlayer player, IHeroHands hands, Checkpoint checkpoint)
     {
         // As a player does: walks back until the rest is offered, stands still and presses; a press that a hit, a
         // step past the checkpoint or a monster near by swallowed is tried again.
@@ -94,24 +101,23 @@ internal sealed class ZerivOutside01Route : Route
                 );
             if (Near(player) is { } monster)
             {
-                foreach (var wait in Fight(player, monster))
+                foreach (var wait in Fight(player, hands, monster))
                     yield return wait;
                 continue;
             }
             if (checkpoint.widgetAnchor is { widgetIsShowing: true })
             {
-                player.Let(Key.A);
-                player.Let(Key.D);
+                hands.Steer(0);
                 yield return RouteWait.For(10);
-                player.Tap(Key.J);
+                foreach (var wait in hands.Use())
+                    yield return wait;
                 yield return RouteWait.For(10);
                 continue;
             }
-            Face(player, checkpoint.Object.Position.X - Hero(player).Object.Position.X);
+            Face(hands, checkpoint.Object.Position.X - Hero(player).Object.Position.X);
             yield return RouteWait.For(2);
         }
-        player.Let(Key.A);
-        player.Let(Key.D);
+        hands.Steer(0);
         yield return RouteWait.Until(
             "the checkpoint dialog to open",
             () => UIOverlay.instance?.checkpointDialog is { } dialog && dialog.Object.ActiveInHierarchy,
@@ -122,13 +128,14 @@ internal sealed class ZerivOutside01Route : Route
             Hero(player).health.health >= Hero(player).health.maxHealth,
             "resting did not heal the hero"
         );
-        player.Tap(Key.Escape);
+        foreach (var wait in hands.Back())
+            yield return wait;
         yield return RouteWait.Until("the hero to stand up", () => !QuilCutscene.cutsceneActive, RestFrames);
         yield return RouteWait.For(20);
     }
 
     /// <summary>Walks right to x, fighting every monster that stands in the way, jumping what blocks the road.</summary>
-    private static IEnumerable<RouteWait> WalkTo(RoutePlayer player, float x)
+    private static IEnumerable<RouteWait> WalkTo(RoutePlayer player, IHeroHands hands, float x)
     {
         var fights = 0;
         var stuck = 0;
@@ -142,12 +149,12 @@ internal sealed class ZerivOutside01Route : Route
                 );
             if (Ahead(player) is { } monster)
             {
-                player.Let(Key.D);
+                hands.Steer(0);
                 if (++fights > MaxFights)
                     throw new RouteFailure("the hero fought more monsters than the keep holds");
                 var heroBefore = Hero(player).health.health;
                 var hits = new HitCount(monster);
-                foreach (var wait in Fight(player, monster))
+                foreach (var wait in Fight(player, hands, monster))
                 {
                     if (player.Hero is { isDead: false } hero)
                         hits.Watch(hero);
@@ -161,68 +168,66 @@ internal sealed class ZerivOutside01Route : Route
                 );
                 continue;
             }
-            player.Hold(Key.D);
+            hands.Steer(1);
             yield return RouteWait.For(1);
             var now = Hero(player).Object.Position.X;
             stuck = now - lastX < 0.005f ? stuck + 1 : 0;
             lastX = now;
             if (stuck > 20)
             {
-                player.Tap(Key.Space);
+                hands.Jump(true);
+                yield return RouteWait.For(1);
+                hands.Jump(false);
                 stuck = 0;
             }
         }
-        player.Let(Key.D);
+        hands.Steer(0);
     }
 
     /// <summary>Hit and run as on the proving ground, until the monster dies or the hero does.</summary>
-    private static IEnumerable<RouteWait> Fight(RoutePlayer player, Entity target)
+    private static IEnumerable<RouteWait> Fight(RoutePlayer player, IHeroHands hands, Entity target)
     {
         var start = player.Frame;
         while (player.Frame - start < FightFrames)
         {
             if (!target.Exists() || target.isDead || player.Hero is null or { isDead: true })
             {
-                player.Let(Key.A);
-                player.Let(Key.D);
+                hands.Steer(0);
                 yield break;
             }
             var dx = target.Object.Position.X - Hero(player).Object.Position.X;
             if (MathF.Abs(dx) > StrikeDistance)
             {
-                Face(player, dx);
+                Face(hands, dx);
                 yield return RouteWait.For(2);
                 continue;
             }
-            player.Let(Key.A);
-            player.Let(Key.D);
+            hands.Steer(0);
             if ((dx < 0 ? -1 : 1) != Hero(player).facingDirection)
             {
-                player.Tap(dx < 0 ? Key.A : Key.D);
+                foreach (var wait in hands.Turn(dx < 0 ? -1 : 1))
+                    yield return wait;
                 yield return RouteWait.For(2);
             }
             for (var strike = 0; strike < 3; strike++)
             {
-                player.Tap(Key.J);
+                foreach (var wait in hands.Strike(dx < 0 ? -1 : 1))
+                    yield return wait;
                 yield return RouteWait.For(SwingInterval);
             }
             yield return RouteWait.For(SwingInterval);
             if (!target.Exists() || target.isDead || player.Hero is null or { isDead: true })
                 continue;
-            Face(player, -dx);
-            player.Tap(Key.LeftShift);
+            Face(hands, -dx);
+            foreach (var wait in hands.Dash())
+                yield return wait;
             yield return RouteWait.For(RetreatFrames);
-            player.Let(Key.A);
-            player.Let(Key.D);
+            hands.Steer(0);
         }
         throw new RouteFailure($"{target.Object.Name} still lives after {FightFrames} frames of attacks");
     }
 
-    private static void Face(RoutePlayer player, float dx)
-    {
-        player.Let(dx < 0 ? Key.D : Key.A);
-        player.Hold(dx < 0 ? Key.A : Key.D);
-    }
+    private static void Face(IHeroHands hands, float dx) => hands.Steer(dx < 0 ? -1 : 1);
 
     /// <summary>Counts the drops in a monster's health and in the hero's, frame by frame, while they fight.</summary>
     private sealed class HitCount(Entity monster)

@@ -25,8 +25,14 @@ internal sealed class ZerivRefugeRoute : Route
 
     public override IEnumerable<RouteWait> Play(RoutePlayer player)
     {
+        var hands = HeroHands.For(player);
         yield return RouteWait.Until("the hero to stand in the level", () => player.Hero is not null, StartFrames);
         yield return RouteWait.Until("the hero to land", () => player.Hero is { isOnGround: true }, StartFrames);
+        yield return RouteWait.Until(
+            "the controls to be given",
+            () => Thornmere.Inputs.Controls.instance is { controlsEnabled: true },
+            StartFrames
+        );
         player.Picture("start");
 
         var greeting = RouteWorld.Find<MerchantRescueGreetingCutscene>();
@@ -35,11 +41,11 @@ internal sealed class ZerivRefugeRoute : Route
         RoutePlayer.Expect(!rescue!.collectableKey.Object.ActiveSelf, "the key lies out before the rescue");
         RoutePlayer.Expect(!rescue.returnStatue.isInteractionEnabled, "the statue works before the rescue");
 
-        foreach (var wait in WalkUntil(player, "the merchant to call out", () => QuilCutscene.cutsceneActive))
+        foreach (var wait in WalkUntil(player, hands, "the merchant to call out", () => QuilCutscene.cutsceneActive))
             yield return wait;
         yield return RouteWait.For(150);
         player.Picture("greeting");
-        foreach (var wait in TapThrough(player, "the greeting"))
+        foreach (var wait in TapThrough(player, hands, "the greeting"))
             yield return wait;
         RoutePlayer.Expect(!greeting!.Object.ActiveSelf, "the greeting stayed on after it played");
 
@@ -48,17 +54,19 @@ internal sealed class ZerivRefugeRoute : Route
         foreach (
             var wait in WalkUntil(
                 player,
+                hands,
                 "the cage to offer its lock",
                 () => cageLock!.widgetAnchor is { widgetIsShowing: true }
             )
         )
             yield return wait;
         yield return RouteWait.For(10);
-        player.Tap(Key.J);
+        foreach (var wait in hands.Use())
+            yield return wait;
         yield return RouteWait.Until("the rescue to start", () => QuilCutscene.cutsceneActive, StartFrames);
         yield return RouteWait.For(330);
         player.Picture("rescue");
-        foreach (var wait in TapThrough(player, "the rescue"))
+        foreach (var wait in TapThrough(player, hands, "the rescue"))
             yield return wait;
 
         RoutePlayer.Expect(
@@ -77,9 +85,9 @@ internal sealed class ZerivRefugeRoute : Route
         player.Picture("after");
     }
 
-    private static IEnumerable<RouteWait> WalkUntil(RoutePlayer player, string what, Func<bool> done)
+    private static IEnumerable<RouteWait> WalkUntil(RoutePlayer player, IHeroHands hands, string what, Func<bool> done)
     {
-        player.Hold(Key.D);
+        hands.Steer(1);
         var stuck = 0;
         var lastX = player.Hero!.Object.Position.X;
         for (var frame = 0; !done(); frame++)
@@ -92,20 +100,23 @@ internal sealed class ZerivRefugeRoute : Route
             lastX = now;
             if (stuck > 20)
             {
-                player.Tap(Key.Space);
+                hands.Jump(true);
+                yield return RouteWait.For(1);
+                hands.Jump(false);
                 stuck = 0;
             }
         }
-        player.Let(Key.D);
+        hands.Steer(0);
     }
 
-    private static IEnumerable<RouteWait> TapThrough(RoutePlayer player, string what)
+    private static IEnumerable<RouteWait> TapThrough(RoutePlayer player, IHeroHands hands, string what)
     {
         for (var frame = 0; QuilCutscene.cutsceneActive; frame += PageInterval)
         {
             if (frame > CutsceneFrames)
                 throw new RouteFailure($"{what} still runs after {CutsceneFrames} frames");
-            player.Tap(Key.E);
+            foreach (var wait in hands.Advance())
+                yield return wait;
             yield return RouteWait.For(PageInterval);
         }
         yield return RouteWait.For(30);

@@ -25,8 +25,14 @@ internal sealed class ZerivWaypointRoute : Route
 
     public override IEnumerable<RouteWait> Play(RoutePlayer player)
     {
+        var hands = HeroHands.For(player);
         yield return RouteWait.Until("the hero to stand in the level", () => player.Hero is not null, StartFrames);
         yield return RouteWait.Until("the hero to land", () => player.Hero is { isOnGround: true }, StartFrames);
+        yield return RouteWait.Until(
+            "the controls to be given",
+            () => Thornmere.Inputs.Controls.instance is { controlsEnabled: true },
+            StartFrames
+        );
         player.Picture("start");
 
         var directions = RouteWorld.Find<ZerivWaypoint2MerchantQuestCutscene>();
@@ -35,16 +41,17 @@ internal sealed class ZerivWaypointRoute : Route
             MonolithAreaController.instance?.princess is not null,
             "the Nexus has no princess to give directions"
         );
-        player.Hold(Key.D);
+        hands.Steer(1);
         yield return RouteWait.Until("the directions to start", () => QuilCutscene.cutsceneActive, WalkFrames);
-        player.Let(Key.D);
+        hands.Steer(0);
         yield return RouteWait.For(150);
         player.Picture("directions");
         for (var frame = 0; QuilCutscene.cutsceneActive; frame += PageInterval)
         {
             if (frame > CutsceneFrames)
                 throw new RouteFailure($"the directions still run after {CutsceneFrames} frames");
-            player.Tap(Key.E);
+            foreach (var wait in hands.Advance())
+                yield return wait;
             yield return RouteWait.For(PageInterval);
         }
         yield return RouteWait.For(30);
@@ -54,9 +61,9 @@ internal sealed class ZerivWaypointRoute : Route
             "the directions did not give the HUD back"
         );
         var before = player.Hero!.Object.Position.X;
-        player.Hold(Key.D);
+        hands.Steer(1);
         yield return RouteWait.For(60);
-        player.Let(Key.D);
+        hands.Steer(0);
         RoutePlayer.Expect(player.Hero!.Object.Position.X > before + 0.5f, "the hero cannot walk after the directions");
         player.Picture("after");
     }

@@ -31,9 +31,10 @@ internal static class SpellRecipes
 
     private static Material MakeAdditive()
     {
+        // The meshes carry no texture coordinates, so a texture would be read at its corner, where a glow is
+        // clear; without one they take their vertex colours alone.
         var material = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "fx additive mesh");
         material.SetFloat("_Additive", 1f);
-        material.SetTexture("_MainTex", PaintedTextures.Glow());
         return material;
     }
 
@@ -372,7 +373,14 @@ internal static class SpellRecipes
     /// </summary>
     public static EnergyShield Bubble(EngineObject parent, string name, Colour colour)
     {
-        var holder = new EngineObject(name, parent);
+        var shield = BubbleOn(new EngineObject(name, parent), name, colour);
+        shield.Object.SetActive(false);
+        return shield;
+    }
+
+    /// <summary>The same bubble on an object of the caller's, which stays as active as it was.</summary>
+    public static EnergyShield BubbleOn(EngineObject holder, string name, Colour colour)
+    {
         var renderers = new EngineObject("bubble", holder);
         var material = shieldMaterial ??= MakeShieldMaterial();
         Place(renderers, Orb(name + "_bubble", 0.5f, colour with { A = 0.5f }, rings: 8, sides: 10), material);
@@ -381,7 +389,6 @@ internal static class SpellRecipes
         shield.activateEffectPrefab = Flash(name + "_raise", colour, 0.6f, GameSounds.Skill());
         shield.breakEffectPrefab = Flash(name + "_break", colour, 0.9f, GameSounds.ShieldBreak(), shake: 0.15f);
         shield.hitEffectPrefab = Flash(name + "_hit", colour, 0.4f, GameSounds.Blocked());
-        holder.SetActive(false);
         return shield;
     }
 

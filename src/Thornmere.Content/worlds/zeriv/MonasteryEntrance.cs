@@ -19,8 +19,8 @@ namespace Thornmere.Content.Worlds;
 /// <remarks>
 /// Left to right, ground height in brackets: portal 0 at x 2 (0), the checkpoint at x 8, the pen from x 14 to 38
 /// (0) with its chest at x 18 and its guards from x 26 to 36, the barricade at x 40, the statue at x 45, the rise
-/// from x 49 to 53 (0 → 1.6), the court's fight from x 55 to 71 (1.6), the steps to the wall-walk at x 57 (3.2) and
-/// the walk itself from x 59.5 to 69 (4.8) with the chest at x 67, the gatehouse from x 80 to 88 and portal 1 at x 88.
+/// from x 49 to 53 (0 → 1.6), the court's fight from x 55 to 68 (1.6), the block at x 69.6 (3.2) below the end of
+/// the wall-walk, which runs from x 59.5 to 69 (4.8) with the chest at x 67, the gatehouse from x 80 to 88 and portal 1 at x 88.
 /// </remarks>
 internal static class MonasteryEntrance
 {
@@ -37,6 +37,9 @@ internal static class MonasteryEntrance
     public const float BarricadeX = 40f;
     public const float StatueX = 45f;
     public const float WallChestX = 67f;
+
+    /// <summary>The block at the court's right end from which the wall-walk is climbed.</summary>
+    public const float StepLeft = 69.6f;
     public const float ExitX = 88f;
 
     public const int PenChestIndex = 0;
@@ -62,7 +65,7 @@ internal static class MonasteryEntrance
         scene.Ground(Earth.Packed, (-4f, 12f), (0f, 12f), (0f, 0f), (49f, 0f), (53f, Court), (56f, Court));
         scene.Ground(Stone.Flagged, (56f, Court), (Length, Court), (Length, 12f), (Length + 4f, 12f));
         // The steps up the court wall and the broken wall-walk along its top.
-        scene.Ledge(Stone.Flagged, 0.6f, (56.2f, 3.2f), (58.2f, 3.2f));
+        scene.Ledge(Stone.Flagged, 3.2f - Court, (StepLeft, 3.2f), (StepLeft + 2f, 3.2f));
         scene.Ledge(Stone.Flagged, 0.7f, (59.5f, WallWalk), (69f, WallWalk));
         scene.Bounds(
             "bounds",
@@ -111,7 +114,7 @@ internal static class MonasteryEntrance
         scene.MonsterSpawnArea(
             "court",
             new Vector2(57f, Court),
-            new Vector2(71f, Court),
+            new Vector2(68f, Court),
             LowlandsMonsters.SetType,
             MonsterType.Melee | MonsterType.Ranged
         );

@@ -247,34 +247,24 @@ public sealed class DynamicMesh
         boundsMax = other.boundsMax;
     }
 
+    /// <summary>Uploads the channels; arrays that the mesh does not hold yet are handed to it as they are.</summary>
     public void UpdateVertices()
     {
-        var changed = false;
-        if (!ReferenceEquals(mesh.Vertices, vertices))
-        {
-            mesh.Vertices = vertices;
-            vertices = mesh.Vertices;
-            changed = true;
-        }
-        changed |= Upload(ref uv, m => m.Uv, (m, a) => m.Uv = a!);
-        changed |= Upload(ref normals, m => m.Normals, (m, a) => m.Normals = a!);
-        changed |= Upload(ref tangents, m => m.Tangents, (m, a) => m.Tangents = a!);
-        changed |= Upload(ref colors, m => m.Colors, (m, a) => m.Colors = a!);
-        if (!changed)
+        if (
+            ReferenceEquals(mesh.Vertices, vertices)
+            && Holds(mesh.Uv, uv)
+            && Holds(mesh.Normals, normals)
+            && Holds(mesh.Tangents, tangents)
+            && Holds(mesh.Colors, colors)
+        )
             mesh.NotifyChanged();
+        else
+            mesh.ShareChannels(vertices, uv, mesh.Uv2, normals, tangents, colors);
     }
 
-    public void UpdateVertexUV()
-    {
-        if (!Upload(ref uv, m => m.Uv, (m, a) => m.Uv = a!))
-            mesh.NotifyChanged();
-    }
+    public void UpdateVertexUV() => UpdateVertices();
 
-    public void UpdateVertexColors()
-    {
-        if (!Upload(ref colors, m => m.Colors, (m, a) => m.Colors = a!))
-            mesh.NotifyChanged();
-    }
+    public void UpdateVertexColors() => UpdateVertices();
 
     /// <summary>Zeroes the index slots that an earlier, larger build used, then uploads the whole array.</summary>
     public void UpdateTriangles()
@@ -286,12 +276,9 @@ public sealed class DynamicMesh
                 Math.Min(nondegenerateTriangleCount, triangles.Length) - TriangleCount
             );
         nondegenerateTriangleCount = TriangleCount;
-        var t = triangles ?? [];
-        if (!ReferenceEquals(mesh.GetTriangles(0), t))
-        {
-            mesh.SetTriangles(t);
-            triangles = mesh.GetTriangles(0);
-        }
+        triangles ??= [];
+        if (!ReferenceEquals(mesh.GetTriangles(0), triangles))
+            mesh.ShareTriangles(triangles);
         else
             mesh.NotifyChanged();
     }
@@ -323,22 +310,9 @@ public sealed class DynamicMesh
 
     private static byte ToByte(float value) => (byte)SafeMath.RoundToInt(SafeMath.Clamp01(value) * 255f);
 
-    /// <summary>Gives the mesh a channel that it does not share yet, and takes the mesh's copy back.</summary>
-    private bool Upload<T>(ref T[]? channel, Func<Mesh, T[]> get, Action<Mesh, T[]?> set)
-    {
-        if (channel == null)
-        {
-            if (get(mesh).Length == 0)
-                return false;
-            set(mesh, null);
-            return true;
-        }
-        if (ReferenceEquals(get(mesh), channel))
-            return false;
-        set(mesh, channel);
-        channel = get(mesh);
-        return true;
-    }
+    /// <summary>Whether the mesh's channel is this one: the same array, or empty for a channel this mesh lacks.</summary>
+    private static bool Holds<T>(T[] meshChannel, T[]? channel) =>
+        channel is null ? meshChannel.Length == 0 : ReferenceEquals(meshChannel, channel);
 
     private void ClearEngineMesh()
     {

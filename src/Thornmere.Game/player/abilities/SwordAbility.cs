@@ -394,11 +394,4 @@ public sealed class SwordAbility : WeaponAbility, IAttackPropertiesController
         modifier.duration = duration;
         return modifier;
     }
-
-    private static AttackProperties Copy(AttackProperties values)
-    {
-        var copy = new AttackProperties();
-        copy.CopyFrom(values);
-        return copy;
-    }
 }

@@ -109,7 +109,11 @@ public sealed class Decal : Component
                 _material.Destroy();
             _material = value;
             materialInstantiated = false;
-            if (meshRenderer.Exists())
+            // A pooled decal is given the same material at every use; the renderer keeps the list it has.
+            if (
+                meshRenderer.Exists()
+                && !(meshRenderer!.sharedMaterials is [var shown] && ReferenceEquals(shown, value))
+            )
                 meshRenderer!.sharedMaterials = [value];
         }
     }

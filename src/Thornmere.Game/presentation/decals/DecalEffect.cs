@@ -111,6 +111,17 @@ public partial class DecalEffect : Effect, IVisibilityNotice
     public override IPoolableObject Instantiate()
     {
         var copy = (DecalEffect)base.Instantiate();
+        // The decal's mesh and renderer are made with the pooled copy, behind the loading screen, rather than at its
+        // first projection.
+        if (copy.decal is { } decal)
+        {
+            if (copy.lightingEnabled)
+            {
+                decal.hasNormals = true;
+                decal.useLightProbes = true;
+            }
+            decal.Prewarm();
+        }
         if (PrewarmManager.instance is { } prewarm && prewarm.Exists())
             prewarm.PrewarmMaterial(copy.material);
         return copy;

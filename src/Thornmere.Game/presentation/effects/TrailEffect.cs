@@ -19,6 +19,12 @@ public partial class TrailEffect : Effect
     private const float MaxFadeWindowStart = 0.95f;
     private const float MinVisibleWindow = 0.05f;
 
+    /// <summary>
+    /// Segments that a ribbon has room for when it is made, behind the loading screen: a swing slowed by hit-stop
+    /// reaches about this many, and a ribbon that grew in the fight would make new arrays at each doubling.
+    /// </summary>
+    private const int InitialSegmentRoom = 144;
+
     public enum TextureMode
     {
         Fill = 0,
@@ -158,7 +164,7 @@ public partial class TrailEffect : Effect
     private readonly BezierCurve innerBezier = new();
     private readonly BezierCurve outerBezier = new();
     private readonly List<float> sampleTimes = [];
-    private readonly List<MeshSegment> meshSegments = [];
+    private readonly List<MeshSegment> meshSegments = new(InitialSegmentRoom);
     private bool activated;
 
     /// <summary>One cut point of the ribbon.</summary>
@@ -526,7 +532,15 @@ public partial class TrailEffect : Effect
     {
         meshObject = new EngineObject("TrailMesh", Object);
         var mesh = new Mesh { Name = "trail" };
-        dynamicMesh = new DynamicMesh(mesh, true, false, false, true, 64, 288);
+        dynamicMesh = new DynamicMesh(
+            mesh,
+            true,
+            false,
+            false,
+            true,
+            4 * InitialSegmentRoom,
+            18 * (InitialSegmentRoom - 1)
+        );
         meshObject.AddComponent<MeshHolder>().Mesh = mesh;
         meshRenderer = meshObject.AddComponent<MeshRenderer>();
         var instance = new Material(material!);

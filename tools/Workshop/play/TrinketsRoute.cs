@@ -1,0 +1,313 @@
+using Thornmere.Combat;
+using Thornmere.Core;
+using Thornmere.DevTools;
+using Thornmere.Entities;
+using Thornmere.Levels;
+using Thornmere.Players;
+using Thornmere.Saves;
+using Key = Quillmoor.Input.Key;
+using Record = PBSchema.DataModel;
+
+namespace Thornmere.Workshop.Play;
+
+/// <summary>
+/// The enchanting trinkets on the proving ground by keyboard, each worn alone in turn as the inventory puts it on:
+/// the fire ring's blows set monsters burning, the frost ring's chill them, the amulet raises its shield, the ashen
+/// ward pays a burn on the hero with energy and lights the blade blue, and the earth-shatter ring's slam throws a
+/// shock wave that starts behind the impact and runs forwards along the ground.
+/// </summary>
+internal sealed class TrinketsRoute : Route
+{
+    private const int StartFrames = 900;
+
+    /// <summary>Frames of fighting allowed for a blow to land with its status.</summary>
+    private const int BlowFrames = 1800;
+
+    /// <summary>Frames of fighting allowed for gathering the energy of one strike.</summary>
+    private const int EarnFrames = 3000;
+
+    private const int HoldFrames = 24;
+
+    /// <summary>Frames within which the slam must reach the ground and throw its wave.</summary>
+    private const int WaveFrames = 90;
+
+    public override string Name => "trinkets";
+
+    public override string Scene => "first_outside_test";
+
+    public override IEnumerable<RouteWait> Play(RoutePlayer player)
+    {
+        yield return RouteWait.Until("the hero to stand in the level", () => player.Hero is not null, StartFrames);
+        yield return RouteWait.Until("the hero to land", () => player.Hero is { isOnGround: true }, StartFrames);
+        yield return RouteWait.For(10);
+
+        foreach (var wait in StatusBlows(player, TrinketTemplateName.FieryWeapon, HealthModifier.Type.Burn))
+            yield return wait;
+        foreach (var wait in StatusBlows(player, TrinketTemplateName.IcyWeapon, HealthModifier.Type.Chill))
+            yield return wait;
+        foreach (var wait in Shield(player))
+            yield return wait;
+        foreach (var wait in EarthShatter(player))
+            yield return wait;
+        foreach (var wait in AshenWard(player))
+            yield return wait;
+        foreach (var wait in FurnaceEffigy(player))
+            yield return wait;
+        foreach (var wait in Windstep(player))
+            yield return wait;
+    }
+
+    /// <summary>A burning blow on the hero burns a quarter as long under the effigy.</summary>
+    private static IEnumerable<RouteWait> FurnaceEffigy(RoutePlayer player)
+    {
+        var hero = Wear(player, TrinketTemplateName.BurnResistance);
+        yield return RouteWait.Until("the last burn to go out", () => !Carries(hero, HealthModifier.Type.Burn), 600);
+        RoutePlayer.Expect(
+            hero.hitHandler.HandleCollisionHit(Burning(player), null!, null, null, hero.centerPosition, out _),
+            "the burning blow did not land on the hero"
+        );
+        var burn = hero.health.GetModifier(HealthModifier.Type.Burn);
+        RoutePlayer.Expect(burn is not null, "the burning blow left no burn under the effigy");
+        RoutePlayer.Expect(burn!.duration <= 0.76f, $"the burn lasts {burn.duration:0.00} s under the effigy");
+        yield return RouteWait.For(8);
+        player.Picture("BurnResistance");
+    }
+
+    /// <summary>The charm's dash keeps the hero untouchable until past its end.</summary>
+    private static IEnumerable<RouteWait> Windstep(RoutePlayer player)
+    {
+        var hero = Wear(player, TrinketTemplateName.DodgyDash);
+        RoutePlayer.Expect(hero.dashTriggersDodge, "the charm does not make the dash a dodge");
+        foreach (var dash in hero.dashActions)
+            RoutePlayer.Expect(
+                MathF.Abs(dash.immunityEndNormalizedTime - (dash.finishNormalizedTime + 0.2f)) < 1e-4f,
+                $"the dash {dash.Object.Name} is untouchable until {dash.immunityEndNormalizedTime:0.00}"
+            );
+        yield return RouteWait.Until(
+            "the hero to be free to dash",
+            () => hero.isOnGround && hero.actionController.currentAction is not { isFinished: false },
+            240
+        );
+        player.Tap(Key.LeftShift);
+        yield return RouteWait.Until(
+            "the dash to begin",
+            () => hero.dashActions.Contains(hero.actionController.currentAction!),
+            12
+        );
+        player.Picture("DodgyDash");
+    }
+
+    /// <summary>The ring's modifier burns on the blade, and the fight goes on until a monster carries the status.</summary>
+    private static IEnumerable<RouteWait> StatusBlows(
+        RoutePlayer player,
+        TrinketTemplateName trinket,
+        HealthModifier.Type status
+    )
+    {
+        var hero = Wear(player, trinket);
+        var weapon = hero.equipmentManager.primaryWeaponItem?.mainHandWeapon;
+        RoutePlayer.Expect(weapon is not null, "the hero holds no primary weapon");
+        var modifier = weapon!.modifiers.FirstOrDefault(m => m.template?.Name.Length > 0);
+        RoutePlayer.Expect(modifier is not null, $"{trinket} put no modifier on the blade");
+        RoutePlayer.Expect(
+            modifier!.effect is { } effect && effect.Object.ActiveInHierarchy,
+            $"{trinket}'s modifier {modifier.template!.Name} shows no effect on the blade"
+        );
+        yield return RouteWait.For(20);
+        player.Picture(trinket + "-blade");
+        Entity? struck = null;
+        foreach (
+            var wait in new ScriptedHero(player).FightNear(
+                atMostFrames: BlowFrames,
+                until: () => (struck = player.LivingMonsters().FirstOrDefault(m => Carries(m, status))) is not null
+            )
+        )
+            yield return wait;
+        RoutePlayer.Expect(struck is not null, $"no blow of {trinket} left a monster with {status}");
+        yield return RouteWait.For(12);
+        player.Picture(trinket + "-struck");
+        if (status == HealthModifier.Type.Chill)
+        {
+            var controller = struck!.actionController;
+            RoutePlayer.Expect(
+                controller.actionSpeed < 1f,
+                $"a chilled {struck.Object.Name} acts at {controller.actionSpeed:0.00} of its speed"
+            );
+        }
+        else
+        {
+            var health = struck!.health.health;
+            yield return RouteWait.Until(
+                "the burn to take health",
+                () => !struck.Exists() || struck.isDead || struck.health.health < health,
+                120
+            );
+        }
+    }
+
+    /// <summary>The amulet's shield stands on the hero, raised and drawing on the energy.</summary>
+    private static IEnumerable<RouteWait> Shield(RoutePlayer player)
+    {
+        var hero = Wear(player, TrinketTemplateName.ManaShieldAmulet);
+        var status = hero.health.GetModifier(HealthModifier.Type.EnergyShield);
+        RoutePlayer.Expect(status is not null, "the amulet put no shield on the hero");
+        var shield = status!.GetComponent<EnergyShield>();
+        RoutePlayer.Expect(shield is { activated: true }, "the amulet's shield is not raised");
+        RoutePlayer.Expect(
+            MathF.Abs(shield!.absorbedDamageFraction - 0.4f) < 1e-4f,
+            $"the shield takes {shield.absorbedDamageFraction:0.00} of a blow, not 0.4"
+        );
+        // The shield is as strong as the energy behind it; with a charge gathered it shows.
+        foreach (var wait in Earn(player, hero, 1f))
+            yield return wait;
+        RoutePlayer.Expect(
+            hero.health.GetModifier(HealthModifier.Type.EnergyShield) == status && status.Object.ActiveInHierarchy,
+            "the amulet's shield fell of itself"
+        );
+        player.Picture("ManaShieldAmulet");
+    }
+
+    /// <summary>A burning blow on the hero is paid with energy, and the blade takes the blue flame meanwhile.</summary>
+    private static IEnumerable<RouteWait> AshenWard(RoutePlayer player)
+    {
+        var hero = Wear(player, TrinketTemplateName.BurnManaShield);
+        foreach (var wait in Earn(player, hero, 0.5f))
+            yield return wait;
+        var burning = Burning(player);
+        var energy = hero.health.stamina;
+        var health = hero.health.health;
+        RoutePlayer.Expect(
+            hero.hitHandler.HandleCollisionHit(burning, null!, null, null, hero.centerPosition, out _),
+            "the burning blow did not land on the hero"
+        );
+        RoutePlayer.Expect(Carries(hero, HealthModifier.Type.Burn), "the burning blow left no burn on the hero");
+        yield return RouteWait.Until("the burn to tick", () => hero.health.stamina < energy, 120);
+        var weapon = hero.equipmentManager.primaryWeaponItem!.mainHandWeapon!;
+        RoutePlayer.Expect(
+            weapon.modifiers.Any(m => m.template?.Name == "ashen_ward_flame"),
+            "the blade carries no blue flame while the burn is paid"
+        );
+        yield return RouteWait.For(10);
+        player.Picture("BurnManaShield");
+        var lost = health - hero.health.health;
+        RoutePlayer.Expect(lost < 0.5f, $"the paid burn still took {lost:0.00} health");
+    }
+
+    /// <summary>The slam of the sword's ability throws the wave from a metre behind the impact, forwards.</summary>
+    private static IEnumerable<RouteWait> EarthShatter(RoutePlayer player)
+    {
+        // The slam opens with its tutorial; the developer menu's row opens it on the proving ground.
+        DebugMenu.UnlockSwipeAttacks();
+        var hero = Wear(player, TrinketTemplateName.EarthShatter);
+        foreach (var wait in Earn(player, hero, 1f))
+            yield return wait;
+        player.Hold(Key.S);
+        player.Hold(Key.K);
+        yield return RouteWait.Until("the slam's prepare to begin", () => Current(player).Contains("prepare"), 10);
+        yield return RouteWait.For(HoldFrames);
+        player.Let(Key.K);
+        player.Let(Key.S);
+        var facing = hero.facingDirection;
+        var heroX = hero.Object.Position.X;
+        Projectile? wave = null;
+        yield return RouteWait.Until(
+            "the slam to throw its shock wave",
+            () => (wave = Waves().FirstOrDefault()) is not null,
+            WaveFrames
+        );
+        var from = wave!.Object.Position.X;
+        player.Picture("EarthShatter-wave");
+        yield return RouteWait.For(4);
+        if (wave.Object.ActiveInHierarchy)
+        {
+            var travelled = (wave.Object.Position.X - from) * facing;
+            RoutePlayer.Expect(travelled > 1f, $"the wave ran {travelled:0.00} m forwards in 4 frames");
+        }
+        player.Picture("EarthShatter-travel");
+        RoutePlayer.Expect(
+            (from - heroX) * facing < 1.5f,
+            $"the wave started {(from - heroX) * facing:0.00} m ahead of the hero, not behind the impact"
+        );
+    }
+
+    /// <summary>Fights as a player does until the energy has gathered, then lets the last blow end.</summary>
+    private static IEnumerable<RouteWait> Earn(RoutePlayer player, PlayerEntity hero, float energy)
+    {
+        foreach (
+            var wait in new ScriptedHero(player).FightNear(
+                atMostFrames: EarnFrames,
+                until: () => hero.health.stamina >= energy
+            )
+        )
+            yield return wait;
+        yield return RouteWait.Until(
+            "the last blow to end",
+            () => hero.actionController.currentAction is not { isFinished: false },
+            90
+        );
+    }
+
+    /// <summary>
+    /// Owns the trinket and wears it, with the bangle that brings the energy back, as the inventory does: the
+    /// records join the equipment, their ids become the ones equipped, and the player puts the trinkets on again.
+    /// </summary>
+    private static PlayerEntity Wear(RoutePlayer player, TrinketTemplateName trinket)
+    {
+        var equipment = PersistenceManager.instance?.character?.equipment;
+        RoutePlayer.Expect(equipment is not null, "there is no active character");
+        equipment!.equippedTrinkets =
+        [
+            Own(equipment, TrinketTemplateName.EnergyTrinket).id!,
+            Own(equipment, trinket).id!,
+        ];
+        var level = LevelController.instance!.player;
+        level.EquipTrinkets();
+        var worn = level.entity.equipmentManager.trinketItems;
+        RoutePlayer.Expect(
+            worn?.Any(i => i.template.name == trinket) == true,
+            $"{trinket} is not worn after equipping it"
+        );
+        return (PlayerEntity)level.entity;
+    }
+
+    private static Record.Trinket Own(Record.Equipment equipment, TrinketTemplateName trinket)
+    {
+        equipment.trinkets ??= [];
+        var record = equipment.trinkets.FirstOrDefault(t => t.templateName == (int)trinket);
+        if (record is not null)
+            return record;
+        record = new Record.Trinket
+        {
+            id = Thornmere.Saves.Key.GenerateUniqueKey(),
+            templateName = (int)trinket,
+            level = 1,
+        };
+        equipment.trinkets.Add(record);
+        return record;
+    }
+
+    /// <summary>The values of a burning blow: the fire ring's own.</summary>
+    private static AttackProperties Burning(RoutePlayer player)
+    {
+        var ring = ResourceCache.Instance!.GetResource<EnchanceWeaponTrinket>(
+            "trinket_" + TrinketTemplateName.FieryWeapon
+        );
+        RoutePlayer.Expect(ring?.enchanceWeapon.weaponModifier is not null, "the fire ring carries no enchantment");
+        var values = new AttackProperties { damageMultiplier = 10f, impulseType = AttackProperties.ImpulseType.None };
+        values.OverrideModifiersFrom(ring!.enchanceWeapon.weaponModifier!.overrideProperties);
+        return values;
+    }
+
+    private static IEnumerable<Projectile> Waves()
+    {
+        var found = new List<Projectile>();
+        foreach (var root in RouteWorld.Roots())
+            root.GetComponentsInChildren(found);
+        return found.Where(p => p.Object.ActiveInHierarchy && p.template?.Object.Name == "earth_shatter_wave");
+    }
+
+    private static bool Carries(Entity entity, HealthModifier.Type status) =>
+        entity.Exists() && entity.health.GetModifier(status) is not null;
+
+    private static string Current(RoutePlayer player) => player.Hero?.actionController.currentAction?.Object.Name ?? "";
+}
