@@ -245,7 +245,25 @@ internal sealed class ActOneRoute : Route
         yield return RouteWait.For(20);
     }
 
-    /// <summary>Walks to x, stopping to fight whatever comes within reach.</summary>
+    /// <summary>Metres above or below the hero beyond which a foe stands on another floor.</summary>
+    private const float FloorHeight = 1.5f;
+
+    private static Entities.Entity? FoeOnFloor(ScriptedHero hero, float reach)
+    {
+        if (hero.Player.Hero is not { } h)
+            return null;
+        var at = h.Object.Position;
+        return hero
+            .Player.LivingMonsters()
+            .Where(m =>
+                m.behaviour is { Enabled: true }
+                && MathF.Abs(m.Object.Position.Y - at.Y) < FloorHeight
+                && MathF.Abs(m.Object.Position.X - at.X) < reach
+            )
+            .MinBy(m => MathF.Abs(m.Object.Position.X - at.X));
+    }
+
+    /// <summary>Walks to x, stopping to fight whatever comes within reach on the hero's floor.</summary>
     private IEnumerable<RouteWait> WalkFighting(ScriptedHero hero, float x)
     {
         while (true)
@@ -254,7 +272,7 @@ internal sealed class ActOneRoute : Route
             var fought = false;
             while (walk.MoveNext())
             {
-                if (hero.NearestFoe(FightReach) is not null)
+                if (FoeOnFloor(hero, FightReach) is not null)
                 {
                     fought = true;
                     break;
@@ -263,7 +281,11 @@ internal sealed class ActOneRoute : Route
             }
             if (!fought)
                 yield break;
-            foreach (var wait in hero.FightNear(FightReach + 4f, 60 * 90, mayDie: true))
+            // A foe on a floor above or below is left for the walk that gets there.
+            var reach = FightReach + 4f;
+            foreach (
+                var wait in hero.FightNear(reach, 60 * 90, mayDie: true, until: () => FoeOnFloor(hero, reach) is null)
+            )
                 yield return wait;
             if (hero.Player.Hero is { isDead: false })
                 continue;
