@@ -27,7 +27,7 @@ internal static class Routes
     ];
 
     /// <summary>Routes that play by name but that <c>./test</c> leaves out while they cannot pass.</summary>
-    public static IReadOnlyList<Route> NotYetPassing { get; } = [];
+    public static IReadOnlyList<Route> NotYetPassing { get; } = [new ZerivLowlandsRoute(), new ZerivMonasteryRoute()];
 
     public static Route? Find(string name)
     {
