@@ -30,10 +30,13 @@ public static class HudCounterTemplates
 
     private static readonly Colour LootGold = Colour.FromBytes(255, 225, 160);
 
-    /// <summary>Adds the counters to the top-left corner and the loot popups to the overlay.</summary>
+    /// <summary>
+    /// Adds the counters to the top-left corner and the loot popups to the overlay. The counters belong to the player's
+    /// bar, so that they go with it whenever the HUD is hidden; they are still placed by the corner.
+    /// </summary>
     public static void AddTo(UIOverlay overlay, Widget corner)
     {
-        var origin = new EngineObject("Counters", corner.Object);
+        var origin = new EngineObject("Counters", overlay.healthEnergyIndicator.Object);
         var area = origin.AddComponent<EmptyWidget>();
         area.Pivot = new Vector2(0, 1);
         area.SetSize(AreaWidth, AreaHeight);

@@ -194,11 +194,15 @@ public static class AbilityCatalogue
     /// The swords' ability: one energy a strike; its follow-ups, when a trinket opens them, deal their damage
     /// through a modifier kept on the blade for as long as they run.
     /// </summary>
+    /// <summary>Metres of the blast where a sword's slam meets the ground.</summary>
+    private const float SlamBurstRadius = 1.1f;
+
     public static SwordAbility SwordAbility(string name)
     {
         var ability = EngineObject.CreateTemplate(name).AddComponent<SwordAbility>();
         ability.energyCost = 1f;
         ability.attackProperties = new AttackProperties { impulseType = AttackProperties.ImpulseType.Default };
+        ability.groundHitExplosion = AbilityEffects.SlamBurst(name + "_slam_burst", SlamBurstRadius);
         ability.continuationWeaponModifier = new WeaponModifier
         {
             Name = name + "_continuation",

@@ -37,12 +37,14 @@ public static class Chests
     public static TreasureChest Template() => Build(EngineObject.CreateTemplate(TemplateName));
 
     /// <summary>A chest in a scene at (x, y) on the ground, its front toward the camera, saved under the index.</summary>
-    public static void Place(SceneBuilder scene, int lootIndex, float x, float y)
+    public static TreasureChest? Place(SceneBuilder scene, int lootIndex, float x, float y)
     {
         if (!scene.Builds)
-            return;
+            return null;
         var o = new EngineObject($"treasure chest {lootIndex}", scene.Root) { Position = new Vector3(x, y, 0.5f) };
-        Build(o).lootIndex = lootIndex;
+        var chest = Build(o);
+        chest.lootIndex = lootIndex;
+        return chest;
     }
 
     private static TreasureChest Build(EngineObject o)

@@ -23,6 +23,8 @@ public static class Backgrounds
     private static Background? moonlit;
     private static Background? starlit;
     private static Background? dusk;
+    private static Background? afterglow;
+    private static Background? nightfall;
 
     /// <summary>The prologue's and the proving ground's night: a pale moon in a teal sky, with slow clouds.</summary>
     public static Background Moonlit =>
@@ -69,6 +71,38 @@ public static class Backgrounds
                 HaloStrength: 0.55f,
                 Clouds: 7,
                 Stars: 0
+            )
+        );
+
+    /// <summary>The monastery's gate: the sun just gone, its glow a wide rose band along the hills under first cloud.</summary>
+    public static Background Afterglow =>
+        afterglow ??= Create(
+            "afterglow sky",
+            new SkyPicture(
+                Seed: 0xaf7e,
+                DiscAt: new(0.42f, 0.38f),
+                DiscRadius: 0.02f,
+                Disc: new(1f, 0.66f, 0.5f),
+                Halo: new(0.96f, 0.5f, 0.42f),
+                HaloStrength: 0.7f,
+                Clouds: 9,
+                Stars: 30
+            )
+        );
+
+    /// <summary>The burg after dark: a thin rising moon, cold blue, the first stars over the roofs.</summary>
+    public static Background Nightfall =>
+        nightfall ??= Create(
+            "nightfall sky",
+            new SkyPicture(
+                Seed: 0x1f4a,
+                DiscAt: new(0.36f, 0.66f),
+                DiscRadius: 0.035f,
+                Disc: new(0.96f, 0.9f, 0.78f),
+                Halo: new(0.5f, 0.56f, 0.78f),
+                HaloStrength: 0.3f,
+                Clouds: 4,
+                Stars: 220
             )
         );
 

@@ -23,7 +23,14 @@ public static class WorldContent
         [ZerivWaypointOutside01.Scene] = ZerivWaypointOutside01.Describe,
         [HighlandsKeep.Scene] = HighlandsKeep.Describe,
         [ShatteredRift.Scene] = ShatteredRift.Describe,
+        [MonasteryEntrance.Scene] = MonasteryEntrance.Describe,
+        [AbandonedVestibule.Scene] = AbandonedVestibule.Describe,
+        [LowlandsBurg.Scene] = LowlandsBurg.Describe,
         [ChallengeArena.Scene] = ChallengeArena.Describe,
+        [CryptOfTheDeep.Scene] = CryptOfTheDeep.Describe,
+        [LowlandsMonastery.Scene] = LowlandsMonastery.Describe,
+        [CorruptedChamber.Scene] = CorruptedChamber.Describe,
+        [VevarovadiPlains.Scene] = VevarovadiPlains.Describe,
     };
 
     /// <summary>Passages that carry more than the plain passage: what each adds after the passage is described.</summary>
@@ -39,6 +46,8 @@ public static class WorldContent
         descriptions.Clear();
         PrologueMonsters.Register();
         ZerivMonsters.Register();
+        LowlandsMonsters.Register();
+        CryptMonsters.Register();
         ChallengeArena.RegisterMonsters();
         foreach (var (scene, describe) in ownRecipes)
             Describe(scene, describe);

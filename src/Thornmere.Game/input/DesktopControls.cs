@@ -43,8 +43,9 @@ public sealed class DesktopControls : Component
 
     /// <summary>
     /// Shows one pointer at a time. Using the mouse chooses the system's pointer, and the game's cursor then follows it
-    /// unseen, so that Enter clicks where the mouse points; any pad input, or a move key while the game's cursor is
-    /// up, chooses the game's cursor and hides the system's pointer.
+    /// unseen, so that Enter clicks where the mouse points, except where the game has put it since the mouse last
+    /// moved; any pad input, or a move key while the game's cursor is up, chooses the game's cursor and hides the
+    /// system's pointer.
     /// </summary>
     private void ChoosePointer(InputMapping mapping, InputController keyboard)
     {
@@ -67,7 +68,10 @@ public sealed class DesktopControls : Component
         if (pad is not { isCursorActive: true, cursor: { icon: { } icon, camera: { } camera } })
             return;
         icon.Alpha = mousePointer ? 0f : 1f;
-        if (mousePointer && devices.MousePresent)
+        // A dialog puts the cursor on its first button; it stays there until the mouse moves.
+        if (mouseUsed)
+            pad.cursorPlacedByGame = false;
+        if (mousePointer && devices.MousePresent && !pad.cursorPlacedByGame)
         {
             var world = camera.ScreenToWorld(new Vector3(devices.MousePosition, 0f));
             icon.Object.Position = world with { Z = icon.Object.Position.Z };

@@ -152,6 +152,9 @@ public sealed partial class GamePad : Component
 
     private readonly Dictionary<string, HardwareButtonName> hardwareNames = [];
     private bool showCursorPending;
+
+    /// <summary>Whether the game put the cursor where it is since it was last shown afresh.</summary>
+    public bool cursorPlacedByGame { get; set; }
     private InputController? configLoadedFor;
     private event Action? anyButtonPressed;
     private bool connected;
@@ -391,12 +394,35 @@ public sealed partial class GamePad : Component
         }
         cursor!.Object.SetActive(true);
         if (resetPosition && cursor.icon is { } icon)
+        {
             icon.Object.LocalPosition = Vector3.Zero;
+            cursorPlacedByGame = false;
+        }
+    }
+
+    /// <summary>
+    /// Moves the cursor onto the centre of a component's widget; nothing while the cursor is hidden. Until the mouse
+    /// moves, the cursor then stays there rather than following the mouse's pointer.
+    /// </summary>
+    public void PutCursorOn(Component target)
+    {
+        if (!isCursorActive || cursor!.icon is not { } icon)
+            return;
+        var centre = target.Object.Position;
+        if (target.GetComponent<Widget>() is { } widget)
+        {
+            Span<Vector3> corners = stackalloc Vector3[4];
+            widget.GetWorldCorners(corners);
+            centre = (corners[0] + corners[2]) * 0.5f;
+        }
+        icon.Object.Position = centre with { Z = icon.Object.Position.Z };
+        cursorPlacedByGame = true;
     }
 
     public void HideCursor()
     {
         showCursorPending = false;
+        cursorPlacedByGame = false;
         if (!cursor.Exists())
         {
             cursor = null;

@@ -75,13 +75,18 @@ public sealed unsafe class HudPictureTests : IDisposable
         Assert.Equal(LanguageDialog.languages, clicked);
         languages.Object.SetActive(false);
 
+        // The level, essence and fragment counters come and go with the player's bar.
+        var counters = new[] { overlay.experienceIndicator!.levelLabel!.Object, overlay.fragmentIndicator!.Object };
+        Assert.All(counters, c => Assert.False(c.ActiveInHierarchy));
         overlay.EnableHUD();
         Assert.True(overlay.healthEnergyIndicator.Object.ActiveSelf);
+        Assert.All(counters, c => Assert.True(c.ActiveInHierarchy));
         Assert.False(overlay.bossHealthBar.Object.ActiveSelf);
         overlay.DisableHUD(keepHealthBar: true, keepSceneWidgets: false);
         Assert.True(overlay.healthEnergyIndicator.Object.ActiveSelf);
         overlay.DisableHUD();
         Assert.False(overlay.healthEnergyIndicator.Object.ActiveSelf);
+        Assert.All(counters, c => Assert.False(c.ActiveInHierarchy));
     }
 
     [Fact]

@@ -247,6 +247,52 @@ public sealed class GamePadTests : SaveManagerRig
         Assert.Null(Pointers.GetTouch(GamePad.CursorTouchId, create: false));
     }
 
+    [Fact]
+    public void ADialogPutsTheCursorOnItsFirstButtonSoThatTheSubmitButtonPressesIt()
+    {
+        DeviceInput.Current.ScreenSize = new Vector2(1280, 720);
+        var root = new EngineObject("UIRoot");
+        root.AddComponent<WidgetRoot>().ManualHeight = 720;
+        root.AddComponent<Panel>();
+        var camera = new EngineObject("Camera", root).AddComponent<InterfaceCamera>();
+        devices.PlugPad(1);
+        Poll();
+        pad.gamePadMode = true;
+        pad.CreateCursor(root, camera);
+
+        var o = new EngineObject("Confirm", root);
+        o.AddComponent<Panel>();
+        o.AddComponent<EmptyWidget>().SetSize(600, 400);
+        var dialog = o.AddComponent<Thornmere.UI.Dialog>();
+        dialog.dialogType = Thornmere.UI.Dialog.DialogType.Additional;
+        Target MakeButton(string name, float x, float y, bool enabled = true)
+        {
+            var b = new EngineObject(name, o) { LocalPosition = new Vector3(x, y, 0) };
+            b.AddComponent<SpriteWidget>().SetSize(160, 60);
+            b.AddComponent<HitArea>();
+            b.AddComponent<Quillmoor.Widgets.Button>().IsEnabled = enabled;
+            return b.AddComponent<Target>();
+        }
+        // Made right to left, with a disabled button on top: the first is the upper row's left, not the first made.
+        var quit = MakeButton("Quit", 150, -100);
+        var stay = MakeButton("Stay", -150, -100);
+        var locked = MakeButton("Locked", 0, 100, enabled: false);
+        o.SetActive(false);
+
+        dialog.FadeIn(null);
+        for (var i = 0; i < 30; i++)
+            Poll();
+        Assert.True(dialog.interactionEnabled);
+        devices.PadButton(1, PadButton.Start, true);
+        Poll();
+        devices.PadButton(1, PadButton.Start, false);
+        Poll();
+
+        Assert.Contains("click", stay.notices);
+        Assert.DoesNotContain("click", quit.notices);
+        Assert.Empty(locked.notices);
+    }
+
     private sealed class Level
     {
         public required Controls controls;

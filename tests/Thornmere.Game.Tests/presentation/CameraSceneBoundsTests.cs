@@ -17,7 +17,11 @@ public sealed class CameraSceneBoundsTests : LevelRig
     public CameraSceneBoundsTests()
     {
         var cameraObject = new EngineObject("Main Camera");
-        cameraObject.AddComponent<Camera>().Aspect = 16f / 9f;
+        // The level's camera. The stack takes the default field of view from it, which every controller then frames
+        // with; another camera would leave its own behind.
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Aspect = 16f / 9f;
+        camera.fieldOfView = 30f;
         follow = cameraObject.AddComponent<SSCameraController>();
         stack = cameraObject.AddComponent<ControlledCamera>();
         runner = new EngineObject("Runner") { Rotation = Rotations.LookRotation(-Vector3.UnitX) };

@@ -189,6 +189,17 @@ public sealed class HudTests : InterfaceRig
     }
 
     [Fact]
+    public void ABannerWhoseWidgetTheOverlayLacksIsPassedOverAndTheNextOnePlays()
+    {
+        var hud = MakeBanners();
+        hud.ShowCompletionIndicator("Chests", 1, 2, 0f, 0.5f);
+        hud.AddPopup(HudText.Type.LevelName, "The Burg");
+        Host.Step(3);
+        Assert.Equal("The Burg", hud.levelName.text!.Text);
+        Assert.Same(hud.levelName, hud.queues[0].activeWidget);
+    }
+
+    [Fact]
     public void AQuestsBannerCarriesItsDescriptionAndKindFromTheRecord()
     {
         foreach (var code in new[] { "en", "fr", "de", "jp", "pt", "ru", "es", "it", "zh" })

@@ -1,5 +1,6 @@
 using Thornmere.Core;
 using Thornmere.Game.Tests.Saves;
+using Thornmere.Levels;
 using Thornmere.Players;
 using Thornmere.Saves;
 using Thornmere.UI;
@@ -8,7 +9,10 @@ using Record = PBSchema.DataModel;
 
 namespace Thornmere.Game.Tests.Worlds;
 
-/// <summary>What the characters say: the knight as the quests move on, a generic character by its active dialogue.</summary>
+/// <summary>
+/// What the characters say: the knight as the quests move on, the princess by the world she waits in, a generic
+/// character by its active dialogue.
+/// </summary>
 [Collection(nameof(EngineCollection))]
 public sealed class CharacterDialogueTests : SaveManagerRig
 {
@@ -56,6 +60,55 @@ public sealed class CharacterDialogueTests : SaveManagerRig
             Assert.NotEmpty(knight.GetDialogueLines()!);
         }
         Assert.Equal("Stay safe.", knight.GetGreeting());
+    }
+
+    [Theory]
+    [InlineData(WorldName.Zeriv, Strings.Language.English)]
+    [InlineData(WorldName.Zeriv, Strings.Language.ChineseSimplified)]
+    [InlineData(WorldName.Zeriv, Strings.Language.Unknown)]
+    [InlineData(WorldName.Dark, Strings.Language.English)]
+    [InlineData(WorldName.Dark, Strings.Language.ChineseSimplified)]
+    public void ThePrincessGreetsWithTheLinesOfTheWorldSheIsInWhateverTheLanguage(
+        WorldName world,
+        Strings.Language language
+    )
+    {
+        if (language != Strings.Language.Unknown)
+            Strings.SetLanguage(language);
+        var level = World.darkFirst.pregeneratedLevel;
+        var worlds = new WorldManager
+        {
+            limboLevel = World.limbo.pregeneratedLevel,
+            worlds =
+            [
+                new WorldProperties
+                {
+                    worldName = world,
+                    nodes =
+                    [
+                        new WorldProperties.LevelNode
+                        {
+                            levelProperties = World.darkFirst,
+                            type = WorldProperties.LevelNode.Type.Level,
+                        },
+                    ],
+                },
+            ],
+        };
+        new EngineObject("Game").AddComponent<GameController>().worldManager = worlds;
+        // A scene that never starts: it only names the level in play.
+        var sceneObject = new EngineObject("Scene");
+        sceneObject.SetActive(false);
+        var scene = sceneObject.AddComponent<SceneController>();
+        scene.level = level;
+        var levelRoot = new EngineObject("LevelController").AddComponent<LevelController>();
+        levelRoot.activeSceneController = scene;
+        LevelController.instance = levelRoot;
+        var princess = new EngineObject("princess").AddComponent<Princess>();
+
+        Assert.Null(princess.GetDialogueLines());
+        var own = world == WorldName.Zeriv ? PrincessLines.GreetZeriv : PrincessLines.GreetDark;
+        Assert.Contains(princess.GetGreeting(), own);
     }
 
     [Fact]

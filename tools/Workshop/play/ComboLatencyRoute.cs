@@ -87,8 +87,11 @@ internal sealed class ComboLatencyRoute : Route
         foreach (var wait in Device(player, "pad", new PadHands(player), Specials.Pad))
             yield return wait;
 
-        // A tap on the open screen hands the level back to the touch pad.
+        // A tap on the open screen hands the level back to the touch pad. The pad shows its flask button only when
+        // it comes up with charges left, as after a rest; the drinks before it spent them, so the flask is filled
+        // first.
         player.PadAxis(HeroHands.PadId, Quillmoor.Input.PadAxis.LeftX, 0f);
+        FillFlask();
         var open = new Vector2(RoutePictures.Size.Width * 0.5f, RoutePictures.Size.Height * 0.6f);
         var tap = player.FingerDown(open);
         yield return RouteWait.For(2);
@@ -378,9 +381,7 @@ internal sealed class ComboLatencyRoute : Route
 
     private IEnumerable<RouteWait> Flask(RoutePlayer player, string device, IHeroHands hands, bool running, string how)
     {
-        var hub = Thornmere.Core.LevelController.instance?.player ?? throw new RouteFailure("no player in the level");
-        RoutePlayer.Expect(hub.maxHealingCharges > 0, "the hero carries no flask");
-        hub.currentHealingCharges = hub.maxHealingCharges;
+        FillFlask();
         foreach (var wait in Run(player, hands, running))
             yield return wait;
         var hero = Hero(player);
@@ -406,6 +407,13 @@ internal sealed class ComboLatencyRoute : Route
         );
         foreach (var wait in Settle(player, hands))
             yield return wait;
+    }
+
+    private static void FillFlask()
+    {
+        var hub = Thornmere.Core.LevelController.instance?.player ?? throw new RouteFailure("no player in the level");
+        RoutePlayer.Expect(hub.maxHealingCharges > 0, "the hero carries no flask");
+        hub.currentHealingCharges = hub.maxHealingCharges;
     }
 
     /// <summary>

@@ -34,6 +34,13 @@ internal sealed class GauntletRoute : Route
     /// <summary>Each fight is pictured once its monster has come this near, in metres.</summary>
     private const float PictureDistance = 8f;
 
+    /// <summary>Frames that a tether must have shown before its picture is taken.</summary>
+    private const int TetherPictureFrames = 12;
+
+    /// <summary>Whether a tether shows anywhere: a monster's own, or one of a pooled effect that it started.</summary>
+    private static bool TetherShown() =>
+        RouteWorld.Find<Thornmere.Presentation.Tether>(t => t.Enabled && t.Object.ActiveInHierarchy) is not null;
+
     private static readonly MonsterName[] Kinds =
     [
         MonsterName.BloatedBrute,
@@ -74,6 +81,7 @@ internal sealed class GauntletRoute : Route
             var full = hero.health.health;
             var hurt = false;
             var seen = false;
+            var tetherFrames = 0;
             for (var frame = 0; frame < HurtFrames && !hurt; frame++)
             {
                 hurt = player.Hero!.health.health < full;
@@ -85,6 +93,10 @@ internal sealed class GauntletRoute : Route
                     seen = true;
                     player.Picture(name.ToString());
                 }
+                // A monster's tether (an aiming line, a thrown chain) is pictured once it has shown for a moment.
+                tetherFrames = TetherShown() ? tetherFrames + 1 : 0;
+                if (tetherFrames == TetherPictureFrames)
+                    player.Picture(name + "-tether");
                 // The hero walks up until the monster is a few strides off, and stands its ground there.
                 if (
                     MathF.Abs(dx)

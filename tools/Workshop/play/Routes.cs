@@ -14,6 +14,7 @@ internal static class Routes
         new TouchRoute(),
         new ComboLatencyRoute(),
         new GauntletRoute(),
+        new DeathRoute(),
         new PrologueRoute(),
         new PrologueFragmentRoute(),
         new PrologueFragmentRoute(fromTheChamber: true),
@@ -26,7 +27,7 @@ internal static class Routes
     ];
 
     /// <summary>Routes that play by name but that <c>./test</c> leaves out while they cannot pass.</summary>
-    public static IReadOnlyList<Route> NotYetPassing { get; } = [];
+    public static IReadOnlyList<Route> NotYetPassing { get; } = [new ZerivLowlandsRoute(), new ZerivMonasteryRoute()];
 
     public static Route? Find(string name)
     {

@@ -125,7 +125,7 @@ public static class BloatWarriorThrower
 
         var toss = creature.Action<GenericAttack>("throw", ThrowClip(rig));
         toss.finishNormalizedTime = 0.9f;
-        toss.attackProperties.damageMultiplier = 1.2f;
+        toss.attackProperties.damageMultiplier = 0.36f;
         var chop = Chop(creature, axe);
         entity.deathAction = creature.Action<GenericEntityAction>("death", DeathClip(rig));
         creature.Death.effectPrefab = Effects.EffectRegistry.Death();
@@ -161,7 +161,7 @@ public static class BloatWarriorThrower
 
         var monster = root.AddComponent<Monster>();
         monster.properties = Assets.Get<MonsterProperties>(Name.ToString());
-        monster.baseHealth = 6f;
+        monster.baseHealth = 2.6f;
         monster.baseStaggerThreshold = 1.2f;
         creature.Finish();
         return monster;
@@ -470,7 +470,7 @@ public static class BloatWarriorThrower
         swing.hitboxCenter = new Vector3(0f, 1.1f, 1.1f);
         swing.hitboxSize = new Vector3(1f, 2.2f, 2.2f);
         attack.finishNormalizedTime = 0.86f;
-        attack.attackProperties.damageMultiplier = 1.2f;
+        attack.attackProperties.damageMultiplier = 0.36f;
         attack.attackProperties.staggerMultiplier = 1.2f;
         attack.velocityChange.horizontalCurve = new Curve(
             new CurveKey(0f, 0f),

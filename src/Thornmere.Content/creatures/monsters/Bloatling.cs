@@ -58,12 +58,12 @@ public static class Bloatling
 
         var charge = creature.Action<GenericAttack>("charge", ChargeClip(rig));
         charge.finishNormalizedTime = 1f;
-        charge.attackProperties.damageMultiplier = 2.4f;
+        charge.attackProperties.damageMultiplier = 0.72f;
         charge.attackProperties.staggerMultiplier = 2f;
         charge.attackProperties.impulseType = AttackProperties.ImpulseType.HeavyKnockback;
         var swell = creature.Action<GenericEntityAction>("swell", SwellClip(rig));
         var burst = creature.Action<GenericAttack>("burst", SwellClip(rig, "bloatling_burst", 0.3f));
-        burst.attackProperties.damageMultiplier = 2f;
+        burst.attackProperties.damageMultiplier = 0.6f;
         burst.attackProperties.impulseType = AttackProperties.ImpulseType.HeavyKnockback;
         var death = creature.Action<GenericAttack>("death", DeathClip(rig));
         entity.deathAction = death;
@@ -136,7 +136,7 @@ public static class Bloatling
 
         var monster = root.AddComponent<Monster>();
         monster.properties = Assets.Get<MonsterProperties>(Name.ToString());
-        monster.baseHealth = 3f;
+        monster.baseHealth = 1.6f;
         monster.baseStaggerThreshold = 0.8f;
         creature.Finish();
         return monster;

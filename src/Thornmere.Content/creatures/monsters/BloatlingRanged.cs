@@ -59,7 +59,7 @@ public static class BloatlingRanged
 
         var spit = creature.Action<GenericAttack>("spit", SpitClip(rig));
         spit.finishNormalizedTime = 0.9f;
-        spit.attackProperties.damageMultiplier = 1.2f;
+        spit.attackProperties.damageMultiplier = 0.36f;
         entity.deathAction = creature.Action<GenericAttack>("death", Bloatling.DeathClip(rig, "spitter_"));
         creature.Death.effectPrefab = Effects.EffectRegistry.Death();
 
@@ -90,7 +90,7 @@ public static class BloatlingRanged
             sparks: 10
         );
         script.groundTrailExplosion = fire;
-        script.groundTrailAttackProperties.damageMultiplier = 0.35f;
+        script.groundTrailAttackProperties.damageMultiplier = 0.1f;
         script.groundTrailAttackProperties.staggerMultiplier = 0.3f;
         var spread = BlastRecipes.Explosion(
             "SpitterSpreadingFire",
@@ -153,7 +153,7 @@ public static class BloatlingRanged
 
         var monster = root.AddComponent<Monster>();
         monster.properties = Assets.Get<MonsterProperties>(Name.ToString());
-        monster.baseHealth = 3.5f;
+        monster.baseHealth = 1.8f;
         monster.baseStaggerThreshold = 0.8f;
         creature.Finish();
         return monster;

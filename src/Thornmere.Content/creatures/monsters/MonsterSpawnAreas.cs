@@ -52,7 +52,8 @@ public static class MonsterSpawnAreas
     /// <summary>
     /// A spawn area over the ground from <paramref name="from"/> to <paramref name="to"/> (both on the ground's top),
     /// for monsters of the set class and types given. By default it waits for the player to come near and then
-    /// brings its monsters in one by one, in sight.
+    /// brings its monsters in one by one, in sight. An area saved under an index of its own (an elite's, below 100)
+    /// takes <paramref name="index"/>; one that a cutscene switches on with others hangs under <paramref name="parent"/>.
     /// </summary>
     public static MonsterSpawnArea? MonsterSpawnArea(
         this SceneBuilder scene,
@@ -62,13 +63,15 @@ public static class MonsterSpawnAreas
         MonsterSetType setType = MonsterSetType.Weak,
         MonsterType types = MonsterType.Melee,
         bool disabledAtStart = true,
-        bool serializeAllMonstersKilled = false
+        bool serializeAllMonstersKilled = false,
+        int index = -1,
+        EngineObject? parent = null
     )
     {
         if (!scene.Builds)
             return null;
         var width = MathF.Abs(to.X - from.X);
-        var area = new EngineObject($"monster spawn area {name}", scene.Root)
+        var area = new EngineObject($"monster spawn area {name}", parent ?? scene.Root)
         {
             Position = new Vector3((from.X + to.X) * 0.5f, MathF.Min(from.Y, to.Y), 0f),
         };
@@ -80,11 +83,24 @@ public static class MonsterSpawnAreas
         var wake = new EngineObject("wake", area).AddComponent<MonsterSpawnPoint>();
         wake.areaType = MonsterSpawnPoint.AreaType.Trigger;
         wake.localBounds = new Rect(-width * 0.5f - TriggerReach, 0f, width + 2f * TriggerReach, TriggerHeight);
-        var component = area.AddComponent<Levels.MonsterSpawnArea>();
+        // Set before the component is added: an area without an index takes the next one when it is created.
+        var component = AddArea(area, index);
         component.monsterSetType = setType;
         component.monsterTypeMask = types;
         component.disabledAtStart = disabledAtStart;
         component.serializeAllMonstersKilled = serializeAllMonstersKilled;
+        return component;
+    }
+
+    private static Levels.MonsterSpawnArea AddArea(EngineObject area, int index)
+    {
+        if (index < 0)
+            return area.AddComponent<Levels.MonsterSpawnArea>();
+        var active = area.ActiveSelf;
+        area.SetActive(false);
+        var component = area.AddComponent<Levels.MonsterSpawnArea>();
+        component.spawnAreaIndex = index;
+        area.SetActive(active);
         return component;
     }
 

@@ -246,7 +246,7 @@ public static class PixieMage
         );
         script.flameAttackEffect = FlameBreath(prefix + "flame");
         script.projectileHeightCurve = Curve.EaseInOut(0f, 0f, 1f, 1f);
-        script.projectileAttackProperties.damageMultiplier = 1f;
+        script.projectileAttackProperties.damageMultiplier = 0.3f;
         script.projectileAttackProperties.staggerMultiplier = 0.8f;
         var lightHolder = new EngineObject("light", rig[Chest]);
         var light = lightHolder.AddComponent<DynamicLight>();
@@ -314,7 +314,7 @@ public static class PixieMage
         monster.properties = Assets.Get<MonsterProperties>(
             name == FlamerTemplate || name == OverlordTemplate ? name : nameof(MonsterName.PixieMage)
         );
-        monster.baseHealth = 4f;
+        monster.baseHealth = 2f;
         monster.baseStaggerThreshold = 0.8f;
         creature.Finish();
         return monster;
@@ -378,7 +378,7 @@ public static class PixieMage
         );
         var attack = creature.Action<GenericAttack>(name, clip);
         attack.finishNormalizedTime = 0.92f;
-        attack.attackProperties.damageMultiplier = 1f;
+        attack.attackProperties.damageMultiplier = 0.3f;
         attack.attackProperties.staggerMultiplier = 1f;
         attack.velocityChange.verticalLimit2 = 0f;
         _ = wand;
@@ -421,7 +421,7 @@ public static class PixieMage
         var trap = trapHolder.AddComponent<CollisionTrap>();
         trap.collider = box;
         trap.hitInterval = 0.4f;
-        trap.attackProperties.damageMultiplier = 0.8f;
+        trap.attackProperties.damageMultiplier = 0.24f;
         trap.attackProperties.staggerMultiplier = 0.6f;
         var effect = root.AddComponent<Effect>();
         effect.finishTime = 0f;

@@ -296,7 +296,7 @@ public static class ShieldWarriorBow
 
         var monster = root.AddComponent<Monster>();
         monster.properties = Assets.Get<MonsterProperties>(name);
-        monster.baseHealth = a.heavy ? 9f : 5f;
+        monster.baseHealth = a.heavy ? 4.5f : 2.2f;
         monster.baseStaggerThreshold = a.heavy ? 2f : 1f;
         creature.Finish();
         return monster;
@@ -369,7 +369,7 @@ public static class ShieldWarriorBow
         );
         var fire = creature.Action<GenericAttack>("fire", clip);
         fire.finishNormalizedTime = 0.8f;
-        fire.attackProperties.damageMultiplier = 1f;
+        fire.attackProperties.damageMultiplier = 0.3f;
         fire.attackProperties.staggerMultiplier = 0.8f;
         return fire;
     }
@@ -413,7 +413,7 @@ public static class ShieldWarriorBow
         swing.hitboxCenter = new Vector3(0f, 1.1f, 1.2f);
         swing.hitboxSize = new Vector3(1f, 2.2f, 2.4f);
         attack.finishNormalizedTime = 0.88f;
-        attack.attackProperties.damageMultiplier = 0.9f;
+        attack.attackProperties.damageMultiplier = 0.27f;
         attack.attackProperties.staggerMultiplier = 1f;
         var change = attack.velocityChange;
         change.changeAmount = new Vector3(8f, 0f, 0f);
@@ -588,7 +588,7 @@ public static class ShieldWarriorBow
         var projectile = root.AddComponent<Projectile>();
         projectile.gravity = a.lobbed ? new Vector3(0f, -14f, 0f) : Vector3.Zero;
         projectile.finishTime = 4f;
-        projectile.attackProperties.damageMultiplier = 1f;
+        projectile.attackProperties.damageMultiplier = 0.3f;
         projectile.attackProperties.staggerMultiplier = 0.8f;
         var shape = new ShapeBuilder(new Rng(0xa770));
         new Tube

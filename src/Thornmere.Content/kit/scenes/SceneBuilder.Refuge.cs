@@ -133,8 +133,7 @@ public sealed partial class SceneBuilder
                 cave = bounds;
             }
         );
-        // TODO: the refuge's monsters, whose hunt comes out once the merchant is free, wait on the Zeriv monsters
-        // of this scene; until then the hunt is an empty holder.
+        // The hunt that comes out once the merchant is free: the scene puts its monsters under this holder.
         var hunt = Place("hunt", new Vector3(x, y, 0f));
         return new RefugeProps(merchant, animator, opener, key, statue, cave!, hunt);
     }

@@ -155,6 +155,7 @@ internal sealed class Campaign
             displayName = scene.DisplayName,
             arenas = scene.Arenas?.Invoke() ?? [],
             treasures = scene.Treasures?.Invoke() ?? [],
+            elites = scene.Elites?.Invoke() ?? [],
             startPortalDirection = ScenePortal.Direction.Left,
             endPortalDirection = ScenePortal.Direction.Right,
             externalPortals = scene.ChildExit

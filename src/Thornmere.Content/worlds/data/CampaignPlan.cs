@@ -17,6 +17,9 @@ internal sealed record ScenePlan(SceneName Scene, string DisplayName, int Experi
     /// <summary>The authored loot of the scene's treasure spots, handed out in order to spots of the same kind.</summary>
     public Func<LevelProperties.Treasure[]>? Treasures { get; init; }
 
+    /// <summary>The scene's elites, each hunting from the spawn area that it names.</summary>
+    public Func<LevelProperties.Elite[]>? Elites { get; init; }
+
     public bool IsWaypoint => Scene.ToString().Contains("waypoint", StringComparison.OrdinalIgnoreCase);
 }
 
@@ -104,12 +107,15 @@ internal static class CampaignPlan
                             Arenas = ZerivMonsters.RiftArenas,
                             Treasures = ShatteredRift.Treasures,
                         },
-                        new(SceneName.Zeriv_Outside025, "Monastery Entrance", 6),
+                        new(SceneName.Zeriv_Outside025, "Monastery Entrance", 6)
+                        {
+                            Treasures = MonasteryEntrance.Treasures,
+                        },
                     ]
                 )
                 {
                     NeedsEndPortal = true,
-                    MonsterSets = [ZerivMonsters.Sets],
+                    MonsterSets = [ZerivMonsters.Sets, LowlandsMonsters.GateSets],
                 },
                 new(
                     "ZerivLevel04",
@@ -118,25 +124,32 @@ internal static class CampaignPlan
                         {
                             UpperExit = true,
                             ChildExit = true,
+                            Treasures = AbandonedVestibule.Treasures,
                         },
                         new(SceneName.Zeriv_WaypointInside02, "Lowlands Monastery", 8),
-                        new(SceneName.Zeriv_Inside11, "Crypt of the Deep", 8),
-                        new(SceneName.Zeriv_BossRoom, "Corrupted Chamber", 9),
+                        new(SceneName.Zeriv_Inside11, "Crypt of the Deep", 8)
+                        {
+                            Arenas = CryptOfTheDeep.Arenas,
+                            Treasures = CryptOfTheDeep.Treasures,
+                        },
+                        new(SceneName.Zeriv_BossRoom, "Corrupted Chamber", 9) { Arenas = CorruptedChamber.Arenas },
                     ]
                 )
                 {
                     EnteredOnFoot = true,
+                    MonsterSets = [LowlandsMonsters.VestibuleSets, CryptMonsters.Sets],
                 },
                 new(
                     "ZerivLevel04_C01_2_Plains",
                     [
-                        new(SceneName.Zeriv_Outside100, "Lowlands Burg", 7),
-                        new(SceneName.Zeriv_Merchant, "Hidden Refuge", 7),
+                        new(SceneName.Zeriv_Outside100, "Lowlands Burg", 7) { Treasures = LowlandsBurg.Treasures },
+                        new(SceneName.Zeriv_Merchant, "Hidden Refuge", 7) { Elites = LowlandsMonsters.RefugeElites },
                     ]
                 )
                 {
                     EnteredOnFoot = true,
                     Depth = 1,
+                    MonsterSets = [LowlandsMonsters.BurgSets],
                 },
             ]
         ),

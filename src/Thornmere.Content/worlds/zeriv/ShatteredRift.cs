@@ -14,15 +14,15 @@ namespace Thornmere.Content.Worlds;
 
 /// <summary>
 /// The Shattered Rift: the road beyond the keep breaks into slabs of rock over a glowing chasm. The lost squad lies
-/// dead at its edge with one knight still breathing; a statue teaches the mending flask; throwers and pixie mages
-/// strike across the gaps; past a checkpoint the Ember Mage holds the last shelf, and the chest behind her holds a
-/// flask.
+/// dead at its edge with one knight still breathing; throwers and pixie mages strike across the gaps; past a
+/// checkpoint the Ember Mage holds the last shelf, and behind her walls of light hold the hero by the chest with the
+/// flask until it has been drunk.
 /// </summary>
 /// <remarks>
-/// Left to right, ground height in brackets: portal 0 at x 2 (0), the squad at x 8 with the knight at x 12, the
-/// flask statue at x 16, a gap from x 20 to 23.5 over the chasm (−1.4), the shelf and its fight from x 25 to 33
-/// (0.5), a gap from x 34 to 37, the checkpoint at x 40 (1), the arena from x 45 to 67 (1), the chest at x 70 and
-/// portal 1 at x 77.
+/// Left to right, ground height in brackets: portal 0 at x 2 (0), the squad at x 8 with the knight at x 12, a gap
+/// from x 20 to 23.5 over the chasm (−1.4), the shelf and its fight from x 25 to 33 (0.5), a gap from x 34 to 37,
+/// the checkpoint at x 40 (1), the arena from x 45 to 67 (1), the flask's lesson from x 68 to 75.5 round the chest at
+/// x 71.5, and portal 1 at x 77.
 /// </remarks>
 internal static class ShatteredRift
 {
@@ -36,6 +36,12 @@ internal static class ShatteredRift
     private const float ArenaRight = 67f;
 
     public const float CheckpointX = 40f;
+
+    /// <summary>The chest with the flask, and the walls of the flask's lesson round it.</summary>
+    public const float ChestX = 71.5f;
+
+    private const float FlaskLeft = 68f;
+    private const float FlaskRight = 75.5f;
     public const int ChestIndex = 0;
 
     public static readonly (float Left, float Right)[] Gaps = [(20f, 23.5f), (34f, 37f)];
@@ -71,7 +77,6 @@ internal static class ShatteredRift
             ];
 
         scene.Zeriv02SquadDead(8f, 0f);
-        scene.TutorialStatue(16f, 0f, TutorialStrings.TutorialName.HealingFlask);
         foreach (var (left, right) in Gaps)
             scene.NavigationMarker($"gap {left:0}", new Rect(left, Chasm, right - left, 1.6f - Chasm));
         scene.MonsterSpawnArea(
@@ -88,7 +93,8 @@ internal static class ShatteredRift
             types: MonsterType.Melee | MonsterType.Ranged,
             bossPoints: [new Vector2(60f, Upper)]
         );
-        Chests.Place(scene, ChestIndex, 70f, Upper);
+        Chests.Place(scene, ChestIndex, ChestX, Upper);
+        scene.FlaskTutorial(FlaskLeft, FlaskRight, Upper);
 
         scene.Brazier(5f, 0f);
         scene.Brazier(18.5f, 0f);

@@ -12,6 +12,9 @@ public class Dialog : UIComponent
     /// <summary>The panel alpha at which a fade-in starts; such a panel is already laid out, drawn and hit.</summary>
     private const float FadeStartAlpha = 0.01f;
 
+    /// <summary>World units within which two buttons count as one row when the first of them is chosen.</summary>
+    private const float ButtonRowTolerance = 0.01f;
+
     public enum DialogType
     {
         /// <summary>Freezes gameplay and hides the HUD while open; it needs the in-level overlay.</summary>
@@ -123,11 +126,7 @@ public class Dialog : UIComponent
                 widgets,
                 contentAreaForTweens,
                 widgetTweenFlow,
-                () =>
-                {
-                    interactionEnabled = true;
-                    onComplete?.Invoke();
-                }
+                () => BecomeInteractive(onComplete)
             );
         }
         else
@@ -145,17 +144,51 @@ public class Dialog : UIComponent
         }
         if (panel is not { } p)
         {
-            interactionEnabled = true;
-            onComplete?.Invoke();
+            BecomeInteractive(onComplete);
             return;
         }
         p.Alpha = FadeStartAlpha;
         fadeTween = Tween.Start(p, WidgetTweens.PanelAlpha, 1f, fadeInDuration, Ease.OutQuad).Unscaled();
-        fadeTween.OnComplete(() =>
+        fadeTween.OnComplete(() => BecomeInteractive(onComplete));
+    }
+
+    private void BecomeInteractive(Action? onComplete)
+    {
+        interactionEnabled = true;
+        if (!noGamePadCursor && FirstButton() is { } first)
+            NeighbourServices.PutGamePadCursorOn(first);
+        onComplete?.Invoke();
+    }
+
+    private static readonly List<Button> buttonScratch = [];
+
+    /// <summary>
+    /// The button that a reader meets first, the topmost and then the leftmost of those that can be pressed now; the
+    /// pad's cursor starts on it, so that the submit key presses it without steering.
+    /// </summary>
+    private Button? FirstButton()
+    {
+        buttonScratch.Clear();
+        Object.GetComponentsInChildren(buttonScratch);
+        Button? first = null;
+        var firstAt = Vector3.Zero;
+        foreach (var button in buttonScratch)
         {
-            interactionEnabled = true;
-            onComplete?.Invoke();
-        });
+            if (!button.IsEnabled || button.GetComponent<HitArea>() is not { Enabled: true })
+                continue;
+            var at = button.Object.Position;
+            if (
+                first is null
+                || at.Y > firstAt.Y + ButtonRowTolerance
+                || (MathF.Abs(at.Y - firstAt.Y) <= ButtonRowTolerance && at.X < firstAt.X)
+            )
+            {
+                first = button;
+                firstAt = at;
+            }
+        }
+        buttonScratch.Clear();
+        return first;
     }
 
     public override void FadeOut(Action? onComplete)

@@ -43,6 +43,13 @@ internal static class NeighbourServices
             pad.ShowCursorInGamePadMode(true);
     }
 
+    /// <summary>Puts the pad's menu cursor on a widget, when the cursor shows.</summary>
+    public static void PutGamePadCursorOn(Component target)
+    {
+        if (Inputs.GamePad.instance is { } pad && pad.Exists())
+            pad.PutCursorOn(target);
+    }
+
     public static void HideGamePadCursor()
     {
         if (Inputs.GamePad.instance is { } pad && pad.Exists())

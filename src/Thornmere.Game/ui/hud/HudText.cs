@@ -203,6 +203,9 @@ public sealed partial class HudText : UIComponent
             }
             var popup = q.queue.Dequeue();
             var (widget, routine) = Choose(popup, q == queues[0]);
+            // An overlay built without this banner's widget shows nothing for it, rather than failing on every popup.
+            if (!widget.widget.Exists())
+                continue;
             q.activeWidget = widget;
             widget.widget?.Object.SetActive(true);
             yield return routine;

@@ -165,17 +165,15 @@ public sealed class Princess : NPC
     {
         if (greetings is null)
         {
+            // Zeriv has its own lines in every language; a table without them shows the English ones.
             greetings = worldName switch
             {
-                WorldName.Zeriv when Strings.language == Strings.Language.English => Dialogue(
-                    null,
-                    PrincessLines.GreetZeriv
-                ),
+                WorldName.Zeriv => Dialogue("TALK_RAZAZAD_GREETZERIV", PrincessLines.GreetZeriv),
                 WorldName.Limbo => Dialogue("TALK_RAZAZAD_GREETLIMBO", PrincessLines.GreetLimbo),
                 WorldName.SpiderSilk => Dialogue("TALK_RAZAZAD_GREETSPIDER", PrincessLines.GreetSpider),
                 WorldName.Sanctuary => Dialogue("TALK_RAZAZAD_GREETSANC", PrincessLines.GreetSanctuary),
                 WorldName.Crater => Dialogue("TALK_RAZAZAD_GREETCRATER", PrincessLines.GreetCrater),
-                WorldName.Dark or WorldName.Zeriv => Dialogue("TALK_RAZAZAD_GREETDARK", PrincessLines.GreetDark),
+                WorldName.Dark => Dialogue("TALK_RAZAZAD_GREETDARK", PrincessLines.GreetDark),
                 _ => Dialogue("TALK_RAZAZAD_GREET", PrincessLines.Greet),
             };
             var count = greetings.lines.Count;

@@ -1,0 +1,194 @@
+using Thornmere.AI;
+using Thornmere.Content.Creatures.Monsters;
+using Thornmere.Content.Cutscenes;
+using Thornmere.Content.Items;
+using Thornmere.Content.Kit;
+using Thornmere.Content.Presentation;
+using Thornmere.Levels;
+using Thornmere.Players;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// The Abandoned Vestibule, the monastery's entrance hall: a long nave of dark sandstone under tall windows, where the
+/// knight finishes a brute as the hero comes in. Brutes and spitters hold the nave between its pillars; at its end a
+/// signpost shows the fork: the oak door to the cloister is locked with the blue key, and a stair climbs to the
+/// gallery and out into the burg, where the key is to be found. A fallen balcony over the nave keeps a ring.
+/// </summary>
+/// <remarks>
+/// Left to right, ground height in brackets: portal 0 at x 2 (0), the checkpoint at x 7, the knight's fight from x
+/// 13 to 19, the nave's fight from x 24 to 44 (0), the fallen pillar at x 30 (1.4) and the balcony from x 32 to 38
+/// (3.2) with its chest at x 36, the signpost at x 47, the stair from x 49 (1.4, 2.8) to the gallery from x 55 to
+/// 70 (4.2) with portal 2 at x 66, the lock at x 58.5, the door at x 61 and portal 1 at x 66 (0).
+/// </remarks>
+internal static class AbandonedVestibule
+{
+    public const SceneName Scene = SceneName.Zeriv_Inside052E;
+
+    public const float Length = 70f;
+    public const float Gallery = 4.2f;
+    public const float Balcony = 3.2f;
+
+    public const float CheckpointX = 7f;
+    public const float KnightX = 13f;
+    public const float ChestX = 36f;
+    public const float SignpostX = 47f;
+    public const float LockX = 58.5f;
+    public const float DoorX = 61f;
+    public const float ExitX = 66f;
+
+    public const int ChestIndex = 0;
+    public const int DoorIndex = 0;
+
+    /// <summary>The depth of the nave's window wall, behind its pillars.</summary>
+    private const float NaveWallZ = 6.5f;
+
+    /// <summary>What the level hands the scene's chest.</summary>
+    public static LevelProperties.Treasure[] Treasures() =>
+        [new() { loot = ZerivLoot.Trinket(TrinketTemplateName.BlueLeechRing), lootType = TreasureBase.LootType.Chest }];
+
+    public static void Describe(SceneBuilder scene)
+    {
+        scene.Ground(Stone.Flagged, (-4f, 12f), (0f, 12f), (0f, 0f), (Length, 0f), (Length, 12f), (Length + 4f, 12f));
+        scene.Ledge(Stone.Flagged, 1.4f, (29f, 1.4f), (31f, 1.4f));
+        scene.Ledge(Stone.Flagged, 0.6f, (32f, Balcony), (38f, Balcony));
+        scene.Ledge(Stone.Flagged, 0.6f, (49f, 1.4f), (51.5f, 1.4f));
+        scene.Ledge(Stone.Flagged, 0.6f, (52.2f, 2.8f), (54.4f, 2.8f));
+        scene.Ledge(Stone.Flagged, 0.8f, (55f, Gallery), (Length, Gallery));
+        scene.Bounds(
+            "bounds",
+            new Rect(0f, -3f, Length, 16f),
+            bounds =>
+            {
+                bounds.limitBottom = true;
+                bounds.limitTop = true;
+                bounds.environmentPreset = WorldLooks.For(Scene);
+            }
+        );
+        if (scene.Controller is { } controller)
+            controller.background = Backgrounds.Dusk;
+        scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Inside, canBeLevelStart: true);
+        scene.Portal(1, ExitX, 0f, ScenePortal.Direction.Right, PortalType.Zeriv_Inside, height: Gallery - 1f);
+        scene.Portal(2, ExitX, Gallery, ScenePortal.Direction.Right, PortalType.Zeriv_Inside);
+        if (!scene.Builds)
+            scene.Properties.treasures =
+            [
+                new SceneProperties.Treasure { lootIndex = ChestIndex, lootType = TreasureBase.LootType.Chest },
+            ];
+
+        scene.Checkpoint(0, CheckpointX, 0f);
+        scene.Zeriv052EKnightFight(KnightX, 0f);
+        scene.MonsterSpawnArea(
+            "nave",
+            new Vector2(24f, 0f),
+            new Vector2(44f, 0f),
+            LowlandsMonsters.SetType,
+            MonsterType.Melee | MonsterType.Ranged
+        );
+        Chests.Place(scene, ChestIndex, ChestX, Balcony);
+        scene.Signpost(SignpostX, 0f, rightPortal: 1, leftPortal: 0);
+        scene.LockedDoor(DoorIndex, LockX, DoorX, 0f, QuestItemName.Key_Blue, "ITEM_KEY_BLUE");
+
+        scene.Brazier(4.5f, 0f);
+        scene.Brazier(22f, 0f);
+        scene.Brazier(45.5f, 0f);
+        scene.Brazier(57f, Gallery);
+        scene.Dress(Dress);
+    }
+
+    private static void Dress(SceneBuilder.Dressing d)
+    {
+        var rng = d.Rng;
+        d.Near(shape =>
+        {
+            new Rubble
+            {
+                FromX = 0f,
+                ToX = Length,
+                Y = 0f,
+                Z = 1.6f,
+                Stones = 46,
+                Tufts = 30,
+                Shade = 0.7f,
+            }.AddTo(shape);
+            // The nave's back wall with its tall windows, and the pillars that carry the vault.
+            Lowlands.Wall(shape, rng, -2f, Length + 2f, 0f, 12f, NaveWallZ, 1.2f, 0.55f);
+            for (var x = 7.5f; x < Length; x += 9f)
+            {
+                Lowlands.Window(shape, new Vector3(x, 6.8f, NaveWallZ - 0.65f), 1.1f, 3.8f, Lowlands.Twilight);
+                // The lancet's mullion and its pointed head.
+                new BevelledBlock
+                {
+                    Size = new(0.12f, 3.8f, 0.1f),
+                    Centre = new(x, 6.8f, NaveWallZ - 0.72f),
+                    Colour = Lowlands.Sandstone.Shaded(0.5f),
+                    Bevel = 0.02f,
+                }.AddTo(shape);
+            }
+            for (var x = 3f; x < Length; x += 9f)
+            {
+                new BevelledBlock
+                {
+                    Size = new(1.1f, 12f, 1.1f),
+                    Centre = new(x, 6f, 2.6f),
+                    Colour = Lowlands.Sandstone.Shaded(0.55f),
+                    Bevel = 0.1f,
+                }.AddTo(shape);
+                new Arch
+                {
+                    At = new(x + 4.5f, 7.5f, 2.6f),
+                    Span = 7.9f,
+                    PierHeight = 0.4f,
+                    PierWidth = 0.5f,
+                    Depth = 1f,
+                    RingStones = 15,
+                    Colour = Lowlands.Sandstone.Shaded(0.5f),
+                }.AddTo(shape);
+            }
+            // The gallery's balustrade, and the oak door's carved surround.
+            for (var x = 55.4f; x < Length; x += 0.7f)
+                new Tube
+                {
+                    Path = [new(x, Gallery, -0.9f), new(x, Gallery + 0.9f, -0.9f)],
+                    Radii = [0.09f, 0.07f],
+                    Sides = 6,
+                    Colour = Lowlands.Sandstone.Shaded(0.75f),
+                }.AddTo(shape);
+            Lowlands.Banner(shape, new Vector3(DoorX - 2.4f, 3.6f, 1.3f), 2.2f);
+            Lowlands.Banner(shape, new Vector3(DoorX + 2.4f, 3.6f, 1.3f), 2.2f);
+            // The fallen pillar, and moss where the roof lets in the rain.
+            new Tube
+            {
+                Path = [new(26f, 0.4f, 1.9f), new(30.5f, 0.5f, 1f), new(34f, 0.35f, 2.6f)],
+                Radii = [0.55f, 0.5f, 0.45f],
+                Sides = 7,
+                Colour = Lowlands.Sandstone.Shaded(0.6f),
+            }.AddTo(shape);
+            for (var i = 0; i < 40; i++)
+                new BevelledBlock
+                {
+                    Size = new(rng.Range(0.3f, 0.8f), 0.05f, rng.Range(0.3f, 0.8f)),
+                    Centre = new(rng.Range(20f, 44f), 0.03f, rng.Range(-1.5f, 1.8f)),
+                    Colour = Lowlands.Moss.Shaded(rng.Range(0.7f, 1.1f)),
+                    Bevel = 0.01f,
+                }.AddTo(shape);
+        });
+        d.Mid(shape =>
+        {
+            // Through the windows: the cloister's far wall, lit from below, and its bell tower.
+            Lowlands.Wall(shape, rng, -10f, Length + 10f, -2f, 16f, 14f, 2f, 0.5f);
+            Lowlands.Roof(shape, rng, 20f, 50f, 16f, 14f, 3f);
+        });
+        d.Far(shape =>
+            new Skyline
+            {
+                FromX = -60f,
+                ToX = 130f,
+                Z = 60f,
+                BaseY = -6f,
+                Towers = 8,
+                TallestHeight = 22f,
+            }.AddTo(shape)
+        );
+    }
+}

@@ -1,0 +1,267 @@
+using Thornmere.AI;
+using Thornmere.Content.Creatures.Monsters;
+using Thornmere.Content.Cutscenes;
+using Thornmere.Content.Items;
+using Thornmere.Content.Kit;
+using Thornmere.Content.Presentation;
+using Thornmere.Levels;
+using Thornmere.Players;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// The Lowlands Burg, the village below the monastery after nightfall: a street of timber houses under tiled roofs,
+/// whose balconies the archers hold while the brutes come up the street, so that the fight goes on two storeys.
+/// Once the street is clear the knight walks in from behind and thanks the hero. In the square a builder's hoist
+/// rides up to the roofs when its switch is struck, and waits there only a few breaths; a chest lies up there.
+/// </summary>
+/// <remarks>
+/// Left to right, ground height in brackets: portal 0 at x 2 (0), the checkpoint at x 8, the steps from x 15 (1.2)
+/// and x 17 (2.4), the balcony from x 21 to 40 (3.6), the street's fight from x 22 to 42 (0), the knight's walk
+/// from x 44 to 53, the hoist from x 66 to 69.6 with its switch hanging over its left end at x 65.5, the roof from x 70 to 80 (5) with the chest at x 77,
+/// the steps down from x 82 and portal 1 at x 92 (0).
+/// </remarks>
+internal static class LowlandsBurg
+{
+    public const SceneName Scene = SceneName.Zeriv_Outside100;
+
+    public const float Length = 96f;
+    public const float Balcony = 3.6f;
+    public const float Roof = 5f;
+
+    public const float CheckpointX = 8f;
+    public const float KnightX = 53f;
+    public const float HoistLeft = 66f;
+    public const float HoistRight = 69.6f;
+    public const float SwitchX = 65.5f;
+    public const float ChestX = 77f;
+    public const float ExitX = 92f;
+
+    /// <summary>The balcony's share of a set's count: two of three.</summary>
+    private const float BalconyShare = 0.67f;
+
+    /// <summary>Seconds the hoist waits at the roof before it sinks.</summary>
+    public const float HoistSeconds = 6f;
+
+    public const int ChestIndex = 0;
+
+    /// <summary>The depth of the street's house fronts, behind the galleries and the lane's props.</summary>
+    private const float HouseZ = 5.5f;
+
+    /// <summary>What the level hands the scene's chest.</summary>
+    public static LevelProperties.Treasure[] Treasures() =>
+        [new() { loot = ZerivLoot.Trinket(TrinketTemplateName.RedLeechRing), lootType = TreasureBase.LootType.Chest }];
+
+    public static void Describe(SceneBuilder scene)
+    {
+        scene.Ground(Earth.Packed, (-4f, 12f), (0f, 12f), (0f, 0f), (Length, 0f), (Length, 12f), (Length + 4f, 12f));
+        scene.Ledge(Stone.Flagged, 0.5f, (15f, 1.2f), (17f, 1.2f));
+        scene.Ledge(Stone.Flagged, 1.2f, (17f, 2.4f), (19.6f, 2.4f));
+        scene.Ledge(Stone.Flagged, 0.6f, (21f, Balcony), (40f, Balcony));
+        scene.Ledge(Stone.Flagged, 0.8f, (70f, Roof), (80f, Roof));
+        scene.Bounds(
+            "bounds",
+            new Rect(0f, -3f, Length, 20f),
+            bounds =>
+            {
+                bounds.limitBottom = true;
+                bounds.environmentPreset = WorldLooks.For(Scene);
+            }
+        );
+        if (scene.Controller is { } controller)
+            controller.background = Backgrounds.Nightfall;
+        scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, canBeLevelStart: true);
+        scene.Portal(1, ExitX, 0f, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
+        if (!scene.Builds)
+            scene.Properties.treasures =
+            [
+                new SceneProperties.Treasure { lootIndex = ChestIndex, lootType = TreasureBase.LootType.Chest },
+            ];
+
+        scene.Checkpoint(0, CheckpointX, 0f);
+        // The street is one fight: the brutes below and the archers on the balcony close in together.
+        if (
+            scene.MonsterSpawnArea(
+                "street",
+                new Vector2(22f, 0f),
+                new Vector2(42f, 0f),
+                LowlandsMonsters.SetType,
+                MonsterType.Melee | MonsterType.Ranged,
+                disabledAtStart: false
+            ) is
+            { } street
+        )
+        {
+            street.createArena = true;
+            street.ignoreTrigger = true;
+        }
+        // Two up on the balcony, so that the street's three are the fight and the balcony's its second storey.
+        if (
+            scene.MonsterSpawnArea(
+                "balcony",
+                new Vector2(23f, Balcony),
+                new Vector2(38f, Balcony),
+                LowlandsMonsters.SetType,
+                MonsterType.Melee | MonsterType.Ranged
+            ) is
+            { } balcony
+        )
+            balcony.spawnCountMultiplier = BalconyShare;
+        scene.Zeriv03NPC1Complete(KnightX, 0f);
+        scene.TimedLift(HoistLeft, HoistRight, SwitchX, 0f, Roof, HoistSeconds);
+        Chests.Place(scene, ChestIndex, ChestX, Roof);
+
+        scene.Brazier(5f, 0f);
+        scene.Brazier(12.5f, 0f);
+        scene.Brazier(46f, 0f);
+        scene.Brazier(63f, 0f);
+        scene.Brazier(86f, 0f);
+        scene.Dress(Dress);
+    }
+
+    private static void Dress(SceneBuilder.Dressing d)
+    {
+        var rng = d.Rng;
+        d.Near(shape =>
+        {
+            new Rubble
+            {
+                FromX = 0f,
+                ToX = Length,
+                Y = 0f,
+                Z = 1.6f,
+                Stones = 40,
+                Tufts = 60,
+                Shade = 0.85f,
+            }.AddTo(shape);
+            // The street's houses, set back behind the galleries, with alleys between them that open on the hill.
+            foreach (
+                var (from, to, eaves) in (ReadOnlySpan<(float, float, float)>)
+                    [
+                        (-2f, 8f, 5.5f),
+                        (12f, 19f, 6f),
+                        (23f, 32f, 7f),
+                        (35f, 42f, 6f),
+                        (46f, 54f, 6.5f),
+                        (58f, 64f, 5.5f),
+                        (71f, 81f, 8f),
+                        (85f, 98f, 6f),
+                    ]
+            )
+            {
+                Lowlands.Wall(shape, rng, from, to, 0f, 1.3f, HouseZ, 1.6f, 0.8f);
+                House(shape, rng, from, to, 1.3f, eaves, HouseZ);
+                Lowlands.Roof(shape, rng, from, to, eaves, HouseZ, 2.4f);
+            }
+            // The balcony's rail and its posts down to the street.
+            for (var x = 21.4f; x < 40f; x += 2.4f)
+                new Tube
+                {
+                    Path = [new(x, 0f, -0.9f), new(x, Balcony + 1f, -0.9f)],
+                    Radii = [0.12f, 0.1f],
+                    Sides = 5,
+                    Colour = Lowlands.Timber.Shaded(0.8f),
+                }.AddTo(shape);
+            new BevelledBlock
+            {
+                Size = new(19f, 0.12f, 0.12f),
+                Centre = new(30.5f, Balcony + 0.95f, -0.9f),
+                Colour = Lowlands.Timber,
+                Bevel = 0.02f,
+            }.AddTo(shape);
+            // The hoist's gallows over the square, and lanterns along the street.
+            new BevelledBlock
+            {
+                Size = new(0.3f, 9f, 0.3f),
+                Centre = new(HoistLeft - 0.6f, 4.5f, 1.6f),
+                Colour = Lowlands.Timber.Shaded(0.9f),
+                Bevel = 0.03f,
+            }.AddTo(shape);
+            new BevelledBlock
+            {
+                Size = new(5f, 0.3f, 0.3f),
+                Centre = new((HoistLeft + HoistRight) * 0.5f, 8.8f, 1.6f),
+                Colour = Lowlands.Timber.Shaded(0.9f),
+                Bevel = 0.03f,
+            }.AddTo(shape);
+            // Lanterns on brackets along the street.
+            for (var x = 10f; x < Length; x += 11f)
+            {
+                new BevelledBlock
+                {
+                    Size = new(0.9f, 0.08f, 0.08f),
+                    Centre = new(x - 0.4f, 3f, 2.2f),
+                    Colour = Stone.Iron,
+                    Bevel = 0.01f,
+                }.AddTo(shape);
+                Lowlands.Window(shape, new Vector3(x, 2.6f, 2.2f), 0.3f, 0.45f);
+            }
+        });
+        d.Mid(shape =>
+        {
+            // The burg climbing the hill behind: rows of roofs and a chapel.
+            for (var row = 0; row < 2; row++)
+            for (var x = -10f + row * 6f; x < Length + 10f; x += rng.Range(9f, 13f))
+            {
+                var width = rng.Range(6f, 9f);
+                var z = 11f + row * 6f;
+                var foot = row * 3f;
+                var eaves = foot + rng.Range(5f, 7f);
+                Lowlands.Wall(shape, rng, x, x + width, foot, eaves, z, 3f, 0.7f - row * 0.15f);
+                Lowlands.Roof(shape, rng, x, x + width, eaves, z, 3f);
+                if (rng.Value() < 0.6f)
+                    Lowlands.Window(shape, new Vector3(x + width * 0.5f, eaves - 1.6f, z - 1.55f), 0.5f, 0.8f);
+            }
+            Lowlands.Wall(shape, rng, 56f, 60f, 6f, 20f, 24f, 4f, 0.6f);
+            new Tube
+            {
+                Path = [new(58f, 20f, 24f), new(58f, 25f, 24f)],
+                Radii = [3f, 0.06f],
+                Sides = 4,
+                Colour = Lowlands.Tile.Shaded(0.6f),
+            }.AddTo(shape);
+        });
+        d.Far(shape =>
+        {
+            Lowlands.Hills(shape, rng, -60f, 170f, 45f, new Vector4(0.14f, 0.16f, 0.22f, 1f));
+            new Skyline
+            {
+                FromX = -80f,
+                ToX = 170f,
+                Z = 85f,
+                BaseY = -4f,
+                Towers = 3,
+                TallestHeight = 10f,
+            }.AddTo(shape);
+        });
+    }
+
+    /// <summary>The upper storey of a house: pale plaster between dark timbers, with a shuttered window or two.</summary>
+    private static void House(ShapeBuilder shape, Rng rng, float from, float to, float bottom, float top, float z)
+    {
+        new BevelledBlock
+        {
+            Size = new(to - from, top - bottom, 1.2f),
+            Centre = new((from + to) * 0.5f, (bottom + top) * 0.5f, z),
+            Colour = new Vector4(0.62f, 0.58f, 0.5f, 1f).Shaded(rng.Range(0.6f, 0.75f)),
+            Bevel = 0.05f,
+        }.AddTo(shape);
+        for (var x = from + 0.2f; x < to; x += rng.Range(1.6f, 2.4f))
+            new BevelledBlock
+            {
+                Size = new(0.2f, top - bottom, 0.15f),
+                Centre = new(x, (bottom + top) * 0.5f, z - 0.62f),
+                Colour = Lowlands.Timber.Shaded(0.7f),
+                Bevel = 0.02f,
+            }.AddTo(shape);
+        new BevelledBlock
+        {
+            Size = new(to - from, 0.2f, 0.15f),
+            Centre = new((from + to) * 0.5f, bottom + 0.1f, z - 0.62f),
+            Colour = Lowlands.Timber.Shaded(0.7f),
+            Bevel = 0.02f,
+        }.AddTo(shape);
+        for (var x = from + 2f; x < to - 1f; x += rng.Range(3.5f, 5f))
+            Lowlands.Window(shape, new Vector3(x, (bottom + top) * 0.5f, z - 0.65f), 0.6f, 0.8f);
+    }
+}

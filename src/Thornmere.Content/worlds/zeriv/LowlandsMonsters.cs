@@ -1,0 +1,97 @@
+using Thornmere.AI;
+using Thornmere.Content.Creatures.Monsters;
+using Thornmere.Levels;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// The foes of the Zeriv lowlands, below the keep: bloated warriors and their archers at the monastery's gate,
+/// brutes and spitters in the vestibule, shieldless brutes with archers in the burg's streets, and the hunt that
+/// comes out of the refuge behind its elite, Heidhal the Defiant. Their sets are of the class
+/// <see cref="MonsterSetType.Normal"/>, so that the highland areas, which ask for weak sets, never draw them.
+/// </summary>
+internal static class LowlandsMonsters
+{
+    /// <summary>The monastery's gate, in the keep's level.</summary>
+    public const string GateSets = "MonsterSets_ZerivGate";
+
+    /// <summary>The vestibule, in the monastery's level.</summary>
+    public const string VestibuleSets = "MonsterSets_ZerivVestibule";
+
+    /// <summary>The burg and the refuge, in the monastery's child level.</summary>
+    public const string BurgSets = "MonsterSets_ZerivBurg";
+
+    /// <summary>The class of every lowland set, and of every area that draws from them.</summary>
+    public const MonsterSetType SetType = MonsterSetType.Normal;
+
+    /// <summary>The refuge's elite, saved under this spawn area.</summary>
+    public const int HuntEliteArea = 1;
+
+    public const string HuntEliteName = "Heidhal the Defiant";
+
+    public static void Register()
+    {
+        Assets.Register(
+            nameof(MonsterName.BloatWarrior),
+            () =>
+            {
+                var properties = new MonsterProperties { Name = nameof(MonsterName.BloatWarrior) };
+                properties.monsterName = MonsterName.BloatWarrior;
+                properties.prefabName = ShieldWarrior.Name.ToString();
+                properties.displayName = "MONSTER_BLOAT_WARRIOR";
+                properties.monsterType = MonsterType.Melee;
+                properties.minDifficultyLevel = 1f;
+                properties.maxDifficultyLevel = 30f;
+                return properties;
+            }
+        );
+        Assets.Register(
+            GateSets,
+            () => Collection(GateSets, Set(6, 3, MonsterName.BloatWarrior, MonsterName.BloatWarrior_Bow))
+        );
+        Assets.Register(
+            VestibuleSets,
+            () => Collection(VestibuleSets, Set(7, 2, MonsterName.BloatedBrute, MonsterName.BloatlingRanged))
+        );
+        Assets.Register(
+            BurgSets,
+            () => Collection(BurgSets, Set(7, 3, MonsterName.ShieldlessBrute, MonsterName.BloatWarrior_Bow))
+        );
+    }
+
+    /// <summary>The refuge's elite, hunting with the burg's guards once the merchant is free.</summary>
+    public static LevelProperties.Elite[] RefugeElites() =>
+        [
+            new LevelProperties.Elite
+            {
+                monsterName = MonsterName.BloatWarrior,
+                spawnAreaIndex = HuntEliteArea,
+                displayName = HuntEliteName,
+                experienceLevel = 7,
+            },
+        ];
+
+    private static MonsterSetCollection Collection(string name, MonsterSet set) =>
+        new() { Name = name, monsterSets = [set] };
+
+    /// <summary>A melee kind and a ranged one; the melee kind comes more often, the ranged one at most twice.</summary>
+    private static MonsterSet Set(int level, int count, MonsterName melee, MonsterName ranged) =>
+        new()
+        {
+            monsterSetType = SetType,
+            minExperienceLevel = level,
+            monsterSpawnCount = count,
+            entries = [Entry(melee, 1.4f, 0.3f), Entry(ranged, 1f, 0.6f)],
+        };
+
+    private static MonsterSet.Entry Entry(MonsterName name, float weight, float change) =>
+        new()
+        {
+            monster =
+                Assets.Get<MonsterProperties>(name.ToString())
+                ?? throw new InvalidOperationException($"The monster {name} of Zeriv's lowlands is not registered."),
+            monsterName = name,
+            probabilityWeight = weight,
+            probabilityChange = change,
+        };
+}

@@ -1,0 +1,424 @@
+using Thornmere.Core;
+using Thornmere.Cutscenes;
+using Thornmere.Inventory;
+using Thornmere.Levels;
+using Thornmere.Players;
+using Thornmere.Saves;
+using Thornmere.UI;
+using Thornmere.Worlds;
+using Key = Quillmoor.Input.Key;
+
+namespace Thornmere.Workshop.Play;
+
+/// <summary>
+/// The lowlands of Zeriv by keyboard, from the monastery's gate to its cloister: the dash is learnt in the pen and
+/// the barricade broken, the court is fought and its wall-walk's chest opened; in the vestibule the knight asks for
+/// help, the nave is fought and the balcony's ring taken; up the gallery into the burg, whose street is fought on two
+/// storeys before the knight walks in, and whose hoist lifts the hero to the roof's chest; in the refuge the merchant
+/// is freed and hands over the key, and the hero walks back through the hunt to open the vestibule's locked door.
+/// </summary>
+internal sealed class ZerivLowlandsRoute : Route
+{
+    private const string Gate = "Zeriv_Outside025";
+    private const string Vestibule = "Zeriv_Inside052E";
+    private const string Burg = "Zeriv_Outside100";
+    private const string Refuge = "Zeriv_Merchant";
+
+    /// <summary>Frames that the heavy strike's key is held, longer than its prepare, before it is let go.</summary>
+    private const int DashHoldFrames = 24;
+
+    private const int DashFrames = 60;
+
+    /// <summary>Frames in which an area that the hero has woken brings all its monsters in.</summary>
+    private const int SpawnFrames = 150;
+
+    public override string Name => "zeriv-lowlands";
+
+    public override string Scene => Gate;
+
+    public override IEnumerable<RouteWait> Play(RoutePlayer player)
+    {
+        var hero = new ScriptedHero(player);
+        foreach (
+            var stage in (IEnumerable<RouteWait>[])
+                [MonasteryGate(hero), Nave(hero), Street(hero), Rescue(hero), Back(hero)]
+        )
+        foreach (var wait in stage)
+            yield return wait;
+    }
+
+    /// <summary>The pen: its chest, the two dashes, the guards until the barricade breaks; then the court and its wall.</summary>
+    private static IEnumerable<RouteWait> MonasteryGate(ScriptedHero hero)
+    {
+        var player = hero.Player;
+        foreach (var wait in hero.ArriveIn(Gate, 1800))
+            yield return wait;
+        player.Picture("gate");
+        foreach (var wait in hero.GoTo(17f))
+            yield return wait;
+        var chest = Chest(0);
+        foreach (var wait in Open(hero, chest, "the pen's chest"))
+            yield return wait;
+        var tutorial = RouteWorld.Find<HeavyAttackTutorialHelper>()!;
+        if (string.IsNullOrEmpty(PersistenceManager.instance?.character?.equipment?.secondaryWeapon))
+            foreach (var wait in EquipSecondWeapon(hero))
+                yield return wait;
+        yield return RouteWait.Until("the dash lesson to begin", () => tutorial.tutorialStarted, 900);
+        yield return RouteWait.For(90);
+        player.Picture("dash-lesson");
+        foreach (var wait in Dash(hero, -1))
+            yield return wait;
+        foreach (var wait in Dash(hero, +1))
+            yield return wait;
+        yield return RouteWait.Until(
+            "the dash to be recorded as learnt",
+            () => PersistenceHelper.GetGameStateAsBool(GameStateName.DashAttackUnlocked),
+            600
+        );
+        foreach (var wait in hero.TapThrough(() => hero.Free && !TutorialShowing(), "the energy lesson to close"))
+            yield return wait;
+        foreach (var wait in hero.FightNear(reach: 14f, until: () => false))
+            yield return wait;
+        var barricade = RouteWorld.Find<BreakableObject>(b =>
+            b.Object.Name.StartsWith("barricade", StringComparison.Ordinal)
+        )!;
+        foreach (var wait in hero.GoTo(barricade.Object.Position.X - 1.2f))
+            yield return wait;
+        foreach (var wait in hero.Strike(3))
+            yield return wait;
+        RoutePlayer.Expect(barricade.isBroken, "three strikes left the barricade standing");
+        foreach (var wait in hero.FightNear(reach: 14f))
+            yield return wait;
+        foreach (var wait in hero.GoTo(55f, 1.6f))
+            yield return wait;
+        player.Picture("court");
+        yield return RouteWait.For(SpawnFrames);
+        foreach (var wait in hero.FightNear(reach: 18f))
+            yield return wait;
+        foreach (var wait in hero.GoTo(70.6f, 3.2f))
+            yield return wait;
+        foreach (var wait in hero.GoTo(66.5f, 4.8f))
+            yield return wait;
+        var wallChest = Chest(1);
+        foreach (var wait in Open(hero, wallChest, "the wall-walk's chest"))
+            yield return wait;
+        player.Picture("wall-walk");
+        foreach (var wait in hero.FightNear(reach: 24f))
+            yield return wait;
+        foreach (var wait in hero.Leave(90f, 1.6f))
+            yield return wait;
+    }
+
+    /// <summary>The vestibule: the knight's fight and request, the nave, the balcony's chest, then up to the burg.</summary>
+    private static IEnumerable<RouteWait> Nave(ScriptedHero hero)
+    {
+        var player = hero.Player;
+        foreach (var wait in hero.ArriveIn(Vestibule))
+            yield return wait;
+        player.Picture("vestibule");
+        foreach (var wait in WalkInto(hero, 16f))
+            yield return wait;
+        foreach (var wait in Talk(hero, "the knight's fight"))
+            yield return wait;
+        RoutePlayer.Expect(
+            PersistenceManager.instance?.character?.HasQuest(Quests.QuestName.NPC1) == true,
+            "the knight asked for nothing"
+        );
+        foreach (var wait in Rest(hero))
+            yield return wait;
+        foreach (var wait in hero.GoTo(24f))
+            yield return wait;
+        // The nave's brutes and spitters come in one by one; the fight waits for the last of them.
+        // The brute's shield turns a careful hero's chains aside; pressing it without a pause breaks its guard.
+        yield return RouteWait.For(SpawnFrames);
+        foreach (var wait in hero.FightNear(reach: 22f, defend: false))
+            yield return wait;
+        yield return RouteWait.For(SpawnFrames);
+        foreach (var wait in hero.FightNear(reach: 22f, defend: false))
+            yield return wait;
+        foreach (var wait in hero.GoTo(30f, 1.4f))
+            yield return wait;
+        foreach (var wait in hero.GoTo(35.2f, 3.2f))
+            yield return wait;
+        var chest = Chest(0);
+        foreach (var wait in Open(hero, chest, "the balcony's chest"))
+            yield return wait;
+        player.Picture("balcony");
+        foreach (var wait in hero.GoTo(50f, 1.4f))
+            yield return wait;
+        foreach (var wait in hero.GoTo(53.3f, 2.8f))
+            yield return wait;
+        foreach (var wait in hero.GoTo(57f, 4.2f))
+            yield return wait;
+        foreach (var wait in hero.FightNear(reach: 24f))
+            yield return wait;
+        foreach (var wait in hero.Leave(69f, 4.2f))
+            yield return wait;
+    }
+
+    /// <summary>The burg: the street on two storeys, the knight's walk-in, the hoist up to the roof's chest.</summary>
+    private static IEnumerable<RouteWait> Street(ScriptedHero hero)
+    {
+        var player = hero.Player;
+        foreach (var wait in hero.ArriveIn(Burg))
+            yield return wait;
+        player.Picture("burg");
+        foreach (var wait in Rest(hero))
+            yield return wait;
+        foreach (var wait in hero.GoTo(20f))
+            yield return wait;
+        yield return RouteWait.For(SpawnFrames);
+        foreach (var wait in hero.FightNear(reach: 24f))
+            yield return wait;
+        foreach (var wait in hero.GoTo(16f, 1.2f))
+            yield return wait;
+        foreach (var wait in hero.GoTo(18.6f, 2.4f))
+            yield return wait;
+        foreach (var wait in hero.GoTo(24f, 3.6f))
+            yield return wait;
+        foreach (var wait in hero.FightNear(reach: 24f))
+            yield return wait;
+        foreach (var wait in WalkInto(hero, 55f))
+            yield return wait;
+        foreach (var wait in Talk(hero, "the knight's thanks"))
+            yield return wait;
+        RoutePlayer.Expect(
+            PersistenceManager.instance?.character?.GetQuest(Quests.QuestName.NPC1) is { completed: true },
+            "the knight's quest stayed open"
+        );
+        foreach (var wait in hero.GoTo(67.2f))
+            yield return wait;
+        // The switch hangs over the deck's left end: the hero turns to it from the deck.
+        player.Tap(Key.A);
+        yield return RouteWait.For(6);
+        var hoist = RouteWorld.Find<HittableSwitch>()!;
+        foreach (var wait in hero.Strike(2))
+            yield return wait;
+        RoutePlayer.Expect(hoist.isOn, "striking beside the hoist's switch did not turn it");
+        yield return RouteWait.Until("the hoist to reach the roof", () => hero.Position.Y > 4.6f, 300);
+        foreach (var wait in hero.GoTo(76f, 5f))
+            yield return wait;
+        var chest = Chest(0);
+        foreach (var wait in Open(hero, chest, "the roof's chest"))
+            yield return wait;
+        player.Picture("roof");
+        foreach (var wait in hero.FightNear(reach: 24f))
+            yield return wait;
+        foreach (var wait in hero.Leave(95f))
+            yield return wait;
+    }
+
+    /// <summary>The refuge: the merchant's greeting, his cage, the rescue and the key.</summary>
+    private static IEnumerable<RouteWait> Rescue(ScriptedHero hero)
+    {
+        var player = hero.Player;
+        foreach (var wait in hero.ArriveIn(Refuge))
+            yield return wait;
+        foreach (var wait in WalkInto(hero, 36f))
+            yield return wait;
+        foreach (var wait in Talk(hero, "the merchant's greeting"))
+            yield return wait;
+        var rescue = RouteWorld.Find<MerchantRescueCutscene>()!;
+        var cageLock = RouteWorld.Find<CutsceneTriggerInteractableObject>()!;
+        foreach (var wait in hero.GoTo(cageLock.Object.Position.X))
+            yield return wait;
+        foreach (var wait in hero.Use(() => hero.InCutscene, "the cage's lock"))
+            yield return wait;
+        foreach (var wait in Talk(hero, "the rescue"))
+            yield return wait;
+        RoutePlayer.Expect(
+            PersistenceHelper.GetGameStateAsBool(GameStateName.MerchantRescued),
+            "the rescue did not free the merchant"
+        );
+        // From the right, so that the hero stops at the key and not at the return statue just beyond it.
+        var key = rescue.collectableKey;
+        foreach (var wait in hero.GoTo(key.Object.Position.X + 0.5f))
+            yield return wait;
+        // One press: the hero kneels to take the key, and a second would use whatever stands beside it.
+        foreach (var wait in hero.Use(() => HoldsKey() || !hero.Free, "the key"))
+            yield return wait;
+        yield return RouteWait.Until("the key to be held", HoldsKey, 600);
+        yield return RouteWait.Until("the key to be taken", () => hero.Free, 900);
+        player.Picture("key");
+    }
+
+    /// <summary>Back through the hunt and the burg to the vestibule, whose locked door the key opens.</summary>
+    private static IEnumerable<RouteWait> Back(ScriptedHero hero)
+    {
+        var player = hero.Player;
+        yield return RouteWait.Until(
+            "the hunt to come out",
+            () =>
+                RouteWorld.Find<MonsterSpawnArea>(a => a.Object.Name.EndsWith("hunt", StringComparison.Ordinal))
+                    is { Object.ActiveInHierarchy: true },
+            600
+        );
+        foreach (var wait in hero.GoTo(28f, 1.5f))
+            yield return wait;
+        foreach (var wait in hero.FightNear(reach: 20f))
+            yield return wait;
+        player.Picture("hunt");
+        foreach (var wait in hero.FightNear(reach: 24f))
+            yield return wait;
+        foreach (var wait in hero.Leave(0f))
+            yield return wait;
+        foreach (var wait in hero.ArriveIn(Burg))
+            yield return wait;
+        foreach (var wait in hero.FightNear(reach: 16f))
+            yield return wait;
+        foreach (var wait in hero.FightNear(reach: 24f))
+            yield return wait;
+        foreach (var wait in hero.Leave(0f))
+            yield return wait;
+        foreach (var wait in hero.ArriveIn(Vestibule))
+            yield return wait;
+        foreach (var wait in hero.GoTo(52.5f, 2.8f))
+            yield return wait;
+        foreach (var wait in hero.GoTo(50f, 1.4f))
+            yield return wait;
+        foreach (var wait in hero.FightNear(reach: 24f))
+            yield return wait;
+        var lockForDoor = RouteWorld.Find<LockForDoor>()!;
+        foreach (var wait in hero.GoTo(lockForDoor.Object.Position.X))
+            yield return wait;
+        var door = lockForDoor.door!;
+        foreach (var wait in hero.Use(() => door.isOpen, "the blue lock", 900))
+            yield return wait;
+        player.Picture("door");
+        foreach (var wait in hero.FightNear(reach: 24f))
+            yield return wait;
+        foreach (var wait in hero.Leave(69f))
+            yield return wait;
+        yield return RouteWait.Until("the cloister to load", () => hero.SceneName is { } s && s != Vestibule, 1800);
+    }
+
+    /// <summary>Opens the inventory, picks the second weapon and puts it in the heavy slot, then goes back to play.</summary>
+    private static IEnumerable<RouteWait> EquipSecondWeapon(ScriptedHero hero)
+    {
+        hero.Player.Tap(Key.Tab);
+        yield return RouteWait.For(60);
+        foreach (var wait in hero.Click("the inventory", 600, "Inventory"))
+            yield return wait;
+        foreach (
+            var wait in hero.ClickOn(
+                () =>
+                    RouteWorld.Find<WeaponListItem>(i =>
+                        i.Object.ActiveInHierarchy && i.template?.name == ItemTemplateName.RoseSword
+                    ),
+                "the second sword",
+                600
+            )
+        )
+            yield return wait;
+        foreach (
+            var wait in hero.ClickOn(
+                () => RouteWorld.Find<EquipWeaponDialog>(d => d.Object.ActiveInHierarchy)?.heavySlot.equipButton,
+                "the heavy slot",
+                600
+            )
+        )
+            yield return wait;
+        yield return RouteWait.Until(
+            "the second weapon to be worn",
+            () => !string.IsNullOrEmpty(PersistenceManager.instance?.character?.equipment?.secondaryWeapon),
+            300
+        );
+        hero.Player.Tap(Key.Escape);
+        yield return RouteWait.For(40);
+        hero.Player.Tap(Key.Escape);
+        yield return RouteWait.Until("the menu to close", () => hero.Free, 600);
+    }
+
+    /// <summary>Turns to the side given, holds the heavy strike and lets it go: a dash.</summary>
+    private static IEnumerable<RouteWait> Dash(ScriptedHero hero, int side)
+    {
+        var player = hero.Player;
+        var move = side < 0 ? Key.A : Key.D;
+        player.Hold(move);
+        yield return RouteWait.For(4);
+        player.Hold(Key.K);
+        yield return RouteWait.For(DashHoldFrames);
+        player.Let(Key.K);
+        yield return RouteWait.For(4);
+        player.Let(move);
+        yield return RouteWait.For(DashFrames);
+    }
+
+    /// <summary>Opens the chest that the hero stands at and taps past the reward that it shows.</summary>
+    private static IEnumerable<RouteWait> Open(ScriptedHero hero, TreasureChest chest, string what)
+    {
+        foreach (var wait in hero.Use(() => chest.lootCollected, what, 900))
+            yield return wait;
+        yield return RouteWait.For(60);
+        if (Paused())
+        {
+            hero.Player.Tap(Key.Enter);
+            yield return RouteWait.For(40);
+        }
+        foreach (
+            var wait in hero.TapThrough(() => hero.Free && !Paused(), $"the menu after {what} to close", Key.Escape, 40)
+        )
+            yield return wait;
+        yield return RouteWait.For(20);
+    }
+
+    private static bool Paused() => LevelController.instance is { paused: true };
+
+    /// <summary>Walks to the scene's checkpoint, rests there, which heals, and stands up again.</summary>
+    private static IEnumerable<RouteWait> Rest(ScriptedHero hero)
+    {
+        var checkpoint = RouteWorld.Find<Checkpoint>() ?? throw new RouteFailure($"{hero.SceneName} has no checkpoint");
+        foreach (var wait in hero.GoTo(checkpoint.Object.Position.X))
+            yield return wait;
+        yield return RouteWait.Until(
+            "the checkpoint to offer a rest",
+            () => checkpoint.widgetAnchor is { widgetIsShowing: true },
+            300
+        );
+        foreach (var wait in hero.Use(() => hero.InCutscene, "the checkpoint"))
+            yield return wait;
+        yield return RouteWait.Until(
+            "the checkpoint dialog to open",
+            () => UIOverlay.instance?.checkpointDialog is { } dialog && dialog.Object.ActiveInHierarchy,
+            900
+        );
+        yield return RouteWait.For(30);
+        RoutePlayer.Expect(hero.Hero.health.health >= hero.Hero.health.maxHealth, "resting did not heal the hero");
+        hero.Player.Tap(Key.Escape);
+        yield return RouteWait.Until("the hero to stand up", () => hero.Free, 900);
+        yield return RouteWait.For(20);
+    }
+
+    /// <summary>Walks towards x until a cutscene takes the hero over on the way.</summary>
+    private static IEnumerable<RouteWait> WalkInto(ScriptedHero hero, float x)
+    {
+        using var walk = hero.GoTo(x).GetEnumerator();
+        while (!hero.InCutscene)
+        {
+            if (!walk.MoveNext())
+                throw new RouteFailure($"the hero reached x {x:0.0} and no cutscene took it over");
+            yield return walk.Current;
+        }
+        hero.ReleaseMoves();
+    }
+
+    private static IEnumerable<RouteWait> Talk(ScriptedHero hero, string what)
+    {
+        yield return RouteWait.Until($"{what} to begin", () => hero.InCutscene, 600);
+        yield return RouteWait.For(60);
+        hero.Player.Picture(what.Replace(' ', '-').Replace("'", ""));
+        foreach (var wait in hero.TapThrough(() => !hero.InCutscene, what, Key.E))
+            yield return wait;
+        yield return RouteWait.For(30);
+    }
+
+    private static bool TutorialShowing() =>
+        UIOverlay.instance?.tutorialDialog is { } dialog && dialog.Exists() && dialog.Object.ActiveInHierarchy;
+
+    private static bool HoldsKey() =>
+        PersistenceManager.instance?.character?.GetQuestItem(QuestItemName.Key_Blue) is not null;
+
+    private static TreasureChest Chest(int index) =>
+        RouteWorld.Find<TreasureChest>(c => c.lootIndex == index)
+        ?? throw new RouteFailure($"the scene has no chest {index}");
+}
