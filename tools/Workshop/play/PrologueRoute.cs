@@ -110,13 +110,18 @@ internal class PrologueRoute(HandsKind hands = HandsKind.Keyboard) : Route
         player.Picture("first-guard");
         // The guard is met at the statue of rolling, whose pop-up should be up while his blows come in.
         yield return RouteWait.Until("the first guard to wake", () => hero.NearestFoe(14f) is not null, 900);
+        // A hero quick enough to fell him before his first swing never needs the hint.
+        var swung = false;
         var hinted = false;
         foreach (
             var wait in hero.FightNear(
                 reach: 14f,
                 until: () =>
                 {
-                    if (!hinted && RollingShown() && GuardSwinging(hero))
+                    if (!GuardSwinging(hero))
+                        return false;
+                    swung = true;
+                    if (!hinted && RollingShown())
                     {
                         hinted = true;
                         player.Picture("roll-hint");
@@ -126,7 +131,7 @@ internal class PrologueRoute(HandsKind hands = HandsKind.Keyboard) : Route
             )
         )
             yield return wait;
-        RoutePlayer.Expect(hinted, "the pop-up of rolling to show while the first guard swings");
+        RoutePlayer.Expect(!swung || hinted, "the pop-up of rolling to show while the first guard swings");
         foreach (var wait in hero.GoTo(26.6f, 1f))
             yield return wait;
         foreach (var wait in hero.Use(() => Lever(0) is { activated: true }, "the lever"))
