@@ -15,6 +15,9 @@ public static class HeroCutsceneStates
     public const string InteractStart = "interact_start";
     public const string Interacting = "interacting";
 
+    /// <summary>The hero's start at a boss's coming, held while its introduction plays.</summary>
+    public const string BossReaction = "boss_reaction";
+
     /// <summary>Adds the states and the flag to the hero's graph; call it before the graph is finished.</summary>
     public static void AddTo(CreatureBuilder<PlayerEntity> creature)
     {
@@ -69,8 +72,28 @@ public static class HeroCutsceneStates
             (2.4f, reaching)
         );
 
+        // Braced, the weight back on the rear foot, the free arm thrown up before the face.
+        var braced = stance
+            .Add(Spine, -8f)
+            .Add(Head, -6f)
+            .With(ArmL, -100f, 0f, -25f)
+            .With(ForearmL, -70f)
+            .Add(ThighR, -12f)
+            .Add(ShinR, 14f);
+        var reaction = KeyedClip.Build(
+            rig,
+            "hero_boss_reaction",
+            1.6f,
+            true,
+            Hips,
+            (0f, braced),
+            (0.8f, braced.Add(Spine, 2f).Add(Chest, 2f)),
+            (1.6f, braced)
+        );
+
         var graph = creature.Graph;
         graph.AddBool(Interacting);
+        graph.AddBaseState(BossReaction, reaction);
         graph.AddBaseState(Rest, rest);
         graph.AddBaseState(RestStandUp, standUp);
         graph.AddBaseState(InteractStart, interact);

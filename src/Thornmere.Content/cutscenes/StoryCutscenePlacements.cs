@@ -107,7 +107,13 @@ public static class StoryCutscenePlacements
     }
 
     /// <summary>The four switched-off knight talks, placed along a stretch from x as their scene had them.</summary>
-    public static void DormantKnightTalks(this SceneBuilder scene, float x, float y, Door door, LockForDoor lockForDoor)
+    public static void DormantKnightTalks(
+        this SceneBuilder scene,
+        float x,
+        float y,
+        Door door,
+        LockForDoor? lockForDoor
+    )
     {
         Dormant<Zeriv082NPCKnightCutscene>(scene, x, y);
         Dormant<Zeriv085NPCKnightCutscene>(scene, x + 6f, y).lockForDoor = lockForDoor;

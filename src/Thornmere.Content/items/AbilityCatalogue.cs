@@ -9,6 +9,12 @@ public static class AbilityCatalogue
     public const string SwordAbilityDescription =
         "Hold a direction to gather the blade while the world slows, then release for a strike that breaks guards.";
 
+    public const string HammerAbilityDescription =
+        "Hold a direction to raise the head while the world slows, then release for a crushing blow; brought down, it leaps to its foe.";
+
+    public const string GauntletAbilityDescription =
+        "Hold a direction to coil while the world slows, then release for a blow of both fists that breaks guards.";
+
     public const string ThunderSpearDescription =
         "Hurl the spear through every foe in its path; lightning leaps from each it pierces to the next.";
 
@@ -194,11 +200,15 @@ public static class AbilityCatalogue
     /// The swords' ability: one energy a strike; its follow-ups, when a trinket opens them, deal their damage
     /// through a modifier kept on the blade for as long as they run.
     /// </summary>
+    /// <summary>Metres of the blast where a sword's slam meets the ground.</summary>
+    private const float SlamBurstRadius = 1.1f;
+
     public static SwordAbility SwordAbility(string name)
     {
         var ability = EngineObject.CreateTemplate(name).AddComponent<SwordAbility>();
         ability.energyCost = 1f;
         ability.attackProperties = new AttackProperties { impulseType = AttackProperties.ImpulseType.Default };
+        ability.groundHitExplosion = AbilityEffects.SlamBurst(name + "_slam_burst", SlamBurstRadius);
         ability.continuationWeaponModifier = new WeaponModifier
         {
             Name = name + "_continuation",

@@ -365,6 +365,21 @@ internal static class AbilityEffects
         return burst;
     }
 
+    /// <summary>Where a sword's slam meets the ground: a burst of grit and embers that breaks guards and floors.</summary>
+    public static Explosion SlamBurst(string name, float radius)
+    {
+        var burst = BlastRecipes.Explosion(
+            name,
+            radius,
+            GameSounds.Thud(),
+            earthLight,
+            new Colour(0.42f, 0.36f, 0.3f),
+            sparks: 16
+        );
+        burst.Object.Layer = StandardLayers.FriendlyProjectile;
+        return burst;
+    }
+
     /// <summary>The thrown spear: a bolt of lightning that passes through every monster on its way.</summary>
     public static Projectile Spear(string name)
     {

@@ -27,6 +27,10 @@ public static class WorldContent
         [AbandonedVestibule.Scene] = AbandonedVestibule.Describe,
         [LowlandsBurg.Scene] = LowlandsBurg.Describe,
         [ChallengeArena.Scene] = ChallengeArena.Describe,
+        [CryptOfTheDeep.Scene] = CryptOfTheDeep.Describe,
+        [LowlandsMonastery.Scene] = LowlandsMonastery.Describe,
+        [CorruptedChamber.Scene] = CorruptedChamber.Describe,
+        [VevarovadiPlains.Scene] = VevarovadiPlains.Describe,
     };
 
     /// <summary>Passages that carry more than the plain passage: what each adds after the passage is described.</summary>
@@ -43,6 +47,7 @@ public static class WorldContent
         PrologueMonsters.Register();
         ZerivMonsters.Register();
         LowlandsMonsters.Register();
+        CryptMonsters.Register();
         ChallengeArena.RegisterMonsters();
         foreach (var (scene, describe) in ownRecipes)
             Describe(scene, describe);

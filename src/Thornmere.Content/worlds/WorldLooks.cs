@@ -65,6 +65,19 @@ internal static class WorldLooks
                 new(0.62f, 0.68f, 0.95f, 1f),
                 0.02f
             ),
+            // Under the monastery the dusk gives way to a close, smoky dark lit only by fire.
+            SceneName.Zeriv_Inside11 => Preset(
+                "ZerivCrypt",
+                new(0.12f, 0.09f, 0.08f, 1f),
+                new(0.85f, 0.62f, 0.45f, 1f),
+                0.04f
+            ),
+            SceneName.Zeriv_BossRoom => Preset(
+                "ZerivCorruption",
+                new(0.1f, 0.13f, 0.09f, 1f),
+                new(0.7f, 0.85f, 0.6f, 1f),
+                0.035f
+            ),
             _ => (int)scene switch
             {
                 >= 1000 and < 2000 => Preset("Dark", new(0.16f, 0.19f, 0.26f, 1f), new(0.55f, 0.65f, 1f, 1f), 0.025f),
@@ -80,6 +93,24 @@ internal static class WorldLooks
                 _ => EnvironmentPresets.Default,
             },
         };
+
+    /// <summary>Stages of the fog over the Vevarovadi plains as it lifts off the garrison road.</summary>
+    public const int DarkFogStages = 4;
+
+    /// <summary>
+    /// The dark world's first plain, from the thick soot-blue fog where the hero arrives (stage 0) to the clearer air
+    /// before the garrison's gate (the last stage), where the furnace light of the mines shows through.
+    /// </summary>
+    public static EnvironmentPreset DarkFog(int stage)
+    {
+        var clear = Math.Clamp(stage, 0, DarkFogStages - 1) / (float)(DarkFogStages - 1);
+        return Preset(
+            $"DarkFog{stage}",
+            new(0.2f - 0.05f * clear, 0.22f - 0.03f * clear, 0.3f - 0.03f * clear, 1f),
+            new(0.55f + 0.1f * clear, 0.62f + 0.04f * clear, 0.95f, 1f),
+            0.06f - 0.037f * clear
+        );
+    }
 
     /// <summary>One instance per look for the run, since presets are compared by identity.</summary>
     private static EnvironmentPreset Preset(string name, Vector4 fog, Vector4 ambient, float density)

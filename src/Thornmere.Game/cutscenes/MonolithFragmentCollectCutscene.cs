@@ -27,9 +27,13 @@ public sealed class MonolithFragmentCollectCutscene : QuilCutscene
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (worldName is WorldName.Tutorial or WorldName.Crater || GameController.Instance is not { } game)
+        // A scene built with no world graph about it, as the content check builds it, has no next world to test.
+        if (
+            worldName is WorldName.Tutorial or WorldName.Crater
+            || GameController.Instance is not { worldManager: { } worlds }
+        )
             return;
-        var next = game.worldManager.GetNextWorld(worldName);
+        var next = worlds.GetNextWorld(worldName);
         if (next != WorldName.Unknown && PersistenceHelper.IsWorldUnlocked(next))
             Object.SetActive(false);
     }

@@ -93,6 +93,7 @@ public sealed partial class SceneBuilder
         if (Assets.IsRegistered(Worlds.MerchantTemplate.Name))
             Worlds.MerchantTemplate.Furnish(hub);
         hub.forge = ForgeAt(x - ForgeOffset, y);
+        hub.forgeUpgradeCutscene = ForgeUpgradeAt(hub.forge);
         // On the first visit after the rescue the hero, coming from the west, stops between forge and merchant.
         hub.zerivWaypoint2AfterMerchantRescueCutscene = this.ZerivWaypoint2AfterMerchantRescue(
             x - (MerchantOffset + ForgeOffset) / 2f,

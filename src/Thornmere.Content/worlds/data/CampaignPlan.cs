@@ -127,13 +127,17 @@ internal static class CampaignPlan
                             Treasures = AbandonedVestibule.Treasures,
                         },
                         new(SceneName.Zeriv_WaypointInside02, "Lowlands Monastery", 8),
-                        new(SceneName.Zeriv_Inside11, "Crypt of the Deep", 8),
-                        new(SceneName.Zeriv_BossRoom, "Corrupted Chamber", 9),
+                        new(SceneName.Zeriv_Inside11, "Crypt of the Deep", 8)
+                        {
+                            Arenas = CryptOfTheDeep.Arenas,
+                            Treasures = CryptOfTheDeep.Treasures,
+                        },
+                        new(SceneName.Zeriv_BossRoom, "Corrupted Chamber", 9) { Arenas = CorruptedChamber.Arenas },
                     ]
                 )
                 {
                     EnteredOnFoot = true,
-                    MonsterSets = [LowlandsMonsters.VestibuleSets],
+                    MonsterSets = [LowlandsMonsters.VestibuleSets, CryptMonsters.Sets],
                 },
                 new(
                     "ZerivLevel04_C01_2_Plains",

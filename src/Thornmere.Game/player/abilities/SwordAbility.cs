@@ -129,9 +129,13 @@ public sealed class SwordAbility : WeaponAbility, IAttackPropertiesController
         {
             var explosion = pool.GetFromPool(groundHitExplosion, null);
             explosion.Object.Position = swing.groundHitProperties.hitPosition?.Position ?? position;
-            explosion.effectiveAttackProperties = swing.effectiveAttackProperties is { } values
-                ? Copy(values)
-                : Copy(attack.attackProperties);
+            // The blast keeps the values it is given, so they are made here, as this ability makes them: its hits
+            // break guards, and so break the floors that only a slam can.
+            explosion.effectiveAttackProperties = GetEffectiveAttackProperties(
+                swing.effectiveAttackProperties ?? attack.attackProperties,
+                null,
+                null
+            );
             explosion.attackPropertiesController = this;
             explosion.Explode(entity);
         }
@@ -389,12 +393,5 @@ public sealed class SwordAbility : WeaponAbility, IAttackPropertiesController
             : (WeaponModifier)template.Instantiate();
         modifier.duration = duration;
         return modifier;
-    }
-
-    private static AttackProperties Copy(AttackProperties values)
-    {
-        var copy = new AttackProperties();
-        copy.CopyFrom(values);
-        return copy;
     }
 }

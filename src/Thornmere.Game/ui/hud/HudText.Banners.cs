@@ -165,7 +165,9 @@ public sealed partial class HudText
     {
         var c = completionIndicator;
         var data = popup.data as CompletionData ?? new CompletionData();
-        var root = c.widget!;
+        // A HUD without the indicator shows no share of treasure found, as one without any banner shows none.
+        if (c.widget is not { } root)
+            yield break;
         root.Alpha = 0f;
         yield return Wait.Seconds(0.5f);
         var kind = KindOf(popup);

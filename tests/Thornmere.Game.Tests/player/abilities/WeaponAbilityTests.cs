@@ -156,6 +156,32 @@ public sealed class WeaponAbilityTests : CoreRig
         Assert.Equal(0, ability.GetAttackHitMask());
     }
 
+    [Fact]
+    public void A_slams_ground_blast_keeps_the_slam_and_breaks_guards()
+    {
+        var ability = Ability(1f);
+        var template = EngineObject.CreateTemplate("slam burst");
+        template.AddComponent<SphereCollider>().IsTrigger = true;
+        ability.groundHitExplosion = template.AddComponent<Explosion>();
+        var slam = new EngineObject("ability_sword_slam").AddComponent<MeleeAttack>();
+        var swing = slam.swings[0];
+        swing.effectiveAttackProperties = new AttackProperties
+        {
+            impulseType = AttackProperties.ImpulseType.SlamToGround,
+            damageMultiplier = 2.4f,
+        };
+
+        ability.OnGroundHit(slam, swing, new Vector3(3f, 0f, 0f));
+
+        var blast = EngineObject.FindAnyComponent<Explosion>();
+        Assert.NotNull(blast);
+        var values = blast!.effectiveAttackProperties!;
+        Assert.True(values.isGuardBreaker);
+        Assert.Equal(AttackProperties.ImpulseType.SlamToGround, values.impulseType);
+        Assert.Equal(2.4f, values.damageMultiplier);
+        Assert.False(swing.effectiveAttackProperties.isGuardBreaker);
+    }
+
     [Theory]
     [InlineData(90f, AttackProperties.ImpulseType.Lift)]
     [InlineData(40.5f, AttackProperties.ImpulseType.Lift)]

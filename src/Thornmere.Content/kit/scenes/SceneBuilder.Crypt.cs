@@ -1,0 +1,413 @@
+using Thornmere.Combat;
+using Thornmere.Content.Arenas;
+using Thornmere.Content.Effects;
+using Thornmere.Core;
+using Thornmere.Cutscenes;
+using Thornmere.Levels;
+using Thornmere.Presentation;
+using Thornmere.UI;
+using Thornmere.Worlds;
+
+namespace Thornmere.Content.Kit;
+
+/// <summary>The crypt's working parts: floors that only a slam breaks, fire-breathing statues and crystal switches.</summary>
+public sealed partial class SceneBuilder
+{
+    /// <summary>Metres of a slam floor's visible slab, and of its solid before the floor reaches down for slams.</summary>
+    public const float SlamFloorThickness = 1f;
+
+    /// <summary>Metres that a flat breakable floor's box grows along y when it starts, half of it either way.</summary>
+    private const float SlamFloorGrowth = 3f;
+
+    /// <summary>Metres that a statue's flame reaches in front of its mouth, and its height.</summary>
+    private const float FlameReach = 3.2f;
+
+    private const float FlameHeight = 1.1f;
+
+    /// <summary>A flame's hurt as a share of a blow from a monster of the scene's level: it is waited out, not fought.</summary>
+    private const float FlameDamage = 0.45f;
+
+    /// <summary>Height of the statue's mouth above the ground it stands on.</summary>
+    private const float MouthHeight = 1.05f;
+
+    private static readonly Vector4 CrackGlow = new(1f, 0.52f, 0.2f, 1f);
+    private static readonly Vector4 CrystalGlow = new(0.5f, 0.92f, 1f, 1f);
+
+    /// <summary>
+    /// A floor of cracked flagstones over a shaft, spanning <paramref name="left"/> to <paramref name="right"/> with its
+    /// top at <paramref name="y"/>: it bears any weight, shrugs off every blow but a slam, and stays broken once a slam
+    /// breaks it. Embers glow in its cracks.
+    /// </summary>
+    public void SlamFloor(int index, float left, float right, float y)
+    {
+        if (!Builds)
+            return;
+        var width = right - left;
+        // The breakable's own box is what is stood on. The floor grows it along y by its growth at start, so it is
+        // authored low by half of that: grown, it reaches from y − thickness − growth up to y, flush with the
+        // floor on either side, and a slam's ground-impact blast at the floor's top finds it.
+        var centreY = y - (SlamFloorThickness + SlamFloorGrowth) * 0.5f;
+        var o = Place($"slam floor {index}", new Vector3((left + right) * 0.5f, centreY, 0f), StandardLayers.Default);
+        o.SetActive(false);
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = new Vector3(width, SlamFloorThickness, GroundBuilder.StripWidth);
+        // A floor lies under the striker, not before it: a blade's side does not decide whether it is struck.
+        o.AddComponent<ColliderExtraInfo>().ignoreEntityOverlap = true;
+
+        var look = new EngineObject("slab", o) { LocalPosition = new Vector3(0f, y - centreY, 0f) };
+        var shape = new ShapeBuilder(Rng);
+        var stones = Math.Max(2, (int)MathF.Round(width / 0.75f));
+        var stone = width / stones;
+        for (var row = 0; row < 3; row++)
+        for (var i = 0; i < stones; i++)
+            new BevelledBlock
+            {
+                Size = new(stone - 0.05f, SlamFloorThickness - 0.04f, 1.3f),
+                Centre = new(
+                    -width * 0.5f + (i + 0.5f) * stone,
+                    -SlamFloorThickness * 0.5f - Rng.Range(0f, 0.05f),
+                    -1.35f + row * 1.35f
+                ),
+                Colour = Stone.Pale.Shaded(Rng.Range(0.62f, 0.78f)),
+                Bevel = 0.05f,
+                Tilt = 2f,
+            }.AddTo(shape);
+        Scenery.AddMesh(look, "flagstones", shape.ToMesh($"{Name} slam floor {index}"), SceneryMaterial());
+        var cracks = new QuadBatch();
+        for (var i = 1; i < stones; i++)
+            cracks.Add(new Vector3(-width * 0.5f + i * stone, 0.02f, -1.1f), 0.22f, 0.22f, CrackGlow with { W = 0.7f });
+        Scenery.AddMesh(look, "cracks", cracks.ToMesh($"{Name} slam floor cracks {index}"), Halo());
+        var glow = new EngineObject("crack light", look)
+        {
+            LocalPosition = new Vector3(0f, 0.4f, -1f),
+        }.AddComponent<DynamicLight>();
+        glow.color = CrackGlow;
+        glow.intensity = 0.8f;
+        glow.range = width + 1.5f;
+
+        var breakable = o.AddComponent<BreakableObject>();
+        breakable.rendererObject = look;
+        breakable.breakableObjectIndex = index;
+        breakable.serialized = true;
+        breakable.breakEffect = Cutscenes.CutsceneEffects.Slam;
+        breakable.effectPosition = new EngineObject("effect position", o)
+        {
+            LocalPosition = new Vector3(0f, y - centreY, 0f),
+        };
+        o.AddComponent<BreakableFloor>();
+        o.SetActive(true);
+    }
+
+    /// <summary>
+    /// A stone head on a plinth at (x, y) that breathes fire towards <paramref name="facing"/> (+1 right, −1 left):
+    /// lit for <paramref name="onTime"/> seconds, dark for <paramref name="offTime"/>, the first flame coming
+    /// <paramref name="startDelay"/> seconds after the scene starts. The flame hurts as much as a monster's blow.
+    /// </summary>
+    public FireStatue? FireStatue(float x, float y, int facing, float startDelay, float onTime, float offTime)
+    {
+        if (!Builds)
+            return null;
+        var o = Place($"fire statue {x:0.#}", new Vector3(x, y, 0f), StandardLayers.Default);
+        o.SetActive(false);
+        var body = o.AddComponent<BoxCollider>();
+        body.Size = new Vector3(0.9f, 1.6f, 1f);
+        body.Center = new Vector3(0f, 0.8f, 1.4f);
+        body.IsTrigger = true;
+
+        var shape = new ShapeBuilder(Rng);
+        new BevelledBlock
+        {
+            Size = new(1.1f, 0.7f, 1.1f),
+            Centre = new(0f, 0.35f, 1.4f),
+            Colour = Stone.Dark,
+            Bevel = 0.07f,
+        }.AddTo(shape);
+        new BevelledBlock
+        {
+            Size = new(0.9f, 0.75f, 0.85f),
+            Centre = new(facing * 0.08f, 1.05f, 1.4f),
+            Colour = Stone.Weathered.Shaded(0.8f),
+            Bevel = 0.1f,
+            Tilt = 3f,
+        }.AddTo(shape);
+        // The snout, jaws and horns: the head is known from afar by the horns.
+        new Tube
+        {
+            Path = [new(facing * 0.3f, MouthHeight, 1.4f), new(facing * 0.72f, MouthHeight - 0.05f, 1.4f)],
+            Radii = [0.32f, 0.22f],
+            Sides = 5,
+            Flatten = 0.35f,
+            Colour = Stone.Weathered.Shaded(0.7f),
+        }.AddTo(shape);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            new Tube
+            {
+                Path =
+                [
+                    new(-facing * 0.1f, 1.35f, 1.4f + side * 0.3f),
+                    new(-facing * 0.45f, 1.75f, 1.4f + side * 0.45f),
+                    new(-facing * 0.35f, 2.1f, 1.4f + side * 0.5f),
+                ],
+                Radii = [0.11f, 0.07f, 0.01f],
+                Sides = 5,
+                Colour = Brute.Bone.Shaded(0.75f),
+            }.AddTo(shape);
+        Scenery.AddMesh(o, "statue", shape.ToMesh($"{Name} fire statue {x:0.#}"), SceneryMaterial());
+        var eyes = new QuadBatch();
+        eyes.Add(new Vector3(facing * 0.42f, 1.22f, 0.95f), 0.18f, 0.12f, CrackGlow);
+        Scenery.AddMesh(o, "eyes", eyes.ToMesh($"{Name} fire statue eyes {x:0.#}"), Halo());
+
+        var mouth = new EngineObject("flames", o) { LocalPosition = new Vector3(facing * 0.75f, MouthHeight, 0f) };
+        var flames = Bursts.Burst(
+            mouth,
+            "flame",
+            0,
+            (5.5f, 7.5f),
+            (0.35f, 0.5f),
+            (0.35f, 0.7f),
+            Bursts.Fade(Bursts.Rgb(0xffd27a), Bursts.Rgb(0xc2300a).WithAlpha(0f)),
+            gravity: -0.6f,
+            drag: 1.2f,
+            shape: EmitterShape.Cone,
+            radius: 0.15f
+        );
+        flames.Object.LocalRotation = Rotations.Euler(0f, facing * 90f, 0f);
+        var s = flames.settings;
+        s.cycle.looping = true;
+        s.cycle.playOnActivation = true;
+        s.cycle.duration = 1f;
+        s.emission.bursts.Clear();
+        s.emission.rate = ParticleScalar.Of(70f);
+        s.simulation.maxParticles = 48;
+        s.shape.coneAngle = 12f;
+
+        var light = new EngineObject("flame light", o)
+        {
+            LocalPosition = new Vector3(facing * 1.8f, MouthHeight + 0.3f, -0.4f),
+        }.AddComponent<DynamicLight>();
+        light.color = FireColour;
+        light.intensity = 2.6f;
+        light.range = 6f;
+
+        var jet = new EngineObject("flame volume", o)
+        {
+            LocalPosition = new Vector3(facing * 0.75f, MouthHeight, 0f),
+            Layer = StandardLayers.Trigger,
+        };
+        var volume = jet.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(FlameReach, FlameHeight, TriggerDepth);
+        volume.Center = new Vector3(facing * FlameReach * 0.5f, 0f, 0f);
+        jet.AddComponent<ColliderDamage>().attackProperties = new AttackProperties
+        {
+            impulseType = AttackProperties.ImpulseType.Default,
+            damageMultiplier = FlameDamage,
+            direction = facing,
+        };
+        jet.SetActive(false);
+
+        var statue = o.AddComponent<FireStatue>();
+        statue.effectRoot = mouth;
+        statue.dynamicLight = light;
+        statue.initialStartDelay = startDelay;
+        statue.onTime = onTime;
+        statue.offTime = offTime;
+        statue.damageColliderObject = jet;
+        o.SetActive(true);
+        return statue;
+    }
+
+    /// <summary>
+    /// A shard of cyan crystal in an iron cradle at (x, y): the first blow shatters it and runs
+    /// <paramref name="script"/>, made on the crystal's own object. It is whole again when the scene is next loaded.
+    /// </summary>
+    public CrystalSwitch? CrystalSwitch(float x, float y, Func<EngineObject, SceneScript> script)
+    {
+        if (!Builds)
+            return null;
+        var o = Place($"crystal switch {x:0.#}", new Vector3(x, y, 0f), StandardLayers.Default);
+        o.SetActive(false);
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(0.8f, 1.6f, 1f);
+        box.Center = new Vector3(0f, 1.2f, 0f);
+
+        var cradle = new ShapeBuilder(Rng);
+        new BevelledBlock
+        {
+            Size = new(0.8f, 0.4f, 0.8f),
+            Centre = new(0f, 0.2f, 0.3f),
+            Colour = Stone.Dark,
+            Bevel = 0.05f,
+        }.AddTo(cradle);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            new Tube
+            {
+                Path = [new(side * 0.3f, 0.35f, 0.3f), new(side * 0.36f, 1.3f, 0.3f), new(side * 0.1f, 2f, 0.3f)],
+                Radii = [0.05f, 0.045f, 0.03f],
+                Sides = 4,
+                Colour = Stone.Iron,
+            }.AddTo(cradle);
+        Scenery.AddMesh(
+            Place($"crystal cradle {x:0.#}", new Vector3(x, y, 0f)),
+            "cradle",
+            cradle.ToMesh($"{Name} crystal cradle {x:0.#}"),
+            SceneryMaterial()
+        );
+        var crystal = new EngineObject("crystal", o) { LocalPosition = new Vector3(0f, 1.2f, 0.3f) };
+        Scenery.AddMesh(
+            crystal,
+            "shard",
+            Shard(0.42f, 0xC5 + (ulong)(x * 10f)).ToMesh($"{Name} switch {x:0.#}"),
+            GlowingStone()
+        );
+        var halo = new QuadBatch();
+        halo.Add(Vector3.Zero, 1.8f, 1.8f, CrystalGlow with { W = 0.45f });
+        Scenery.AddMesh(crystal, "halo", halo.ToMesh($"{Name} switch halo {x:0.#}"), Halo());
+        var light = new EngineObject("light", crystal).AddComponent<DynamicLight>();
+        light.color = CrystalGlow;
+        light.intensity = 1.4f;
+        light.range = 4f;
+
+        var crystalSwitch = o.AddComponent<CrystalSwitch>();
+        crystalSwitch.breakableCollider = box;
+        crystalSwitch.disableObjectsOnBreak = [crystal];
+        crystalSwitch.breakEffect = Cutscenes.CutsceneEffects.Strike;
+        crystalSwitch.breakEffectPosition = crystal;
+        crystalSwitch.breakScript = script(o);
+        o.SetActive(true);
+        return crystalSwitch;
+    }
+
+    /// <summary>
+    /// The slam's lesson over the floor from <paramref name="from"/> to <paramref name="to"/> at height y:
+    /// forcefields rise at both ends as the player walks in, the pop-up asks for a slam with the second weapon, and
+    /// once it is done the slam stays learnt and the walls fall. A player who can already slam walks through.
+    /// </summary>
+    public HeavyAttackTutorialHelper? SlamTutorial(float from, float to, float y)
+    {
+        if (!Builds)
+            return null;
+        var o = Place("slam tutorial", new Vector3((from + to) * 0.5f, y, 0f), StandardLayers.Trigger);
+        o.SetActive(false);
+        StandingTrigger(o, to - from - 2f, 3f);
+        var template = ForcefieldTemplate.Create();
+        var walls = new Forcefield[2];
+        for (var i = 0; i < 2; i++)
+        {
+            var wall = Component.Clone(template, o);
+            var side = i == 0 ? -1f : 1f;
+            wall.SetDimensions(i == 0 ? 180f : 0f, new Vector3(side * (to - from) * 0.5f, 3f, 0f), 7f);
+            wall.Object.SetActive(false);
+            walls[i] = wall;
+        }
+        var tutorial = o.AddComponent<HeavyAttackTutorialHelper>();
+        tutorial.tutorialMode = HeavyAttackTutorialHelper.TutorialMode.SlamAttack;
+        tutorial.swipeTutorialForcefields = walls;
+        tutorial.showEnergyTutorialDialog = false;
+        o.SetActive(true);
+        return tutorial;
+    }
+}
+
+public sealed partial class SceneBuilder
+{
+    private const string DoorOpenParameter = "open";
+
+    /// <summary>Degrees that each leaf of a chamber door swings back when open.</summary>
+    private const float ChamberLeafSwing = 100f;
+
+    /// <summary>Metres of a chamber door's opening, wider and taller than a gate's.</summary>
+    private static readonly Vector2 ChamberOpening = new(2.6f, 4.2f);
+
+    /// <summary>
+    /// A great door of iron-bound oak in a deep stone frame at (x, y), which the player opens with the use button:
+    /// both leaves swing back into the room beyond and stay open, remembered under <paramref name="index"/>.
+    /// </summary>
+    public Door? ChamberDoor(int index, float x, float y)
+    {
+        if (!Builds)
+            return null;
+        var o = Place($"chamber door {index}", new Vector3(x, y, 0f), StandardLayers.Trigger);
+        o.SetActive(false);
+        StandingTrigger(o, ChamberOpening.X + 1.6f, ChamberOpening.Y);
+        var anchor = new EngineObject("widget anchor", o)
+        {
+            LocalPosition = new Vector3(-0.6f, 2.6f, 0f),
+        }.AddComponent<SceneWidgetAnchor>();
+        anchor.type = SceneWidgetManager.Type.Use;
+        var blocker = new EngineObject("blocker", o) { Layer = StandardLayers.Default }.AddComponent<BoxCollider>();
+        blocker.Size = new Vector3(0.5f, ChamberOpening.Y, GroundBuilder.StripWidth);
+        blocker.Center = new Vector3(0f, ChamberOpening.Y * 0.5f, 0f);
+
+        var model = new EngineObject("model", o);
+        var half = ChamberOpening.X * 0.5f;
+        foreach (var (name, side) in (ReadOnlySpan<(string, float)>)[("leaf L", -1f), ("leaf R", 1f)])
+        {
+            // Each leaf hangs on its hinge at the frame's side, in the lane's depth: seen edge-on it fills the way.
+            var hinge = new EngineObject(name, model) { LocalPosition = new Vector3(0f, 0f, side * half) };
+            var leaf = new ShapeBuilder(Rng);
+            for (var i = 0; i < 4; i++)
+                new BevelledBlock
+                {
+                    Size = new(0.18f, ChamberOpening.Y - 0.1f, half / 4f - 0.02f),
+                    Centre = new(0f, ChamberOpening.Y * 0.5f, -side * (i + 0.5f) * half / 4f),
+                    Colour = Stone.Bark.Shaded(Rng.Range(1.5f, 1.8f)),
+                    Bevel = 0.02f,
+                }.AddTo(leaf);
+            foreach (var h in (ReadOnlySpan<float>)[0.6f, ChamberOpening.Y * 0.5f, ChamberOpening.Y - 0.6f])
+                new BevelledBlock
+                {
+                    Size = new(0.24f, 0.16f, half - 0.05f),
+                    Centre = new(0f, h, -side * half * 0.5f),
+                    Colour = Stone.Iron.Shaded(1.3f),
+                    Bevel = 0.03f,
+                }.AddTo(leaf);
+            Scenery.AddMesh(hinge, "leaf", leaf.ToMesh($"{Name} chamber door {index} {name}"), SceneryMaterial());
+        }
+        var frame = new ShapeBuilder(Rng);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            new BevelledBlock
+            {
+                Size = new(1f, ChamberOpening.Y + 0.8f, 0.8f),
+                Centre = new(0f, (ChamberOpening.Y + 0.8f) * 0.5f, side * (half + 0.4f)),
+                Colour = Stone.Weathered.Shaded(0.8f),
+                Bevel = 0.08f,
+            }.AddTo(frame);
+        new BevelledBlock
+        {
+            Size = new(1.2f, 0.9f, ChamberOpening.X + 2.2f),
+            Centre = new(0f, ChamberOpening.Y + 0.45f, 0f),
+            Colour = Stone.Weathered.Shaded(0.7f),
+            Bevel = 0.08f,
+        }.AddTo(frame);
+        Scenery.AddMesh(o, "frame", frame.ToMesh($"{Name} chamber door frame {index}"), SceneryMaterial());
+
+        var animator = model.AddComponent<Animator>();
+        var graph = new AnimatorController($"{Name} chamber door {index}");
+        graph.AddBool(DoorOpenParameter);
+        var layer = graph.AddLayer("base");
+        var shut = layer.AddState("closed", LeafPose($"chamber door {index} closed", 0f));
+        layer.AddState("open", LeafPose($"chamber door {index} open", ChamberLeafSwing));
+        shut.AddTransition("open").If(DoorOpenParameter).Over(0.9f);
+        animator.Controller = graph;
+
+        var door = o.AddComponent<Door>();
+        door.doorIndex = index;
+        door.doorCollider = blocker;
+        door.animator = animator;
+        door.widgetAnchor = anchor;
+        door.helpText = Door.DefaultHelpText;
+        o.SetActive(true);
+        return door;
+    }
+
+    private static AnimationClip LeafPose(string name, float degrees)
+    {
+        var left = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -degrees * MathF.PI / 180f);
+        var right = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+        return new AnimationClip(name, 1f, loop: true)
+            .Rotation("leaf L", new RotationKey(0f, left), new RotationKey(1f, left))
+            .Rotation("leaf R", new RotationKey(0f, right), new RotationKey(1f, right));
+    }
+}

@@ -1,0 +1,247 @@
+using Thornmere.Content.Cutscenes;
+using Thornmere.Content.Kit;
+using Thornmere.Content.Presentation;
+using Thornmere.Levels;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// The Vevarovadi Plains, where the dark world begins: the Nexus rises out of a soot-blue fog on a field of slag and
+/// dead grass, and the fog thins along the old garrison road until the East Garrison's walls stand clear, its
+/// furnaces glowing red behind them. The princess waits by the road with word of the ancient evil; a soldier's
+/// note lies in the mud; the garrison's gate is barred, for now.
+/// </summary>
+/// <remarks>
+/// Left to right, ground height in brackets: the closed west end at x 1.5 (0), the forge at x 6.5 and the merchant at
+/// x 9.5, the monolith at x 14 with "waypoint", the princess's seat at x 19, the boss door at x 24, the princess's
+/// word at x 28, the road rising from x 34 to 40 (0.6), the note at x 44, the fog lifting in four bands at x 20, 36
+/// and 52, the garrison's barred gate at x 64 (0.6) and, behind it, portal 1 at x 69.5.
+/// </remarks>
+internal static class VevarovadiPlains
+{
+    public const SceneName Scene = SceneName.Dark_01_WaypointOutsideStart;
+
+    public const float Length = 72f;
+    public const float MonolithX = 14f;
+    public const float WordX = 28f;
+    public const float NoteX = 44f;
+    public const float GateX = 64f;
+    public const float Road = 0.6f;
+
+    /// <summary>Where each band of fog begins; the first covers the scene's start.</summary>
+    private static readonly float[] FogBands = [0f, 20f, 36f, 52f];
+
+    private static readonly Vector4 Slag = new(0.2f, 0.21f, 0.25f, 1f);
+    private static readonly Vector4 Furnace = new(1f, 0.32f, 0.12f, 1f);
+    private static readonly Vector4 Iron = new(0.16f, 0.17f, 0.21f, 1f);
+
+    private static readonly Surface Cinders = new()
+    {
+        Name = "Cinders",
+        Style = SurfaceStyle.Earth,
+        Top = new(0.25f, 0.24f, 0.26f, 1f),
+        Edge = new(0.33f, 0.31f, 0.32f, 1f),
+        Face = new(0.18f, 0.17f, 0.2f, 1f),
+        Deep = Stone.Soot.Shaded(0.5f),
+    };
+
+    public static void Describe(SceneBuilder scene)
+    {
+        if (scene.Controller is { } controller)
+            controller.background = Backgrounds.Dusk;
+        scene.Ground(Cinders, (-4f, 9f), (0f, 9f), (0f, 0f), (34f, 0f), (40f, Road), (46f, Road));
+        scene.Ground(Stone.Flagged, (46f, Road), (Length, Road), (Length, 9f), (Length + 4f, 9f));
+        scene.Bounds("bounds", new Rect(0f, -3f, Length, 18f), bounds => bounds.limitBottom = true);
+        for (var i = 0; i < FogBands.Length; i++)
+        {
+            var from = FogBands[i];
+            var to = i + 1 < FogBands.Length ? FogBands[i + 1] : Length;
+            var stage = i;
+            scene.Bounds(
+                $"fog {i}",
+                new Rect(from, -3f, to - from, 18f),
+                bounds =>
+                {
+                    bounds.noCameraBounds = true;
+                    bounds.priority = 1;
+                    bounds.environmentPreset = WorldLooks.DarkFog(stage);
+                }
+            );
+        }
+        scene.Portal(
+            0,
+            1.5f,
+            0f,
+            ScenePortal.Direction.Left,
+            PortalType.Dark_Outside,
+            canBeLevelStart: true,
+            entry: ScenePortal.EntryDirection.None
+        );
+        // The road on to the garrison: its portal stands behind the barred gate until the act goes on.
+        scene.Portal(1, Length - 2.5f, Road, ScenePortal.Direction.Right, PortalType.Dark_Outside);
+        var hub = scene.Hub(MonolithX, 0f, 24f, 19f);
+        if (hub is not null)
+        {
+            PrincessTemplate.Furnish(hub.Controller);
+            hub.Controller.dark01StartCutscene = scene.Dark01Start(WordX, 0f);
+        }
+        scene.LimboArrival(hub?.Controller, 4f, 0f);
+        scene.Dark01Note(NoteX, Road);
+        scene.BarredGate(GateX, Road);
+        scene.Brazier(3f, 0f, 1.4f);
+        scene.Brazier(31f, 0f);
+        scene.Brazier(61.5f, Road);
+        scene.Fire(new Vector3(50f, Road, 6f), 1.2f);
+        scene.Dress(Dress);
+    }
+
+    private static void Dress(SceneBuilder.Dressing d)
+    {
+        var rng = d.Rng;
+        d.Near(shape =>
+        {
+            foreach (var (from, to, y) in (ReadOnlySpan<(float, float, float)>)[(0f, 34f, 0f), (40f, Length, Road)])
+            {
+                new Rubble
+                {
+                    FromX = from,
+                    ToX = to,
+                    Y = y,
+                    Z = 1.6f,
+                    Stones = (int)((to - from) * 1.2f),
+                    Tufts = (int)((to - from) * 1.2f),
+                    Shade = 0.55f,
+                }.AddTo(shape);
+                new Rubble
+                {
+                    FromX = from,
+                    ToX = to,
+                    Y = y,
+                    Z = -1.2f,
+                    Stones = (int)((to - from) * 0.3f),
+                    Tufts = (int)((to - from) * 0.5f),
+                    Shade = 0.45f,
+                }.AddTo(shape);
+            }
+            // Broken palisade stakes and a cart left in the mud by the road.
+            for (var x = 30f; x < 62f; x += rng.Range(1.2f, 2.8f))
+                Stake(shape, rng, new Vector3(x, x < 38f ? 0f : Road, rng.Range(2.8f, 3.6f)));
+            Cart(shape, rng, new Vector3(39f, 0.3f, 2.8f));
+        });
+        d.Mid(shape =>
+        {
+            // The garrison: a curtain wall with towers, its furnace windows glowing, nearest at the road's end.
+            Garrison(shape, rng, 44f, 90f, Road, 10f);
+            foreach (var (x, height) in (ReadOnlySpan<(float, float)>)[(4f, 7f), (22f, 9f)])
+                new BareTree
+                {
+                    At = new(x + rng.Range(-1f, 1f), 0f, rng.Range(9f, 12f)),
+                    Height = height,
+                    TrunkRadius = 0.22f,
+                    Depth = 5,
+                    Colour = Iron,
+                }.AddTo(shape);
+        });
+        d.Far(shape =>
+        {
+            Highlands.Peaks(shape, rng, -60f, 150f, 62f);
+            new Skyline
+            {
+                FromX = 30f,
+                ToX = 150f,
+                Z = 60f,
+                BaseY = -6f,
+                Towers = 9,
+                TallestHeight = 26f,
+                Colour = Iron,
+            }.AddTo(shape);
+        });
+        for (var x = 52f; x < 88f; x += rng.Range(5f, 8f))
+            d.Fire(new Vector3(x, Road + rng.Range(4f, 7f), 10.4f), rng.Range(0.5f, 0.8f));
+    }
+
+    /// <summary>A dark stone curtain wall from x to x behind the road at depth z, with square towers.</summary>
+    private static void Garrison(ShapeBuilder shape, Rng rng, float from, float to, float y, float z)
+    {
+        for (var (h, row) = (y - 1f, 0); h < y + 7f; h += 0.8f, row++)
+        for (var x = from - (row % 2) * 0.8f; x < to; x += 1.6f)
+            new BevelledBlock
+            {
+                Size = new(1.55f, 0.76f, 0.8f),
+                Centre = new(x + 0.8f, h + 0.4f, z),
+                Colour = Slag.Shaded(rng.Range(0.8f, 1.15f)),
+                Bevel = 0.06f,
+                OpenBack = true,
+                KeepDrawsOfOpenFaces = true,
+            }.AddTo(shape);
+        for (var x = from + 0.6f; x < to; x += 1.4f)
+            new BevelledBlock
+            {
+                Size = new(0.8f, 0.9f, 0.8f),
+                Centre = new(x, y + 7.45f, z),
+                Colour = Slag.Shaded(0.9f),
+                Bevel = 0.06f,
+            }.AddTo(shape);
+        for (var x = from + 4f; x < to; x += rng.Range(10f, 14f))
+        {
+            var height = rng.Range(11f, 15f);
+            new BevelledBlock
+            {
+                Size = new(3.4f, height, 3f),
+                Centre = new(x, y - 1f + height * 0.5f, z + 0.6f),
+                Colour = Slag.Shaded(0.75f),
+                Bevel = 0.12f,
+            }.AddTo(shape);
+            // A furnace-lit window high in each tower, and a cone roof of iron.
+            new BevelledBlock
+            {
+                Size = new(0.7f, 1.2f, 0.1f),
+                Centre = new(x, y + height - 4f, z - 0.95f),
+                Colour = Furnace,
+                Tint = 0.05f,
+            }.AddTo(shape);
+            new Tube
+            {
+                Path = [new(x, y - 1f + height, z + 0.6f), new(x, y + height + 2.5f, z + 0.6f)],
+                Radii = [2.4f, 0.05f],
+                Sides = 4,
+                Colour = Iron,
+            }.AddTo(shape);
+        }
+    }
+
+    /// <summary>A sharpened stake leaning out of the mud.</summary>
+    private static void Stake(ShapeBuilder shape, Rng rng, Vector3 foot)
+    {
+        var height = rng.Range(1.2f, 2.4f);
+        var lean = new Vector3(rng.Range(-0.35f, 0.35f), 1f, rng.Range(-0.2f, 0.2f));
+        new Tube
+        {
+            Path = [foot, foot + lean * height * 0.85f, foot + lean * height],
+            Radii = [0.12f, 0.1f, 0.01f],
+            Sides = 5,
+            Colour = Stone.Bark.Shaded(rng.Range(1f, 1.4f)),
+        }.AddTo(shape);
+    }
+
+    /// <summary>A broken cart, tipped on one wheel.</summary>
+    private static void Cart(ShapeBuilder shape, Rng rng, Vector3 at)
+    {
+        new BevelledBlock
+        {
+            Size = new(2.4f, 0.6f, 1.3f),
+            Centre = at + new Vector3(0f, 0.5f, 0f),
+            Rotation = Rotations.Euler(0f, 8f, -9f),
+            Colour = Stone.Bark.Shaded(1.5f),
+            Bevel = 0.04f,
+        }.AddTo(shape);
+        new Tube
+        {
+            Path = [at + new Vector3(0.7f, 0.1f, -0.75f), at + new Vector3(0.7f, 0.1f, -0.6f)],
+            Radii = [0.55f, 0.55f],
+            Sides = 8,
+            Colour = Stone.Bark.Shaded(1.2f),
+        }.AddTo(shape);
+        _ = rng;
+    }
+}

@@ -1,0 +1,150 @@
+using Thornmere.AI;
+using Thornmere.Content.Arenas;
+using Thornmere.Content.Kit;
+using Thornmere.Content.Presentation;
+using Thornmere.Levels;
+using Thornmere.Worlds;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// The Corrupted Chamber, the crypt's heart: past a great door, a round hall whose stone has gone sick green around
+/// a rent in the floor, where the Siege Breaker keeps the fragment of the monolith. Its shield turns every blow from
+/// the front and its hook drags the careless back to it. Once it falls the fragment's light fills the far end.
+/// </summary>
+/// <remarks>
+/// Left to right, all on the ground (0) but the dais: portal 0 at x 2, the door at x 11, the arena from x 15 to 47
+/// with the boss at x 38, the fragment's dais from x 50 to 58 (0.4) with the fragment at x 54, the wall at x 60.
+/// </remarks>
+internal static class CorruptedChamber
+{
+    public const SceneName Scene = SceneName.Zeriv_BossRoom;
+
+    public const float Length = 60f;
+    public const float DoorX = 11f;
+    public const float ArenaLeft = 15f;
+    public const float ArenaRight = 47f;
+    public const float FragmentX = 54f;
+    public const float Dais = 0.4f;
+    private const float Ceiling = 14f;
+
+    /// <summary>The index of the chamber's arena, and the Siege Breaker's level there.</summary>
+    public const int BossArena = 1;
+
+    public const int BossLevel = 9;
+
+    /// <summary>The chamber's planned fight: the Siege Breaker alone.</summary>
+    public static LevelProperties.Arena[] Arenas() =>
+        [
+            new LevelProperties.Arena
+            {
+                bossMonster =
+                    Assets.Get<MonsterProperties>(nameof(MonsterName.ZerivBoss))
+                    ?? throw new InvalidOperationException("The Siege Breaker is not registered."),
+                bossExpLevel = BossLevel,
+                // The hall is the only way to the fragment, so the path crosses it however the level reads it.
+                optional = true,
+            },
+        ];
+
+    public static void Describe(SceneBuilder scene)
+    {
+        scene.Ground(
+            Stone.Flagged,
+            (-4f, Ceiling),
+            (0f, Ceiling),
+            (0f, 0f),
+            (50f, 0f),
+            (50.4f, Dais),
+            (Length, Dais),
+            (Length, Ceiling),
+            (Length + 4f, Ceiling)
+        );
+        scene.Bounds(
+            "bounds",
+            new Rect(0f, -3f, Length, Ceiling + 3f),
+            bounds =>
+            {
+                bounds.limitBottom = true;
+                bounds.environmentPreset = WorldLooks.For(Scene);
+            }
+        );
+        if (scene.Controller is { } controller)
+            controller.background = Backgrounds.Dusk;
+        scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Inside, canBeLevelStart: true);
+        scene.ChamberDoor(0, DoorX, 0f);
+        scene.Arena(
+            BossArena,
+            new Vector2(ArenaLeft, 0f),
+            new Vector2(ArenaRight, 0f),
+            height: Ceiling,
+            types: MonsterType.All,
+            bossPoints: [new Vector2(38f, 0f)]
+        );
+        scene.MonolithFragment(WorldName.Zeriv, FragmentX, Dais);
+        scene.Brazier(6f, 0f);
+        scene.Brazier(49f, 0f);
+        scene.Fire(new Vector3(24f, -0.2f, 3.2f), 0.8f);
+        scene.Fire(new Vector3(33f, -0.2f, 3.4f), 0.9f);
+        scene.Dress(Dress);
+    }
+
+    private static void Dress(SceneBuilder.Dressing d)
+    {
+        var rng = d.Rng;
+        d.Near(shape =>
+        {
+            new Rubble
+            {
+                FromX = 0f,
+                ToX = Length,
+                Y = 0f,
+                Z = 1.6f,
+                Stones = 50,
+                Tufts = 12,
+                Shade = 0.6f,
+            }.AddTo(shape);
+            // The corruption: sick green growths bursting up through the flags round the rent, behind the lane.
+            for (var x = ArenaLeft + 2f; x < ArenaRight - 2f; x += rng.Range(1.2f, 2.6f))
+                Growth(shape, rng, new Vector3(x, 0f, rng.Range(2.6f, 5f)), rng.Range(0.8f, 2.4f));
+            foreach (var x in (ReadOnlySpan<float>)[5f, 20f, 42f, 57f])
+                Undercroft.Pier(shape, x + rng.Range(-0.8f, 0.8f), -1f, Ceiling, -3.4f, Undercroft.Damp);
+        });
+        d.Mid(shape =>
+        {
+            // The round hall's back: a ring of tall piers and arches, blighted stone between.
+            Undercroft.Wall(shape, rng, -4f, Length + 4f, -2f, Ceiling + 2f, 8f, 1.6f, Blighted);
+            Undercroft.Vaults(shape, rng, 12f, 48f, 0f, 6.5f, 8f, 8f);
+            for (var x = ArenaLeft; x < ArenaRight; x += rng.Range(3f, 5f))
+                Growth(shape, rng, new Vector3(x, 0f, rng.Range(6f, 7.5f)), rng.Range(2f, 4.5f));
+        });
+        d.Far(shape =>
+            Undercroft.Wall(shape, rng, -30f, Length + 30f, -12f, Ceiling + 14f, 24f, 3.6f, Undercroft.Damp)
+        );
+        for (var x = ArenaLeft + 3f; x < ArenaRight - 2f; x += rng.Range(2.5f, 4f))
+            d.Fire(new Vector3(x, 0.1f, rng.Range(2.8f, 4.5f)), rng.Range(0.25f, 0.45f));
+    }
+
+    /// <summary>The ochre stone gone green with the corruption.</summary>
+    private static readonly Vector4 Blighted = new(0.32f, 0.38f, 0.27f, 1f);
+
+    /// <summary>A cluster of corrupted spines at the foot given, their tips glowing sick green.</summary>
+    private static void Growth(ShapeBuilder shape, Rng rng, Vector3 foot, float height)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            var lean = new Vector3(rng.Range(-0.5f, 0.5f), 1f, rng.Range(-0.3f, 0.3f));
+            var h = height * rng.Range(0.5f, 1f);
+            var start = foot + new Vector3(rng.Range(-0.4f, 0.4f), 0f, rng.Range(-0.3f, 0.3f));
+            new Tube
+            {
+                Path = [start, start + lean * h * 0.5f, start + lean * h],
+                Radii = [h * 0.14f, h * 0.07f, 0.01f],
+                Sides = 5,
+                Jitter = 0.2f,
+                Colour = new Vector4(0.2f, 0.22f, 0.17f, 1f),
+                TipColour = Undercroft.Blight,
+            }.AddTo(shape);
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using Thornmere.AI;
+using Thornmere.Content.Creatures.Monsters;
+using Thornmere.Levels;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// The foes under the monastery: bloatlings that swarm between the fire statues and pixie mages that strike from the
+/// vaults' far end, so that the fire and the fight must be read together.
+/// </summary>
+internal static class CryptMonsters
+{
+    public const string Sets = "MonsterSets_ZerivCrypt";
+
+    /// <summary>The level from which the crypt's set is offered: the monastery's.</summary>
+    public const int CryptLevel = 8;
+
+    public static void Register() =>
+        Assets.Register(
+            Sets,
+            () =>
+                new MonsterSetCollection
+                {
+                    Name = Sets,
+                    monsterSets =
+                    [
+                        new MonsterSet
+                        {
+                            monsterSetType = MonsterSetType.Weak,
+                            minExperienceLevel = CryptLevel,
+                            monsterSpawnCount = 2,
+                            entries = [Entry(Bloatling.Name, 1f, 0.3f), Entry(MonsterName.PixieMage, 1f, 0.6f)],
+                        },
+                    ],
+                }
+        );
+
+    private static MonsterSet.Entry Entry(MonsterName name, float weight, float change) =>
+        new()
+        {
+            monster =
+                Assets.Get<MonsterProperties>(name.ToString())
+                ?? throw new InvalidOperationException($"The monster {name} of the crypt is not registered."),
+            monsterName = name,
+            probabilityWeight = weight,
+            probabilityChange = change,
+        };
+}

@@ -1,0 +1,277 @@
+using Thornmere.AI;
+using Thornmere.Content.Arenas;
+using Thornmere.Content.Creatures.Monsters;
+using Thornmere.Content.Cutscenes;
+using Thornmere.Content.Items;
+using Thornmere.Content.Kit;
+using Thornmere.Content.Presentation;
+using Thornmere.Levels;
+using Thornmere.Players;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// The Crypt of the Deep, under the monastery: three floors of vaults one over another, joined only by floors that
+/// the slam breaks. On the first floor the lesson: forcefields close over a cracked floor until the hero slams. On
+/// the second, fire statues breathe across the lane where bloatlings and pixie mages wait; a crystal at its far end
+/// opens the vault at its near end. On the third, past a checkpoint, the Corrupted Sentinel holds the great hall,
+/// and the chest behind it holds the trinket that makes a slam shake the earth.
+/// </summary>
+/// <remarks>
+/// Left to right, floor heights in brackets. First floor (0): portal 0 at x 2, the slam lesson from x 16 to 30 with
+/// its floor from x 20.5 to 24.5. Second floor (−7): the vault from x 1 to 8 with essence at x 4 behind its gate at
+/// x 9.5, the knight's switched-off talks from x 12, a statue at x 30 breathing right and the fight from x 34 to 44,
+/// a statue at x 48 breathing left, the slam floor from x 49.5 to 53.5, the crystal at x 66. Third floor (−14): essence
+/// at x 6 past a statue at x 18 breathing left, the checkpoint at x 57, the arena from x 68 to 94, the chest at
+/// x 96 and portal 1 at x 99.5.
+/// </remarks>
+internal static class CryptOfTheDeep
+{
+    public const SceneName Scene = SceneName.Zeriv_Inside11;
+
+    public const float Length = 102f;
+    public const float First = 0f;
+    public const float Second = -7f;
+    public const float Third = -14f;
+    private const float FloorDepth = 1.2f;
+    private const float Ceiling = 10f;
+
+    public static readonly (float Left, float Right) LessonFloor = (20.5f, 24.5f);
+    public static readonly (float Left, float Right) SecondFloorShaft = (49.5f, 53.5f);
+    public const float LessonFrom = 16f;
+    public const float LessonTo = 30f;
+    public const float VaultGateX = 9.5f;
+    public const float CrystalX = 66f;
+    public const float CheckpointX = 57f;
+    public const float ArenaLeft = 68f;
+    public const float ArenaRight = 94f;
+    public const float ChestX = 96f;
+
+    public static readonly Vector2 VaultEssenceAt = new(4f, Second);
+    public static readonly Vector2 DeepEssenceAt = new(6f, Third);
+
+    public const int ChestIndex = 0;
+    public const int VaultEssenceIndex = 1;
+    public const int DeepEssenceIndex = 2;
+
+    /// <summary>The index of the crypt's arena, and the Sentinel's level there.</summary>
+    public const int SentinelArena = 1;
+
+    public const int SentinelLevel = 8;
+
+    /// <summary>What the level hands the scene's treasure spots, in their order.</summary>
+    public static LevelProperties.Treasure[] Treasures() =>
+        [
+            new()
+            {
+                loot = ZerivLoot.Trinket(TrinketTemplateName.EarthShatter),
+                lootType = TreasureBase.LootType.Chest,
+            },
+            new() { loot = ZerivLoot.Essence(90, 120), lootType = TreasureBase.LootType.LootPileMedium },
+            new() { loot = ZerivLoot.Essence(70, 100), lootType = TreasureBase.LootType.LootPileMedium },
+        ];
+
+    /// <summary>The crypt's planned fight: the Corrupted Sentinel alone in the great hall.</summary>
+    public static LevelProperties.Arena[] Arenas() =>
+        [
+            new LevelProperties.Arena
+            {
+                bossMonster =
+                    Assets.Get<MonsterProperties>(nameof(MonsterName.FatsoTheBlunderer))
+                    ?? throw new InvalidOperationException("The Corrupted Sentinel is not registered."),
+                bossExpLevel = SentinelLevel,
+                // The hall spans the only way down to the portal, so the path crosses it however the level reads it.
+                optional = true,
+            },
+        ];
+
+    /// <summary>Worn flags of the monastery's ochre stone, dark with the crypt's damp.</summary>
+    private static readonly Surface Flags = new()
+    {
+        Name = "Stone",
+        Style = SurfaceStyle.Flagged,
+        Top = new(0.5f, 0.45f, 0.4f, 1f),
+        Edge = new(0.6f, 0.53f, 0.45f, 1f),
+        Face = Undercroft.Damp,
+        Deep = Stone.Soot.Shaded(0.5f),
+    };
+
+    public static void Describe(SceneBuilder scene)
+    {
+        // The outer walls, and the three floors, each a slab with the vaults below it.
+        scene.Ledge(Flags, Ceiling - Third + 4f, (-4f, Ceiling), (0f, Ceiling));
+        scene.Ledge(Earth.Packed, Ceiling - First + FloorDepth, (34f, Ceiling), (36f, Ceiling));
+        scene.Ledge(Flags, FloorDepth, (0f, First), (LessonFloor.Left, First));
+        scene.Ledge(Flags, FloorDepth, (LessonFloor.Right, First), (34f, First));
+        scene.SlamFloor(0, LessonFloor.Left, LessonFloor.Right, First);
+        scene.Ledge(Flags, FloorDepth, (0f, Second), (SecondFloorShaft.Left, Second));
+        scene.Ledge(Flags, FloorDepth, (SecondFloorShaft.Right, Second), (70f, Second));
+        scene.Ledge(Earth.Packed, Ceiling - Second + FloorDepth, (70f, Ceiling), (72f, Ceiling));
+        scene.SlamFloor(1, SecondFloorShaft.Left, SecondFloorShaft.Right, Second);
+        scene.Ground(Flags, (0f, Third), (Length, Third), (Length, Ceiling), (Length + 4f, Ceiling));
+        scene.Bounds(
+            "bounds",
+            new Rect(0f, Third - 3f, Length, Ceiling - Third + 3f),
+            bounds =>
+            {
+                bounds.limitBottom = true;
+                bounds.environmentPreset = WorldLooks.For(Scene);
+            }
+        );
+        if (scene.Controller is { } controller)
+            controller.background = Backgrounds.Dusk;
+        scene.Portal(0, 2f, First, ScenePortal.Direction.Left, PortalType.Zeriv_Inside, canBeLevelStart: true);
+        scene.Portal(1, Length - 2.5f, Third, ScenePortal.Direction.Right, PortalType.Zeriv_Inside);
+        if (!scene.Builds)
+            scene.Properties.treasures =
+            [
+                new SceneProperties.Treasure { lootIndex = ChestIndex, lootType = TreasureBase.LootType.Chest },
+                new SceneProperties.Treasure
+                {
+                    lootIndex = VaultEssenceIndex,
+                    lootType = TreasureBase.LootType.LootPileMedium,
+                },
+                new SceneProperties.Treasure
+                {
+                    lootIndex = DeepEssenceIndex,
+                    lootType = TreasureBase.LootType.LootPileMedium,
+                },
+            ];
+
+        // The first floor: the lesson over the cracked floor.
+        scene.SlamTutorial(LessonFrom, LessonTo, First);
+
+        // The second floor: the vault, the knight's old talks, the fire and the fight, the crystal.
+        if (scene.Builds)
+        {
+            var vault = scene.Gate(0, VaultGateX, Second);
+            scene.CrystalSwitch(CrystalX, Second, o => PrologueMechanisms.OpenGateScript(o, vault));
+            scene.DormantKnightTalks(12f, Second, vault.Gate, null);
+        }
+        ZerivLoot.PlacePile(scene, VaultEssenceIndex, VaultEssenceAt.X, VaultEssenceAt.Y);
+        scene.FireStatue(30f, Second, facing: 1, startDelay: 0.5f, onTime: 2f, offTime: 2.5f);
+        scene.MonsterSpawnArea("vaults", new Vector2(34f, Second), new Vector2(44f, Second), types: MonsterType.Melee);
+        scene.FireStatue(48f, Second, facing: -1, startDelay: 1.5f, onTime: 2f, offTime: 2.5f);
+
+        // The third floor: the side way to the essence past the fire, the checkpoint, the great hall.
+        scene.FireStatue(18f, Third, facing: -1, startDelay: 0f, onTime: 1.6f, offTime: 2f);
+        ZerivLoot.PlacePile(scene, DeepEssenceIndex, DeepEssenceAt.X, DeepEssenceAt.Y);
+        scene.Checkpoint(0, CheckpointX, Third);
+        scene.Arena(
+            SentinelArena,
+            new Vector2(ArenaLeft, Third),
+            new Vector2(ArenaRight, Third),
+            height: Ceiling - Third,
+            bossPoints: [new Vector2(86f, Third)]
+        );
+        Chests.Place(scene, ChestIndex, ChestX, Third);
+
+        scene.Brazier(6f, First);
+        scene.Brazier(31.5f, First);
+        scene.Brazier(15f, Second);
+        scene.Brazier(57f, Second);
+        scene.Brazier(11f, Third);
+        scene.Brazier(62f, Third);
+        scene.Brazier(92f, Third);
+        scene.Dress(Dress);
+    }
+
+    private static void Dress(SceneBuilder.Dressing d)
+    {
+        var rng = d.Rng;
+        d.Near(shape =>
+        {
+            foreach (
+                var (from, to, y) in (ReadOnlySpan<(float, float, float)>)
+                    [(0f, 21f, First), (24f, 34f, First), (0f, 50f, Second), (53f, 70f, Second), (0f, Length, Third)]
+            )
+                new Rubble
+                {
+                    FromX = from,
+                    ToX = to,
+                    Y = y,
+                    Z = 1.6f,
+                    Stones = (int)((to - from) * 0.9f),
+                    Tufts = (int)((to - from) * 0.4f),
+                    Shade = 0.7f,
+                }.AddTo(shape);
+            // Coffins along the walls of each floor, a few of them broken open.
+            foreach (
+                var (x, y) in (ReadOnlySpan<(float, float)>)
+                    [
+                        (10f, First),
+                        (27f, First),
+                        (20f, Second),
+                        (40f, Second),
+                        (60f, Second),
+                        (30f, Third),
+                        (44f, Third),
+                        (76f, Third),
+                        (88f, Third),
+                    ]
+            )
+                Undercroft.Coffin(shape, rng, x, y, 2.4f, open: rng.Value() < 0.4f);
+            // The piers that carry each floor, in front of the lane's back.
+            foreach (var x in (ReadOnlySpan<float>)[8f, 19f, 33f, 45f, 56f, 66f])
+                Undercroft.Pier(shape, x, Second, First - FloorDepth, 3.4f, Undercroft.Ashlar);
+            foreach (var x in (ReadOnlySpan<float>)[14f, 26f, 38f, 49f])
+                Undercroft.Pier(shape, x, Third, Second - FloorDepth, 3.4f, Undercroft.Ashlar);
+            Undercroft.Roots(shape, rng, 0f, 34f, Second + 5.8f, 1.8f);
+            Undercroft.Roots(shape, rng, 0f, 70f, Third + 5.8f, 1.8f);
+            // The near edge: dark piers at the frame's edge.
+            foreach (var x in (ReadOnlySpan<float>)[4f, 28f, 47f, 63f, 80f, 97f])
+                Undercroft.Pier(shape, x + rng.Range(-1f, 1f), Third - 1f, Ceiling, -3.2f, Undercroft.Damp);
+        });
+        d.Mid(shape =>
+        {
+            // Each floor's back is an arcade of vaults on squat piers; through the arches the crypt goes on into
+            // the dark, so the lane reads in front of depth rather than against a wall.
+            Undercroft.Vaults(shape, rng, -2f, 34f, First, 4.5f, 6f, 4.2f);
+            Undercroft.Vaults(shape, rng, -2f, 70f, Second, 4.5f, 6f, 4.2f);
+            Undercroft.Vaults(shape, rng, -2f, 66f, Third, 4.5f, 6f, 4.2f);
+            Undercroft.Vaults(shape, rng, 66f, Length + 4f, Third, 5f, 8f, 11f);
+            foreach (
+                var (from, to, bottom, top) in (ReadOnlySpan<(float, float, float, float)>)
+                    [
+                        (-4f, 36f, First + 5.6f, Ceiling + 2f),
+                        (-4f, 72f, Second + 5.6f, First - FloorDepth),
+                        (-4f, 68f, Third + 5.6f, Second - FloorDepth),
+                        (66f, Length + 4f, Third + 13f, Ceiling + 2f),
+                    ]
+            )
+                Undercroft.Wall(shape, rng, from, to, bottom, top, 4.8f, 1.2f, Undercroft.Ashlar);
+            Undercroft.Wall(shape, rng, -4f, Length + 4f, Third - 2f, Ceiling + 2f, 12f, 1.8f, Undercroft.Damp);
+            for (var x = 3f; x < Length; x += rng.Range(7f, 11f))
+                Undercroft.Coffin(shape, rng, x, x < 66f ? (x < 34f ? First : Second) : Third, 9f, open: false);
+        });
+        d.Far(shape =>
+            Undercroft.Wall(
+                shape,
+                rng,
+                -30f,
+                Length + 30f,
+                Third - 10f,
+                Ceiling + 12f,
+                24f,
+                3.4f,
+                Undercroft.Damp.Shaded(0.6f)
+            )
+        );
+        // Candles in the far vaults, each a small warm pool in the dark.
+        for (var x = 4f; x < Length; x += rng.Range(6f, 9f))
+            d.Fire(
+                new Vector3(
+                    x,
+                    (
+                        x < 34f ? First
+                        : x < 66f ? Second
+                        : Third
+                    ) + 0.8f,
+                    10.5f
+                ),
+                0.3f
+            );
+        foreach (var x in (ReadOnlySpan<float>)[9.5f, 42f, 74f, 84f])
+            d.Fire(new Vector3(x, Third + 0.85f, 2.4f), 0.35f);
+    }
+}

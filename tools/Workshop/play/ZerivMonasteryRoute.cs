@@ -1,0 +1,389 @@
+using Thornmere.Content.Worlds;
+using Thornmere.Cutscenes;
+using Thornmere.Levels;
+using Thornmere.Players;
+using Thornmere.Saves;
+using Thornmere.UI;
+using Thornmere.Worlds;
+using Key = Quillmoor.Input.Key;
+
+namespace Thornmere.Workshop.Play;
+
+/// <summary>
+/// The end of Zeriv by keyboard, from the monastery: down the stair into the crypt, where the lesson's forcefields
+/// close until the hero slams through the cracked floor; the vaults' fight among the fire statues, the crystal that
+/// opens the vault and the essence in it; a second slam to the great hall, the essence past its fire, the checkpoint,
+/// the Corrupted Sentinel and its chest; the chamber's door, the Siege Breaker and the fragment; limbo, where the
+/// fragment is placed; and the arrival on the Vevarovadi plains, where the princess gives the next quest.
+/// </summary>
+internal sealed class ZerivMonasteryRoute : Route
+{
+    private const int SceneFrames = 60 * 60;
+    private const int LessonFrames = 900;
+    private const int FallFrames = 600;
+    private const int FightFrames = 60 * 90;
+    private const int BossFrames = 60 * 240;
+
+    /// <summary>Metres within which a monster is fought rather than walked past.</summary>
+    private const float FightReach = 9f;
+
+    /// <summary>Frames that the slam's keys are held: the down key first, then the second weapon's.</summary>
+    private const int SlamAimFrames = 6;
+
+    private const int SlamHoldFrames = 30;
+
+    public override string Name => "zeriv-monastery";
+
+    public override string Scene => "Zeriv_WaypointInside02";
+
+    public override IEnumerable<RouteWait> Play(RoutePlayer player)
+    {
+        var hero = new ScriptedHero(player);
+        foreach (var wait in hero.ArriveIn(Scene))
+            yield return wait;
+        player.Picture("monastery");
+        RoutePlayer.Expect(
+            !PersistenceHelper.GetGameStateAsBool(GameStateName.SlamAttackUnlocked),
+            "the hero can slam before the crypt's lesson"
+        );
+        foreach (var wait in hero.Leave(LowlandsMonastery.Length))
+            yield return wait;
+
+        foreach (var wait in Crypt(hero))
+            yield return wait;
+        foreach (var wait in Chamber(hero))
+            yield return wait;
+        foreach (var wait in Limbo(hero))
+            yield return wait;
+        foreach (var wait in Plains(hero))
+            yield return wait;
+    }
+
+    private static IEnumerable<RouteWait> Crypt(ScriptedHero hero)
+    {
+        var player = hero.Player;
+        foreach (var wait in hero.ArriveIn(CryptOfTheDeep.Scene.ToString(), SceneFrames))
+            yield return wait;
+        player.Picture("crypt");
+
+        // The lesson: walking onto the cracked floor closes the walls; one slam opens them and the floor.
+        var lesson = RouteWorld.Find<HeavyAttackTutorialHelper>();
+        RoutePlayer.Expect(lesson is not null, "the crypt holds no slam lesson");
+        var floor = (CryptOfTheDeep.LessonFloor.Left + CryptOfTheDeep.LessonFloor.Right) * 0.5f;
+        foreach (var wait in hero.GoTo(floor))
+            yield return wait;
+        yield return RouteWait.Until("the lesson to begin", () => lesson!.tutorialStarted, LessonFrames);
+        RoutePlayer.Expect(lesson!.forcefieldsEnabled, "the lesson began without closing its walls");
+        yield return RouteWait.For(90);
+        player.Picture("lesson");
+        foreach (var wait in Slam(hero))
+            yield return wait;
+        yield return RouteWait.Until(
+            "the slam to be learnt",
+            () => PersistenceHelper.GetGameStateAsBool(GameStateName.SlamAttackUnlocked),
+            LessonFrames
+        );
+        foreach (var wait in FallTo(hero, CryptOfTheDeep.Second))
+            yield return wait;
+        player.Picture("vaults");
+
+        // The vaults: the fight between the statues, the crystal at the far end, the essence in the vault.
+        foreach (var wait in WalkFighting(hero, CryptOfTheDeep.CrystalX - 1.4f))
+            yield return wait;
+        var crystal = RouteWorld.Find<CrystalSwitch>();
+        RoutePlayer.Expect(crystal is not null, "the vaults hold no crystal");
+        foreach (var wait in hero.Strike(2))
+            yield return wait;
+        RoutePlayer.Expect(crystal!.broken, "two blows did not shatter the crystal");
+        var gate = RouteWorld.Find<Door>(door => door.doorIndex == 0);
+        yield return RouteWait.Until("the vault's gate to open", () => gate is { isOpen: true }, 300);
+        foreach (var wait in Collect(hero, CryptOfTheDeep.VaultEssenceAt.X, CryptOfTheDeep.VaultEssenceIndex))
+            yield return wait;
+        var shaft = (CryptOfTheDeep.SecondFloorShaft.Left + CryptOfTheDeep.SecondFloorShaft.Right) * 0.5f;
+        foreach (var wait in WalkFighting(hero, shaft))
+            yield return wait;
+        foreach (var wait in Slam(hero))
+            yield return wait;
+        foreach (var wait in FallTo(hero, CryptOfTheDeep.Third))
+            yield return wait;
+        player.Picture("hall");
+
+        // The great hall: the essence past the fire, then the checkpoint, the Sentinel and the chest.
+        foreach (var wait in Collect(hero, CryptOfTheDeep.DeepEssenceAt.X, CryptOfTheDeep.DeepEssenceIndex))
+            yield return wait;
+        var checkpoint = RouteWorld.Find<Checkpoint>();
+        RoutePlayer.Expect(checkpoint is not null, "the hall has no checkpoint");
+        foreach (var wait in hero.GoTo(CryptOfTheDeep.CheckpointX + 1.5f))
+            yield return wait;
+        foreach (var wait in Rest(hero, checkpoint!))
+            yield return wait;
+        foreach (
+            var wait in Fight(hero, "the Sentinel", CryptOfTheDeep.ArenaLeft + 6f, CryptOfTheDeep.Scene.ToString())
+        )
+            yield return wait;
+        var chest = RouteWorld.Find<TreasureChest>();
+        RoutePlayer.Expect(chest is not null, "the hall holds no chest");
+        foreach (var wait in hero.GoTo(CryptOfTheDeep.ChestX - 1f))
+            yield return wait;
+        foreach (var wait in hero.Use(() => chest!.lootCollected, "the chest", 900))
+            yield return wait;
+        yield return RouteWait.For(90);
+        // A trinket from a chest is shown in the menu's reward page; going back closes it.
+        foreach (var wait in hero.TapThrough(() => !MenuOpen(), "the reward page to close", Key.Escape, 30, 600))
+            yield return wait;
+        foreach (var wait in hero.Leave(CryptOfTheDeep.Length))
+            yield return wait;
+    }
+
+    private static IEnumerable<RouteWait> Chamber(ScriptedHero hero)
+    {
+        var player = hero.Player;
+        foreach (var wait in hero.ArriveIn(CorruptedChamber.Scene.ToString(), SceneFrames))
+            yield return wait;
+        var door = RouteWorld.Find<Door>();
+        RoutePlayer.Expect(door is not null, "the chamber has no door");
+        foreach (var wait in hero.GoTo(CorruptedChamber.DoorX - 1.5f))
+            yield return wait;
+        foreach (var wait in hero.Use(() => door!.isOpen, "the chamber's door", 600))
+            yield return wait;
+        player.Picture("door");
+        Console.WriteLine($"boss: the hero stands at level {Level()} before the Siege Breaker");
+        foreach (
+            var wait in Fight(
+                hero,
+                "the Siege Breaker",
+                CorruptedChamber.ArenaLeft + 6f,
+                CorruptedChamber.Scene.ToString(),
+                slams: true
+            )
+        )
+            yield return wait;
+        player.Picture("won");
+        var fragment = RouteWorld.Find<MonolithFragment>();
+        RoutePlayer.Expect(fragment is not null, "the chamber holds no fragment");
+        foreach (var wait in hero.GoTo(CorruptedChamber.FragmentX - 0.6f))
+            yield return wait;
+        foreach (var wait in hero.Use(() => hero.InCutscene || ScriptedHero.Loading, "the fragment"))
+            yield return wait;
+    }
+
+    private static IEnumerable<RouteWait> Limbo(ScriptedHero hero)
+    {
+        var player = hero.Player;
+        foreach (var wait in hero.ArriveIn("Limbo", SceneFrames))
+            yield return wait;
+        RoutePlayer.Expect(
+            PersistenceManager.instance?.character?.GetGameState(GameStateName.MonolithFragmentCollected, false, -1)
+                == (int)WorldName.Zeriv,
+            "taking the fragment did not record Zeriv's"
+        );
+        player.Picture("limbo");
+        var monolith = Monolith.instance;
+        RoutePlayer.Expect(monolith is { fragmentCollectedMode: true }, "limbo's monolith does not take the fragment");
+        foreach (var wait in hero.GoTo(monolith!.Object.Position.X - 0.6f))
+            yield return wait;
+        foreach (var wait in hero.Use(() => hero.InCutscene || ScriptedHero.Loading, "the monolith"))
+            yield return wait;
+    }
+
+    private static IEnumerable<RouteWait> Plains(ScriptedHero hero)
+    {
+        var player = hero.Player;
+        foreach (var wait in hero.ArriveIn(VevarovadiPlains.Scene.ToString(), SceneFrames))
+            yield return wait;
+        RoutePlayer.Expect(PersistenceHelper.IsWorldUnlocked(WorldName.Dark), "placing the fragment left Dark shut");
+        player.Picture("plains");
+        var word = RouteWorld.Find<Dark01StartCutscene>();
+        RoutePlayer.Expect(word is { Object.ActiveSelf: true }, "no one waits on the plains with word of the evil");
+        foreach (var wait in hero.GoTo(VevarovadiPlains.WordX + 2f))
+        {
+            if (hero.InCutscene)
+                break;
+            yield return wait;
+        }
+        yield return RouteWait.Until("the princess to speak", () => hero.InCutscene, 600);
+        foreach (var wait in hero.TapThrough(() => !hero.InCutscene, "the princess's word", Key.E))
+            yield return wait;
+        var character = PersistenceManager.instance?.character;
+        RoutePlayer.Expect(
+            character?.GetQuest(Quests.QuestName.GetToVevarovadi) is { completed: true },
+            "arriving did not complete the way to Vevarovadi"
+        );
+        RoutePlayer.Expect(
+            character?.GetQuest(Quests.QuestName.AncientEvil) is { completed: false },
+            "the princess gave no quest against the ancient evil"
+        );
+        foreach (var wait in hero.GoTo(VevarovadiPlains.GateX - 1.5f))
+            yield return wait;
+        player.Picture("gate");
+        player.Hold(Key.D);
+        yield return RouteWait.For(120);
+        player.Let(Key.D);
+        RoutePlayer.Expect(hero.Position.X < VevarovadiPlains.GateX, "the garrison's gate let the hero through");
+    }
+
+    /// <summary>Attempts at a hard fight before the route gives up; each death sends the hero back to rest.</summary>
+    private const int FightAttempts = 3;
+
+    private const int RestFrames = 900;
+
+    /// <summary>
+    /// Walks into an arena and fights what comes until the arena is won. A hero that falls wakes at the checkpoint,
+    /// walks back in and tries again, as a player does; each death is counted.
+    /// </summary>
+    private static IEnumerable<RouteWait> Fight(
+        ScriptedHero hero,
+        string foe,
+        float arenaX,
+        string scene,
+        bool slams = false
+    )
+    {
+        var player = hero.Player;
+        for (var attempt = 1; ; attempt++)
+        {
+            // A hero that fell in the chamber wakes at the crypt's checkpoint and walks back down to it.
+            if (hero.SceneName == CryptOfTheDeep.Scene.ToString() && scene != hero.SceneName)
+                foreach (var wait in hero.Leave(CryptOfTheDeep.Length))
+                    yield return wait;
+            if (hero.SceneName != scene)
+                foreach (var wait in hero.ArriveIn(scene, SceneFrames))
+                    yield return wait;
+            foreach (var wait in hero.GoTo(arenaX))
+                yield return wait;
+            yield return RouteWait.Until($"{foe} to come", () => hero.NearestFoe(40f) is not null, 900);
+            player.Picture(attempt == 1 ? foe : $"{foe} again");
+            // A shield turns blows from the front; a slam's blast breaks through it, so the hero slams whenever it
+            // stands close with the energy for one, and fights as it can in between.
+            var start = player.Frame;
+            while (player.Hero is { isDead: false } && hero.NearestFoe(40f) is not null)
+            {
+                if (player.Frame - start > BossFrames)
+                    throw new RouteFailure($"the fight with {foe} went on for {BossFrames} frames");
+                foreach (
+                    var wait in hero.FightNear(40f, BossFrames, mayDie: true, until: () => slams && SlamReady(hero))
+                )
+                    yield return wait;
+                if (slams && SlamReady(hero))
+                    foreach (var wait in Slam(hero))
+                        yield return wait;
+            }
+            if (player.Hero is { isDead: false })
+                yield break;
+            Console.WriteLine($"death: the hero fell to {foe} at frame {player.Frame}");
+            if (attempt == FightAttempts)
+                throw new RouteFailure($"the hero fell to {foe} {FightAttempts} times");
+            var fellIn = hero.SceneName;
+            yield return RouteWait.Until(
+                "the level to start again",
+                () => ScriptedHero.Loading || hero.SceneName != fellIn,
+                SceneFrames
+            );
+            yield return RouteWait.Until(
+                "the hero to rise again",
+                () => hero.Free && hero.SceneName is not null && player.Hero is { isOnGround: true },
+                SceneFrames
+            );
+        }
+    }
+
+    /// <summary>Rests at the lit checkpoint, which heals the hero, and stands up again.</summary>
+    private static IEnumerable<RouteWait> Rest(ScriptedHero hero, Checkpoint checkpoint)
+    {
+        var player = hero.Player;
+        RoutePlayer.Expect(checkpoint.isInteractionEnabled, "walking past the checkpoint did not light it");
+        foreach (var wait in hero.GoTo(checkpoint.Object.Position.X))
+            yield return wait;
+        foreach (var wait in hero.Use(() => hero.InCutscene, "the checkpoint", RestFrames))
+            yield return wait;
+        yield return RouteWait.Until(
+            "the checkpoint dialog to open",
+            () => UIOverlay.instance?.checkpointDialog is { } dialog && dialog.Object.ActiveInHierarchy,
+            RestFrames
+        );
+        yield return RouteWait.For(30);
+        player.Tap(Key.Escape);
+        yield return RouteWait.Until("the hero to stand up", () => !hero.InCutscene, RestFrames);
+        yield return RouteWait.For(20);
+        RoutePlayer.Expect(
+            player.Hero is { } h && h.health.health >= h.health.maxHealth,
+            "resting did not heal the hero"
+        );
+    }
+
+    /// <summary>A slam where the hero stands: down held, then the second weapon's key.</summary>
+    private static IEnumerable<RouteWait> Slam(ScriptedHero hero)
+    {
+        var player = hero.Player;
+        hero.ReleaseMoves();
+        yield return RouteWait.For(10);
+        player.Hold(Key.S);
+        yield return RouteWait.For(SlamAimFrames);
+        player.Hold(Key.K);
+        yield return RouteWait.For(SlamHoldFrames);
+        player.Let(Key.K);
+        yield return RouteWait.For(4);
+        player.Let(Key.S);
+        yield return RouteWait.For(60);
+    }
+
+    private static IEnumerable<RouteWait> FallTo(ScriptedHero hero, float floor)
+    {
+        yield return RouteWait.Until(
+            $"the hero to fall through to the floor at {floor:0}",
+            () => hero.Player.Hero is { isOnGround: true } h && h.Object.Position.Y < floor + 0.5f && hero.Free,
+            FallFrames
+        );
+    }
+
+    /// <summary>Walks to x, stopping to fight whatever comes within reach.</summary>
+    private static IEnumerable<RouteWait> WalkFighting(ScriptedHero hero, float x)
+    {
+        while (true)
+        {
+            using var walk = hero.GoTo(x).GetEnumerator();
+            var fought = false;
+            while (walk.MoveNext())
+            {
+                if (hero.NearestFoe(FightReach) is not null)
+                {
+                    fought = true;
+                    break;
+                }
+                yield return walk.Current;
+            }
+            if (!fought)
+                yield break;
+            foreach (var wait in hero.FightNear(FightReach + 4f, FightFrames))
+                yield return wait;
+        }
+    }
+
+    /// <summary>Walks over a resting pile until it has been taken.</summary>
+    private static IEnumerable<RouteWait> Collect(ScriptedHero hero, float x, int lootIndex)
+    {
+        var pile = RouteWorld.Find<LootPile>(p => p.lootIndex == lootIndex);
+        RoutePlayer.Expect(pile is not null, $"no essence lies at x {x:0}");
+        foreach (var wait in WalkFighting(hero, x))
+            yield return wait;
+        foreach (var wait in hero.Use(() => pile!.collected, $"the essence at x {x:0}"))
+            yield return wait;
+        yield return RouteWait.For(30);
+    }
+
+    /// <summary>Metres from a foe within which a slam's blast reaches it.</summary>
+    private const float SlamReach = 2f;
+
+    private static bool SlamReady(ScriptedHero hero) =>
+        hero.Player.Hero is { isDead: false, isOnGround: true } h
+        && h.health.stamina >= 1f
+        && hero.Free
+        && hero.NearestFoe(SlamReach) is not null;
+
+    private static bool MenuOpen() => UIOverlay.instance?.menuController is { interactionEnabled: true };
+
+    private static int Level() =>
+        PersistenceManager.instance?.character?.stats is { } stats
+            ? (stats.strength + stats.dexterity + stats.magic + stats.vitality - 2) / 3 + 1
+            : 0;
+}
