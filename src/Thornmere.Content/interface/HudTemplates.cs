@@ -57,6 +57,7 @@ public static class HudTemplates
         overlay.hudText = Banners(holder);
         overlay.pauseDialog = PauseDialog(holder);
         overlay.checkpointDialog = CheckpointDialog(holder);
+        overlay.returnStatueDialog = ReturnStatueDialog(holder);
         overlay.deathDialog = DeathDialog(holder);
         overlay.screenFadeSprite = FadeSprite(holder);
         TutorialTemplates.AddTo(overlay, holder);
@@ -308,6 +309,31 @@ public static class HudTemplates
             nameof(UI.CheckpointDialog.OnLeave)
         );
         dialog.leaveWidget = leave;
+        o.SetActive(false);
+        return dialog;
+    }
+
+    /// <summary>
+    /// The return statue's question: stay, or go back to the portal that led into the level. The statue writes the
+    /// title with the level's name when it asks.
+    /// </summary>
+    private static UI.Dialog ReturnStatueDialog(EngineObject holder)
+    {
+        var o = DialogRoot(holder, "ReturnStatueDialog", 55, 0.45f);
+        var dialog = o.AddComponent<UI.Dialog>();
+        dialog.dialogType = UI.Dialog.DialogType.Additional;
+        var frame = InterfaceKit.Dialog(
+            o,
+            "Return to the entrance?",
+            "The statue carries you back through the portal you came by. What lies here will wait.",
+            Vector2.Zero,
+            "Stay",
+            "Return"
+        );
+        dialog.title = frame.Title;
+        Bind(frame.Buttons[0], dialog, nameof(UI.Dialog.OnCloseButton));
+        Bind(frame.Buttons[1], dialog, nameof(UI.Dialog.OnOkButton));
+        dialog.okButton = frame.Buttons[1];
         o.SetActive(false);
         return dialog;
     }

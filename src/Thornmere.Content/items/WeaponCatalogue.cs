@@ -45,6 +45,24 @@ public static class WeaponCatalogue
             },
             new()
             {
+                name = ItemTemplateName.SwordBastard,
+                displayName = "Bastard Sword",
+                moveset = "sword",
+                mainHandWeaponPrefab = nameof(ItemTemplateName.SwordBastard),
+                baseExperienceLevel = 4f,
+                damage = 0.85f,
+                attackSpeed = 0.4f,
+                stagger = 1.4f,
+                damageScaling = new()
+                {
+                    strength = WeaponItemTemplate.Scaling.High,
+                    dexterity = WeaponItemTemplate.Scaling.Low,
+                },
+                _abilityNames = [WeaponAbilityName.SwordAbility1],
+                abilityDesc = AbilityCatalogue.SwordAbilityDescription,
+            },
+            new()
+            {
                 name = ItemTemplateName.ThunderSpear,
                 displayName = "Thunder Spear",
                 moveset = "sword",

@@ -13,6 +13,7 @@ public static class WeaponModels
     public static void Register()
     {
         Assets.Register(nameof(ItemTemplateName.RoseSword), RoseSword);
+        Assets.Register(nameof(ItemTemplateName.SwordBastard), BastardSword);
         Assets.Register(nameof(ItemTemplateName.ThunderSpear), ThunderSpear);
         Assets.Register(nameof(ItemTemplateName.FireflyBow), FireflyBow);
         foreach (var (name, accent) in DirectBlades)
@@ -115,6 +116,29 @@ public static class WeaponModels
         [
             new Material(GameShaders.Get("Quillmoor/Entity/Entity"), name),
         ];
+    }
+
+    /// <summary>
+    /// The bastard sword: a long, plain blade of dull steel with a fuller, a grip long enough for both hands, a
+    /// straight iron cross and a heavy round pommel.
+    /// </summary>
+    public static MeleeWeapon BastardSword()
+    {
+        var (weapon, shape, piece) = Blade(nameof(ItemTemplateName.SwordBastard), 1.2f, 0.55f);
+        var iron = new Vector4(0.42f, 0.4f, 0.38f, 1f);
+        piece([new(0.26f, 0, 0), new(-0.07f, 0, 0)], [0.027f, 0.027f], new(0.24f, 0.16f, 0.1f, 1f), 5, 1f);
+        piece([new(0.3f, 0, 0), new(0.25f, 0, 0)], [0.05f, 0.044f], iron, 6, 1f);
+        piece([new(-0.08f, -0.2f, 0), new(-0.08f, 0, 0), new(-0.08f, 0.2f, 0)], [0.026f, 0.03f, 0.026f], iron, 5, 1f);
+        piece(
+            [new(-0.09f, 0, 0), new(-0.8f, 0, 0), new(-1.2f, 0, 0)],
+            [0.05f, 0.042f, 0f],
+            new(0.76f, 0.76f, 0.78f, 1f),
+            4,
+            0.2f
+        );
+        piece([new(-0.12f, 0, 0.006f), new(-0.85f, 0, 0.006f)], [0.012f, 0.008f], iron, 4, 0.3f);
+        Model(weapon, shape, "bastard sword");
+        return weapon;
     }
 
     /// <summary>The rose sword: a broader, slightly shorter blade with a rose-red guard and pommel.</summary>

@@ -46,7 +46,13 @@ public sealed unsafe class HudPictureTests : IDisposable
         Assert.Same(overlay, UIOverlay.instance);
         Assert.True(overlay.tutorialDialogNoTitle.Exists());
         Assert.Equal(5, overlay.healthEnergyIndicator.rankBars.Count);
-        UI.Dialog[] dialogs = [overlay.pauseDialog, overlay.checkpointDialog, overlay.tutorialDialogNoTitle];
+        UI.Dialog[] dialogs =
+        [
+            overlay.pauseDialog,
+            overlay.checkpointDialog,
+            overlay.returnStatueDialog!,
+            overlay.tutorialDialogNoTitle,
+        ];
         Assert.All(dialogs, d => Assert.Equal(UI.Dialog.DialogType.Additional, d.dialogType));
         Assert.All(dialogs, d => Assert.False(d.Object.ActiveSelf));
         Assert.False(overlay.deathDialog.Object.ActiveSelf);

@@ -37,6 +37,7 @@ public abstract class BuiltSceneRig : IDisposable
         }
         finally
         {
+            TearDown();
             errors.Dispose();
             root?.DestroyNow();
             PersistenceManager.instance = null;
@@ -45,6 +46,9 @@ public abstract class BuiltSceneRig : IDisposable
             Log.WritesToConsole = true;
         }
     }
+
+    /// <summary>Clears what a test set up beside the scene; runs before the scene is destroyed.</summary>
+    protected virtual void TearDown() { }
 
     /// <summary>Builds the scene for a character holding the states, switches it on and runs the frames.</summary>
     protected void Build(SceneName scene, int frames, params GameStateName[] states)

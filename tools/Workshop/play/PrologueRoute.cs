@@ -110,28 +110,15 @@ internal class PrologueRoute(HandsKind hands = HandsKind.Keyboard) : Route
         player.Picture("first-guard");
         // The guard is met at the statue of rolling, whose pop-up should be up while his blows come in.
         yield return RouteWait.Until("the first guard to wake", () => hero.NearestFoe(14f) is not null, 900);
-        // A hero quick enough to fell him before his first swing never needs the hint.
-        var swung = false;
-        var hinted = false;
-        foreach (
-            var wait in hero.FightNear(
-                reach: 14f,
-                until: () =>
-                {
-                    if (!GuardSwinging(hero))
-                        return false;
-                    swung = true;
-                    if (!hinted && RollingShown())
-                    {
-                        hinted = true;
-                        player.Picture("roll-hint");
-                    }
-                    return false;
-                }
-            )
-        )
+        // He comes on slowly and falls to a few strikes, so the hero waits for his first blow before striking back.
+        yield return RouteWait.Until(
+            "the first guard to swing under the pop-up of rolling",
+            () => RollingShown() && GuardSwinging(hero),
+            GuardApproachFrames
+        );
+        player.Picture("roll-hint");
+        foreach (var wait in hero.FightNear(reach: 14f))
             yield return wait;
-        RoutePlayer.Expect(!swung || hinted, "the pop-up of rolling to show while the first guard swings");
         foreach (var wait in hero.GoTo(26.6f, 1f))
             yield return wait;
         foreach (var wait in hero.Use(() => Lever(0) is { activated: true }, "the lever"))
@@ -273,6 +260,9 @@ internal class PrologueRoute(HandsKind hands = HandsKind.Keyboard) : Route
         "Begin Journey",
         "Choose",
     ];
+
+    /// <summary>Frames within which the archives' first guard, a slow walker, comes up to the hero and swings.</summary>
+    private const int GuardApproachFrames = 1500;
 
     internal const string ForgottenRuinsName = "Monolith_Tutorial01";
     internal const string ArchivesName = "Monolith_Tutorial02";

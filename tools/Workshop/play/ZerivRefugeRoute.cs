@@ -1,3 +1,4 @@
+using Thornmere.Core;
 using Thornmere.Cutscenes;
 using Thornmere.Saves;
 using Thornmere.UI;
@@ -7,7 +8,8 @@ namespace Thornmere.Workshop.Play;
 
 /// <summary>
 /// The Hidden Refuge by keyboard: the caged merchant calls out as the hero comes past the raised floor; opening his
-/// cage frees him, hands over the key and gives the hero back, and the rescue is saved.
+/// cage frees him, hands over the key and gives the hero back, and the rescue is saved. Back at the statue the hero
+/// asks to return, and arrives in the Abandoned Vestibule at the portal that led to the burg.
 /// </summary>
 internal sealed class ZerivRefugeRoute : Route
 {
@@ -83,20 +85,69 @@ internal sealed class ZerivRefugeRoute : Route
         yield return RouteWait.Until("the hunt to come out", () => rescue.huntTrigger.ActiveSelf, HuntFrames);
         RoutePlayer.Expect(!rescue.Object.ActiveSelf, "the rescue stayed on after it played");
         player.Picture("after");
+
+        var statue = rescue.returnStatue;
+        foreach (
+            var wait in WalkUntil(
+                player,
+                hands,
+                "the statue to offer the way back",
+                () => statue.widgetAnchor is { widgetIsShowing: true },
+                -1
+            )
+        )
+            yield return wait;
+        yield return RouteWait.For(10);
+        foreach (var wait in hands.Use())
+            yield return wait;
+        var dialog = UIOverlay.instance?.returnStatueDialog;
+        yield return RouteWait.Until(
+            "the statue to ask",
+            () => dialog is { interactionEnabled: true } && dialog.Object.ActiveSelf,
+            StartFrames
+        );
+        RoutePlayer.Expect(
+            dialog!.title?.Text == "Return to the entrance of Lowlands Burg?",
+            $"the statue asks \"{dialog.title?.Text}\""
+        );
+        player.Picture("statue");
+        foreach (var wait in hands.Press(() => ScriptedHero.FindButton(["Return"]), "Return", StartFrames))
+            yield return wait;
+        yield return RouteWait.Until("the hero to kneel", () => QuilCutscene.cutsceneActive, StartFrames);
+        yield return RouteWait.For(120);
+        player.Picture("kneel");
+        yield return RouteWait.Until(
+            "the vestibule to load",
+            () => LevelController.instance?.activeSceneController?.Object.Name == "Zeriv_Inside052E",
+            CutsceneFrames
+        );
+        yield return RouteWait.Until(
+            "the hero to stand in the vestibule",
+            () =>
+                player.Hero is { isOnGround: true } && Thornmere.Inputs.Controls.instance is { controlsEnabled: true },
+            StartFrames
+        );
+        player.Picture("returned");
     }
 
-    private static IEnumerable<RouteWait> WalkUntil(RoutePlayer player, IHeroHands hands, string what, Func<bool> done)
+    private static IEnumerable<RouteWait> WalkUntil(
+        RoutePlayer player,
+        IHeroHands hands,
+        string what,
+        Func<bool> done,
+        int direction = 1
+    )
     {
-        hands.Steer(1);
+        hands.Steer(direction);
         var stuck = 0;
         var lastX = player.Hero!.Object.Position.X;
         for (var frame = 0; !done(); frame++)
         {
             if (frame > WalkFrames)
-                throw new RouteFailure($"walking right did not bring {what} (the hero stands at {lastX:0.0})");
+                throw new RouteFailure($"walking did not bring {what} (the hero stands at {lastX:0.0})");
             yield return RouteWait.For(1);
             var now = player.Hero!.Object.Position.X;
-            stuck = now - lastX < 0.005f ? stuck + 1 : 0;
+            stuck = (now - lastX) * direction < 0.005f ? stuck + 1 : 0;
             lastX = now;
             if (stuck > 20)
             {

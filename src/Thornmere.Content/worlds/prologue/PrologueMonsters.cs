@@ -14,8 +14,8 @@ internal static class PrologueMonsters
     /// <summary>The Slayer's level in the duel.</summary>
     public const int SlayerLevel = 6;
 
-    /// <summary>The guards of the archives, first choice first; the first one whose kind is written stands there.</summary>
-    private static readonly MonsterName[] guards = [MonsterName.BloatWarriorTutorial, MonsterName.ShieldWarrior];
+    /// <summary>The guards of the archives: the bloated warrior's weaker make, which teaches the roll.</summary>
+    private const MonsterName Guard = MonsterName.BloatWarriorTutorial;
 
     /// <summary>The duel's opponent, first choice first.</summary>
     private static readonly MonsterName[] duellists = [MonsterName.SlayerInvader, MonsterName.ShieldWarrior];
@@ -25,7 +25,9 @@ internal static class PrologueMonsters
             TutorialSets,
             () =>
             {
-                var guard = FirstWritten(guards);
+                var guard =
+                    Assets.Get<MonsterProperties>(Guard.ToString())
+                    ?? throw new InvalidOperationException($"The archives' guard {Guard} is not registered.");
                 return new MonsterSetCollection
                 {
                     Name = TutorialSets,
@@ -40,8 +42,8 @@ internal static class PrologueMonsters
                             [
                                 new MonsterSet.Entry
                                 {
-                                    monster = guard.Properties,
-                                    monsterName = guard.Name,
+                                    monster = guard,
+                                    monsterName = Guard,
                                     probabilityWeight = 1f,
                                     probabilityChange = 1f,
                                 },

@@ -7,7 +7,8 @@ namespace Thornmere.Content.Worlds;
 /// <summary>
 /// The foes of the Zeriv lowlands, below the keep: bloated warriors and their archers at the monastery's gate,
 /// brutes and spitters in the vestibule, shieldless brutes with archers in the burg's streets, and the hunt that
-/// comes out of the refuge behind its elite, Heidhal the Defiant. Their sets are of the class
+/// comes out of the refuge behind its elite, Heidhal the Defiant; and the bloated warrior's weaker make that guards
+/// the prologue's archives. Their sets are of the class
 /// <see cref="MonsterSetType.Normal"/>, so that the highland areas, which ask for weak sets, never draw them.
 /// </summary>
 internal static class LowlandsMonsters
@@ -29,6 +30,15 @@ internal static class LowlandsMonsters
 
     public const string HuntEliteName = "Heidhal the Defiant";
 
+    /// <summary>
+    /// The bloated warrior's set-up for the prologue's archives: he walks slowly, keeps to his slow, telegraphed
+    /// blows and leaves time to learn the roll.
+    /// </summary>
+    public const string TutorialConfiguration = "Tutorial";
+
+    /// <summary>The archives' warrior falls to three or four light strikes of a level-2 hero.</summary>
+    private const float TutorialHealth = 2.1f;
+
     public static void Register()
     {
         Assets.Register(
@@ -42,6 +52,22 @@ internal static class LowlandsMonsters
                 properties.monsterType = MonsterType.Melee;
                 properties.minDifficultyLevel = 1f;
                 properties.maxDifficultyLevel = 30f;
+                return properties;
+            }
+        );
+        Assets.Register(
+            nameof(MonsterName.BloatWarriorTutorial),
+            () =>
+            {
+                var properties = new MonsterProperties { Name = nameof(MonsterName.BloatWarriorTutorial) };
+                properties.monsterName = MonsterName.BloatWarriorTutorial;
+                properties.prefabName = ShieldWarrior.Name.ToString();
+                properties.prefabConfiguration = TutorialConfiguration;
+                properties.displayName = "MONSTER_BLOAT_WARRIOR";
+                properties.monsterType = MonsterType.Melee;
+                properties.minDifficultyLevel = 1f;
+                properties.maxDifficultyLevel = 30f;
+                properties.health = TutorialHealth;
                 return properties;
             }
         );
