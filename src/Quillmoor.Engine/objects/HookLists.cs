@@ -85,7 +85,14 @@ internal sealed class HookList(HookKind kind)
         gaps++;
     }
 
-    private static readonly string[] KindNames = Enum.GetNames<HookKind>();
+    /// <summary>The hook's name in the allocation profile; constants, so that naming it never allocates.</summary>
+    private static string KindName(HookKind kind) =>
+        kind switch
+        {
+            HookKind.Frame => nameof(HookKind.Frame),
+            HookKind.AfterFrame => nameof(HookKind.AfterFrame),
+            _ => nameof(HookKind.FixedTick),
+        };
 
     public void Run()
     {
@@ -119,7 +126,7 @@ internal sealed class HookList(HookKind kind)
                 Log.Exception(e, c);
             }
             if (AllocationProfile.Enabled)
-                AllocationProfile.End(allocationStart, KindNames[(int)kind], c.GetType());
+                AllocationProfile.End(allocationStart, KindName(kind), c.GetType());
         }
         running = false;
         if (gaps > 0)

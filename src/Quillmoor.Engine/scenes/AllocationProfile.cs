@@ -10,9 +10,34 @@ namespace Quillmoor.Scenes;
 /// </summary>
 public static class AllocationProfile
 {
+    /// <summary>Places counted before the dictionary grows; a fight names a few hundred.</summary>
+    private const int Room = 1024;
+
     private static readonly Dictionary<(string Stage, Type? Type), long> bytes = [];
 
-    public static bool Enabled { get; set; }
+    public static bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            enabled = value;
+            if (value)
+                Warm();
+        }
+    }
+
+    private static bool enabled;
+
+    /// <summary>
+    /// Makes what the profile's first use would make (the dictionary's room, the key's comparers), so that a nested
+    /// stage's first count isn't charged to the stage around it.
+    /// </summary>
+    private static void Warm()
+    {
+        bytes.EnsureCapacity(Room);
+        bytes[("", null)] = 0;
+        bytes.Remove(("", null));
+    }
 
     /// <summary>Counts stopwatch ticks instead of bytes; the profile's own bookkeeping then adds to what it sees.</summary>
     public static bool MeasuresTime { get; set; }

@@ -5,7 +5,7 @@ using Thornmere.Entities;
 
 namespace Thornmere.AI;
 
-public partial class EntityBehaviour
+public sealed partial class EntityBehaviour
 {
     /// <summary>Steps a pending script routine takes at most when a combo is cleaned up.</summary>
     private const int MaxCleanupSteps = 1000;

@@ -12,7 +12,7 @@ namespace Thornmere.AI;
 /// loses interest, whom it targets, how it keeps apart from its allies, and the hand-over of its attacks to its group
 /// and its combos.
 /// </summary>
-public partial class EntityBehaviour : RootBehaviour
+public sealed partial class EntityBehaviour : RootBehaviour
 {
     public enum ActivityState
     {

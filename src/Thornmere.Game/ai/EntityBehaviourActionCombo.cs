@@ -9,7 +9,7 @@ namespace Thornmere.AI;
 /// An authored attack of a monster: steps that each begin an action and may run a method of the behaviour script,
 /// with the conditions under which the brain may choose it. Script methods are found by name.
 /// </summary>
-public partial class EntityBehaviourActionCombo : Component
+public sealed partial class EntityBehaviourActionCombo : Component
 {
     public delegate bool SetupMethod(EntityBehaviourActionCombo combo);
 

@@ -12,7 +12,7 @@ namespace Thornmere.AI;
 /// <see cref="CreateFromProperties"/>, which takes a pooled copy of the kind's template and applies the kind, the spawn
 /// record and the level: size, health, stagger, rank bonuses, the essence reward, the health bar and the difficulty.
 /// </summary>
-public partial class Monster : Component, IPoolableObject, IAttackPropertiesController
+public sealed partial class Monster : Component, IPoolableObject, IAttackPropertiesController
 {
     /// <summary>The level of the monster.</summary>
     public int experienceLevel;

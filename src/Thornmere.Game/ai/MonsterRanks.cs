@@ -4,7 +4,7 @@ using Thornmere.Players;
 
 namespace Thornmere.AI;
 
-public partial class Monster
+public sealed partial class Monster
 {
     /// <summary>Extra layers this monster's attacks hit; scripts set it.</summary>
     public int additionalAttackHitMask;

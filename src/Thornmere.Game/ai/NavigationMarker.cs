@@ -7,7 +7,7 @@ namespace Thornmere.AI;
 /// An authored area that walking monsters heed: a ledge, gap, drop or roam limit. Its trigger, wider than the area,
 /// tells walkers when they are near.
 /// </summary>
-public partial class NavigationMarker : SceneArea
+public sealed partial class NavigationMarker : SceneArea
 {
     /// <summary>The way a creature must be moving for the marker to count.</summary>
     public enum Direction

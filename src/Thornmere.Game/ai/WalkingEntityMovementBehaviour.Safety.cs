@@ -2,7 +2,7 @@ using Thornmere.Core;
 
 namespace Thornmere.AI;
 
-public partial class WalkingEntityMovementBehaviour
+public sealed partial class WalkingEntityMovementBehaviour
 {
     private const float SafetyMargin = 0.3f;
     private const float MarkerProbeDepth = 10f;

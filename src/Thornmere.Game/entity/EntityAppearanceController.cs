@@ -9,7 +9,7 @@ namespace Thornmere.Entities;
 /// from, timed material modifiers, an override shader, hiding, and the dissolve with which creatures appear and
 /// vanish. Modifiers, dissolve and shader changes touch only the copies, so the sources keep the authored values.
 /// </summary>
-public partial class EntityAppearanceController : RootBehaviour, IRenderers
+public sealed partial class EntityAppearanceController : RootBehaviour, IRenderers
 {
     public const string DefaultShaderName = "Quillmoor/Entity/Entity";
     public const string TwoSidedShaderName = "Quillmoor/Entity/2Sided";

@@ -5,7 +5,7 @@ using Thornmere.Presentation;
 namespace Thornmere.Entities;
 
 /// <summary>The corpse's loot: the pile it holds, the essence it spews and the energy orb it throws up.</summary>
-public partial class EntityDeath
+public sealed partial class EntityDeath
 {
     /// <summary>Seconds before a normal monster's essence spews, and its five piles' delays, speeds and angles.</summary>
     private static readonly SpewPlan NormalSpew = new(0.4f, 0.08f, 0.16f, 6f, 13f, 5, 5);

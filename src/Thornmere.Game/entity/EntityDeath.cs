@@ -8,7 +8,7 @@ namespace Thornmere.Entities;
 /// loot, waits while loot rests on the corpse, dissolves the body's materials and finally returns the creature to its
 /// pool or destroys it.
 /// </summary>
-public partial class EntityDeath : RootBehaviour
+public sealed partial class EntityDeath : RootBehaviour
 {
     /// <summary>Seconds that loot rests on a corpse that is not a ragdoll before it is thrown off.</summary>
     private const float LootHoldTime = 0.5f;

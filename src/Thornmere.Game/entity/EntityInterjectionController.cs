@@ -7,7 +7,7 @@ namespace Thornmere.Entities;
 /// Makes a creature that stands idle play one of its interjection animations now and then: the first after
 /// <see cref="initialDelay"/>, then every <see cref="interval"/>, never the same one twice in a row.
 /// </summary>
-public partial class EntityInterjectionController : RootBehaviour
+public sealed partial class EntityInterjectionController : RootBehaviour
 {
     /// <summary>A countdown above this is parked, not running.</summary>
     private const float ParkedAbove = 1000f;

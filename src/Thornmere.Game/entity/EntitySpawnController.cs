@@ -9,7 +9,7 @@ namespace Thornmere.Entities;
 /// or a boss appearance that dissolves it into view, optionally with a spawn animation, and finally handed back to
 /// its brain. Out of view it uses the short, non-visible form.
 /// </summary>
-public partial class EntitySpawnController : Component
+public sealed partial class EntitySpawnController : Component
 {
     public enum AppearMode
     {

@@ -10,7 +10,7 @@ namespace Thornmere.Entities;
 /// carries the corpse until it dissolves; standing in for a living creature, it keeps the creature's health ticking,
 /// forwards hits to it and hands the body back once it has rested on the ground or fallen out of the scene.
 /// </summary>
-public partial class RagdollEntity : RootBehaviour, IHitHandler, IPoolableObject, IRenderers, ICustomFixedUpdate
+public sealed partial class RagdollEntity : RootBehaviour, IHitHandler, IPoolableObject, IRenderers, ICustomFixedUpdate
 {
     /// <summary>Seconds on the ground after which a living creature gets its body back.</summary>
     private const float RestTimeBeforeHandBack = 0.3f;

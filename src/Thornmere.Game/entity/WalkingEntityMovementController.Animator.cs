@@ -1,6 +1,6 @@
 namespace Thornmere.Entities;
 
-public partial class WalkingEntityMovementController
+public sealed partial class WalkingEntityMovementController
 {
     /// <summary>Seconds before the end of a fall-recovery pause at which the animation lets go of it.</summary>
     private const float FallRecoveryAnimationLead = 0.05f;

@@ -2,7 +2,7 @@ using Thornmere.Core;
 
 namespace Thornmere.Entities;
 
-public partial class WalkingEntityMovementController
+public sealed partial class WalkingEntityMovementController
 {
     private void DetectGround(bool wasVertical)
     {

@@ -1,6 +1,6 @@
 namespace Thornmere.Entities;
 
-public partial class WalkingEntityMovementController
+public sealed partial class WalkingEntityMovementController
 {
     /// <summary>Seconds after leaving the ground in which a jump still counts as a ground jump.</summary>
     private const float GroundJumpGraceTime = 0.03f;

@@ -2,7 +2,7 @@ using Thornmere.Core;
 
 namespace Thornmere.Entities;
 
-public partial class WalkingEntityMovementController
+public sealed partial class WalkingEntityMovementController
 {
     /// <summary>Overlap tolerated, in metres, while the creature passes through enemies.</summary>
     private const float PassthroughSpacing = -0.1f;

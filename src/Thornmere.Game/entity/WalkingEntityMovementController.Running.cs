@@ -2,7 +2,7 @@ using Thornmere.Core;
 
 namespace Thornmere.Entities;
 
-public partial class WalkingEntityMovementController
+public sealed partial class WalkingEntityMovementController
 {
     /// <summary>Share of a stage's speed above which the creature counts as running at it.</summary>
     private const float AtRunSpeedShare = 0.9f;

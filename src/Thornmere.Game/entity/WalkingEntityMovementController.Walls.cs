@@ -3,7 +3,7 @@ using Thornmere.Geometry;
 
 namespace Thornmere.Entities;
 
-public partial class WalkingEntityMovementController
+public sealed partial class WalkingEntityMovementController
 {
     /// <summary>The wall-running settings of a walking creature.</summary>
     public sealed class VerticalRunParameters

@@ -9,7 +9,7 @@ namespace Thornmere.Entities;
 /// landings, over small steps, on moving ground and in wind. Its fixed step reads top to bottom; the sub-steps live
 /// in the partial files named for them. Probes use the ground mask and ignore triggers.
 /// </summary>
-public partial class WalkingEntityMovementController
+public sealed partial class WalkingEntityMovementController
     : EntityMovementController,
         IContactEnterNotice,
         IContactStayNotice,

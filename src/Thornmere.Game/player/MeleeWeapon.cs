@@ -11,7 +11,7 @@ namespace Thornmere.Players;
 /// sweep that attacks run each swing, sphere casts from the wielder's centre to the blade tip between the previous
 /// and the current blade pose.
 /// </summary>
-public partial class MeleeWeapon : RootBehaviour
+public sealed partial class MeleeWeapon : RootBehaviour
 {
     /// <summary>Squared distance that either end of the blade must move before a sweep casts.</summary>
     private const float MinimumSquaredMotion = 0.001f;

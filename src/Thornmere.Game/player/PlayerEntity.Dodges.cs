@@ -10,7 +10,7 @@ namespace Thornmere.Players;
 /// Rolls, dashes and dodges: the slow-motion beat and immunity of a timed roll, a dash's effect and the monsters'
 /// slowing, bouncing off a blocking enemy, and the running turnaround.
 /// </summary>
-public partial class PlayerEntity
+public sealed partial class PlayerEntity
 {
     /// <summary>Seconds after a roll's event before its effect plays.</summary>
     private const float DodgeEffectDelay = 0.01f;

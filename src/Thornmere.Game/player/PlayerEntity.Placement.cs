@@ -4,7 +4,7 @@ using Thornmere.Entities;
 
 namespace Thornmere.Players;
 
-public partial class PlayerEntity
+public sealed partial class PlayerEntity
 {
     /// <summary>Share of the run speed from which a turn on the ground plays the running turnaround.</summary>
     private const float TurnaroundMinimumRunShare = 0.6f;

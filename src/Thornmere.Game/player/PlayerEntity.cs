@@ -5,7 +5,7 @@ using Thornmere.Entities;
 namespace Thornmere.Players;
 
 /// <summary>The player's creature: the dodge family of actions, the dodge timing window and the equipment.</summary>
-public partial class PlayerEntity : Entity, IIncomingHitHandler, IAttackPropertiesController
+public sealed partial class PlayerEntity : Entity, IIncomingHitHandler, IAttackPropertiesController
 {
     /// <summary>Seconds before an attack starts in which an attacker of the player's level can be dodged.</summary>
     private const float BaseDodgeWindow = 0.4f;

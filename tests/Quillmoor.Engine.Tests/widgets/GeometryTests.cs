@@ -40,6 +40,42 @@ public sealed class GeometryTests : WidgetTest
     }
 
     [Fact]
+    public void APanelHiddenAndShownAgainIsReorderedWithoutAllocating()
+    {
+        // A hint that fades out and comes back: each change of structure walks every panel again.
+        Make<SpriteWidget>(RootObject, "Backdrop", 600, 400);
+        var hint = new EngineObject("Hint", RootObject).AddComponent<Panel>();
+        hint.Depth = 2;
+        var frame = Make<SpriteWidget>(hint.Object, "Frame", 300, 60);
+        var words = Make<Label>(hint.Object, "Words", 280, 40);
+        words.Text = "Press [ffcc00]jump[-] to climb";
+        Make<SpriteWidget>(frame.Object, "Icon", 30, 30);
+        Frame(2);
+        var shown = WidgetSystem.DrawLists[0].Commands.Count;
+        void HideAndShow()
+        {
+            hint.Object.SetActive(false);
+            WidgetSystem.Layout();
+            hint.Object.SetActive(true);
+            WidgetSystem.Layout();
+        }
+        HideAndShow();
+
+        var batches = WidgetSystem.BatchBuilds;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+            HideAndShow();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(WidgetSystem.BatchBuilds >= batches + 40, "each hiding and showing rebuilds the batches");
+        Assert.Equal(shown, WidgetSystem.DrawLists[0].Commands.Count);
+        hint.Object.SetActive(false);
+        WidgetSystem.Layout();
+        Assert.True(WidgetSystem.DrawLists[0].Commands.Count < shown);
+    }
+
+    [Fact]
     public void DrawOrderIsPanelDepthThenWidgetDepthAndClipsBecomeScissors()
     {
         var back = Make<SpriteWidget>(RootObject, "back", 100, 100);

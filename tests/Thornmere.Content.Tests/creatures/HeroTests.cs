@@ -1,5 +1,6 @@
 using Thornmere.Combat;
 using Thornmere.Content.Creatures;
+using Thornmere.Content.Cutscenes;
 using Thornmere.Content.LevelRoot;
 using Thornmere.Content.Shaders;
 using Thornmere.Content.Tests.Effects;
@@ -103,6 +104,20 @@ public sealed class HeroTests : IDisposable
         // Every swing of the hero's blade sweeps for enemies: the body supplies the hit layers.
         Assert.Equal([((PlayerEntity)hero).GetAttackHitMask()], masks);
         Assert.NotEqual(0, masks.Single() & GameObjectExtensions.enemyMask);
+    }
+
+    [Fact]
+    public void TheHeroHoldsItsStartAtABossUntilTheIntroductionGivesBackMove()
+    {
+        var (_, hero) = Spawn();
+        var animator = hero.actionController.animator;
+        host.StepSeconds(0.5f);
+        animator.CrossFade(HeroCutsceneStates.BossReaction, 0.1f);
+        host.StepSeconds(3f);
+        Assert.True(animator.GetCurrentState(0).IsName(HeroCutsceneStates.BossReaction));
+        animator.Play("move");
+        host.Step(2);
+        Assert.True(animator.GetCurrentState(0).IsName("move"));
     }
 
     [Fact]

@@ -4,7 +4,7 @@ namespace Thornmere.Game.Tests.UI;
 
 public sealed class HudTests : InterfaceRig
 {
-    private HealthEnergyIndicator MakeBar()
+    private HealthEnergyIndicator MakeBar(bool shown = true)
     {
         var o = new EngineObject("HealthEnergy", RootObject);
         o.SetActive(false);
@@ -33,7 +33,7 @@ public sealed class HudTests : InterfaceRig
             var node = new EngineObject("Node", segment.Object).AddComponent<SpriteWidget>();
             bar.rankBars.Add(new HealthEnergyIndicator.RankBar { indicator = segment, node = node });
         }
-        o.SetActive(true);
+        o.SetActive(shown);
         return bar;
     }
 
@@ -130,6 +130,25 @@ public sealed class HudTests : InterfaceRig
         Assert.Equal(HealthEnergyIndicator.drainedRankBarColor, bar.rankBarColor);
         StepSeconds(0.4f);
         Assert.Equal(HealthEnergyIndicator.defaultRankBarColor, bar.rankBarColor);
+    }
+
+    [Fact]
+    public void ABarThatWasNeverShownIgnoresWarningsAndDrainsUntilItIs()
+    {
+        var bar = MakeBar(shown: false);
+        bar.NotEnoughManaForPowerAttack();
+        bar.ActivateEnergyDrainIndicator();
+        bar.ActivateEnergyGainIndicator();
+        Host.Step();
+        Assert.Equal(float.NegativeInfinity, bar.notEnoughManaShownTime);
+        Assert.Equal(HealthEnergyIndicator.defaultRankBarColor, bar.rankBarColor);
+
+        bar.Object.SetActive(true);
+        bar.NotEnoughManaForPowerAttack();
+        bar.ActivateEnergyDrainIndicator();
+        Assert.True(bar.rankNotEnoughMana.Object.ActiveSelf);
+        Assert.NotEqual(float.NegativeInfinity, bar.notEnoughManaShownTime);
+        Assert.Equal(HealthEnergyIndicator.drainedRankBarColor, bar.rankBarColor);
     }
 
     [Fact]

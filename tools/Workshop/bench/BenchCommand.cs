@@ -162,7 +162,7 @@ internal static class BenchCommand
         {
             IEnumerable<BenchFigure> figures = part switch
             {
-                ["idle", .. var rest] => IdlePart.Measure(rest.Contains("--allocations")),
+                ["idle", .. var rest] => IdlePart.Measure(rest.Contains("--allocations"), FramesOption(rest)),
                 ["fight", .. var rest] => FightPart.Measure(
                     rest.Contains("--quick"),
                     rest.Contains("--allocations"),
@@ -184,6 +184,21 @@ internal static class BenchCommand
             Console.Error.WriteLine(failure.Message);
             return 1;
         }
+    }
+
+    /// <summary>The count after <c>--frames</c>, or the idle part's own.</summary>
+    private static int FramesOption(string[] rest)
+    {
+        var at = Array.IndexOf(rest, "--frames");
+        if (at < 0)
+            return IdlePart.IdleFrames;
+        if (
+            at + 1 < rest.Length
+            && int.TryParse(rest[at + 1], CultureInfo.InvariantCulture, out var frames)
+            && frames > 0
+        )
+            return frames;
+        throw new BenchFailure("--frames takes a count of frames above 0");
     }
 
     private static IEnumerable<BenchFigure> Prepared(string data)

@@ -13,9 +13,10 @@ internal static class IdlePart
     public const string Scene = "Limbo";
 
     private const int SettleFrames = 240;
-    private const int IdleFrames = 600;
+    public const int IdleFrames = 3600;
+    private const int FramesListed = 40;
 
-    public static IEnumerable<BenchFigure> Measure(bool allocations)
+    public static IEnumerable<BenchFigure> Measure(bool allocations, int idleFrames = IdleFrames)
     {
         using var stage = new BenchStage(null, Scene);
         stage.StepUntil("the hero to stand in the level", () => BenchStage.Hero is not null, 1200);
@@ -24,23 +25,30 @@ internal static class IdlePart
 
         var first = stage.Frame;
         long allocated = 0;
-        var times = new double[IdleFrames];
+        var times = new double[idleFrames];
+        // Made before the frames it records, with room enough that recording never allocates.
+        var allocating = new List<(long Frame, long Bytes)>(FramesListed);
         var awake = 0;
         AllocationProfile.Enabled = allocations;
-        for (var i = 0; i < IdleFrames; i++)
+        for (var i = 0; i < idleFrames; i++)
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             stage.Step();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            var frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (frameBytes > 0 && allocating.Count < allocating.Capacity)
+                allocating.Add((stage.Frame, frameBytes));
+            allocated += frameBytes;
         }
         awake = AwakeMonsters();
         AllocationProfile.Enabled = false;
         if (allocations)
         {
             foreach (var (place, bytes) in AllocationProfile.Top(20))
-                Console.Error.WriteLine($"idle allocated {bytes, 8} B in {IdleFrames} frames  {place}");
+                Console.Error.WriteLine($"idle allocated {bytes, 8} B in {idleFrames} frames  {place}");
+            foreach (var (frame, bytes) in allocating)
+                Console.Error.WriteLine($"frame {frame} allocated {bytes} B");
         }
         if (stage.FirstError is { } error)
             throw new BenchFailure($"an error was logged standing idle: {error}");
@@ -49,12 +57,12 @@ internal static class IdlePart
         Array.Sort(times);
         yield return BenchFigure.AtMost(
             "allocation standing idle",
-            (double)allocated / IdleFrames,
+            (double)allocated / idleFrames,
             "B/frame",
             0,
             "none",
             $"the hero standing without input in {Scene}, no monster awake, frames {first}–{stage.Frame}; "
-                + $"idle frame median {BenchFigure.Number(times[IdleFrames / 2])} ms"
+                + $"idle frame median {BenchFigure.Number(times[idleFrames / 2])} ms"
         );
     }
 

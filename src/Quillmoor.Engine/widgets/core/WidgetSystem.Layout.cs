@@ -81,10 +81,9 @@ public static partial class WidgetSystem
         {
             panel.members.Clear();
             dfsCounter = 0;
-            Collect(panel, panel.Object);
-            panel.members.Sort(
-                static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.drawOrder.CompareTo(b.drawOrder)
-            );
+            CollectInto(panel, panel.Object, collectScratch);
+            collectScratch.Clear();
+            panel.members.Sort(byMemberOrder);
             for (var i = 0; i < panel.members.Count; i++)
                 panel.members[i].drawOrder = i;
             panel.dirty = true;
@@ -113,12 +112,10 @@ public static partial class WidgetSystem
             panel.dirty = true;
     }
 
-    private static void Collect(Panel panel, EngineObject node)
-    {
-        var list = new List<Widget>(0);
-        CollectInto(panel, node, list);
-    }
-
+    /// <summary>
+    /// Adds the enabled widgets under the node, depth first, to the panel's members. One scratch list serves the whole
+    /// walk: a node is done with it before its children take it.
+    /// </summary>
     private static void CollectInto(Panel panel, EngineObject node, List<Widget> scratch)
     {
         scratch.Clear();
@@ -140,6 +137,9 @@ public static partial class WidgetSystem
     }
 
     private static readonly Comparison<Panel> byHierarchy = static (a, b) => CompareInHierarchy(a.Object, b.Object);
+    private static readonly Comparison<Widget> byMemberOrder = static (a, b) =>
+        a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.drawOrder.CompareTo(b.drawOrder);
+    private static readonly List<Widget> collectScratch = [];
 
     /// <summary>
     /// Orders two objects as their paths of sibling indices from the root compare, element by element, with an

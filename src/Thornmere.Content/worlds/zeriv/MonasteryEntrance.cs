@@ -47,12 +47,11 @@ internal static class MonasteryEntrance
     public const int BarricadeIndex = 0;
 
     /// <summary>
-    /// What the level hands the scene's chests, in their order: the pen's second weapon and the wall-walk's trinket.
+    /// What the level hands the scene's chests, in their order: the pen's crude axe, whose special strikes pass the dash lesson, and the wall-walk's trinket.
     /// </summary>
-    // TODO: the pen's chest gives the crude axe once the catalogue has axes; until then a second sword, which dashes too.
     public static LevelProperties.Treasure[] Treasures() =>
         [
-            new() { loot = ZerivLoot.Weapon(ItemTemplateName.RoseSword), lootType = TreasureBase.LootType.Chest },
+            new() { loot = ZerivLoot.Weapon(ItemTemplateName.AxeCrude), lootType = TreasureBase.LootType.Chest },
             new()
             {
                 loot = ZerivLoot.Trinket(TrinketTemplateName.EnergyTrinket),

@@ -6,7 +6,7 @@ using Thornmere.Presentation;
 
 namespace Thornmere.AI;
 
-public partial class HammermanBehaviourDelegate
+public sealed partial class HammermanBehaviourDelegate
 {
     /// <summary>Normalized time of the big hits' charge: the glow goes out, the leap stops turning.</summary>
     private const float ChargeNormalizedTime = 0.35f;

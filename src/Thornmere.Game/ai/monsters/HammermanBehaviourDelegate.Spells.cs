@@ -6,7 +6,7 @@ using Thornmere.Presentation;
 
 namespace Thornmere.AI;
 
-public partial class HammermanBehaviourDelegate
+public sealed partial class HammermanBehaviourDelegate
 {
     /// <summary>Metres below the target within which the ice shard finds ground.</summary>
     private const float IceshardGroundProbe = 6f;

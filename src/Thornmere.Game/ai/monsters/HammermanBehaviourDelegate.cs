@@ -13,7 +13,7 @@ namespace Thornmere.AI;
 /// back until the shield breaks and it draws the hammer; and the casters' ice shard and energy shields. The
 /// combo-bound methods are named in the authored combos.
 /// </summary>
-public partial class HammermanBehaviourDelegate : EntityBehaviourDelegate
+public sealed partial class HammermanBehaviourDelegate : EntityBehaviourDelegate
 {
     public const int BehaviourStateDefault = 0;
     public const int BehaviourStateWithShield = 1;

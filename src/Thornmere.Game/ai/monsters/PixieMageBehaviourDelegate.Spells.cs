@@ -6,7 +6,7 @@ using Thornmere.Presentation;
 
 namespace Thornmere.AI;
 
-public partial class PixieMageBehaviourDelegate
+public sealed partial class PixieMageBehaviourDelegate
 {
     /// <summary>A coward casts no bolt at a target nearer than this, horizontally.</summary>
     private const float CowardMinCastDistance = 6f;

@@ -11,7 +11,7 @@ namespace Thornmere.AI;
 /// above. "Overlord" and "OverlordNGP" glow and have combos of their own, "Coward" keeps its distance; elites carry
 /// a light and fire two bolts a cast. The combo-bound methods are named in the authored combos.
 /// </summary>
-public partial class PixieMageBehaviourDelegate : EntityBehaviourDelegate
+public sealed partial class PixieMageBehaviourDelegate : EntityBehaviourDelegate
 {
     public const int BehaviourStateDefault = 0;
     public const int BehaviourStateOverlord = 1;

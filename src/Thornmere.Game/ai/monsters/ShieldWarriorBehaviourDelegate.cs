@@ -14,7 +14,7 @@ namespace Thornmere.AI;
 /// "Shieldless" and "Tutorial" variants of one template, and the elite's charge and aimed leap. The combo-bound
 /// methods are named in the authored combos.
 /// </summary>
-public class ShieldWarriorBehaviourDelegate : EntityBehaviourDelegate
+public sealed class ShieldWarriorBehaviourDelegate : EntityBehaviourDelegate
 {
     public const int BehaviourStateDefault = 0;
     public const int BehaviourStateWithoutShield = 1;

@@ -7,7 +7,7 @@ using Thornmere.Presentation;
 
 namespace Thornmere.Bosses;
 
-public partial class ZerivBossBehaviourDelegate
+public sealed partial class ZerivBossBehaviourDelegate
 {
     /// <summary>Below this difficulty the fighter never bashes out of a turn.</summary>
     private const float BashMinDifficulty = 0.05f;

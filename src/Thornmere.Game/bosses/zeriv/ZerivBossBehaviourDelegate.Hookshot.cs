@@ -7,7 +7,7 @@ using Thornmere.Presentation;
 
 namespace Thornmere.Bosses;
 
-public partial class ZerivBossBehaviourDelegate
+public sealed partial class ZerivBossBehaviourDelegate
 {
     /// <summary>
     /// The hook flies out on its chain and back; what it strikes on the way back is dragged to the fighter's grab

@@ -14,7 +14,7 @@ namespace Thornmere.Bosses;
 /// answers with a line of fire along the ground. The ordinary variants' shields break, and they fight on without.
 /// The combo-bound methods are named in the authored combos.
 /// </summary>
-public partial class ZerivBossBehaviourDelegate : EntityBehaviourDelegate
+public sealed partial class ZerivBossBehaviourDelegate : EntityBehaviourDelegate
 {
     public const int BehaviourStateDefault = 0;
     public const int BehaviourStateWithoutShield = 1;

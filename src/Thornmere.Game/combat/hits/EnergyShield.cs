@@ -4,7 +4,7 @@ using Thornmere.Presentation;
 namespace Thornmere.Combat;
 
 /// <summary>The absorbing bubble of an energy-shield status: it grows, ripples and shakes when hit, and breaks.</summary>
-public partial class EnergyShield : RootBehaviour
+public sealed partial class EnergyShield : RootBehaviour
 {
     private const float MinScale = 0.01f;
     private const float GrowRate = 5f;

@@ -9,7 +9,7 @@ namespace Thornmere.Presentation;
 /// the ground with a <see cref="Decal"/>, fades and grows over its lifetime under the scene's
 /// <see cref="DecalEffectManager"/>, and returns itself to the pool.
 /// </summary>
-public partial class DecalEffect : Effect, IVisibilityNotice
+public sealed partial class DecalEffect : Effect, IVisibilityNotice
 {
     /// <summary>The lowest alpha and size factors applied, so that the ratio of successive factors stays finite.</summary>
     private const float MinLifetimeFactor = 0.05f;

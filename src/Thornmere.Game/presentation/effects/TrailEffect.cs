@@ -10,7 +10,7 @@ namespace Thornmere.Presentation;
 /// a segment lies along the trail and by its age, and drifting outwards as it fades. Child trails draw further
 /// ribbons on the same geometry. A trail returns itself to its pool once it has faded.
 /// </summary>
-public partial class TrailEffect : Effect
+public sealed partial class TrailEffect : Effect
 {
     /// <summary>Tension of the curves through the samples.</summary>
     private const float CurveTension = 1.7f;

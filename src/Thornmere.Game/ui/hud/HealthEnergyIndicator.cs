@@ -78,6 +78,12 @@ public sealed partial class HealthEnergyIndicator : HealthBarBase
     private bool potionAnchorsTaken;
     private bool initialised;
 
+    /// <summary>
+    /// Whether its tweens are made, which happens when the HUD is first shown: until then the warnings and markers
+    /// have nothing to flash, as in a scene that keeps the HUD hidden.
+    /// </summary>
+    private bool built;
+
     public int potionMaxCount
     {
         get => maxCount;
@@ -146,6 +152,7 @@ public sealed partial class HealthEnergyIndicator : HealthBarBase
             Tween.Start(rankNotEnoughMana, WidgetTweens.Alpha, 1f, notEnoughManaDuration, notEnoughManaCurve)
         );
         notEnoughManaTween.OnComplete(() => rankNotEnoughMana.Object.SetActive(false));
+        built = true;
         InitialiseFromPlayer();
     }
 
@@ -376,6 +383,8 @@ public sealed partial class HealthEnergyIndicator : HealthBarBase
     /// <summary>The energy parts turn red, hold 0.4 s and return to white in 0.3 s.</summary>
     public void ActivateEnergyDrainIndicator()
     {
+        if (!built)
+            return;
         if (drainedRankBarTween is { IsRunning: true })
             drainedRankBarTween.Pause();
         rankBarColor = drainedRankBarColor;
@@ -387,14 +396,18 @@ public sealed partial class HealthEnergyIndicator : HealthBarBase
         ActivateMarker(rankMarkerTweens);
     }
 
-    public void ActivateEnergyGainIndicator() => ActivateMarker(rankMarkerTweens);
+    public void ActivateEnergyGainIndicator() => ActivateRankMarker();
 
-    public void ActivateRankMarker() => ActivateMarker(rankMarkerTweens);
+    public void ActivateRankMarker()
+    {
+        if (built)
+            ActivateMarker(rankMarkerTweens);
+    }
 
     /// <summary>The warning when a special attack costs more energy than the player has.</summary>
     public void NotEnoughManaForPowerAttack()
     {
-        if ((float)Clock.Now - notEnoughManaShownTime <= NotEnoughManaRepeatTime)
+        if (!built || (float)Clock.Now - notEnoughManaShownTime <= NotEnoughManaRepeatTime)
             return;
         NeighbourServices.StartInterfaceEffect(static ui => ui.notEnoughMana);
         rankNotEnoughMana.Object.SetActive(true);
