@@ -26,6 +26,9 @@ internal sealed class TrinketsRoute : Route
     /// <summary>Frames of fighting allowed for gathering the energy of one strike.</summary>
     private const int EarnFrames = 3000;
 
+    /// <summary>Frames within which the bangle brings back a whole charge: 20 s at 60 frames a second, and some.</summary>
+    private const int RechargeFrames = 1500;
+
     private const int HoldFrames = 24;
 
     /// <summary>Frames within which the slam must reach the ground and throw its wave.</summary>
@@ -230,7 +233,10 @@ internal sealed class TrinketsRoute : Route
         );
     }
 
-    /// <summary>Fights as a player does until the energy has gathered, then lets the last blow end.</summary>
+    /// <summary>
+    /// Fights as a player does until the energy has gathered, then lets the last blow end. The fighting floor holds
+    /// only its first pair of monsters: once they have fallen, the bangle alone brings the rest of the energy back.
+    /// </summary>
     private static IEnumerable<RouteWait> Earn(RoutePlayer player, PlayerEntity hero, float energy)
     {
         foreach (
@@ -244,6 +250,11 @@ internal sealed class TrinketsRoute : Route
             "the last blow to end",
             () => hero.actionController.currentAction is not { isFinished: false },
             90
+        );
+        yield return RouteWait.Until(
+            $"the energy to come back to {energy:0.0} of a charge",
+            () => hero.health.stamina >= energy,
+            RechargeFrames
         );
     }
 
