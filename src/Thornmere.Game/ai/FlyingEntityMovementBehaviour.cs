@@ -8,7 +8,10 @@ namespace Thornmere.AI;
 /// Moves a flying creature: it hovers at an offset from its target, picks a new offset every few seconds or when it
 /// bumps into a wall, and keeps apart from overlapping allies. Idle flyers wait, or drift around their start point.
 /// </summary>
-public sealed partial class FlyingEntityMovementBehaviour : EntityMovementBehaviour, IContactStayNotice, IContactExitNotice
+public sealed partial class FlyingEntityMovementBehaviour
+    : EntityMovementBehaviour,
+        IContactStayNotice,
+        IContactExitNotice
 {
     /// <summary>The farthest horizontal offset from the target a flyer picks.</summary>
     private const float MaxHorizontalOffset = 10f;

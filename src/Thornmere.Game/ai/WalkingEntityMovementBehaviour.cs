@@ -6,7 +6,10 @@ using Thornmere.Entities;
 namespace Thornmere.AI;
 
 /// <summary>Moves a walking creature over the ground toward the distance band its brain wants.</summary>
-public sealed partial class WalkingEntityMovementBehaviour : EntityMovementBehaviour, ITriggerEnterNotice, ITriggerExitNotice
+public sealed partial class WalkingEntityMovementBehaviour
+    : EntityMovementBehaviour,
+        ITriggerEnterNotice,
+        ITriggerExitNotice
 {
     private const float DirectionDeadZone = 0.01f;
     private const float WallProbeLength = 2f;

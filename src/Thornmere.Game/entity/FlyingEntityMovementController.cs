@@ -6,7 +6,10 @@ namespace Thornmere.Entities;
 /// Moves a creature that flies. It does not steer by itself: behaviours and operators give it a direction, a speed
 /// or a point; its step applies drag, caps the speed, brakes a stunned flyer and lets stunned or dead flyers drop.
 /// </summary>
-public sealed partial class FlyingEntityMovementController : EntityMovementController, IContactEnterNotice, IContactStayNotice
+public sealed partial class FlyingEntityMovementController
+    : EntityMovementController,
+        IContactEnterNotice,
+        IContactStayNotice
 {
     /// <summary>Squared speed below which the flyer counts as standing still.</summary>
     private const float StillSquared = 1e-10f;
