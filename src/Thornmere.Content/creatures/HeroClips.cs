@@ -7,7 +7,7 @@ namespace Thornmere.Content.Creatures;
 /// The hero's action clips, pose to pose: a held wind-up, a strike of a few frames that the trail carries, an
 /// overshoot and a recovery. The sword hangs from the right hand; <see cref="Sword"/> aims its blade.
 /// </summary>
-public sealed class HeroClips(Rig rig)
+public sealed partial class HeroClips(Rig rig)
 {
     private readonly Pose stance = BipedClips.Stance();
 

@@ -60,9 +60,13 @@ public static class HeroTemplate
         Dodges(creature, clips);
         Interactions(creature, clips);
         HeroMovesets.Sword(creature, clips);
+        HeroMovesets.Axe(creature, clips);
+        HeroMovesets.Gauntlets(creature, clips);
         Cutscenes.HeroCutsceneStates.AddTo(creature);
         Cutscenes.HeroPrologueStates.AddTo(creature);
         Items.SwordSpecialMoveset.Build(creature);
+        Items.SwordSpecialMoveset.Build(creature, Items.SwordSpecialMoveset.Weapon.Axe);
+        Items.SwordSpecialMoveset.Build(creature, Items.SwordSpecialMoveset.Weapon.Gauntlets);
         Items.SwordSpecialMoveset.BuildDirect(creature);
         Items.RangedMovesets.Spear(creature);
         Items.RangedMovesets.Bow(creature);

@@ -9,6 +9,12 @@ public static class AbilityCatalogue
     public const string SwordAbilityDescription =
         "Hold a direction to gather the blade while the world slows, then release for a strike that breaks guards.";
 
+    public const string HammerAbilityDescription =
+        "Hold a direction to raise the head while the world slows, then release for a crushing blow; brought down, it leaps to its foe.";
+
+    public const string GauntletAbilityDescription =
+        "Hold a direction to coil while the world slows, then release for a blow of both fists that breaks guards.";
+
     public const string ThunderSpearDescription =
         "Hurl the spear through every foe in its path; lightning leaps from each it pierces to the next.";
 

@@ -15,6 +15,7 @@ public static class ItemContent
         ConsumableCatalogue.Register();
         AbilityCatalogue.Register();
         WeaponModels.Register();
+        HeavyWeaponModels.Register();
         ArmorModels.Register();
         Chests.Register();
         ShopStock.Register();

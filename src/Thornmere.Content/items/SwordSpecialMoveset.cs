@@ -11,8 +11,9 @@ using InputAction = Thornmere.Inputs.EntityInputActionCombo.InputAction;
 namespace Thornmere.Content.Items;
 
 /// <summary>
-/// The sword's secondary moveset: three held prepares (forward, down, up), each on the ground and in the air, and
-/// for each the heavy strike that the sword ability aims and starts once the prepare is released.
+/// The secondary movesets of the sword, the axe and the gauntlets: three held prepares (forward, down, up), each on
+/// the ground and in the air, for each the heavy strike that the gathered-strike ability aims and starts once the
+/// prepare is released, and the flurry that may follow a strike while a trinket allows it.
 /// </summary>
 public static class SwordSpecialMoveset
 {
@@ -21,6 +22,9 @@ public static class SwordSpecialMoveset
     /// <summary>Seconds of a prepare's wind-up; holding it keeps the pose.</summary>
     private const float PrepareLength = 0.2f;
 
+    /// <summary>Energy that a flurry asks for, a tenth of a strike's.</summary>
+    private const float FlurryCost = 0.1f;
+
     private enum Kind
     {
         Dash,
@@ -28,18 +32,40 @@ public static class SwordSpecialMoveset
         Launch,
     }
 
-    public static MeleeAttackMoveset Build(CreatureBuilder<PlayerEntity> creature)
+    /// <summary>The weapons whose secondary moveset this builds; each name is the weapon's primary moveset.</summary>
+    public enum Weapon
     {
-        var holder = new EngineObject(PlayerEntityEquipmentManager.MovesetPrefix + Name, creature.Actions);
+        Sword,
+        Axe,
+        Gauntlets,
+    }
+
+    public static MeleeAttackMoveset Build(CreatureBuilder<PlayerEntity> creature) => Build(creature, Weapon.Sword);
+
+    public static MeleeAttackMoveset Build(CreatureBuilder<PlayerEntity> creature, Weapon weapon)
+    {
+        var name = weapon.ToString().ToLowerInvariant();
+        var holder = new EngineObject(PlayerEntityEquipmentManager.MovesetPrefix + name + "_special", creature.Actions);
         var moveset = holder.AddComponent<MeleeAttackMoveset>();
         var grip = creature.Rig[GripR];
-        moveset.attackBones = [grip];
-        moveset.primaryIdleBones = [grip];
-        moveset.secondaryIdleBones = [creature.Rig[Back]];
+        if (weapon == Weapon.Gauntlets)
+        {
+            moveset.attackBones = [grip, creature.Rig[GripL]];
+            moveset.primaryIdleBones = [grip, creature.Rig[GripL]];
+            moveset.secondaryIdleBones = [creature.Rig[HandR], creature.Rig[HandL]];
+        }
+        else
+        {
+            moveset.attackBones = [grip];
+            moveset.primaryIdleBones = [grip];
+            moveset.secondaryIdleBones = [creature.Rig[Back]];
+        }
         holder.AddComponent<PlayerGenericMovesetHandler>();
 
-        var clips = new Clips(creature.Rig);
+        var clips = new Clips(creature.Rig, weapon);
         var containers = new List<EngineObject>();
+        var prefix = $"ability_{name}_";
+        var strikes = new List<EntityInputActionCombo>();
         foreach (var kind in (ReadOnlySpan<Kind>)[Kind.Dash, Kind.Slam, Kind.Launch])
         {
             foreach (var air in (ReadOnlySpan<bool>)[false, true])
@@ -49,14 +75,15 @@ public static class SwordSpecialMoveset
                     holder
                 );
                 containers.Add(container);
-                var strike = Strike(creature, container, kind, air, clips);
-                var prepare = Prepare(creature, container, kind, air, clips);
+                var strike = Strike(creature, container, kind, air, clips, prefix, weapon);
+                var prepare = Prepare(creature, container, kind, air, clips, prefix);
                 var strikeCombo = strike.Object.AddComponent<EntityInputActionCombo>();
                 strikeCombo.actions = [new InputAction { action = strike, inputs = [] }];
                 strikeCombo.isContinuation = true;
                 strikeCombo.cancelsCurrentAction = true;
                 strikeCombo.priority = 10;
                 strikeCombo.validSituations = air ? Situation.InAir : Situation.OnGround | Situation.NearGround;
+                strikes.Add(strikeCombo);
                 var prepareCombo = prepare.Object.AddComponent<EntityInputActionCombo>();
                 prepareCombo.actions =
                 [
@@ -75,6 +102,18 @@ public static class SwordSpecialMoveset
                 strikeCombo.finishInInvalidSituation = true;
             }
         }
+        var flurryHolder = new EngineObject("ability_flurry", holder);
+        containers.Add(flurryHolder);
+        var flurry = Flurry(creature, flurryHolder, clips, prefix);
+        var flurryCombo = flurry.Object.AddComponent<EntityInputActionCombo>();
+        flurryCombo.actions = [new InputAction { action = flurry, inputs = [Input.Attack] }];
+        flurryCombo.isContinuation = true;
+        flurryCombo.cancelsCurrentAction = true;
+        flurryCombo.priority = 10;
+        flurryCombo.validSituations = Situation.OnGround | Situation.InAir | Situation.NearGround;
+        flurryCombo.continuations = [flurryCombo];
+        foreach (var strike in strikes)
+            strike.continuations = [flurryCombo];
         moveset.abilityComboContainers = [.. containers];
         return moveset;
     }
@@ -95,7 +134,7 @@ public static class SwordSpecialMoveset
         moveset.primaryIdleBones = [grip];
         moveset.secondaryIdleBones = [creature.Rig[Back]];
         holder.AddComponent<PlayerGenericMovesetHandler>();
-        var clips = new Clips(creature.Rig);
+        var clips = new Clips(creature.Rig, Weapon.Sword);
         var containers = new List<EngineObject>();
         foreach (var kind in (ReadOnlySpan<Kind>)[Kind.Dash, Kind.Slam, Kind.Launch])
         {
@@ -106,7 +145,7 @@ public static class SwordSpecialMoveset
                     holder
                 );
                 containers.Add(container);
-                var strike = Strike(creature, container, kind, air, clips, "ability_direct_");
+                var strike = Strike(creature, container, kind, air, clips, "ability_direct_", Weapon.Sword);
                 var combo = strike.Object.AddComponent<EntityInputActionCombo>();
                 combo.actions = [new InputAction { action = strike, inputs = [DirectInput(kind)] }];
                 combo.cancelsCurrentAction = true;
@@ -140,10 +179,11 @@ public static class SwordSpecialMoveset
         EngineObject parent,
         Kind kind,
         bool air,
-        Clips clips
+        Clips clips,
+        string prefix
     )
     {
-        var name = $"ability_sword_{kind}_prepare{(air ? "_air" : "")}".ToLowerInvariant();
+        var name = $"{prefix}{kind}_prepare{(air ? "_air" : "")}".ToLowerInvariant();
         var prepare = creature.Action<MeleeAttack>(name, clips.Prepare(kind), parent: parent);
         prepare.energyCost = 1f;
         prepare.consumesEnergy = false;
@@ -169,7 +209,8 @@ public static class SwordSpecialMoveset
         Kind kind,
         bool air,
         Clips clips,
-        string prefix = "ability_sword_"
+        string prefix,
+        Weapon weapon
     )
     {
         var name = $"{prefix}{kind}{(air ? "_air" : "")}".ToLowerInvariant();
@@ -179,8 +220,13 @@ public static class SwordSpecialMoveset
         strike.finishNormalizedTime = 0.85f;
         strike.cancellableAfterNormalizedTime = 0.7f;
         strike.limitVelocityChangeToTarget = true;
-        strike.attackProperties.damageMultiplier = 2.4f;
-        strike.attackProperties.staggerMultiplier = 3f;
+        strike.attackProperties.damageMultiplier = weapon switch
+        {
+            Weapon.Axe => 3f,
+            Weapon.Gauntlets => 1.8f,
+            _ => 2.4f,
+        };
+        strike.attackProperties.staggerMultiplier = weapon == Weapon.Axe ? 4f : 3f;
         strike.attackProperties.impulseType = AttackProperties.ImpulseType.HeavyKnockback;
         strike.immunityStartNormalizedTime = 0f;
         strike.immunityEndNormalizedTime = 0.45f;
@@ -188,7 +234,7 @@ public static class SwordSpecialMoveset
         swing.weaponBoneTransform = creature.Rig[GripR];
         swing.trailStartNormalizedTime = 0.18f;
         swing.trailEndNormalizedTime = 0.48f;
-        swing.weaponLengthModifier = 1.3f;
+        swing.weaponLengthModifier = weapon == Weapon.Gauntlets ? 1.1f : 1.3f;
 
         var aim = strike.Object.AddComponent<AimableAction>();
         switch (kind)
@@ -216,6 +262,8 @@ public static class SwordSpecialMoveset
                 swing.groundHitProperties.hitPosition = BladeTip(creature);
                 swing.groundHitProperties.isDropAttack = air;
                 strike.attackProperties.impulseType = AttackProperties.ImpulseType.SlamToGround;
+                if (weapon == Weapon.Axe && !air)
+                    Leap(strike);
                 if (air)
                 {
                     strike.applyVelocityChangeInAir = true;
@@ -246,6 +294,47 @@ public static class SwordSpecialMoveset
         return strike;
     }
 
+    /// <summary>Metres per second of the axe's leap into its slam on the ground, which carries its blow 3 m out.</summary>
+    private const float SlamLeapSpeed = 12f;
+
+    /// <summary>The axe's slam on the ground leaps forward before the blow comes down.</summary>
+    private static void Leap(MeleeAttack strike)
+    {
+        strike.velocityChange.changeAmount = new Vector3(SlamLeapSpeed, 0f, 0f);
+        strike.velocityChange.horizontalCurve = new Curve(
+            new CurveKey(0f, 0f),
+            new CurveKey(0.3f, 1f),
+            new CurveKey(1f, 0f)
+        );
+        strike.velocityChange.curveNormalizedTimeRange = new Vector2(0.02f, 0.32f);
+        strike.velocityChange.velocityChangeEndNormalizedTime = 0.32f;
+        strike.velocityChangeNormalizedTime = 0.02f;
+    }
+
+    /// <summary>A flurry: a quick, cheap blow that follows a strike, and itself, while a trinket switches it on.</summary>
+    private static MeleeAttack Flurry(
+        CreatureBuilder<PlayerEntity> creature,
+        EngineObject parent,
+        Clips clips,
+        string prefix
+    )
+    {
+        var flurry = creature.Action<MeleeAttack>(prefix + "flurry", clips.Flurry(), parent: parent);
+        flurry.energyCost = FlurryCost;
+        flurry.consumesEnergy = true;
+        flurry.finishNormalizedTime = 0.8f;
+        flurry.cancellableAfterNormalizedTime = 0.55f;
+        flurry.limitVelocityChangeToTarget = true;
+        flurry.attackProperties.damageMultiplier = 0.8f;
+        flurry.attackProperties.staggerMultiplier = 1f;
+        var swing = flurry.swings[0];
+        swing.weaponBoneTransform = creature.Rig[GripR];
+        swing.trailStartNormalizedTime = 0.2f;
+        swing.trailEndNormalizedTime = 0.55f;
+        swing.weaponLengthModifier = 1.2f;
+        return flurry;
+    }
+
     /// <summary>Metres along the blade, from the grip, where a slam meets the ground.</summary>
     private const float BladeTipReach = 1f;
 
@@ -258,28 +347,57 @@ public static class SwordSpecialMoveset
     }
 
     /// <summary>The clips of the prepares and strikes, pose to pose like the light chain.</summary>
-    private sealed class Clips(Rig rig)
+    private sealed class Clips(Rig rig, Weapon weapon)
     {
         private readonly Pose stance = BipedClips.Stance();
         private readonly Dictionary<string, AnimationClip> built = [];
+
+        /// <summary>Seconds of a strike: the axe's heavier, the fists' quicker than the sword's.</summary>
+        private float StrikeLength =>
+            weapon switch
+            {
+                Weapon.Axe => 0.95f,
+                Weapon.Gauntlets => 0.6f,
+                _ => 0.75f,
+            };
+
+        /// <summary>
+        /// The striking arm as the sword's is posed: the axe's left hand joins the haft, and a fist points along
+        /// its forearm whatever the blade would do.
+        /// </summary>
+        private Pose Arm(Pose pose, float arm, float elbow, float blade) =>
+            weapon switch
+            {
+                Weapon.Axe => HeroClips
+                    .Sword(pose, arm, elbow, blade)
+                    .With(ArmL, arm + 8f, 0f, -6f)
+                    .With(ForearmL, elbow - 20f),
+                Weapon.Gauntlets => HeroClips.Fist(pose, false, arm, elbow),
+                _ => HeroClips.Sword(pose, arm, elbow, blade),
+            };
+
+        public AnimationClip Flurry()
+        {
+            var from = Arm(stance, -150f, -30f, 170f).Add(Chest, -6f, -25f);
+            var hit = Arm(stance, -85f, -5f, 10f).Add(Spine, 14f).Add(Chest, 6f, 25f).Hips(0f, -0.06f, 0.08f);
+            var after = Arm(stance, -30f, -15f, 80f).Add(Spine, 18f).Add(Chest, 6f, 28f).With(Cape, 35f);
+            return Clip("flurry", 0.45f, (0f, stance), (0.08f, from), (0.13f, hit), (0.2f, after), (0.45f, stance));
+        }
 
         public AnimationClip Prepare(Kind kind)
         {
             var pose = kind switch
             {
-                Kind.Slam => HeroClips
-                    .Sword(stance, -175f, -35f, -170f)
+                Kind.Slam => Arm(stance, -175f, -35f, -170f)
                     .Add(Spine, -10f)
                     .Add(Chest, -8f, -20f)
                     .With(ArmL, -150f, 0f, -15f),
-                Kind.Launch => HeroClips
-                    .Sword(stance, 20f, -20f, 120f)
+                Kind.Launch => Arm(stance, 20f, -20f, 120f)
                     .Add(Spine, 18f)
                     .Add(Chest, 0f, 20f)
                     .With(ArmL, -20f, 0f, -25f)
                     .Hips(0f, -0.14f, 0f),
-                _ => HeroClips
-                    .Sword(stance, -10f, -70f, 175f)
+                _ => Arm(stance, -10f, -70f, 175f)
                     .Add(Spine, 6f)
                     .Add(Chest, -6f, -35f)
                     .With(ArmL, -60f, 0f, -30f)
@@ -293,34 +411,34 @@ public static class SwordSpecialMoveset
             (Pose from, Pose hit, Pose after) = kind switch
             {
                 Kind.Slam => (
-                    HeroClips.Sword(stance, -175f, -35f, -170f).Add(Spine, -10f),
-                    HeroClips.Sword(stance, -60f, -10f, 70f).Add(Spine, 26f).Hips(0f, -0.2f, 0.1f),
-                    HeroClips.Sword(stance, -30f, -10f, 95f).Add(Spine, 30f).Hips(0f, -0.25f, 0.12f)
+                    Arm(stance, -175f, -35f, -170f).Add(Spine, -10f),
+                    Arm(stance, -60f, -10f, 70f).Add(Spine, 26f).Hips(0f, -0.2f, 0.1f),
+                    Arm(stance, -30f, -10f, 95f).Add(Spine, 30f).Hips(0f, -0.25f, 0.12f)
                 ),
                 Kind.Launch => (
-                    HeroClips.Sword(stance, 20f, -20f, 120f).Hips(0f, -0.14f, 0f),
-                    HeroClips.Sword(stance, -150f, -10f, -120f).Add(Spine, -12f).Add(Chest, -6f, -15f),
-                    HeroClips.Sword(stance, -175f, -20f, -175f).Add(Spine, -14f).With(Cape, 40f)
+                    Arm(stance, 20f, -20f, 120f).Hips(0f, -0.14f, 0f),
+                    Arm(stance, -150f, -10f, -120f).Add(Spine, -12f).Add(Chest, -6f, -15f),
+                    Arm(stance, -175f, -20f, -175f).Add(Spine, -14f).With(Cape, 40f)
                 ),
                 _ => (
-                    HeroClips.Sword(stance, -10f, -70f, 175f).Add(Chest, -6f, -35f),
-                    HeroClips.Sword(stance, -90f, -5f, 0f).Add(Spine, 18f).Add(Chest, 8f, 30f).Hips(0f, -0.1f, 0.18f),
-                    HeroClips
-                        .Sword(stance, -45f, -15f, 60f)
+                    Arm(stance, -10f, -70f, 175f).Add(Chest, -6f, -35f),
+                    Arm(stance, -90f, -5f, 0f).Add(Spine, 18f).Add(Chest, 8f, 30f).Hips(0f, -0.1f, 0.18f),
+                    Arm(stance, -45f, -15f, 60f)
                         .Add(Spine, 22f)
                         .Add(Chest, 8f, 35f)
                         .With(Cape, 45f)
                         .Hips(0f, -0.1f, 0.2f)
                 ),
             };
+            var k = StrikeLength / 0.75f;
             return Clip(
                 "strike_" + kind,
-                0.75f,
+                StrikeLength,
                 (0f, from),
-                (0.12f, from),
-                (0.2f, hit),
-                (0.34f, after),
-                (0.75f, stance)
+                (0.12f * k, from),
+                (0.2f * k, hit),
+                (0.34f * k, after),
+                (StrikeLength, stance)
             );
         }
 
@@ -329,7 +447,7 @@ public static class SwordSpecialMoveset
             if (!built.TryGetValue(name, out var clip))
                 built[name] = clip = KeyedClip.Build(
                     rig,
-                    "hero_sword_" + name.ToLowerInvariant(),
+                    $"hero_{weapon}_{name}".ToLowerInvariant(),
                     length,
                     false,
                     Hips,

@@ -77,6 +77,37 @@ public static class WeaponCatalogue
                 _abilityNames = [WeaponAbilityName.FireflyBowAbility],
                 abilityDesc = AbilityCatalogue.FireflyBowDescription,
             },
+            Heavy(ItemTemplateName.AxeCrude, "Crude Axe", 2f, 0.8f, 0.3f, 1.5f, WeaponItemTemplate.Scaling.Medium),
+            Heavy(ItemTemplateName.LionAxe, "Lion Axe", 3f, 0.9f, 0.35f, 1.6f, WeaponItemTemplate.Scaling.Medium),
+            Heavy(ItemTemplateName.AxeWarhammer, "Warhammer", 8f, 1f, 0.25f, 2.2f, WeaponItemTemplate.Scaling.High),
+            Heavy(
+                ItemTemplateName.KnightHammer,
+                "Knight's Hammer",
+                20f,
+                1f,
+                0.3f,
+                2.5f,
+                WeaponItemTemplate.Scaling.VeryHigh
+            ),
+            new()
+            {
+                name = ItemTemplateName.DragonGauntlets,
+                displayName = "Dragon Gauntlets",
+                moveset = "gauntlets",
+                mainHandWeaponPrefab = nameof(ItemTemplateName.DragonGauntlets),
+                offHandWeaponPrefab = HeavyWeaponModels.OffHand(ItemTemplateName.DragonGauntlets),
+                baseExperienceLevel = 5f,
+                damage = 0.45f,
+                attackSpeed = 0.8f,
+                stagger = 0.7f,
+                damageScaling = new()
+                {
+                    strength = WeaponItemTemplate.Scaling.Low,
+                    dexterity = WeaponItemTemplate.Scaling.High,
+                },
+                _abilityNames = [WeaponAbilityName.GauntletAbility1],
+                abilityDesc = AbilityCatalogue.GauntletAbilityDescription,
+            },
             Direct(ItemTemplateName.SwordCurvedMachete, "Curved Machete", WeaponAbilityName.Flametongue, Flametongue),
             Direct(ItemTemplateName.SwordEbonyKatana, "Ebony Katana", WeaponAbilityName.MistStrike, MistStrike),
             Direct(ItemTemplateName.SwordBlackIron, "Black Iron Sword", WeaponAbilityName.Smite, Smite),
@@ -134,6 +165,34 @@ public static class WeaponCatalogue
             },
             _abilityNames = [ability],
             abilityDesc = description,
+        };
+
+    /// <summary>
+    /// An axe or a hammer: slower and harder than a blade, gathering its strikes as the swords do; its secondary
+    /// moveset is the axe's own.
+    /// </summary>
+    private static WeaponItemTemplate Heavy(
+        ItemTemplateName name,
+        string displayName,
+        float level,
+        float damage,
+        float attackSpeed,
+        float stagger,
+        WeaponItemTemplate.Scaling strength
+    ) =>
+        new()
+        {
+            name = name,
+            displayName = displayName,
+            moveset = "axe",
+            mainHandWeaponPrefab = name.ToString(),
+            baseExperienceLevel = level,
+            damage = damage,
+            attackSpeed = attackSpeed,
+            stagger = stagger,
+            damageScaling = new() { strength = strength },
+            _abilityNames = [WeaponAbilityName.HammerAbility1],
+            abilityDesc = AbilityCatalogue.HammerAbilityDescription,
         };
 
     /// <summary>Armour: its damage is the bonus health it grants.</summary>

@@ -18,6 +18,9 @@ namespace Thornmere.Content.Tests.Creatures;
 [Collection(EngineCollection.Name)]
 public sealed class HeroAbilityTests : IDisposable
 {
+    /// <summary>Metres of the hero's capsule radius, the body that the knight's double slams at.</summary>
+    private const float BodyRadius = 0.35f;
+
     private readonly HeroRig rig = new();
     private readonly HeadlessHost host;
 
@@ -156,6 +159,75 @@ public sealed class HeroAbilityTests : IDisposable
         Assert.Equal("ability_direct_slam", landedWith);
         host.Step(3);
         Assert.Equal("ability_direct_slam", hero.actionController.currentAction?.Object.Name);
+    }
+
+    [Fact]
+    public void TheAxesSlamBegunOutrightLeapsAndReachesThroughABodyThreeMetresAhead()
+    {
+        var (_, hero) = Spawn(ItemTemplateName.LionAxe);
+        var moveset = hero.equipmentManager.secondaryMoveset!;
+        Assert.Equal("moveset_axe_special", moveset.Object.Name);
+        var attacks = new List<MeleeAttack>();
+        moveset.Object.GetComponentsInChildren(attacks, true);
+        var slam = attacks.Single(a => a.Object.Name == "ability_axe_slam");
+        var start = hero.bounds.Center.X;
+        var facing = hero.facingDirection;
+        hero.health.stamina = 3f;
+        Assert.True(hero.actionController.BeginAction(slam, true, true));
+        var swing = slam.swings[0];
+        var weapon = swing.weapon!;
+        var reach = 0f;
+        for (var i = 0; i < 90 && hero.actionController.currentAction == slam; i++)
+        {
+            host.Step();
+            if (
+                slam.normalizedTime < swing.trailStartNormalizedTime
+                || slam.normalizedTime > swing.trailEndNormalizedTime
+            )
+                continue;
+            // The sweep runs from the body's centre out past the head, as far as the swing stretches the weapon.
+            var origin = hero.bounds.Center;
+            var tip = Vector3.Transform(weapon.outerHitCheckPoint, weapon.Object.LocalToWorld);
+            var far = origin + (tip - origin) * swing.weaponLengthModifier;
+            reach = MathF.Max(reach, (far.X - start) * facing + weapon.hitCheckRadius);
+        }
+        // Through the whole of a hero-sized body whose centre stands 3 m off.
+        Assert.True(reach >= 3f + BodyRadius, $"the slam reached {reach:0.00} m ahead");
+    }
+
+    [Theory]
+    [InlineData(ItemTemplateName.LionAxe, "axe")]
+    [InlineData(ItemTemplateName.DragonGauntlets, "gauntlets")]
+    public void WithTheWhirlwindRingAnAttackAfterAStrikeFlurriesForATenthOfAnEnergy(
+        ItemTemplateName weapon,
+        string kind
+    )
+    {
+        var (player, hero) = Spawn(weapon, TrinketTemplateName.PowerAttackFlurry);
+        var input = player.inputController;
+        hero.health.stamina = 3f;
+        input.SwingSwipePrepare(Vector2.UnitX);
+        host.Step(3);
+        Assert.Equal($"ability_{kind}_dash_prepare", hero.actionController.currentAction?.Object.Name);
+        host.StepSeconds(0.4f);
+        input.SwingSwipePrepareEnd();
+        input.SwingSwipe(Vector2.UnitX);
+        for (var i = 0; i < 30 && hero.actionController.currentAction?.Object.Name != $"ability_{kind}_dash"; i++)
+            host.Step();
+        Assert.Equal($"ability_{kind}_dash", hero.actionController.currentAction?.Object.Name);
+        Assert.Equal(2f, hero.health.stamina, 2);
+        string? next = null;
+        for (var i = 0; i < 90 && next is null; i++)
+        {
+            input.SwingButtonDown();
+            host.Step();
+            input.SwingButtonUp();
+            host.Step();
+            if (hero.actionController.currentAction?.Object.Name is { } name && name.EndsWith("_flurry"))
+                next = name;
+        }
+        Assert.Equal($"ability_{kind}_flurry", next);
+        Assert.Equal(1.9f, hero.health.stamina, 2);
     }
 
     /// <summary>An active effect, projectile, explosion or swing trail made from the named asset.</summary>

@@ -26,6 +26,7 @@ public sealed class ContentCheckTests : WorkshopTest
         Expect(findings, "brute:/brute (Animator)", StunExitRule.Name, "\"stunned\"");
         Expect(findings, "brute:/brute (Animator)", StunExitRule.Name, "\"tumble\"");
         Expect(findings, "scene vault:/vault/chest b (Chest)", SavedIndexRule.Name, "index 4");
+        Expect(findings, "hook:/hook/chain (Tether)", TetherTextureRule.Name, "\"links\"");
         Expect(findings, "scene cellar", ContentCheck.BuildRule, "the cellar caved in");
         Expect(findings, "strings_fr", TextKeyRule.Name, "\"ONLY_IN_FRENCH\" is not in English");
         Expect(findings, "strings_en", TextKeyRule.Name, "\"HELPER_ARENA\" is missing");
@@ -58,6 +59,7 @@ public sealed class ContentCheckTests : WorkshopTest
         Assets.Register<EngineObject>("room", () => RoomTemplate(broken));
         Assets.Register<EngineObject>("lever", () => LeverTemplate(broken));
         Assets.Register<EngineObject>("brute", () => BruteTemplate(broken));
+        Assets.Register<EngineObject>("hook", () => HookTemplate(broken));
         if (broken)
             Assets.Register<EngineObject>("brute", () => BruteTemplate(broken));
         Assets.Register("strings_en", broken ? "HELLO\tHello\n" : "HELLO\tHello\nONLY_IN_FRENCH\tOnly\n");
@@ -147,6 +149,21 @@ public sealed class ContentCheckTests : WorkshopTest
         action.animator = animator;
         action.animationIndex = 3;
         return brute;
+    }
+
+    /// <summary>A thrown hook on a chain, a tether that lays its links tile after tile, and a plain beam beside it.</summary>
+    private static EngineObject HookTemplate(bool broken)
+    {
+        var hook = EngineObject.CreateTemplate("hook");
+        var shader = new Shader("fixture beam", [ShaderProperty.Texture("_MainTex")], [], 3000, []);
+        var links = new Texture(8, 4) { Name = "links", Wrap = broken ? TextureWrap.Clamp : TextureWrap.Repeat };
+        var chain = new EngineObject("chain", hook).AddComponent<Thornmere.Presentation.Tether>();
+        chain.sharedMaterial = new Material(shader, "iron") { MainTexture = links };
+        new EngineObject("beam", hook).AddComponent<Thornmere.Presentation.Tether>().sharedMaterial = new Material(
+            shader,
+            "untextured"
+        );
+        return hook;
     }
 
     private sealed class Chest : Component, IIndexedSceneObject

@@ -37,6 +37,7 @@ internal sealed class ContentCheck
             new ActionStateRule(),
             new StunExitRule(),
             new ComboRule(),
+            new TetherTextureRule(),
             unboundComboMethods,
         ];
         assetRules = [new TextKeyRule(), unboundComboMethods];

@@ -49,12 +49,72 @@ internal static class ClipSheets
         ],
     ];
 
+    /// <summary>The axe's sheet: its light chain, its air chain, its prepares, strikes and flurry.</summary>
+    private static readonly (string State, int Layer, float Time)[][] axeRows =
+    [
+        [
+            ("axe_light1", 1, 0.2f),
+            ("axe_light1", 1, 0.33f),
+            ("axe_light1", 1, 0.45f),
+            ("axe_light2", 1, 0.2f),
+            ("axe_light2", 1, 0.31f),
+            ("axe_light3", 1, 0.3f),
+            ("axe_light3", 1, 0.4f),
+            ("axe_light3", 1, 0.5f),
+        ],
+        [
+            ("axe_air1", 1, 0.2f),
+            ("axe_air1", 1, 0.32f),
+            ("axe_air2", 1, 0.35f),
+            ("ability_axe_dash_prepare", 1, 0.9f),
+            ("ability_axe_dash", 1, 0.28f),
+            ("ability_axe_slam", 1, 0.3f),
+            ("ability_axe_launch", 1, 0.3f),
+            ("ability_axe_flurry", 1, 0.3f),
+        ],
+    ];
+
+    /// <summary>The gauntlets' sheet, a fist in each hand.</summary>
+    private static readonly (string State, int Layer, float Time)[][] gauntletRows =
+    [
+        [
+            ("gauntlets_light1", 1, 0.15f),
+            ("gauntlets_light1", 1, 0.35f),
+            ("gauntlets_light2", 1, 0.35f),
+            ("gauntlets_light3", 1, 0.25f),
+            ("gauntlets_light3", 1, 0.4f),
+            ("gauntlets_air1", 1, 0.35f),
+            ("gauntlets_air2", 1, 0.25f),
+            ("gauntlets_air2", 1, 0.45f),
+        ],
+        [
+            ("ability_gauntlets_dash_prepare", 1, 0.9f),
+            ("ability_gauntlets_dash", 1, 0.35f),
+            ("ability_gauntlets_slam_prepare", 1, 0.9f),
+            ("ability_gauntlets_slam", 1, 0.35f),
+            ("ability_gauntlets_launch_prepare", 1, 0.9f),
+            ("ability_gauntlets_launch", 1, 0.35f),
+            ("ability_gauntlets_flurry", 1, 0.3f),
+        ],
+    ];
+
+    private const string RightGrip = "model/skeleton/hips/spine/chest/arm_R/forearm_R/hand_R/grip_R";
+    private const string LeftGrip = "model/skeleton/hips/spine/chest/arm_L/forearm_L/hand_L/grip_L";
+
     public static bool TryGet(string name, out Func<Camera> build)
     {
         build = name switch
         {
             "hero" or CreatureContent.PlayerName => () => Hero(null),
             "vediv" => () => Hero("VedivConfig"),
+            "hero-axe" => () => Armed("hero axe clips", axeRows, (RightGrip, nameof(ItemTemplateName.LionAxe))),
+            "hero-gauntlets" => () =>
+                Armed(
+                    "hero gauntlet clips",
+                    gauntletRows,
+                    (RightGrip, nameof(ItemTemplateName.DragonGauntlets)),
+                    (LeftGrip, Content.Items.HeavyWeaponModels.OffHand(ItemTemplateName.DragonGauntlets))
+                ),
             _ => null!,
         };
         return build is not null || MonsterSheets.TryGetClips(name, out build);
@@ -80,6 +140,28 @@ internal static class ClipSheets
             },
             sword
         );
+    }
+
+    /// <summary>The hero with the weapons named in the grips given, through the rows of another moveset.</summary>
+    private static Camera Armed(
+        string name,
+        (string State, int Layer, float Time)[][] rows,
+        params (string Grip, string Weapon)[] held
+    )
+    {
+        if (!Assets.IsRegistered(CreatureContent.PlayerName))
+            CreatureContent.Register();
+        if (!Assets.IsRegistered(nameof(ItemTemplateName.LionAxe)))
+            Content.Items.ItemContent.Register();
+        var body = Assets.Get<Player>(CreatureContent.PlayerName)!.entityPrefab;
+        var camera = Sheet(name, body, rows, _ => null, null);
+        var entities = new List<Entity>();
+        camera.Object.Parent!.GetComponentsInChildren(entities);
+        foreach (var entity in entities)
+        foreach (var (grip, weapon) in held)
+            if (entity.Object.FindChild(grip) is { } bone && Assets.Get<MeleeWeapon>(weapon) is { } made)
+                EngineObject.Clone(made.Object, bone).SetToIdentity();
+        return camera;
     }
 
     private static Camera Sheet(

@@ -11,7 +11,8 @@ namespace Thornmere.Workshop.Play;
 /// How soon the hero answers each device, on the proving ground's cleared floor: by keyboard, then by a pad plugged
 /// in, then by fingers once a tap on the screen has brought the touch pad up, the hero plays its light chain, its
 /// air chain, the three specials of its second weapon (prepare and strike), a dash and a drink, standing and again
-/// while running, and rolls from a brute's blow. Each action must begin within two frames of the press that asks for it (a drink within two
+/// while running; then the chains and specials of the axe and the gauntlets, each in either hand; and rolls from a
+/// brute's blow. Each action must begin within two frames of the press that asks for it (a drink within two
 /// frames of the flask button's hold delay). The route counts the frames and names them; it fails on the first
 /// slow or refused action. Energy for the specials and the flask's charges are filled before each, since the route
 /// measures the inputs and not what fights earn and rests give back.
@@ -122,20 +123,26 @@ internal sealed class ComboLatencyRoute : Route
         Touch,
     }
 
+    /// <summary>
+    /// The weapons that each device plays after those the hero carries: an axe with the gauntlets in the second
+    /// hand, then the gauntlets with an axe there, so that each of their movesets and second movesets is played.
+    /// </summary>
+    private static readonly (ItemTemplateName Primary, ItemTemplateName Secondary)[] otherArms =
+    [
+        (ItemTemplateName.LionAxe, ItemTemplateName.DragonGauntlets),
+        (ItemTemplateName.DragonGauntlets, ItemTemplateName.AxeCrude),
+    ];
+
     private IEnumerable<RouteWait> Device(RoutePlayer player, string device, IHeroHands hands, Specials specials)
     {
+        var carried = Arm(player, null);
         foreach (var running in new[] { false, true })
         {
-            var how = running ? " running" : "";
-            foreach (var wait in LightChain(player, device, hands, running, how))
-                yield return wait;
-            foreach (var wait in AirChain(player, device, hands, running, how))
-                yield return wait;
-            foreach (var kind in new[] { "dash", "slam", "launch" })
-            foreach (var wait in Special(player, device, hands, specials, kind, running, how))
+            foreach (var wait in Movesets(player, device, hands, specials, running))
                 yield return wait;
             foreach (var wait in Run(player, hands, running))
                 yield return wait;
+            var how = running ? " running" : "";
             foreach (var wait in Timed(player, device, "dash" + how, hands.Dash(), () => Dashing(player)))
                 yield return wait;
             foreach (var wait in Settle(player, hands))
@@ -143,8 +150,81 @@ internal sealed class ComboLatencyRoute : Route
             foreach (var wait in Flask(player, device, hands, running, how))
                 yield return wait;
         }
+        foreach (var arms in otherArms)
+        {
+            Arm(player, arms);
+            yield return RouteWait.For(10);
+            foreach (var running in new[] { false, true })
+            foreach (var wait in Movesets(player, device, hands, specials, running))
+                yield return wait;
+        }
+        Arm(player, carried);
+        yield return RouteWait.For(10);
         foreach (var wait in Roll(player, device, hands, specials))
             yield return wait;
+    }
+
+    /// <summary>The light chain and the air chain of the first weapon, and the three specials of the second.</summary>
+    private IEnumerable<RouteWait> Movesets(
+        RoutePlayer player,
+        string device,
+        IHeroHands hands,
+        Specials specials,
+        bool running
+    )
+    {
+        var how = running ? " running" : "";
+        var equipment = Hero(player).equipmentManager;
+        var primary = equipment.primaryWeaponItem?.template.moveset ?? "";
+        var secondary = equipment.secondaryWeaponItem?.template.specialMoveset.Replace("_special", "") ?? "";
+        foreach (var wait in LightChain(player, device, hands, primary, how, running))
+            yield return wait;
+        foreach (var wait in AirChain(player, device, hands, primary, how, running))
+            yield return wait;
+        foreach (var kind in new[] { "dash", "slam", "launch" })
+        foreach (var wait in Special(player, device, hands, specials, secondary, kind, running, how))
+            yield return wait;
+    }
+
+    /// <summary>
+    /// Puts the weapons given in the hero's hands, as the inventory does: the save's equipment names them and the
+    /// hub builds and equips them. Without weapons given, only tells which the hero carries.
+    /// </summary>
+    private static (ItemTemplateName Primary, ItemTemplateName Secondary) Arm(
+        RoutePlayer player,
+        (ItemTemplateName Primary, ItemTemplateName Secondary)? arms
+    )
+    {
+        var hub = Thornmere.Core.LevelController.instance?.player ?? throw new RouteFailure("no player in the level");
+        var equipment = Hero(player).equipmentManager;
+        var carried = (
+            equipment.primaryWeaponItem?.template.name ?? ItemTemplateName.Unknown,
+            equipment.secondaryWeaponItem?.template.name ?? ItemTemplateName.Unknown
+        );
+        if (arms is not { } wanted)
+            return carried;
+        var saved =
+            Thornmere.Saves.PersistenceManager.instance?.character?.equipment
+            ?? throw new RouteFailure("the hero has no saved equipment");
+        var catalogue = ItemTemplateManager.instance ?? throw new RouteFailure("the level has no item catalogue");
+        string Record(ItemTemplateName name) =>
+            Player
+                .AddOrUpdateWeaponInEquipment(
+                    saved,
+                    catalogue.GetWeaponTemplateWithName(name) ?? throw new RouteFailure($"the catalogue has no {name}"),
+                    0
+                )
+                .id
+            ?? "";
+        saved.primaryWeapon = Record(wanted.Primary);
+        saved.secondaryWeapon = Record(wanted.Secondary);
+        hub.EquipWeapons();
+        RoutePlayer.Expect(
+            equipment.primaryWeaponItem?.template.name == wanted.Primary
+                && equipment.secondaryWeaponItem?.template.name == wanted.Secondary,
+            $"the hero could not take up {wanted.Primary} and {wanted.Secondary}"
+        );
+        return carried;
     }
 
     /// <summary>Metres ahead of the hero where the monster whose blow is rolled from appears.</summary>
@@ -199,8 +279,9 @@ internal sealed class ComboLatencyRoute : Route
         RoutePlayer player,
         string device,
         IHeroHands hands,
-        bool running,
-        string how
+        string moveset,
+        string how,
+        bool running
     )
     {
         foreach (var wait in Run(player, hands, running))
@@ -208,7 +289,7 @@ internal sealed class ComboLatencyRoute : Route
         var direction = Hero(player).facingDirection;
         for (var step = 1; step <= 3; step++)
         {
-            var name = $"sword_light{step}";
+            var name = $"{moveset}_light{step}";
             if (step > 1)
                 yield return RouteWait.Until($"{name}'s chance to follow", () => Chainable(player), 60);
             foreach (
@@ -224,8 +305,9 @@ internal sealed class ComboLatencyRoute : Route
         RoutePlayer player,
         string device,
         IHeroHands hands,
-        bool running,
-        string how
+        string moveset,
+        string how,
+        bool running
     )
     {
         foreach (var wait in Run(player, hands, running))
@@ -236,7 +318,7 @@ internal sealed class ComboLatencyRoute : Route
         hands.Jump(false);
         for (var step = 1; step <= 2; step++)
         {
-            var name = $"sword_air{step}";
+            var name = $"{moveset}_air{step}";
             if (step > 1)
                 yield return RouteWait.Until($"{name}'s chance to follow", () => Chainable(player), 60);
             foreach (
@@ -254,6 +336,7 @@ internal sealed class ComboLatencyRoute : Route
         string device,
         IHeroHands hands,
         Specials specials,
+        string weapon,
         string kind,
         bool running,
         string how
@@ -278,9 +361,9 @@ internal sealed class ComboLatencyRoute : Route
             var wait in Timed(
                 player,
                 device,
-                $"{kind} prepare{how}",
+                $"{weapon} {kind} prepare{how}",
                 Do(press),
-                () => Doing(player, $"_{kind}_prepare")
+                () => Doing(player, $"_{weapon}_{kind}_prepare")
             )
         )
             yield return wait;
@@ -289,9 +372,9 @@ internal sealed class ComboLatencyRoute : Route
             var wait in Timed(
                 player,
                 device,
-                $"{kind} strike{how}",
+                $"{weapon} {kind} strike{how}",
                 Do(release),
-                () => Doing(player, $"_{kind}") && !Doing(player, "prepare")
+                () => Doing(player, $"_{weapon}_{kind}") && !Doing(player, "prepare")
             )
         )
             yield return wait;
@@ -338,8 +421,12 @@ internal sealed class ComboLatencyRoute : Route
             {
                 press.Add(() =>
                 {
+                    // The thumb leaves the run for a straight push up or down, whose cone the gauntlets narrow.
                     if (aim.Y != 0f)
+                    {
+                        player.PadAxis(HeroHands.PadId, Quillmoor.Input.PadAxis.LeftX, 0f);
                         player.PadAxis(HeroHands.PadId, Quillmoor.Input.PadAxis.LeftY, -aim.Y);
+                    }
                     player.PadButton(HeroHands.PadId, Quillmoor.Input.PadButton.North, true);
                 });
                 release.Add(() =>

@@ -6,8 +6,9 @@ using Thornmere.UI;
 namespace Thornmere.Workshop.Play;
 
 /// <summary>
-/// A fall on the proving ground: the Siege Breaker comes for a hero who does not fight back; once the hero falls,
-/// the scene blurs out behind the death screen, and the hero stands again in the level.
+/// A fall on the proving ground: the Siege Breaker comes for a hero who does not fight back, throwing its hook on
+/// its chain, which is pictured; once the hero falls, the scene blurs out behind the death screen, and the hero
+/// stands again in the level.
 /// </summary>
 internal sealed class DeathRoute : Route
 {
@@ -24,12 +25,19 @@ internal sealed class DeathRoute : Route
     /// <summary>Frames for the level to start again after the death screen.</summary>
     private const int StandAgainFrames = 60 * 30;
 
+    /// <summary>Frames that the chain must have been out before its picture is taken.</summary>
+    private const int ChainPictureFrames = 20;
+
     /// <summary>Metres ahead of the hero where the Siege Breaker appears.</summary>
     private const float SpawnDistance = 3f;
 
     public override string Name => "death";
 
     public override string Scene => "first_outside_test";
+
+    /// <summary>Whether the Siege Breaker's chain, the only tether of this fight, is out.</summary>
+    private static bool ChainShown() =>
+        RouteWorld.Find<Thornmere.Presentation.Tether>(t => t.Enabled && t.Object.ActiveInHierarchy) is not null;
 
     public override IEnumerable<RouteWait> Play(RoutePlayer player)
     {
@@ -50,7 +58,20 @@ internal sealed class DeathRoute : Route
         area!.SpawnMonster(breaker, at with { Z = 0f }, Quaternion.Identity, 1, false);
         breaker.entity!.behaviour!.targetingSystem.targetObject = hero.Object;
 
-        yield return RouteWait.Until("the hero to fall", () => player.Hero is { isDead: true }, FallFrames);
+        // On the way the Siege Breaker's chain is pictured once, when it has been out for a moment.
+        var chainFrames = 0;
+        var chainPictured = false;
+        for (var frame = 0; frame < FallFrames && player.Hero is not { isDead: true }; frame++)
+        {
+            chainFrames = ChainShown() ? chainFrames + 1 : 0;
+            if (chainFrames == ChainPictureFrames && !chainPictured)
+            {
+                chainPictured = true;
+                player.Picture("chain");
+            }
+            yield return RouteWait.For(1);
+        }
+        RoutePlayer.Expect(player.Hero is { isDead: true }, $"the hero still stood after {FallFrames} frames");
         player.Picture("fallen");
         var overlay = UIOverlay.instance;
         yield return RouteWait.Until(

@@ -22,6 +22,9 @@ internal sealed class RoutePlayer(ScriptedDevices devices, HeadlessHost host, Ro
     /// <summary>What the play was asked for: the seed, and the minutes of a route that plays for a while.</summary>
     public RouteOptions Options => options;
 
+    /// <summary>Whether the scripted hero sweeps up the essence that the fallen drop once a fight is over.</summary>
+    public bool GathersLoot { get; set; }
+
     /// <summary>Pictures asked for by the script, in order, with the frame at which each was asked.</summary>
     internal List<(string Name, long Frame)> PictureRequests { get; } = [];
 

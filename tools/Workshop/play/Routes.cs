@@ -27,7 +27,8 @@ internal static class Routes
     ];
 
     /// <summary>Routes that play by name but that <c>./test</c> leaves out while they cannot pass.</summary>
-    public static IReadOnlyList<Route> NotYetPassing { get; } = [new ZerivLowlandsRoute(), new ZerivMonasteryRoute()];
+    public static IReadOnlyList<Route> NotYetPassing { get; } =
+    [new ZerivLowlandsRoute(), new ZerivMonasteryRoute(), new ActOneRoute()];
 
     public static Route? Find(string name)
     {

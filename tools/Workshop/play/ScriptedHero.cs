@@ -267,6 +267,9 @@ internal sealed class ScriptedHero(RoutePlayer player)
             if (foe is null)
             {
                 hands.Steer(0);
+                if (player.GathersLoot)
+                    foreach (var wait in Gather(reach))
+                        yield return wait;
                 yield break;
             }
             if (Dodging(hero))
@@ -454,6 +457,69 @@ internal sealed class ScriptedHero(RoutePlayer player)
             var label = button.Object.GetComponentInChildren<Label>();
             yield return (button, label?.Text ?? button.Object.Name);
         }
+    }
+
+    /// <summary>Metres above or below the hero beyond which a pile lies on another floor and is left.</summary>
+    private const float GatherHeight = 1.2f;
+
+    /// <summary>Presses at a pile before it is left as out of reach.</summary>
+    private const int GatherPresses = 3;
+
+    /// <summary>
+    /// Walks over the essence that the fallen dropped within the reach given, on the hero's own floor, nearest
+    /// first, as a player sweeps up after a fight, pressing to take each; a pile that the walk cannot reach is left.
+    /// </summary>
+    public IEnumerable<RouteWait> Gather(float reach)
+    {
+        var left = new HashSet<LootPile>();
+        while (player.Hero is PlayerEntity { isDead: false } hero && NearestPile(hero, reach, left) is { } pile)
+        {
+            var x = pile.Object.Position.X;
+            using var walk = GoTo(x, atMostFrames: 240).GetEnumerator();
+            while (!pile.collected && player.Hero is { isDead: false } && NearestFoe(reach) is null)
+            {
+                bool more;
+                try
+                {
+                    more = walk.MoveNext();
+                }
+                catch (RouteFailure)
+                {
+                    more = false;
+                }
+                if (!more)
+                    break;
+                yield return walk.Current;
+            }
+            ReleaseMoves();
+            // A pile that shows its pane is taken with a press, as any object is used.
+            for (var press = 0; press < GatherPresses && !pile.collected && Free; press++)
+            {
+                player.Tap(Key.J);
+                yield return RouteWait.For(20);
+            }
+            if (!pile.collected)
+                left.Add(pile);
+            if (NearestFoe(reach) is not null)
+                yield break;
+        }
+    }
+
+    private static LootPile? NearestPile(PlayerEntity hero, float reach, HashSet<LootPile> left)
+    {
+        LootPile? best = null;
+        var bestDistance = reach;
+        foreach (var pile in RouteWorld.FindAll<LootPile>())
+        {
+            if (pile.collected || !pile.isInteractionEnabled || !pile.Object.ActiveInHierarchy || left.Contains(pile))
+                continue;
+            var d = pile.Object.Position - hero.Object.Position;
+            if (MathF.Abs(d.Y) > GatherHeight || MathF.Abs(d.X) >= bestDistance)
+                continue;
+            best = pile;
+            bestDistance = MathF.Abs(d.X);
+        }
+        return best;
     }
 
     public Entity? NearestFoe(float reach)

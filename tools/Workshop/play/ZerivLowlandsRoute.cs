@@ -297,19 +297,31 @@ internal sealed class ZerivLowlandsRoute : Route
     {
         hero.Player.Tap(Key.Tab);
         yield return RouteWait.For(60);
-        foreach (var wait in hero.Click("the inventory", 600, "Inventory"))
-            yield return wait;
+        // The menu opens on the page last left; the inventory's button shows only on another one.
+        if (UIOverlay.instance?.menuController is not { currentTab: Menus.MenuController.TabName.Inventory })
+            foreach (var wait in hero.Click("the inventory", 600, "Inventory"))
+                yield return wait;
         foreach (
             var wait in hero.ClickOn(
                 () =>
                     RouteWorld.Find<WeaponListItem>(i =>
                         i.Object.ActiveInHierarchy && i.template?.name == ItemTemplateName.RoseSword
-                    ),
-                "the second sword",
+                    ) ?? RouteWorld.Find<WeaponListItem>(i => i.Object.ActiveInHierarchy && IsSpareWeapon(i.template)),
+                "the second weapon",
                 600
             )
         )
             yield return wait;
+        // A weapon picked from a chest's spoils shows its details first, under the inventory's first tip.
+        yield return RouteWait.For(30);
+        if (RouteWorld.Find<EquipWeaponDialog>(d => d.Object.ActiveInHierarchy) is null)
+        {
+            if (ScriptedHero.FindButton(["Got it"]) is not null)
+                foreach (var wait in hero.Click("the inventory's tip", 600, "Got it"))
+                    yield return wait;
+            foreach (var wait in hero.Click("the weapon's details", 600, "Equip"))
+                yield return wait;
+        }
         foreach (
             var wait in hero.ClickOn(
                 () => RouteWorld.Find<EquipWeaponDialog>(d => d.Object.ActiveInHierarchy)?.heavySlot.equipButton,
@@ -323,11 +335,15 @@ internal sealed class ZerivLowlandsRoute : Route
             () => !string.IsNullOrEmpty(PersistenceManager.instance?.character?.equipment?.secondaryWeapon),
             300
         );
-        hero.Player.Tap(Key.Escape);
-        yield return RouteWait.For(40);
-        hero.Player.Tap(Key.Escape);
-        yield return RouteWait.Until("the menu to close", () => hero.Free, 600);
+        // Back out of every page the equipping opened until the game runs again.
+        foreach (var wait in hero.TapThrough(() => hero.Free && !Paused(), "the menu to close", Key.Escape, 40, 600))
+            yield return wait;
     }
+
+    /// <summary>A weapon, not armour, that the hero does not wield: what a hero without the portal's gift wears second.</summary>
+    private static bool IsSpareWeapon(WeaponItemTemplate? template) =>
+        template is { isArmor: false }
+        && template.name.ToString() != PersistenceManager.instance?.character?.equipment?.primaryWeapon;
 
     /// <summary>Turns to the side given, holds the heavy strike and lets it go: a dash.</summary>
     private static IEnumerable<RouteWait> Dash(ScriptedHero hero, int side)

@@ -23,6 +23,9 @@ public static class ShieldWarriorBow
     /// <summary>How the limbs are turned.</summary>
     private static readonly LimbShape Limbs = new() { Fullness = 0.56f, Flatten = 0.86f };
 
+    /// <summary>Metres across the aiming line, its soft glow included; its bright core is about a third of that.</summary>
+    private const float AimLineWidth = 0.1f;
+
     private sealed record Archer(
         MonsterName name,
         string displayName,
@@ -248,7 +251,7 @@ public static class ShieldWarriorBow
         script.arrowDrawFrontMarker = front;
         script.chargeStartNormalizedTime = 0.45f;
         script.chargeEffectPrefab = SpellRecipes.Charge(prefix + "arrowGlow", SpellRecipes.Ember, 0.12f, 25f);
-        script.shootIndicatorEffectPrefab = SpellRecipes.Beam(prefix + "aimLine", SpellRecipes.Danger, 0.05f);
+        script.shootIndicatorEffectPrefab = SpellRecipes.Beam(prefix + "aimLine", SpellRecipes.Danger, AimLineWidth);
         script.attackPrepareWeaponEffect = SpellRecipes.Stream(
             prefix + "bowGlow",
             SpellRecipes.Ember,

@@ -24,10 +24,22 @@ internal static class SpellRecipes
     public static readonly Colour Soil = Rgb(0x7d6e5c);
 
     private static Material? additive;
+    private static Material? beamMaterial;
     private static Material? shieldMaterial;
 
     /// <summary>Lit by nothing: glowing meshes of bolts, shards and waves.</summary>
     private static Material AdditiveMesh => additive ??= MakeAdditive();
+
+    /// <summary>Beams added to the light behind them, soft across their width.</summary>
+    private static Material BeamMaterial => beamMaterial ??= MakeBeamMaterial();
+
+    private static Material MakeBeamMaterial()
+    {
+        var material = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "fx beam");
+        material.SetFloat("_Additive", 1f);
+        material.SetTexture("_MainTex", PaintedTextures.BeamGlow());
+        return material;
+    }
 
     private static Material MakeAdditive()
     {
@@ -416,7 +428,7 @@ internal static class SpellRecipes
     {
         var root = EngineObject.CreateTemplate(name);
         var tether = root.AddComponent<Tether>();
-        tether.sharedMaterial = AdditiveMesh;
+        tether.sharedMaterial = BeamMaterial;
         tether.tetherWidth = width;
         tether.color = new Color32((byte)(colour.R * 255f), (byte)(colour.G * 255f), (byte)(colour.B * 255f), 200);
         tether.textureAnimationSpeed = new Vector2(-2f, 0f);

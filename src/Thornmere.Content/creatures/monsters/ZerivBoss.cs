@@ -753,17 +753,18 @@ public static class ZerivBoss
         return weapon;
     }
 
-    /// <summary>The chain between hand and thrown hook: a dark tether, hidden at rest.</summary>
+    /// <summary>The chain between hand and thrown hook: a tether of iron links, one pair to a tile, hidden at rest.</summary>
     private static Tether Chain(EngineObject hookMeshParent)
     {
         var holder = new EngineObject("chain", hookMeshParent);
         var tether = holder.AddComponent<Tether>();
         var material = new Material(GameShaders.Get("Quillmoor/FX/ParticleAlphaBlended"), "zeriv chain");
         material.SetFloat("_Additive", 0f);
-        material.SetTexture("_MainTex", PaintedTextures.Glow());
+        material.SetTexture("_MainTex", PaintedTextures.ChainLinks());
         tether.sharedMaterial = material;
         tether.tetherWidth = 0.12f;
-        tether.color = new Color32(70, 66, 60, 255);
+        tether.textureLengthScale = 2f;
+        tether.color = new Color32(112, 108, 102, 255);
         tether.lagSpeed = 12f;
         holder.SetActive(false);
         return tether;

@@ -1,0 +1,304 @@
+using Thornmere.App;
+using Thornmere.Content.Worlds;
+using Thornmere.Core;
+using Thornmere.Cutscenes;
+using Thornmere.Levels;
+using Thornmere.Menus;
+using Thornmere.Players;
+using Thornmere.Saves;
+using Thornmere.UI;
+using Thornmere.Worlds;
+using Key = Quillmoor.Input.Key;
+
+namespace Thornmere.Workshop.Play;
+
+/// <summary>
+/// Act I as a new player plays it, from an empty data folder: the title and the prologue, won, out by the
+/// fragment's gate to limbo, where the first fragment is placed; the lowlands' waypoint, the keep and its rest, the
+/// rift and the Ember Mage, the monastery's gate, the vestibule, the burg and the refuge with its rescue, the
+/// monastery's cloister, the crypt, the Siege Breaker and Zeriv's fragment; limbo again, and the arrival on the
+/// plains of Vevarovadi. Each stage names the game time it took.
+/// </summary>
+internal sealed class ActOneRoute : Route
+{
+    private const int SceneFrames = 60 * 60;
+
+    /// <summary>Metres within which a monster on the road is fought rather than walked past.</summary>
+    private const float FightReach = 9f;
+
+    public override string Name => "act-one";
+
+    public override string Scene => Boot.InitialScene;
+
+    /// <summary>Frames of game time between two pictures when pictures are asked for: ten seconds.</summary>
+    public override int? PictureEvery => null;
+
+    /// <summary>Falls in the act, counted as they come, and the most that the route lets the hero take.</summary>
+    private int deaths;
+
+    private const int MaxDeaths = 6;
+
+    public override IEnumerable<RouteWait> Play(RoutePlayer player)
+    {
+        var hero = new ScriptedHero(player);
+        deaths = 0;
+        player.GathersLoot = true;
+        var stages = new (string Name, Func<IEnumerable<RouteWait>> Run)[]
+        {
+            ("prologue", () => new PrologueFragmentRoute().Play(player)),
+            ("limbo", () => FirstFragment(hero)),
+            ("lowlands waypoint", () => Waypoint(hero, player)),
+            ("highlands keep", () => Keep(hero, player)),
+            ("shattered rift", () => Rift(hero)),
+            ("lowlands", () => new ZerivLowlandsRoute().Play(player)),
+            ("monastery's hub", () => MonasteryHub(hero)),
+            ("monastery to the plains", () => new ZerivMonasteryRoute().Play(player)),
+        };
+        var actStart = 0L;
+        foreach (var (name, run) in stages)
+        {
+            var start = player.Frame;
+            if (name == "lowlands waypoint")
+                actStart = start;
+            Console.WriteLine($"stage: {name} begins at frame {start}");
+            foreach (var wait in run())
+                yield return wait;
+            Console.WriteLine($"stage: {name} took {Minutes(player.Frame - start)} of game time");
+        }
+        Console.WriteLine(
+            $"act: Zeriv took {Minutes(player.Frame - actStart)} of game time; the hero stands at level {HubVisit.Level()} "
+                + $"after {deaths} death(s)"
+        );
+    }
+
+    private static string Minutes(long frames) => $"{frames / 3600}:{frames / 60 % 60:00} ({frames} frames)";
+
+    /// <summary>Limbo after the prologue: the initial fragment taken from its plinth and placed in the monolith.</summary>
+    private static IEnumerable<RouteWait> FirstFragment(ScriptedHero hero)
+    {
+        var player = hero.Player;
+        var fragment = RouteWorld.Find<CollectableQuestItem>();
+        RoutePlayer.Expect(fragment is not null, "limbo holds no initial fragment");
+        foreach (var wait in hero.GoTo(fragment!.Object.Position.X))
+            yield return wait;
+        foreach (var wait in hero.Use(() => !fragment.Exists() || !fragment.Object.ActiveInHierarchy, "the fragment"))
+            yield return wait;
+        yield return RouteWait.Until("the fragment to be taken", () => hero.Free, 900);
+        var monolith = Monolith.instance;
+        RoutePlayer.Expect(monolith is not null, "limbo has no monolith");
+        foreach (var wait in hero.GoTo(monolith!.Object.Position.X - 0.6f))
+            yield return wait;
+        foreach (var wait in hero.Use(() => hero.InCutscene || ScriptedHero.Loading, "the monolith"))
+            yield return wait;
+        foreach (
+            var wait in hero.TapThrough(() => ScriptedHero.Loading || hero.SceneName != "Limbo", "the placing", Key.E)
+        )
+            yield return wait;
+    }
+
+    /// <summary>The lowlands' waypoint: the princess's directions, then the road east.</summary>
+    private static IEnumerable<RouteWait> Waypoint(ScriptedHero hero, RoutePlayer player)
+    {
+        foreach (var wait in hero.ArriveIn(PrologueRoute.WaypointName, SceneFrames))
+            yield return wait;
+        foreach (var wait in new ZerivWaypointRoute().Play(player))
+            yield return wait;
+        foreach (var wait in hero.Leave(ZerivWaypointOutside01.Length - 1f, 0.5f))
+            yield return wait;
+    }
+
+    /// <summary>The keep: the note, the road's fight, the rest at the gatehouse, the yard, the rampart and the chest.</summary>
+    private IEnumerable<RouteWait> Keep(ScriptedHero hero, RoutePlayer player)
+    {
+        foreach (var wait in hero.ArriveIn(HighlandsKeep.Scene.ToString(), SceneFrames))
+            yield return wait;
+        foreach (var wait in new ZerivOutside01Route().Play(player))
+            yield return wait;
+        foreach (var wait in WalkFighting(hero, HighlandsKeep.ChestX - 1f))
+            yield return wait;
+        var chest = RouteWorld.Find<TreasureChest>();
+        RoutePlayer.Expect(chest is not null, "the keep holds no chest");
+        foreach (var wait in OpenChest(hero, chest!, "the keep's chest"))
+            yield return wait;
+        foreach (var wait in hero.Leave(HighlandsKeep.Length - 1f, HighlandsKeep.End))
+            yield return wait;
+    }
+
+    /// <summary>The rift: the squad's last knight, the gaps under fire, the checkpoint, the Ember Mage and the flask.</summary>
+    private IEnumerable<RouteWait> Rift(ScriptedHero hero)
+    {
+        var player = hero.Player;
+        foreach (var wait in hero.ArriveIn(ShatteredRift.Scene.ToString(), SceneFrames))
+            yield return wait;
+        player.Picture("rift");
+        foreach (var wait in WalkFighting(hero, 14f))
+        {
+            if (hero.InCutscene)
+                break;
+            yield return wait;
+        }
+        yield return RouteWait.Until("the squad's knight to speak", () => hero.InCutscene, 900);
+        foreach (var wait in hero.TapThrough(() => !hero.InCutscene, "the knight's last words", Key.E))
+            yield return wait;
+        foreach (var wait in WalkFighting(hero, ShatteredRift.CheckpointX + 1.5f))
+            yield return wait;
+        var checkpoint = RouteWorld.Find<Checkpoint>();
+        RoutePlayer.Expect(checkpoint is not null, "the rift has no checkpoint");
+        foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint!))
+            yield return wait;
+        // The first try is a newcomer's, all attack; a fall wakes the hero at the checkpoint, to rest and try again.
+        for (var attempt = 1; ; attempt++)
+        {
+            foreach (var wait in hero.GoTo(ShatteredRift.CheckpointX + 16f))
+                yield return wait;
+            yield return RouteWait.Until("the Ember Mage to come", () => hero.NearestFoe(30f) is not null, 900);
+            player.Picture(attempt == 1 ? "ember-mage" : "ember-mage-again");
+            foreach (var wait in hero.FightNear(30f, 60 * 180, mayDie: true, defend: attempt > 1))
+                yield return wait;
+            if (player.Hero is { isDead: false })
+                break;
+            deaths++;
+            Console.WriteLine($"death: the hero fell to the Ember Mage at frame {player.Frame}");
+            if (attempt == 3)
+                throw new RouteFailure("the hero fell to the Ember Mage three times");
+            yield return RouteWait.Until(
+                "the hero to rise at the checkpoint",
+                () => hero.Free && player.Hero is { isOnGround: true },
+                SceneFrames
+            );
+            player.Picture("risen");
+            checkpoint = RouteWorld.Find<Checkpoint>()!;
+            foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint))
+                yield return wait;
+        }
+        var chest = RouteWorld.Find<TreasureChest>();
+        RoutePlayer.Expect(chest is not null, "the rift holds no chest");
+        foreach (var wait in hero.GoTo(ShatteredRift.ChestX - 1f))
+            yield return wait;
+        foreach (var wait in OpenChest(hero, chest!, "the flask's chest"))
+            yield return wait;
+        foreach (var wait in new KeyboardHands(player).Drink())
+            yield return wait;
+        yield return RouteWait.For(60);
+        foreach (var wait in hero.TapThrough(() => hero.Free, "the flask's lesson", Key.E))
+            yield return wait;
+        // Back to the checkpoint, to spend what the Ember Mage paid.
+        foreach (var wait in HubVisit.RestAndLevel(hero, RouteWorld.Find<Checkpoint>()!))
+            yield return wait;
+        foreach (var wait in hero.Leave(ShatteredRift.Length - 1f, 1f))
+            yield return wait;
+    }
+
+    /// <summary>
+    /// The monastery's cloister, the first hub with the merchant free: the forge is lit, the merchant and the forge
+    /// each sell one thing, the map carries the hero to the lowlands' waypoint and back, and the game is quit to the
+    /// title and continued.
+    /// </summary>
+    private static IEnumerable<RouteWait> MonasteryHub(ScriptedHero hero)
+    {
+        var player = hero.Player;
+        const string cloister = "Zeriv_WaypointInside02";
+        yield return RouteWait.Until(
+            "the cloister's hub",
+            () => hero.SceneName == cloister && (hero.Free || hero.InCutscene),
+            SceneFrames
+        );
+        foreach (var wait in hero.TapThrough(() => hero.Free, "the forge's lighting", Key.E, 20, 60 * 90))
+            yield return wait;
+        player.Picture("cloister");
+        var hub = MonolithAreaController.instance;
+        RoutePlayer.Expect(hub?.merchant is not null, "the cloister's hub has no merchant");
+        RoutePlayer.Expect(hub!.forge is not null, "the cloister's hub has no forge");
+        foreach (var wait in HubVisit.BuyCheapest(hero, hub.merchant!.Object.Position.X + 0.8f, "the merchant"))
+            yield return wait;
+        foreach (var wait in HubVisit.BuyCheapest(hero, hub.forge!.Object.Position.X, "the forge"))
+            yield return wait;
+        foreach (var wait in HubVisit.TravelByMap(hero, "DemoLevelSide01", PrologueRoute.WaypointName))
+            yield return wait;
+        player.Picture("travelled");
+        foreach (var wait in HubVisit.TravelByMap(hero, "ZerivLevel04", cloister))
+            yield return wait;
+        foreach (var wait in HubVisit.QuitAndContinue(hero, cloister))
+            yield return wait;
+    }
+
+    /// <summary>Opens the chest that the hero stands at and goes back past the reward that it shows.</summary>
+    private static IEnumerable<RouteWait> OpenChest(ScriptedHero hero, TreasureChest chest, string what)
+    {
+        foreach (var wait in hero.Use(() => chest.lootCollected, what, 900))
+            yield return wait;
+        yield return RouteWait.For(60);
+        if (LevelController.instance is { paused: true })
+        {
+            hero.Player.Tap(Key.Enter);
+            yield return RouteWait.For(40);
+        }
+        foreach (
+            var wait in hero.TapThrough(
+                () => hero.Free && LevelController.instance is not { paused: true },
+                $"the menu after {what} to close",
+                Key.Escape,
+                40
+            )
+        )
+            yield return wait;
+        yield return RouteWait.For(20);
+    }
+
+    /// <summary>Metres above or below the hero beyond which a foe stands on another floor.</summary>
+    private const float FloorHeight = 1.5f;
+
+    private static Entities.Entity? FoeOnFloor(ScriptedHero hero, float reach)
+    {
+        if (hero.Player.Hero is not { } h)
+            return null;
+        var at = h.Object.Position;
+        return hero
+            .Player.LivingMonsters()
+            .Where(m =>
+                m.behaviour is { Enabled: true }
+                && MathF.Abs(m.Object.Position.Y - at.Y) < FloorHeight
+                && MathF.Abs(m.Object.Position.X - at.X) < reach
+            )
+            .MinBy(m => MathF.Abs(m.Object.Position.X - at.X));
+    }
+
+    /// <summary>Walks to x, stopping to fight whatever comes within reach on the hero's floor.</summary>
+    private IEnumerable<RouteWait> WalkFighting(ScriptedHero hero, float x)
+    {
+        while (true)
+        {
+            using var walk = hero.GoTo(x).GetEnumerator();
+            var fought = false;
+            while (walk.MoveNext())
+            {
+                if (FoeOnFloor(hero, FightReach) is not null)
+                {
+                    fought = true;
+                    break;
+                }
+                yield return walk.Current;
+            }
+            if (!fought)
+                yield break;
+            // A foe on a floor above or below is left for the walk that gets there.
+            var reach = FightReach + 4f;
+            foreach (
+                var wait in hero.FightNear(reach, 60 * 90, mayDie: true, until: () => FoeOnFloor(hero, reach) is null)
+            )
+                yield return wait;
+            if (hero.Player.Hero is { isDead: false })
+                continue;
+            // A fall on the road wakes the hero at the last checkpoint, from where the walk goes on.
+            deaths++;
+            Console.WriteLine($"death: the hero fell on the road in {hero.SceneName} at frame {hero.Player.Frame}");
+            if (deaths > MaxDeaths)
+                throw new RouteFailure($"the hero fell {deaths} times");
+            yield return RouteWait.Until(
+                "the hero to rise again",
+                () => hero.Free && hero.Player.Hero is { isOnGround: true },
+                SceneFrames
+            );
+        }
+    }
+}
