@@ -1,4 +1,5 @@
 using Thornmere.Content.Arenas;
+using Thornmere.Content.Kit;
 using Thornmere.Content.Shaders;
 using Thornmere.Content.Tests.Effects;
 using Thornmere.Core;
@@ -117,5 +118,40 @@ public sealed class ForcefieldTests : IDisposable
         Assert.True(heroObject.Position.X < 2f, $"the body went through to x {heroObject.Position.X}");
         Assert.True(touches.Count > 5, $"{touches.Count} contacts reported");
         Assert.All(touches, t => Assert.Same(heroObject, t));
+    }
+
+    [Fact]
+    public void ATutorialWallPushesThePlayerBackIntoTheLaneAtEitherEnd()
+    {
+        var lane = SceneBuilder.Build(
+            SceneName.Zeriv_Outside025,
+            new SceneProperties(),
+            scene => scene.FlaskTutorial(10f, 20f, 0f)?.DestroyNow(),
+            active: false
+        );
+        // Only the walls are under test, without the lesson that would raise and lower them.
+        lane.SetActive(true);
+        var walls = new List<Forcefield>();
+        lane.GetComponentsInChildren(walls, includeInactive: true);
+        Assert.Equal(2, walls.Count);
+        var body = heroObject.AddComponent<PhysicsBody>();
+        body.UseGravity = false;
+        heroObject.AddComponent<SphereCollider>().Radius = 0.4f;
+        heroObject.GetComponent<PlayerEntity>()!.rigidbody = body;
+        // Pressed against each wall from inside the lane, the hero must be sent back towards its middle: a wall that
+        // pushed outwards would hold him against itself, unable to walk away.
+        foreach (var (wallX, inward) in new[] { (10f, 1f), (20f, -1f) })
+        {
+            foreach (var wall in walls)
+                wall.Object.SetActive(MathF.Abs(wall.Object.Position.X - wallX) < 0.01f);
+            var start = wallX + inward * 0.6f;
+            heroObject.Position = new Vector3(start, 1f, 0f);
+            body.Velocity = new Vector3(-inward * 2f, 0f, 0f);
+            host.StepSeconds(0.5f);
+            var away = (heroObject.Position.X - start) * inward;
+            Assert.True(away > 1f, $"at the wall at x {wallX} the hero went {away:0.00} m back into the lane");
+            body.Velocity = Vector3.Zero;
+        }
+        lane.DestroyNow();
     }
 }

@@ -30,14 +30,19 @@ public sealed partial class SceneBuilder
     private static readonly Vector4 LiftTimber = new(0.3f, 0.2f, 0.13f, 1f);
     private static readonly Vector4 SwitchGlow = new(1f, 0.6f, 0.25f, 1f);
 
-    /// <summary>A wall of light standing on the ground at (x, y), <paramref name="height"/> high, off until a tutorial raises it.</summary>
-    public Forcefield? TutorialWall(float x, float y, float height = 8f)
+    /// <summary>
+    /// A wall of light standing on the ground at (x, y), <paramref name="height"/> high, off until a tutorial raises it.
+    /// It closes the left end of a lane when <paramref name="closesLeftEnd"/>, the right end otherwise, and pushes a
+    /// player who touches it back into the lane.
+    /// </summary>
+    public Forcefield? TutorialWall(float x, float y, bool closesLeftEnd, float height = 8f)
     {
         if (!Builds)
             return null;
         var wall = Component.Clone(ForcefieldTemplate.Create(), Root);
         wall.Object.Name = $"tutorial wall {x:0}";
-        wall.SetDimensions(0f, new Vector3(x, y + height * 0.5f, 0f), height);
+        // The wall pushes along its local left: turned half round, that points to the right.
+        wall.SetDimensions(closesLeftEnd ? 180f : 0f, new Vector3(x, y + height * 0.5f, 0f), height);
         wall.Object.SetActive(false);
         return wall;
     }
@@ -114,7 +119,7 @@ public sealed partial class SceneBuilder
             return null;
         var walls = new List<Forcefield>();
         foreach (var x in (ReadOnlySpan<float>)[left, right])
-            if (TutorialWall(x, y) is { } wall)
+            if (TutorialWall(x, y, closesLeftEnd: x == left) is { } wall)
                 walls.Add(wall);
         var o = Place("dash tutorial", new Vector3((left + right) * 0.5f, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
@@ -141,7 +146,7 @@ public sealed partial class SceneBuilder
             return null;
         var walls = new List<Forcefield>();
         foreach (var x in (ReadOnlySpan<float>)[left, right])
-            if (TutorialWall(x, y) is { } wall)
+            if (TutorialWall(x, y, closesLeftEnd: x == left) is { } wall)
                 walls.Add(wall);
         var o = Place("flask tutorial", new Vector3((left + right) * 0.5f, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
