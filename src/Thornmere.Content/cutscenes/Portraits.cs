@@ -38,16 +38,12 @@ public static class Portraits
 
     private static void PaintKnight(SKCanvas c)
     {
-        using var ground = new SKPaint
-        {
-            IsAntialias = true,
-            Shader = SKShader.CreateLinearGradient(
-                new SKPoint(0, 0),
-                new SKPoint(0, Size),
-                [new SKColor(58, 64, 92), new SKColor(22, 24, 38)],
-                SKShaderTileMode.Clamp
-            ),
-        };
+        using var ground = Gradient(
+            new SKPoint(0, 0),
+            new SKPoint(0, Size),
+            new SKColor(58, 64, 92),
+            new SKColor(22, 24, 38)
+        );
         c.DrawRect(0, 0, Size, Size, ground);
         using var glow = new SKPaint
         {
@@ -98,13 +94,7 @@ public static class Portraits
         c.DrawPath(helmPath, helm);
         using var slit = new SKPaint { IsAntialias = true, Color = new SKColor(10, 10, 16) };
         c.DrawRoundRect(new SKRect(30, 44, 68, 50), 2, 2, slit);
-        using var trim = new SKPaint
-        {
-            IsAntialias = true,
-            Style = SKPaintStyle.Stroke,
-            StrokeWidth = 1.5f,
-            Color = new SKColor(214, 172, 96),
-        };
+        using var trim = Stroke(1.5f, new SKColor(214, 172, 96));
         c.DrawRoundRect(new SKRect(28.5f, 42.5f, 69.5f, 51.5f), 3, 3, trim);
         c.DrawLine(48, 19, 48, 42, trim);
         c.DrawLine(48, 52, 48, 72, trim);
@@ -114,21 +104,9 @@ public static class Portraits
             c.DrawCircle(56 + i * 4, 60, 1.2f, breaths);
             c.DrawCircle(56 + i * 4, 65, 1.2f, breaths);
         }
-        using var rimLight = new SKPaint
-        {
-            IsAntialias = true,
-            Style = SKPaintStyle.Stroke,
-            StrokeWidth = 2.5f,
-            Color = new SKColor(255, 210, 150, 150),
-        };
+        using var rimLight = Stroke(2.5f, new SKColor(255, 210, 150, 150));
         c.DrawArc(new SKRect(26, 18, 72, 80), -70, 80, false, rimLight);
-        using var rim = new SKPaint
-        {
-            IsAntialias = true,
-            Style = SKPaintStyle.Stroke,
-            StrokeWidth = 2,
-            Color = new SKColor(214, 172, 96),
-        };
+        using var rim = Stroke(2, new SKColor(214, 172, 96));
         c.DrawRect(new SKRect(1, 1, Size - 1, Size - 1), rim);
     }
 
@@ -162,15 +140,27 @@ public static class Portraits
     /// <summary>The gold frame that every portrait shares with the bubble's trim.</summary>
     private static void Frame(SKCanvas c)
     {
-        using var rim = new SKPaint
+        using var rim = Stroke(2, new SKColor(214, 172, 96));
+        c.DrawRect(new SKRect(1, 1, Size - 1, Size - 1), rim);
+    }
+
+    /// <summary>A smooth fill that runs from one colour at <paramref name="from"/> to another at <paramref name="to"/>.</summary>
+    private static SKPaint Gradient(SKPoint from, SKPoint to, SKColor first, SKColor last) =>
+        new()
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(from, to, [first, last], SKShaderTileMode.Clamp),
+        };
+
+    /// <summary>A smooth line of the given width and colour.</summary>
+    private static SKPaint Stroke(float width, SKColor colour) =>
+        new()
         {
             IsAntialias = true,
             Style = SKPaintStyle.Stroke,
-            StrokeWidth = 2,
-            Color = new SKColor(214, 172, 96),
+            StrokeWidth = width,
+            Color = colour,
         };
-        c.DrawRect(new SKRect(1, 1, Size - 1, Size - 1), rim);
-    }
 
     private static SKPath Closed(Action<SKPathBuilder> draw)
     {
@@ -204,36 +194,22 @@ public static class Portraits
         });
         c.DrawPath(hairBack, hairPaint);
 
-        using var gown = new SKPaint
-        {
-            IsAntialias = true,
-            Shader = SKShader.CreateLinearGradient(
-                new SKPoint(20, 76),
-                new SKPoint(76, 100),
-                [new SKColor(104, 52, 140), new SKColor(46, 20, 66)],
-                SKShaderTileMode.Clamp
-            ),
-        };
+        using var gown = Gradient(
+            new SKPoint(20, 76),
+            new SKPoint(76, 100),
+            new SKColor(104, 52, 140),
+            new SKColor(46, 20, 66)
+        );
         c.DrawOval(new SKRect(14, 74, 82, 114), gown);
-        using var collar = new SKPaint
-        {
-            IsAntialias = true,
-            Style = SKPaintStyle.Stroke,
-            StrokeWidth = 2,
-            Color = new SKColor(220, 170, 80),
-        };
+        using var collar = Stroke(2, new SKColor(220, 170, 80));
         c.DrawArc(new SKRect(34, 66, 62, 90), 20, 140, false, collar);
 
-        using var skin = new SKPaint
-        {
-            IsAntialias = true,
-            Shader = SKShader.CreateLinearGradient(
-                new SKPoint(36, 30),
-                new SKPoint(60, 70),
-                [new SKColor(240, 212, 194), new SKColor(186, 150, 138)],
-                SKShaderTileMode.Clamp
-            ),
-        };
+        using var skin = Gradient(
+            new SKPoint(36, 30),
+            new SKPoint(60, 70),
+            new SKColor(240, 212, 194),
+            new SKColor(186, 150, 138)
+        );
         c.DrawRect(new SKRect(43, 62, 53, 76), skin);
         c.DrawOval(new SKRect(34, 28, 62, 66), skin);
 
@@ -251,13 +227,7 @@ public static class Portraits
         using var lips = new SKPaint { IsAntialias = true, Color = new SKColor(150, 70, 84) };
         c.DrawOval(new SKRect(45, 57, 51, 60), lips);
 
-        using var circlet = new SKPaint
-        {
-            IsAntialias = true,
-            Style = SKPaintStyle.Stroke,
-            StrokeWidth = 2.2f,
-            Color = new SKColor(228, 180, 84),
-        };
+        using var circlet = Stroke(2.2f, new SKColor(228, 180, 84));
         c.DrawArc(new SKRect(31, 30, 65, 46), 190, 160, false, circlet);
         using var jewel = new SKPaint { IsAntialias = true, Color = new SKColor(170, 210, 255) };
         c.DrawCircle(48, 31, 2.2f, jewel);
@@ -274,28 +244,20 @@ public static class Portraits
             new SKColor(255, 190, 110, 120)
         );
 
-        using var coat = new SKPaint
-        {
-            IsAntialias = true,
-            Shader = SKShader.CreateLinearGradient(
-                new SKPoint(20, 70),
-                new SKPoint(76, 100),
-                [new SKColor(84, 98, 60), new SKColor(36, 42, 28)],
-                SKShaderTileMode.Clamp
-            ),
-        };
+        using var coat = Gradient(
+            new SKPoint(20, 70),
+            new SKPoint(76, 100),
+            new SKColor(84, 98, 60),
+            new SKColor(36, 42, 28)
+        );
         c.DrawOval(new SKRect(10, 70, 86, 116), coat);
 
-        using var hood = new SKPaint
-        {
-            IsAntialias = true,
-            Shader = SKShader.CreateLinearGradient(
-                new SKPoint(30, 14),
-                new SKPoint(66, 80),
-                [new SKColor(96, 110, 70), new SKColor(40, 46, 30)],
-                SKShaderTileMode.Clamp
-            ),
-        };
+        using var hood = Gradient(
+            new SKPoint(30, 14),
+            new SKPoint(66, 80),
+            new SKColor(96, 110, 70),
+            new SKColor(40, 46, 30)
+        );
         using var hoodPath = Closed(b =>
         {
             b.MoveTo(48, 12);
@@ -307,24 +269,14 @@ public static class Portraits
         using var hollow = new SKPaint { IsAntialias = true, Color = new SKColor(16, 14, 12) };
         c.DrawOval(new SKRect(31, 28, 65, 72), hollow);
 
-        using var face = new SKPaint
-        {
-            IsAntialias = true,
-            Shader = SKShader.CreateLinearGradient(
-                new SKPoint(48, 70),
-                new SKPoint(48, 36),
-                [new SKColor(236, 180, 130), new SKColor(120, 86, 64)],
-                SKShaderTileMode.Clamp
-            ),
-        };
+        using var face = Gradient(
+            new SKPoint(48, 70),
+            new SKPoint(48, 36),
+            new SKColor(236, 180, 130),
+            new SKColor(120, 86, 64)
+        );
         c.DrawOval(new SKRect(36, 36, 60, 68), face);
-        using var brows = new SKPaint
-        {
-            IsAntialias = true,
-            Style = SKPaintStyle.Stroke,
-            StrokeWidth = 1.6f,
-            Color = new SKColor(60, 40, 30),
-        };
+        using var brows = Stroke(1.6f, new SKColor(60, 40, 30));
         c.DrawLine(40, 46, 46, 45, brows);
         c.DrawLine(50, 45, 56, 46, brows);
         using var eyes = new SKPaint { IsAntialias = true, Color = new SKColor(30, 22, 18) };
@@ -341,13 +293,7 @@ public static class Portraits
 
         using var scarf = new SKPaint { IsAntialias = true, Color = new SKColor(140, 68, 36) };
         c.DrawRoundRect(new SKRect(26, 70, 70, 82), 5, 5, scarf);
-        using var strap = new SKPaint
-        {
-            IsAntialias = true,
-            Style = SKPaintStyle.Stroke,
-            StrokeWidth = 3,
-            Color = new SKColor(96, 64, 38),
-        };
+        using var strap = Stroke(3, new SKColor(96, 64, 38));
         c.DrawLine(24, 84, 64, 112, strap);
         using var buckle = new SKPaint { IsAntialias = true, Color = new SKColor(216, 168, 76) };
         c.DrawCircle(40, 95, 2.5f, buckle);

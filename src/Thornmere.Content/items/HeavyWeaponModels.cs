@@ -64,7 +64,7 @@ public static class HeavyWeaponModels
     private static MeleeWeapon Axe(ItemTemplateName name, Finish finish)
     {
         var r = finish.Reach;
-        var (weapon, piece) = Weapon(name.ToString(), r, 0.55f, out var shape);
+        var (weapon, shape, piece) = WeaponModels.Blade(name.ToString(), r, 0.55f, Seed);
         Haft(piece, finish, r);
         piece(
             [
@@ -79,7 +79,7 @@ public static class HeavyWeaponModels
             0.18f
         );
         piece([new(-0.82f * r, 0.02f, 0), new(-0.84f * r, 0.16f, 0)], [0.04f, 0f], finish.Metal, 4, 0.5f);
-        Model(weapon, shape, name.ToString());
+        WeaponModels.Model(weapon, shape, name.ToString());
         return weapon;
     }
 
@@ -87,12 +87,12 @@ public static class HeavyWeaponModels
     private static MeleeWeapon Hammer(ItemTemplateName name, Finish finish)
     {
         var r = finish.Reach;
-        var (weapon, piece) = Weapon(name.ToString(), r, 0.6f, out var shape);
+        var (weapon, shape, piece) = WeaponModels.Blade(name.ToString(), r, 0.6f, Seed);
         Haft(piece, finish, r);
         piece([new(-0.86f * r, 0.16f, 0), new(-0.86f * r, -0.24f, 0)], [0.12f, 0.13f], finish.Metal, 6, 1f);
         piece([new(-0.86f * r, -0.24f, 0), new(-0.86f * r, -0.28f, 0)], [0.14f, 0.1f], finish.Accent, 6, 1f);
         piece([new(-0.86f * r, 0.16f, 0), new(-0.86f * r, 0.2f, 0)], [0.12f, 0.06f], finish.Accent, 6, 1f);
-        Model(weapon, shape, name.ToString());
+        WeaponModels.Model(weapon, shape, name.ToString());
         return weapon;
     }
 
@@ -107,7 +107,7 @@ public static class HeavyWeaponModels
     /// <summary>A dragon gauntlet: scaled plates over the knuckles, ridged in gold, with a flared cuff.</summary>
     private static MeleeWeapon Gauntlet(string name)
     {
-        var (weapon, piece) = Weapon(name, 0.16f, 0.32f, out var shape);
+        var (weapon, shape, piece) = WeaponModels.Blade(name, 0.16f, 0.32f, Seed);
         weapon.innerTrailPoint = new Vector3(0.02f, 0f, 0f);
         var scale = new Vector4(0.5f, 0.12f, 0.1f, 1f);
         var gold = new Vector4(0.92f, 0.72f, 0.32f, 1f);
@@ -122,46 +122,7 @@ public static class HeavyWeaponModels
         );
         piece([new(0.29f, 0, 0), new(0.32f, 0, 0)], [0.088f, 0.09f], gold, 6, 1f);
         piece([new(0.02f, 0.07f, 0), new(0.2f, 0.1f, 0)], [0.02f, 0f], gold, 4, 1f);
-        Model(weapon, shape, name);
+        WeaponModels.Model(weapon, shape, name);
         return weapon;
-    }
-
-    private static (MeleeWeapon Weapon, Action<Vector3[], float[], Vector4, int, float> Piece) Weapon(
-        string name,
-        float reach,
-        float radius,
-        out ShapeBuilder shape
-    )
-    {
-        var o = EngineObject.CreateTemplate(name);
-        var weapon = o.AddComponent<MeleeWeapon>();
-        weapon.outerHitCheckPoint = new Vector3(-reach, 0f, 0f);
-        weapon.innerTrailPoint = new Vector3(-0.2f, 0f, 0f);
-        weapon.outerTrailPoint = new Vector3(-reach, 0f, 0f);
-        weapon.hitCheckRadius = radius;
-        var built = shape = new ShapeBuilder(new Rng(Seed ^ (ulong)name.Length));
-        return (
-            weapon,
-            (path, radii, colour, sides, flatten) =>
-                new Tube
-                {
-                    Path = path,
-                    Radii = radii,
-                    Sides = sides,
-                    Flatten = flatten,
-                    Colour = colour,
-                    Side = Vector3.UnitZ,
-                }.AddTo(built)
-        );
-    }
-
-    private static void Model(MeleeWeapon weapon, ShapeBuilder shape, string name)
-    {
-        var model = new EngineObject("model", weapon.Object);
-        model.AddComponent<MeshHolder>().Mesh = shape.ToMesh(name);
-        model.AddComponent<MeshRenderer>().sharedMaterials =
-        [
-            new Material(GameShaders.Get("Quillmoor/Entity/Entity"), name),
-        ];
     }
 }

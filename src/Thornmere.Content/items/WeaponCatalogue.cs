@@ -7,60 +7,36 @@ public static class WeaponCatalogue
 {
     public static List<WeaponItemTemplate> Templates() =>
         [
-            new()
-            {
-                name = ItemTemplateName.SwordIronLongSword,
-                displayName = "Warrior's Blade",
-                moveset = "sword",
-                mainHandWeaponPrefab = nameof(ItemTemplateName.SwordIronLongSword),
-                baseExperienceLevel = 1f,
-                damage = 0.6f,
-                attackSpeed = 0.5f,
-                stagger = 1f,
-                damageScaling = new()
-                {
-                    strength = WeaponItemTemplate.Scaling.Low,
-                    dexterity = WeaponItemTemplate.Scaling.Low,
-                },
-                _abilityNames = [WeaponAbilityName.SwordAbility1],
-                abilityDesc = AbilityCatalogue.SwordAbilityDescription,
-            },
-            new()
-            {
-                name = ItemTemplateName.RoseSword,
-                displayName = "Rose Sword",
-                moveset = "sword",
-                mainHandWeaponPrefab = nameof(ItemTemplateName.RoseSword),
-                baseExperienceLevel = 3f,
-                damage = 0.75f,
-                attackSpeed = 0.45f,
-                stagger = 1.2f,
-                damageScaling = new()
-                {
-                    strength = WeaponItemTemplate.Scaling.Medium,
-                    dexterity = WeaponItemTemplate.Scaling.Low,
-                },
-                _abilityNames = [WeaponAbilityName.SwordAbility1],
-                abilityDesc = AbilityCatalogue.SwordAbilityDescription,
-            },
-            new()
-            {
-                name = ItemTemplateName.SwordBastard,
-                displayName = "Bastard Sword",
-                moveset = "sword",
-                mainHandWeaponPrefab = nameof(ItemTemplateName.SwordBastard),
-                baseExperienceLevel = 4f,
-                damage = 0.85f,
-                attackSpeed = 0.4f,
-                stagger = 1.4f,
-                damageScaling = new()
-                {
-                    strength = WeaponItemTemplate.Scaling.High,
-                    dexterity = WeaponItemTemplate.Scaling.Low,
-                },
-                _abilityNames = [WeaponAbilityName.SwordAbility1],
-                abilityDesc = AbilityCatalogue.SwordAbilityDescription,
-            },
+            Sword(
+                ItemTemplateName.SwordIronLongSword,
+                "Warrior's Blade",
+                1f,
+                0.6f,
+                0.5f,
+                1f,
+                WeaponItemTemplate.Scaling.Low,
+                WeaponItemTemplate.Scaling.Low
+            ),
+            Sword(
+                ItemTemplateName.RoseSword,
+                "Rose Sword",
+                3f,
+                0.75f,
+                0.45f,
+                1.2f,
+                WeaponItemTemplate.Scaling.Medium,
+                WeaponItemTemplate.Scaling.Low
+            ),
+            Sword(
+                ItemTemplateName.SwordBastard,
+                "Bastard Sword",
+                4f,
+                0.85f,
+                0.4f,
+                1.4f,
+                WeaponItemTemplate.Scaling.High,
+                WeaponItemTemplate.Scaling.Low
+            ),
             new()
             {
                 name = ItemTemplateName.ThunderSpear,
@@ -211,6 +187,32 @@ public static class WeaponCatalogue
             damageScaling = new() { strength = strength },
             _abilityNames = [WeaponAbilityName.HammerAbility1],
             abilityDesc = AbilityCatalogue.HammerAbilityDescription,
+        };
+
+    /// <summary>A plain sword: the sword's moveset and its gathered strikes, scaling with strength and dexterity.</summary>
+    private static WeaponItemTemplate Sword(
+        ItemTemplateName name,
+        string displayName,
+        float level,
+        float damage,
+        float attackSpeed,
+        float stagger,
+        WeaponItemTemplate.Scaling strength,
+        WeaponItemTemplate.Scaling dexterity
+    ) =>
+        new()
+        {
+            name = name,
+            displayName = displayName,
+            moveset = "sword",
+            mainHandWeaponPrefab = name.ToString(),
+            baseExperienceLevel = level,
+            damage = damage,
+            attackSpeed = attackSpeed,
+            stagger = stagger,
+            damageScaling = new() { strength = strength, dexterity = dexterity },
+            _abilityNames = [WeaponAbilityName.SwordAbility1],
+            abilityDesc = AbilityCatalogue.SwordAbilityDescription,
         };
 
     /// <summary>Armour: its damage is the bonus health it grants.</summary>

@@ -79,11 +79,15 @@ public static class WeaponModels
         return weapon;
     }
 
-    private static (
+    /// <summary>
+    /// A melee weapon's template that strikes and trails out to <paramref name="reach"/>, with the shape its model is
+    /// built in and a way to add a tube to that shape; the shape's chance starts from <paramref name="seed"/>.
+    /// </summary>
+    internal static (
         MeleeWeapon Weapon,
         ShapeBuilder Shape,
         Action<Vector3[], float[], Vector4, int, float> Piece
-    ) Blade(string name, float reach, float radius)
+    ) Blade(string name, float reach, float radius, ulong seed = Seed)
     {
         var o = EngineObject.CreateTemplate(name);
         var weapon = o.AddComponent<MeleeWeapon>();
@@ -91,7 +95,7 @@ public static class WeaponModels
         weapon.innerTrailPoint = new Vector3(-0.2f, 0f, 0f);
         weapon.outerTrailPoint = new Vector3(-reach, 0f, 0f);
         weapon.hitCheckRadius = radius;
-        var shape = new ShapeBuilder(new Rng(Seed ^ (ulong)name.Length));
+        var shape = new ShapeBuilder(new Rng(seed ^ (ulong)name.Length));
         return (
             weapon,
             shape,
@@ -108,7 +112,8 @@ public static class WeaponModels
         );
     }
 
-    private static void Model(MeleeWeapon weapon, ShapeBuilder shape, string name)
+    /// <summary>Gives the weapon its model: the shape's mesh under the entity shader.</summary>
+    internal static void Model(MeleeWeapon weapon, ShapeBuilder shape, string name)
     {
         var model = new EngineObject("model", weapon.Object);
         model.AddComponent<MeshHolder>().Mesh = shape.ToMesh(name);

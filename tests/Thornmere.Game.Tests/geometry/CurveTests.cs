@@ -20,6 +20,17 @@ public sealed class CurveTests
     );
 
     [Fact]
+    public void TheTwoSearchesThatCurvesDoNotOfferSaySoInsteadOfAnswering()
+    {
+        var square = Closed((0, 0), (0, 2), (2, 2), (2, 0));
+        Assert.Throws<NotSupportedException>(() => square.FindPositionIntersectingPlane(new Plane(Vector3.UnitX, -1f)));
+        // The same outline, open, crosses the plane once and is answered.
+        var open = Open((0, 0), (0, 2), (2, 2), (2, 0));
+        Assert.InRange(open.FindPositionIntersectingPlane(new Plane(Vector3.UnitX, -1f)), 1f, 2f);
+        Assert.Throws<NotSupportedException>(() => new BezierCurve().FindNearestPositionToPoint(Vector3.Zero));
+    }
+
+    [Fact]
     public void PolylineQueriesOnDegenerateOutlinesNeverGiveNaN()
     {
         Gen.Select(DegenerateOutlines, Gen.Float[-3f, 9f], Gen.Float[-20f, 20f])

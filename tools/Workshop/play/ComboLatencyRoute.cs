@@ -177,9 +177,9 @@ internal sealed class ComboLatencyRoute : Route
         var equipment = Hero(player).equipmentManager;
         var primary = equipment.primaryWeaponItem?.template.moveset ?? "";
         var secondary = equipment.secondaryWeaponItem?.template.specialMoveset.Replace("_special", "") ?? "";
-        foreach (var wait in LightChain(player, device, hands, primary, how, running))
+        foreach (var wait in Chain(player, device, hands, primary, how, running, air: false))
             yield return wait;
-        foreach (var wait in AirChain(player, device, hands, primary, how, running))
+        foreach (var wait in Chain(player, device, hands, primary, how, running, air: true))
             yield return wait;
         foreach (var kind in new[] { "dash", "slam", "launch" })
         foreach (var wait in Special(player, device, hands, specials, secondary, kind, running, how))
@@ -275,50 +275,33 @@ internal sealed class ComboLatencyRoute : Route
             yield return wait;
     }
 
-    private IEnumerable<RouteWait> LightChain(
+    /// <summary>
+    /// A chain of the moveset: three light strikes on the ground, or two after a jump; each later step is pressed as
+    /// soon as the one before lets it follow.
+    /// </summary>
+    private IEnumerable<RouteWait> Chain(
         RoutePlayer player,
         string device,
         IHeroHands hands,
         string moveset,
         string how,
-        bool running
+        bool running,
+        bool air
     )
     {
         foreach (var wait in Run(player, hands, running))
             yield return wait;
         var direction = Hero(player).facingDirection;
-        for (var step = 1; step <= 3; step++)
+        if (air)
         {
-            var name = $"{moveset}_light{step}";
-            if (step > 1)
-                yield return RouteWait.Until($"{name}'s chance to follow", () => Chainable(player), 60);
-            foreach (
-                var wait in Timed(player, device, $"{name}{how}", hands.Strike(direction), () => Doing(player, name))
-            )
-                yield return wait;
+            hands.Jump(true);
+            yield return RouteWait.For(JumpFrames);
+            hands.Jump(false);
         }
-        foreach (var wait in Settle(player, hands))
-            yield return wait;
-    }
-
-    private IEnumerable<RouteWait> AirChain(
-        RoutePlayer player,
-        string device,
-        IHeroHands hands,
-        string moveset,
-        string how,
-        bool running
-    )
-    {
-        foreach (var wait in Run(player, hands, running))
-            yield return wait;
-        var direction = Hero(player).facingDirection;
-        hands.Jump(true);
-        yield return RouteWait.For(JumpFrames);
-        hands.Jump(false);
-        for (var step = 1; step <= 2; step++)
+        var (kind, steps) = air ? ("air", 2) : ("light", 3);
+        for (var step = 1; step <= steps; step++)
         {
-            var name = $"{moveset}_air{step}";
+            var name = $"{moveset}_{kind}{step}";
             if (step > 1)
                 yield return RouteWait.Until($"{name}'s chance to follow", () => Chainable(player), 60);
             foreach (

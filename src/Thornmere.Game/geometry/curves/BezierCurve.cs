@@ -207,7 +207,7 @@ public sealed class BezierCurve : ICurve
     }
 
     public float FindNearestPositionToPoint(Vector3 point) =>
-        throw new NotImplementedException("A Bezier curve does not search for its nearest position.");
+        throw new NotSupportedException("A Bezier curve does not search for its nearest position.");
 
     /// <summary>Walks a distance along the curve by approximate lengths, staying within 0 … <see cref="SegmentCount"/>.</summary>
     public float Traverse(float position, float distance)

@@ -216,7 +216,7 @@ public sealed partial class Polyline : ICurve
     public float FindPositionIntersectingPlane(Plane plane)
     {
         if (closed)
-            throw new NotImplementedException("A closed polyline has no single crossing of a plane.");
+            throw new NotSupportedException("A closed polyline has no single crossing of a plane.");
         if (points.Count < 2)
             return 0f;
         var hi = points.Count - 1;
