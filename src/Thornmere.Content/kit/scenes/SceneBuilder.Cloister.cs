@@ -64,11 +64,7 @@ public sealed partial class SceneBuilder
         var o = Place("respec crystal", new Vector3(x, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
         StandingTrigger(o, 2.4f, 2.6f);
-        var anchor = new EngineObject("widget anchor", o)
-        {
-            LocalPosition = new Vector3(0f, 2.6f, 0f),
-        }.AddComponent<SceneWidgetAnchor>();
-        anchor.type = SceneWidgetManager.Type.Use;
+        var anchor = UseAnchor(o, new Vector3(0f, 2.6f, 0f));
 
         var plinth = new ShapeBuilder(Rng);
         for (var i = 0; i < 3; i++)

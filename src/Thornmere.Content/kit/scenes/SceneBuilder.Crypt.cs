@@ -331,11 +331,7 @@ public sealed partial class SceneBuilder
         var o = Place($"chamber door {index}", new Vector3(x, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
         StandingTrigger(o, ChamberOpening.X + 1.6f, ChamberOpening.Y);
-        var anchor = new EngineObject("widget anchor", o)
-        {
-            LocalPosition = new Vector3(-0.6f, 2.6f, 0f),
-        }.AddComponent<SceneWidgetAnchor>();
-        anchor.type = SceneWidgetManager.Type.Use;
+        var anchor = UseAnchor(o, new Vector3(-0.6f, 2.6f, 0f));
         var blocker = new EngineObject("blocker", o) { Layer = StandardLayers.Default }.AddComponent<BoxCollider>();
         blocker.Size = new Vector3(0.5f, ChamberOpening.Y, GroundBuilder.StripWidth);
         blocker.Center = new Vector3(0f, ChamberOpening.Y * 0.5f, 0f);

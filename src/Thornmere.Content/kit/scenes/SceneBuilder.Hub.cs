@@ -287,11 +287,7 @@ public sealed partial class SceneBuilder
         var o = Place($"monolith fragment {world}", new Vector3(x, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
         StandingTrigger(o, 3f, 3f);
-        var anchor = new EngineObject("widget anchor", o)
-        {
-            LocalPosition = new Vector3(0f, 2.9f, 0f),
-        }.AddComponent<SceneWidgetAnchor>();
-        anchor.type = SceneWidgetManager.Type.Use;
+        var anchor = UseAnchor(o, new Vector3(0f, 2.9f, 0f));
 
         var pedestal = new ShapeBuilder(Rng);
         for (var i = 0; i < 3; i++)
@@ -405,11 +401,7 @@ public sealed partial class SceneBuilder
         var o = Place("initial fragment", new Vector3(x, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
         StandingTrigger(o, 3f, 2.6f);
-        var anchor = new EngineObject("widget anchor", o)
-        {
-            LocalPosition = new Vector3(0f, 2.5f, 0f),
-        }.AddComponent<SceneWidgetAnchor>();
-        anchor.type = SceneWidgetManager.Type.Use;
+        var anchor = UseAnchor(o, new Vector3(0f, 2.5f, 0f));
 
         var plinth = new ShapeBuilder(Rng);
         new BevelledBlock
@@ -481,11 +473,7 @@ public sealed partial class SceneBuilder
         var o = Place("monolith", new Vector3(x, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
         StandingTrigger(o, MonolithTriggerWidth, 3f);
-        var anchor = new EngineObject("widget anchor", o)
-        {
-            LocalPosition = new Vector3(0f, 3f, 0f),
-        }.AddComponent<SceneWidgetAnchor>();
-        anchor.type = SceneWidgetManager.Type.Use;
+        var anchor = UseAnchor(o, new Vector3(0f, 3f, 0f));
 
         var stone = new ShapeBuilder(Rng);
         const float DaisZ = 2.2f;
@@ -622,11 +610,7 @@ public sealed partial class SceneBuilder
         var o = Place("boss door", new Vector3(x, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
         StandingTrigger(o, 2.4f, 3.4f);
-        var anchor = new EngineObject("widget anchor", o)
-        {
-            LocalPosition = new Vector3(0f, 3.4f, 0f),
-        }.AddComponent<SceneWidgetAnchor>();
-        anchor.type = SceneWidgetManager.Type.Use;
+        var anchor = UseAnchor(o, new Vector3(0f, 3.4f, 0f));
         var arch = new Arch
         {
             At = new(x, y, 3.2f),

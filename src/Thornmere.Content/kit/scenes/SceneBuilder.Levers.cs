@@ -70,11 +70,7 @@ public sealed partial class SceneBuilder
         var lever = Place($"lever {index}", new Vector3(leverX, y, 0f), StandardLayers.Trigger);
         lever.SetActive(false);
         StandingTrigger(lever, 1.6f, 2.4f);
-        var anchor = new EngineObject("widget anchor", lever)
-        {
-            LocalPosition = new Vector3(0f, 2.2f, 0f),
-        }.AddComponent<SceneWidgetAnchor>();
-        anchor.type = SceneWidgetManager.Type.Use;
+        var anchor = UseAnchor(lever, new Vector3(0f, 2.2f, 0f));
         var stand = new ShapeBuilder(Rng);
         new BevelledBlock
         {
@@ -124,11 +120,7 @@ public sealed partial class SceneBuilder
         var o = Place($"brazier {index}", new Vector3(x, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
         StandingTrigger(o, 2f, 2.6f);
-        var anchor = new EngineObject("widget anchor", o)
-        {
-            LocalPosition = new Vector3(0f, 2.4f, 0f),
-        }.AddComponent<SceneWidgetAnchor>();
-        anchor.type = SceneWidgetManager.Type.Use;
+        var anchor = UseAnchor(o, new Vector3(0f, 2.4f, 0f));
         var brazier = new Brazier { At = new Vector3(0f, 0f, 0.6f), Height = 1.1f };
         var stand = new ShapeBuilder(Rng);
         brazier.AddTo(stand);

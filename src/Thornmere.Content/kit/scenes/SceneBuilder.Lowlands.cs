@@ -237,11 +237,7 @@ public sealed partial class SceneBuilder
         var o = Place($"lock {index}", new Vector3(lockX, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
         StandingTrigger(o, 2f, 2.6f);
-        var anchor = new EngineObject("widget anchor", o)
-        {
-            LocalPosition = new Vector3(0f, 2.3f, 0f),
-        }.AddComponent<SceneWidgetAnchor>();
-        anchor.type = SceneWidgetManager.Type.Use;
+        var anchor = UseAnchor(o, new Vector3(0f, 2.3f, 0f));
         var plate = new ShapeBuilder(Rng);
         new BevelledBlock
         {

@@ -111,11 +111,7 @@ public sealed partial class SceneBuilder
 
         var cageLock = Place("cage lock", new Vector3(x - 1.3f, y, 0f), StandardLayers.Trigger);
         StandingTrigger(cageLock, 1.6f, 2.6f);
-        var lockAnchor = new EngineObject("widget anchor", cageLock)
-        {
-            LocalPosition = new Vector3(0f, 2.6f, 0f),
-        }.AddComponent<SceneWidgetAnchor>();
-        lockAnchor.type = SceneWidgetManager.Type.Use;
+        var lockAnchor = UseAnchor(cageLock, new Vector3(0f, 2.6f, 0f));
         var opener = cageLock.AddComponent<CutsceneTriggerInteractableObject>();
         opener.widgetAnchor = lockAnchor;
         opener.widgetLabelIdentifier = "INTERACT_UNLOCK";
@@ -165,11 +161,7 @@ public sealed partial class SceneBuilder
     {
         var o = Place("monastery key", new Vector3(x, y, 0f), StandardLayers.Trigger);
         StandingTrigger(o, 1.6f, 2.4f);
-        var anchor = new EngineObject("widget anchor", o)
-        {
-            LocalPosition = new Vector3(0f, 1.8f, 0f),
-        }.AddComponent<SceneWidgetAnchor>();
-        anchor.type = SceneWidgetManager.Type.Use;
+        var anchor = UseAnchor(o, new Vector3(0f, 1.8f, 0f));
         var model = new EngineObject("key", o) { LocalPosition = new Vector3(0f, 0.6f, 0.3f) };
         var shape = new ShapeBuilder(Rng);
         new BevelledBlock
@@ -217,11 +209,7 @@ public sealed partial class SceneBuilder
     {
         var o = Place("return statue", new Vector3(x, y, 0f), StandardLayers.Trigger);
         StandingTrigger(o, 2f, 2.8f);
-        var anchor = new EngineObject("widget anchor", o)
-        {
-            LocalPosition = new Vector3(0f, 2.7f, 0f),
-        }.AddComponent<SceneWidgetAnchor>();
-        anchor.type = SceneWidgetManager.Type.Use;
+        var anchor = UseAnchor(o, new Vector3(0f, 2.7f, 0f));
         var shape = new ShapeBuilder(Rng);
         new BevelledBlock
         {

@@ -115,11 +115,7 @@ public sealed partial class SceneBuilder
         var o = Place($"book {gameState}", new Vector3(x, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
         StandingTrigger(o, 2.2f, 2.4f);
-        var anchor = new EngineObject("widget anchor", o)
-        {
-            LocalPosition = new Vector3(0f, 2.2f, 0f),
-        }.AddComponent<SceneWidgetAnchor>();
-        anchor.type = SceneWidgetManager.Type.Use;
+        var anchor = UseAnchor(o, new Vector3(0f, 2.2f, 0f));
 
         var lectern = new ShapeBuilder(Rng);
         new BevelledBlock

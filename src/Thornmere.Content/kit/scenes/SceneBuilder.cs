@@ -1,5 +1,6 @@
 using Thornmere.Core;
 using Thornmere.Levels;
+using Thornmere.UI;
 
 namespace Thornmere.Content.Kit;
 
@@ -133,6 +134,14 @@ public sealed partial class SceneBuilder
         foreach (var c in sceneName.ToString())
             hash = (hash ^ c) * 1099511628211UL;
         return hash;
+    }
+
+    /// <summary>The anchor at <paramref name="at"/> on <paramref name="o"/> where the prompt to use it shows.</summary>
+    private static SceneWidgetAnchor UseAnchor(EngineObject o, Vector3 at)
+    {
+        var anchor = new EngineObject("widget anchor", o) { LocalPosition = at }.AddComponent<SceneWidgetAnchor>();
+        anchor.type = SceneWidgetManager.Type.Use;
+        return anchor;
     }
 
     /// <summary>A child object of the root, placed in the play plane.</summary>
