@@ -109,7 +109,9 @@ public sealed class FrameTests : EngineTest
         var position = ObjectProperties.LocalPosition;
         for (var i = 0; i < 100; i++)
             Tween.Start(root.GetChild(i), position, new Vector3(i, 0, 0), 1_000f);
-        Frame(3);
+        // Enough frames first for every list to reach its size and every path to have run once, so that only the
+        // steady frame is measured.
+        Frame(60);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         Frame(10);
