@@ -17,8 +17,8 @@ namespace Thornmere.Workshop.Play;
 /// ward pays a burn on the hero with energy and lights the blade blue, and the earth-shatter ring's slam throws a
 /// shock wave that starts behind the impact and runs forwards along the ground. Then, against monsters brought for
 /// them: the witch's watch slows the monsters after a roll from a blow, the blood ring wins back the health of a blow
-/// with the hero's own, the seeker's stone flies the hero at a far monster, and the leech ring's critical blows give
-/// energy back.
+/// with the hero's own, the seeker's stone flies the hero at a far monster, the leech ring's critical blows give
+/// energy back, and under the whirl charm a flurry follows the sword's charged strike.
 /// </summary>
 internal sealed class TrinketsRoute : Route
 {
@@ -49,6 +49,12 @@ internal sealed class TrinketsRoute : Route
 
     /// <summary>Frames in which a blow's damage stays restorable under the blood ring at level 1: 2.5 s, and some.</summary>
     private const int RestorableFrames = 160;
+
+    /// <summary>Energy for the charged strike and a flurry after it.</summary>
+    private const float WhirlEnergy = 1.2f;
+
+    /// <summary>Presses of the light attack allowed for a flurry to follow the strike.</summary>
+    private const int FlurryFrames = 30;
 
     /// <summary>Frames within which a roll begins and the watch answers it.</summary>
     private const int DodgeFrames = 12;
@@ -90,6 +96,54 @@ internal sealed class TrinketsRoute : Route
             yield return wait;
         foreach (var wait in BlueLeechRing(player))
             yield return wait;
+        foreach (var wait in Whirl(player))
+            yield return wait;
+    }
+
+    /// <summary>
+    /// The whirl charm: after the sword's charged strike a light blow follows as a flurry at a tenth of the energy.
+    /// The energy past the bangle's charge comes from the leech ring's critical blows, worn with it.
+    /// </summary>
+    private static IEnumerable<RouteWait> Whirl(RoutePlayer player)
+    {
+        var hero = Wear(player, TrinketTemplateName.PowerAttackFlurry, TrinketTemplateName.BlueLeechRing);
+        foreach (
+            var wait in new ScriptedHero(player).FightNear(
+                atMostFrames: EarnFrames,
+                until: () => hero.health.stamina >= WhirlEnergy
+            )
+        )
+            yield return wait;
+        RoutePlayer.Expect(
+            hero.health.stamina >= WhirlEnergy,
+            $"the fight gathered only {hero.health.stamina:0.00} energy for a strike and its flurry"
+        );
+        yield return RouteWait.Until(
+            "the last blow to end",
+            () => hero.actionController.currentAction is not { isFinished: false },
+            90
+        );
+        player.Hold(Key.K);
+        yield return RouteWait.Until("the strike's prepare to begin", () => Current(player).Contains("prepare"), 10);
+        yield return RouteWait.For(HoldFrames);
+        player.Let(Key.K);
+        yield return RouteWait.Until(
+            "the strike to follow the prepare",
+            () => Current(player).StartsWith("ability_sword_") && !Current(player).Contains("prepare"),
+            20
+        );
+        var strike = Current(player);
+        var frames = 0;
+        while (!Current(player).Contains("flurry"))
+        {
+            RoutePlayer.Expect(++frames < FlurryFrames, $"no flurry followed the strike {strike}");
+            player.Tap(Key.J);
+            yield return RouteWait.For(2);
+        }
+        var cost = hero.actionController.currentAction?.energyCost ?? 0f;
+        RoutePlayer.Expect(MathF.Abs(cost - 0.1f) < 1e-4f, $"the flurry is priced at {cost:0.00} energy, not 0.1");
+        yield return RouteWait.For(6);
+        player.Picture("PowerAttackFlurry");
     }
 
     /// <summary>
@@ -498,7 +552,7 @@ internal sealed class TrinketsRoute : Route
     /// Owns the trinket and wears it, with the bangle that brings the energy back, as the inventory does: the
     /// records join the equipment, their ids become the ones equipped, and the player puts the trinkets on again.
     /// </summary>
-    private static PlayerEntity Wear(RoutePlayer player, TrinketTemplateName trinket)
+    private static PlayerEntity Wear(RoutePlayer player, TrinketTemplateName trinket, params TrinketTemplateName[] more)
     {
         var equipment = PersistenceManager.instance?.character?.equipment;
         RoutePlayer.Expect(equipment is not null, "there is no active character");
@@ -506,6 +560,7 @@ internal sealed class TrinketsRoute : Route
         [
             Own(equipment, TrinketTemplateName.EnergyTrinket).id!,
             Own(equipment, trinket).id!,
+            .. more.Select(other => Own(equipment, other).id!),
         ];
         var level = LevelController.instance!.player;
         level.EquipTrinkets();
