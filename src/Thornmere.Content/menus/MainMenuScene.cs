@@ -358,6 +358,11 @@ public static class MainMenuScene
         var card = Area(parent, name, at, 250, 330);
         var glass = InterfaceKit.Glass(card.Object, 250, 330, Vector2.Zero, 1);
         OnClick(glass, title, method);
+        // A shade under the glass, so that the hero set aside at half strength still reads over the lit backdrop.
+        var shade = Widget<SpriteWidget>(card.Object, "Shade", 242, 322);
+        shade.Atlas = InterfaceSkin.Atlas;
+        shade.SpriteName = InterfaceSkin.ShadeSprite;
+        shade.Depth = 0;
         var portrait = Widget<TextureWidget>(card.Object, "Portrait", 150, 188, new Vector2(0, 52));
         portrait.Texture = crest;
         portrait.Depth = 2;

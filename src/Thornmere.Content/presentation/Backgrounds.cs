@@ -25,6 +25,7 @@ public static class Backgrounds
     private static Background? dusk;
     private static Background? afterglow;
     private static Background? nightfall;
+    private static Background? soot;
 
     /// <summary>The prologue's and the proving ground's night: a pale moon in a teal sky, with slow clouds.</summary>
     public static Background Moonlit =>
@@ -103,6 +104,25 @@ public static class Backgrounds
                 HaloStrength: 0.3f,
                 Clouds: 4,
                 Stars: 220
+            )
+        );
+
+    /// <summary>
+    /// The Dark world's sky: no sun through the soot, only the mines' furnace glow low along the horizon under dense
+    /// bands of smoke, and no stars.
+    /// </summary>
+    public static Background Soot =>
+        soot ??= Create(
+            "soot sky",
+            new SkyPicture(
+                Seed: 0x5007,
+                DiscAt: new(0.62f, 0.3f),
+                DiscRadius: 0.004f,
+                Disc: new(0.9f, 0.4f, 0.2f),
+                Halo: new(0.78f, 0.27f, 0.14f),
+                HaloStrength: 0.62f,
+                Clouds: 12,
+                Stars: 0
             )
         );
 

@@ -65,6 +65,13 @@ internal static class WorldLooks
                 new(0.62f, 0.68f, 0.95f, 1f),
                 0.02f
             ),
+            // The refuge is cut into the hill under the burg: a mossy dark, warm only at its lanterns.
+            SceneName.Zeriv_Merchant => Preset(
+                "ZerivRefuge",
+                new(0.12f, 0.16f, 0.12f, 1f),
+                new(0.78f, 0.86f, 0.62f, 1f),
+                0.028f
+            ),
             // Under the monastery the dusk gives way to a close, smoky dark lit only by fire.
             SceneName.Zeriv_Inside11 => Preset(
                 "ZerivCrypt",
