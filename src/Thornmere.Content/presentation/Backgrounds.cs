@@ -65,7 +65,7 @@ public static class Backgrounds
             "dusk sky",
             new SkyPicture(
                 Seed: 0xd05c,
-                DiscAt: new(0.6f, 0.47f),
+                DiscAt: new(0.6f, 0.6f),
                 DiscRadius: 0.075f,
                 Disc: new(1f, 0.72f, 0.42f),
                 Halo: new(0.95f, 0.58f, 0.34f),
