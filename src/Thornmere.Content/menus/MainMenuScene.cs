@@ -41,6 +41,9 @@ public static class MainMenuScene
     private const int CardWidth = 440;
     private const int CardHeight = 330;
 
+    /// <summary>The night-blue shade under a hero's glass, nearly opaque, so that the card holds at half strength.</summary>
+    private static readonly Colour CardShade = new(0.03f, 0.04f, 0.06f, 0.86f);
+
     private static readonly Colour NewGamePlusGold = new(1f, 0.82f, 0.5f, 1f);
 
     public static void Build(Scene scene)
@@ -361,7 +364,8 @@ public static class MainMenuScene
         // A shade under the glass, so that the hero set aside at half strength still reads over the lit backdrop.
         var shade = Widget<SpriteWidget>(card.Object, "Shade", 242, 322);
         shade.Atlas = InterfaceSkin.Atlas;
-        shade.SpriteName = InterfaceSkin.ShadeSprite;
+        shade.SpriteName = InterfaceSkin.FillSprite;
+        shade.Colour = CardShade;
         shade.Depth = 0;
         var portrait = Widget<TextureWidget>(card.Object, "Portrait", 150, 188, new Vector2(0, 52));
         portrait.Texture = crest;
