@@ -26,6 +26,7 @@ public static class Backgrounds
     private static Background? afterglow;
     private static Background? nightfall;
     private static Background? soot;
+    private static Background? harvestMoon;
 
     /// <summary>The prologue's and the proving ground's night: a pale moon in a teal sky, with slow clouds.</summary>
     public static Background Moonlit =>
@@ -123,6 +124,22 @@ public static class Backgrounds
                 HaloStrength: 0.62f,
                 Clouds: 12,
                 Stars: 0
+            )
+        );
+
+    /// <summary>The refuge's night: a full moon, large and golden, low over the hill, in a mossy haze.</summary>
+    public static Background HarvestMoon =>
+        harvestMoon ??= Create(
+            "harvest moon sky",
+            new SkyPicture(
+                Seed: 0x4a27,
+                DiscAt: new(0.45f, 0.63f),
+                DiscRadius: 0.062f,
+                Disc: new(0.98f, 0.86f, 0.6f),
+                Halo: new(0.56f, 0.6f, 0.42f),
+                HaloStrength: 0.38f,
+                Clouds: 3,
+                Stars: 140
             )
         );
 

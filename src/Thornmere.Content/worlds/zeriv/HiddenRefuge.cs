@@ -44,7 +44,7 @@ internal static class HiddenRefuge
     public static void Extend(SceneBuilder scene)
     {
         if (scene.Controller is { } controller)
-            controller.background = Backgrounds.Nightfall;
+            controller.background = Backgrounds.HarvestMoon;
         foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(29.5f, 4.6f), (40f, 4.1f), (46.5f, 4.8f)])
             scene.Fire(new Vector3(x, y, 1.6f), 0.45f);
         scene.Dress(Dress);
