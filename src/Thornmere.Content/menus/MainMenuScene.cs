@@ -362,7 +362,7 @@ public static class MainMenuScene
         var glass = InterfaceKit.Glass(card.Object, 250, 330, Vector2.Zero, 1);
         OnClick(glass, title, method);
         // A shade under the glass, so that the hero set aside at half strength still reads over the lit backdrop.
-        var shade = Widget<SpriteWidget>(card.Object, "Shade", 242, 322);
+        var shade = Widget<SpriteWidget>(card.Object, "Shade", 230, 310);
         shade.Atlas = InterfaceSkin.Atlas;
         shade.SpriteName = InterfaceSkin.FillSprite;
         shade.Colour = CardShade;
