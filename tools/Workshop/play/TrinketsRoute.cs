@@ -78,7 +78,15 @@ internal sealed class TrinketsRoute : Route
         foreach (var wait in new ScriptedHero(player).FightNear(atMostFrames: EarnFrames, until: Charged))
             yield return wait;
         RoutePlayer.Expect(Charged(), "no dodge of the fight charged the blade with lightning");
-        yield return RouteWait.For(8);
+        yield return RouteWait.Until(
+            "the dodge to end",
+            () =>
+                hero.actionController.currentAction is not GenericEntityAction dodge
+                || !hero.dodgeActions.Contains(dodge)
+                || dodge.isFinished,
+            60
+        );
+        yield return RouteWait.For(4);
         player.Picture("BonusDamageAfterDodge");
         // The fight goes on; the lightning leaves 4 s of the hero's time after the last dodge in time.
         foreach (var wait in new ScriptedHero(player).FightNear(atMostFrames: EarnFrames, until: () => !Charged()))
