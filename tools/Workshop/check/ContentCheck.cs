@@ -24,6 +24,9 @@ internal sealed class ContentCheck
     private readonly List<LogEntry> logged = [];
     private readonly List<(string Name, EngineObject Template)> templates = [];
 
+    /// <summary>What the scenes pay, noted as each is loaded.</summary>
+    public EssenceLedger Ledger { get; } = new();
+
     public ContentCheck()
     {
         treeRules =
@@ -163,6 +166,7 @@ internal sealed class ContentCheck
         {
             Progress?.WriteLine($"scene {name}: {TreeWalk.Objects(scene.Roots).Count()} objects");
             RunTreeRules($"scene {name}", scene.Roots, findings);
+            Ledger.Survey(name, scene.Roots);
         }
         else
             Progress?.WriteLine($"scene {name}: not loaded after {SceneFrames} frames");
@@ -215,7 +219,7 @@ internal sealed class ContentCheck
     }
 
     /// <summary>The headless game the check runs in: a scratch data folder and the game's content.</summary>
-    public static int CheckAll(TextWriter output, bool verbose)
+    public static int CheckAll(TextWriter output, bool verbose, bool essencePerScene = false)
     {
         using var dataFolder = DataFolder.Open(null, directStart: true);
         PersistenceManager.applicationDataPath = dataFolder.Path;
@@ -225,8 +229,11 @@ internal sealed class ContentCheck
         var host = new HeadlessHost();
         FrameLoop.Host = host;
         findings.AddRange(check.Run(host));
+        var ledger = check.Collect("the essence ledger", findings, () => check.Ledger.Walk());
         foreach (var finding in findings)
             output.WriteLine(finding);
+        foreach (var line in EssenceLedger.Lines(ledger ?? [], perScene: essencePerScene))
+            output.WriteLine(line);
         output.WriteLine(
             $"check: {check.AssetsChecked} assets and {check.ScenesChecked} scenes, {findings.Count} fault{(findings.Count == 1 ? "" : "s")}"
         );
