@@ -18,6 +18,7 @@ internal sealed class ContentCheck
     private const int SceneFrames = 2;
 
     private readonly RequiredReferenceRule references = new();
+    private readonly ReachRule reach = new();
     private readonly List<ITreeRule> treeRules;
     private readonly UnboundComboMethodRule unboundComboMethods = new();
     private readonly List<IAssetRule> assetRules;
@@ -41,6 +42,7 @@ internal sealed class ContentCheck
             new StunExitRule(),
             new ComboRule(),
             new TetherTextureRule(),
+            reach,
             unboundComboMethods,
         ];
         assetRules = [new TextKeyRule(), unboundComboMethods];
@@ -234,6 +236,10 @@ internal sealed class ContentCheck
             output.WriteLine(finding);
         foreach (var line in EssenceLedger.Lines(ledger ?? [], perScene: essencePerScene))
             output.WriteLine(line);
+        output.WriteLine(
+            $"reach: {check.reach.Reached} of the {check.reach.Treasures} chests and piles that the map counts in "
+                + $"{check.reach.ScenesWithTreasure} scenes can be reached from their scenes' entries"
+        );
         output.WriteLine(
             $"check: {check.AssetsChecked} assets and {check.ScenesChecked} scenes, {findings.Count} fault{(findings.Count == 1 ? "" : "s")}"
         );

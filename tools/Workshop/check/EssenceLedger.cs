@@ -19,6 +19,8 @@ internal sealed class EssenceLedger
     /// <summary>Draws per treasure and per spawn area over which the random choices are averaged.</summary>
     private const int Draws = 400;
 
+    private const ulong LedgerSeed = 17;
+
     /// <summary>The least essence that a kill gives, whatever the formula says.</summary>
     private const int MinimumKillEssence = 5;
 
@@ -54,6 +56,8 @@ internal sealed class EssenceLedger
     /// <summary>Walks the campaign's acts; the lines it writes are the ledger.</summary>
     public List<(string Act, List<SceneTakings> Scenes)> Walk()
     {
+        // The same draws every time, so that a change in the ledger is a change in the content.
+        Rng.SeedShared(LedgerSeed);
         var generator = LootTables.Generator();
         var result = new List<(string, List<SceneTakings>)>();
         var heroLevel = 1;
