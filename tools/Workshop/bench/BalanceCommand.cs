@@ -11,7 +11,7 @@ using Key = Quillmoor.Input.Key;
 namespace Thornmere.Workshop.Bench;
 
 /// <summary>
-/// <c>balance [KIND ...]</c>: real fights on the proving ground's second floor, one monster at a time, each at the
+/// <c>balance [--seed N] [KIND ...]</c>: real fights on the proving ground's second floor, one monster at a time, each at the
 /// level of the scene that it guards and against a hero of that level, as a player who levels at every rest has
 /// made him (vigour and savagery by turns) with the blade and armour that the fragment's way has given him by then.
 /// The hero walks up and swings his light chain; the table gives the light hits that felled the monster and the
@@ -29,6 +29,11 @@ internal static class BalanceCommand
     private const float FloorY = 0f;
 
     private const int SwingInterval = 12;
+
+    /// <summary>Beyond this distance the hero dashes towards the monster, once in this many frames.</summary>
+    private const float DashDistance = 4f;
+
+    private const int DashInterval = 40;
     private const float StrikeDistance = 1.4f;
 
     /// <summary>Frames that one fight may take before it is given up: forty seconds.</summary>
@@ -60,6 +65,8 @@ internal static class BalanceCommand
         new("BloatWarrior_Bow", 7, ItemTemplateName.SwordBastard, "burg"),
         new("Bloatling", 8, ItemTemplateName.SwordBastard, "crypt"),
         new("PixieMage", 8, ItemTemplateName.SwordBastard, "crypt"),
+        // Not ordinary, but the rift's arena casts the pixie's spells: its blows are looked at beside theirs.
+        new("FlamerTheFieryFlamePixie", 7, ItemTemplateName.SwordBastard, "rift's arena"),
     ];
 
     /// <summary>What one fight showed.</summary>
@@ -67,15 +74,19 @@ internal static class BalanceCommand
 
     public static int Run(string[] args)
     {
+        var seed = 1UL;
+        if (args is ["--seed", var given, .. var rest] && ulong.TryParse(given, CultureInfo.InvariantCulture, out seed))
+            args = rest;
         var cases = args.Length == 0 ? ActOne : ActOne.Where(c => args.Contains(c.Kind)).ToArray();
         if (cases.Length == 0)
         {
             Console.Error.WriteLine(
-                "usage: balance [KIND ...], the kinds among " + string.Join(", ", ActOne.Select(c => c.Kind).Distinct())
+                "usage: balance [--seed N] [KIND ...], the kinds among "
+                    + string.Join(", ", ActOne.Select(c => c.Kind).Distinct())
             );
             return 2;
         }
-        using var stage = new BenchStage(null, Scene);
+        using var stage = new BenchStage(null, Scene, seed);
         stage.StepUntil("the hero to stand in the level", () => BenchStage.Hero is not null, 1200);
         stage.StepUntil("the hero to land", () => BenchStage.Hero is { isOnGround: true }, 600);
         // The floor's own monsters wake in the first seconds; they go back to the pool before the first fight.
@@ -156,6 +167,9 @@ internal static class BalanceCommand
                     stage.Devices.Press(want);
                 held = want;
             }
+            // Far off, the hero dashes in as a player would under an archer's fire.
+            if (want != Key.None && MathF.Abs(dx) > DashDistance && frame % DashInterval == 0)
+                stage.Devices.Tap(Key.LeftShift);
             if (want == Key.None && frame % SwingInterval == 0)
             {
                 if ((dx < 0 ? -1 : 1) != hero.facingDirection)
