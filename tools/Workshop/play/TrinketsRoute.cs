@@ -177,7 +177,7 @@ internal sealed class TrinketsRoute : Route
         var cost = hero.actionController.currentAction?.energyCost ?? 0f;
         RoutePlayer.Expect(MathF.Abs(cost - 0.1f) < 1e-4f, $"the flurry is priced at {cost:0.00} energy, not 0.1");
         yield return RouteWait.For(6);
-        player.Picture("PowerAttackFlurry");
+        yield return player.Picture("PowerAttackFlurry");
     }
 
     /// <summary>
@@ -328,7 +328,7 @@ internal sealed class TrinketsRoute : Route
         var gap = MathF.Abs(target.Object.Position.X - hero.Object.Position.X);
         RoutePlayer.Expect(gap < 3f, $"the blink left the hero {gap:0.00} m from the monster");
         yield return RouteWait.For(6);
-        player.Picture("LaunchBlink-landed");
+        yield return player.Picture("LaunchBlink-landed");
     }
 
     /// <summary>The leech ring: a critical blow on the monster gives the energy of the ring back at once.</summary>
@@ -358,7 +358,7 @@ internal sealed class TrinketsRoute : Route
             yield return wait;
         RoutePlayer.Expect(gained > gain * 0.9f, $"no critical blow gave back the ring's {gain:0.00} energy");
         yield return RouteWait.For(4);
-        player.Picture("BlueLeechRing");
+        yield return player.Picture("BlueLeechRing");
     }
 
     /// <summary>A monster of the kind, made at the level and placed ahead of the hero, with the hero as its target.</summary>
@@ -397,7 +397,7 @@ internal sealed class TrinketsRoute : Route
         RoutePlayer.Expect(burn is not null, "the burning blow left no burn under the effigy");
         RoutePlayer.Expect(burn!.duration <= 0.76f, $"the burn lasts {burn.duration:0.00} s under the effigy");
         yield return RouteWait.For(8);
-        player.Picture("BurnResistance");
+        yield return player.Picture("BurnResistance");
     }
 
     /// <summary>The charm's dash keeps the hero untouchable until past its end.</summary>
@@ -421,7 +421,7 @@ internal sealed class TrinketsRoute : Route
             () => hero.dashActions.Contains(hero.actionController.currentAction!),
             12
         );
-        player.Picture("DodgyDash");
+        yield return player.Picture("DodgyDash");
     }
 
     /// <summary>The ring's modifier burns on the blade, and the fight goes on until a monster carries the status.</summary>
@@ -491,7 +491,7 @@ internal sealed class TrinketsRoute : Route
             hero.health.GetModifier(HealthModifier.Type.EnergyShield) == status && status.Object.ActiveInHierarchy,
             "the amulet's shield fell of itself"
         );
-        player.Picture("ManaShieldAmulet");
+        yield return player.Picture("ManaShieldAmulet");
     }
 
     /// <summary>A burning blow on the hero is paid with energy, and the blade takes the blue flame meanwhile.</summary>
