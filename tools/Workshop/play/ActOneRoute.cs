@@ -189,36 +189,61 @@ internal sealed class ActOneRoute : Route
             yield return wait;
     }
 
+    /// <summary>The monastery's cloister, the first hub with the merchant free.</summary>
+    internal const string Cloister = "Zeriv_WaypointInside02";
+
     /// <summary>
-    /// The monastery's cloister, the first hub with the merchant free: the forge is lit, the merchant and the forge
-    /// each sell one thing, the map carries the hero to the lowlands' waypoint and back, and the game is quit to the
-    /// title and continued.
+    /// The cloister: the forge is lit, the merchant and the forge each sell one thing, the map carries the hero to
+    /// the lowlands' waypoint and back, and the game is quit to the title and continued.
     /// </summary>
     private static IEnumerable<RouteWait> MonasteryHub(ScriptedHero hero)
     {
-        var player = hero.Player;
-        const string cloister = "Zeriv_WaypointInside02";
-        yield return RouteWait.Until(
-            "the cloister's hub",
-            () => hero.SceneName == cloister && (hero.Free || hero.InCutscene),
-            SceneFrames
-        );
-        foreach (var wait in hero.TapThrough(() => hero.Free, "the forge's lighting", Key.E, 20, 60 * 90))
+        foreach (var wait in LightTheForge(hero))
             yield return wait;
-        player.Picture("cloister");
-        var hub = MonolithAreaController.instance;
-        RoutePlayer.Expect(hub?.merchant is not null, "the cloister's hub has no merchant");
-        RoutePlayer.Expect(hub!.forge is not null, "the cloister's hub has no forge");
-        foreach (var wait in HubVisit.BuyCheapest(hero, hub.merchant!.Object.Position.X + 0.8f, "the merchant"))
-            yield return wait;
-        foreach (var wait in HubVisit.BuyCheapest(hero, hub.forge!.Object.Position.X, "the forge"))
+        foreach (var wait in Shop(hero))
             yield return wait;
         foreach (var wait in HubVisit.TravelByMap(hero, "DemoLevelSide01", PrologueRoute.WaypointName))
             yield return wait;
-        player.Picture("travelled");
-        foreach (var wait in HubVisit.TravelByMap(hero, "ZerivLevel04", cloister))
+        hero.Player.Picture("travelled");
+        foreach (var wait in HubVisit.TravelByMap(hero, "ZerivLevel04", Cloister))
             yield return wait;
-        foreach (var wait in HubVisit.QuitAndContinue(hero, cloister))
+        foreach (var wait in HubVisit.QuitAndContinue(hero, Cloister))
+            yield return wait;
+    }
+
+    /// <summary>
+    /// Arrives in the cloister, where the merchant, freed, lights the forge on the hero's first visit; a save that
+    /// has met him there already finds it burning.
+    /// </summary>
+    internal static IEnumerable<RouteWait> LightTheForge(ScriptedHero hero, bool firstVisit = true)
+    {
+        yield return RouteWait.Until(
+            "the cloister's hub",
+            () => hero.SceneName == Cloister && (hero.Free || hero.InCutscene),
+            SceneFrames
+        );
+        RoutePlayer.Expect(
+            MonolithAreaController.instance?.forge is { isInteractionEnabled: var lit } && lit != firstVisit,
+            firstVisit ? "the forge burns before the merchant comes to it" : "the forge is cold though he has been here"
+        );
+        foreach (var wait in hero.TapThrough(() => hero.Free, "the forge's lighting", Key.E, 20, 60 * 90))
+            yield return wait;
+        RoutePlayer.Expect(
+            MonolithAreaController.instance?.forge is { isInteractionEnabled: true },
+            "the merchant's visit left the forge cold"
+        );
+        hero.Player.Picture("cloister");
+    }
+
+    /// <summary>The merchant and the forge of the hub the hero stands in each sell it the cheapest thing it can pay for.</summary>
+    internal static IEnumerable<RouteWait> Shop(ScriptedHero hero)
+    {
+        var hub = MonolithAreaController.instance;
+        RoutePlayer.Expect(hub?.merchant is not null, $"the hub in {hero.SceneName} has no merchant");
+        RoutePlayer.Expect(hub!.forge is not null, $"the hub in {hero.SceneName} has no forge");
+        foreach (var wait in HubVisit.BuyCheapest(hero, hub.merchant!.Object.Position.X + 0.8f, "the merchant"))
+            yield return wait;
+        foreach (var wait in HubVisit.BuyCheapest(hero, hub.forge!.Object.Position.X, "the forge"))
             yield return wait;
     }
 
@@ -248,7 +273,7 @@ internal sealed class ActOneRoute : Route
     /// <summary>Metres above or below the hero beyond which a foe stands on another floor.</summary>
     private const float FloorHeight = 1.5f;
 
-    private static Entities.Entity? FoeOnFloor(ScriptedHero hero, float reach)
+    internal static Entities.Entity? FoeOnFloor(ScriptedHero hero, float reach)
     {
         if (hero.Player.Hero is not { } h)
             return null;

@@ -28,7 +28,7 @@ internal static class Routes
 
     /// <summary>Routes that play by name but that <c>./test</c> leaves out while they cannot pass.</summary>
     public static IReadOnlyList<Route> NotYetPassing { get; } =
-    [new ZerivLowlandsRoute(), new ZerivMonasteryRoute(), new ActOneRoute()];
+    [new ZerivLowlandsRoute(), new ZerivMonasteryRoute(), new ActOneRoute(), new HubVisitRoute()];
 
     public static Route? Find(string name)
     {
