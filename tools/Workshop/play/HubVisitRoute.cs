@@ -62,7 +62,10 @@ internal sealed class HubVisitRoute : Route
         RoutePlayer.Expect(checkpoint is not null, "the vestibule has no checkpoint");
         foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint!))
             yield return wait;
-        var lockForDoor = RouteWorld.Find<LockForDoor>();
+        // The refuge's scene may linger while the vestibule settles; the lock wanted is the one by the oak door.
+        var lockForDoor = RouteWorld.Find<LockForDoor>(l =>
+            l.Object.ActiveInHierarchy && MathF.Abs(l.Object.Position.X - AbandonedVestibule.LockX) < 1f
+        );
         RoutePlayer.Expect(lockForDoor?.door is not null, "the vestibule has no locked door");
         foreach (var wait in hero.GoTo(lockForDoor!.Object.Position.X))
             yield return wait;
