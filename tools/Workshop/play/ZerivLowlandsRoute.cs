@@ -32,6 +32,9 @@ internal sealed class ZerivLowlandsRoute : Route
     /// <summary>Frames in which an area that the hero has woken brings all its monsters in.</summary>
     private const int SpawnFrames = 150;
 
+    /// <summary>Frames that the fight with the hunt and its elite may take.</summary>
+    private const int HuntFrames = 60 * 420;
+
     public override string Name => "zeriv-lowlands";
 
     public override string Scene => Gate;
@@ -255,9 +258,12 @@ internal sealed class ZerivLowlandsRoute : Route
         );
         foreach (var wait in hero.GoTo(28f, 1.5f))
             yield return wait;
-        foreach (var wait in hero.FightNear(reach: 20f))
-            yield return wait;
+        // The hunt steps out of the dark before it fights.
+        yield return RouteWait.Until("the hunt to wake", () => hero.NearestFoe(20f) is not null, SpawnFrames * 2);
         player.Picture("hunt");
+        // Heidhal holds out long, and the fight with him is given the time.
+        foreach (var wait in hero.FightNear(reach: 20f, atMostFrames: HuntFrames))
+            yield return wait;
         foreach (var wait in hero.FightNear(reach: 24f))
             yield return wait;
         foreach (var wait in hero.Leave(0f))
@@ -278,9 +284,14 @@ internal sealed class ZerivLowlandsRoute : Route
             yield return wait;
         foreach (var wait in hero.FightNear(reach: 24f))
             yield return wait;
+        // Off the stair's lowest step and on under the upper ones to the lock, which stands on the nave's floor.
         var lockForDoor = RouteWorld.Find<LockForDoor>()!;
-        foreach (var wait in hero.GoTo(lockForDoor.Object.Position.X))
+        foreach (var wait in hero.GoTo(lockForDoor.Object.Position.X, stepDown: true))
             yield return wait;
+        RoutePlayer.Expect(
+            hero.Position.Y < 0.5f,
+            $"the hero came to the lock at {hero.Position}, off the nave's floor"
+        );
         var door = lockForDoor.door!;
         foreach (var wait in hero.Use(() => door.isOpen, "the blue lock", 900))
             yield return wait;
@@ -412,7 +423,9 @@ internal sealed class ZerivLowlandsRoute : Route
         while (!hero.InCutscene)
         {
             if (!walk.MoveNext())
-                throw new RouteFailure($"the hero reached x {x:0.0} and no cutscene took it over");
+                throw new RouteFailure(
+                    $"the hero reached x {x:0.0} and no cutscene took it over; cutscenes: {string.Join(", ", RouteWorld.FindAll<Cutscenes.StoryCutscene>().Select(c => $"{c.Object.Name} at x {c.Object.Position.X:0.0}{(c.Object.ActiveInHierarchy ? "" : ", off")}"))}"
+                );
             yield return walk.Current;
         }
         hero.ReleaseMoves();

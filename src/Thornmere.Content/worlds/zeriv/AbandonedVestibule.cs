@@ -85,6 +85,8 @@ internal static class AbandonedVestibule
             LowlandsMonsters.SetType,
             MonsterType.Melee | MonsterType.Ranged
         );
+        // The fallen pillar stands across the nave's fight: walkers jump it, or they would wait behind it for ever.
+        scene.NavigationMarker("fallen pillar", new Rect(29f, 0f, 2f, 1.4f), dangerous: false);
         Chests.Place(scene, ChestIndex, ChestX, Balcony);
         scene.Signpost(SignpostX, 0f, rightPortal: 1, leftPortal: 0);
         scene.LockedDoor(DoorIndex, LockX, DoorX, 0f, QuestItemName.Key_Blue, "ITEM_KEY_BLUE");
