@@ -120,7 +120,7 @@ internal sealed class HubVisitRoute : Route
             yield return wait;
         var level = HubVisit.Level();
         // One level, so that the rest pays for the merchant's and the forge's wares.
-        foreach (var wait in HubVisit.RestAndLevel(hero, RouteWorld.Find<Checkpoint>()!, mostLevels: 1))
+        foreach (var wait in HubVisit.RestAndLevel(hero, RouteWorld.Find<Checkpoint>()!, upTo: level + 1))
             yield return wait;
         RoutePlayer.Expect(HubVisit.Level() > level, $"resting bought no level with {HubVisit.Essence()} essence");
         foreach (var wait in WalkOn(hero, 1f))
