@@ -42,7 +42,6 @@ internal sealed class ActOneRoute : Route
     {
         var hero = new ScriptedHero(player);
         deaths = 0;
-        player.GathersLoot = true;
         var stages = new (string Name, Func<IEnumerable<RouteWait>> Run)[]
         {
             ("prologue", () => new PrologueFragmentRoute().Play(player)),
@@ -60,6 +59,8 @@ internal sealed class ActOneRoute : Route
             var start = player.Frame;
             if (name == "lowlands waypoint")
                 actStart = start;
+            // The prologue's duel is fought as its own route fights it; from the act on, the fallen's essence is swept up.
+            player.GathersLoot = name != "prologue";
             Console.WriteLine($"stage: {name} begins at frame {start}");
             foreach (var wait in run())
                 yield return wait;

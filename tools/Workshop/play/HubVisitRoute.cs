@@ -1,4 +1,5 @@
 using Thornmere.Content.Worlds;
+using Thornmere.Entities;
 using Thornmere.Levels;
 using Thornmere.Players;
 using Thornmere.Saves;
@@ -67,8 +68,24 @@ internal sealed class HubVisitRoute : Route
             l.Object.ActiveInHierarchy && MathF.Abs(l.Object.Position.X - AbandonedVestibule.LockX) < 1f
         );
         RoutePlayer.Expect(lockForDoor?.door is not null, "the vestibule has no locked door");
-        foreach (var wait in hero.GoTo(lockForDoor!.Object.Position.X))
+        // Up onto the stair's lower flight and off its end with no jump, down to the door; stepping off, the hero
+        // catches the upper flight's edge and hangs there until it pushes away from it.
+        foreach (var wait in hero.GoTo(50f, 1.4f))
             yield return wait;
+        for (var tries = 0; ; tries++)
+        {
+            using (var walk = hero.GoTo(lockForDoor!.Object.Position.X, stepDown: true).GetEnumerator())
+                while (!Hanging(hero) && walk.MoveNext())
+                    yield return walk.Current;
+            if (!Hanging(hero))
+                break;
+            if (tries == 3)
+                throw new RouteFailure("the hero hangs on the stair's upper flight and cannot let go");
+            hero.Hands.Steer(-1);
+            yield return RouteWait.Until("the hero to let go", () => !Hanging(hero), 60);
+            hero.Hands.Steer(0);
+            yield return RouteWait.Until("the hero to land by the door", () => hero.Hero.isOnGround, 120);
+        }
         foreach (var wait in hero.Use(() => lockForDoor.door!.isOpen, "the blue lock", 900))
             yield return wait;
         foreach (var wait in hero.Leave(AbandonedVestibule.Length - 1f))
@@ -173,4 +190,7 @@ internal sealed class HubVisitRoute : Route
             yield return RouteWait.For(30);
         }
     }
+
+    private static bool Hanging(ScriptedHero hero) =>
+        hero.Player.Hero?.movementController is WalkingEntityMovementController { isHoldingGrabPoint: true };
 }
