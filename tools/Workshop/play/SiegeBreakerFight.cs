@@ -59,7 +59,7 @@ internal static class SiegeBreakerFight
             {
                 // The hook is drawn back for the throw and the boss stands committed to it: over its shield, so that
                 // the hook flies out ahead and its back lies open for the whole throw.
-                if (MathF.Abs(boss.Object.Position.X - hero.Position.X) < VaultFrom && hero.Hero.isOnGround)
+                if (MathF.Abs(boss.Object.Position.X - hero.Position.X) < HookVaultFrom && hero.Hero.isOnGround)
                 {
                     foreach (var wait in Vault(hero, boss))
                         yield return wait;
@@ -139,6 +139,9 @@ internal static class SiegeBreakerFight
 
     /// <summary>Metres in front of the shield from which the hero leaps over the boss to its open back.</summary>
     private const float VaultFrom = 3.2f;
+
+    /// <summary>Metres from which the hero leaps while the hook is drawn back: the leap must clear it before the throw.</summary>
+    private const float HookVaultFrom = 4.6f;
 
     private const int VaultJumpFrames = 16;
     private const int VaultFrames = 60;
