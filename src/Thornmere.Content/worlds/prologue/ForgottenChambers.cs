@@ -17,7 +17,7 @@ namespace Thornmere.Content.Worlds;
 /// <remarks>
 /// Left to right, ground height in brackets: portal 0 at x 2 (0), the waypoint mark at x 6, the hall, the arena
 /// from x 12 to 36 with the rift at x 30, the gate at x 38 and the fragment's alcove up to x 46, with the fragment at
-/// x 42.5 and the winner's essence on the way to it at x 40.4.
+/// x 42.5 and the winner's essence at its foot, x 41.7, where the hero stands to take it.
 /// </remarks>
 internal static class ForgottenChambers
 {
@@ -37,7 +37,7 @@ internal static class ForgottenChambers
     /// The winner's reward beside the fragment: essence enough to take a new hero from level 1 to level 5, so that
     /// the fragment's way reaches Zeriv as strong as the rift's gift.
     /// </summary>
-    public static readonly Vector2 EssenceAt = new(40.4f, 0f);
+    public static readonly Vector2 EssenceAt = new(41.7f, 0f);
 
     public const int EssenceIndex = 0;
 
@@ -83,7 +83,6 @@ internal static class ForgottenChambers
         scene.Brazier(20f, 0f);
         scene.Brazier(36.8f, 0f);
         scene.MonolithFragment(WorldName.Tutorial, FragmentAt.X, FragmentAt.Y);
-        ZerivLoot.PlacePile(scene, EssenceIndex, EssenceAt.X, EssenceAt.Y);
         scene.Dress(Dress);
     }
 
@@ -113,8 +112,12 @@ internal static class ForgottenChambers
         portal.Object.SetActive(true);
 
         var gate = scene.Gate(1, GateX, 0f);
+        // The winner's essence shows when the gate opens, and not while the duel is fought.
+        var essence = ZerivLoot.PlacePile(scene, EssenceIndex, EssenceAt.X, EssenceAt.Y)!;
+        essence.SetActive(false);
         var opener = new EngineObject("fragment gate opener", scene.Root);
         var script = PrologueMechanisms.OpenGateScript(opener, gate);
+        script.enableObjects = [essence];
         arena.finishScript = script.Execute;
         scene.MonolithFragment(FragmentAt.X, FragmentAt.Y, WorldName.Tutorial);
     }

@@ -46,12 +46,13 @@ internal static class ZerivLoot
 
     /// <summary>
     /// A medium pile resting on the ground at (x, y), saved under the index; the level hands it its loot. Once taken
-    /// it stays taken. It glows as essence, or as fragments when it holds them.
+    /// it stays taken. It glows as essence, or as fragments when it holds them. The pile's object is given back, so
+    /// that a script may bring it out.
     /// </summary>
-    public static void PlacePile(SceneBuilder scene, int lootIndex, float x, float y, bool fragments = false)
+    public static EngineObject? PlacePile(SceneBuilder scene, int lootIndex, float x, float y, bool fragments = false)
     {
         if (!scene.Builds)
-            return;
+            return null;
         var template = fragments ? LootPiles.FragmentPile() : LootPiles.EssencePile();
         var o = EngineObject.Clone(template.Object, scene.Root);
         o.Name = $"{(fragments ? "fragment" : "essence")} pile {lootIndex}";
@@ -60,5 +61,6 @@ internal static class ZerivLoot
         pile.lootIndex = lootIndex;
         pile.lootType = TreasureBase.LootType.LootPileMedium;
         pile.serialized = true;
+        return o;
     }
 }
