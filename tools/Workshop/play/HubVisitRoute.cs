@@ -116,9 +116,10 @@ internal sealed class HubVisitRoute : Route
             yield return wait;
         var pile = RouteWorld.Find<LootPile>(p => p.lootIndex == HighlandsKeep.EssenceIndex);
         RoutePlayer.Expect(pile is not null, "the keep's rampart holds no essence");
+        // A pile is taken by walking into it.
+        var before = HubVisit.Essence();
         foreach (var wait in WalkOn(hero, HighlandsKeep.EssenceAt.X, HighlandsKeep.RampartY))
             yield return wait;
-        var before = HubVisit.Essence();
         foreach (var wait in hero.Use(() => pile!.collected, "the rampart's essence"))
             yield return wait;
         yield return RouteWait.Until("the essence to be counted", () => HubVisit.Essence() > before, 600);
