@@ -115,6 +115,9 @@ internal sealed class ActOneRoute : Route
             yield return wait;
         foreach (var wait in new ZerivOutside01Route().Play(player))
             yield return wait;
+        // The gatehouse's checkpoint is the act's first: what the road paid buys levels there.
+        foreach (var wait in HubVisit.RestAndLevel(hero, RouteWorld.Find<Checkpoint>()!))
+            yield return wait;
         foreach (var wait in WalkFighting(hero, HighlandsKeep.ChestX - 1f))
             yield return wait;
         var chest = RouteWorld.Find<TreasureChest>();
