@@ -147,6 +147,9 @@ internal sealed class ScriptedHero(RoutePlayer player)
         private int jumpHeld;
         private bool airJumped;
 
+        /// <summary>Whether the hero left the ground by a jump of its own, not by walking off an edge.</summary>
+        private bool leapt;
+
         /// <summary>Whether the jump key is held for a jump under way.</summary>
         public bool Jumping => jumpHeld > 0;
 
@@ -158,6 +161,7 @@ internal sealed class ScriptedHero(RoutePlayer player)
             if (hero.isOnGround)
             {
                 airJumped = false;
+                leapt = false;
                 var stopped = direction != 0 && speed < StuckSpeed && (!keepToFloor || WallAhead(at, direction));
                 stuck = stopped ? stuck + 1 : 0;
                 var gap = !keepToFloor && GapAhead(at, direction);
@@ -166,11 +170,13 @@ internal sealed class ScriptedHero(RoutePlayer player)
                     hands.Jump(true);
                     jumpHeld = 1;
                     stuck = 0;
+                    leapt = true;
                 }
             }
             else if (
                 !airJumped
                 && jumpHeld == 0
+                && (leapt || !keepToFloor)
                 && (hero.rigidbody?.Velocity.Y ?? 0f) < 0.5f
                 && (NeedsMoreHeight(at, direction, y) || !keepToFloor && GapAhead(at, direction))
             )
@@ -551,6 +557,9 @@ internal sealed class ScriptedHero(RoutePlayer player)
     /// <summary>Strikes of the air chain at a foe that hovers.</summary>
     private const int AirChainStrikes = 2;
 
+    /// <summary>Frames at most of the fall after the air chain.</summary>
+    private const int LandFrames = 120;
+
     /// <summary>Frames between two strikes of the air chain.</summary>
     private const int AirStrikeInterval = 8;
 
@@ -638,11 +647,13 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 yield return wait;
             yield return RouteWait.For(AirStrikeInterval);
         }
-        yield return RouteWait.Until(
-            "the hero to land after the air chain",
-            () => player.Hero is not PlayerEntity { isDead: false } h || h.isOnGround,
-            240
-        );
+        // Down again, or caught on a wall on the way, from where the fight goes on.
+        for (
+            var frame = 0;
+            frame < LandFrames && player.Hero is PlayerEntity { isDead: false, isOnGround: false };
+            frame++
+        )
+            yield return RouteWait.For(1);
     }
 
     /// <summary>Taps the button that advances speech and closes pop-ups until the condition holds.</summary>
@@ -911,11 +922,18 @@ internal sealed class ScriptedHero(RoutePlayer player)
         return WallAhead(at, direction);
     }
 
-    /// <summary>Whether the level stands in the way just ahead, at the height of the hero's knees.</summary>
+    /// <summary>Whether the level stands in the way just ahead, at the height of the hero's knees or of its head.</summary>
     private static bool WallAhead(Vector3 at, int direction) =>
-        direction != 0
-        && PhysicsWorld.Current.Raycast(
-            new Vector3(at.X, at.Y + 0.4f, 0f),
+        direction != 0 && (Blocked(at, direction, KneeHeight) || Blocked(at, direction, HeadHeight));
+
+    /// <summary>Metres over the feet at which the way ahead is felt for walls.</summary>
+    private const float KneeHeight = 0.4f;
+
+    private const float HeadHeight = 1.5f;
+
+    private static bool Blocked(Vector3 at, int direction, float height) =>
+        PhysicsWorld.Current.Raycast(
+            new Vector3(at.X, at.Y + height, 0f),
             new Vector3(direction, 0f, 0f),
             out _,
             0.9f,

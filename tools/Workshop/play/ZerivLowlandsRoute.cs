@@ -24,9 +24,6 @@ internal sealed class ZerivLowlandsRoute : Route
     private const string Burg = "Zeriv_Outside100";
     private const string Refuge = "Zeriv_Merchant";
 
-    /// <summary>Frames that the heavy strike's key is held, longer than its prepare, before it is let go.</summary>
-    private const int DashHoldFrames = 24;
-
     private const int DashFrames = 60;
 
     /// <summary>Frames in which an area that the hero has woken brings all its monsters in.</summary>
@@ -356,18 +353,11 @@ internal sealed class ZerivLowlandsRoute : Route
         template is { isArmor: false }
         && template.name.ToString() != PersistenceManager.instance?.character?.equipment?.primaryWeapon;
 
-    /// <summary>Turns to the side given, holds the heavy strike and lets it go: a dash.</summary>
+    /// <summary>The heavy strike towards the side given, by the device in hand: a dash.</summary>
     private static IEnumerable<RouteWait> Dash(ScriptedHero hero, int side)
     {
-        var player = hero.Player;
-        var move = side < 0 ? Key.A : Key.D;
-        player.Hold(move);
-        yield return RouteWait.For(4);
-        player.Hold(Key.K);
-        yield return RouteWait.For(DashHoldFrames);
-        player.Let(Key.K);
-        yield return RouteWait.For(4);
-        player.Let(move);
+        foreach (var wait in hero.Hands.Heavy(side, 0))
+            yield return wait;
         yield return RouteWait.For(DashFrames);
     }
 
