@@ -68,7 +68,7 @@ public static class ZerivBoss
     public static void Register()
     {
         // Lighter than its bulk suggests: its shield already turns most blows, so every blow that lands counts.
-        Kind(MonsterName.ZerivBoss, nameof(MonsterName.ZerivBoss), boss: true, size: 1.2f, health: 12f);
+        Kind(MonsterName.ZerivBoss, nameof(MonsterName.ZerivBoss), boss: true, size: 1.2f, health: 11f);
         Kind(MonsterName.ZerivBossMonster, MonsterTemplate);
         Kind(MonsterName.ZerivBossMonsterCorrupted, MonsterTemplate, elite: true);
         Kind(MonsterName.ZerivBossMonsterNGP, MonsterTemplate, ngp: true);
