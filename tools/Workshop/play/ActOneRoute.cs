@@ -239,15 +239,18 @@ internal sealed class ActOneRoute : Route
         hero.Player.Picture("cloister");
     }
 
-    /// <summary>The merchant and the forge of the hub the hero stands in each sell it the cheapest thing it can pay for.</summary>
+    /// <summary>
+    /// The forge and then the merchant of the hub the hero stands in each sell it the cheapest thing it can pay for:
+    /// the forge first, whose wares cost the more, so that what is left goes to the merchant.
+    /// </summary>
     internal static IEnumerable<RouteWait> Shop(ScriptedHero hero)
     {
         var hub = MonolithAreaController.instance;
         RoutePlayer.Expect(hub?.merchant is not null, $"the hub in {hero.SceneName} has no merchant");
         RoutePlayer.Expect(hub!.forge is not null, $"the hub in {hero.SceneName} has no forge");
-        foreach (var wait in HubVisit.BuyCheapest(hero, hub.merchant!.Object.Position.X + 0.8f, "the merchant"))
-            yield return wait;
         foreach (var wait in HubVisit.BuyCheapest(hero, hub.forge!.Object.Position.X, "the forge"))
+            yield return wait;
+        foreach (var wait in HubVisit.BuyCheapest(hero, hub.merchant!.Object.Position.X + 0.8f, "the merchant"))
             yield return wait;
     }
 
@@ -288,8 +291,28 @@ internal sealed class ActOneRoute : Route
                 m.behaviour is { Enabled: true }
                 && MathF.Abs(m.Object.Position.Y - at.Y) < FloorHeight
                 && MathF.Abs(m.Object.Position.X - at.X) < reach
+                && !WallBetween(at, m.Object.Position)
             )
             .MinBy(m => MathF.Abs(m.Object.Position.X - at.X));
+    }
+
+    /// <summary>
+    /// Whether a wall of the level stands between the hero's feet and a foe's on its floor, as the keep's stair block
+    /// does between the gatehouse and the yard: neither can walk to the other, and the foe is left for the walk that
+    /// goes over.
+    /// </summary>
+    private static bool WallBetween(System.Numerics.Vector3 hero, System.Numerics.Vector3 foe)
+    {
+        var dx = foe.X - hero.X;
+        return MathF.Abs(dx) > 0.1f
+            && PhysicsWorld.Current.Raycast(
+                new System.Numerics.Vector3(hero.X, hero.Y + 0.4f, 0f),
+                new System.Numerics.Vector3(MathF.Sign(dx), 0f, 0f),
+                out _,
+                MathF.Abs(dx),
+                1 << StandardLayers.Default,
+                TriggerHits.Ignore
+            );
     }
 
     /// <summary>Walks to x, stopping to fight whatever comes within reach on the hero's floor.</summary>

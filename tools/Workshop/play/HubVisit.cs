@@ -69,6 +69,10 @@ internal static class HubVisit
                 yield return wait;
             yield return RouteWait.For(30);
         }
+        if (Level() < upTo)
+            Console.WriteLine(
+                $"level: the next level costs {NextLevelPrice()} essence; the hero holds {Essence()} at level {Level()}"
+            );
         player.Tap(Key.Escape);
         yield return RouteWait.Until("the hero to stand up", () => hero.Free, MenuFrames);
         yield return RouteWait.For(20);
@@ -88,7 +92,18 @@ internal static class HubVisit
         yield return RouteWait.For(60);
         player.Picture($"at {shop}");
         var offer = Cheapest();
-        RoutePlayer.Expect(offer is not null, $"{shop} offers nothing that the hero can pay for");
+        if (offer is null)
+        {
+            var cheapest = Offers().MinBy(row => row.shopItem.cost);
+            RoutePlayer.Expect(cheapest is not null, $"{shop} offers nothing");
+            Console.WriteLine(
+                $"shop: {shop}'s cheapest offer, {cheapest!.title.Text}, costs {cheapest.shopItem.cost} "
+                    + $"{cheapest.shopItem.costResource}; the hero holds {Held(cheapest.shopItem.costResource)} and buys nothing"
+            );
+            foreach (var wait in CloseShop(hero, shop))
+                yield return wait;
+            yield break;
+        }
         var resource = offer!.shopItem.costResource;
         var before = Held(resource);
         var owned = Belongings();
@@ -109,7 +124,13 @@ internal static class HubVisit
         player.Picture($"paid at {shop}");
         yield return RouteWait.For(60);
         player.Picture($"bought at {shop}");
-        // A piece bought is shown on the reward page first; going back closes that, then the shop.
+        foreach (var wait in CloseShop(hero, shop))
+            yield return wait;
+    }
+
+    /// <summary>Goes back out of the shop, through the reward page that a piece bought is shown on first.</summary>
+    private static IEnumerable<RouteWait> CloseShop(ScriptedHero hero, string shop)
+    {
         foreach (
             var wait in hero.TapThrough(
                 () => hero.Free && LevelController.instance is not { paused: true },
@@ -244,15 +265,23 @@ internal static class HubVisit
     private static ShopCategory? Shop() => RouteWorld.Find<ShopCategory>(s => s.Object.ActiveInHierarchy);
 
     private static ShopListItem? Cheapest() =>
+        Offers().Where(row => row.shopItem.cost <= Held(row.shopItem.costResource)).MinBy(row => row.shopItem.cost);
+
+    /// <summary>The rows of the open shop that can be chosen, whatever they cost.</summary>
+    private static IEnumerable<ShopListItem> Offers() =>
         RouteWorld
             .FindAll<ShopListItem>()
-            .Where(row =>
-                row.Object.ActiveInHierarchy
-                && !row.selectionDisabled
-                && row.shopItem is { } item
-                && item.cost <= Held(item.costResource)
-            )
-            .MinBy(row => row.shopItem.cost);
+            .Where(row => row.Object.ActiveInHierarchy && !row.selectionDisabled && row.shopItem is not null);
+
+    private static int NextLevelPrice() =>
+        PersistenceManager.instance?.character?.stats is { } stats
+            ? new PlayerStats(
+                stats.strength,
+                stats.dexterity,
+                stats.magic,
+                stats.vitality
+            ).ExperienceRequiredForNextLevel()
+            : 0;
 
     private static int Held(ResourceName resource) =>
         PersistenceManager.instance?.character?.GetResource(resource) ?? 0;

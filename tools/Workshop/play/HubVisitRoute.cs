@@ -68,24 +68,28 @@ internal sealed class HubVisitRoute : Route
             l.Object.ActiveInHierarchy && MathF.Abs(l.Object.Position.X - AbandonedVestibule.LockX) < 1f
         );
         RoutePlayer.Expect(lockForDoor?.door is not null, "the vestibule has no locked door");
-        // Up onto the stair's lower flight and off its end with no jump, down to the door; stepping off, the hero
-        // catches the upper flight's edge and hangs there until it pushes away from it.
+        // Onto the stair's lowest step, which stands on the floor, and off its end with the stick let go, so that the
+        // hero drops straight to the floor instead of catching the next step's edge; on under the upper flights.
         foreach (var wait in hero.GoTo(50f, 1.4f))
             yield return wait;
-        for (var tries = 0; ; tries++)
+        hero.Hands.Steer(1);
+        yield return RouteWait.Until("the hero to step off the stair", () => !hero.Hero.isOnGround, 120);
+        hero.Hands.Steer(0);
+        yield return RouteWait.Until("the hero to land or hang", () => hero.Hero.isOnGround || Hanging(hero), 120);
+        // The next step's edge catches a hero that drops past it; pushing away from it lets go.
+        if (Hanging(hero))
         {
-            using (var walk = hero.GoTo(lockForDoor!.Object.Position.X, stepDown: true).GetEnumerator())
-                while (!Hanging(hero) && walk.MoveNext())
-                    yield return walk.Current;
-            if (!Hanging(hero))
-                break;
-            if (tries == 3)
-                throw new RouteFailure("the hero hangs on the stair's upper flight and cannot let go");
             hero.Hands.Steer(-1);
-            yield return RouteWait.Until("the hero to let go", () => !Hanging(hero), 60);
+            yield return RouteWait.Until("the hero to let go of the step", () => !Hanging(hero), 60);
             hero.Hands.Steer(0);
-            yield return RouteWait.Until("the hero to land by the door", () => hero.Hero.isOnGround, 120);
         }
+        yield return RouteWait.Until("the hero to land by the stair", () => hero.Hero.isOnGround, 120);
+        foreach (var wait in hero.GoTo(lockForDoor!.Object.Position.X, stepDown: true))
+            yield return wait;
+        RoutePlayer.Expect(
+            hero.Position.Y < 0.5f,
+            $"the hero came to the lock at {hero.Position}, off the nave's floor"
+        );
         foreach (var wait in hero.Use(() => lockForDoor.door!.isOpen, "the blue lock", 900))
             yield return wait;
         foreach (var wait in hero.Leave(AbandonedVestibule.Length - 1f))
@@ -136,11 +140,9 @@ internal sealed class HubVisitRoute : Route
         hero.Hands.Steer(0);
         foreach (var wait in WalkOn(hero, HighlandsKeep.CheckpointX + 1f))
             yield return wait;
-        var level = HubVisit.Level();
-        // One level, so that the rest pays for the merchant's and the forge's wares.
-        foreach (var wait in HubVisit.RestAndLevel(hero, RouteWorld.Find<Checkpoint>()!, upTo: level + 1))
+        // One level at most, if what the act has paid buys it, so that the rest is left for the merchant and the forge.
+        foreach (var wait in HubVisit.RestAndLevel(hero, RouteWorld.Find<Checkpoint>()!, upTo: HubVisit.Level() + 1))
             yield return wait;
-        RoutePlayer.Expect(HubVisit.Level() > level, $"resting bought no level with {HubVisit.Essence()} essence");
         foreach (var wait in WalkOn(hero, 1f))
         {
             if (hero.SceneName != HighlandsKeep.Scene.ToString() || ScriptedHero.Loading)
@@ -158,7 +160,7 @@ internal sealed class HubVisitRoute : Route
     }
 
     /// <summary>Walks to x, hearing out the cutscenes and fighting the foes on the hero's floor that it meets.</summary>
-    private static IEnumerable<RouteWait> WalkOn(ScriptedHero hero, float x, float? y = null)
+    internal static IEnumerable<RouteWait> WalkOn(ScriptedHero hero, float x, float? y = null)
     {
         while (true)
         {
