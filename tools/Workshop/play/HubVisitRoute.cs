@@ -160,7 +160,7 @@ internal sealed class HubVisitRoute : Route
     }
 
     /// <summary>Walks to x, hearing out the cutscenes and fighting the foes on the hero's floor that it meets.</summary>
-    internal static IEnumerable<RouteWait> WalkOn(ScriptedHero hero, float x, float? y = null)
+    private static IEnumerable<RouteWait> WalkOn(ScriptedHero hero, float x, float? y = null)
     {
         while (true)
         {

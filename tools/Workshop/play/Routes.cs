@@ -25,11 +25,12 @@ internal static class Routes
         new ZerivRefugeRoute(),
         new ChallengeRoute(),
         new ZerivMonasteryRoute(),
+        new HubVisitRoute(),
     ];
 
     /// <summary>Routes that play by name but that <c>./test</c> leaves out while they cannot pass.</summary>
     public static IReadOnlyList<Route> NotYetPassing { get; } =
-    [new ZerivLowlandsRoute(), new ActOneRoute(), new HubVisitRoute()];
+    [new ZerivLowlandsRoute(), new ActOneRoute()];
 
     public static Route? Find(string name)
     {
