@@ -395,10 +395,10 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 yield return RouteWait.For(2);
                 continue;
             }
-            if (attack is not null && distance < DangerReach)
+            if (attack is not null && (distance < DangerReach || !KeepsDistance(foe)))
             {
                 // A dash begins immune: taken just before the blow it clears the reach and the lunge behind it.
-                if (SecondsToStrike(attack) < DashLead)
+                if (distance < DangerReach && SecondsToStrike(attack) < DashLead)
                 {
                     hands.Steer(-MathF.Sign(dx));
                     foreach (var wait in hands.Dash())
@@ -407,13 +407,20 @@ internal sealed class ScriptedHero(RoutePlayer player)
                     yield return RouteWait.For(2);
                     continue;
                 }
-                // Never walk into a blow on its way; one already in reach may go on striking until the dash. A blow
-                // that cannot reach the hero where it stands is no reason to wait: a foe that keeps its distance is
-                // closed on.
+                // Never walk into a blow on its way; one already in reach may go on striking until the dash. The
+                // shot of a foe that keeps its distance is no reason to wait: it is closed on.
                 if (distance > StrikeReach)
                 {
                     hands.Steer(0);
                     legs.Tick();
+                    if (ShouldDrink(hero) && distance > DangerReach)
+                    {
+                        // Out of the blow's reach, the wait is the moment to drink.
+                        hands.Jump(false);
+                        foreach (var wait in hands.Drink())
+                            yield return wait;
+                        continue;
+                    }
                     yield return RouteWait.For(1);
                     continue;
                 }
@@ -521,14 +528,7 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 yield return RouteWait.For(1);
                 continue;
             }
-            // A chain ends in a heavy strike while energy is to spare, one point kept back for a guard.
             strikes = 0;
-            if (hero.health.stamina >= 2f * HeavyStrikeCost && CanStrikeHeavy(hero))
-            {
-                foreach (var wait in hands.Heavy(MathF.Sign(dx), 0))
-                    yield return wait;
-                nextStrike = player.Frame + StrikeInterval;
-            }
             // Hit and run: after a chain, clear out before the answer comes, unless the foe is still open. A guard
             // that the hero has no energy to break is worn down by chains without a pause, each blow chipping it.
             if (!defend || guarded || Open(foe))

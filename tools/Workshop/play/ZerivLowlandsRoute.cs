@@ -29,6 +29,9 @@ internal sealed class ZerivLowlandsRoute : Route
     /// <summary>Frames in which an area that the hero has woken brings all its monsters in.</summary>
     private const int SpawnFrames = 150;
 
+    /// <summary>Metres from the opened door within which a foe is fought on the way out.</summary>
+    private const float DoorReach = 8f;
+
     /// <summary>Frames that the fight with the hunt and its elite may take.</summary>
     private const int HuntFrames = 60 * 420;
 
@@ -293,7 +296,8 @@ internal sealed class ZerivLowlandsRoute : Route
         foreach (var wait in hero.Use(() => door.isOpen, "the blue lock", 900))
             yield return wait;
         player.Picture("door");
-        foreach (var wait in hero.FightNear(reach: 24f))
+        // Out through the open door, fighting only what comes at the hero: the nave behind it is left alone.
+        foreach (var wait in hero.FightNear(reach: DoorReach))
             yield return wait;
         foreach (var wait in hero.Leave(69f))
             yield return wait;
