@@ -23,8 +23,8 @@ namespace Thornmere.Content.Worlds;
 /// <remarks>
 /// Left to right, floor heights in brackets. First floor (0): portal 0 at x 2, the slam lesson from x 16 to 30 with
 /// its floor from x 20.5 to 24.5. Second floor (−7): the vault from x 1 to 8 with essence at x 4 behind its gate at
-/// x 9.5, the knight's switched-off talks from x 12, the checkpoint at x 26.5, a statue at x 30 breathing right and the fight from x 34 to 44,
-/// a statue at x 48 breathing left, the slam floor from x 49.5 to 53.5, the crystal at x 66. Third floor (−14): fragments
+/// x 9.5, the knight's switched-off talks from x 12, the checkpoint at x 26.5, a statue at x 30 breathing right and
+/// the fight from x 34 to 44, a statue at x 48 breathing left, the slam floor from x 49.5 to 53.5, the crystal at x 66. Third floor (−14): fragments
 /// at x 6 past a statue at x 18 breathing left, the checkpoint at x 57, the arena from x 68 to 94, the chest at
 /// x 96 and portal 1 at x 99.5.
 /// </remarks>
