@@ -124,6 +124,9 @@ internal sealed class ActOneRoute : Route
         RoutePlayer.Expect(chest is not null, "the keep holds no chest");
         foreach (var wait in OpenChest(hero, chest!, "the keep's chest"))
             yield return wait;
+        // The keep's portals stay shut while one of its garrison hunts the hero: what is still up is fought first.
+        foreach (var wait in hero.FightNear(HighlandsKeep.Length, 60 * 90, mayDie: true))
+            yield return wait;
         foreach (var wait in hero.Leave(HighlandsKeep.Length - 1f, HighlandsKeep.End))
             yield return wait;
     }
@@ -301,12 +304,15 @@ internal sealed class ActOneRoute : Route
     /// does between the gatehouse and the yard: neither can walk to the other, and the foe is left for the walk that
     /// goes over.
     /// </summary>
+    /// <summary>Metres over the hero's feet at which a wall is felt for: above a step in the floor, below a block.</summary>
+    private const float WallFeelHeight = 1.5f;
+
     private static bool WallBetween(System.Numerics.Vector3 hero, System.Numerics.Vector3 foe)
     {
         var dx = foe.X - hero.X;
         return MathF.Abs(dx) > 0.1f
             && PhysicsWorld.Current.Raycast(
-                new System.Numerics.Vector3(hero.X, hero.Y + 0.4f, 0f),
+                new System.Numerics.Vector3(hero.X, hero.Y + WallFeelHeight, 0f),
                 new System.Numerics.Vector3(MathF.Sign(dx), 0f, 0f),
                 out _,
                 MathF.Abs(dx),
