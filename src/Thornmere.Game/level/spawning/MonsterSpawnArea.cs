@@ -534,10 +534,15 @@ public sealed partial class MonsterSpawnArea
         if (brain.Exists())
             brain!.Enabled = true;
         AddSpawnedMonster(monster);
-        // A monster comes from its pool switched off, and only the player's entering the trigger wakes the area's
-        // monsters; an area that ignores its trigger, as an arena's does, must switch its monster on itself.
-        if (ignoreTrigger)
-            entity.rootObject?.SetActive(true);
+        // A new copy comes from its pool switched on, one used before comes switched off, and the area's trigger
+        // would wake that one only when the player next walks in, never while the player stands inside already. So
+        // a used one is switched on as well, and from then on the proximity activator decides for either. A visible
+        // spawn, and an area that ignores its trigger, as an arena's does, need it on at once; an unseen one is
+        // switched on a frame later, as a new copy first starts then, after its spawner has set it up.
+        if (ignoreTrigger || isVisibleSpawn)
+            SwitchOn(monster);
+        else if (!IsSwitchedOn(monster))
+            StartRoutine(SwitchOnNextFrame(monster));
         if (isVisibleSpawn)
         {
             var spawner = entity.Object.GetComponent<EntitySpawnController>(createIfNecessary: true)!;
@@ -553,6 +558,26 @@ public sealed partial class MonsterSpawnArea
             brain?.SetDelayBeforeActivation(1f);
         }
         return true;
+    }
+
+    private static bool IsSwitchedOn(Monster monster) =>
+        monster.entity?.rootObject is { } root ? root.activeSelf : monster.Object.ActiveSelf;
+
+    private static void SwitchOn(Monster monster)
+    {
+        if (IsSwitchedOn(monster))
+            return;
+        if (monster.entity?.rootObject is { } root)
+            root.SetActive(true);
+        else
+            monster.Object.SetActive(true);
+    }
+
+    private IEnumerator SwitchOnNextFrame(Monster monster)
+    {
+        yield return null;
+        if (monster.Exists() && !monster.isInPool && monster.spawnArea == this && monster.entity is { isDead: false })
+            SwitchOn(monster);
     }
 
     /// <summary>
