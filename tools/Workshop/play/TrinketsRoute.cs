@@ -14,7 +14,8 @@ namespace Thornmere.Workshop.Play;
 /// The enchanting trinkets on the proving ground by keyboard, each worn alone in turn as the inventory puts it on:
 /// the fire ring's blows set monsters burning, the frost ring's chill them, the amulet raises its shield, the ashen
 /// ward pays a burn on the hero with energy and lights the blade blue, and the earth-shatter ring's slam throws a
-/// shock wave that starts behind the impact and runs forwards along the ground.
+/// shock wave that starts behind the impact and runs forwards along the ground; last, a drink from the flask heals
+/// the hurt hero.
 /// </summary>
 internal sealed class TrinketsRoute : Route
 {
@@ -58,6 +59,8 @@ internal sealed class TrinketsRoute : Route
             yield return wait;
         foreach (var wait in Windstep(player))
             yield return wait;
+        foreach (var wait in Flask(player))
+            yield return wait;
     }
 
     /// <summary>A burning blow on the hero burns a quarter as long under the effigy.</summary>
@@ -98,6 +101,61 @@ internal sealed class TrinketsRoute : Route
             12
         );
         player.Picture("DodgyDash");
+    }
+
+    /// <summary>
+    /// The flask: blows bring the hero below half health, the flask key held drinks one charge, and the drink gives
+    /// back six tenths of the hero's health over its second.
+    /// </summary>
+    private static IEnumerable<RouteWait> Flask(RoutePlayer player)
+    {
+        var hero = Wear(player, TrinketTemplateName.HealingFlask);
+        var hub = LevelController.instance!.player;
+        RoutePlayer.Expect(hub.maxHealingCharges > 0, "the worn flask holds no charge");
+        // As a rest at a checkpoint does: the charges spent by the routes before are filled.
+        hub.RefillHealthPotions();
+        var health = hero.health;
+        var blow = new AttackProperties { damageMultiplier = 5f, impulseType = AttackProperties.ImpulseType.None };
+        yield return RouteWait.Until(
+            "blows to bring the hero below half health",
+            () =>
+            {
+                hero.hitHandler.HandleCollisionHit(blow, null!, null, null, hero.centerPosition, out _);
+                return health.health < health.maxHealth * 0.45f;
+            },
+            600
+        );
+        RoutePlayer.Expect(!hero.isDead, "the blows before the drink killed the hero");
+        yield return RouteWait.Until(
+            "the hero to be free to drink",
+            () =>
+                hero.isOnGround
+                && !hero.isStunned
+                && hero.actionController.currentAction is not { isFinished: false }
+                && hero.actionController.CanBeginAction(hero.drinkPotionAction!, false, false),
+            600
+        );
+        var hurt = health.health;
+        var charges = hub.currentHealingCharges;
+        player.Picture("HealingFlask-hurt");
+        var drank = false;
+        foreach (var wait in new KeyboardHands(player).Drink())
+            for (var i = 0; i < wait.Frames; i++)
+            {
+                yield return RouteWait.For(1);
+                drank |= hero.actionController.currentAction == hero.drinkPotionAction;
+            }
+        RoutePlayer.Expect(drank, "holding the flask key began no drink");
+        yield return RouteWait.Until(
+            "the drink to heal the hero",
+            () => health.health >= MathF.Min(health.maxHealth, hurt + health.maxHealth * 0.55f),
+            120
+        );
+        player.Picture("HealingFlask");
+        RoutePlayer.Expect(
+            hub.currentHealingCharges == charges - 1,
+            $"the drink left {hub.currentHealingCharges} of {charges} charges"
+        );
     }
 
     /// <summary>The ring's modifier burns on the blade, and the fight goes on until a monster carries the status.</summary>
