@@ -349,7 +349,9 @@ public static class HudTemplates
         var background = new EngineObject("Background", o).AddComponent<SpriteWidget>();
         background.Atlas = HudSprites.Atlas;
         background.SpriteName = HudSprites.White;
-        background.Colour = new Colour(0.05f, 0.01f, 0.015f, 0.82f);
+        // Not quite opaque: the blurred scene stays behind the message until the escape fades the screen out, so
+        // the fall darkens by degrees rather than going black in the first second.
+        background.Colour = new Colour(0.05f, 0.01f, 0.015f, 0.64f);
         background.SetAnchor(holder, -4, -4, 4, 4);
         dialog.background = background;
         var content = Part<EmptyWidget>(o, "Content", 800, 200, new Vector2(0, 20), 2);

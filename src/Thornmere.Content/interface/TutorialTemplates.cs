@@ -10,16 +10,19 @@ namespace Thornmere.Content.Interface;
 /// </summary>
 internal static class TutorialTemplates
 {
-    /// <summary>Interface pixels: the pop-up's centre above the screen's middle, and its glass.</summary>
-    private const int PopupY = 112;
+    /// <summary>
+    /// Interface pixels: the pop-up's centre above the screen's middle, and its glass. Its top stays just under the
+    /// HUD's bars and its bottom well over the head of a hero on ground raised above the camera's focus.
+    /// </summary>
+    private const int PopupY = 134;
 
     private const int GlassWidth = 880;
-    private const int GlassHeight = 168;
+    private const int GlassHeight = 136;
 
-    private const int TitleY = 54;
-    private const int DividerY = 30;
-    private const int TextY = -4;
-    private const int OkY = -118;
+    private const int TitleY = 40;
+    private const int DividerY = 17;
+    private const int TextY = -20;
+    private const int OkY = -102;
 
     /// <summary>Interface pixels of the energy arrow from the screen's top-left corner, and its size.</summary>
     private const int ArrowLeft = 330;

@@ -104,24 +104,31 @@ public static class HeavyWeaponModels
         piece([new(0.08f, 0, 0), new(-0.08f, 0, 0)], [0.034f, 0.034f], new(0.18f, 0.1f, 0.07f, 1f), 5, 1f);
     }
 
-    /// <summary>A dragon gauntlet: scaled plates over the knuckles, ridged in gold, with a flared cuff.</summary>
+    /// <summary>
+    /// A dragon gauntlet: a heavy fist of dark red scale, wider than the wrist, with a gold ridge and three gold
+    /// spikes over the knuckles and a short flared cuff trimmed in gold.
+    /// </summary>
     private static MeleeWeapon Gauntlet(string name)
     {
         var (weapon, shape, piece) = WeaponModels.Blade(name, 0.16f, 0.32f, Seed);
         weapon.innerTrailPoint = new Vector3(0.02f, 0f, 0f);
         var scale = new Vector4(0.5f, 0.12f, 0.1f, 1f);
         var gold = new Vector4(0.92f, 0.72f, 0.32f, 1f);
-        piece([new(0.08f, 0, 0), new(-0.04f, 0, 0), new(-0.13f, 0, 0)], [0.07f, 0.075f, 0.05f], scale, 6, 0.8f);
-        piece([new(-0.1f, -0.05f, 0), new(-0.1f, 0.05f, 0)], [0.03f, 0.03f], gold, 5, 1f);
+        // The fist: a block over the hand, broadest across the knuckles.
+        piece([new(0.05f, 0, 0), new(-0.03f, 0, 0), new(-0.11f, 0, 0)], [0.075f, 0.1f, 0.08f], scale, 6, 0.7f);
+        piece([new(-0.09f, -0.075f, 0), new(-0.09f, 0.075f, 0)], [0.035f, 0.035f], gold, 5, 1f);
+        foreach (var y in (ReadOnlySpan<float>)[-0.05f, 0f, 0.05f])
+            piece([new(-0.11f, y, 0), new(-0.17f, y, 0)], [0.022f, 0f], gold, 4, 1f);
+        // The cuff: short, flaring back toward the elbow, darker than the fist.
         piece(
-            [new(0.06f, 0, 0), new(0.22f, 0, 0), new(0.3f, 0, 0)],
-            [0.06f, 0.07f, 0.085f],
-            scale * 0.8f + new Vector4(0, 0, 0, 0.2f),
+            [new(0.05f, 0, 0), new(0.13f, 0, 0), new(0.19f, 0, 0)],
+            [0.06f, 0.07f, 0.088f],
+            scale * 0.7f + new Vector4(0, 0, 0, 0.3f),
             6,
             1f
         );
-        piece([new(0.29f, 0, 0), new(0.32f, 0, 0)], [0.088f, 0.09f], gold, 6, 1f);
-        piece([new(0.02f, 0.07f, 0), new(0.2f, 0.1f, 0)], [0.02f, 0f], gold, 4, 1f);
+        piece([new(0.18f, 0, 0), new(0.2f, 0, 0)], [0.092f, 0.094f], gold, 6, 1f);
+        piece([new(0.0f, 0.085f, 0), new(0.14f, 0.1f, 0)], [0.02f, 0f], gold, 4, 1f);
         WeaponModels.Model(weapon, shape, name);
         return weapon;
     }

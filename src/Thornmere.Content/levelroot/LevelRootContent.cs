@@ -129,6 +129,17 @@ public static class LevelRootContent
     private static T? Template<T>(string name)
         where T : Component => Assets.Get<T>(name) ?? Assets.Get<EngineObject>(name)?.GetComponent<T>();
 
+    /// <summary>The follow camera's lens: its field of view, clipping planes and the night sky it clears to.</summary>
+    public static void Lens(Camera camera)
+    {
+        camera.fieldOfView = FieldOfView;
+        camera.nearPlane = NearPlane;
+        camera.farPlane = FarPlane;
+        camera.isMain = true;
+        camera.clear = CameraClear.Color;
+        camera.backgroundColor = SkyColour;
+    }
+
     /// <summary>
     /// One object with the camera, the controlled camera, the follow controller as its only controller and a
     /// switched-off bloom; a child hears for the level.
@@ -137,12 +148,7 @@ public static class LevelRootContent
     {
         var o = EngineObject.CreateTemplate("MainCamera");
         var camera = o.AddComponent<Camera>();
-        camera.fieldOfView = FieldOfView;
-        camera.nearPlane = NearPlane;
-        camera.farPlane = FarPlane;
-        camera.isMain = true;
-        camera.clear = CameraClear.Color;
-        camera.backgroundColor = SkyColour;
+        Lens(camera);
         var follow = o.AddComponent<SSCameraController>();
         follow.defaultParameters.angle = CameraTilt;
         var controlled = o.AddComponent<ControlledCamera>();

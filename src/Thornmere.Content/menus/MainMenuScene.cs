@@ -41,6 +41,9 @@ public static class MainMenuScene
     private const int CardWidth = 440;
     private const int CardHeight = 330;
 
+    /// <summary>The night-blue shade under a hero's glass, nearly opaque, so that the card holds at half strength.</summary>
+    private static readonly Colour CardShade = new(0.03f, 0.04f, 0.06f, 0.86f);
+
     private static readonly Colour NewGamePlusGold = new(1f, 0.82f, 0.5f, 1f);
 
     public static void Build(Scene scene)
@@ -358,6 +361,12 @@ public static class MainMenuScene
         var card = Area(parent, name, at, 250, 330);
         var glass = InterfaceKit.Glass(card.Object, 250, 330, Vector2.Zero, 1);
         OnClick(glass, title, method);
+        // A shade under the glass, so that the hero set aside at half strength still reads over the lit backdrop.
+        var shade = Widget<SpriteWidget>(card.Object, "Shade", 230, 310);
+        shade.Atlas = InterfaceSkin.Atlas;
+        shade.SpriteName = InterfaceSkin.FillSprite;
+        shade.Colour = CardShade;
+        shade.Depth = 0;
         var portrait = Widget<TextureWidget>(card.Object, "Portrait", 150, 188, new Vector2(0, 52));
         portrait.Texture = crest;
         portrait.Depth = 2;

@@ -25,6 +25,8 @@ public static class Backgrounds
     private static Background? dusk;
     private static Background? afterglow;
     private static Background? nightfall;
+    private static Background? soot;
+    private static Background? harvestMoon;
 
     /// <summary>The prologue's and the proving ground's night: a pale moon in a teal sky, with slow clouds.</summary>
     public static Background Moonlit =>
@@ -64,7 +66,7 @@ public static class Backgrounds
             "dusk sky",
             new SkyPicture(
                 Seed: 0xd05c,
-                DiscAt: new(0.6f, 0.47f),
+                DiscAt: new(0.6f, 0.6f),
                 DiscRadius: 0.075f,
                 Disc: new(1f, 0.72f, 0.42f),
                 Halo: new(0.95f, 0.58f, 0.34f),
@@ -103,6 +105,41 @@ public static class Backgrounds
                 HaloStrength: 0.3f,
                 Clouds: 4,
                 Stars: 220
+            )
+        );
+
+    /// <summary>
+    /// The Dark world's sky: no sun through the soot, only the mines' furnace glow low along the horizon under dense
+    /// bands of smoke, and no stars.
+    /// </summary>
+    public static Background Soot =>
+        soot ??= Create(
+            "soot sky",
+            new SkyPicture(
+                Seed: 0x5007,
+                DiscAt: new(0.62f, 0.3f),
+                DiscRadius: 0.004f,
+                Disc: new(0.9f, 0.4f, 0.2f),
+                Halo: new(0.78f, 0.27f, 0.14f),
+                HaloStrength: 0.62f,
+                Clouds: 12,
+                Stars: 0
+            )
+        );
+
+    /// <summary>The refuge's night: a full moon, large and golden, low over the hill, in a mossy haze.</summary>
+    public static Background HarvestMoon =>
+        harvestMoon ??= Create(
+            "harvest moon sky",
+            new SkyPicture(
+                Seed: 0x4a27,
+                DiscAt: new(0.45f, 0.63f),
+                DiscRadius: 0.062f,
+                Disc: new(0.98f, 0.86f, 0.6f),
+                Halo: new(0.56f, 0.6f, 0.42f),
+                HaloStrength: 0.38f,
+                Clouds: 3,
+                Stars: 140
             )
         );
 

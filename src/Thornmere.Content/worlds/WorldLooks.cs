@@ -46,7 +46,7 @@ internal static class WorldLooks
                 new(1f, 0.66f, 0.46f, 1f),
                 0.022f
             ),
-            // The lowlands: a rose afterglow at the monastery's gate, the nave's candle dark, the burg's blue night.
+            // The lowlands: a rose afterglow at the monastery's gate, the nave's violet twilight, the burg's blue night.
             SceneName.Zeriv_Outside025 => Preset(
                 "ZerivGate",
                 new(0.42f, 0.27f, 0.25f, 1f),
@@ -55,8 +55,8 @@ internal static class WorldLooks
             ),
             SceneName.Zeriv_Inside052E => Preset(
                 "ZerivVestibule",
-                new(0.12f, 0.09f, 0.08f, 1f),
-                new(0.9f, 0.66f, 0.46f, 1f),
+                new(0.15f, 0.11f, 0.15f, 1f),
+                new(0.86f, 0.7f, 0.88f, 1f),
                 0.03f
             ),
             SceneName.Zeriv_Outside100 => Preset(
@@ -65,11 +65,18 @@ internal static class WorldLooks
                 new(0.62f, 0.68f, 0.95f, 1f),
                 0.02f
             ),
-            // Under the monastery the dusk gives way to a close, smoky dark lit only by fire.
+            // The refuge is cut into the hill under the burg: a mossy dark, warm only at its lanterns.
+            SceneName.Zeriv_Merchant => Preset(
+                "ZerivRefuge",
+                new(0.12f, 0.16f, 0.12f, 1f),
+                new(0.78f, 0.86f, 0.62f, 1f),
+                0.028f
+            ),
+            // Under the monastery the dusk gives way to a close, smoky dark lit only by fire, red as embers.
             SceneName.Zeriv_Inside11 => Preset(
                 "ZerivCrypt",
-                new(0.12f, 0.09f, 0.08f, 1f),
-                new(0.85f, 0.62f, 0.45f, 1f),
+                new(0.13f, 0.065f, 0.045f, 1f),
+                new(1f, 0.58f, 0.38f, 1f),
                 0.04f
             ),
             SceneName.Zeriv_BossRoom => Preset(

@@ -22,6 +22,9 @@ public sealed partial class MeleeWeapon : RootBehaviour
     /// <summary>Sub-steps per unit of tip travel.</summary>
     private const float SubStepsPerUnit = 2f;
 
+    /// <summary>Copies of each of the weapon's own effects made ready when it is created.</summary>
+    private const int PreloadedEffects = 10;
+
     /// <summary>The catalogue weapon this object stands for; effects fall back to it.</summary>
     public MeleeWeapon? template;
 
@@ -455,6 +458,28 @@ public sealed partial class MeleeWeapon : RootBehaviour
             level = level.template;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Warms the pools with the weapon's own swing, hit and trail effects (the combat defaults are warmed with the
+    /// level) and its ground-hit effect.
+    /// </summary>
+    public override void PreloadPoolableObjects()
+    {
+        base.PreloadPoolableObjects();
+        if (ObjectPool.instance is not { } pool || !pool.Exists())
+            return;
+        var combat = LevelController.instance?.effectTemplates?.combat;
+        var swing = GetActualSwingEffect();
+        if (swing is not null && !ReferenceEquals(swing, combat?.swingEffect))
+            pool.Preload(swing, PreloadedEffects);
+        var hit = GetActualHitEffect();
+        if (hit is not null && !ReferenceEquals(hit, combat?.hitEffect))
+            pool.Preload(hit, PreloadedEffects);
+        pool.Preload(GetActualGroundHitEffect(), PreloadedEffects);
+        var trail = GetActualTrailEffect();
+        if (trail is not null && !ReferenceEquals(trail, combat?.weaponTrailEffect))
+            pool.Preload(trail, PreloadedEffects);
     }
 
     protected override void OnFrame()

@@ -2,6 +2,7 @@ using Thornmere.Combat;
 using Thornmere.Entities;
 using Thornmere.Game.Tests.Core;
 using Thornmere.Players;
+using Thornmere.Presentation;
 
 namespace Thornmere.Game.Tests.Players;
 
@@ -155,5 +156,21 @@ public sealed class MeleeWeaponSweepTests : CoreRig
         var model = Assert.Single(standIn.Children);
         Assert.NotNull(model.FindChild("axe head"));
         Assert.Null(model.GetComponent<MeleeWeapon>());
+    }
+
+    [Fact]
+    public void TheWeaponWarmsThePoolsWithItsOwnEffects()
+    {
+        var spark = EngineObject.CreateTemplate("Spark").AddComponent<Effect>();
+        var crack = EngineObject.CreateTemplate("Crack").AddComponent<Effect>();
+        weapon.hitEffect = spark;
+        weapon.groundHitEffect = crack;
+
+        weapon.PreloadPoolableObjects();
+        weapon.PreloadPoolableObjects();
+
+        Assert.Equal(10, Pools.poolGameObject.Children.Count(c => c.Name == "Spark"));
+        Assert.Equal(10, Pools.poolGameObject.Children.Count(c => c.Name == "Crack"));
+        Assert.Equal(20, Pools.poolGameObject.Children.Count());
     }
 }

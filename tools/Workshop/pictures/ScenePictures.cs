@@ -6,13 +6,13 @@ using Thornmere.Presentation;
 namespace Thornmere.Workshop;
 
 /// <summary>
-/// Pictures of the game's scenes through a camera placed as the game's follow camera stands: looking along +z,
-/// 9° down, with a field of view of 30°, about 17 m in front of the play plane, its focus 1.6 m above the given point.
-/// The four braziers nearest the focus light it, as the light manager would choose them.
+/// Pictures of the game's scenes through a camera placed as the game's follow camera stands: with its lens, looking
+/// along +z, 9° down, about 17 m in front of the play plane, its focus 1.6 m above the given point. The scene's own sky
+/// stands behind it on the level's background plane, the look of the bounds around the focus colours its fog, and the
+/// four braziers nearest the focus light it, as the light manager would choose them.
 /// </summary>
 internal static class ScenePictures
 {
-    private const float FieldOfView = 30f;
     private const float Pitch = 9f;
     private const float Distance = 17f;
     private const float FocusHeight = 1.6f;
@@ -41,9 +41,12 @@ internal static class ScenePictures
         var describe = DescriptionOf(sceneName);
         var root = SceneBuilder.Build(sceneName, properties, describe, active: false);
         RebuildBatches(root);
-        InstallLighting(root);
+        var bounds = new List<SceneBounds>();
+        root.GetComponentsInChildren(bounds, includeInactive: true);
+        var controller = root.GetComponent<Thornmere.Core.SceneController>();
+        Sky? sky = controller is null ? null : SkyOf(controller, bounds);
         // The picture shows the scene as built; the scene's controller would make up a level around it.
-        root.GetComponent<Thornmere.Core.SceneController>()?.DestroyNow();
+        controller?.DestroyNow();
         root.SetActive(true);
         var focus = new Vector3(at.X, at.Y + FocusHeight, 0f);
         var pitch = Pitch * MathF.PI / 180f;
@@ -53,15 +56,57 @@ internal static class ScenePictures
             Rotation = Quaternion.CreateFromYawPitchRoll(0, pitch, 0),
         };
         var camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = FieldOfView;
-        camera.nearPlane = 0.5f;
-        camera.farPlane = 220f;
-        camera.isMain = true;
-        new MoonlitSky { MoonAt = new(0.72f, 0.78f) }.AddTo(camera, "moonlit sky");
+        Thornmere.Content.LevelRoot.LevelRootContent.Lens(camera);
+        if (sky is not null)
+            PlaceSky(root, camera, sky.Value);
         PictureStage.LightArchive(camera);
-        FogFromScene(root);
+        InstallLighting(root);
+        EnvironmentAt(bounds, focus);
         LightFromScene(root, focus);
         return camera;
+    }
+
+    /// <summary>What the level would give its background plane from the scene's controller.</summary>
+    private readonly record struct Sky(
+        Material? Material,
+        Vector2 Offset,
+        Background.TextureTransform? Texture,
+        Background.TextureTransform? Overlay,
+        float MaxCameraRotation
+    );
+
+    private static Sky SkyOf(Thornmere.Core.SceneController controller, List<SceneBounds> bounds)
+    {
+        controller.sceneBoundsAreas = bounds;
+        controller.RecalculateSceneBounds();
+        var turn = controller.backgroundMaxCameraRotationAngle;
+        return controller.background is { } background
+            ? new(
+                background.material,
+                background.offset,
+                background.textureTransform,
+                background.overlayTransform,
+                turn
+            )
+            : new(controller.backgroundMaterial, new Vector2(0f, -0.1f), null, null, turn);
+    }
+
+    /// <summary>The level's background plane, placed behind the picture's camera as the plane follows the game's.</summary>
+    private static void PlaceSky(EngineObject root, Camera camera, Sky sky)
+    {
+        var plane = new EngineObject("Background", root).AddComponent<BackgroundPlane>();
+        plane.material = sky.Material;
+        plane.backgroundOffset = sky.Offset;
+        plane.maxCameraRotationAngle = sky.MaxCameraRotation;
+        plane.SetupObjectReferences();
+        plane.UpdateSpriteMaterial();
+        if (plane.sprite is { } sprite)
+        {
+            sprite.textureTransform = sky.Texture?.GetMatrix(0f) ?? Matrix4x4.Identity;
+            sprite.overlayTransform = sky.Overlay?.GetMatrix(0f) ?? Matrix4x4.Identity;
+            sprite.UpdateMaterialParams();
+        }
+        plane.FollowCamera(camera);
     }
 
     /// <summary>Draws a batched scene's stripped meshes again, as the scene loader does when the scene loads.</summary>
@@ -90,25 +135,18 @@ internal static class ScenePictures
         WorldContent.DescriptionOf(sceneName)
         ?? throw new InvalidOperationException($"{sceneName} is not described by the world content.");
 
-    /// <summary>The look of the scene's first bounds that has one, as the environment manager would blend to it.</summary>
-    private static void FogFromScene(EngineObject root)
+    /// <summary>
+    /// The look of the bounds around the focus, or else of the first that has one, set at once as the environment
+    /// manager sets it when a level starts there.
+    /// </summary>
+    private static void EnvironmentAt(List<SceneBounds> bounds, Vector3 focus)
     {
-        var bounds = new List<SceneBounds>();
-        root.GetComponentsInChildren(bounds);
-        var preset = bounds.Find(b => b.environmentPreset is not null)?.environmentPreset;
-        if (preset is not { fogParams: { } fog, lightParams: { } light })
-            return;
-        foreach (var prefix in (ReadOnlySpan<string>)["dynamic", "background"])
-        {
-            ShaderGlobals.SetColor(prefix + "_AmbientColor", light.ambientColor * light.ambientIntensity);
-            ShaderGlobals.SetColor(
-                prefix + "_FogColor",
-                new Vector4(fog.fogColor.X, fog.fogColor.Y, fog.fogColor.Z, fog.fogDensity * fog.fogDensity)
-            );
-            ShaderGlobals.SetColor(prefix + "_FogIntensityScale", fog.desaturation);
-            ShaderGlobals.SetFloat(prefix + "_FogStartDist", fog.fogStartDist);
-            ShaderGlobals.SetFloat(prefix + "_Exposure", light.exposure);
-        }
+        var inside = bounds.Find(b =>
+            b.environmentPreset is not null && b.LocalToWorldRect(b.localBounds).Contains(new Vector2(focus.X, focus.Y))
+        );
+        var preset = (inside ?? bounds.Find(b => b.environmentPreset is not null))?.environmentPreset;
+        if (preset is not null)
+            Thornmere.Presentation.EnvironmentManager.ReapplyShaderParams(preset);
     }
 
     private static void LightFromScene(EngineObject root, Vector3 focus)

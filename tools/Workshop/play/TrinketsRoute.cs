@@ -1,3 +1,4 @@
+using Thornmere.AI;
 using Thornmere.Combat;
 using Thornmere.Core;
 using Thornmere.DevTools;
@@ -14,8 +15,11 @@ namespace Thornmere.Workshop.Play;
 /// The enchanting trinkets on the proving ground by keyboard, each worn alone in turn as the inventory puts it on:
 /// the fire ring's blows set monsters burning, the frost ring's chill them, the amulet raises its shield, the ashen
 /// ward pays a burn on the hero with energy and lights the blade blue, and the earth-shatter ring's slam throws a
-/// shock wave that starts behind the impact and runs forwards along the ground; last, a drink from the flask heals
-/// the hurt hero.
+/// shock wave that starts behind the impact and runs forwards along the ground; a drink from the flask heals the hurt
+/// hero. Then, against monsters brought for them: the witch's watch slows the monsters after a roll from a blow, the
+/// blood ring wins back the health of a blow with the hero's own, the seeker's stone flies the hero at a far monster,
+/// the leech ring's critical blows give energy back, and under the whirl charm a flurry follows the sword's charged
+/// strike.
 /// </summary>
 internal sealed class TrinketsRoute : Route
 {
@@ -34,6 +38,30 @@ internal sealed class TrinketsRoute : Route
 
     /// <summary>Frames within which the slam must reach the ground and throw its wave.</summary>
     private const int WaveFrames = 90;
+
+    /// <summary>Metres ahead of the hero where the brute whose blow is rolled from appears.</summary>
+    private const float FoeDistance = 3f;
+
+    /// <summary>Metres ahead of the hero where the seeker's stone finds its monster: beyond any strike's reach.</summary>
+    private const float BlinkDistance = 7f;
+
+    /// <summary>Blows on the hero allowed for the blood ring to win one back.</summary>
+    private const int LeechBlows = 3;
+
+    /// <summary>Frames in which a blow's damage stays restorable under the blood ring at level 1: 2.5 s, and some.</summary>
+    private const int RestorableFrames = 160;
+
+    /// <summary>Energy for the charged strike and a flurry after it.</summary>
+    private const float WhirlEnergy = 1.2f;
+
+    /// <summary>Presses of the light attack allowed for a flurry to follow the strike.</summary>
+    private const int FlurryFrames = 30;
+
+    /// <summary>Frames within which a roll begins and the watch answers it.</summary>
+    private const int DodgeFrames = 12;
+
+    /// <summary>Frames within which the watch's slowdown begins, and within which it ends: its 1.5 s, and some.</summary>
+    private const int SlowdownFrames = 100;
 
     public override string Name => "trinkets";
 
@@ -61,7 +89,269 @@ internal sealed class TrinketsRoute : Route
             yield return wait;
         foreach (var wait in Flask(player))
             yield return wait;
+        // The fighting floor's own pair has fallen by now: each of the trinkets below brings a monster of its own.
+        var brute = Bring(player, MonsterName.ShieldlessBrute, FoeDistance, 1);
+        foreach (var wait in WitchsWatch(player, brute))
+            yield return wait;
+        foreach (var wait in RedLeechRing(player, brute))
+            yield return wait;
+        foreach (var wait in Blink(player))
+            yield return wait;
+        foreach (var wait in BlueLeechRing(player))
+            yield return wait;
+        foreach (var wait in Whirl(player))
+            yield return wait;
     }
+
+    /// <summary>
+    /// The whirl charm: after the sword's charged strike a light blow follows as a flurry at a tenth of the energy.
+    /// The energy past the bangle's charge comes from the leech ring's critical blows, worn with it.
+    /// </summary>
+    private static IEnumerable<RouteWait> Whirl(RoutePlayer player)
+    {
+        var hero = Wear(player, TrinketTemplateName.PowerAttackFlurry, TrinketTemplateName.BlueLeechRing);
+        foreach (
+            var wait in new ScriptedHero(player).FightNear(
+                atMostFrames: EarnFrames,
+                until: () => hero.health.stamina >= WhirlEnergy
+            )
+        )
+            yield return wait;
+        RoutePlayer.Expect(
+            hero.health.stamina >= WhirlEnergy,
+            $"the fight gathered only {hero.health.stamina:0.00} energy for a strike and its flurry"
+        );
+        yield return RouteWait.Until(
+            "the last blow to end",
+            () => hero.actionController.currentAction is not { isFinished: false },
+            90
+        );
+        player.Hold(Key.K);
+        yield return RouteWait.Until("the strike's prepare to begin", () => Current(player).Contains("prepare"), 10);
+        yield return RouteWait.For(HoldFrames);
+        player.Let(Key.K);
+        yield return RouteWait.Until(
+            "the strike to follow the prepare",
+            () => Current(player).StartsWith("ability_sword_") && !Current(player).Contains("prepare"),
+            20
+        );
+        var strike = Current(player);
+        var frames = 0;
+        while (!Current(player).Contains("flurry"))
+        {
+            RoutePlayer.Expect(++frames < FlurryFrames, $"no flurry followed the strike {strike}");
+            player.Tap(Key.J);
+            yield return RouteWait.For(2);
+        }
+        var cost = hero.actionController.currentAction?.energyCost ?? 0f;
+        RoutePlayer.Expect(MathF.Abs(cost - 0.1f) < 1e-4f, $"the flurry is priced at {cost:0.00} energy, not 0.1");
+        yield return RouteWait.For(6);
+        player.Picture("PowerAttackFlurry");
+    }
+
+    /// <summary>
+    /// The watch: the hero rolls from the brute's blow as it comes, and the monsters keep their pace until the blow
+    /// would have ended, then move at 0.3 until 1.5 s after the roll.
+    /// </summary>
+    private static IEnumerable<RouteWait> WitchsWatch(RoutePlayer player, Entity brute)
+    {
+        var hero = Wear(player, TrinketTemplateName.WitchsWatch);
+        var watch = Worn<WitchsWatch>(hero);
+        var hands = new ScriptedHero(player).Hands;
+        yield return RouteWait.Until(
+            "the brute's blow to be due",
+            () => Array.Exists(hero.rollActions, roll => hero.CanPerformAction(roll)),
+            BlowFrames
+        );
+        foreach (var wait in hands.Dash())
+            yield return wait;
+        yield return RouteWait.Until("the watch to answer the roll", () => watch.timeScaleModifierId != 0, DodgeFrames);
+        var monsters = LevelController.instance!.activeEntityBehaviours!;
+        var id = watch.timeScaleModifierId;
+        var rolledAt = player.Frame;
+        yield return RouteWait.Until(
+            "the monsters to slow once the rolled blow is over",
+            () => monsters.timeScaleModifiers.Exists(m => m.id == id && m.timeScale < 0.31f),
+            SlowdownFrames
+        );
+        RoutePlayer.Expect(
+            brute.rootObject is { timeScale: < 0.31f },
+            $"the brute's time runs at {brute.rootObject?.timeScale:0.00} under the watch"
+        );
+        yield return RouteWait.For(6);
+        player.Picture("WitchsWatch");
+        yield return RouteWait.Until(
+            "the slowdown to end",
+            () => !monsters.timeScaleModifiers.Exists(m => m.id == id),
+            SlowdownFrames
+        );
+        var seconds = (player.Frame - rolledAt) / 60f;
+        RoutePlayer.Expect(seconds < 1.6f, $"the slowdown ended {seconds:0.00} s after the roll, not within 1.5 s");
+    }
+
+    /// <summary>
+    /// The blood ring: a blow on the hero as it strikes the brute leaves the blow's damage restorable for a while, and
+    /// the hero's own blows win part of it back.
+    /// </summary>
+    private static IEnumerable<RouteWait> RedLeechRing(RoutePlayer player, Entity brute)
+    {
+        var hero = Wear(player, TrinketTemplateName.RedLeechRing);
+        var healed = 0f;
+        for (var blow = 0; blow < LeechBlows && healed <= 0.5f; blow++)
+        {
+            foreach (
+                var wait in new ScriptedHero(player).FightNear(
+                    atMostFrames: BlowFrames,
+                    until: () => hero.actionController.currentAction is MeleeAttack && !hero.health.isImmune
+                )
+            )
+                yield return wait;
+            RoutePlayer.Expect(brute.Exists() && !brute.isDead, "the brute fell before the ring won anything back");
+            var struck = Struck(hero);
+            yield return RouteWait.For(2);
+            RoutePlayer.Expect(
+                hero.health.maxRestorableHealth > hero.health.health + 1f,
+                $"after the blow only {hero.health.maxRestorableHealth - hero.health.health:0.0} health is restorable"
+            );
+            if (blow == 0)
+                player.Picture("RedLeechRing-struck");
+            // A heal is health that comes back in a frame without the flask, while the blow is still restorable.
+            var last = struck;
+            foreach (
+                var wait in new ScriptedHero(player).FightNear(
+                    atMostFrames: RestorableFrames,
+                    until: () =>
+                    {
+                        var now = hero.health.health;
+                        if (hero.health.GetModifier(HealthModifier.Type.HealthPotion) is null)
+                            healed = MathF.Max(healed, now - last);
+                        last = now;
+                        return healed > 0.5f || hero.health.maxRestorableHealth <= hero.health.health;
+                    }
+                )
+            )
+                yield return wait;
+        }
+        RoutePlayer.Expect(healed > 0.5f, $"the hero's blows won back none of {LeechBlows} blows' health");
+        yield return RouteWait.For(4);
+        player.Picture("RedLeechRing-healed");
+        // The fight goes on to its end, so that no monster stands in the way of the seeker's stone.
+        foreach (var wait in new ScriptedHero(player).FightNear(atMostFrames: EarnFrames))
+            yield return wait;
+        RoutePlayer.Expect(!brute.Exists() || brute.isDead, "the brute outlived its fight");
+    }
+
+    /// <summary>A blow on the hero that neither staggers nor throws it; the health it leaves.</summary>
+    private static float Struck(PlayerEntity hero)
+    {
+        var before = hero.health.health;
+        var blow = new AttackProperties
+        {
+            damageMultiplier = 15f,
+            staggerMultiplier = 0f,
+            impulseType = AttackProperties.ImpulseType.None,
+        };
+        RoutePlayer.Expect(
+            hero.hitHandler.HandleCollisionHit(blow, null!, null, null, hero.centerPosition, out _),
+            "the blow did not land on the hero"
+        );
+        RoutePlayer.Expect(hero.health.health < before, "the blow took no health from the hero");
+        return hero.health.health;
+    }
+
+    /// <summary>
+    /// The seeker's stone: the sword's launching strike at a monster seven metres ahead flies the hero to it while
+    /// the monsters crawl at a tenth of their pace.
+    /// </summary>
+    private static IEnumerable<RouteWait> Blink(RoutePlayer player)
+    {
+        DebugMenu.UnlockSwipeAttacks();
+        var hero = Wear(player, TrinketTemplateName.LaunchBlink);
+        foreach (var wait in Earn(player, hero, 1f))
+            yield return wait;
+        var target = Bring(player, MonsterName.FatsoTheBlunderer, BlinkDistance, 6);
+        yield return RouteWait.For(10);
+        var monsters = LevelController.instance!.activeEntityBehaviours!;
+        var facing = hero.facingDirection;
+        var from = hero.Object.Position.X;
+        player.Hold(Key.W);
+        player.Hold(Key.K);
+        yield return RouteWait.Until("the launch's prepare to begin", () => Current(player).Contains("prepare"), 10);
+        yield return RouteWait.For(HoldFrames);
+        player.Let(Key.K);
+        player.Let(Key.W);
+        yield return RouteWait.Until(
+            "the blink to slow the monsters to a tenth",
+            () => monsters.timeScaleModifiers.Exists(m => m.timeScale < 0.11f),
+            WaveFrames
+        );
+        yield return RouteWait.For(3);
+        player.Picture("LaunchBlink");
+        yield return RouteWait.Until(
+            "the blink to end",
+            () => !monsters.timeScaleModifiers.Exists(m => m.timeScale < 0.11f),
+            WaveFrames
+        );
+        var flown = (hero.Object.Position.X - from) * facing;
+        RoutePlayer.Expect(flown > 3f, $"the blink carried the hero {flown:0.00} m toward the monster");
+        var gap = MathF.Abs(target.Object.Position.X - hero.Object.Position.X);
+        RoutePlayer.Expect(gap < 3f, $"the blink left the hero {gap:0.00} m from the monster");
+        yield return RouteWait.For(6);
+        player.Picture("LaunchBlink-landed");
+    }
+
+    /// <summary>The leech ring: a critical blow on the monster gives the energy of the ring back at once.</summary>
+    private static IEnumerable<RouteWait> BlueLeechRing(RoutePlayer player)
+    {
+        var hero = Wear(player, TrinketTemplateName.BlueLeechRing);
+        var ring = Worn<BlueLeechRing>(hero);
+        var gain = ring.energyGainPerHit * LevelController.instance!.player.stats.energyGainMultiplier;
+        RoutePlayer.Expect(
+            hero.health.stamina < hero.health.maxStamina - gain,
+            $"the energy stands at {hero.health.stamina:0.00} of {hero.health.maxStamina:0.00}, with no room for a gain"
+        );
+        var last = hero.health.stamina;
+        var gained = 0f;
+        foreach (
+            var wait in new ScriptedHero(player).FightNear(
+                atMostFrames: EarnFrames,
+                until: () =>
+                {
+                    var now = hero.health.stamina;
+                    gained = MathF.Max(gained, now - last);
+                    last = now;
+                    return gained > gain * 0.9f;
+                }
+            )
+        )
+            yield return wait;
+        RoutePlayer.Expect(gained > gain * 0.9f, $"no critical blow gave back the ring's {gain:0.00} energy");
+        yield return RouteWait.For(4);
+        player.Picture("BlueLeechRing");
+    }
+
+    /// <summary>A monster of the kind, made at the level and placed ahead of the hero, with the hero as its target.</summary>
+    private static Entity Bring(RoutePlayer player, MonsterName name, float ahead, int level)
+    {
+        var hero = (PlayerEntity)LevelController.instance!.player.entity;
+        var kind = Assets.Get<MonsterProperties>(name.ToString());
+        var area = RouteWorld.Find<MonsterSpawnArea>();
+        RoutePlayer.Expect(kind is not null && area is not null, $"the proving ground cannot bring a {name}");
+        var monster = Monster.CreateFromProperties(kind!, null, level);
+        RoutePlayer.Expect(monster is not null, $"no {name} could be made");
+        monster!.canDropRandomLoot = false;
+        var at = hero.Object.Position + new Vector3(hero.facingDirection * ahead, 0.5f, 0f);
+        area!.SpawnMonster(monster, at with { Z = 0f }, Quaternion.Identity, 1, false);
+        var body = monster.entity!;
+        RoutePlayer.Expect(body.Object.ActiveInHierarchy, $"the {name} stays out of the level");
+        body.behaviour!.targetingSystem.targetObject = hero.Object;
+        return body;
+    }
+
+    private static T Worn<T>(PlayerEntity hero)
+        where T : Trinket =>
+        hero.equipmentManager.trinketItems?.Select(i => i.trinket).OfType<T>().FirstOrDefault()
+        ?? throw new RouteFailure($"no {typeof(T).Name} is worn");
 
     /// <summary>A burning blow on the hero burns a quarter as long under the effigy.</summary>
     private static IEnumerable<RouteWait> FurnaceEffigy(RoutePlayer player)
@@ -320,7 +610,7 @@ internal sealed class TrinketsRoute : Route
     /// Owns the trinket and wears it, with the bangle that brings the energy back, as the inventory does: the
     /// records join the equipment, their ids become the ones equipped, and the player puts the trinkets on again.
     /// </summary>
-    private static PlayerEntity Wear(RoutePlayer player, TrinketTemplateName trinket)
+    private static PlayerEntity Wear(RoutePlayer player, TrinketTemplateName trinket, params TrinketTemplateName[] more)
     {
         var equipment = PersistenceManager.instance?.character?.equipment;
         RoutePlayer.Expect(equipment is not null, "there is no active character");
@@ -328,6 +618,7 @@ internal sealed class TrinketsRoute : Route
         [
             Own(equipment, TrinketTemplateName.EnergyTrinket).id!,
             Own(equipment, trinket).id!,
+            .. more.Select(other => Own(equipment, other).id!),
         ];
         var level = LevelController.instance!.player;
         level.EquipTrinkets();

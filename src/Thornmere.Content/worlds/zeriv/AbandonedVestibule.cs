@@ -43,6 +43,9 @@ internal static class AbandonedVestibule
     /// <summary>The depth of the nave's window wall, behind its pillars.</summary>
     private const float NaveWallZ = 6.5f;
 
+    /// <summary>The middle of the nave's lancets, low enough that the twilight in them shows over the lane.</summary>
+    private const float WindowY = 5.2f;
+
     /// <summary>What the level hands the scene's chest.</summary>
     public static LevelProperties.Treasure[] Treasures() =>
         [new() { loot = ZerivLoot.Trinket(TrinketTemplateName.BlueLeechRing), lootType = TreasureBase.LootType.Chest }];
@@ -115,12 +118,12 @@ internal static class AbandonedVestibule
             Lowlands.Wall(shape, rng, -2f, Length + 2f, 0f, 12f, NaveWallZ, 1.2f, 0.55f);
             for (var x = 7.5f; x < Length; x += 9f)
             {
-                Lowlands.Window(shape, new Vector3(x, 6.8f, NaveWallZ - 0.65f), 1.1f, 3.8f, Lowlands.Twilight);
+                Lowlands.Window(shape, new Vector3(x, WindowY, NaveWallZ - 0.65f), 1.1f, 3.8f, Lowlands.Twilight);
                 // The lancet's mullion and its pointed head.
                 new BevelledBlock
                 {
                     Size = new(0.12f, 3.8f, 0.1f),
-                    Centre = new(x, 6.8f, NaveWallZ - 0.72f),
+                    Centre = new(x, WindowY, NaveWallZ - 0.72f),
                     Colour = Lowlands.Sandstone.Shaded(0.5f),
                     Bevel = 0.02f,
                 }.AddTo(shape);

@@ -112,9 +112,44 @@ internal static class CorruptedChamber
         });
         d.Mid(shape =>
         {
-            // The round hall's back: a ring of tall piers and arches, blighted stone between.
-            Undercroft.Wall(shape, rng, -4f, Length + 4f, -2f, Ceiling + 2f, 8f, 1.6f, Blighted);
+            // The round hall's back: a ring of tall piers and arches, blighted stone between, broken through
+            // behind the arena into the deeper crypt, where the corruption's own fires burn.
+            var left = -4f;
+            foreach (var centre in Breaches)
+            {
+                Undercroft.Wall(shape, rng, left, centre - BreachWidth * 0.5f, -2f, Ceiling + 2f, 8f, 1.6f, Blighted);
+                Undercroft.Wall(
+                    shape,
+                    rng,
+                    centre - BreachWidth * 0.5f,
+                    centre + BreachWidth * 0.5f,
+                    BreachHeight,
+                    Ceiling + 2f,
+                    8f,
+                    1.6f,
+                    Blighted
+                );
+                left = centre + BreachWidth * 0.5f;
+            }
+            Undercroft.Wall(shape, rng, left, Length + 4f, -2f, Ceiling + 2f, 8f, 1.6f, Blighted);
             Undercroft.Vaults(shape, rng, 12f, 48f, 0f, 6.5f, 8f, 8f);
+            new BevelledBlock
+            {
+                Size = new(Breaches[^1] - Breaches[0] + BreachWidth + 2f, 0.6f, 15f),
+                Centre = new((Breaches[0] + Breaches[^1]) * 0.5f, -0.3f, 16f),
+                Colour = Undercroft.Damp.Shaded(0.8f),
+                Bevel = 0.1f,
+            }.AddTo(shape);
+            foreach (var centre in Breaches)
+            {
+                Undercroft.Pier(shape, centre + rng.Range(-1.5f, 1.5f), -1f, Ceiling + 4f, 15f, Undercroft.Damp);
+                Growth(
+                    shape,
+                    rng,
+                    new Vector3(centre + rng.Range(-2f, 2f), 0f, rng.Range(12f, 18f)),
+                    rng.Range(3f, 5f)
+                );
+            }
             for (var x = ArenaLeft; x < ArenaRight; x += rng.Range(3f, 5f))
                 Growth(shape, rng, new Vector3(x, 0f, rng.Range(6f, 7.5f)), rng.Range(2f, 4.5f));
         });
@@ -123,7 +158,15 @@ internal static class CorruptedChamber
         );
         for (var x = ArenaLeft + 3f; x < ArenaRight - 2f; x += rng.Range(2.5f, 4f))
             d.Fire(new Vector3(x, 0.1f, rng.Range(2.8f, 4.5f)), rng.Range(0.25f, 0.45f));
+        foreach (var centre in Breaches)
+            d.Fire(new Vector3(centre + rng.Range(-2f, 2f), 0.1f, rng.Range(13f, 19f)), rng.Range(0.9f, 1.3f));
     }
+
+    /// <summary>Where the hall's back wall is broken through under its vaults, how wide and how high.</summary>
+    private static readonly float[] Breaches = [24f, 32f, 40f];
+
+    private const float BreachWidth = 6.2f;
+    private const float BreachHeight = 8f;
 
     /// <summary>The ochre stone gone green with the corruption.</summary>
     private static readonly Vector4 Blighted = new(0.32f, 0.38f, 0.27f, 1f);

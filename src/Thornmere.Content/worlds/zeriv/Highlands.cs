@@ -103,12 +103,15 @@ internal static class Highlands
                 Loophole(shape, foot + new Vector3(0f, height * (0.35f + w * 0.22f), -width * 0.5f - 0.05f));
     }
 
-    /// <summary>The far range: a line of crags, snow-grey on their tops, fading into the haze.</summary>
+    /// <summary>
+    /// The far range: a line of crags, snow-grey on their tops, fading into the haze. From the lane at 55 to 75 m
+    /// the view's top lies about 13 m up, so the crags top out below it and the sky shows over them.
+    /// </summary>
     public static void Peaks(ShapeBuilder shape, Rng rng, float from, float to, float z)
     {
         for (var x = from; x < to; x += rng.Range(14f, 24f))
         {
-            var height = rng.Range(14f, 30f);
+            var height = rng.Range(-1f, 10f);
             var baseWidth = rng.Range(10f, 18f);
             new Tube
             {

@@ -72,15 +72,16 @@ internal static class LowlandsDusk
         });
         d.Far(shape =>
         {
-            Monastery(shape, rng, new Vector3(36f, -3f, 62f));
+            // Low on the skyline, so that the sun stands over its bell tower and the monastery reads as far off.
+            Monastery(shape, rng, new Vector3(36f, -9f, 62f));
             new Skyline
             {
                 FromX = -80f,
                 ToX = 140f,
                 Z = 60f,
-                BaseY = -6f,
+                BaseY = -8f,
                 Towers = 12,
-                TallestHeight = 18f,
+                TallestHeight = 10f,
             }.AddTo(shape);
         });
     }
@@ -130,7 +131,7 @@ internal static class LowlandsDusk
         }.AddTo(shape);
         foreach (
             var (dx, height, width) in (ReadOnlySpan<(float, float, float)>)
-                [(-9f, 12f, 3.2f), (2f, 18f, 3.6f), (9.5f, 10f, 2.8f)]
+                [(-9f, 8f, 3.2f), (2f, 12f, 3.6f), (9.5f, 6.5f, 2.8f)]
         )
         {
             new BevelledBlock

@@ -69,6 +69,9 @@ internal static class LowlandsMonastery
         scene.Dress(Dress);
     }
 
+    /// <summary>Height of the church's eaves over the garth.</summary>
+    private const float ChurchEaves = 4.2f;
+
     private static void Dress(SceneBuilder.Dressing d)
     {
         var rng = d.Rng;
@@ -119,16 +122,17 @@ internal static class LowlandsMonastery
         });
         d.Mid(shape =>
         {
-            // The church's south wall over the garth, with tall lit windows, and its tower.
-            Wall(shape, rng, -6f, Length + 6f, 0f, 6.6f, 11f);
+            // The church's south wall over the garth, with tall lit windows, and its tower. The wall stays low
+            // enough that the dusk shows over its roof, with the tower and the sun standing in it.
+            Wall(shape, rng, -6f, Length + 6f, 0f, ChurchEaves, 11f);
             for (var x = 4f; x < Length; x += 8f)
-                Window(shape, new Vector3(x, 3.6f, 10.6f));
+                Window(shape, new Vector3(x, 2.3f, 10.6f));
             // The church roof over the wall, a long run of red tiles against the dusk.
             for (var x = -6f; x < Length + 6f; x += 0.6f)
                 new BevelledBlock
                 {
                     Size = new(0.62f, 0.12f, 4f),
-                    Centre = new(x + 0.3f, 7.6f, 12.4f),
+                    Centre = new(x + 0.3f, ChurchEaves + 1f, 12.4f),
                     Rotation = Rotations.Euler(-32f, 0f, 0f),
                     Colour = Tile.Shaded(rng.Range(0.55f, 0.8f)),
                     Bevel = 0.02f,

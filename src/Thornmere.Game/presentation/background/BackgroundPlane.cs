@@ -115,8 +115,15 @@ public sealed class BackgroundPlane : Component
         s.textureTransform = textureTransform?.GetMatrix(currentTime) ?? Matrix4x4.Identity;
         s.overlayTransform = overlayTransform?.GetMatrix(currentTime) ?? Matrix4x4.Identity;
         s.UpdateMaterialParams();
-        if (mainCamera is not { } camera || !camera.Exists())
-            return;
+        if (mainCamera is { } camera && camera.Exists())
+            FollowCamera(camera);
+    }
+
+    /// <summary>Places the sky behind the camera's view as it looks now, sliding a little with its turn.</summary>
+    public void FollowCamera(Camera camera)
+    {
+        SetupObjectReferences();
+        var s = sprite!;
         var t = MathF.Tan(camera.fieldOfView * MathF.PI / 180f);
         var a = camera.Aspect;
         spriteScale = ViewMargin * MathF.Max(t * a, t);

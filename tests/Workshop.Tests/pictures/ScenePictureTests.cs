@@ -1,0 +1,46 @@
+using Quillmoor.Desktop;
+using Thornmere.Presentation;
+
+namespace Thornmere.Workshop.Tests.Pictures;
+
+/// <summary>A scene's picture stands in front of the sky that the scene gives the level, as the game draws it.</summary>
+public sealed class ScenePictureTests : WorkshopTest
+{
+    /// <summary>Scenes under different skies; the content registers once in a process, so one test takes them all.</summary>
+    private static readonly (string Scene, string Sky)[] skies =
+    [
+        ("Zeriv_Outside100", "nightfall sky"),
+        ("Zeriv_Outside025", "afterglow sky"),
+        ("Zeriv_Outside01", "dusk sky"),
+    ];
+
+    [Fact]
+    public void APictureShowsItsScenesOwnSkyInFrontOfTheCamera()
+    {
+        using var context = OffscreenContext.Open();
+        using var device = new GlGraphicsDevice(context.Gl);
+        Graphics.Install(device);
+        try
+        {
+            Screen.SetSize(1280, 720);
+            foreach (var (scene, sky) in skies)
+            {
+                Assert.True(ScenePictures.TryGet(scene, null, out var build));
+                var camera = build();
+
+                var sprites = new List<BackgroundSprite>();
+                camera.Object.Parent!.GetComponentsInChildren(sprites);
+                var sprite = Assert.Single(sprites);
+                Assert.Equal(sky, sprite.material?.MainTexture?.Name);
+                var inView = camera.Object.InverseTransformPoint(sprite.Object.Position);
+                Assert.InRange(inView.Z, camera.farPlane * 0.9f, camera.farPlane);
+                Assert.InRange(MathF.Abs(inView.X), 0f, inView.Z * 0.05f);
+                camera.Object.Parent.Destroy();
+            }
+        }
+        finally
+        {
+            Graphics.Uninstall(device);
+        }
+    }
+}
