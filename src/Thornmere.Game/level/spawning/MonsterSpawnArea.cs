@@ -61,6 +61,10 @@ public sealed partial class MonsterSpawnArea
     /// <summary>The player's entering the trigger does nothing.</summary>
     public bool ignoreTrigger;
 
+    /// <summary>The player has walked into the area's trigger since the area was set up.</summary>
+    [RunTime]
+    public bool playerHasEntered;
+
     /// <summary>The area's index in saves and elite data; −1 is replaced when the area is created.</summary>
     public int spawnAreaIndex = -1;
 
@@ -534,14 +538,13 @@ public sealed partial class MonsterSpawnArea
         if (brain.Exists())
             brain!.Enabled = true;
         AddSpawnedMonster(monster);
-        // A new copy comes from its pool switched on, one used before comes switched off, and the area's trigger
-        // would wake that one only when the player next walks in, never while the player stands inside already. So
-        // a used one is switched on as well, and from then on the proximity activator decides for either. A visible
-        // spawn, and an area that ignores its trigger, as an arena's does, need it on at once; an unseen one is
-        // switched on a frame later, as a new copy first starts then, after its spawner has set it up.
-        if (ignoreTrigger || isVisibleSpawn)
+        // A monster used before comes from its pool switched off, and the player's walking into the trigger wakes
+        // the area's monsters. An area that ignores its trigger, as an arena's does, switches it on at once; once the
+        // player has walked in, an unseen one is switched on a frame later, as a new copy first starts then, after
+        // its spawner has set it up, for the trigger does not wake it again.
+        if (ignoreTrigger)
             SwitchOn(monster);
-        else if (!IsSwitchedOn(monster))
+        else if (!isVisibleSpawn && playerHasEntered && !IsSwitchedOn(monster))
             StartRoutine(SwitchOnNextFrame(monster));
         if (isVisibleSpawn)
         {
@@ -745,6 +748,7 @@ public sealed partial class MonsterSpawnArea
         var player = LevelController.instance?.player?.entity;
         if (player is null || !player.Exists() || other.Object != player.Object)
             return;
+        playerHasEntered = true;
         if (ignoreTrigger || DebugSettings.spectralMode)
             return;
         if (!initialMonstersSpawned)
