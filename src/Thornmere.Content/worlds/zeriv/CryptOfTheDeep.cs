@@ -21,7 +21,7 @@ namespace Thornmere.Content.Worlds;
 /// Left to right, floor heights in brackets. First floor (0): portal 0 at x 2, the slam lesson from x 16 to 30 with
 /// its floor from x 20.5 to 24.5. Second floor (−7): the vault from x 1 to 8 with essence at x 4 behind its gate at
 /// x 9.5, the knight's switched-off talks from x 12, a statue at x 30 breathing right and the fight from x 34 to 44,
-/// a statue at x 48 breathing left, the slam floor from x 49.5 to 53.5, the crystal at x 66. Third floor (−14): essence
+/// a statue at x 48 breathing left, the slam floor from x 49.5 to 53.5, the crystal at x 66. Third floor (−14): fragments
 /// at x 6 past a statue at x 18 breathing left, the checkpoint at x 57, the arena from x 68 to 94, the chest at
 /// x 96 and portal 1 at x 99.5.
 /// </remarks>
@@ -67,8 +67,8 @@ internal static class CryptOfTheDeep
                 loot = ZerivLoot.Trinket(TrinketTemplateName.EarthShatter),
                 lootType = TreasureBase.LootType.Chest,
             },
-            new() { loot = ZerivLoot.Essence(90, 120), lootType = TreasureBase.LootType.LootPileMedium },
-            new() { loot = ZerivLoot.Essence(70, 100), lootType = TreasureBase.LootType.LootPileMedium },
+            new() { loot = ZerivLoot.Essence(14, 16), lootType = TreasureBase.LootType.LootPileMedium },
+            new() { loot = ZerivLoot.Fragments(4, 5), lootType = TreasureBase.LootType.LootPileMedium },
         ];
 
     /// <summary>The crypt's planned fight: the Corrupted Sentinel alone in the great hall.</summary>
@@ -153,9 +153,9 @@ internal static class CryptOfTheDeep
         scene.MonsterSpawnArea("vaults", new Vector2(34f, Second), new Vector2(44f, Second), types: MonsterType.Melee);
         scene.FireStatue(48f, Second, facing: -1, startDelay: 1.5f, onTime: 2f, offTime: 2.5f);
 
-        // The third floor: the side way to the essence past the fire, the checkpoint, the great hall.
+        // The third floor: the side way to the fragments past the fire, the checkpoint, the great hall.
         scene.FireStatue(18f, Third, facing: -1, startDelay: 0f, onTime: 1.6f, offTime: 2f);
-        ZerivLoot.PlacePile(scene, DeepEssenceIndex, DeepEssenceAt.X, DeepEssenceAt.Y);
+        ZerivLoot.PlacePile(scene, DeepEssenceIndex, DeepEssenceAt.X, DeepEssenceAt.Y, fragments: true);
         scene.Checkpoint(0, CheckpointX, Third);
         scene.Arena(
             SentinelArena,
