@@ -44,6 +44,7 @@ internal sealed class ZerivMonasteryRoute : Route
     public override IEnumerable<RouteWait> Play(RoutePlayer player)
     {
         var hero = new ScriptedHero(player);
+        cryptFalls = 0;
         foreach (var wait in hero.ArriveIn(Scene))
             yield return wait;
         player.Picture("monastery");
@@ -491,9 +492,41 @@ internal sealed class ZerivMonasteryRoute : Route
             }
             if (!fought)
                 yield break;
-            foreach (var wait in hero.FightNear(FightReach + 4f, FightFrames))
+            foreach (var wait in hero.FightNear(FightReach + 4f, FightFrames, mayDie: true))
+                yield return wait;
+            foreach (var wait in RiseIfFallen(hero, "the crypt's monsters"))
                 yield return wait;
         }
+    }
+
+    /// <summary>Falls in the crypt's ordinary fights before the route gives up.</summary>
+    private const int CryptFalls = 3;
+
+    private static int cryptFalls;
+
+    /// <summary>
+    /// A hero that fell in an ordinary fight wakes at the last checkpoint and goes on from there, as a player does;
+    /// each fall is counted.
+    /// </summary>
+    private static IEnumerable<RouteWait> RiseIfFallen(ScriptedHero hero, string foe)
+    {
+        var player = hero.Player;
+        if (player.Hero is not { isDead: true })
+            yield break;
+        Console.WriteLine($"death: the hero fell to {foe} at frame {player.Frame} in {hero.SceneName}");
+        if (++cryptFalls > CryptFalls)
+            throw new RouteFailure($"the hero fell to {foe} more than {CryptFalls} times");
+        var fellIn = hero.SceneName;
+        yield return RouteWait.Until(
+            "the level to start again",
+            () => ScriptedHero.Loading || hero.SceneName != fellIn,
+            SceneFrames
+        );
+        yield return RouteWait.Until(
+            "the hero to rise again",
+            () => hero.Free && hero.SceneName is not null && player.Hero is { isDead: false, isOnGround: true },
+            SceneFrames
+        );
     }
 
     /// <summary>Metres above or below a floor within which a monster counts as standing on it.</summary>
@@ -544,20 +577,46 @@ internal sealed class ZerivMonasteryRoute : Route
             foreach (var wait in WalkFighting(hero, left.Object.Position.X))
                 yield return wait;
             if (hero.NearestFoe(FightReach + 4f) is not null)
-                foreach (var wait in hero.FightNear(FightReach + 4f, FightFrames))
+                foreach (var wait in hero.FightNear(FightReach + 4f, FightFrames, mayDie: true))
                     yield return wait;
+            foreach (var wait in RiseIfFallen(hero, "the crypt's monsters"))
+                yield return wait;
         }
     }
 
     /// <summary>Walks over a resting pile until it has been taken.</summary>
     private static IEnumerable<RouteWait> Collect(ScriptedHero hero, float x, int lootIndex)
     {
-        var pile = RouteWorld.Find<LootPile>(p => p.lootIndex == lootIndex);
-        RoutePlayer.Expect(pile is not null, $"no essence lies at x {x:0}");
-        foreach (var wait in WalkFighting(hero, x))
-            yield return wait;
-        foreach (var wait in hero.Use(() => pile!.collected, $"the essence at x {x:0}"))
-            yield return wait;
+        // The pile is looked up afresh, for a fall on the way starts the level again with new objects.
+        LootPile? Pile() => RouteWorld.Find<LootPile>(p => p.lootIndex == lootIndex && p.Object.ActiveInHierarchy);
+        RoutePlayer.Expect(Pile() is not null, $"no essence lies at x {x:0}");
+        // A step short of the pile leaves it out of reach: the hero steps onto it again, as a player does.
+        for (var tries = 1; Pile() is { collected: false }; tries++)
+        {
+            foreach (var wait in WalkFighting(hero, x))
+                yield return wait;
+            foreach (var wait in hero.GoTo(x))
+                yield return wait;
+            IEnumerator<RouteWait> use = hero.Use(
+                    () => Pile() is not { collected: false },
+                    $"the essence at x {x:0}",
+                    200
+                )
+                .GetEnumerator();
+            while (true)
+            {
+                try
+                {
+                    if (!use.MoveNext())
+                        break;
+                }
+                catch (RouteFailure) when (tries < 3)
+                {
+                    break;
+                }
+                yield return use.Current;
+            }
+        }
         yield return RouteWait.For(30);
     }
 
