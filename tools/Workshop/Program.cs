@@ -13,12 +13,13 @@ internal static class Program
             ["check", .. var checkArgs] => CheckCommand.Run(checkArgs),
             ["picture", .. var pictureArgs] => PictureCommand.Run(pictureArgs),
             ["bench", .. var benchArgs] => BenchCommand.Run(benchArgs),
+            ["balance", .. var balanceArgs] => BalanceCommand.Run(balanceArgs),
             _ => Unknown(),
         };
 
     private static int Unknown()
     {
-        Console.Error.WriteLine("workshop: unknown command; the commands are bench, check, picture and play");
+        Console.Error.WriteLine("workshop: unknown command; the commands are balance, bench, check, picture and play");
         return 2;
     }
 }

@@ -47,11 +47,12 @@ public static class LootPiles
 
     public static LootPile Common() => Pile("LootPile", Gold, 0x1007);
 
-    public static LootPile EssencePile() => Pile("EssenceLootPile", Essence, 0x2007);
+    /// <summary>Essence and fragments are taken by walking into them; other loot asks for a press.</summary>
+    public static LootPile EssencePile() => Pile("EssenceLootPile", Essence, 0x2007, autoPickup: true);
 
-    public static LootPile FragmentPile() => Pile("FragmentLootPile", Fragments, 0x3007);
+    public static LootPile FragmentPile() => Pile("FragmentLootPile", Fragments, 0x3007, autoPickup: true);
 
-    private static LootPile Pile(string name, Palette palette, ulong seed)
+    private static LootPile Pile(string name, Palette palette, ulong seed, bool autoPickup = false)
     {
         var o = EngineObject.CreateTemplate(name);
         o.Layer = StandardLayers.Dead;
@@ -91,6 +92,7 @@ public static class LootPiles
         pile.effectRoot = root;
         pile.widgetAnchor = anchor;
         pile.lootType = TreasureBase.LootType.MonsterLoot;
+        pile.autoPickup = autoPickup;
         pile.primaryEffects = new LootPile.LootPileEffects
         {
             lootPileEffect = Motes(name + "Motes", palette.mote),

@@ -4,8 +4,10 @@ namespace Thornmere.Content.Items;
 
 /// <summary>
 /// The merchant's and the forge's stock: the offers, the shop level from which each stands and its price in
-/// essence. Nothing with direct strikes, nor the bow, comes before the third level: the merchant sells the third
-/// forge level from shop level 3, and the forge its spear and bow from forge level 3.
+/// essence. Zeriv pays for some four levels and an upgrade or two, so its offers cost about half a level's essence
+/// (a flask charge 500, the rose sword 900, the second armour 1,100); the later worlds' cost more as their levels do.
+/// Nothing with direct strikes, nor the bow, comes before the third level: the merchant sells the third forge level
+/// from shop level 3, and the forge its spear and bow from forge level 3.
 /// </summary>
 public static class ShopStock
 {
@@ -30,23 +32,20 @@ public static class ShopStock
             Special(stock, "ForgeLevel3", SpecialItemName.ForgeLevel3, 3, 6000),
             Special(stock, "ForgeLevel4", SpecialItemName.ForgeLevel4, 4, 12000),
         ];
+        // The flask's charges, and the four trinkets that no chest holds; every other trinket is found.
         merchant.trinkets =
         [
             Trinket(stock, TrinketTemplateName.HealingFlask, 1, 500),
-            Trinket(stock, TrinketTemplateName.RedLeechRing, 1, 1800),
-            Trinket(stock, TrinketTemplateName.BlueLeechRing, 2, 2600),
-            Trinket(stock, TrinketTemplateName.WitchsWatch, 2, 3200),
-            Trinket(stock, TrinketTemplateName.PowerAttackFlurry, 3, 4200),
-            Trinket(stock, TrinketTemplateName.EarthShatter, 3, 4800),
-            Trinket(stock, TrinketTemplateName.BonusDamageAfterDodge, 4, 6400),
-            Trinket(stock, TrinketTemplateName.LaunchBlink, 4, 7000),
-            Trinket(stock, TrinketTemplateName.DodgyDash, 5, 8000),
+            Trinket(stock, TrinketTemplateName.FieryWeapon, 1, 1400),
+            Trinket(stock, TrinketTemplateName.IcyWeapon, 2, 2600),
+            Trinket(stock, TrinketTemplateName.BurnManaShield, 3, 4800),
+            Trinket(stock, TrinketTemplateName.DodgyDash, 4, 7000),
         ];
         merchant.trinketUpgrades =
         [
-            Upgrade(stock, TrinketTemplateName.EnergyTrinket, 1, 1200),
-            Upgrade(stock, TrinketTemplateName.RedLeechRing, 2, 1500),
-            Upgrade(stock, TrinketTemplateName.BlueLeechRing, 2, 1500),
+            Upgrade(stock, TrinketTemplateName.EnergyTrinket, 1, 900),
+            Upgrade(stock, TrinketTemplateName.RedLeechRing, 1, 1100),
+            Upgrade(stock, TrinketTemplateName.BlueLeechRing, 1, 1100),
             Upgrade(stock, TrinketTemplateName.BurnResistance, 2, 1600),
             Upgrade(stock, TrinketTemplateName.PowerAttackFlurry, 3, 2000),
             Upgrade(stock, TrinketTemplateName.EarthShatter, 3, 2200),
@@ -64,14 +63,14 @@ public static class ShopStock
         stock.SetActive(false);
         forge.armors =
         [
-            Weapon(stock, ItemTemplateName.ArmorTier2, 1, 2000),
-            Weapon(stock, ItemTemplateName.ArmorTier3, 2, 4500),
+            Weapon(stock, ItemTemplateName.ArmorTier2, 1, 1100),
+            Weapon(stock, ItemTemplateName.ArmorTier3, 2, 3500),
             Weapon(stock, ItemTemplateName.ArmorTier4, 3, 9000),
             Weapon(stock, ItemTemplateName.ArmorTier5, 4, 16000),
         ];
         forge.swords =
         [
-            Weapon(stock, ItemTemplateName.RoseSword, 1, 1500),
+            Weapon(stock, ItemTemplateName.RoseSword, 1, 900),
             Weapon(stock, ItemTemplateName.ThunderSpear, 3, 8000),
             Weapon(stock, ItemTemplateName.FireflyBow, 3, 8000),
         ];

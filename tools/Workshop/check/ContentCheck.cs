@@ -18,11 +18,15 @@ internal sealed class ContentCheck
     private const int SceneFrames = 2;
 
     private readonly RequiredReferenceRule references = new();
+    private readonly ReachRule reach = new();
     private readonly List<ITreeRule> treeRules;
     private readonly UnboundComboMethodRule unboundComboMethods = new();
     private readonly List<IAssetRule> assetRules;
     private readonly List<LogEntry> logged = [];
     private readonly List<(string Name, EngineObject Template)> templates = [];
+
+    /// <summary>What the scenes pay, noted as each is loaded.</summary>
+    public EssenceLedger Ledger { get; } = new();
 
     public ContentCheck()
     {
@@ -38,6 +42,7 @@ internal sealed class ContentCheck
             new StunExitRule(),
             new ComboRule(),
             new TetherTextureRule(),
+            reach,
             unboundComboMethods,
         ];
         assetRules = [new TextKeyRule(), unboundComboMethods];
@@ -163,6 +168,7 @@ internal sealed class ContentCheck
         {
             Progress?.WriteLine($"scene {name}: {TreeWalk.Objects(scene.Roots).Count()} objects");
             RunTreeRules($"scene {name}", scene.Roots, findings);
+            Ledger.Survey(name, scene.Roots);
         }
         else
             Progress?.WriteLine($"scene {name}: not loaded after {SceneFrames} frames");
@@ -215,7 +221,7 @@ internal sealed class ContentCheck
     }
 
     /// <summary>The headless game the check runs in: a scratch data folder and the game's content.</summary>
-    public static int CheckAll(TextWriter output, bool verbose)
+    public static int CheckAll(TextWriter output, bool verbose, bool essencePerScene = false)
     {
         using var dataFolder = DataFolder.Open(null, directStart: true);
         PersistenceManager.applicationDataPath = dataFolder.Path;
@@ -225,8 +231,15 @@ internal sealed class ContentCheck
         var host = new HeadlessHost();
         FrameLoop.Host = host;
         findings.AddRange(check.Run(host));
+        var ledger = check.Collect("the essence ledger", findings, () => check.Ledger.Walk());
         foreach (var finding in findings)
             output.WriteLine(finding);
+        foreach (var line in EssenceLedger.Lines(ledger ?? [], perScene: essencePerScene))
+            output.WriteLine(line);
+        output.WriteLine(
+            $"reach: {check.reach.Reached} of the {check.reach.Treasures} chests and piles that the map counts in "
+                + $"{check.reach.ScenesWithTreasure} scenes can be reached from their scenes' entries"
+        );
         output.WriteLine(
             $"check: {check.AssetsChecked} assets and {check.ScenesChecked} scenes, {findings.Count} fault{(findings.Count == 1 ? "" : "s")}"
         );

@@ -125,7 +125,7 @@ public static class BloatWarriorThrower
 
         var toss = creature.Action<GenericAttack>("throw", ThrowClip(rig));
         toss.finishNormalizedTime = 0.9f;
-        toss.attackProperties.damageMultiplier = 0.36f;
+        toss.attackProperties.damageMultiplier = 0.45f;
         var chop = Chop(creature, axe);
         entity.deathAction = creature.Action<GenericEntityAction>("death", DeathClip(rig));
         creature.Death.effectPrefab = Effects.EffectRegistry.Death();
@@ -470,7 +470,7 @@ public static class BloatWarriorThrower
         swing.hitboxCenter = new Vector3(0f, 1.1f, 1.1f);
         swing.hitboxSize = new Vector3(1f, 2.2f, 2.2f);
         attack.finishNormalizedTime = 0.86f;
-        attack.attackProperties.damageMultiplier = 0.36f;
+        attack.attackProperties.damageMultiplier = 0.45f;
         attack.attackProperties.staggerMultiplier = 1.2f;
         attack.velocityChange.horizontalCurve = new Curve(
             new CurveKey(0f, 0f),

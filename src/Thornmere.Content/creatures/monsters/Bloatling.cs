@@ -58,7 +58,7 @@ public static class Bloatling
 
         var charge = creature.Action<GenericAttack>("charge", ChargeClip(rig));
         charge.finishNormalizedTime = 1f;
-        charge.attackProperties.damageMultiplier = 0.72f;
+        charge.attackProperties.damageMultiplier = 0.6f;
         charge.attackProperties.staggerMultiplier = 2f;
         charge.attackProperties.impulseType = AttackProperties.ImpulseType.HeavyKnockback;
         var swell = creature.Action<GenericEntityAction>("swell", SwellClip(rig));

@@ -59,7 +59,7 @@ public static class BloatlingRanged
 
         var spit = creature.Action<GenericAttack>("spit", SpitClip(rig));
         spit.finishNormalizedTime = 0.9f;
-        spit.attackProperties.damageMultiplier = 0.36f;
+        spit.attackProperties.damageMultiplier = 0.45f;
         entity.deathAction = creature.Action<GenericAttack>("death", Bloatling.DeathClip(rig, "spitter_"));
         creature.Death.effectPrefab = Effects.EffectRegistry.Death();
 

@@ -559,7 +559,7 @@ public static class Hammerman
         attack.swings[0].groundHitProperties.normalizedTime = 0.47f;
         attack.swings[0].groundHitProperties.hitPosition = groundPoint;
         attack.finishNormalizedTime = 0.9f;
-        attack.attackProperties.damageMultiplier = 0.4f;
+        attack.attackProperties.damageMultiplier = 0.5f;
         attack.attackProperties.staggerMultiplier = 2f;
         attack.attackProperties.impulseType = AttackProperties.ImpulseType.HeavyKnockback;
         Lunge(attack, 0.42f, 0.47f, 6f);
@@ -606,7 +606,7 @@ public static class Hammerman
         var attack = creature.Action<MeleeAttack>("sweep", clip);
         ConfigureSwing(attack, hammer, 0.41f, 0.55f);
         attack.finishNormalizedTime = 0.88f;
-        attack.attackProperties.damageMultiplier = 0.3f;
+        attack.attackProperties.damageMultiplier = 0.4f;
         attack.attackProperties.staggerMultiplier = 1.4f;
         Lunge(attack, 0.4f, 0.5f, 8f);
         return attack;
@@ -646,7 +646,7 @@ public static class Hammerman
         attack.swings[0].hitboxCenter = new Vector3(0f, 1.2f, 0f);
         attack.swings[0].hitboxSize = new Vector3(1.2f, 2.4f, 6f);
         attack.finishNormalizedTime = 0.9f;
-        attack.attackProperties.damageMultiplier = 0.32f;
+        attack.attackProperties.damageMultiplier = 0.4f;
         attack.attackProperties.staggerMultiplier = 1.6f;
         attack.attackProperties.impulseType = AttackProperties.ImpulseType.HeavyKnockback;
         return attack;
@@ -708,7 +708,7 @@ public static class Hammerman
         attack.swings[0].groundHitProperties.normalizedTime = 0.63f;
         attack.swings[0].groundHitProperties.hitPosition = groundPoint;
         attack.finishNormalizedTime = 0.9f;
-        attack.attackProperties.damageMultiplier = 0.45f;
+        attack.attackProperties.damageMultiplier = 0.55f;
         attack.attackProperties.staggerMultiplier = 2f;
         attack.attackProperties.impulseType = AttackProperties.ImpulseType.HeavyKnockback;
         var change = attack.velocityChange;
@@ -774,7 +774,7 @@ public static class Hammerman
         attack.swings[0].groundHitProperties.normalizedTime = 0.46f;
         attack.swings[0].groundHitProperties.hitPosition = groundPoint;
         attack.finishNormalizedTime = 0.9f;
-        attack.attackProperties.damageMultiplier = 0.32f;
+        attack.attackProperties.damageMultiplier = 0.4f;
         attack.attackProperties.staggerMultiplier = 1.8f;
         Lunge(attack, 0.4f, 0.46f, 7f);
         return attack;
@@ -836,7 +836,7 @@ public static class Hammerman
         );
         var attack = creature.Action<GenericAttack>(name, clip);
         attack.finishNormalizedTime = 0.95f;
-        attack.attackProperties.damageMultiplier = 0.27f;
+        attack.attackProperties.damageMultiplier = 0.34f;
         attack.attackProperties.staggerMultiplier = 1.2f;
         return attack;
     }

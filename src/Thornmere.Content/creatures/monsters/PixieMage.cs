@@ -246,7 +246,8 @@ public static class PixieMage
         );
         script.flameAttackEffect = FlameBreath(prefix + "flame");
         script.projectileHeightCurve = Curve.EaseInOut(0f, 0f, 1f, 1f);
-        script.projectileAttackProperties.damageMultiplier = 0.3f;
+        // The cast's own attack is multiplied into each bolt's, so the bolt carries the full damage of the cast.
+        script.projectileAttackProperties.damageMultiplier = 1f;
         script.projectileAttackProperties.staggerMultiplier = 0.8f;
         var lightHolder = new EngineObject("light", rig[Chest]);
         var light = lightHolder.AddComponent<DynamicLight>();
@@ -378,7 +379,7 @@ public static class PixieMage
         );
         var attack = creature.Action<GenericAttack>(name, clip);
         attack.finishNormalizedTime = 0.92f;
-        attack.attackProperties.damageMultiplier = 0.3f;
+        attack.attackProperties.damageMultiplier = 0.45f;
         attack.attackProperties.staggerMultiplier = 1f;
         attack.velocityChange.verticalLimit2 = 0f;
         _ = wand;

@@ -315,7 +315,7 @@ public static class ShieldWarrior
 
         var monster = root.AddComponent<Monster>();
         monster.properties = Assets.Get<MonsterProperties>(name.ToString());
-        monster.baseHealth = elite ? 9f : 2.6f;
+        monster.baseHealth = elite ? 9f : 2.4f;
         monster.baseStaggerThreshold = 1.2f;
         creature.Finish();
         return monster;
@@ -358,7 +358,7 @@ public static class ShieldWarrior
         trap.collider = box;
         trap.hitInterval = 0.6f;
         trap.originatingEntity = creature.Entity;
-        trap.attackProperties.damageMultiplier = 0.36f;
+        trap.attackProperties.damageMultiplier = 0.42f;
         trap.attackProperties.staggerMultiplier = 1.5f;
         trap.attackProperties.impulseType = AttackProperties.ImpulseType.HeavyKnockback;
         damage.SetActive(false);
@@ -465,7 +465,7 @@ public static class ShieldWarrior
         leap.finishNormalizedTime = 0.9f;
         // It comes down close, blade first, rather than stopping at sword's length.
         leap.targetLimitDistance = 0.9f;
-        leap.attackProperties.damageMultiplier = 0.45f;
+        leap.attackProperties.damageMultiplier = 0.52f;
         leap.attackProperties.staggerMultiplier = 1.5f;
         leap.attackProperties.impulseType = AttackProperties.ImpulseType.HeavyKnockback;
         // The bound: about 6 m forward along the aimed direction, rising and falling across it.
@@ -834,7 +834,7 @@ public static class ShieldWarrior
             new CurveKey(0.62f, 0f),
             new CurveKey(1f, 0f)
         );
-        attack.attackProperties.damageMultiplier = 0.3f;
+        attack.attackProperties.damageMultiplier = 0.4f;
         attack.attackProperties.staggerMultiplier = 1f;
         return attack;
     }
@@ -886,7 +886,7 @@ public static class ShieldWarrior
             new CurveKey(0.6f, 0f),
             new CurveKey(1f, 0f)
         );
-        attack.attackProperties.damageMultiplier = 0.48f;
+        attack.attackProperties.damageMultiplier = 0.55f;
         attack.attackProperties.staggerMultiplier = 1.6f;
         attack.attackProperties.impulseType = AttackProperties.ImpulseType.HeavyKnockback;
         return attack;

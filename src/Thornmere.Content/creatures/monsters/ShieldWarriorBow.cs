@@ -372,7 +372,7 @@ public static class ShieldWarriorBow
         );
         var fire = creature.Action<GenericAttack>("fire", clip);
         fire.finishNormalizedTime = 0.8f;
-        fire.attackProperties.damageMultiplier = 0.3f;
+        fire.attackProperties.damageMultiplier = 0.42f;
         fire.attackProperties.staggerMultiplier = 0.8f;
         return fire;
     }
@@ -416,7 +416,7 @@ public static class ShieldWarriorBow
         swing.hitboxCenter = new Vector3(0f, 1.1f, 1.2f);
         swing.hitboxSize = new Vector3(1f, 2.2f, 2.4f);
         attack.finishNormalizedTime = 0.88f;
-        attack.attackProperties.damageMultiplier = 0.27f;
+        attack.attackProperties.damageMultiplier = 0.36f;
         attack.attackProperties.staggerMultiplier = 1f;
         var change = attack.velocityChange;
         change.changeAmount = new Vector3(8f, 0f, 0f);

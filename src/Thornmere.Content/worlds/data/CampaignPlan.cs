@@ -65,6 +65,7 @@ internal static class CampaignPlan
             new(SceneName.Monolith_TutorialChamber, "Forgotten Chambers", 3)
             {
                 Arenas = PrologueMonsters.ChamberArenas,
+                Treasures = ForgottenChambers.Treasures,
             },
         ]
     )
@@ -100,7 +101,10 @@ internal static class CampaignPlan
                 new(
                     "DemoLevelSide01",
                     [
-                        new(SceneName.Zeriv_WaypointOutside01, "Thornmere Lowlands", 5),
+                        new(SceneName.Zeriv_WaypointOutside01, "Thornmere Lowlands", 5)
+                        {
+                            Treasures = ZerivWaypointOutside01.Treasures,
+                        },
                         new(SceneName.Zeriv_Outside01, "Highlands Keep", 5) { Treasures = HighlandsKeep.Treasures },
                         new(SceneName.Zeriv_Outside02, "Shattered Rift", 6)
                         {

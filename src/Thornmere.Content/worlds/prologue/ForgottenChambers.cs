@@ -3,6 +3,7 @@ using Thornmere.Content.Kit;
 using Thornmere.Content.LevelRoot;
 using Thornmere.Cutscenes;
 using Thornmere.Levels;
+using Thornmere.Players;
 using Thornmere.Presentation;
 
 namespace Thornmere.Content.Worlds;
@@ -15,7 +16,8 @@ namespace Thornmere.Content.Worlds;
 /// </summary>
 /// <remarks>
 /// Left to right, ground height in brackets: portal 0 at x 2 (0), the waypoint mark at x 6, the hall, the arena
-/// from x 12 to 36 with the rift at x 30, the gate at x 38 and the fragment's alcove up to x 46.
+/// from x 12 to 36 with the rift at x 30, the gate at x 38 and the fragment's alcove up to x 46, with the fragment at
+/// x 42.5 and the winner's essence at its foot, x 41.7, where the hero stands to take it.
 /// </remarks>
 internal static class ForgottenChambers
 {
@@ -30,6 +32,18 @@ internal static class ForgottenChambers
 
     /// <summary>Where the fragment of the tutorial world rests, behind the gate.</summary>
     public static readonly Vector2 FragmentAt = new(42.5f, 0f);
+
+    /// <summary>
+    /// The winner's reward beside the fragment: essence enough to take a new hero from level 1 to level 5, so that
+    /// the fragment's way reaches Zeriv as strong as the rift's gift.
+    /// </summary>
+    public static readonly Vector2 EssenceAt = new(41.7f, 0f);
+
+    public const int EssenceIndex = 0;
+
+    /// <summary>What the level hands the scene's treasure spots, in their order.</summary>
+    public static LevelProperties.Treasure[] Treasures() =>
+        [new() { loot = ZerivLoot.Essence(74, 74), lootType = TreasureBase.LootType.LootPileMedium }];
 
     private const float ArenaLeft = 12f;
     private const float ArenaRight = 36f;
@@ -48,6 +62,15 @@ internal static class ForgottenChambers
         );
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Monolith, canBeLevelStart: true);
         scene.SpawnPoint(WaypointSpawnPoint.DefaultName, 6f, 0f);
+        if (!scene.Builds)
+            scene.Properties.treasures =
+            [
+                new SceneProperties.Treasure
+                {
+                    lootIndex = EssenceIndex,
+                    lootType = TreasureBase.LootType.LootPileMedium,
+                },
+            ];
         var arena = scene.Arena(
             SlayerPortalAppearCutscene.SlayerArenaIndex,
             new Vector2(ArenaLeft, 0f),
@@ -89,8 +112,12 @@ internal static class ForgottenChambers
         portal.Object.SetActive(true);
 
         var gate = scene.Gate(1, GateX, 0f);
+        // The winner's essence shows when the gate opens, and not while the duel is fought.
+        var essence = ZerivLoot.PlacePile(scene, EssenceIndex, EssenceAt.X, EssenceAt.Y)!;
+        essence.SetActive(false);
         var opener = new EngineObject("fragment gate opener", scene.Root);
         var script = PrologueMechanisms.OpenGateScript(opener, gate);
+        script.enableObjects = [essence];
         arena.finishScript = script.Execute;
         scene.MonolithFragment(FragmentAt.X, FragmentAt.Y, WorldName.Tutorial);
     }

@@ -48,7 +48,7 @@ internal static class HighlandsKeep
     public static LevelProperties.Treasure[] Treasures() =>
         [
             new() { loot = ZerivLoot.Weapon(ItemTemplateName.SwordBastard), lootType = TreasureBase.LootType.Chest },
-            new() { loot = ZerivLoot.Essence(60, 80), lootType = TreasureBase.LootType.LootPileMedium },
+            new() { loot = ZerivLoot.Essence(16, 18), lootType = TreasureBase.LootType.LootPileMedium },
         ];
 
     public static void Describe(SceneBuilder scene)

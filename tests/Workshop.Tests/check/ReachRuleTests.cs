@@ -1,0 +1,101 @@
+using Thornmere.Core;
+using Thornmere.Levels;
+using Thornmere.Players;
+using Thornmere.Workshop.Checks;
+using Thornmere.Worlds;
+
+namespace Thornmere.Workshop.Tests.Checks;
+
+/// <summary>
+/// The reach of the hero's moves over a small yard: the arrival on the left, a ledge within a jump, a room shut by a
+/// door that a lever may open, under a roof too high to jump, and a tower beyond any jump that walls the room's east.
+/// </summary>
+public sealed class ReachRuleTests : WorkshopTest
+{
+    /// <summary>The hero's body and movement as his template has them.</summary>
+    private static readonly ReachRule.Hero Knight = new(
+        Width: 0.7f,
+        Height: 1.8f,
+        GrabHeight: 1.7f,
+        StepHeight: 0.3f,
+        RunSpeed: 6.5f,
+        JumpSpeed: 8f,
+        JumpTime: 0.23f,
+        AirJumpSpeed: 7f,
+        AirJumpTime: 0.2f,
+        Gravity: 20f
+    );
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pile_counts_as_reached_only_where_a_jump_a_ledge_or_an_opened_door_brings_the_hero(bool lever)
+    {
+        GameObjectExtensions.Initialize();
+        var roots = Yard(lever);
+        var findings = new List<Finding>();
+        var rule = new ReachRule(Knight);
+
+        rule.Check("yard", roots, findings);
+
+        // The ledge, 5 m up, is within a jump and a pull; the tower, 14 m up, is not, nor from the room.
+        Assert.DoesNotContain(findings, f => f.Message.Contains("LootPileMedium 0", StringComparison.Ordinal));
+        Assert.Contains(findings, f => f.Message.Contains("LootPileMedium 1", StringComparison.Ordinal));
+        // The room behind the door is reached only when the yard holds its lever.
+        Assert.Equal(!lever, findings.Exists(f => f.Message.Contains("LootPileMedium 2", StringComparison.Ordinal)));
+        Assert.Equal(3, rule.Treasures);
+        Assert.Equal(lever ? 2 : 1, rule.Reached);
+        foreach (var root in roots)
+            root.DestroyNow();
+    }
+
+    private static List<EngineObject> Yard(bool lever)
+    {
+        var yard = new EngineObject("yard");
+        var properties = new SceneProperties
+        {
+            treasures =
+            [
+                new SceneProperties.Treasure { lootIndex = 0, lootType = TreasureBase.LootType.LootPileMedium },
+                new SceneProperties.Treasure { lootIndex = 1, lootType = TreasureBase.LootType.LootPileMedium },
+                new SceneProperties.Treasure { lootIndex = 2, lootType = TreasureBase.LootType.LootPileMedium },
+            ],
+        };
+        yard.AddComponent<SceneController>().sceneProperties = properties;
+        var bounds = new EngineObject("bounds", yard).AddComponent<SceneBounds>();
+        bounds.localBounds = new Rect(0f, -2f, 60f, 20f);
+        void Block(string name, float left, float bottom, float right, float top)
+        {
+            var o = new EngineObject(name, yard)
+            {
+                Position = new Vector3((left + right) * 0.5f, (bottom + top) * 0.5f, 0f),
+            };
+            o.AddComponent<BoxCollider>().Size = new Vector3(right - left, top - bottom, 4f);
+        }
+        Block("floor", -1f, -2f, 61f, 0f);
+        Block("west wall", -1f, 0f, 0f, 18f);
+        Block("ledge", 8f, 4.9f, 12f, 5f);
+        // The room: its roof up to the yard's top, its door down to the floor, and the tower as its east wall.
+        Block("roof", 16f, 3f, 22f, 18f);
+        Block("tower", 22f, 0f, 26f, 14f);
+        var door = new EngineObject("door", yard) { Position = new Vector3(16.5f, 1.5f, 0f) };
+        door.AddComponent<BoxCollider>().Size = new Vector3(1f, 3f, 4f);
+        door.AddComponent<Door>().SetInteractionEnabled(false);
+        if (lever)
+            new EngineObject("lever", yard) { Position = new Vector3(5f, 0f, 0f) }.AddComponent<Lever>();
+        new EngineObject("arrival", yard) { Position = new Vector3(2f, 0f, 0f) }.AddComponent<SceneSpawnPoint>();
+        void Pile(int index, float x, float y)
+        {
+            var pile = new EngineObject($"pile {index}", yard)
+            {
+                Position = new Vector3(x, y, 0f),
+            }.AddComponent<LootPile>();
+            pile.lootIndex = index;
+            pile.lootType = TreasureBase.LootType.LootPileMedium;
+        }
+        Pile(0, 10f, 5f);
+        Pile(1, 24f, 14f);
+        Pile(2, 19.5f, 0f);
+        return [yard];
+    }
+}

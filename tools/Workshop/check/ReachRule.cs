@@ -1,0 +1,678 @@
+using Thornmere.Core;
+using Thornmere.Entities;
+using Thornmere.Levels;
+using Thornmere.Players;
+using Thornmere.Worlds;
+
+namespace Thornmere.Workshop.Checks;
+
+/// <summary>
+/// A chest or pile that the map counts, and that the hero cannot reach from the scene's entries. The scene's
+/// collision is sampled on the plane of play as a grid; the hero is a box of his capsule's size that walks, steps,
+/// falls, jumps once from the ground and once in the air with the speeds and hold times of his walking controller,
+/// and pulls himself up at a ledge within his grab height. A lift joins its two stops. A door counts as open once
+/// the hero can reach what opens it: its key's pickup in the same scene for a locked door, else a lever, plate or
+/// switch of the scene, an arena that ends, or the door itself when he may use it; a breakable floor can be
+/// dropped through. What this model cannot do the hero can do too, so a treasure that it reaches is reachable; one
+/// that it misses is found here, to be looked at.
+/// </summary>
+internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
+{
+    public const string Name = "treasure out of reach";
+
+    private const float Cell = 0.2f;
+    private const float Step = 1f / 60f;
+
+    /// <summary>Seconds of flight that one jump is followed for at most.</summary>
+    private const float FlightTime = 3f;
+
+    /// <summary>Treasures looked at, and those reached, over every scene checked.</summary>
+    public int Treasures { get; private set; }
+
+    public int Reached { get; private set; }
+
+    public int ScenesWithTreasure { get; private set; }
+
+    private Hero? hero = modelled;
+
+    public void Check(string owner, IReadOnlyList<EngineObject> roots, List<Finding> findings)
+    {
+        var properties = TreeWalk
+            .Components<SceneController>(roots)
+            .Select(c => c.sceneProperties)
+            .FirstOrDefault(p => p is not null);
+        if (properties is not { treasures.Length: > 0 })
+            return;
+        // Content without a hero has no one to reach anything.
+        if (hero is null && !Assets.Names.Contains(Content.Creatures.CreatureContent.PlayerName))
+            return;
+        hero ??= Hero.FromTemplate();
+        if (hero is null)
+        {
+            findings.Add(new Finding(owner, Name, "the hero's template has no walking body to model"));
+            return;
+        }
+        var spots = Spots(roots, properties);
+        foreach (var listed in properties.treasures)
+        {
+            if (spots.Exists(s => s.Treasure.lootIndex == listed.lootIndex && Kind(s.Treasure) == listed.lootType))
+                continue;
+            Treasures++;
+            findings.Add(
+                new Finding(
+                    $"{owner}: scene properties {properties.Name}",
+                    Name,
+                    $"the map counts the {listed.lootType} {listed.lootIndex}, which the scene does not hold"
+                )
+            );
+        }
+        if (spots.Count == 0)
+            return;
+        ScenesWithTreasure++;
+        var map = SceneMap.Sample(roots);
+        if (map is null)
+        {
+            findings.Add(new Finding(owner, Name, "the scene has no bounds to sample"));
+            return;
+        }
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var walk = new Walk(map, hero);
+        walk.Explore(Entries(roots));
+        if (Environment.GetEnvironmentVariable("REACH_LOG") == "1")
+            Console.Error.WriteLine(
+                $"reach: {owner}: {map.Columns}x{map.Rows} cells, {walk.Places} places to stand, doors open "
+                    + $"{string.Join(",", map.Open)}, {clock.ElapsedMilliseconds} ms"
+            );
+        foreach (var (treasure, place) in spots)
+        {
+            Treasures++;
+            if (walk.Touches(place))
+            {
+                Reached++;
+                continue;
+            }
+            findings.Add(
+                new Finding(
+                    TreeWalk.PathOf(owner, treasure),
+                    Name,
+                    $"the {treasure.lootType} {treasure.lootIndex} at ({treasure.Object.Position.X:0.#}, "
+                        + $"{treasure.Object.Position.Y:0.#}) cannot be reached from the scene's entries"
+                )
+            );
+        }
+    }
+
+    /// <summary>The treasure objects whose index and kind the scene's properties list, with the box the hero must touch.</summary>
+    private static List<(TreasureBase Treasure, Rect Place)> Spots(
+        IReadOnlyList<EngineObject> roots,
+        SceneProperties properties
+    )
+    {
+        var spots = new List<(TreasureBase, Rect)>();
+        foreach (var treasure in TreeWalk.Components<TreasureBase>(roots))
+        {
+            var listed = properties.treasures.Any(t =>
+                t.lootIndex == treasure.lootIndex && t.lootType == Kind(treasure)
+            );
+            if (!listed)
+                continue;
+            var at = treasure.Object.Position;
+            // A chest is opened from its use trigger in front of it; a pile is taken by walking into it.
+            var half = treasure is TreasureChest ? new Vector2(1.2f, 1f) : new Vector2(0.5f, 0.5f);
+            spots.Add((treasure, new Rect(at.X - half.X, at.Y, half.X * 2f, half.Y * 2f)));
+        }
+        return spots;
+    }
+
+    /// <summary>The kind under which the map counts the treasure: a chest as a chest, a pile by its size.</summary>
+    private static TreasureBase.LootType Kind(TreasureBase treasure) =>
+        treasure is TreasureChest ? TreasureBase.LootType.Chest : treasure.lootType;
+
+    /// <summary>Where the hero comes into the scene: the portals' arrival points and the spawn points.</summary>
+    private static List<Vector2> Entries(IReadOnlyList<EngineObject> roots)
+    {
+        var entries = new List<Vector2>();
+        foreach (var portal in TreeWalk.Components<ScenePortal>(roots))
+            if (portal.spawnPoint.Exists())
+                entries.Add(new Vector2(portal.spawnPoint.Position.X, portal.spawnPoint.Position.Y));
+        foreach (var point in TreeWalk.Components<SceneSpawnPoint>(roots))
+            entries.Add(new Vector2(point.Object.Position.X, point.Object.Position.Y));
+        return entries;
+    }
+
+    /// <summary>The hero's body and movement, as his template has them.</summary>
+    internal sealed record Hero(
+        float Width,
+        float Height,
+        float GrabHeight,
+        float StepHeight,
+        float RunSpeed,
+        float JumpSpeed,
+        float JumpTime,
+        float AirJumpSpeed,
+        float AirJumpTime,
+        float Gravity
+    )
+    {
+        public static Hero? FromTemplate()
+        {
+            if (Assets.Get<Player>(Content.Creatures.CreatureContent.PlayerName)?.entityPrefab is not { } body)
+                return null;
+            if (body.Object.GetComponentInChildren<WalkingEntityMovementController>() is not { } walker)
+                return null;
+            var capsule = body.Object.GetComponentInChildren<CapsuleCollider>();
+            var grab = walker.groundGrabPivot is { } pivot ? pivot.Position.Y - body.Object.Position.Y : 0f;
+            return new Hero(
+                (capsule?.Radius ?? 0.35f) * 2f,
+                capsule?.Height ?? 1.8f,
+                grab,
+                walker.maxStepHeight,
+                walker.runSpeed,
+                walker.groundJumpSpeed,
+                walker.maxGroundJumpTime,
+                walker.airJumpSpeed,
+                walker.maxAirJumpTime,
+                PhysicsWorld.Current.Gravity.Length()
+            );
+        }
+    }
+
+    /// <summary>What blocks the hero, cell by cell over the scene's bounds, and what opens it.</summary>
+    internal sealed class SceneMap
+    {
+        public required Rect Area { get; init; }
+        public required int Columns { get; init; }
+        public required int Rows { get; init; }
+
+        /// <summary>Per cell: 0 free, 1 solid for good, else 2 + the index of the door whose collider fills it.</summary>
+        public required int[] Cells { get; init; }
+
+        /// <summary>Cells of a floor that the hero can break and drop through.</summary>
+        public required bool[] Breakable { get; init; }
+
+        public required List<Door> Doors { get; init; }
+
+        /// <summary>Per door: the place where what opens it stands, or none when the scene holds nothing that does.</summary>
+        public required List<List<Rect>> Openers { get; init; }
+
+        /// <summary>The two stops of each lift's deck: its top surface there, from left to right.</summary>
+        public required List<(Rect Bottom, Rect Top)> Lifts { get; init; }
+
+        public bool[] Open { get; set; } = [];
+
+        public int Index(int column, int row) => row * Columns + column;
+
+        public int Column(float x) => (int)MathF.Floor((x - Area.X) / Cell);
+
+        public int Row(float y) => (int)MathF.Floor((y - Area.Y) / Cell);
+
+        public float X(int column) => Area.X + (column + 0.5f) * Cell;
+
+        public float Bottom(int row) => Area.Y + row * Cell;
+
+        /// <summary>Solid for the hero; outside the area everything is, but above its top nothing.</summary>
+        public bool Solid(int column, int row, bool breakThrough = false)
+        {
+            if (row >= Rows)
+                return false;
+            if (column < 0 || column >= Columns || row < 0)
+                return true;
+            var i = Index(column, row);
+            var cell = Cells[i];
+            if (cell == 0)
+                return false;
+            if (breakThrough && Breakable[i])
+                return false;
+            return cell == 1 || !Open[cell - 2];
+        }
+
+        public static SceneMap? Sample(IReadOnlyList<EngineObject> roots)
+        {
+            var bounds = TreeWalk.Components<SceneBounds>(roots);
+            if (bounds.Count == 0)
+                return null;
+            var min = bounds[0].bounds.Min;
+            var max = bounds[0].bounds.Max;
+            foreach (var b in bounds)
+            {
+                min = Vector2.Min(min, b.bounds.Min);
+                max = Vector2.Max(max, b.bounds.Max);
+            }
+            var area = Rect.FromMinMax(min, max);
+            var columns = (int)MathF.Ceiling(area.Width / Cell);
+            var rows = (int)MathF.Ceiling(area.Height / Cell);
+            var doors = TreeWalk.Components<Door>(roots);
+            var doorColliders = new Dictionary<Collider, int>();
+            for (var d = 0; d < doors.Count; d++)
+            {
+                foreach (var c in CollidersUnder(doors[d].Object))
+                    doorColliders[c] = d;
+                if (doors[d].doorCollider is { } own)
+                    doorColliders[own] = d;
+            }
+            var lifts = TreeWalk.Components<Elevator>(roots);
+            var liftColliders = new HashSet<Collider>();
+            var liftStops = new List<(Rect, Rect)>();
+            foreach (var lift in lifts)
+            {
+                if (lift.Object.GetComponent<BoxCollider>() is not { } deck)
+                    continue;
+                liftColliders.Add(deck);
+                if (lift.deactivatedPoint is not { } down || lift.activatedPoint is not { } up)
+                    continue;
+                Rect Top(EngineObject stop) =>
+                    new(
+                        stop.Position.X + deck.Center.X - deck.Size.X * 0.5f,
+                        stop.Position.Y + deck.Center.Y - deck.Size.Y * 0.5f,
+                        deck.Size.X,
+                        deck.Size.Y
+                    );
+                liftStops.Add((Top(down), Top(up)));
+            }
+            var breakables = new HashSet<Collider>();
+            foreach (var floor in TreeWalk.Components<BreakableFloor>(roots))
+            foreach (var c in CollidersUnder(floor.Object))
+                breakables.Add(c);
+
+            var cells = new int[columns * rows];
+            var breakable = new bool[columns * rows];
+            var found = new Collider[16];
+            var world = PhysicsWorld.Current;
+            var half = new Vector3(Cell * 0.5f, Cell * 0.5f, 0.05f);
+            for (var row = 0; row < rows; row++)
+            for (var column = 0; column < columns; column++)
+            {
+                var centre = new Vector3(area.X + (column + 0.5f) * Cell, area.Y + (row + 0.5f) * Cell, 0f);
+                var count = world.OverlapBox(
+                    centre,
+                    half,
+                    Quaternion.Identity,
+                    found,
+                    GameObjectExtensions.groundMask,
+                    TriggerHits.Ignore
+                );
+                var i = row * columns + column;
+                for (var k = 0; k < count; k++)
+                {
+                    var c = found[k];
+                    if (liftColliders.Contains(c))
+                        continue;
+                    if (doorColliders.TryGetValue(c, out var door))
+                    {
+                        if (cells[i] == 0)
+                            cells[i] = 2 + door;
+                        continue;
+                    }
+                    if (breakables.Contains(c))
+                        breakable[i] = true;
+                    cells[i] = 1;
+                }
+            }
+            var map = new SceneMap
+            {
+                Area = area,
+                Columns = columns,
+                Rows = rows,
+                Cells = cells,
+                Breakable = breakable,
+                Doors = doors,
+                Openers = [.. doors.Select(d => OpenersOf(roots, d))],
+                Lifts = liftStops,
+            };
+            map.Open = new bool[doors.Count];
+            foreach (var (bottom, top) in liftStops)
+            {
+                map.Fill(bottom);
+                map.Fill(top);
+            }
+            return map;
+        }
+
+        private static List<Collider> CollidersUnder(EngineObject o)
+        {
+            var found = new List<Collider>();
+            o.GetComponentsInChildren(found, includeInactive: true);
+            return found;
+        }
+
+        /// <summary>A lift's deck at one of its stops is ground to stand on.</summary>
+        private void Fill(Rect deck)
+        {
+            for (var column = Column(deck.X + 0.01f); column <= Column(deck.XMax - 0.01f); column++)
+            for (var row = Row(deck.Y + 0.01f); row <= Row(deck.YMax - 0.01f); row++)
+                if (column >= 0 && column < Columns && row >= 0 && row < Rows)
+                    Cells[Index(column, row)] = 1;
+        }
+
+        /// <summary>
+        /// What opens the door, as places the hero must reach: its key's pickup for a locked door (none when the
+        /// scene lacks the key); else the door itself when he may use it, the scene's levers, plates and switches, and
+        /// its arenas.
+        /// </summary>
+        private static List<Rect> OpenersOf(IReadOnlyList<EngineObject> roots, Door door)
+        {
+            static Rect Around(EngineObject o, float reach = 1.2f) =>
+                new(o.Position.X - reach, o.Position.Y - 0.5f, reach * 2f, 2f);
+            var locks = TreeWalk.Components<LockForDoor>(roots).Where(l => l.door == door).ToList();
+            if (locks.Count > 0)
+                return
+                [
+                    .. TreeWalk
+                        .Components<CollectableQuestItem>(roots)
+                        .Where(item => locks.Any(l => l.keyItemName == item.itemName))
+                        .Select(item => Around(item.Object)),
+                ];
+            var openers = new List<Rect>();
+            if (door.isInteractionEnabled)
+                openers.Add(Around(door.Object));
+            foreach (var lever in TreeWalk.Components<Lever>(roots))
+                openers.Add(Around(lever.Object));
+            foreach (var plate in TreeWalk.Components<PressurePlate>(roots))
+                openers.Add(Around(plate.Object, 0.8f));
+            // A crystal or a hittable switch is struck from a weapon's reach.
+            foreach (var crystal in TreeWalk.Components<CrystalSwitch>(roots))
+                openers.Add(Around(crystal.Object, 2f));
+            foreach (var hittable in TreeWalk.Components<HittableSwitch>(roots))
+                openers.Add(Around(hittable.Object, 2f));
+            foreach (var arena in TreeWalk.Components<ArenaController>(roots))
+                openers.Add(arena.Object.GetComponentInChildren<SceneArea>()?.bounds ?? Around(arena.Object, 4f));
+            return openers;
+        }
+    }
+
+    /// <summary>The places that the hero can stand on, grown from the entries by his moves, and the cells he passes.</summary>
+    internal sealed class Walk(SceneMap map, Hero hero)
+    {
+        private static readonly int[] Sides = [-1, 1];
+
+        /// <summary>Shares of the run speed that flights are tried at.</summary>
+        private static readonly float[] Speeds = [0f, 0.35f, 0.7f, 1f];
+
+        private static readonly bool[] Both = [false, true];
+
+        private readonly HashSet<(int Column, int Row)> stood = [];
+        private readonly HashSet<int> passed = [];
+        private readonly int half = Math.Max(1, (int)MathF.Round(hero.Width * 0.5f / Cell));
+        private readonly int tall = Math.Max(1, (int)MathF.Ceiling(hero.Height / Cell));
+
+        /// <summary>Per cell, whether the body fits with its feet there and whether ground lies under them.</summary>
+        private readonly bool[] fits = new bool[map.Columns * map.Rows];
+
+        private readonly bool[] ground = new bool[map.Columns * map.Rows];
+
+        private void Measure()
+        {
+            for (var row = 0; row < map.Rows; row++)
+            for (var column = 0; column < map.Columns; column++)
+            {
+                var i = map.Index(column, row);
+                fits[i] = FitsSlowly(column, row, false);
+                ground[i] = GroundSlowly(column, row, false);
+            }
+        }
+
+        /// <summary>Grows the reach from the entries; each door that opens grows it again.</summary>
+        public void Explore(IEnumerable<Vector2> entries)
+        {
+            Measure();
+            var starts = new List<(int, int)>();
+            foreach (var entry in entries)
+                if (Land(map.Column(entry.X), map.Row(entry.Y + 0.5f), out var place))
+                    starts.Add(place);
+            while (true)
+            {
+                Grow(starts);
+                var opened = false;
+                for (var d = 0; d < map.Doors.Count; d++)
+                {
+                    if (map.Open[d] || !map.Openers[d].Any(Touches))
+                        continue;
+                    map.Open[d] = true;
+                    opened = true;
+                }
+                if (!opened)
+                    return;
+                Measure();
+                starts = [.. stood];
+                stood.Clear();
+            }
+        }
+
+        /// <summary>Whether the hero's body, standing or in flight, ever overlaps the box.</summary>
+        public bool Touches(Rect place)
+        {
+            var c0 = map.Column(place.X);
+            var c1 = map.Column(place.XMax);
+            var r0 = map.Row(place.Y);
+            var r1 = map.Row(place.YMax);
+            for (var column = c0 - half; column <= c1 + half; column++)
+            for (var row = r0 - tall + 1; row <= r1; row++)
+                if (
+                    column >= 0
+                    && column < map.Columns
+                    && row >= 0
+                    && row < map.Rows
+                    && passed.Contains(map.Index(column, row))
+                )
+                    return true;
+            return false;
+        }
+
+        /// <summary>Only places within the scene's bounds count: beyond them the camera and the scene's limits stop him.</summary>
+        private bool Inside((int Column, int Row) place) =>
+            place.Column >= 0 && place.Column < map.Columns && place.Row >= 0 && place.Row < map.Rows;
+
+        /// <summary>How many places the hero can stand on.</summary>
+        public int Places => stood.Count;
+
+        private void Grow(List<(int Column, int Row)> starts)
+        {
+            var queue = new Queue<(int, int)>();
+            foreach (var start in starts)
+                if (Inside(start) && stood.Add(start))
+                    queue.Enqueue(start);
+            while (queue.Count > 0)
+            {
+                var (column, row) = queue.Dequeue();
+                passed.Add(map.Index(column, row));
+                foreach (var next in Moves(column, row))
+                    if (Inside(next) && stood.Add(next))
+                        queue.Enqueue(next);
+            }
+        }
+
+        /// <summary>The places reached from a standing place: a step each way, the flights, a lift's other stop.</summary>
+        private IEnumerable<(int, int)> Moves(int column, int row)
+        {
+            var steps = (int)MathF.Floor(hero.StepHeight / Cell);
+            foreach (var d in Sides)
+            {
+                // A step along the ground, up a little or down a little.
+                for (var rise = steps; rise >= -steps; rise--)
+                {
+                    var r = row + rise;
+                    if (Fits(column + d, r) && Ground(column + d, r))
+                    {
+                        yield return (column + d, r);
+                        break;
+                    }
+                }
+            }
+            foreach (var speed in Speeds)
+            foreach (var d in Sides)
+            {
+                if (speed == 0f && d == 1)
+                    continue;
+                foreach (var airJump in Both)
+                foreach (var landed in Fly(column, row, d * speed * hero.RunSpeed, jump: true, airJump, false))
+                    yield return landed;
+                // Off an edge, with or without the air jump.
+                if (speed > 0f && !Ground(column + d, row))
+                    foreach (var airJump in Both)
+                    foreach (var landed in Fly(column, row, d * speed * hero.RunSpeed, jump: false, airJump, false))
+                        yield return landed;
+            }
+            if (row > 0 && column >= 0 && column < map.Columns && map.Breakable[map.Index(column, row - 1)])
+                foreach (var landed in Fly(column, row, 0f, jump: false, airJump: false, breakThrough: true))
+                    yield return landed;
+            foreach (var (bottom, top) in map.Lifts)
+            {
+                if (On(bottom, column, row) && Land(column, map.Row(top.YMax + 0.01f), out var up))
+                    yield return up;
+                if (On(top, column, row) && Land(column, map.Row(bottom.YMax + 0.01f), out var down))
+                    yield return down;
+            }
+        }
+
+        private bool On(Rect deck, int column, int row) =>
+            map.X(column) >= deck.X && map.X(column) <= deck.XMax && MathF.Abs(map.Bottom(row) - deck.YMax) < 0.3f;
+
+        /// <summary>
+        /// One flight: a jump held to its full time, or a walk off an edge, with an air jump at the top when asked,
+        /// at a steady run; each cell passed is noted, and the place landed on, or the ledge taken, given.
+        /// </summary>
+        private IEnumerable<(int, int)> Fly(int column, int row, float vx, bool jump, bool airJump, bool breakThrough)
+        {
+            var x = map.X(column);
+            var y = map.Bottom(row) + 0.01f;
+            var vy = jump ? hero.JumpSpeed : 0f;
+            var hold = jump ? hero.JumpTime : 0f;
+            var airJumpLeft = airJump;
+            var direction = MathF.Sign(vx);
+            for (var t = 0f; t < FlightTime; t += Step)
+            {
+                if (hold > 0f)
+                    hold -= Step;
+                else
+                {
+                    vy -= hero.Gravity * Step;
+                    if (airJumpLeft && vy <= 0f)
+                    {
+                        airJumpLeft = false;
+                        vy = hero.AirJumpSpeed;
+                        hold = hero.AirJumpTime;
+                    }
+                }
+                var r = map.Row(y);
+                var c = map.Column(x + vx * Step);
+                if (c != map.Column(x) && !Fits(c, r, breakThrough))
+                {
+                    // A wall: a ledge within the grab height above the feet is climbed; else the run stops at it.
+                    if (direction != 0 && Ledge(c, r, out var top))
+                    {
+                        Pass(top.Item1, top.Item2);
+                        yield return top;
+                        yield break;
+                    }
+                    vx = 0f;
+                    c = map.Column(x);
+                }
+                else
+                    x += vx * Step;
+                var ny = y + vy * Step;
+                var nr = map.Row(ny);
+                if (vy > 0f)
+                {
+                    if (nr != r && !Fits(c, nr, breakThrough))
+                    {
+                        vy = 0f;
+                        hold = 0f;
+                        ny = y;
+                    }
+                }
+                else
+                {
+                    for (var rr = r; rr >= nr; rr--)
+                    {
+                        if (!Fits(c, rr, breakThrough))
+                        {
+                            Pass(c, rr + 1);
+                            yield return (c, rr + 1);
+                            yield break;
+                        }
+                        if (Ground(c, rr, breakThrough))
+                        {
+                            Pass(c, rr);
+                            yield return (c, rr);
+                            yield break;
+                        }
+                    }
+                }
+                y = ny;
+                if (map.Row(y) < 0)
+                    yield break;
+                Pass(c, map.Row(y));
+            }
+        }
+
+        /// <summary>At a wall: the first free standing place above, if the hero's hands reach its edge.</summary>
+        private bool Ledge(int wallColumn, int row, out (int, int) top)
+        {
+            var reach = (int)MathF.Floor(hero.GrabHeight / Cell);
+            for (var r = row; r <= row + reach; r++)
+            {
+                if (Fits(wallColumn, r) && Ground(wallColumn, r))
+                {
+                    top = (wallColumn, r);
+                    return true;
+                }
+            }
+            top = default;
+            return false;
+        }
+
+        private void Pass(int column, int row)
+        {
+            if (column >= 0 && column < map.Columns && row >= 0 && row < map.Rows)
+                passed.Add(map.Index(column, row));
+        }
+
+        /// <summary>The first place to stand at or below the row, in the column.</summary>
+        private bool Land(int column, int row, out (int, int) place)
+        {
+            for (var r = Math.Min(row, map.Rows - 1); r >= 0; r--)
+            {
+                if (Fits(column, r) && Ground(column, r))
+                {
+                    place = (column, r);
+                    return true;
+                }
+            }
+            place = default;
+            return false;
+        }
+
+        /// <summary>Ground under the feet: some solid cell beneath the body's width.</summary>
+        private bool Ground(int column, int row, bool breakThrough = false)
+        {
+            if (!breakThrough && column >= 0 && column < map.Columns && row >= 0 && row < map.Rows)
+                return ground[map.Index(column, row)];
+            return GroundSlowly(column, row, breakThrough);
+        }
+
+        private bool GroundSlowly(int column, int row, bool breakThrough)
+        {
+            for (var c = column - half + 1; c <= column + half - 1; c++)
+                if (map.Solid(c, row - 1, breakThrough))
+                    return true;
+            return false;
+        }
+
+        /// <summary>Whether the body, its feet in the cell, finds room.</summary>
+        private bool Fits(int column, int row, bool breakThrough = false)
+        {
+            if (!breakThrough && column >= 0 && column < map.Columns && row >= 0 && row < map.Rows)
+                return fits[map.Index(column, row)];
+            return FitsSlowly(column, row, breakThrough);
+        }
+
+        private bool FitsSlowly(int column, int row, bool breakThrough)
+        {
+            for (var c = column - half + 1; c <= column + half - 1; c++)
+            for (var r = row; r < row + tall; r++)
+                if (map.Solid(c, r, breakThrough))
+                    return false;
+            return true;
+        }
+    }
+}
