@@ -96,8 +96,8 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
                     1.1f
                 ),
                 SurfaceStyle.Setts => new(
-                    (0.42f, 0.62f),
-                    (0.42f, 0.56f),
+                    (0.5f, 0.72f),
+                    (0.48f, 0.62f),
                     0.24f,
                     0.08f,
                     1.6f,

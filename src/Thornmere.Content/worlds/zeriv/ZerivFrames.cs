@@ -5,7 +5,8 @@ namespace Thornmere.Content.Worlds;
 /// <summary>
 /// The near-black shapes that frame each scene of Zeriv and the plains beyond it, chosen from what the place is made
 /// of: boughs over the fields, crags on the heights, fences and banners on the road, posts and washing lines in the
-/// burg, colonnades indoors. They stand before the lane and touch nothing that is walked on.
+/// burg, colonnades indoors. They stand before the lane and touch nothing that is walked on,
+/// and they keep within the scene's length, since the camera's reach is taken from what the scene draws.
 /// </summary>
 internal static class ZerivFrames
 {
@@ -17,9 +18,9 @@ internal static class ZerivFrames
     public static void Fields(ShapeBuilder shape, float length)
     {
         var shadow = Frame.Shadow(Dusk);
-        Frame.Bough(shape, new Vector3(-3f, 8.5f, Frame.Z), 1f, 9f, shadow);
+        Frame.Bough(shape, new Vector3(0.5f, 8.5f, Frame.Z), 1f, 9f, shadow);
         Frame.Bough(shape, new Vector3(27f, 9f, Frame.Z), -1f, 8f, shadow);
-        Frame.Bough(shape, new Vector3(length + 2f, 8.5f, Frame.Z), -1f, 9f, shadow);
+        Frame.Bough(shape, new Vector3(length - 0.5f, 8.5f, Frame.Z), -1f, 9f, shadow);
         Rubble.AddSilhouettes(shape, [(3f, 7f), (19f, 23f), (36f, 39f), (length - 6f, length - 2f)]);
     }
 
@@ -27,10 +28,10 @@ internal static class ZerivFrames
     public static void Heights(ShapeBuilder shape, float length)
     {
         var shadow = Frame.Shadow(Soot);
-        Frame.Crag(shape, -1.5f, -2f, 9f, shadow);
+        Frame.Crag(shape, 0.5f, -2f, 9f, shadow);
         Frame.Bough(shape, new Vector3(22f, 9.5f, Frame.Z), 1f, 8f, shadow);
         Frame.Crag(shape, 47f, -1f, 5f, shadow);
-        Frame.Crag(shape, length + 1f, -1f, 10f, shadow);
+        Frame.Crag(shape, length - 0.5f, -1f, 10f, shadow);
         Rubble.AddSilhouettes(shape, [(8f, 12f), (30f, 34f), (58f, 62f), (74f, 78f)], y: -0.8f);
     }
 
@@ -42,7 +43,7 @@ internal static class ZerivFrames
         Frame.Bough(shape, new Vector3(18f, 9f, Frame.Z), 1f, 9f, shadow);
         Frame.Crag(shape, 28.5f, -2.5f, 4.5f, shadow);
         Frame.Crag(shape, 56f, -2f, 3.5f, shadow);
-        Frame.Bough(shape, new Vector3(length + 1f, 9f, Frame.Z), -1f, 10f, shadow);
+        Frame.Bough(shape, new Vector3(length - 0.5f, 9f, Frame.Z), -1f, 10f, shadow);
         Rubble.AddSilhouettes(shape, [(10f, 14f), (40f, 44f), (62f, 66f)], y: -0.6f);
     }
 
@@ -55,7 +56,7 @@ internal static class ZerivFrames
         Frame.Railing(shape, 48f, 58f, -0.2f, shadow);
         Frame.Pillar(shape, 72f, -2f, 9.5f, 0.9f, shadow);
         Frame.Hanging(shape, new Vector3(73f, 5.8f, Frame.Z + 0.5f), 2f, Lowlands.Pennant);
-        Frame.Bough(shape, new Vector3(length + 1.5f, 9f, Frame.Z), -1f, 8f, shadow);
+        Frame.Bough(shape, new Vector3(length - 0.5f, 9f, Frame.Z), -1f, 8f, shadow);
         Rubble.AddSilhouettes(shape, [(30f, 34f), (62f, 66f), (80f, 84f)]);
     }
 
@@ -76,9 +77,9 @@ internal static class ZerivFrames
     public static void Hall(ShapeBuilder shape, float length, float floor, float every, Vector4 tint, Vector4 banner)
     {
         var shadow = Frame.Shadow(tint);
-        Frame.Pillar(shape, -1f, floor - 2.5f, floor + 11f, 1.2f, shadow);
-        Frame.Pillar(shape, length + 1f, floor - 2.5f, floor + 11f, 1.2f, shadow);
-        for (var x = -1f + every * 0.5f; x < length; x += every * 2f)
+        Frame.Pillar(shape, 0.6f, floor - 2.5f, floor + 11f, 1.2f, shadow);
+        Frame.Pillar(shape, length - 0.6f, floor - 2.5f, floor + 11f, 1.2f, shadow);
+        for (var x = every * 0.5f; x < length; x += every * 2f)
             Frame.Hanging(shape, new Vector3(x, floor + 4.4f, Frame.Z + 0.4f), 1.4f, banner);
         Rubble.AddSilhouettes(
             shape,
@@ -91,16 +92,16 @@ internal static class ZerivFrames
     public static void Crypt(ShapeBuilder shape, float length, float lowest, float highest)
     {
         var shadow = Frame.Shadow(Violet);
-        Frame.Pillar(shape, -1.5f, lowest - 2.5f, highest, 1.4f, shadow);
-        Frame.Pillar(shape, length + 1.5f, lowest - 2.5f, highest, 1.4f, shadow);
+        Frame.Pillar(shape, 0.7f, lowest - 2.5f, highest, 1.4f, shadow);
+        Frame.Pillar(shape, length - 0.7f, lowest - 2.5f, highest, 1.4f, shadow);
     }
 
     /// <summary>The corrupted chamber: great piers at its ends and torn violet hangings.</summary>
     public static void Chamber(ShapeBuilder shape, float length)
     {
         var shadow = Frame.Shadow(Violet);
-        Frame.Pillar(shape, -1.5f, -2.5f, 13f, 1.4f, shadow);
-        Frame.Pillar(shape, length + 1.5f, -2.5f, 13f, 1.4f, shadow);
+        Frame.Pillar(shape, 0.7f, -2.5f, 13f, 1.4f, shadow);
+        Frame.Pillar(shape, length - 0.7f, -2.5f, 13f, 1.4f, shadow);
         Frame.Hanging(shape, new Vector3(12.5f, 5.8f, Frame.Z + 0.4f), 2f, new(0.45f, 0.1f, 0.35f, 1f));
         Frame.Hanging(shape, new Vector3(48.5f, 5.8f, Frame.Z + 0.4f), 2f, new(0.45f, 0.1f, 0.35f, 1f));
     }
@@ -109,7 +110,7 @@ internal static class ZerivFrames
     public static void Woods(ShapeBuilder shape, float length)
     {
         var shadow = Frame.Shadow(Dusk);
-        Frame.Bough(shape, new Vector3(-2f, 9f, Frame.Z), 1f, 9f, shadow);
+        Frame.Bough(shape, new Vector3(0.5f, 9f, Frame.Z), 1f, 9f, shadow);
         Frame.Bough(shape, new Vector3(20f, 9.5f, Frame.Z), -1f, 8f, shadow);
         Frame.Crag(shape, 27f, -2f, 7f, shadow);
         Rubble.AddSilhouettes(shape, [(4f, 8f), (14f, 18f), (length - 6f, length - 2f)]);
@@ -123,7 +124,7 @@ internal static class ZerivFrames
         Frame.Post(shape, 38f, -2f, 9.5f, shadow);
         Frame.Hanging(shape, new Vector3(39.2f, 5.8f, Frame.Z), 2f, new(0.55f, 0.14f, 0.1f, 1f));
         Frame.Railing(shape, 50f, 60f, -0.3f, shadow, 1.8f);
-        Frame.Crag(shape, length + 1f, -1f, 9f, shadow);
+        Frame.Crag(shape, length - 0.5f, -1f, 9f, shadow);
         Rubble.AddSilhouettes(shape, [(22f, 26f), (64f, 68f)]);
     }
 }
