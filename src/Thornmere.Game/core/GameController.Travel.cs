@@ -75,11 +75,14 @@ public sealed partial class GameController
             levelRoot.uiOverlay?.EnableHUD();
     }
 
-    /// <summary>An in-level scene change through the waypoint's dissolve cutscene.</summary>
+    /// <summary>
+    /// An in-level scene change through the waypoint's dissolve cutscene. The map fades the screen to black before
+    /// it travels, so the dissolve fades it in again.
+    /// </summary>
     public IEnumerator DissolveToScene(LevelLocation levelLocation)
     {
         var helper = LevelController.instance!.activeSceneController!.Object.GetComponent<WaypointHelper>()!;
-        yield return StartRoutine(helper.activationCutscene.DissolveToScene(levelLocation, true));
+        yield return StartRoutine(helper.activationCutscene.DissolveToScene(levelLocation, false));
     }
 
     public void HandlePlayerEscapeAfterDeath()

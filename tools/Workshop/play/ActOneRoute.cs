@@ -42,7 +42,6 @@ internal sealed class ActOneRoute : Route
     {
         var hero = new ScriptedHero(player);
         deaths = 0;
-        player.GathersLoot = true;
         var stages = new (string Name, Func<IEnumerable<RouteWait>> Run)[]
         {
             ("prologue", () => new PrologueFragmentRoute().Play(player)),
@@ -60,6 +59,8 @@ internal sealed class ActOneRoute : Route
             var start = player.Frame;
             if (name == "lowlands waypoint")
                 actStart = start;
+            // The prologue's duel is fought as its own route fights it; from the act on, the fallen's essence is swept up.
+            player.GathersLoot = name != "prologue";
             Console.WriteLine($"stage: {name} begins at frame {start}");
             foreach (var wait in run())
                 yield return wait;
@@ -114,11 +115,17 @@ internal sealed class ActOneRoute : Route
             yield return wait;
         foreach (var wait in new ZerivOutside01Route().Play(player))
             yield return wait;
+        // The gatehouse's checkpoint is the act's first: what the road paid buys levels there.
+        foreach (var wait in HubVisit.RestAndLevel(hero, CheckpointAt(HighlandsKeep.CheckpointX)!))
+            yield return wait;
         foreach (var wait in WalkFighting(hero, HighlandsKeep.ChestX - 1f))
             yield return wait;
         var chest = RouteWorld.Find<TreasureChest>();
         RoutePlayer.Expect(chest is not null, "the keep holds no chest");
         foreach (var wait in OpenChest(hero, chest!, "the keep's chest"))
+            yield return wait;
+        // The keep's portals stay shut while one of its garrison hunts the hero: what is still up is fought first.
+        foreach (var wait in hero.FightNear(HighlandsKeep.Length, 60 * 90, mayDie: true))
             yield return wait;
         foreach (var wait in hero.Leave(HighlandsKeep.Length - 1f, HighlandsKeep.End))
             yield return wait;
@@ -142,7 +149,7 @@ internal sealed class ActOneRoute : Route
             yield return wait;
         foreach (var wait in WalkFighting(hero, ShatteredRift.CheckpointX + 1.5f))
             yield return wait;
-        var checkpoint = RouteWorld.Find<Checkpoint>();
+        var checkpoint = CheckpointAt(ShatteredRift.CheckpointX);
         RoutePlayer.Expect(checkpoint is not null, "the rift has no checkpoint");
         foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint!))
             yield return wait;
@@ -167,7 +174,7 @@ internal sealed class ActOneRoute : Route
                 SceneFrames
             );
             player.Picture("risen");
-            checkpoint = RouteWorld.Find<Checkpoint>()!;
+            checkpoint = CheckpointAt(ShatteredRift.CheckpointX)!;
             foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint))
                 yield return wait;
         }
@@ -183,42 +190,70 @@ internal sealed class ActOneRoute : Route
         foreach (var wait in hero.TapThrough(() => hero.Free, "the flask's lesson", Key.E))
             yield return wait;
         // Back to the checkpoint, to spend what the Ember Mage paid.
-        foreach (var wait in HubVisit.RestAndLevel(hero, RouteWorld.Find<Checkpoint>()!))
+        foreach (var wait in HubVisit.RestAndLevel(hero, CheckpointAt(ShatteredRift.CheckpointX)!))
             yield return wait;
         foreach (var wait in hero.Leave(ShatteredRift.Length - 1f, 1f))
             yield return wait;
     }
 
+    /// <summary>The monastery's cloister, the first hub with the merchant free.</summary>
+    internal const string Cloister = "Zeriv_WaypointInside02";
+
     /// <summary>
-    /// The monastery's cloister, the first hub with the merchant free: the forge is lit, the merchant and the forge
-    /// each sell one thing, the map carries the hero to the lowlands' waypoint and back, and the game is quit to the
-    /// title and continued.
+    /// The cloister: the forge is lit, the merchant and the forge each sell one thing, the map carries the hero to
+    /// the lowlands' waypoint and back, and the game is quit to the title and continued.
     /// </summary>
     private static IEnumerable<RouteWait> MonasteryHub(ScriptedHero hero)
     {
-        var player = hero.Player;
-        const string cloister = "Zeriv_WaypointInside02";
-        yield return RouteWait.Until(
-            "the cloister's hub",
-            () => hero.SceneName == cloister && (hero.Free || hero.InCutscene),
-            SceneFrames
-        );
-        foreach (var wait in hero.TapThrough(() => hero.Free, "the forge's lighting", Key.E, 20, 60 * 90))
+        foreach (var wait in LightTheForge(hero))
             yield return wait;
-        player.Picture("cloister");
-        var hub = MonolithAreaController.instance;
-        RoutePlayer.Expect(hub?.merchant is not null, "the cloister's hub has no merchant");
-        RoutePlayer.Expect(hub!.forge is not null, "the cloister's hub has no forge");
-        foreach (var wait in HubVisit.BuyCheapest(hero, hub.merchant!.Object.Position.X + 0.8f, "the merchant"))
-            yield return wait;
-        foreach (var wait in HubVisit.BuyCheapest(hero, hub.forge!.Object.Position.X, "the forge"))
+        foreach (var wait in Shop(hero))
             yield return wait;
         foreach (var wait in HubVisit.TravelByMap(hero, "DemoLevelSide01", PrologueRoute.WaypointName))
             yield return wait;
-        player.Picture("travelled");
-        foreach (var wait in HubVisit.TravelByMap(hero, "ZerivLevel04", cloister))
+        hero.Player.Picture("travelled");
+        foreach (var wait in HubVisit.TravelByMap(hero, "ZerivLevel04", Cloister))
             yield return wait;
-        foreach (var wait in HubVisit.QuitAndContinue(hero, cloister))
+        foreach (var wait in HubVisit.QuitAndContinue(hero, Cloister))
+            yield return wait;
+    }
+
+    /// <summary>
+    /// Arrives in the cloister, where the merchant, freed, lights the forge on the hero's first visit; a save that
+    /// has met him there already finds it burning.
+    /// </summary>
+    internal static IEnumerable<RouteWait> LightTheForge(ScriptedHero hero, bool firstVisit = true)
+    {
+        yield return RouteWait.Until(
+            "the cloister's hub",
+            () => hero.SceneName == Cloister && (hero.Free || hero.InCutscene),
+            SceneFrames
+        );
+        RoutePlayer.Expect(
+            MonolithAreaController.instance?.forge is { isInteractionEnabled: var lit } && lit != firstVisit,
+            firstVisit ? "the forge burns before the merchant comes to it" : "the forge is cold though he has been here"
+        );
+        foreach (var wait in hero.TapThrough(() => hero.Free, "the forge's lighting", Key.E, 20, 60 * 90))
+            yield return wait;
+        RoutePlayer.Expect(
+            MonolithAreaController.instance?.forge is { isInteractionEnabled: true },
+            "the merchant's visit left the forge cold"
+        );
+        hero.Player.Picture("cloister");
+    }
+
+    /// <summary>
+    /// The forge and then the merchant of the hub the hero stands in each sell it the cheapest thing it can pay for:
+    /// the forge first, whose wares cost the more, so that what is left goes to the merchant.
+    /// </summary>
+    internal static IEnumerable<RouteWait> Shop(ScriptedHero hero)
+    {
+        var hub = MonolithAreaController.instance;
+        RoutePlayer.Expect(hub?.merchant is not null, $"the hub in {hero.SceneName} has no merchant");
+        RoutePlayer.Expect(hub!.forge is not null, $"the hub in {hero.SceneName} has no forge");
+        foreach (var wait in HubVisit.BuyCheapest(hero, hub.forge!.Object.Position.X, "the forge"))
+            yield return wait;
+        foreach (var wait in HubVisit.BuyCheapest(hero, hub.merchant!.Object.Position.X + 0.8f, "the merchant"))
             yield return wait;
     }
 
@@ -245,10 +280,16 @@ internal sealed class ActOneRoute : Route
         yield return RouteWait.For(20);
     }
 
+    /// <summary>
+    /// The live checkpoint at x: the scene left behind may linger while the next settles, with its own checkpoint.
+    /// </summary>
+    private static Checkpoint? CheckpointAt(float x) =>
+        RouteWorld.Find<Checkpoint>(c => c.Object.ActiveInHierarchy && MathF.Abs(c.Object.Position.X - x) < 1f);
+
     /// <summary>Metres above or below the hero beyond which a foe stands on another floor.</summary>
     private const float FloorHeight = 1.5f;
 
-    private static Entities.Entity? FoeOnFloor(ScriptedHero hero, float reach)
+    internal static Entities.Entity? FoeOnFloor(ScriptedHero hero, float reach)
     {
         if (hero.Player.Hero is not { } h)
             return null;
@@ -259,8 +300,31 @@ internal sealed class ActOneRoute : Route
                 m.behaviour is { Enabled: true }
                 && MathF.Abs(m.Object.Position.Y - at.Y) < FloorHeight
                 && MathF.Abs(m.Object.Position.X - at.X) < reach
+                && !WallBetween(at, m.Object.Position)
             )
             .MinBy(m => MathF.Abs(m.Object.Position.X - at.X));
+    }
+
+    /// <summary>
+    /// Whether a wall of the level stands between the hero's feet and a foe's on its floor, as the keep's stair block
+    /// does between the gatehouse and the yard: neither can walk to the other, and the foe is left for the walk that
+    /// goes over.
+    /// </summary>
+    /// <summary>Metres over the hero's feet at which a wall is felt for: above a step in the floor, below a block.</summary>
+    private const float WallFeelHeight = 1.5f;
+
+    private static bool WallBetween(System.Numerics.Vector3 hero, System.Numerics.Vector3 foe)
+    {
+        var dx = foe.X - hero.X;
+        return MathF.Abs(dx) > 0.1f
+            && PhysicsWorld.Current.Raycast(
+                new System.Numerics.Vector3(hero.X, hero.Y + WallFeelHeight, 0f),
+                new System.Numerics.Vector3(MathF.Sign(dx), 0f, 0f),
+                out _,
+                MathF.Abs(dx),
+                1 << StandardLayers.Default,
+                TriggerHits.Ignore
+            );
     }
 
     /// <summary>Walks to x, stopping to fight whatever comes within reach on the hero's floor.</summary>

@@ -69,6 +69,10 @@ internal static class HubVisit
                 yield return wait;
             yield return RouteWait.For(30);
         }
+        if (Level() < upTo)
+            Console.WriteLine(
+                $"level: the next level costs {NextLevelPrice()} essence; the hero holds {Essence()} at level {Level()}"
+            );
         player.Tap(Key.Escape);
         yield return RouteWait.Until("the hero to stand up", () => hero.Free, MenuFrames);
         yield return RouteWait.For(20);
@@ -86,20 +90,56 @@ internal static class HubVisit
         foreach (var wait in hero.Use(() => Shop() is not null, shop, MenuFrames))
             yield return wait;
         yield return RouteWait.For(60);
+        player.Picture($"at {shop}");
         var offer = Cheapest();
-        RoutePlayer.Expect(offer is not null, $"{shop} offers nothing that the hero can pay for");
+        if (offer is null)
+        {
+            var cheapest = Offers().MinBy(row => row.shopItem.cost);
+            RoutePlayer.Expect(cheapest is not null, $"{shop} offers nothing");
+            Console.WriteLine(
+                $"shop: {shop}'s cheapest offer, {cheapest!.title.Text}, costs {cheapest.shopItem.cost} "
+                    + $"{cheapest.shopItem.costResource}; the hero holds {Held(cheapest.shopItem.costResource)} and buys nothing"
+            );
+            foreach (var wait in CloseShop(hero, shop))
+                yield return wait;
+            yield break;
+        }
         var resource = offer!.shopItem.costResource;
         var before = Held(resource);
+        var owned = Belongings();
         Console.WriteLine($"shop: {shop} sells {offer.title.Text} for {offer.shopItem.cost} {resource} of {before}");
         foreach (var wait in hero.ClickOn(() => offer, $"the offer in {shop}", 600))
             yield return wait;
         foreach (var wait in hero.ClickOn(() => Shop()?.buyButton, $"the buy button of {shop}", 600))
             yield return wait;
+        player.Picture($"asked at {shop}");
         foreach (var wait in hero.ClickOn(() => Shop()?.confirmDialog.okButton, $"the confirmation in {shop}", 600))
             yield return wait;
         yield return RouteWait.Until($"the purchase in {shop} to be paid", () => Held(resource) < before, 600);
+        RoutePlayer.Expect(
+            Held(resource) == before - offer.shopItem.cost,
+            $"{shop} took {before - Held(resource)} {resource} for a price of {offer.shopItem.cost}"
+        );
+        RoutePlayer.Expect(Belongings() != owned, $"{shop} took the price and handed over nothing");
+        player.Picture($"paid at {shop}");
         yield return RouteWait.For(60);
-        foreach (var wait in hero.TapThrough(() => hero.Free, $"{shop} to close", Key.Escape, 40, MenuFrames))
+        player.Picture($"bought at {shop}");
+        foreach (var wait in CloseShop(hero, shop))
+            yield return wait;
+    }
+
+    /// <summary>Goes back out of the shop, through the reward page that a piece bought is shown on first.</summary>
+    private static IEnumerable<RouteWait> CloseShop(ScriptedHero hero, string shop)
+    {
+        foreach (
+            var wait in hero.TapThrough(
+                () => hero.Free && LevelController.instance is not { paused: true },
+                $"{shop} to close",
+                Key.Escape,
+                40,
+                MenuFrames
+            )
+        )
             yield return wait;
         yield return RouteWait.For(20);
     }
@@ -116,7 +156,14 @@ internal static class HubVisit
             yield return wait;
         yield return RouteWait.For(60);
         hero.Player.Picture("map");
-        foreach (var wait in hero.ClickOn(() => Card(level), $"the map's card of {level}", 600))
+        // The card's origin is its corner; the cursor goes to the middle of it.
+        foreach (
+            var wait in hero.ClickOn(
+                () => Card(level) is { } card ? card.centeredContainer ?? (Component)card : null,
+                $"the map's card of {level}",
+                600
+            )
+        )
             yield return wait;
         yield return RouteWait.For(30);
         foreach (
@@ -129,26 +176,82 @@ internal static class HubVisit
             yield return wait;
         foreach (var wait in hero.ArriveIn(waypointScene, 60 * 60))
             yield return wait;
+        yield return RouteWait.For(120);
+        hero.Player.Picture($"arrived in {waypointScene}");
+        RoutePlayer.Expect(
+            UIOverlay.instance?.IsScreenFadedOut() == false,
+            $"the screen stayed black after the travel to {waypointScene}"
+        );
     }
 
     /// <summary>Quits to the title from the in-game menu's options, then continues the saved game.</summary>
     public static IEnumerable<RouteWait> QuitAndContinue(ScriptedHero hero, string scene)
     {
         var player = hero.Player;
+        var essence = Essence();
+        var level = Level();
+        var owned = Belongings();
         player.Tap(Key.Tab);
-        yield return RouteWait.For(60);
-        foreach (var wait in hero.Click("the options", MenuFrames, "Options"))
+        yield return RouteWait.Until(
+            "the pause menu to open",
+            () => UIOverlay.instance?.menuController is { interactionEnabled: true },
+            MenuFrames
+        );
+        yield return RouteWait.For(30);
+        foreach (
+            var wait in hero.ClickOn(
+                () =>
+                    RouteWorld.Find<MenuTabButton>(b =>
+                        b.tabName == MenuController.TabName.Options && b.Object.ActiveInHierarchy
+                    ),
+                "the options tab",
+                MenuFrames
+            )
+        )
             yield return wait;
-        foreach (var wait in hero.Click("quitting", MenuFrames, "Quit to Title"))
+        foreach (
+            var wait in hero.ClickOn(
+                () => RouteWorld.Find<OptionsTab>(t => t.Object.ActiveInHierarchy)?.quitButton,
+                "the quit button",
+                MenuFrames
+            )
+        )
             yield return wait;
-        foreach (var wait in hero.Click("the quit's confirmation", MenuFrames, "Quit"))
+        yield return RouteWait.For(30);
+        player.Picture("quit");
+        foreach (
+            var wait in hero.ClickOn(
+                () => RouteWorld.Find<OptionsTab>(t => t.Object.ActiveInHierarchy)?.confirmQuitDialog?.okButton,
+                "the quit's confirmation",
+                MenuFrames
+            )
+        )
             yield return wait;
         yield return RouteWait.Until("the title", () => LevelController.instance is null, 60 * 60);
         player.Picture("title-again");
-        foreach (var wait in hero.Click("continuing", 60 * 60, "Continue"))
-            yield return wait;
+        // A game that began by a direct start meets the title's first-launch pages here; one that began at the
+        // title has been through them and finds Continue at once.
+        var start = player.Frame;
+        while (!(hero.SceneName == scene && hero.Free))
+        {
+            if (player.Frame - start > 60 * 60 * 2)
+                throw new RouteFailure($"continuing did not lead back to {scene} in two minutes");
+            if (hero.SceneName is not null || PrologueRoute.NextOnTitle() is null)
+            {
+                yield return RouteWait.For(10);
+                continue;
+            }
+            foreach (var wait in hero.ClickOn(PrologueRoute.NextOnTitle, "the title's next step", 600))
+                yield return wait;
+            yield return RouteWait.For(30);
+        }
         foreach (var wait in hero.ArriveIn(scene, 60 * 60))
             yield return wait;
+        RoutePlayer.Expect(
+            Essence() == essence && Level() == level && Belongings() == owned,
+            $"continuing brought back {Essence()} essence at level {Level()} with {Belongings()}, "
+                + $"not the {essence} at level {level} with {owned} that were quit"
+        );
     }
 
     private static CheckpointDialog? CheckpointDialog() =>
@@ -162,18 +265,39 @@ internal static class HubVisit
     private static ShopCategory? Shop() => RouteWorld.Find<ShopCategory>(s => s.Object.ActiveInHierarchy);
 
     private static ShopListItem? Cheapest() =>
+        Offers().Where(row => row.shopItem.cost <= Held(row.shopItem.costResource)).MinBy(row => row.shopItem.cost);
+
+    /// <summary>The rows of the open shop that can be chosen, whatever they cost.</summary>
+    private static IEnumerable<ShopListItem> Offers() =>
         RouteWorld
             .FindAll<ShopListItem>()
-            .Where(row =>
-                row.Object.ActiveInHierarchy
-                && !row.selectionDisabled
-                && row.shopItem is { } item
-                && item.cost <= Held(item.costResource)
-            )
-            .MinBy(row => row.shopItem.cost);
+            .Where(row => row.Object.ActiveInHierarchy && !row.selectionDisabled && row.shopItem is not null);
+
+    private static int NextLevelPrice() =>
+        PersistenceManager.instance?.character?.stats is { } stats
+            ? new PlayerStats(
+                stats.strength,
+                stats.dexterity,
+                stats.magic,
+                stats.vitality
+            ).ExperienceRequiredForNextLevel()
+            : 0;
 
     private static int Held(ResourceName resource) =>
         PersistenceManager.instance?.character?.GetResource(resource) ?? 0;
+
+    /// <summary>What the hero owns beyond money: its weapons and armour, its trinkets with their levels, its flasks.</summary>
+    private static string Belongings()
+    {
+        var character = PersistenceManager.instance?.character;
+        var equipment = character?.equipment;
+        var weapons = string.Join(",", equipment?.weaponItems?.Select(w => w.templateName) ?? []);
+        var trinkets = string.Join(",", equipment?.trinkets?.Select(t => $"{t.templateName}+{t.level}") ?? []);
+        return $"{weapons}; {trinkets}; {character?.GetResource(ResourceName.BoughtHealingFlasks) ?? 0}";
+    }
+
+    /// <summary>The essence that the hero carries.</summary>
+    public static int Essence() => Held(ResourceName.Essence);
 
     private static MapNode? Card(string level) =>
         RouteWorld.Find<MapNode>(node => node.Object.ActiveInHierarchy && node.levelProperties?.Name == level);

@@ -238,7 +238,7 @@ internal class PrologueRoute(HandsKind hands = HandsKind.Keyboard) : Route
     }
 
     /// <summary>The box of the consent page while it is unticked, else the first of the title's buttons shown.</summary>
-    private static Component? NextOnTitle()
+    internal static Component? NextOnTitle()
     {
         if (
             RouteWorld.Find<PrivacyDialog>() is { inAcceptSequence: true, acceptTicked: false } consent

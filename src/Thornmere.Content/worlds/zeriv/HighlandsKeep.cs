@@ -17,7 +17,7 @@ namespace Thornmere.Content.Worlds;
 /// <remarks>
 /// Left to right, ground height in brackets: portal 0 at x 2 (0), the squad's note at x 6.5, the first fight from x
 /// 15.5 to 20.5 (0), the lane up from x 21 to 27 (0 → 2), the gatehouse over the road from x 30 to 38 with the checkpoint
-/// at x 34 (2), the yard and its fight from x 42 to 58 (2), the steps to the rampart at x 40 (4.4) and its walk from
+/// at x 34 (2), the yard and its fight from x 44 to 58 (2), the stair block on the yard's floor from x 40 to 43 (4.4), the rampart's walk from
 /// x 44 to 56 (6.4) with the essence at x 54, the chest at x 63 (2), a step at x 66 (2.6) and portal 1 at x 80.
 /// </remarks>
 internal static class HighlandsKeep
@@ -37,6 +37,12 @@ internal static class HighlandsKeep
     private const float GateRight = 38f;
     private const float GateSoffit = 4.8f;
     private const float SkyTop = 17f;
+
+    /// <summary>The stair block at the yard's near end, from whose top the rampart is reached.</summary>
+    private const float StairLeft = 40f;
+
+    private const float StairRight = 43f;
+    private const float StairTop = 4.4f;
 
     public const float RampartY = 6.4f;
     public static readonly Vector2 EssenceAt = new(54f, RampartY);
@@ -58,8 +64,9 @@ internal static class HighlandsKeep
         scene.Ground(Grounds.Granite, (66.6f, End), (Length, End), (Length, 12f), (Length + 4f, 12f));
         // The gatehouse: solid from the soffit over the road up past the top of the view.
         scene.Ledge(Stone.Flagged, SkyTop - GateSoffit, (GateLeft, SkyTop), (GateRight, SkyTop));
-        // The rampart over the yard, and the stair block that climbs to it.
-        scene.Ledge(Stone.Flagged, 0.7f, (40f, 4.4f), (43f, 4.4f));
+        // The rampart over the yard, and the stair block that climbs to it. The block stands on the yard's floor: a slab
+        // floating at head height would look passable and stop everyone walking under it, hero and garrison alike.
+        scene.Ledge(Stone.Flagged, StairTop - Yard, (StairLeft, StairTop), (StairRight, StairTop));
         scene.Ledge(Stone.Flagged, 0.8f, (44.5f, RampartY), (57f, RampartY));
         scene.Bounds(
             "bounds",
@@ -88,7 +95,13 @@ internal static class HighlandsKeep
         scene.Zeriv01Start(6.5f, 0f);
         scene.MonsterSpawnArea("crag", new Vector2(15.5f, 0f), new Vector2(20.5f, 0f));
         scene.Checkpoint(0, CheckpointX, Yard);
-        scene.MonsterSpawnArea("yard", new Vector2(42f, Yard), new Vector2(58f, Yard));
+        // The yard's garrison stands clear of the stair block, which walkers jump.
+        scene.MonsterSpawnArea("yard", new Vector2(StairRight + 1f, Yard), new Vector2(58f, Yard));
+        scene.NavigationMarker(
+            "stair block",
+            new Rect(StairLeft, Yard, StairRight - StairLeft, StairTop - Yard),
+            dangerous: false
+        );
         Chests.Place(scene, ChestIndex, ChestX, Yard);
         ZerivLoot.PlacePile(scene, EssenceIndex, EssenceAt.X, EssenceAt.Y);
 
