@@ -59,9 +59,9 @@ internal static class HighlandsKeep
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(Earth.Packed, (-4f, 12f), (0f, 12f), (0f, 0f), (21f, 0f), (27f, Yard), (GateLeft, Yard));
+        scene.Ground(Grounds.Granite, (-4f, 12f), (0f, 12f), (0f, 0f), (21f, 0f), (27f, Yard), (GateLeft, Yard));
         scene.Ground(Stone.Flagged, (GateLeft, Yard), (66f, Yard), (66.6f, End));
-        scene.Ground(Earth.Packed, (66.6f, End), (Length, End), (Length, 12f), (Length + 4f, 12f));
+        scene.Ground(Grounds.Granite, (66.6f, End), (Length, End), (Length, 12f), (Length + 4f, 12f));
         // The gatehouse: solid from the soffit over the road up past the top of the view.
         scene.Ledge(Stone.Flagged, SkyTop - GateSoffit, (GateLeft, SkyTop), (GateRight, SkyTop));
         // The rampart over the yard, and the stair block that climbs to it. The block stands on the yard's floor: a slab
@@ -118,6 +118,7 @@ internal static class HighlandsKeep
         var rng = d.Rng;
         d.Near(shape =>
         {
+            ZerivFrames.Heights(shape, Length);
             foreach (
                 var (from, to, y) in (ReadOnlySpan<(float, float, float)>)
                     [(0f, 21f, 0f), (27f, 66f, Yard), (66.6f, Length, End)]

@@ -52,10 +52,10 @@ internal static class ShatteredRift
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(Earth.Packed, (-4f, 12f), (0f, 12f), (0f, 0f), (Gaps[0].Left, 0f));
-        scene.Ground(Earth.Packed, (Gaps[0].Left, Chasm), (Gaps[0].Right, Chasm));
+        scene.Ground(Grounds.Riven, (-4f, 12f), (0f, 12f), (0f, 0f), (Gaps[0].Left, 0f));
+        scene.Ground(Grounds.Riven, (Gaps[0].Left, Chasm), (Gaps[0].Right, Chasm));
         scene.Ground(Stone.Flagged, (Gaps[0].Right, Shelf), (Gaps[1].Left, Shelf));
-        scene.Ground(Earth.Packed, (Gaps[1].Left, Chasm), (Gaps[1].Right, Chasm));
+        scene.Ground(Grounds.Riven, (Gaps[1].Left, Chasm), (Gaps[1].Right, Chasm));
         scene.Ground(Stone.Flagged, (Gaps[1].Right, Upper), (Length, Upper), (Length, 12f), (Length + 4f, 12f));
         scene.Bounds(
             "bounds",
@@ -110,6 +110,7 @@ internal static class ShatteredRift
         var rng = d.Rng;
         d.Near(shape =>
         {
+            ZerivFrames.Rift(shape, Length);
             foreach (
                 var (from, to, y) in (ReadOnlySpan<(float, float, float)>)
                     [(0f, 20f, 0f), (23.5f, 34f, Shelf), (37f, Length, Upper)]
