@@ -23,12 +23,12 @@ internal static class Routes
         new ZerivOutside01Route(),
         new ZerivWaypointRoute(),
         new ZerivRefugeRoute(),
+        new ZerivMonasteryRoute(),
         new ChallengeRoute(),
     ];
 
     /// <summary>Routes that play by name but that <c>./test</c> leaves out while they cannot pass.</summary>
-    public static IReadOnlyList<Route> NotYetPassing { get; } =
-    [new ZerivLowlandsRoute(), new ZerivMonasteryRoute(), new ActOneRoute()];
+    public static IReadOnlyList<Route> NotYetPassing { get; } = [new ZerivLowlandsRoute(), new ActOneRoute()];
 
     public static Route? Find(string name)
     {

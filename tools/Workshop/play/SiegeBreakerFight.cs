@@ -1,5 +1,6 @@
 using Thornmere.Bosses;
 using Thornmere.Combat;
+using Thornmere.Core;
 using Thornmere.Entities;
 using Key = Quillmoor.Input.Key;
 
@@ -9,9 +10,10 @@ namespace Thornmere.Workshop.Play;
 /// The Siege Breaker fought as the campaign means it. Its shield turns light blows from the side it points to, so
 /// the hero leaps over it to the open back, answers a raised shield at close quarters with the second weapon's
 /// guard-breaking strikes, and strikes freely whenever the shield is turned away. The hook is dodged by being
-/// behind the boss when it flies: its wind-up, when the boss stands committed, is the moment to leap. Neither the
+/// behind the boss when it flies: its wind-up, when the boss stands committed, is the moment to leap. A hero too far
+/// off to get behind it stands and leaps as the hook leaves the hand, for it flies low along the ground. Neither the
 /// hook nor the line of fire is a blow that a roll slips, so the hero runs clear of the fire on the side with room.
-/// In between the hero fights as it always does.
+/// Worn low, the hero breaks off and drinks out of reach. In between the hero fights as it always does.
 /// </summary>
 internal static class SiegeBreakerFight
 {
@@ -55,7 +57,29 @@ internal static class SiegeBreakerFight
                 yield return RouteWait.For(1);
                 continue;
             }
-            if (HookWindingUp(boss) && ShieldTurnsBlows(hero, boss))
+            if (ShouldDrink(hero) && !Striking(boss) && !HookWindingUp(boss))
+            {
+                // Low on health, the hero breaks off: clear of the boss's reach it drinks, and only then goes back in.
+                var away = -MathF.Sign(boss.Object.Position.X - hero.Position.X);
+                var room = away < 0 ? hero.Position.X - arenaLeft : arenaRight - hero.Position.X;
+                if (MathF.Abs(boss.Object.Position.X - hero.Position.X) < DrinkClear)
+                {
+                    if (room < 2f && hero.Hero.isOnGround && CanVault(hero, boss))
+                    {
+                        foreach (var wait in Vault(hero, boss))
+                            yield return wait;
+                        continue;
+                    }
+                    hero.Hands.Steer(room < 2f ? -away : away);
+                    yield return RouteWait.For(1);
+                    continue;
+                }
+                hero.Hands.Steer(0);
+                foreach (var wait in hero.Hands.Drink())
+                    yield return wait;
+                continue;
+            }
+            if ((HookWindingUp(boss) || HookJustOut(boss)) && ShieldTurnsBlows(hero, boss))
             {
                 // The hook is drawn back for the throw and the boss stands committed to it: over its shield, so that
                 // the hook flies out ahead and its back lies open for the whole throw.
@@ -65,7 +89,18 @@ internal static class SiegeBreakerFight
                         yield return wait;
                     continue;
                 }
-                hero.Hands.Steer(MathF.Sign(boss.Object.Position.X - hero.Position.X));
+                // Too far to get behind it before the throw: the hook flies low along the ground, so the hero stands
+                // and leaps as it leaves the hand, over it.
+                if (
+                    boss.actionController.currentAction is MeleeAttack { normalizedTime: >= LeapAtHook }
+                    && hero.Hero.isOnGround
+                )
+                {
+                    foreach (var wait in LeapHook(hero))
+                        yield return wait;
+                    continue;
+                }
+                hero.Hands.Steer(0);
                 yield return RouteWait.For(1);
                 continue;
             }
@@ -118,6 +153,16 @@ internal static class SiegeBreakerFight
         }
     }
 
+    /// <summary>Share of full health below which the hero drinks, if a flask is left.</summary>
+    private const float DrinkBelow = 0.45f;
+
+    /// <summary>Metres from the boss beyond which a drink is not cut short by its blows.</summary>
+    private const float DrinkClear = 5.5f;
+
+    private static bool ShouldDrink(ScriptedHero hero) =>
+        hero.Hero.health.health < hero.Hero.health.maxHealth * DrinkBelow
+        && LevelController.instance?.player is { currentHealingCharges: > 0 };
+
     /// <summary>Frames between two light strikes, so that the chain runs on.</summary>
     private const int StrikeInterval = 12;
 
@@ -152,6 +197,36 @@ internal static class SiegeBreakerFight
         && MathF.Abs(boss.Object.Position.X - hero.Position.X) < VaultFrom
         && !Striking(boss)
         && hero.Hero.isOnGround;
+
+    /// <summary>Normalized time of the hookshot at which the hero leaps over a hook on its way.</summary>
+    private const float LeapAtHook = 0.66f;
+
+    /// <summary>A full jump straight up, the second at the top of the first, landing where it stood.</summary>
+    private static IEnumerable<RouteWait> LeapHook(ScriptedHero hero)
+    {
+        var player = hero.Player;
+        hero.Hands.Steer(0);
+        hero.Hands.Jump(true);
+        yield return RouteWait.For(VaultJumpFrames);
+        hero.Hands.Jump(false);
+        var start = player.Frame;
+        var second = false;
+        var top = float.MinValue;
+        while (player.Frame - start < VaultFrames && player.Hero is { isDead: false } h)
+        {
+            top = MathF.Max(top, h.Object.Position.Y);
+            if (!second && !h.isOnGround && h.Object.Position.Y < top - 0.02f)
+            {
+                second = true;
+                hero.Hands.Jump(true);
+                yield return RouteWait.For(8);
+                hero.Hands.Jump(false);
+            }
+            if (h.isOnGround)
+                break;
+            yield return RouteWait.For(1);
+        }
+    }
 
     /// <summary>A full jump over the boss, steering on until the hero lands behind it.</summary>
     private static IEnumerable<RouteWait> Vault(ScriptedHero hero, Entity boss)
@@ -211,6 +286,12 @@ internal static class SiegeBreakerFight
         boss.actionController.currentAction is MeleeAttack { isFinished: false } attack
         && attack.Object.Name == "hookshot"
         && attack.normalizedTime < HookRelease;
+
+    /// <summary>Whether the hook has just left the hand, before it can have reached a hero out of vaulting range.</summary>
+    private static bool HookJustOut(Entity boss) =>
+        boss.actionController.currentAction is MeleeAttack { isFinished: false } attack
+        && attack.Object.Name == "hookshot"
+        && attack.normalizedTime < LeapAtHook + 0.05f;
 
     /// <summary>Metres from the boss beyond which its line of fire mostly falls short.</summary>
     private const float FireReach = 8f;

@@ -16,10 +16,10 @@ namespace Thornmere.Workshop.Play;
 /// the fire ring's blows set monsters burning, the frost ring's chill them, the amulet raises its shield, the ashen
 /// ward pays a burn on the hero with energy and lights the blade blue, the thunder cross charges the blade for 4 s
 /// after a dodge that beats a blow, and the earth-shatter ring's slam throws a shock wave that starts behind the
-/// impact and runs forwards along the ground. Then, against monsters brought for them: the witch's watch slows the
-/// monsters after a roll from a blow, the blood ring wins back the health of a blow with the hero's own, the seeker's
-/// stone flies the hero at a far monster, the leech ring's critical blows give energy back, and under the whirl charm
-/// a flurry follows the sword's charged strike.
+/// impact and runs forwards along the ground; a drink from the flask heals the hurt hero. Then, against monsters
+/// brought for them: the witch's watch slows the monsters after a roll from a blow, the blood ring wins back the
+/// health of a blow with the hero's own, the seeker's stone flies the hero at a far monster, the leech ring's critical
+/// blows give energy back, and under the whirl charm a flurry follows the sword's charged strike.
 /// </summary>
 internal sealed class TrinketsRoute : Route
 {
@@ -94,6 +94,8 @@ internal sealed class TrinketsRoute : Route
         foreach (var wait in FurnaceEffigy(player))
             yield return wait;
         foreach (var wait in Windstep(player))
+            yield return wait;
+        foreach (var wait in Flask(player))
             yield return wait;
         // The fighting floor's own pair has fallen by now: each of the trinkets below brings a monster of its own.
         var brute = Bring(player, MonsterName.ShieldlessBrute, FoeDistance, 1);
@@ -422,6 +424,61 @@ internal sealed class TrinketsRoute : Route
             12
         );
         yield return player.Picture("DodgyDash");
+    }
+
+    /// <summary>
+    /// The flask: blows bring the hero below half health, the flask key held drinks one charge, and the drink gives
+    /// back six tenths of the hero's health over its second.
+    /// </summary>
+    private static IEnumerable<RouteWait> Flask(RoutePlayer player)
+    {
+        var hero = Wear(player, TrinketTemplateName.HealingFlask);
+        var hub = LevelController.instance!.player;
+        RoutePlayer.Expect(hub.maxHealingCharges > 0, "the worn flask holds no charge");
+        // As a rest at a checkpoint does: the charges spent by the routes before are filled.
+        hub.RefillHealthPotions();
+        var health = hero.health;
+        var blow = new AttackProperties { damageMultiplier = 5f, impulseType = AttackProperties.ImpulseType.None };
+        yield return RouteWait.Until(
+            "blows to bring the hero below half health",
+            () =>
+            {
+                hero.hitHandler.HandleCollisionHit(blow, null!, null, null, hero.centerPosition, out _);
+                return health.health < health.maxHealth * 0.45f;
+            },
+            600
+        );
+        RoutePlayer.Expect(!hero.isDead, "the blows before the drink killed the hero");
+        yield return RouteWait.Until(
+            "the hero to be free to drink",
+            () =>
+                hero.isOnGround
+                && !hero.isStunned
+                && hero.actionController.currentAction is not { isFinished: false }
+                && hero.actionController.CanBeginAction(hero.drinkPotionAction!, false, false),
+            600
+        );
+        var hurt = health.health;
+        var charges = hub.currentHealingCharges;
+        player.Picture("HealingFlask-hurt");
+        var drank = false;
+        foreach (var wait in new KeyboardHands(player).Drink())
+            for (var i = 0; i < wait.Frames; i++)
+            {
+                yield return RouteWait.For(1);
+                drank |= hero.actionController.currentAction == hero.drinkPotionAction;
+            }
+        RoutePlayer.Expect(drank, "holding the flask key began no drink");
+        yield return RouteWait.Until(
+            "the drink to heal the hero",
+            () => health.health >= MathF.Min(health.maxHealth, hurt + health.maxHealth * 0.55f),
+            120
+        );
+        player.Picture("HealingFlask");
+        RoutePlayer.Expect(
+            hub.currentHealingCharges == charges - 1,
+            $"the drink left {hub.currentHealingCharges} of {charges} charges"
+        );
     }
 
     /// <summary>The ring's modifier burns on the blade, and the fight goes on until a monster carries the status.</summary>

@@ -1,6 +1,7 @@
 using Thornmere.Content.Worlds;
 using Thornmere.Core;
 using Thornmere.Cutscenes;
+using Thornmere.Entities;
 using Thornmere.Inventory;
 using Thornmere.Levels;
 using Thornmere.Players;
@@ -14,11 +15,11 @@ namespace Thornmere.Workshop.Play;
 /// <summary>
 /// The end of Zeriv by keyboard, from the monastery: the sleeping waypoint stone woken, down the stair into the crypt, where the lesson's forcefields
 /// close until the hero slams through the cracked floor; the vaults' fight among the fire statues, the crystal that
-/// opens the vault and the essence in it; a second slam to the great hall, the essence past its fire, the checkpoint,
-/// the Corrupted Sentinel and its chest; the chamber's door, the Siege Breaker fought past its shield and its hook,
-/// and the fragment; limbo, where the
-/// fragment is placed; and the arrival on the Vevarovadi plains, where the princess gives the next quest and the
-/// merchant sells the forge's second tier.
+/// opens the vault and the essence in it, and every monster of the floor sought out; a second slam to the great hall,
+/// the essence past its fire, the checkpoint, the Corrupted Sentinel and its chest, and a level bought if the essence
+/// allows; the chamber's door, the Siege Breaker fought past its shield and its hook, and the fragment; limbo, where
+/// the fragment is placed; and the arrival on the Vevarovadi plains, where the princess gives the next quest and the
+/// merchant sells the forge's second tier, or what the hero can pay for instead.
 /// </summary>
 internal sealed class ZerivMonasteryRoute : Route
 {
@@ -43,6 +44,7 @@ internal sealed class ZerivMonasteryRoute : Route
     public override IEnumerable<RouteWait> Play(RoutePlayer player)
     {
         var hero = new ScriptedHero(player);
+        cryptFalls = 0;
         foreach (var wait in hero.ArriveIn(Scene))
             yield return wait;
         player.Picture("monastery");
@@ -92,6 +94,50 @@ internal sealed class ZerivMonasteryRoute : Route
     }
 
     /// <summary>
+    /// A look at the merchant's wares: the forge's tier if the hero can pay the price shown, else the cheapest
+    /// thing it can pay for; the log tells which, and the essence held.
+    /// </summary>
+    private static IEnumerable<RouteWait> Shopping(ScriptedHero hero)
+    {
+        var hub = MonolithAreaController.instance;
+        RoutePlayer.Expect(hub?.merchant is not null, $"the hub of {hero.SceneName} has no merchant");
+        var merchantX = hub!.merchant!.Object.Position.X + 0.8f;
+        foreach (var wait in hero.GoTo(merchantX))
+            yield return wait;
+        foreach (var wait in hero.Use(() => Shop() is not null, "the merchant", 900))
+            yield return wait;
+        yield return RouteWait.For(60);
+        var forge = ForgeOffer();
+        RoutePlayer.Expect(forge is not null, "the merchant does not offer the forge's tier");
+        var price = forge!.shopItem.cost;
+        var held = Essence();
+        Console.WriteLine(
+            $"shop: the forge's tier costs {price} {forge.shopItem.costResource}; the hero holds {held} essence"
+        );
+        if (forge.shopItem.costResource == ResourceName.Essence && price <= held)
+        {
+            foreach (var wait in UpgradeTheForge(hero))
+                yield return wait;
+            yield break;
+        }
+        foreach (var wait in hero.TapThrough(() => hero.Free, "the merchant to close", Key.Escape, 40, 900))
+            yield return wait;
+        foreach (var wait in HubVisit.BuyCheapest(hero, merchantX, "the merchant"))
+            yield return wait;
+        // A trinket bought is shown in the menu's reward page, as one from a chest.
+        yield return RouteWait.For(60);
+        foreach (
+            var wait in hero.TapThrough(() => !MenuOpen() && hero.Free, "the reward page to close", Key.Escape, 30, 600)
+        )
+            yield return wait;
+    }
+
+    private static ShopListItem? ForgeOffer() =>
+        RouteWorld.Find<ShopListItem>(row =>
+            row.Object.ActiveInHierarchy && row.shopItem is { specialItemName: SpecialItemName.ForgeLevel2 }
+        );
+
+    /// <summary>
     /// The merchant's forge upgrade, bought with the essence that Zeriv paid: the shop closes, the camera visits the
     /// hub's forge as it flares up and a banner tells of the upgrade, and play goes on where it stood.
     /// </summary>
@@ -101,11 +147,6 @@ internal sealed class ZerivMonasteryRoute : Route
         var hub = MonolithAreaController.instance;
         RoutePlayer.Expect(hub?.merchant is not null, $"the hub of {hero.SceneName} has no merchant");
         var before = ForgeLevel();
-        foreach (var wait in hero.GoTo(hub!.merchant!.Object.Position.X + 0.8f))
-            yield return wait;
-        foreach (var wait in hero.Use(() => Shop() is not null, "the merchant", 900))
-            yield return wait;
-        yield return RouteWait.For(60);
         var offer = RouteWorld.Find<ShopListItem>(row =>
             row.Object.ActiveInHierarchy
             && !row.selectionDisabled
@@ -172,8 +213,21 @@ internal sealed class ZerivMonasteryRoute : Route
         yield return RouteWait.Until("the vault's gate to open", () => gate is { isOpen: true }, 300);
         foreach (var wait in Collect(hero, CryptOfTheDeep.VaultEssenceAt.X, CryptOfTheDeep.VaultEssenceIndex))
             yield return wait;
+        // A checkpoint is not rested at while monsters of its level still live, so none is left behind up here: a
+        // mage that keeps its distance, or one that comes in while the hero walks back, is sought out before the
+        // hero drops to the hall.
         var shaft = (CryptOfTheDeep.SecondFloorShaft.Left + CryptOfTheDeep.SecondFloorShaft.Right) * 0.5f;
-        foreach (var wait in WalkFighting(hero, shaft))
+        for (var pass = 0; pass == 0 || FloorHolds(hero, CryptOfTheDeep.Second); pass++)
+        {
+            if (pass == 3)
+                throw new RouteFailure("monsters kept coming on the vaults' floor");
+            foreach (var wait in ClearFloor(hero, CryptOfTheDeep.Second))
+                yield return wait;
+            foreach (var wait in WalkFighting(hero, shaft))
+                yield return wait;
+            yield return RouteWait.For(30);
+        }
+        foreach (var wait in Drink(hero))
             yield return wait;
         foreach (var wait in Slam(hero))
             yield return wait;
@@ -181,11 +235,22 @@ internal sealed class ZerivMonasteryRoute : Route
             yield return wait;
         player.Picture("hall");
 
-        // The great hall: the essence past the fire, then the checkpoint, the Sentinel and the chest.
-        foreach (var wait in Collect(hero, CryptOfTheDeep.DeepEssenceAt.X, CryptOfTheDeep.DeepEssenceIndex))
-            yield return wait;
+        // The great hall: a hero still worn from the vaults rests first at the checkpoint a few steps from where it
+        // lands, since the essence lies past the fire; then the essence, the checkpoint again, the Sentinel and the
+        // chest.
         var checkpoint = RouteWorld.Find<Checkpoint>(c => c.respawnPointIndex == CryptOfTheDeep.HallCheckpoint);
         RoutePlayer.Expect(checkpoint is not null, "the hall has no checkpoint");
+        if (Worn(hero))
+        {
+            foreach (var wait in hero.GoTo(CryptOfTheDeep.CheckpointX + 1.5f))
+                yield return wait;
+            RoutePlayer.Expect(checkpoint!.isInteractionEnabled, "walking past the checkpoint did not light it");
+            foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint, CorruptedChamber.BossLevel))
+                yield return wait;
+            Console.WriteLine($"rest: the hero, worn from the vaults, rested in the hall at frame {player.Frame}");
+        }
+        foreach (var wait in Collect(hero, CryptOfTheDeep.DeepEssenceAt.X, CryptOfTheDeep.DeepEssenceIndex))
+            yield return wait;
         foreach (var wait in hero.GoTo(CryptOfTheDeep.CheckpointX + 1.5f))
             yield return wait;
         // The hall's checkpoint is the last rest before the two hard fights: the hero levels there, but only to the
@@ -193,6 +258,9 @@ internal sealed class ZerivMonasteryRoute : Route
         RoutePlayer.Expect(checkpoint!.isInteractionEnabled, "walking past the checkpoint did not light it");
         foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint, CorruptedChamber.BossLevel))
             yield return wait;
+        Console.WriteLine(
+            $"hall: the hero rested at level {Level()} with {Essence()} essence, the next level costs {NextLevelCost()}"
+        );
         foreach (
             var wait in Fight(hero, "the Sentinel", CryptOfTheDeep.ArenaLeft + 6f, CryptOfTheDeep.Scene.ToString())
         )
@@ -207,6 +275,18 @@ internal sealed class ZerivMonasteryRoute : Route
         // A trinket from a chest is shown in the menu's reward page; going back closes it.
         foreach (var wait in hero.TapThrough(() => !MenuOpen(), "the reward page to close", Key.Escape, 30, 600))
             yield return wait;
+        // The Sentinel paid its essence: a hero that can now buy the level the act means the boss to be met at goes
+        // back the few steps to the checkpoint and buys it before the last fight.
+        Console.WriteLine(
+            $"sentinel: the hero holds {Essence()} essence at level {Level()}; the next level costs {NextLevelCost()}"
+        );
+        if (Level() < CorruptedChamber.BossLevel && Essence() >= NextLevelCost())
+        {
+            foreach (var wait in hero.GoTo(CryptOfTheDeep.CheckpointX + 1.5f))
+                yield return wait;
+            foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint, CorruptedChamber.BossLevel))
+                yield return wait;
+        }
         foreach (var wait in hero.Leave(CryptOfTheDeep.Length))
             yield return wait;
     }
@@ -289,8 +369,9 @@ internal sealed class ZerivMonasteryRoute : Route
             character?.GetQuest(Quests.QuestName.AncientEvil) is { completed: false },
             "the princess gave no quest against the ancient evil"
         );
-        // Dark's merchant deals in the forge's second tier, which Zeriv's did not yet.
-        foreach (var wait in UpgradeTheForge(hero))
+        // Dark's merchant deals in the forge's second tier, which Zeriv's did not yet. The hero buys it if the
+        // essence that Zeriv paid covers the price the shop shows, and otherwise the cheapest thing it can pay for.
+        foreach (var wait in Shopping(hero))
             yield return wait;
         foreach (var wait in hero.GoTo(VevarovadiPlains.GateX - 1.5f))
             yield return wait;
@@ -348,7 +429,10 @@ internal sealed class ZerivMonasteryRoute : Route
             var left = hero.NearestFoe(40f)?.health is { } h
                 ? $", which kept {h.health:0} of {h.maxHealth:0} health"
                 : "";
-            Console.WriteLine($"death: the hero fell to {foe} at frame {player.Frame}{left}");
+            var flasks = LevelController.instance?.player?.maxHealingCharges ?? 0;
+            Console.WriteLine(
+                $"death: the hero fell to {foe} at frame {player.Frame}{left}, having drunk all {flasks} flasks"
+            );
             if (attempt == FightAttempts)
                 throw new RouteFailure($"the hero fell to {foe} {FightAttempts} times");
             var fellIn = hero.SceneName;
@@ -408,7 +492,94 @@ internal sealed class ZerivMonasteryRoute : Route
             }
             if (!fought)
                 yield break;
-            foreach (var wait in hero.FightNear(FightReach + 4f, FightFrames))
+            foreach (var wait in hero.FightNear(FightReach + 4f, FightFrames, mayDie: true))
+                yield return wait;
+            foreach (var wait in RiseIfFallen(hero, "the crypt's monsters"))
+                yield return wait;
+        }
+    }
+
+    /// <summary>Falls in the crypt's ordinary fights before the route gives up.</summary>
+    private const int CryptFalls = 3;
+
+    private static int cryptFalls;
+
+    /// <summary>
+    /// A hero that fell in an ordinary fight wakes at the last checkpoint and goes on from there, as a player does;
+    /// each fall is counted.
+    /// </summary>
+    private static IEnumerable<RouteWait> RiseIfFallen(ScriptedHero hero, string foe)
+    {
+        var player = hero.Player;
+        if (player.Hero is not { isDead: true })
+            yield break;
+        Console.WriteLine($"death: the hero fell to {foe} at frame {player.Frame} in {hero.SceneName}");
+        if (++cryptFalls > CryptFalls)
+            throw new RouteFailure($"the hero fell to {foe} more than {CryptFalls} times");
+        var fellIn = hero.SceneName;
+        yield return RouteWait.Until(
+            "the level to start again",
+            () => ScriptedHero.Loading || hero.SceneName != fellIn,
+            SceneFrames
+        );
+        yield return RouteWait.Until(
+            "the hero to rise again",
+            () => hero.Free && hero.SceneName is not null && player.Hero is { isDead: false, isOnGround: true },
+            SceneFrames
+        );
+    }
+
+    /// <summary>Metres above or below a floor within which a monster counts as standing on it.</summary>
+    private const float OnFloor = 2.5f;
+
+    /// <summary>Metres below a floor down to which a flying monster still belongs to it.</summary>
+    private const float BelowFloor = 5f;
+
+    /// <summary>Share of full health below which the hero does not go on into the next fight.</summary>
+    private const float RecoverBelow = 0.6f;
+
+    /// <summary>A hero worn down by a fight drinks before going on, while the flask holds.</summary>
+    private static IEnumerable<RouteWait> Drink(ScriptedHero hero)
+    {
+        while (Worn(hero) && LevelController.instance?.player is { currentHealingCharges: > 0 })
+            foreach (var wait in hero.Hands.Drink())
+                yield return wait;
+    }
+
+    private static bool Worn(ScriptedHero hero) =>
+        hero.Player.Hero is { } h && h.health.health < h.health.maxHealth * RecoverBelow;
+
+    private static bool FloorHolds(ScriptedHero hero, float floor) =>
+        hero.Player.LivingMonsters().Any(m => OnOrOver(m, floor));
+
+    /// <summary>Whether a monster stands on the floor given or hovers in the height below it, as mages do.</summary>
+    private static bool OnOrOver(Entity monster, float floor) =>
+        monster.Object.Position.Y - floor is > -BelowFloor and < OnFloor;
+
+    /// <summary>Seeks out and fights every monster still alive on the floor at the height given.</summary>
+    private static IEnumerable<RouteWait> ClearFloor(ScriptedHero hero, float floor)
+    {
+        var player = hero.Player;
+        var start = player.Frame;
+        while (
+            player
+                .LivingMonsters()
+                .Where(m => OnOrOver(m, floor))
+                .MinBy(m => MathF.Abs(m.Object.Position.X - hero.Position.X))
+                is { } left
+        )
+        {
+            if (player.Frame - start > FightFrames)
+                throw new RouteFailure($"the floor at {floor:0} was not cleared in {FightFrames} frames");
+            Console.WriteLine(
+                $"seek: a {left.Object.Name} is left on the floor at {floor:0}, at x {left.Object.Position.X:0}"
+            );
+            foreach (var wait in WalkFighting(hero, left.Object.Position.X))
+                yield return wait;
+            if (hero.NearestFoe(FightReach + 4f) is not null)
+                foreach (var wait in hero.FightNear(FightReach + 4f, FightFrames, mayDie: true))
+                    yield return wait;
+            foreach (var wait in RiseIfFallen(hero, "the crypt's monsters"))
                 yield return wait;
         }
     }
@@ -416,16 +587,47 @@ internal sealed class ZerivMonasteryRoute : Route
     /// <summary>Walks over a resting pile until it has been taken.</summary>
     private static IEnumerable<RouteWait> Collect(ScriptedHero hero, float x, int lootIndex)
     {
-        var pile = RouteWorld.Find<LootPile>(p => p.lootIndex == lootIndex);
-        RoutePlayer.Expect(pile is not null, $"no essence lies at x {x:0}");
-        foreach (var wait in WalkFighting(hero, x))
-            yield return wait;
-        foreach (var wait in hero.Use(() => pile!.collected, $"the essence at x {x:0}"))
-            yield return wait;
+        // The pile is looked up afresh, for a fall on the way starts the level again with new objects.
+        LootPile? Pile() => RouteWorld.Find<LootPile>(p => p.lootIndex == lootIndex && p.Object.ActiveInHierarchy);
+        RoutePlayer.Expect(Pile() is not null, $"no essence lies at x {x:0}");
+        // A step short of the pile leaves it out of reach: the hero steps onto it again, as a player does.
+        for (var tries = 1; Pile() is { collected: false }; tries++)
+        {
+            foreach (var wait in WalkFighting(hero, x))
+                yield return wait;
+            foreach (var wait in hero.GoTo(x))
+                yield return wait;
+            IEnumerator<RouteWait> use = hero.Use(
+                    () => Pile() is not { collected: false },
+                    $"the essence at x {x:0}",
+                    200
+                )
+                .GetEnumerator();
+            while (true)
+            {
+                try
+                {
+                    if (!use.MoveNext())
+                        break;
+                }
+                catch (RouteFailure) when (tries < 3)
+                {
+                    break;
+                }
+                yield return use.Current;
+            }
+        }
         yield return RouteWait.For(30);
     }
 
     private static bool MenuOpen() => UIOverlay.instance?.menuController is { interactionEnabled: true };
+
+    private static int Essence() => PersistenceManager.instance?.character?.GetResource(ResourceName.Essence) ?? 0;
+
+    private static int NextLevelCost() =>
+        PersistenceManager.instance?.character?.stats is { } s
+            ? new PlayerStats(s.strength, s.dexterity, s.magic, s.vitality).ExperienceRequiredForNextLevel()
+            : 0;
 
     private static int Level() =>
         PersistenceManager.instance?.character?.stats is { } stats
