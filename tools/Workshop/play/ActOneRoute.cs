@@ -142,7 +142,7 @@ internal sealed class ActOneRoute : Route
             yield return wait;
         foreach (var wait in WalkFighting(hero, ShatteredRift.CheckpointX + 1.5f))
             yield return wait;
-        var checkpoint = RouteWorld.Find<Checkpoint>();
+        var checkpoint = RouteWorld.Find<Checkpoint>(c => c.Object.Position.X == ShatteredRift.CheckpointX);
         RoutePlayer.Expect(checkpoint is not null, "the rift has no checkpoint");
         foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint!))
             yield return wait;
@@ -167,7 +167,7 @@ internal sealed class ActOneRoute : Route
                 SceneFrames
             );
             player.Picture("risen");
-            checkpoint = RouteWorld.Find<Checkpoint>()!;
+            checkpoint = RouteWorld.Find<Checkpoint>(c => c.Object.Position.X == ShatteredRift.CheckpointX)!;
             foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint))
                 yield return wait;
         }
@@ -183,7 +183,7 @@ internal sealed class ActOneRoute : Route
         foreach (var wait in hero.TapThrough(() => hero.Free, "the flask's lesson", Key.E))
             yield return wait;
         // Back to the checkpoint, to spend what the Ember Mage paid.
-        foreach (var wait in HubVisit.RestAndLevel(hero, RouteWorld.Find<Checkpoint>()!))
+        foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint!))
             yield return wait;
         foreach (var wait in hero.Leave(ShatteredRift.Length - 1f, 1f))
             yield return wait;

@@ -111,7 +111,7 @@ internal sealed class ZerivMonasteryRoute : Route
         // The great hall: the essence past the fire, then the checkpoint, the Sentinel and the chest.
         foreach (var wait in Collect(hero, CryptOfTheDeep.DeepEssenceAt.X, CryptOfTheDeep.DeepEssenceIndex))
             yield return wait;
-        var checkpoint = RouteWorld.Find<Checkpoint>();
+        var checkpoint = RouteWorld.Find<Checkpoint>(c => c.Object.Position.X == CryptOfTheDeep.CheckpointX);
         RoutePlayer.Expect(checkpoint is not null, "the hall has no checkpoint");
         foreach (var wait in hero.GoTo(CryptOfTheDeep.CheckpointX + 1.5f))
             yield return wait;

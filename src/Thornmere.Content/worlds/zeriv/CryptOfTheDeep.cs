@@ -20,7 +20,7 @@ namespace Thornmere.Content.Worlds;
 /// <remarks>
 /// Left to right, floor heights in brackets. First floor (0): portal 0 at x 2, the slam lesson from x 16 to 30 with
 /// its floor from x 20.5 to 24.5. Second floor (−7): the vault from x 1 to 8 with essence at x 4 behind its gate at
-/// x 9.5, the knight's switched-off talks from x 12, a statue at x 30 breathing right and the fight from x 34 to 44,
+/// x 9.5, the knight's switched-off talks from x 12, checkpoint 1 at x 19 beside the landing, a statue at x 30 breathing right and the fight from x 34 to 44,
 /// a statue at x 48 breathing left, the slam floor from x 49.5 to 53.5, the crystal at x 66. Third floor (−14): fragments
 /// at x 6 past a statue at x 18 breathing left, the checkpoint at x 57, the arena from x 68 to 94, the chest at
 /// x 96 and portal 1 at x 99.5.
@@ -43,6 +43,9 @@ internal static class CryptOfTheDeep
     public const float VaultGateX = 9.5f;
     public const float CrystalX = 66f;
     public const float CheckpointX = 57f;
+
+    /// <summary>The second floor's checkpoint, where the slam lands the hero, over 11 m short of the vaults' fight.</summary>
+    public const float VaultsCheckpointX = 19f;
     public const float ArenaLeft = 68f;
     public const float ArenaRight = 94f;
     public const float ChestX = 96f;
@@ -150,6 +153,7 @@ internal static class CryptOfTheDeep
         }
         ZerivLoot.PlacePile(scene, VaultEssenceIndex, VaultEssenceAt.X, VaultEssenceAt.Y);
         scene.FireStatue(30f, Second, facing: 1, startDelay: 0.5f, onTime: 2f, offTime: 2.5f);
+        scene.Checkpoint(1, VaultsCheckpointX, Second);
         scene.MonsterSpawnArea("vaults", new Vector2(34f, Second), new Vector2(44f, Second), types: MonsterType.Melee);
         scene.FireStatue(48f, Second, facing: -1, startDelay: 1.5f, onTime: 2f, offTime: 2.5f);
 
