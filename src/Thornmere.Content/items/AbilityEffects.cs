@@ -331,14 +331,12 @@ internal static class AbilityEffects
         s.shape.boxSize = box;
     }
 
-    /// <summary>Lightning crackling along the blade while the modifier lasts.</summary>
-    public static WeaponModifier LightningModifier(string name)
-    {
-        var sparks = SpellRecipes.Stream(name + "_sparks", lightning, 40f, 0.06f, new Vector3(0.1f, 0.6f, 0.1f), 0.2f);
-        var modifier = BlastRecipes.SwordModifier(name, 1f, 1f, sparks);
-        modifier.hitEffect = SpellRecipes.Flash(name + "_hit", lightning, 0.4f, GameSounds.Skill());
-        return modifier;
-    }
+    /// <summary>
+    /// Lightning crackling along the blade while the modifier lasts: a stream of sparks down the steel, a cold white
+    /// glow on it and a bright trail, as the enchanting rings show theirs, so that the charge reads at a glance.
+    /// </summary>
+    public static WeaponModifier LightningModifier(string name) =>
+        Enchantment(name, lightning, GameSounds.Skill(), null, 0f);
 
     /// <summary>A firefly arrow: a warm bolt whose head grows a brighter ring at each rank.</summary>
     public static Projectile Arrow(string name)

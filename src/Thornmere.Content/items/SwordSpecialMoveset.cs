@@ -266,10 +266,18 @@ public static class SwordSpecialMoveset
                     Leap(strike);
                 if (air)
                 {
+                    // The drop comes down at full speed almost at once, and the blow stays out until it meets the
+                    // ground, even from the top of an air jump: the landing is the slam's impact.
                     strike.applyVelocityChangeInAir = true;
-                    strike.velocityChange.verticalCurve = new Curve(new CurveKey(0f, 0f), new CurveKey(1f, -1f));
+                    strike.velocityChange.verticalCurve = new Curve(
+                        new CurveKey(0f, 0f),
+                        new CurveKey(AirSlamFullDropTime, -1f),
+                        new CurveKey(1f, -1f)
+                    );
                     strike.velocityChange.verticalCurveMode = EntityAction.CurveMode.Override;
                     strike.velocityChange.changeAmount = new Vector3(0f, 18f, 0f);
+                    swing.trailEndNormalizedTime = AirSlamWindowEnd;
+                    swing.groundHitProperties.normalizedTime = swing.trailStartNormalizedTime;
                 }
                 break;
             default:
@@ -293,6 +301,11 @@ public static class SwordSpecialMoveset
         }
         return strike;
     }
+
+    /// <summary>Normalised time at which an air slam falls at its full speed, and to which its blow stays out.</summary>
+    private const float AirSlamFullDropTime = 0.15f;
+
+    private const float AirSlamWindowEnd = 0.75f;
 
     /// <summary>Metres per second of the axe's leap into its slam on the ground, which carries its blow 3 m out.</summary>
     private const float SlamLeapSpeed = 12f;

@@ -173,23 +173,18 @@ public sealed class PlayerStats
             _ => 0,
         };
 
-    public bool MeetsItemRequirements(ItemRequirements requirements) =>
+    public bool MeetsItemRequirements(ItemRequirements req) =>
         DebugSettings.ignoreStatRequirements
-        || (
-            vitality >= requirements.vitality
-            && strength >= requirements.strength
-            && dexterity >= requirements.dexterity
-            && magic >= requirements.magic
-        );
+        || (vitality >= req.vitality && strength >= req.strength && dexterity >= req.dexterity && magic >= req.magic);
 
     /// <summary>The requirements with every attribute that is already met set to 0.</summary>
-    public ItemRequirements GetUnmetItemRequirements(ItemRequirements requirements) =>
+    public ItemRequirements GetUnmetItemRequirements(ItemRequirements req) =>
         new()
         {
-            vitality = vitality >= requirements.vitality ? 0 : requirements.vitality,
-            strength = strength >= requirements.strength ? 0 : requirements.strength,
-            dexterity = dexterity >= requirements.dexterity ? 0 : requirements.dexterity,
-            magic = magic >= requirements.magic ? 0 : requirements.magic,
+            vitality = vitality >= req.vitality ? 0 : req.vitality,
+            strength = strength >= req.strength ? 0 : req.strength,
+            dexterity = dexterity >= req.dexterity ? 0 : req.dexterity,
+            magic = magic >= req.magic ? 0 : req.magic,
         };
 
     public void LoadFromData(Stats stats)

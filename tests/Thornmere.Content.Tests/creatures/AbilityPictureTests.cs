@@ -85,6 +85,38 @@ public sealed class AbilityPictureTests : LanePictureRig
         Assert.True(MeanBrightness(pixels, 0, Width, Height / 3, Height * 2 / 3) > 12f);
     }
 
+    /// <summary>The royal guard's blade driven down from a jump, caught as the slam meets the ground.</summary>
+    [Fact]
+    public void TheRoyalGuardsAirSlamIsDrawnAsItLands()
+    {
+        var landed = false;
+        var pixels = Picture(
+            (level, scene) =>
+            {
+                var (player, hero) = Spawn(level, scene, ItemTemplateName.AxeRoyalGuard, null);
+                hero.health.stamina = 3f;
+                hero.actionController.meleeAttackDidHitGround += (_, _, _) => landed = true;
+                var input = player.inputController;
+                input.JumpButtonDown();
+                host.Step(8);
+                input.JumpButtonUp();
+                host.Step(4);
+                input.SwingSwipePrepare(-Vector2.UnitY);
+                host.Step(2);
+                input.SwingSwipePrepareEnd();
+                input.SwingSwipe(-Vector2.UnitY);
+                for (var i = 0; i < 60 && !landed; i++)
+                    host.Step();
+                host.Step(2);
+            },
+            0f,
+            "thornmere-abilities",
+            "royal-guard-air-slam.png"
+        );
+        Assert.True(landed, "the air slam never met the ground");
+        Assert.True(MeanBrightness(pixels, 0, Width, Height / 3, Height * 2 / 3) > 12f);
+    }
+
     private (Player Player, PlayerEntity Hero) Spawn(
         LevelController level,
         SceneController scene,

@@ -161,6 +161,54 @@ public sealed class HeroAbilityTests : IDisposable
         Assert.Equal("ability_direct_slam", hero.actionController.currentAction?.Object.Name);
     }
 
+    /// <summary>Metres above the lane below which a drop's impact counts as its landing.</summary>
+    private const float LandingHeight = 0.5f;
+
+    /// <summary>The air slam falls to the ground within its blow, even from the top of an air jump, and stops there.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheRoyalGuardsAirSlamLandsWithItsHeavyStop(bool airJump)
+    {
+        var (player, hero) = Spawn(ItemTemplateName.AxeRoyalGuard);
+        var landing = -1;
+        var frame = 0;
+        hero.actionController.meleeAttackDidHitGround += (attack, _, _) =>
+        {
+            if (attack.Object.Name == "ability_direct_slam_air" && landing < 0)
+                landing = frame;
+        };
+        hero.health.stamina = 3f;
+        var input = player.inputController;
+        input.JumpButtonDown();
+        host.Step(8);
+        input.JumpButtonUp();
+        if (airJump)
+        {
+            host.Step(4);
+            input.JumpButtonDown();
+            host.Step(8);
+            input.JumpButtonUp();
+        }
+        host.Step(4);
+        input.SwingSwipePrepare(-Vector2.UnitY);
+        host.Step(2);
+        input.SwingSwipePrepareEnd();
+        input.SwingSwipe(-Vector2.UnitY);
+        var height = float.NaN;
+        hero.actionController.meleeAttackDidHitGround += (_, _, _) => height = hero.Object.Position.Y;
+        for (; frame < 90 && landing < 0; frame++)
+            host.Step();
+        Assert.True(landing >= 0, "the air slam never met the ground");
+        Assert.True(height < LandingHeight, $"the slam met the ground with the body {height:0.00} m above it");
+        host.Step();
+        Assert.NotEqual("ability_direct_slam_air", hero.actionController.currentAction?.Object.Name);
+        Assert.True(
+            LevelController.instance!.mainCamera!.GetCurrentRumbleIntensity() != 0f,
+            "the landing shook nothing"
+        );
+    }
+
     [Fact]
     public void TheAxesSlamBegunOutrightLeapsAndReachesThroughABodyThreeMetresAhead()
     {

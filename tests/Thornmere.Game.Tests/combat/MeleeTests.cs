@@ -124,4 +124,34 @@ public sealed class MeleeTests : CombatRig
         Assert.True(swing.trail!.useObjectDeltaTime);
         Assert.Same(attacker.entity.rootObject, swing.trail.rootObject);
     }
+
+    [Fact]
+    public void AWarningBoxFromThePoolTakesTheScaleOfTheCreatureThatSwingsNow()
+    {
+        var big = Creature("Big", Vector3.Zero, 1);
+        big.entity.Object.LocalScale = new Vector3(1.5f);
+        var templates = new EngineObject("Effects").AddComponent<EffectTemplates>();
+        LevelController.instance!.effectTemplates = templates;
+        var template = EngineObject.CreateTemplate("Warning");
+        template.AddComponent<PhysicsBody>().IsKinematic = true;
+        var box = template.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        templates.monster.incomingHitTrigger = template.AddComponent<IncomingHitTrigger>();
+        templates.monster.incomingHitTrigger.boxCollider = box;
+        Host.Step(2);
+
+        // Each swing takes the one pooled box again; its scale must not grow by the body's with every use.
+        var scales = new List<float>();
+        for (var i = 0; i < 4; i++)
+        {
+            var attack = Swing(big);
+            Assert.True(big.controller.BeginMeleeAttack(attack, false, false, false), $"swing {i}");
+            RunUntil(() => attack.incomingHitTrigger is not null, 1f, "the warning");
+            scales.Add(attack.incomingHitTrigger!.Object.WorldScale.X);
+            RunUntil(() => attack.isFinished, 2f, "the swing's end");
+            Host.Step(2);
+        }
+
+        Assert.All(scales, scale => Assert.Equal(1.5f, scale, 3));
+    }
 }

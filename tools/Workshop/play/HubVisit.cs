@@ -20,10 +20,10 @@ internal static class HubVisit
     private const int MenuFrames = 900;
 
     /// <summary>
-    /// Rests at the checkpoint, which heals the hero, and spends what essence buys on levels, points in vigour and
-    /// savagery by turns, as the checkpoint's level-up page offers; then stands up again.
+    /// Rests at the checkpoint, which heals the hero, and spends what essence buys on levels, up to the level given,
+    /// points in vigour and savagery by turns, as the checkpoint's level-up page offers; then stands up again.
     /// </summary>
-    public static IEnumerable<RouteWait> RestAndLevel(ScriptedHero hero, Checkpoint checkpoint)
+    public static IEnumerable<RouteWait> RestAndLevel(ScriptedHero hero, Checkpoint checkpoint, int upTo = int.MaxValue)
     {
         var player = hero.Player;
         foreach (var wait in hero.GoTo(checkpoint.Object.Position.X))
@@ -36,7 +36,7 @@ internal static class HubVisit
             player.Hero is { } h && h.health.health >= h.health.maxHealth,
             "resting did not heal the hero"
         );
-        for (var points = 0; CheckpointDialog() is { levelUpButton.IsEnabled: true }; )
+        for (var points = 0; Level() < upTo && CheckpointDialog() is { levelUpButton.IsEnabled: true }; )
         {
             var before = Level();
             foreach (var wait in hero.ClickOn(() => CheckpointDialog()?.levelUpButton, "the level-up button", 600))

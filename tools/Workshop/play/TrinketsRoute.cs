@@ -14,11 +14,12 @@ namespace Thornmere.Workshop.Play;
 /// <summary>
 /// The enchanting trinkets on the proving ground by keyboard, each worn alone in turn as the inventory puts it on:
 /// the fire ring's blows set monsters burning, the frost ring's chill them, the amulet raises its shield, the ashen
-/// ward pays a burn on the hero with energy and lights the blade blue, and the earth-shatter ring's slam throws a
-/// shock wave that starts behind the impact and runs forwards along the ground. Then, against monsters brought for
-/// them: the witch's watch slows the monsters after a roll from a blow, the blood ring wins back the health of a blow
-/// with the hero's own, the seeker's stone flies the hero at a far monster, the leech ring's critical blows give
-/// energy back, and under the whirl charm a flurry follows the sword's charged strike.
+/// ward pays a burn on the hero with energy and lights the blade blue, the thunder cross charges the blade for 4 s
+/// after a dodge that beats a blow, and the earth-shatter ring's slam throws a shock wave that starts behind the
+/// impact and runs forwards along the ground. Then, against monsters brought for them: the witch's watch slows the
+/// monsters after a roll from a blow, the blood ring wins back the health of a blow with the hero's own, the seeker's
+/// stone flies the hero at a far monster, the leech ring's critical blows give energy back, and under the whirl charm
+/// a flurry follows the sword's charged strike.
 /// </summary>
 internal sealed class TrinketsRoute : Route
 {
@@ -34,6 +35,12 @@ internal sealed class TrinketsRoute : Route
     private const int RechargeFrames = 1500;
 
     private const int HoldFrames = 24;
+
+    /// <summary>
+    /// Frames within which a dodge's lightning leaves the blade: 4 s of the hero's own time at 60 frames a second,
+    /// and the slow beats of the dodge and of blows taken.
+    /// </summary>
+    private const int LightningFrames = 300;
 
     /// <summary>Frames within which the slam must reach the ground and throw its wave.</summary>
     private const int WaveFrames = 90;
@@ -76,6 +83,8 @@ internal sealed class TrinketsRoute : Route
             yield return wait;
         foreach (var wait in StatusBlows(player, TrinketTemplateName.IcyWeapon, HealthModifier.Type.Chill))
             yield return wait;
+        foreach (var wait in ThunderCross(player))
+            yield return wait;
         foreach (var wait in Shield(player))
             yield return wait;
         foreach (var wait in EarthShatter(player))
@@ -98,6 +107,31 @@ internal sealed class TrinketsRoute : Route
             yield return wait;
         foreach (var wait in Whirl(player))
             yield return wait;
+    }
+
+    /// <summary>The hero fights, dashing clear of the blows on their way, until a dodge in time charges the blade.</summary>
+    private static IEnumerable<RouteWait> ThunderCross(RoutePlayer player)
+    {
+        var hero = Wear(player, TrinketTemplateName.BonusDamageAfterDodge);
+        var weapon = hero.equipmentManager.primaryWeaponItem!.mainHandWeapon!;
+        bool Charged() => weapon.modifiers.Any(m => m.template?.Name == "thunder_cross_lightning");
+        foreach (var wait in new ScriptedHero(player).FightNear(atMostFrames: EarnFrames, until: Charged))
+            yield return wait;
+        RoutePlayer.Expect(Charged(), "no dodge of the fight charged the blade with lightning");
+        yield return RouteWait.Until(
+            "the dodge to end",
+            () =>
+                hero.actionController.currentAction is not GenericEntityAction dodge
+                || !hero.dodgeActions.Contains(dodge)
+                || dodge.isFinished,
+            60
+        );
+        yield return RouteWait.For(4);
+        player.Picture("BonusDamageAfterDodge");
+        // The fight goes on; the lightning leaves 4 s of the hero's time after the last dodge in time.
+        foreach (var wait in new ScriptedHero(player).FightNear(atMostFrames: EarnFrames, until: () => !Charged()))
+            yield return wait;
+        yield return RouteWait.Until("the lightning to leave the blade", () => !Charged(), LightningFrames);
     }
 
     /// <summary>

@@ -1,5 +1,7 @@
 using Thornmere.Content.Worlds;
+using Thornmere.Core;
 using Thornmere.Cutscenes;
+using Thornmere.Inventory;
 using Thornmere.Levels;
 using Thornmere.Players;
 using Thornmere.Saves;
@@ -10,11 +12,13 @@ using Key = Quillmoor.Input.Key;
 namespace Thornmere.Workshop.Play;
 
 /// <summary>
-/// The end of Zeriv by keyboard, from the monastery: down the stair into the crypt, where the lesson's forcefields
+/// The end of Zeriv by keyboard, from the monastery: the sleeping waypoint stone woken, down the stair into the crypt, where the lesson's forcefields
 /// close until the hero slams through the cracked floor; the vaults' fight among the fire statues, the crystal that
 /// opens the vault and the essence in it; a second slam to the great hall, the essence past its fire, the checkpoint,
-/// the Corrupted Sentinel and its chest; the chamber's door, the Siege Breaker and the fragment; limbo, where the
-/// fragment is placed; and the arrival on the Vevarovadi plains, where the princess gives the next quest.
+/// the Corrupted Sentinel and its chest; the chamber's door, the Siege Breaker fought past its shield and its hook,
+/// and the fragment; limbo, where the
+/// fragment is placed; and the arrival on the Vevarovadi plains, where the princess gives the next quest and the
+/// merchant sells the forge's second tier.
 /// </summary>
 internal sealed class ZerivMonasteryRoute : Route
 {
@@ -46,6 +50,8 @@ internal sealed class ZerivMonasteryRoute : Route
             !PersistenceHelper.GetGameStateAsBool(GameStateName.SlamAttackUnlocked),
             "the hero can slam before the crypt's lesson"
         );
+        foreach (var wait in WakeTheWaypoint(hero))
+            yield return wait;
         foreach (var wait in hero.Leave(LowlandsMonastery.Length))
             yield return wait;
 
@@ -58,6 +64,73 @@ internal sealed class ZerivMonasteryRoute : Route
         foreach (var wait in Plains(hero))
             yield return wait;
     }
+
+    /// <summary>
+    /// Back along the west walk to the waypoint stone. A direct start counts the monastery's level as reached, so the
+    /// stone already stands quiet; coming the long way, the hero wakes it here, and the level is unlocked and the
+    /// monastery becomes the waypoint that the map travels to and that a death below wakes at.
+    /// </summary>
+    private static IEnumerable<RouteWait> WakeTheWaypoint(ScriptedHero hero)
+    {
+        var player = hero.Player;
+        var stone = RouteWorld.Find<InactivatedWaypoint>();
+        RoutePlayer.Expect(stone is not null, "the monastery has no waypoint stone");
+        foreach (var wait in hero.GoTo(LowlandsMonastery.WaypointStoneX + 0.6f))
+            yield return wait;
+        player.Picture("waypoint stone");
+        if (stone!.isInteractionEnabled)
+        {
+            foreach (var wait in hero.Use(() => hero.InCutscene, "the waypoint stone", 600))
+                yield return wait;
+            yield return RouteWait.Until("the waypoint to wake", () => !hero.InCutscene && hero.Free, SceneFrames);
+            player.Picture("waypoint woken");
+        }
+        RoutePlayer.Expect(
+            LevelController.instance?.activeSceneController?.levelState is { unlocked: true },
+            "the monastery's level is still locked"
+        );
+    }
+
+    /// <summary>
+    /// The merchant's forge upgrade, bought with the essence that Zeriv paid: the shop closes, the camera visits the
+    /// hub's forge as it flares up and a banner tells of the upgrade, and play goes on where it stood.
+    /// </summary>
+    private static IEnumerable<RouteWait> UpgradeTheForge(ScriptedHero hero)
+    {
+        var player = hero.Player;
+        var hub = MonolithAreaController.instance;
+        RoutePlayer.Expect(hub?.merchant is not null, $"the hub of {hero.SceneName} has no merchant");
+        var before = ForgeLevel();
+        foreach (var wait in hero.GoTo(hub!.merchant!.Object.Position.X + 0.8f))
+            yield return wait;
+        foreach (var wait in hero.Use(() => Shop() is not null, "the merchant", 900))
+            yield return wait;
+        yield return RouteWait.For(60);
+        var offer = RouteWorld.Find<ShopListItem>(row =>
+            row.Object.ActiveInHierarchy
+            && !row.selectionDisabled
+            && row.shopItem is { specialItemName: SpecialItemName.ForgeLevel2 }
+        );
+        RoutePlayer.Expect(offer is not null, "the merchant offers no forge upgrade that the hero can pay for");
+        foreach (var wait in hero.ClickOn(() => offer, "the forge upgrade", 600))
+            yield return wait;
+        foreach (var wait in hero.ClickOn(() => Shop()?.buyButton, "the merchant's buy button", 600))
+            yield return wait;
+        foreach (var wait in hero.ClickOn(() => Shop()?.confirmDialog.okButton, "the merchant's confirmation", 600))
+            yield return wait;
+        yield return RouteWait.Until("the forge's upgrade to play", () => hero.InCutscene, 600);
+        yield return RouteWait.For(150);
+        player.Picture("forge upgrade");
+        yield return RouteWait.For(150);
+        player.Picture("forge upgraded");
+        yield return RouteWait.Until("the forge's upgrade to end", () => hero.Free, 60 * 20);
+        RoutePlayer.Expect(ForgeLevel() == Math.Max(before, 1) + 1, "buying the upgrade did not raise the forge");
+    }
+
+    private static ShopCategory? Shop() => RouteWorld.Find<ShopCategory>(s => s.Object.ActiveInHierarchy);
+
+    private static int ForgeLevel() =>
+        PersistenceManager.instance?.character?.GetResource(ResourceName.ForgeLevel) ?? 0;
 
     private static IEnumerable<RouteWait> Crypt(ScriptedHero hero)
     {
@@ -111,11 +184,14 @@ internal sealed class ZerivMonasteryRoute : Route
         // The great hall: the essence past the fire, then the checkpoint, the Sentinel and the chest.
         foreach (var wait in Collect(hero, CryptOfTheDeep.DeepEssenceAt.X, CryptOfTheDeep.DeepEssenceIndex))
             yield return wait;
-        var checkpoint = RouteWorld.Find<Checkpoint>(c => c.Object.Position.X == CryptOfTheDeep.CheckpointX);
+        var checkpoint = RouteWorld.Find<Checkpoint>(c => c.respawnPointIndex == CryptOfTheDeep.HallCheckpoint);
         RoutePlayer.Expect(checkpoint is not null, "the hall has no checkpoint");
         foreach (var wait in hero.GoTo(CryptOfTheDeep.CheckpointX + 1.5f))
             yield return wait;
-        foreach (var wait in Rest(hero, checkpoint!))
+        // The hall's checkpoint is the last rest before the two hard fights: the hero levels there, but only to the
+        // level at which the act means the boss to be met, so that the fight is tried as it is meant.
+        RoutePlayer.Expect(checkpoint!.isInteractionEnabled, "walking past the checkpoint did not light it");
+        foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint, CorruptedChamber.BossLevel))
             yield return wait;
         foreach (
             var wait in Fight(hero, "the Sentinel", CryptOfTheDeep.ArenaLeft + 6f, CryptOfTheDeep.Scene.ToString())
@@ -154,7 +230,7 @@ internal sealed class ZerivMonasteryRoute : Route
                 "the Siege Breaker",
                 CorruptedChamber.ArenaLeft + 6f,
                 CorruptedChamber.Scene.ToString(),
-                slams: true
+                boss: true
             )
         )
             yield return wait;
@@ -213,6 +289,9 @@ internal sealed class ZerivMonasteryRoute : Route
             character?.GetQuest(Quests.QuestName.AncientEvil) is { completed: false },
             "the princess gave no quest against the ancient evil"
         );
+        // Dark's merchant deals in the forge's second tier, which Zeriv's did not yet.
+        foreach (var wait in UpgradeTheForge(hero))
+            yield return wait;
         foreach (var wait in hero.GoTo(VevarovadiPlains.GateX - 1.5f))
             yield return wait;
         player.Picture("gate");
@@ -225,8 +304,6 @@ internal sealed class ZerivMonasteryRoute : Route
     /// <summary>Attempts at a hard fight before the route gives up; each death sends the hero back to rest.</summary>
     private const int FightAttempts = 3;
 
-    private const int RestFrames = 900;
-
     /// <summary>
     /// Walks into an arena and fights what comes until the arena is won. A hero that falls wakes at the checkpoint,
     /// walks back in and tries again, as a player does; each death is counted.
@@ -236,7 +313,7 @@ internal sealed class ZerivMonasteryRoute : Route
         string foe,
         float arenaX,
         string scene,
-        bool slams = false
+        bool boss = false
     )
     {
         var player = hero.Player;
@@ -253,24 +330,25 @@ internal sealed class ZerivMonasteryRoute : Route
                 yield return wait;
             yield return RouteWait.Until($"{foe} to come", () => hero.NearestFoe(40f) is not null, 900);
             player.Picture(attempt == 1 ? foe : $"{foe} again");
-            // A shield turns blows from the front; a slam's blast breaks through it, so the hero slams whenever it
-            // stands close with the energy for one, and fights as it can in between.
-            var start = player.Frame;
-            while (player.Hero is { isDead: false } && hero.NearestFoe(40f) is not null)
-            {
-                if (player.Frame - start > BossFrames)
-                    throw new RouteFailure($"the fight with {foe} went on for {BossFrames} frames");
+            if (boss)
                 foreach (
-                    var wait in hero.FightNear(40f, BossFrames, mayDie: true, until: () => slams && SlamReady(hero))
+                    var wait in SiegeBreakerFight.Fight(
+                        hero,
+                        CorruptedChamber.ArenaLeft,
+                        CorruptedChamber.ArenaRight,
+                        BossFrames
+                    )
                 )
                     yield return wait;
-                if (slams && SlamReady(hero))
-                    foreach (var wait in Slam(hero))
-                        yield return wait;
-            }
+            else
+                foreach (var wait in hero.FightNear(40f, BossFrames, mayDie: true))
+                    yield return wait;
             if (player.Hero is { isDead: false })
                 yield break;
-            Console.WriteLine($"death: the hero fell to {foe} at frame {player.Frame}");
+            var left = hero.NearestFoe(40f)?.health is { } h
+                ? $", which kept {h.health:0} of {h.maxHealth:0} health"
+                : "";
+            Console.WriteLine($"death: the hero fell to {foe} at frame {player.Frame}{left}");
             if (attempt == FightAttempts)
                 throw new RouteFailure($"the hero fell to {foe} {FightAttempts} times");
             var fellIn = hero.SceneName;
@@ -285,30 +363,6 @@ internal sealed class ZerivMonasteryRoute : Route
                 SceneFrames
             );
         }
-    }
-
-    /// <summary>Rests at the lit checkpoint, which heals the hero, and stands up again.</summary>
-    private static IEnumerable<RouteWait> Rest(ScriptedHero hero, Checkpoint checkpoint)
-    {
-        var player = hero.Player;
-        RoutePlayer.Expect(checkpoint.isInteractionEnabled, "walking past the checkpoint did not light it");
-        foreach (var wait in hero.GoTo(checkpoint.Object.Position.X))
-            yield return wait;
-        foreach (var wait in hero.Use(() => hero.InCutscene, "the checkpoint", RestFrames))
-            yield return wait;
-        yield return RouteWait.Until(
-            "the checkpoint dialog to open",
-            () => UIOverlay.instance?.checkpointDialog is { } dialog && dialog.Object.ActiveInHierarchy,
-            RestFrames
-        );
-        yield return RouteWait.For(30);
-        player.Tap(Key.Escape);
-        yield return RouteWait.Until("the hero to stand up", () => !hero.InCutscene, RestFrames);
-        yield return RouteWait.For(20);
-        RoutePlayer.Expect(
-            player.Hero is { } h && h.health.health >= h.health.maxHealth,
-            "resting did not heal the hero"
-        );
     }
 
     /// <summary>A slam where the hero stands: down held, then the second weapon's key.</summary>
@@ -370,15 +424,6 @@ internal sealed class ZerivMonasteryRoute : Route
             yield return wait;
         yield return RouteWait.For(30);
     }
-
-    /// <summary>Metres from a foe within which a slam's blast reaches it.</summary>
-    private const float SlamReach = 2f;
-
-    private static bool SlamReady(ScriptedHero hero) =>
-        hero.Player.Hero is { isDead: false, isOnGround: true } h
-        && h.health.stamina >= 1f
-        && hero.Free
-        && hero.NearestFoe(SlamReach) is not null;
 
     private static bool MenuOpen() => UIOverlay.instance?.menuController is { interactionEnabled: true };
 

@@ -67,7 +67,8 @@ public static class ZerivBoss
 
     public static void Register()
     {
-        Kind(MonsterName.ZerivBoss, nameof(MonsterName.ZerivBoss), boss: true, size: 1.2f, health: 20f);
+        // Lighter than its bulk suggests: its shield already turns most blows, so every blow that lands counts.
+        Kind(MonsterName.ZerivBoss, nameof(MonsterName.ZerivBoss), boss: true, size: 1.2f, health: 11f);
         Kind(MonsterName.ZerivBossMonster, MonsterTemplate);
         Kind(MonsterName.ZerivBossMonsterCorrupted, MonsterTemplate, elite: true);
         Kind(MonsterName.ZerivBossMonsterNGP, MonsterTemplate, ngp: true);
@@ -233,7 +234,8 @@ public static class ZerivBoss
         var slash = Swing(creature, prefix, "slash", hand, 1.8f, 1f, 6f);
         var hookshot = Throw(creature, prefix, hand);
         var pull = Pull(creature, prefix);
-        var strike = Swing(creature, prefix, "hookStrike", hand, 1.4f, 1.4f, 8f);
+        // What the hook drags in is struck hard, but not so hard that one catch ends a level's fight.
+        var strike = Swing(creature, prefix, "hookStrike", hand, 1.4f, 1.1f, 8f);
         var bash = Bash(creature, prefix, shield, null);
         var firebash = Bash(creature, prefix, shield, groundPoint);
         var block = creature.Action<BlockAction>("block", BlockClip(rig, prefix));
@@ -260,7 +262,8 @@ public static class ZerivBoss
         var fireCombo = Combo(creature, "firebash", 7f, 0, (firebash, nameof(ZerivBossBehaviourDelegate.OnFirebash)));
         fireCombo.validateMethodName = nameof(ZerivBossBehaviourDelegate.ValidateFirebash);
         fireCombo.behaviourStateMask = WithShield;
-        fireCombo.minimumRepeatDelay = 4f;
+        // Seldom unasked: the fire is its answer to being turned about, which makes it come at once.
+        fireCombo.minimumRepeatDelay = 12f;
         script.firebashCombo = fireCombo;
         var breakCombo = Combo(
             creature,

@@ -400,8 +400,10 @@ public sealed partial class SceneBuilder
 
     private static AnimationClip LeafPose(string name, float degrees)
     {
-        var left = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -degrees * MathF.PI / 180f);
-        var right = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+        // Both leaves swing away from the side that the player opens from, into the room beyond (+x): the near
+        // leaf, hinged at −z, turns about +y, and the far one, hinged at +z, about −y.
+        var left = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+        var right = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -degrees * MathF.PI / 180f);
         return new AnimationClip(name, 1f, loop: true)
             .Rotation("leaf L", new RotationKey(0f, left), new RotationKey(1f, left))
             .Rotation("leaf R", new RotationKey(0f, right), new RotationKey(1f, right));

@@ -236,6 +236,7 @@ public sealed partial class SceneBuilder
         var cutscene = o.AddComponent<ReturnStatueCutscene>();
         cutscene.activationPosition = new EngineObject("kneel", o) { LocalPosition = new Vector3(-1f, 0f, 0f) };
         cutscene.activationEffectPosition = new EngineObject("effect", o) { LocalPosition = new Vector3(0f, 1f, 0.6f) };
+        cutscene.activationEffect = Cutscenes.CutsceneEffects.Activation;
         var focus = new EngineObject("focus", o) { LocalPosition = new Vector3(-0.5f, 0f, 0f) };
         focus.AddComponent<CameraFocusHelper>().areaSize = new Vector2(5f, 3.5f);
         cutscene.focusHelper = focus;

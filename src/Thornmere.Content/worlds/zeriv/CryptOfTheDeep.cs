@@ -16,12 +16,15 @@ namespace Thornmere.Content.Worlds;
 /// the second, fire statues breathe across the lane where bloatlings and pixie mages wait; a crystal at its far end
 /// opens the vault at its near end. On the third, past a checkpoint, the Corrupted Sentinel holds the great hall,
 /// and the chest behind it holds the trinket that makes a slam shake the earth.
+/// The way is one way, down: no floor leads back up. So that nobody is stranded below, each floor that is fought on
+/// has its checkpoint where the hero lands, and the only way on, the great hall's far portal, leads to the chamber
+/// whose fragment carries the hero to the hub.
 /// </summary>
 /// <remarks>
 /// Left to right, floor heights in brackets. First floor (0): portal 0 at x 2, the slam lesson from x 16 to 30 with
 /// its floor from x 20.5 to 24.5. Second floor (−7): the vault from x 1 to 8 with essence at x 4 behind its gate at
-/// x 9.5, the knight's switched-off talks from x 12, checkpoint 1 at x 19 beside the landing, a statue at x 30 breathing right and the fight from x 34 to 44,
-/// a statue at x 48 breathing left, the slam floor from x 49.5 to 53.5, the crystal at x 66. Third floor (−14): fragments
+/// x 9.5, the knight's switched-off talks from x 12, the checkpoint at x 26.5, a statue at x 30 breathing right and
+/// the fight from x 34 to 44, a statue at x 48 breathing left, the slam floor from x 49.5 to 53.5, the crystal at x 66. Third floor (−14): fragments
 /// at x 6 past a statue at x 18 breathing left, the checkpoint at x 57, the arena from x 68 to 94, the chest at
 /// x 96 and portal 1 at x 99.5.
 /// </remarks>
@@ -43,9 +46,12 @@ internal static class CryptOfTheDeep
     public const float VaultGateX = 9.5f;
     public const float CrystalX = 66f;
     public const float CheckpointX = 57f;
+    public const float VaultsCheckpointX = 26.5f;
 
-    /// <summary>The second floor's checkpoint, where the slam lands the hero, over 11 m short of the vaults' fight.</summary>
-    public const float VaultsCheckpointX = 19f;
+    /// <summary>The indexes of the checkpoints: the great hall's before the Sentinel, the vaults' where the hero lands.</summary>
+    public const int HallCheckpoint = 0;
+
+    public const int VaultsCheckpoint = 1;
     public const float ArenaLeft = 68f;
     public const float ArenaRight = 94f;
     public const float ChestX = 96f;
@@ -152,15 +158,21 @@ internal static class CryptOfTheDeep
             scene.DormantKnightTalks(12f, Second, vault.Gate, null);
         }
         ZerivLoot.PlacePile(scene, VaultEssenceIndex, VaultEssenceAt.X, VaultEssenceAt.Y);
+        scene.Checkpoint(VaultsCheckpoint, VaultsCheckpointX, Second);
         scene.FireStatue(30f, Second, facing: 1, startDelay: 0.5f, onTime: 2f, offTime: 2.5f);
-        scene.Checkpoint(1, VaultsCheckpointX, Second);
-        scene.MonsterSpawnArea("vaults", new Vector2(34f, Second), new Vector2(44f, Second), types: MonsterType.Melee);
+        // Bloatlings close in along the lane while the pixie mages keep to its far end.
+        scene.MonsterSpawnArea(
+            "vaults",
+            new Vector2(34f, Second),
+            new Vector2(44f, Second),
+            types: MonsterType.Melee | MonsterType.Ranged
+        );
         scene.FireStatue(48f, Second, facing: -1, startDelay: 1.5f, onTime: 2f, offTime: 2.5f);
 
         // The third floor: the side way to the fragments past the fire, the checkpoint, the great hall.
         scene.FireStatue(18f, Third, facing: -1, startDelay: 0f, onTime: 1.6f, offTime: 2f);
         ZerivLoot.PlacePile(scene, DeepEssenceIndex, DeepEssenceAt.X, DeepEssenceAt.Y, fragments: true);
-        scene.Checkpoint(0, CheckpointX, Third);
+        scene.Checkpoint(HallCheckpoint, CheckpointX, Third);
         scene.Arena(
             SentinelArena,
             new Vector2(ArenaLeft, Third),

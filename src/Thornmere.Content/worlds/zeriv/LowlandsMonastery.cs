@@ -13,8 +13,9 @@ namespace Thornmere.Content.Worlds;
 /// down into the crypt.
 /// </summary>
 /// <remarks>
-/// Left to right, all on the ground (0): portal 0 at x 2, the west walk's arcade from x 0 to 14, the forge at x
-/// 18.5 and the merchant at x 21.5, the monolith at x 26, the princess's seat at x 31 and the boss door at x 36, the
+/// Left to right, all on the ground (0): portal 0 at x 2, the west walk's arcade from x 0 to 14 with the waypoint
+/// stone at x 9.5 and the waking place "limbo" at x 12, the forge at x 18.5 and the merchant at x 21.5,
+/// "fragmentcollect" at x 22.5, the monolith at x 26 with "waypoint" inside its trigger, the princess's seat at x 31 and the boss door at x 36, the
 /// well at x 40, the respec crystal at x 45, the brother at x 49, the book at x 53, the east walk from x 46 to 64
 /// and portal 1 at x 61.5.
 /// </remarks>
@@ -24,6 +25,7 @@ internal static class LowlandsMonastery
 
     public const float Length = 64f;
     public const float MonolithX = 26f;
+    public const float WaypointStoneX = 9.5f;
     public const float CrystalX = 45f;
     public const float MonkX = 49f;
     public const float BookX = 53f;
@@ -48,10 +50,14 @@ internal static class LowlandsMonastery
         );
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Inside, canBeLevelStart: true);
         scene.Portal(1, Length - 2.5f, 0f, ScenePortal.Direction.Right, PortalType.Zeriv_Inside);
+        scene.SpawnPoint("limbo", 12f, 0f);
+        scene.SpawnPoint("fragmentcollect", 22.5f, 0f);
         var hub = scene.Hub(MonolithX, 0f, 36f, 31f);
         if (hub is not null)
             PrincessTemplate.Furnish(hub.Controller);
         scene.LimboArrival(hub?.Controller, 12f, 0f);
+        // The level is not the world's first, so its waypoint sleeps until the hero wakes the stone on the way in.
+        scene.WaypointStone(hub, WaypointStoneX, 0f);
         scene.RespecCrystal(CrystalX, 0f);
         scene.Monk(
             MonkX,

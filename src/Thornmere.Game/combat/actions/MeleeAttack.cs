@@ -416,7 +416,9 @@ public partial class MeleeAttack : EntityAction, IRigidbodyPinAnchor, IEntityAtt
         var formerParent = trigger.Object.Parent;
         var body = entity.Object;
         trigger.Object.SetParent(body, keepWorldPlacement: false);
+        // A pooled trigger comes back with the scale of the body it last warned of; it takes this body's afresh.
         trigger.Object.LocalPosition = Vector3.Zero;
+        trigger.Object.LocalScale = Vector3.One;
         var up = entity.movementController?.GetUpDirection() ?? Vector3.UnitY;
         trigger.Object.Rotation =
             Rotations.AngleAxis(entity.facingDirectionTransformRotation, up) * Rotations.FromTo(Vector3.UnitY, up);

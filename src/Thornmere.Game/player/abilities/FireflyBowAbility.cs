@@ -117,7 +117,10 @@ public sealed class FireflyBowAbility : WeaponAbility
         if (state.running && !draw.cancelled && fire is not null)
         {
             bowAnimator?.SetTrigger(Fire);
-            entity.actionController.BeginAction(fire, true, false);
+            if (fire is MeleeAttack shot)
+                entity.actionController.BeginMeleeAttack(shot, true, true, false);
+            else
+                entity.actionController.BeginAction(fire, true, false);
             var values = draw.swings.Length > 0 ? draw.swings[0].effectiveAttackProperties : null;
             var direction = new Vector3(actualAimDirection.X, actualAimDirection.Y, 0f).SafeNormalize();
             if (direction == Vector3.Zero)

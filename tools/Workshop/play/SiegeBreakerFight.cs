@@ -1,0 +1,243 @@
+using Thornmere.Bosses;
+using Thornmere.Combat;
+using Thornmere.Entities;
+using Key = Quillmoor.Input.Key;
+
+namespace Thornmere.Workshop.Play;
+
+/// <summary>
+/// The Siege Breaker fought as the campaign means it. Its shield turns light blows from the side it points to, so
+/// the hero leaps over it to the open back, answers a raised shield at close quarters with the second weapon's
+/// guard-breaking strikes, and strikes freely whenever the shield is turned away. The hook is dodged by being
+/// behind the boss when it flies: its wind-up, when the boss stands committed, is the moment to leap. Neither the
+/// hook nor the line of fire is a blow that a roll slips, so the hero runs clear of the fire on the side with room.
+/// In between the hero fights as it always does.
+/// </summary>
+internal static class SiegeBreakerFight
+{
+    /// <summary>Metres from the boss within which a strike reaches it.</summary>
+    private const float StrikeReach = 2.4f;
+
+    /// <summary>Frames that the second weapon's key is held for one strike, and the wait after it.</summary>
+    private const int BreakerHoldFrames = 4;
+
+    private const int BreakerRecoverFrames = 24;
+
+    /// <summary>Fights the boss in the arena between the bounds given until it falls or the hero does.</summary>
+    public static IEnumerable<RouteWait> Fight(ScriptedHero hero, float arenaLeft, float arenaRight, int atMostFrames)
+    {
+        var player = hero.Player;
+        var start = player.Frame;
+        while (player.Hero is { isDead: false } && Boss(hero) is { } boss)
+        {
+            if (player.Frame - start > atMostFrames)
+                throw new RouteFailure($"the fight with the Siege Breaker went on for {atMostFrames} frames");
+            if (!hero.Free)
+            {
+                yield return RouteWait.For(1);
+                continue;
+            }
+            if (FireComing(boss) is not null)
+            {
+                // The line of fire runs far to both sides along the ground, and a roll is no shield against it: the
+                // hero runs clear on the side with room, leaping over the boss first if its own side is cramped.
+                var bossX = boss.Object.Position.X;
+                var side = hero.Position.X < bossX ? -1 : 1;
+                var room = side < 0 ? bossX - arenaLeft : arenaRight - bossX;
+                if (room < FireReach + 0.5f && MathF.Abs(bossX - hero.Position.X) < VaultFrom && hero.Hero.isOnGround)
+                {
+                    foreach (var wait in Vault(hero, boss))
+                        yield return wait;
+                    continue;
+                }
+                var away = room < FireReach + 0.5f ? -side : side;
+                hero.Hands.Steer(away);
+                yield return RouteWait.For(1);
+                continue;
+            }
+            if (HookWindingUp(boss) && ShieldTurnsBlows(hero, boss))
+            {
+                // The hook is drawn back for the throw and the boss stands committed to it: over its shield, so that
+                // the hook flies out ahead and its back lies open for the whole throw.
+                if (MathF.Abs(boss.Object.Position.X - hero.Position.X) < HookVaultFrom && hero.Hero.isOnGround)
+                {
+                    foreach (var wait in Vault(hero, boss))
+                        yield return wait;
+                    continue;
+                }
+                hero.Hands.Steer(MathF.Sign(boss.Object.Position.X - hero.Position.X));
+                yield return RouteWait.For(1);
+                continue;
+            }
+            if (Open(hero, boss))
+            {
+                // The shield is turned away, or the hook is being drawn back for the throw: in, and strike.
+                var toward = MathF.Sign(boss.Object.Position.X - hero.Position.X);
+                if (!InReach(hero, boss))
+                {
+                    hero.Hands.Steer(toward);
+                    yield return RouteWait.For(1);
+                    continue;
+                }
+                hero.Hands.Steer(0);
+                foreach (var wait in hero.Hands.Strike(toward))
+                    yield return wait;
+                yield return RouteWait.For(StrikeInterval);
+                continue;
+            }
+            if (CanVault(hero, boss))
+            {
+                foreach (var wait in Vault(hero, boss))
+                    yield return wait;
+                continue;
+            }
+            if (BreakerReady(hero, boss))
+            {
+                foreach (var wait in BreakerStrike(hero, boss))
+                    yield return wait;
+                continue;
+            }
+            foreach (
+                var wait in hero.FightNear(
+                    40f,
+                    atMostFrames,
+                    mayDie: true,
+                    until: () =>
+                        Boss(hero) is { } b
+                        && hero.Free
+                        && (
+                            FireComing(b) is not null
+                            || HookWindingUp(b) && ShieldTurnsBlows(hero, b)
+                            || Open(hero, b)
+                            || CanVault(hero, b)
+                            || BreakerReady(hero, b)
+                        )
+                )
+            )
+                yield return wait;
+        }
+    }
+
+    /// <summary>Frames between two light strikes, so that the chain runs on.</summary>
+    private const int StrikeInterval = 12;
+
+    /// <summary>Normalized time of the hookshot at which the hook leaves the hand.</summary>
+    private const float HookRelease = 0.6f;
+
+    /// <summary>Whether light blows land now: the shield points away from the hero and no blow of the boss's is coming.</summary>
+    private static bool Open(ScriptedHero hero, Entity boss)
+    {
+        if (boss.actionController.currentAction is MeleeAttack { isFinished: false } attack)
+        {
+            if (attack.Object.Name == "hookshot")
+                return !ShieldTurnsBlows(hero, boss);
+            if (attack.normalizedTime <= attack.attackStartNormalizedTime + 0.1f)
+                return false;
+        }
+        return !ShieldTurnsBlows(hero, boss) && MathF.Abs(boss.Object.Position.X - hero.Position.X) < 6f;
+    }
+
+    /// <summary>Metres in front of the shield from which the hero leaps over the boss to its open back.</summary>
+    private const float VaultFrom = 3.2f;
+
+    /// <summary>Metres from which the hero leaps while the hook is drawn back: the leap must clear it before the throw.</summary>
+    private const float HookVaultFrom = 4.6f;
+
+    private const int VaultJumpFrames = 16;
+    private const int VaultFrames = 60;
+
+    /// <summary>Whether the shield faces the hero at close quarters and no blow of the boss's is on its way.</summary>
+    private static bool CanVault(ScriptedHero hero, Entity boss) =>
+        ShieldTurnsBlows(hero, boss)
+        && MathF.Abs(boss.Object.Position.X - hero.Position.X) < VaultFrom
+        && !Striking(boss)
+        && hero.Hero.isOnGround;
+
+    /// <summary>A full jump over the boss, steering on until the hero lands behind it.</summary>
+    private static IEnumerable<RouteWait> Vault(ScriptedHero hero, Entity boss)
+    {
+        var toward = MathF.Sign(boss.Object.Position.X - hero.Position.X);
+        var player = hero.Player;
+        hero.Hands.Steer(toward);
+        hero.Hands.Jump(true);
+        yield return RouteWait.For(VaultJumpFrames);
+        hero.Hands.Jump(false);
+        var start = player.Frame;
+        var second = false;
+        while (player.Frame - start < VaultFrames && player.Hero is { isDead: false } h)
+        {
+            if (!second && !h.isOnGround && h.Object.Position.Y > 1.2f)
+            {
+                second = true;
+                // A second jump at the top of the first carries over the tallest shoulders.
+                hero.Hands.Jump(true);
+                yield return RouteWait.For(8);
+                hero.Hands.Jump(false);
+            }
+            if (MathF.Sign(h.Object.Position.X - boss.Object.Position.X) == toward && h.isOnGround)
+                break;
+            yield return RouteWait.For(1);
+        }
+        hero.Hands.Steer(0);
+    }
+
+    /// <summary>Whether a guard-breaking strike is at hand against a raised shield within reach.</summary>
+    private static bool BreakerReady(ScriptedHero hero, Entity boss) =>
+        ShieldTurnsBlows(hero, boss) && InReach(hero, boss) && !Striking(boss) && hero.Hero.health.stamina >= 1f;
+
+    private static Entity? Boss(ScriptedHero hero)
+    {
+        var foe = hero.NearestFoe(40f);
+        return foe is not null && foe.Object.GetComponent<ZerivBossBehaviourDelegate>() is not null ? foe : null;
+    }
+
+    /// <summary>Whether a light blow of the hero's would meet the shield now.</summary>
+    private static bool ShieldTurnsBlows(ScriptedHero hero, Entity boss)
+    {
+        var towardBoss = MathF.Sign(boss.Object.Position.X - hero.Position.X);
+        return boss.health.isBlocking && boss.health.blockDirection == -towardBoss;
+    }
+
+    private static bool InReach(ScriptedHero hero, Entity boss) =>
+        MathF.Abs(boss.Object.Position.X - hero.Position.X) < StrikeReach;
+
+    /// <summary>Whether one of the boss's blows is on its way, which the hero's own fighting answers.</summary>
+    private static bool Striking(Entity boss) =>
+        boss.actionController.currentAction is MeleeAttack { isFinished: false } attack
+        && attack.normalizedTime <= attack.attackStartNormalizedTime + 0.1f;
+
+    /// <summary>Whether the boss draws its hook back for the throw, before it leaves the hand.</summary>
+    private static bool HookWindingUp(Entity boss) =>
+        boss.actionController.currentAction is MeleeAttack { isFinished: false } attack
+        && attack.Object.Name == "hookshot"
+        && attack.normalizedTime < HookRelease;
+
+    /// <summary>Metres from the boss beyond which its line of fire mostly falls short.</summary>
+    private const float FireReach = 8f;
+
+    /// <summary>The fire bash while it winds up and its shield has not yet met the ground.</summary>
+    private static MeleeAttack? FireComing(Entity boss) =>
+        boss.actionController.currentAction
+            is MeleeAttack { isFinished: false, swings: [{ hasHitGround: false }, ..] } attack
+        && attack.Object.Name == "firebash"
+            ? attack
+            : null;
+
+    /// <summary>One strike of the second weapon, turned to the boss: it breaks through a raised guard.</summary>
+    private static IEnumerable<RouteWait> BreakerStrike(ScriptedHero hero, Entity boss)
+    {
+        var player = hero.Player;
+        var toward = MathF.Sign(boss.Object.Position.X - hero.Position.X);
+        hero.ReleaseMoves();
+        if (hero.Hero.facingDirection != toward)
+        {
+            foreach (var wait in hero.Hands.Turn(toward))
+                yield return wait;
+            yield return RouteWait.For(2);
+        }
+        player.Hold(Key.K);
+        yield return RouteWait.For(BreakerHoldFrames);
+        player.Let(Key.K);
+        yield return RouteWait.For(BreakerRecoverFrames);
+    }
+}
