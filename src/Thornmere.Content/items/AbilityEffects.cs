@@ -35,6 +35,12 @@ internal static class AbilityEffects
 
     private const float ChillSeconds = 3f;
 
+    /// <summary>Height of the amulet's bubble's centre above the feet: half the hero's height, and a little.</summary>
+    private const float ManaShieldCentre = 0.95f;
+
+    /// <summary>The amulet's bubble holds the whole hero, a sword's length wide.</summary>
+    private const float ManaShieldDiameter = 2.1f;
+
     /// <summary>A burning blade: flames licking up the steel, an ember glow, and hits that set the foe alight.</summary>
     public static WeaponModifier FireModifier(string name) =>
         Enchantment(name, flame, BlastRecipes.Hiss(name + "_hiss", 0xf1e, 0.5f), Burn(name + "_burn"), BurnSeconds);
@@ -244,8 +250,11 @@ internal static class AbilityEffects
             SpellRecipes.ToVector(cerulean)
         );
         var shield = SpellRecipes.BubbleOn(root, name, cerulean with { A = 0.55f });
-        shield.rendererRoot!.LocalPosition = new Vector3(0f, 0.1f, 0f);
-        shield.rendererRoot.LocalScale = new Vector3(2.1f);
+        // The status sits at the feet and the shield keeps its bubble at its renderer root's own centre, so the
+        // bubble is raised round the body by an object between them.
+        var lift = new EngineObject("lift", root) { LocalPosition = new Vector3(0f, ManaShieldCentre, 0f) };
+        shield.rendererRoot!.SetParent(lift, keepWorldPlacement: false);
+        shield.rendererRoot.LocalScale = new Vector3(ManaShieldDiameter);
         return status;
     }
 

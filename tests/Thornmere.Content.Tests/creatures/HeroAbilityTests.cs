@@ -278,6 +278,35 @@ public sealed class HeroAbilityTests : IDisposable
         Assert.Equal(1.9f, hero.health.stamina, 2);
     }
 
+    [Fact]
+    public void TheAmuletsBubbleStandsRoundTheWholeHeroAndComesBackThereAfterAHitShakesIt()
+    {
+        var (_, hero) = Spawn(ItemTemplateName.RoseSword, TrinketTemplateName.ManaShieldAmulet);
+        var status = hero.health.GetModifier(HealthModifier.Type.EnergyShield);
+        Assert.NotNull(status);
+        var shield = status.GetComponent<EnergyShield>()!;
+        Assert.True(shield.activated);
+        var bubble = shield.rendererRoot!.GetComponentInChildren<Renderer>()!;
+
+        void AssertRoundTheHero(string when)
+        {
+            var box = bubble.WorldBounds;
+            var feet = hero.Object.Position.Y;
+            Assert.True(
+                box.Min.Y < feet + 0.05f && box.Max.Y > feet + 1.8f,
+                $"{when}: the bubble spans {box.Min.Y - feet:0.00}..{box.Max.Y - feet:0.00} m"
+            );
+            Assert.Equal(hero.Object.Position.X, box.Center.X, 2);
+        }
+
+        AssertRoundTheHero("raised");
+        var hit = shield.AddHitEffect(Vector3.UnitX);
+        // The hit lands just inside the bubble's surface, level with its centre.
+        Assert.Equal(bubble.WorldBounds.Center.Y, hit.Y, 1);
+        host.StepSeconds(0.4f);
+        AssertRoundTheHero("after the shake");
+    }
+
     /// <summary>An active effect, projectile, explosion or swing trail made from the named asset.</summary>
     private static bool Shown(PlayerEntity hero, string name)
     {

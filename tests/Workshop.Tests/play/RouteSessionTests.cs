@@ -62,6 +62,15 @@ public sealed class RouteSessionTests : WorkshopTest
     }
 
     [Fact]
+    public void APictureIsTakenBeforeTheRouteChangesTheWorldAgain()
+    {
+        // The walker is pictured where it stopped, and only then does the route's next step move it on.
+        var result = Play(new WalkRoute(pictureThenJump: true), out var output);
+
+        Assert.True(result.Passed, output);
+    }
+
+    [Fact]
     public void AnUnknownSceneFailsAtOnce()
     {
         var result = Play(new WalkRoute(scene: "nowhere"), out var output);
@@ -114,6 +123,7 @@ public sealed class RouteSessionTests : WorkshopTest
         int restFrames = 5,
         bool swing = false,
         bool waitForever = false,
+        bool pictureThenJump = false,
         string scene = SceneName
     ) : Route
     {
@@ -132,6 +142,12 @@ public sealed class RouteSessionTests : WorkshopTest
             RoutePlayer.Expect(walker.Object.Position.X > start, "holding D moved the walker");
             if (waitForever)
                 yield return RouteWait.Until("the walker to fly", () => walker.Object.Position.Y > 1, 30);
+            if (pictureThenJump)
+            {
+                yield return player.Picture("stopped");
+                RoutePlayer.Expect(player.PictureRequests.Count == 0, "the route went on before its picture");
+                walker.Object.Position += new Vector3(5, 0, 0);
+            }
             if (swing)
                 player.Tap(Key.J);
             yield return RouteWait.For(restFrames);

@@ -160,7 +160,7 @@ internal sealed class ComboLatencyRoute : Route
         }
         Arm(player, carried);
         yield return RouteWait.For(10);
-        foreach (var wait in Roll(player, device, hands, specials))
+        foreach (var wait in Roll(player, device, hands))
             yield return wait;
     }
 
@@ -237,19 +237,14 @@ internal sealed class ComboLatencyRoute : Route
     /// A roll, which the game allows only while a blow is due: a brute comes for the hero, and the dodge is pressed
     /// as soon as its blow can be rolled from.
     /// </summary>
-    private IEnumerable<RouteWait> Roll(RoutePlayer player, string device, IHeroHands hands, Specials specials)
+    private IEnumerable<RouteWait> Roll(RoutePlayer player, string device, IHeroHands hands)
     {
         foreach (var wait in Run(player, hands, running: false))
             yield return wait;
         var hero = Hero(player);
-        // A kind of its own for each device: a second of the same kind, made after the first fell, stays inactive.
-        var name = specials switch
-        {
-            Specials.Keyboard => MonsterName.ShieldlessBrute,
-            Specials.Pad => MonsterName.BloatedBrute,
-            _ => MonsterName.FatsoTheBlunderer,
-        };
-        var kind = Assets.Get<MonsterProperties>(name.ToString());
+        // One kind for every device: the second and third brutes are the first one's pooled body, made again after
+        // its corpse went, and must come for the hero as the first did.
+        var kind = Assets.Get<MonsterProperties>(nameof(MonsterName.ShieldlessBrute));
         var area = RouteWorld.Find<MonsterSpawnArea>();
         RoutePlayer.Expect(kind is not null && area is not null, "the proving ground cannot bring a brute");
         var monster = Monster.CreateFromProperties(kind!, null, 1);

@@ -36,6 +36,12 @@ internal interface IHeroHands
     /// <summary>One strike of a chain at a foe on the side given; ends once the press is made.</summary>
     IEnumerable<RouteWait> Strike(int direction);
 
+    /// <summary>
+    /// One heavy strike of the second weapon, aimed along x and y (-1, 0 or 1 each; y 1 up, -1 down): the prepare
+    /// held, then let go for the strike. Ends once it is let go.
+    /// </summary>
+    IEnumerable<RouteWait> Heavy(int x, int y);
+
     IEnumerable<RouteWait> Drink();
 
     /// <summary>One press of what takes the prompt of the object the hero stands at.</summary>
@@ -76,8 +82,44 @@ internal static class HeroHands
     /// <summary>Screen pixels from a button's centre within which the cursor presses it.</summary>
     public const float CursorReach = 14f;
 
+    /// <summary>Frames that the heavy strike is held before it is let go: longer than its prepare.</summary>
+    public const int HeavyHoldFrames = 24;
+
+    /// <summary>Frames that the aim is pushed before the heavy strike is held, and kept after it is let go.</summary>
+    public const int HeavyAimFrames = 4;
+
     /// <summary>The captions of the buttons by which a dialog is left, for a device without a back key.</summary>
-    public static readonly string[] WaysOut = ["Leave", "Close", "Back", "Cancel"];
+    public static readonly string[] WaysOut = ["Leave", "Close", "Back", "Cancel", "Stay"];
+
+    /// <summary>Screen pixels that a swipe across the weapon stick travels, and the frames it takes.</summary>
+    private const float SwipeLength = 160f;
+
+    private const int SwipeSteps = 6;
+
+    /// <summary>
+    /// A swipe across the weapon stick at the point given along x and y (screen y up): down, dragged in steps, held
+    /// there while the prepare runs, then lifted for the strike. Nothing when the stick does not show.
+    /// </summary>
+    public static IEnumerable<RouteWait> Swipe(RoutePlayer player, Vector2? stick, int x, int y)
+    {
+        if (stick is not { } from)
+        {
+            yield return RouteWait.For(1);
+            yield break;
+        }
+        var way = new Vector2(x, y);
+        if (way != Vector2.Zero)
+            way /= way.Length();
+        var finger = player.FingerDown(from);
+        yield return RouteWait.For(2);
+        for (var step = 1; step <= SwipeSteps; step++)
+        {
+            player.FingerMove(finger, from + way * (SwipeLength * step / SwipeSteps));
+            yield return RouteWait.For(1);
+        }
+        yield return RouteWait.For(HeavyHoldFrames - SwipeSteps);
+        player.FingerUp(finger, from + way * SwipeLength);
+    }
 
     /// <summary>
     /// Steers the pad's menu cursor onto what the finder names and clicks there; brings the cursor up first when it
@@ -170,6 +212,23 @@ internal sealed class KeyboardHands(RoutePlayer player) : IHeroHands
         yield break;
     }
 
+    /// <summary>K held with the aim on the move keys: A or D along, S down, W up.</summary>
+    public IEnumerable<RouteWait> Heavy(int x, int y)
+    {
+        Steer(x);
+        var aim = y < 0 ? Key.S : Key.W;
+        if (y != 0)
+            player.Hold(aim);
+        yield return RouteWait.For(HeroHands.HeavyAimFrames);
+        player.Hold(Key.K);
+        yield return RouteWait.For(HeroHands.HeavyHoldFrames);
+        player.Let(Key.K);
+        yield return RouteWait.For(HeroHands.HeavyAimFrames);
+        if (y != 0)
+            player.Let(aim);
+        Steer(0);
+    }
+
     public IEnumerable<RouteWait> Drink()
     {
         Steer(0);
@@ -256,6 +315,21 @@ internal sealed class PadHands(RoutePlayer player) : IHeroHands
     public IEnumerable<RouteWait> Dash() => PressButton(PadButton.East);
 
     public IEnumerable<RouteWait> Strike(int direction) => PressButton(PadButton.West);
+
+    /// <summary>The top face button held with the left stick pushed the way of the strike.</summary>
+    public IEnumerable<RouteWait> Heavy(int x, int y)
+    {
+        player.PadAxis(Id, PadAxis.LeftX, x);
+        // Stick y grows downwards.
+        player.PadAxis(Id, PadAxis.LeftY, -y);
+        yield return RouteWait.For(HeroHands.HeavyAimFrames);
+        player.PadButton(Id, PadButton.North, true);
+        yield return RouteWait.For(HeroHands.HeavyHoldFrames);
+        player.PadButton(Id, PadButton.North, false);
+        yield return RouteWait.For(HeroHands.HeavyAimFrames);
+        player.PadAxis(Id, PadAxis.LeftX, 0f);
+        player.PadAxis(Id, PadAxis.LeftY, 0f);
+    }
 
     public IEnumerable<RouteWait> Drink()
     {
@@ -388,6 +462,9 @@ internal sealed class FingerHands(RoutePlayer player) : IHeroHands
     public IEnumerable<RouteWait> Dash() => Tap(Pad()?.dodgeButton);
 
     public IEnumerable<RouteWait> Strike(int direction) => Tap(Pad()?.weaponStick);
+
+    /// <summary>A swipe across the weapon stick the way of the strike, held at its end, then lifted.</summary>
+    public IEnumerable<RouteWait> Heavy(int x, int y) => HeroHands.Swipe(player, At(Pad()?.weaponStick), x, y);
 
     public IEnumerable<RouteWait> Drink()
     {

@@ -126,8 +126,16 @@ internal sealed class RoutePlayer(ScriptedDevices devices, HeadlessHost host, Ro
             devices.PadAxis(id, axis, value);
     }
 
-    /// <summary>Keeps a picture of the next frame, when the route was asked for pictures.</summary>
-    public void Picture(string name) => PictureRequests.Add((name, Frame + 1));
+    /// <summary>
+    /// Keeps a picture of the next frame, when the route was asked for pictures. The picture shows the world as the
+    /// route leaves it until then: a route that goes on changing the world, if only by starting its next step, yields
+    /// the wait given back, which ends once the picture is taken.
+    /// </summary>
+    public RouteWait Picture(string name)
+    {
+        PictureRequests.Add((name, Frame + 1));
+        return RouteWait.For(1);
+    }
 
     /// <summary>The player's entity, once it stands in a running level.</summary>
     public Entity? Hero

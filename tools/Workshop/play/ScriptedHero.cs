@@ -95,16 +95,15 @@ internal sealed class ScriptedHero(RoutePlayer player)
 
     /// <summary>
     /// Walks to x, and to height y when it is given: jumps what stops it and what opens before it, and takes the
-    /// second jump when the first falls short.
+    /// second jump when the first falls short. One that is told to step down walks off the edges on its way instead of
+    /// jumping them, down to the floor below.
     /// </summary>
-    public IEnumerable<RouteWait> GoTo(float x, float? y = null, int atMostFrames = 2400)
+    public IEnumerable<RouteWait> GoTo(float x, float? y = null, int atMostFrames = 2400, bool stepDown = false)
     {
         Console.Error.WriteLine(
             $"step: frame {player.Frame} in {SceneName}, from {player.Hero?.Object.Position} to x {x:0.0}"
         );
-        var stuck = 0;
-        var jumpHeld = 0;
-        var airJumped = false;
+        var legs = new Stride(Hands, keepToFloor: stepDown);
         var start = player.Frame;
         while (true)
         {
@@ -115,6 +114,7 @@ internal sealed class ScriptedHero(RoutePlayer player)
             if (!Free)
             {
                 ReleaseMoves();
+                legs.Reset();
                 yield return RouteWait.For(1);
                 continue;
             }
@@ -129,37 +129,80 @@ internal sealed class ScriptedHero(RoutePlayer player)
             }
             var direction = MathF.Abs(dx) < ArriveDistance ? 0 : MathF.Sign(dx);
             Hands.Steer(direction);
+            var wantsUp = y is { } target && target > at.Y + 0.5f && MathF.Abs(dx) < 4f;
+            legs.Step(hero, direction, y, wantsUp && direction == 0);
+            yield return RouteWait.For(1);
+        }
+    }
 
+    /// <summary>
+    /// The legs of a walk, a frame at a time: a jump at what stops the hero and at a gap that opens before it, the
+    /// second jump when the first falls short, and the jump key let go once the jump is full. Kept to the floor, as in
+    /// a fight, the legs jump only at a wall of the level in the way, never at a foe's body that stops the hero, and
+    /// leave gaps and drops unjumped.
+    /// </summary>
+    private sealed class Stride(IHeroHands hands, bool keepToFloor = false)
+    {
+        private int stuck;
+        private int jumpHeld;
+        private bool airJumped;
+
+        /// <summary>Whether the hero left the ground by a jump of its own, not by walking off an edge.</summary>
+        private bool leapt;
+
+        /// <summary>Whether the jump key is held for a jump under way.</summary>
+        public bool Jumping => jumpHeld > 0;
+
+        /// <summary>Pushes on in the direction already steered, towards height y when given; jumps when asked to.</summary>
+        public void Step(PlayerEntity hero, int direction, float? y, bool jump = false)
+        {
+            var at = hero.Object.Position;
             var speed = MathF.Abs(hero.rigidbody?.Velocity.X ?? 0f);
             if (hero.isOnGround)
             {
                 airJumped = false;
-                stuck = direction != 0 && speed < StuckSpeed ? stuck + 1 : 0;
-                var wantsUp = y is { } target && target > at.Y + 0.5f && MathF.Abs(dx) < 4f;
-                if (jumpHeld == 0 && (stuck >= StuckFrames || GapAhead(at, direction) || wantsUp && direction == 0))
+                leapt = false;
+                var stopped = direction != 0 && speed < StuckSpeed && (!keepToFloor || WallAhead(at, direction));
+                stuck = stopped ? stuck + 1 : 0;
+                var gap = !keepToFloor && GapAhead(at, direction);
+                if (jumpHeld == 0 && (stuck >= StuckFrames || gap || jump))
                 {
-                    Hands.Jump(true);
+                    hands.Jump(true);
                     jumpHeld = 1;
                     stuck = 0;
+                    leapt = true;
                 }
             }
             else if (
                 !airJumped
                 && jumpHeld == 0
+                && (leapt || !keepToFloor)
                 && (hero.rigidbody?.Velocity.Y ?? 0f) < 0.5f
-                && (NeedsMoreHeight(at, direction, y) || GapAhead(at, direction))
+                && (NeedsMoreHeight(at, direction, y) || !keepToFloor && GapAhead(at, direction))
             )
             {
-                Hands.Jump(true);
+                hands.Jump(true);
                 jumpHeld = 1;
                 airJumped = true;
             }
+            Tick();
+        }
+
+        /// <summary>Counts the frames of a held jump and lets it go once full; for frames in which the legs rest.</summary>
+        public void Tick()
+        {
             if (jumpHeld > 0 && ++jumpHeld > FullJumpFrames)
             {
-                Hands.Jump(false);
+                hands.Jump(false);
                 jumpHeld = 0;
             }
-            yield return RouteWait.For(1);
+        }
+
+        public void Reset()
+        {
+            stuck = 0;
+            jumpHeld = 0;
+            airJumped = false;
         }
     }
 
@@ -220,13 +263,17 @@ internal sealed class ScriptedHero(RoutePlayer player)
     }
 
     /// <summary>
-    /// Fights every living monster within the reach given until none is left; fails if the hero falls unless it
-    /// may die. Defending, it never walks into a blow on its way and dashes clear just before one lands, keeps out of
-    /// a ground strike's blast and of live explosions, strikes in chains while the foe is open and runs after a chain
-    /// that the foe may answer, and drinks when hurt and out of reach. A hero that does not defend
-    /// only strikes, as a player does who wants the fight over either way. The decisions reach the game through the
-    /// hands given, the hero's own unless the route fights with others; the fight ends early once the condition
-    /// given holds.
+    /// Fights every living monster within the reach given, and every foe of that fight, until none is left; fails if
+    /// the hero falls unless it may die. The fight is the foes that came within reach and those of their spawn areas:
+    /// one that withdraws out of reach is followed, and one that the hero cannot get to fails the fight with its name
+    /// and place, so that a fight never ends with a foe of it alive. Defending, the hero never walks into a blow on its
+    /// way and dashes clear just before one lands, keeps out of a ground strike's blast and of live explosions, strikes
+    /// in chains while the foe is open and runs after a chain that the foe may answer, and drinks when hurt and out of
+    /// reach. As the game teaches, it breaks a raised guard with a heavy strike while it has the energy, runs down a
+    /// foe that keeps its distance, jumps what stands between, and reaches a foe that hovers with a jump and the air
+    /// chain. A hero that does not defend only strikes, as a player does who wants the fight over either way. The
+    /// decisions reach the game through the hands given, the hero's own unless the route fights with others; the
+    /// fight ends early once the condition given holds.
     /// </summary>
     public IEnumerable<RouteWait> FightNear(
         float reach = 16f,
@@ -238,16 +285,27 @@ internal sealed class ScriptedHero(RoutePlayer player)
     )
     {
         hands ??= Hands;
+        var legs = new Stride(hands, keepToFloor: true);
+        var fight = new HashSet<Entity>();
+        var from = player.Hero?.Object.Position ?? Vector3.Zero;
         var start = player.Frame;
         var strikes = 0;
         var nextStrike = 0L;
+        var nextCloseIn = 0L;
+        var dropSide = 0;
+        Entity? chased = null;
+        var chasedNearest = float.MaxValue;
+        var chasedSince = 0L;
         while (true)
         {
             if (player.Frame - start > atMostFrames)
-                throw new RouteFailure($"the fight near {Position} went on for {atMostFrames} frames");
+                throw new RouteFailure(
+                    $"the fight near {from} went on for {atMostFrames} frames; the hero at {Position}, {Standing(fight)}"
+                );
             if (player.Hero is not PlayerEntity hero || hero.isDead)
             {
                 hands.Steer(0);
+                hands.Jump(false);
                 if (mayDie)
                     yield break;
                 throw new RouteFailure($"the hero died fighting at frame {player.Frame}");
@@ -255,18 +313,53 @@ internal sealed class ScriptedHero(RoutePlayer player)
             if (until?.Invoke() == true)
             {
                 hands.Steer(0);
+                hands.Jump(false);
                 yield break;
             }
             if (InCutscene || Loading)
             {
                 hands.Steer(0);
+                hands.Jump(false);
+                legs.Reset();
                 yield return RouteWait.For(1);
                 continue;
             }
+            if (LevelController.instance is { paused: true } || Clock.TimeScale == 0f)
+            {
+                // A strike beside a statue or a chest takes its prompt, and the dialog that it opens is left again.
+                hands.Steer(0);
+                hands.Jump(false);
+                legs.Reset();
+                foreach (var wait in hands.Back())
+                    yield return wait;
+                yield return RouteWait.For(BackFrames);
+                continue;
+            }
             var foe = NearestFoe(reach);
-            if (foe is null)
+            if (foe is not null)
+            {
+                Join(fight, foe);
+                chased = null;
+            }
+            else if ((foe = Straggler(fight)) is not null)
+            {
+                // A foe of the fight out of reach is followed while the chase gains on it.
+                var away = Vector3.Distance(foe.Object.Position, hero.Object.Position);
+                if (!ReferenceEquals(foe, chased) || away < chasedNearest - ChaseGain)
+                {
+                    chased = foe;
+                    chasedNearest = away;
+                    chasedSince = player.Frame;
+                }
+                else if (player.Frame - chasedSince > ChaseFrames)
+                    throw new RouteFailure(
+                        $"the fight near {from} is not over, but the hero at {Position} cannot get to {Describe(foe)}"
+                    );
+            }
+            else
             {
                 hands.Steer(0);
+                hands.Jump(false);
                 if (player.GathersLoot)
                     foreach (var wait in Gather(reach))
                         yield return wait;
@@ -276,12 +369,14 @@ internal sealed class ScriptedHero(RoutePlayer player)
             {
                 // A roll or a dash runs its course; a key pressed now would only queue another.
                 hands.Steer(0);
+                legs.Tick();
                 yield return RouteWait.For(1);
                 continue;
             }
             var at = hero.Object.Position.X;
             var dx = foe.Object.Position.X - at;
             var distance = MathF.Abs(dx);
+            var rise = foe.Object.Position.Y - hero.Object.Position.Y;
             var attack = defend ? LiveAttack(foe) : null;
             var explosion = defend ? LiveExplosionNear(hero) : null;
             if (explosion is not null || attack is not null && GroundStrikeNear(hero, attack))
@@ -300,7 +395,7 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 yield return RouteWait.For(2);
                 continue;
             }
-            if (attack is not null)
+            if (attack is not null && (distance < DangerReach || !KeepsDistance(foe)))
             {
                 // A dash begins immune: taken just before the blow it clears the reach and the lunge behind it.
                 if (distance < DangerReach && SecondsToStrike(attack) < DashLead)
@@ -312,13 +407,16 @@ internal sealed class ScriptedHero(RoutePlayer player)
                     yield return RouteWait.For(2);
                     continue;
                 }
-                // Never walk into a blow on its way; one already in reach may go on striking until the dash. Out of
-                // its reach, the wait is the moment to drink.
+                // Never walk into a blow on its way; one already in reach may go on striking until the dash. The
+                // shot of a foe that keeps its distance is no reason to wait: it is closed on.
                 if (distance > StrikeReach)
                 {
                     hands.Steer(0);
+                    legs.Tick();
                     if (ShouldDrink(hero) && distance > DangerReach)
                     {
+                        // Out of the blow's reach, the wait is the moment to drink.
+                        hands.Jump(false);
                         foreach (var wait in hands.Drink())
                             yield return wait;
                         continue;
@@ -340,27 +438,85 @@ internal sealed class ScriptedHero(RoutePlayer player)
                     continue;
                 }
                 hands.Steer(0);
+                hands.Jump(false);
                 foreach (var wait in hands.Drink())
                     yield return wait;
                 continue;
             }
+            if (rise < -DropHeight && hero.isOnGround && !legs.Jumping)
+            {
+                // The foe is on a floor below: off the edge of this one, towards the foe, or back the other way from a
+                // wall.
+                if (dropSide == 0)
+                    dropSide = dx != 0f ? MathF.Sign(dx) : hero.facingDirection;
+                if (WallAhead(hero.Object.Position, dropSide))
+                    dropSide = -dropSide;
+                hands.Steer(dropSide);
+                yield return RouteWait.For(1);
+                continue;
+            }
+            if (hero.isOnGround)
+                dropSide = 0;
             if (distance > StrikeReach)
             {
+                // Closes in, jumping what stands between; a foe that keeps its distance is run down with dashes.
+                var side = MathF.Sign(dx);
+                hands.Steer(side);
+                if (
+                    distance > CloseInDistance
+                    && hero.isOnGround
+                    && player.Frame >= nextCloseIn
+                    && !legs.Jumping
+                    && KeepsDistance(foe)
+                )
+                {
+                    nextCloseIn = player.Frame + CloseInInterval;
+                    foreach (var wait in hands.Dash())
+                        yield return wait;
+                    continue;
+                }
+                legs.Step(hero, side, rise > HoverHeight ? foe.Object.Position.Y : null);
+                yield return RouteWait.For(1);
+                continue;
+            }
+            if (legs.Jumping)
+            {
+                // A jump taken on the way runs its course before the blade comes out.
                 hands.Steer(MathF.Sign(dx));
+                legs.Tick();
                 yield return RouteWait.For(1);
                 continue;
             }
             hands.Steer(0);
-            if (MathF.Sign(dx) != hero.facingDirection)
+            if (MathF.Sign(dx) != hero.facingDirection && dx != 0f)
             {
                 foreach (var wait in hands.Turn(MathF.Sign(dx)))
                     yield return wait;
                 yield return RouteWait.For(2);
                 continue;
             }
+            if (rise > HoverHeight)
+            {
+                // Out of a sword's reach overhead: up to it with the jump, the second jump if need be, and the air
+                // chain.
+                foreach (var wait in AirChain(hands, foe))
+                    yield return wait;
+                strikes = 0;
+                continue;
+            }
             if (player.Frame < nextStrike)
             {
                 yield return RouteWait.For(1);
+                continue;
+            }
+            var guarded = Guarded(foe, at);
+            if (guarded && CanStrikeHeavy(hero))
+            {
+                // A raised guard turns the light chain aside; the heavy strike breaks it, for a point of energy.
+                foreach (var wait in hands.Heavy(MathF.Sign(dx), 0))
+                    yield return wait;
+                strikes = 0;
+                nextStrike = player.Frame + StrikeInterval;
                 continue;
             }
             if (strikes < ChainStrikes)
@@ -372,9 +528,10 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 yield return RouteWait.For(1);
                 continue;
             }
-            // Hit and run: after a chain, clear out before the answer comes, unless the foe is still open.
             strikes = 0;
-            if (!defend || Open(foe))
+            // Hit and run: after a chain, clear out before the answer comes, unless the foe is still open. A guard
+            // that the hero has no energy to break is worn down by chains without a pause, each blow chipping it.
+            if (!defend || guarded || Open(foe))
                 continue;
             yield return RouteWait.For(StrikeInterval);
             if (!foe.Exists() || foe.isDead)
@@ -386,6 +543,117 @@ internal sealed class ScriptedHero(RoutePlayer player)
             hands.Steer(0);
             yield return RouteWait.For(RecoverFrames);
         }
+    }
+
+    /// <summary>Metres above the hero beyond which a foe hovers out of a standing strike's reach.</summary>
+    private const float HoverHeight = 1.6f;
+
+    /// <summary>Frames given a dialog to close after it is backed out of.</summary>
+    private const int BackFrames = 20;
+
+    /// <summary>Metres below the hero beyond which a foe stands on a floor below, to be dropped to.</summary>
+    private const float DropHeight = 1.2f;
+
+    /// <summary>Strikes of the air chain at a foe that hovers.</summary>
+    private const int AirChainStrikes = 2;
+
+    /// <summary>Frames at most of the fall after the air chain.</summary>
+    private const int LandFrames = 120;
+
+    /// <summary>Frames between two strikes of the air chain.</summary>
+    private const int AirStrikeInterval = 8;
+
+    /// <summary>Metres beyond which a foe that keeps its distance is run down with a dash.</summary>
+    private const float CloseInDistance = 6f;
+
+    private const int CloseInInterval = 40;
+
+    /// <summary>Frames of a chase that gains less than the metres given before the foe counts as out of reach.</summary>
+    private const int ChaseFrames = 900;
+
+    private const float ChaseGain = 1f;
+
+    /// <summary>Energy that a heavy strike spends.</summary>
+    private const float HeavyStrikeCost = 1f;
+
+    /// <summary>Takes the foe into the fight, with the living foes of its spawn area.</summary>
+    private void Join(HashSet<Entity> fight, Entity foe)
+    {
+        if (!fight.Add(foe) || foe.monster?.spawnArea is not { } area || !area.Exists())
+            return;
+        foreach (var monster in player.LivingMonsters())
+            if (ReferenceEquals(monster.monster?.spawnArea, area))
+                fight.Add(monster);
+    }
+
+    /// <summary>
+    /// The nearest living foe of the fight, out of reach; none once all of them have fallen or left the scene, as the
+    /// monsters of a finished challenge do.
+    /// </summary>
+    private Entity? Straggler(HashSet<Entity> fight)
+    {
+        fight.RemoveWhere(f => !f.Exists() || f.isDead || !f.Object.ActiveInHierarchy);
+        var at = Position;
+        return fight.MinBy(f => Vector3.Distance(f.Object.Position, at));
+    }
+
+    /// <summary>The foes of a fight that are still standing, with where they stand.</summary>
+    private static string Standing(HashSet<Entity> fight)
+    {
+        var left = fight.Where(f => f.Exists() && !f.isDead && f.Object.ActiveInHierarchy).Select(Describe).ToList();
+        return left.Count == 0 ? "no foe of it left" : $"left standing: {string.Join("; ", left)}";
+    }
+
+    private static string Describe(Entity foe)
+    {
+        var at = foe.Object.Position;
+        var health = foe.health;
+        return $"{foe.Object.Name} at x {at.X:0.0}, y {at.Y:0.0} with {health.health:0} of {health.maxHealth:0} health";
+    }
+
+    /// <summary>Whether the foe fights from afar: an archer, a thrower or a spitter, which backs away from a blade.</summary>
+    private static bool KeepsDistance(Entity foe) =>
+        foe.monster is { } monster && (monster.monsterType & MonsterType.Ranged) != 0;
+
+    /// <summary>Whether the foe holds a guard that faces the hero, so that a light strike only glances off it.</summary>
+    private static bool Guarded(Entity foe, float heroX) =>
+        foe.health is { isBlocking: true } health
+        && (health.blockDirection == 0 || health.blockDirection == MathF.Sign(heroX - foe.Object.Position.X));
+
+    /// <summary>Whether the hero wears a second weapon and has the energy for its heavy strike.</summary>
+    private static bool CanStrikeHeavy(PlayerEntity hero) =>
+        hero.equipmentManager.secondaryMoveset is not null && hero.health.stamina >= HeavyStrikeCost;
+
+    /// <summary>
+    /// A jump up to a foe that hovers, the second jump while it is still above, the air chain at the top, and the fall
+    /// back to the ground.
+    /// </summary>
+    private IEnumerable<RouteWait> AirChain(IHeroHands hands, Entity foe)
+    {
+        var side = MathF.Sign(foe.Object.Position.X - Position.X);
+        for (var jump = 0; jump < 2; jump++)
+        {
+            hands.Jump(true);
+            for (var frame = 0; frame < FullJumpFrames; frame++)
+                yield return RouteWait.For(1);
+            hands.Jump(false);
+            yield return RouteWait.For(1);
+            if (!foe.Exists() || foe.isDead || foe.Object.Position.Y - Position.Y < HoverHeight * 0.5f)
+                break;
+        }
+        for (var strike = 0; strike < AirChainStrikes && foe.Exists() && !foe.isDead; strike++)
+        {
+            foreach (var wait in hands.Strike(side))
+                yield return wait;
+            yield return RouteWait.For(AirStrikeInterval);
+        }
+        // Down again, or caught on a wall on the way, from where the fight goes on.
+        for (
+            var frame = 0;
+            frame < LandFrames && player.Hero is PlayerEntity { isDead: false, isOnGround: false };
+            frame++
+        )
+            yield return RouteWait.For(1);
     }
 
     /// <summary>Taps the button that advances speech and closes pop-ups until the condition holds.</summary>
@@ -651,13 +919,25 @@ internal sealed class ScriptedHero(RoutePlayer player)
             return true;
         if (direction == 0)
             return false;
-        return PhysicsWorld.Current.Raycast(
-            new Vector3(at.X, at.Y + 0.4f, 0f),
+        return WallAhead(at, direction);
+    }
+
+    /// <summary>Whether the level stands in the way just ahead, at the height of the hero's knees or of its head.</summary>
+    private static bool WallAhead(Vector3 at, int direction) =>
+        direction != 0 && (Blocked(at, direction, KneeHeight) || Blocked(at, direction, HeadHeight));
+
+    /// <summary>Metres over the feet at which the way ahead is felt for walls.</summary>
+    private const float KneeHeight = 0.4f;
+
+    private const float HeadHeight = 1.5f;
+
+    private static bool Blocked(Vector3 at, int direction, float height) =>
+        PhysicsWorld.Current.Raycast(
+            new Vector3(at.X, at.Y + height, 0f),
             new Vector3(direction, 0f, 0f),
             out _,
             0.9f,
             1 << StandardLayers.Default,
             TriggerHits.Ignore
         );
-    }
 }

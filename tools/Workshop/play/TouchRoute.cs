@@ -318,6 +318,9 @@ internal sealed class TouchRoute : Route
             player.FingerUp(dodge, At(pad.dodgeButton));
         }
 
+        public IEnumerable<RouteWait> Heavy(int x, int y) =>
+            y == 0 ? route.Swipe(player, pad, x) : HeroHands.Swipe(player, At(pad.weaponStick), x, y);
+
         public IEnumerable<RouteWait> Strike(int direction)
         {
             // A dash strike breaks the shield that the light chain only chips.

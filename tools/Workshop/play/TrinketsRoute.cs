@@ -16,10 +16,10 @@ namespace Thornmere.Workshop.Play;
 /// the fire ring's blows set monsters burning, the frost ring's chill them, the amulet raises its shield, the ashen
 /// ward pays a burn on the hero with energy and lights the blade blue, the thunder cross charges the blade for 4 s
 /// after a dodge that beats a blow, and the earth-shatter ring's slam throws a shock wave that starts behind the
-/// impact and runs forwards along the ground. Then, against monsters brought for them: the witch's watch slows the
-/// monsters after a roll from a blow, the blood ring wins back the health of a blow with the hero's own, the seeker's
-/// stone flies the hero at a far monster, the leech ring's critical blows give energy back, and under the whirl charm
-/// a flurry follows the sword's charged strike.
+/// impact and runs forwards along the ground; a drink from the flask heals the hurt hero. Then, against monsters
+/// brought for them: the witch's watch slows the monsters after a roll from a blow, the blood ring wins back the
+/// health of a blow with the hero's own, the seeker's stone flies the hero at a far monster, the leech ring's critical
+/// blows give energy back, and under the whirl charm a flurry follows the sword's charged strike.
 /// </summary>
 internal sealed class TrinketsRoute : Route
 {
@@ -94,6 +94,8 @@ internal sealed class TrinketsRoute : Route
         foreach (var wait in FurnaceEffigy(player))
             yield return wait;
         foreach (var wait in Windstep(player))
+            yield return wait;
+        foreach (var wait in Flask(player))
             yield return wait;
         // The fighting floor's own pair has fallen by now: each of the trinkets below brings a monster of its own.
         var brute = Bring(player, MonsterName.ShieldlessBrute, FoeDistance, 1);
@@ -177,7 +179,7 @@ internal sealed class TrinketsRoute : Route
         var cost = hero.actionController.currentAction?.energyCost ?? 0f;
         RoutePlayer.Expect(MathF.Abs(cost - 0.1f) < 1e-4f, $"the flurry is priced at {cost:0.00} energy, not 0.1");
         yield return RouteWait.For(6);
-        player.Picture("PowerAttackFlurry");
+        yield return player.Picture("PowerAttackFlurry");
     }
 
     /// <summary>
@@ -328,7 +330,7 @@ internal sealed class TrinketsRoute : Route
         var gap = MathF.Abs(target.Object.Position.X - hero.Object.Position.X);
         RoutePlayer.Expect(gap < 3f, $"the blink left the hero {gap:0.00} m from the monster");
         yield return RouteWait.For(6);
-        player.Picture("LaunchBlink-landed");
+        yield return player.Picture("LaunchBlink-landed");
     }
 
     /// <summary>The leech ring: a critical blow on the monster gives the energy of the ring back at once.</summary>
@@ -358,7 +360,7 @@ internal sealed class TrinketsRoute : Route
             yield return wait;
         RoutePlayer.Expect(gained > gain * 0.9f, $"no critical blow gave back the ring's {gain:0.00} energy");
         yield return RouteWait.For(4);
-        player.Picture("BlueLeechRing");
+        yield return player.Picture("BlueLeechRing");
     }
 
     /// <summary>A monster of the kind, made at the level and placed ahead of the hero, with the hero as its target.</summary>
@@ -397,7 +399,7 @@ internal sealed class TrinketsRoute : Route
         RoutePlayer.Expect(burn is not null, "the burning blow left no burn under the effigy");
         RoutePlayer.Expect(burn!.duration <= 0.76f, $"the burn lasts {burn.duration:0.00} s under the effigy");
         yield return RouteWait.For(8);
-        player.Picture("BurnResistance");
+        yield return player.Picture("BurnResistance");
     }
 
     /// <summary>The charm's dash keeps the hero untouchable until past its end.</summary>
@@ -421,7 +423,62 @@ internal sealed class TrinketsRoute : Route
             () => hero.dashActions.Contains(hero.actionController.currentAction!),
             12
         );
-        player.Picture("DodgyDash");
+        yield return player.Picture("DodgyDash");
+    }
+
+    /// <summary>
+    /// The flask: blows bring the hero below half health, the flask key held drinks one charge, and the drink gives
+    /// back six tenths of the hero's health over its second.
+    /// </summary>
+    private static IEnumerable<RouteWait> Flask(RoutePlayer player)
+    {
+        var hero = Wear(player, TrinketTemplateName.HealingFlask);
+        var hub = LevelController.instance!.player;
+        RoutePlayer.Expect(hub.maxHealingCharges > 0, "the worn flask holds no charge");
+        // As a rest at a checkpoint does: the charges spent by the routes before are filled.
+        hub.RefillHealthPotions();
+        var health = hero.health;
+        var blow = new AttackProperties { damageMultiplier = 5f, impulseType = AttackProperties.ImpulseType.None };
+        yield return RouteWait.Until(
+            "blows to bring the hero below half health",
+            () =>
+            {
+                hero.hitHandler.HandleCollisionHit(blow, null!, null, null, hero.centerPosition, out _);
+                return health.health < health.maxHealth * 0.45f;
+            },
+            600
+        );
+        RoutePlayer.Expect(!hero.isDead, "the blows before the drink killed the hero");
+        yield return RouteWait.Until(
+            "the hero to be free to drink",
+            () =>
+                hero.isOnGround
+                && !hero.isStunned
+                && hero.actionController.currentAction is not { isFinished: false }
+                && hero.actionController.CanBeginAction(hero.drinkPotionAction!, false, false),
+            600
+        );
+        var hurt = health.health;
+        var charges = hub.currentHealingCharges;
+        player.Picture("HealingFlask-hurt");
+        var drank = false;
+        foreach (var wait in new KeyboardHands(player).Drink())
+            for (var i = 0; i < wait.Frames; i++)
+            {
+                yield return RouteWait.For(1);
+                drank |= hero.actionController.currentAction == hero.drinkPotionAction;
+            }
+        RoutePlayer.Expect(drank, "holding the flask key began no drink");
+        yield return RouteWait.Until(
+            "the drink to heal the hero",
+            () => health.health >= MathF.Min(health.maxHealth, hurt + health.maxHealth * 0.55f),
+            120
+        );
+        player.Picture("HealingFlask");
+        RoutePlayer.Expect(
+            hub.currentHealingCharges == charges - 1,
+            $"the drink left {hub.currentHealingCharges} of {charges} charges"
+        );
     }
 
     /// <summary>The ring's modifier burns on the blade, and the fight goes on until a monster carries the status.</summary>
@@ -491,7 +548,7 @@ internal sealed class TrinketsRoute : Route
             hero.health.GetModifier(HealthModifier.Type.EnergyShield) == status && status.Object.ActiveInHierarchy,
             "the amulet's shield fell of itself"
         );
-        player.Picture("ManaShieldAmulet");
+        yield return player.Picture("ManaShieldAmulet");
     }
 
     /// <summary>A burning blow on the hero is paid with energy, and the blade takes the blue flame meanwhile.</summary>

@@ -24,13 +24,16 @@ internal sealed class ZerivLowlandsRoute : Route
     private const string Burg = "Zeriv_Outside100";
     private const string Refuge = "Zeriv_Merchant";
 
-    /// <summary>Frames that the heavy strike's key is held, longer than its prepare, before it is let go.</summary>
-    private const int DashHoldFrames = 24;
-
     private const int DashFrames = 60;
 
     /// <summary>Frames in which an area that the hero has woken brings all its monsters in.</summary>
     private const int SpawnFrames = 150;
+
+    /// <summary>Metres from the opened door within which a foe is fought on the way out.</summary>
+    private const float DoorReach = 8f;
+
+    /// <summary>Frames that the fight with the hunt and its elite may take.</summary>
+    private const int HuntFrames = 60 * 420;
 
     public override string Name => "zeriv-lowlands";
 
@@ -255,9 +258,12 @@ internal sealed class ZerivLowlandsRoute : Route
         );
         foreach (var wait in hero.GoTo(28f, 1.5f))
             yield return wait;
-        foreach (var wait in hero.FightNear(reach: 20f))
-            yield return wait;
+        // The hunt steps out of the dark before it fights.
+        yield return RouteWait.Until("the hunt to wake", () => hero.NearestFoe(20f) is not null, SpawnFrames * 2);
         player.Picture("hunt");
+        // Heidhal holds out long, and the fight with him is given the time.
+        foreach (var wait in hero.FightNear(reach: 20f, atMostFrames: HuntFrames))
+            yield return wait;
         foreach (var wait in hero.FightNear(reach: 24f))
             yield return wait;
         foreach (var wait in hero.Leave(0f))
@@ -278,14 +284,20 @@ internal sealed class ZerivLowlandsRoute : Route
             yield return wait;
         foreach (var wait in hero.FightNear(reach: 24f))
             yield return wait;
+        // Off the stair's lowest step and on under the upper ones to the lock, which stands on the nave's floor.
         var lockForDoor = RouteWorld.Find<LockForDoor>()!;
-        foreach (var wait in hero.GoTo(lockForDoor.Object.Position.X))
+        foreach (var wait in hero.GoTo(lockForDoor.Object.Position.X, stepDown: true))
             yield return wait;
+        RoutePlayer.Expect(
+            hero.Position.Y < 0.5f,
+            $"the hero came to the lock at {hero.Position}, off the nave's floor"
+        );
         var door = lockForDoor.door!;
         foreach (var wait in hero.Use(() => door.isOpen, "the blue lock", 900))
             yield return wait;
         player.Picture("door");
-        foreach (var wait in hero.FightNear(reach: 24f))
+        // Out through the open door, fighting only what comes at the hero: the nave behind it is left alone.
+        foreach (var wait in hero.FightNear(reach: DoorReach))
             yield return wait;
         foreach (var wait in hero.Leave(69f))
             yield return wait;
@@ -345,18 +357,11 @@ internal sealed class ZerivLowlandsRoute : Route
         template is { isArmor: false }
         && template.name.ToString() != PersistenceManager.instance?.character?.equipment?.primaryWeapon;
 
-    /// <summary>Turns to the side given, holds the heavy strike and lets it go: a dash.</summary>
+    /// <summary>The heavy strike towards the side given, by the device in hand: a dash.</summary>
     private static IEnumerable<RouteWait> Dash(ScriptedHero hero, int side)
     {
-        var player = hero.Player;
-        var move = side < 0 ? Key.A : Key.D;
-        player.Hold(move);
-        yield return RouteWait.For(4);
-        player.Hold(Key.K);
-        yield return RouteWait.For(DashHoldFrames);
-        player.Let(Key.K);
-        yield return RouteWait.For(4);
-        player.Let(move);
+        foreach (var wait in hero.Hands.Heavy(side, 0))
+            yield return wait;
         yield return RouteWait.For(DashFrames);
     }
 
@@ -412,7 +417,9 @@ internal sealed class ZerivLowlandsRoute : Route
         while (!hero.InCutscene)
         {
             if (!walk.MoveNext())
-                throw new RouteFailure($"the hero reached x {x:0.0} and no cutscene took it over");
+                throw new RouteFailure(
+                    $"the hero reached x {x:0.0} and no cutscene took it over; cutscenes: {string.Join(", ", RouteWorld.FindAll<Cutscenes.StoryCutscene>().Select(c => $"{c.Object.Name} at x {c.Object.Position.X:0.0}{(c.Object.ActiveInHierarchy ? "" : ", off")}"))}"
+                );
             yield return walk.Current;
         }
         hero.ReleaseMoves();

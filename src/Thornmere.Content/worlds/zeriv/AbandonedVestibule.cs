@@ -55,7 +55,8 @@ internal static class AbandonedVestibule
         scene.Ground(Stone.Flagged, (-4f, 12f), (0f, 12f), (0f, 0f), (Length, 0f), (Length, 12f), (Length + 4f, 12f));
         scene.Ledge(Stone.Flagged, 1.4f, (29f, 1.4f), (31f, 1.4f));
         scene.Ledge(Stone.Flagged, 0.6f, (32f, Balcony), (38f, Balcony));
-        scene.Ledge(Stone.Flagged, 0.6f, (49f, 1.4f), (51.5f, 1.4f));
+        // The stair's first step stands on the floor: a slab floating at head height would stop anyone walking under it.
+        scene.Ledge(Stone.Flagged, 1.4f, (49f, 1.4f), (51.5f, 1.4f));
         scene.Ledge(Stone.Flagged, 0.6f, (52.2f, 2.8f), (54.4f, 2.8f));
         scene.Ledge(Stone.Flagged, 0.8f, (55f, Gallery), (Length, Gallery));
         scene.Bounds(
@@ -88,6 +89,9 @@ internal static class AbandonedVestibule
             LowlandsMonsters.SetType,
             MonsterType.Melee | MonsterType.Ranged
         );
+        // The fallen pillar stands across the nave's fight: walkers jump it, or they would wait behind it for ever.
+        scene.NavigationMarker("fallen pillar", new Rect(29f, 0f, 2f, 1.4f), dangerous: false);
+        scene.NavigationMarker("first step", new Rect(49f, 0f, 2.5f, 1.4f), dangerous: false);
         Chests.Place(scene, ChestIndex, ChestX, Balcony);
         scene.Signpost(SignpostX, 0f, rightPortal: 1, leftPortal: 0);
         scene.LockedDoor(DoorIndex, LockX, DoorX, 0f, QuestItemName.Key_Blue, "ITEM_KEY_BLUE");

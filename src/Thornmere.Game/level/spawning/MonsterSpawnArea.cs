@@ -61,6 +61,10 @@ public sealed partial class MonsterSpawnArea
     /// <summary>The player's entering the trigger does nothing.</summary>
     public bool ignoreTrigger;
 
+    /// <summary>The player has walked into the area's trigger since the area was set up.</summary>
+    [RunTime]
+    public bool playerHasEntered;
+
     /// <summary>The area's index in saves and elite data; −1 is replaced when the area is created.</summary>
     public int spawnAreaIndex = -1;
 
@@ -534,10 +538,14 @@ public sealed partial class MonsterSpawnArea
         if (brain.Exists())
             brain!.Enabled = true;
         AddSpawnedMonster(monster);
-        // A monster comes from its pool switched off, and only the player's entering the trigger wakes the area's
-        // monsters; an area that ignores its trigger, as an arena's does, must switch its monster on itself.
+        // A monster used before comes from its pool switched off, and the player's walking into the trigger wakes
+        // the area's monsters. An area that ignores its trigger, as an arena's does, switches it on at once; once the
+        // player has walked in, an unseen one is switched on a frame later, as a new copy first starts then, after
+        // its spawner has set it up, for the trigger does not wake it again.
         if (ignoreTrigger)
-            entity.rootObject?.SetActive(true);
+            SwitchOn(monster);
+        else if (!isVisibleSpawn && playerHasEntered && !IsSwitchedOn(monster))
+            StartRoutine(SwitchOnNextFrame(monster));
         if (isVisibleSpawn)
         {
             var spawner = entity.Object.GetComponent<EntitySpawnController>(createIfNecessary: true)!;
@@ -553,6 +561,26 @@ public sealed partial class MonsterSpawnArea
             brain?.SetDelayBeforeActivation(1f);
         }
         return true;
+    }
+
+    private static bool IsSwitchedOn(Monster monster) =>
+        monster.entity?.rootObject is { } root ? root.activeSelf : monster.Object.ActiveSelf;
+
+    private static void SwitchOn(Monster monster)
+    {
+        if (IsSwitchedOn(monster))
+            return;
+        if (monster.entity?.rootObject is { } root)
+            root.SetActive(true);
+        else
+            monster.Object.SetActive(true);
+    }
+
+    private IEnumerator SwitchOnNextFrame(Monster monster)
+    {
+        yield return null;
+        if (monster.Exists() && !monster.isInPool && monster.spawnArea == this && monster.entity is { isDead: false })
+            SwitchOn(monster);
     }
 
     /// <summary>
@@ -720,6 +748,7 @@ public sealed partial class MonsterSpawnArea
         var player = LevelController.instance?.player?.entity;
         if (player is null || !player.Exists() || other.Object != player.Object)
             return;
+        playerHasEntered = true;
         if (ignoreTrigger || DebugSettings.spectralMode)
             return;
         if (!initialMonstersSpawned)

@@ -47,8 +47,8 @@ public static class LootHelper
     public static void AddLoot(LootGenerator.GeneratedPiece piece) => AddLoot(piece, out _);
 
     /// <summary>
-    /// A whole weapon is appended; a part joins the first owned record of its template that is still a remnant.
-    /// A weapon already owned whole keeps its record unchanged, so a late part never turns it back into one.
+    /// A whole weapon is appended; a part joins the first owned record of its template, or starts one. When that
+    /// record is the weapon owned whole, it stays unchanged, so a late part never turns it back into a remnant.
     /// </summary>
     private static void AddWeapon(Record.Equipment equipment, Record.WeaponItem weapon)
     {

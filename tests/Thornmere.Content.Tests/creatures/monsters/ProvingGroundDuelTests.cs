@@ -138,6 +138,43 @@ public sealed class ProvingGroundDuelTests : IDisposable
         Assert.False(allowedOutside, "a roll was allowed with no swing on the way");
     }
 
+    [Fact]
+    public void A_second_monster_of_a_kind_made_after_the_first_ones_corpse_went_wakes_as_the_first_did()
+    {
+        var (_, hero, area) = Start();
+        var kind = Assets.Get<MonsterProperties>(nameof(MonsterName.ShieldlessBrute))!;
+        hero.health.maxHealth = hero.health.health = 1000f;
+        Monster? first = null;
+        for (var round = 0; round < 2; round++)
+        {
+            var monster = Monster.CreateFromProperties(kind, null, 1)!;
+            Assert.True(round == 0 || ReferenceEquals(monster, first), "the pool made a second brute");
+            first ??= monster;
+            monster.canDropRandomLoot = false;
+            var at = hero.Object.Position + new Vector3(3f, 0.5f, 0f);
+            Assert.True(area.SpawnMonster(monster, at with { Z = 0f }, Quaternion.Identity, 1, false));
+            var body = monster.entity!;
+            host.Step();
+            Assert.True(body.Object.ActiveInHierarchy, $"round {round}: the monster's body is not active");
+            body.behaviour!.targetingSystem.targetObject = hero.Object;
+            var woke = false;
+            var moved = false;
+            var start = body.Object.Position;
+            for (var t = 0f; t < 10f && !(woke && moved); t += HeadlessHost.SteadyFrame)
+            {
+                host.Step();
+                woke |= EntityBehaviour.IsActiveInState(body.behaviour.activityState);
+                moved |= Vector3.Distance(start, body.Object.Position) > 0.5f;
+            }
+            Assert.True(woke, $"round {round}: the monster never woke ({body.behaviour.activityState})");
+            Assert.True(moved, $"round {round}: the monster never moved");
+            body.ApplyDeath(true, false, false);
+            for (var t = 0f; t < 20f && body.Object.ActiveInHierarchy; t += HeadlessHost.SteadyFrame)
+                host.Step();
+            Assert.False(body.Object.ActiveInHierarchy, $"round {round}: the corpse never went");
+        }
+    }
+
     /// <summary>Kinds that fight from afar and never need to come near: the spitter and the flying casters.</summary>
     private static readonly MonsterName[] KeepsItsDistance =
     [

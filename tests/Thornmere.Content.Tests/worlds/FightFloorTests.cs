@@ -1,0 +1,60 @@
+using Thornmere.AI;
+using Thornmere.Content.Tests.Effects;
+using Thornmere.Core;
+using Thornmere.Levels;
+
+namespace Thornmere.Content.Tests.Worlds;
+
+/// <summary>
+/// The floors that monsters fight on: whatever solid stands on one, too tall to step over and too low to pass
+/// under, carries a navigation marker, since walkers jump only what is marked and otherwise wait behind it for good.
+/// </summary>
+[Collection(EngineCollection.Name)]
+public sealed class FightFloorTests : BuiltSceneRig
+{
+    /// <summary>Metres that a walker climbs without a jump.</summary>
+    private const float Step = 0.5f;
+
+    /// <summary>Metres over the floor above which something solid is a roof that walkers pass under.</summary>
+    private const float Headroom = 2.5f;
+
+    /// <summary>Metres between the points sampled along a floor.</summary>
+    private const float Stride = 0.25f;
+
+    [Theory]
+    [InlineData(SceneName.Zeriv_Outside025)]
+    [InlineData(SceneName.Zeriv_Inside052E)]
+    [InlineData(SceneName.Zeriv_Outside100)]
+    [InlineData(SceneName.Zeriv_Merchant)]
+    public void Whatever_stands_in_a_fight_s_way_is_marked_for_walkers_to_jump(SceneName scene)
+    {
+        Build(scene, 3);
+        var markers = new List<NavigationMarker>();
+        root!.GetComponentsInChildren(markers, includeInactive: true);
+        var spawns = new List<MonsterSpawnPoint>();
+        root.GetComponentsInChildren(spawns, includeInactive: true);
+        var unmarked = new List<string>();
+        foreach (var spawn in spawns.Where(s => s.areaType == MonsterSpawnPoint.AreaType.Rectangle))
+        {
+            var area = spawn.bounds;
+            for (var x = area.X; x <= area.X + area.Width; x += Stride)
+            {
+                if (
+                    !PhysicsWorld.Current.Raycast(
+                        new Vector3(x, area.Y + Headroom, 0f),
+                        -Vector3.UnitY,
+                        out var hit,
+                        Headroom - Step,
+                        1 << StandardLayers.Default,
+                        TriggerHits.Ignore
+                    )
+                )
+                    continue;
+                if (markers.Any(m => m.bounds.X - Stride <= x && x <= m.bounds.X + m.bounds.Width + Stride))
+                    continue;
+                unmarked.Add($"x {x:0.00}, {hit.Point.Y - area.Y:0.0} m over {spawn.Object.Parent?.Name}");
+            }
+        }
+        Assert.Empty(unmarked);
+    }
+}
