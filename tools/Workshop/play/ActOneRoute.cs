@@ -116,7 +116,7 @@ internal sealed class ActOneRoute : Route
         foreach (var wait in new ZerivOutside01Route().Play(player))
             yield return wait;
         // The gatehouse's checkpoint is the act's first: what the road paid buys levels there.
-        foreach (var wait in HubVisit.RestAndLevel(hero, CheckpointAt(HighlandsKeep.CheckpointX)!))
+        foreach (var wait in HubVisit.RestAndLevel(hero, HubVisit.CheckpointAt(HighlandsKeep.CheckpointX)!))
             yield return wait;
         foreach (var wait in WalkFighting(hero, HighlandsKeep.ChestX - 1f))
             yield return wait;
@@ -149,7 +149,7 @@ internal sealed class ActOneRoute : Route
             yield return wait;
         foreach (var wait in WalkFighting(hero, ShatteredRift.CheckpointX + 1.5f))
             yield return wait;
-        var checkpoint = CheckpointAt(ShatteredRift.CheckpointX);
+        var checkpoint = HubVisit.CheckpointAt(ShatteredRift.CheckpointX);
         RoutePlayer.Expect(checkpoint is not null, "the rift has no checkpoint");
         foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint!))
             yield return wait;
@@ -174,7 +174,7 @@ internal sealed class ActOneRoute : Route
                 SceneFrames
             );
             player.Picture("risen");
-            checkpoint = CheckpointAt(ShatteredRift.CheckpointX)!;
+            checkpoint = HubVisit.CheckpointAt(ShatteredRift.CheckpointX)!;
             foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint))
                 yield return wait;
         }
@@ -190,7 +190,7 @@ internal sealed class ActOneRoute : Route
         foreach (var wait in hero.TapThrough(() => hero.Free, "the flask's lesson", Key.E))
             yield return wait;
         // Back to the checkpoint, to spend what the Ember Mage paid.
-        foreach (var wait in HubVisit.RestAndLevel(hero, CheckpointAt(ShatteredRift.CheckpointX)!))
+        foreach (var wait in HubVisit.RestAndLevel(hero, HubVisit.CheckpointAt(ShatteredRift.CheckpointX)!))
             yield return wait;
         foreach (var wait in hero.Leave(ShatteredRift.Length - 1f, 1f))
             yield return wait;
@@ -279,12 +279,6 @@ internal sealed class ActOneRoute : Route
             yield return wait;
         yield return RouteWait.For(20);
     }
-
-    /// <summary>
-    /// The live checkpoint at x: the scene left behind may linger while the next settles, with its own checkpoint.
-    /// </summary>
-    private static Checkpoint? CheckpointAt(float x) =>
-        RouteWorld.Find<Checkpoint>(c => c.Object.ActiveInHierarchy && MathF.Abs(c.Object.Position.X - x) < 1f);
 
     /// <summary>Metres above or below the hero beyond which a foe stands on another floor.</summary>
     private const float FloorHeight = 1.5f;

@@ -254,6 +254,12 @@ internal static class HubVisit
         );
     }
 
+    /// <summary>
+    /// The live checkpoint at x: the scene left behind may linger while the next settles, with its own checkpoint.
+    /// </summary>
+    public static Checkpoint? CheckpointAt(float x) =>
+        RouteWorld.Find<Checkpoint>(c => c.Object.ActiveInHierarchy && MathF.Abs(c.Object.Position.X - x) < 1f);
+
     private static CheckpointDialog? CheckpointDialog() =>
         UIOverlay.instance?.checkpointDialog is { } dialog && dialog.Object.ActiveInHierarchy ? dialog : null;
 

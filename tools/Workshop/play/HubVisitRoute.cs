@@ -141,7 +141,13 @@ internal sealed class HubVisitRoute : Route
         foreach (var wait in WalkOn(hero, HighlandsKeep.CheckpointX + 1f))
             yield return wait;
         // One level at most, if what the act has paid buys it, so that the rest is left for the merchant and the forge.
-        foreach (var wait in HubVisit.RestAndLevel(hero, RouteWorld.Find<Checkpoint>()!, upTo: HubVisit.Level() + 1))
+        foreach (
+            var wait in HubVisit.RestAndLevel(
+                hero,
+                HubVisit.CheckpointAt(HighlandsKeep.CheckpointX)!,
+                upTo: HubVisit.Level() + 1
+            )
+        )
             yield return wait;
         foreach (var wait in WalkOn(hero, 1f))
         {
