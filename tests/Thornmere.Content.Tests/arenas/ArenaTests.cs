@@ -240,8 +240,6 @@ public sealed class ArenaTests : IDisposable
         arena.SetupLevelInArena([]);
         var hero = PlaceHero(new Vector3(-6f, 0f, 0f));
         QuilCutscene.cutsceneActive = false;
-        // TODO: the hero's graph has no "boss_reaction" state yet; it comes with the hero's reactions.
-        errors.Expect("no state 'boss_reaction'");
 
         arena.ActivateArena();
         host.Step();
@@ -279,8 +277,6 @@ public sealed class ArenaTests : IDisposable
         arena.SetupLevelInArena([]);
         var hero = PlaceHero(new Vector3(-6f, 0f, 0f));
         QuilCutscene.cutsceneActive = false;
-        // TODO: the hero's graph has no "boss_reaction" state yet; it comes with the hero's reactions.
-        errors.Expect("no state 'boss_reaction'");
         var finished = 0;
         arena.Finished += _ => finished++;
 
@@ -294,8 +290,6 @@ public sealed class ArenaTests : IDisposable
         RunUntil(() => hero.rootObject!.timeScale == 1f, 3f, "the hero to move again");
         RunUntil(() => warden.entity!.behaviour!.Enabled, 3f, "the boss to be let loose");
 
-        // TODO: a boss's loot drop is not written yet; it comes with the loot.
-        errors.Expect("Dropping loot is not written yet");
         warden.entity!.ApplyDeath(true, false, false);
         host.Step();
         Assert.Equal(ArenaController.ArenaState.Finished, arena.arenaState);
