@@ -21,17 +21,22 @@ public static class SceneWidgetTemplates
     private static UIGradient Gradient((Colour Top, Colour Bottom) colours) =>
         new() { top = colours.Top, bottom = colours.Bottom };
 
-    /// <summary>The root under which shown monster bars live, holding their switched-off template.</summary>
+    /// <summary>
+    /// The root under which shown monster bars live, holding their switched-off template. The world's prompts live
+    /// in the group that cutscenes switch off, so that none of them hangs over a scene the camera has left.
+    /// </summary>
     public static SceneWidgetManager SceneWidgets(EngineObject parent)
     {
         var o = new EngineObject("SceneWidgets", parent);
         var manager = o.AddComponent<SceneWidgetManager>();
         manager.monsterHealthBarTemplate = MonsterHealthBar(o);
         manager.monsterHealthBarTemplate.Object.SetActive(false);
-        manager.useWidget = Use(o);
-        manager.lootPickupWidget = LootPickup(o);
-        manager.signpostWidget = Signpost(o);
-        var empty = Shared<EmptyWidget>(o, "EmptyWidget", 1, 1);
+        manager.widgetsEnabledInCutscenes = new EngineObject("WidgetsEnabledInCutscenes", o);
+        var prompts = manager.widgetsDisabledInCutscenes = new EngineObject("WidgetsDisabledInCutscenes", o);
+        manager.useWidget = Use(prompts);
+        manager.lootPickupWidget = LootPickup(prompts);
+        manager.signpostWidget = Signpost(prompts);
+        var empty = Shared<EmptyWidget>(prompts, "EmptyWidget", 1, 1);
         empty.SetActive(false);
         manager.emptyWidget = empty.GetComponent<SceneWidget>();
         TalkWidgetTemplates.AddTo(manager);

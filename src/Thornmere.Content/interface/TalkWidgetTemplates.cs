@@ -27,13 +27,15 @@ public static class TalkWidgetTemplates
     public static void AddTo(SceneWidgetManager manager)
     {
         var o = manager.Object;
-        manager.npcWidget = Talk(o, "NPCWidget", "Talk", "R1 Talk", null);
-        manager.merchantWidget = Talk(o, "MerchantWidget", "Trade", "R1 Talk", "L1 Trade");
-        manager.forgeWidget = Talk(o, "ForgeWidget", "Forge", "R1 Forge", "L1 Inspect");
-        manager.princessWidget = Talk(o, "PrincessWidget", "Talk", "R1 Talk", null);
         manager.widgetsEnabledInCutscenes ??= new EngineObject("WidgetsEnabledInCutscenes", o);
-        manager.widgetsDisabledInCutscenes ??= new EngineObject("WidgetsDisabledInCutscenes", o);
-        manager.textBubbleNoPortraitWidget = Bubble(manager.widgetsEnabledInCutscenes, "TextBubbleNoPortrait");
+        var prompts = manager.widgetsDisabledInCutscenes ??= new EngineObject("WidgetsDisabledInCutscenes", o);
+        // A widget of one action names it on its button, so its help line shows the key alone.
+        manager.npcWidget = Talk(prompts, "NPCWidget", "Talk", "R1", null);
+        manager.merchantWidget = Talk(prompts, "MerchantWidget", "Trade", "R1 Talk", "L1 Trade");
+        manager.forgeWidget = Talk(prompts, "ForgeWidget", "Forge", "R1 Forge", "L1 Inspect");
+        manager.princessWidget = Talk(prompts, "PrincessWidget", "Talk", "R1", null);
+        // Characters greet in the bubble without a portrait; a cutscene speaks in its own.
+        manager.textBubbleNoPortraitWidget = Bubble(prompts, "TextBubbleNoPortrait");
         manager.tutorialTextBubbleWidget = Bubble(manager.widgetsEnabledInCutscenes, "TutorialTextBubble");
     }
 

@@ -17,6 +17,9 @@ public sealed class ForgeUpgradeCutscene : QuilCutscene
     public override IEnumerator CutsceneSequence()
     {
         BeginCutscene(true, true, false, true);
+        // The merchant who sold the upgrade may still be speaking in the shared bubble; the camera leaves them.
+        if (UIOverlay.instance?.sceneWidgets?.textBubbleWidget is not null && textBubble.isVisible)
+            HideTextBubble(false);
         yield return Wait.Seconds(0.5f);
         BeginCameraOverride(forgeFocusHelper ?? Object);
         levelController.mainCameraController!.currentSmoothFactor = ForgeSmoothFactor;

@@ -519,6 +519,16 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 nextStrike = player.Frame + StrikeInterval;
                 continue;
             }
+            if (strikes == ChainStrikes - 1 && Open(foe) && HasSpareEnergy(hero))
+            {
+                // Energy beyond what a raised guard may ask for ends the chain in a heavy strike, which bites deeper.
+                foreach (var wait in hands.Heavy(MathF.Sign(dx), 0))
+                    yield return wait;
+                strikes++;
+                nextStrike = player.Frame + StrikeInterval;
+                yield return RouteWait.For(1);
+                continue;
+            }
             if (strikes < ChainStrikes)
             {
                 foreach (var wait in hands.Strike(MathF.Sign(dx)))
@@ -623,6 +633,10 @@ internal sealed class ScriptedHero(RoutePlayer player)
     /// <summary>Whether the hero wears a second weapon and has the energy for its heavy strike.</summary>
     private static bool CanStrikeHeavy(PlayerEntity hero) =>
         hero.equipmentManager.secondaryMoveset is not null && hero.health.stamina >= HeavyStrikeCost;
+
+    /// <summary>Whether the hero could strike heavy twice: once on an open foe and once more on a raised guard.</summary>
+    private static bool HasSpareEnergy(PlayerEntity hero) =>
+        CanStrikeHeavy(hero) && hero.health.stamina >= 2f * HeavyStrikeCost;
 
     /// <summary>
     /// A jump up to a foe that hovers, the second jump while it is still above, the air chain at the top, and the fall

@@ -217,6 +217,10 @@ internal sealed class ZerivLowlandsRoute : Route
         var player = hero.Player;
         foreach (var wait in hero.ArriveIn(Refuge))
             yield return wait;
+        // The burg's essence buys its levels at the refuge's checkpoint before the hunt and its elite come out.
+        var checkpoint = RouteWorld.Find<Checkpoint>() ?? throw new RouteFailure($"{Refuge} has no checkpoint");
+        foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint))
+            yield return wait;
         foreach (var wait in WalkInto(hero, 36f))
             yield return wait;
         foreach (var wait in Talk(hero, "the merchant's greeting"))

@@ -37,7 +37,115 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
 
     private readonly ShapeBuilder shape = new(new Rng(seed));
     private Rng Rng => shape.Rng;
-    private bool Earthy => surface.Style == SurfaceStyle.Earth;
+    private readonly Laying lay = Laying.For(surface.Style);
+
+    /// <summary>
+    /// How one style lays its stones: the sizes of the top's pieces along x and across the lane, their thickness,
+    /// bevel, tilt and tint; the kerb's lengths; and the face's stones.
+    /// </summary>
+    private sealed record Laying(
+        (float Min, float Max) Width,
+        (float Min, float Max) Row,
+        float Thickness,
+        float Bevel,
+        float Tilt,
+        float Tint,
+        (float Min, float Max) Kerb,
+        float KerbBevel,
+        float KerbTilt,
+        (float Min, float Max) FaceWidth,
+        float FaceMinHeight,
+        float FaceBevel,
+        float FaceTilt,
+        float Tufts
+    )
+    {
+        public static Laying For(SurfaceStyle style) =>
+            style switch
+            {
+                SurfaceStyle.Flagged => new(
+                    (0.9f, 1.6f),
+                    (0.55f, 0.8f),
+                    SlabThickness,
+                    0.035f,
+                    0.8f,
+                    0.1f,
+                    (1.3f, 2.1f),
+                    0.06f,
+                    0.6f,
+                    (0.75f, 1.05f),
+                    CourseHeight,
+                    0.05f,
+                    0.6f,
+                    1.1f
+                ),
+                SurfaceStyle.Earth => new(
+                    (0.6f, 1.2f),
+                    (0.6f, 1f),
+                    0.3f,
+                    0.09f,
+                    3.5f,
+                    0.16f,
+                    (0.5f, 0.9f),
+                    0.1f,
+                    3f,
+                    (0.5f, 1.1f),
+                    0.3f,
+                    0.1f,
+                    4f,
+                    1.1f
+                ),
+                SurfaceStyle.Setts => new(
+                    (0.5f, 0.72f),
+                    (0.48f, 0.62f),
+                    0.24f,
+                    0.08f,
+                    1.6f,
+                    0.15f,
+                    (0.9f, 1.4f),
+                    0.06f,
+                    1f,
+                    (0.35f, 0.6f),
+                    0.28f,
+                    0.07f,
+                    2f,
+                    0.5f
+                ),
+                SurfaceStyle.Boards => new(
+                    (2.2f, 3.6f),
+                    (0.28f, 0.36f),
+                    0.14f,
+                    0.02f,
+                    0.4f,
+                    0.12f,
+                    (3.4f, 4.6f),
+                    0.03f,
+                    0.2f,
+                    (1.8f, 3f),
+                    CourseHeight,
+                    0.03f,
+                    0.3f,
+                    0.3f
+                ),
+                SurfaceStyle.Scree => new(
+                    (0.7f, 1.7f),
+                    (0.55f, 1.2f),
+                    0.4f,
+                    0.14f,
+                    7f,
+                    0.22f,
+                    (0.5f, 1.3f),
+                    0.14f,
+                    6f,
+                    (0.6f, 1.6f),
+                    0.3f,
+                    0.14f,
+                    7f,
+                    0.5f
+                ),
+                _ => throw new ArgumentOutOfRangeException(nameof(style), style, "No laying for this ground style."),
+            };
+    }
 
     public Mesh Build()
     {
@@ -99,25 +207,25 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
         var row = 0;
         while (z < BackZ)
         {
-            var rowDepth = Earthy ? Rng.Range(0.6f, 1.0f) : Rng.Range(0.55f, 0.8f);
+            var rowDepth = Rng.Range(lay.Row.Min, lay.Row.Max);
             var s = -(row % 2) * 0.5f * Rng.Range(0.6f, 1.2f);
             while (s < length)
             {
-                var w = Earthy ? Rng.Range(0.6f, 1.2f) : Rng.Range(0.9f, 1.6f);
+                var w = Rng.Range(lay.Width.Min, lay.Width.Max);
                 var s0 = MathF.Max(s, 0f);
                 var s1 = MathF.Min(s + w, length);
                 if (s1 - s0 > 0.12f)
                 {
-                    var thickness = Earthy ? 0.3f : SlabThickness;
+                    var thickness = lay.Thickness;
                     new BevelledBlock
                     {
                         Size = new(s1 - s0 - 0.04f, thickness, rowDepth - 0.04f),
                         Centre = At((s0 + s1) / 2f, -thickness / 2f + Rng.Range(-0.012f, 0.012f), z + rowDepth / 2f),
                         Rotation = turn,
                         Colour = Shade(surface.Top, z),
-                        Bevel = Earthy ? 0.09f : 0.035f,
-                        Tilt = Earthy ? 3.5f : 0.8f,
-                        Tint = Earthy ? 0.16f : 0.1f,
+                        Bevel = lay.Bevel,
+                        Tilt = lay.Tilt,
+                        Tint = lay.Tint,
                         OpenBack = true,
                         KeepDrawsOfOpenFaces = true,
                     }.AddTo(shape);
@@ -131,7 +239,7 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
         var k = 0f;
         while (k < length)
         {
-            var w = Earthy ? Rng.Range(0.5f, 0.9f) : Rng.Range(1.3f, 2.1f);
+            var w = Rng.Range(lay.Kerb.Min, lay.Kerb.Max);
             var k1 = MathF.Min(k + w, length);
             if (k1 - k > 0.12f)
                 new BevelledBlock
@@ -140,8 +248,8 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
                     Centre = At((k + k1) / 2f, -KerbHeight / 2f + 0.01f, FrontZ + KerbDepth / 2f),
                     Rotation = turn,
                     Colour = surface.Edge,
-                    Bevel = Earthy ? 0.1f : 0.06f,
-                    Tilt = Earthy ? 3f : 0.6f,
+                    Bevel = lay.KerbBevel,
+                    Tilt = lay.KerbTilt,
                     OpenBack = true,
                     KeepDrawsOfOpenFaces = true,
                 }.AddTo(shape);
@@ -167,7 +275,7 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
             var x = left - (course % 2) * Rng.Range(0.3f, 0.5f);
             while (x < right)
             {
-                var w = Earthy ? Rng.Range(0.5f, 1.1f) : Rng.Range(0.75f, 1.05f);
+                var w = Rng.Range(lay.FaceWidth.Min, lay.FaceWidth.Max);
                 var x0 = MathF.Max(x, left);
                 var x1 = MathF.Min(x + w, right);
                 // A stone under a slope is cut shorter, so that neighbours step down with the top.
@@ -179,15 +287,15 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
                 var courseTop = LowestTop(x0, x1) - KerbHeight - course * CourseHeight;
                 if (courseTop - CourseHeight < bottom)
                     continue;
-                var h = Earthy ? Rng.Range(0.3f, CourseHeight) : CourseHeight;
+                var h = lay.FaceMinHeight < CourseHeight ? Rng.Range(lay.FaceMinHeight, CourseHeight) : CourseHeight;
                 var shade = MathF.Max(DarkestCourse, 1f - CourseDarkening * (course + 1));
                 new BevelledBlock
                 {
                     Size = new(x1 - x0 - 0.06f, h - 0.06f, 0.5f),
                     Centre = new((x0 + x1) / 2f, courseTop - CourseHeight / 2f, FrontZ + 0.3f),
                     Colour = surface.Face.Shaded(shade),
-                    Bevel = Earthy ? 0.1f : 0.05f,
-                    Tilt = Earthy ? 4f : 0.6f,
+                    Bevel = lay.FaceBevel,
+                    Tilt = lay.FaceTilt,
                     Tint = 0.14f,
                     OpenBack = true,
                     KeepDrawsOfOpenFaces = true,
@@ -274,8 +382,8 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
                     Size = new(0.5f, h - 0.05f, z1 - z0 - 0.05f),
                     Centre = new(x + facing * 0.22f, courseTop - h / 2f, (z0 + z1) / 2f),
                     Colour = (course == 0 ? surface.Edge : surface.Face).Shaded(course == 0 ? 1f : shade),
-                    Bevel = Earthy ? 0.1f : 0.05f,
-                    Tilt = Earthy ? 3f : 0.6f,
+                    Bevel = lay.KerbBevel,
+                    Tilt = lay.KerbTilt,
                     Tint = 0.14f,
                     OpenBack = true,
                     KeepDrawsOfOpenFaces = true,
@@ -290,7 +398,7 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
     {
         var left = top[0].X;
         var right = top[^1].X;
-        var tufts = (int)((right - left) * 1.1f);
+        var tufts = (int)((right - left) * lay.Tufts);
         for (var i = 0; i < tufts; i++)
         {
             var x = Rng.Range(left + 0.2f, right - 0.2f);

@@ -8,6 +8,15 @@ public enum SurfaceStyle
 
     /// <summary>Tilted clods of packed earth and rough stones set in the face below.</summary>
     Earth,
+
+    /// <summary>Small square setts of a town street, close-laid, over narrow courses.</summary>
+    Setts,
+
+    /// <summary>Long timber boards across the lane on a beam, for galleries, bridges and floors.</summary>
+    Boards,
+
+    /// <summary>Broken slabs of rock, steeply tilted, for ground that has split and slid.</summary>
+    Scree,
 }
 
 /// <summary>

@@ -393,7 +393,6 @@ public sealed partial class SceneBuilder
         door.doorCollider = blocker;
         door.animator = animator;
         door.widgetAnchor = anchor;
-        door.helpText = Door.DefaultHelpText;
         o.SetActive(true);
         return door;
     }

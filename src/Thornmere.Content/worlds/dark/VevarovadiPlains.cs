@@ -100,6 +100,7 @@ internal static class VevarovadiPlains
         var rng = d.Rng;
         d.Near(shape =>
         {
+            ZerivFrames.Plains(shape, Length);
             foreach (var (from, to, y) in (ReadOnlySpan<(float, float, float)>)[(0f, 34f, 0f), (40f, Length, Road)])
             {
                 new Rubble

@@ -108,6 +108,7 @@ internal static class AbandonedVestibule
         var rng = d.Rng;
         d.Near(shape =>
         {
+            ZerivFrames.Hall(shape, Length, 0f, 17f, ZerivFrames.Dusk, Lowlands.Pennant);
             new Rubble
             {
                 FromX = 0f,

@@ -50,7 +50,7 @@ internal static class CorruptedChamber
     public static void Describe(SceneBuilder scene)
     {
         scene.Ground(
-            Stone.Flagged,
+            Grounds.Tainted,
             (-4f, Ceiling),
             (0f, Ceiling),
             (0f, 0f),
@@ -94,6 +94,7 @@ internal static class CorruptedChamber
         var rng = d.Rng;
         d.Near(shape =>
         {
+            ZerivFrames.Chamber(shape, Length);
             new Rubble
             {
                 FromX = 0f,

@@ -197,6 +197,7 @@ internal static class CryptOfTheDeep
         var rng = d.Rng;
         d.Near(shape =>
         {
+            ZerivFrames.Crypt(shape, Length, Third, Ceiling);
             foreach (
                 var (from, to, y) in (ReadOnlySpan<(float, float, float)>)
                     [(0f, 21f, First), (24f, 34f, First), (0f, 50f, Second), (53f, 70f, Second), (0f, Length, Third)]

@@ -85,6 +85,7 @@ internal static class HiddenRefuge
         var rng = d.Rng;
         d.Near(shape =>
         {
+            ZerivFrames.Woods(shape, RockToX + 12f);
             // The cave's lip: boulders hanging down over the lane from above the view.
             for (var x = RockFromX; x < RockToX; x += rng.Range(1.6f, 2.6f))
             {

@@ -54,11 +54,11 @@ internal static class LowlandsBurg
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(Earth.Packed, (-4f, 12f), (0f, 12f), (0f, 0f), (Length, 0f), (Length, 12f), (Length + 4f, 12f));
+        scene.Ground(Grounds.Cobbles, (-4f, 12f), (0f, 12f), (0f, 0f), (Length, 0f), (Length, 12f), (Length + 4f, 12f));
         scene.Ledge(Stone.Flagged, 0.5f, (15f, 1.2f), (17f, 1.2f));
         scene.Ledge(Stone.Flagged, 1.2f, (17f, 2.4f), (19.6f, 2.4f));
-        scene.Ledge(Stone.Flagged, 0.6f, (21f, Balcony), (40f, Balcony));
-        scene.Ledge(Stone.Flagged, 0.8f, (70f, Roof), (80f, Roof));
+        scene.Ledge(Grounds.Planks, 0.6f, (21f, Balcony), (40f, Balcony));
+        scene.Ledge(Grounds.Planks, 0.8f, (70f, Roof), (80f, Roof));
         scene.Bounds(
             "bounds",
             new Rect(0f, -3f, Length, 20f),
@@ -124,6 +124,7 @@ internal static class LowlandsBurg
         var rng = d.Rng;
         d.Near(shape =>
         {
+            ZerivFrames.Burg(shape, Length);
             new Rubble
             {
                 FromX = 0f,

@@ -18,6 +18,7 @@ internal static class LowlandsDusk
         var rng = d.Rng;
         d.Near(shape =>
         {
+            ZerivFrames.Fields(shape, length);
             foreach (
                 var (from, to, y) in (ReadOnlySpan<(float, float, float)>)
                     [(0f, 10f, 0f), (13f, 40f, 0.8f), (41.5f, length, 0.5f)]

@@ -38,7 +38,15 @@ internal static class LowlandsMonastery
     {
         if (scene.Controller is { } controller)
             controller.background = Backgrounds.Dusk;
-        scene.Ground(Stone.Flagged, (-4f, 10f), (0f, 10f), (0f, 0f), (Length, 0f), (Length, 10f), (Length + 4f, 10f));
+        scene.Ground(
+            Grounds.Cloister,
+            (-4f, 10f),
+            (0f, 10f),
+            (0f, 0f),
+            (Length, 0f),
+            (Length, 10f),
+            (Length + 4f, 10f)
+        );
         scene.Bounds(
             "bounds",
             new Rect(0f, -3f, Length, 18f),
@@ -83,6 +91,7 @@ internal static class LowlandsMonastery
         var rng = d.Rng;
         d.Near(shape =>
         {
+            ZerivFrames.Hall(shape, Length, 0f, 13f, ZerivFrames.Dusk, Lowlands.Pennant);
             new Rubble
             {
                 FromX = 0f,

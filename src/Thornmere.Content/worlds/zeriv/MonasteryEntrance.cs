@@ -61,7 +61,7 @@ internal static class MonasteryEntrance
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(Earth.Packed, (-4f, 12f), (0f, 12f), (0f, 0f), (49f, 0f), (53f, Court), (56f, Court));
+        scene.Ground(Grounds.Dust, (-4f, 12f), (0f, 12f), (0f, 0f), (49f, 0f), (53f, Court), (56f, Court));
         scene.Ground(Stone.Flagged, (56f, Court), (Length, Court), (Length, 12f), (Length + 4f, 12f));
         // The steps up the court wall and the broken wall-walk along its top.
         scene.Ledge(Stone.Flagged, 3.2f - Court, (StepLeft, 3.2f), (StepLeft + 2f, 3.2f));
@@ -133,6 +133,7 @@ internal static class MonasteryEntrance
         var rng = d.Rng;
         d.Near(shape =>
         {
+            ZerivFrames.Road(shape, Length);
             foreach (var (from, to, y) in (ReadOnlySpan<(float, float, float)>)[(0f, 49f, 0f), (53f, Length, Court)])
             {
                 new Rubble

@@ -40,7 +40,7 @@ internal static class ZerivWaypointOutside01
     {
         if (scene.Controller is { } controller)
             controller.background = Content.Presentation.Backgrounds.Dusk;
-        scene.Ground(Earth.Packed, (-4f, 9f), (0f, 9f), (0f, 0f), (10f, 0f), (13f, Bank), (40f, Bank), (41.5f, 0.5f));
+        scene.Ground(Grounds.Meadow, (-4f, 9f), (0f, 9f), (0f, 0f), (10f, 0f), (13f, Bank), (40f, Bank), (41.5f, 0.5f));
         scene.Ground(Stone.Flagged, (41.5f, 0.5f), (Length, 0.5f), (Length, 9f), (Length + 4f, 9f));
         scene.Bounds(
             "bounds",

@@ -356,7 +356,9 @@ public sealed partial class CharacterTab
     {
         var wasRespec = respecMode;
         ApplyStatsAfterTrain();
+        // Nothing is pending now: the top bar drops the price and the counter its pending colour.
         trainingStats = null;
+        UpdateStats();
         if (menu is { } shell)
         {
             shell.executeOnClose = null;

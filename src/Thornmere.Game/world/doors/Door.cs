@@ -97,15 +97,18 @@ public sealed class Door : InteractableObject, IIndexedSceneObject
         cameraBlockBounds?.SetSceneBoundsActive(enabled);
     }
 
+    public override void OnShowWidget() => InactivatedWaypoint.SetUseLabel(this, "INTERACT_OPEN", "Open");
+
+    /// <summary>A door that its own use opens carries no help text, and shows no empty one.</summary>
     public override void OnActivated()
     {
-        if (!activated)
+        if (!activated && hasHelpText)
             ShowHelpText();
     }
 
     public override void OnDeactivated()
     {
-        if (!activated)
+        if (!activated && hasHelpText)
             HideHelpText(false);
     }
 

@@ -1,0 +1,120 @@
+using Quillmoor.Input;
+using Thornmere.Content.Kit;
+using Thornmere.Content.LevelRoot;
+using Thornmere.Content.Shaders;
+using Thornmere.Content.Tests.Effects;
+using Thornmere.Core;
+using Thornmere.UI;
+using Thornmere.Worlds;
+
+namespace Thornmere.Content.Tests.Interface;
+
+/// <summary>The world's shared widgets as the level's overlay carries them, on a real engine. Any logged error fails.</summary>
+[Collection(EngineCollection.Name)]
+public sealed class SceneWidgetTests : IDisposable
+{
+    private readonly HeadlessHost host;
+    private readonly LogCapture errors;
+
+    public SceneWidgetTests()
+    {
+        FrameLoop.ResetAll();
+        PhysicsWorld.Reset();
+        WidgetSystem.Reset();
+        UIResolution.instance = null;
+        LevelController.instance = null;
+        Log.WritesToConsole = false;
+        errors = Log.Capture();
+        DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(1280, 720) };
+        host = new HeadlessHost();
+        Text.TextTables.Register();
+        Strings.InitializeIfNecessary();
+        Strings.defaults = new Strings();
+        Strings.defaults.Load(Strings.TablePrefix + "en");
+        Strings.current = null;
+        GameShaders.RegisterAssets();
+        LevelRootContent.Register();
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Assert.Empty(errors.Entries);
+        }
+        finally
+        {
+            errors.Dispose();
+            FrameLoop.ResetAll();
+            WidgetSystem.Reset();
+            UIResolution.instance = null;
+            Log.WritesToConsole = true;
+        }
+    }
+
+    /// <summary>
+    /// A cutscene switches off the group of the world's prompts and characters' greetings, and keeps the other on:
+    /// its own speech and the tutorials' bubbles.
+    /// </summary>
+    [Theory]
+    [InlineData(SceneWidgetManager.Type.Use, false)]
+    [InlineData(SceneWidgetManager.Type.Merchant, false)]
+    [InlineData(SceneWidgetManager.Type.Empty, false)]
+    [InlineData(SceneWidgetManager.Type.Princess, false)]
+    [InlineData(SceneWidgetManager.Type.Forge, false)]
+    [InlineData(SceneWidgetManager.Type.NPC, false)]
+    [InlineData(SceneWidgetManager.Type.LootPickup, false)]
+    [InlineData(SceneWidgetManager.Type.TextBubbleNoPortrait, false)]
+    [InlineData(SceneWidgetManager.Type.TextBubble, true)]
+    [InlineData(SceneWidgetManager.Type.TutorialTextBubble, true)]
+    public void ACutsceneKeepsOnlyItsOwnSpeechAndTheTutorialsOfTheSceneWidgets(
+        SceneWidgetManager.Type type,
+        bool shownInCutscenes
+    )
+    {
+        var widgets = LevelRootContent.Overlay().sceneWidgets!;
+        var group = shownInCutscenes ? widgets.widgetsEnabledInCutscenes! : widgets.widgetsDisabledInCutscenes!;
+        Assert.True(IsUnder(widgets.GetWidget(type)!.Object, group));
+    }
+
+    [Theory]
+    [InlineData(SceneWidgetManager.Type.NPC)]
+    [InlineData(SceneWidgetManager.Type.Princess)]
+    public void ATalkButtonOfOneActionDoesNotNameItAgainInItsHelpLine(SceneWidgetManager.Type type)
+    {
+        var npc = LevelRootContent.Overlay().sceneWidgets!.GetWidget(type)!.Object.GetComponent<NPCWidget>()!;
+        var action = npc.talkButton!.Object.GetComponentInChildren<Label>(true)!.Text;
+        Assert.Equal("Talk", action);
+        Assert.Null(npc.gamepadHelpSecondary);
+        Assert.DoesNotContain(action, npc.gamepadHelpPrimary!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ADoorsUsePromptSaysOpenWhateverTheLastUserOfTheWidgetWrote()
+    {
+        var screen = InterfaceKit.Screen("Interface", 640);
+        screen.Object.AddComponent<UIResolution>().uiCamera = screen.Camera;
+        var overlay = Component.Clone(LevelRootContent.Overlay(), screen.Object);
+        host.Step(2);
+        var use = overlay.sceneWidgets!.GetWidget(SceneWidgetManager.Type.Use)!.Object.GetComponent<UseWidget>()!;
+        use.SetLabel(0, "");
+
+        var o = new EngineObject("Door");
+        var door = o.AddComponent<Door>();
+        door.widgetAnchor = o.AddComponent<SceneWidgetAnchor>();
+        door.widgetAnchor.type = SceneWidgetManager.Type.Use;
+        host.Step(1);
+        door.OnShowWidget();
+        Assert.Equal("Open", use.button.title!.Text);
+    }
+
+    private static bool IsUnder(EngineObject o, EngineObject group)
+    {
+        for (var at = o.Parent; at is not null; at = at.Parent)
+        {
+            if (at == group)
+                return true;
+        }
+        return false;
+    }
+}
