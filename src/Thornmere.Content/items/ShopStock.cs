@@ -35,7 +35,7 @@ public static class ShopStock
         // The flask's charges, and the four trinkets that no chest holds; every other trinket is found.
         merchant.trinkets =
         [
-            Trinket(stock, TrinketTemplateName.HealingFlask, 1, 500),
+            FlaskCharge(stock, 1, 500),
             Trinket(stock, TrinketTemplateName.FieryWeapon, 1, 1400),
             Trinket(stock, TrinketTemplateName.IcyWeapon, 2, 2600),
             Trinket(stock, TrinketTemplateName.BurnManaShield, 3, 4800),
@@ -99,6 +99,18 @@ public static class ShopStock
     {
         var item = Offer(stock, "trinket_" + name, shopLevel, cost);
         item.trinketName = name;
+        return item;
+    }
+
+    /// <summary>
+    /// A charge more for the flask that the hero already carries: it raises that flask rather than selling another,
+    /// and the shop counts it among the charges bought, which set the next one's price.
+    /// </summary>
+    private static ShopItem FlaskCharge(EngineObject stock, int shopLevel, int cost)
+    {
+        var item = Upgrade(stock, TrinketTemplateName.HealingFlask, shopLevel, cost);
+        item.useShopItemForDetails = true;
+        item.icon = Menus.Inventory.ItemPictures.FlaskChargeIcon;
         return item;
     }
 
