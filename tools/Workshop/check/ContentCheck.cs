@@ -19,6 +19,7 @@ internal sealed class ContentCheck
 
     private readonly RequiredReferenceRule references = new();
     private readonly ReachRule reach = new();
+    private readonly CheckpointRule checkpoints = new();
     private readonly List<ITreeRule> treeRules;
     private readonly UnboundComboMethodRule unboundComboMethods = new();
     private readonly List<IAssetRule> assetRules;
@@ -43,6 +44,7 @@ internal sealed class ContentCheck
             new ComboRule(),
             new TetherTextureRule(),
             reach,
+            checkpoints,
             unboundComboMethods,
         ];
         assetRules = [new TextKeyRule(), unboundComboMethods];
@@ -90,6 +92,7 @@ internal sealed class ContentCheck
                 CheckAsset(name, findings);
             foreach (var scene in SceneList.RecipeNames.ToArray())
                 CheckScene(host, scene, findings);
+            checkpoints.Finish(findings);
             foreach (var (name, template) in templates)
                 CheckInstance(name, template, findings);
             // Last, so that the rules over all assets have seen every tree.
@@ -239,6 +242,10 @@ internal sealed class ContentCheck
         output.WriteLine(
             $"reach: {check.reach.Reached} of the {check.reach.Treasures} chests and piles that the map counts in "
                 + $"{check.reach.ScenesWithTreasure} scenes can be reached from their scenes' entries"
+        );
+        output.WriteLine(
+            $"checkpoints: {check.checkpoints.Fights} hard fights measured, the farthest "
+                + $"{check.checkpoints.Longest:0} s from the checkpoint before it ({check.checkpoints.LongestFight ?? "none"})"
         );
         output.WriteLine(
             $"check: {check.AssetsChecked} assets and {check.ScenesChecked} scenes, {findings.Count} fault{(findings.Count == 1 ? "" : "s")}"

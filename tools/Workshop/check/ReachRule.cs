@@ -198,6 +198,9 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
         /// <summary>The two stops of each lift's deck: its top surface there, from left to right.</summary>
         public required List<(Rect Bottom, Rect Top)> Lifts { get; init; }
 
+        /// <summary>Per lift, the seconds that it takes from one stop to the other.</summary>
+        public required List<float> LiftTimes { get; init; }
+
         public bool[] Open { get; set; } = [];
 
         public int Index(int column, int row) => row * Columns + column;
@@ -253,6 +256,7 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
             var lifts = TreeWalk.Components<Elevator>(roots);
             var liftColliders = new HashSet<Collider>();
             var liftStops = new List<(Rect, Rect)>();
+            var liftTimes = new List<float>();
             foreach (var lift in lifts)
             {
                 if (lift.Object.GetComponent<BoxCollider>() is not { } deck)
@@ -268,6 +272,7 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
                         deck.Size.Y
                     );
                 liftStops.Add((Top(down), Top(up)));
+                liftTimes.Add(lift.duration);
             }
             var breakables = new HashSet<Collider>();
             foreach (var floor in TreeWalk.Components<BreakableFloor>(roots))
@@ -318,6 +323,7 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
                 Doors = doors,
                 Openers = [.. doors.Select(d => OpenersOf(roots, d))],
                 Lifts = liftStops,
+                LiftTimes = liftTimes,
             };
             map.Open = new bool[doors.Count];
             foreach (var (bottom, top) in liftStops)
@@ -391,6 +397,9 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
         private static readonly bool[] Both = [false, true];
 
         private readonly HashSet<(int Column, int Row)> stood = [];
+
+        /// <summary>Per standing place, the moves out of it, as the last growth found them, with their seconds.</summary>
+        private readonly Dictionary<(int Column, int Row), List<((int, int) Place, float Seconds)>> ways = [];
         private readonly HashSet<int> passed = [];
         private readonly int half = Math.Max(1, (int)MathF.Round(hero.Width * 0.5f / Cell));
         private readonly int tall = Math.Max(1, (int)MathF.Ceiling(hero.Height / Cell));
@@ -438,6 +447,60 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
             }
         }
 
+        /// <summary>The standing places that the entries drop the hero on.</summary>
+        public List<(int Column, int Row)> Starts(IEnumerable<Vector2> entries)
+        {
+            var starts = new List<(int, int)>();
+            foreach (var entry in entries)
+                if (Land(map.Column(entry.X), map.Row(entry.Y + 0.5f), out var place) && stood.Contains(place))
+                    starts.Add(place);
+            return starts;
+        }
+
+        /// <summary>The standing places where the hero's body overlaps the box.</summary>
+        public List<(int Column, int Row)> PlacesTouching(Rect place)
+        {
+            var c0 = map.Column(place.X);
+            var c1 = map.Column(place.XMax);
+            var r0 = map.Row(place.Y);
+            var r1 = map.Row(place.YMax);
+            return
+            [
+                .. stood.Where(s =>
+                    s.Column + half - 1 >= c0 && s.Column - half + 1 <= c1 && s.Row + tall - 1 >= r0 && s.Row <= r1
+                ),
+            ];
+        }
+
+        /// <summary>
+        /// The least seconds of running, jumping and riding from any of the sources to every standing place that the
+        /// hero can get to from them, over the moves that the walk found.
+        /// </summary>
+        public Dictionary<(int Column, int Row), float> Times(IEnumerable<(int Column, int Row)> sources)
+        {
+            var times = new Dictionary<(int, int), float>();
+            var queue = new PriorityQueue<(int, int), float>();
+            foreach (var source in sources)
+            {
+                times[source] = 0f;
+                queue.Enqueue(source, 0f);
+            }
+            while (queue.TryDequeue(out var place, out var at))
+            {
+                if (at > times[place])
+                    continue;
+                foreach (var (next, seconds) in ways.GetValueOrDefault(place) ?? [])
+                {
+                    var then = at + seconds;
+                    if (times.TryGetValue(next, out var known) && known <= then)
+                        continue;
+                    times[next] = then;
+                    queue.Enqueue(next, then);
+                }
+            }
+            return times;
+        }
+
         /// <summary>Whether the hero's body, standing or in flight, ever overlaps the box.</summary>
         public bool Touches(Rect place)
         {
@@ -468,6 +531,7 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
         private void Grow(List<(int Column, int Row)> starts)
         {
             var queue = new Queue<(int, int)>();
+            ways.Clear();
             foreach (var start in starts)
                 if (Inside(start) && stood.Add(start))
                     queue.Enqueue(start);
@@ -475,15 +539,23 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
             {
                 var (column, row) = queue.Dequeue();
                 passed.Add(map.Index(column, row));
-                foreach (var next in Moves(column, row))
-                    if (Inside(next) && stood.Add(next))
+                var outs = new List<((int, int), float)>();
+                foreach (var (next, seconds) in Moves(column, row))
+                {
+                    if (!Inside(next))
+                        continue;
+                    outs.Add((next, seconds));
+                    if (stood.Add(next))
                         queue.Enqueue(next);
+                }
+                ways[(column, row)] = outs;
             }
         }
 
         /// <summary>The places reached from a standing place: a step each way, the flights, a lift's other stop.</summary>
-        private IEnumerable<(int, int)> Moves(int column, int row)
+        private IEnumerable<((int, int) Place, float Seconds)> Moves(int column, int row)
         {
+            var stepTime = Cell / hero.RunSpeed;
             var steps = (int)MathF.Floor(hero.StepHeight / Cell);
             foreach (var d in Sides)
             {
@@ -493,7 +565,7 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
                     var r = row + rise;
                     if (Fits(column + d, r) && Ground(column + d, r))
                     {
-                        yield return (column + d, r);
+                        yield return ((column + d, r), stepTime);
                         break;
                     }
                 }
@@ -515,12 +587,13 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
             if (row > 0 && column >= 0 && column < map.Columns && map.Breakable[map.Index(column, row - 1)])
                 foreach (var landed in Fly(column, row, 0f, jump: false, airJump: false, breakThrough: true))
                     yield return landed;
-            foreach (var (bottom, top) in map.Lifts)
+            for (var l = 0; l < map.Lifts.Count; l++)
             {
+                var (bottom, top) = map.Lifts[l];
                 if (On(bottom, column, row) && Land(column, map.Row(top.YMax + 0.01f), out var up))
-                    yield return up;
+                    yield return (up, map.LiftTimes[l]);
                 if (On(top, column, row) && Land(column, map.Row(bottom.YMax + 0.01f), out var down))
-                    yield return down;
+                    yield return (down, map.LiftTimes[l]);
             }
         }
 
@@ -531,7 +604,14 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
         /// One flight: a jump held to its full time, or a walk off an edge, with an air jump at the top when asked,
         /// at a steady run; each cell passed is noted, and the place landed on, or the ledge taken, given.
         /// </summary>
-        private IEnumerable<(int, int)> Fly(int column, int row, float vx, bool jump, bool airJump, bool breakThrough)
+        private IEnumerable<((int, int), float)> Fly(
+            int column,
+            int row,
+            float vx,
+            bool jump,
+            bool airJump,
+            bool breakThrough
+        )
         {
             var x = map.X(column);
             var y = map.Bottom(row) + 0.01f;
@@ -561,7 +641,7 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
                     if (direction != 0 && Ledge(c, r, out var top))
                     {
                         Pass(top.Item1, top.Item2);
-                        yield return top;
+                        yield return (top, t + Step);
                         yield break;
                     }
                     vx = 0f;
@@ -587,13 +667,13 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
                         if (!Fits(c, rr, breakThrough))
                         {
                             Pass(c, rr + 1);
-                            yield return (c, rr + 1);
+                            yield return ((c, rr + 1), t + Step);
                             yield break;
                         }
                         if (Ground(c, rr, breakThrough))
                         {
                             Pass(c, rr);
-                            yield return (c, rr);
+                            yield return ((c, rr), t + Step);
                             yield break;
                         }
                     }

@@ -1,3 +1,4 @@
+using Thornmere.Content.Worlds;
 using Thornmere.Core;
 using Thornmere.Cutscenes;
 using Thornmere.Entities;
@@ -11,8 +12,9 @@ using Key = Quillmoor.Input.Key;
 namespace Thornmere.Workshop.Play;
 
 /// <summary>
-/// Highlands Keep by keyboard, as a new player walks it: the squad's note is read, the garrison on the crag is
-/// fought, and the gatehouse's checkpoint, which no one passes unlit, lights on the way through and is rested at.
+/// Highlands Keep by keyboard, as a new player walks it: the checkpoint at the way in lights as he passes, the
+/// squad's note is read, the garrison on the crag is fought, and the gatehouse's checkpoint, which no one passes
+/// unlit, lights on the way through and is rested at.
 /// </summary>
 internal sealed class ZerivOutside01Route : Route
 {
@@ -70,12 +72,23 @@ internal sealed class ZerivOutside01Route : Route
             "reading the note started no quest"
         );
 
-        var checkpoint = RouteWorld.Find<Checkpoint>();
-        RoutePlayer.Expect(checkpoint is not null, "the keep has no checkpoint");
+        // The way in's checkpoint lights as the hero passes it to the note, and with it the first checkpoint is his.
+        var entry = RouteWorld.Find<Checkpoint>(c =>
+            MathF.Abs(c.Object.Position.X - HighlandsKeep.EntryCheckpointX) < 0.1f
+        );
+        RoutePlayer.Expect(entry is { state: RespawnPoint.State.Activated }, "the way in's checkpoint did not light");
+        RoutePlayer.Expect(
+            PersistenceHelper.GetGameStateAsBool(GameStateName.FirstCheckpointUnlocked),
+            "lighting the way in's checkpoint did not make it the first"
+        );
+        var checkpoint = RouteWorld.Find<Checkpoint>(c =>
+            MathF.Abs(c.Object.Position.X - HighlandsKeep.CheckpointX) < 0.1f
+        );
+        RoutePlayer.Expect(checkpoint is not null, "the keep has no checkpoint in its gatehouse");
         foreach (var wait in WalkTo(player, hands, checkpoint!.Object.Position.X + 1.5f))
             yield return wait;
         RoutePlayer.Expect(
-            PersistenceHelper.GetGameStateAsBool(GameStateName.FirstCheckpointUnlocked),
+            checkpoint.state == RespawnPoint.State.Activated,
             "walking through the gatehouse lit no checkpoint"
         );
         player.Picture("gatehouse");

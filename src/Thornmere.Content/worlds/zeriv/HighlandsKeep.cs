@@ -9,13 +9,13 @@ using Thornmere.Players;
 namespace Thornmere.Content.Worlds;
 
 /// <summary>
-/// Highlands Keep, the first road of Zeriv: a lane up from the lowlands onto a windswept crag, where the missing
-/// squad left its note, then the keep's gatehouse, whose checkpoint no one passes without lighting, and the walled
+/// Highlands Keep, the first road of Zeriv: a checkpoint where the lane leaves the lowlands, the first since the
+/// ruins, then a windswept crag, where the missing squad left its note, then the keep's gatehouse, whose checkpoint no one passes without lighting, and the walled
 /// yard where the garrison's shield warriors stand. A rampart over the yard hides essence; the chest at the yard's
 /// end holds a bastard sword.
 /// </summary>
 /// <remarks>
-/// Left to right, ground height in brackets: portal 0 at x 2 (0), the squad's note at x 6.5, the first fight from x
+/// Left to right, ground height in brackets: portal 0 at x 2 (0), checkpoint 1 at x 4.4, the squad's note at x 6.5, the first fight from x
 /// 15.5 to 20.5 (0), the lane up from x 21 to 27 (0 → 2), the gatehouse over the road from x 30 to 38 with the checkpoint
 /// at x 34 (2), the yard and its fight from x 44 to 58 (2), the stair block on the yard's floor from x 40 to 43 (4.4), the rampart's walk from
 /// x 44 to 56 (6.4) with the essence at x 54, the chest at x 63 (2), a step at x 66 (2.6) and portal 1 at x 80.
@@ -29,6 +29,9 @@ internal static class HighlandsKeep
     public const float End = 2.6f;
 
     public const float CheckpointX = 34f;
+
+    /// <summary>The checkpoint at the way in, the last place to rest before the crag's fight, over 11 m from it.</summary>
+    public const float EntryCheckpointX = 4.4f;
     public const float ChestX = 63f;
 
     /// <summary>The gatehouse, whose mass comes down to this height over the road, so that no one passes above it.</summary>
@@ -93,6 +96,7 @@ internal static class HighlandsKeep
             ];
 
         scene.Zeriv01Start(6.5f, 0f);
+        scene.Checkpoint(1, EntryCheckpointX, 0f);
         scene.MonsterSpawnArea("crag", new Vector2(15.5f, 0f), new Vector2(20.5f, 0f));
         scene.Checkpoint(0, CheckpointX, Yard);
         // The yard's garrison stands clear of the stair block, which walkers jump.

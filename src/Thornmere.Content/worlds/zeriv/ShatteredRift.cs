@@ -19,7 +19,7 @@ namespace Thornmere.Content.Worlds;
 /// flask until it has been drunk.
 /// </summary>
 /// <remarks>
-/// Left to right, ground height in brackets: portal 0 at x 2 (0), the squad at x 8 with the knight at x 12, a gap
+/// Left to right, ground height in brackets: portal 0 at x 2 (0), checkpoint 1 at x 5, the squad at x 8 with the knight at x 12, a gap
 /// from x 20 to 23.5 over the chasm (−1.4), the shelf and its fight from x 25 to 33 (0.5), a gap from x 34 to 37,
 /// the checkpoint at x 40 (1), the arena from x 45 to 67 (1), the flask's lesson from x 68 to 75.5 round the chest at
 /// x 71.5, and portal 1 at x 77.
@@ -36,6 +36,9 @@ internal static class ShatteredRift
     private const float ArenaRight = 67f;
 
     public const float CheckpointX = 40f;
+
+    /// <summary>The checkpoint at the way in, whose brazier lights the road's start, 20 m short of the shelf's fight.</summary>
+    public const float EntryCheckpointX = 5f;
 
     /// <summary>The chest with the flask, and the walls of the flask's lesson round it.</summary>
     public const float ChestX = 71.5f;
@@ -76,6 +79,7 @@ internal static class ShatteredRift
                 new SceneProperties.Treasure { lootIndex = ChestIndex, lootType = TreasureBase.LootType.Chest },
             ];
 
+        scene.Checkpoint(1, EntryCheckpointX, 0f);
         scene.Zeriv02SquadDead(8f, 0f);
         foreach (var (left, right) in Gaps)
             scene.NavigationMarker($"gap {left:0}", new Rect(left, Chasm, right - left, 1.6f - Chasm));
@@ -96,7 +100,6 @@ internal static class ShatteredRift
         Chests.Place(scene, ChestIndex, ChestX, Upper);
         scene.FlaskTutorial(FlaskLeft, FlaskRight, Upper);
 
-        scene.Brazier(5f, 0f);
         scene.Brazier(18.5f, 0f);
         scene.Brazier(43f, Upper);
         scene.Brazier(68.5f, Upper);
