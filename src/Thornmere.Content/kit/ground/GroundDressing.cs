@@ -226,7 +226,9 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
                         Bevel = lay.Bevel,
                         Tilt = lay.Tilt,
                         Tint = lay.Tint,
+                        // The top is only ever seen from above: each stone lies on the ground, its underside hidden.
                         OpenBack = true,
+                        OpenBottom = true,
                         KeepDrawsOfOpenFaces = true,
                     }.AddTo(shape);
                 }

@@ -13,7 +13,7 @@ public sealed record BevelledBlock
     /// <summary>Turn about the block's centre, before the random tilt.</summary>
     public Quaternion Rotation { get; init; } = Quaternion.Identity;
 
-    /// <summary>How far the chamfer cuts into each edge, in metres.</summary>
+    /// <summary>How far the chamfer cuts into each edge, in metres; at 0 the block is a plain box.</summary>
     public float Bevel { get; init; } = 0.04f;
 
     /// <summary>Largest random tilt about each axis, in degrees.</summary>
@@ -49,7 +49,11 @@ public sealed record BevelledBlock
         var saved = shape.Placement;
         shape.Placement = Matrix4x4.CreateFromQuaternion(tilt * Rotation) * Matrix4x4.CreateTranslation(Centre) * saved;
         var bevel = Math.Min(Bevel, Math.Min(Size.X, Math.Min(Size.Y, Size.Z)) * 0.45f);
-        AddChamferedBox(new Faces(shape, OpenBack, OpenBottom, KeepDrawsOfOpenFaces), Size * 0.5f, bevel, colour);
+        var faces = new Faces(shape, OpenBack, OpenBottom, KeepDrawsOfOpenFaces);
+        if (bevel > 0f)
+            AddChamferedBox(faces, Size * 0.5f, bevel, colour);
+        else
+            AddPlainBox(faces, Size * 0.5f, colour);
         shape.Placement = saved;
     }
 
@@ -106,6 +110,27 @@ public sealed record BevelledBlock
                     new Vector3(sx, sy, sz)
                 );
         }
+    }
+
+    /// <summary>
+    /// The six faces alone, for stones too far off for a chamfer to show. The chamfer's twelve edges and eight
+    /// corners still take their colour draws, so that a block with no bevel changes nothing else that the builder
+    /// makes after it.
+    /// </summary>
+    private static void AddPlainBox(Faces shape, Vector3 h, Vector4 colour)
+    {
+        Vector3 P(float x, float y, float z) => new(x, y, z);
+        float X = h.X,
+            Y = h.Y,
+            Z = h.Z;
+        shape.Quad(P(X, Y, -Z), P(X, -Y, -Z), P(-X, -Y, -Z), P(-X, Y, -Z), colour, -Vector3.UnitZ);
+        shape.Quad(P(X, Y, Z), P(X, -Y, Z), P(-X, -Y, Z), P(-X, Y, Z), colour, Vector3.UnitZ);
+        shape.Quad(P(X, Y, Z), P(X, -Y, Z), P(X, -Y, -Z), P(X, Y, -Z), colour, Vector3.UnitX);
+        shape.Quad(P(-X, Y, Z), P(-X, -Y, Z), P(-X, -Y, -Z), P(-X, Y, -Z), colour, -Vector3.UnitX);
+        shape.Quad(P(X, Y, Z), P(-X, Y, Z), P(-X, Y, -Z), P(X, Y, -Z), colour, Vector3.UnitY);
+        shape.Quad(P(X, -Y, Z), P(-X, -Y, Z), P(-X, -Y, -Z), P(X, -Y, -Z), colour, -Vector3.UnitY);
+        for (var i = 0; i < 12 + 8; i++)
+            shape.Shape.Vary(colour);
     }
 
     private static float Radians(float degrees) => degrees * MathF.PI / 180f;

@@ -184,7 +184,7 @@ internal static class AbandonedVestibule
         d.Mid(shape =>
         {
             // Through the windows: the cloister's far wall, lit from below, and its bell tower.
-            Lowlands.Wall(shape, rng, -10f, Length + 10f, -2f, 16f, 14f, 2f, 0.5f);
+            Lowlands.Wall(shape, rng, -10f, Length + 10f, -2f, 16f, 14f, 2f, 0.5f, bevel: 0f);
             Lowlands.Roof(shape, rng, 20f, 50f, 16f, 14f, 3f);
         });
         d.Far(shape =>

@@ -155,7 +155,7 @@ internal static class CorruptedChamber
                 Growth(shape, rng, new Vector3(x, 0f, rng.Range(6f, 7.5f)), rng.Range(2f, 4.5f));
         });
         d.Far(shape =>
-            Undercroft.Wall(shape, rng, -30f, Length + 30f, -12f, Ceiling + 14f, 24f, 3.6f, Undercroft.Damp)
+            Undercroft.Wall(shape, rng, -30f, Length + 30f, -12f, Ceiling + 14f, 24f, 3.6f, Undercroft.Damp, bevel: 0f)
         );
         for (var x = ArenaLeft + 3f; x < ArenaRight - 2f; x += rng.Range(2.5f, 4f))
             d.Fire(new Vector3(x, 0.1f, rng.Range(2.8f, 4.5f)), rng.Range(0.25f, 0.45f));

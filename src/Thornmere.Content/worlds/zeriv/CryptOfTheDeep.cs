@@ -257,7 +257,18 @@ internal static class CryptOfTheDeep
                     ]
             )
                 Undercroft.Wall(shape, rng, from, to, bottom, top, 4.8f, 1.2f, Undercroft.Ashlar);
-            Undercroft.Wall(shape, rng, -4f, Length + 4f, Third - 2f, Ceiling + 2f, 12f, 1.8f, Undercroft.Damp);
+            Undercroft.Wall(
+                shape,
+                rng,
+                -4f,
+                Length + 4f,
+                Third - 2f,
+                Ceiling + 2f,
+                12f,
+                1.8f,
+                Undercroft.Damp,
+                bevel: 0f
+            );
             for (var x = 3f; x < Length; x += rng.Range(7f, 11f))
                 Undercroft.Coffin(shape, rng, x, x < 66f ? (x < 34f ? First : Second) : Third, 9f, open: false);
         });
@@ -271,7 +282,8 @@ internal static class CryptOfTheDeep
                 Ceiling + 12f,
                 24f,
                 3.4f,
-                Undercroft.Damp.Shaded(0.6f)
+                Undercroft.Damp.Shaded(0.6f),
+                bevel: 0f
             )
         );
         // Candles in the far vaults, each a small warm pool in the dark.

@@ -16,7 +16,10 @@ internal static class Lowlands
     public static readonly Vector4 Ember = new(1f, 0.58f, 0.24f, 1f);
     public static readonly Vector4 Pennant = new(0.2f, 0.4f, 0.28f, 1f);
 
-    /// <summary>A wall of sandstone courses from x to x and from y to y at depth z, its thickness along z.</summary>
+    /// <summary>
+    /// A wall of sandstone courses from x to x and from y to y at depth z, its thickness along z, seen only from the
+    /// front; a wall far behind the lane needs no chamfer on its stones.
+    /// </summary>
     public static void Wall(
         ShapeBuilder shape,
         Rng rng,
@@ -26,7 +29,8 @@ internal static class Lowlands
         float top,
         float z,
         float depth = 1f,
-        float shade = 1f
+        float shade = 1f,
+        float bevel = 0.06f
     )
     {
         const float rise = 0.5f;
@@ -45,7 +49,9 @@ internal static class Lowlands
                         Size = new(w - 0.05f, h - 0.05f, depth),
                         Centre = new(left + w * 0.5f, y + h * 0.5f, z + rng.Range(-0.04f, 0.04f)),
                         Colour = (rng.Value() < 0.14f ? Moss : Sandstone).Shaded(rng.Range(0.55f, 0.85f) * shade),
-                        Bevel = 0.06f,
+                        Bevel = bevel,
+                        OpenBack = true,
+                        KeepDrawsOfOpenFaces = true,
                     }.AddTo(shape);
                 x = left + w;
             }

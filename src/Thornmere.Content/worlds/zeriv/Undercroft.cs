@@ -17,7 +17,8 @@ internal static class Undercroft
 
     /// <summary>
     /// A back wall of ashlar from x to x and y to y at depth z: big stones, courses offset, each a little darker
-    /// towards the floor and the top, with moss in the lowest courses.
+    /// towards the floor and the top, with moss in the lowest courses. A wall far back in the dark needs no chamfer
+    /// on its stones (a <paramref name="bevel"/> of 0); by default the chamfer is a twentieth of a stone.
     /// </summary>
     public static void Wall(
         ShapeBuilder shape,
@@ -28,7 +29,8 @@ internal static class Undercroft
         float top,
         float z,
         float stone,
-        Vector4 colour
+        Vector4 colour,
+        float? bevel = null
     )
     {
         var height = stone * 0.5f;
@@ -46,7 +48,7 @@ internal static class Undercroft
                     Size = new(stone - 0.05f, height - 0.04f, 0.6f),
                     Centre = new(x + stone * 0.5f, y + height * 0.5f, z + rng.Range(-0.06f, 0.06f)),
                     Colour = (mossy ? Moss : colour).Shaded(shade * rng.Range(0.85f, 1.05f)),
-                    Bevel = stone * 0.05f,
+                    Bevel = bevel ?? stone * 0.05f,
                     OpenBack = true,
                     KeepDrawsOfOpenFaces = true,
                 }.AddTo(shape);
