@@ -84,11 +84,14 @@ internal static class BenchCommand
         }
     }
 
-    /// <summary>The playable scene whose frame draws the most calls, by a windowless count of each.</summary>
+    /// <summary>
+    /// The playable scene whose frame is heaviest, by a windowless count of each: the most triangles, and of equal
+    /// triangles the most calls.
+    /// </summary>
     private static string? Heaviest(List<string> failures)
     {
         string? heaviest = null;
-        var most = -1;
+        var most = -1L;
         Boot();
         foreach (var scene in CountPart.PlayableScenes())
         {
@@ -97,10 +100,13 @@ internal static class BenchCommand
                 failures.Add($"count {scene}: {error}");
                 continue;
             }
-            var calls = int.Parse(output.Trim().Split(' ')[0], CultureInfo.InvariantCulture);
-            if (calls > most)
+            var counts = output.Trim().Split(' ');
+            var calls = long.Parse(counts[0], CultureInfo.InvariantCulture);
+            var triangles = long.Parse(counts[1], CultureInfo.InvariantCulture);
+            var weight = triangles * 1000 + calls;
+            if (weight > most)
             {
-                most = calls;
+                most = weight;
                 heaviest = scene;
             }
         }
