@@ -27,11 +27,7 @@ public sealed class SceneWidgetTests : IDisposable
         errors = Log.Capture();
         DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(1280, 720) };
         host = new HeadlessHost();
-        Text.TextTables.Register();
-        Strings.InitializeIfNecessary();
-        Strings.defaults = new Strings();
-        Strings.defaults.Load(Strings.TablePrefix + "en");
-        Strings.current = null;
+        EnglishTables.Load();
         GameShaders.RegisterAssets();
         LevelRootContent.Register();
     }

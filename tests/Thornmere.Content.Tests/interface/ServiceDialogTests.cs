@@ -41,11 +41,7 @@ public sealed class ServiceDialogTests : IDisposable
         Log.WritesToConsole = false;
         errors = Log.Capture();
         DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(Width, Height) };
-        Text.TextTables.Register();
-        Strings.InitializeIfNecessary();
-        Strings.defaults = new Strings();
-        Strings.defaults.Load(Strings.TablePrefix + "en");
-        Strings.current = null;
+        EnglishTables.Load();
         GameShaders.RegisterAssets();
         LevelRootContent.Register();
         StorePages.Register();

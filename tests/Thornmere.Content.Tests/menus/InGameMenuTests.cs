@@ -42,12 +42,7 @@ public sealed class InGameMenuTests : IDisposable
         errors = Log.Capture();
         DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(1280, 720) };
         host = new HeadlessHost();
-        Text.TextTables.Register();
-        // The English table as authored, whatever another test left loaded.
-        Strings.InitializeIfNecessary();
-        Strings.defaults = new Strings();
-        Strings.defaults.Load(Strings.TablePrefix + "en");
-        Strings.current = null;
+        EnglishTables.Load();
         GameShaders.RegisterAssets();
         LevelRootContent.Register();
     }

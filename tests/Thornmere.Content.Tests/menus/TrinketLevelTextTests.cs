@@ -13,11 +13,7 @@ public sealed class TrinketLevelTextTests
 {
     public TrinketLevelTextTests()
     {
-        Text.TextTables.Register();
-        Strings.InitializeIfNecessary();
-        Strings.defaults = new Strings();
-        Strings.defaults.Load(Strings.TablePrefix + "en");
-        Strings.current = null;
+        EnglishTables.Load();
     }
 
     /// <summary>Each upgradable trinket at level 3, with its shop figure (one level's step) and its inventory figure.</summary>

@@ -12,19 +12,7 @@ namespace Thornmere.Workshop.Tests.Checks;
 /// </summary>
 public sealed class ReachRuleTests : WorkshopTest
 {
-    /// <summary>The hero's body and movement as his template has them.</summary>
-    private static readonly ReachRule.Hero Knight = new(
-        Width: 0.7f,
-        Height: 1.8f,
-        GrabHeight: 1.7f,
-        StepHeight: 0.3f,
-        RunSpeed: 6.5f,
-        JumpSpeed: 8f,
-        JumpTime: 0.23f,
-        AirJumpSpeed: 7f,
-        AirJumpTime: 0.2f,
-        Gravity: 20f
-    );
+    private static readonly ReachRule.Hero Knight = TestHero.Knight;
 
     [Theory]
     [InlineData(false)]
