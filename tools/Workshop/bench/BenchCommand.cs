@@ -41,9 +41,18 @@ internal static class BenchCommand
         Collect(["idle"], figures, failures);
         Collect(["fight", .. q], figures, failures);
         Collect(["drawn", FightPart.Scene], figures, failures);
-        var heaviest = Heaviest(failures);
-        if (heaviest is not null)
-            Collect(["drawn", heaviest, "--heaviest"], figures, failures);
+        if (Heaviest(figures, failures) is var (scene, at))
+            Collect(
+                [
+                    "drawn",
+                    scene,
+                    "--heaviest",
+                    at.X.ToString(CultureInfo.InvariantCulture),
+                    at.Y.ToString(CultureInfo.InvariantCulture),
+                ],
+                figures,
+                failures
+            );
         var data = Directory.CreateTempSubdirectory("thornmere-bench-").FullName;
         try
         {
@@ -85,12 +94,13 @@ internal static class BenchCommand
     }
 
     /// <summary>
-    /// The playable scene whose frame is heaviest, by a windowless count of each: the most triangles, and of equal
-    /// triangles the most calls.
+    /// Counts each playable scene's heaviest view along its whole lane, windowless, as a figure each; answers the
+    /// scene with the most triangles in view, and of equal triangles the most calls, with the place of its heaviest
+    /// view.
     /// </summary>
-    private static string? Heaviest(List<string> failures)
+    private static (string Scene, Vector2 At)? Heaviest(List<BenchFigure> figures, List<string> failures)
     {
-        string? heaviest = null;
+        (string Scene, Vector2 At)? heaviest = null;
         var most = -1L;
         Boot();
         foreach (var scene in CountPart.PlayableScenes())
@@ -101,13 +111,19 @@ internal static class BenchCommand
                 continue;
             }
             var counts = output.Trim().Split(' ');
-            var calls = long.Parse(counts[0], CultureInfo.InvariantCulture);
-            var triangles = long.Parse(counts[1], CultureInfo.InvariantCulture);
-            var weight = triangles * 1000 + calls;
+            var calls = int.Parse(counts[0], CultureInfo.InvariantCulture);
+            var triangles = int.Parse(counts[1], CultureInfo.InvariantCulture);
+            var at = new Vector2(
+                float.Parse(counts[2], CultureInfo.InvariantCulture),
+                float.Parse(counts[3], CultureInfo.InvariantCulture)
+            );
+            figures.Add(BenchFigure.AtMost($"draw calls in view along {scene}", calls, "", 150, "150"));
+            figures.Add(BenchFigure.AtMost($"triangles in view along {scene}", triangles, "", 60000, "60,000"));
+            var weight = triangles * 1000L + calls;
             if (weight > most)
             {
                 most = weight;
-                heaviest = scene;
+                heaviest = (scene, at);
             }
         }
         return heaviest;
@@ -174,7 +190,8 @@ internal static class BenchCommand
                     rest.Contains("--allocations"),
                     rest.Contains("--timings")
                 ),
-                ["drawn", var scene, .. var rest] => DrawnPart.Measure(scene, rest.Contains("--heaviest")),
+                ["drawn", var scene, "--heaviest", var x, var y] => DrawnPart.Measure(scene, Place(x, y)),
+                ["drawn", var scene] => DrawnPart.Measure(scene, null),
                 ["travel", .. var rest] => TravelPart.Measure(rest.Contains("--quick")),
                 ["start", var data] => StartPart.Measure(data),
                 ["start-prepare", var data] => Prepared(data),
@@ -215,8 +232,19 @@ internal static class BenchCommand
 
     private static IEnumerable<BenchFigure> Counted(string scene)
     {
-        var (calls, triangles) = CountPart.Measure(scene);
-        Console.WriteLine($"{calls} {triangles}");
+        var count = CountPart.Measure(scene);
+        Console.WriteLine(
+            string.Create(
+                CultureInfo.InvariantCulture,
+                $"{count.Calls} {count.Triangles} {count.At.X:0.###} {count.At.Y:0.###}"
+            )
+        );
         return [];
     }
+
+    private static Vector2 Place(string x, string y) =>
+        float.TryParse(x, CultureInfo.InvariantCulture, out var px)
+        && float.TryParse(y, CultureInfo.InvariantCulture, out var py)
+            ? new Vector2(px, py)
+            : throw new BenchFailure($"--heaviest takes the place of the heaviest view as x and y, not {x} {y}");
 }

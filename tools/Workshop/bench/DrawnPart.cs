@@ -9,18 +9,22 @@ namespace Thornmere.Workshop.Bench;
 /// <summary>
 /// The drawn frame: the fight's scene and interface drawn into a 1280 × 720 picture by whatever OpenGL this machine
 /// offers (a software rasteriser on a machine without a graphics card), at each quality.
-/// Each timing waits for the drawing to finish.
+/// Each timing waits for the drawing to finish. In the heaviest scene the hero stands, alone, at the place of its
+/// heaviest view along the lane.
 /// </summary>
 internal static class DrawnPart
 {
     private const int Frames = 120;
     private const int SettleFrames = 300;
 
-    public static IEnumerable<BenchFigure> Measure(string scene, bool heaviest)
+    public static IEnumerable<BenchFigure> Measure(string scene, Vector2? heaviestAt)
     {
+        var heaviest = heaviestAt is not null;
         using var stage = new BenchStage(null, scene);
         DebugSettings.invulnerability = true;
         stage.StepUntil("the hero to stand in the level", () => BenchStage.Hero is not null, 1200);
+        if (heaviestAt is { } at)
+            CountPart.SetDown(stage, at);
         var crowd = heaviest ? null : new Crowd();
         var fighter = crowd is null ? null : new Fighter(stage, crowd);
         for (var i = 0; i < SettleFrames; i++)
