@@ -15,8 +15,10 @@ public static class GroundBuilder
     /// <summary>The strip's depth along z, so that spawns, loot and decals have room either side of the lane.</summary>
     public const float StripWidth = 4f;
 
-    /// <summary>Metres of ground drawn as one piece.</summary>
+    /// <summary>Metres of ground, across and up, drawn as one piece.</summary>
     private const float VisibleChunkWidth = 12f;
+
+    private const float VisibleChunkHeight = 8f;
 
     /// <summary>The closest that two points of an outline may lie, in metres.</summary>
     public const float MinPointSpacing = 0.1f;
@@ -64,8 +66,8 @@ public static class GroundBuilder
         builder.grabPointsInitialized = false;
 
         var dressing = new GroundDressing(surface, points, outline.Bounds.Min.Y, Seed(surface, points)).Build();
-        // A long piece is drawn in pieces, so that only those in view are drawn.
-        foreach (var piece in MeshChunks.AlongX(dressing, VisibleChunkWidth))
+        // A long or tall piece is drawn in pieces, so that only those in view are drawn.
+        foreach (var piece in MeshChunks.InCells(dressing, VisibleChunkWidth, VisibleChunkHeight))
         {
             var visible = new EngineObject("ground visible", ground) { IsStatic = true };
             visible.AddComponent<MeshHolder>().Mesh = piece;

@@ -88,11 +88,11 @@ public sealed partial class SceneBuilder
         if (dressing is null)
             return;
         var scenery = Scenery.Lit($"{Name} scenery");
-        foreach (var (name, shape, chunkWidth) in dressing.Depths)
+        foreach (var (name, shape, cell) in dressing.Depths)
             if (shape.TriangleCount > 0)
                 foreach (
                     var (chunk, index) in MeshChunks
-                        .AlongX(shape.ToMesh($"{Name} {name}"), chunkWidth)
+                        .InCells(shape.ToMesh($"{Name} {name}"), cell.X, cell.Y)
                         .Select((c, i) => (c, i))
                 )
                 {
@@ -130,9 +130,9 @@ public sealed partial class SceneBuilder
 
         internal int FireCount { get; private set; }
 
-        /// <summary>Each depth with the width in metres of the pieces it is cut into for culling.</summary>
-        internal IEnumerable<(string Name, ShapeBuilder Shape, float ChunkWidth)> Depths =>
-            [("near", near, 12f), ("mid", mid, 20f), ("far", far, 40f)];
+        /// <summary>Each depth with the width and height in metres of the pieces it is cut into for culling.</summary>
+        internal IEnumerable<(string Name, ShapeBuilder Shape, Vector2 Chunk)> Depths =>
+            [("near", near, new(8f, 8f)), ("mid", mid, new(8f, 8f)), ("far", far, new(20f, 20f))];
 
         /// <summary>The lane's own props and what stands up to about 5 m behind it, or in front of it.</summary>
         public void Near(Action<ShapeBuilder> add) => add(near);

@@ -4,20 +4,21 @@ namespace Thornmere.Content.Kit;
 public static class MeshChunks
 {
     /// <summary>
-    /// The mesh cut into pieces by the x of each triangle's centre, every <paramref name="width"/> metres, so that the
-    /// camera draws only the pieces in view.
+    /// The mesh cut into cells by the x and y of each triangle's centre, <paramref name="width"/> by
+    /// <paramref name="height"/> metres, so that the camera draws neither the pieces beside the view nor those above
+    /// or below it.
     /// </summary>
-    public static List<Mesh> AlongX(Mesh mesh, float width)
+    public static List<Mesh> InCells(Mesh mesh, float width, float height)
     {
         var vertices = mesh.Vertices;
         var normals = mesh.Normals;
         var colours = mesh.Colors;
         var triangles = mesh.GetTriangles();
-        var buckets = new SortedDictionary<int, List<int>>();
+        var buckets = new SortedDictionary<(int Column, int Row), List<int>>();
         for (var t = 0; t < triangles.Length; t += 3)
         {
-            var x = (vertices[triangles[t]].X + vertices[triangles[t + 1]].X + vertices[triangles[t + 2]].X) / 3f;
-            var key = (int)MathF.Floor(x / width);
+            var centre = (vertices[triangles[t]] + vertices[triangles[t + 1]] + vertices[triangles[t + 2]]) / 3f;
+            var key = ((int)MathF.Floor(centre.X / width), (int)MathF.Floor(centre.Y / height));
             if (!buckets.TryGetValue(key, out var list))
                 buckets[key] = list = [];
             list.AddRange([triangles[t], triangles[t + 1], triangles[t + 2]]);
@@ -44,7 +45,7 @@ public static class MeshChunks
             }
             var chunk = new Mesh
             {
-                Name = $"{mesh.Name} {key}",
+                Name = $"{mesh.Name} {key.Column},{key.Row}",
                 Vertices = [.. v],
                 Normals = [.. n],
                 Colors = [.. c],
