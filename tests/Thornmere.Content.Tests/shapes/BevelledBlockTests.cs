@@ -17,8 +17,28 @@ public sealed class BevelledBlockTests
         Assert.All(closed.Except(open), face => Assert.True(face.Normal.Z > 0.5f, $"a face along {face.Normal} went"));
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void AnOpenSideThatKeepsItsDrawsLeavesOutOnlyTheFacesThatLookThatWay(int side)
+    {
+        var closed = Faces(Wall(openBack: true));
+        var open = Faces(Wall(openBack: true, openSide: side));
+
+        Assert.NotEmpty(open);
+        Assert.All(
+            open,
+            face => Assert.True(face.Normal.X * side <= 0.1f, $"a face looks to the side, along {face.Normal}")
+        );
+        Assert.Subset(closed.ToHashSet(), open.ToHashSet());
+        Assert.All(
+            closed.Except(open),
+            face => Assert.True(face.Normal.X * side > 0.5f, $"a face along {face.Normal} went")
+        );
+    }
+
     /// <summary>Two courses of stones from one seed, as ground's face is laid.</summary>
-    private static Mesh Wall(bool openBack)
+    private static Mesh Wall(bool openBack, int openSide = 0)
     {
         var shape = new ShapeBuilder(new Rng(7));
         for (var i = 0; i < 12; i++)
@@ -28,6 +48,7 @@ public sealed class BevelledBlockTests
                 Centre = new(i % 6, -0.4f * (i / 6), 0f),
                 Tilt = 3f,
                 OpenBack = openBack,
+                OpenSide = openSide,
                 KeepDrawsOfOpenFaces = openBack,
             }.AddTo(shape);
         return shape.ToMesh("wall");

@@ -29,6 +29,12 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
 
     private const float DarkestCourse = 0.4f;
 
+    /// <summary>
+    /// How far behind the front the bare face stands: an end wall's stone that starts further back than this has
+    /// its inner side walled in behind the face.
+    /// </summary>
+    private const float BareFaceInset = 0.32f;
+
     /// <summary>Height of one band of the bare face, each a little darker.</summary>
     private const float FaceBand = 0.55f;
 
@@ -325,10 +331,10 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
                 var t = SafeMath.Clamp01(bandTop / (CoursedDepth + 2f));
                 var colour = Vector4.Lerp(surface.Face.Shaded(0.35f), surface.Deep, t);
                 Band(
-                    new(a.X, MathF.Max(ya, bottom), FrontZ + 0.32f),
-                    new(b.X, MathF.Max(yb, bottom), FrontZ + 0.32f),
-                    new(b.X, lowB, FrontZ + 0.32f),
-                    new(a.X, lowA, FrontZ + 0.32f),
+                    new(a.X, MathF.Max(ya, bottom), FrontZ + BareFaceInset),
+                    new(b.X, MathF.Max(yb, bottom), FrontZ + BareFaceInset),
+                    new(b.X, lowB, FrontZ + BareFaceInset),
+                    new(a.X, lowA, FrontZ + BareFaceInset),
                     colour
                 );
                 bandTop = bandBottom;
@@ -358,7 +364,10 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
         }
     }
 
-    /// <summary>A wall across the ground's depth at x, facing left (−1) or right (+1), in courses.</summary>
+    /// <summary>
+    /// A wall across the ground's depth at x, facing left (−1) or right (+1), in courses. Behind the front stone of
+    /// each course the stones' inner sides face into the ground, walled in by its face, and are left out.
+    /// </summary>
     private void Wall(float x, float from, float to, float facing)
     {
         var height = to - from;
@@ -388,6 +397,7 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
                     Tilt = lay.KerbTilt,
                     Tint = 0.14f,
                     OpenBack = true,
+                    OpenSide = z0 > FrontZ + BareFaceInset ? -(int)facing : 0,
                     KeepDrawsOfOpenFaces = true,
                 }.AddTo(shape);
             }

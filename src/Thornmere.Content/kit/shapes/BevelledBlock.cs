@@ -31,6 +31,12 @@ public sealed record BevelledBlock
     public bool OpenBottom { get; init; }
 
     /// <summary>
+    /// Leaves out the faces that look along −x (at −1) or +x (at +1), for stones whose one side is walled in; at 0
+    /// neither.
+    /// </summary>
+    public int OpenSide { get; init; }
+
+    /// <summary>
     /// An open face still takes its colour draw from the builder's chance, so that opening faces changes nothing
     /// else that the builder makes after it.
     /// </summary>
@@ -49,7 +55,7 @@ public sealed record BevelledBlock
         var saved = shape.Placement;
         shape.Placement = Matrix4x4.CreateFromQuaternion(tilt * Rotation) * Matrix4x4.CreateTranslation(Centre) * saved;
         var bevel = Math.Min(Bevel, Math.Min(Size.X, Math.Min(Size.Y, Size.Z)) * 0.45f);
-        var faces = new Faces(shape, OpenBack, OpenBottom, KeepDrawsOfOpenFaces);
+        var faces = new Faces(shape, OpenBack, OpenBottom, OpenSide, KeepDrawsOfOpenFaces);
         if (bevel > 0f)
             AddChamferedBox(faces, Size * 0.5f, bevel, colour);
         else
@@ -136,7 +142,13 @@ public sealed record BevelledBlock
     private static float Radians(float degrees) => degrees * MathF.PI / 180f;
 
     /// <summary>The builder, less the faces that are left open.</summary>
-    private readonly record struct Faces(ShapeBuilder Shape, bool OpenBack, bool OpenBottom, bool KeepDraws)
+    private readonly record struct Faces(
+        ShapeBuilder Shape,
+        bool OpenBack,
+        bool OpenBottom,
+        int OpenSide,
+        bool KeepDraws
+    )
     {
         public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector4 colour, Vector3 outward)
         {
@@ -154,6 +166,7 @@ public sealed record BevelledBlock
                 Shape.Vary(colour);
         }
 
-        private bool IsOpen(Vector3 outward) => (OpenBack && outward.Z > 0) || (OpenBottom && outward.Y < 0);
+        private bool IsOpen(Vector3 outward) =>
+            (OpenBack && outward.Z > 0) || (OpenBottom && outward.Y < 0) || OpenSide * outward.X > 0;
     }
 }
