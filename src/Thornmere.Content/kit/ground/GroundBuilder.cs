@@ -16,7 +16,7 @@ public static class GroundBuilder
     public const float StripWidth = 4f;
 
     /// <summary>Metres of ground, across and up, drawn as one piece.</summary>
-    private const float VisibleChunkWidth = 12f;
+    private const float VisibleChunkWidth = 6f;
 
     private const float VisibleChunkHeight = 8f;
 
