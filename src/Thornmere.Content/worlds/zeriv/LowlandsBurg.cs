@@ -208,12 +208,25 @@ internal static class LowlandsBurg
                 var z = 11f + row * 6f;
                 var foot = row * 3f;
                 var eaves = foot + rng.Range(5f, 7f);
-                Lowlands.Wall(shape, rng, x, x + width, foot, eaves, z, 3f, 0.7f - row * 0.15f);
+                // The back row shows only between the front row's roofs, too little and too far for a chamfer.
+                Lowlands.Wall(
+                    shape,
+                    rng,
+                    x,
+                    x + width,
+                    foot,
+                    eaves,
+                    z,
+                    3f,
+                    0.7f - row * 0.15f,
+                    bevel: row == 0 ? 0.06f : 0f
+                );
                 Lowlands.Roof(shape, rng, x, x + width, eaves, z, 3f);
                 if (rng.Value() < 0.6f)
                     Lowlands.Window(shape, new Vector3(x + width * 0.5f, eaves - 1.6f, z - 1.55f), 0.5f, 0.8f);
             }
-            Lowlands.Wall(shape, rng, 56f, 60f, 6f, 20f, 24f, 4f, 0.6f);
+            // The chapel's tower, behind the houses and high up, bare of chamfers for the same reason.
+            Lowlands.Wall(shape, rng, 56f, 60f, 6f, 20f, 24f, 4f, 0.6f, bevel: 0f);
             new Tube
             {
                 Path = [new(58f, 20f, 24f), new(58f, 25f, 24f)],
