@@ -164,7 +164,8 @@ internal static class AbandonedVestibule
                 }.AddTo(shape);
             Lowlands.Banner(shape, new Vector3(DoorX - 2.4f, 3.6f, 1.3f), 2.2f);
             Lowlands.Banner(shape, new Vector3(DoorX + 2.4f, 3.6f, 1.3f), 2.2f);
-            // The fallen pillar, and moss where the roof lets in the rain.
+            // The fallen pillar, and moss where the roof lets in the rain: patches too thin for a chamfer to show, lying
+            // on the floor with their undersides hidden.
             new Tube
             {
                 Path = [new(26f, 0.4f, 1.9f), new(30.5f, 0.5f, 1f), new(34f, 0.35f, 2.6f)],
@@ -178,7 +179,9 @@ internal static class AbandonedVestibule
                     Size = new(rng.Range(0.3f, 0.8f), 0.05f, rng.Range(0.3f, 0.8f)),
                     Centre = new(rng.Range(20f, 44f), 0.03f, rng.Range(-1.5f, 1.8f)),
                     Colour = Lowlands.Moss.Shaded(rng.Range(0.7f, 1.1f)),
-                    Bevel = 0.01f,
+                    Bevel = 0f,
+                    OpenBottom = true,
+                    KeepDrawsOfOpenFaces = true,
                 }.AddTo(shape);
         });
         d.Mid(shape =>
