@@ -132,14 +132,22 @@ internal sealed class ComponentHost : IPhysicsHost
 
     private void DeliverTo(EngineObject o, NoticeKind kind, in Contact contact)
     {
-        // Handlers add components and switch things off; they are called from a copy of the list.
+        // Most objects hear no notice of this kind; they are passed over before their components are copied.
+        var bit = ComponentType.Bit(kind);
+        if ((o.heardNotices & bit) == 0 || o.destroyed)
+            return;
+        // Handlers add components and switch things off; they are called from a copy of the hearers.
         if (deliveryDepth == recipientLists.Count)
             recipientLists.Add(new List<Component>(8));
         var recipients = recipientLists[deliveryDepth++];
         try
         {
             recipients.Clear();
-            o.GetComponents(recipients);
+            foreach (var component in o.components)
+            {
+                if ((component.Type.HeardNotices & bit) != 0)
+                    recipients.Add(component);
+            }
             var other = contact.OtherProxy.Component;
             foreach (var component in recipients)
             {
