@@ -69,7 +69,12 @@ internal sealed class ComponentHost : IPhysicsHost
                     continue;
                 body.SeenPoseVersion = version;
                 var proxy = body.Proxy!;
-                proxy.Position = o.Position;
+                // Most writes put a body back where it already is; those skip the broad phase, which costs most.
+                var position = o.Position;
+                if (SameBits(proxy.Position, position))
+                    proxy.StayAt(position);
+                else
+                    proxy.Position = position;
                 // Each write moves the body in the broad phase; a walker's pose changes mostly by position.
                 var rotation = o.Rotation;
                 if (proxy.Rotation != rotation)
@@ -202,6 +207,12 @@ internal sealed class ComponentHost : IPhysicsHost
         }
         resolving.Clear();
     }
+
+    /// <summary>Equal to the bit, so that not even the sign of a zero is lost by skipping a write.</summary>
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     private static void Remove<T>(List<T> list, int index, Action<T, int> setIndex)
     {
