@@ -1,5 +1,6 @@
 using System.Linq.Expressions;
 using System.Reflection;
+using Quillmoor.Physics;
 
 namespace Quillmoor.Objects;
 
@@ -20,6 +21,7 @@ internal sealed class ComponentType
         HasFrame = Overrides(type, "OnFrame");
         HasAfterFrame = Overrides(type, "OnAfterFrame");
         HasFixedTick = Overrides(type, "OnFixedTick");
+        HeardNotices = NoticesOf(type);
         if (!type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is { } constructor)
             factory = Expression.Lambda<Func<Component>>(Expression.New(constructor)).Compile();
     }
@@ -35,6 +37,9 @@ internal sealed class ComponentType
     public bool HasAfterFrame { get; }
 
     public bool HasFixedTick { get; }
+
+    /// <summary>The physics notices that it hears, one bit for each kind.</summary>
+    public int HeardNotices { get; }
 
     /// <summary>Whether its start matters: it has a start hook or a hook that waits for the start.</summary>
     public bool NeedsStart => HasStart || HasFrame || HasAfterFrame || HasFixedTick;
@@ -53,6 +58,17 @@ internal sealed class ComponentType
     public Component Create() =>
         factory?.Invoke()
         ?? throw new InvalidOperationException($"{ClrType.Name} has no public constructor without parameters.");
+
+    private static int NoticesOf(Type type) =>
+        (typeof(IContactEnterNotice).IsAssignableFrom(type) ? Bit(NoticeKind.ContactEnter) : 0)
+        | (typeof(IContactStayNotice).IsAssignableFrom(type) ? Bit(NoticeKind.ContactStay) : 0)
+        | (typeof(IContactExitNotice).IsAssignableFrom(type) ? Bit(NoticeKind.ContactExit) : 0)
+        | (typeof(ITriggerEnterNotice).IsAssignableFrom(type) ? Bit(NoticeKind.TriggerEnter) : 0)
+        | (typeof(ITriggerStayNotice).IsAssignableFrom(type) ? Bit(NoticeKind.TriggerStay) : 0)
+        | (typeof(ITriggerExitNotice).IsAssignableFrom(type) ? Bit(NoticeKind.TriggerExit) : 0);
+
+    /// <summary>The bit of a notice kind in <see cref="HeardNotices"/>.</summary>
+    public static int Bit(NoticeKind kind) => 1 << (int)kind;
 
     private static bool Overrides(Type type, string hook) =>
         type.GetMethod(hook, HookFlags, Type.EmptyTypes)?.DeclaringType != typeof(Component);

@@ -6,6 +6,9 @@ public sealed partial class EngineObject
 {
     internal readonly List<Component> components = [];
 
+    /// <summary>The physics notices that any of its components hears; a notice that none hears skips the object.</summary>
+    internal int heardNotices;
+
     /// <summary>Its components, in component order.</summary>
     public ReadOnlyItems<Component> Components => new(components);
 
@@ -29,8 +32,17 @@ public sealed partial class EngineObject
     {
         component.AttachTo(this);
         components.Add(component);
+        heardNotices |= component.Type.HeardNotices;
         if (activeInHierarchy)
             LifeCycle.Awaken(component);
+    }
+
+    /// <summary>Counts the notices heard again, after a component left.</summary>
+    internal void RecountHeardNotices()
+    {
+        heardNotices = 0;
+        foreach (var c in components)
+            heardNotices |= c.Type.HeardNotices;
     }
 
     /// <summary>The first component of this class, base class or interface, disabled ones too.</summary>

@@ -80,6 +80,22 @@ internal sealed class BodyProxy
         }
     }
 
+    /// <summary>
+    /// What setting the position to where the body already is does, without the broad phase's forced update: the
+    /// body's saved contacts are dropped, it wakes, and a pending move-to is cancelled.
+    /// </summary>
+    public void StayAt(Vector3 value)
+    {
+        position = value;
+        hasMove = false;
+        if (Rigid != null)
+        {
+            World.SyncBeforeTeleport();
+            Rigid.ClearContactCache();
+            Rigid.SetActivationState(true);
+        }
+    }
+
     public Quaternion Rotation
     {
         get => Rigid?.Orientation.ToQuaternion() ?? rotation;

@@ -143,6 +143,8 @@ internal sealed class ColliderProxy
         if (IsTrigger == trigger)
             return;
         IsTrigger = trigger;
+        if (Id != DetachedId)
+            World.TriggerChanged(this);
         World.ReleaseContacts(this);
         GeometryChanged();
     }
@@ -210,6 +212,8 @@ internal sealed class ColliderProxy
             return;
         SetInWorld(false);
         Destroyed = true;
+        if (IsTrigger && Id != DetachedId)
+            World.TriggerChanged(this);
         SetBody(null);
         if (ownStatic != null)
         {

@@ -69,7 +69,12 @@ internal sealed class ComponentHost : IPhysicsHost
                     continue;
                 body.SeenPoseVersion = version;
                 var proxy = body.Proxy!;
-                proxy.Position = o.Position;
+                // Most writes put a body back where it already is; those skip the broad phase, which costs most.
+                var position = o.Position;
+                if (SameBits(proxy.Position, position))
+                    proxy.StayAt(position);
+                else
+                    proxy.Position = position;
                 // Each write moves the body in the broad phase; a walker's pose changes mostly by position.
                 var rotation = o.Rotation;
                 if (proxy.Rotation != rotation)
@@ -132,14 +137,22 @@ internal sealed class ComponentHost : IPhysicsHost
 
     private void DeliverTo(EngineObject o, NoticeKind kind, in Contact contact)
     {
-        // Handlers add components and switch things off; they are called from a copy of the list.
+        // Most objects hear no notice of this kind; they are passed over before their components are copied.
+        var bit = ComponentType.Bit(kind);
+        if ((o.heardNotices & bit) == 0 || o.destroyed)
+            return;
+        // Handlers add components and switch things off; they are called from a copy of the hearers.
         if (deliveryDepth == recipientLists.Count)
             recipientLists.Add(new List<Component>(8));
         var recipients = recipientLists[deliveryDepth++];
         try
         {
             recipients.Clear();
-            o.GetComponents(recipients);
+            foreach (var component in o.components)
+            {
+                if ((component.Type.HeardNotices & bit) != 0)
+                    recipients.Add(component);
+            }
             var other = contact.OtherProxy.Component;
             foreach (var component in recipients)
             {
@@ -194,6 +207,12 @@ internal sealed class ComponentHost : IPhysicsHost
         }
         resolving.Clear();
     }
+
+    /// <summary>Equal to the bit, so that not even the sign of a zero is lost by skipping a write.</summary>
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     private static void Remove<T>(List<T> list, int index, Action<T, int> setIndex)
     {

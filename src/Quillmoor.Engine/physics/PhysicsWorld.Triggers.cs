@@ -11,6 +11,12 @@ public sealed partial class PhysicsWorld
     private readonly List<(ulong Key, ColliderProxy First, ColliderProxy Second)> overlaps = new(128);
     private readonly HashSet<ulong> overlapKeys = new(128);
 
+    /// <summary>Every trigger that isn't destroyed, in no particular order.</summary>
+    private readonly List<ColliderProxy> triggers = [];
+
+    /// <summary>The shapes of the triggers without a body in the world, gathered afresh at each advance.</summary>
+    private readonly List<RigidBodyShape> looseTriggerShapes = new(64);
+
     private static readonly Comparison<(ulong Key, ColliderProxy First, ColliderProxy Second)> ByOverlapKey = (x, y) =>
         x.Key.CompareTo(y.Key);
 
@@ -23,6 +29,13 @@ public sealed partial class PhysicsWorld
     {
         overlaps.Clear();
         overlapKeys.Clear();
+        // A solid looks only for these; a handful of bounds beats a walk of the whole tree.
+        looseTriggerShapes.Clear();
+        foreach (var trigger in triggers)
+        {
+            if (trigger.InWorld && trigger.Body is not { InWorld: true })
+                looseTriggerShapes.AddRange(trigger.Shapes);
+        }
         foreach (var body in bodies)
         {
             if (!body.InWorld)
@@ -67,14 +80,34 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Keeps the list of triggers as colliders become triggers, stop being one or are destroyed.</summary>
+    internal void TriggerChanged(ColliderProxy collider)
+    {
+        if (collider.IsTrigger && !collider.Destroyed)
+            triggers.Add(collider);
+        else
+            triggers.Remove(collider);
+    }
+
     private void FindTriggerOverlaps(ColliderProxy collider)
     {
         foreach (var shape in collider.Shapes)
         {
             var box = shape.WorldBoundingBox;
             treeHits.Clear();
-            var sink = new TreeSink(treeHits);
-            Jitter.DynamicTree.Query(ref sink, in box);
+            if (collider.IsTrigger)
+            {
+                var sink = new TreeSink(treeHits);
+                Jitter.DynamicTree.Query(ref sink, in box);
+            }
+            else
+            {
+                foreach (var candidate in looseTriggerShapes)
+                {
+                    if (!JBoundingBox.Disjoint(box, candidate.WorldBoundingBox))
+                        treeHits.Add(candidate);
+                }
+            }
             foreach (var proxy in treeHits)
             {
                 if (proxy is not IColliderShape { Collider: var other } || other == collider || !other.InWorld)

@@ -142,13 +142,9 @@ public sealed class ParticleRenderer : Renderer
             uv[i * 4 + 2] = new Vector2(1, 1);
             uv[i * 4 + 3] = new Vector2(1, 0);
         }
-        mesh.Vertices = vertices;
-        mesh.Uv = uv;
-        mesh.Colors = colours;
-        mesh.SetTriangles(new int[capacity * 6]);
-        // The setters copy; draw from the mesh's own arrays from now on.
-        vertices = mesh.Vertices;
-        colours = mesh.Colors;
+        // The mesh takes these arrays as they are, and the renderer fills them in place from now on.
+        mesh.ShareChannels(vertices, uv, null, null, null, colours);
+        mesh.ShareTriangles(new int[capacity * 6]);
     }
 
     /// <summary>The first buffers are made with the object, which a pool does behind the loading screen, not at its first draw.</summary>

@@ -69,6 +69,8 @@ internal sealed class PropertySheet
     public void CopyFrom(PropertySheet other)
     {
         values.Clear();
+        // A copied material's sheet is made at its full size at once, rather than grown through every smaller one.
+        values.EnsureCapacity(other.values.Count);
         foreach (var (id, value) in other.values)
             values[id] = value;
     }

@@ -214,10 +214,9 @@ public sealed class TextRenderer : Renderer
             mesh.NotifyChanged();
             return;
         }
-        mesh.Vertices = vertices;
-        mesh.Uv = uv;
-        mesh.Colors = colours;
-        mesh.SetTriangles(indices);
+        // The new arrays are the mesh's own from now on; the setters would copy them once more.
+        mesh.ShareChannels(vertices, uv, null, null, null, colours);
+        mesh.ShareTriangles(indices);
     }
 
     private Color32 Corner(Vector4 tint, Vector4 gradient)

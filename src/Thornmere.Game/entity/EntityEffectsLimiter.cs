@@ -16,6 +16,14 @@ public sealed class EntityEffectsLimiter : Component
 
     public readonly Dictionary<EngineObject, EntityGroup> entityGroups = [];
 
+    /// <summary>The listener of the sort under way, so that the comparison is made once and captures nothing.</summary>
+    private static Vector3 sortListener;
+
+    private static readonly Comparison<Entity> byListenerDistance = static (a, b) =>
+        Vector3
+            .DistanceSquared(a.Object.Position, sortListener)
+            .CompareTo(Vector3.DistanceSquared(b.Object.Position, sortListener));
+
     /// <summary>Tracks a creature under its monster template; creatures without one are not tracked.</summary>
     public void AddEntity(Entity entity) => GetEntityGroup(entity, createIfNecessary: true)?.entities.Add(entity);
 
@@ -33,13 +41,8 @@ public sealed class EntityEffectsLimiter : Component
         if (now - group.prevSortTime > SortInterval)
         {
             group.prevSortTime = now;
-            var listener = listenerPosition;
-            group.entities.Sort(
-                (a, b) =>
-                    Vector3
-                        .DistanceSquared(a.Object.Position, listener)
-                        .CompareTo(Vector3.DistanceSquared(b.Object.Position, listener))
-            );
+            sortListener = listenerPosition;
+            group.entities.Sort(byListenerDistance);
         }
         var list = group.entities;
         for (var i = 0; i < Allowed && i < list.Count; i++)

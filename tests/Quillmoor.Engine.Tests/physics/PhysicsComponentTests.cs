@@ -58,6 +58,30 @@ public sealed class PhysicsComponentTests : EngineTest
     }
 
     [Fact]
+    public void AHearerAddedLaterAndAColliderMadeATriggerLaterAreHeard()
+    {
+        Volume("volume", Vector3.Zero);
+        var (hero, _) = Walker("hero", new Vector3(0f, 0.5f, 0f));
+        var deaf = hero.GetComponent<Ear>()!;
+        deaf.DestroyNow();
+        World.Simulate(Step);
+        Assert.Empty(deaf.heard);
+
+        var ear = hero.AddComponent<Ear>();
+        var late = new EngineObject("late") { Layer = StandardLayers.Trigger };
+        late.Position = new Vector3(6f, 0.5f, 0f);
+        var box = late.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.2f, 0.2f, 0.2f);
+        World.Simulate(Step);
+        box.IsTrigger = true;
+        late.Position = hero.Position;
+        World.Simulate(Step);
+
+        Assert.Contains("hero TriggerStay volume", ear.heard);
+        Assert.Equal("hero TriggerEnter late", ear.heard[^1]);
+    }
+
+    [Fact]
     public void AMovedOrRescaledObjectShowsInTheNextQueryWithoutAnAdvance()
     {
         var crate = new EngineObject("crate");

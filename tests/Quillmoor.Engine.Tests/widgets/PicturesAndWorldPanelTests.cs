@@ -110,6 +110,34 @@ public sealed class PicturesAndWorldPanelTests : WidgetTest
     }
 
     [Fact]
+    public void AFadingWorldPanelRebuildsIntoItsOwnArraysWithoutAllocating()
+    {
+        var sign = new EngineObject("Sign");
+        sign.AddComponent<Panel>();
+        var board = Picture(sign, "board");
+        board.Texture = new WidgetImage(4, 4);
+        WidgetSystem.Layout();
+        var world = sign.GetComponent<WorldPanelRenderer>()!;
+        var colours = world.Mesh.Colors;
+        var builds = WidgetSystem.BatchBuilds;
+        var least = long.MaxValue;
+        for (var window = 0; window < 5 && least > 0; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 10; i++)
+            {
+                board.Alpha = i % 2 == 0 ? 0.5f : 1f;
+                WidgetSystem.Layout();
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
+        Assert.True(WidgetSystem.BatchBuilds > builds);
+        Assert.Same(colours, world.Mesh.Colors);
+        Assert.Equal(255, world.Mesh.Colors[0].A);
+    }
+
+    [Fact]
     public void AnUnchangedWorldPanelRebuildsNothingAndAllocatesNothing()
     {
         var sign = new EngineObject("Sign");

@@ -83,12 +83,30 @@ public sealed class WorldPanelRenderer : Renderer
         Fill();
     }
 
+    /// <summary>
+    /// Writes the quads into the mesh's own arrays while their sizes hold, as a health bar's rebuilds do; only
+    /// another count of quads or of quads in a run makes new ones.
+    /// </summary>
     private void Fill()
     {
-        mesh.Vertices = [.. positions];
-        mesh.Uv = [.. uvs];
-        mesh.Colors = [.. colours];
-        mesh.SetSubMeshCount(Math.Max(1, runs.Count));
+        var count = positions.Count;
+        var vertices = mesh.Vertices;
+        var uv = mesh.Uv;
+        var vertexColours = mesh.Colors;
+        if (vertices.Length != count || uv.Length != count || vertexColours.Length != count)
+        {
+            vertices = new Vector3[count];
+            uv = new Vector2[count];
+            vertexColours = new Color32[count];
+            mesh.ShareChannels(vertices, uv, null, null, null, vertexColours);
+        }
+        positions.CopyTo(vertices);
+        uvs.CopyTo(uv);
+        colours.CopyTo(vertexColours);
+
+        var subMeshes = Math.Max(1, runs.Count);
+        if (mesh.SubMeshCount != subMeshes)
+            mesh.SetSubMeshCount(subMeshes);
         var materials = sharedMaterials.Length == runs.Count ? sharedMaterials : new Material?[runs.Count];
         if (sources.Length != runs.Count)
             sources = new object?[runs.Count];
@@ -99,13 +117,25 @@ public sealed class WorldPanelRenderer : Renderer
             for (var q = run.FirstQuad; q < run.FirstQuad + run.QuadCount; q++)
             {
                 var v = q * 4;
-                indices.AddRange([v, v + 1, v + 2, v, v + 2, v + 3]);
+                indices.Add(v);
+                indices.Add(v + 1);
+                indices.Add(v + 2);
+                indices.Add(v);
+                indices.Add(v + 2);
+                indices.Add(v + 3);
             }
-            mesh.SetTriangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(indices), r);
+            var written = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(indices);
+            var own = mesh.GetTriangles(r);
+            if (own.Length == written.Length)
+                written.CopyTo(own);
+            else
+                mesh.SetTriangles(written, r);
             materials[r] = run.Material ?? ToolkitMaterial(run.Grayscale);
         }
-        if (runs.Count == 0)
+        if (runs.Count == 0 && mesh.GetTriangles(0).Length > 0)
             mesh.SetTriangles([], 0);
+        mesh.RecalculateBounds();
+        mesh.NotifyChanged();
         sharedMaterials = materials;
     }
 

@@ -41,7 +41,8 @@ public partial class MeleeAttack : EntityAction, IRigidbodyPinAnchor, IEntityAtt
 
     private const int PreloadedEffectCount = 5;
 
-    private static readonly IComparer<MeleeWeapon.Hit> hitOrder = Comparer<MeleeWeapon.Hit>.Create(CompareHits);
+    // A comparison made once; a sort through an IComparer wraps its method in a new delegate each time.
+    private static readonly Comparison<MeleeWeapon.Hit> hitOrder = CompareHits;
 
     /// <summary>Targets hit before this normalized time are pinned in front of the attacker until it; 0 for no pinning.</summary>
     public float pinEndNormalizedTime;

@@ -493,7 +493,7 @@ public partial class Projectile : RootBehaviour, IPoolableObject, ICustomFixedUp
         if (count > 1)
         {
             hitsByDistance.origin = origin;
-            Array.Sort(buffer, 0, count, hitsByDistance);
+            buffer.AsSpan(0, count).Sort(byDistance);
         }
         for (var i = 0; i < count && !destroyed; i++)
         {
@@ -524,7 +524,7 @@ public partial class Projectile : RootBehaviour, IPoolableObject, ICustomFixedUp
             HandleHit(ground.Collider, HitPoint(ground, origin, direction, groundRadius), ground.Normal);
     }
 
-    /// <summary>Hits nearest first, by their colliders' centres; one for every sweep, since a capturing comparer allocates.</summary>
+    /// <summary>Hits nearest first, by their colliders' centres; one for every sweep, since a capturing lambda allocates.</summary>
     private sealed class HitsByDistance : IComparer<PhysicsHit>
     {
         public Vector3 origin;
@@ -536,6 +536,9 @@ public partial class Projectile : RootBehaviour, IPoolableObject, ICustomFixedUp
     }
 
     private static readonly HitsByDistance hitsByDistance = new();
+
+    // A sort through an IComparer wraps its method in a new delegate each time; this one is made once.
+    private static readonly Comparison<PhysicsHit> byDistance = hitsByDistance.Compare;
 
     private static Vector3 HitPoint(in PhysicsHit hit, Vector3 origin, Vector3 direction, float radius) =>
         hit.Distance <= 0f ? origin + direction * radius : hit.Point;
