@@ -217,6 +217,9 @@ public sealed unsafe class WidgetRenderer : IDisposable
     private void BindOwnState(int width, int height)
     {
         gl.UseProgram(program);
+        // The device skips binding the program it bound last, so it must learn that this one took its place, or
+        // its next draw between frames, such as a blur's, runs through the interface's program and draws nothing.
+        device?.ForgetBoundProgram();
         gl.Uniform2(screenLocation, (float)width, height);
         gl.BindVertexArray(vao);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, vbo);

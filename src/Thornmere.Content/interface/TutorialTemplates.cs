@@ -16,6 +16,12 @@ internal static class TutorialTemplates
     /// </summary>
     private const int PopupY = 134;
 
+    /// <summary>
+    /// The pop-up's panel depth: under the in-game menu's backdrop, whose picture of the frozen level then hides it,
+    /// since a lesson stays up while its statue is near and the menu opens over it.
+    /// </summary>
+    private const int PopupDepth = Menus.InGame.InGameMenuContent.BackdropDepth - 2;
+
     private const int GlassWidth = 880;
     private const int GlassHeight = 136;
 
@@ -46,7 +52,7 @@ internal static class TutorialTemplates
     private static TutorialDialog Popup(EngineObject holder, string name, bool withTitle)
     {
         var o = new EngineObject(name, holder) { LocalPosition = new Vector3(0, PopupY, 0) };
-        o.AddComponent<Panel>().Depth = 40;
+        o.AddComponent<Panel>().Depth = PopupDepth;
         var dialog = o.AddComponent<TutorialDialog>();
         dialog.dialogType = UI.Dialog.DialogType.Additional;
         dialog.background = InterfaceKit.Glass(o, GlassWidth, withTitle ? GlassHeight : GlassHeight - 50, default, 1);

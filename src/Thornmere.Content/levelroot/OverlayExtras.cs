@@ -16,6 +16,9 @@ public static class OverlayExtras
     /// <summary>Panel depths: the dissolve's cover lies above the HUD and the dialogs, below the screen fade.</summary>
     private const int DissolveDepth = 90;
 
+    /// <summary>The blurred still of the scene lies below the death screen, whose shade and message darken it.</summary>
+    private const int StillDepth = 70;
+
     private const int HelpTextDepth = 20;
 
     /// <summary>Interface pixels by which full-screen parts overreach the screen, so no edge shows.</summary>
@@ -68,7 +71,9 @@ public static class OverlayExtras
         o.AddComponent<Panel>().Depth = DissolveDepth;
         var dissolve = o.AddComponent<SceneDissolve>();
 
-        var still = new EngineObject("Still", o).AddComponent<TextureWidget>();
+        var stillPanel = new EngineObject("Still", o);
+        stillPanel.AddComponent<Panel>().Depth = StillDepth;
+        var still = new EngineObject("Picture", stillPanel).AddComponent<TextureWidget>();
         still.SetAnchor(holder, -Overreach, -Overreach, Overreach, Overreach);
         still.Object.SetActive(false);
         dissolve.texture = still;

@@ -144,7 +144,7 @@ public partial class EntityMovementBehaviour : Component
 }
 
 /// <summary>Keeps a creature in place: its loop never moves it.</summary>
-public partial class StationaryEntityMovementBehaviour : EntityMovementBehaviour
+public sealed partial class StationaryEntityMovementBehaviour : EntityMovementBehaviour
 {
     public override IEnumerator MovementLoop()
     {

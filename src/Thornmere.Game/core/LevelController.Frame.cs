@@ -20,7 +20,7 @@ public sealed partial class LevelController
 
     /// <summary>Metres within which a fighting monster disables the checkpoints, and beyond which they return.</summary>
     private const float CheckpointsOffDistance = 7f;
-    private const float CheckpointsOnDistance = 11f;
+    internal const float CheckpointsOnDistance = 11f;
 
     /// <summary>Height of the collider that closes the top of a scene area, in metres.</summary>
     private const float TopLimitThickness = 6f;

@@ -156,6 +156,32 @@ public sealed class WidgetPictureTests : IDisposable
     }
 
     [Fact]
+    public void ABlitBetweenInterfaceFramesDrawsThroughItsOwnMaterial()
+    {
+        // A blur draws its target again each frame, and the interface draws with a program of its own in between.
+        var source = new RenderTarget(Size / 2, Size / 2) { Name = "source" };
+        var blurred = new RenderTarget(Size / 2, Size / 2) { Name = "blurred" };
+        var material = Flat(new Vector4(0, 1, 0, 1));
+        var shown = Interface().AddComponent<TextureWidget>();
+        shown.SetSize(Size, Size);
+        shown.Texture = Solid(255, 200, 0);
+        using var renderer = new WidgetRenderer(rig.Gl, rig.Device);
+
+        rig.Device.SetTarget(blurred);
+        rig.Device.Clear(true, true, new Vector4(0, 0, 0, 1));
+        rig.Device.Blit(source, material);
+        Assert.Equal(new Color32(0, 255, 0, 255), rig.Pixel(4, 4));
+        Draw(renderer);
+        material.Color = new Vector4(1, 0, 0, 1);
+        rig.Device.SetTarget(blurred);
+        rig.Device.Clear(true, true, new Vector4(0, 0, 0, 1));
+        rig.Device.Blit(source, material);
+
+        Assert.Equal(new Color32(255, 0, 0, 255), rig.Pixel(4, 4));
+        Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
     public void APanelOutsideAnyRootIsDrawnByTheWorldCameraThatSeesItsLayer()
     {
         var camera = Looking("world camera", rig.Target, new Vector4(0, 0, 0, 1));

@@ -287,6 +287,10 @@ public sealed class HeroAbilityTests : IDisposable
         var shield = status.GetComponent<EnergyShield>()!;
         Assert.True(shield.activated);
         var bubble = shield.rendererRoot!.GetComponentInChildren<Renderer>()!;
+        // The amulet asks for a denser skin than a monster's bubble, and gets it.
+        var skin = bubble.GetComponent<MeshHolder>()!.Mesh!.Colors;
+        Assert.NotEmpty(skin);
+        Assert.All(skin, c => Assert.Equal(0.55f, c.A / 255f, 2));
 
         void AssertRoundTheHero(string when)
         {

@@ -56,6 +56,13 @@ public sealed unsafe class HudPictureTests : IDisposable
         Assert.All(dialogs, d => Assert.Equal(UI.Dialog.DialogType.Additional, d.dialogType));
         Assert.All(dialogs, d => Assert.False(d.Object.ActiveSelf));
         Assert.False(overlay.deathDialog.Object.ActiveSelf);
+        // A lesson's pop-up lies under the in-game menu's backdrop, which hides it while the menu is open.
+        var menu = Thornmere.Content.Menus.InGame.InGameMenuContent.AddTo(overlay.Object);
+        var backdrop = menu.backgroundPanel!.Object.GetComponent<Panel>()!.Depth;
+        Assert.All(
+            [overlay.tutorialDialog!, overlay.tutorialDialogNoTitle],
+            d => Assert.True(d.Object.GetComponent<Panel>()!.Depth < backdrop)
+        );
         Assert.False(overlay.screenFadeSprite.Object.ActiveSelf);
         Assert.False(overlay.healthEnergyIndicator.Object.ActiveSelf);
         Assert.True(overlay.hudText.Object.ActiveSelf);

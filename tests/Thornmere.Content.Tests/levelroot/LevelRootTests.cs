@@ -67,6 +67,10 @@ public sealed class LevelRootTests : IDisposable
         Assert.NotNull(help.Object.GetComponent<HelpText>()!.textLabel);
         var dissolve = overlay.sceneDissolve!;
         Assert.False(dissolve.texture!.Object.ActiveSelf);
+        // The blurred still lies under the death screen, and the white cover over it.
+        var deathDepth = overlay.deathDialog!.Object.GetComponent<Panel>()!.Depth;
+        Assert.True(dissolve.texture.Object.Parent!.GetComponent<Panel>()!.Depth < deathDepth);
+        Assert.True(dissolve.Object.GetComponent<Panel>()!.Depth > deathDepth);
         Assert.False(dissolve.rtCamera!.Enabled);
         Assert.NotNull(dissolve.overlay!.overlaySprite);
         Assert.NotNull(dissolve.sceneDissolveMaterial);

@@ -219,10 +219,12 @@ public sealed class SpawnAreaTests : LevelRig
     }
 
     [Theory]
-    [InlineData(true, true)]
-    [InlineData(false, false)]
-    public void An_area_that_ignores_its_trigger_switches_on_the_monster_it_places_and_another_waits_for_the_player(
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    [InlineData(false, true, true)]
+    public void An_area_that_ignores_its_trigger_or_spawns_in_sight_switches_on_the_monster_and_another_waits_for_the_player(
         bool ignoresTrigger,
+        bool inSight,
         bool switchedOn
     )
     {
@@ -232,11 +234,14 @@ public sealed class SpawnAreaTests : LevelRig
         var monster = Creature("Pooled");
         monster.entity!.rootObject!.SetActive(false);
 
-        area.SpawnMonster(monster, new Vector3(0.5f, 0f, 0f), Quaternion.Identity, 1, false);
+        area.SpawnMonster(monster, new Vector3(0.5f, 0f, 0f), Quaternion.Identity, 1, inSight);
 
         Assert.Equal(switchedOn, monster.Object.ActiveSelf);
         Assert.Equal(switchedOn, monster.entity.rootObject.Enabled);
         Assert.Equal(1, area.spawnedMonstersCount);
+        // Its appearance has begun, which it cannot on a switched-off monster.
+        if (inSight)
+            Assert.True(monster.Object.GetComponent<EntitySpawnController>()!.spawnStarted);
     }
 
     private static Monster Creature(string name)

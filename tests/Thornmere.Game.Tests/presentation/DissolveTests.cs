@@ -95,6 +95,30 @@ public sealed class DissolveTests : CoreRig
     }
 
     [Fact]
+    public void TheBlurredStillStaysPastItsThreeSecondsWhileItsHoldLasts()
+    {
+        var dissolve = Dissolve();
+        var level = new EngineObject("Level").AddComponent<Thornmere.Core.LevelController>();
+        var mainCamera = new EngineObject("MainCamera");
+        var camera = mainCamera.AddComponent<Camera>();
+        level.mainCamera = mainCamera.AddComponent<ControlledCamera>();
+        level.mainCamera.camera = camera;
+        Thornmere.Core.LevelController.instance = level;
+        var held = true;
+
+        var blur = dissolve.StartRoutine(dissolve.BlurSceneOut(() => held))!;
+        Host.StepSeconds(4f);
+        Assert.False(blur.HasEnded);
+        Assert.True(dissolve.texture!.Object.ActiveSelf);
+        Assert.False(camera.Enabled);
+        held = false;
+        Host.Step();
+        Assert.True(blur.HasEnded);
+        Assert.True(camera.Enabled);
+        Assert.False(dissolve.texture.Object.ActiveSelf);
+    }
+
+    [Fact]
     public void AColourOverlayFadeOutOfZeroHidesItWithoutATween()
     {
         var cover = Dissolve().overlay!;

@@ -192,13 +192,17 @@ public sealed class DialogTests : InterfaceRig
         Assert.Same(below, Dialog.currentDialog);
     }
 
-    [Fact]
-    public void TheDeathScreenRunsItsFullTimeInRealTimeAndFadesOutToTheDefaultTimeScale()
+    [Theory]
+    [InlineData(1f)]
+    // A shade short of black, which the blurred scene shows through.
+    [InlineData(0.64f)]
+    public void TheDeathScreenRunsItsFullTimeInRealTimeAndFadesOutToTheDefaultTimeScale(float shade)
     {
         var o = new EngineObject("Death", RootObject);
         o.AddComponent<Panel>();
         var death = o.AddComponent<DeathDialog>();
         death.background = new EngineObject("Background", o).AddComponent<SpriteWidget>();
+        death.background.Alpha = shade;
         death.contentArea = new EngineObject("Content", o).AddComponent<EmptyWidget>();
         o.SetActive(false);
         var escapes = 0;
@@ -208,7 +212,7 @@ public sealed class DialogTests : InterfaceRig
         StepSeconds(3.2f);
         Assert.Equal(0f, Clock.TimeScale);
         Assert.Equal(0, escapes);
-        Assert.Equal(1f, death.background.Alpha);
+        Assert.Equal(shade, death.background.Alpha, 3);
         StepSeconds(0.2f);
         Assert.Equal(1, escapes);
         death.FadeOut(null);

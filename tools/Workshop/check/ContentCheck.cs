@@ -38,6 +38,7 @@ internal sealed class ContentCheck
             new PortalLinkRule(),
             new SpawnBoundsRule(),
             new StatueSpacingRule(),
+            new CheckpointSpacingRule(),
             new SavedIndexRule(),
             new ActionStateRule(),
             new StunExitRule(),

@@ -198,17 +198,6 @@ internal static class ClipSheets
         var centre = new Vector3(0f, (rows.Length - 1) * RowHeight / 2f + 0.9f, 0f);
         var distance =
             MathF.Max(width * 0.95f, rows.Length * RowHeight * 1.7f) / (2f * MathF.Tan(18f * MathF.PI / 180f)) * 0.62f;
-        var cameraObject = new EngineObject("camera", root)
-        {
-            Position = centre + new Vector3(0f, 0.6f, -distance),
-            Rotation = Quaternion.CreateFromYawPitchRoll(0, 2f * MathF.PI / 180f, 0),
-        };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 36f;
-        camera.nearPlane = 0.5f;
-        camera.farPlane = 220f;
-        camera.isMain = true;
-        PictureStage.LightArchive(camera);
-        return camera;
+        return PictureStage.Camera(root, centre + new Vector3(0f, 0.6f, -distance), 2f);
     }
 }

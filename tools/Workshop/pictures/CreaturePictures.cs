@@ -70,17 +70,6 @@ internal static class CreaturePictures
             animator.Play(state, layer, time);
             animator.Evaluate(0f);
         }
-        var cameraObject = new EngineObject("camera", root)
-        {
-            Position = new Vector3(0f, 1.5f, -13f),
-            Rotation = Quaternion.CreateFromYawPitchRoll(0, 4f * MathF.PI / 180f, 0),
-        };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 36f;
-        camera.nearPlane = 0.5f;
-        camera.farPlane = 220f;
-        camera.isMain = true;
-        PictureStage.LightArchive(camera);
-        return camera;
+        return PictureStage.Camera(root, new Vector3(0f, 1.5f, -13f), 4f);
     }
 }

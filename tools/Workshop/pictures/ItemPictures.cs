@@ -18,18 +18,7 @@ internal static class ItemPictures
         Place(Thornmere.Content.Items.LootPiles.FragmentPile().Object, root, 1.2f, 0f);
         Place(Pickups.EnergyDrop().Object, root, 2.5f, 0.5f);
         Place(Pickups.HealthDrop().Object, root, 3.5f, 0.5f);
-        var cameraObject = new EngineObject("camera", root)
-        {
-            Position = new Vector3(0f, 1.3f, -7.5f),
-            Rotation = Quaternion.CreateFromYawPitchRoll(0, 6f * MathF.PI / 180f, 0),
-        };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 36f;
-        camera.nearPlane = 0.5f;
-        camera.farPlane = 220f;
-        camera.isMain = true;
-        PictureStage.LightArchive(camera);
-        return camera;
+        return PictureStage.Camera(root, new Vector3(0f, 1.3f, -7.5f), 6f);
     }
 
     private static void Place(EngineObject template, EngineObject root, float x, float y)

@@ -173,17 +173,6 @@ internal static class MonsterSheets
     {
         var distance =
             MathF.Max(width * 1.05f, rows * RowHeight * 1.25f) / (2f * MathF.Tan(18f * MathF.PI / 180f)) * 0.7f;
-        var cameraObject = new EngineObject("camera", root)
-        {
-            Position = centre + new Vector3(0f, 0.6f, -distance),
-            Rotation = Quaternion.CreateFromYawPitchRoll(0, 2f * MathF.PI / 180f, 0),
-        };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 36f;
-        camera.nearPlane = 0.5f;
-        camera.farPlane = 260f;
-        camera.isMain = true;
-        PictureStage.LightArchive(camera);
-        return camera;
+        return PictureStage.Camera(root, centre + new Vector3(0f, 0.6f, -distance), 2f, farPlane: 260f);
     }
 }

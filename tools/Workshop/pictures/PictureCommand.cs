@@ -28,18 +28,7 @@ internal static class PictureCommand
                 (15, 2)
             );
             Thornmere.Content.Kit.GroundBuilder.Ground(root, Thornmere.Content.Kit.Earth.Packed, (17, 1), (26, 1.5f));
-            var cameraObject = new EngineObject("camera", root)
-            {
-                Position = new Vector3(2f, 3.1f, -15.5f),
-                Rotation = Quaternion.CreateFromYawPitchRoll(0, 9f * MathF.PI / 180f, 0),
-            };
-            var camera = cameraObject.AddComponent<Camera>();
-            camera.fieldOfView = 36f;
-            camera.nearPlane = 0.5f;
-            camera.farPlane = 220f;
-            camera.isMain = true;
-            PictureStage.LightArchive(camera);
-            return camera;
+            return PictureStage.Camera(root, new Vector3(2f, 3.1f, -15.5f), 9f);
         },
         ["shield_warrior"] = CreaturePictures.ShieldWarrior,
         ["shield_warrior_duel"] = CreaturePictures.Duel,

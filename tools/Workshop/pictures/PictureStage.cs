@@ -15,6 +15,31 @@ internal static class PictureStage
     private const float CharacterLightIntensity = 0.7f;
     private const float CharacterLightRange = 7f;
 
+    /// <summary>Degrees of a picture camera's view from top to bottom, as the game's own camera sees.</summary>
+    private const float FieldOfView = 36f;
+
+    private const float NearPlane = 0.5f;
+
+    /// <summary>
+    /// The main camera of a picture under the root, at the position and tilted down by the degrees given, with the
+    /// archive's light on what it sees.
+    /// </summary>
+    public static Camera Camera(EngineObject root, Vector3 position, float pitchDegrees, float farPlane = 220f)
+    {
+        var cameraObject = new EngineObject("camera", root)
+        {
+            Position = position,
+            Rotation = Quaternion.CreateFromYawPitchRoll(0, pitchDegrees * MathF.PI / 180f, 0),
+        };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = FieldOfView;
+        camera.nearPlane = NearPlane;
+        camera.farPlane = farPlane;
+        camera.isMain = true;
+        LightArchive(camera);
+        return camera;
+    }
+
     public static void LightArchive(Camera camera)
     {
         foreach (var prefix in (ReadOnlySpan<string>)["dynamic", "background"])

@@ -15,7 +15,7 @@ namespace Thornmere.Workshop.Play;
 /// every teaching statue, through the archives' guards, lever, plate and lift to the first chest, and into the
 /// chamber, where the Slayer comes through the rift.
 /// </summary>
-internal class PrologueRoute(HandsKind hands = HandsKind.Keyboard) : Route
+internal sealed class PrologueRoute(HandsKind hands = HandsKind.Keyboard) : Route
 {
     /// <summary>Frames of game time between two pictures when pictures are asked for: four seconds.</summary>
     public override int? PictureEvery => 240;

@@ -126,6 +126,18 @@ internal sealed class RoutePlayer(ScriptedDevices devices, HeadlessHost host, Ro
             devices.PadAxis(id, axis, value);
     }
 
+    /// <summary>Waits until the hero stands on the ground of the level with the controls given to the player.</summary>
+    public IEnumerable<RouteWait> UntilInControl(int atMostFrames)
+    {
+        yield return RouteWait.Until("the hero to stand in the level", () => Hero is not null, atMostFrames);
+        yield return RouteWait.Until("the hero to land", () => Hero is { isOnGround: true }, atMostFrames);
+        yield return RouteWait.Until(
+            "the controls to be given",
+            () => Thornmere.Inputs.Controls.instance is { controlsEnabled: true },
+            atMostFrames
+        );
+    }
+
     /// <summary>
     /// Keeps a picture of the next frame, when the route was asked for pictures. The picture shows the world as the
     /// route leaves it until then: a route that goes on changing the world, if only by starting its next step, yields

@@ -24,8 +24,6 @@ internal sealed class ZerivOutside01Route : Route
     private const int RestFrames = 600;
 
     /// <summary>Frames between taps that page through the note's lines.</summary>
-    private const int PageInterval = 20;
-
     /// <summary>Metres ahead within which a monster is fought rather than walked past.</summary>
     private const float FightReach = 9f;
 
@@ -43,13 +41,8 @@ internal sealed class ZerivOutside01Route : Route
     public override IEnumerable<RouteWait> Play(RoutePlayer player)
     {
         var hands = HeroHands.For(player);
-        yield return RouteWait.Until("the hero to stand in the level", () => player.Hero is not null, StartFrames);
-        yield return RouteWait.Until("the hero to land", () => player.Hero is { isOnGround: true }, StartFrames);
-        yield return RouteWait.Until(
-            "the controls to be given",
-            () => Thornmere.Inputs.Controls.instance is { controlsEnabled: true },
-            StartFrames
-        );
+        foreach (var wait in player.UntilInControl(StartFrames))
+            yield return wait;
         player.Picture("start");
 
         var note = RouteWorld.Find<Zeriv01StartCutscene>();
@@ -59,14 +52,8 @@ internal sealed class ZerivOutside01Route : Route
         hands.Steer(0);
         yield return RouteWait.For(90);
         player.Picture("note");
-        for (var frame = 0; QuilCutscene.cutsceneActive; frame += PageInterval)
-        {
-            if (frame > CutsceneFrames)
-                throw new RouteFailure($"the note's cutscene still runs after {CutsceneFrames} frames");
-            foreach (var wait in hands.Advance())
-                yield return wait;
-            yield return RouteWait.For(PageInterval);
-        }
+        foreach (var wait in CutsceneTaps.TapThrough(hands, "the note's cutscene", CutsceneFrames))
+            yield return wait;
         RoutePlayer.Expect(
             PersistenceManager.instance?.character?.HasQuest(Quests.QuestName.AvengeNpc) == true,
             "reading the note started no quest"

@@ -18,9 +18,6 @@ internal sealed class ZerivRefugeRoute : Route
     private const int CutsceneFrames = 2400;
     private const int HuntFrames = 400;
 
-    /// <summary>Frames between taps that page through the lines.</summary>
-    private const int PageInterval = 20;
-
     public override string Name => "zeriv-refuge";
 
     public override string Scene => "Zeriv_Merchant";
@@ -28,13 +25,8 @@ internal sealed class ZerivRefugeRoute : Route
     public override IEnumerable<RouteWait> Play(RoutePlayer player)
     {
         var hands = HeroHands.For(player);
-        yield return RouteWait.Until("the hero to stand in the level", () => player.Hero is not null, StartFrames);
-        yield return RouteWait.Until("the hero to land", () => player.Hero is { isOnGround: true }, StartFrames);
-        yield return RouteWait.Until(
-            "the controls to be given",
-            () => Thornmere.Inputs.Controls.instance is { controlsEnabled: true },
-            StartFrames
-        );
+        foreach (var wait in player.UntilInControl(StartFrames))
+            yield return wait;
         player.Picture("start");
 
         var greeting = RouteWorld.Find<MerchantRescueGreetingCutscene>();
@@ -47,7 +39,7 @@ internal sealed class ZerivRefugeRoute : Route
             yield return wait;
         yield return RouteWait.For(150);
         player.Picture("greeting");
-        foreach (var wait in TapThrough(player, hands, "the greeting"))
+        foreach (var wait in TapThrough(hands, "the greeting"))
             yield return wait;
         RoutePlayer.Expect(!greeting!.Object.ActiveSelf, "the greeting stayed on after it played");
 
@@ -68,7 +60,7 @@ internal sealed class ZerivRefugeRoute : Route
         yield return RouteWait.Until("the rescue to start", () => QuilCutscene.cutsceneActive, StartFrames);
         yield return RouteWait.For(330);
         player.Picture("rescue");
-        foreach (var wait in TapThrough(player, hands, "the rescue"))
+        foreach (var wait in TapThrough(hands, "the rescue"))
             yield return wait;
 
         RoutePlayer.Expect(
@@ -160,16 +152,11 @@ internal sealed class ZerivRefugeRoute : Route
         hands.Steer(0);
     }
 
-    private static IEnumerable<RouteWait> TapThrough(RoutePlayer player, IHeroHands hands, string what)
+    /// <summary>Pages through a cutscene, then lets its end settle.</summary>
+    private static IEnumerable<RouteWait> TapThrough(IHeroHands hands, string what)
     {
-        for (var frame = 0; QuilCutscene.cutsceneActive; frame += PageInterval)
-        {
-            if (frame > CutsceneFrames)
-                throw new RouteFailure($"{what} still runs after {CutsceneFrames} frames");
-            foreach (var wait in hands.Advance())
-                yield return wait;
-            yield return RouteWait.For(PageInterval);
-        }
+        foreach (var wait in CutsceneTaps.TapThrough(hands, what, CutsceneFrames))
+            yield return wait;
         yield return RouteWait.For(30);
     }
 }

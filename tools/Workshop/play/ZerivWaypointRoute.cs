@@ -16,9 +16,6 @@ internal sealed class ZerivWaypointRoute : Route
     private const int WalkFrames = 1200;
     private const int CutsceneFrames = 2400;
 
-    /// <summary>Frames between taps that page through the lines.</summary>
-    private const int PageInterval = 20;
-
     public override string Name => "zeriv-waypoint";
 
     public override string Scene => "Zeriv_WaypointOutside01";
@@ -26,13 +23,8 @@ internal sealed class ZerivWaypointRoute : Route
     public override IEnumerable<RouteWait> Play(RoutePlayer player)
     {
         var hands = HeroHands.For(player);
-        yield return RouteWait.Until("the hero to stand in the level", () => player.Hero is not null, StartFrames);
-        yield return RouteWait.Until("the hero to land", () => player.Hero is { isOnGround: true }, StartFrames);
-        yield return RouteWait.Until(
-            "the controls to be given",
-            () => Thornmere.Inputs.Controls.instance is { controlsEnabled: true },
-            StartFrames
-        );
+        foreach (var wait in player.UntilInControl(StartFrames))
+            yield return wait;
         player.Picture("start");
 
         var directions = RouteWorld.Find<ZerivWaypoint2MerchantQuestCutscene>();
@@ -46,14 +38,8 @@ internal sealed class ZerivWaypointRoute : Route
         hands.Steer(0);
         yield return RouteWait.For(150);
         player.Picture("directions");
-        for (var frame = 0; QuilCutscene.cutsceneActive; frame += PageInterval)
-        {
-            if (frame > CutsceneFrames)
-                throw new RouteFailure($"the directions still run after {CutsceneFrames} frames");
-            foreach (var wait in hands.Advance())
-                yield return wait;
-            yield return RouteWait.For(PageInterval);
-        }
+        foreach (var wait in CutsceneTaps.TapThrough(hands, "the directions", CutsceneFrames))
+            yield return wait;
         yield return RouteWait.For(30);
         RoutePlayer.Expect(!directions!.Object.ActiveSelf, "the directions stayed on after they were given");
         RoutePlayer.Expect(

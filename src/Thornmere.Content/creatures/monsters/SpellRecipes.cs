@@ -23,6 +23,9 @@ internal static class SpellRecipes
     public static readonly Colour Arcane = Rgb(0xd27bff);
     public static readonly Colour Soil = Rgb(0x7d6e5c);
 
+    /// <summary>Opacity of a monster's shield bubble, through which the body under it still reads.</summary>
+    private const float BubbleOpacity = 0.5f;
+
     private static Material? additive;
     private static Material? beamMaterial;
     private static Material? shieldMaterial;
@@ -385,17 +388,20 @@ internal static class SpellRecipes
     /// </summary>
     public static EnergyShield Bubble(EngineObject parent, string name, Colour colour)
     {
-        var shield = BubbleOn(new EngineObject(name, parent), name, colour);
+        var shield = BubbleOn(new EngineObject(name, parent), name, colour with { A = BubbleOpacity });
         shield.Object.SetActive(false);
         return shield;
     }
 
-    /// <summary>The same bubble on an object of the caller's, which stays as active as it was.</summary>
+    /// <summary>
+    /// The same bubble on an object of the caller's, which stays as active as it was; its skin takes the colour's
+    /// own opacity.
+    /// </summary>
     public static EnergyShield BubbleOn(EngineObject holder, string name, Colour colour)
     {
         var renderers = new EngineObject("bubble", holder);
         var material = shieldMaterial ??= MakeShieldMaterial();
-        Place(renderers, Orb(name + "_bubble", 0.5f, colour with { A = 0.5f }, rings: 8, sides: 10), material);
+        Place(renderers, Orb(name + "_bubble", 0.5f, colour, rings: 8, sides: 10), material);
         var shield = holder.AddComponent<EnergyShield>();
         shield.rendererRoot = renderers;
         shield.activateEffectPrefab = Flash(name + "_raise", colour, 0.6f, GameSounds.Skill());

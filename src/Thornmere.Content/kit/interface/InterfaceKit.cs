@@ -36,6 +36,13 @@ public static class InterfaceKit
     private const int ListInset = 14;
     private const int ScrollbarWidth = 10;
 
+    /// <summary>Interface pixels of a slider: its track's height, its thumb's size, and how far beyond its track it can be grabbed.</summary>
+    private const int SliderHeight = 14;
+
+    private const int SliderThumbSize = 26;
+    private const int SliderGrabMargin = 24;
+    private const int SliderGrabHeight = 44;
+
     /// <summary>A root of the given virtual height and the camera that shows it.</summary>
     public static InterfaceScreen Screen(string name, int virtualHeight = 720)
     {
@@ -142,6 +149,44 @@ public static class InterfaceKit
         if (onClick is not null)
             button.Clicked += onClick;
         return button;
+    }
+
+    /// <summary>
+    /// A horizontal slider: a track with its fill and a gem for a thumb, grabbed a little beyond the track; a change
+    /// calls the target's method.
+    /// </summary>
+    public static Slider Slider(
+        EngineObject parent,
+        string name,
+        int width,
+        Vector2 at,
+        Component target,
+        string method
+    )
+    {
+        var track = Widget<SpriteWidget>(parent, name, width, SliderHeight, at);
+        track.Atlas = InterfaceSkin.Atlas;
+        track.SpriteName = InterfaceSkin.TrackSprite;
+        track.Depth = 2;
+        var hit = track.Object.AddComponent<HitArea>();
+        hit.followWidget = false;
+        hit.size = new Vector2(width + SliderGrabMargin, SliderGrabHeight);
+        var fill = Widget<SpriteWidget>(track.Object, "Fill", width, SliderHeight, Vector2.Zero);
+        fill.Atlas = InterfaceSkin.Atlas;
+        fill.SpriteName = InterfaceSkin.SliderFillSprite;
+        fill.SpriteType = SpriteType.Filled;
+        fill.FillDirection = FillDirection.Horizontal;
+        fill.Depth = 3;
+        var thumb = Widget<SpriteWidget>(track.Object, "Thumb", SliderThumbSize, SliderThumbSize, Vector2.Zero);
+        thumb.Atlas = InterfaceSkin.Atlas;
+        thumb.SpriteName = InterfaceSkin.GemSprite;
+        thumb.SpriteType = SpriteType.Simple;
+        thumb.Depth = 4;
+        var slider = track.Object.AddComponent<Slider>();
+        slider.foreground = fill;
+        slider.thumb = thumb;
+        slider.onChange.bindings.Add(new Binding { target = target, method = method });
+        return slider;
     }
 
     /// <summary>A dialog: a title over a divider, wrapped body text and a row of buttons, sized to its content.</summary>

@@ -18,7 +18,7 @@ public static class InGameMenuContent
     public const string TemplateName = "InGameMenu";
 
     /// <summary>Panel depths: the backdrop lies under the pages (25 and 30), the bars and top bar above them.</summary>
-    private const int BackdropDepth = 10;
+    internal const int BackdropDepth = 10;
 
     private const int MaskBarsDepth = 44;
     private const int TopBarDepth = 46;

@@ -127,28 +127,14 @@ internal static class OptionsPage
     )
     {
         Words(parent, key, english, InterfaceSkin.BodySize, new Vector2(-160, y), 240, TextAlignment.Left);
-        var track = Widget<SpriteWidget>(parent, english + "Slider", SliderWidth, 14, new Vector2(SliderX, y));
-        track.Atlas = InterfaceSkin.Atlas;
-        track.SpriteName = InterfaceSkin.TrackSprite;
-        track.Depth = 2;
-        var hit = track.Object.AddComponent<HitArea>();
-        hit.followWidget = false;
-        hit.size = new Vector2(SliderWidth + 24, 44);
-        var fill = Widget<SpriteWidget>(track.Object, "Fill", SliderWidth, 14);
-        fill.Atlas = InterfaceSkin.Atlas;
-        fill.SpriteName = InterfaceSkin.SliderFillSprite;
-        fill.SpriteType = SpriteType.Filled;
-        fill.FillDirection = FillDirection.Horizontal;
-        fill.Depth = 3;
-        var thumb = Widget<SpriteWidget>(track.Object, "Thumb", 26, 26);
-        thumb.Atlas = InterfaceSkin.Atlas;
-        thumb.SpriteName = InterfaceSkin.GemSprite;
-        thumb.SpriteType = SpriteType.Simple;
-        thumb.Depth = 4;
-        var slider = track.Object.AddComponent<Slider>();
-        slider.foreground = fill;
-        slider.thumb = thumb;
-        slider.onChange.bindings.Add(new Binding { target = page, method = method });
+        var slider = InterfaceKit.Slider(
+            parent,
+            english + "Slider",
+            SliderWidth,
+            new Vector2(SliderX, y),
+            page,
+            method
+        );
         var value = InterfaceKit.Text(
             parent,
             "100",

@@ -24,7 +24,7 @@ namespace Thornmere.Content.Worlds;
 /// Left to right, floor heights in brackets. First floor (0): portal 0 at x 2, the slam lesson from x 16 to 30 with
 /// its floor from x 20.5 to 24.5. Second floor (−7): the vault from x 1 to 8 with essence at x 4 behind its gate at
 /// x 9.5, the knight's switched-off talks from x 12, the checkpoint at x 26.5, a statue at x 30 breathing right and
-/// the fight from x 34 to 44, a statue at x 48 breathing left, the slam floor from x 49.5 to 53.5, the crystal at x 66. Third floor (−14): fragments
+/// the fight from x 38 to 44, a statue at x 48 breathing left, the slam floor from x 49.5 to 53.5, the crystal at x 66. Third floor (−14): fragments
 /// at x 6 past a statue at x 18 breathing left, the checkpoint at x 57, the arena from x 68 to 94, the chest at
 /// x 96 and portal 1 at x 99.5.
 /// </remarks>
@@ -47,6 +47,9 @@ internal static class CryptOfTheDeep
     public const float CrystalX = 66f;
     public const float CheckpointX = 57f;
     public const float VaultsCheckpointX = 26.5f;
+
+    /// <summary>Where the vaults' fight begins, over 11 m past their checkpoint.</summary>
+    private const float VaultsFightFrom = 38f;
 
     /// <summary>The indexes of the checkpoints: the great hall's before the Sentinel, the vaults' where the hero lands.</summary>
     public const int HallCheckpoint = 0;
@@ -163,7 +166,7 @@ internal static class CryptOfTheDeep
         // Bloatlings close in along the lane while the pixie mages keep to its far end.
         scene.MonsterSpawnArea(
             "vaults",
-            new Vector2(34f, Second),
+            new Vector2(VaultsFightFrom, Second),
             new Vector2(44f, Second),
             types: MonsterType.Melee | MonsterType.Ranged
         );

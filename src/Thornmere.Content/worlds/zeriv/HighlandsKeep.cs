@@ -17,7 +17,7 @@ namespace Thornmere.Content.Worlds;
 /// <remarks>
 /// Left to right, ground height in brackets: portal 0 at x 2 (0), checkpoint 1 at x 4.4, the squad's note at x 6.5, the first fight from x
 /// 15.5 to 20.5 (0), the lane up from x 21 to 27 (0 → 2), the gatehouse over the road from x 30 to 38 with the checkpoint
-/// at x 34 (2), the yard and its fight from x 44 to 58 (2), the stair block on the yard's floor from x 40 to 43 (4.4), the rampart's walk from
+/// at x 32.5 (2), the yard and its fight from x 44 to 58 (2), the stair block on the yard's floor from x 40 to 43 (4.4), the rampart's walk from
 /// x 44 to 56 (6.4) with the essence at x 54, the chest at x 63 (2), a step at x 66 (2.6) and portal 1 at x 80.
 /// </remarks>
 internal static class HighlandsKeep
@@ -28,7 +28,8 @@ internal static class HighlandsKeep
     public const float Yard = 2f;
     public const float End = 2.6f;
 
-    public const float CheckpointX = 34f;
+    /// <summary>The gatehouse's checkpoint, over 11 m short of the yard's garrison.</summary>
+    public const float CheckpointX = 32.5f;
 
     /// <summary>The checkpoint at the way in, the last place to rest before the crag's fight, over 11 m from it.</summary>
     public const float EntryCheckpointX = 4.4f;

@@ -20,8 +20,8 @@ namespace Thornmere.Content.Worlds;
 /// </summary>
 /// <remarks>
 /// Left to right, ground height in brackets: portal 0 at x 2 (0), checkpoint 1 at x 5, the squad at x 8 with the knight at x 12, a gap
-/// from x 20 to 23.5 over the chasm (−1.4), the shelf and its fight from x 25 to 33 (0.5), a gap from x 34 to 37,
-/// the checkpoint at x 40 (1), the arena from x 45 to 67 (1), the flask's lesson from x 68 to 75.5 round the chest at
+/// from x 20 to 23.5 over the chasm (−1.4), the shelf from x 23.5 to 34 (0.5) with its fight from x 24 to 28.5, a gap from x 34
+/// to 37, the checkpoint at x 40 (1), the arena from x 51 to 67 (1), the flask's lesson from x 68 to 75.5 round the chest at
 /// x 71.5, and portal 1 at x 77.
 /// </remarks>
 internal static class ShatteredRift
@@ -32,7 +32,9 @@ internal static class ShatteredRift
     private const float Chasm = -1.4f;
     private const float Shelf = 0.5f;
     private const float Upper = 1f;
-    private const float ArenaLeft = 45f;
+
+    /// <summary>The arena and the shelf's fight keep over 11 m from the checkpoint between them.</summary>
+    private const float ArenaLeft = 51f;
     private const float ArenaRight = 67f;
 
     public const float CheckpointX = 40f;
@@ -85,8 +87,8 @@ internal static class ShatteredRift
             scene.NavigationMarker($"gap {left:0}", new Rect(left, Chasm, right - left, 1.6f - Chasm));
         scene.MonsterSpawnArea(
             "shelf",
-            new Vector2(25f, Shelf),
-            new Vector2(33f, Shelf),
+            new Vector2(24f, Shelf),
+            new Vector2(28.5f, Shelf),
             types: MonsterType.Melee | MonsterType.Ranged
         );
         scene.Checkpoint(0, CheckpointX, Upper);

@@ -74,7 +74,7 @@ public class PersistentGameObjectLink
 }
 
 /// <summary>A stored reference to a component of kind <typeparamref name="T"/> on an object named by its path.</summary>
-public class PersistentComponentLink<T> : PersistentGameObjectLink
+public sealed class PersistentComponentLink<T> : PersistentGameObjectLink
     where T : Component
 {
     private T? _targetComponent;

@@ -539,10 +539,11 @@ public sealed partial class MonsterSpawnArea
             brain!.Enabled = true;
         AddSpawnedMonster(monster);
         // A monster used before comes from its pool switched off, and the player's walking into the trigger wakes
-        // the area's monsters. An area that ignores its trigger, as an arena's does, switches it on at once; once the
-        // player has walked in, an unseen one is switched on a frame later, as a new copy first starts then, after
-        // its spawner has set it up, for the trigger does not wake it again.
-        if (ignoreTrigger)
+        // the area's monsters. An area that ignores its trigger, as an arena's does, switches it on at once, and so
+        // does a spawn in sight, whose appearance cannot play on a switched-off monster; once the player has walked
+        // in, an unseen one is switched on a frame later, as a new copy first starts then, after its spawner has set
+        // it up, for the trigger does not wake it again.
+        if (ignoreTrigger || isVisibleSpawn)
             SwitchOn(monster);
         else if (!isVisibleSpawn && playerHasEntered && !IsSwitchedOn(monster))
             StartRoutine(SwitchOnNextFrame(monster));

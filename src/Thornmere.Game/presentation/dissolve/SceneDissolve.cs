@@ -186,9 +186,10 @@ public sealed class SceneDissolve : Component
 
     /// <summary>
     /// A still of the scene is taken once and blurred radially for three seconds of real time behind the death
-    /// dialog, with the main camera switched off meanwhile.
+    /// dialog, with the main camera switched off meanwhile; the blurred still then stays for as long as the hold
+    /// answers true, so that the sharp scene does not come back behind a dialog that is still shown.
     /// </summary>
-    public IEnumerator BlurSceneOut()
+    public IEnumerator BlurSceneOut(Func<bool>? hold = null)
     {
         var uiCamera = UIResolution.instance?.uiCamera;
         if (uiCamera.Exists())
@@ -226,6 +227,8 @@ public sealed class SceneDissolve : Component
                 t += Clock.UnscaledFrameTime;
                 yield return null;
             }
+            while (hold?.Invoke() == true)
+                yield return null;
         }
         finally
         {

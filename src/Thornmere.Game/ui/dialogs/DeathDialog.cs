@@ -3,8 +3,8 @@ using System.Collections;
 namespace Thornmere.UI;
 
 /// <summary>
-/// The timed screen after the player's death: gameplay freezes, the scene blurs behind a darkening background, the
-/// message fades in, and after 3.3 s of real time it reports <see cref="Result.Escape"/>. It has no buttons and is
+/// The timed screen after the player's death: gameplay freezes, the scene blurs behind a background that darkens to
+/// its authored opacity, the message fades in, and after 3.3 s of real time it reports <see cref="Result.Escape"/>. It has no buttons and is
 /// never the current dialog.
 /// </summary>
 public sealed class DeathDialog : UIComponent
@@ -30,6 +30,9 @@ public sealed class DeathDialog : UIComponent
 
     private Panel? cachedPanel;
     private Tween? fadeTween;
+
+    /// <summary>The background's opacity as authored, read before its first fade: it fades in to that, not to 1.</summary>
+    private float? backgroundOpacity;
 
     public Action<Result>? onClose { get; set; }
 
@@ -64,11 +67,14 @@ public sealed class DeathDialog : UIComponent
         Clock.TimeScale = 0f;
         if (panel is { } p)
             p.Alpha = 1f;
+        backgroundOpacity ??= background.Alpha;
         background.Alpha = 0f;
         contentArea.Alpha = 0f;
         fadeTween?.Destroy();
         fadeTween = null;
-        Tween.Start(background, WidgetTweens.Alpha, 1f, BackgroundFadeTime, Ease.OutQuad).Unscaled();
+        Tween
+            .Start(background, WidgetTweens.Alpha, backgroundOpacity.Value, BackgroundFadeTime, Ease.OutQuad)
+            .Unscaled();
         Tween.Start(contentArea, WidgetTweens.Alpha, 1f, MessageFadeTime, Ease.OutQuad).Unscaled();
         BlurSceneOut();
         var end = Clock.RealTime + ShowTime;
@@ -77,11 +83,14 @@ public sealed class DeathDialog : UIComponent
         onClose?.Invoke(Result.Escape);
     }
 
-    /// <summary>Blurs the scene out behind the dialog, on the overlay's scene-dissolve layer.</summary>
-    private static void BlurSceneOut()
+    /// <summary>
+    /// Blurs the scene out behind the dialog, on the overlay's scene-dissolve layer, and keeps it blurred until the
+    /// dialog has faded out.
+    /// </summary>
+    private void BlurSceneOut()
     {
         if (UIOverlay.instance?.sceneDissolve is { } dissolve && dissolve.Exists())
-            dissolve.StartRoutine(dissolve.BlurSceneOut());
+            dissolve.StartRoutine(dissolve.BlurSceneOut(() => this.Exists() && Object.ActiveInHierarchy));
     }
 
     private void FinishFadeOut(Action? onComplete)
