@@ -29,18 +29,19 @@ internal sealed class ChestRoute : Route
         RoutePlayer.Expect(chest!.generatedPiece is not null, "the chest drew no loot");
         var piece = chest.generatedPiece!;
 
-        var key = chest.Object.Position.X < Hero(player).Object.Position.X ? Key.A : Key.D;
-        player.Hold(key);
+        var hands = HeroHands.For(player);
+        hands.Steer(chest.Object.Position.X < Hero(player).Object.Position.X ? -1 : 1);
         yield return RouteWait.Until(
             "the hero to reach the chest",
             () => MathF.Abs(chest.Object.Position.X - Hero(player).Object.Position.X) < Reach,
             WalkFrames
         );
-        player.Let(key);
+        hands.Steer(0);
         yield return RouteWait.For(10);
         player.Picture("closed");
 
-        player.Tap(Key.E);
+        foreach (var wait in hands.Use())
+            yield return wait;
         yield return RouteWait.Until(
             "the pull to begin",
             () => Hero(player).actionController.currentAction?.Object.Name == TreasureChest.PullActionName,
@@ -69,7 +70,8 @@ internal sealed class ChestRoute : Route
                 $"the chest's {piece.resource} x{piece.multiplier} spewed {live} piles"
             );
         }
-        player.Tap(Key.E);
+        foreach (var wait in hands.Use())
+            yield return wait;
         yield return RouteWait.For(20);
         RoutePlayer.Expect(
             Hero(player).actionController.currentAction?.Object.Name != TreasureChest.PullActionName,

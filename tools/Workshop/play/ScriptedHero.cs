@@ -670,13 +670,44 @@ internal sealed class ScriptedHero(RoutePlayer player)
             yield return RouteWait.For(1);
     }
 
-    /// <summary>Taps the button that advances speech and closes pop-ups until the condition holds.</summary>
+    /// <summary>Taps the key given until the condition holds: for a route that plays the keyboard itself.</summary>
     public IEnumerable<RouteWait> TapThrough(
         Func<bool> done,
         string what,
         Key key = Key.Enter,
         int every = 20,
         int atMostFrames = 3600
+    ) =>
+        PressThrough(
+            () =>
+            {
+                player.Tap(key);
+                return [];
+            },
+            done,
+            $"tapping {key} did not bring {what}",
+            every,
+            atMostFrames
+        );
+
+    /// <summary>Pages on through speech and cutscenes, as the device in hand does, until the condition holds.</summary>
+    public IEnumerable<RouteWait> AdvanceThrough(
+        Func<bool> done,
+        string what,
+        int every = 20,
+        int atMostFrames = 3600
+    ) => PressThrough(Hands.Advance, done, $"paging on did not bring {what}", every, atMostFrames);
+
+    /// <summary>Backs out of dialogs, menus and pages, as the device in hand does, until the condition holds.</summary>
+    public IEnumerable<RouteWait> BackThrough(Func<bool> done, string what, int every = 20, int atMostFrames = 3600) =>
+        PressThrough(Hands.Back, done, $"backing out did not bring {what}", every, atMostFrames);
+
+    private IEnumerable<RouteWait> PressThrough(
+        Func<IEnumerable<RouteWait>> press,
+        Func<bool> done,
+        string failure,
+        int every,
+        int atMostFrames
     )
     {
         ReleaseMoves();
@@ -684,8 +715,9 @@ internal sealed class ScriptedHero(RoutePlayer player)
         while (!done())
         {
             if (player.Frame - start > atMostFrames)
-                throw new RouteFailure($"tapping {key} did not bring {what} in {atMostFrames} frames");
-            player.Tap(key);
+                throw new RouteFailure($"{failure} in {atMostFrames} frames");
+            foreach (var wait in press())
+                yield return wait;
             yield return RouteWait.For(every);
         }
     }
@@ -777,7 +809,8 @@ internal sealed class ScriptedHero(RoutePlayer player)
             // A pile that shows its pane is taken with a press, as any object is used.
             for (var press = 0; press < GatherPresses && !pile.collected && Free; press++)
             {
-                player.Tap(Key.J);
+                foreach (var wait in Hands.Use())
+                    yield return wait;
                 yield return RouteWait.For(20);
             }
             if (!pile.collected)
