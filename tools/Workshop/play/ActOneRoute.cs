@@ -183,7 +183,7 @@ internal sealed class ActOneRoute : Route
             yield return wait;
         foreach (var wait in OpenChest(hero, chest!, "the flask's chest"))
             yield return wait;
-        foreach (var wait in new KeyboardHands(player).Drink())
+        foreach (var wait in hero.Hands.Drink())
             yield return wait;
         yield return RouteWait.For(60);
         foreach (var wait in hero.AdvanceThrough(() => hero.Free, "the flask's lesson"))

@@ -103,6 +103,20 @@ internal static class HeroHands
     /// <summary>The captions of the buttons by which a dialog is left, for a device without a back key.</summary>
     public static readonly string[] WaysOut = ["Leave", "Close", "Back", "Cancel", "Stay"];
 
+    /// <summary>
+    /// The reward page's tap area while the page asks to be continued: a page left only onwards, by a tap or the
+    /// pad's click, as the back key of a keyboard leaves it too.
+    /// </summary>
+    public static Component? ContinueArea() =>
+        RouteWorld
+            .Find<Menus.CraftTab>(page =>
+                page.Object.ActiveInHierarchy
+                && page.interactionEnabled
+                && page.reward.continueWidget is { } hint
+                && hint.Object.ActiveInHierarchy
+            )
+            ?.reward.tapDetector;
+
     /// <summary>Screen pixels that a swipe across the weapon stick travels, and the frames it takes.</summary>
     public const float SwipeLength = 160f;
 
@@ -391,7 +405,9 @@ internal sealed class PadHands(RoutePlayer player) : IHeroHands
 
     public IEnumerable<RouteWait> Advance() => PressButton(PadButton.South);
 
-    public IEnumerable<RouteWait> Back() => PressButton(PadButton.East);
+    /// <summary>The right face button; the bottom one on a page that is only left onwards.</summary>
+    public IEnumerable<RouteWait> Back() =>
+        PressButton(HeroHands.ContinueArea() is null ? PadButton.East : PadButton.South);
 
     public IEnumerable<RouteWait> Pause() => PressButton(PadButton.Start);
 
@@ -570,8 +586,11 @@ internal sealed class FingerHands(RoutePlayer player) : IHeroHands
         return TapAt(new Vector2(RoutePictures.Size.Width * 0.5f, RoutePictures.Size.Height * 0.5f));
     }
 
+    /// <summary>A tap on the dialog's way out, or on a page that is only left onwards.</summary>
     public IEnumerable<RouteWait> Back() =>
-        At(ScriptedHero.FindButton(HeroHands.WaysOut)) is { } at ? TapAt(at) : [RouteWait.For(1)];
+        At(ScriptedHero.FindButton(HeroHands.WaysOut) ?? HeroHands.ContinueArea()) is { } at
+            ? TapAt(at)
+            : [RouteWait.For(1)];
 
     public IEnumerable<RouteWait> Pause() => Tap(Controls.instance?.pauseButton);
 

@@ -324,9 +324,11 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 yield return RouteWait.For(1);
                 continue;
             }
-            if (LevelController.instance is { paused: true } || Clock.TimeScale == 0f)
+            if (Clock.TimeScale == 0f)
             {
                 // A strike beside a statue or a chest takes its prompt, and the dialog that it opens is left again.
+                // Time stands still while a menu or a dialog holds the level; the level's paused mark alone is no
+                // sign of one, as a travel by the map closes the menu without clearing it.
                 hands.Steer(0);
                 hands.Jump(false);
                 legs.Reset();

@@ -467,13 +467,13 @@ internal sealed class TrinketsRoute : Route
         var charges = hub.currentHealingCharges;
         player.Picture("HealingFlask-hurt");
         var drank = false;
-        foreach (var wait in new KeyboardHands(player).Drink())
+        foreach (var wait in HeroHands.For(player).Drink())
             for (var i = 0; i < wait.Frames; i++)
             {
                 yield return RouteWait.For(1);
                 drank |= hero.actionController.currentAction == hero.drinkPotionAction;
             }
-        RoutePlayer.Expect(drank, "holding the flask key began no drink");
+        RoutePlayer.Expect(drank, "holding the flask began no drink");
         yield return RouteWait.Until(
             "the drink to heal the hero",
             () => health.health >= MathF.Min(health.maxHealth, hurt + health.maxHealth * 0.55f),
