@@ -35,10 +35,11 @@ internal sealed class CheckpointRestRoute : Route
         yield return RouteWait.Until("the hero to land", () => player.Hero is { isOnGround: true }, StartFrames);
 
         // The fighting floor's monsters are outrun, not fought: the rest clears them from the scene.
+        // The push is kept on each frame: a finger finds the move button only once the pad shows.
         var hands = HeroHands.For(player);
-        hands.Steer(1);
         for (var frame = 0; HeroX(player) < CheckpointX; frame++)
         {
+            hands.Steer(1);
             RoutePlayer.Expect(frame < WalkFrames, $"the hero did not reach the checkpoint in {WalkFrames} frames");
             if (frame % DashInterval == 0)
                 foreach (var wait in hands.Dash())

@@ -29,13 +29,15 @@ internal sealed class ChestRoute : Route
         RoutePlayer.Expect(chest!.generatedPiece is not null, "the chest drew no loot");
         var piece = chest.generatedPiece!;
 
+        // The push is kept on each frame: a finger finds the move button only once the pad shows.
         var hands = HeroHands.For(player);
-        hands.Steer(chest.Object.Position.X < Hero(player).Object.Position.X ? -1 : 1);
-        yield return RouteWait.Until(
-            "the hero to reach the chest",
-            () => MathF.Abs(chest.Object.Position.X - Hero(player).Object.Position.X) < Reach,
-            WalkFrames
-        );
+        var side = chest.Object.Position.X < Hero(player).Object.Position.X ? -1 : 1;
+        for (var frame = 0; MathF.Abs(chest.Object.Position.X - Hero(player).Object.Position.X) >= Reach; frame++)
+        {
+            RoutePlayer.Expect(frame < WalkFrames, $"the hero did not reach the chest in {WalkFrames} frames");
+            hands.Steer(side);
+            yield return RouteWait.For(1);
+        }
         hands.Steer(0);
         yield return RouteWait.For(10);
         player.Picture("closed");

@@ -535,7 +535,7 @@ internal sealed class FingerHands(RoutePlayer player) : IHeroHands
     private long swipeFinger = -1;
     private Vector2 swipeEnd;
 
-    /// <summary>The swipe's finger dragged out to its end and kept down there.</summary>
+    /// <summary>The swipe's finger dragged out until the prepare begins, or to its end, and kept down there.</summary>
     public IEnumerable<RouteWait> HoldHeavy(int x, int y)
     {
         if (x == 0 && y == 0)
@@ -553,6 +553,9 @@ internal sealed class FingerHands(RoutePlayer player) : IHeroHands
             swipeEnd = from + way * (HeroHands.SwipeLength * step / HeroHands.SwipeSteps);
             player.FingerMove(swipeFinger, swipeEnd);
             yield return RouteWait.For(1);
+            // Once the blade gathers the finger rests where it is, as the held key or button does.
+            if (player.Hero?.actionController.currentAction?.Object.Name.Contains("prepare") == true)
+                yield break;
         }
     }
 

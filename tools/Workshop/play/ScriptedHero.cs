@@ -234,6 +234,17 @@ internal sealed class ScriptedHero(RoutePlayer player)
 
     private static bool IsLiftMoving() => RouteWorld.Find<Worlds.Elevator>() is { isMoving: true };
 
+    /// <summary>Turns the hero towards x unless it faces that way already: an object shows its prompt only then.</summary>
+    public IEnumerable<RouteWait> Face(float x)
+    {
+        var side = MathF.Sign(x - Position.X);
+        if (side == 0 || side == Hero.facingDirection)
+            yield break;
+        foreach (var wait in Hands.Turn(side))
+            yield return wait;
+        yield return RouteWait.For(10);
+    }
+
     /// <summary>Presses what takes the prompt of the object the hero stands at, until the condition holds.</summary>
     public IEnumerable<RouteWait> Use(Func<bool> done, string what, int atMostFrames = 600)
     {

@@ -103,7 +103,7 @@ internal sealed class SwordAbilityRoute : Route
         yield return RouteWait.For(HoldFrames);
         RoutePlayer.Expect(
             target.rootObject is { timeScale: < 0.5f },
-            $"the monster's time runs at {target.rootObject?.timeScale:0.00} while the blade is gathered"
+            $"the monster's time runs at {target.rootObject?.timeScale:0.00} while the blade is gathered ({Current(player)})"
         );
         player.Picture("prepare");
         foreach (var wait in hands.LetHeavy())
