@@ -8,7 +8,6 @@ using Thornmere.Players;
 using Thornmere.Saves;
 using Thornmere.UI;
 using Thornmere.Worlds;
-using Key = Quillmoor.Input.Key;
 
 namespace Thornmere.Workshop.Play;
 
@@ -92,7 +91,7 @@ internal sealed class ActOneRoute : Route
         foreach (var wait in hero.Use(() => hero.InCutscene || ScriptedHero.Loading, "the monolith"))
             yield return wait;
         foreach (
-            var wait in hero.TapThrough(() => ScriptedHero.Loading || hero.SceneName != "Limbo", "the placing", Key.E)
+            var wait in hero.AdvanceThrough(() => ScriptedHero.Loading || hero.SceneName != "Limbo", "the placing")
         )
             yield return wait;
     }
@@ -145,7 +144,7 @@ internal sealed class ActOneRoute : Route
             yield return wait;
         }
         yield return RouteWait.Until("the squad's knight to speak", () => hero.InCutscene, 900);
-        foreach (var wait in hero.TapThrough(() => !hero.InCutscene, "the knight's last words", Key.E))
+        foreach (var wait in hero.AdvanceThrough(() => !hero.InCutscene, "the knight's last words"))
             yield return wait;
         foreach (var wait in WalkFighting(hero, ShatteredRift.CheckpointX + 1.5f))
             yield return wait;
@@ -184,10 +183,10 @@ internal sealed class ActOneRoute : Route
             yield return wait;
         foreach (var wait in OpenChest(hero, chest!, "the flask's chest"))
             yield return wait;
-        foreach (var wait in new KeyboardHands(player).Drink())
+        foreach (var wait in hero.Hands.Drink())
             yield return wait;
         yield return RouteWait.For(60);
-        foreach (var wait in hero.TapThrough(() => hero.Free, "the flask's lesson", Key.E))
+        foreach (var wait in hero.AdvanceThrough(() => hero.Free, "the flask's lesson"))
             yield return wait;
         // Back to the checkpoint, to spend what the Ember Mage paid.
         foreach (var wait in HubVisit.RestAndLevel(hero, HubVisit.CheckpointAt(ShatteredRift.CheckpointX)!))
@@ -233,7 +232,7 @@ internal sealed class ActOneRoute : Route
             MonolithAreaController.instance?.forge is { isInteractionEnabled: var lit } && lit != firstVisit,
             firstVisit ? "the forge burns before the merchant comes to it" : "the forge is cold though he has been here"
         );
-        foreach (var wait in hero.TapThrough(() => hero.Free, "the forge's lighting", Key.E, 20, 60 * 90))
+        foreach (var wait in hero.AdvanceThrough(() => hero.Free, "the forge's lighting", 20, 60 * 90))
             yield return wait;
         RoutePlayer.Expect(
             MonolithAreaController.instance?.forge is { isInteractionEnabled: true },
@@ -265,14 +264,14 @@ internal sealed class ActOneRoute : Route
         yield return RouteWait.For(60);
         if (LevelController.instance is { paused: true })
         {
-            hero.Player.Tap(Key.Enter);
+            foreach (var wait in hero.Hands.Advance())
+                yield return wait;
             yield return RouteWait.For(40);
         }
         foreach (
-            var wait in hero.TapThrough(
+            var wait in hero.BackThrough(
                 () => hero.Free && LevelController.instance is not { paused: true },
                 $"the menu after {what} to close",
-                Key.Escape,
                 40
             )
         )

@@ -35,15 +35,18 @@ internal sealed class CheckpointRestRoute : Route
         yield return RouteWait.Until("the hero to land", () => player.Hero is { isOnGround: true }, StartFrames);
 
         // The fighting floor's monsters are outrun, not fought: the rest clears them from the scene.
-        player.Hold(Key.D);
+        // The push is kept on each frame: a finger finds the move button only once the pad shows.
+        var hands = HeroHands.For(player);
         for (var frame = 0; HeroX(player) < CheckpointX; frame++)
         {
+            hands.Steer(1);
             RoutePlayer.Expect(frame < WalkFrames, $"the hero did not reach the checkpoint in {WalkFrames} frames");
             if (frame % DashInterval == 0)
-                player.Tap(Key.LeftShift);
+                foreach (var wait in hands.Dash())
+                    yield return wait;
             yield return RouteWait.For(1);
         }
-        player.Let(Key.D);
+        hands.Steer(0);
         var checkpoint = RouteWorld.Find<Checkpoint>();
         RoutePlayer.Expect(checkpoint is not null, "the proving ground has no checkpoint");
         yield return RouteWait.Until(
@@ -56,7 +59,8 @@ internal sealed class CheckpointRestRoute : Route
         player.Picture("checkpoint");
 
         var hero = player.Hero!;
-        player.Tap(Key.J);
+        foreach (var wait in hands.Use())
+            yield return wait;
         yield return RouteWait.Until("the rest to start", () => QuilCutscene.cutsceneActive, 10);
         yield return RouteWait.For(60);
         player.Picture("sitting");
@@ -66,7 +70,8 @@ internal sealed class CheckpointRestRoute : Route
         RoutePlayer.Expect(!hero.Enabled, "the resting hero still moves by itself");
         RoutePlayer.Expect(hero.health.health >= hero.health.maxHealth, "resting left the hero short of health");
 
-        player.Tap(Key.Escape);
+        foreach (var wait in hands.Back())
+            yield return wait;
         yield return RouteWait.Until("the hero to stand up", () => !QuilCutscene.cutsceneActive, LeaveFrames);
         yield return RouteWait.For(30);
         player.Picture("stood-up");
@@ -74,9 +79,9 @@ internal sealed class CheckpointRestRoute : Route
         RoutePlayer.Expect(checkpoint!.isInteractionEnabled, "the checkpoint cannot be used again");
 
         var from = HeroX(player);
-        player.Hold(Key.A);
+        hands.Steer(-1);
         yield return RouteWait.For(30);
-        player.Let(Key.A);
+        hands.Steer(0);
         RoutePlayer.Expect(HeroX(player) < from - 0.5f, "the hero does not answer the keys after the rest");
     }
 

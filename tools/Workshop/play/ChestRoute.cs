@@ -29,18 +29,21 @@ internal sealed class ChestRoute : Route
         RoutePlayer.Expect(chest!.generatedPiece is not null, "the chest drew no loot");
         var piece = chest.generatedPiece!;
 
-        var key = chest.Object.Position.X < Hero(player).Object.Position.X ? Key.A : Key.D;
-        player.Hold(key);
-        yield return RouteWait.Until(
-            "the hero to reach the chest",
-            () => MathF.Abs(chest.Object.Position.X - Hero(player).Object.Position.X) < Reach,
-            WalkFrames
-        );
-        player.Let(key);
+        // The push is kept on each frame: a finger finds the move button only once the pad shows.
+        var hands = HeroHands.For(player);
+        var side = chest.Object.Position.X < Hero(player).Object.Position.X ? -1 : 1;
+        for (var frame = 0; MathF.Abs(chest.Object.Position.X - Hero(player).Object.Position.X) >= Reach; frame++)
+        {
+            RoutePlayer.Expect(frame < WalkFrames, $"the hero did not reach the chest in {WalkFrames} frames");
+            hands.Steer(side);
+            yield return RouteWait.For(1);
+        }
+        hands.Steer(0);
         yield return RouteWait.For(10);
         player.Picture("closed");
 
-        player.Tap(Key.E);
+        foreach (var wait in hands.Use())
+            yield return wait;
         yield return RouteWait.Until(
             "the pull to begin",
             () => Hero(player).actionController.currentAction?.Object.Name == TreasureChest.PullActionName,
@@ -69,7 +72,8 @@ internal sealed class ChestRoute : Route
                 $"the chest's {piece.resource} x{piece.multiplier} spewed {live} piles"
             );
         }
-        player.Tap(Key.E);
+        foreach (var wait in hands.Use())
+            yield return wait;
         yield return RouteWait.For(20);
         RoutePlayer.Expect(
             Hero(player).actionController.currentAction?.Object.Name != TreasureChest.PullActionName,

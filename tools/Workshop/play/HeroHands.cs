@@ -42,6 +42,15 @@ internal interface IHeroHands
     /// </summary>
     IEnumerable<RouteWait> Heavy(int x, int y);
 
+    /// <summary>
+    /// The first half of a heavy strike aimed as <see cref="Heavy"/> is: ends with the prepare held, for as long as
+    /// the route waits, until <see cref="LetHeavy"/> lets it go. (0, 0) strikes the way the hero faces.
+    /// </summary>
+    IEnumerable<RouteWait> HoldHeavy(int x, int y);
+
+    /// <summary>Lets go of the heavy strike that <see cref="HoldHeavy"/> holds, and of its aim.</summary>
+    IEnumerable<RouteWait> LetHeavy();
+
     IEnumerable<RouteWait> Drink();
 
     /// <summary>One press of what takes the prompt of the object the hero stands at.</summary>
@@ -52,6 +61,9 @@ internal interface IHeroHands
 
     /// <summary>Backs out of the dialog that shows: the back key or button, or a tap on its way out.</summary>
     IEnumerable<RouteWait> Back();
+
+    /// <summary>Opens the in-game menu: the pause key or button, or a tap on the pause button.</summary>
+    IEnumerable<RouteWait> Pause();
 
     /// <summary>
     /// Presses the interface object that the finder names, as this device does: the menu cursor steered onto it and
@@ -91,10 +103,24 @@ internal static class HeroHands
     /// <summary>The captions of the buttons by which a dialog is left, for a device without a back key.</summary>
     public static readonly string[] WaysOut = ["Leave", "Close", "Back", "Cancel", "Stay"];
 
-    /// <summary>Screen pixels that a swipe across the weapon stick travels, and the frames it takes.</summary>
-    private const float SwipeLength = 160f;
+    /// <summary>
+    /// The reward page's tap area while the page asks to be continued: a page left only onwards, by a tap or the
+    /// pad's click, as the back key of a keyboard leaves it too.
+    /// </summary>
+    public static Component? ContinueArea() =>
+        RouteWorld
+            .Find<Menus.CraftTab>(page =>
+                page.Object.ActiveInHierarchy
+                && page.interactionEnabled
+                && page.reward.continueWidget is { } hint
+                && hint.Object.ActiveInHierarchy
+            )
+            ?.reward.tapDetector;
 
-    private const int SwipeSteps = 6;
+    /// <summary>Screen pixels that a swipe across the weapon stick travels, and the frames it takes.</summary>
+    public const float SwipeLength = 160f;
+
+    public const int SwipeSteps = 6;
 
     /// <summary>
     /// A swipe across the weapon stick at the point given along x and y (screen y up): down, dragged in steps, held
@@ -212,20 +238,38 @@ internal sealed class KeyboardHands(RoutePlayer player) : IHeroHands
         yield break;
     }
 
+    private Key? heavyAim;
+
     /// <summary>K held with the aim on the move keys: A or D along, S down, W up.</summary>
     public IEnumerable<RouteWait> Heavy(int x, int y)
     {
+        foreach (var wait in HoldHeavy(x, y))
+            yield return wait;
+        yield return RouteWait.For(HeroHands.HeavyHoldFrames);
+        foreach (var wait in LetHeavy())
+            yield return wait;
+    }
+
+    public IEnumerable<RouteWait> HoldHeavy(int x, int y)
+    {
         Steer(x);
-        var aim = y < 0 ? Key.S : Key.W;
-        if (y != 0)
+        heavyAim =
+            y == 0 ? null
+            : y < 0 ? Key.S
+            : Key.W;
+        if (heavyAim is { } aim)
             player.Hold(aim);
         yield return RouteWait.For(HeroHands.HeavyAimFrames);
         player.Hold(Key.K);
-        yield return RouteWait.For(HeroHands.HeavyHoldFrames);
+    }
+
+    public IEnumerable<RouteWait> LetHeavy()
+    {
         player.Let(Key.K);
         yield return RouteWait.For(HeroHands.HeavyAimFrames);
-        if (y != 0)
+        if (heavyAim is { } aim)
             player.Let(aim);
+        heavyAim = null;
         Steer(0);
     }
 
@@ -252,6 +296,12 @@ internal sealed class KeyboardHands(RoutePlayer player) : IHeroHands
     public IEnumerable<RouteWait> Back()
     {
         player.Tap(Key.Escape);
+        yield break;
+    }
+
+    public IEnumerable<RouteWait> Pause()
+    {
+        player.Tap(Key.Tab);
         yield break;
     }
 
@@ -319,12 +369,24 @@ internal sealed class PadHands(RoutePlayer player) : IHeroHands
     /// <summary>The top face button held with the left stick pushed the way of the strike.</summary>
     public IEnumerable<RouteWait> Heavy(int x, int y)
     {
+        foreach (var wait in HoldHeavy(x, y))
+            yield return wait;
+        yield return RouteWait.For(HeroHands.HeavyHoldFrames);
+        foreach (var wait in LetHeavy())
+            yield return wait;
+    }
+
+    public IEnumerable<RouteWait> HoldHeavy(int x, int y)
+    {
         player.PadAxis(Id, PadAxis.LeftX, x);
         // Stick y grows downwards.
         player.PadAxis(Id, PadAxis.LeftY, -y);
         yield return RouteWait.For(HeroHands.HeavyAimFrames);
         player.PadButton(Id, PadButton.North, true);
-        yield return RouteWait.For(HeroHands.HeavyHoldFrames);
+    }
+
+    public IEnumerable<RouteWait> LetHeavy()
+    {
         player.PadButton(Id, PadButton.North, false);
         yield return RouteWait.For(HeroHands.HeavyAimFrames);
         player.PadAxis(Id, PadAxis.LeftX, 0f);
@@ -343,7 +405,11 @@ internal sealed class PadHands(RoutePlayer player) : IHeroHands
 
     public IEnumerable<RouteWait> Advance() => PressButton(PadButton.South);
 
-    public IEnumerable<RouteWait> Back() => PressButton(PadButton.East);
+    /// <summary>The right face button; the bottom one on a page that is only left onwards.</summary>
+    public IEnumerable<RouteWait> Back() =>
+        PressButton(HeroHands.ContinueArea() is null ? PadButton.East : PadButton.South);
+
+    public IEnumerable<RouteWait> Pause() => PressButton(PadButton.Start);
 
     public IEnumerable<RouteWait> Press(Func<Component?> find, string what, int atMostFrames) =>
         HeroHands.PressWithCursor(
@@ -466,6 +532,41 @@ internal sealed class FingerHands(RoutePlayer player) : IHeroHands
     /// <summary>A swipe across the weapon stick the way of the strike, held at its end, then lifted.</summary>
     public IEnumerable<RouteWait> Heavy(int x, int y) => HeroHands.Swipe(player, At(Pad()?.weaponStick), x, y);
 
+    private long swipeFinger = -1;
+    private Vector2 swipeEnd;
+
+    /// <summary>The swipe's finger dragged out until the prepare begins, or to its end, and kept down there.</summary>
+    public IEnumerable<RouteWait> HoldHeavy(int x, int y)
+    {
+        if (x == 0 && y == 0)
+            x = player.Hero?.facingDirection ?? 1;
+        if (At(Pad()?.weaponStick) is not { } from)
+        {
+            yield return RouteWait.For(1);
+            yield break;
+        }
+        var way = Vector2.Normalize(new Vector2(x, y));
+        swipeFinger = player.FingerDown(from);
+        yield return RouteWait.For(2);
+        for (var step = 1; step <= HeroHands.SwipeSteps; step++)
+        {
+            swipeEnd = from + way * (HeroHands.SwipeLength * step / HeroHands.SwipeSteps);
+            player.FingerMove(swipeFinger, swipeEnd);
+            yield return RouteWait.For(1);
+            // Once the blade gathers the finger rests where it is, as the held key or button does.
+            if (player.Hero?.actionController.currentAction?.Object.Name.Contains("prepare") == true)
+                yield break;
+        }
+    }
+
+    public IEnumerable<RouteWait> LetHeavy()
+    {
+        if (swipeFinger >= 0)
+            player.FingerUp(swipeFinger, swipeEnd);
+        swipeFinger = -1;
+        yield break;
+    }
+
     public IEnumerable<RouteWait> Drink()
     {
         Steer(0);
@@ -488,8 +589,13 @@ internal sealed class FingerHands(RoutePlayer player) : IHeroHands
         return TapAt(new Vector2(RoutePictures.Size.Width * 0.5f, RoutePictures.Size.Height * 0.5f));
     }
 
+    /// <summary>A tap on the dialog's way out, or on a page that is only left onwards.</summary>
     public IEnumerable<RouteWait> Back() =>
-        At(ScriptedHero.FindButton(HeroHands.WaysOut)) is { } at ? TapAt(at) : [RouteWait.For(1)];
+        At(ScriptedHero.FindButton(HeroHands.WaysOut) ?? HeroHands.ContinueArea()) is { } at
+            ? TapAt(at)
+            : [RouteWait.For(1)];
+
+    public IEnumerable<RouteWait> Pause() => Tap(Controls.instance?.pauseButton);
 
     public IEnumerable<RouteWait> Press(Func<Component?> find, string what, int atMostFrames)
     {

@@ -6,7 +6,6 @@ using Thornmere.Players;
 using Thornmere.Saves;
 using Thornmere.UI;
 using Thornmere.Worlds;
-using Key = Quillmoor.Input.Key;
 
 namespace Thornmere.Workshop.Play;
 
@@ -27,6 +26,8 @@ internal static class HubVisit
     {
         var player = hero.Player;
         foreach (var wait in hero.GoTo(checkpoint.Object.Position.X))
+            yield return wait;
+        foreach (var wait in hero.Face(checkpoint.Object.Position.X))
             yield return wait;
         foreach (var wait in hero.Use(() => hero.InCutscene, "the checkpoint", MenuFrames))
             yield return wait;
@@ -58,14 +59,7 @@ internal static class HubVisit
             yield return RouteWait.Until("the level to be bought", () => Level() > before, 600);
             yield return RouteWait.For(60 * 4);
             Console.WriteLine($"level: the hero reached level {Level()} at frame {player.Frame}");
-            foreach (
-                var wait in hero.TapThrough(
-                    () => CheckpointDialog() is not null,
-                    "the checkpoint dialog",
-                    Key.Escape,
-                    40
-                )
-            )
+            foreach (var wait in hero.BackThrough(() => CheckpointDialog() is not null, "the checkpoint dialog", 40))
                 yield return wait;
             yield return RouteWait.For(30);
         }
@@ -73,7 +67,8 @@ internal static class HubVisit
             Console.WriteLine(
                 $"level: the next level costs {NextLevelPrice()} essence; the hero holds {Essence()} at level {Level()}"
             );
-        player.Tap(Key.Escape);
+        foreach (var wait in hero.Hands.Back())
+            yield return wait;
         yield return RouteWait.Until("the hero to stand up", () => hero.Free, MenuFrames);
         yield return RouteWait.For(20);
     }
@@ -132,10 +127,9 @@ internal static class HubVisit
     private static IEnumerable<RouteWait> CloseShop(ScriptedHero hero, string shop)
     {
         foreach (
-            var wait in hero.TapThrough(
+            var wait in hero.BackThrough(
                 () => hero.Free && LevelController.instance is not { paused: true },
                 $"{shop} to close",
-                Key.Escape,
                 40,
                 MenuFrames
             )
@@ -191,7 +185,8 @@ internal static class HubVisit
         var essence = Essence();
         var level = Level();
         var owned = Belongings();
-        player.Tap(Key.Tab);
+        foreach (var wait in hero.Hands.Pause())
+            yield return wait;
         yield return RouteWait.Until(
             "the pause menu to open",
             () => UIOverlay.instance?.menuController is { interactionEnabled: true },

@@ -4,7 +4,6 @@ using Thornmere.Levels;
 using Thornmere.Players;
 using Thornmere.Saves;
 using Thornmere.Worlds;
-using Key = Quillmoor.Input.Key;
 
 namespace Thornmere.Workshop.Play;
 
@@ -185,7 +184,7 @@ internal sealed class HubVisitRoute : Route
                 yield break;
             hero.ReleaseMoves();
             if (hero.InCutscene)
-                foreach (var wait in hero.TapThrough(() => !hero.InCutscene, "the cutscene on the way", Key.E))
+                foreach (var wait in hero.AdvanceThrough(() => !hero.InCutscene, "the cutscene on the way"))
                     yield return wait;
             else
                 foreach (

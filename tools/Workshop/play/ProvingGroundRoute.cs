@@ -97,19 +97,19 @@ internal sealed class ProvingGroundRoute : Route
         RoutePlayer.Expect(Hero(player) is { isDead: false }, "the hero died on the proving ground");
     }
 
-    /// <summary>Walks towards the monster until it is within striking distance.</summary>
+    /// <summary>Walks towards the monster until it is within striking distance, by the device in hand.</summary>
     internal static IEnumerable<RouteWait> Approach(RoutePlayer player, Entity target)
     {
+        var hands = HeroHands.For(player);
         for (var frame = 0; frame < ApproachFrames; frame++)
         {
             var dx = target.Object.Position.X - Hero(player).Object.Position.X;
             if (MathF.Abs(dx) < StrikeDistance)
             {
-                player.Let(Key.A);
-                player.Let(Key.D);
+                hands.Steer(0);
                 yield break;
             }
-            Face(player, dx);
+            hands.Steer(dx < 0 ? -1 : 1);
             yield return RouteWait.For(1);
         }
         throw new RouteFailure($"the hero did not reach {target.Object.Name} in {ApproachFrames} frames");

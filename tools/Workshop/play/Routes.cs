@@ -26,6 +26,11 @@ internal static class Routes
         new ZerivMonasteryRoute(),
         new ChallengeRoute(),
         new HubVisitRoute(),
+        // Beside the prologue's, by pad the monastery's crypt, merchant and boss, and by touch the refuge's rescue
+        // and a challenge: between them each device plays through the act's kinds of place.
+        new ByHands(new ZerivMonasteryRoute(), HandsKind.Pad),
+        new ByHands(new ZerivRefugeRoute(), HandsKind.Touch),
+        new ByHands(new ChallengeRoute(), HandsKind.Touch),
     ];
 
     /// <summary>Routes that play by name but that <c>./test</c> leaves out while they cannot pass.</summary>
@@ -40,4 +45,18 @@ internal static class Routes
         }
         return null;
     }
+}
+
+/// <summary>A route played by another device than its own, under its name with the device's: "-pad" or "-touch".</summary>
+internal sealed class ByHands(Route route, HandsKind hands) : Route
+{
+    public override string Name => route.Name + PrologueRoute.NameSuffix(hands);
+
+    public override string Scene => route.Scene;
+
+    public override int? PictureEvery => route.PictureEvery;
+
+    public override HandsKind Hands => hands;
+
+    public override IEnumerable<RouteWait> Play(RoutePlayer player) => route.Play(player);
 }

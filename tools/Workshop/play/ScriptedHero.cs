@@ -234,6 +234,17 @@ internal sealed class ScriptedHero(RoutePlayer player)
 
     private static bool IsLiftMoving() => RouteWorld.Find<Worlds.Elevator>() is { isMoving: true };
 
+    /// <summary>Turns the hero towards x unless it faces that way already: an object shows its prompt only then.</summary>
+    public IEnumerable<RouteWait> Face(float x)
+    {
+        var side = MathF.Sign(x - Position.X);
+        if (side == 0 || side == Hero.facingDirection)
+            yield break;
+        foreach (var wait in Hands.Turn(side))
+            yield return wait;
+        yield return RouteWait.For(10);
+    }
+
     /// <summary>Presses what takes the prompt of the object the hero stands at, until the condition holds.</summary>
     public IEnumerable<RouteWait> Use(Func<bool> done, string what, int atMostFrames = 600)
     {
@@ -324,9 +335,11 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 yield return RouteWait.For(1);
                 continue;
             }
-            if (LevelController.instance is { paused: true } || Clock.TimeScale == 0f)
+            if (Clock.TimeScale == 0f)
             {
                 // A strike beside a statue or a chest takes its prompt, and the dialog that it opens is left again.
+                // Time stands still while a menu or a dialog holds the level; the level's paused mark alone is no
+                // sign of one, as a travel by the map closes the menu without clearing it.
                 hands.Steer(0);
                 hands.Jump(false);
                 legs.Reset();
@@ -670,13 +683,44 @@ internal sealed class ScriptedHero(RoutePlayer player)
             yield return RouteWait.For(1);
     }
 
-    /// <summary>Taps the button that advances speech and closes pop-ups until the condition holds.</summary>
+    /// <summary>Taps the key given until the condition holds: for a route that plays the keyboard itself.</summary>
     public IEnumerable<RouteWait> TapThrough(
         Func<bool> done,
         string what,
         Key key = Key.Enter,
         int every = 20,
         int atMostFrames = 3600
+    ) =>
+        PressThrough(
+            () =>
+            {
+                player.Tap(key);
+                return [];
+            },
+            done,
+            $"tapping {key} did not bring {what}",
+            every,
+            atMostFrames
+        );
+
+    /// <summary>Pages on through speech and cutscenes, as the device in hand does, until the condition holds.</summary>
+    public IEnumerable<RouteWait> AdvanceThrough(
+        Func<bool> done,
+        string what,
+        int every = 20,
+        int atMostFrames = 3600
+    ) => PressThrough(Hands.Advance, done, $"paging on did not bring {what}", every, atMostFrames);
+
+    /// <summary>Backs out of dialogs, menus and pages, as the device in hand does, until the condition holds.</summary>
+    public IEnumerable<RouteWait> BackThrough(Func<bool> done, string what, int every = 20, int atMostFrames = 3600) =>
+        PressThrough(Hands.Back, done, $"backing out did not bring {what}", every, atMostFrames);
+
+    private IEnumerable<RouteWait> PressThrough(
+        Func<IEnumerable<RouteWait>> press,
+        Func<bool> done,
+        string failure,
+        int every,
+        int atMostFrames
     )
     {
         ReleaseMoves();
@@ -684,8 +728,9 @@ internal sealed class ScriptedHero(RoutePlayer player)
         while (!done())
         {
             if (player.Frame - start > atMostFrames)
-                throw new RouteFailure($"tapping {key} did not bring {what} in {atMostFrames} frames");
-            player.Tap(key);
+                throw new RouteFailure($"{failure} in {atMostFrames} frames");
+            foreach (var wait in press())
+                yield return wait;
             yield return RouteWait.For(every);
         }
     }
@@ -777,7 +822,8 @@ internal sealed class ScriptedHero(RoutePlayer player)
             // A pile that shows its pane is taken with a press, as any object is used.
             for (var press = 0; press < GatherPresses && !pile.collected && Free; press++)
             {
-                player.Tap(Key.J);
+                foreach (var wait in Hands.Use())
+                    yield return wait;
                 yield return RouteWait.For(20);
             }
             if (!pile.collected)

@@ -2,7 +2,6 @@ using Thornmere.Bosses;
 using Thornmere.Combat;
 using Thornmere.Core;
 using Thornmere.Entities;
-using Key = Quillmoor.Input.Key;
 
 namespace Thornmere.Workshop.Play;
 
@@ -307,7 +306,6 @@ internal static class SiegeBreakerFight
     /// <summary>One strike of the second weapon, turned to the boss: it breaks through a raised guard.</summary>
     private static IEnumerable<RouteWait> BreakerStrike(ScriptedHero hero, Entity boss)
     {
-        var player = hero.Player;
         var toward = MathF.Sign(boss.Object.Position.X - hero.Position.X);
         hero.ReleaseMoves();
         if (hero.Hero.facingDirection != toward)
@@ -316,9 +314,11 @@ internal static class SiegeBreakerFight
                 yield return wait;
             yield return RouteWait.For(2);
         }
-        player.Hold(Key.K);
+        foreach (var wait in hero.Hands.HoldHeavy(0, 0))
+            yield return wait;
         yield return RouteWait.For(BreakerHoldFrames);
-        player.Let(Key.K);
+        foreach (var wait in hero.Hands.LetHeavy())
+            yield return wait;
         yield return RouteWait.For(BreakerRecoverFrames);
     }
 }

@@ -84,14 +84,17 @@ internal sealed class SwordAbilityRoute : Route
         var dx = next!.Object.Position.X - hero.Object.Position.X;
         if ((dx < 0 ? -1 : 1) != hero.facingDirection)
         {
-            player.Tap(dx < 0 ? Key.A : Key.D);
+            foreach (var wait in HeroHands.For(player).Turn(dx < 0 ? -1 : 1))
+                yield return wait;
             yield return RouteWait.For(2);
         }
     }
 
     private static IEnumerable<RouteWait> Strike(RoutePlayer player, PlayerEntity hero, Entity target)
     {
-        player.Hold(Key.K);
+        var hands = HeroHands.For(player);
+        foreach (var wait in hands.HoldHeavy(0, 0))
+            yield return wait;
         yield return RouteWait.Until(
             $"the prepare to begin (energy {hero.health.stamina:0.00} of {hero.health.maxStamina:0.00})",
             () => Current(player).Contains("prepare"),
@@ -100,10 +103,11 @@ internal sealed class SwordAbilityRoute : Route
         yield return RouteWait.For(HoldFrames);
         RoutePlayer.Expect(
             target.rootObject is { timeScale: < 0.5f },
-            $"the monster's time runs at {target.rootObject?.timeScale:0.00} while the blade is gathered"
+            $"the monster's time runs at {target.rootObject?.timeScale:0.00} while the blade is gathered ({Current(player)})"
         );
         player.Picture("prepare");
-        player.Let(Key.K);
+        foreach (var wait in hands.LetHeavy())
+            yield return wait;
         yield return RouteWait.Until(
             "the strike to follow the prepare",
             () => Current(player).StartsWith("ability_sword_") && !Current(player).Contains("prepare"),

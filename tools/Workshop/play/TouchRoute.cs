@@ -344,6 +344,12 @@ internal sealed class TouchRoute : Route
 
         public IEnumerable<RouteWait> Back() => fingers.Back();
 
+        public IEnumerable<RouteWait> Pause() => fingers.Pause();
+
+        public IEnumerable<RouteWait> HoldHeavy(int x, int y) => fingers.HoldHeavy(x, y);
+
+        public IEnumerable<RouteWait> LetHeavy() => fingers.LetHeavy();
+
         public IEnumerable<RouteWait> Press(Func<Component?> find, string what, int atMostFrames) =>
             fingers.Press(find, what, atMostFrames);
     }

@@ -6,7 +6,6 @@ using Thornmere.Entities;
 using Thornmere.Levels;
 using Thornmere.Players;
 using Thornmere.Saves;
-using Key = Quillmoor.Input.Key;
 using Record = PBSchema.DataModel;
 
 namespace Thornmere.Workshop.Play;
@@ -159,10 +158,13 @@ internal sealed class TrinketsRoute : Route
             () => hero.actionController.currentAction is not { isFinished: false },
             90
         );
-        player.Hold(Key.K);
+        var hands = HeroHands.For(player);
+        foreach (var wait in hands.HoldHeavy(0, 0))
+            yield return wait;
         yield return RouteWait.Until("the strike's prepare to begin", () => Current(player).Contains("prepare"), 10);
         yield return RouteWait.For(HoldFrames);
-        player.Let(Key.K);
+        foreach (var wait in hands.LetHeavy())
+            yield return wait;
         yield return RouteWait.Until(
             "the strike to follow the prepare",
             () => Current(player).StartsWith("ability_sword_") && !Current(player).Contains("prepare"),
@@ -173,7 +175,8 @@ internal sealed class TrinketsRoute : Route
         while (!Current(player).Contains("flurry"))
         {
             RoutePlayer.Expect(++frames < FlurryFrames, $"no flurry followed the strike {strike}");
-            player.Tap(Key.J);
+            foreach (var wait in hands.Strike(hero.facingDirection))
+                yield return wait;
             yield return RouteWait.For(2);
         }
         var cost = hero.actionController.currentAction?.energyCost ?? 0f;
@@ -307,12 +310,13 @@ internal sealed class TrinketsRoute : Route
         var monsters = LevelController.instance!.activeEntityBehaviours!;
         var facing = hero.facingDirection;
         var from = hero.Object.Position.X;
-        player.Hold(Key.W);
-        player.Hold(Key.K);
+        var hands = HeroHands.For(player);
+        foreach (var wait in hands.HoldHeavy(0, 1))
+            yield return wait;
         yield return RouteWait.Until("the launch's prepare to begin", () => Current(player).Contains("prepare"), 10);
         yield return RouteWait.For(HoldFrames);
-        player.Let(Key.K);
-        player.Let(Key.W);
+        foreach (var wait in hands.LetHeavy())
+            yield return wait;
         yield return RouteWait.Until(
             "the blink to slow the monsters to a tenth",
             () => monsters.timeScaleModifiers.Exists(m => m.timeScale < 0.11f),
@@ -417,7 +421,8 @@ internal sealed class TrinketsRoute : Route
             () => hero.isOnGround && hero.actionController.currentAction is not { isFinished: false },
             240
         );
-        player.Tap(Key.LeftShift);
+        foreach (var wait in HeroHands.For(player).Dash())
+            yield return wait;
         yield return RouteWait.Until(
             "the dash to begin",
             () => hero.dashActions.Contains(hero.actionController.currentAction!),
@@ -462,13 +467,13 @@ internal sealed class TrinketsRoute : Route
         var charges = hub.currentHealingCharges;
         player.Picture("HealingFlask-hurt");
         var drank = false;
-        foreach (var wait in new KeyboardHands(player).Drink())
+        foreach (var wait in HeroHands.For(player).Drink())
             for (var i = 0; i < wait.Frames; i++)
             {
                 yield return RouteWait.For(1);
                 drank |= hero.actionController.currentAction == hero.drinkPotionAction;
             }
-        RoutePlayer.Expect(drank, "holding the flask key began no drink");
+        RoutePlayer.Expect(drank, "holding the flask began no drink");
         yield return RouteWait.Until(
             "the drink to heal the hero",
             () => health.health >= MathF.Min(health.maxHealth, hurt + health.maxHealth * 0.55f),
@@ -585,12 +590,13 @@ internal sealed class TrinketsRoute : Route
         var hero = Wear(player, TrinketTemplateName.EarthShatter);
         foreach (var wait in Earn(player, hero, 1f))
             yield return wait;
-        player.Hold(Key.S);
-        player.Hold(Key.K);
+        var hands = HeroHands.For(player);
+        foreach (var wait in hands.HoldHeavy(0, -1))
+            yield return wait;
         yield return RouteWait.Until("the slam's prepare to begin", () => Current(player).Contains("prepare"), 10);
         yield return RouteWait.For(HoldFrames);
-        player.Let(Key.K);
-        player.Let(Key.S);
+        foreach (var wait in hands.LetHeavy())
+            yield return wait;
         var facing = hero.facingDirection;
         var heroX = hero.Object.Position.X;
         Projectile? wave = null;

@@ -8,7 +8,6 @@ using Thornmere.Players;
 using Thornmere.Saves;
 using Thornmere.UI;
 using Thornmere.Worlds;
-using Key = Quillmoor.Input.Key;
 
 namespace Thornmere.Workshop.Play;
 
@@ -32,9 +31,7 @@ internal sealed class ZerivMonasteryRoute : Route
     /// <summary>Metres within which a monster is fought rather than walked past.</summary>
     private const float FightReach = 9f;
 
-    /// <summary>Frames that the slam's keys are held: the down key first, then the second weapon's.</summary>
-    private const int SlamAimFrames = 6;
-
+    /// <summary>Frames that the slam is held, aimed down, before it is let go.</summary>
     private const int SlamHoldFrames = 30;
 
     public override string Name => "zeriv-monastery";
@@ -120,15 +117,13 @@ internal sealed class ZerivMonasteryRoute : Route
                 yield return wait;
             yield break;
         }
-        foreach (var wait in hero.TapThrough(() => hero.Free, "the merchant to close", Key.Escape, 40, 900))
+        foreach (var wait in hero.BackThrough(() => hero.Free, "the merchant to close", 40, 900))
             yield return wait;
         foreach (var wait in HubVisit.BuyCheapest(hero, merchantX, "the merchant"))
             yield return wait;
         // A trinket bought is shown in the menu's reward page, as one from a chest.
         yield return RouteWait.For(60);
-        foreach (
-            var wait in hero.TapThrough(() => !MenuOpen() && hero.Free, "the reward page to close", Key.Escape, 30, 600)
-        )
+        foreach (var wait in hero.BackThrough(() => !MenuOpen() && hero.Free, "the reward page to close", 30, 600))
             yield return wait;
     }
 
@@ -273,7 +268,7 @@ internal sealed class ZerivMonasteryRoute : Route
             yield return wait;
         yield return RouteWait.For(90);
         // A trinket from a chest is shown in the menu's reward page; going back closes it.
-        foreach (var wait in hero.TapThrough(() => !MenuOpen(), "the reward page to close", Key.Escape, 30, 600))
+        foreach (var wait in hero.BackThrough(() => !MenuOpen(), "the reward page to close", 30, 600))
             yield return wait;
         // The Sentinel paid its essence: a hero that can now buy the level the act means the boss to be met at goes
         // back the few steps to the checkpoint and buys it before the last fight.
@@ -358,7 +353,7 @@ internal sealed class ZerivMonasteryRoute : Route
             yield return wait;
         }
         yield return RouteWait.Until("the princess to speak", () => hero.InCutscene, 600);
-        foreach (var wait in hero.TapThrough(() => !hero.InCutscene, "the princess's word", Key.E))
+        foreach (var wait in hero.AdvanceThrough(() => !hero.InCutscene, "the princess's word"))
             yield return wait;
         var character = PersistenceManager.instance?.character;
         RoutePlayer.Expect(
@@ -376,9 +371,9 @@ internal sealed class ZerivMonasteryRoute : Route
         foreach (var wait in hero.GoTo(VevarovadiPlains.GateX - 1.5f))
             yield return wait;
         player.Picture("gate");
-        player.Hold(Key.D);
+        hero.Hands.Steer(1);
         yield return RouteWait.For(120);
-        player.Let(Key.D);
+        hero.Hands.Steer(0);
         RoutePlayer.Expect(hero.Position.X < VevarovadiPlains.GateX, "the garrison's gate let the hero through");
     }
 
@@ -455,13 +450,11 @@ internal sealed class ZerivMonasteryRoute : Route
         var player = hero.Player;
         hero.ReleaseMoves();
         yield return RouteWait.For(10);
-        player.Hold(Key.S);
-        yield return RouteWait.For(SlamAimFrames);
-        player.Hold(Key.K);
+        foreach (var wait in hero.Hands.HoldHeavy(0, -1))
+            yield return wait;
         yield return RouteWait.For(SlamHoldFrames);
-        player.Let(Key.K);
-        yield return RouteWait.For(4);
-        player.Let(Key.S);
+        foreach (var wait in hero.Hands.LetHeavy())
+            yield return wait;
         yield return RouteWait.For(60);
     }
 

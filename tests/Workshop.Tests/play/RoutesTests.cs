@@ -1,0 +1,21 @@
+using Thornmere.Workshop.Play;
+
+namespace Thornmere.Workshop.Tests.Play;
+
+/// <summary>The list of routes that <c>play</c> finds by name and <c>./test</c> plays.</summary>
+public sealed class RoutesTests
+{
+    [Fact]
+    public void EveryRouteIsFoundByItsOwnNameAndOneByAnotherDeviceSaysWhichInItsName()
+    {
+        var all = Routes.All.Concat(Routes.NotYetPassing).ToList();
+        foreach (var route in all)
+            Assert.Same(route, Routes.Find(route.Name));
+
+        var byPad = new ByHands(new ZerivMonasteryRoute(), HandsKind.Pad);
+        Assert.Equal("zeriv-monastery-pad", byPad.Name);
+        Assert.Equal(HandsKind.Pad, byPad.Hands);
+        Assert.Equal(new ZerivMonasteryRoute().Scene, byPad.Scene);
+        Assert.Contains(Routes.All, r => r.Name == "zeriv-refuge-touch" && r.Hands == HandsKind.Touch);
+    }
+}
