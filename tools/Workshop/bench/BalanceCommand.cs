@@ -1,5 +1,6 @@
 using System.Globalization;
 using Thornmere.AI;
+using Thornmere.Content.Worlds;
 using Thornmere.Core;
 using Thornmere.DevTools;
 using Thornmere.Entities;
@@ -66,7 +67,7 @@ internal static class BalanceCommand
         new("Bloatling", 8, ItemTemplateName.SwordBastard, "crypt"),
         new("PixieMage", 8, ItemTemplateName.SwordBastard, "crypt"),
         // Not ordinary, but the rift's arena casts the pixie's spells: its blows are looked at beside theirs.
-        new("FlamerTheFieryFlamePixie", 7, ItemTemplateName.SwordBastard, "rift's arena"),
+        new("FlamerTheFieryFlamePixie", ZerivMonsters.EmberMageLevel, ItemTemplateName.SwordBastard, "rift's arena"),
     ];
 
     /// <summary>What one fight showed.</summary>

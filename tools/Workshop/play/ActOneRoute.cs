@@ -1,3 +1,4 @@
+using Thornmere.AI;
 using Thornmere.App;
 using Thornmere.Content.Worlds;
 using Thornmere.Core;
@@ -63,7 +64,10 @@ internal sealed class ActOneRoute : Route
             Console.WriteLine($"stage: {name} begins at frame {start}");
             foreach (var wait in run())
                 yield return wait;
-            Console.WriteLine($"stage: {name} took {Minutes(player.Frame - start)} of game time");
+            Console.WriteLine(
+                $"stage: {name} took {Minutes(player.Frame - start)} of game time; the hero stands at level "
+                    + $"{HubVisit.Level()} with {HubVisit.Essence()} essence"
+            );
         }
         Console.WriteLine(
             $"act: Zeriv took {Minutes(player.Frame - actStart)} of game time; the hero stands at level {HubVisit.Level()} "
@@ -96,13 +100,22 @@ internal sealed class ActOneRoute : Route
             yield return wait;
     }
 
-    /// <summary>The lowlands' waypoint: the princess's directions, then the road east.</summary>
+    /// <summary>The lowlands' waypoint: the princess's directions, the essence in its west end, then the road east.</summary>
     private static IEnumerable<RouteWait> Waypoint(ScriptedHero hero, RoutePlayer player)
     {
         foreach (var wait in hero.ArriveIn(PrologueRoute.WaypointName, SceneFrames))
             yield return wait;
         foreach (var wait in new ZerivWaypointRoute().Play(player))
             yield return wait;
+        // The essence in the closed west end is seen from the road: a player turns back for it before going east.
+        var pile = RouteWorld.Find<LootPile>(p => p.lootIndex == ZerivWaypointOutside01.EssenceIndex);
+        RoutePlayer.Expect(pile is not null, "the waypoint's west end holds no essence");
+        var before = HubVisit.Essence();
+        foreach (var wait in hero.GoTo(ZerivWaypointOutside01.EssenceAt.X))
+            yield return wait;
+        foreach (var wait in hero.Use(() => pile!.collected, "the west end's essence"))
+            yield return wait;
+        yield return RouteWait.Until("the essence to be counted", () => HubVisit.Essence() > before, 600);
         foreach (var wait in hero.Leave(ZerivWaypointOutside01.Length - 1f, 0.5f))
             yield return wait;
     }
@@ -119,12 +132,10 @@ internal sealed class ActOneRoute : Route
             yield return wait;
         foreach (var wait in WalkFighting(hero, HighlandsKeep.ChestX - 1f))
             yield return wait;
-        var chest = RouteWorld.Find<TreasureChest>();
-        RoutePlayer.Expect(chest is not null, "the keep holds no chest");
-        foreach (var wait in OpenChest(hero, chest!, "the keep's chest"))
+        foreach (var wait in OpenChest(hero, HighlandsKeep.ChestX, "the keep's chest"))
             yield return wait;
-        // The keep's portals stay shut while one of its garrison hunts the hero: what is still up is fought first.
-        foreach (var wait in hero.FightNear(HighlandsKeep.Length, 60 * 90, mayDie: true))
+        // The keep's portals stay shut while one of its garrison hunts the hero: those are fought first.
+        foreach (var wait in FightHunters(hero))
             yield return wait;
         foreach (var wait in hero.Leave(HighlandsKeep.Length - 1f, HighlandsKeep.End))
             yield return wait;
@@ -146,42 +157,42 @@ internal sealed class ActOneRoute : Route
         yield return RouteWait.Until("the squad's knight to speak", () => hero.InCutscene, 900);
         foreach (var wait in hero.AdvanceThrough(() => !hero.InCutscene, "the knight's last words"))
             yield return wait;
-        foreach (var wait in WalkFighting(hero, ShatteredRift.CheckpointX + 1.5f))
-            yield return wait;
-        var checkpoint = HubVisit.CheckpointAt(ShatteredRift.CheckpointX);
-        RoutePlayer.Expect(checkpoint is not null, "the rift has no checkpoint");
-        foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint!))
-            yield return wait;
-        // The first try is a newcomer's, all attack; a fall wakes the hero at the checkpoint, to rest and try again.
+        // The first try is a newcomer's, all attack; a fall wakes the hero at the last checkpoint lit, from where he
+        // walks back in, rests and tries again. A foe chased over the shelf's end may wake her before the rest.
         for (var attempt = 1; ; attempt++)
         {
+            foreach (var wait in RestAtRiftCheckpoint(hero, risen: attempt > 1))
+                yield return wait;
+            if (EmberMage() is { } early && !Living(early))
+                break;
             foreach (var wait in hero.GoTo(ShatteredRift.CheckpointX + 16f))
                 yield return wait;
-            yield return RouteWait.Until("the Ember Mage to come", () => hero.NearestFoe(30f) is not null, 900);
+            yield return RouteWait.Until("the Ember Mage to come", () => EmberMage() is not null, 900);
             player.Picture(attempt == 1 ? "ember-mage" : "ember-mage-again");
+            var mage = EmberMage()!;
+            var health = mage.health.health;
             foreach (var wait in hero.FightNear(30f, 60 * 180, mayDie: true, defend: attempt > 1))
                 yield return wait;
-            if (player.Hero is { isDead: false })
+            // The hero is gone from the scene for a moment after the last blow of a fight that felled him.
+            yield return RouteWait.Until("the fight to settle", () => player.Hero is not null, SceneFrames);
+            var fell = player.Hero is { isDead: true };
+            Console.WriteLine(
+                $"fight: the Ember Mage {(Living(mage) ? "stands" : "fell")} after attempt {attempt}, the hero "
+                    + $"{(fell ? "fell" : "stands")} at level {HubVisit.Level()}; she went from {health:0} to "
+                    + $"{(Living(mage) ? mage.health.health : 0f):0} health"
+            );
+            if (fell)
+                foreach (var wait in Fallen(hero, "to the Ember Mage"))
+                    yield return wait;
+            if (!Living(mage))
                 break;
-            deaths++;
-            Console.WriteLine($"death: the hero fell to the Ember Mage at frame {player.Frame}");
             if (attempt == 3)
                 throw new RouteFailure("the hero fell to the Ember Mage three times");
-            yield return RouteWait.Until(
-                "the hero to rise at the checkpoint",
-                () => hero.Free && player.Hero is { isOnGround: true },
-                SceneFrames
-            );
             player.Picture("risen");
-            checkpoint = HubVisit.CheckpointAt(ShatteredRift.CheckpointX)!;
-            foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint))
-                yield return wait;
         }
-        var chest = RouteWorld.Find<TreasureChest>();
-        RoutePlayer.Expect(chest is not null, "the rift holds no chest");
         foreach (var wait in hero.GoTo(ShatteredRift.ChestX - 1f))
             yield return wait;
-        foreach (var wait in OpenChest(hero, chest!, "the flask's chest"))
+        foreach (var wait in OpenChest(hero, ShatteredRift.ChestX, "the flask's chest"))
             yield return wait;
         foreach (var wait in hero.Hands.Drink())
             yield return wait;
@@ -189,11 +200,95 @@ internal sealed class ActOneRoute : Route
         foreach (var wait in hero.AdvanceThrough(() => hero.Free, "the flask's lesson"))
             yield return wait;
         // Back to the checkpoint, to spend what the Ember Mage paid.
-        foreach (var wait in HubVisit.RestAndLevel(hero, HubVisit.CheckpointAt(ShatteredRift.CheckpointX)!))
+        foreach (var wait in RestAtRiftCheckpoint(hero, risen: true))
             yield return wait;
         foreach (var wait in hero.Leave(ShatteredRift.Length - 1f, 1f))
             yield return wait;
     }
+
+    /// <summary>
+    /// Walks, fighting, to the checkpoint before the Ember Mage's shelf, from wherever the hero stands in the rift, and
+    /// rests there once no monster hunts him, buying every level that he can pay for. On the way in, a foe chased over
+    /// the shelf's end may have called the Ember Mage up already; a hero who has risen from a fall finds her back on
+    /// her shelf, waiting.
+    /// </summary>
+    private IEnumerable<RouteWait> RestAtRiftCheckpoint(ScriptedHero hero, bool risen)
+    {
+        foreach (var wait in WalkFighting(hero, ShatteredRift.CheckpointX + 1.5f))
+            yield return wait;
+        foreach (var wait in FightHunters(hero))
+            yield return wait;
+        // A foe chased over the shelf's end may have called the Ember Mage up: her fight is on, and no rest is offered.
+        if (hero.InCutscene)
+            foreach (var wait in hero.TapThrough(() => !hero.InCutscene, "the cutscene by the checkpoint", Key.E))
+                yield return wait;
+        if (!risen && EmberMage() is { } mage && Living(mage))
+        {
+            Console.WriteLine($"rest: the Ember Mage is up before the rest, at frame {hero.Player.Frame}");
+            yield break;
+        }
+        var checkpoint = HubVisit.CheckpointAt(ShatteredRift.CheckpointX);
+        RoutePlayer.Expect(checkpoint is not null, "the rift has no checkpoint");
+        foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint!))
+            yield return wait;
+    }
+
+    /// <summary>The Ember Mage once her arena has called her up, standing or fallen.</summary>
+    private static Entities.Entity? EmberMage() =>
+        RouteWorld
+            .FindAll<Monster>()
+            .FirstOrDefault(m =>
+                m.properties?.monsterName == MonsterName.FlamerTheFieryFlamePixie
+                && m.Object.ActiveInHierarchy
+                && m.entity is not null
+            )
+            ?.entity;
+
+    private static bool Living(Entities.Entity entity) => entity.Exists() && !entity.isDead;
+
+    /// <summary>
+    /// The monsters that fight the hero: those that hold it as their target and see it. While one does the scene's
+    /// portals stay shut, and its checkpoints too once it comes close.
+    /// </summary>
+    internal static Entities.Entity? Hunter(ScriptedHero hero)
+    {
+        if (hero.Player.Hero is not { } h)
+            return null;
+        return hero
+            .Player.LivingMonsters()
+            .Where(m =>
+                m.behaviour
+                    is {
+                        Enabled: true,
+                        activityState: EntityBehaviour.ActivityState.Passive or EntityBehaviour.ActivityState.Aggressive
+                    }
+                && m.Object.GetComponent<EntityTargetingSystem>() is { canSeeTarget: true } targeting
+                && ReferenceEquals(targeting.targetEntity, h)
+            )
+            .MinBy(m => System.Numerics.Vector3.Distance(m.Object.Position, h.Object.Position));
+    }
+
+    /// <summary>Fights, one after another, the monsters that hunt the hero, until none does.</summary>
+    private IEnumerable<RouteWait> FightHunters(ScriptedHero hero)
+    {
+        for (var rounds = 0; Hunter(hero) is { } hunter; rounds++)
+        {
+            if (rounds >= MaxHunts)
+                throw new RouteFailure(
+                    $"monsters still hunt the hero after {MaxHunts} fights, {hunter.Object.Name} the nearest"
+                );
+            var reach = System.Numerics.Vector3.Distance(hunter.Object.Position, hero.Position) + 2f;
+            foreach (var wait in hero.FightNear(reach, 60 * 90, mayDie: true, until: () => Hunter(hero) is null))
+                yield return wait;
+            if (hero.Player.Hero is { isDead: false })
+                continue;
+            foreach (var wait in Fallen(hero, "to a hunter"))
+                yield return wait;
+        }
+    }
+
+    /// <summary>Fights that a hunt may take before the route gives up on it.</summary>
+    private const int MaxHunts = 8;
 
     /// <summary>The monastery's cloister, the first hub with the merchant free.</summary>
     internal const string Cloister = "Zeriv_WaypointInside02";
@@ -256,10 +351,16 @@ internal sealed class ActOneRoute : Route
             yield return wait;
     }
 
-    /// <summary>Opens the chest that the hero stands at and goes back past the reward that it shows.</summary>
-    private static IEnumerable<RouteWait> OpenChest(ScriptedHero hero, TreasureChest chest, string what)
+    /// <summary>
+    /// Opens the chest at x that the hero stands at and goes back past the reward that it shows. The chest is looked
+    /// for afresh, since a fall loads the scene again and leaves the chest of the scene before behind for a while.
+    /// </summary>
+    private static IEnumerable<RouteWait> OpenChest(ScriptedHero hero, float x, string what)
     {
-        foreach (var wait in hero.Use(() => chest.lootCollected, what, 900))
+        TreasureChest? Chest() =>
+            RouteWorld.Find<TreasureChest>(c => c.Object.ActiveInHierarchy && MathF.Abs(c.Object.Position.X - x) < 1f);
+        RoutePlayer.Expect(Chest() is not null, $"{hero.SceneName} holds no chest at x {x:0.0}");
+        foreach (var wait in hero.Use(() => Chest() is { lootCollected: true }, what, 900))
             yield return wait;
         yield return RouteWait.For(60);
         if (LevelController.instance is { paused: true })
@@ -321,11 +422,11 @@ internal sealed class ActOneRoute : Route
     }
 
     /// <summary>Walks to x, stopping to fight whatever comes within reach on the hero's floor.</summary>
-    private IEnumerable<RouteWait> WalkFighting(ScriptedHero hero, float x)
+    private IEnumerable<RouteWait> WalkFighting(ScriptedHero hero, float x, float? y = null)
     {
         while (true)
         {
-            using var walk = hero.GoTo(x).GetEnumerator();
+            using var walk = hero.GoTo(x, y).GetEnumerator();
             var fought = false;
             while (walk.MoveNext())
             {
@@ -347,15 +448,22 @@ internal sealed class ActOneRoute : Route
             if (hero.Player.Hero is { isDead: false })
                 continue;
             // A fall on the road wakes the hero at the last checkpoint, from where the walk goes on.
-            deaths++;
-            Console.WriteLine($"death: the hero fell on the road in {hero.SceneName} at frame {hero.Player.Frame}");
-            if (deaths > MaxDeaths)
-                throw new RouteFailure($"the hero fell {deaths} times");
-            yield return RouteWait.Until(
-                "the hero to rise again",
-                () => hero.Free && hero.Player.Hero is { isOnGround: true },
-                SceneFrames
-            );
+            foreach (var wait in Fallen(hero, "on the road"))
+                yield return wait;
         }
+    }
+
+    /// <summary>Counts a fall and waits for the hero to rise at the last checkpoint lit.</summary>
+    private IEnumerable<RouteWait> Fallen(ScriptedHero hero, string where)
+    {
+        deaths++;
+        Console.WriteLine($"death: the hero fell {where} in {hero.SceneName} at frame {hero.Player.Frame}");
+        if (deaths > MaxDeaths)
+            throw new RouteFailure($"the hero fell {deaths} times");
+        yield return RouteWait.Until(
+            "the hero to rise again",
+            () => hero.Free && hero.Player.Hero is { isOnGround: true },
+            SceneFrames
+        );
     }
 }

@@ -106,7 +106,7 @@ public static class PixieMage
             prefab: FlamerTemplate,
             boss: true,
             size: 1.3f,
-            health: 10f
+            health: 6f
         );
         Kind(
             MonsterName.ngp_FlamerTheFieryFlamePixie,

@@ -19,7 +19,7 @@ internal static class ZerivMonsters
     /// <summary>The index of the rift's arena, and the Ember Mage's level there.</summary>
     public const int EmberMageArena = 1;
 
-    public const int EmberMageLevel = 7;
+    public const int EmberMageLevel = RiftLevel;
 
     public static void Register() =>
         Assets.Register(
