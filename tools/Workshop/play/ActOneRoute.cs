@@ -220,7 +220,7 @@ internal sealed class ActOneRoute : Route
             yield return wait;
         // A foe chased over the shelf's end may have called the Ember Mage up: her fight is on, and no rest is offered.
         if (hero.InCutscene)
-            foreach (var wait in hero.TapThrough(() => !hero.InCutscene, "the cutscene by the checkpoint", Key.E))
+            foreach (var wait in hero.AdvanceThrough(() => !hero.InCutscene, "the cutscene by the checkpoint"))
                 yield return wait;
         if (!risen && EmberMage() is { } mage && Living(mage))
         {
