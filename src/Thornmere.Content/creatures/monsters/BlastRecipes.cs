@@ -142,7 +142,18 @@ internal static class BlastRecipes
     }
 
     /// <summary>A glow over a creature's body that fades in and out.</summary>
-    public static MaterialModifierAsset Glow(string name, Vector4 emission, float rim, float fadeIn, float fadeOut)
+    public static MaterialModifierAsset Glow(string name, Vector4 emission, float rim, float fadeIn, float fadeOut) =>
+        Glow(name, emission, emission with { W = 1f }, rim, fadeIn, fadeOut);
+
+    /// <summary>The same glow with a colour of its own added over the body and another at its rim.</summary>
+    public static MaterialModifierAsset Glow(
+        string name,
+        Vector4 body,
+        Vector4 rimColour,
+        float rim,
+        float fadeIn,
+        float fadeOut
+    )
     {
         var asset = new MaterialModifierAsset { Name = name };
         asset.materialModifier = new MaterialModifier
@@ -151,14 +162,11 @@ internal static class BlastRecipes
             fadeOutTime = fadeOut,
             colorProperties =
             [
-                new MaterialModifier.ColorProperty("_EmissionColor", MaterialModifier.PropertyCombine.Add, emission),
+                new MaterialModifier.ColorProperty("_EmissionColor", MaterialModifier.PropertyCombine.Add, body),
                 new MaterialModifier.ColorProperty(
                     "_RimEmissionColor",
                     MaterialModifier.PropertyCombine.Replace,
-                    emission with
-                    {
-                        W = 1f,
-                    }
+                    rimColour
                 ),
             ],
             floatProperties =

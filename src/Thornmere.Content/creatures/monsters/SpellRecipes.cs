@@ -449,7 +449,7 @@ internal static class SpellRecipes
         return effect;
     }
 
-    /// <summary>A glow over a creature's body that fades in and out.</summary>
+    /// <summary>A glow over a creature's body that fades in and out: a faint wash of the colour, bright at the rim.</summary>
     public static MaterialModifierAsset BodyGlow(
         string name,
         Colour colour,
@@ -459,40 +459,20 @@ internal static class SpellRecipes
     )
     {
         var emission = ToVector(colour);
-        var asset = new MaterialModifierAsset { Name = name };
-        asset.materialModifier = new MaterialModifier
-        {
-            fadeInTime = fadeIn,
-            fadeOutTime = fadeOut,
-            colorProperties =
-            [
-                new MaterialModifier.ColorProperty(
-                    "_EmissionColor",
-                    MaterialModifier.PropertyCombine.Add,
-                    (emission * 0.4f) with
-                    {
-                        W = 1f,
-                    }
-                ),
-                new MaterialModifier.ColorProperty(
-                    "_RimEmissionColor",
-                    MaterialModifier.PropertyCombine.Replace,
-                    emission with
-                    {
-                        W = 1f,
-                    }
-                ),
-            ],
-            floatProperties =
-            [
-                new MaterialModifier.FloatProperty(
-                    "_RimEmissionIntensity",
-                    MaterialModifier.PropertyCombine.Replace,
-                    rim
-                ),
-            ],
-        };
-        return asset;
+        return BlastRecipes.Glow(
+            name,
+            (emission * 0.4f) with
+            {
+                W = 1f,
+            },
+            emission with
+            {
+                W = 1f,
+            },
+            rim,
+            fadeIn,
+            fadeOut
+        );
     }
 
     /// <summary>A lasting tint over the whole body, for the recoloured kinds.</summary>
