@@ -264,6 +264,32 @@ internal sealed class ScriptedHero(RoutePlayer player)
         }
     }
 
+    /// <summary>
+    /// Presses what takes the prompt of the object at x until the condition holds, going back to it and turning to it
+    /// whenever a blow has carried the hero off it or turned it away.
+    /// </summary>
+    public IEnumerable<RouteWait> UseAt(float x, Func<bool> done, string what, int atMostFrames = 600)
+    {
+        var start = player.Frame;
+        while (!done())
+        {
+            if (player.Frame - start > atMostFrames)
+                throw new RouteFailure($"using {what} did nothing in {atMostFrames} frames");
+            if (Free && MathF.Abs(x - Position.X) > ArriveDistance * 2f)
+                foreach (var wait in GoTo(x))
+                    yield return wait;
+            if (Free)
+                foreach (var wait in Face(x))
+                    yield return wait;
+            if (done())
+                yield break;
+            if (Free)
+                foreach (var wait in Hands.Use())
+                    yield return wait;
+            yield return RouteWait.For(20);
+        }
+    }
+
     /// <summary>Strikes the times given where the hero stands, at the pace of a combo: crates and the like break.</summary>
     public IEnumerable<RouteWait> Strike(int times)
     {
