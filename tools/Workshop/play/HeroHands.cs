@@ -104,6 +104,21 @@ internal static class HeroHands
     public static readonly string[] WaysOut = ["Leave", "Close", "Back", "Cancel", "Stay"];
 
     /// <summary>
+    /// What a finger taps to back out of what shows: a dialog's way out, the in-game menu's close button, or the
+    /// reward page's tap area; none when nothing shows.
+    /// </summary>
+    public static Component? WayOut() => ScriptedHero.FindButton(WaysOut) ?? MenuClose() ?? ContinueArea();
+
+    /// <summary>The in-game menu's close button, the cross in its top bar, while it shows.</summary>
+    private static Component? MenuClose() =>
+        UI.UIOverlay.instance?.menuController?.topBar.closeButton is { } close
+        && close.Exists()
+        && close.Object.ActiveInHierarchy
+        && close.Enabled
+            ? close
+            : null;
+
+    /// <summary>
     /// The reward page's tap area while the page asks to be continued: a page left only onwards, by a tap or the
     /// pad's click, as the back key of a keyboard leaves it too.
     /// </summary>
@@ -589,11 +604,8 @@ internal sealed class FingerHands(RoutePlayer player) : IHeroHands
         return TapAt(new Vector2(RoutePictures.Size.Width * 0.5f, RoutePictures.Size.Height * 0.5f));
     }
 
-    /// <summary>A tap on the dialog's way out, or on a page that is only left onwards.</summary>
-    public IEnumerable<RouteWait> Back() =>
-        At(ScriptedHero.FindButton(HeroHands.WaysOut) ?? HeroHands.ContinueArea()) is { } at
-            ? TapAt(at)
-            : [RouteWait.For(1)];
+    /// <summary>A tap on the dialog's way out, on the menu's cross, or on a page that is only left onwards.</summary>
+    public IEnumerable<RouteWait> Back() => At(HeroHands.WayOut()) is { } at ? TapAt(at) : [RouteWait.For(1)];
 
     public IEnumerable<RouteWait> Pause() => Tap(Controls.instance?.pauseButton);
 

@@ -27,9 +27,9 @@ internal static class HubVisit
         var player = hero.Player;
         foreach (var wait in hero.GoTo(checkpoint.Object.Position.X))
             yield return wait;
-        foreach (var wait in hero.Face(checkpoint.Object.Position.X))
-            yield return wait;
-        foreach (var wait in hero.Use(() => hero.InCutscene, "the checkpoint", MenuFrames))
+        foreach (
+            var wait in hero.UseAt(checkpoint.Object.Position.X, () => hero.InCutscene, "the checkpoint", MenuFrames)
+        )
             yield return wait;
         yield return RouteWait.Until("the checkpoint dialog to open", () => CheckpointDialog() is not null, MenuFrames);
         yield return RouteWait.For(40);

@@ -52,6 +52,9 @@ internal sealed class ScriptedHero(RoutePlayer player)
     /// <summary>Share of health below which the hero drinks, when it has a charge.</summary>
     private const float DrinkBelow = 0.4f;
 
+    /// <summary>Rolls clear of a foe in reach that a hurt hero takes before it drinks where it stands.</summary>
+    private const int ClearOutsBeforeDrink = 3;
+
     /// <summary>Strikes of a chain before the hero rolls clear, and the frames of the roll and of the wait after it.</summary>
     private const int ChainStrikes = 3;
 
@@ -261,6 +264,32 @@ internal sealed class ScriptedHero(RoutePlayer player)
         }
     }
 
+    /// <summary>
+    /// Presses what takes the prompt of the object at x until the condition holds, going back to it and turning to it
+    /// whenever a blow has carried the hero off it or turned it away.
+    /// </summary>
+    public IEnumerable<RouteWait> UseAt(float x, Func<bool> done, string what, int atMostFrames = 600)
+    {
+        var start = player.Frame;
+        while (!done())
+        {
+            if (player.Frame - start > atMostFrames)
+                throw new RouteFailure($"using {what} did nothing in {atMostFrames} frames");
+            if (Free && MathF.Abs(x - Position.X) > ArriveDistance * 2f)
+                foreach (var wait in GoTo(x))
+                    yield return wait;
+            if (Free)
+                foreach (var wait in Face(x))
+                    yield return wait;
+            if (done())
+                yield break;
+            if (Free)
+                foreach (var wait in Hands.Use())
+                    yield return wait;
+            yield return RouteWait.For(20);
+        }
+    }
+
     /// <summary>Strikes the times given where the hero stands, at the pace of a combo: crates and the like break.</summary>
     public IEnumerable<RouteWait> Strike(int times)
     {
@@ -304,6 +333,7 @@ internal sealed class ScriptedHero(RoutePlayer player)
         var nextStrike = 0L;
         var nextCloseIn = 0L;
         var dropSide = 0;
+        var clearOuts = 0;
         Entity? chased = null;
         var chasedNearest = float.MaxValue;
         var chasedSince = 0L;
@@ -441,8 +471,10 @@ internal sealed class ScriptedHero(RoutePlayer player)
             if (ShouldDrink(hero) && (attack is null || distance > DangerReach))
             {
                 // Nobody drinks with a foe at arm's length, where the first blow spills the flask: clear out first.
-                if (distance <= DangerReach)
+                // A hero caught between foes, whom each roll only carries to the other, drinks while neither strikes.
+                if (distance <= DangerReach && clearOuts < ClearOutsBeforeDrink)
                 {
+                    clearOuts++;
                     hands.Steer(-MathF.Sign(dx));
                     foreach (var wait in hands.Dash())
                         yield return wait;
@@ -450,6 +482,7 @@ internal sealed class ScriptedHero(RoutePlayer player)
                     hands.Steer(0);
                     continue;
                 }
+                clearOuts = 0;
                 hands.Steer(0);
                 hands.Jump(false);
                 foreach (var wait in hands.Drink())
