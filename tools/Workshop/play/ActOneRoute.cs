@@ -201,7 +201,7 @@ internal sealed class ActOneRoute : Route
 
     /// <summary>
     /// The cloister: the forge is lit and the waypoint stone woken; the map carries the hero to the lowlands' waypoint,
-    /// from where it walks back to the keep for the rampart's essence, which the dash now reaches, rests at the
+    /// from where it walks back to the keep for the rampart's essence, left behind on the way through, rests at the
     /// gatehouse without spending, and takes the map back; the forge and the merchant each sell it the cheapest thing it
     /// can pay for, the forge at least one, and the game is quit to the title and continued.
     /// </summary>
