@@ -85,6 +85,50 @@ public sealed class SceneWidgetTests : IDisposable
         Assert.DoesNotContain(action, npc.gamepadHelpPrimary!.Text, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// A merchant with nothing to say hides the talk button; the help line that offers the talk goes with it, and the
+    /// trade's line stays, until a character with words shows the button again.
+    /// </summary>
+    [Fact]
+    public void AHiddenTalkButtonTakesTheTalksHelpLineWithIt()
+    {
+        var screen = InterfaceKit.Screen("Interface", 640);
+        screen.Object.AddComponent<UIResolution>().uiCamera = screen.Camera;
+        var overlay = Component.Clone(LevelRootContent.Overlay(), screen.Object);
+        // The overlay's controls would read the absent devices and leave the gamepad's mode; the pad is set by hand.
+        overlay.controls!.Object.SetActive(false);
+        var widget = overlay.sceneWidgets!.GetWidget(SceneWidgetManager.Type.Merchant)!.Object;
+        widget.SetActive(true);
+        host.Step(1);
+        var pad = new EngineObject("GamePad");
+        pad.SetActive(false);
+        var before = Thornmere.Inputs.GamePad.instance;
+        Thornmere.Inputs.GamePad.instance ??= pad.AddComponent<Thornmere.Inputs.GamePad>();
+        try
+        {
+            Thornmere.Inputs.GamePad.instance.gamePadMode = true;
+            var npc = widget.GetComponent<NPCWidget>()!;
+            host.Step(1);
+            Assert.True(npc.gamepadHelpPrimary!.Object.ActiveSelf);
+
+            npc.SetTalkButtonVisible(false);
+            host.Step(1);
+            Assert.False(npc.talkButton!.Object.ActiveSelf);
+            Assert.False(npc.gamepadHelpPrimary.Object.ActiveSelf);
+            Assert.True(npc.gamepadHelpSecondary!.Object.ActiveSelf);
+
+            npc.SetTalkButtonVisible(true);
+            host.Step(1);
+            Assert.True(npc.talkButton.Object.ActiveSelf);
+            Assert.True(npc.gamepadHelpPrimary.Object.ActiveSelf);
+        }
+        finally
+        {
+            Thornmere.Inputs.GamePad.instance = before;
+            pad.DestroyNow();
+        }
+    }
+
     [Fact]
     public void ADoorsUsePromptSaysOpenWhateverTheLastUserOfTheWidgetWrote()
     {

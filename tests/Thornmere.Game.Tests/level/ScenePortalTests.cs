@@ -128,6 +128,28 @@ public sealed class ScenePortalTests : LevelRig
         Assert.True(field.Object.ActiveSelf);
     }
 
+    /// <summary>A fight that blocks the scene's portals before a portal is set up still finds the portal walled.</summary>
+    [Fact]
+    public void APortalBlockedBeforeItIsSetUpRaisesItsForcefieldWhenItIs()
+    {
+        LevelRoot.effectTemplates = new EngineObject("Effects").AddComponent<EffectTemplates>();
+        var template = EngineObject.CreateTemplate("Field");
+        var bar = new EngineObject("Bar", template);
+        var wall = template.AddComponent<Forcefield>();
+        wall.forcefieldColliders = [bar.AddComponent<BoxCollider>()];
+        wall.meshObject = new EngineObject("Sheet", template);
+        LevelRoot.effectTemplates.forcefield = wall;
+        var portal = Portal(20, 18, ScenePortal.Direction.Right);
+
+        portal.SetPortalBlocked(true);
+        portal.Object.SetActive(true);
+        Host.Step();
+
+        Assert.True(portal.forcefield!.Object.ActiveSelf);
+        portal.SetPortalBlocked(false);
+        Assert.False(portal.forcefield.Object.ActiveSelf);
+    }
+
     [Fact]
     public void APortalWithoutAGlowTemplateHasNoGlow()
     {

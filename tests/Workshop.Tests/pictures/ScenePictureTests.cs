@@ -3,7 +3,10 @@ using Thornmere.Presentation;
 
 namespace Thornmere.Workshop.Tests.Pictures;
 
-/// <summary>A scene's picture stands in front of the sky that the scene gives the level, as the game draws it.</summary>
+/// <summary>
+/// A scene's picture stands in front of the sky that the scene gives the level, as the game draws it, and shows the
+/// characters that the scene's story places.
+/// </summary>
 public sealed class ScenePictureTests : WorkshopTest
 {
     /// <summary>Scenes under different skies; the content registers once in a process, so one test takes them all.</summary>
@@ -17,9 +20,16 @@ public sealed class ScenePictureTests : WorkshopTest
     [Fact]
     public void APictureShowsItsScenesOwnSkyInFrontOfTheCamera()
     {
+        var errors = new List<LogEntry>();
+        void Hear(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Error)
+                errors.Add(entry);
+        }
         using var context = OffscreenContext.Open();
         using var device = new GlGraphicsDevice(context.Gl);
         Graphics.Install(device);
+        Log.Written += Hear;
         try
         {
             Screen.SetSize(1280, 720);
@@ -37,9 +47,19 @@ public sealed class ScenePictureTests : WorkshopTest
                 Assert.InRange(MathF.Abs(inView.X), 0f, inView.Z * 0.05f);
                 camera.Object.Parent.Destroy();
             }
+
+            // The rift, where the wounded knight lies among his squad: he is made from his own template.
+            Assert.True(ScenePictures.TryGet("Zeriv_Outside02", null, out var rift));
+            var riftCamera = rift();
+            var knights = new List<Thornmere.Worlds.Knight>();
+            riftCamera.Object.Parent!.GetComponentsInChildren(knights);
+            Assert.Single(knights);
+            riftCamera.Object.Parent.Destroy();
+            Assert.Empty(errors);
         }
         finally
         {
+            Log.Written -= Hear;
             Graphics.Uninstall(device);
         }
     }

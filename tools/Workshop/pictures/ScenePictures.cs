@@ -25,6 +25,9 @@ internal static class ScenePictures
         {
             registered = true;
             WorldContent.Register();
+            // The knight whom the story's cutscenes place in their scenes is built from his own template.
+            if (!Assets.IsRegistered(Thornmere.Content.Cutscenes.KnightTemplate.Name))
+                Thornmere.Content.Cutscenes.KnightTemplate.Register();
         }
         build = null!;
         if (!Enum.TryParse<SceneName>(name, out var sceneName) || !SceneList.IsRegistered(name))

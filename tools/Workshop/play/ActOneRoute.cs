@@ -294,19 +294,25 @@ internal sealed class ActOneRoute : Route
     internal const string Cloister = "Zeriv_WaypointInside02";
 
     /// <summary>
-    /// The cloister: the forge is lit, the merchant and the forge each sell one thing, the map carries the hero to
-    /// the lowlands' waypoint and back, and the game is quit to the title and continued.
+    /// The cloister: the forge is lit and the waypoint stone woken; the map carries the hero to the lowlands' waypoint,
+    /// from where it walks back to the keep for the rampart's essence, left behind on the way through, rests at the
+    /// gatehouse without spending, and takes the map back; the forge and the merchant each sell it the cheapest thing it
+    /// can pay for, the forge at least one, and the game is quit to the title and continued.
     /// </summary>
-    private static IEnumerable<RouteWait> MonasteryHub(ScriptedHero hero)
+    internal static IEnumerable<RouteWait> MonasteryHub(ScriptedHero hero)
     {
         foreach (var wait in LightTheForge(hero))
             yield return wait;
-        foreach (var wait in Shop(hero))
+        foreach (var wait in ZerivMonasteryRoute.WakeTheWaypoint(hero))
             yield return wait;
         foreach (var wait in HubVisit.TravelByMap(hero, "DemoLevelSide01", PrologueRoute.WaypointName))
             yield return wait;
         hero.Player.Picture("travelled");
+        foreach (var wait in HubVisitRoute.KeepRampart(hero, levelUpTo: HubVisit.Level()))
+            yield return wait;
         foreach (var wait in HubVisit.TravelByMap(hero, "ZerivLevel04", Cloister))
+            yield return wait;
+        foreach (var wait in Shop(hero, forgeMustSell: true))
             yield return wait;
         foreach (var wait in HubVisit.QuitAndContinue(hero, Cloister))
             yield return wait;
@@ -327,6 +333,18 @@ internal sealed class ActOneRoute : Route
             MonolithAreaController.instance?.forge is { isInteractionEnabled: var lit } && lit != firstVisit,
             firstVisit ? "the forge burns before the merchant comes to it" : "the forge is cold though he has been here"
         );
+        // He waits between his stall and the cold forge, and speaks as the hero walks up to him from the west.
+        if (firstVisit && !hero.InCutscene)
+        {
+            foreach (var wait in hero.GoTo(MonolithAreaController.instance!.merchant!.Object.Position.X))
+            {
+                if (hero.InCutscene)
+                    break;
+                yield return wait;
+            }
+            hero.ReleaseMoves();
+            yield return RouteWait.Until("the merchant to speak at the forge", () => hero.InCutscene, 600);
+        }
         foreach (var wait in hero.AdvanceThrough(() => hero.Free, "the forge's lighting", 20, 60 * 90))
             yield return wait;
         RoutePlayer.Expect(
@@ -340,12 +358,12 @@ internal sealed class ActOneRoute : Route
     /// The forge and then the merchant of the hub the hero stands in each sell it the cheapest thing it can pay for:
     /// the forge first, whose wares cost the more, so that what is left goes to the merchant.
     /// </summary>
-    internal static IEnumerable<RouteWait> Shop(ScriptedHero hero)
+    internal static IEnumerable<RouteWait> Shop(ScriptedHero hero, bool forgeMustSell = false)
     {
         var hub = MonolithAreaController.instance;
         RoutePlayer.Expect(hub?.merchant is not null, $"the hub in {hero.SceneName} has no merchant");
         RoutePlayer.Expect(hub!.forge is not null, $"the hub in {hero.SceneName} has no forge");
-        foreach (var wait in HubVisit.BuyCheapest(hero, hub.forge!.Object.Position.X, "the forge"))
+        foreach (var wait in HubVisit.BuyCheapest(hero, hub.forge!.Object.Position.X, "the forge", forgeMustSell))
             yield return wait;
         foreach (var wait in HubVisit.BuyCheapest(hero, hub.merchant!.Object.Position.X + 0.8f, "the merchant"))
             yield return wait;

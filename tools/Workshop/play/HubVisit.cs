@@ -75,9 +75,10 @@ internal static class HubVisit
 
     /// <summary>
     /// Walks to the shop standing at x, uses it, buys the cheapest offer that the hero can pay for and goes back to
-    /// play; answers through the log what was bought. A shop with nothing affordable is left as it was, and said so.
+    /// play; answers through the log what was bought. A shop with nothing affordable is left as it was, and said so,
+    /// unless it must sell, when the route fails.
     /// </summary>
-    public static IEnumerable<RouteWait> BuyCheapest(ScriptedHero hero, float x, string shop)
+    public static IEnumerable<RouteWait> BuyCheapest(ScriptedHero hero, float x, string shop, bool mustSell = false)
     {
         var player = hero.Player;
         foreach (var wait in hero.GoTo(x))
@@ -95,6 +96,8 @@ internal static class HubVisit
                 $"shop: {shop}'s cheapest offer, {cheapest!.title.Text}, costs {cheapest.shopItem.cost} "
                     + $"{cheapest.shopItem.costResource}; the hero holds {Held(cheapest.shopItem.costResource)} and buys nothing"
             );
+            if (mustSell)
+                throw new RouteFailure($"the hero cannot pay for anything in {shop}");
             foreach (var wait in CloseShop(hero, shop))
                 yield return wait;
             yield break;

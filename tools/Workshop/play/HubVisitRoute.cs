@@ -109,6 +109,23 @@ internal sealed class HubVisitRoute : Route
         foreach (var wait in HubVisit.TravelByMap(hero, "DemoLevelSide01", PrologueRoute.WaypointName))
             yield return wait;
         player.Picture("travelled");
+        // One level at most, if what the act has paid buys it, so that the rest is left for the merchant and the forge.
+        foreach (var wait in KeepRampart(hero, HubVisit.Level() + 1))
+            yield return wait;
+        foreach (var wait in HubVisit.TravelByMap(hero, "ZerivLevel04", ActOneRoute.Cloister))
+            yield return wait;
+        foreach (var wait in ActOneRoute.Shop(hero))
+            yield return wait;
+        foreach (var wait in HubVisit.QuitAndContinue(hero, ActOneRoute.Cloister))
+            yield return wait;
+    }
+
+    /// <summary>
+    /// From the lowlands' waypoint east to the keep, up onto its rampart for the essence that lies there, down into
+    /// the yard and back to the gatehouse to rest, levelling up to the level given, and back to the waypoint.
+    /// </summary>
+    internal static IEnumerable<RouteWait> KeepRampart(ScriptedHero hero, int levelUpTo)
+    {
         foreach (var wait in hero.Leave(ZerivWaypointOutside01.Length - 1f, 0.5f))
             yield return wait;
         foreach (var wait in hero.ArriveIn(HighlandsKeep.Scene.ToString()))
@@ -139,13 +156,8 @@ internal sealed class HubVisitRoute : Route
         hero.Hands.Steer(0);
         foreach (var wait in WalkOn(hero, HighlandsKeep.CheckpointX + 1f))
             yield return wait;
-        // One level at most, if what the act has paid buys it, so that the rest is left for the merchant and the forge.
         foreach (
-            var wait in HubVisit.RestAndLevel(
-                hero,
-                HubVisit.CheckpointAt(HighlandsKeep.CheckpointX)!,
-                upTo: HubVisit.Level() + 1
-            )
+            var wait in HubVisit.RestAndLevel(hero, HubVisit.CheckpointAt(HighlandsKeep.CheckpointX)!, upTo: levelUpTo)
         )
             yield return wait;
         foreach (var wait in WalkOn(hero, 1f))
@@ -155,12 +167,6 @@ internal sealed class HubVisitRoute : Route
             yield return wait;
         }
         foreach (var wait in hero.ArriveIn(PrologueRoute.WaypointName))
-            yield return wait;
-        foreach (var wait in HubVisit.TravelByMap(hero, "ZerivLevel04", ActOneRoute.Cloister))
-            yield return wait;
-        foreach (var wait in ActOneRoute.Shop(hero))
-            yield return wait;
-        foreach (var wait in HubVisit.QuitAndContinue(hero, ActOneRoute.Cloister))
             yield return wait;
     }
 

@@ -69,7 +69,7 @@ internal sealed class ZerivMonasteryRoute : Route
     /// stone already stands quiet; coming the long way, the hero wakes it here, and the level is unlocked and the
     /// monastery becomes the waypoint that the map travels to and that a death below wakes at.
     /// </summary>
-    private static IEnumerable<RouteWait> WakeTheWaypoint(ScriptedHero hero)
+    internal static IEnumerable<RouteWait> WakeTheWaypoint(ScriptedHero hero)
     {
         var player = hero.Player;
         var stone = RouteWorld.Find<InactivatedWaypoint>();
@@ -199,6 +199,14 @@ internal sealed class ZerivMonasteryRoute : Route
         // The vaults: the fight between the statues, the crystal at the far end, the essence in the vault.
         foreach (var wait in WalkFighting(hero, CryptOfTheDeep.CrystalX - 1.4f))
             yield return wait;
+        // A fight may have carried the hero past the crystal: it comes back to it from the west, facing it.
+        if (hero.Player.Hero is { facingDirection: < 0 })
+        {
+            foreach (var wait in hero.GoTo(CryptOfTheDeep.CrystalX - 3f))
+                yield return wait;
+            foreach (var wait in hero.GoTo(CryptOfTheDeep.CrystalX - 1.4f))
+                yield return wait;
+        }
         var crystal = RouteWorld.Find<CrystalSwitch>();
         RoutePlayer.Expect(crystal is not null, "the vaults hold no crystal");
         foreach (var wait in hero.Strike(2))

@@ -107,6 +107,9 @@ public sealed partial class SceneBuilder
         return inspect;
     }
 
+    /// <summary>Metres over a monk's feet at which his talk button hangs.</summary>
+    private const float MonkTalkHeight = 2.3f;
+
     /// <summary>
     /// A brother of the monastery standing at (x, y), hands in his sleeves, turned towards <paramref name="facing"/>;
     /// spoken to, he says his lines, whose keys begin with <paramref name="stringsPrefix"/>.
@@ -134,7 +137,7 @@ public sealed partial class SceneBuilder
 
         var anchor = new EngineObject("widget anchor", o)
         {
-            LocalPosition = new Vector3(0f, 2.3f, 0f),
+            LocalPosition = new Vector3(0f, MonkTalkHeight, 0f),
         }.AddComponent<SceneWidgetAnchor>();
         anchor.type = SceneWidgetManager.Type.NPC;
         var words = new EngineObject("dialogues", o);
@@ -153,7 +156,11 @@ public sealed partial class SceneBuilder
         monk.dialogDataRoot = words;
         monk.animator = animator;
         monk.widgetAnchor = anchor;
-        monk.textBubbleAnchor = new EngineObject("text bubble anchor", o) { LocalPosition = new Vector3(0f, 2.4f, 0f) };
+        // The greeting's bubble rises from over the talk button, whose top stands some 0.3 m above its anchor.
+        monk.textBubbleAnchor = new EngineObject("text bubble anchor", o)
+        {
+            LocalPosition = new Vector3(0f, MonkTalkHeight + 0.55f, 0f),
+        };
         o.SetActive(true);
         return monk;
     }

@@ -206,7 +206,8 @@ public sealed partial class ScenePortal : Component, ITriggerEnterNotice, IIndex
             var localCenter = Object.InverseTransformPoint(new Vector3(spawnPoint.Position.X, box.Center.Y, 0));
             forcefield.SetDimensions(side == Direction.Right ? 0f : 180f, localCenter, box.Size.Y);
             forcefield.collisionEvent += OnForcefieldCollision;
-            forcefield.Object.SetActive(false);
+            // A scene may block its portals before this one is set up: the wall then stands from the start.
+            forcefield.Object.SetActive(portalBlocked);
         }
     }
 

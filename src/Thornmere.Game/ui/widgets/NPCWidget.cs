@@ -28,6 +28,9 @@ public sealed class NPCWidget : Component
     private bool setUp;
     private bool lastGamePadMode;
 
+    /// <summary>Whether the talk button shows; its help line, which names the talk, shows only with it.</summary>
+    private bool talkVisible = true;
+
     protected override void OnCreate()
     {
         primaryText = gamepadHelpPrimary?.Text ?? "";
@@ -35,6 +38,19 @@ public sealed class NPCWidget : Component
     }
 
     public void SetNewThingsIndicatorEnabled(bool enabled) => newThingsIndicator?.Object.SetActive(enabled);
+
+    /// <summary>
+    /// Shows or hides the talk button, and with it the help line of the first use button, which would otherwise
+    /// offer a talk that is not there; the second use button's line, a merchant's trade, stays as it was.
+    /// </summary>
+    public void SetTalkButtonVisible(bool visible)
+    {
+        talkButton?.Object.SetActive(visible);
+        if (talkVisible == visible)
+            return;
+        talkVisible = visible;
+        setUp = false;
+    }
 
     protected override void OnFrame()
     {
@@ -45,7 +61,7 @@ public sealed class NPCWidget : Component
         lastGamePadMode = gamePadMode;
         gamepadHelpPrimaryIcon?.Object.SetActive(false);
         gamepadHelpSecondaryIcon?.Object.SetActive(false);
-        ShowHelp(gamepadHelpPrimary, primaryText, gamePadMode);
+        ShowHelp(gamepadHelpPrimary, primaryText, gamePadMode && talkVisible);
         ShowHelp(gamepadHelpSecondary, secondaryText, gamePadMode);
     }
 

@@ -171,7 +171,6 @@ public class NPC : InteractableObject
 
     private void SetTalkButtonVisible(bool visible)
     {
-        if (widgetAnchor?.widget?.Object.GetComponent<NPCWidget>() is { talkButton: { } talk })
-            talk.Object.SetActive(visible);
+        widgetAnchor?.widget?.Object.GetComponent<NPCWidget>()?.SetTalkButtonVisible(visible);
     }
 }
