@@ -78,7 +78,7 @@ internal sealed class ActOneRoute : Route
             }
             Console.WriteLine(
                 $"stage: {name} took {Minutes(player.Frame - start)} of game time; the hero stands at level "
-                    + $"{HubVisit.Level()} with {HubVisit.Essence()} essence"
+                    + $"{HubVisit.Level()} with {HubVisit.Essence()} essence, after {fallen} fall(s) in the act"
             );
         }
         Console.WriteLine(
