@@ -6,6 +6,8 @@ namespace Thornmere.Content.Items;
 /// The merchant's and the forge's stock: the offers, the shop level from which each stands and its price in
 /// essence. Zeriv pays for some four levels and an upgrade or two, so its offers cost about half a level's essence
 /// (a flask charge 500, the rose sword 900, the second armour 1,100); the later worlds' cost more as their levels do.
+/// The forge's second tier, sold from the plains on, is the next world's to pay for: a hero arriving there from
+/// Zeriv holds the change of its levels and its rose sword, well short of the 2,500.
 /// Nothing with direct strikes, nor the bow, comes before the third level: the merchant sells the third forge level
 /// from shop level 3, and the forge its spear and bow from forge level 3.
 /// </summary>

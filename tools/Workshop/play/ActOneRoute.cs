@@ -54,6 +54,8 @@ internal sealed class ActOneRoute : Route
             ("monastery to the plains", () => new ZerivMonasteryRoute().Play(player)),
         };
         var actStart = 0L;
+        var fallen = 0;
+        var lastFall = 0f;
         foreach (var (name, run) in stages)
         {
             var start = player.Frame;
@@ -63,15 +65,24 @@ internal sealed class ActOneRoute : Route
             player.GathersLoot = name != "prologue";
             Console.WriteLine($"stage: {name} begins at frame {start}");
             foreach (var wait in run())
+            {
+                // The game notes the time of the hero's last fall; a new time is a fall, in whichever stage's route.
+                if (MainController.instance?.previousPlayerDeathTime is { } fell && fell != 0f)
+                {
+                    if (fell != lastFall && name != "prologue")
+                        fallen++;
+                    lastFall = fell;
+                }
                 yield return wait;
+            }
             Console.WriteLine(
                 $"stage: {name} took {Minutes(player.Frame - start)} of game time; the hero stands at level "
-                    + $"{HubVisit.Level()} with {HubVisit.Essence()} essence"
+                    + $"{HubVisit.Level()} with {HubVisit.Essence()} essence, after {fallen} fall(s) in the act"
             );
         }
         Console.WriteLine(
-            $"act: Zeriv took {Minutes(player.Frame - actStart)} of game time; the hero stands at level {HubVisit.Level()} "
-                + $"after {deaths} death(s)"
+            $"act: Zeriv took {Minutes(player.Frame - actStart)} of game time; the hero faced the Siege Breaker at level "
+                + $"{ZerivMonasteryRoute.LevelAtBoss}, stands at level {HubVisit.Level()} and fell {fallen} time(s)"
         );
     }
 
@@ -128,7 +139,13 @@ internal sealed class ActOneRoute : Route
         foreach (var wait in new ZerivOutside01Route().Play(player))
             yield return wait;
         // The gatehouse's checkpoint is the act's first: what the road paid buys levels there.
-        foreach (var wait in HubVisit.RestAndLevel(hero, HubVisit.CheckpointAt(HighlandsKeep.CheckpointX)!))
+        foreach (
+            var wait in HubVisit.RestAndLevel(
+                hero,
+                HubVisit.CheckpointAt(HighlandsKeep.CheckpointX)!,
+                fightFirst: () => FightHunters(hero)
+            )
+        )
             yield return wait;
         foreach (var wait in WalkFighting(hero, HighlandsKeep.ChestX - 1f))
             yield return wait;
@@ -214,22 +231,35 @@ internal sealed class ActOneRoute : Route
     /// </summary>
     private IEnumerable<RouteWait> RestAtRiftCheckpoint(ScriptedHero hero, bool risen)
     {
-        foreach (var wait in WalkFighting(hero, ShatteredRift.CheckpointX + 1.5f))
-            yield return wait;
-        foreach (var wait in FightHunters(hero))
-            yield return wait;
-        // A foe chased over the shelf's end may have called the Ember Mage up: her fight is on, and no rest is offered.
-        if (hero.InCutscene)
-            foreach (var wait in hero.AdvanceThrough(() => !hero.InCutscene, "the cutscene by the checkpoint"))
-                yield return wait;
-        if (!risen && EmberMage() is { } mage && Living(mage))
+        // A foe that comes back while the hero walks to the brazier keeps him from resting, and is fought in turn.
+        for (var tries = 0; ; tries++)
         {
-            Console.WriteLine($"rest: the Ember Mage is up before the rest, at frame {hero.Player.Frame}");
-            yield break;
+            foreach (var wait in WalkFighting(hero, ShatteredRift.CheckpointX + 1.5f))
+                yield return wait;
+            foreach (var wait in FightHunters(hero))
+                yield return wait;
+            // A foe chased over the shelf's end may have called the Ember Mage up: her fight is on, and no rest is offered.
+            if (hero.InCutscene)
+                foreach (var wait in hero.AdvanceThrough(() => !hero.InCutscene, "the cutscene by the checkpoint"))
+                    yield return wait;
+            if (!risen && EmberMage() is { } mage && Living(mage))
+            {
+                Console.WriteLine($"rest: the Ember Mage is up before the rest, at frame {hero.Player.Frame}");
+                yield break;
+            }
+            foreach (var wait in hero.GoTo(ShatteredRift.CheckpointX))
+                yield return wait;
+            if (HubVisit.CheckpointAt(ShatteredRift.CheckpointX) is not { isDisabled: true })
+                break;
+            if (tries == MaxHunts)
+                throw new RouteFailure("monsters kept the hero from resting at the rift's checkpoint");
+            Console.WriteLine(
+                $"rest: a monster near the rift's checkpoint keeps the hero from resting at frame {hero.Player.Frame}"
+            );
         }
         var checkpoint = HubVisit.CheckpointAt(ShatteredRift.CheckpointX);
         RoutePlayer.Expect(checkpoint is not null, "the rift has no checkpoint");
-        foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint!))
+        foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint!, fightFirst: () => FightHunters(hero)))
             yield return wait;
     }
 

@@ -18,19 +18,57 @@ internal static class HubVisit
 {
     private const int MenuFrames = 900;
 
+    /// <summary>Metres around a checkpoint within which the monsters that keep the hero from resting are fought.</summary>
+    private const float RestFightReach = 12f;
+
+    /// <summary>Times that monsters may keep the hero from resting before the route gives up on the rest.</summary>
+    private const int RestFights = 4;
+
     /// <summary>
     /// Rests at the checkpoint, which heals the hero, and spends what essence buys on levels, up to the level given,
-    /// points in vigour and savagery by turns, as the checkpoint's level-up page offers; then stands up again.
+    /// points in vigour and savagery by turns, as the checkpoint's level-up page offers; then stands up again. While
+    /// the checkpoint says that monsters near keep the hero from resting, the use key would strike instead: the hero
+    /// fights first, by the fight given or else what comes within reach, and walks back.
     /// </summary>
-    public static IEnumerable<RouteWait> RestAndLevel(ScriptedHero hero, Checkpoint checkpoint, int upTo = int.MaxValue)
+    public static IEnumerable<RouteWait> RestAndLevel(
+        ScriptedHero hero,
+        Checkpoint checkpoint,
+        int upTo = int.MaxValue,
+        Func<IEnumerable<RouteWait>>? fightFirst = null
+    )
     {
         var player = hero.Player;
-        foreach (var wait in hero.GoTo(checkpoint.Object.Position.X))
-            yield return wait;
-        foreach (
-            var wait in hero.UseAt(checkpoint.Object.Position.X, () => hero.InCutscene, "the checkpoint", MenuFrames)
-        )
-            yield return wait;
+        var x = checkpoint.Object.Position.X;
+        for (var fights = 0; !hero.InCutscene; )
+        {
+            foreach (var wait in hero.GoTo(x))
+                yield return wait;
+            if (checkpoint.isDisabled)
+            {
+                if (++fights > RestFights)
+                    throw new RouteFailure($"monsters kept the hero from resting at the checkpoint at x {x:0.0}");
+                Console.WriteLine(
+                    $"rest: monsters near the checkpoint at x {x:0.0} keep the hero from resting at frame {player.Frame}"
+                );
+                var fight =
+                    fightFirst?.Invoke()
+                    ?? hero.FightNear(RestFightReach, 60 * 90, until: () => !checkpoint.isDisabled);
+                foreach (var wait in fight)
+                    yield return wait;
+                if (hero.InCutscene)
+                    throw new RouteFailure(
+                        $"a cutscene began as the hero fought by the checkpoint at x {x:0.0}, before it could rest"
+                    );
+                // A hero who fell in that fight wakes in the scene loaded afresh, with its checkpoint made anew.
+                if (!checkpoint.Exists())
+                    checkpoint =
+                        CheckpointAt(x)
+                        ?? throw new RouteFailure($"{hero.SceneName} has no checkpoint at x {x:0.0} to rest at");
+                continue;
+            }
+            foreach (var wait in hero.UseAt(x, () => hero.InCutscene || checkpoint.isDisabled, "the checkpoint", MenuFrames))
+                yield return wait;
+        }
         yield return RouteWait.Until("the checkpoint dialog to open", () => CheckpointDialog() is not null, MenuFrames);
         yield return RouteWait.For(40);
         RoutePlayer.Expect(

@@ -322,7 +322,7 @@ internal sealed class ZerivLowlandsRoute : Route
                 () =>
                     RouteWorld.Find<WeaponListItem>(i =>
                         i.Object.ActiveInHierarchy && i.template?.name == ItemTemplateName.RoseSword
-                    ) ?? RouteWorld.Find<WeaponListItem>(i => i.Object.ActiveInHierarchy && IsSpareWeapon(i.template)),
+                    ) ?? RouteWorld.Find<WeaponListItem>(i => i.Object.ActiveInHierarchy && IsSpareWeapon(i)),
                 "the second weapon",
                 600
             )
@@ -356,10 +356,13 @@ internal sealed class ZerivLowlandsRoute : Route
             yield return wait;
     }
 
-    /// <summary>A weapon, not armour, that the hero does not wield: what a hero without the portal's gift wears second.</summary>
-    private static bool IsSpareWeapon(WeaponItemTemplate? template) =>
-        template is { isArmor: false }
-        && template.name.ToString() != PersistenceManager.instance?.character?.equipment?.primaryWeapon;
+    /// <summary>
+    /// A row of a weapon, not armour, that the hero does not wield: what a hero without the portal's gift wears
+    /// second. The hero wields a weapon by its own key, not by its kind's name.
+    /// </summary>
+    private static bool IsSpareWeapon(WeaponListItem row) =>
+        row.template is { isNormalWeapon: true, isArmor: false }
+        && row.id != PersistenceManager.instance?.character?.equipment?.primaryWeapon;
 
     /// <summary>The heavy strike towards the side given, by the device in hand: a dash.</summary>
     private static IEnumerable<RouteWait> Dash(ScriptedHero hero, int side)

@@ -42,6 +42,7 @@ internal sealed class ZerivMonasteryRoute : Route
     {
         var hero = new ScriptedHero(player);
         cryptFalls = 0;
+        LevelAtBoss = 0;
         foreach (var wait in hero.ArriveIn(Scene))
             yield return wait;
         player.Picture("monastery");
@@ -306,7 +307,8 @@ internal sealed class ZerivMonasteryRoute : Route
         foreach (var wait in hero.Use(() => door!.isOpen, "the chamber's door", 600))
             yield return wait;
         player.Picture("door");
-        Console.WriteLine($"boss: the hero stands at level {Level()} before the Siege Breaker");
+        LevelAtBoss = Level();
+        Console.WriteLine($"boss: the hero stands at level {LevelAtBoss} before the Siege Breaker");
         foreach (
             var wait in Fight(
                 hero,
@@ -504,6 +506,9 @@ internal sealed class ZerivMonasteryRoute : Route
     private const int CryptFalls = 3;
 
     private static int cryptFalls;
+
+    /// <summary>The hero's level as it faced the Siege Breaker in the last play; 0 before it got there.</summary>
+    internal static int LevelAtBoss { get; private set; }
 
     /// <summary>
     /// A hero that fell in an ordinary fight wakes at the last checkpoint and goes on from there, as a player does;
