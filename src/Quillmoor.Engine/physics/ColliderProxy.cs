@@ -429,11 +429,23 @@ internal sealed class ColliderProxy
 
     private void Refresh(RigidBodyShape shape)
     {
+        var before = shape.WorldBoundingBox;
         shape.UpdateWorldBoundingBox(0f);
-        World.Jitter.DynamicTree.Update(shape);
+        // A shape whose bounds stand where they stood keeps its place in the broad phase, whose forced update
+        // costs most of a sync.
+        if (!SameBounds(before, shape.WorldBoundingBox))
+            World.Jitter.DynamicTree.Update(shape);
         if (geometryDirty)
             World.ShapesChanged(Body);
     }
+
+    private static bool SameBounds(in JBoundingBox a, in JBoundingBox b) =>
+        SameBits(a.Min, b.Min) && SameBits(a.Max, b.Max);
+
+    private static bool SameBits(JVector a, JVector b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     private void Detach()
     {

@@ -182,6 +182,20 @@ public sealed class PhysicsComponentTests : EngineTest
     }
 
     [Fact]
+    public void AnObjectWrittenBackInPlaceCancelsItsBodysMoveTo()
+    {
+        var lift = new EngineObject("lift") { Position = new Vector3(5f, 1f, 0f) };
+        var kinematic = lift.AddComponent<PhysicsBody>();
+        kinematic.IsKinematic = true;
+        lift.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.5f, 2f);
+        World.Simulate(Step);
+        kinematic.MoveTo(new Vector3(5f, 2f, 0f));
+        lift.Position = lift.Position;
+        World.Simulate(Step);
+        Assert.Equal(new Vector3(5f, 1f, 0f), lift.Position);
+    }
+
+    [Fact]
     public void AKinematicBodyFollowsItsObjectAndMoveToReadsThatMovesVelocity()
     {
         var lift = new EngineObject("lift");
