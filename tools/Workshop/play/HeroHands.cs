@@ -1,4 +1,5 @@
 using Thornmere.Inputs;
+using Thornmere.UI;
 using Key = Quillmoor.Input.Key;
 
 namespace Thornmere.Workshop.Play;
@@ -52,6 +53,9 @@ internal interface IHeroHands
 
     /// <summary>Backs out of the dialog that shows: the back key or button, or a tap on its way out.</summary>
     IEnumerable<RouteWait> Back();
+
+    /// <summary>Opens the game's menu from play: its key, the pad's start button, or a tap on the pause button.</summary>
+    IEnumerable<RouteWait> Menu();
 
     /// <summary>
     /// Presses the interface object that the finder names, as this device does: the menu cursor steered onto it and
@@ -255,6 +259,12 @@ internal sealed class KeyboardHands(RoutePlayer player) : IHeroHands
         yield break;
     }
 
+    public IEnumerable<RouteWait> Menu()
+    {
+        player.Tap(Key.Tab);
+        yield break;
+    }
+
     /// <summary>The arrow-like move keys steer the cursor, a tap of S brings it up, and Enter clicks.</summary>
     public IEnumerable<RouteWait> Press(Func<Component?> find, string what, int atMostFrames) =>
         HeroHands.PressWithCursor(player, find, what, atMostFrames, SteerCursor, Wake, Click);
@@ -344,6 +354,8 @@ internal sealed class PadHands(RoutePlayer player) : IHeroHands
     public IEnumerable<RouteWait> Advance() => PressButton(PadButton.South);
 
     public IEnumerable<RouteWait> Back() => PressButton(PadButton.East);
+
+    public IEnumerable<RouteWait> Menu() => PressButton(PadButton.Start);
 
     public IEnumerable<RouteWait> Press(Func<Component?> find, string what, int atMostFrames) =>
         HeroHands.PressWithCursor(
@@ -488,8 +500,27 @@ internal sealed class FingerHands(RoutePlayer player) : IHeroHands
         return TapAt(new Vector2(RoutePictures.Size.Width * 0.5f, RoutePictures.Size.Height * 0.5f));
     }
 
+    /// <summary>
+    /// A tap on the dialog's way out, else on the menu's close cross, else, on a reward page that has neither, on the
+    /// page.
+    /// </summary>
     public IEnumerable<RouteWait> Back() =>
-        At(ScriptedHero.FindButton(HeroHands.WaysOut)) is { } at ? TapAt(at) : [RouteWait.For(1)];
+        (
+            At(ScriptedHero.FindButton(HeroHands.WaysOut))
+            ?? At(UIOverlay.instance?.menuController?.topBar.closeButton)
+            ?? At(RewardPage())
+        )
+            is { } at
+            ? TapAt(at)
+            : [RouteWait.For(1)];
+
+    public IEnumerable<RouteWait> Menu() => Tap(Controls.instance?.pauseButton);
+
+    private static Component? RewardPage() =>
+        UIOverlay.instance?.menuController?.GetTab<Menus.CraftTab>(Menus.MenuController.TabName.Craft)
+            is { reward.tapDetector: { } page }
+            ? page
+            : null;
 
     public IEnumerable<RouteWait> Press(Func<Component?> find, string what, int atMostFrames)
     {

@@ -59,10 +59,10 @@ internal static class HubVisit
             yield return RouteWait.For(60 * 4);
             Console.WriteLine($"level: the hero reached level {Level()} at frame {player.Frame}");
             foreach (
-                var wait in hero.TapThrough(
+                var wait in hero.PressThrough(
                     () => CheckpointDialog() is not null,
                     "the checkpoint dialog",
-                    Key.Escape,
+                    hero.Hands.Back,
                     40
                 )
             )
@@ -73,7 +73,8 @@ internal static class HubVisit
             Console.WriteLine(
                 $"level: the next level costs {NextLevelPrice()} essence; the hero holds {Essence()} at level {Level()}"
             );
-        player.Tap(Key.Escape);
+        foreach (var wait in hero.Hands.Back())
+            yield return wait;
         yield return RouteWait.Until("the hero to stand up", () => hero.Free, MenuFrames);
         yield return RouteWait.For(20);
     }

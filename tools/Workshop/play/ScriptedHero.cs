@@ -690,6 +690,29 @@ internal sealed class ScriptedHero(RoutePlayer player)
         }
     }
 
+    /// <summary>Presses as the device in hand does, the press given, until the condition holds.</summary>
+    public IEnumerable<RouteWait> PressThrough(
+        Func<bool> done,
+        string what,
+        Func<IEnumerable<RouteWait>> press,
+        int every = 20,
+        int atMostFrames = 3600
+    )
+    {
+        ReleaseMoves();
+        var start = player.Frame;
+        while (!done())
+        {
+            if (player.Frame - start > atMostFrames)
+                throw new RouteFailure(
+                    $"pressing on did not bring {what} in {atMostFrames} frames; shown: {string.Join(", ", ShownCaptions())}"
+                );
+            foreach (var wait in press())
+                yield return wait;
+            yield return RouteWait.For(every);
+        }
+    }
+
     /// <summary>
     /// Presses the first shown button whose caption is one of those given, earliest first, as the device in hand
     /// does; waits while none is shown.

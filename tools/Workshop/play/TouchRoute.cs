@@ -344,6 +344,8 @@ internal sealed class TouchRoute : Route
 
         public IEnumerable<RouteWait> Back() => fingers.Back();
 
+        public IEnumerable<RouteWait> Menu() => fingers.Menu();
+
         public IEnumerable<RouteWait> Press(Func<Component?> find, string what, int atMostFrames) =>
             fingers.Press(find, what, atMostFrames);
     }

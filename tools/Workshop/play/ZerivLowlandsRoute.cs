@@ -6,7 +6,6 @@ using Thornmere.Players;
 using Thornmere.Saves;
 using Thornmere.UI;
 using Thornmere.Worlds;
-using Key = Quillmoor.Input.Key;
 
 namespace Thornmere.Workshop.Play;
 
@@ -78,7 +77,7 @@ internal sealed class ZerivLowlandsRoute : Route
             () => PersistenceHelper.GetGameStateAsBool(GameStateName.DashAttackUnlocked),
             600
         );
-        foreach (var wait in hero.TapThrough(() => hero.Free && !TutorialShowing(), "the energy lesson to close"))
+        foreach (var wait in CloseLesson(hero, "the energy lesson"))
             yield return wait;
         foreach (var wait in hero.FightNear(reach: 14f, until: () => false))
             yield return wait;
@@ -181,6 +180,9 @@ internal sealed class ZerivLowlandsRoute : Route
             yield return wait;
         foreach (var wait in hero.FightNear(reach: 24f))
             yield return wait;
+        // An archer of the street may still stand at its far end, and the knight walks in only once it is clear.
+        foreach (var wait in hero.FightNear(reach: 32f))
+            yield return wait;
         foreach (var wait in WalkInto(hero, 55f))
             yield return wait;
         foreach (var wait in Talk(hero, "the knight's thanks"))
@@ -192,7 +194,8 @@ internal sealed class ZerivLowlandsRoute : Route
         foreach (var wait in hero.GoTo(67.2f))
             yield return wait;
         // The switch hangs over the deck's left end: the hero turns to it from the deck.
-        player.Tap(Key.A);
+        foreach (var wait in hero.Hands.Turn(-1))
+            yield return wait;
         yield return RouteWait.For(6);
         var hoist = RouteWorld.Find<HittableSwitch>()!;
         foreach (var wait in hero.Strike(2))
@@ -311,7 +314,8 @@ internal sealed class ZerivLowlandsRoute : Route
     /// <summary>Opens the inventory, picks the second weapon and puts it in the heavy slot, then goes back to play.</summary>
     private static IEnumerable<RouteWait> EquipSecondWeapon(ScriptedHero hero)
     {
-        hero.Player.Tap(Key.Tab);
+        foreach (var wait in hero.Hands.Menu())
+            yield return wait;
         yield return RouteWait.For(60);
         // The menu opens on the page last left; the inventory's button shows only on another one.
         if (UIOverlay.instance?.menuController is not { currentTab: Menus.MenuController.TabName.Inventory })
@@ -352,7 +356,9 @@ internal sealed class ZerivLowlandsRoute : Route
             300
         );
         // Back out of every page the equipping opened until the game runs again.
-        foreach (var wait in hero.TapThrough(() => hero.Free && !Paused(), "the menu to close", Key.Escape, 40, 600))
+        foreach (
+            var wait in hero.PressThrough(() => hero.Free && !Paused(), "the menu to close", hero.Hands.Back, 40, 600)
+        )
             yield return wait;
     }
 
@@ -375,13 +381,13 @@ internal sealed class ZerivLowlandsRoute : Route
         foreach (var wait in hero.Use(() => chest.lootCollected, what, 900))
             yield return wait;
         yield return RouteWait.For(60);
-        if (Paused())
-        {
-            hero.Player.Tap(Key.Enter);
-            yield return RouteWait.For(40);
-        }
         foreach (
-            var wait in hero.TapThrough(() => hero.Free && !Paused(), $"the menu after {what} to close", Key.Escape, 40)
+            var wait in hero.PressThrough(
+                () => hero.Free && !Paused(),
+                $"the menu after {what} to close",
+                hero.Hands.Back,
+                40
+            )
         )
             yield return wait;
         yield return RouteWait.For(20);
@@ -409,7 +415,8 @@ internal sealed class ZerivLowlandsRoute : Route
         );
         yield return RouteWait.For(30);
         RoutePlayer.Expect(hero.Hero.health.health >= hero.Hero.health.maxHealth, "resting did not heal the hero");
-        hero.Player.Tap(Key.Escape);
+        foreach (var wait in hero.Hands.Back())
+            yield return wait;
         yield return RouteWait.Until("the hero to stand up", () => hero.Free, 900);
         yield return RouteWait.For(20);
     }
@@ -434,9 +441,28 @@ internal sealed class ZerivLowlandsRoute : Route
         yield return RouteWait.Until($"{what} to begin", () => hero.InCutscene, 600);
         yield return RouteWait.For(60);
         hero.Player.Picture(what.Replace(' ', '-').Replace("'", ""));
-        foreach (var wait in hero.TapThrough(() => !hero.InCutscene, what, Key.E))
+        foreach (var wait in hero.PressThrough(() => !hero.InCutscene, what, hero.Hands.Advance))
             yield return wait;
         yield return RouteWait.For(30);
+    }
+
+    /// <summary>Presses the lesson's OK until it has closed and the hero plays on.</summary>
+    private static IEnumerable<RouteWait> CloseLesson(ScriptedHero hero, string what)
+    {
+        var start = hero.Player.Frame;
+        while (!hero.Free || TutorialShowing())
+        {
+            if (hero.Player.Frame - start > 3600)
+                throw new RouteFailure($"{what} did not close in 3600 frames");
+            if (
+                TutorialShowing()
+                && UIOverlay.instance?.tutorialDialog?.okButton is { } ok
+                && ok.Object.ActiveInHierarchy
+            )
+                foreach (var wait in hero.ClickOn(() => ok, $"the OK of {what}", 600))
+                    yield return wait;
+            yield return RouteWait.For(20);
+        }
     }
 
     private static bool TutorialShowing() =>
