@@ -57,4 +57,53 @@ public sealed class FightFloorTests : BuiltSceneRig
         }
         Assert.Empty(unmarked);
     }
+
+    /// <summary>Metres over the ground below which a walker's body meets an overhang: the hero stands 1.8 m.</summary>
+    private const float BodyHeight = 1.9f;
+
+    /// <summary>Metres along the scene sampled from its left end, and the height of the ground they stand on.</summary>
+    private const float SceneLength = 100f;
+
+    private const float GroundY = 0f;
+
+    /// <summary>
+    /// Nothing hangs over the lowlands' ground low enough to stop a body walking under it while its feet pass: such a
+    /// slab is no wall that the legs jump, and one knocked against it is pinned there. A step stands on the ground.
+    /// </summary>
+    [Theory]
+    [InlineData(SceneName.Zeriv_Outside025)]
+    [InlineData(SceneName.Zeriv_Inside052E)]
+    [InlineData(SceneName.Zeriv_Outside100)]
+    [InlineData(SceneName.Zeriv_Merchant)]
+    public void Nothing_hangs_over_the_ground_at_body_height(SceneName scene)
+    {
+        Build(scene, 3);
+        var low = new List<string>();
+        for (var x = 0f; x <= SceneLength; x += Stride)
+        {
+            var feet = new Vector3(x, GroundY + Step * 0.5f, 0f);
+            // Only where the ground lies open: inside a step or a wall the ray starts in the solid.
+            if (
+                PhysicsWorld.Current.Raycast(
+                    feet,
+                    -Vector3.UnitY,
+                    out var ground,
+                    Step,
+                    1 << StandardLayers.Default,
+                    TriggerHits.Ignore
+                )
+                && PhysicsWorld.Current.Raycast(
+                    feet,
+                    Vector3.UnitY,
+                    out var overhang,
+                    BodyHeight,
+                    1 << StandardLayers.Default,
+                    TriggerHits.Ignore
+                )
+                && overhang.Point.Y - ground.Point.Y is > Step and < BodyHeight
+            )
+                low.Add($"x {x:0.00}: {overhang.Point.Y - ground.Point.Y:0.0} m over the ground");
+        }
+        Assert.Empty(low);
+    }
 }

@@ -26,6 +26,12 @@ internal sealed class ScriptedHero(RoutePlayer player)
     /// <summary>Frames of being stopped before the hero jumps at what stops it.</summary>
     private const int StuckFrames = 6;
 
+    /// <summary>Frames that a hero hanging from a ledge pushes away from it to let go.</summary>
+    private const int LetGoFrames = 4;
+
+    /// <summary>Frames at most of the drop after letting go of a ledge.</summary>
+    private const int DropFrames = 90;
+
     /// <summary>Frames that the jump key is held: the longer, the higher the jump.</summary>
     private const int FullJumpFrames = 14;
 
@@ -123,6 +129,22 @@ internal sealed class ScriptedHero(RoutePlayer player)
             }
             var hero = Hero;
             var at = hero.Object.Position;
+            if (
+                stepDown
+                && !hero.isOnGround
+                && hero.movementController is WalkingEntityMovementController walker
+                && (walker.isHoldingGrabPoint || walker.isOnVerticalGround)
+            )
+            {
+                // Caught by a ledge's edge or clinging to a wall on the way down: pushing away from the wall lets go,
+                // and the hero drops to the floor without pushing on, which would catch it again.
+                Hands.Steer(-hero.facingDirection);
+                yield return RouteWait.For(LetGoFrames);
+                Hands.Steer(0);
+                for (var frame = 0; frame < DropFrames && player.Hero is { isOnGround: false }; frame++)
+                    yield return RouteWait.For(1);
+                continue;
+            }
             var dx = x - at.X;
             var arrived = MathF.Abs(dx) < ArriveDistance && (y is not { } height || at.Y > height - 0.6f);
             if (arrived && hero.isOnGround)
@@ -337,6 +359,8 @@ internal sealed class ScriptedHero(RoutePlayer player)
         Entity? chased = null;
         var chasedNearest = float.MaxValue;
         var chasedSince = 0L;
+        var swinging = false;
+        var airSwings = 0;
         while (true)
         {
             if (player.Frame - start > atMostFrames)
@@ -438,12 +462,40 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 yield return RouteWait.For(2);
                 continue;
             }
+            if (attack is not null != swinging)
+            {
+                // A swing begun while the hero stood out of reach cut the air; one begun at arm's length did not.
+                swinging = attack is not null;
+                if (swinging)
+                    airSwings = distance > StrikeReach ? airSwings + 1 : 0;
+            }
+            if (
+                attack is null
+                && airSwings >= AirSwingsBeforeRush
+                && foe.monster is { isChampionSpawn: true }
+                && Recovering(foe)
+                && distance > StrikeReach
+                && distance < DangerReach + StrikeReach
+                && hero.isOnGround
+                && !KeepsDistance(foe)
+            )
+            {
+                // A champion, grown past his kind's size, keeps swinging as the hero comes on and missing: he is rushed
+                // while he recovers from the last swing. Walking in, the hero would arrive just as the next began,
+                // and wait out of reach for ever.
+                airSwings = 0;
+                hands.Steer(MathF.Sign(dx));
+                foreach (var wait in hands.Dash())
+                    yield return wait;
+                yield return RouteWait.For(2);
+                continue;
+            }
             if (attack is not null && (distance < DangerReach || !KeepsDistance(foe)))
             {
                 // A dash begins immune: taken just before the blow it clears the reach and the lunge behind it.
                 if (distance < DangerReach && SecondsToStrike(attack) < DashLead)
                 {
-                    hands.Steer(-MathF.Sign(dx));
+                    hands.Steer(Away(hero, dx));
                     foreach (var wait in hands.Dash())
                         yield return wait;
                     strikes = 0;
@@ -475,7 +527,7 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 if (distance <= DangerReach && clearOuts < ClearOutsBeforeDrink)
                 {
                     clearOuts++;
-                    hands.Steer(-MathF.Sign(dx));
+                    hands.Steer(Away(hero, dx));
                     foreach (var wait in hands.Dash())
                         yield return wait;
                     yield return RouteWait.For(RetreatFrames);
@@ -592,7 +644,7 @@ internal sealed class ScriptedHero(RoutePlayer player)
             yield return RouteWait.For(StrikeInterval);
             if (!foe.Exists() || foe.isDead)
                 continue;
-            hands.Steer(-MathF.Sign(dx));
+            hands.Steer(Away(hero, dx));
             foreach (var wait in hands.Dash())
                 yield return wait;
             yield return RouteWait.For(RetreatFrames);
@@ -761,7 +813,9 @@ internal sealed class ScriptedHero(RoutePlayer player)
         while (!done())
         {
             if (player.Frame - start > atMostFrames)
-                throw new RouteFailure($"{failure} in {atMostFrames} frames");
+                throw new RouteFailure(
+                    $"{failure} in {atMostFrames} frames; shown: {string.Join(", ", ShownCaptions())}"
+                );
             foreach (var wait in press())
                 yield return wait;
             yield return RouteWait.For(every);
@@ -926,6 +980,15 @@ internal sealed class ScriptedHero(RoutePlayer player)
         return attack.normalizedTime <= end ? attack : null;
     }
 
+    /// <summary>Swings in a row at a hero out of reach after which the next recovery is rushed.</summary>
+    private const int AirSwingsBeforeRush = 2;
+
+    /// <summary>Whether the foe is still in an attack whose last swing is through: the moment to close in.</summary>
+    private static bool Recovering(Entity foe) =>
+        foe.actionController.Exists()
+        && foe.actionController.currentAction is MeleeAttack { isFinished: false }
+        && LiveAttack(foe) is null;
+
     /// <summary>Seconds until the attack's first swing begins to cut; 0 once it has.</summary>
     private static float SecondsToStrike(MeleeAttack attack) =>
         MathF.Max(0f, (attack.attackStartNormalizedTime - attack.normalizedTime) * attack.scaledAnimationLength);
@@ -1015,6 +1078,21 @@ internal sealed class ScriptedHero(RoutePlayer player)
         return WallAhead(at, direction);
     }
 
+    /// <summary>Metres of room behind the hero below which a dash away from a foe would only meet the wall.</summary>
+    private const float CorneredRoom = 1.6f;
+
+    /// <summary>
+    /// The side to dash to clear of a foe dx away: back from him, or, with a wall at the hero's back, past him, as
+    /// the dash begins immune and a hero pinned to the wall would take every blow.
+    /// </summary>
+    private static int Away(PlayerEntity hero, float dx)
+    {
+        var back = dx < 0f ? 1 : -1;
+        var at = hero.Object.Position;
+        var cornered = Blocked(at, back, KneeHeight, CorneredRoom) || Blocked(at, back, HeadHeight, CorneredRoom);
+        return cornered ? -back : back;
+    }
+
     /// <summary>Whether the level stands in the way just ahead, at the height of the hero's knees or of its head.</summary>
     private static bool WallAhead(Vector3 at, int direction) =>
         direction != 0 && (Blocked(at, direction, KneeHeight) || Blocked(at, direction, HeadHeight));
@@ -1024,12 +1102,12 @@ internal sealed class ScriptedHero(RoutePlayer player)
 
     private const float HeadHeight = 1.5f;
 
-    private static bool Blocked(Vector3 at, int direction, float height) =>
+    private static bool Blocked(Vector3 at, int direction, float height, float distance = 0.9f) =>
         PhysicsWorld.Current.Raycast(
             new Vector3(at.X, at.Y + height, 0f),
             new Vector3(direction, 0f, 0f),
             out _,
-            0.9f,
+            distance,
             1 << StandardLayers.Default,
             TriggerHits.Ignore
         );

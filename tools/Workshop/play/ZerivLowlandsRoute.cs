@@ -6,12 +6,11 @@ using Thornmere.Players;
 using Thornmere.Saves;
 using Thornmere.UI;
 using Thornmere.Worlds;
-using Key = Quillmoor.Input.Key;
 
 namespace Thornmere.Workshop.Play;
 
 /// <summary>
-/// The lowlands of Zeriv by keyboard, from the monastery's gate to its cloister: the dash is learnt in the pen and
+/// The lowlands of Zeriv by the device in hand, from the monastery's gate to its cloister: the dash is learnt in the pen and
 /// the barricade broken, the court is fought and its wall-walk's chest opened; in the vestibule the knight asks for
 /// help, the nave is fought and the balcony's ring taken; up the gallery into the burg, whose street is fought on two
 /// storeys before the knight walks in, and whose hoist lifts the hero to the roof's chest; in the refuge the merchant
@@ -25,6 +24,9 @@ internal sealed class ZerivLowlandsRoute : Route
     private const string Refuge = "Zeriv_Merchant";
 
     private const int DashFrames = 60;
+
+    /// <summary>Where the hero stops before the refuge's way back to the burg, just short of its portal.</summary>
+    private const float RefugeDoorX = 4.5f;
 
     /// <summary>Frames in which an area that the hero has woken brings all its monsters in.</summary>
     private const int SpawnFrames = 150;
@@ -78,7 +80,7 @@ internal sealed class ZerivLowlandsRoute : Route
             () => PersistenceHelper.GetGameStateAsBool(GameStateName.DashAttackUnlocked),
             600
         );
-        foreach (var wait in hero.TapThrough(() => hero.Free && !TutorialShowing(), "the energy lesson to close"))
+        foreach (var wait in CloseLesson(hero, "the energy lesson"))
             yield return wait;
         foreach (var wait in hero.FightNear(reach: 14f, until: () => false))
             yield return wait;
@@ -181,7 +183,8 @@ internal sealed class ZerivLowlandsRoute : Route
             yield return wait;
         foreach (var wait in hero.FightNear(reach: 24f))
             yield return wait;
-        foreach (var wait in WalkInto(hero, 55f))
+        // The knight walks in only once the street is clear, and an archer of it may still come out at its far end.
+        foreach (var wait in WalkInto(hero, 55f, clearAndBack: KnightWalkBack))
             yield return wait;
         foreach (var wait in Talk(hero, "the knight's thanks"))
             yield return wait;
@@ -189,10 +192,19 @@ internal sealed class ZerivLowlandsRoute : Route
             PersistenceManager.instance?.character?.GetQuest(Quests.QuestName.NPC1) is { completed: true },
             "the knight's quest stayed open"
         );
-        foreach (var wait in hero.GoTo(67.2f))
+        // Foes of the street that came out late may stand at the hoist; the deck is cleared before it is used.
+        foreach (var wait in hero.GoTo(60f))
+            yield return wait;
+        foreach (var wait in Clear(hero, "the hoist's deck", reach: HoistReach))
+            yield return wait;
+        // Onto the deck's right end and back to its left, so that a run does not carry the hero past the switch.
+        foreach (var wait in hero.GoTo(68.6f))
+            yield return wait;
+        foreach (var wait in hero.GoTo(66.9f))
             yield return wait;
         // The switch hangs over the deck's left end: the hero turns to it from the deck.
-        player.Tap(Key.A);
+        foreach (var wait in hero.Hands.Turn(-1))
+            yield return wait;
         yield return RouteWait.For(6);
         var hoist = RouteWorld.Find<HittableSwitch>()!;
         foreach (var wait in hero.Strike(2))
@@ -268,8 +280,13 @@ internal sealed class ZerivLowlandsRoute : Route
         // Heidhal holds out long, and the fight with him is given the time.
         foreach (var wait in hero.FightNear(reach: 20f, atMostFrames: HuntFrames))
             yield return wait;
-        foreach (var wait in hero.FightNear(reach: 24f))
+        // The way out opens once the hunt is down to its last guard, and some of them wait, not yet woken.
+        foreach (var wait in Clear(hero, "the hunt"))
             yield return wait;
+        // Up to the way out on foot, and through it once it has opened behind the hunt.
+        foreach (var wait in hero.GoTo(RefugeDoorX))
+            yield return wait;
+        yield return RouteWait.For(60);
         foreach (var wait in hero.Leave(0f))
             yield return wait;
         foreach (var wait in hero.ArriveIn(Burg))
@@ -311,7 +328,8 @@ internal sealed class ZerivLowlandsRoute : Route
     /// <summary>Opens the inventory, picks the second weapon and puts it in the heavy slot, then goes back to play.</summary>
     private static IEnumerable<RouteWait> EquipSecondWeapon(ScriptedHero hero)
     {
-        hero.Player.Tap(Key.Tab);
+        foreach (var wait in hero.Hands.Pause())
+            yield return wait;
         yield return RouteWait.For(60);
         // The menu opens on the page last left; the inventory's button shows only on another one.
         if (UIOverlay.instance?.menuController is not { currentTab: Menus.MenuController.TabName.Inventory })
@@ -352,7 +370,9 @@ internal sealed class ZerivLowlandsRoute : Route
             300
         );
         // Back out of every page the equipping opened until the game runs again.
-        foreach (var wait in hero.TapThrough(() => hero.Free && !Paused(), "the menu to close", Key.Escape, 40, 600))
+        foreach (
+            var wait in hero.BackThrough(() => hero.Free && !Paused(), "the menu to close", 40, 600)
+        )
             yield return wait;
     }
 
@@ -378,13 +398,11 @@ internal sealed class ZerivLowlandsRoute : Route
         foreach (var wait in hero.Use(() => chest.lootCollected, what, 900))
             yield return wait;
         yield return RouteWait.For(60);
-        if (Paused())
-        {
-            hero.Player.Tap(Key.Enter);
-            yield return RouteWait.For(40);
-        }
         foreach (
-            var wait in hero.TapThrough(() => hero.Free && !Paused(), $"the menu after {what} to close", Key.Escape, 40)
+            var wait in hero.BackThrough(() => hero.Free && !Paused(),
+                $"the menu after {what} to close",
+                40
+            )
         )
             yield return wait;
         yield return RouteWait.For(20);
@@ -412,24 +430,108 @@ internal sealed class ZerivLowlandsRoute : Route
         );
         yield return RouteWait.For(30);
         RoutePlayer.Expect(hero.Hero.health.health >= hero.Hero.health.maxHealth, "resting did not heal the hero");
-        hero.Player.Tap(Key.Escape);
+        foreach (var wait in hero.Hands.Back())
+            yield return wait;
         yield return RouteWait.Until("the hero to stand up", () => hero.Free, 900);
         yield return RouteWait.For(20);
     }
 
-    /// <summary>Walks towards x until a cutscene takes the hero over on the way.</summary>
-    private static IEnumerable<RouteWait> WalkInto(ScriptedHero hero, float x)
+    /// <summary>Metres from a foe at which the hero stops to go for it, and the rounds of going for one before failing.</summary>
+    private const float FoeApproach = 1.4f;
+
+    private const int ClearRounds = 12;
+
+    /// <summary>Metres above or below the hero within which a monster counts as on its floor, to be gone for.</summary>
+    private const float ClearRise = 2f;
+
+    /// <summary>Metres from the hero within which the foes at the hoist are gone for.</summary>
+    private const float HoistReach = 16f;
+
+    /// <summary>Metres that the hero steps back out of the knight's trigger before it walks in again.</summary>
+    private const float KnightWalkBack = 10f;
+
+    /// <summary>
+    /// Goes for each monster left in the scene, nearest first, and fights it; one that stands idle, not yet woken, is
+    /// struck where it stands until it wakes or falls.
+    /// </summary>
+    private static IEnumerable<RouteWait> Clear(ScriptedHero hero, string what, float reach = float.MaxValue)
     {
-        using var walk = hero.GoTo(x).GetEnumerator();
-        while (!hero.InCutscene)
+        var player = hero.Player;
+        for (var round = 0; round < ClearRounds; round++)
         {
-            if (!walk.MoveNext())
+            var at = hero.Position;
+            var foe = Left(player, at, reach).MinBy(m => Vector3.Distance(m.Object.Position, at));
+            if (foe is null)
+                yield break;
+            var side = foe.Object.Position.X < at.X ? 1 : -1;
+            foreach (var wait in hero.GoTo(foe.Object.Position.X + side * FoeApproach))
+                yield return wait;
+            if (hero.NearestFoe(FoeApproach * 3f) is null)
+            {
+                foreach (var wait in hero.Hands.Turn(-side))
+                    yield return wait;
+                foreach (var wait in hero.Strike(3))
+                    yield return wait;
+            }
+            foreach (var wait in hero.FightNear(reach: 12f))
+                yield return wait;
+        }
+        throw new RouteFailure(
+            $"{what} is not clear after {ClearRounds} rounds: {Left(player, hero.Position, reach).Count()} monsters are left"
+        );
+    }
+
+    /// <summary>The living monsters within the metres given of the point, on its floor or near it.</summary>
+    private static IEnumerable<Entities.Entity> Left(RoutePlayer player, Vector3 at, float reach) =>
+        player
+            .LivingMonsters()
+            .Where(m =>
+                MathF.Abs(m.Object.Position.X - at.X) < reach && MathF.Abs(m.Object.Position.Y - at.Y) < ClearRise
+            );
+
+    /// <summary>
+    /// Walks towards x until a cutscene takes the hero over on the way. One that waits for the scene to be clear, as
+    /// the knight's walk-in does, may find a foe come out on the way: the hero fights what is left, steps back by the
+    /// metres given and walks in again.
+    /// </summary>
+    private static IEnumerable<RouteWait> WalkInto(ScriptedHero hero, float x, float clearAndBack = 0f)
+    {
+        for (var round = 0; ; round++)
+        {
+            foreach (var wait in UntilCutscene(hero, hero.GoTo(x)))
+                yield return wait;
+            // The trigger may take the hero a moment after it stops.
+            for (var frame = 0; frame < CutsceneLag && !hero.InCutscene; frame++)
+                yield return RouteWait.For(1);
+            if (hero.InCutscene)
+                break;
+            if (clearAndBack <= 0f || round >= ClearRounds || hero.Player.LivingMonsters().Count == 0)
                 throw new RouteFailure(
                     $"the hero reached x {x:0.0} and no cutscene took it over; cutscenes: {string.Join(", ", RouteWorld.FindAll<Cutscenes.StoryCutscene>().Select(c => $"{c.Object.Name} at x {c.Object.Position.X:0.0}{(c.Object.ActiveInHierarchy ? "" : ", off")}"))}"
                 );
-            yield return walk.Current;
+            foreach (var wait in UntilCutscene(hero, Clear(hero, "the scene")))
+                yield return wait;
+            if (hero.InCutscene)
+                break;
+            foreach (var wait in UntilCutscene(hero, hero.GoTo(x - clearAndBack)))
+                yield return wait;
+            if (hero.InCutscene)
+                break;
         }
         hero.ReleaseMoves();
+    }
+
+    /// <summary>Frames after a walk within which a cutscene that the walk set off still counts as taking the hero.</summary>
+    private const int CutsceneLag = 60;
+
+    /// <summary>Plays the moves given until they end or a cutscene takes the hero over.</summary>
+    private static IEnumerable<RouteWait> UntilCutscene(ScriptedHero hero, IEnumerable<RouteWait> moves)
+    {
+        using var move = moves.GetEnumerator();
+        while (!hero.InCutscene && move.MoveNext())
+            yield return move.Current;
+        if (hero.InCutscene)
+            hero.ReleaseMoves();
     }
 
     private static IEnumerable<RouteWait> Talk(ScriptedHero hero, string what)
@@ -437,9 +539,28 @@ internal sealed class ZerivLowlandsRoute : Route
         yield return RouteWait.Until($"{what} to begin", () => hero.InCutscene, 600);
         yield return RouteWait.For(60);
         hero.Player.Picture(what.Replace(' ', '-').Replace("'", ""));
-        foreach (var wait in hero.TapThrough(() => !hero.InCutscene, what, Key.E))
+        foreach (var wait in hero.AdvanceThrough(() => !hero.InCutscene, what))
             yield return wait;
         yield return RouteWait.For(30);
+    }
+
+    /// <summary>Presses the lesson's OK until it has closed and the hero plays on.</summary>
+    private static IEnumerable<RouteWait> CloseLesson(ScriptedHero hero, string what)
+    {
+        var start = hero.Player.Frame;
+        while (!hero.Free || TutorialShowing())
+        {
+            if (hero.Player.Frame - start > 3600)
+                throw new RouteFailure($"{what} did not close in 3600 frames");
+            if (
+                TutorialShowing()
+                && UIOverlay.instance?.tutorialDialog?.okButton is { } ok
+                && ok.Object.ActiveInHierarchy
+            )
+                foreach (var wait in hero.ClickOn(() => ok, $"the OK of {what}", 600))
+                    yield return wait;
+            yield return RouteWait.For(20);
+        }
     }
 
     private static bool TutorialShowing() =>

@@ -31,6 +31,12 @@ internal static class LowlandsMonsters
     public const string HuntEliteName = "Heidhal the Defiant";
 
     /// <summary>
+    /// Heidhal's level: that of a hero who has spent the burg's essence at the refuge's checkpoint, a level under the
+    /// burg's own. A champion holds thirty times his kind's health, and one a level over the hero outlasts him.
+    /// </summary>
+    public const int HuntEliteLevel = 6;
+
+    /// <summary>
     /// The bloated warrior's set-up for the prologue's archives: he walks slowly, keeps to his slow, telegraphed
     /// blows and leaves time to learn the roll.
     /// </summary>
@@ -93,7 +99,7 @@ internal static class LowlandsMonsters
                 monsterName = MonsterName.BloatWarrior,
                 spawnAreaIndex = HuntEliteArea,
                 displayName = HuntEliteName,
-                experienceLevel = 7,
+                experienceLevel = HuntEliteLevel,
             },
         ];
 
