@@ -66,7 +66,9 @@ internal static class HubVisit
                         ?? throw new RouteFailure($"{hero.SceneName} has no checkpoint at x {x:0.0} to rest at");
                 continue;
             }
-            foreach (var wait in hero.UseAt(x, () => hero.InCutscene || checkpoint.isDisabled, "the checkpoint", MenuFrames))
+            foreach (
+                var wait in hero.UseAt(x, () => hero.InCutscene || checkpoint.isDisabled, "the checkpoint", MenuFrames)
+            )
                 yield return wait;
         }
         yield return RouteWait.Until("the checkpoint dialog to open", () => CheckpointDialog() is not null, MenuFrames);

@@ -370,9 +370,7 @@ internal sealed class ZerivLowlandsRoute : Route
             300
         );
         // Back out of every page the equipping opened until the game runs again.
-        foreach (
-            var wait in hero.BackThrough(() => hero.Free && !Paused(), "the menu to close", 40, 600)
-        )
+        foreach (var wait in hero.BackThrough(() => hero.Free && !Paused(), "the menu to close", 40, 600))
             yield return wait;
     }
 
@@ -398,12 +396,7 @@ internal sealed class ZerivLowlandsRoute : Route
         foreach (var wait in hero.Use(() => chest.lootCollected, what, 900))
             yield return wait;
         yield return RouteWait.For(60);
-        foreach (
-            var wait in hero.BackThrough(() => hero.Free && !Paused(),
-                $"the menu after {what} to close",
-                40
-            )
-        )
+        foreach (var wait in hero.BackThrough(() => hero.Free && !Paused(), $"the menu after {what} to close", 40))
             yield return wait;
         yield return RouteWait.For(20);
     }
