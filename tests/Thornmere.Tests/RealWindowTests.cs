@@ -195,10 +195,14 @@ public sealed class RealWindowTests : IDisposable
 
         public void Click(SKPointI at) => Run("xdotool", $"mousemove --window {id} {at.X} {at.Y} click 1");
 
-        /// <summary>Clicks until the region looks different, as a player clicks again when nothing happens.</summary>
+        /// <summary>
+        /// Clicks until the region looks different, as a player clicks again when nothing happens. A page slides in
+        /// and takes no click until it stands still, however slowly a loaded machine draws it, so the region must
+        /// settle both before the click and after the change.
+        /// </summary>
         public void ClickUntilChanged(string what, SKPointI at, SKRectI region)
         {
-            var before = Picture().Region(region);
+            var before = Settled(region);
             var clock = Stopwatch.StartNew();
             while (clock.Elapsed < Patience)
             {
@@ -208,13 +212,32 @@ public sealed class RealWindowTests : IDisposable
                     Thread.Sleep(300);
                     if (Picture().Region(region).Difference(before) > 6)
                     {
-                        Thread.Sleep(800);
+                        Settled(region);
                         return;
                     }
                 }
                 AssertAlive(what);
             }
             throw new TimeoutException($"Clicking {what} changed nothing in {Patience.TotalSeconds} s.");
+        }
+
+        /// <summary>
+        /// The region once two pictures of it, a moment apart, agree; a region where something lives on (a flame, a
+        /// hero breathing) is taken as it is after a few seconds.
+        /// </summary>
+        private Area Settled(SKRectI region)
+        {
+            var last = Picture().Region(region);
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < TimeSpan.FromSeconds(8))
+            {
+                Thread.Sleep(400);
+                var now = Picture().Region(region);
+                if (now.Difference(last) < 2)
+                    return now;
+                last = now;
+            }
+            return last;
         }
 
         public void Key(string key) => Run("xdotool", $"key {key}");
