@@ -392,8 +392,7 @@ internal sealed class ScriptedHero(RoutePlayer player)
             if (Clock.TimeScale == 0f)
             {
                 // A strike beside a statue or a chest takes its prompt, and the dialog that it opens is left again.
-                // Time stands still while a menu or a dialog holds the level; the level's paused mark alone is no
-                // sign of one, as a travel by the map closes the menu without clearing it.
+                // Time stands still while a menu or a dialog holds the level.
                 hands.Steer(0);
                 hands.Jump(false);
                 legs.Reset();
