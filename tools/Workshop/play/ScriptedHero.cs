@@ -183,6 +183,13 @@ internal sealed class ScriptedHero(RoutePlayer player)
         {
             var at = hero.Object.Position;
             var speed = MathF.Abs(hero.rigidbody?.Velocity.X ?? 0f);
+            // A stunned hero answers nothing: the legs wait the stun out rather than take it for a wall in the way.
+            if (hero.isStunned)
+            {
+                stuck = 0;
+                Tick();
+                return;
+            }
             if (hero.isOnGround)
             {
                 airJumped = false;
