@@ -415,7 +415,8 @@ internal sealed class ScriptedHero(RoutePlayer player)
     /// foe that keeps its distance, jumps what stands between, and reaches a foe that hovers with a jump and the air
     /// chain. A hero that does not defend only strikes, as a player does who wants the fight over either way. The
     /// decisions reach the game through the hands given, the hero's own unless the route fights with others; the
-    /// fight ends early once the condition given holds.
+    /// fight ends early once the condition given holds. A hero that gathers energy for what comes after spends none
+    /// of it on heavy strikes.
     /// </summary>
     public IEnumerable<RouteWait> FightNear(
         float reach = 16f,
@@ -423,7 +424,8 @@ internal sealed class ScriptedHero(RoutePlayer player)
         bool mayDie = false,
         bool defend = true,
         IHeroHands? hands = null,
-        Func<bool>? until = null
+        Func<bool>? until = null,
+        bool saveEnergy = false
     )
     {
         hands ??= Hands;
@@ -687,7 +689,7 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 continue;
             }
             var guarded = Guarded(foe, at);
-            if (guarded && CanStrikeHeavy(hero))
+            if (guarded && !saveEnergy && CanStrikeHeavy(hero))
             {
                 // A raised guard turns the light chain aside; the heavy strike breaks it, for a point of energy.
                 foreach (var wait in hands.Heavy(MathF.Sign(dx), 0))
@@ -696,7 +698,7 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 nextStrike = player.Frame + StrikeInterval;
                 continue;
             }
-            if (strikes == ChainStrikes - 1 && Open(foe) && HasSpareEnergy(hero))
+            if (strikes == ChainStrikes - 1 && Open(foe) && !saveEnergy && HasSpareEnergy(hero))
             {
                 // Energy beyond what a raised guard may ask for ends the chain in a heavy strike, which bites deeper.
                 foreach (var wait in hands.Heavy(MathF.Sign(dx), 0))

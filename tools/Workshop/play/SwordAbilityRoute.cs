@@ -68,7 +68,11 @@ internal sealed class SwordAbilityRoute : Route
         var start = player.Frame;
         bool Charged() => hero.health.stamina >= 1f;
         foreach (
-            var wait in scripted.FightNear(atMostFrames: EarnFrames, until: () => Charged() || OneWornDown(player))
+            var wait in scripted.FightNear(
+                atMostFrames: EarnFrames,
+                until: () => Charged() || OneWornDown(player),
+                saveEnergy: true
+            )
         )
             yield return wait;
         while (!Charged() && player.NearestMonster() is { } last && player.Frame - start < EarnFrames)
