@@ -51,6 +51,17 @@ public sealed partial class Controls
 
     private static void CloseMenu() => UIOverlay.instance?.menuController?.OnClose();
 
+    /// <summary>
+    /// Hands the pad's back press to the in-game menu's page while the menu offers no close: the reward page, left
+    /// only onwards, takes it as its way on, as it takes the back key. The cursor, while it shows, keeps the press
+    /// from the page's any-button handler.
+    /// </summary>
+    private static void OfferBackToMenuPage()
+    {
+        if (UIOverlay.instance?.menuController is { interactionEnabled: true } menu && menu.Exists())
+            menu.tabContent.OnGamePadButtonPressed();
+    }
+
     private static bool RealDialogOpen() => Dialog.hasRealDialog;
 
     /// <summary>Offers the pad's back press to the current dialog; true when it took it.</summary>

@@ -171,6 +171,8 @@ public sealed partial class Controls : Component
             {
                 if (!PauseButtonActive() && MenuCloseable())
                     CloseMenu();
+                else
+                    OfferBackToMenuPage();
             }
             if (
                 !controlsEnabled

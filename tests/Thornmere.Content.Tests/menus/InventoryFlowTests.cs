@@ -1,10 +1,12 @@
 using PBSchema.DataModel;
 using Quillmoor.Input;
+using Thornmere.Content.Boot;
 using Thornmere.Content.Interface;
 using Thornmere.Content.Kit;
 using Thornmere.Content.Menus.InGame;
 using Thornmere.Content.Menus.Inventory;
 using Thornmere.Core;
+using Thornmere.Inputs;
 using Thornmere.Inventory;
 using Thornmere.Menus;
 using Thornmere.Players;
@@ -118,6 +120,42 @@ public sealed class InventoryFlowTests : IDisposable
         Assert.Equal(12840 - 2500, character.GetResource(ResourceName.Essence));
         Assert.Equal(MenuController.Mode.LootReward, menu.mode);
         Assert.Equal(MenuController.TabName.Craft, menu.currentTab);
+    }
+
+    [Fact]
+    public void The_pads_back_button_leaves_the_reward_page_while_the_cursor_shows()
+    {
+        LevelController.instance = new EngineObject("Level").AddComponent<LevelController>();
+        var devices = new ScriptedDevices(DeviceInput.Current);
+        EngineObject.Clone(GamepadMaps.Build());
+        var pad = new EngineObject("GamePad").AddComponent<GamePad>();
+        new EngineObject("Controls").AddComponent<Controls>();
+        devices.PlugPad(1);
+        host.Step(2);
+        pad.gamePadMode = true;
+        var shop = (ShopCategory)inventory.tabs[(int)InventoryTab.CategoryName.Shop];
+        shop.itemGroups = InventoryFixture.Stock(forge: false);
+        Open(MenuController.Mode.Shop, InventoryTab.CategoryName.Shop, MenuController.TabName.Inventory);
+        Row<ShopListItem>(r => r.shopItem.Object.Name == "shop_burn").OnClick();
+        host.Step();
+        shop.OnBuyButton();
+        host.StepSeconds(0.5f);
+        shop.confirmDialog.OnOkButton();
+        host.StepSeconds(4f);
+
+        var craft = menu.GetTab<CraftTab>(MenuController.TabName.Craft)!;
+        Assert.Equal(MenuController.Mode.LootReward, menu.mode);
+        Assert.True(craft.reward.continueWidget?.Object.ActiveInHierarchy);
+        Assert.True(pad.isCursorActive);
+        devices.PadButton(1, PadButton.East, true);
+        host.Step();
+        devices.PadButton(1, PadButton.East, false);
+        host.StepSeconds(1f);
+
+        // Onwards to the piece in the inventory, as the back key goes.
+        Assert.Null(craft.reward.onFinished);
+        Assert.Equal(MenuController.Mode.PauseMenu, menu.mode);
+        Assert.Equal(MenuController.TabName.Inventory, menu.currentTab);
     }
 
     [Fact]

@@ -7,8 +7,8 @@ namespace Thornmere.Workshop.Play;
 /// <summary>
 /// The proving ground's gauntlet of Zeriv: the brute with its shield and without, the Corrupted Sentinel, the pixie
 /// mage, the Ember Mage, the bloated archer and the Siege Breaker come one at a time from the fighting floor's
-/// spawn area. Each must reach the hero and hurt it; the hero answers with its chain, and each is then dispatched
-/// so that the next may come. A picture of every fight is taken.
+/// spawn area. Each must reach the hero and hurt it; the hero answers with its chain, by the device in its hands,
+/// and each is then dispatched so that the next may come. A picture of every fight is taken.
 /// </summary>
 internal sealed class GauntletRoute : Route
 {
@@ -21,6 +21,9 @@ internal sealed class GauntletRoute : Route
 
     /// <summary>The hero answers a monster nearer than this, in metres.</summary>
     private const float StrikeDistance = 2f;
+
+    /// <summary>Share of a monster's health below which the hero strikes it no more before it has hurt the hero.</summary>
+    private const float SpareBelow = 0.5f;
 
     /// <summary>The hero closes in on a monster farther than this, in metres.</summary>
     private const float ApproachDistance = 4f;
@@ -65,6 +68,7 @@ internal sealed class GauntletRoute : Route
         yield return RouteWait.For(120);
         var area = RouteWorld.Find<MonsterSpawnArea>();
         RoutePlayer.Expect(area is not null, "the proving ground has no spawn area");
+        var hands = HeroHands.For(player);
         foreach (var name in Kinds)
         {
             var hero = player.Hero!;
@@ -98,26 +102,22 @@ internal sealed class GauntletRoute : Route
                 if (tetherFrames == TetherPictureFrames)
                     player.Picture(name + "-tether");
                 // The hero walks up until the monster is a few strides off, and stands its ground there.
-                if (
+                var far =
                     MathF.Abs(dx)
                         > (kind!.monsterType.HasFlag(MonsterType.Ranged) ? RangedApproachDistance : ApproachDistance)
-                    && body.Object.ActiveInHierarchy
+                    && body.Object.ActiveInHierarchy;
+                hands.Steer(far ? MathF.Sign(dx) : 0);
+                // The hero answers with its chain, but leaves the monster standing until its blow has landed.
+                if (
+                    MathF.Abs(dx) < StrikeDistance
+                    && frame % SwingInterval == 0
+                    && body.health.health > body.health.maxHealth * SpareBelow
                 )
-                {
-                    player.Let(dx > 0f ? Key.A : Key.D);
-                    player.Hold(dx > 0f ? Key.D : Key.A);
-                }
-                else
-                {
-                    player.Let(Key.A);
-                    player.Let(Key.D);
-                }
-                if (MathF.Abs(dx) < StrikeDistance && frame % SwingInterval == 0)
-                    player.Tap(Key.J);
+                    foreach (var wait in hands.Strike(MathF.Sign(dx)))
+                        yield return wait;
                 yield return RouteWait.For(1);
             }
-            player.Let(Key.A);
-            player.Let(Key.D);
+            hands.Steer(0);
             RoutePlayer.Expect(hurt, $"{name} never hurt the hero");
             RoutePlayer.Expect(!body.isDead || hurt, $"{name} died before it fought");
             body.ApplyDeath(true, false, false);

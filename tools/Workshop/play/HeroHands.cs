@@ -119,8 +119,8 @@ internal static class HeroHands
             : null;
 
     /// <summary>
-    /// The reward page's tap area while the page asks to be continued: a page left only onwards, by a tap or the
-    /// pad's click, as the back key of a keyboard leaves it too.
+    /// The reward page's tap area while the page asks to be continued: a page left only onwards, by a tap, as the
+    /// back key or button leaves it too.
     /// </summary>
     public static Component? ContinueArea() =>
         RouteWorld
@@ -420,9 +420,8 @@ internal sealed class PadHands(RoutePlayer player) : IHeroHands
 
     public IEnumerable<RouteWait> Advance() => PressButton(PadButton.South);
 
-    /// <summary>The right face button; the bottom one on a page that is only left onwards.</summary>
-    public IEnumerable<RouteWait> Back() =>
-        PressButton(HeroHands.ContinueArea() is null ? PadButton.East : PadButton.South);
+    /// <summary>The right face button, which also takes a page that is only left onwards on.</summary>
+    public IEnumerable<RouteWait> Back() => PressButton(PadButton.East);
 
     public IEnumerable<RouteWait> Pause() => PressButton(PadButton.Start);
 

@@ -219,6 +219,10 @@ internal static class HubVisit
             UIOverlay.instance?.IsScreenFadedOut() == false,
             $"the screen stayed black after the travel to {waypointScene}"
         );
+        RoutePlayer.Expect(
+            LevelController.instance is { paused: false },
+            $"the level stayed paused after the travel to {waypointScene}"
+        );
     }
 
     /// <summary>Quits to the title from the in-game menu's options, then continues the saved game.</summary>

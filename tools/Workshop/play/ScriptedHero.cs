@@ -153,11 +153,84 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 yield break;
             }
             var direction = MathF.Abs(dx) < ArriveDistance ? 0 : MathF.Sign(dx);
+            if (hero.isOnGround && FlameInTheWay(at, direction))
+            {
+                // A statue's flame lies just ahead and burns, or would before the hero is through it: the hero
+                // stands and times it, as a player does, and runs through once it has died down.
+                ReleaseMoves();
+                legs.Reset();
+                yield return RouteWait.For(1);
+                continue;
+            }
             Hands.Steer(direction);
             var wantsUp = y is { } target && target > at.Y + 0.5f && MathF.Abs(dx) < 4f;
             legs.Step(hero, direction, y, wantsUp && direction == 0);
             yield return RouteWait.For(1);
         }
+    }
+
+    /// <summary>Metres short of a statue's flame at which a walking hero stops while it burns.</summary>
+    private const float FlameWaitDistance = 2f;
+
+    /// <summary>Metres of half the hero's body, and of the hero's body and the room to speed up together.</summary>
+    private const float BodyHalfWidth = 0.4f;
+
+    private const float FlameRunExtra = 0.9f;
+
+    /// <summary>The hero's running pace in metres per second, and the flame's growth and shrinking in scale per second.</summary>
+    private const float RunSpeed = 6.5f;
+
+    private const float FlameGrowth = 0.9f;
+    private const float FlameShrink = 0.5f;
+
+    /// <summary>
+    /// Whether a statue's flame on the hero's floor starts within a few steps ahead and would burn the hero on a run
+    /// through it now: it burns, its dying part is not out before the hero gets there, or it lights again before
+    /// the hero is past the statue's mouth. A hero already within its reach goes on.
+    /// </summary>
+    private static bool FlameInTheWay(Vector3 at, int direction)
+    {
+        if (direction == 0)
+            return false;
+        foreach (var statue in RouteWorld.FindAll<Worlds.FireStatue>())
+        {
+            if (
+                !statue.Enabled
+                || !statue.Object.ActiveInHierarchy
+                || statue.damageColliderObject?.GetComponent<BoxCollider>() is not { } volume
+            )
+                continue;
+            var jet = statue.damageColliderObject.Position;
+            if (at.Y > jet.Y + volume.Size.Y * 0.5f || at.Y + HeadHeight < jet.Y - volume.Size.Y * 0.5f)
+                continue;
+            // The flame reaches from the mouth out along the statue's facing, as far as its scale.
+            var facing = MathF.Sign(volume.Center.X);
+            var mouth = jet.X;
+            var tip = mouth + facing * volume.Size.X;
+            var (near, far) =
+                direction > 0
+                    ? (MathF.Min(mouth, tip), MathF.Max(mouth, tip))
+                    : (MathF.Max(mouth, tip), MathF.Min(mouth, tip));
+            var ahead = (near - at.X) * direction;
+            if (ahead < 0f || ahead > FlameWaitDistance)
+                continue;
+            if (statue.isOn || statue.offTime <= 0f)
+                return true;
+            var scale = statue.colliderScale;
+            if (scale > Worlds.FireStatue.DamagingScale)
+            {
+                var burningNear = direction == facing ? mouth : mouth + facing * volume.Size.X * scale;
+                var reachedIn = ((burningNear - at.X) * direction - BodyHalfWidth) / RunSpeed;
+                if (reachedIn < (scale - Worlds.FireStatue.DamagingScale) / FlameShrink)
+                    return true;
+            }
+            var pastIn = ((far - at.X) * direction + FlameRunExtra) / RunSpeed;
+            var untilBurning =
+                statue.offTime - statue.timeSinceChangedState + Worlds.FireStatue.DamagingScale / FlameGrowth;
+            if (pastIn > untilBurning)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>
@@ -183,6 +256,13 @@ internal sealed class ScriptedHero(RoutePlayer player)
         {
             var at = hero.Object.Position;
             var speed = MathF.Abs(hero.rigidbody?.Velocity.X ?? 0f);
+            // A stunned hero answers nothing: the legs wait the stun out rather than take it for a wall in the way.
+            if (hero.isStunned)
+            {
+                stuck = 0;
+                Tick();
+                return;
+            }
             if (hero.isOnGround)
             {
                 airJumped = false;
@@ -335,7 +415,8 @@ internal sealed class ScriptedHero(RoutePlayer player)
     /// foe that keeps its distance, jumps what stands between, and reaches a foe that hovers with a jump and the air
     /// chain. A hero that does not defend only strikes, as a player does who wants the fight over either way. The
     /// decisions reach the game through the hands given, the hero's own unless the route fights with others; the
-    /// fight ends early once the condition given holds.
+    /// fight ends early once the condition given holds. A hero that gathers energy for what comes after spends none
+    /// of it on heavy strikes.
     /// </summary>
     public IEnumerable<RouteWait> FightNear(
         float reach = 16f,
@@ -343,7 +424,8 @@ internal sealed class ScriptedHero(RoutePlayer player)
         bool mayDie = false,
         bool defend = true,
         IHeroHands? hands = null,
-        Func<bool>? until = null
+        Func<bool>? until = null,
+        bool saveEnergy = false
     )
     {
         hands ??= Hands;
@@ -392,8 +474,7 @@ internal sealed class ScriptedHero(RoutePlayer player)
             if (Clock.TimeScale == 0f)
             {
                 // A strike beside a statue or a chest takes its prompt, and the dialog that it opens is left again.
-                // Time stands still while a menu or a dialog holds the level; the level's paused mark alone is no
-                // sign of one, as a travel by the map closes the menu without clearing it.
+                // Time stands still while a menu or a dialog holds the level.
                 hands.Steer(0);
                 hands.Jump(false);
                 legs.Reset();
@@ -608,7 +689,7 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 continue;
             }
             var guarded = Guarded(foe, at);
-            if (guarded && CanStrikeHeavy(hero))
+            if (guarded && !saveEnergy && CanStrikeHeavy(hero))
             {
                 // A raised guard turns the light chain aside; the heavy strike breaks it, for a point of energy.
                 foreach (var wait in hands.Heavy(MathF.Sign(dx), 0))
@@ -617,7 +698,7 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 nextStrike = player.Frame + StrikeInterval;
                 continue;
             }
-            if (strikes == ChainStrikes - 1 && Open(foe) && HasSpareEnergy(hero))
+            if (strikes == ChainStrikes - 1 && Open(foe) && !saveEnergy && HasSpareEnergy(hero))
             {
                 // Energy beyond what a raised guard may ask for ends the chain in a heavy strike, which bites deeper.
                 foreach (var wait in hands.Heavy(MathF.Sign(dx), 0))

@@ -5,9 +5,9 @@ using Thornmere.Players;
 namespace Thornmere.Workshop.Play;
 
 /// <summary>
-/// The sword's charged strike by keyboard on the proving ground: the hero walks up to a monster and strikes it until
-/// one energy has been gathered, turning to the nearest monster still standing when one falls first; then it holds
-/// the secondary attack key to gather the blade while the monsters slow, lets go and strikes for that energy.
+/// The sword's charged strike on the proving ground: the hero walks up to a monster and fights it until one energy
+/// has been gathered, turning to the nearest monster still standing when one falls first; then it holds the
+/// secondary attack to gather the blade while the monsters slow, lets go and strikes for that energy.
 /// </summary>
 internal sealed class SwordAbilityRoute : Route
 {
@@ -56,23 +56,51 @@ internal sealed class SwordAbilityRoute : Route
 
     /// <summary>
     /// The fight as a player fights it, striking in chains and dashing clear of blows, until one energy has been
-    /// gathered; the energy comes with time, not with the blows. The nearest monster still standing then takes the
-    /// charged strike.
+    /// gathered; the energy comes with time, not with the blows, a point in some twenty seconds. A player who has worn
+    /// a monster down before the energy is there, so that the next chain may end the fight, keeps ahead of the
+    /// monsters instead, running to the far end of the floor and dashing past them when they corner the hero, until
+    /// the energy has come. The nearest monster still standing then
+    /// takes the charged strike.
     /// </summary>
     private static IEnumerable<RouteWait> EarnEnergy(RoutePlayer player, PlayerEntity hero, StrongBox<Entity> fight)
     {
+        var scripted = new ScriptedHero(player);
+        var start = player.Frame;
+        bool Charged() => hero.health.stamina >= 1f;
         foreach (
-            var wait in new ScriptedHero(player).FightNear(
+            var wait in scripted.FightNear(
                 atMostFrames: EarnFrames,
-                until: () => hero.health.stamina >= 1f
+                until: () => Charged() || OneWornDown(player),
+                saveEnergy: true
             )
         )
             yield return wait;
+        while (!Charged() && player.NearestMonster() is { } last && player.Frame - start < EarnFrames)
+        {
+            var side = last.Object.Position.X > hero.Object.Position.X ? -1 : 1;
+            var end = side < 0 ? KeepAwayLeft : KeepAwayRight;
+            if (MathF.Abs(end - hero.Object.Position.X) < CorneredDistance)
+            {
+                // Cornered at the floor's end: the dash begins immune, and carries the hero past the monster.
+                scripted.Hands.Steer(-side);
+                foreach (var wait in scripted.Hands.Dash())
+                    yield return wait;
+                yield return RouteWait.For(DashFrames);
+                scripted.Hands.Steer(0);
+                end = side < 0 ? KeepAwayRight : KeepAwayLeft;
+            }
+            using (var run = scripted.GoTo(end).GetEnumerator())
+                while (!Charged() && run.MoveNext())
+                    yield return run.Current;
+            scripted.ReleaseMoves();
+            yield return RouteWait.Until(
+                "the energy to fill or the monsters to come up",
+                () => Charged() || player.NearestMonster() is not { } near || Gap(hero, near) < CorneredDistance,
+                EarnFrames
+            );
+        }
         RoutePlayer.Expect(!hero.isDead, "the hero fell before the charged strike");
-        RoutePlayer.Expect(
-            hero.health.stamina >= 1f,
-            $"the fight ended with only {hero.health.stamina:0.00} energy gathered"
-        );
+        RoutePlayer.Expect(Charged(), $"the fight ended with only {hero.health.stamina:0.00} energy gathered");
         yield return RouteWait.Until(
             "the last strike to end",
             () => hero.actionController.currentAction is not { isFinished: false },
@@ -90,13 +118,34 @@ internal sealed class SwordAbilityRoute : Route
         }
     }
 
+    /// <summary>
+    /// The floor's ends between the gate and the brazier, between which a hero keeps ahead of the monsters: short of
+    /// the brazier, whose prompt would take the strike's press.
+    /// </summary>
+    private const float KeepAwayLeft = -4f;
+
+    private const float KeepAwayRight = 12.5f;
+
+    /// <summary>Metres from the floor's end, or from the monster, at which the hero counts as cornered.</summary>
+    private const float CorneredDistance = 3f;
+
+    private const int DashFrames = 30;
+
+    /// <summary>Share of its health below which a monster counts as worn down: one more chain may fell it.</summary>
+    private const float WornShare = 0.5f;
+
+    private static bool OneWornDown(RoutePlayer player) =>
+        player.LivingMonsters().Any(m => m.health.health < m.health.maxHealth * WornShare);
+
+    private static float Gap(Entity a, Entity b) => MathF.Abs(a.Object.Position.X - b.Object.Position.X);
+
     private static IEnumerable<RouteWait> Strike(RoutePlayer player, PlayerEntity hero, Entity target)
     {
         var hands = HeroHands.For(player);
         foreach (var wait in hands.HoldHeavy(0, 0))
             yield return wait;
         yield return RouteWait.Until(
-            $"the prepare to begin (energy {hero.health.stamina:0.00} of {hero.health.maxStamina:0.00})",
+            $"the prepare to begin (energy {hero.health.stamina:0.00} of {hero.health.maxStamina:0.00}, doing {Current(player)})",
             () => Current(player).Contains("prepare"),
             10
         );

@@ -50,6 +50,11 @@ internal sealed class TrinketsRoute : Route
     /// <summary>Metres ahead of the hero where the seeker's stone finds its monster: beyond any strike's reach.</summary>
     private const float BlinkDistance = 7f;
 
+    /// <summary>The flat of the fighting floor, between the gate and the foot of the slope.</summary>
+    private const float FlatFloorLeft = -4f;
+
+    private const float FlatFloorRight = 15.5f;
+
     /// <summary>Blows on the hero allowed for the blood ring to win one back.</summary>
     private const int LeechBlows = 3;
 
@@ -110,7 +115,10 @@ internal sealed class TrinketsRoute : Route
             yield return wait;
     }
 
-    /// <summary>The hero fights, dashing clear of the blows on their way, until a dodge in time charges the blade.</summary>
+    /// <summary>
+    /// The hero fights, dashing clear of the blows on their way, until a dodge in time charges the blade. A pair that
+    /// falls before it has swung a blow worth a dodge is followed by a brute brought for the dodge.
+    /// </summary>
     private static IEnumerable<RouteWait> ThunderCross(RoutePlayer player)
     {
         var hero = Wear(player, TrinketTemplateName.BonusDamageAfterDodge);
@@ -118,6 +126,12 @@ internal sealed class TrinketsRoute : Route
         bool Charged() => weapon.modifiers.Any(m => m.template?.Name == "thunder_cross_lightning");
         foreach (var wait in new ScriptedHero(player).FightNear(atMostFrames: EarnFrames, until: Charged))
             yield return wait;
+        if (!Charged() && player.NearestMonster() is null)
+        {
+            Bring(player, MonsterName.ShieldlessBrute, FoeDistance, 1);
+            foreach (var wait in new ScriptedHero(player).FightNear(atMostFrames: EarnFrames, until: Charged))
+                yield return wait;
+        }
         RoutePlayer.Expect(Charged(), "no dodge of the fight charged the blade with lightning");
         yield return RouteWait.Until(
             "the dodge to end",
@@ -305,6 +319,12 @@ internal sealed class TrinketsRoute : Route
         var hero = Wear(player, TrinketTemplateName.LaunchBlink);
         foreach (var wait in Earn(player, hero, 1f))
             yield return wait;
+        // The stone seeks along the ground ahead: the hero faces along the flat of the fighting floor, not up the
+        // slope beyond it, where the monster would stand above the stone's line.
+        var ahead = hero.Object.Position.X + hero.facingDirection * BlinkDistance;
+        if (ahead is < FlatFloorLeft or > FlatFloorRight)
+            foreach (var wait in new ScriptedHero(player).Face(hero.Object.Position.X - hero.facingDirection))
+                yield return wait;
         var target = Bring(player, MonsterName.FatsoTheBlunderer, BlinkDistance, 6);
         yield return RouteWait.For(10);
         var monsters = LevelController.instance!.activeEntityBehaviours!;
@@ -629,7 +649,8 @@ internal sealed class TrinketsRoute : Route
         foreach (
             var wait in new ScriptedHero(player).FightNear(
                 atMostFrames: EarnFrames,
-                until: () => hero.health.stamina >= energy
+                until: () => hero.health.stamina >= energy,
+                saveEnergy: true
             )
         )
             yield return wait;

@@ -248,6 +248,7 @@ internal sealed class ZerivMonasteryRoute : Route
         {
             foreach (var wait in hero.GoTo(CryptOfTheDeep.CheckpointX + 1.5f))
                 yield return wait;
+            ExpectInTheHall(hero);
             RoutePlayer.Expect(checkpoint!.isInteractionEnabled, "walking past the checkpoint did not light it");
             foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint, CorruptedChamber.BossLevel))
                 yield return wait;
@@ -257,6 +258,7 @@ internal sealed class ZerivMonasteryRoute : Route
             yield return wait;
         foreach (var wait in hero.GoTo(CryptOfTheDeep.CheckpointX + 1.5f))
             yield return wait;
+        ExpectInTheHall(hero);
         // The hall's checkpoint is the last rest before the two hard fights: the hero levels there, but only to the
         // level at which the act means the boss to be met, so that the fight is tried as it is meant.
         RoutePlayer.Expect(checkpoint!.isInteractionEnabled, "walking past the checkpoint did not light it");
@@ -294,6 +296,16 @@ internal sealed class ZerivMonasteryRoute : Route
         foreach (var wait in hero.Leave(CryptOfTheDeep.Length))
             yield return wait;
     }
+
+    /// <summary>
+    /// The hall's way is walked on its floor: a hero that fell on it wakes at the checkpoint of the vaults above, from
+    /// which no walk leads back down.
+    /// </summary>
+    private static void ExpectInTheHall(ScriptedHero hero) =>
+        RoutePlayer.Expect(
+            hero.Position.Y < CryptOfTheDeep.Third + OnFloor,
+            $"the hero stands at {hero.Position}, off the hall's floor: it fell on the way and woke above"
+        );
 
     private static IEnumerable<RouteWait> Chamber(ScriptedHero hero)
     {

@@ -55,7 +55,9 @@ public sealed partial class MapTab
         UIOverlay.instance?.ScreenFadeOut(TravelFadeOut, false);
         yield return Wait.Seconds(TravelFadeOut);
 
+        // Closing the menu at once leaves the level paused; the travel goes on in play.
         menu?.Disable();
+        LevelController.instance?.Unpause(enableHUD: false);
         GameController.SetCurrentWaypoint(location);
         game.StartRoutine(game.DissolveToScene(location));
     }
