@@ -82,7 +82,7 @@ internal static class HighlandsKeep
             }
         );
         if (scene.Controller is { } controller)
-            controller.background = Backgrounds.Dusk;
+            controller.background = Backgrounds.HighlandDusk;
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, canBeLevelStart: true);
         scene.Portal(1, 80f, End, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
         if (!scene.Builds)
