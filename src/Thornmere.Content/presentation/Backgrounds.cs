@@ -156,8 +156,8 @@ public static class Backgrounds
                 DiscAt: new(0.43f, 0.62f),
                 DiscRadius: 0.04f,
                 Disc: new(1f, 0.9f, 0.72f),
-                Halo: new(0.86f, 0.7f, 0.62f),
-                HaloStrength: 0.45f,
+                Halo: new(0.95f, 0.7f, 0.5f),
+                HaloStrength: 0.6f,
                 Clouds: 11,
                 Stars: 60
             )

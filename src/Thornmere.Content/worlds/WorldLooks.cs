@@ -36,7 +36,7 @@ internal static class WorldLooks
             // The highlands stand above the lowland haze: a cooler, thinner dusk; the rift glows with its own fire.
             SceneName.Zeriv_Outside01 => Preset(
                 "ZerivHighlands",
-                new(0.29f, 0.29f, 0.34f, 1f),
+                new(0.25f, 0.26f, 0.35f, 1f),
                 new(0.95f, 0.85f, 0.78f, 1f),
                 0.014f
             ),

@@ -125,7 +125,7 @@ internal static class AbandonedVestibule
                 Size = new(w, 0.3f, 0.08f),
                 Centre = at + new Vector3(0f, height * 0.5f + 0.2f + 0.3f * i, 0f),
                 Colour = Lowlands.Twilight,
-                Bevel = 0.02f,
+                Bevel = 0f,
                 Tint = 0f,
             }.AddTo(shape);
         }
@@ -148,14 +148,14 @@ internal static class AbandonedVestibule
             Size = new(0.14f, height, 0.12f),
             Centre = at + new Vector3(0f, 0f, -0.08f),
             Colour = stone,
-            Bevel = 0.02f,
+            Bevel = 0f,
         }.AddTo(shape);
         new BevelledBlock
         {
             Size = new(width, 0.12f, 0.12f),
             Centre = at + new Vector3(0f, height * 0.12f, -0.08f),
             Colour = stone,
-            Bevel = 0.02f,
+            Bevel = 0f,
         }.AddTo(shape);
         new Tube
         {
@@ -194,21 +194,14 @@ internal static class AbandonedVestibule
                 Lancet(d, shape, new Vector3(x, WindowY, NaveWallZ - 0.65f));
             for (var x = 3f; x < Length; x += 9f)
             {
-                // A clustered pier: a square core with a round shaft on each face, on a plinth.
-                new BevelledBlock
-                {
-                    Size = new(1.1f, 12f, 1.1f),
-                    Centre = new(x, 6f, 2.6f),
-                    Colour = Lowlands.Sandstone.Shaded(0.62f),
-                    Bevel = 0.1f,
-                }.AddTo(shape);
-                foreach (var side in (ReadOnlySpan<float>)[-0.55f, 0.55f])
-                    new Tube
+                // A pier laid in courses on a plinth.
+                for (var y = 0f; y < 12f; y += 2f)
+                    new BevelledBlock
                     {
-                        Path = [new(x + side, 0.6f, 2.3f), new(x + side, 12f, 2.3f)],
-                        Radii = [0.22f, 0.22f],
-                        Sides = 6,
-                        Colour = Lowlands.Sandstone.Shaded(0.72f),
+                        Size = new(1.1f, 1.96f, 1.1f),
+                        Centre = new(x, y + 1f, 2.6f),
+                        Colour = Lowlands.Sandstone.Shaded(rng.Range(0.62f, 0.78f)),
+                        Bevel = 0.06f,
                     }.AddTo(shape);
                 new BevelledBlock
                 {
