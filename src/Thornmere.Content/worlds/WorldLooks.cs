@@ -80,11 +80,11 @@ internal static class WorldLooks
                 new(1f, 0.58f, 0.38f, 1f),
                 0.04f
             ),
-            // The corruption's heart: a bruised violet dark, against which its green glare stands out.
+            // The corruption's heart: a black dark, against which its green glare stands out.
             SceneName.Zeriv_BossRoom => Preset(
                 "ZerivCorruption",
-                new(0.1f, 0.07f, 0.13f, 1f),
-                new(0.78f, 0.7f, 0.95f, 1f),
+                new(0.05f, 0.065f, 0.06f, 1f),
+                new(0.72f, 0.9f, 0.7f, 1f),
                 0.035f
             ),
             _ => (int)scene switch

@@ -171,8 +171,8 @@ internal static class CorruptedChamber
     private const float BreachWidth = 6.2f;
     private const float BreachHeight = 8f;
 
-    /// <summary>The ochre stone gone black and violet with the corruption.</summary>
-    private static readonly Vector4 Blighted = new(0.3f, 0.24f, 0.33f, 1f);
+    /// <summary>The ochre stone gone black with the corruption, a little green in its grain.</summary>
+    private static readonly Vector4 Blighted = new(0.22f, 0.25f, 0.22f, 1f);
 
     /// <summary>The corruption's own light, welling up from the rent and through the breaches: a sick green.</summary>
     private static readonly Vector4 Glare = new(0.45f, 1f, 0.3f, 0.55f);
@@ -204,6 +204,18 @@ internal static class CorruptedChamber
                 size,
                 Mote
             );
+        }
+        // Veins of it crawling up the back wall, out from the rent towards the doors at either end.
+        foreach (var foot in (ReadOnlySpan<float>)[5f, 9.5f, 15f, 46f, 51f, 56f])
+        {
+            var at = new Vector3(foot, 0f, 7.2f);
+            var reach = rng.Range(3f, 6.5f);
+            while (at.Y < reach)
+            {
+                d.Glow(at, 0.12f, 0.36f, Mote with { W = 0.6f });
+                d.Glow(at, 0.8f, 0.8f, Glare with { W = 0.06f });
+                at += new Vector3(rng.Range(-0.12f, 0.12f), 0.1f, 0f);
+            }
         }
         foreach (var centre in Breaches)
             d.Glow(
