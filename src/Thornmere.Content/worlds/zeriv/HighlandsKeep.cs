@@ -113,6 +113,8 @@ internal static class HighlandsKeep
         scene.Brazier(9f, 0f);
         scene.Brazier(29f, Yard);
         scene.Brazier(39f, Yard);
+        // The yard's watch fire, against its back wall under the banners, lights the garrison from behind.
+        scene.Brazier(53.3f, Yard, 2.3f);
         scene.Brazier(60.5f, Yard);
         scene.Brazier(76f, End);
         scene.Dress(Dress);

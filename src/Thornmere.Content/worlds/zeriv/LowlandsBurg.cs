@@ -52,6 +52,11 @@ internal static class LowlandsBurg
     private const float LanternFirstX = 10f;
 
     private const float LanternEvery = 11f;
+
+    /// <summary>A lantern's fire against a brazier's, and the half-width of the cage round it.</summary>
+    private const float LanternScale = 0.65f;
+
+    private const float LanternCage = 0.2f;
     private const float LanternY = 2.6f;
     private const float LanternZ = 2.2f;
 
@@ -139,7 +144,7 @@ internal static class LowlandsBurg
         scene.Brazier(86f, 0f);
         // The street's lanterns burn on their brackets, so that the burg's night is warm wherever one hangs.
         for (var x = LanternFirstX; x < Length; x += LanternEvery)
-            scene.Fire(new Vector3(x, LanternY, LanternZ), 0.5f);
+            scene.Fire(new Vector3(x, LanternY, LanternZ), LanternScale);
         scene.Dress(Dress);
     }
 
@@ -222,26 +227,28 @@ internal static class LowlandsBurg
                 }.AddTo(shape);
                 new Tube
                 {
-                    Path = [new(x, LanternY + 0.7f, LanternZ), new(x, LanternY + 0.45f, LanternZ)],
-                    Radii = [0.02f, 0.16f],
+                    Path = [new(x, LanternY + 0.75f, LanternZ), new(x, LanternY + 0.5f, LanternZ)],
+                    Radii = [0.02f, LanternCage + 0.03f],
                     Sides = 6,
                     Colour = Stone.Iron,
                 }.AddTo(shape);
-                foreach (var side in (ReadOnlySpan<float>)[-0.14f, 0.14f])
+                foreach (var side in (ReadOnlySpan<float>)[-LanternCage, LanternCage])
                     new BevelledBlock
                     {
-                        Size = new(0.03f, 0.5f, 0.03f),
-                        Centre = new(x + side, LanternY + 0.2f, LanternZ - 0.1f),
+                        Size = new(0.03f, 0.6f, 0.03f),
+                        Centre = new(x + side, LanternY + 0.2f, LanternZ - 0.14f),
                         Colour = Stone.Iron,
                         Bevel = 0f,
                     }.AddTo(shape);
                 new BevelledBlock
                 {
-                    Size = new(0.34f, 0.06f, 0.3f),
-                    Centre = new(x, LanternY - 0.06f, LanternZ),
+                    Size = new(LanternCage * 2f + 0.06f, 0.06f, 0.4f),
+                    Centre = new(x, LanternY - 0.1f, LanternZ),
                     Colour = Stone.Iron,
                     Bevel = 0.01f,
                 }.AddTo(shape);
+                // Its light spilling on the setts and the house front below.
+                d.Glow(new Vector3(x, 0.6f, LanternZ + 0.6f), 5f, 2.6f, WindowHalo with { W = 0.7f });
             }
         });
         d.Mid(shape =>
