@@ -27,6 +27,7 @@ public static class Backgrounds
     private static Background? nightfall;
     private static Background? soot;
     private static Background? harvestMoon;
+    private static Background? highlandDusk;
 
     /// <summary>The prologue's and the proving ground's night: a pale moon in a teal sky, with slow clouds.</summary>
     public static Background Moonlit =>
@@ -140,6 +141,25 @@ public static class Backgrounds
                 HaloStrength: 0.38f,
                 Clouds: 3,
                 Stars: 140
+            )
+        );
+
+    /// <summary>
+    /// The highlands' dusk above the haze: a small, pale sun sinking to the left behind the peaks, long bands of
+    /// wind-torn cloud, and the first stars in the clear air overhead.
+    /// </summary>
+    public static Background HighlandDusk =>
+        highlandDusk ??= Create(
+            "highland dusk sky",
+            new SkyPicture(
+                Seed: 0x41d5,
+                DiscAt: new(0.43f, 0.62f),
+                DiscRadius: 0.04f,
+                Disc: new(1f, 0.9f, 0.72f),
+                Halo: new(0.95f, 0.7f, 0.5f),
+                HaloStrength: 0.6f,
+                Clouds: 11,
+                Stars: 60
             )
         );
 

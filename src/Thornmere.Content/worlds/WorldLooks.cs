@@ -36,9 +36,9 @@ internal static class WorldLooks
             // The highlands stand above the lowland haze: a cooler, thinner dusk; the rift glows with its own fire.
             SceneName.Zeriv_Outside01 => Preset(
                 "ZerivHighlands",
-                new(0.3f, 0.28f, 0.3f, 1f),
-                new(1f, 0.8f, 0.66f, 1f),
-                0.016f
+                new(0.25f, 0.26f, 0.35f, 1f),
+                new(0.95f, 0.85f, 0.78f, 1f),
+                0.014f
             ),
             SceneName.Zeriv_Outside02 => Preset(
                 "ZerivRift",
@@ -55,15 +55,16 @@ internal static class WorldLooks
             ),
             SceneName.Zeriv_Inside052E => Preset(
                 "ZerivVestibule",
-                new(0.15f, 0.11f, 0.15f, 1f),
-                new(0.86f, 0.7f, 0.88f, 1f),
-                0.03f
+                new(0.15f, 0.12f, 0.22f, 1f),
+                new(0.82f, 0.74f, 1f, 1f),
+                0.026f
             ),
+            // The burg's night is the moon's and its lamps': a clear indigo above the roofs, warm below them.
             SceneName.Zeriv_Outside100 => Preset(
                 "ZerivBurg",
-                new(0.16f, 0.18f, 0.26f, 1f),
-                new(0.62f, 0.68f, 0.95f, 1f),
-                0.02f
+                new(0.13f, 0.12f, 0.24f, 1f),
+                new(0.7f, 0.68f, 0.95f, 1f),
+                0.016f
             ),
             // The refuge is cut into the hill under the burg: a mossy dark, warm only at its lanterns.
             SceneName.Zeriv_Merchant => Preset(
@@ -79,10 +80,11 @@ internal static class WorldLooks
                 new(1f, 0.58f, 0.38f, 1f),
                 0.04f
             ),
+            // The corruption's heart: a black dark, against which its green glare stands out.
             SceneName.Zeriv_BossRoom => Preset(
                 "ZerivCorruption",
-                new(0.1f, 0.13f, 0.09f, 1f),
-                new(0.7f, 0.85f, 0.6f, 1f),
+                new(0.05f, 0.065f, 0.06f, 1f),
+                new(0.72f, 0.9f, 0.7f, 1f),
                 0.035f
             ),
             _ => (int)scene switch

@@ -119,6 +119,29 @@ public static class Grounds
         Deep = new(0.05f, 0.04f, 0.03f, 1f),
     };
 
+    /// <summary>Flags of the old road laid over the rift, scorched brown by the fire under them.</summary>
+    public static readonly Surface Scorched = new()
+    {
+        Name = "Stone",
+        Style = SurfaceStyle.Flagged,
+        Top = new(0.46f, 0.38f, 0.33f, 1f),
+        Edge = new(0.58f, 0.46f, 0.38f, 1f),
+        Face = new(0.27f, 0.2f, 0.18f, 1f),
+        Deep = new(0.05f, 0.03f, 0.03f, 1f),
+        Growth = new(0.34f, 0.3f, 0.18f, 1f),
+    };
+
+    /// <summary>Worn slabs of the monastery's dark sandstone, laid down the length of its nave.</summary>
+    public static readonly Surface Nave = new()
+    {
+        Name = "Stone",
+        Style = SurfaceStyle.Flagged,
+        Top = new(0.5f, 0.43f, 0.36f, 1f),
+        Edge = new(0.6f, 0.52f, 0.42f, 1f),
+        Face = new(0.3f, 0.25f, 0.22f, 1f),
+        Deep = new(0.05f, 0.04f, 0.04f, 1f),
+    };
+
     /// <summary>Black flags veined with the corruption's violet.</summary>
     public static readonly Surface Tainted = new()
     {

@@ -362,19 +362,45 @@ public sealed partial class SceneBuilder
             Scenery.AddMesh(hinge, "leaf", leaf.ToMesh($"{Name} chamber door {index} {name}"), SceneryMaterial());
         }
         var frame = new ShapeBuilder(Rng);
+        // Each jamb is laid in quoins, long and short by turns, on a plinth and under a projecting capital.
+        const int courses = 8;
+        var course = (ChamberOpening.Y + 0.8f) / courses;
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            for (var c = 0; c < courses; c++)
+                new BevelledBlock
+                {
+                    Size = new(
+                        c == 0 ? 1.3f
+                            : c % 2 == 0 ? 1.1f
+                            : 0.85f,
+                        course - 0.04f,
+                        0.8f
+                    ),
+                    Centre = new(0f, course * (c + 0.5f), side * (half + 0.4f)),
+                    Colour = Stone.Weathered.Shaded(Rng.Range(0.5f, 0.62f)),
+                    Bevel = 0.06f,
+                }.AddTo(frame);
             new BevelledBlock
             {
-                Size = new(1f, ChamberOpening.Y + 0.8f, 0.8f),
-                Centre = new(0f, (ChamberOpening.Y + 0.8f) * 0.5f, side * (half + 0.4f)),
-                Colour = Stone.Weathered.Shaded(0.8f),
-                Bevel = 0.08f,
+                Size = new(1.4f, 0.25f, 1f),
+                Centre = new(0f, ChamberOpening.Y - 0.05f, side * (half + 0.4f)),
+                Colour = Stone.Weathered.Shaded(0.62f),
+                Bevel = 0.06f,
             }.AddTo(frame);
+        }
         new BevelledBlock
         {
             Size = new(1.2f, 0.9f, ChamberOpening.X + 2.2f),
             Centre = new(0f, ChamberOpening.Y + 0.45f, 0f),
-            Colour = Stone.Weathered.Shaded(0.7f),
+            Colour = Stone.Weathered.Shaded(0.55f),
+            Bevel = 0.08f,
+        }.AddTo(frame);
+        new BevelledBlock
+        {
+            Size = new(1.5f, 0.3f, ChamberOpening.X + 2.6f),
+            Centre = new(0f, ChamberOpening.Y + 1.05f, 0f),
+            Colour = Stone.Weathered.Shaded(0.62f),
             Bevel = 0.08f,
         }.AddTo(frame);
         Scenery.AddMesh(o, "frame", frame.ToMesh($"{Name} chamber door frame {index}"), SceneryMaterial());

@@ -101,10 +101,11 @@ public sealed partial class SceneBuilder
                 }
         var flames = Scenery.Additive("brazier flame", PaintedTextures.Flame());
         var glows = Scenery.Additive("brazier glow", PaintedTextures.Glow());
-        if (dressing.FireCount == 0)
+        if (dressing.FireCount == 0 && dressing.GlowCount == 0)
             return;
         AddMesh("fire glows", dressing.Glows.ToMesh($"{Name} glows"), glows);
-        AddMesh("fires", dressing.Flames.ToMesh($"{Name} flames"), flames);
+        if (dressing.FireCount > 0)
+            AddMesh("fires", dressing.Flames.ToMesh($"{Name} flames"), flames);
     }
 
     private MeshRenderer AddMesh(string name, Mesh mesh, Material material)
@@ -130,6 +131,8 @@ public sealed partial class SceneBuilder
 
         internal int FireCount { get; private set; }
 
+        internal int GlowCount { get; private set; }
+
         /// <summary>Each depth with the width and height in metres of the pieces it is cut into for culling.</summary>
         internal IEnumerable<(string Name, ShapeBuilder Shape, Vector2 Chunk)> Depths =>
             [("near", near, new(8f, 8f)), ("mid", mid, new(8f, 8f)), ("far", far, new(20f, 20f))];
@@ -148,6 +151,16 @@ public sealed partial class SceneBuilder
         {
             FireCount++;
             new BrazierFire { At = at, Scale = scale }.AddTo(Flames, Glows, Rng);
+        }
+
+        /// <summary>
+        /// A soft light added over what lies behind it, facing the camera: a lit pane's halo, a shaft through a
+        /// window, the corruption's glare. Its alpha is its strength.
+        /// </summary>
+        public void Glow(Vector3 at, float width, float height, Vector4 colour)
+        {
+            GlowCount++;
+            Glows.Add(at, width, height, colour);
         }
     }
 }

@@ -28,19 +28,23 @@ public sealed partial class SceneBuilder
                 Colour = Stone.Iron.Shaded(1.25f),
                 Bevel = 0.03f,
             }.AddTo(bars);
+        // The frame's jambs, laid in quoins long and short by turns.
+        const int courses = 6;
+        var course = (DoorOpening.Y + 0.6f) / courses;
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-            new BevelledBlock
-            {
-                Size = new(0.7f, DoorOpening.Y + 0.6f, 0.7f),
-                Centre = new(0f, (DoorOpening.Y + 0.6f) * 0.5f, side * 1.45f),
-                Colour = Stone.Weathered,
-                Bevel = 0.06f,
-            }.AddTo(bars);
+            for (var c = 0; c < courses; c++)
+                new BevelledBlock
+                {
+                    Size = new(c % 2 == 0 ? 0.9f : 0.7f, course - 0.04f, 0.7f),
+                    Centre = new(0f, course * (c + 0.5f), side * 1.45f),
+                    Colour = Stone.Weathered.Shaded(Rng.Range(0.55f, 0.7f)),
+                    Bevel = 0.05f,
+                }.AddTo(bars);
         new BevelledBlock
         {
             Size = new(0.8f, 0.6f, 3.7f),
             Centre = new(0f, DoorOpening.Y + 0.7f, 0f),
-            Colour = Stone.Weathered.Shaded(0.9f),
+            Colour = Stone.Weathered.Shaded(0.6f),
             Bevel = 0.06f,
         }.AddTo(bars);
         Scenery.AddMesh(gate, "gate", bars.ToMesh($"{Name} barred gate"), SceneryMaterial());

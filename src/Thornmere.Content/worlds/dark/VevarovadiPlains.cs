@@ -159,6 +159,78 @@ internal static class VevarovadiPlains
         });
         for (var x = 52f; x < 88f; x += rng.Range(5f, 8f))
             d.Fire(new Vector3(x, Road + rng.Range(4f, 7f), 10.4f), rng.Range(0.5f, 0.8f));
+        d.Near(shape => Gatehouse(d, shape, rng));
+        // The furnaces behind the walls light the smoke over them from below.
+        for (var x = 48f; x < 96f; x += rng.Range(7f, 11f))
+            d.Glow(new Vector3(x, Road + rng.Range(8f, 10f), 11.5f), rng.Range(9f, 13f), rng.Range(5f, 7f), Smoke);
+    }
+
+    /// <summary>The furnaces' red on the smoke above the garrison.</summary>
+    private static readonly Vector4 Smoke = new(1f, 0.28f, 0.1f, 0.16f);
+
+    /// <summary>Where the gatehouse's towers stand either side of the barred gate, and how far behind the lane.</summary>
+    private const float GatehouseHalfWidth = 4.2f;
+
+    private const float GatehouseZ = 4f;
+
+    /// <summary>
+    /// The garrison's gatehouse over the road: two squat towers of slag-dark stone with iron caps and arrow slits
+    /// lit by the furnaces, an arch between them over the barred gate, and the forge glare showing through it.
+    /// </summary>
+    private static void Gatehouse(SceneBuilder.Dressing d, ShapeBuilder shape, Rng rng)
+    {
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var x = GateX + side * GatehouseHalfWidth;
+            const float height = 9f;
+            for (var (h, row) = (Road - 1f, 0); h < Road + height; h += 0.8f, row++)
+            for (var bx = x - 1.6f - (row % 2) * 0.4f; bx < x + 1.6f; bx += 0.8f)
+            {
+                var left = MathF.Max(bx, x - 1.6f);
+                var w = MathF.Min(0.8f, x + 1.6f - left);
+                if (w < 0.15f)
+                    continue;
+                new BevelledBlock
+                {
+                    Size = new(w - 0.04f, 0.76f, 2.4f),
+                    Centre = new(left + w * 0.5f, h + 0.4f, GatehouseZ),
+                    Colour = Slag.Shaded(rng.Range(0.9f, 1.25f)),
+                    Bevel = 0.05f,
+                    OpenBack = true,
+                    KeepDrawsOfOpenFaces = true,
+                }.AddTo(shape);
+            }
+            new Tube
+            {
+                Path = [new(x, Road + height - 1f, GatehouseZ), new(x, Road + height + 2.4f, GatehouseZ)],
+                Radii = [2.3f, 0.05f],
+                Sides = 4,
+                Colour = Iron,
+            }.AddTo(shape);
+            foreach (var y in (ReadOnlySpan<float>)[3.2f, 6.2f])
+            {
+                var slit = new Vector3(x, Road + y, GatehouseZ - 1.25f);
+                new BevelledBlock
+                {
+                    Size = new(0.22f, 1f, 0.08f),
+                    Centre = slit,
+                    Colour = Furnace,
+                    Tint = 0.05f,
+                }.AddTo(shape);
+                d.Glow(slit + new Vector3(0f, 0f, -0.1f), 1.4f, 2f, Smoke with { W = 0.5f });
+            }
+        }
+        new Arch
+        {
+            At = new(GateX, Road, GatehouseZ),
+            Span = GatehouseHalfWidth * 2f - 3.2f,
+            PierHeight = 4.6f,
+            PierWidth = 0.4f,
+            Depth = 2.4f,
+            RingStones = 9,
+            Colour = Slag.Shaded(1.2f),
+        }.AddTo(shape);
+        d.Glow(new Vector3(GateX, Road + 2.6f, GatehouseZ + 1.4f), 6f, 6f, Smoke with { W = 0.4f });
     }
 
     /// <summary>A dark stone curtain wall from x to x behind the road at depth z, with square towers.</summary>

@@ -52,13 +52,13 @@ internal static class AbandonedVestibule
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(Stone.Flagged, (-4f, 12f), (0f, 12f), (0f, 0f), (Length, 0f), (Length, 12f), (Length + 4f, 12f));
-        scene.Ledge(Stone.Flagged, 1.4f, (29f, 1.4f), (31f, 1.4f));
-        scene.Ledge(Stone.Flagged, 0.6f, (32f, Balcony), (38f, Balcony));
+        scene.Ground(Grounds.Nave, (-4f, 12f), (0f, 12f), (0f, 0f), (Length, 0f), (Length, 12f), (Length + 4f, 12f));
+        scene.Ledge(Grounds.Nave, 1.4f, (29f, 1.4f), (31f, 1.4f));
+        scene.Ledge(Grounds.Nave, 0.6f, (32f, Balcony), (38f, Balcony));
         // The stair's first step stands on the floor: a slab floating at head height would stop anyone walking under it.
-        scene.Ledge(Stone.Flagged, 1.4f, (49f, 1.4f), (51.5f, 1.4f));
-        scene.Ledge(Stone.Flagged, 0.6f, (52.2f, 2.8f), (54.4f, 2.8f));
-        scene.Ledge(Stone.Flagged, 0.8f, (55f, Gallery), (Length, Gallery));
+        scene.Ledge(Grounds.Nave, 1.4f, (49f, 1.4f), (51.5f, 1.4f));
+        scene.Ledge(Grounds.Nave, 0.6f, (52.2f, 2.8f), (54.4f, 2.8f));
+        scene.Ledge(Grounds.Nave, 0.8f, (55f, Gallery), (Length, Gallery));
         scene.Bounds(
             "bounds",
             new Rect(0f, -3f, Length, 16f),
@@ -103,6 +103,75 @@ internal static class AbandonedVestibule
         scene.Dress(Dress);
     }
 
+    /// <summary>The twilight that falls through the lancets: pale violet, thinning towards the floor.</summary>
+    private static readonly Vector4 Shaft = new(0.7f, 0.6f, 1f, 0.26f);
+
+    /// <summary>
+    /// A tall lancet of two lights under a pointed head, with a small round light over them, the twilight glowing in
+    /// its panes and falling from it in a shaft towards the nave's floor.
+    /// </summary>
+    private static void Lancet(SceneBuilder.Dressing d, ShapeBuilder shape, Vector3 at)
+    {
+        const float width = 1.8f;
+        const float height = 5.4f;
+        var stone = Lowlands.Sandstone.Shaded(0.5f);
+        Lowlands.Window(shape, at, width, height, Lowlands.Twilight);
+        // The pointed head: courses narrowing to the apex, the pane showing between them.
+        for (var i = 0; i < 4; i++)
+        {
+            var w = width * (1f - (i + 1) / 5f);
+            new BevelledBlock
+            {
+                Size = new(w, 0.3f, 0.08f),
+                Centre = at + new Vector3(0f, height * 0.5f + 0.2f + 0.3f * i, 0f),
+                Colour = Lowlands.Twilight,
+                Bevel = 0f,
+                Tint = 0f,
+            }.AddTo(shape);
+        }
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            new Tube
+            {
+                Path =
+                [
+                    at + new Vector3(side * (width * 0.5f + 0.1f), height * 0.5f, -0.08f),
+                    at + new Vector3(side * width * 0.3f, height * 0.5f + 1f, -0.08f),
+                    at + new Vector3(0f, height * 0.5f + 1.45f, -0.08f),
+                ],
+                Radii = [0.13f, 0.12f, 0.1f],
+                Sides = 4,
+                Colour = stone,
+            }.AddTo(shape);
+        // The mullion between the two lights, the transom across them and the round light over them.
+        new BevelledBlock
+        {
+            Size = new(0.14f, height, 0.12f),
+            Centre = at + new Vector3(0f, 0f, -0.08f),
+            Colour = stone,
+            Bevel = 0f,
+        }.AddTo(shape);
+        new BevelledBlock
+        {
+            Size = new(width, 0.12f, 0.12f),
+            Centre = at + new Vector3(0f, height * 0.12f, -0.08f),
+            Colour = stone,
+            Bevel = 0f,
+        }.AddTo(shape);
+        new Tube
+        {
+            Path =
+            [
+                at + new Vector3(0f, height * 0.5f + 0.75f, -0.1f),
+                at + new Vector3(0f, height * 0.5f + 0.75f, -0.02f),
+            ],
+            Radii = [0.32f, 0.32f],
+            Sides = 8,
+            Colour = stone,
+        }.AddTo(shape);
+        d.Glow(at + new Vector3(0f, 0.4f, -0.3f), width * 2.2f, height * 1.5f, Shaft with { W = 0.34f });
+        d.Glow(at + new Vector3(0.6f, -height * 0.55f, -2.5f), width * 2f, height * 1.2f, Shaft);
+    }
+
     private static void Dress(SceneBuilder.Dressing d)
     {
         var rng = d.Rng;
@@ -122,25 +191,24 @@ internal static class AbandonedVestibule
             // The nave's back wall with its tall windows, and the pillars that carry the vault.
             Lowlands.Wall(shape, rng, -2f, Length + 2f, 0f, 12f, NaveWallZ, 1.2f, 0.55f);
             for (var x = 7.5f; x < Length; x += 9f)
-            {
-                Lowlands.Window(shape, new Vector3(x, WindowY, NaveWallZ - 0.65f), 1.1f, 3.8f, Lowlands.Twilight);
-                // The lancet's mullion and its pointed head.
-                new BevelledBlock
-                {
-                    Size = new(0.12f, 3.8f, 0.1f),
-                    Centre = new(x, WindowY, NaveWallZ - 0.72f),
-                    Colour = Lowlands.Sandstone.Shaded(0.5f),
-                    Bevel = 0.02f,
-                }.AddTo(shape);
-            }
+                Lancet(d, shape, new Vector3(x, WindowY, NaveWallZ - 0.65f));
             for (var x = 3f; x < Length; x += 9f)
             {
+                // A pier laid in courses on a plinth.
+                for (var y = 0f; y < 12f; y += 2f)
+                    new BevelledBlock
+                    {
+                        Size = new(1.1f, 1.96f, 1.1f),
+                        Centre = new(x, y + 1f, 2.6f),
+                        Colour = Lowlands.Sandstone.Shaded(rng.Range(0.62f, 0.78f)),
+                        Bevel = 0.06f,
+                    }.AddTo(shape);
                 new BevelledBlock
                 {
-                    Size = new(1.1f, 12f, 1.1f),
-                    Centre = new(x, 6f, 2.6f),
-                    Colour = Lowlands.Sandstone.Shaded(0.55f),
-                    Bevel = 0.1f,
+                    Size = new(1.9f, 0.6f, 1.5f),
+                    Centre = new(x, 0.3f, 2.5f),
+                    Colour = Lowlands.Sandstone.Shaded(0.5f),
+                    Bevel = 0.08f,
                 }.AddTo(shape);
                 new Arch
                 {

@@ -158,6 +158,7 @@ internal static class CorruptedChamber
         d.Far(shape =>
             Undercroft.Wall(shape, rng, -30f, Length + 30f, -12f, Ceiling + 14f, 24f, 3.6f, Undercroft.Damp, bevel: 0f)
         );
+        Corruption(d, rng);
         for (var x = ArenaLeft + 3f; x < ArenaRight - 2f; x += rng.Range(2.5f, 4f))
             d.Fire(new Vector3(x, 0.1f, rng.Range(2.8f, 4.5f)), rng.Range(0.25f, 0.45f));
         foreach (var centre in Breaches)
@@ -170,8 +171,63 @@ internal static class CorruptedChamber
     private const float BreachWidth = 6.2f;
     private const float BreachHeight = 8f;
 
-    /// <summary>The ochre stone gone green with the corruption.</summary>
-    private static readonly Vector4 Blighted = new(0.32f, 0.38f, 0.27f, 1f);
+    /// <summary>The ochre stone gone black with the corruption, a little green in its grain.</summary>
+    private static readonly Vector4 Blighted = new(0.22f, 0.25f, 0.22f, 1f);
+
+    /// <summary>The corruption's own light, welling up from the rent and through the breaches: a sick green.</summary>
+    private static readonly Vector4 Glare = new(0.45f, 1f, 0.3f, 0.55f);
+
+    /// <summary>Motes of the corruption drifting up from the rent.</summary>
+    private static readonly Vector4 Mote = new(0.6f, 1f, 0.45f, 1f);
+
+    /// <summary>Where the rent runs across the hall's floor behind the lane, and how deep behind it.</summary>
+    private const float RentLeft = 18f;
+
+    private const float RentRight = 44f;
+    private const float RentZ = 3.8f;
+
+    /// <summary>The rent's glare, a fissure of light along the floor and the motes above it, and the glare in each breach.</summary>
+    private static void Corruption(SceneBuilder.Dressing d, Rng rng)
+    {
+        for (var x = RentLeft; x < RentRight; x += rng.Range(1.4f, 2.2f))
+        {
+            var z = RentZ + rng.Range(-0.6f, 0.8f);
+            d.Glow(new Vector3(x, 0.15f, z), rng.Range(2.4f, 3.6f), rng.Range(0.8f, 1.4f), Glare);
+            d.Glow(new Vector3(x, 0.05f, z), rng.Range(1.2f, 1.8f), 0.25f, new(0.8f, 1f, 0.6f, 0.9f));
+        }
+        for (var i = 0; i < 60; i++)
+        {
+            var size = rng.Range(0.03f, 0.08f);
+            d.Glow(
+                new Vector3(rng.Range(RentLeft, RentRight), rng.Range(0.3f, 5f), RentZ + rng.Range(-1f, 1f)),
+                size,
+                size,
+                Mote
+            );
+        }
+        // Veins of it crawling up the back wall, out from the rent towards the doors at either end.
+        foreach (var foot in (ReadOnlySpan<float>)[5f, 9.5f, 15f, 46f, 51f, 56f])
+        {
+            var at = new Vector3(foot, 0f, 7.2f);
+            var reach = rng.Range(3f, 6.5f);
+            while (at.Y < reach)
+            {
+                d.Glow(at, 0.12f, 0.36f, Mote with { W = 0.6f });
+                d.Glow(at, 0.8f, 0.8f, Glare with { W = 0.06f });
+                at += new Vector3(rng.Range(-0.12f, 0.12f), 0.1f, 0f);
+            }
+        }
+        foreach (var centre in Breaches)
+            d.Glow(
+                new Vector3(centre, BreachHeight * 0.45f, 8.6f),
+                BreachWidth * 1.4f,
+                BreachHeight * 1.1f,
+                Glare with
+                {
+                    W = 0.3f,
+                }
+            );
+    }
 
     /// <summary>A cluster of corrupted spines at the foot given, their tips glowing sick green.</summary>
     private static void Growth(ShapeBuilder shape, Rng rng, Vector3 foot, float height)

@@ -82,7 +82,7 @@ internal static class HighlandsKeep
             }
         );
         if (scene.Controller is { } controller)
-            controller.background = Backgrounds.Dusk;
+            controller.background = Backgrounds.HighlandDusk;
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, canBeLevelStart: true);
         scene.Portal(1, 80f, End, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
         if (!scene.Builds)
@@ -113,9 +113,45 @@ internal static class HighlandsKeep
         scene.Brazier(9f, 0f);
         scene.Brazier(29f, Yard);
         scene.Brazier(39f, Yard);
+        // The yard's watch fire, against its back wall under the banners, lights the garrison from behind.
+        scene.Brazier(53.3f, Yard, 2.3f);
         scene.Brazier(60.5f, Yard);
         scene.Brazier(76f, End);
         scene.Dress(Dress);
+    }
+
+    /// <summary>The keep's own colour: a deep highland blue, which the hero's red stands out against.</summary>
+    private static readonly Vector4 GarrisonBlue = new(0.16f, 0.22f, 0.4f, 1f);
+
+    private static readonly Vector4 Ochre = new(0.74f, 0.54f, 0.22f, 1f);
+
+    /// <summary>A long banner of the garrison's blue hanging from a pole, with an ochre band across it.</summary>
+    private static void GarrisonBanner(ShapeBuilder shape, Vector3 top)
+    {
+        new BevelledBlock
+        {
+            Size = new(1.6f, 0.12f, 0.12f),
+            Centre = top + new Vector3(0f, 0.08f, 0f),
+            Colour = Stone.Iron,
+            Bevel = 0.02f,
+        }.AddTo(shape);
+        new ClothGrid
+        {
+            Width = 1.2f,
+            Height = 3.4f,
+            Top = top,
+            Swing = 0.1f,
+            Colour = GarrisonBlue,
+        }.AddTo(shape);
+        new ClothGrid
+        {
+            Width = 1.22f,
+            Height = 0.3f,
+            Rows = 2,
+            Notch = 0f,
+            Top = top + new Vector3(0f, -0.7f, -0.03f),
+            Colour = Ochre,
+        }.AddTo(shape);
     }
 
     private static void Dress(SceneBuilder.Dressing d)
@@ -152,6 +188,9 @@ internal static class HighlandsKeep
             // The yard's back wall, with the rampart's parapet along its top.
             Highlands.CurtainWall(shape, rng, 38f, 66f, Yard, RampartY + 0.9f, 3.4f);
             Highlands.Crenels(shape, 44.5f, 57f, RampartY, -0.9f);
+            // The garrison's colours hung from the rampart over the yard, each on its pole with an ochre band.
+            foreach (var x in (ReadOnlySpan<float>)[46.5f, 51f, 55.5f])
+                GarrisonBanner(shape, new Vector3(x, RampartY - 0.9f, 2.7f));
             Highlands.Tower(shape, rng, new Vector3(68.5f, End, 3.6f), 3.6f, 13f);
         });
         d.Mid(shape =>

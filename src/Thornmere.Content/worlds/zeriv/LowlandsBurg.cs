@@ -48,6 +48,30 @@ internal static class LowlandsBurg
     /// <summary>The depth of the street's house fronts, behind the galleries and the lane's props.</summary>
     private const float HouseZ = 5.5f;
 
+    /// <summary>The street's lanterns: the first one's x, the spacing, and where they hang on their brackets.</summary>
+    private const float LanternFirstX = 10f;
+
+    private const float LanternEvery = 11f;
+
+    /// <summary>A lantern's fire against a brazier's, and the half-width of the cage round it.</summary>
+    private const float LanternScale = 0.65f;
+
+    private const float LanternCage = 0.2f;
+    private const float LanternY = 2.6f;
+    private const float LanternZ = 2.2f;
+
+    /// <summary>The limewash of the upper storeys, one per house: ochre, a faded rose, a lichen green, bone.</summary>
+    private static readonly Vector4[] Limewash =
+    [
+        new(0.74f, 0.6f, 0.38f, 1f),
+        new(0.7f, 0.5f, 0.44f, 1f),
+        new(0.56f, 0.58f, 0.42f, 1f),
+        new(0.76f, 0.7f, 0.58f, 1f),
+    ];
+
+    /// <summary>The warm light of a lit window as it spills round the pane into the night.</summary>
+    private static readonly Vector4 WindowHalo = new(1f, 0.55f, 0.2f, 0.5f);
+
     /// <summary>What the level hands the scene's chest.</summary>
     public static LevelProperties.Treasure[] Treasures() =>
         [new() { loot = ZerivLoot.Trinket(TrinketTemplateName.RedLeechRing), lootType = TreasureBase.LootType.Chest }];
@@ -118,6 +142,9 @@ internal static class LowlandsBurg
         scene.Brazier(46f, 0f);
         scene.Brazier(63f, 0f);
         scene.Brazier(86f, 0f);
+        // The street's lanterns burn on their brackets, so that the burg's night is warm wherever one hangs.
+        for (var x = LanternFirstX; x < Length; x += LanternEvery)
+            scene.Fire(new Vector3(x, LanternY, LanternZ), LanternScale);
         scene.Dress(Dress);
     }
 
@@ -138,6 +165,7 @@ internal static class LowlandsBurg
                 Shade = 0.85f,
             }.AddTo(shape);
             // The street's houses, set back behind the galleries, with alleys between them that open on the hill.
+            var house = 0;
             foreach (
                 var (from, to, eaves) in (ReadOnlySpan<(float, float, float)>)
                     [
@@ -153,7 +181,7 @@ internal static class LowlandsBurg
             )
             {
                 Lowlands.Wall(shape, rng, from, to, 0f, 1.3f, HouseZ, 1.6f, 0.8f);
-                House(shape, rng, from, to, 1.3f, eaves, HouseZ);
+                House(d, shape, rng, from, to, 1.3f, eaves, HouseZ, Limewash[house++ % Limewash.Length]);
                 Lowlands.Roof(shape, rng, from, to, eaves, HouseZ, 2.4f);
             }
             // The balcony's rail and its posts down to the street.
@@ -187,17 +215,40 @@ internal static class LowlandsBurg
                 Colour = Lowlands.Timber.Shaded(0.9f),
                 Bevel = 0.03f,
             }.AddTo(shape);
-            // Lanterns on brackets along the street.
-            for (var x = 10f; x < Length; x += 11f)
+            // Lanterns on brackets along the street: an iron arm, a cap and a cage round the flame.
+            for (var x = LanternFirstX; x < Length; x += LanternEvery)
             {
                 new BevelledBlock
                 {
                     Size = new(0.9f, 0.08f, 0.08f),
-                    Centre = new(x - 0.4f, 3f, 2.2f),
+                    Centre = new(x - 0.4f, LanternY + 0.7f, LanternZ),
                     Colour = Stone.Iron,
                     Bevel = 0.01f,
                 }.AddTo(shape);
-                Lowlands.Window(shape, new Vector3(x, 2.6f, 2.2f), 0.3f, 0.45f);
+                new Tube
+                {
+                    Path = [new(x, LanternY + 0.75f, LanternZ), new(x, LanternY + 0.5f, LanternZ)],
+                    Radii = [0.02f, LanternCage + 0.03f],
+                    Sides = 6,
+                    Colour = Stone.Iron,
+                }.AddTo(shape);
+                foreach (var side in (ReadOnlySpan<float>)[-LanternCage, LanternCage])
+                    new BevelledBlock
+                    {
+                        Size = new(0.03f, 0.6f, 0.03f),
+                        Centre = new(x + side, LanternY + 0.2f, LanternZ - 0.14f),
+                        Colour = Stone.Iron,
+                        Bevel = 0f,
+                    }.AddTo(shape);
+                new BevelledBlock
+                {
+                    Size = new(LanternCage * 2f + 0.06f, 0.06f, 0.4f),
+                    Centre = new(x, LanternY - 0.1f, LanternZ),
+                    Colour = Stone.Iron,
+                    Bevel = 0.01f,
+                }.AddTo(shape);
+                // Its light spilling on the setts and the house front below.
+                d.Glow(new Vector3(x, 0.6f, LanternZ + 0.6f), 5f, 2.6f, WindowHalo with { W = 0.7f });
             }
         });
         d.Mid(shape =>
@@ -225,7 +276,11 @@ internal static class LowlandsBurg
                 );
                 Lowlands.Roof(shape, rng, x, x + width, eaves, z, 3f);
                 if (rng.Value() < 0.6f)
-                    Lowlands.Window(shape, new Vector3(x + width * 0.5f, eaves - 1.6f, z - 1.55f), 0.5f, 0.8f);
+                {
+                    var pane = new Vector3(x + width * 0.5f, eaves - 1.6f, z - 1.55f);
+                    Lowlands.Window(shape, pane, 0.5f, 0.8f);
+                    d.Glow(pane + new Vector3(0f, 0f, -0.1f), 2.6f, 2.6f, WindowHalo);
+                }
             }
             // The chapel's tower, behind the houses and high up, bare of chamfers for the same reason.
             Lowlands.Wall(shape, rng, 56f, 60f, 6f, 20f, 24f, 4f, 0.6f, bevel: 0f);
@@ -252,14 +307,27 @@ internal static class LowlandsBurg
         });
     }
 
-    /// <summary>The upper storey of a house: pale plaster between dark timbers, with a shuttered window or two.</summary>
-    private static void House(ShapeBuilder shape, Rng rng, float from, float to, float bottom, float top, float z)
+    /// <summary>
+    /// The upper storey of a house: limewashed plaster between dark timbers, with a lit window or two whose light
+    /// spills into the street.
+    /// </summary>
+    private static void House(
+        SceneBuilder.Dressing d,
+        ShapeBuilder shape,
+        Rng rng,
+        float from,
+        float to,
+        float bottom,
+        float top,
+        float z,
+        Vector4 plaster
+    )
     {
         new BevelledBlock
         {
             Size = new(to - from, top - bottom, 1.2f),
             Centre = new((from + to) * 0.5f, (bottom + top) * 0.5f, z),
-            Colour = new Vector4(0.62f, 0.58f, 0.5f, 1f).Shaded(rng.Range(0.6f, 0.75f)),
+            Colour = plaster.Shaded(rng.Range(0.75f, 0.9f)),
             Bevel = 0.05f,
         }.AddTo(shape);
         for (var x = from + 0.2f; x < to; x += rng.Range(1.6f, 2.4f))
@@ -278,6 +346,10 @@ internal static class LowlandsBurg
             Bevel = 0.02f,
         }.AddTo(shape);
         for (var x = from + 2f; x < to - 1f; x += rng.Range(3.5f, 5f))
-            Lowlands.Window(shape, new Vector3(x, (bottom + top) * 0.5f, z - 0.65f), 0.6f, 0.8f);
+        {
+            var pane = new Vector3(x, (bottom + top) * 0.5f, z - 0.65f);
+            Lowlands.Window(shape, pane, 0.6f, 0.8f);
+            d.Glow(pane + new Vector3(0f, 0f, -0.1f), 2.2f, 2.2f, WindowHalo);
+        }
     }
 }

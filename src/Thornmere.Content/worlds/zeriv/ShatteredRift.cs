@@ -59,9 +59,9 @@ internal static class ShatteredRift
     {
         scene.Ground(Grounds.Riven, (-4f, 12f), (0f, 12f), (0f, 0f), (Gaps[0].Left, 0f));
         scene.Ground(Grounds.Riven, (Gaps[0].Left, Chasm), (Gaps[0].Right, Chasm));
-        scene.Ground(Stone.Flagged, (Gaps[0].Right, Shelf), (Gaps[1].Left, Shelf));
+        scene.Ground(Grounds.Scorched, (Gaps[0].Right, Shelf), (Gaps[1].Left, Shelf));
         scene.Ground(Grounds.Riven, (Gaps[1].Left, Chasm), (Gaps[1].Right, Chasm));
-        scene.Ground(Stone.Flagged, (Gaps[1].Right, Upper), (Length, Upper), (Length, 12f), (Length + 4f, 12f));
+        scene.Ground(Grounds.Scorched, (Gaps[1].Right, Upper), (Length, Upper), (Length, 12f), (Length + 4f, 12f));
         scene.Bounds(
             "bounds",
             new Rect(0f, -3f, Length, 18f),
@@ -144,6 +144,43 @@ internal static class ShatteredRift
         foreach (var (left, right) in Gaps)
             for (var x = left + 0.4f; x < right; x += 0.9f)
                 d.Fire(new Vector3(x, Chasm, rng.Range(0.5f, 2.5f)), rng.Range(0.5f, 0.9f));
+        RiftGlow(d, rng);
+    }
+
+    /// <summary>The fire in the rift's depths, as it lights the air along the back of the road.</summary>
+    private static readonly Vector4 Glare = new(1f, 0.42f, 0.14f, 0.4f);
+
+    private static readonly Vector4 Ember = new(1f, 0.62f, 0.25f, 1f);
+
+    /// <summary>
+    /// The rift running on behind the road: its glare welling up from below the lane's back edge, the glare again far
+    /// back between the spires, and embers drifting up through the whole scene.
+    /// </summary>
+    private static void RiftGlow(SceneBuilder.Dressing d, Rng rng)
+    {
+        for (var x = -2f; x < Length + 2f; x += rng.Range(2f, 3.2f))
+        {
+            var lane =
+                x < Gaps[0].Left ? 0f
+                : x < Gaps[1].Left ? Shelf
+                : Upper;
+            d.Glow(new Vector3(x, lane + 0.1f, rng.Range(3f, 4f)), rng.Range(3.5f, 5f), rng.Range(1.4f, 2f), Glare);
+        }
+        for (var x = -6f; x < Length + 10f; x += rng.Range(5f, 8f))
+            d.Glow(
+                new Vector3(x, rng.Range(-1f, 1f), rng.Range(10f, 14f)),
+                rng.Range(8f, 12f),
+                rng.Range(4f, 6f),
+                Glare with
+                {
+                    W = 0.22f,
+                }
+            );
+        for (var i = 0; i < 160; i++)
+        {
+            var size = rng.Range(0.03f, 0.07f);
+            d.Glow(new Vector3(rng.Range(0f, Length), rng.Range(0f, 8f), rng.Range(-0.5f, 6f)), size, size, Ember);
+        }
     }
 
     /// <summary>A broken spire of dark rock, leaning, its edges catching the ember light.</summary>
