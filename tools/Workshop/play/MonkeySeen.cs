@@ -65,8 +65,9 @@ internal sealed class MonkeySeen
             return false;
         foreach (var field in line[Prefix.Length..].Split("; "))
         {
-            var cut = field.IndexOf(": ", StringComparison.Ordinal);
-            var (name, value) = (field[..cut], field[(cut + 2)..]);
+            // An empty list leaves its name with the colon alone, once the line's end is trimmed.
+            var cut = field.IndexOf(':', StringComparison.Ordinal);
+            var (name, value) = (field[..cut], field[(cut + 1)..].Trim());
             switch (name)
             {
                 case "scenes":
