@@ -17,7 +17,8 @@ internal sealed class MonkeyRoute(string? scene = null) : Route
     /// <summary>Minutes of game time played when no length is asked for.</summary>
     public const float DefaultMinutes = 0.5f;
 
-    private const int FramesPerMinute = 60 * 60;
+    /// <summary>Steady frames of a minute of game time.</summary>
+    internal const int FramesPerMinute = 60 * 60;
 
     /// <summary>The longest a key or pad button stays held, and the longest the monkey waits between moves, in frames.</summary>
     private const int LongestHold = 90;
@@ -88,7 +89,9 @@ internal sealed class MonkeyRoute(string? scene = null) : Route
 
     public override IEnumerable<RouteWait> Play(RoutePlayer player)
     {
-        var chance = new Rng(player.Options.Seed * 2654435761UL + 17);
+        // Each scene of a tour gets moves of its own: with one stream, every share would roll alike.
+        var stream = scene is null ? 0UL : RouteDigest.Fnv(scene);
+        var chance = new Rng((player.Options.Seed * 2654435761UL + 17) ^ stream);
         var frames = (int)((player.Options.Minutes ?? DefaultMinutes) * FramesPerMinute);
         var releases = new List<(long Frame, Key Key)>();
         var seen = new MonkeySeen();

@@ -31,6 +31,7 @@ internal static class MonkeyTour
         var failures = new List<string>();
         var seen = new MonkeySeen();
         var hashes = new Dictionary<string, string>();
+        var frames = 0L;
         using var gate = new SemaphoreSlim(SideBySide);
         var plays = stops
             .Select(stop =>
@@ -47,6 +48,8 @@ internal static class MonkeyTour
                             var last = lines.LastOrDefault() ?? "";
                             var hash = lines.LastOrDefault(l => l.StartsWith("hash: ", StringComparison.Ordinal));
                             hashes[name] = hash?[6..].Trim() ?? "none";
+                            var played = lines.LastOrDefault(l => l.StartsWith("frames: ", StringComparison.Ordinal));
+                            frames += long.TryParse(played?[8..], CultureInfo.InvariantCulture, out var f) ? f : 0;
                             var told = seen.Add(text);
                             output.WriteLine(
                                 code == 0
@@ -70,7 +73,7 @@ internal static class MonkeyTour
         foreach (var failure in failures)
             output.WriteLine(failure);
         output.WriteLine(
-            $"monkey tour: {stops.Count - failures.Count} of {stops.Count} plays passed in {clock.Elapsed.TotalMinutes:0.0} real minutes"
+            $"monkey tour: {stops.Count - failures.Count} of {stops.Count} plays passed, {(double)frames / MonkeyRoute.FramesPerMinute:0.0} minutes of game time in {clock.Elapsed.TotalMinutes:0.0} real minutes"
         );
         output.WriteLine(
             $"monkey tour went through: {seen.Scenes.Count} scenes, {seen.Deaths} deaths, {seen.Minimised} minimisings, "
