@@ -215,6 +215,13 @@ internal sealed class MonkeyRoute(string? scene = null) : Route
     /// <summary>Frames after letting go within which the hero must stand free again.</summary>
     private const int FreeFrames = 300;
 
+    /// <summary>Tries, each one way for a while, within which a held move key must carry the hero that far, in metres.</summary>
+    private const int MoveTries = 10;
+
+    private const int MoveTryFrames = 30;
+
+    private const float FreeStep = 0.3f;
+
     /// <summary>
     /// Lets go of everything; where the play ends with the hero in play, no button of its may stay held, its action
     /// must run out, and a held move key must carry it one way or the other.
@@ -251,22 +258,39 @@ internal sealed class MonkeyRoute(string? scene = null) : Route
             () => !InPlay(player) || hero.actionController.currentAction is null or { isFinished: true },
             FreeFrames
         );
-        var from = hero.Object.Position.X;
+        // Each try holds one way, then the other. A try in which a foe hits the hero tells nothing of whether it
+        // is stuck, and is tried again; nor does the knock-back of the hit count as a step.
         var moved = 0f;
-        foreach (var key in (Key[])[Key.D, Key.A])
+        var hitTries = 0;
+        for (var attempt = 0; attempt < MoveTries && moved <= FreeStep; attempt++)
         {
+            var key = attempt % 2 == 0 ? Key.D : Key.A;
+            var from = hero.Object.Position.X;
+            var health = hero.health.health;
+            var hit = false;
             player.Hold(key);
-            yield return RouteWait.For(30);
+            for (var frame = 0; frame < MoveTryFrames; frame++)
+            {
+                yield return RouteWait.For(1);
+                hit |= hero.isStunned || hero.health.health < health;
+            }
             player.Let(key);
             if (!InPlay(player))
             {
                 Console.WriteLine($"monkey: the play left play while the hero was tried, in {SceneList.Active?.Name}");
                 yield break;
             }
-            moved = MathF.Max(moved, MathF.Abs(hero.Object.Position.X - from));
-            from = hero.Object.Position.X;
+            if (hit)
+                hitTries++;
+            else
+                moved = MathF.Max(moved, MathF.Abs(hero.Object.Position.X - from));
         }
-        RoutePlayer.Expect(moved > 0.3f, $"after the monkey, holding a move key moved the hero {moved:0.00} m");
+        RoutePlayer.Expect(
+            moved > FreeStep,
+            hitTries == MoveTries
+                ? $"after the monkey, a foe hit the hero in each of {MoveTries} tries to move it"
+                : $"after the monkey, holding a move key moved the hero {moved:0.00} m"
+        );
         Console.WriteLine($"monkey: the hero came free after the play in {SceneList.Active?.Name}");
     }
 
