@@ -28,6 +28,9 @@ public sealed class HeadlessHost : IFrameHost
             Step(frameTime);
     }
 
+    /// <summary>Real time passes with no frame run, as while a window lies minimised.</summary>
+    public void PassRealTime(double seconds) => realTime += seconds;
+
     /// <summary>Runs steady frames until at least that much time has passed.</summary>
     public void StepSeconds(float seconds)
     {

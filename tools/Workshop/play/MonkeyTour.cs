@@ -8,7 +8,8 @@ namespace Thornmere.Workshop.Play;
 /// <summary>
 /// The monkey over the whole game: a share of the minutes from a normal launch, over the title and the menus, and
 /// the same share in each playable scene, started directly. Each share is a play of its own, in a process of its
-/// own, a few side by side; the tour passes when every share does.
+/// own, a few side by side; the tour passes when every share does. It ends with what the plays went through
+/// together, and with one hash over every play's own, which repeats when the tour is played again with its seed.
 /// </summary>
 internal static class MonkeyTour
 {
@@ -26,7 +27,11 @@ internal static class MonkeyTour
         output.WriteLine(
             $"monkey tour: {minutes.ToString("0.##", CultureInfo.InvariantCulture)} minutes over the launch and {scenes.Count} scenes, seed {seed}"
         );
+        var clock = Stopwatch.StartNew();
         var failures = new List<string>();
+        var seen = new MonkeySeen();
+        var hashes = new Dictionary<string, string>();
+        var frames = 0L;
         using var gate = new SemaphoreSlim(SideBySide);
         var plays = stops
             .Select(stop =>
@@ -39,10 +44,22 @@ internal static class MonkeyTour
                         lock (failures)
                         {
                             var name = stop ?? "the launch";
-                            var last = text.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault() ?? "";
-                            output.WriteLine($"   {name}: {(code == 0 ? "passed" : $"FAILED ({last.Trim()})")}");
+                            var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+                            var last = lines.LastOrDefault() ?? "";
+                            var hash = lines.LastOrDefault(l => l.StartsWith("hash: ", StringComparison.Ordinal));
+                            hashes[name] = hash?[6..].Trim() ?? "none";
+                            var played = lines.LastOrDefault(l => l.StartsWith("frames: ", StringComparison.Ordinal));
+                            frames += long.TryParse(played?[8..], CultureInfo.InvariantCulture, out var f) ? f : 0;
+                            var told = seen.Add(text);
+                            output.WriteLine(
+                                code == 0
+                                    ? $"   {name}: passed, hash {hashes[name]}"
+                                    : $"   {name}: FAILED ({last.Trim()})"
+                            );
                             if (code != 0)
                                 failures.Add($"{name}:\n{text}");
+                            else if (!told)
+                                failures.Add($"{name}: the play did not tell what it went through:\n{text}");
                         }
                     }
                     finally
@@ -55,7 +72,19 @@ internal static class MonkeyTour
         Task.WaitAll(plays);
         foreach (var failure in failures)
             output.WriteLine(failure);
-        output.WriteLine($"monkey tour: {stops.Count - failures.Count} of {stops.Count} plays passed");
+        output.WriteLine(
+            $"monkey tour: {stops.Count - failures.Count} of {stops.Count} plays passed, {(double)frames / MonkeyRoute.FramesPerMinute:0.0} minutes of game time in {clock.Elapsed.TotalMinutes:0.0} real minutes"
+        );
+        output.WriteLine(
+            $"monkey tour went through: {seen.Scenes.Count} scenes, {seen.Deaths} deaths, {seen.Minimised} minimisings, "
+                + $"{seen.PadsPulled} pads pulled out, {seen.FocusLost} losses of focus, {seen.Pressed.Count} buttons pressed"
+        );
+        output.WriteLine($"   scenes: {string.Join(", ", seen.Scenes)}");
+        output.WriteLine($"   buttons: {string.Join(", ", seen.Pressed)}");
+        var digest = string.Concat(
+            hashes.OrderBy(h => h.Key, StringComparer.Ordinal).Select(h => $"{h.Key} {h.Value}\n")
+        );
+        output.WriteLine($"hash: {RouteDigest.Fnv(digest):x16}");
         return failures.Count == 0 ? 0 : 1;
     }
 

@@ -42,8 +42,14 @@ internal static class RouteDigest
             text.Append(line).Append('\n');
         foreach (var root in RouteWorld.Roots())
             Write(root, text);
+        return Fnv(text.ToString());
+    }
+
+    /// <summary>FNV-1a over the text's bytes in UTF-8.</summary>
+    public static ulong Fnv(string text)
+    {
         var hash = FnvOffset;
-        foreach (var b in Encoding.UTF8.GetBytes(text.ToString()))
+        foreach (var b in Encoding.UTF8.GetBytes(text))
             hash = (hash ^ b) * FnvPrime;
         return hash;
     }

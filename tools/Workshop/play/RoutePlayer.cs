@@ -97,8 +97,8 @@ internal sealed class RoutePlayer(ScriptedDevices devices, HeadlessHost host, Ro
         held.Clear();
     }
 
-    /// <summary>The window is minimised or restored, as the desktop host tells the engine.</summary>
-    public void Minimise(bool minimised) => FrameLoop.SetPaused(minimised);
+    /// <summary>The window is minimised or restored, as the desktop host tells the engine, with the real time of now.</summary>
+    public void Minimise(bool minimised) => FrameLoop.SetPaused(minimised, host.RealTime);
 
     public bool HasPad(int id) => pads.Contains(id);
 
