@@ -33,6 +33,15 @@ public partial class Entity : RootBehaviour, ICustomFixedUpdate
     /// <summary>Number of heavy-attack effects warmed in the pool.</summary>
     private const int HeavyAttackEffectsPreloaded = 2;
 
+    /// <summary>
+    /// Seconds between the wounding hits that one creature takes in a crowded fight, at the most: what its share of
+    /// the shared hit effects is sized by.
+    /// </summary>
+    private const float SecondsBetweenWounds = 3f;
+
+    /// <summary>Blood splatters that one wounding hit leaves.</summary>
+    private const int SplattersPerWound = 2;
+
     private static readonly List<BurnManaShieldTrinket> burnShieldsScratch = [];
 
     /// <summary>Object under which the creature's actions live; the entity's own object when unset.</summary>
@@ -351,6 +360,26 @@ public partial class Entity : RootBehaviour, ICustomFixedUpdate
             pool!.Preload(staggerHurtEffect as IPoolableObject, HurtEffectsPreloaded);
         if (heavyAttackEffect.Exists())
             pool!.Preload(heavyAttackEffect as IPoolableObject, HeavyAttackEffectsPreloaded);
+        PreloadShareOfHitEffects(pool!);
+    }
+
+    /// <summary>
+    /// Adds this creature's share to the pools of the effects that every creature's wounds draw on, so that the pools
+    /// grow with the creatures that a scene makes, while it loads, rather than in the fight: a hurt and a wound
+    /// effect each (they last half a second, shorter than the time between its wounds), and the blood of the wounds
+    /// it takes while a splatter lies.
+    /// </summary>
+    private static void PreloadShareOfHitEffects(ObjectPool pool)
+    {
+        if (EffectTemplates.instance?.combat is not { } combat)
+            return;
+        pool.Preload(combat.hurtEffect, 1, additive: true);
+        pool.Preload(combat.fleshWoundEffect, 1, additive: true);
+        if (combat.bloodSplatterEffect is { } blood)
+        {
+            var wounds = (int)MathF.Ceiling(blood.duration / SecondsBetweenWounds);
+            pool.Preload(blood, SplattersPerWound * Math.Max(1, wounds), additive: true);
+        }
     }
 
     public virtual bool CanPerformAction(EntityAction action) => true;

@@ -49,6 +49,7 @@ internal static class FightPart
             stage.Step();
         }
         using var sampler = allocations ? new AllocationSampler() : null;
+        var copies = allocations ? new PoolCopies() : null;
         AllocationProfile.MeasuresTime = timings;
         AllocationProfile.Enabled = allocations || timings;
         var fight = new FrameTimes(TimedFrames);
@@ -61,6 +62,7 @@ internal static class FightPart
             if (i % 60 == 30)
                 drawn.Count();
         }
+        var madeInFight = copies?.Since();
         var solver = SolverTimes(TimedFrames / 3);
         var pressFrames = PressToAction(stage, crowd);
         GC.Collect();
@@ -87,6 +89,9 @@ internal static class FightPart
                     Console.Error.WriteLine($"allocated {bytes / TimedFrames, 8} B/frame  {place}");
             foreach (var (type, count) in sampler.Top(40))
                 Console.Error.WriteLine($"allocation samples {count, 6}  {type}");
+            // Between the timed frames, the crowd's refills take monsters from their pools too.
+            foreach (var (template, made, preloaded) in madeInFight!)
+                Console.Error.WriteLine($"pool copies made {made, 5}  (preloaded {preloaded, 3})  {template}");
         }
         var gen2Before = GC.CollectionCount(2);
         var longFrames = quick ? FiveMinutes / 10 : FiveMinutes;

@@ -25,6 +25,12 @@ public sealed partial class HammermanBehaviourDelegate : EntityBehaviourDelegate
     /// <summary>The shield blocks while its forward axis lies within this dot product of the body's.</summary>
     private const float ShieldFacingDot = 0.85f;
 
+    /// <summary>
+    /// Block-damaged effects that the shield may show at once: one lasts longer than the time between the blows of a
+    /// combo.
+    /// </summary>
+    private const int BlocksDamagedShown = 2;
+
     /// <summary>The self shield makes the caster block everywhere once grown past this local scale.</summary>
     private const float ShieldBlockingScale = 0.5f;
 
@@ -143,6 +149,8 @@ public sealed partial class HammermanBehaviourDelegate : EntityBehaviourDelegate
         pool.Preload(spellCastGroundEffect, 3);
         pool.Preload(shieldChargeEffect, 3);
         pool.Preload(energyShieldHealthModifier, 5);
+        // The shield's share of the block-damaged effects that every shield bearer's blocks draw on.
+        pool.Preload(EffectTemplates.instance?.combat.blockDamagedEffect, BlocksDamagedShown, additive: true);
         pool.Preload(energyShieldSourceEffect, 5);
         pool.Preload(energyShieldTargetEffect, 5);
         pool.Preload(energyShieldTetherEffect, 5);

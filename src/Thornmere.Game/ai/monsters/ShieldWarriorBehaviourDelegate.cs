@@ -23,6 +23,13 @@ public sealed class ShieldWarriorBehaviourDelegate : EntityBehaviourDelegate
 
     private const float BlockBlendRate = 3f;
     private const float ShieldFacingDot = 0.85f;
+
+    /// <summary>
+    /// Block-damaged effects that the shield may show at once: one lasts longer than the time between the blows of a
+    /// combo.
+    /// </summary>
+    private const int BlocksDamagedShown = 2;
+
     private const float FastAttackRunTime = 0.6f;
     private const float ChargeMinDistance = 7f;
     private const float LeapMinDistance = 4f;
@@ -103,6 +110,8 @@ public sealed class ShieldWarriorBehaviourDelegate : EntityBehaviourDelegate
         pool.Preload(attackPrepare, 5);
         pool.Preload(attackSound, 5);
         pool.Preload(chargeEffect, 2);
+        // The shield's share of the block-damaged effects that every shield bearer's blocks draw on.
+        pool.Preload(EffectTemplates.instance?.combat.blockDamagedEffect, BlocksDamagedShown, additive: true);
     }
 
     public override void InitPrefabConfigurationForTestSpawn(Monster monster)

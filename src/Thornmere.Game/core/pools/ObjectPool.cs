@@ -27,6 +27,9 @@ public sealed class ObjectPool : Component
 
     internal int delayedReturnCount => returnQueue.Count;
 
+    /// <summary>Every pool, under its key.</summary>
+    internal IReadOnlyCollection<Pool> allPools => pools.Values;
+
     /// <summary>A new pool under the key, or none when one exists.</summary>
     public Pool? CreatePool(IPoolableObject template, object key, int reserved)
     {
@@ -76,6 +79,8 @@ public sealed class ObjectPool : Component
         if (!pools.TryGetValue(key, out var pool))
             pool = CreatePool(template, key, count)!;
         var toMake = additive ? count : count - pool.count;
+        if (toMake > 0)
+            pool.preloaded += toMake;
         for (var i = 0; i < toMake; i++)
         {
             var obj = template.Instantiate();

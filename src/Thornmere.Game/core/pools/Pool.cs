@@ -14,11 +14,18 @@ public sealed class Pool(IPoolableObject template, object key, int reserve)
 
     public IPoolableObject?[] GetPooledObjects() => pool;
 
+    /// <summary>Copies made because none was idle when one was asked for: a pool preloaded to its need makes none.</summary>
+    public int madeOnDemand { get; private set; }
+
+    /// <summary>Copies made in advance, while a scene or its objects load.</summary>
+    public int preloaded { get; internal set; }
+
     /// <summary>The most recently added idle object, or a new copy of the template when none is idle.</summary>
     public IPoolableObject Get()
     {
         if (count == 0)
         {
+            madeOnDemand++;
             var made = template.Instantiate();
             made.keyInPool = key;
             return made;
