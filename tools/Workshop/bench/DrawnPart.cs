@@ -59,6 +59,7 @@ internal static class DrawnPart
                 for (var i = 0; i < 10; i++)
                     Play(stage, crowd, fighter);
                 var times = new double[Frames];
+                var issued = new double[Frames];
                 var calls = 0;
                 var triangles = 0;
                 for (var i = 0; i < Frames; i++)
@@ -66,6 +67,7 @@ internal static class DrawnPart
                     Play(stage, crowd, fighter);
                     var start = Stopwatch.GetTimestamp();
                     Draw(device, widgets, picture);
+                    issued[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                     context.Gl.Finish();
                     times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                     calls = Math.Max(calls, device.Stats.DrawCalls);
@@ -76,6 +78,7 @@ internal static class DrawnPart
                 if (profile)
                     Profile(context, device, widgets, picture, stage, crowd, fighter, name);
                 Array.Sort(times);
+                Array.Sort(issued);
                 var median = times[Frames / 2];
                 var label = heaviest ? $"drawn frame in {scene}, {name}" : $"drawn frame of the fight, {name}";
                 figures.Add(
@@ -83,6 +86,9 @@ internal static class DrawnPart
                         ? BenchFigure.AtMost(label, median, "ms", 33, "33 ms", $"renderer {renderer}")
                         : BenchFigure.Reported(label, median, "ms", $"renderer {renderer}")
                 );
+                // A software rasteriser shades vertices and bins triangles on the calling thread as each call is
+                // made, and fills on its own threads at the end: this part moves little with the machine's load.
+                figures.Add(BenchFigure.Reported($"{label}, until its last call returned", issued[Frames / 2], "ms"));
                 if (heaviest && quality == GraphicsSettings.Quality.BestQuality)
                 {
                     figures.Add(BenchFigure.AtMost($"draw calls in view, {scene}", calls, "", 150, "150"));
