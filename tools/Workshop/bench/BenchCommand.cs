@@ -190,8 +190,18 @@ internal static class BenchCommand
                     rest.Contains("--allocations"),
                     rest.Contains("--timings")
                 ),
-                ["drawn", var scene, "--heaviest", var x, var y] => DrawnPart.Measure(scene, Place(x, y)),
-                ["drawn", var scene] => DrawnPart.Measure(scene, null),
+                ["drawn", var scene, "--heaviest", var x, var y, .. var rest] => DrawnPart.Measure(
+                    scene,
+                    Place(x, y),
+                    rest.Contains("--draws"),
+                    PicturesOption(rest)
+                ),
+                ["drawn", var scene, .. var rest] => DrawnPart.Measure(
+                    scene,
+                    null,
+                    rest.Contains("--draws"),
+                    PicturesOption(rest)
+                ),
                 ["travel", .. var rest] => TravelPart.Measure(rest.Contains("--quick")),
                 ["start", var data] => StartPart.Measure(data),
                 ["start-prepare", var data] => Prepared(data),
@@ -222,6 +232,15 @@ internal static class BenchCommand
         )
             return frames;
         throw new BenchFailure("--frames takes a count of frames above 0");
+    }
+
+    /// <summary>The folder after <c>--pictures</c>, or none.</summary>
+    private static string? PicturesOption(string[] rest)
+    {
+        var at = Array.IndexOf(rest, "--pictures");
+        if (at < 0)
+            return null;
+        return at + 1 < rest.Length ? rest[at + 1] : throw new BenchFailure("--pictures takes a folder");
     }
 
     private static IEnumerable<BenchFigure> Prepared(string data)

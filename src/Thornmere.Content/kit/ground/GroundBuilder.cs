@@ -15,10 +15,10 @@ public static class GroundBuilder
     /// <summary>The strip's depth along z, so that spawns, loot and decals have room either side of the lane.</summary>
     public const float StripWidth = 4f;
 
-    /// <summary>Metres of ground, across and up, drawn as one piece.</summary>
+    /// <summary>Metres of ground, across and up, drawn as one piece: tall walls of ground are drawn in low pieces.</summary>
     private const float VisibleChunkWidth = 6f;
 
-    private const float VisibleChunkHeight = 8f;
+    private const float VisibleChunkHeight = 4f;
 
     /// <summary>The closest that two points of an outline may lie, in metres.</summary>
     public const float MinPointSpacing = 0.1f;

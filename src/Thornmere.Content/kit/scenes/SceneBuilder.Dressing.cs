@@ -133,9 +133,13 @@ public sealed partial class SceneBuilder
 
         internal int GlowCount { get; private set; }
 
-        /// <summary>Each depth with the width and height in metres of the pieces it is cut into for culling.</summary>
+        /// <summary>
+        /// Each depth with the width and height in metres of the pieces it is cut into for culling. They are half as
+        /// tall as wide, as the view is: a piece that only grazes the view's top or bottom is drawn whole, and the
+        /// crypts' tall walls were drawn 8 m at a time for a strip of them at the edge of the view.
+        /// </summary>
         internal IEnumerable<(string Name, ShapeBuilder Shape, Vector2 Chunk)> Depths =>
-            [("near", near, new(8f, 8f)), ("mid", mid, new(8f, 8f)), ("far", far, new(20f, 20f))];
+            [("near", near, new(8f, 4f)), ("mid", mid, new(8f, 4f)), ("far", far, new(20f, 10f))];
 
         /// <summary>The lane's own props and what stands up to about 5 m behind it, or in front of it.</summary>
         public void Near(Action<ShapeBuilder> add) => add(near);
