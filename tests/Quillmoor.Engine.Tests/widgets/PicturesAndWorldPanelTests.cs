@@ -110,6 +110,25 @@ public sealed class PicturesAndWorldPanelTests : WidgetTest
     }
 
     [Fact]
+    public void EachLayoutDrawsThePanelsAlphaOfTheMoment()
+    {
+        // The panel's alpha is worked out once a layout pass; a fade between two passes shows in the next.
+        var sign = new EngineObject("Sign");
+        var panel = sign.AddComponent<Panel>();
+        var board = Picture(sign, "board");
+        board.Texture = new WidgetImage(4, 4);
+        var world = sign.GetComponent<WorldPanelRenderer>();
+        foreach (var (alpha, drawn) in new[] { (0.5f, 128), (1f, 255), (0.25f, 64) })
+        {
+            panel.Alpha = alpha;
+            WidgetSystem.Layout();
+            world ??= sign.GetComponent<WorldPanelRenderer>()!;
+            Assert.Equal(drawn, world.Mesh.Colors[0].A);
+            Assert.Equal(alpha, board.FinalAlpha);
+        }
+    }
+
+    [Fact]
     public void AFadingWorldPanelRebuildsIntoItsOwnArraysWithoutAllocating()
     {
         var sign = new EngineObject("Sign");

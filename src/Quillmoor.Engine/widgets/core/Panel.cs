@@ -12,6 +12,11 @@ public sealed class Panel : Component
     [Authored]
     private float alpha = 1f;
 
+    /// <summary>The layout pass in which <see cref="alphaInPass"/> was worked out.</summary>
+    private long alphaPass = -1;
+
+    private float alphaInPass;
+
     [Authored]
     private bool clipping;
 
@@ -116,19 +121,30 @@ public sealed class Panel : Component
     /// <summary>The root that this panel belongs to; none outside any root.</summary>
     public WidgetRoot? Root => Object.GetComponentInParent<WidgetRoot>();
 
-    /// <summary>Its own alpha times every widget's and panel's above it.</summary>
+    /// <summary>
+    /// Its own alpha times every widget's and panel's above it; worked out once in a layout pass, where every widget
+    /// of the panel asks for it.
+    /// </summary>
     public float FinalAlpha
     {
         get
         {
+            var pass = WidgetSystem.AlphaPass;
+            if (pass >= 0 && alphaPass == pass)
+                return alphaInPass;
             var result = alpha;
             for (var o = Object.Parent; o is not null; o = o.Parent)
             {
                 if (o.GetComponent<Widget>() is { } w)
                     result *= w.Colour.A;
                 if (o.GetComponent<Panel>() is { } p)
-                    return result * p.FinalAlpha;
+                {
+                    result *= p.FinalAlpha;
+                    break;
+                }
             }
+            alphaPass = pass;
+            alphaInPass = result;
             return result;
         }
     }

@@ -31,23 +31,31 @@ public static partial class WidgetSystem
             panels[i].UpdateAnchorsIfTargetMoved();
         AnchorPass = -1;
 
-        for (var i = 0; i < widgets.Count; i++)
+        AlphaPass = ++anchorCounter;
+        try
         {
-            var widget = widgets[i];
-            if (widget.geometryChanged)
+            for (var i = 0; i < widgets.Count; i++)
             {
-                widget.RebuildGeometry();
-                GeometryBuilds++;
-                MarkPanel(widget);
+                var widget = widgets[i];
+                if (widget.geometryChanged)
+                {
+                    widget.RebuildGeometry();
+                    GeometryBuilds++;
+                    MarkPanel(widget);
+                }
+                var state = (widget.Object.PoseVersion, widget.Object.Parent, widget.FinalAlpha);
+                if (!seen.TryGetValue(widget, out var before) || before != state)
+                {
+                    if (!ReferenceEquals(before.Parent, state.Parent))
+                        structureDirty = true;
+                    seen[widget] = state;
+                    MarkPanel(widget);
+                }
             }
-            var state = (widget.Object.PoseVersion, widget.Object.Parent, widget.FinalAlpha);
-            if (!seen.TryGetValue(widget, out var before) || before != state)
-            {
-                if (!ReferenceEquals(before.Parent, state.Parent))
-                    structureDirty = true;
-                seen[widget] = state;
-                MarkPanel(widget);
-            }
+        }
+        finally
+        {
+            AlphaPass = -1;
         }
         var rebuilt = structureDirty;
         EnsureOrder();

@@ -31,6 +31,9 @@ public static partial class WidgetSystem
     /// <summary>The stamp of the anchor pass running now, so that each widget resolves once in it; −1 outside one.</summary>
     internal static long AnchorPass { get; private set; } = -1;
 
+    /// <summary>The stamp of the pass over the widgets' states running now, in which alphas hold still; −1 outside one.</summary>
+    internal static long AlphaPass { get; private set; } = -1;
+
     public static Vector2 ScreenSize => DeviceInput.Current.ScreenSize;
 
     /// <summary>Screen pixels per interface pixel, from the first root's virtual height.</summary>
