@@ -177,14 +177,27 @@ internal sealed class ZerivLowlandsRoute : Route
         // from up there.
         foreach (var wait in hero.FightNear(reach: 24f, until: () => OnlyBalconyLeft(player)))
             yield return wait;
-        foreach (var wait in hero.GoTo(16f, 1.2f))
-            yield return wait;
-        foreach (var wait in hero.GoTo(18.6f, 2.4f))
-            yield return wait;
-        foreach (var wait in hero.GoTo(24f, 3.6f))
-            yield return wait;
-        foreach (var wait in hero.FightNear(reach: 24f))
-            yield return wait;
+        // A hero knocked or drawn down off the balcony, with foes left up there, climbs the steps to them again.
+        for (var round = 0; round == 0 || round < BalconyRounds && !NoneOnBalcony(player); round++)
+        {
+            foreach (var wait in hero.GoTo(16f, 1.2f))
+                yield return wait;
+            foreach (var wait in hero.GoTo(18.6f, 2.4f))
+                yield return wait;
+            foreach (var wait in hero.GoTo(24f, 3.6f))
+                yield return wait;
+            foreach (
+                var wait in hero.FightNear(
+                    reach: 24f,
+                    until: () =>
+                        hero.Position.Y < 1f
+                        && hero.Hero.isOnGround
+                        && OnlyBalconyLeft(player)
+                        && player.LivingMonsters().Count > 0
+                )
+            )
+                yield return wait;
+        }
         // The knight walks in only once the street is clear, and an archer of it may still come out at its far end.
         foreach (var wait in WalkInto(hero, 55f, clearAndBack: KnightWalkBack))
             yield return wait;
@@ -441,6 +454,12 @@ internal sealed class ZerivLowlandsRoute : Route
 
     /// <summary>Metres above the street from which a monster of the burg stands on its balcony.</summary>
     private const float BalconyFloor = 3f;
+
+    private static bool NoneOnBalcony(RoutePlayer player) =>
+        !player.LivingMonsters().Any(m => m.Object.Position.Y > BalconyFloor);
+
+    /// <summary>Climbs up to the balcony's fight before its foes count as out of reach.</summary>
+    private const int BalconyRounds = 4;
 
     /// <summary>Whether every living monster of the burg stands up on the balcony, none left in the street.</summary>
     private static bool OnlyBalconyLeft(RoutePlayer player) =>
