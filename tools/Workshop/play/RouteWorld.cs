@@ -21,13 +21,10 @@ internal static class RouteWorld
     public static List<T> FindAll<T>()
         where T : class
     {
+        // The search adds to the list it is given: one list gathers every root's components once.
         var found = new List<T>();
-        var each = new List<T>();
         foreach (var root in Roots())
-        {
-            root.GetComponentsInChildren(each, includeInactive: true);
-            found.AddRange(each);
-        }
+            root.GetComponentsInChildren(found, includeInactive: true);
         return found;
     }
 

@@ -173,16 +173,31 @@ internal sealed class ZerivLowlandsRoute : Route
         foreach (var wait in hero.GoTo(20f))
             yield return wait;
         yield return RouteWait.For(SpawnFrames);
-        foreach (var wait in hero.FightNear(reach: 24f))
+        // Archers on the balcony do not see a hero under its planks: the street is fought first, and the balcony
+        // from up there.
+        foreach (var wait in hero.FightNear(reach: 24f, until: () => OnlyBalconyLeft(player)))
             yield return wait;
-        foreach (var wait in hero.GoTo(16f, 1.2f))
-            yield return wait;
-        foreach (var wait in hero.GoTo(18.6f, 2.4f))
-            yield return wait;
-        foreach (var wait in hero.GoTo(24f, 3.6f))
-            yield return wait;
-        foreach (var wait in hero.FightNear(reach: 24f))
-            yield return wait;
+        // A hero knocked or drawn down off the balcony, with foes left up there, climbs the steps to them again.
+        for (var round = 0; round == 0 || round < BalconyRounds && !NoneOnBalcony(player); round++)
+        {
+            foreach (var wait in hero.GoTo(16f, 1.2f))
+                yield return wait;
+            foreach (var wait in hero.GoTo(18.6f, 2.4f))
+                yield return wait;
+            foreach (var wait in hero.GoTo(24f, 3.6f))
+                yield return wait;
+            foreach (
+                var wait in hero.FightNear(
+                    reach: 24f,
+                    until: () =>
+                        hero.Position.Y < 1f
+                        && hero.Hero.isOnGround
+                        && OnlyBalconyLeft(player)
+                        && player.LivingMonsters().Count > 0
+                )
+            )
+                yield return wait;
+        }
         // The knight walks in only once the street is clear, and an archer of it may still come out at its far end.
         foreach (var wait in WalkInto(hero, 55f, clearAndBack: KnightWalkBack))
             yield return wait;
@@ -437,6 +452,19 @@ internal sealed class ZerivLowlandsRoute : Route
     /// <summary>Metres above or below the hero within which a monster counts as on its floor, to be gone for.</summary>
     private const float ClearRise = 2f;
 
+    /// <summary>Metres above the street from which a monster of the burg stands on its balcony.</summary>
+    private const float BalconyFloor = 3f;
+
+    private static bool NoneOnBalcony(RoutePlayer player) =>
+        !player.LivingMonsters().Any(m => m.Object.Position.Y > BalconyFloor);
+
+    /// <summary>Climbs up to the balcony's fight before its foes count as out of reach.</summary>
+    private const int BalconyRounds = 4;
+
+    /// <summary>Whether every living monster of the burg stands up on the balcony, none left in the street.</summary>
+    private static bool OnlyBalconyLeft(RoutePlayer player) =>
+        player.LivingMonsters().All(m => m.Object.Position.Y > BalconyFloor);
+
     /// <summary>Metres from the hero within which the foes at the hoist are gone for.</summary>
     private const float HoistReach = 16f;
 
@@ -484,8 +512,8 @@ internal sealed class ZerivLowlandsRoute : Route
 
     /// <summary>
     /// Walks towards x until a cutscene takes the hero over on the way. One that waits for the scene to be clear, as
-    /// the knight's walk-in does, may find a foe come out on the way: the hero fights what is left, steps back by the
-    /// metres given and walks in again.
+    /// the knight's walk-in does, may find a foe come out on the way, or the last one fall only after the hero walked
+    /// past: the hero fights what is left, steps back by the metres given and walks in again.
     /// </summary>
     private static IEnumerable<RouteWait> WalkInto(ScriptedHero hero, float x, float clearAndBack = 0f)
     {
@@ -498,7 +526,7 @@ internal sealed class ZerivLowlandsRoute : Route
                 yield return RouteWait.For(1);
             if (hero.InCutscene)
                 break;
-            if (clearAndBack <= 0f || round >= ClearRounds || hero.Player.LivingMonsters().Count == 0)
+            if (clearAndBack <= 0f || round >= ClearRounds)
                 throw new RouteFailure(
                     $"the hero reached x {x:0.0} and no cutscene took it over; cutscenes: {string.Join(", ", RouteWorld.FindAll<Cutscenes.StoryCutscene>().Select(c => $"{c.Object.Name} at x {c.Object.Position.X:0.0}{(c.Object.ActiveInHierarchy ? "" : ", off")}"))}"
                 );
