@@ -135,8 +135,8 @@ public sealed partial class SceneBuilder
 
         /// <summary>
         /// Each depth with the width and height in metres of the pieces it is cut into for culling. They are half as
-        /// tall as wide, as the view is: a piece that only grazes the view's top or bottom is drawn whole, and the
-        /// crypts' tall walls were drawn 8 m at a time for a strip of them at the edge of the view.
+        /// tall as wide, as the view is: a piece that only grazes the top or bottom of the view is drawn whole, and
+        /// most of a taller piece of a crypt's walls would lie out of view.
         /// </summary>
         internal IEnumerable<(string Name, ShapeBuilder Shape, Vector2 Chunk)> Depths =>
             [("near", near, new(8f, 4f)), ("mid", mid, new(8f, 4f)), ("far", far, new(20f, 10f))];
