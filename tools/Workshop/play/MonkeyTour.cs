@@ -109,8 +109,28 @@ internal static class MonkeyTour
         }
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();
-        var text = process.StandardOutput.ReadToEnd();
+        var text = process.StandardOutput.ReadToEndAsync();
+        // A play's own watchdog sees a frame that never ends; this sees one stuck where no frame runs, as in loading.
+        var limit = RealTimeAllowed(minutes);
+        if (process.WaitForExit(limit))
+        {
+            process.WaitForExit();
+            return (process.ExitCode, text.Result + error.Result);
+        }
+        process.Kill(entireProcessTree: true);
         process.WaitForExit();
-        return (process.ExitCode, text + error.Result);
+        return (
+            HungCode,
+            $"{text.Result}{error.Result}route monkey failed: the play still ran after {limit.TotalMinutes:0.#} real minutes, and was ended\n"
+        );
     }
+
+    /// <summary>The code of a play that the tour ended as hung.</summary>
+    private const int HungCode = 3;
+
+    /// <summary>
+    /// Real time a play may take: its game time, though a play runs many times faster than that, and two minutes
+    /// more for starting and for the play's own watchdog.
+    /// </summary>
+    private static TimeSpan RealTimeAllowed(float minutes) => TimeSpan.FromMinutes(2 + minutes);
 }
