@@ -32,6 +32,7 @@ internal static class MonkeyTour
         var seen = new MonkeySeen();
         var hashes = new Dictionary<string, string>();
         var frames = 0L;
+        var warnings = new SortedDictionary<string, int>(StringComparer.Ordinal);
         using var gate = new SemaphoreSlim(SideBySide);
         var plays = stops
             .Select(stop =>
@@ -51,6 +52,11 @@ internal static class MonkeyTour
                             var played = lines.LastOrDefault(l => l.StartsWith("frames: ", StringComparison.Ordinal));
                             frames += long.TryParse(played?[8..], CultureInfo.InvariantCulture, out var f) ? f : 0;
                             var told = seen.Add(text);
+                            foreach (var line in lines.Where(l => l.StartsWith("warning: ", StringComparison.Ordinal)))
+                            {
+                                var warning = $"{name}: {line.Trim()}";
+                                warnings[warning] = warnings.GetValueOrDefault(warning) + 1;
+                            }
                             output.WriteLine(
                                 code == 0
                                     ? $"   {name}: passed, hash {hashes[name]}"
@@ -81,6 +87,10 @@ internal static class MonkeyTour
         );
         output.WriteLine($"   scenes: {string.Join(", ", seen.Scenes)}");
         output.WriteLine($"   buttons: {string.Join(", ", seen.Pressed)}");
+        // Warnings fail no play, but are worth a look: each is told once, with how often it came.
+        output.WriteLine($"monkey tour warnings: {warnings.Values.Sum()}");
+        foreach (var (warning, count) in warnings)
+            output.WriteLine($"   {warning}{(count > 1 ? $" ({count} times)" : "")}");
         var digest = string.Concat(
             hashes.OrderBy(h => h.Key, StringComparer.Ordinal).Select(h => $"{h.Key} {h.Value}\n")
         );
