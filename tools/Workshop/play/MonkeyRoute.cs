@@ -4,13 +4,13 @@ namespace Thornmere.Workshop.Play;
 
 /// <summary>
 /// Seeded random input from a normal launch on, or from a direct start into one scene of its tour: keys of the
-/// keyboard controller and the raw keys, held for a while or tapped, clicks anywhere or on a button that shows, a pad
-/// plugged in, pressed and pulled out again, the focus lost, the window minimised, and now and then, with the hero in
-/// play, the developer button that fells it, since a random hand seldom dies on its own. That comes only in the second
-/// half of the play, since a hero that falls before it reaches a checkpoint starts the game again, and the first half
-/// is the scene's own. It passes when a while of game
-/// time logs no error and never hangs. The seed of the play chooses the input. What the play went through is told on
-/// one line at its end, for the tour to add up.
+/// keyboard controller and the raw keys, held for a while or tapped, clicks anywhere or on what the screen offers, a
+/// pad plugged in, pressed and pulled out again, the focus lost, the window minimised, and now and then, with the hero
+/// in play, the developer button that fells it, since a random hand seldom dies on its own. That comes only in the
+/// second half of a play: a hero that falls before it reaches a checkpoint starts the game again, and the first half
+/// is the scene's own. It passes when a while of game time logs no error and never hangs, and the hero comes free
+/// once the monkey lets go. The seed of the play chooses the input. What the play went through is told on one line
+/// at its end, for the tour to add up.
 /// </summary>
 internal sealed class MonkeyRoute(string? scene = null) : Route
 {

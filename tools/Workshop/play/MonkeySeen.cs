@@ -25,11 +25,11 @@ internal sealed class MonkeySeen
 
     private bool heroDown;
 
-    /// <summary>Notes the scene that runs and a hero that has just fallen; looked at between the monkey's moves.</summary>
+    /// <summary>Notes the scenes loaded and a hero that has just fallen; looked at between the monkey's moves.</summary>
     public void Look(RoutePlayer player)
     {
-        if (SceneList.Active?.Name is { } name)
-            Scenes.Add(name);
+        for (var i = 0; i < SceneList.Count; i++)
+            Scenes.Add(SceneList.GetAt(i).Name);
         var down = player.Hero is { isDead: true };
         if (down && !heroDown)
             Deaths++;

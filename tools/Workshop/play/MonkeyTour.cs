@@ -32,6 +32,7 @@ internal static class MonkeyTour
         var seen = new MonkeySeen();
         var hashes = new Dictionary<string, string>();
         var frames = 0L;
+        var warnings = new SortedDictionary<string, int>(StringComparer.Ordinal);
         using var gate = new SemaphoreSlim(SideBySide);
         var plays = stops
             .Select(stop =>
@@ -51,6 +52,11 @@ internal static class MonkeyTour
                             var played = lines.LastOrDefault(l => l.StartsWith("frames: ", StringComparison.Ordinal));
                             frames += long.TryParse(played?[8..], CultureInfo.InvariantCulture, out var f) ? f : 0;
                             var told = seen.Add(text);
+                            foreach (var line in lines.Where(l => l.StartsWith("warning: ", StringComparison.Ordinal)))
+                            {
+                                var warning = $"{name}: {line.Trim()}";
+                                warnings[warning] = warnings.GetValueOrDefault(warning) + 1;
+                            }
                             output.WriteLine(
                                 code == 0
                                     ? $"   {name}: passed, hash {hashes[name]}"
@@ -81,6 +87,10 @@ internal static class MonkeyTour
         );
         output.WriteLine($"   scenes: {string.Join(", ", seen.Scenes)}");
         output.WriteLine($"   buttons: {string.Join(", ", seen.Pressed)}");
+        // Warnings fail no play, but are worth a look: each is told once, with how often it came.
+        output.WriteLine($"monkey tour warnings: {warnings.Values.Sum()}");
+        foreach (var (warning, count) in warnings)
+            output.WriteLine($"   {warning}{(count > 1 ? $" ({count} times)" : "")}");
         var digest = string.Concat(
             hashes.OrderBy(h => h.Key, StringComparer.Ordinal).Select(h => $"{h.Key} {h.Value}\n")
         );
@@ -109,8 +119,28 @@ internal static class MonkeyTour
         }
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();
-        var text = process.StandardOutput.ReadToEnd();
+        var text = process.StandardOutput.ReadToEndAsync();
+        // A play's own watchdog sees a frame that never ends; this sees one stuck where no frame runs, as in loading.
+        var limit = RealTimeAllowed(minutes);
+        if (process.WaitForExit(limit))
+        {
+            process.WaitForExit();
+            return (process.ExitCode, text.Result + error.Result);
+        }
+        process.Kill(entireProcessTree: true);
         process.WaitForExit();
-        return (process.ExitCode, text + error.Result);
+        return (
+            HungCode,
+            $"{text.Result}{error.Result}route monkey failed: the play still ran after {limit.TotalMinutes:0.#} real minutes, and was ended\n"
+        );
     }
+
+    /// <summary>The code of a play that the tour ended as hung.</summary>
+    private const int HungCode = 3;
+
+    /// <summary>
+    /// Real time a play may take: its game time, though a play runs many times faster than that, and two minutes
+    /// more for starting and for the play's own watchdog.
+    /// </summary>
+    private static TimeSpan RealTimeAllowed(float minutes) => TimeSpan.FromMinutes(2 + minutes);
 }
