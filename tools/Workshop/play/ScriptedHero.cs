@@ -552,8 +552,10 @@ internal sealed class ScriptedHero(RoutePlayer player)
             }
             if (
                 attack is null
-                && airSwings >= AirSwingsBeforeRush
-                && foe.monster is { isChampionSpawn: true }
+                && (
+                    airSwings >= AirSwingsBeforeRush && foe.monster is { isChampionSpawn: true }
+                    || airSwings >= AirSwingsBeforeBossRush && foe.monster is { isBossSpawn: true }
+                )
                 && Recovering(foe)
                 && distance > StrikeReach
                 && distance < DangerReach + StrikeReach
@@ -563,7 +565,8 @@ internal sealed class ScriptedHero(RoutePlayer player)
             {
                 // A champion, grown past his kind's size, keeps swinging as the hero comes on and missing: he is rushed
                 // while he recovers from the last swing. Walking in, the hero would arrive just as the next began,
-                // and wait out of reach for ever.
+                // and wait out of reach for ever. An arena's boss, whose swings reach further, is rushed once he has
+                // kept the hero off for longer.
                 airSwings = 0;
                 hands.Steer(MathF.Sign(dx));
                 foreach (var wait in hands.Dash())
@@ -1063,6 +1066,8 @@ internal sealed class ScriptedHero(RoutePlayer player)
 
     /// <summary>Swings in a row at a hero out of reach after which the next recovery is rushed.</summary>
     private const int AirSwingsBeforeRush = 2;
+
+    private const int AirSwingsBeforeBossRush = 10;
 
     /// <summary>Whether the foe is still in an attack whose last swing is through: the moment to close in.</summary>
     private static bool Recovering(Entity foe) =>

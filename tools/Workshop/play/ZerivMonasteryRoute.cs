@@ -399,6 +399,12 @@ internal sealed class ZerivMonasteryRoute : Route
         RoutePlayer.Expect(hero.Position.X < VevarovadiPlains.GateX, "the garrison's gate let the hero through");
     }
 
+    /// <summary>
+    /// Metres within which a monster belongs to an arena's fight: the arena's width from where the hero walks in,
+    /// short of the vaults over the great hall, whose mages the hero cannot reach from below.
+    /// </summary>
+    private const float ArenaReach = 24f;
+
     /// <summary>Attempts at a hard fight before the route gives up; each death sends the hero back to rest.</summary>
     private const int FightAttempts = 3;
 
@@ -426,7 +432,7 @@ internal sealed class ZerivMonasteryRoute : Route
                     yield return wait;
             foreach (var wait in hero.GoTo(arenaX))
                 yield return wait;
-            yield return RouteWait.Until($"{foe} to come", () => hero.NearestFoe(40f) is not null, 900);
+            yield return RouteWait.Until($"{foe} to come", () => hero.NearestFoe(ArenaReach) is not null, 900);
             player.Picture(attempt == 1 ? foe : $"{foe} again");
             if (boss)
                 foreach (
@@ -439,7 +445,7 @@ internal sealed class ZerivMonasteryRoute : Route
                 )
                     yield return wait;
             else
-                foreach (var wait in hero.FightNear(40f, BossFrames, mayDie: true))
+                foreach (var wait in hero.FightNear(ArenaReach, BossFrames, mayDie: true))
                     yield return wait;
             if (player.Hero is { isDead: false })
                 yield break;
