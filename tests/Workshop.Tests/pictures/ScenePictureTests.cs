@@ -14,7 +14,7 @@ public sealed class ScenePictureTests : WorkshopTest
     [
         ("Zeriv_Outside100", "nightfall sky"),
         ("Zeriv_Outside025", "afterglow sky"),
-        ("Zeriv_Outside01", "dusk sky"),
+        ("Zeriv_Outside01", "highland dusk sky"),
     ];
 
     [Fact]
