@@ -55,8 +55,8 @@ internal static class WorldLooks
             ),
             SceneName.Zeriv_Inside052E => Preset(
                 "ZerivVestibule",
-                new(0.15f, 0.12f, 0.22f, 1f),
-                new(0.82f, 0.74f, 1f, 1f),
+                new(0.19f, 0.12f, 0.2f, 1f),
+                new(0.9f, 0.74f, 0.94f, 1f),
                 0.026f
             ),
             // The burg's night is the moon's and its lamps': a clear indigo above the roofs, warm below them.

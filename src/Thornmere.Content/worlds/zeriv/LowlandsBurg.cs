@@ -62,6 +62,51 @@ internal static class LowlandsBurg
     private const float LanternY = 2.6f;
     private const float LanternZ = 2.2f;
 
+    /// <summary>The lanterns hung under the balcony: where along the street, how high and how far back.</summary>
+    private static readonly float[] BalconyLanternsX = [26.2f, 35.8f];
+
+    private const float BalconyLanternY = 2.35f;
+    private const float BalconyLanternZ = 1.4f;
+
+    /// <summary>
+    /// A lantern whose flame burns at the point given: a cap, a cage round the flame and a tray under it, hung from a
+    /// chain up to the height given, if any, and its light spilling on the setts and the house front below.
+    /// </summary>
+    private static void Lantern(SceneBuilder.Dressing d, ShapeBuilder shape, Vector3 flame, float hungFrom)
+    {
+        if (hungFrom > flame.Y)
+            new Tube
+            {
+                Path = [flame + new Vector3(0f, 0.7f, 0f), new(flame.X, hungFrom, flame.Z)],
+                Radii = [0.015f, 0.015f],
+                Sides = 4,
+                Colour = Stone.Iron,
+            }.AddTo(shape);
+        new Tube
+        {
+            Path = [flame + new Vector3(0f, 0.75f, 0f), flame + new Vector3(0f, 0.5f, 0f)],
+            Radii = [0.02f, LanternCage + 0.03f],
+            Sides = 6,
+            Colour = Stone.Iron,
+        }.AddTo(shape);
+        foreach (var side in (ReadOnlySpan<float>)[-LanternCage, LanternCage])
+            new BevelledBlock
+            {
+                Size = new(0.03f, 0.6f, 0.03f),
+                Centre = flame + new Vector3(side, 0.2f, -0.14f),
+                Colour = Stone.Iron,
+                Bevel = 0f,
+            }.AddTo(shape);
+        new BevelledBlock
+        {
+            Size = new(LanternCage * 2f + 0.06f, 0.06f, 0.4f),
+            Centre = flame + new Vector3(0f, -0.1f, 0f),
+            Colour = Stone.Iron,
+            Bevel = 0.01f,
+        }.AddTo(shape);
+        d.Glow(new Vector3(flame.X, 0.6f, flame.Z + 0.6f), 5f, 2.6f, WindowHalo with { W = 0.7f });
+    }
+
     /// <summary>The limewash of the upper storeys, one per house: ochre, a faded rose, a lichen green, bone.</summary>
     private static readonly Vector4[] Limewash =
     [
@@ -160,6 +205,8 @@ internal static class LowlandsBurg
         // The street's lanterns burn on their brackets, so that the burg's night is warm wherever one hangs.
         for (var x = LanternFirstX; x < Length; x += LanternEvery)
             scene.Fire(new Vector3(x, LanternY, LanternZ), LanternScale);
+        foreach (var x in BalconyLanternsX)
+            scene.Fire(new Vector3(x, BalconyLanternY, BalconyLanternZ), LanternScale);
         scene.Dress(Dress);
     }
 
@@ -230,7 +277,7 @@ internal static class LowlandsBurg
                 Colour = Lowlands.Timber.Shaded(0.9f),
                 Bevel = 0.03f,
             }.AddTo(shape);
-            // Lanterns on brackets along the street: an iron arm, a cap and a cage round the flame.
+            // Lanterns on brackets along the street, and two hung from the balcony's beams over the fight.
             for (var x = LanternFirstX; x < Length; x += LanternEvery)
             {
                 new BevelledBlock
@@ -240,31 +287,10 @@ internal static class LowlandsBurg
                     Colour = Stone.Iron,
                     Bevel = 0.01f,
                 }.AddTo(shape);
-                new Tube
-                {
-                    Path = [new(x, LanternY + 0.75f, LanternZ), new(x, LanternY + 0.5f, LanternZ)],
-                    Radii = [0.02f, LanternCage + 0.03f],
-                    Sides = 6,
-                    Colour = Stone.Iron,
-                }.AddTo(shape);
-                foreach (var side in (ReadOnlySpan<float>)[-LanternCage, LanternCage])
-                    new BevelledBlock
-                    {
-                        Size = new(0.03f, 0.6f, 0.03f),
-                        Centre = new(x + side, LanternY + 0.2f, LanternZ - 0.14f),
-                        Colour = Stone.Iron,
-                        Bevel = 0f,
-                    }.AddTo(shape);
-                new BevelledBlock
-                {
-                    Size = new(LanternCage * 2f + 0.06f, 0.06f, 0.4f),
-                    Centre = new(x, LanternY - 0.1f, LanternZ),
-                    Colour = Stone.Iron,
-                    Bevel = 0.01f,
-                }.AddTo(shape);
-                // Its light spilling on the setts and the house front below.
-                d.Glow(new Vector3(x, 0.6f, LanternZ + 0.6f), 5f, 2.6f, WindowHalo with { W = 0.7f });
+                Lantern(d, shape, new Vector3(x, LanternY, LanternZ), 0f);
             }
+            foreach (var x in BalconyLanternsX)
+                Lantern(d, shape, new Vector3(x, BalconyLanternY, BalconyLanternZ), Balcony - 0.6f);
         });
         d.Mid(shape =>
         {
