@@ -103,12 +103,12 @@ internal static class AbandonedVestibule
         scene.Dress(Dress);
     }
 
-    /// <summary>The twilight that falls through the lancets: pale violet, thinning towards the floor.</summary>
-    private static readonly Vector4 Shaft = new(0.7f, 0.6f, 1f, 0.26f);
+    /// <summary>The twilight hazing the air before the lancets: a pale violet.</summary>
+    private static readonly Vector4 Haze = new(0.7f, 0.6f, 1f, 0.26f);
 
     /// <summary>
     /// A tall lancet of two lights under a pointed head, with a small round light over them, the twilight glowing in
-    /// its panes and falling from it in a shaft towards the nave's floor.
+    /// its panes and hazing the air about it.
     /// </summary>
     private static void Lancet(SceneBuilder.Dressing d, ShapeBuilder shape, Vector3 at)
     {
@@ -168,8 +168,7 @@ internal static class AbandonedVestibule
             Sides = 8,
             Colour = stone,
         }.AddTo(shape);
-        d.Glow(at + new Vector3(0f, 0.4f, -0.3f), width * 2.2f, height * 1.5f, Shaft with { W = 0.34f });
-        d.Glow(at + new Vector3(0.6f, -height * 0.55f, -2.5f), width * 2f, height * 1.2f, Shaft);
+        d.Glow(at + new Vector3(0f, 0.4f, -0.3f), width * 1.8f, height * 1.3f, Haze with { W = 0.4f });
     }
 
     private static void Dress(SceneBuilder.Dressing d)

@@ -104,7 +104,7 @@ internal static class LowlandsBurg
             Colour = Stone.Iron,
             Bevel = 0.01f,
         }.AddTo(shape);
-        d.Glow(new Vector3(flame.X, 0.6f, flame.Z + 0.6f), 5f, 2.6f, WindowHalo with { W = 0.7f });
+        d.Glow(new Vector3(flame.X, 0.6f, flame.Z + 0.6f), 3.6f, 1.8f, WindowHalo with { W = 0.7f });
     }
 
     /// <summary>The limewash of the upper storeys, one per house: ochre, a faded rose, a lichen green, bone.</summary>
@@ -320,7 +320,7 @@ internal static class LowlandsBurg
                 {
                     var pane = new Vector3(x + width * 0.5f, eaves - 1.6f, z - 1.55f);
                     Lowlands.Window(shape, pane, 0.5f, 0.8f);
-                    d.Glow(pane + new Vector3(0f, 0f, -0.1f), 2.6f, 2.6f, WindowHalo);
+                    d.Glow(pane + new Vector3(0f, 0f, -0.1f), 2f, 2f, WindowHalo);
                 }
             }
             // The chapel's tower, behind the houses and high up, bare of chamfers for the same reason.
@@ -390,7 +390,7 @@ internal static class LowlandsBurg
         {
             var pane = new Vector3(x, (bottom + top) * 0.5f, z - 0.65f);
             Lowlands.Window(shape, pane, 0.6f, 0.8f);
-            d.Glow(pane + new Vector3(0f, 0f, -0.1f), 2.2f, 2.2f, WindowHalo);
+            d.Glow(pane + new Vector3(0f, 0f, -0.1f), 1.6f, 1.6f, WindowHalo);
         }
     }
 }
