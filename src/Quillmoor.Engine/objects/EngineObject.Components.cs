@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quillmoor.Scenes;
 
 namespace Quillmoor.Objects;
@@ -51,12 +52,29 @@ public sealed partial class EngineObject
     {
         if (destroyed)
             return null;
+        // Code shared by every class argument tests a class through a helper call per component; a sealed
+        // class is only ever itself, and one comparison of types finds it.
+        if (SealedClass<T>.Type is { } exact)
+        {
+            foreach (var c in components)
+            {
+                if (c.GetType() == exact)
+                    return Unsafe.As<T>(c);
+            }
+            return null;
+        }
         foreach (var c in components)
         {
             if (c is T match)
                 return match;
         }
         return null;
+    }
+
+    /// <summary>The class itself when it is sealed, so that its instances are exactly of it; otherwise null.</summary>
+    private static class SealedClass<T>
+    {
+        public static readonly Type? Type = typeof(T) is { IsSealed: true, IsClass: true } t ? t : null;
     }
 
     public bool TryGetComponent<T>(out T component)

@@ -96,6 +96,48 @@ internal sealed class BodyProxy
         }
     }
 
+    /// <summary>
+    /// Moves the body as setting <see cref="Position"/> does, but leaves each shape's place in the broad phase
+    /// while its bounds stay within the enlarged bounds that the broad phase keeps for it: the forced update
+    /// costs most of such a write, and the broad phase's own update at the next step does the same for a shape
+    /// that stayed within them.
+    /// </summary>
+    public void ShiftTo(Vector3 value)
+    {
+        if (Rigid == null || !InBroadPhase(Rigid))
+        {
+            Position = value;
+            return;
+        }
+        position = value;
+        hasMove = false;
+        World.SyncBeforeTeleport();
+        var rigid = Rigid;
+        rigid.Data.Position = value.ToJitter();
+        var tree = World.Jitter.DynamicTree;
+        foreach (var shape in rigid.Shapes)
+        {
+            shape.UpdateWorldBoundingBox(0f);
+            var node = ((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr;
+            var nodes = tree.Nodes;
+            if (!nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox))
+                tree.Update(shape);
+        }
+        rigid.ClearContactCache();
+        rigid.SetActivationState(true);
+    }
+
+    private bool InBroadPhase(RigidBody rigid)
+    {
+        var count = World.Jitter.DynamicTree.Nodes.Length;
+        foreach (var shape in rigid.Shapes)
+        {
+            if ((uint)((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr >= (uint)count)
+                return false;
+        }
+        return true;
+    }
+
     public Quaternion Rotation
     {
         get => Rigid?.Orientation.ToQuaternion() ?? rotation;

@@ -74,7 +74,7 @@ internal sealed class ComponentHost : IPhysicsHost
                 if (SameBits(proxy.Position, position))
                     proxy.StayAt(position);
                 else
-                    proxy.Position = position;
+                    proxy.ShiftTo(position);
                 // Each write moves the body in the broad phase; a walker's pose changes mostly by position.
                 var rotation = o.Rotation;
                 if (proxy.Rotation != rotation)

@@ -101,6 +101,26 @@ public sealed class PhysicsComponentTests : EngineTest
     }
 
     [Fact]
+    public void ABodyMovedByItsObjectShowsInTheNextQueryByASmallMoveAndALongOne()
+    {
+        var (hero, _) = Walker("hero", new Vector3(0f, 0f, 0f));
+        // Neighbours give the broad phase's tree nodes above the hero, whose bounds a query walks first.
+        foreach (var x in new[] { -30f, -20f, 20f, 30f })
+            new EngineObject("crate") { Position = new Vector3(x, 0f, 0f) }.AddComponent<BoxCollider>();
+        World.Simulate(1f / 60f);
+        // A hundredth stays within the bounds that the broad phase keeps; ten metres leaves them.
+        foreach (var x in new[] { 0.01f, 0.02f, 10f })
+        {
+            hero.Position = new Vector3(x, 0f, 0f);
+            Assert.True(World.Raycast(new Vector3(x, 5f, 0f), -Vector3.UnitY, out var hit, 10f));
+            Assert.Equal(4.1f, hit.Distance, 3);
+            Assert.Same(hero.GetComponent<CapsuleCollider>(), hit.Collider);
+        }
+        Assert.False(World.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _, 10f));
+        Assert.Equal(10f, hero.GetComponent<PhysicsBody>()!.Proxy!.Position.X, 4);
+    }
+
+    [Fact]
     public void ADestroyedColliderLeavesAtOnceAndADisabledOneKeepsItsBounds()
     {
         var crate = new EngineObject("crate");
