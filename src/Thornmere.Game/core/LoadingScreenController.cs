@@ -91,10 +91,16 @@ public sealed partial class LoadingScreenController : Component
         SetShown(overlayPanel, false);
     }
 
+    /// <summary>
+    /// Takes the back key from here on and drops a press still pending from the level being left: nobody there took
+    /// it, and the next level must not open with it and pause as soon as its pause button shows.
+    /// </summary>
     protected override void OnEnable()
     {
-        if (MainController.instance is { } root)
-            root.onSystemBackButtonPressed += OnSystemBackButtonPressed;
+        if (MainController.instance is not { } root)
+            return;
+        root.onSystemBackButtonPressed += OnSystemBackButtonPressed;
+        root.ConsumeSystemBackButtonPress();
     }
 
     protected override void OnDisable()

@@ -87,6 +87,38 @@ public sealed class ApplicationRootTests : FlowRig
         }
     }
 
+    [Fact]
+    public void ALoadingScreenDropsABackKeyPressLeftPendingByTheLevelBeforeAndSwallowsTheNextOnes()
+    {
+        var previous = DeviceInput.Current;
+        InputStage.Reset();
+        InputStage.Register();
+        DeviceInput.Current = new DeviceInput();
+        try
+        {
+            // Pressed on the death screen, where nothing takes it.
+            var keys = new ScriptedDevices(DeviceInput.Current);
+            keys.Press(Key.Escape);
+            Host.Step();
+            keys.Release(Key.Escape);
+            Assert.True(Root!.systemBackButtonPressed);
+
+            var screen = new EngineObject("LoadingScreen").AddComponent<LoadingScreenController>();
+            Host.Step();
+            Assert.False(Root.systemBackButtonPressed);
+            keys.Press(Key.Escape);
+            Host.Step();
+            Assert.False(Root.systemBackButtonPressed);
+            keys.Release(Key.Escape);
+            screen.Object.DestroyNow();
+        }
+        finally
+        {
+            DeviceInput.Current = previous;
+            InputStage.Reset();
+        }
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 1)]
