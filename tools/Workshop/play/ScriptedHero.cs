@@ -52,6 +52,12 @@ internal sealed class ScriptedHero(RoutePlayer player)
     /// <summary>Metres either side of a ground strike's impact point that its blast may cover.</summary>
     private const float GroundStrikeReach = 2.8f;
 
+    /// <summary>
+    /// Seconds before a ground strike lands at which the hero dashes clear of its blast; until then the wind-up is
+    /// the moment to strike, or to wait out of reach.
+    /// </summary>
+    private const float GroundStrikeLead = 0.3f;
+
     /// <summary>Metres kept between the hero and a live explosion's volume.</summary>
     private const float BlastMargin = 0.4f;
 
@@ -445,7 +451,8 @@ internal sealed class ScriptedHero(RoutePlayer player)
         var airSwings = 0;
         while (true)
         {
-            if (player.Frame - start > atMostFrames)
+            // A foe that falls in the last frame ends the fight rather than failing it.
+            if (player.Frame - start > atMostFrames && (NearestFoe(reach) is not null || Straggler(fight) is not null))
                 throw new RouteFailure(
                     $"the fight near {from} went on for {atMostFrames} frames; the hero at {Position}, {Standing(fight)}"
                 );
@@ -527,7 +534,10 @@ internal sealed class ScriptedHero(RoutePlayer player)
             var rise = foe.Object.Position.Y - hero.Object.Position.Y;
             var attack = defend ? LiveAttack(foe) : null;
             var explosion = defend ? LiveExplosionNear(hero) : null;
-            if (explosion is not null || attack is not null && GroundStrikeNear(hero, attack))
+            if (
+                explosion is not null
+                || attack is not null && GroundStrikeNear(hero, attack) && SecondsToStrike(attack) < GroundStrikeLead
+            )
             {
                 // Clear of the blast: ahead of a ground strike on the side the attacker faces, since his body stands
                 // in the way behind, or straight out of a live explosion; dashing, as walking is too slow for either.

@@ -11,7 +11,9 @@ namespace Thornmere.Workshop.Play;
 /// guard-breaking strikes, and strikes freely whenever the shield is turned away. The hook is dodged by being
 /// behind the boss when it flies: its wind-up, when the boss stands committed, is the moment to leap. A hero too far
 /// off to get behind it stands and leaps as the hook leaves the hand, for it flies low along the ground. Neither the
-/// hook nor the line of fire is a blow that a roll slips, so the hero runs clear of the fire on the side with room.
+/// hook nor the line of fire is a blow that a roll slips: while the shield burns and the body glows the hero runs clear
+/// of the fire on the side with room, and leaps over it if still within reach as the shield comes down. Two turns in
+/// quick succession bring the fire at once, so the hero does not leap over the shield again just after a turn.
 /// Worn low, the hero breaks off and drinks out of reach. In between the hero fights as it always does.
 /// </summary>
 internal static class SiegeBreakerFight
@@ -38,21 +40,28 @@ internal static class SiegeBreakerFight
                 yield return RouteWait.For(1);
                 continue;
             }
-            if (FireComing(boss) is not null)
+            if (FireComing(boss) is { } fire)
             {
-                // The line of fire runs far to both sides along the ground, and a roll is no shield against it: the
-                // hero runs clear on the side with room, leaping over the boss first if its own side is cramped.
-                var bossX = boss.Object.Position.X;
-                var side = hero.Position.X < bossX ? -1 : 1;
-                var room = side < 0 ? bossX - arenaLeft : arenaRight - bossX;
-                if (room < FireReach + 0.5f && MathF.Abs(bossX - hero.Position.X) < VaultFrom && hero.Hero.isOnGround)
+                // The shield is aflame and the body glows: when it meets the ground a line of explosions runs out
+                // along it both ways, and a roll is no shield against them. The hero runs clear on the side with
+                // room, and one still within the fire's reach as the shield comes down leaps above it.
+                var origin = FireOrigin(boss, fire);
+                var away = hero.Position.X < origin ? -1 : 1;
+                var room = away < 0 ? hero.Position.X - arenaLeft : arenaRight - hero.Position.X;
+                // Against the arena's wall the hero stands and leaps where it is.
+                if (room < 1f)
+                    away = 0;
+                if (
+                    MathF.Abs(origin - hero.Position.X) < FireReach
+                    && SecondsToFire(fire) < FireLeapLead
+                    && hero.Hero.isOnGround
+                )
                 {
-                    foreach (var wait in Vault(hero, boss))
+                    foreach (var wait in LeapFire(hero, away))
                         yield return wait;
                     continue;
                 }
-                var away = room < FireReach + 0.5f ? -side : side;
-                hero.Hands.Steer(away);
+                hero.Hands.Steer(MathF.Abs(origin - hero.Position.X) < FireReach + 1f ? away : 0);
                 yield return RouteWait.For(1);
                 continue;
             }
@@ -190,9 +199,14 @@ internal static class SiegeBreakerFight
     private const int VaultJumpFrames = 16;
     private const int VaultFrames = 60;
 
-    /// <summary>Whether the shield faces the hero at close quarters and no blow of the boss's is on its way.</summary>
+    /// <summary>
+    /// Whether the shield faces the hero at close quarters, no blow of the boss's is on its way, and the boss has not
+    /// just been turned about: a second turn so soon is answered with the fire at once, while the hero is still in the
+    /// air over it.
+    /// </summary>
     private static bool CanVault(ScriptedHero hero, Entity boss) =>
         ShieldTurnsBlows(hero, boss)
+        && boss.Object.GetComponent<ZerivBossBehaviourDelegate>() is { turnCount: 0 }
         && MathF.Abs(boss.Object.Position.X - hero.Position.X) < VaultFrom
         && !Striking(boss)
         && hero.Hero.isOnGround;
@@ -240,6 +254,24 @@ internal static class SiegeBreakerFight
         var second = false;
         while (player.Frame - start < VaultFrames && player.Hero is { isDead: false } h)
         {
+            if (FireComing(boss) is { } fire)
+            {
+                // The turn drew the fire: the hero comes down away from it and keeps the second jump for the moment
+                // the shield meets the ground.
+                var origin = FireOrigin(boss, fire);
+                hero.Hands.Steer(h.Object.Position.X < origin ? -1 : 1);
+                if (h.isOnGround)
+                    break;
+                if (!second && SecondsToFire(fire) < FireAirLead)
+                {
+                    second = true;
+                    hero.Hands.Jump(true);
+                    yield return RouteWait.For(8);
+                    hero.Hands.Jump(false);
+                }
+                yield return RouteWait.For(1);
+                continue;
+            }
             if (!second && !h.isOnGround && h.Object.Position.Y > 1.2f)
             {
                 second = true;
@@ -292,8 +324,61 @@ internal static class SiegeBreakerFight
         && attack.Object.Name == "hookshot"
         && attack.normalizedTime < LeapAtHook + 0.05f;
 
-    /// <summary>Metres from the boss beyond which its line of fire mostly falls short.</summary>
-    private const float FireReach = 8f;
+    /// <summary>
+    /// Metres from where the shield meets the ground beyond which the line of fire falls short: its last explosions
+    /// burst about ten metres out to either side.
+    /// </summary>
+    private const float FireReach = 11f;
+
+    /// <summary>
+    /// Seconds before the shield meets the ground at which a hero within the fire's reach jumps: high enough by then
+    /// to clear the explosions, and the second jump at the top keeps it over them until they die down.
+    /// </summary>
+    private const float FireLeapLead = 0.42f;
+
+    /// <summary>Seconds before the shield meets the ground at which a hero in the air takes its second jump.</summary>
+    private const float FireAirLead = 0.1f;
+
+    /// <summary>Where the shield will meet the ground, from where the fire runs out.</summary>
+    private static float FireOrigin(Entity boss, MeleeAttack fire) =>
+        fire.swings[0].groundHitProperties.hitPosition is { } point && point.Exists()
+            ? point.Position.X
+            : boss.Object.Position.X;
+
+    /// <summary>Seconds until the shield meets the ground.</summary>
+    private static float SecondsToFire(MeleeAttack fire) =>
+        MathF.Max(
+            0f,
+            (fire.swings[0].groundHitProperties.normalizedTime - fire.normalizedTime) * fire.scaledAnimationLength
+        );
+
+    /// <summary>A full jump away from the fire, the second at the top of the first, until the hero lands again.</summary>
+    private static IEnumerable<RouteWait> LeapFire(ScriptedHero hero, int away)
+    {
+        var player = hero.Player;
+        hero.Hands.Steer(away);
+        hero.Hands.Jump(true);
+        yield return RouteWait.For(VaultJumpFrames);
+        hero.Hands.Jump(false);
+        var start = player.Frame;
+        var second = false;
+        var top = float.MinValue;
+        while (player.Frame - start < VaultFrames * 2 && player.Hero is { isDead: false } h)
+        {
+            top = MathF.Max(top, h.Object.Position.Y);
+            if (!second && !h.isOnGround && h.Object.Position.Y < top - 0.02f)
+            {
+                second = true;
+                hero.Hands.Jump(true);
+                yield return RouteWait.For(8);
+                hero.Hands.Jump(false);
+            }
+            if (h.isOnGround && player.Frame - start > 2)
+                break;
+            yield return RouteWait.For(1);
+        }
+        hero.Hands.Steer(0);
+    }
 
     /// <summary>The fire bash while it winds up and its shield has not yet met the ground.</summary>
     private static MeleeAttack? FireComing(Entity boss) =>
