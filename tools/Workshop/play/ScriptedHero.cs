@@ -695,10 +695,10 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 strikes = 0;
                 continue;
             }
-            if (PromptShowing && hero.isOnGround)
+            if (PromptShowing && hero.isOnGround && hands is PadHands or FingerHands)
             {
-                // At an object's prompt the strike takes the prompt instead: the hero steps off it, away from the foe,
-                // and waits there for the foe to come on.
+                // At an object's prompt the pad's or the touch screen's strike takes the prompt instead: the hero steps
+                // off it, away from the foe, and waits there for the foe to come on.
                 hands.Steer(Away(hero, dx));
                 for (var step = 0; step < StepOffFrames && PromptShowing; step++)
                     yield return RouteWait.For(1);

@@ -72,6 +72,9 @@ internal sealed class TrinketsRoute : Route
 
     private const float PromptStep = 1f;
 
+    /// <summary>Frames within which the hero stands idle after the fight before a held strike.</summary>
+    private const int IdleFrames = 240;
+
     /// <summary>Frames within which a roll begins and the watch answers it.</summary>
     private const int DodgeFrames = 12;
 
@@ -202,6 +205,8 @@ internal sealed class TrinketsRoute : Route
             () => hero.actionController.currentAction is not { isFinished: false },
             90
         );
+        foreach (var wait in ReadyToStrike(player, hero))
+            yield return wait;
         var hands = HeroHands.For(player);
         foreach (var wait in hands.HoldHeavy(0, 0))
             yield return wait;
@@ -339,6 +344,23 @@ internal sealed class TrinketsRoute : Route
         return hero.health.health;
     }
 
+    /// <summary>
+    /// Readies the hero for a held strike as a player does: off any object's prompt, since by touch the weapon's
+    /// stick gives way to the use button there, and standing idle on the ground once the last action is over.
+    /// </summary>
+    private static IEnumerable<RouteWait> ReadyToStrike(RoutePlayer player, PlayerEntity hero)
+    {
+        foreach (var wait in StepOffPrompt(player))
+            yield return wait;
+        yield return RouteWait.Until(
+            "the hero to stand idle for the strike",
+            () =>
+                hero is { isOnGround: true, isStunned: false }
+                && hero.actionController.currentAction is null or { isFinished: true },
+            IdleFrames
+        );
+    }
+
     /// <summary>Walks the hero towards the middle of the fighting floor until no object's prompt shows.</summary>
     private static IEnumerable<RouteWait> StepOffPrompt(RoutePlayer player)
     {
@@ -364,8 +386,7 @@ internal sealed class TrinketsRoute : Route
         var hero = Wear(player, TrinketTemplateName.LaunchBlink);
         foreach (var wait in Earn(player, hero, 1f))
             yield return wait;
-        // By touch the weapon's stick gives way to the use button at an object's prompt: a player steps off it first.
-        foreach (var wait in StepOffPrompt(player))
+        foreach (var wait in ReadyToStrike(player, hero))
             yield return wait;
         // The stone seeks along the ground ahead: the hero faces along the flat of the fighting floor, not up the
         // slope beyond it, where the monster would stand above the stone's line.
@@ -657,6 +678,8 @@ internal sealed class TrinketsRoute : Route
         DebugMenu.UnlockSwipeAttacks();
         var hero = Wear(player, TrinketTemplateName.EarthShatter);
         foreach (var wait in Earn(player, hero, 1f))
+            yield return wait;
+        foreach (var wait in ReadyToStrike(player, hero))
             yield return wait;
         var hands = HeroHands.For(player);
         foreach (var wait in hands.HoldHeavy(0, -1))
