@@ -449,6 +449,7 @@ internal sealed class ScriptedHero(RoutePlayer player)
         var chasedSince = 0L;
         var swinging = false;
         var airSwings = 0;
+        var lureUntil = 0L;
         while (true)
         {
             // A foe that falls in the last frame ends the fight rather than failing it.
@@ -649,6 +650,14 @@ internal sealed class ScriptedHero(RoutePlayer player)
             }
             if (hero.isOnGround)
                 dropSide = 0;
+            if (distance > StrikeReach && player.Frame < lureUntil)
+            {
+                hands.Steer(0);
+                legs.Tick();
+                yield return RouteWait.For(1);
+                continue;
+            }
+            lureUntil = 0L;
             if (distance > StrikeReach)
             {
                 // Closes in, jumping what stands between; a foe that keeps its distance is run down with dashes.
@@ -694,6 +703,19 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 foreach (var wait in AirChain(hands, foe))
                     yield return wait;
                 strikes = 0;
+                continue;
+            }
+            if (PromptShowing && hero.isOnGround && hands is PadHands or FingerHands)
+            {
+                // At an object's prompt the pad's or the touch screen's strike takes the prompt instead: the hero steps
+                // off it, away from the foe, and waits there for the foe to come on.
+                hands.Steer(Away(hero, dx));
+                for (var step = 0; step < StepOffFrames && PromptShowing; step++)
+                    yield return RouteWait.For(1);
+                yield return RouteWait.For(StepClearFrames);
+                hands.Steer(0);
+                strikes = 0;
+                lureUntil = player.Frame + LureFrames;
                 continue;
             }
             if (player.Frame < nextStrike)
@@ -746,6 +768,18 @@ internal sealed class ScriptedHero(RoutePlayer player)
             yield return RouteWait.For(RecoverFrames);
         }
     }
+
+    /// <summary>Frames at most of the walk that takes the hero off an object's prompt.</summary>
+    private const int StepOffFrames = 30;
+
+    /// <summary>Frames of the walk beyond the edge of the prompt, and frames of the wait there for the foe.</summary>
+    private const int StepClearFrames = 12;
+
+    private const int LureFrames = 150;
+
+    /// <summary>Whether an object shows the prompt that a strike would take.</summary>
+    internal static bool PromptShowing =>
+        Thornmere.UI.UIOverlay.instance?.sceneWidgets is { isPressableWidgetActive: true } widgets && widgets.Exists();
 
     /// <summary>Metres above the hero beyond which a foe hovers out of a standing strike's reach.</summary>
     private const float HoverHeight = 1.6f;

@@ -67,6 +67,14 @@ internal sealed class TrinketsRoute : Route
     /// <summary>Presses of the light attack allowed for a flurry to follow the strike.</summary>
     private const int FlurryFrames = 30;
 
+    /// <summary>Steps of the walk off an object's prompt, and metres of each.</summary>
+    private const int PromptSteps = 4;
+
+    private const float PromptStep = 1f;
+
+    /// <summary>Frames within which the hero stands idle after the fight before a held strike.</summary>
+    private const int IdleFrames = 240;
+
     /// <summary>Frames within which a roll begins and the watch answers it.</summary>
     private const int DodgeFrames = 12;
 
@@ -116,21 +124,46 @@ internal sealed class TrinketsRoute : Route
     }
 
     /// <summary>
-    /// The hero fights, dashing clear of the blows on their way, until a dodge in time charges the blade. A pair that
-    /// falls before it has swung a blow worth a dodge is followed by a brute brought for the dodge.
+    /// The hero fights, rolling from each blow as it is telegraphed, until a dodge in time charges the blade. A pair
+    /// that falls before it has swung a blow worth a dodge is followed by a brute brought for the dodge.
     /// </summary>
     private static IEnumerable<RouteWait> ThunderCross(RoutePlayer player)
     {
         var hero = Wear(player, TrinketTemplateName.BonusDamageAfterDodge);
         var weapon = hero.equipmentManager.primaryWeaponItem!.mainHandWeapon!;
         bool Charged() => weapon.modifiers.Any(m => m.template?.Name == "thunder_cross_lightning");
-        foreach (var wait in new ScriptedHero(player).FightNear(atMostFrames: EarnFrames, until: Charged))
-            yield return wait;
-        if (!Charged() && player.NearestMonster() is null)
+        // As a player does, the hero dodges each blow as it is telegraphed, when a roll from it becomes possible.
+        bool Telegraphed() => Array.Exists(hero.rollActions, roll => hero.CanPerformAction(roll));
+        var hands = new ScriptedHero(player).Hands;
+        var start = player.Frame;
+        var brought = false;
+        while (!Charged() && player.Frame - start < EarnFrames)
         {
-            Bring(player, MonsterName.ShieldlessBrute, FoeDistance, 1);
-            foreach (var wait in new ScriptedHero(player).FightNear(atMostFrames: EarnFrames, until: Charged))
+            if (player.NearestMonster() is null)
+            {
+                if (brought)
+                    break;
+                Bring(player, MonsterName.ShieldlessBrute, FoeDistance, 1);
+                brought = true;
+            }
+            var left = EarnFrames - (int)(player.Frame - start);
+            foreach (
+                var wait in new ScriptedHero(player).FightNear(
+                    atMostFrames: left,
+                    until: () => Charged() || Telegraphed()
+                )
+            )
                 yield return wait;
+            if (Charged())
+                break;
+            if (!Telegraphed())
+            {
+                yield return RouteWait.For(1);
+                continue;
+            }
+            foreach (var wait in hands.Dash())
+                yield return wait;
+            yield return RouteWait.For(DodgeFrames);
         }
         RoutePlayer.Expect(Charged(), "no dodge of the fight charged the blade with lightning");
         yield return RouteWait.Until(
@@ -172,6 +205,8 @@ internal sealed class TrinketsRoute : Route
             () => hero.actionController.currentAction is not { isFinished: false },
             90
         );
+        foreach (var wait in ReadyToStrike(player, hero))
+            yield return wait;
         var hands = HeroHands.For(player);
         foreach (var wait in hands.HoldHeavy(0, 0))
             yield return wait;
@@ -310,6 +345,38 @@ internal sealed class TrinketsRoute : Route
     }
 
     /// <summary>
+    /// Readies the hero for a held strike as a player does: off any object's prompt, since by touch the weapon's
+    /// stick gives way to the use button there, and standing idle on the ground once the last action is over.
+    /// </summary>
+    private static IEnumerable<RouteWait> ReadyToStrike(RoutePlayer player, PlayerEntity hero)
+    {
+        foreach (var wait in StepOffPrompt(player))
+            yield return wait;
+        yield return RouteWait.Until(
+            "the hero to stand idle for the strike",
+            () =>
+                hero is { isOnGround: true, isStunned: false }
+                && hero.actionController.currentAction is null or { isFinished: true },
+            IdleFrames
+        );
+    }
+
+    /// <summary>Walks the hero towards the middle of the fighting floor until no object's prompt shows.</summary>
+    private static IEnumerable<RouteWait> StepOffPrompt(RoutePlayer player)
+    {
+        var legs = new ScriptedHero(player);
+        for (var step = 0; step < PromptSteps && ScriptedHero.PromptShowing; step++)
+        {
+            var at = legs.Position.X;
+            var side = at < (FlatFloorLeft + FlatFloorRight) / 2f ? 1f : -1f;
+            foreach (var wait in legs.GoTo(at + side * PromptStep))
+                yield return wait;
+            yield return RouteWait.For(4);
+        }
+        RoutePlayer.Expect(!ScriptedHero.PromptShowing, "the hero could not step off an object's prompt");
+    }
+
+    /// <summary>
     /// The seeker's stone: the sword's launching strike at a monster seven metres ahead flies the hero to it while
     /// the monsters crawl at a tenth of their pace.
     /// </summary>
@@ -318,6 +385,8 @@ internal sealed class TrinketsRoute : Route
         DebugMenu.UnlockSwipeAttacks();
         var hero = Wear(player, TrinketTemplateName.LaunchBlink);
         foreach (var wait in Earn(player, hero, 1f))
+            yield return wait;
+        foreach (var wait in ReadyToStrike(player, hero))
             yield return wait;
         // The stone seeks along the ground ahead: the hero faces along the flat of the fighting floor, not up the
         // slope beyond it, where the monster would stand above the stone's line.
@@ -609,6 +678,8 @@ internal sealed class TrinketsRoute : Route
         DebugMenu.UnlockSwipeAttacks();
         var hero = Wear(player, TrinketTemplateName.EarthShatter);
         foreach (var wait in Earn(player, hero, 1f))
+            yield return wait;
+        foreach (var wait in ReadyToStrike(player, hero))
             yield return wait;
         var hands = HeroHands.For(player);
         foreach (var wait in hands.HoldHeavy(0, -1))
