@@ -54,13 +54,18 @@ internal sealed class ActOneRoute : Route
             ("monastery to the plains", () => new ZerivMonasteryRoute().Play(player)),
         };
         var actStart = 0L;
+        var levelAtStart = 0;
         var fallen = 0;
         var lastFall = 0f;
         foreach (var (name, run) in stages)
         {
             var start = player.Frame;
             if (name == "lowlands waypoint")
+            {
                 actStart = start;
+                levelAtStart = HubVisit.Level();
+                player.Deeds.Clear();
+            }
             // The prologue's duel is fought as its own route fights it; from the act on, the fallen's essence is swept up.
             player.GathersLoot = name != "prologue";
             Console.WriteLine($"stage: {name} begins at frame {start}");
@@ -84,6 +89,23 @@ internal sealed class ActOneRoute : Route
             $"act: Zeriv took {Minutes(player.Frame - actStart)} of game time; the hero faced the Siege Breaker at level "
                 + $"{ZerivMonasteryRoute.LevelAtBoss}, stands at level {HubVisit.Level()} and fell {fallen} time(s)"
         );
+        // The act is a player's whole first evening: each of these must have happened in it, not merely been offered.
+        var missing = new List<string>();
+        foreach (
+            var deed in (string[])[HubVisit.Rested, HubVisit.BoughtAt("the merchant"), HubVisit.BoughtAt("the forge")]
+        )
+            if (!player.Deeds.Contains(deed))
+                missing.Add(deed);
+        if (HubVisit.Level() <= levelAtStart)
+            missing.Add($"levelled (the hero began the act at level {levelAtStart} and ends it at {HubVisit.Level()})");
+        if (fallen == 0)
+            missing.Add("fell in a fight");
+        foreach (var deed in (string[])[HubVisit.Travelled, HubVisit.QuitAndContinued])
+            if (!player.Deeds.Contains(deed))
+                missing.Add(deed);
+        if (missing.Count > 0)
+            throw new RouteFailure($"the act went through, but the hero never {string.Join("; never ", missing)}");
+        Console.WriteLine($"act: the hero {string.Join(", ", player.Deeds.Order())}, levelled and fell");
     }
 
     private static string Minutes(long frames) => $"{frames / 3600}:{frames / 60 % 60:00} ({frames} frames)";
@@ -338,7 +360,7 @@ internal sealed class ActOneRoute : Route
         foreach (var wait in HubVisit.TravelByMap(hero, "DemoLevelSide01", PrologueRoute.WaypointName))
             yield return wait;
         hero.Player.Picture("travelled");
-        foreach (var wait in HubVisitRoute.KeepRampart(hero, levelUpTo: HubVisit.Level()))
+        foreach (var wait in HubVisitRoute.KeepRampart(hero, levelUpTo: HubVisit.Level(), restFirst: true))
             yield return wait;
         foreach (var wait in HubVisit.TravelByMap(hero, "ZerivLevel04", Cloister))
             yield return wait;
@@ -508,9 +530,12 @@ internal sealed class ActOneRoute : Route
         Console.WriteLine($"death: the hero fell {where} in {hero.SceneName} at frame {hero.Player.Frame}");
         if (deaths > MaxDeaths)
             throw new RouteFailure($"the hero fell {deaths} times");
+        // He stands up where he fell while the death's screen fades, before the checkpoint's scene is loaded afresh
+        // with a hero of its own.
+        var fallen = hero.Player.Hero;
         yield return RouteWait.Until(
             "the hero to rise again",
-            () => hero.Free && hero.Player.Hero is { isOnGround: true },
+            () => hero.Free && hero.Player.Hero is { isOnGround: true } risen && !ReferenceEquals(risen, fallen),
             SceneFrames
         );
     }

@@ -124,24 +124,56 @@ internal sealed class HubVisitRoute : Route
     /// From the lowlands' waypoint east to the keep, up onto its rampart for the essence that lies there, down into
     /// the yard and back to the gatehouse to rest, levelling up to the level given, and back to the waypoint.
     /// </summary>
-    internal static IEnumerable<RouteWait> KeepRampart(ScriptedHero hero, int levelUpTo)
+    internal static IEnumerable<RouteWait> KeepRampart(ScriptedHero hero, int levelUpTo, bool restFirst = false)
     {
         foreach (var wait in hero.Leave(ZerivWaypointOutside01.Length - 1f, 0.5f))
             yield return wait;
         foreach (var wait in hero.ArriveIn(HighlandsKeep.Scene.ToString()))
             yield return wait;
-        foreach (var wait in WalkOn(hero, 40.5f, 4.4f))
-            yield return wait;
-        foreach (var wait in WalkOn(hero, 45f, HighlandsKeep.RampartY))
-            yield return wait;
+        // A hero who comes hurt from the road heals at the gatehouse before he goes up among the garrison.
+        if (restFirst)
+        {
+            foreach (var wait in WalkOn(hero, HighlandsKeep.CheckpointX + 1f))
+                yield return wait;
+            foreach (
+                var wait in HubVisit.RestAndLevel(
+                    hero,
+                    HubVisit.CheckpointAt(HighlandsKeep.CheckpointX)!,
+                    upTo: levelUpTo
+                )
+            )
+                yield return wait;
+        }
         var pile = RouteWorld.Find<LootPile>(p => p.lootIndex == HighlandsKeep.EssenceIndex);
         RoutePlayer.Expect(pile is not null, "the keep's rampart holds no essence");
-        // A pile is taken by walking into it.
         var before = HubVisit.Essence();
-        foreach (var wait in WalkOn(hero, HighlandsKeep.EssenceAt.X, HighlandsKeep.RampartY))
-            yield return wait;
-        foreach (var wait in hero.Use(() => pile!.collected, "the rampart's essence"))
-            yield return wait;
+        // A fight on the rampart may carry the hero down into the yard after a foe: he climbs back by the stair block.
+        for (var climbs = 0; !pile!.collected; climbs++)
+        {
+            if (climbs == RampartClimbs)
+                throw new RouteFailure(
+                    $"the hero climbed to the keep's rampart {RampartClimbs} times and never reached its essence"
+                );
+            foreach (var wait in WalkOn(hero, climbs == 0 ? 40.5f : 41f, 4.4f))
+                yield return wait;
+            foreach (var wait in WalkOn(hero, 45f, HighlandsKeep.RampartY))
+                yield return wait;
+            // A pile is taken by walking into it.
+            foreach (var wait in WalkOn(hero, HighlandsKeep.EssenceAt.X, HighlandsKeep.RampartY))
+                yield return wait;
+            // The press that takes the pile strikes where it does not reach: the hero goes back to it after each.
+            if (OnRampart(hero))
+                foreach (
+                    var wait in hero.UseAt(
+                        HighlandsKeep.EssenceAt.X,
+                        () => pile.collected || !OnRampart(hero),
+                        "the rampart's essence"
+                    )
+                )
+                    yield return wait;
+            if (!pile.collected)
+                Console.WriteLine($"hub: the hero came down off the rampart at {hero.Position}; he climbs again");
+        }
         yield return RouteWait.Until("the essence to be counted", () => HubVisit.Essence() > before, 600);
         Console.WriteLine($"hub: the rampart's essence brought the hero {HubVisit.Essence()}");
         // Down off the rampart's far end into the yard, and back along it under the stair to the gatehouse.
@@ -169,6 +201,11 @@ internal sealed class HubVisitRoute : Route
         foreach (var wait in hero.ArriveIn(PrologueRoute.WaypointName))
             yield return wait;
     }
+
+    private static bool OnRampart(ScriptedHero hero) => MathF.Abs(hero.Position.Y - HighlandsKeep.RampartY) < 1f;
+
+    /// <summary>Climbs to the keep's rampart that a walk may take before the route gives up on its essence.</summary>
+    private const int RampartClimbs = 3;
 
     /// <summary>Walks to x, hearing out the cutscenes and fighting the foes on the hero's floor that it meets.</summary>
     private static IEnumerable<RouteWait> WalkOn(ScriptedHero hero, float x, float? y = null)

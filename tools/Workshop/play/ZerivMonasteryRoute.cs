@@ -233,8 +233,42 @@ internal sealed class ZerivMonasteryRoute : Route
         }
         foreach (var wait in Drink(hero))
             yield return wait;
-        foreach (var wait in Slam(hero))
-            yield return wait;
+        // A hero still worn with his flasks spent rests at the vaults' checkpoint before he drops among the hall's
+        // fires, as a player does, and walks back to the shaft.
+        if (Worn(hero) && HubVisit.CheckpointAt(CryptOfTheDeep.VaultsCheckpointX) is { } vaults)
+        {
+            Console.WriteLine(
+                $"rest: the hero comes worn to the vaults' shaft at frame {player.Frame}, and rests first"
+            );
+            foreach (var wait in HubVisit.RestAndLevel(hero, vaults, upTo: HubVisit.Level()))
+                yield return wait;
+            foreach (var wait in WalkFighting(hero, shaft))
+                yield return wait;
+        }
+        // The slam breaks the shaft's floor only from its cracked slabs with the energy for it: a slam that leaves
+        // the hero standing is tried again once he has found the slabs again and the energy has come back.
+        for (var slams = 1; ; slams++)
+        {
+            foreach (var wait in Slam(hero))
+                yield return wait;
+            var fell = false;
+            for (var frame = 0; frame < FallFrames && !fell; frame++)
+            {
+                fell = hero.Player.Hero is { isOnGround: true } h && h.Object.Position.Y < CryptOfTheDeep.Third + 0.5f;
+                yield return RouteWait.For(1);
+            }
+            if (fell)
+                break;
+            var energy = hero.Player.Hero?.health.stamina ?? 0f;
+            if (slams == ShaftSlams)
+                throw new RouteFailure(
+                    $"{ShaftSlams} slams left the hero standing at {hero.Position} over the hall, with {energy:0.0} energy"
+                );
+            Console.WriteLine($"slam: the hero still stands at {hero.Position} with {energy:0.0} energy; again");
+            foreach (var wait in hero.GoTo(shaft))
+                yield return wait;
+            yield return RouteWait.For(SlamRecoverFrames);
+        }
         foreach (var wait in FallTo(hero, CryptOfTheDeep.Third))
             yield return wait;
         player.Picture("hall");
@@ -453,6 +487,11 @@ internal sealed class ZerivMonasteryRoute : Route
             );
         }
     }
+
+    /// <summary>Slams at the vaults' shaft before the route gives up on it, and the frames waited between two.</summary>
+    private const int ShaftSlams = 3;
+
+    private const int SlamRecoverFrames = 180;
 
     /// <summary>A slam where the hero stands: down held, then the second weapon's key.</summary>
     private static IEnumerable<RouteWait> Slam(ScriptedHero hero)

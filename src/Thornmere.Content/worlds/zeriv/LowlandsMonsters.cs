@@ -31,10 +31,12 @@ internal static class LowlandsMonsters
     public const string HuntEliteName = "Heidhal the Defiant";
 
     /// <summary>
-    /// Heidhal's level: that of a hero who has spent the burg's essence at the refuge's checkpoint, a level under the
-    /// burg's own. A champion holds thirty times his kind's health, and one a level over the hero outlasts him.
+    /// Heidhal's level: one under that of a hero who has spent the burg's essence at the refuge's checkpoint, who
+    /// comes there at level 6. A champion holds thirty times his kind's health, and while he stands the hunt sends
+    /// its guards after the hero one after another, so that every blow he outlasts brings another guard: at the
+    /// hero's own level he outlasts the hero's flasks and the hunt wears him down, try after try.
     /// </summary>
-    public const int HuntEliteLevel = 6;
+    public const int HuntEliteLevel = 5;
 
     /// <summary>
     /// The bloated warrior's set-up for the prologue's archives: he walks slowly, keeps to his slow, telegraphed
