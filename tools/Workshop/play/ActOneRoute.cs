@@ -220,10 +220,12 @@ internal sealed class ActOneRoute : Route
                     + $"{(fell ? "fell" : "stands")} at level {HubVisit.Level()}; she went from {health:0} to "
                     + $"{(Living(mage) ? mage.health.health : 0f):0} health"
             );
+            // A fall loads the rift afresh, and the Ember Mage of the fight is gone with the scene that held her:
+            // the hero who fell meets her anew on her shelf.
             if (fell)
                 foreach (var wait in Fallen(hero, "to the Ember Mage"))
                     yield return wait;
-            if (!Living(mage))
+            else if (!Living(mage))
                 break;
             if (attempt == 3)
                 throw new RouteFailure("the hero fell to the Ember Mage three times");

@@ -196,6 +196,8 @@ internal sealed class ZerivMonasteryRoute : Route
         foreach (var wait in FallTo(hero, CryptOfTheDeep.Second))
             yield return wait;
         player.Picture("vaults");
+        // The way down from the vaults is a second slam: the vaults' fights leave it the energy that it spends.
+        hero.EnergyKept = SlamEnergy;
 
         // The vaults: the fight between the statues, the crystal at the far end, the essence in the vault.
         foreach (var wait in WalkFighting(hero, CryptOfTheDeep.CrystalX - 1.4f))
@@ -233,44 +235,39 @@ internal sealed class ZerivMonasteryRoute : Route
         }
         foreach (var wait in Drink(hero))
             yield return wait;
-        // A hero still worn with his flasks spent rests at the vaults' checkpoint before he drops among the hall's
-        // fires, as a player does, and walks back to the shaft.
-        if (Worn(hero) && HubVisit.CheckpointAt(CryptOfTheDeep.VaultsCheckpointX) is { } vaults)
+        // The slam spends energy, which only blows landed bring: a hero who fell up here wakes without it. One still
+        // worn with his flasks spent, or short of the energy, rests at the vaults' checkpoint, buying what levels he
+        // can, and fights the floor's monsters that the rest brings back, as a player does, before he drops among the
+        // hall's fires.
+        for (var rests = 0; Worn(hero) || Energy(hero) < SlamEnergy; rests++)
         {
+            if (rests == VaultRests)
+                throw new RouteFailure(
+                    $"the hero rested {VaultRests} times at the vaults and still comes to the shaft with "
+                        + $"{Energy(hero):0.0} energy and {hero.Player.Hero?.health.health:0} health"
+                );
             Console.WriteLine(
-                $"rest: the hero comes worn to the vaults' shaft at frame {player.Frame}, and rests first"
+                $"rest: the hero comes to the vaults' shaft with {Energy(hero):0.0} energy and "
+                    + $"{hero.Player.Hero?.health.health:0} health at frame {player.Frame}, and rests first"
             );
-            foreach (var wait in HubVisit.RestAndLevel(hero, vaults, upTo: HubVisit.Level()))
+            var vaults =
+                HubVisit.CheckpointAt(CryptOfTheDeep.VaultsCheckpointX)
+                ?? throw new RouteFailure("the vaults have no checkpoint to rest at");
+            foreach (var wait in HubVisit.RestAndLevel(hero, vaults))
+                yield return wait;
+            yield return RouteWait.For(SpawnFrames);
+            foreach (var wait in ClearFloor(hero, CryptOfTheDeep.Second))
                 yield return wait;
             foreach (var wait in WalkFighting(hero, shaft))
                 yield return wait;
-        }
-        // The slam breaks the shaft's floor only from its cracked slabs with the energy for it: a slam that leaves
-        // the hero standing is tried again once he has found the slabs again and the energy has come back.
-        for (var slams = 1; ; slams++)
-        {
-            foreach (var wait in Slam(hero))
+            foreach (var wait in Drink(hero))
                 yield return wait;
-            var fell = false;
-            for (var frame = 0; frame < FallFrames && !fell; frame++)
-            {
-                fell = hero.Player.Hero is { isOnGround: true } h && h.Object.Position.Y < CryptOfTheDeep.Third + 0.5f;
-                yield return RouteWait.For(1);
-            }
-            if (fell)
-                break;
-            var energy = hero.Player.Hero?.health.stamina ?? 0f;
-            if (slams == ShaftSlams)
-                throw new RouteFailure(
-                    $"{ShaftSlams} slams left the hero standing at {hero.Position} over the hall, with {energy:0.0} energy"
-                );
-            Console.WriteLine($"slam: the hero still stands at {hero.Position} with {energy:0.0} energy; again");
-            foreach (var wait in hero.GoTo(shaft))
-                yield return wait;
-            yield return RouteWait.For(SlamRecoverFrames);
         }
+        foreach (var wait in Slam(hero))
+            yield return wait;
         foreach (var wait in FallTo(hero, CryptOfTheDeep.Third))
             yield return wait;
+        hero.EnergyKept = 0f;
         player.Picture("hall");
 
         // The great hall: a hero still worn from the vaults rests first at the checkpoint a few steps from where it
@@ -488,10 +485,15 @@ internal sealed class ZerivMonasteryRoute : Route
         }
     }
 
-    /// <summary>Slams at the vaults' shaft before the route gives up on it, and the frames waited between two.</summary>
-    private const int ShaftSlams = 3;
+    /// <summary>Rests at the vaults' checkpoint before the route gives up on coming to the shaft fit to slam.</summary>
+    private const int VaultRests = 3;
 
-    private const int SlamRecoverFrames = 180;
+    /// <summary>Energy that the slam spends, and frames in which the monsters that a rest brings back come out.</summary>
+    private const float SlamEnergy = 1f;
+
+    private const int SpawnFrames = 150;
+
+    private static float Energy(ScriptedHero hero) => hero.Player.Hero?.health.stamina ?? 0f;
 
     /// <summary>A slam where the hero stands: down held, then the second weapon's key.</summary>
     private static IEnumerable<RouteWait> Slam(ScriptedHero hero)
