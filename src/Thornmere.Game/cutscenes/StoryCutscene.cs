@@ -43,9 +43,12 @@ public abstract partial class StoryCutscene : QuilCutscene, ITriggerEnterNotice
             Object.SetActive(false);
     }
 
+    /// <summary>Whether the story's moment has come now that the player walks in; the trigger waits while it has not.</summary>
+    public virtual bool MayStart => true;
+
     public void OnTriggerEnter(Collider other)
     {
-        if (!startsOnTrigger || running is { IsRunning: true })
+        if (!startsOnTrigger || running is { IsRunning: true } || !MayStart)
             return;
         var body = other.Body is { } physicsBody ? physicsBody.Object : other.Object;
         if (LevelController.instance?.player?.entity is not { } player || !player.Exists() || body != player.Object)

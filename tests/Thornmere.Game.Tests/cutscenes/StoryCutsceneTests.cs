@@ -1,6 +1,9 @@
 using System.Collections;
+using Thornmere.AI;
 using Thornmere.Core;
 using Thornmere.Cutscenes;
+using Thornmere.Entities;
+using Thornmere.Levels;
 
 namespace Thornmere.Game.Tests.Cutscenes;
 
@@ -45,6 +48,30 @@ public sealed class StoryCutsceneTests : CutsceneRig
         cutscene.startsOnTrigger = false;
         cutscene.OnTriggerEnter(Hero.GetComponent<Collider>() ?? Hero.AddComponent<SphereCollider>());
         Assert.Equal(0, cutscene.starts);
+        Assert.Empty(Errors.Entries);
+    }
+
+    [Fact]
+    public void TheKnightWaitsUntilNoMonsterOfTheFightHeAwaitsStandsInPlay()
+    {
+        var area = new EngineObject("street").AddComponent<MonsterSpawnArea>();
+        var knight = new EngineObject("knight").AddComponent<Zeriv03NPC1Complete>();
+        knight.awaitedAreas = [area];
+        Assert.True(knight.MayStart);
+
+        var brute = new EngineObject("brute");
+        brute.AddComponent<RootObject>();
+        var monster = brute.AddComponent<Monster>();
+        monster.entity = brute.AddComponent<Entity>();
+        area.AddSpawnedMonster(monster);
+        Assert.False(knight.MayStart);
+        // One switched off far from the player stands in no fight; switched on again, it does.
+        brute.SetActive(false);
+        Assert.True(knight.MayStart);
+        brute.SetActive(true);
+        Assert.False(knight.MayStart);
+        area.OnMonsterDeath(monster.entity);
+        Assert.True(knight.MayStart);
         Assert.Empty(Errors.Entries);
     }
 

@@ -173,7 +173,9 @@ internal sealed class ZerivLowlandsRoute : Route
         foreach (var wait in hero.GoTo(20f))
             yield return wait;
         yield return RouteWait.For(SpawnFrames);
-        foreach (var wait in hero.FightNear(reach: 24f))
+        // Archers on the balcony do not see a hero under its planks: the street is fought first, and the balcony
+        // from up there.
+        foreach (var wait in hero.FightNear(reach: 24f, until: () => OnlyBalconyLeft(player)))
             yield return wait;
         foreach (var wait in hero.GoTo(16f, 1.2f))
             yield return wait;
@@ -499,6 +501,13 @@ internal sealed class ZerivLowlandsRoute : Route
     /// <summary>Metres above or below the hero within which a monster counts as on its floor, to be gone for.</summary>
     private const float ClearRise = 2f;
 
+    /// <summary>Metres above the street from which a monster of the burg stands on its balcony.</summary>
+    private const float BalconyFloor = 3f;
+
+    /// <summary>Whether every living monster of the burg stands up on the balcony, none left in the street.</summary>
+    private static bool OnlyBalconyLeft(RoutePlayer player) =>
+        player.LivingMonsters().All(m => m.Object.Position.Y > BalconyFloor);
+
     /// <summary>Metres from the hero within which the foes at the hoist are gone for.</summary>
     private const float HoistReach = 16f;
 
@@ -554,8 +563,8 @@ internal sealed class ZerivLowlandsRoute : Route
 
     /// <summary>
     /// Walks towards x until a cutscene takes the hero over on the way. One that waits for the scene to be clear, as
-    /// the knight's walk-in does, may find a foe come out on the way: the hero fights what is left, steps back by the
-    /// metres given and walks in again.
+    /// the knight's walk-in does, may find a foe come out on the way, or the last one fall only after the hero walked
+    /// past: the hero fights what is left, steps back by the metres given and walks in again.
     /// </summary>
     private static IEnumerable<RouteWait> WalkInto(ScriptedHero hero, float x, float clearAndBack = 0f)
     {
@@ -568,7 +577,7 @@ internal sealed class ZerivLowlandsRoute : Route
                 yield return RouteWait.For(1);
             if (hero.InCutscene)
                 break;
-            if (clearAndBack <= 0f || round >= ClearRounds || hero.Player.LivingMonsters().Count == 0)
+            if (clearAndBack <= 0f || round >= ClearRounds)
                 throw new RouteFailure(
                     $"the hero reached x {x:0.0} and no cutscene took it over; cutscenes: {string.Join(", ", RouteWorld.FindAll<Cutscenes.StoryCutscene>().Select(c => $"{c.Object.Name} at x {c.Object.Position.X:0.0}{(c.Object.ActiveInHierarchy ? "" : ", off")}"))}"
                 );

@@ -28,6 +28,8 @@ internal static class LowlandsBurg
     public const float Length = 96f;
     public const float Balcony = 3.6f;
     public const float Roof = 5f;
+    public const float BalconyLeft = 21f;
+    public const float BalconyRight = 40f;
 
     public const float CheckpointX = 8f;
     public const float KnightX = 53f;
@@ -59,7 +61,7 @@ internal static class LowlandsBurg
         // walking under it without being a wall to jump, and pin one knocked against it.
         scene.Ledge(Stone.Flagged, 1.2f, (15f, 1.2f), (17f, 1.2f));
         scene.Ledge(Stone.Flagged, 2.4f, (17f, 2.4f), (19.6f, 2.4f));
-        scene.Ledge(Grounds.Planks, 0.6f, (21f, Balcony), (40f, Balcony));
+        scene.Ledge(Grounds.Planks, 0.6f, (BalconyLeft, Balcony), (BalconyRight, Balcony));
         scene.Ledge(Grounds.Planks, 0.8f, (70f, Roof), (80f, Roof));
         scene.Bounds(
             "bounds",
@@ -82,34 +84,47 @@ internal static class LowlandsBurg
 
         scene.Checkpoint(0, CheckpointX, 0f);
         // The street is one fight: the brutes below and the archers on the balcony close in together.
-        if (
-            scene.MonsterSpawnArea(
-                "street",
-                new Vector2(22f, 0f),
-                new Vector2(42f, 0f),
-                LowlandsMonsters.SetType,
-                MonsterType.Melee | MonsterType.Ranged,
-                disabledAtStart: false
-            ) is
-            { } street
-        )
+        var street = scene.MonsterSpawnArea(
+            "street",
+            new Vector2(22f, 0f),
+            new Vector2(42f, 0f),
+            LowlandsMonsters.SetType,
+            MonsterType.Melee | MonsterType.Ranged,
+            disabledAtStart: false
+        );
+        if (street is not null)
         {
             street.createArena = true;
             street.ignoreTrigger = true;
         }
         // Two up on the balcony, so that the street's three are the fight and the balcony's its second storey.
-        if (
-            scene.MonsterSpawnArea(
-                "balcony",
-                new Vector2(23f, Balcony),
-                new Vector2(38f, Balcony),
-                LowlandsMonsters.SetType,
-                MonsterType.Melee | MonsterType.Ranged
-            ) is
-            { } balcony
-        )
+        var balcony = scene.MonsterSpawnArea(
+            "balcony",
+            new Vector2(23f, Balcony),
+            new Vector2(38f, Balcony),
+            LowlandsMonsters.SetType,
+            MonsterType.Melee | MonsterType.Ranged
+        );
+        if (balcony is not null)
             balcony.spawnCountMultiplier = BalconyShare;
-        scene.Zeriv03NPC1Complete(KnightX, 0f);
+        // A monster idling on the balcony turns at its ends: one that walked off would roam the street to the burg's
+        // far end, out of the fight that it belongs to.
+        foreach (
+            var (from, to) in (ReadOnlySpan<(float, float)>)
+                [(BalconyLeft - 1.4f, BalconyLeft), (BalconyRight, BalconyRight + 1.4f)]
+        )
+            if (
+                scene.NavigationMarker(
+                    $"balcony's end at {from:0}",
+                    new Rect(from, Balcony - 1f, to - from, 1f),
+                    dangerous: false
+                ) is
+                { } end
+            )
+                end.roamBlock = true;
+        // The knight walks in once the street is clear, not into its fight.
+        if (scene.Zeriv03NPC1Complete(KnightX, 0f) is { } knight && street is not null && balcony is not null)
+            knight.awaitedAreas = [street, balcony];
         scene.TimedLift(HoistLeft, HoistRight, SwitchX, 0f, Roof, HoistSeconds);
         Chests.Place(scene, ChestIndex, ChestX, Roof);
 

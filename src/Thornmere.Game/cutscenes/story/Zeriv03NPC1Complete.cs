@@ -8,10 +8,14 @@ namespace Thornmere.Cutscenes;
 
 /// <summary>
 /// Once the hero has cleared the burg, the knight walks in from the left, kneels for his sister's bell tower, and
-/// closes the favour he asked.
+/// closes the favour he asked. He waits out the fight of the place he searched: a player who walks into his trigger
+/// while a monster of it stands is left to finish it, and he comes once the last has fallen.
 /// </summary>
-public sealed class Zeriv03NPC1Complete : StoryCutscene
+public sealed class Zeriv03NPC1Complete : StoryCutscene, ITriggerStayNotice
 {
+    /// <summary>The spawn areas of the fight that the knight waits out; with none he comes as soon as he is met.</summary>
+    public Levels.MonsterSpawnArea[] awaitedAreas = [];
+
     /// <summary>Metres left of the player's mark at which the walking knight stops.</summary>
     private const float StopDistance = 3.6f;
 
@@ -30,6 +34,22 @@ public sealed class Zeriv03NPC1Complete : StoryCutscene
 
     /// <summary>The player-like body that walks in before the knight takes its place.</summary>
     public PlayerEntity playerEntityPrefab = null!;
+
+    /// <summary>
+    /// No monster of the awaited areas stands in play: each has fallen, or is switched off far from the player.
+    /// </summary>
+    public override bool MayStart =>
+        Array.TrueForAll(
+            awaitedAreas,
+            area =>
+                !area.Exists()
+                || !area.spawnedMonsters.Exists(m =>
+                    m.Exists() && m.entity is { isDead: false } entity && entity.Object.ActiveInHierarchy
+                )
+        );
+
+    /// <summary>A player still standing in the trigger when the last monster falls meets the knight there.</summary>
+    public void OnTriggerStay(Collider other) => OnTriggerEnter(other);
 
     protected override bool IsOffAtCreation(Character character) =>
         !character.HasQuestButNotCompleted(Quests.QuestName.NPC1);
