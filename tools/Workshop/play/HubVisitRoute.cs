@@ -161,16 +161,26 @@ internal sealed class HubVisitRoute : Route
             // A pile is taken by walking into it.
             foreach (var wait in WalkOn(hero, HighlandsKeep.EssenceAt.X, HighlandsKeep.RampartY))
                 yield return wait;
-            // The press that takes the pile strikes where it does not reach: the hero goes back to it after each.
-            if (OnRampart(hero))
-                foreach (
-                    var wait in hero.UseAt(
-                        HighlandsKeep.EssenceAt.X,
-                        () => pile.collected || !OnRampart(hero),
-                        "the rampart's essence"
-                    )
-                )
+            // The pile shows its prompt to a hero who stands in it facing it, and the press strikes where it does not
+            // show: the hero steps back to its near side and turns to it before each.
+            for (var presses = 0; OnRampart(hero) && !pile.collected; presses++)
+            {
+                if (presses == PilePresses)
+                    throw new RouteFailure(
+                        $"pressing at the rampart's essence did nothing {PilePresses} times; the hero at {hero.Position}"
+                    );
+                if (MathF.Abs(hero.Position.X - PileNearSide) > 0.3f)
+                    foreach (var wait in hero.GoTo(PileNearSide, HighlandsKeep.RampartY))
+                        yield return wait;
+                foreach (var wait in hero.Face(HighlandsKeep.EssenceAt.X))
                     yield return wait;
+                yield return RouteWait.For(10);
+                if (pile.collected)
+                    break;
+                foreach (var wait in hero.Hands.Use())
+                    yield return wait;
+                yield return RouteWait.For(20);
+            }
             if (!pile.collected)
                 Console.WriteLine($"hub: the hero came down off the rampart at {hero.Position}; he climbs again");
         }
@@ -203,6 +213,11 @@ internal sealed class HubVisitRoute : Route
     }
 
     private static bool OnRampart(ScriptedHero hero) => MathF.Abs(hero.Position.Y - HighlandsKeep.RampartY) < 1f;
+
+    /// <summary>Where on the rampart the hero stands to take its essence, a step short of it, and the presses tried.</summary>
+    private const float PileNearSide = 53.5f;
+
+    private const int PilePresses = 20;
 
     /// <summary>Climbs to the keep's rampart that a walk may take before the route gives up on its essence.</summary>
     private const int RampartClimbs = 3;

@@ -351,7 +351,7 @@ internal sealed class ZerivLowlandsRoute : Route
     }
 
     /// <summary>Tries that the hunt may take before the route gives up on the refuge.</summary>
-    private const int HuntTries = 3;
+    private const int HuntTries = 4;
 
     /// <summary>Where the refuge's checkpoint stands, at which a fallen hero wakes.</summary>
     private const float RefugeCheckpointX = 8f;

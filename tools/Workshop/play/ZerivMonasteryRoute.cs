@@ -28,6 +28,9 @@ internal sealed class ZerivMonasteryRoute : Route
     private const int FightFrames = 60 * 90;
     private const int BossFrames = 60 * 240;
 
+    /// <summary>Frames that the fight with the crypt's guardian may take: he grows fiercer as he weakens.</summary>
+    private const int GuardianFrames = 60 * 360;
+
     /// <summary>Metres within which a monster is fought rather than walked past.</summary>
     private const float FightReach = 9f;
 
@@ -458,7 +461,7 @@ internal sealed class ZerivMonasteryRoute : Route
                 )
                     yield return wait;
             else
-                foreach (var wait in hero.FightNear(40f, BossFrames, mayDie: true))
+                foreach (var wait in hero.FightNear(40f, GuardianFrames, mayDie: true))
                     yield return wait;
             if (player.Hero is { isDead: false })
                 yield break;
