@@ -349,9 +349,9 @@ internal sealed class ActOneRoute : Route
 
     /// <summary>
     /// The cloister: the forge is lit and the waypoint stone woken; the map carries the hero to the lowlands' waypoint,
-    /// from where it walks back to the keep for the rampart's essence, left behind on the way through, rests at the
-    /// gatehouse without spending, and takes the map back; the forge and the merchant each sell it the cheapest thing it
-    /// can pay for, the forge at least one, and the game is quit to the title and continued.
+    /// from where it walks back to the keep to rest at the gatehouse without spending, and takes the map back; the forge
+    /// and the merchant each sell it the cheapest thing it can pay for, the forge at least one, and the game is quit to
+    /// the title and continued.
     /// </summary>
     internal static IEnumerable<RouteWait> MonasteryHub(ScriptedHero hero)
     {
@@ -362,7 +362,7 @@ internal sealed class ActOneRoute : Route
         foreach (var wait in HubVisit.TravelByMap(hero, "DemoLevelSide01", PrologueRoute.WaypointName))
             yield return wait;
         hero.Player.Picture("travelled");
-        foreach (var wait in HubVisitRoute.KeepRampart(hero, levelUpTo: HubVisit.Level(), restFirst: true))
+        foreach (var wait in HubVisitRoute.KeepGatehouse(hero, levelUpTo: HubVisit.Level()))
             yield return wait;
         foreach (var wait in HubVisit.TravelByMap(hero, "ZerivLevel04", Cloister))
             yield return wait;

@@ -124,66 +124,42 @@ internal sealed class HubVisitRoute : Route
     /// From the lowlands' waypoint east to the keep, up onto its rampart for the essence that lies there, down into
     /// the yard and back to the gatehouse to rest, levelling up to the level given, and back to the waypoint.
     /// </summary>
-    internal static IEnumerable<RouteWait> KeepRampart(ScriptedHero hero, int levelUpTo, bool restFirst = false)
+    internal static IEnumerable<RouteWait> KeepRampart(ScriptedHero hero, int levelUpTo) =>
+        ToTheKeep(hero, levelUpTo, rampart: true);
+
+    /// <summary>
+    /// From the lowlands' waypoint east to the keep's gatehouse, where the hero rests, levelling up to the level
+    /// given, and back to the waypoint: what a player who travels back by the map does to rest and spend.
+    /// </summary>
+    internal static IEnumerable<RouteWait> KeepGatehouse(ScriptedHero hero, int levelUpTo) =>
+        ToTheKeep(hero, levelUpTo, rampart: false);
+
+    private static IEnumerable<RouteWait> ToTheKeep(ScriptedHero hero, int levelUpTo, bool rampart)
     {
         foreach (var wait in hero.Leave(ZerivWaypointOutside01.Length - 1f, 0.5f))
             yield return wait;
         foreach (var wait in hero.ArriveIn(HighlandsKeep.Scene.ToString()))
             yield return wait;
-        // A hero who comes hurt from the road heals at the gatehouse before he goes up among the garrison.
-        if (restFirst)
+        if (!rampart)
         {
             foreach (var wait in WalkOn(hero, HighlandsKeep.CheckpointX + 1f))
                 yield return wait;
-            foreach (
-                var wait in HubVisit.RestAndLevel(
-                    hero,
-                    HubVisit.CheckpointAt(HighlandsKeep.CheckpointX)!,
-                    upTo: levelUpTo
-                )
-            )
+            foreach (var wait in RestAndBack(hero, levelUpTo))
                 yield return wait;
+            yield break;
         }
+        foreach (var wait in WalkOn(hero, 40.5f, 4.4f))
+            yield return wait;
+        foreach (var wait in WalkOn(hero, 45f, HighlandsKeep.RampartY))
+            yield return wait;
         var pile = RouteWorld.Find<LootPile>(p => p.lootIndex == HighlandsKeep.EssenceIndex);
         RoutePlayer.Expect(pile is not null, "the keep's rampart holds no essence");
+        // A pile is taken by walking into it.
         var before = HubVisit.Essence();
-        // A fight on the rampart may carry the hero down into the yard after a foe: he climbs back by the stair block.
-        for (var climbs = 0; !pile!.collected; climbs++)
-        {
-            if (climbs == RampartClimbs)
-                throw new RouteFailure(
-                    $"the hero climbed to the keep's rampart {RampartClimbs} times and never reached its essence"
-                );
-            foreach (var wait in WalkOn(hero, climbs == 0 ? 40.5f : 41f, 4.4f))
-                yield return wait;
-            foreach (var wait in WalkOn(hero, 45f, HighlandsKeep.RampartY))
-                yield return wait;
-            // A pile is taken by walking into it.
-            foreach (var wait in WalkOn(hero, HighlandsKeep.EssenceAt.X, HighlandsKeep.RampartY))
-                yield return wait;
-            // The pile shows its prompt to a hero who stands in it facing it, and the press strikes where it does not
-            // show: the hero steps back to its near side and turns to it before each.
-            for (var presses = 0; OnRampart(hero) && !pile.collected; presses++)
-            {
-                if (presses == PilePresses)
-                    throw new RouteFailure(
-                        $"pressing at the rampart's essence did nothing {PilePresses} times; the hero at {hero.Position}"
-                    );
-                if (MathF.Abs(hero.Position.X - PileNearSide) > 0.3f)
-                    foreach (var wait in hero.GoTo(PileNearSide, HighlandsKeep.RampartY))
-                        yield return wait;
-                foreach (var wait in hero.Face(HighlandsKeep.EssenceAt.X))
-                    yield return wait;
-                yield return RouteWait.For(10);
-                if (pile.collected)
-                    break;
-                foreach (var wait in hero.Hands.Use())
-                    yield return wait;
-                yield return RouteWait.For(20);
-            }
-            if (!pile.collected)
-                Console.WriteLine($"hub: the hero came down off the rampart at {hero.Position}; he climbs again");
-        }
+        foreach (var wait in WalkOn(hero, HighlandsKeep.EssenceAt.X, HighlandsKeep.RampartY))
+            yield return wait;
+        foreach (var wait in hero.Use(() => pile!.collected, "the rampart's essence"))
+            yield return wait;
         yield return RouteWait.Until("the essence to be counted", () => HubVisit.Essence() > before, 600);
         Console.WriteLine($"hub: the rampart's essence brought the hero {HubVisit.Essence()}");
         // Down off the rampart's far end into the yard, and back along it under the stair to the gatehouse.
@@ -198,6 +174,13 @@ internal sealed class HubVisitRoute : Route
         hero.Hands.Steer(0);
         foreach (var wait in WalkOn(hero, HighlandsKeep.CheckpointX + 1f))
             yield return wait;
+        foreach (var wait in RestAndBack(hero, levelUpTo))
+            yield return wait;
+    }
+
+    /// <summary>Rests at the keep's gatehouse, levelling up to the level given, and walks back to the waypoint.</summary>
+    private static IEnumerable<RouteWait> RestAndBack(ScriptedHero hero, int levelUpTo)
+    {
         foreach (
             var wait in HubVisit.RestAndLevel(hero, HubVisit.CheckpointAt(HighlandsKeep.CheckpointX)!, upTo: levelUpTo)
         )
@@ -211,16 +194,6 @@ internal sealed class HubVisitRoute : Route
         foreach (var wait in hero.ArriveIn(PrologueRoute.WaypointName))
             yield return wait;
     }
-
-    private static bool OnRampart(ScriptedHero hero) => MathF.Abs(hero.Position.Y - HighlandsKeep.RampartY) < 1f;
-
-    /// <summary>Where on the rampart the hero stands to take its essence, a step short of it, and the presses tried.</summary>
-    private const float PileNearSide = 53.5f;
-
-    private const int PilePresses = 20;
-
-    /// <summary>Climbs to the keep's rampart that a walk may take before the route gives up on its essence.</summary>
-    private const int RampartClimbs = 3;
 
     /// <summary>Walks to x, hearing out the cutscenes and fighting the foes on the hero's floor that it meets.</summary>
     private static IEnumerable<RouteWait> WalkOn(ScriptedHero hero, float x, float? y = null)
