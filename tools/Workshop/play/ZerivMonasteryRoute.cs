@@ -25,7 +25,9 @@ internal sealed class ZerivMonasteryRoute : Route
     private const int SceneFrames = 60 * 60;
     private const int LessonFrames = 900;
     private const int FallFrames = 600;
-    private const int FightFrames = 60 * 90;
+
+    /// <summary>Frames that an ordinary fight may take: a mage that hovers out of reach takes a while to bring down.</summary>
+    private const int FightFrames = 60 * 150;
     private const int BossFrames = 60 * 240;
 
     /// <summary>Frames that the fight with the crypt's guardian may take: he grows fiercer as he weakens.</summary>
@@ -238,11 +240,11 @@ internal sealed class ZerivMonasteryRoute : Route
         }
         foreach (var wait in Drink(hero))
             yield return wait;
-        // The slam spends energy, which only blows landed bring: a hero who fell up here wakes without it. One still
-        // worn with his flasks spent, or short of the energy, rests at the vaults' checkpoint, buying what levels he
-        // can, and fights the floor's monsters that the rest brings back, as a player does, before he drops among the
-        // hall's fires.
-        for (var rests = 0; Worn(hero) || Energy(hero) < SlamEnergy; rests++)
+        // The slam spends energy, which the essence of the fallen brings: a hero who fell up here wakes without it.
+        // One short of it rests at the vaults' checkpoint, buying what levels he can, and fights the floor's monsters
+        // that the rest brings back, as a player does. A worn hero drops all the same: the hall's checkpoint stands
+        // a few steps from where he lands.
+        for (var rests = 0; Energy(hero) < SlamEnergy; rests++)
         {
             if (rests == VaultRests)
                 throw new RouteFailure(
@@ -530,7 +532,7 @@ internal sealed class ZerivMonasteryRoute : Route
             var fought = false;
             while (walk.MoveNext())
             {
-                if (hero.NearestFoe(FightReach) is not null)
+                if (FoeNear(hero, FightReach) is not null)
                 {
                     fought = true;
                     break;
@@ -539,12 +541,46 @@ internal sealed class ZerivMonasteryRoute : Route
             }
             if (!fought)
                 yield break;
-            foreach (var wait in hero.FightNear(FightReach + 4f, FightFrames, mayDie: true))
+            foreach (
+                var wait in hero.FightNear(
+                    FightReach + 4f,
+                    FightFrames,
+                    mayDie: true,
+                    until: () => FoeNear(hero, FightReach + 4f) is null
+                )
+            )
                 yield return wait;
             foreach (var wait in RiseIfFallen(hero, "the crypt's monsters"))
                 yield return wait;
         }
     }
+
+    /// <summary>
+    /// The nearest foe within reach that the hero can fight where it stands: in the crypt, one on the hero's floor or
+    /// hovering over it, and not one on the floor above or below, which a rest may have brought back behind him.
+    /// </summary>
+    private static Entity? FoeNear(ScriptedHero hero, float reach)
+    {
+        if (hero.SceneName != CryptOfTheDeep.Scene.ToString())
+            return hero.NearestFoe(reach);
+        var y = hero.Position.Y;
+        var floor =
+            y > CryptOfTheDeep.Second + FloorGap ? 0f
+            : y > CryptOfTheDeep.Third + FloorGap ? CryptOfTheDeep.Second
+            : CryptOfTheDeep.Third;
+        var at = hero.Position;
+        return hero
+            .Player.LivingMonsters()
+            .Where(m =>
+                m.behaviour is { Enabled: true }
+                && OnOrOver(m, floor)
+                && Vector3.Distance(m.Object.Position, at) < reach
+            )
+            .MinBy(m => Vector3.Distance(m.Object.Position, at));
+    }
+
+    /// <summary>Metres over a floor of the crypt above which the hero stands on the floor above it.</summary>
+    private const float FloorGap = 3f;
 
     /// <summary>Falls in the crypt's ordinary fights before the route gives up.</summary>
     private const int CryptFalls = 3;
