@@ -30,6 +30,9 @@ internal sealed class ZerivMonasteryRoute : Route
     private const int FightFrames = 60 * 150;
     private const int BossFrames = 60 * 240;
 
+    /// <summary>The share of his health below which the hero presses the guardian without a pause.</summary>
+    private const float PressOnBelow = 0.15f;
+
     /// <summary>Frames that the fight with the crypt's guardian may take: he grows fiercer as he weakens.</summary>
     private const int GuardianFrames = 60 * 360;
 
@@ -284,8 +287,8 @@ internal sealed class ZerivMonasteryRoute : Route
         {
             foreach (var wait in hero.GoTo(CryptOfTheDeep.CheckpointX + 1.5f))
                 yield return wait;
-            RoutePlayer.Expect(checkpoint!.isInteractionEnabled, "walking past the checkpoint did not light it");
-            foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint, CorruptedChamber.BossLevel))
+            RoutePlayer.Expect(Lit(checkpoint!), "walking past the checkpoint did not light it");
+            foreach (var wait in RestInTheHall(hero, checkpoint!))
                 yield return wait;
             Console.WriteLine($"rest: the hero, worn from the vaults, rested in the hall at frame {player.Frame}");
         }
@@ -295,8 +298,8 @@ internal sealed class ZerivMonasteryRoute : Route
             yield return wait;
         // The hall's checkpoint is the last rest before the two hard fights: the hero levels there, but only to the
         // level at which the act means the boss to be met, so that the fight is tried as it is meant.
-        RoutePlayer.Expect(checkpoint!.isInteractionEnabled, "walking past the checkpoint did not light it");
-        foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint, CorruptedChamber.BossLevel))
+        RoutePlayer.Expect(Lit(checkpoint!), "walking past the checkpoint did not light it");
+        foreach (var wait in RestInTheHall(hero, checkpoint!))
             yield return wait;
         Console.WriteLine(
             $"hall: the hero rested at level {Level()} with {Essence()} essence, the next level costs {NextLevelCost()}"
@@ -324,7 +327,7 @@ internal sealed class ZerivMonasteryRoute : Route
         {
             foreach (var wait in hero.GoTo(CryptOfTheDeep.CheckpointX + 1.5f))
                 yield return wait;
-            foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint, CorruptedChamber.BossLevel))
+            foreach (var wait in RestInTheHall(hero, checkpoint!))
                 yield return wait;
         }
         foreach (var wait in hero.Leave(CryptOfTheDeep.Length))
@@ -463,8 +466,22 @@ internal sealed class ZerivMonasteryRoute : Route
                 )
                     yield return wait;
             else
-                foreach (var wait in hero.FightNear(40f, GuardianFrames, mayDie: true))
+            {
+                // The guardian fights at his fiercest as he weakens, and a hero who only waits for openings then
+                // never finishes him: once he is nearly down the hero presses on without a pause, as a player does.
+                foreach (
+                    var wait in hero.FightNear(
+                        40f,
+                        GuardianFrames,
+                        mayDie: true,
+                        until: () => hero.NearestFoe(40f)?.health is { } h && h.health < h.maxHealth * PressOnBelow
+                    )
+                )
                     yield return wait;
+                if (player.Hero is { isDead: false })
+                    foreach (var wait in hero.FightNear(40f, FightFrames, mayDie: true, defend: false))
+                        yield return wait;
+            }
             if (player.Hero is { isDead: false })
                 yield break;
             var left = hero.NearestFoe(40f)?.health is { } h
@@ -578,6 +595,47 @@ internal sealed class ZerivMonasteryRoute : Route
             )
             .MinBy(m => Vector3.Distance(m.Object.Position, at));
     }
+
+    /// <summary>
+    /// Whether the hall's checkpoint is lit: a lit one that a monster hunting the hero keeps from a rest offers none
+    /// until the hunt is over.
+    /// </summary>
+    private static bool Lit(Checkpoint checkpoint) => checkpoint.isInteractionEnabled || checkpoint.isDisabled;
+
+    /// <summary>
+    /// Rests at the hall's checkpoint, levelling up to the boss's level. A foe of the hall that hunts the hero is
+    /// fought first; one that hunts him from the vaults above, where a rest brought it back, is waited out.
+    /// </summary>
+    private static IEnumerable<RouteWait> RestInTheHall(ScriptedHero hero, Checkpoint checkpoint) =>
+        HubVisit.RestAndLevel(
+            hero,
+            checkpoint,
+            CorruptedChamber.BossLevel,
+            fightFirst: () => HuntInTheHall(hero, checkpoint)
+        );
+
+    private static IEnumerable<RouteWait> HuntInTheHall(ScriptedHero hero, Checkpoint checkpoint)
+    {
+        if (FoeNear(hero, FightReach + 4f) is null)
+        {
+            yield return RouteWait.For(HuntWaitFrames);
+            yield break;
+        }
+        foreach (
+            var wait in hero.FightNear(
+                FightReach + 4f,
+                FightFrames,
+                mayDie: true,
+                until: () => !checkpoint.isDisabled || FoeNear(hero, FightReach + 4f) is null
+            )
+        )
+            yield return wait;
+        foreach (var wait in RiseIfFallen(hero, "the crypt's monsters"))
+            yield return wait;
+    }
+
+    /// <summary>Frames that the hero waits by the hall's checkpoint for a hunt from the floor above to give up.</summary>
+    private const int HuntWaitFrames = 240;
 
     /// <summary>Metres over a floor of the crypt above which the hero stands on the floor above it.</summary>
     private const float FloorGap = 3f;
