@@ -51,7 +51,7 @@ internal sealed class ActOneRoute : Route
             ("shattered rift", () => Rift(hero)),
             ("lowlands", () => new ZerivLowlandsRoute().Play(player)),
             ("monastery's hub", () => MonasteryHub(hero)),
-            ("monastery to the plains", () => new ZerivMonasteryRoute().Play(player)),
+            ("monastery to the plains", () => new ZerivMonasteryRoute { FirstBossTryAllOut = true }.Play(player)),
         };
         var actStart = 0L;
         var levelAtStart = 0;

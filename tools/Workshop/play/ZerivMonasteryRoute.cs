@@ -42,6 +42,14 @@ internal sealed class ZerivMonasteryRoute : Route
     /// <summary>Frames that the slam is held, aimed down, before it is let go.</summary>
     private const int SlamHoldFrames = 30;
 
+    /// <summary>
+    /// Whether the hero's first try at the Siege Breaker is a newcomer's, all attack, as the act's hero meets him;
+    /// the tries after it read the boss as a player who has fallen to him does.
+    /// </summary>
+    public bool FirstBossTryAllOut { get; init; }
+
+    private static bool NewcomerAtBoss;
+
     public override string Name => "zeriv-monastery";
 
     public override string Scene => "Zeriv_WaypointInside02";
@@ -49,6 +57,7 @@ internal sealed class ZerivMonasteryRoute : Route
     public override IEnumerable<RouteWait> Play(RoutePlayer player)
     {
         var hero = new ScriptedHero(player);
+        NewcomerAtBoss = FirstBossTryAllOut;
         cryptFalls = 0;
         LevelAtBoss = 0;
         foreach (var wait in hero.ArriveIn(Scene))
@@ -455,7 +464,14 @@ internal sealed class ZerivMonasteryRoute : Route
                 yield return wait;
             yield return RouteWait.Until($"{foe} to come", () => hero.NearestFoe(40f) is not null, 900);
             player.Picture(attempt == 1 ? foe : $"{foe} again");
-            if (boss)
+            if (boss && attempt == 1 && NewcomerAtBoss)
+            {
+                // A newcomer's first try, all attack and no heed of the boss's fire, his shield or his hook.
+                Console.WriteLine($"fight: the hero meets the Siege Breaker as a newcomer, all attack");
+                foreach (var wait in hero.FightNear(40f, BossFrames, mayDie: true, defend: false))
+                    yield return wait;
+            }
+            else if (boss)
                 foreach (
                     var wait in SiegeBreakerFight.Fight(
                         hero,
@@ -491,8 +507,8 @@ internal sealed class ZerivMonasteryRoute : Route
             Console.WriteLine(
                 $"death: the hero fell to {foe} at frame {player.Frame}{left}, having drunk all {flasks} flasks"
             );
-            if (attempt == FightAttempts)
-                throw new RouteFailure($"the hero fell to {foe} {FightAttempts} times");
+            if (attempt == FightAttempts + (boss && NewcomerAtBoss ? 1 : 0))
+                throw new RouteFailure($"the hero fell to {foe} {attempt} times");
             var fellIn = hero.SceneName;
             yield return RouteWait.Until(
                 "the level to start again",
