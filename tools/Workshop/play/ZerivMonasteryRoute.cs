@@ -50,6 +50,9 @@ internal sealed class ZerivMonasteryRoute : Route
 
     private static bool NewcomerAtBoss;
 
+    /// <summary>Frames that a newcomer's first try at the Siege Breaker goes all attack before it reads him.</summary>
+    private const int NewcomerFrames = 60 * 60;
+
     public override string Name => "zeriv-monastery";
 
     public override string Scene => "Zeriv_WaypointInside02";
@@ -466,21 +469,34 @@ internal sealed class ZerivMonasteryRoute : Route
             player.Picture(attempt == 1 ? foe : $"{foe} again");
             if (boss && attempt == 1 && NewcomerAtBoss)
             {
-                // A newcomer's first try, all attack and no heed of the boss's fire, his shield or his hook.
+                // A newcomer's first try opens all attack, with no heed of the boss's fire, his shield or his hook;
+                // one who is still standing after a while has seen his blows turned, and starts to read the boss.
                 Console.WriteLine($"fight: the hero meets the Siege Breaker as a newcomer, all attack");
-                foreach (var wait in hero.FightNear(40f, BossFrames, mayDie: true, defend: false))
-                    yield return wait;
-            }
-            else if (boss)
+                var from = player.Frame;
                 foreach (
-                    var wait in SiegeBreakerFight.Fight(
-                        hero,
-                        CorruptedChamber.ArenaLeft,
-                        CorruptedChamber.ArenaRight,
-                        BossFrames
+                    var wait in hero.FightNear(
+                        40f,
+                        BossFrames,
+                        mayDie: true,
+                        defend: false,
+                        until: () => player.Frame - from > NewcomerFrames
                     )
                 )
                     yield return wait;
+            }
+            if (boss)
+            {
+                if (player.Hero is { isDead: false })
+                    foreach (
+                        var wait in SiegeBreakerFight.Fight(
+                            hero,
+                            CorruptedChamber.ArenaLeft,
+                            CorruptedChamber.ArenaRight,
+                            BossFrames
+                        )
+                    )
+                        yield return wait;
+            }
             else
             {
                 // The guardian fights at his fiercest as he weakens, and a hero who only waits for openings then
