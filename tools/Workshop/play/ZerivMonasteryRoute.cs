@@ -523,7 +523,7 @@ internal sealed class ZerivMonasteryRoute : Route
             Console.WriteLine(
                 $"death: the hero fell to {foe} at frame {player.Frame}{left}, having drunk all {flasks} flasks"
             );
-            if (attempt == FightAttempts + (boss && NewcomerAtBoss ? 1 : 0))
+            if (attempt == FightAttempts + (boss && NewcomerAtBoss ? 2 : 0))
                 throw new RouteFailure($"the hero fell to {foe} {attempt} times");
             var fellIn = hero.SceneName;
             yield return RouteWait.Until(
