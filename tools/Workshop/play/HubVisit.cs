@@ -77,6 +77,7 @@ internal static class HubVisit
             player.Hero is { } h && h.health.health >= h.health.maxHealth,
             "resting did not heal the hero"
         );
+        player.Deeds.Add(Rested);
         for (var points = 0; Level() < upTo && CheckpointDialog() is { levelUpButton.IsEnabled: true }; )
         {
             var before = Level();
@@ -159,6 +160,7 @@ internal static class HubVisit
             $"{shop} took {before - Held(resource)} {resource} for a price of {offer.shopItem.cost}"
         );
         RoutePlayer.Expect(Belongings() != owned, $"{shop} took the price and handed over nothing");
+        player.Deeds.Add(BoughtAt(shop));
         player.Picture($"paid at {shop}");
         yield return RouteWait.For(60);
         player.Picture($"bought at {shop}");
@@ -180,6 +182,15 @@ internal static class HubVisit
             yield return wait;
         yield return RouteWait.For(20);
     }
+
+    /// <summary>The deeds that a visit notes on the player once the game has shown them done.</summary>
+    public const string Rested = "rested at a checkpoint";
+
+    public const string Travelled = "travelled by the map";
+
+    public const string QuitAndContinued = "quit to the title and continued";
+
+    public static string BoughtAt(string shop) => $"bought at {shop}";
 
     /// <summary>Uses the monolith and travels by its map to the level of that name, arriving in its waypoint scene.</summary>
     public static IEnumerable<RouteWait> TravelByMap(ScriptedHero hero, string level, string waypointScene)
@@ -223,6 +234,7 @@ internal static class HubVisit
             LevelController.instance is { paused: false },
             $"the level stayed paused after the travel to {waypointScene}"
         );
+        hero.Player.Deeds.Add(Travelled);
     }
 
     /// <summary>Quits to the title from the in-game menu's options, then continues the saved game.</summary>
@@ -294,6 +306,7 @@ internal static class HubVisit
             $"continuing brought back {Essence()} essence at level {Level()} with {Belongings()}, "
                 + $"not the {essence} at level {level} with {owned} that were quit"
         );
+        player.Deeds.Add(QuitAndContinued);
     }
 
     /// <summary>
