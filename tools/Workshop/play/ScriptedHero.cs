@@ -1006,8 +1006,13 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 yield return walk.Current;
             }
             ReleaseMoves();
-            // A pile that shows its pane is taken with a press, as any object is used.
-            for (var press = 0; press < GatherPresses && !pile.collected && Free; press++)
+            // A pile that shows its pane is taken with a press, as any object is used; a hero whose walk carried it
+            // up onto a ledge over the pile, or left it below one, presses nothing, as the press would use whatever
+            // stands by it there, a chest whose reward stops the game.
+            var level =
+                player.Hero is { } standing
+                && MathF.Abs(pile.Object.Position.Y - standing.Object.Position.Y) <= GatherHeight;
+            for (var press = 0; level && press < GatherPresses && !pile.collected && Free; press++)
             {
                 foreach (var wait in Hands.Use())
                     yield return wait;
