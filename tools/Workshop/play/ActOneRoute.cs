@@ -38,6 +38,12 @@ internal sealed class ActOneRoute : Route
 
     private const int MaxDeaths = 6;
 
+    /// <summary>
+    /// Essence that the hero keeps back from levels in the lowlands for the hub's forge, whose cheapest piece, the rose
+    /// sword, costs that much: a player who has heard that the freed smith forges saves for it.
+    /// </summary>
+    private const int ForgeSaving = 900;
+
     public override IEnumerable<RouteWait> Play(RoutePlayer player)
     {
         var hero = new ScriptedHero(player);
@@ -49,7 +55,7 @@ internal sealed class ActOneRoute : Route
             ("lowlands waypoint", () => Waypoint(hero, player)),
             ("highlands keep", () => Keep(hero, player)),
             ("shattered rift", () => Rift(hero)),
-            ("lowlands", () => new ZerivLowlandsRoute().Play(player)),
+            ("lowlands", () => new ZerivLowlandsRoute { KeepEssence = ForgeSaving }.Play(player)),
             ("monastery's hub", () => MonasteryHub(hero)),
             ("monastery to the plains", () => new ZerivMonasteryRoute { FirstBossTryAllOut = true }.Play(player)),
         };

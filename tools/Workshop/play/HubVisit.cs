@@ -28,13 +28,15 @@ internal static class HubVisit
     /// Rests at the checkpoint, which heals the hero, and spends what essence buys on levels, up to the level given,
     /// points in vigour and savagery by turns, as the checkpoint's level-up page offers; then stands up again. While
     /// the checkpoint says that monsters near keep the hero from resting, the use key would strike instead: the hero
-    /// fights first, by the fight given or else what comes within reach, and walks back.
+    /// fights first, by the fight given or else what comes within reach, and walks back. A level is bought only while
+    /// the essence left after it holds the amount to keep, which a hero saving for the hub's shops asks for.
     /// </summary>
     public static IEnumerable<RouteWait> RestAndLevel(
         ScriptedHero hero,
         Checkpoint checkpoint,
         int upTo = int.MaxValue,
-        Func<IEnumerable<RouteWait>>? fightFirst = null
+        Func<IEnumerable<RouteWait>>? fightFirst = null,
+        int keep = 0
     )
     {
         var player = hero.Player;
@@ -78,7 +80,13 @@ internal static class HubVisit
             "resting did not heal the hero"
         );
         player.Deeds.Add(Rested);
-        for (var points = 0; Level() < upTo && CheckpointDialog() is { levelUpButton.IsEnabled: true }; )
+        for (
+            var points = 0;
+            Level() < upTo
+                && Essence() - NextLevelPrice() >= keep
+                && CheckpointDialog() is { levelUpButton.IsEnabled: true };
+
+        )
         {
             var before = Level();
             foreach (var wait in hero.ClickOn(() => CheckpointDialog()?.levelUpButton, "the level-up button", 600))
@@ -104,7 +112,12 @@ internal static class HubVisit
                 yield return wait;
             yield return RouteWait.For(30);
         }
-        if (Level() < upTo)
+        if (keep > 0 && Level() < upTo && Essence() >= NextLevelPrice())
+            Console.WriteLine(
+                $"level: the hero keeps {keep} essence for what the hub sells and buys no level at {Level()}, "
+                    + $"holding {Essence()}"
+            );
+        else if (Level() < upTo)
             Console.WriteLine(
                 $"level: the next level costs {NextLevelPrice()} essence; the hero holds {Essence()} at level {Level()}"
             );

@@ -41,12 +41,15 @@ internal sealed class ZerivLowlandsRoute : Route
 
     public override string Scene => Gate;
 
+    /// <summary>Essence that the refuge's rests keep back from levels, for the hub's forge that comes after.</summary>
+    public int KeepEssence { get; init; }
+
     public override IEnumerable<RouteWait> Play(RoutePlayer player)
     {
         var hero = new ScriptedHero(player);
         foreach (
             var stage in (IEnumerable<RouteWait>[])
-                [MonasteryGate(hero), Nave(hero), Street(hero), Rescue(hero), Back(hero)]
+                [MonasteryGate(hero), Nave(hero), Street(hero), Rescue(hero, KeepEssence), Back(hero, KeepEssence)]
         )
         foreach (var wait in stage)
             yield return wait;
@@ -239,14 +242,14 @@ internal sealed class ZerivLowlandsRoute : Route
     }
 
     /// <summary>The refuge: the merchant's greeting, his cage, the rescue and the key.</summary>
-    private static IEnumerable<RouteWait> Rescue(ScriptedHero hero)
+    private static IEnumerable<RouteWait> Rescue(ScriptedHero hero, int keep)
     {
         var player = hero.Player;
         foreach (var wait in hero.ArriveIn(Refuge))
             yield return wait;
         // The burg's essence buys its levels at the refuge's checkpoint before the hunt and its elite come out.
         var checkpoint = RouteWorld.Find<Checkpoint>() ?? throw new RouteFailure($"{Refuge} has no checkpoint");
-        foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint))
+        foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint, keep: keep))
             yield return wait;
         foreach (var wait in WalkInto(hero, 36f))
             yield return wait;
@@ -277,7 +280,7 @@ internal sealed class ZerivLowlandsRoute : Route
     }
 
     /// <summary>Back through the hunt and the burg to the vestibule, whose locked door the key opens.</summary>
-    private static IEnumerable<RouteWait> Back(ScriptedHero hero)
+    private static IEnumerable<RouteWait> Back(ScriptedHero hero, int keep)
     {
         var player = hero.Player;
         yield return RouteWait.Until(
@@ -318,7 +321,7 @@ internal sealed class ZerivLowlandsRoute : Route
             var checkpoint =
                 HubVisit.CheckpointAt(RefugeCheckpointX)
                 ?? throw new RouteFailure($"{Refuge} has no checkpoint at x {RefugeCheckpointX:0.0}");
-            foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint))
+            foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint, keep: keep))
                 yield return wait;
         }
         // Up to the way out on foot, and through it once it has opened behind the hunt.
