@@ -38,6 +38,12 @@ internal sealed class ActOneRoute : Route
 
     private const int MaxDeaths = 6;
 
+    /// <summary>
+    /// Essence that the hero keeps back from levels in the lowlands for the hub's forge, whose cheapest piece, the rose
+    /// sword, costs that much: a player who has heard that the freed smith forges saves for it.
+    /// </summary>
+    private const int ForgeSaving = 900;
+
     public override IEnumerable<RouteWait> Play(RoutePlayer player)
     {
         var hero = new ScriptedHero(player);
@@ -49,18 +55,23 @@ internal sealed class ActOneRoute : Route
             ("lowlands waypoint", () => Waypoint(hero, player)),
             ("highlands keep", () => Keep(hero, player)),
             ("shattered rift", () => Rift(hero)),
-            ("lowlands", () => new ZerivLowlandsRoute().Play(player)),
+            ("lowlands", () => new ZerivLowlandsRoute { KeepEssence = ForgeSaving }.Play(player)),
             ("monastery's hub", () => MonasteryHub(hero)),
-            ("monastery to the plains", () => new ZerivMonasteryRoute().Play(player)),
+            ("monastery to the plains", () => new ZerivMonasteryRoute { FirstBossTryAllOut = true }.Play(player)),
         };
         var actStart = 0L;
+        var levelAtStart = 0;
         var fallen = 0;
         var lastFall = 0f;
         foreach (var (name, run) in stages)
         {
             var start = player.Frame;
             if (name == "lowlands waypoint")
+            {
                 actStart = start;
+                levelAtStart = HubVisit.Level();
+                player.Deeds.Clear();
+            }
             // The prologue's duel is fought as its own route fights it; from the act on, the fallen's essence is swept up.
             player.GathersLoot = name != "prologue";
             Console.WriteLine($"stage: {name} begins at frame {start}");
@@ -84,6 +95,23 @@ internal sealed class ActOneRoute : Route
             $"act: Zeriv took {Minutes(player.Frame - actStart)} of game time; the hero faced the Siege Breaker at level "
                 + $"{ZerivMonasteryRoute.LevelAtBoss}, stands at level {HubVisit.Level()} and fell {fallen} time(s)"
         );
+        // The act is a player's whole first evening: each of these must have happened in it, not merely been offered.
+        var missing = new List<string>();
+        foreach (
+            var deed in (string[])[HubVisit.Rested, HubVisit.BoughtAt("the merchant"), HubVisit.BoughtAt("the forge")]
+        )
+            if (!player.Deeds.Contains(deed))
+                missing.Add(deed);
+        if (HubVisit.Level() <= levelAtStart)
+            missing.Add($"levelled (the hero began the act at level {levelAtStart} and ends it at {HubVisit.Level()})");
+        if (fallen == 0)
+            missing.Add("fell in a fight");
+        foreach (var deed in (string[])[HubVisit.Travelled, HubVisit.QuitAndContinued])
+            if (!player.Deeds.Contains(deed))
+                missing.Add(deed);
+        if (missing.Count > 0)
+            throw new RouteFailure($"the act went through, but the hero never {string.Join("; never ", missing)}");
+        Console.WriteLine($"act: the hero {string.Join(", ", player.Deeds.Order())}, levelled and fell");
     }
 
     private static string Minutes(long frames) => $"{frames / 3600}:{frames / 60 % 60:00} ({frames} frames)";
@@ -198,10 +226,12 @@ internal sealed class ActOneRoute : Route
                     + $"{(fell ? "fell" : "stands")} at level {HubVisit.Level()}; she went from {health:0} to "
                     + $"{(Living(mage) ? mage.health.health : 0f):0} health"
             );
+            // A fall loads the rift afresh, and the Ember Mage of the fight is gone with the scene that held her:
+            // the hero who fell meets her anew on her shelf.
             if (fell)
                 foreach (var wait in Fallen(hero, "to the Ember Mage"))
                     yield return wait;
-            if (!Living(mage))
+            else if (!Living(mage))
                 break;
             if (attempt == 3)
                 throw new RouteFailure("the hero fell to the Ember Mage three times");
@@ -325,9 +355,9 @@ internal sealed class ActOneRoute : Route
 
     /// <summary>
     /// The cloister: the forge is lit and the waypoint stone woken; the map carries the hero to the lowlands' waypoint,
-    /// from where it walks back to the keep for the rampart's essence, left behind on the way through, rests at the
-    /// gatehouse without spending, and takes the map back; the forge and the merchant each sell it the cheapest thing it
-    /// can pay for, the forge at least one, and the game is quit to the title and continued.
+    /// from where it walks back to the keep to rest at the gatehouse without spending, and takes the map back; the forge
+    /// and the merchant each sell it the cheapest thing it can pay for, the forge at least one, and the game is quit to
+    /// the title and continued.
     /// </summary>
     internal static IEnumerable<RouteWait> MonasteryHub(ScriptedHero hero)
     {
@@ -338,7 +368,7 @@ internal sealed class ActOneRoute : Route
         foreach (var wait in HubVisit.TravelByMap(hero, "DemoLevelSide01", PrologueRoute.WaypointName))
             yield return wait;
         hero.Player.Picture("travelled");
-        foreach (var wait in HubVisitRoute.KeepRampart(hero, levelUpTo: HubVisit.Level()))
+        foreach (var wait in HubVisitRoute.KeepGatehouse(hero, levelUpTo: HubVisit.Level()))
             yield return wait;
         foreach (var wait in HubVisit.TravelByMap(hero, "ZerivLevel04", Cloister))
             yield return wait;
@@ -508,9 +538,12 @@ internal sealed class ActOneRoute : Route
         Console.WriteLine($"death: the hero fell {where} in {hero.SceneName} at frame {hero.Player.Frame}");
         if (deaths > MaxDeaths)
             throw new RouteFailure($"the hero fell {deaths} times");
+        // He stands up where he fell while the death's screen fades, before the checkpoint's scene is loaded afresh
+        // with a hero of its own.
+        var fallen = hero.Player.Hero;
         yield return RouteWait.Until(
             "the hero to rise again",
-            () => hero.Free && hero.Player.Hero is { isOnGround: true },
+            () => hero.Free && hero.Player.Hero is { isOnGround: true } risen && !ReferenceEquals(risen, fallen),
             SceneFrames
         );
     }

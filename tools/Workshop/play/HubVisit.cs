@@ -28,13 +28,15 @@ internal static class HubVisit
     /// Rests at the checkpoint, which heals the hero, and spends what essence buys on levels, up to the level given,
     /// points in vigour and savagery by turns, as the checkpoint's level-up page offers; then stands up again. While
     /// the checkpoint says that monsters near keep the hero from resting, the use key would strike instead: the hero
-    /// fights first, by the fight given or else what comes within reach, and walks back.
+    /// fights first, by the fight given or else what comes within reach, and walks back. A level is bought only while
+    /// the essence left after it holds the amount to keep, which a hero saving for the hub's shops asks for.
     /// </summary>
     public static IEnumerable<RouteWait> RestAndLevel(
         ScriptedHero hero,
         Checkpoint checkpoint,
         int upTo = int.MaxValue,
-        Func<IEnumerable<RouteWait>>? fightFirst = null
+        Func<IEnumerable<RouteWait>>? fightFirst = null,
+        int keep = 0
     )
     {
         var player = hero.Player;
@@ -77,7 +79,14 @@ internal static class HubVisit
             player.Hero is { } h && h.health.health >= h.health.maxHealth,
             "resting did not heal the hero"
         );
-        for (var points = 0; Level() < upTo && CheckpointDialog() is { levelUpButton.IsEnabled: true }; )
+        player.Deeds.Add(Rested);
+        for (
+            var points = 0;
+            Level() < upTo
+                && Essence() - NextLevelPrice() >= keep
+                && CheckpointDialog() is { levelUpButton.IsEnabled: true };
+
+        )
         {
             var before = Level();
             foreach (var wait in hero.ClickOn(() => CheckpointDialog()?.levelUpButton, "the level-up button", 600))
@@ -103,7 +112,12 @@ internal static class HubVisit
                 yield return wait;
             yield return RouteWait.For(30);
         }
-        if (Level() < upTo)
+        if (keep > 0 && Level() < upTo && Essence() >= NextLevelPrice())
+            Console.WriteLine(
+                $"level: the hero keeps {keep} essence for what the hub sells and buys no level at {Level()}, "
+                    + $"holding {Essence()}"
+            );
+        else if (Level() < upTo)
             Console.WriteLine(
                 $"level: the next level costs {NextLevelPrice()} essence; the hero holds {Essence()} at level {Level()}"
             );
@@ -159,6 +173,7 @@ internal static class HubVisit
             $"{shop} took {before - Held(resource)} {resource} for a price of {offer.shopItem.cost}"
         );
         RoutePlayer.Expect(Belongings() != owned, $"{shop} took the price and handed over nothing");
+        player.Deeds.Add(BoughtAt(shop));
         player.Picture($"paid at {shop}");
         yield return RouteWait.For(60);
         player.Picture($"bought at {shop}");
@@ -180,6 +195,15 @@ internal static class HubVisit
             yield return wait;
         yield return RouteWait.For(20);
     }
+
+    /// <summary>The deeds that a visit notes on the player once the game has shown them done.</summary>
+    public const string Rested = "rested at a checkpoint";
+
+    public const string Travelled = "travelled by the map";
+
+    public const string QuitAndContinued = "quit to the title and continued";
+
+    public static string BoughtAt(string shop) => $"bought at {shop}";
 
     /// <summary>Uses the monolith and travels by its map to the level of that name, arriving in its waypoint scene.</summary>
     public static IEnumerable<RouteWait> TravelByMap(ScriptedHero hero, string level, string waypointScene)
@@ -223,6 +247,7 @@ internal static class HubVisit
             LevelController.instance is { paused: false },
             $"the level stayed paused after the travel to {waypointScene}"
         );
+        hero.Player.Deeds.Add(Travelled);
     }
 
     /// <summary>Quits to the title from the in-game menu's options, then continues the saved game.</summary>
@@ -294,6 +319,7 @@ internal static class HubVisit
             $"continuing brought back {Essence()} essence at level {Level()} with {Belongings()}, "
                 + $"not the {essence} at level {level} with {owned} that were quit"
         );
+        player.Deeds.Add(QuitAndContinued);
     }
 
     /// <summary>

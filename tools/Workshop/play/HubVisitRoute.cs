@@ -124,12 +124,30 @@ internal sealed class HubVisitRoute : Route
     /// From the lowlands' waypoint east to the keep, up onto its rampart for the essence that lies there, down into
     /// the yard and back to the gatehouse to rest, levelling up to the level given, and back to the waypoint.
     /// </summary>
-    internal static IEnumerable<RouteWait> KeepRampart(ScriptedHero hero, int levelUpTo)
+    internal static IEnumerable<RouteWait> KeepRampart(ScriptedHero hero, int levelUpTo) =>
+        ToTheKeep(hero, levelUpTo, rampart: true);
+
+    /// <summary>
+    /// From the lowlands' waypoint east to the keep's gatehouse, where the hero rests, levelling up to the level
+    /// given, and back to the waypoint: what a player who travels back by the map does to rest and spend.
+    /// </summary>
+    internal static IEnumerable<RouteWait> KeepGatehouse(ScriptedHero hero, int levelUpTo) =>
+        ToTheKeep(hero, levelUpTo, rampart: false);
+
+    private static IEnumerable<RouteWait> ToTheKeep(ScriptedHero hero, int levelUpTo, bool rampart)
     {
         foreach (var wait in hero.Leave(ZerivWaypointOutside01.Length - 1f, 0.5f))
             yield return wait;
         foreach (var wait in hero.ArriveIn(HighlandsKeep.Scene.ToString()))
             yield return wait;
+        if (!rampart)
+        {
+            foreach (var wait in WalkOn(hero, HighlandsKeep.CheckpointX + 1f))
+                yield return wait;
+            foreach (var wait in RestAndBack(hero, levelUpTo))
+                yield return wait;
+            yield break;
+        }
         foreach (var wait in WalkOn(hero, 40.5f, 4.4f))
             yield return wait;
         foreach (var wait in WalkOn(hero, 45f, HighlandsKeep.RampartY))
@@ -156,19 +174,51 @@ internal sealed class HubVisitRoute : Route
         hero.Hands.Steer(0);
         foreach (var wait in WalkOn(hero, HighlandsKeep.CheckpointX + 1f))
             yield return wait;
+        foreach (var wait in RestAndBack(hero, levelUpTo))
+            yield return wait;
+    }
+
+    /// <summary>Rests at the keep's gatehouse, levelling up to the level given, and walks back to the waypoint.</summary>
+    private static IEnumerable<RouteWait> RestAndBack(ScriptedHero hero, int levelUpTo)
+    {
         foreach (
             var wait in HubVisit.RestAndLevel(hero, HubVisit.CheckpointAt(HighlandsKeep.CheckpointX)!, upTo: levelUpTo)
         )
             yield return wait;
-        foreach (var wait in WalkOn(hero, 1f))
+        bool Left() => hero.SceneName != HighlandsKeep.Scene.ToString() || ScriptedHero.Loading;
+        for (var tries = 1; !Left(); tries++)
         {
-            if (hero.SceneName != HighlandsKeep.Scene.ToString() || ScriptedHero.Loading)
+            foreach (var wait in WalkOn(hero, 1f))
+            {
+                if (Left())
+                    break;
+                yield return wait;
+            }
+            if (Left())
                 break;
-            yield return wait;
+            yield return RouteWait.Until("the keep's west portal to take the hero", Left, PortalFrames);
+            if (Left())
+                break;
+            // A portal that leaves the hero standing in it is walked out of and back into, as a player would.
+            Console.WriteLine(
+                $"travel: the keep's west portal did not take the hero at {hero.Position} at frame {hero.Player.Frame}, "
+                    + $"try {tries}; he walks out and in again"
+            );
+            if (tries >= PortalTries)
+                throw new RouteFailure($"the keep's west portal did not take the hero in {PortalTries} tries");
+            foreach (var wait in WalkOn(hero, PortalStepOut))
+                yield return wait;
         }
         foreach (var wait in hero.ArriveIn(PrologueRoute.WaypointName))
             yield return wait;
     }
+
+    /// <summary>Frames that the hero waits in a portal for it to take him, tries before the route gives up, and the x he steps out to.</summary>
+    private const int PortalFrames = 180;
+
+    private const int PortalTries = 3;
+
+    private const float PortalStepOut = 7f;
 
     /// <summary>Walks to x, hearing out the cutscenes and fighting the foes on the hero's floor that it meets.</summary>
     private static IEnumerable<RouteWait> WalkOn(ScriptedHero hero, float x, float? y = null)

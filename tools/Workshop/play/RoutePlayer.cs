@@ -25,6 +25,12 @@ internal sealed class RoutePlayer(ScriptedDevices devices, HeadlessHost host, Ro
     /// <summary>Whether the scripted hero sweeps up the essence that the fallen drop once a fight is over.</summary>
     public bool GathersLoot { get; set; }
 
+    /// <summary>
+    /// What the hero has been seen to do in the game, each noted once the game showed it done: a rest, a purchase at a
+    /// shop, a travel by the map, a quit and a continue. A route that must prove them reads them at its end.
+    /// </summary>
+    public HashSet<string> Deeds { get; } = [];
+
     /// <summary>Pictures asked for by the script, in order, with the frame at which each was asked.</summary>
     internal List<(string Name, long Frame)> PictureRequests { get; } = [];
 

@@ -856,13 +856,19 @@ internal sealed class ScriptedHero(RoutePlayer player)
         foe.health is { isBlocking: true } health
         && (health.blockDirection == 0 || health.blockDirection == MathF.Sign(heroX - foe.Object.Position.X));
 
-    /// <summary>Whether the hero wears a second weapon and has the energy for its heavy strike.</summary>
-    private static bool CanStrikeHeavy(PlayerEntity hero) =>
-        hero.equipmentManager.secondaryMoveset is not null && hero.health.stamina >= HeavyStrikeCost;
+    /// <summary>
+    /// Energy that fights leave unspent, for a move that the way on asks for after them, such as a slam through a
+    /// floor; none unless a route keeps some.
+    /// </summary>
+    public float EnergyKept { get; set; }
+
+    /// <summary>Whether the hero wears a second weapon and has the energy for its heavy strike, beyond what is kept.</summary>
+    private bool CanStrikeHeavy(PlayerEntity hero) =>
+        hero.equipmentManager.secondaryMoveset is not null && hero.health.stamina >= HeavyStrikeCost + EnergyKept;
 
     /// <summary>Whether the hero could strike heavy twice: once on an open foe and once more on a raised guard.</summary>
-    private static bool HasSpareEnergy(PlayerEntity hero) =>
-        CanStrikeHeavy(hero) && hero.health.stamina >= 2f * HeavyStrikeCost;
+    private bool HasSpareEnergy(PlayerEntity hero) =>
+        CanStrikeHeavy(hero) && hero.health.stamina >= 2f * HeavyStrikeCost + EnergyKept;
 
     /// <summary>
     /// A jump up to a foe that hovers, the second jump while it is still above, the air chain at the top, and the fall
@@ -1034,8 +1040,13 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 yield return walk.Current;
             }
             ReleaseMoves();
-            // A pile that shows its pane is taken with a press, as any object is used.
-            for (var press = 0; press < GatherPresses && !pile.collected && Free; press++)
+            // A pile that shows its pane is taken with a press, as any object is used; a hero whose walk carried it
+            // up onto a ledge over the pile, or left it below one, presses nothing, as the press would use whatever
+            // stands by it there, a chest whose reward stops the game.
+            var level =
+                player.Hero is { } standing
+                && MathF.Abs(pile.Object.Position.Y - standing.Object.Position.Y) <= GatherHeight;
+            for (var press = 0; level && press < GatherPresses && !pile.collected && Free; press++)
             {
                 foreach (var wait in Hands.Use())
                     yield return wait;

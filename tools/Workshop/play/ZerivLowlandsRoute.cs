@@ -41,12 +41,15 @@ internal sealed class ZerivLowlandsRoute : Route
 
     public override string Scene => Gate;
 
+    /// <summary>Essence that the refuge's rests keep back from levels, for the hub's forge that comes after.</summary>
+    public int KeepEssence { get; init; }
+
     public override IEnumerable<RouteWait> Play(RoutePlayer player)
     {
         var hero = new ScriptedHero(player);
         foreach (
             var stage in (IEnumerable<RouteWait>[])
-                [MonasteryGate(hero), Nave(hero), Street(hero), Rescue(hero), Back(hero)]
+                [MonasteryGate(hero), Nave(hero), Street(hero), Rescue(hero, KeepEssence), Back(hero, KeepEssence)]
         )
         foreach (var wait in stage)
             yield return wait;
@@ -239,14 +242,14 @@ internal sealed class ZerivLowlandsRoute : Route
     }
 
     /// <summary>The refuge: the merchant's greeting, his cage, the rescue and the key.</summary>
-    private static IEnumerable<RouteWait> Rescue(ScriptedHero hero)
+    private static IEnumerable<RouteWait> Rescue(ScriptedHero hero, int keep)
     {
         var player = hero.Player;
         foreach (var wait in hero.ArriveIn(Refuge))
             yield return wait;
         // The burg's essence buys its levels at the refuge's checkpoint before the hunt and its elite come out.
         var checkpoint = RouteWorld.Find<Checkpoint>() ?? throw new RouteFailure($"{Refuge} has no checkpoint");
-        foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint))
+        foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint, keep: keep))
             yield return wait;
         foreach (var wait in WalkInto(hero, 36f))
             yield return wait;
@@ -277,7 +280,7 @@ internal sealed class ZerivLowlandsRoute : Route
     }
 
     /// <summary>Back through the hunt and the burg to the vestibule, whose locked door the key opens.</summary>
-    private static IEnumerable<RouteWait> Back(ScriptedHero hero)
+    private static IEnumerable<RouteWait> Back(ScriptedHero hero, int keep)
     {
         var player = hero.Player;
         yield return RouteWait.Until(
@@ -287,17 +290,40 @@ internal sealed class ZerivLowlandsRoute : Route
                     is { Object.ActiveInHierarchy: true },
             600
         );
-        foreach (var wait in hero.GoTo(28f, 1.5f))
-            yield return wait;
-        // The hunt steps out of the dark before it fights.
-        yield return RouteWait.Until("the hunt to wake", () => hero.NearestFoe(20f) is not null, SpawnFrames * 2);
-        player.Picture("hunt");
-        // Heidhal holds out long, and the fight with him is given the time.
-        foreach (var wait in hero.FightNear(reach: 20f, atMostFrames: HuntFrames))
-            yield return wait;
-        // The way out opens once the hunt is down to its last guard, and some of them wait, not yet woken.
-        foreach (var wait in Clear(hero, "the hunt"))
-            yield return wait;
+        // A hero who falls to the hunt wakes at the refuge's checkpoint, rests, spends what the try paid him and
+        // walks back in to the raised floor, where the hunt, whole again, waits for him.
+        for (var attempt = 1; ; attempt++)
+        {
+            foreach (var wait in Hunt(hero, attempt))
+                yield return wait;
+            yield return RouteWait.Until("the hunt to settle", () => player.Hero is not null, 60 * 60);
+            if (player.Hero is { isDead: false })
+                break;
+            // The fallen hero stands up where he fell while the death's screen fades, before the checkpoint's scene
+            // is loaded afresh with a hero of its own.
+            var fallen = player.Hero;
+            Console.WriteLine(
+                $"death: the hero fell to the hunt in {Refuge} at frame {player.Frame}, on try {attempt}, at level "
+                    + $"{HubVisit.Level()}"
+            );
+            if (attempt == HuntTries)
+                throw new RouteFailure($"the hero fell to the refuge's hunt {HuntTries} times");
+            yield return RouteWait.Until(
+                "the hero to rise again at the refuge's checkpoint",
+                () =>
+                    hero.Free
+                    && hero.SceneName == Refuge
+                    && hero.Player.Hero is { isOnGround: true } risen
+                    && !ReferenceEquals(risen, fallen),
+                60 * 60
+            );
+            player.Picture("risen");
+            var checkpoint =
+                HubVisit.CheckpointAt(RefugeCheckpointX)
+                ?? throw new RouteFailure($"{Refuge} has no checkpoint at x {RefugeCheckpointX:0.0}");
+            foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint, keep: keep))
+                yield return wait;
+        }
         // Up to the way out on foot, and through it once it has opened behind the hunt.
         foreach (var wait in hero.GoTo(RefugeDoorX))
             yield return wait;
@@ -338,6 +364,45 @@ internal sealed class ZerivLowlandsRoute : Route
         foreach (var wait in hero.Leave(69f))
             yield return wait;
         yield return RouteWait.Until("the cloister to load", () => hero.SceneName is { } s && s != Vestibule, 1800);
+    }
+
+    /// <summary>Tries that the hunt may take before the route gives up on the refuge.</summary>
+    private const int HuntTries = 4;
+
+    /// <summary>Where the refuge's checkpoint stands, at which a fallen hero wakes.</summary>
+    private const float RefugeCheckpointX = 8f;
+
+    /// <summary>Metres from the hero at which a foe of the hunt stops the walk to the raised floor.</summary>
+    private const float HuntReach = 12f;
+
+    /// <summary>
+    /// One try at the hunt: up onto the raised floor, where its guards and Heidhal step out of the dark, and the fight
+    /// with them to the last guard. It ends early, with the hero down, when the hunt fells him.
+    /// </summary>
+    private static IEnumerable<RouteWait> Hunt(ScriptedHero hero, int attempt)
+    {
+        var player = hero.Player;
+        // The first try comes from the cage, past the raised floor; another from the checkpoint, at its foot.
+        foreach (var wait in hero.GoTo(28f, 1.5f))
+        {
+            if (attempt > 1 && hero.NearestFoe(HuntReach) is not null)
+                break;
+            yield return wait;
+        }
+        hero.ReleaseMoves();
+        // The hunt steps out of the dark before it fights.
+        yield return RouteWait.Until("the hunt to wake", () => hero.NearestFoe(20f) is not null, SpawnFrames * 2);
+        player.Picture(attempt == 1 ? "hunt" : "hunt-again");
+        // Heidhal holds out long, and the fight with him is given the time.
+        foreach (var wait in hero.FightNear(reach: 20f, atMostFrames: HuntFrames, mayDie: true))
+            yield return wait;
+        // The hero is gone from the scene for a moment after the last blow of a fight that felled him.
+        yield return RouteWait.Until("the fight to settle", () => player.Hero is not null, 60 * 60);
+        if (player.Hero is not { isDead: false })
+            yield break;
+        // The way out opens once the hunt is down to its last guard, and some of them wait, not yet woken.
+        foreach (var wait in Clear(hero, "the hunt", mayDie: true))
+            yield return wait;
     }
 
     /// <summary>Opens the inventory, picks the second weapon and puts it in the heavy slot, then goes back to play.</summary>
@@ -475,11 +540,19 @@ internal sealed class ZerivLowlandsRoute : Route
     /// Goes for each monster left in the scene, nearest first, and fights it; one that stands idle, not yet woken, is
     /// struck where it stands until it wakes or falls.
     /// </summary>
-    private static IEnumerable<RouteWait> Clear(ScriptedHero hero, string what, float reach = float.MaxValue)
+    private static IEnumerable<RouteWait> Clear(
+        ScriptedHero hero,
+        string what,
+        float reach = float.MaxValue,
+        bool mayDie = false
+    )
     {
         var player = hero.Player;
         for (var round = 0; round < ClearRounds; round++)
         {
+            // A hero felled on the way is left for the caller to raise.
+            if (mayDie && player.Hero is not { isDead: false })
+                yield break;
             var at = hero.Position;
             var foe = Left(player, at, reach).MinBy(m => Vector3.Distance(m.Object.Position, at));
             if (foe is null)
@@ -494,7 +567,7 @@ internal sealed class ZerivLowlandsRoute : Route
                 foreach (var wait in hero.Strike(3))
                     yield return wait;
             }
-            foreach (var wait in hero.FightNear(reach: 12f))
+            foreach (var wait in hero.FightNear(reach: 12f, mayDie: mayDie))
                 yield return wait;
         }
         throw new RouteFailure(

@@ -25,14 +25,33 @@ internal sealed class ZerivMonasteryRoute : Route
     private const int SceneFrames = 60 * 60;
     private const int LessonFrames = 900;
     private const int FallFrames = 600;
-    private const int FightFrames = 60 * 90;
+
+    /// <summary>Frames that an ordinary fight may take: a mage that hovers out of reach takes a while to bring down.</summary>
+    private const int FightFrames = 60 * 150;
     private const int BossFrames = 60 * 240;
+
+    /// <summary>The share of his health below which the hero presses the guardian without a pause.</summary>
+    private const float PressOnBelow = 0.15f;
+
+    /// <summary>Frames that the fight with the crypt's guardian may take: he grows fiercer as he weakens.</summary>
+    private const int GuardianFrames = 60 * 360;
 
     /// <summary>Metres within which a monster is fought rather than walked past.</summary>
     private const float FightReach = 9f;
 
     /// <summary>Frames that the slam is held, aimed down, before it is let go.</summary>
     private const int SlamHoldFrames = 30;
+
+    /// <summary>
+    /// Whether the hero's first try at the Siege Breaker is a newcomer's, all attack, as the act's hero meets him;
+    /// the tries after it read the boss as a player who has fallen to him does.
+    /// </summary>
+    public bool FirstBossTryAllOut { get; init; }
+
+    private static bool NewcomerAtBoss;
+
+    /// <summary>Frames that a newcomer's first try at the Siege Breaker goes all attack before it reads him.</summary>
+    private const int NewcomerFrames = 60 * 60;
 
     public override string Name => "zeriv-monastery";
 
@@ -41,6 +60,7 @@ internal sealed class ZerivMonasteryRoute : Route
     public override IEnumerable<RouteWait> Play(RoutePlayer player)
     {
         var hero = new ScriptedHero(player);
+        NewcomerAtBoss = FirstBossTryAllOut;
         cryptFalls = 0;
         LevelAtBoss = 0;
         foreach (var wait in hero.ArriveIn(Scene))
@@ -196,6 +216,8 @@ internal sealed class ZerivMonasteryRoute : Route
         foreach (var wait in FallTo(hero, CryptOfTheDeep.Second))
             yield return wait;
         player.Picture("vaults");
+        // The way down from the vaults is a second slam: the vaults' fights leave it the energy that it spends.
+        hero.EnergyKept = SlamEnergy;
 
         // The vaults: the fight between the statues, the crystal at the far end, the essence in the vault.
         foreach (var wait in WalkFighting(hero, CryptOfTheDeep.CrystalX - 1.4f))
@@ -233,10 +255,39 @@ internal sealed class ZerivMonasteryRoute : Route
         }
         foreach (var wait in Drink(hero))
             yield return wait;
+        // The slam spends energy, which the essence of the fallen brings: a hero who fell up here wakes without it.
+        // One short of it rests at the vaults' checkpoint, buying what levels he can, and fights the floor's monsters
+        // that the rest brings back, as a player does. A worn hero drops all the same: the hall's checkpoint stands
+        // a few steps from where he lands.
+        for (var rests = 0; Energy(hero) < SlamEnergy; rests++)
+        {
+            if (rests == VaultRests)
+                throw new RouteFailure(
+                    $"the hero rested {VaultRests} times at the vaults and still comes to the shaft with "
+                        + $"{Energy(hero):0.0} energy and {hero.Player.Hero?.health.health:0} health"
+                );
+            Console.WriteLine(
+                $"rest: the hero comes to the vaults' shaft with {Energy(hero):0.0} energy and "
+                    + $"{hero.Player.Hero?.health.health:0} health at frame {player.Frame}, and rests first"
+            );
+            var vaults =
+                HubVisit.CheckpointAt(CryptOfTheDeep.VaultsCheckpointX)
+                ?? throw new RouteFailure("the vaults have no checkpoint to rest at");
+            foreach (var wait in HubVisit.RestAndLevel(hero, vaults))
+                yield return wait;
+            yield return RouteWait.For(SpawnFrames);
+            foreach (var wait in ClearFloor(hero, CryptOfTheDeep.Second))
+                yield return wait;
+            foreach (var wait in WalkFighting(hero, shaft))
+                yield return wait;
+            foreach (var wait in Drink(hero))
+                yield return wait;
+        }
         foreach (var wait in Slam(hero))
             yield return wait;
         foreach (var wait in FallTo(hero, CryptOfTheDeep.Third))
             yield return wait;
+        hero.EnergyKept = 0f;
         player.Picture("hall");
 
         // The great hall: a hero still worn from the vaults rests first at the checkpoint a few steps from where it
@@ -249,8 +300,8 @@ internal sealed class ZerivMonasteryRoute : Route
             foreach (var wait in hero.GoTo(CryptOfTheDeep.CheckpointX + 1.5f))
                 yield return wait;
             ExpectInTheHall(hero);
-            RoutePlayer.Expect(checkpoint!.isInteractionEnabled, "walking past the checkpoint did not light it");
-            foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint, CorruptedChamber.BossLevel))
+            RoutePlayer.Expect(Lit(checkpoint!), "walking past the checkpoint did not light it");
+            foreach (var wait in RestInTheHall(hero, checkpoint!))
                 yield return wait;
             Console.WriteLine($"rest: the hero, worn from the vaults, rested in the hall at frame {player.Frame}");
         }
@@ -261,8 +312,8 @@ internal sealed class ZerivMonasteryRoute : Route
         ExpectInTheHall(hero);
         // The hall's checkpoint is the last rest before the two hard fights: the hero levels there, but only to the
         // level at which the act means the boss to be met, so that the fight is tried as it is meant.
-        RoutePlayer.Expect(checkpoint!.isInteractionEnabled, "walking past the checkpoint did not light it");
-        foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint, CorruptedChamber.BossLevel))
+        RoutePlayer.Expect(Lit(checkpoint!), "walking past the checkpoint did not light it");
+        foreach (var wait in RestInTheHall(hero, checkpoint!))
             yield return wait;
         Console.WriteLine(
             $"hall: the hero rested at level {Level()} with {Essence()} essence, the next level costs {NextLevelCost()}"
@@ -290,7 +341,7 @@ internal sealed class ZerivMonasteryRoute : Route
         {
             foreach (var wait in hero.GoTo(CryptOfTheDeep.CheckpointX + 1.5f))
                 yield return wait;
-            foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint, CorruptedChamber.BossLevel))
+            foreach (var wait in RestInTheHall(hero, checkpoint!))
                 yield return wait;
         }
         foreach (var wait in hero.Leave(CryptOfTheDeep.Length))
@@ -434,30 +485,65 @@ internal sealed class ZerivMonasteryRoute : Route
                 yield return wait;
             yield return RouteWait.Until($"{foe} to come", () => hero.NearestFoe(ArenaReach) is not null, 900);
             player.Picture(attempt == 1 ? foe : $"{foe} again");
-            if (boss)
+            if (boss && attempt == 1 && NewcomerAtBoss)
+            {
+                // A newcomer's first try opens all attack, with no heed of the boss's fire, his shield or his hook;
+                // one who is still standing after a while has seen his blows turned, and starts to read the boss.
+                Console.WriteLine($"fight: the hero meets the Siege Breaker as a newcomer, all attack");
+                var from = player.Frame;
                 foreach (
-                    var wait in SiegeBreakerFight.Fight(
-                        hero,
-                        CorruptedChamber.ArenaLeft,
-                        CorruptedChamber.ArenaRight,
-                        BossFrames
+                    var wait in hero.FightNear(
+                        ArenaReach,
+                        BossFrames,
+                        mayDie: true,
+                        defend: false,
+                        until: () => player.Frame - from > NewcomerFrames
                     )
                 )
                     yield return wait;
+            }
+            if (boss)
+            {
+                if (player.Hero is { isDead: false })
+                    foreach (
+                        var wait in SiegeBreakerFight.Fight(
+                            hero,
+                            CorruptedChamber.ArenaLeft,
+                            CorruptedChamber.ArenaRight,
+                            BossFrames
+                        )
+                    )
+                        yield return wait;
+            }
             else
-                foreach (var wait in hero.FightNear(ArenaReach, BossFrames, mayDie: true))
+            {
+                // The guardian fights at his fiercest as he weakens, and a hero who only waits for openings then
+                // never finishes him: once he is nearly down the hero presses on without a pause, as a player does.
+                foreach (
+                    var wait in hero.FightNear(
+                        ArenaReach,
+                        GuardianFrames,
+                        mayDie: true,
+                        until: () =>
+                            hero.NearestFoe(ArenaReach)?.health is { } h && h.health < h.maxHealth * PressOnBelow
+                    )
+                )
                     yield return wait;
+                if (player.Hero is { isDead: false })
+                    foreach (var wait in hero.FightNear(ArenaReach, FightFrames, mayDie: true, defend: false))
+                        yield return wait;
+            }
             if (player.Hero is { isDead: false })
                 yield break;
-            var left = hero.NearestFoe(40f)?.health is { } h
+            var left = hero.NearestFoe(ArenaReach)?.health is { } h
                 ? $", which kept {h.health:0} of {h.maxHealth:0} health"
                 : "";
             var flasks = LevelController.instance?.player?.maxHealingCharges ?? 0;
             Console.WriteLine(
                 $"death: the hero fell to {foe} at frame {player.Frame}{left}, having drunk all {flasks} flasks"
             );
-            if (attempt == FightAttempts)
-                throw new RouteFailure($"the hero fell to {foe} {FightAttempts} times");
+            if (attempt == FightAttempts + (boss && NewcomerAtBoss ? 2 : 0))
+                throw new RouteFailure($"the hero fell to {foe} {attempt} times");
             var fellIn = hero.SceneName;
             yield return RouteWait.Until(
                 "the level to start again",
@@ -471,6 +557,16 @@ internal sealed class ZerivMonasteryRoute : Route
             );
         }
     }
+
+    /// <summary>Rests at the vaults' checkpoint before the route gives up on coming to the shaft fit to slam.</summary>
+    private const int VaultRests = 3;
+
+    /// <summary>Energy that the slam spends, and frames in which the monsters that a rest brings back come out.</summary>
+    private const float SlamEnergy = 1f;
+
+    private const int SpawnFrames = 150;
+
+    private static float Energy(ScriptedHero hero) => hero.Player.Hero?.health.stamina ?? 0f;
 
     /// <summary>A slam where the hero stands: down held, then the second weapon's key.</summary>
     private static IEnumerable<RouteWait> Slam(ScriptedHero hero)
@@ -504,7 +600,7 @@ internal sealed class ZerivMonasteryRoute : Route
             var fought = false;
             while (walk.MoveNext())
             {
-                if (hero.NearestFoe(FightReach) is not null)
+                if (FoeNear(hero, FightReach) is not null)
                 {
                     fought = true;
                     break;
@@ -513,12 +609,87 @@ internal sealed class ZerivMonasteryRoute : Route
             }
             if (!fought)
                 yield break;
-            foreach (var wait in hero.FightNear(FightReach + 4f, FightFrames, mayDie: true))
+            foreach (
+                var wait in hero.FightNear(
+                    FightReach + 4f,
+                    FightFrames,
+                    mayDie: true,
+                    until: () => FoeNear(hero, FightReach + 4f) is null
+                )
+            )
                 yield return wait;
             foreach (var wait in RiseIfFallen(hero, "the crypt's monsters"))
                 yield return wait;
         }
     }
+
+    /// <summary>
+    /// The nearest foe within reach that the hero can fight where it stands: in the crypt, one on the hero's floor or
+    /// hovering over it, and not one on the floor above or below, which a rest may have brought back behind him.
+    /// </summary>
+    private static Entity? FoeNear(ScriptedHero hero, float reach)
+    {
+        if (hero.SceneName != CryptOfTheDeep.Scene.ToString())
+            return hero.NearestFoe(reach);
+        var y = hero.Position.Y;
+        var floor =
+            y > CryptOfTheDeep.Second + FloorGap ? 0f
+            : y > CryptOfTheDeep.Third + FloorGap ? CryptOfTheDeep.Second
+            : CryptOfTheDeep.Third;
+        var at = hero.Position;
+        return hero
+            .Player.LivingMonsters()
+            .Where(m =>
+                m.behaviour is { Enabled: true }
+                && OnOrOver(m, floor)
+                && Vector3.Distance(m.Object.Position, at) < reach
+            )
+            .MinBy(m => Vector3.Distance(m.Object.Position, at));
+    }
+
+    /// <summary>
+    /// Whether the hall's checkpoint is lit: a lit one that a monster hunting the hero keeps from a rest offers none
+    /// until the hunt is over.
+    /// </summary>
+    private static bool Lit(Checkpoint checkpoint) => checkpoint.isInteractionEnabled || checkpoint.isDisabled;
+
+    /// <summary>
+    /// Rests at the hall's checkpoint, levelling up to the boss's level. A foe of the hall that hunts the hero is
+    /// fought first; one that hunts him from the vaults above, where a rest brought it back, is waited out.
+    /// </summary>
+    private static IEnumerable<RouteWait> RestInTheHall(ScriptedHero hero, Checkpoint checkpoint) =>
+        HubVisit.RestAndLevel(
+            hero,
+            checkpoint,
+            CorruptedChamber.BossLevel,
+            fightFirst: () => HuntInTheHall(hero, checkpoint)
+        );
+
+    private static IEnumerable<RouteWait> HuntInTheHall(ScriptedHero hero, Checkpoint checkpoint)
+    {
+        if (FoeNear(hero, FightReach + 4f) is null)
+        {
+            yield return RouteWait.For(HuntWaitFrames);
+            yield break;
+        }
+        foreach (
+            var wait in hero.FightNear(
+                FightReach + 4f,
+                FightFrames,
+                mayDie: true,
+                until: () => !checkpoint.isDisabled || FoeNear(hero, FightReach + 4f) is null
+            )
+        )
+            yield return wait;
+        foreach (var wait in RiseIfFallen(hero, "the crypt's monsters"))
+            yield return wait;
+    }
+
+    /// <summary>Frames that the hero waits by the hall's checkpoint for a hunt from the floor above to give up.</summary>
+    private const int HuntWaitFrames = 240;
+
+    /// <summary>Metres over a floor of the crypt above which the hero stands on the floor above it.</summary>
+    private const float FloorGap = 3f;
 
     /// <summary>Falls in the crypt's ordinary fights before the route gives up.</summary>
     private const int CryptFalls = 3;

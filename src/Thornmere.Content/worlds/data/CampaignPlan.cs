@@ -131,12 +131,12 @@ internal static class CampaignPlan
                             Treasures = AbandonedVestibule.Treasures,
                         },
                         new(SceneName.Zeriv_WaypointInside02, "Lowlands Monastery", 8),
-                        new(SceneName.Zeriv_Inside11, "Crypt of the Deep", 8)
+                        new(SceneName.Zeriv_Inside11, "Crypt of the Deep", 7)
                         {
                             Arenas = CryptOfTheDeep.Arenas,
                             Treasures = CryptOfTheDeep.Treasures,
                         },
-                        new(SceneName.Zeriv_BossRoom, "Corrupted Chamber", 9) { Arenas = CorruptedChamber.Arenas },
+                        new(SceneName.Zeriv_BossRoom, "Corrupted Chamber", 8) { Arenas = CorruptedChamber.Arenas },
                     ]
                 )
                 {

@@ -12,8 +12,11 @@ internal static class CryptMonsters
 {
     public const string Sets = "MonsterSets_ZerivCrypt";
 
-    /// <summary>The level from which the crypt's set is offered: the monastery's.</summary>
-    public const int CryptLevel = 8;
+    /// <summary>
+    /// The level from which the crypt's set is offered: the crypt's, one over the hero who comes down to it from the
+    /// refuge and the cloister's shops at level 6 or 7, as the burg's foes stand one over him.
+    /// </summary>
+    public const int CryptLevel = 7;
 
     public static void Register() =>
         Assets.Register(

@@ -13,9 +13,11 @@ namespace Thornmere.Content.Worlds;
 /// come out: the burg's guards and their elite, Heidhal the Defiant, waiting on the raised floor on the way back.
 /// </summary>
 /// <remarks>
-/// On the passage's ground: the greeting's trigger at x 32.5 past the raised floor, the return statue at x 33.5 before
-/// the block, clear of where the key is taken, the key at x 41 left of the passage's brazier, and the cage at x 44.2 with its lock at x 42.9; the
-/// cave's bounds span x 30 to 48. The checkpoint stands at x 8, and the hunt on the raised floor from x 21 to 27.
+/// On the passage's ground: the greeting's trigger at x 32.5 past the raised floor; the return statue at x 31.6, at the
+/// foot of the ramp down from it and clear of the block's foot at x 35, where the hunt's archers, who cannot climb the
+/// block, are cornered: a strike at them there does not ask for the way back; the key at x 41 left of the passage's
+/// brazier, and the cage at x 44.2 with its lock at x 42.9; the cave's bounds span x 30 to 48. The checkpoint stands at
+/// x 8, and the hunt on the raised floor from x 21 to 27.
 /// </remarks>
 internal static class HiddenRefuge
 {
@@ -23,7 +25,7 @@ internal static class HiddenRefuge
 
     private const float GreetingX = 32.5f;
     private const float CageX = 44.2f;
-    private const float StatueX = 33.5f;
+    private const float StatueX = 31.6f;
     private const float CaveFromX = 30f;
     private const float CheckpointX = 8f;
     private const float HuntFromX = 21f;

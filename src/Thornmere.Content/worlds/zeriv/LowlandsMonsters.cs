@@ -31,10 +31,13 @@ internal static class LowlandsMonsters
     public const string HuntEliteName = "Heidhal the Defiant";
 
     /// <summary>
-    /// Heidhal's level: that of a hero who has spent the burg's essence at the refuge's checkpoint, a level under the
-    /// burg's own. A champion holds thirty times his kind's health, and one a level over the hero outlasts him.
+    /// Heidhal's level, well under that of the hero who comes to the refuge at level 6 or 7. A champion holds thirty
+    /// times his kind's health, and while he stands the hunt sends its guards after the hero one after another, so
+    /// that the longer he holds out the more guards come: at the hero's level he outlasts the hero's flasks try after
+    /// try. At level 3 his kind is at its lightest, and he holds some 900 health, two and a half times the Ember
+    /// Mage's, which the hero wears down in a fight of about two minutes.
     /// </summary>
-    public const int HuntEliteLevel = 6;
+    public const int HuntEliteLevel = 3;
 
     /// <summary>
     /// The bloated warrior's set-up for the prologue's archives: he walks slowly, keeps to his slow, telegraphed
