@@ -21,11 +21,16 @@ public sealed class FightFloorTests : BuiltSceneRig
     /// <summary>Metres between the points sampled along a floor.</summary>
     private const float Stride = 0.25f;
 
+    /// <summary>The lowlands' scenes with fights on their floors.</summary>
+    public static TheoryData<SceneName> LowlandsScenes =>
+        [SceneName.Zeriv_Outside025, SceneName.Zeriv_Inside052E, SceneName.Zeriv_Outside100, SceneName.Zeriv_Merchant];
+
+    /// <summary>Whether solid scenery lies along the ray, triggers aside.</summary>
+    private static bool Solid(Vector3 from, Vector3 direction, float length, out PhysicsHit hit) =>
+        PhysicsWorld.Current.Raycast(from, direction, out hit, length, 1 << StandardLayers.Default, TriggerHits.Ignore);
+
     [Theory]
-    [InlineData(SceneName.Zeriv_Outside025)]
-    [InlineData(SceneName.Zeriv_Inside052E)]
-    [InlineData(SceneName.Zeriv_Outside100)]
-    [InlineData(SceneName.Zeriv_Merchant)]
+    [MemberData(nameof(LowlandsScenes))]
     public void Whatever_stands_in_a_fight_s_way_is_marked_for_walkers_to_jump(SceneName scene)
     {
         Build(scene, 3);
@@ -39,16 +44,7 @@ public sealed class FightFloorTests : BuiltSceneRig
             var area = spawn.bounds;
             for (var x = area.X; x <= area.X + area.Width; x += Stride)
             {
-                if (
-                    !PhysicsWorld.Current.Raycast(
-                        new Vector3(x, area.Y + Headroom, 0f),
-                        -Vector3.UnitY,
-                        out var hit,
-                        Headroom - Step,
-                        1 << StandardLayers.Default,
-                        TriggerHits.Ignore
-                    )
-                )
+                if (!Solid(new Vector3(x, area.Y + Headroom, 0f), -Vector3.UnitY, Headroom - Step, out var hit))
                     continue;
                 if (markers.Any(m => m.bounds.X - Stride <= x && x <= m.bounds.X + m.bounds.Width + Stride))
                     continue;
@@ -71,10 +67,7 @@ public sealed class FightFloorTests : BuiltSceneRig
     /// slab is no wall that the legs jump, and one knocked against it is pinned there. A step stands on the ground.
     /// </summary>
     [Theory]
-    [InlineData(SceneName.Zeriv_Outside025)]
-    [InlineData(SceneName.Zeriv_Inside052E)]
-    [InlineData(SceneName.Zeriv_Outside100)]
-    [InlineData(SceneName.Zeriv_Merchant)]
+    [MemberData(nameof(LowlandsScenes))]
     public void Nothing_hangs_over_the_ground_at_body_height(SceneName scene)
     {
         Build(scene, 3);
@@ -84,22 +77,8 @@ public sealed class FightFloorTests : BuiltSceneRig
             var feet = new Vector3(x, GroundY + Step * 0.5f, 0f);
             // Only where the ground lies open: inside a step or a wall the ray starts in the solid.
             if (
-                PhysicsWorld.Current.Raycast(
-                    feet,
-                    -Vector3.UnitY,
-                    out var ground,
-                    Step,
-                    1 << StandardLayers.Default,
-                    TriggerHits.Ignore
-                )
-                && PhysicsWorld.Current.Raycast(
-                    feet,
-                    Vector3.UnitY,
-                    out var overhang,
-                    BodyHeight,
-                    1 << StandardLayers.Default,
-                    TriggerHits.Ignore
-                )
+                Solid(feet, -Vector3.UnitY, Step, out var ground)
+                && Solid(feet, Vector3.UnitY, BodyHeight, out var overhang)
                 && overhang.Point.Y - ground.Point.Y is > Step and < BodyHeight
             )
                 low.Add($"x {x:0.00}: {overhang.Point.Y - ground.Point.Y:0.0} m over the ground");

@@ -58,15 +58,9 @@ public sealed class ApplicationRootTests : FlowRig
     }
 
     [Fact]
-    public void ABackKeyPressIsTakenByAHandlerOrWaitsUntilConsumed()
-    {
-        var previous = DeviceInput.Current;
-        InputStage.Reset();
-        InputStage.Register();
-        DeviceInput.Current = new DeviceInput();
-        try
+    public void ABackKeyPressIsTakenByAHandlerOrWaitsUntilConsumed() =>
+        WithKeys(keys =>
         {
-            var keys = new ScriptedDevices(DeviceInput.Current);
             keys.Press(Key.Escape);
             Host.Step();
             keys.Release(Key.Escape);
@@ -79,25 +73,13 @@ public sealed class ApplicationRootTests : FlowRig
             keys.Press(Key.Escape);
             Host.Step();
             Assert.False(Root.systemBackButtonPressed);
-        }
-        finally
-        {
-            DeviceInput.Current = previous;
-            InputStage.Reset();
-        }
-    }
+        });
 
     [Fact]
-    public void ALoadingScreenDropsABackKeyPressLeftPendingByTheLevelBeforeAndSwallowsTheNextOnes()
-    {
-        var previous = DeviceInput.Current;
-        InputStage.Reset();
-        InputStage.Register();
-        DeviceInput.Current = new DeviceInput();
-        try
+    public void ALoadingScreenDropsABackKeyPressLeftPendingByTheLevelBeforeAndSwallowsTheNextOnes() =>
+        WithKeys(keys =>
         {
             // Pressed on the death screen, where nothing takes it.
-            var keys = new ScriptedDevices(DeviceInput.Current);
             keys.Press(Key.Escape);
             Host.Step();
             keys.Release(Key.Escape);
@@ -111,6 +93,18 @@ public sealed class ApplicationRootTests : FlowRig
             Assert.False(Root.systemBackButtonPressed);
             keys.Release(Key.Escape);
             screen.Object.DestroyNow();
+        });
+
+    /// <summary>Runs a test on fresh devices behind the input stage, with the keyboard scripted.</summary>
+    private static void WithKeys(Action<ScriptedDevices> test)
+    {
+        var previous = DeviceInput.Current;
+        InputStage.Reset();
+        InputStage.Register();
+        DeviceInput.Current = new DeviceInput();
+        try
+        {
+            test(new ScriptedDevices(DeviceInput.Current));
         }
         finally
         {
