@@ -63,9 +63,12 @@ internal sealed class ActOneRoute : Route
         var levelAtStart = 0;
         var fallen = 0;
         var lastFall = 0f;
+        var number = 0;
         foreach (var (name, run) in stages)
         {
             var start = player.Frame;
+            if (player.Options.KeepStages is { } keep)
+                KeepDataFolder(Path.Combine(keep, $"{++number}-{name.Replace("'", "").Replace(' ', '-')}"));
             if (name == "lowlands waypoint")
             {
                 actStart = start;
@@ -112,6 +115,28 @@ internal sealed class ActOneRoute : Route
         if (missing.Count > 0)
             throw new RouteFailure($"the act went through, but the hero never {string.Join("; never ", missing)}");
         Console.WriteLine($"act: the hero {string.Join(", ", player.Deeds.Order())}, levelled and fell");
+    }
+
+    /// <summary>
+    /// Copies the data folder as the game has saved it so far, all but its lock, into the folder given, made afresh:
+    /// a save that the game opens with <c>--data-dir</c> at the start of the stage.
+    /// </summary>
+    private static void KeepDataFolder(string into)
+    {
+        var from = PersistenceManager.applicationDataPath;
+        if (Directory.Exists(into))
+            Directory.Delete(into, recursive: true);
+        Directory.CreateDirectory(into);
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(from, file);
+            if (relative == DataFolder.LockName)
+                continue;
+            var target = Path.Combine(into, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        Console.WriteLine($"stage: the data folder is kept in {into}");
     }
 
     private static string Minutes(long frames) => $"{frames / 3600}:{frames / 60 % 60:00} ({frames} frames)";

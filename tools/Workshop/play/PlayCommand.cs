@@ -3,14 +3,14 @@ using Thornmere.App;
 
 namespace Thornmere.Workshop.Play;
 
-/// <summary><c>play ROUTE [--seed N] [--minutes M] [--hands keyboard|pad|touch] [--pictures DIR]</c>, or <c>play --list</c>.</summary>
+/// <summary><c>play ROUTE [--seed N] [--minutes M] [--hands keyboard|pad|touch] [--pictures DIR] [--keep-stages DIR]</c>, or <c>play --list</c>.</summary>
 internal static class PlayCommand
 {
     /// <summary>The seed of a route played without one, so that every plain play repeats.</summary>
     public const ulong DefaultSeed = 1;
 
     private const string Usage =
-        "usage: play ROUTE [--seed N] [--minutes M] [--hands keyboard|pad|touch] [--pictures DIR] | play monkey [--scene NAME | --tour] ... | play --list";
+        "usage: play ROUTE [--seed N] [--minutes M] [--hands keyboard|pad|touch] [--pictures DIR] [--keep-stages DIR] | play monkey [--scene NAME | --tour] ... | play --list";
 
     /// <summary>
     /// Names the routes that can be played: those whose scene the game registers. One whose scene is not there yet
@@ -37,6 +37,7 @@ internal static class PlayCommand
             return List();
         string? name = null,
             pictures = null,
+            keepStages = null,
             scene = null;
         var tour = false;
         var seed = DefaultSeed;
@@ -64,6 +65,9 @@ internal static class PlayCommand
                     break;
                 case "--pictures" when i + 1 < args.Length:
                     pictures = args[++i];
+                    break;
+                case "--keep-stages" when i + 1 < args.Length:
+                    keepStages = args[++i];
                     break;
                 case "--scene" when i + 1 < args.Length:
                     scene = args[++i];
@@ -98,6 +102,8 @@ internal static class PlayCommand
             return MonkeyTour.Run(seed, minutes ?? 1f, Console.Out);
         if (scene is not null)
             route = new MonkeyRoute(scene);
-        return new RouteSession(route, new RouteOptions(seed, minutes, hands), pictures, Console.Out).Play() ? 0 : 1;
+        return new RouteSession(route, new RouteOptions(seed, minutes, hands, keepStages), pictures, Console.Out).Play()
+            ? 0
+            : 1;
     }
 }

@@ -34,8 +34,17 @@ internal readonly record struct RouteWait(int Frames, Func<bool>? Done = null, s
     public static RouteWait Until(string what, Func<bool> done, int atMostFrames) => new(atMostFrames, done, what);
 }
 
-/// <summary>What a play was asked for on the command line; the route's own device unless hands are given.</summary>
-internal sealed record RouteOptions(ulong Seed, float? Minutes = null, HandsKind? AskedHands = null)
+/// <summary>
+/// What a play was asked for on the command line; the route's own device unless hands are given. A route played in
+/// stages copies the data folder, as the game has saved it, into a folder of the folder to keep stages in as each
+/// stage begins, for a developer to open in the game.
+/// </summary>
+internal sealed record RouteOptions(
+    ulong Seed,
+    float? Minutes = null,
+    HandsKind? AskedHands = null,
+    string? KeepStages = null
+)
 {
     /// <summary>The device in the player's hands, once the session has settled it.</summary>
     public HandsKind Hands => AskedHands ?? HandsKind.Keyboard;
