@@ -64,6 +64,9 @@ internal sealed class TrinketsRoute : Route
     /// <summary>Energy for the charged strike and a flurry after it.</summary>
     private const float WhirlEnergy = 1.2f;
 
+    /// <summary>Frames of fighting allowed for a critical blow to carry the energy past the bangle's charge.</summary>
+    private const int WhirlEarnFrames = 9000;
+
     /// <summary>Presses of the light attack allowed for a flurry to follow the strike.</summary>
     private const int FlurryFrames = 30;
 
@@ -111,6 +114,7 @@ internal sealed class TrinketsRoute : Route
             yield return wait;
         // The fighting floor's own pair has fallen by now: each of the trinkets below brings a monster of its own.
         var brute = Bring(player, MonsterName.ShieldlessBrute, FoeDistance, 1);
+        yield return InLevel(brute);
         foreach (var wait in WitchsWatch(player, brute))
             yield return wait;
         foreach (var wait in RedLeechRing(player, brute))
@@ -143,7 +147,7 @@ internal sealed class TrinketsRoute : Route
             {
                 if (brought)
                     break;
-                Bring(player, MonsterName.ShieldlessBrute, FoeDistance, 1);
+                yield return InLevel(Bring(player, MonsterName.ShieldlessBrute, FoeDistance, 1));
                 brought = true;
             }
             var left = EarnFrames - (int)(player.Frame - start);
@@ -184,18 +188,26 @@ internal sealed class TrinketsRoute : Route
 
     /// <summary>
     /// The whirl charm: after the sword's charged strike a light blow follows as a flurry at a tenth of the energy.
-    /// The energy past the bangle's charge comes from the leech ring's critical blows, worn with it.
+    /// The energy past the bangle's charge comes from the leech ring's critical blows, worn with it; those are rare at the
+    /// hero's level, and a monster that falls before one lands is followed by a brute brought for it.
     /// </summary>
     private static IEnumerable<RouteWait> Whirl(RoutePlayer player)
     {
         var hero = Wear(player, TrinketTemplateName.PowerAttackFlurry, TrinketTemplateName.BlueLeechRing);
-        foreach (
-            var wait in new ScriptedHero(player).FightNear(
-                atMostFrames: EarnFrames,
-                until: () => hero.health.stamina >= WhirlEnergy
+        var start = player.Frame;
+        while (hero.health.stamina < WhirlEnergy && player.Frame - start < WhirlEarnFrames)
+        {
+            if (player.NearestMonster() is null)
+                yield return InLevel(Bring(player, MonsterName.ShieldlessBrute, FoeDistance, 1));
+            foreach (
+                var wait in new ScriptedHero(player).FightNear(
+                    atMostFrames: WhirlEarnFrames - (int)(player.Frame - start),
+                    until: () => hero.health.stamina >= WhirlEnergy,
+                    saveEnergy: true
+                )
             )
-        )
-            yield return wait;
+                yield return wait;
+        }
         RoutePlayer.Expect(
             hero.health.stamina >= WhirlEnergy,
             $"the fight gathered only {hero.health.stamina:0.00} energy for a strike and its flurry"
@@ -395,6 +407,7 @@ internal sealed class TrinketsRoute : Route
             foreach (var wait in new ScriptedHero(player).Face(hero.Object.Position.X - hero.facingDirection))
                 yield return wait;
         var target = Bring(player, MonsterName.FatsoTheBlunderer, BlinkDistance, 6);
+        yield return InLevel(target);
         yield return RouteWait.For(10);
         var monsters = LevelController.instance!.activeEntityBehaviours!;
         var facing = hero.facingDirection;
@@ -456,7 +469,10 @@ internal sealed class TrinketsRoute : Route
         yield return player.Picture("BlueLeechRing");
     }
 
-    /// <summary>A monster of the kind, made at the level and placed ahead of the hero, with the hero as its target.</summary>
+    /// <summary>
+    /// A monster of the kind, made at the level and placed ahead of the hero, with the hero as its target; it stands
+    /// in the level once <see cref="InLevel"/> has waited for it.
+    /// </summary>
     private static Entity Bring(RoutePlayer player, MonsterName name, float ahead, int level)
     {
         var hero = (PlayerEntity)LevelController.instance!.player.entity;
@@ -469,10 +485,16 @@ internal sealed class TrinketsRoute : Route
         var at = hero.Object.Position + new Vector3(hero.facingDirection * ahead, 0.5f, 0f);
         area!.SpawnMonster(monster, at with { Z = 0f }, Quaternion.Identity, 1, false);
         var body = monster.entity!;
-        RoutePlayer.Expect(body.Object.ActiveInHierarchy, $"the {name} stays out of the level");
         body.behaviour!.targetingSystem.targetObject = hero.Object;
         return body;
     }
+
+    /// <summary>
+    /// Waits for a brought monster to stand in the level: a new one does at once, and one that the pool gives back
+    /// from an earlier fall is switched on a frame later.
+    /// </summary>
+    private static RouteWait InLevel(Entity monster) =>
+        RouteWait.Until($"the {monster.Object.Name} to stand in the level", () => monster.Object.ActiveInHierarchy, 2);
 
     private static T Worn<T>(PlayerEntity hero)
         where T : Trinket =>
