@@ -64,8 +64,8 @@ internal sealed class TrinketsRoute : Route
     /// <summary>Energy for the charged strike and a flurry after it.</summary>
     private const float WhirlEnergy = 1.2f;
 
-    /// <summary>Frames of fighting allowed for a critical blow to carry the energy past the bangle's charge.</summary>
-    private const int WhirlEarnFrames = 9000;
+    /// <summary>Frames of fighting allowed for a critical blow, which is rare at the hero's level.</summary>
+    private const int CriticalFrames = 9000;
 
     /// <summary>Presses of the light attack allowed for a flurry to follow the strike.</summary>
     private const int FlurryFrames = 30;
@@ -188,26 +188,13 @@ internal sealed class TrinketsRoute : Route
 
     /// <summary>
     /// The whirl charm: after the sword's charged strike a light blow follows as a flurry at a tenth of the energy.
-    /// The energy past the bangle's charge comes from the leech ring's critical blows, worn with it; those are rare at the
-    /// hero's level, and a monster that falls before one lands is followed by a brute brought for it.
+    /// The energy past the bangle's charge comes from the leech ring's critical blows, worn with it.
     /// </summary>
     private static IEnumerable<RouteWait> Whirl(RoutePlayer player)
     {
         var hero = Wear(player, TrinketTemplateName.PowerAttackFlurry, TrinketTemplateName.BlueLeechRing);
-        var start = player.Frame;
-        while (hero.health.stamina < WhirlEnergy && player.Frame - start < WhirlEarnFrames)
-        {
-            if (player.NearestMonster() is null)
-                yield return InLevel(Bring(player, MonsterName.ShieldlessBrute, FoeDistance, 1));
-            foreach (
-                var wait in new ScriptedHero(player).FightNear(
-                    atMostFrames: WhirlEarnFrames - (int)(player.Frame - start),
-                    until: () => hero.health.stamina >= WhirlEnergy,
-                    saveEnergy: true
-                )
-            )
-                yield return wait;
-        }
+        foreach (var wait in FightForCritical(player, () => hero.health.stamina >= WhirlEnergy, saveEnergy: true))
+            yield return wait;
         RoutePlayer.Expect(
             hero.health.stamina >= WhirlEnergy,
             $"the fight gathered only {hero.health.stamina:0.00} energy for a strike and its flurry"
@@ -452,9 +439,9 @@ internal sealed class TrinketsRoute : Route
         var last = hero.health.stamina;
         var gained = 0f;
         foreach (
-            var wait in new ScriptedHero(player).FightNear(
-                atMostFrames: EarnFrames,
-                until: () =>
+            var wait in FightForCritical(
+                player,
+                () =>
                 {
                     var now = hero.health.stamina;
                     gained = MathF.Max(gained, now - last);
@@ -467,6 +454,28 @@ internal sealed class TrinketsRoute : Route
         RoutePlayer.Expect(gained > gain * 0.9f, $"no critical blow gave back the ring's {gain:0.00} energy");
         yield return RouteWait.For(4);
         yield return player.Picture("BlueLeechRing");
+    }
+
+    /// <summary>
+    /// Fights as a player does until a critical blow has done what the condition asks. Critical blows are rare at the
+    /// hero's level: a monster that falls before one lands is followed by a brute brought for it.
+    /// </summary>
+    private static IEnumerable<RouteWait> FightForCritical(RoutePlayer player, Func<bool> done, bool saveEnergy = false)
+    {
+        var start = player.Frame;
+        while (!done() && player.Frame - start < CriticalFrames)
+        {
+            if (player.NearestMonster() is null)
+                yield return InLevel(Bring(player, MonsterName.ShieldlessBrute, FoeDistance, 1));
+            foreach (
+                var wait in new ScriptedHero(player).FightNear(
+                    atMostFrames: CriticalFrames - (int)(player.Frame - start),
+                    until: done,
+                    saveEnergy: saveEnergy
+                )
+            )
+                yield return wait;
+        }
     }
 
     /// <summary>
