@@ -55,6 +55,17 @@ internal sealed class TrinketsRoute : Route
 
     private const float FlatFloorRight = 15.5f;
 
+    /// <summary>
+    /// The part of the flat where no object's prompt shows: between the arrival's lever, chest and crate and the
+    /// brazier at the foot of the slope.
+    /// </summary>
+    private const float OpenFloorLeft = -1.5f;
+
+    private const float OpenFloorRight = 14f;
+
+    /// <summary>Metres that the sword's charged strike carries the hero along the ground, and some.</summary>
+    private const float StrikeRun = 5f;
+
     /// <summary>Blows on the hero allowed for the blood ring to win one back.</summary>
     private const int LeechBlows = 3;
 
@@ -206,6 +217,16 @@ internal sealed class TrinketsRoute : Route
         );
         foreach (var wait in ReadyToStrike(player, hero))
             yield return wait;
+        // A strike that meets no monster carries the hero on along the ground: it runs along the open floor, for at an
+        // object's prompt the light attack that asks for the flurry would take the prompt instead.
+        var runsTo = hero.Object.Position.X + hero.facingDirection * StrikeRun;
+        if (player.NearestMonster() is null && runsTo is < OpenFloorLeft or > OpenFloorRight)
+        {
+            foreach (var wait in new ScriptedHero(player).Face(hero.Object.Position.X - hero.facingDirection))
+                yield return wait;
+            foreach (var wait in ReadyToStrike(player, hero))
+                yield return wait;
+        }
         var hands = HeroHands.For(player);
         foreach (var wait in hands.HoldHeavy(0, 0))
             yield return wait;
