@@ -124,6 +124,8 @@ internal sealed class TrinketsRoute : Route
         foreach (var wait in Flask(player))
             yield return wait;
         // The fighting floor's own pair has fallen by now: each of the trinkets below brings a monster of its own.
+        foreach (var wait in FaceOpenFloor(player, FoeDistance))
+            yield return wait;
         var brute = Bring(player, MonsterName.ShieldlessBrute, FoeDistance, 1);
         yield return InLevel(brute);
         foreach (var wait in WitchsWatch(player, brute))
@@ -158,6 +160,8 @@ internal sealed class TrinketsRoute : Route
             {
                 if (brought)
                     break;
+                foreach (var wait in FaceOpenFloor(player, FoeDistance))
+                    yield return wait;
                 yield return InLevel(Bring(player, MonsterName.ShieldlessBrute, FoeDistance, 1));
                 brought = true;
             }
@@ -487,7 +491,11 @@ internal sealed class TrinketsRoute : Route
         while (!done() && player.Frame - start < CriticalFrames)
         {
             if (player.NearestMonster() is null)
+            {
+                foreach (var wait in FaceOpenFloor(player, FoeDistance))
+                    yield return wait;
                 yield return InLevel(Bring(player, MonsterName.ShieldlessBrute, FoeDistance, 1));
+            }
             foreach (
                 var wait in new ScriptedHero(player).FightNear(
                     atMostFrames: CriticalFrames - (int)(player.Frame - start),
@@ -517,6 +525,28 @@ internal sealed class TrinketsRoute : Route
         var body = monster.entity!;
         body.behaviour!.targetingSystem.targetObject = hero.Object;
         return body;
+    }
+
+    /// <summary>
+    /// Turns the hero about when a monster brought that many metres ahead would stand off the open floor: among the
+    /// arrival's objects, where the pad's and the touch screen's strikes take the objects' prompts and the fight
+    /// stalls, or by the brazier.
+    /// </summary>
+    private static IEnumerable<RouteWait> FaceOpenFloor(RoutePlayer player, float ahead)
+    {
+        var legs = new ScriptedHero(player);
+        var hero = legs.Hero;
+        if (hero.Object.Position.X + hero.facingDirection * ahead is >= OpenFloorLeft and <= OpenFloorRight)
+            yield break;
+        yield return RouteWait.Until(
+            "the hero to be free to turn",
+            () =>
+                hero is { isOnGround: true, isStunned: false }
+                && hero.actionController.currentAction is null or { isFinished: true },
+            IdleFrames
+        );
+        foreach (var wait in legs.Face(hero.Object.Position.X - hero.facingDirection))
+            yield return wait;
     }
 
     /// <summary>
