@@ -142,7 +142,8 @@ internal sealed class TrinketsRoute : Route
 
     /// <summary>
     /// The hero fights, rolling from each blow as it is telegraphed, until a dodge in time charges the blade. A pair
-    /// that falls before it has swung a blow worth a dodge is followed by a brute brought for the dodge.
+    /// that falls before it has swung a blow worth a dodge is followed by brutes brought for the dodge, one after
+    /// another as each falls.
     /// </summary>
     private static IEnumerable<RouteWait> ThunderCross(RoutePlayer player)
     {
@@ -153,19 +154,17 @@ internal sealed class TrinketsRoute : Route
         bool Telegraphed() => Array.Exists(hero.rollActions, roll => hero.CanPerformAction(roll));
         var hands = new ScriptedHero(player).Hands;
         var start = player.Frame;
-        var brought = false;
         while (!Charged() && player.Frame - start < EarnFrames)
         {
             if (player.NearestMonster() is null)
             {
-                if (brought)
-                    break;
                 foreach (var wait in FaceOpenFloor(player, FoeDistance))
                     yield return wait;
                 yield return InLevel(Bring(player, MonsterName.ShieldlessBrute, FoeDistance, 1));
-                brought = true;
             }
             var left = EarnFrames - (int)(player.Frame - start);
+            if (left <= 0)
+                break;
             foreach (
                 var wait in new ScriptedHero(player).FightNear(
                     atMostFrames: left,
