@@ -55,6 +55,17 @@ internal sealed class TrinketsRoute : Route
 
     private const float FlatFloorRight = 15.5f;
 
+    /// <summary>
+    /// The part of the flat where no object's prompt shows: between the arrival's lever, chest and crate and the
+    /// brazier at the foot of the slope.
+    /// </summary>
+    private const float OpenFloorLeft = -1.5f;
+
+    private const float OpenFloorRight = 14f;
+
+    /// <summary>Metres that the sword's charged strike carries the hero along the ground, and some.</summary>
+    private const float StrikeRun = 5f;
+
     /// <summary>Blows on the hero allowed for the blood ring to win one back.</summary>
     private const int LeechBlows = 3;
 
@@ -63,6 +74,9 @@ internal sealed class TrinketsRoute : Route
 
     /// <summary>Energy for the charged strike and a flurry after it.</summary>
     private const float WhirlEnergy = 1.2f;
+
+    /// <summary>Frames of fighting allowed for a critical blow, which is rare at the hero's level.</summary>
+    private const int CriticalFrames = 9000;
 
     /// <summary>Presses of the light attack allowed for a flurry to follow the strike.</summary>
     private const int FlurryFrames = 30;
@@ -110,7 +124,10 @@ internal sealed class TrinketsRoute : Route
         foreach (var wait in Flask(player))
             yield return wait;
         // The fighting floor's own pair has fallen by now: each of the trinkets below brings a monster of its own.
+        foreach (var wait in FaceOpenFloor(player, FoeDistance))
+            yield return wait;
         var brute = Bring(player, MonsterName.ShieldlessBrute, FoeDistance, 1);
+        yield return InLevel(brute);
         foreach (var wait in WitchsWatch(player, brute))
             yield return wait;
         foreach (var wait in RedLeechRing(player, brute))
@@ -125,7 +142,8 @@ internal sealed class TrinketsRoute : Route
 
     /// <summary>
     /// The hero fights, rolling from each blow as it is telegraphed, until a dodge in time charges the blade. A pair
-    /// that falls before it has swung a blow worth a dodge is followed by a brute brought for the dodge.
+    /// that falls before it has swung a blow worth a dodge is followed by brutes brought for the dodge, one after
+    /// another as each falls.
     /// </summary>
     private static IEnumerable<RouteWait> ThunderCross(RoutePlayer player)
     {
@@ -136,17 +154,17 @@ internal sealed class TrinketsRoute : Route
         bool Telegraphed() => Array.Exists(hero.rollActions, roll => hero.CanPerformAction(roll));
         var hands = new ScriptedHero(player).Hands;
         var start = player.Frame;
-        var brought = false;
         while (!Charged() && player.Frame - start < EarnFrames)
         {
             if (player.NearestMonster() is null)
             {
-                if (brought)
-                    break;
-                Bring(player, MonsterName.ShieldlessBrute, FoeDistance, 1);
-                brought = true;
+                foreach (var wait in FaceOpenFloor(player, FoeDistance))
+                    yield return wait;
+                yield return InLevel(Bring(player, MonsterName.ShieldlessBrute, FoeDistance, 1));
             }
             var left = EarnFrames - (int)(player.Frame - start);
+            if (left <= 0)
+                break;
             foreach (
                 var wait in new ScriptedHero(player).FightNear(
                     atMostFrames: left,
@@ -189,12 +207,7 @@ internal sealed class TrinketsRoute : Route
     private static IEnumerable<RouteWait> Whirl(RoutePlayer player)
     {
         var hero = Wear(player, TrinketTemplateName.PowerAttackFlurry, TrinketTemplateName.BlueLeechRing);
-        foreach (
-            var wait in new ScriptedHero(player).FightNear(
-                atMostFrames: EarnFrames,
-                until: () => hero.health.stamina >= WhirlEnergy
-            )
-        )
+        foreach (var wait in FightForCritical(player, () => hero.health.stamina >= WhirlEnergy, saveEnergy: true))
             yield return wait;
         RoutePlayer.Expect(
             hero.health.stamina >= WhirlEnergy,
@@ -207,6 +220,16 @@ internal sealed class TrinketsRoute : Route
         );
         foreach (var wait in ReadyToStrike(player, hero))
             yield return wait;
+        // A strike that meets no monster carries the hero on along the ground: it runs along the open floor, for at an
+        // object's prompt the light attack that asks for the flurry would take the prompt instead.
+        var runsTo = hero.Object.Position.X + hero.facingDirection * StrikeRun;
+        if (player.NearestMonster() is null && runsTo is < OpenFloorLeft or > OpenFloorRight)
+        {
+            foreach (var wait in new ScriptedHero(player).Face(hero.Object.Position.X - hero.facingDirection))
+                yield return wait;
+            foreach (var wait in ReadyToStrike(player, hero))
+                yield return wait;
+        }
         var hands = HeroHands.For(player);
         foreach (var wait in hands.HoldHeavy(0, 0))
             yield return wait;
@@ -395,6 +418,7 @@ internal sealed class TrinketsRoute : Route
             foreach (var wait in new ScriptedHero(player).Face(hero.Object.Position.X - hero.facingDirection))
                 yield return wait;
         var target = Bring(player, MonsterName.FatsoTheBlunderer, BlinkDistance, 6);
+        yield return InLevel(target);
         yield return RouteWait.For(10);
         var monsters = LevelController.instance!.activeEntityBehaviours!;
         var facing = hero.facingDirection;
@@ -439,9 +463,9 @@ internal sealed class TrinketsRoute : Route
         var last = hero.health.stamina;
         var gained = 0f;
         foreach (
-            var wait in new ScriptedHero(player).FightNear(
-                atMostFrames: EarnFrames,
-                until: () =>
+            var wait in FightForCritical(
+                player,
+                () =>
                 {
                     var now = hero.health.stamina;
                     gained = MathF.Max(gained, now - last);
@@ -456,7 +480,36 @@ internal sealed class TrinketsRoute : Route
         yield return player.Picture("BlueLeechRing");
     }
 
-    /// <summary>A monster of the kind, made at the level and placed ahead of the hero, with the hero as its target.</summary>
+    /// <summary>
+    /// Fights as a player does until a critical blow has done what the condition asks. Critical blows are rare at the
+    /// hero's level: a monster that falls before one lands is followed by a brute brought for it.
+    /// </summary>
+    private static IEnumerable<RouteWait> FightForCritical(RoutePlayer player, Func<bool> done, bool saveEnergy = false)
+    {
+        var start = player.Frame;
+        while (!done() && player.Frame - start < CriticalFrames)
+        {
+            if (player.NearestMonster() is null)
+            {
+                foreach (var wait in FaceOpenFloor(player, FoeDistance))
+                    yield return wait;
+                yield return InLevel(Bring(player, MonsterName.ShieldlessBrute, FoeDistance, 1));
+            }
+            foreach (
+                var wait in new ScriptedHero(player).FightNear(
+                    atMostFrames: CriticalFrames - (int)(player.Frame - start),
+                    until: done,
+                    saveEnergy: saveEnergy
+                )
+            )
+                yield return wait;
+        }
+    }
+
+    /// <summary>
+    /// A monster of the kind, made at the level and placed ahead of the hero, with the hero as its target; it stands
+    /// in the level once <see cref="InLevel"/> has waited for it.
+    /// </summary>
     private static Entity Bring(RoutePlayer player, MonsterName name, float ahead, int level)
     {
         var hero = (PlayerEntity)LevelController.instance!.player.entity;
@@ -469,10 +522,38 @@ internal sealed class TrinketsRoute : Route
         var at = hero.Object.Position + new Vector3(hero.facingDirection * ahead, 0.5f, 0f);
         area!.SpawnMonster(monster, at with { Z = 0f }, Quaternion.Identity, 1, false);
         var body = monster.entity!;
-        RoutePlayer.Expect(body.Object.ActiveInHierarchy, $"the {name} stays out of the level");
         body.behaviour!.targetingSystem.targetObject = hero.Object;
         return body;
     }
+
+    /// <summary>
+    /// Turns the hero about when a monster brought that many metres ahead would stand off the open floor: among the
+    /// arrival's objects, where the pad's and the touch screen's strikes take the objects' prompts and the fight
+    /// stalls, or by the brazier.
+    /// </summary>
+    private static IEnumerable<RouteWait> FaceOpenFloor(RoutePlayer player, float ahead)
+    {
+        var legs = new ScriptedHero(player);
+        var hero = legs.Hero;
+        if (hero.Object.Position.X + hero.facingDirection * ahead is >= OpenFloorLeft and <= OpenFloorRight)
+            yield break;
+        yield return RouteWait.Until(
+            "the hero to be free to turn",
+            () =>
+                hero is { isOnGround: true, isStunned: false }
+                && hero.actionController.currentAction is null or { isFinished: true },
+            IdleFrames
+        );
+        foreach (var wait in legs.Face(hero.Object.Position.X - hero.facingDirection))
+            yield return wait;
+    }
+
+    /// <summary>
+    /// Waits for a brought monster to stand in the level: a new one does at once, and one that the pool gives back
+    /// from an earlier fall is switched on a frame later.
+    /// </summary>
+    private static RouteWait InLevel(Entity monster) =>
+        RouteWait.Until($"the {monster.Object.Name} to stand in the level", () => monster.Object.ActiveInHierarchy, 2);
 
     private static T Worn<T>(PlayerEntity hero)
         where T : Trinket =>
