@@ -341,17 +341,20 @@ public sealed partial class SceneBuilder
             Bevel = 0.03f,
         }.AddTo(shape);
         Scenery.AddMesh(look, "urn", shape.ToMesh($"{Name} soul urn {x:0.#}"), SceneryMaterial());
+        // The soul shows in the energy's own cyan, a cold light among the braziers' warm ones: a wide faint halo over
+        // the mouth, a bright core in it, and a wisp rising.
         var soul = new QuadBatch();
-        soul.Add(new Vector3(0f, 1.15f, 0.2f), 0.9f, 0.9f, SoulGlow with { W = 0.55f });
-        soul.Add(new Vector3(0f, 1.1f, 0.15f), 0.3f, 0.3f, new Vector4(0.85f, 1f, 1f, 0.9f));
+        soul.Add(new Vector3(0f, 1.2f, 0.2f), 1.5f, 1.5f, SoulGlow with { W = 0.5f });
+        soul.Add(new Vector3(0f, 1.5f, 0.2f), 0.5f, 0.9f, SoulGlow with { W = 0.35f });
+        soul.Add(new Vector3(0f, 1.14f, 0.15f), 0.42f, 0.42f, new Vector4(0.85f, 1f, 1f, 0.95f));
         Scenery.AddMesh(look, "soul", soul.ToMesh($"{Name} soul urn glow {x:0.#}"), Halo());
         var light = new EngineObject("soul light", look)
         {
-            LocalPosition = new Vector3(0f, 1.3f, -0.2f),
+            LocalPosition = new Vector3(0f, 1.4f, -0.3f),
         }.AddComponent<DynamicLight>();
         light.color = SoulGlow;
-        light.intensity = 0.9f;
-        light.range = 2.6f;
+        light.intensity = 1.8f;
+        light.range = 3.2f;
 
         var breakable = o.AddComponent<BreakableObject>();
         breakable.health = UrnHealth;
