@@ -92,19 +92,14 @@ public sealed partial class EntityDeath
 
     private void ThrowEnergyDrop()
     {
-        var templates = EffectTemplates.instance?.monster;
-        if (templates?.energyDrop is not { } template)
-            return;
-        var drop = SceneObjectPool.Get(template);
-        drop.Object.Position = (effectRootTransform ?? Object).Position;
-        drop.Object.Rotation = Quaternion.Identity;
-        drop.SetInteractionEnabled(false);
-        var launchable = drop.launchable ??= drop.Object.AddComponent<LaunchableLoot>();
-        var angle = Rng.Shared.Range(EnergyMinAngle, EnergyMaxAngle);
-        var velocity = Vector3Extensions.FromAngle2D(angle) * Rng.Shared.Range(EnergyMinSpeed, EnergyMaxSpeed);
         var carried = 0.5f * GetCurrentVelocity();
         carried.Z = 0f;
-        launchable.Launch(velocity + carried, templates.energyDropLaunchEffect, stopWhenStopped: true);
+        CollectableEnergyDrop.Throw(
+            (effectRootTransform ?? Object).Position,
+            (EnergyMinAngle, EnergyMaxAngle),
+            (EnergyMinSpeed, EnergyMaxSpeed),
+            carried
+        );
     }
 
     /// <summary>A normal monster's essence, thrown out in piles after 0.4 s.</summary>

@@ -31,10 +31,11 @@ internal static class Routes
         new ByHands(new ZerivMonasteryRoute(), HandsKind.Pad),
         new ByHands(new ZerivRefugeRoute(), HandsKind.Touch),
         new ByHands(new ChallengeRoute(), HandsKind.Touch),
+        new ActOneRoute(),
     ];
 
     /// <summary>Routes that play by name but that <c>./test</c> leaves out while they cannot pass.</summary>
-    public static IReadOnlyList<Route> NotYetPassing { get; } = [new ZerivLowlandsRoute(), new ActOneRoute()];
+    public static IReadOnlyList<Route> NotYetPassing { get; } = [new ZerivLowlandsRoute()];
 
     public static Route? Find(string name)
     {

@@ -256,11 +256,23 @@ internal sealed class ZerivMonasteryRoute : Route
         foreach (var wait in Drink(hero))
             yield return wait;
         // The slam spends energy, which the essence of the fallen brings: a hero who fell up here wakes without it.
-        // One short of it rests at the vaults' checkpoint, buying what levels he can, and fights the floor's monsters
-        // that the rest brings back, as a player does. A worn hero drops all the same: the hall's checkpoint stands
-        // a few steps from where he lands.
+        // One short of it breaks the soul urns past the shaft, whose glow he has walked by, and takes their orbs;
+        // one who has spent those too rests at the vaults' checkpoint, buying what levels he can, and fights the
+        // floor's monsters that the rest brings back, as a player does. A worn hero drops all the same: the hall's
+        // checkpoint stands a few steps from where he lands.
         for (var rests = 0; Energy(hero) < SlamEnergy; rests++)
         {
+            foreach (var wait in BreakSoulUrns(hero))
+                yield return wait;
+            if (Energy(hero) >= SlamEnergy)
+            {
+                foreach (var wait in WalkFighting(hero, shaft))
+                    yield return wait;
+                foreach (var wait in Drink(hero))
+                    yield return wait;
+                if (Energy(hero) >= SlamEnergy)
+                    break;
+            }
             if (rests == VaultRests)
                 throw new RouteFailure(
                     $"the hero rested {VaultRests} times at the vaults and still comes to the shaft with "
@@ -778,6 +790,68 @@ internal sealed class ZerivMonasteryRoute : Route
                 yield return wait;
         }
     }
+
+    /// <summary>Metres short of an urn from which the hero strikes it.</summary>
+    private const float UrnReach = 0.9f;
+
+    /// <summary>Frames that an urn's orb takes to come down where it can be taken.</summary>
+    private const int OrbFrames = 240;
+
+    /// <summary>
+    /// Breaks the vaults' whole soul urns one by one while the hero is short of the slam's energy, from the west and
+    /// facing them, and takes the orb that each lets go; fighting what comes on the way.
+    /// </summary>
+    private static IEnumerable<RouteWait> BreakSoulUrns(ScriptedHero hero)
+    {
+        var player = hero.Player;
+        foreach (var x in CryptOfTheDeep.SoulUrnsX)
+        {
+            if (Energy(hero) >= SlamEnergy)
+                yield break;
+            var urn = RouteWorld.Find<BreakableObject>(b =>
+                b.Object.ActiveInHierarchy
+                && MathF.Abs(b.Object.Position.X - x) < 0.1f
+                && b.GetComponent<EnergyDropFromBreakable>() is not null
+            );
+            if (urn is not { isBroken: false })
+                continue;
+            foreach (var wait in WalkFighting(hero, x - UrnReach - 1.5f))
+                yield return wait;
+            foreach (var wait in hero.GoTo(x - UrnReach))
+                yield return wait;
+            player.Picture("soul urn");
+            var before = Energy(hero);
+            for (var blows = 0; !urn.isBroken; blows++)
+            {
+                if (blows == 3)
+                    throw new RouteFailure($"three blows did not break the soul urn at x {x:0.0}");
+                foreach (var wait in hero.Strike(1))
+                    yield return wait;
+            }
+            // The orb flies up out of the urn and comes down beside it; the hero steps where it lies.
+            yield return RouteWait.Until(
+                "the urn's orb to come down",
+                () => Orb(x) is null or { collected: false, isInteractionEnabled: true },
+                OrbFrames
+            );
+            if (Orb(x) is { } orb)
+                foreach (var wait in hero.GoTo(orb.Object.Position.X))
+                    yield return wait;
+            yield return RouteWait.Until("the urn's orb to be taken", () => Orb(x) is null, OrbFrames);
+            Console.WriteLine(
+                $"urn: the hero broke the soul urn at x {x:0.0} at frame {player.Frame}; energy {before:0.0} to {Energy(hero):0.0}"
+            );
+        }
+    }
+
+    /// <summary>An energy orb that lies or flies within a few metres of x on the vaults' floor, not yet taken.</summary>
+    private static CollectableEnergyDrop? Orb(float x) =>
+        RouteWorld.Find<CollectableEnergyDrop>(o =>
+            o.Object.ActiveInHierarchy
+            && !o.collected
+            && MathF.Abs(o.Object.Position.X - x) < 4f
+            && o.Object.Position.Y - CryptOfTheDeep.Second is > -1f and < 6f
+        );
 
     /// <summary>Walks over a resting pile until it has been taken.</summary>
     private static IEnumerable<RouteWait> Collect(ScriptedHero hero, float x, int lootIndex)

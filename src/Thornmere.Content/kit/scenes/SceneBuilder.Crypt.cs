@@ -4,13 +4,17 @@ using Thornmere.Content.Effects;
 using Thornmere.Core;
 using Thornmere.Cutscenes;
 using Thornmere.Levels;
+using Thornmere.Players;
 using Thornmere.Presentation;
 using Thornmere.UI;
 using Thornmere.Worlds;
 
 namespace Thornmere.Content.Kit;
 
-/// <summary>The crypt's working parts: floors that only a slam breaks, fire-breathing statues and crystal switches.</summary>
+/// <summary>
+/// The crypt's working parts: floors that only a slam breaks, fire-breathing statues, crystal switches and the urns
+/// whose souls give energy.
+/// </summary>
 public sealed partial class SceneBuilder
 {
     /// <summary>Metres of a slam floor's visible slab, and of its solid before the floor reaches down for slams.</summary>
@@ -32,6 +36,14 @@ public sealed partial class SceneBuilder
 
     private static readonly Vector4 CrackGlow = new(1f, 0.52f, 0.2f, 1f);
     private static readonly Vector4 CrystalGlow = new(0.5f, 0.92f, 1f, 1f);
+
+    /// <summary>The cyan of the energy that a soul gives, as the orbs of the slain show it.</summary>
+    private static readonly Vector4 SoulGlow = new(0.31f, 0.9f, 1f, 1f);
+
+    private static readonly Vector4 UrnClay = new(0.42f, 0.3f, 0.22f, 1f);
+
+    /// <summary>Hit points of an urn before the level's scaling: any blow breaks it, a walker's touch does not.</summary>
+    private const float UrnHealth = 0.01f;
 
     /// <summary>
     /// A floor of cracked flagstones over a shaft, spanning <paramref name="left"/> to <paramref name="right"/> with its
@@ -277,6 +289,82 @@ public sealed partial class SceneBuilder
         crystalSwitch.breakScript = script(o);
         o.SetActive(true);
         return crystalSwitch;
+    }
+
+    /// <summary>
+    /// A funerary urn of fired clay on the floor at (x, y), in whose mouth a soul's light still glows: a blow breaks it
+    /// and the light comes out as an orb of energy, worth a slam. It is numbered <paramref name="index"/> among the
+    /// scene's breakables but never saved broken: it is whole again when the scene is next loaded.
+    /// </summary>
+    public BreakableObject? SoulUrn(int index, float x, float y)
+    {
+        if (!Builds)
+            return null;
+        var o = Place($"soul urn {x:0.#}", new Vector3(x, y, 0f), StandardLayers.Default);
+        o.SetActive(false);
+        // A trigger: the urn stands in the lane without barring it, and blows still find it.
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(0.8f, 1.2f, 1f);
+        box.Center = new Vector3(0f, 0.6f, 0f);
+
+        var look = new EngineObject("urn", o);
+        var shape = new ShapeBuilder(Rng);
+        new Tube
+        {
+            Path =
+            [
+                new(0f, 0f, 0.6f),
+                new(0f, 0.12f, 0.6f),
+                new(0f, 0.45f, 0.6f),
+                new(0f, 0.8f, 0.6f),
+                new(0f, 0.98f, 0.6f),
+                new(0f, 1.08f, 0.6f),
+            ],
+            Radii = [0.2f, 0.28f, 0.4f, 0.3f, 0.16f, 0.21f],
+            Sides = 9,
+            Colour = UrnClay.Shaded(Rng.Range(0.85f, 1.05f)),
+        }.AddTo(shape);
+        // A band of soot-dark glaze round the belly, and a plinth of the crypt's stone.
+        new Tube
+        {
+            Path = [new(0f, 0.5f, 0.6f), new(0f, 0.6f, 0.6f)],
+            Radii = [0.41f, 0.4f],
+            Sides = 9,
+            Colour = Stone.Soot,
+        }.AddTo(shape);
+        new BevelledBlock
+        {
+            Size = new(0.9f, 0.12f, 0.9f),
+            Centre = new(0f, 0.06f, 0.6f),
+            Colour = Stone.Dark,
+            Bevel = 0.03f,
+        }.AddTo(shape);
+        Scenery.AddMesh(look, "urn", shape.ToMesh($"{Name} soul urn {x:0.#}"), SceneryMaterial());
+        // The soul shows in the energy's own cyan, a cold light among the braziers' warm ones: a wide faint halo over
+        // the mouth, a bright core in it, and a wisp rising.
+        var soul = new QuadBatch();
+        soul.Add(new Vector3(0f, 1.2f, 0.2f), 1.5f, 1.5f, SoulGlow with { W = 0.5f });
+        soul.Add(new Vector3(0f, 1.5f, 0.2f), 0.5f, 0.9f, SoulGlow with { W = 0.35f });
+        soul.Add(new Vector3(0f, 1.14f, 0.15f), 0.42f, 0.42f, new Vector4(0.85f, 1f, 1f, 0.95f));
+        Scenery.AddMesh(look, "soul", soul.ToMesh($"{Name} soul urn glow {x:0.#}"), Halo());
+        var light = new EngineObject("soul light", look)
+        {
+            LocalPosition = new Vector3(0f, 1.4f, -0.3f),
+        }.AddComponent<DynamicLight>();
+        light.color = SoulGlow;
+        light.intensity = 1.8f;
+        light.range = 3.2f;
+
+        var breakable = o.AddComponent<BreakableObject>();
+        breakable.health = UrnHealth;
+        breakable.breakableObjectIndex = index;
+        breakable.rendererObject = look;
+        breakable.breakEffect = Cutscenes.CutsceneEffects.Strike;
+        breakable.effectPosition = new EngineObject("effect position", o) { LocalPosition = new Vector3(0f, 1f, 0f) };
+        o.AddComponent<EnergyDropFromBreakable>();
+        o.SetActive(true);
+        return breakable;
     }
 
     /// <summary>

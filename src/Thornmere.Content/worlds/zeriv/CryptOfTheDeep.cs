@@ -14,7 +14,8 @@ namespace Thornmere.Content.Worlds;
 /// The Crypt of the Deep, under the monastery: three floors of vaults one over another, joined only by floors that
 /// the slam breaks. On the first floor the lesson: forcefields close over a cracked floor until the hero slams. On
 /// the second, fire statues breathe across the lane where bloatlings and pixie mages wait; a crystal at its far end
-/// opens the vault at its near end. On the third, past a checkpoint, the Corrupted Sentinel holds the great hall,
+/// opens the vault at its near end, and soul urns past the shaft hold the energy that its slam asks of one who fell
+/// up there and woke without any. On the third, past a checkpoint, the Corrupted Sentinel holds the great hall,
 /// and the chest behind it holds the trinket that makes a slam shake the earth.
 /// The way is one way, down: no floor leads back up. So that nobody is stranded below, each floor that is fought on
 /// has its checkpoint where the hero lands, and the only way on, the great hall's far portal, leads to the chamber
@@ -24,7 +25,7 @@ namespace Thornmere.Content.Worlds;
 /// Left to right, floor heights in brackets. First floor (0): portal 0 at x 2, the slam lesson from x 16 to 30 with
 /// its floor from x 20.5 to 24.5. Second floor (−7): the vault from x 1 to 8 with essence at x 4 behind its gate at
 /// x 9.5, the knight's switched-off talks from x 12, the checkpoint at x 26.5, a statue at x 30 breathing right and
-/// the fight from x 38 to 44, a statue at x 48 breathing left, the slam floor from x 49.5 to 53.5, the crystal at x 66. Third floor (−14): fragments
+/// the fight from x 38 to 44, a statue at x 48 breathing left, the slam floor from x 49.5 to 53.5, soul urns at x 55.5 and 59.5, the crystal at x 66. Third floor (−14): fragments
 /// at x 6 past a statue at x 18 breathing left, the checkpoint at x 57, the arena from x 68 to 94, the chest at
 /// x 96 and portal 1 at x 99.5.
 /// </remarks>
@@ -47,6 +48,15 @@ internal static class CryptOfTheDeep
     public const float CrystalX = 66f;
     public const float CheckpointX = 57f;
     public const float VaultsCheckpointX = 26.5f;
+
+    /// <summary>
+    /// The soul urns past the vaults' shaft, each an orb of energy: a fall wakes the hero without energy, and the
+    /// shaft's slam asks for some, so they stand back whole whenever the level starts again.
+    /// </summary>
+    public static readonly float[] SoulUrnsX = [55.5f, 59.5f];
+
+    /// <summary>The first urn's number among the scene's breakables, after the two slam floors.</summary>
+    private const int FirstSoulUrnIndex = 2;
 
     /// <summary>Where the vaults' fight begins, over 11 m past their checkpoint.</summary>
     private const float VaultsFightFrom = 38f;
@@ -171,6 +181,8 @@ internal static class CryptOfTheDeep
             types: MonsterType.Melee | MonsterType.Ranged
         );
         scene.FireStatue(48f, Second, facing: -1, startDelay: 1.5f, onTime: 2f, offTime: 2.5f);
+        for (var i = 0; i < SoulUrnsX.Length; i++)
+            scene.SoulUrn(FirstSoulUrnIndex + i, SoulUrnsX[i], Second);
 
         // The third floor: the side way to the fragments past the fire, the checkpoint, the great hall.
         scene.FireStatue(18f, Third, facing: -1, startDelay: 0f, onTime: 1.6f, offTime: 2f);

@@ -61,6 +61,31 @@ public sealed class CollectableEnergyDrop
         ObjectPool.instance?.ReturnToPool(this);
     }
 
+    /// <summary>
+    /// Throws an orb from the point given, at an angle in degrees and a speed drawn from the ranges given, plus the
+    /// velocity carried; it can be taken once it lands or shortly after. Nothing without the orb's template.
+    /// </summary>
+    public static CollectableEnergyDrop? Throw(
+        Vector3 from,
+        (float Min, float Max) angle,
+        (float Min, float Max) speed,
+        Vector3 carried
+    )
+    {
+        var templates = EffectTemplates.instance?.monster;
+        if (templates?.energyDrop is not { } template)
+            return null;
+        var drop = SceneObjectPool.Get(template);
+        drop.Object.Position = from;
+        drop.Object.Rotation = Quaternion.Identity;
+        drop.SetInteractionEnabled(false);
+        var launchable = drop.launchable ??= drop.Object.AddComponent<LaunchableLoot>();
+        var degrees = Rng.Shared.Range(angle.Min, angle.Max);
+        var velocity = Vector3Extensions.FromAngle2D(degrees) * Rng.Shared.Range(speed.Min, speed.Max);
+        launchable.Launch(velocity + carried, templates.energyDropLaunchEffect, stopWhenStopped: true);
+        return drop;
+    }
+
     public IPoolableObject Instantiate()
     {
         var copy = Clone(this);
