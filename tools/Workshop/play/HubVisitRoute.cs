@@ -140,6 +140,7 @@ internal sealed class HubVisitRoute : Route
             yield return wait;
         foreach (var wait in hero.ArriveIn(HighlandsKeep.Scene.ToString()))
             yield return wait;
+        Console.WriteLine($"keep: {DescribeRampartPile()}");
         if (!rampart)
         {
             foreach (var wait in WalkOn(hero, HighlandsKeep.CheckpointX + 1f))
@@ -176,6 +177,20 @@ internal sealed class HubVisitRoute : Route
             yield return wait;
         foreach (var wait in RestAndBack(hero, levelUpTo))
             yield return wait;
+    }
+
+    /// <summary>What the keep's rampart pile holds and how it is taken, for the route's log.</summary>
+    internal static string DescribeRampartPile()
+    {
+        var pile = RouteWorld.Find<LootPile>(p =>
+            p.lootIndex == HighlandsKeep.EssenceIndex && p.Object.ActiveInHierarchy && p.lootType != default
+        );
+        if (pile is null)
+            return "the rampart holds no pile";
+        var piece = pile.generatedPiece;
+        var holds = piece is null ? "nothing" : $"{piece.amount} {piece.resource}";
+        return $"the rampart's pile ({pile.lootType}{(pile.alreadyLooted ? ", taken before" : "")}) holds {holds}, "
+            + $"{(pile.isInteractionEnabled ? pile.autoPickup ? "taken by touch" : "taken by a press" : "not to be taken")}";
     }
 
     /// <summary>Rests at the keep's gatehouse, levelling up to the level given, and walks back to the waypoint.</summary>
