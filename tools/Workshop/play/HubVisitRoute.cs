@@ -200,40 +200,16 @@ internal sealed class HubVisitRoute : Route
             var wait in HubVisit.RestAndLevel(hero, HubVisit.CheckpointAt(HighlandsKeep.CheckpointX)!, upTo: levelUpTo)
         )
             yield return wait;
-        bool Left() => hero.SceneName != HighlandsKeep.Scene.ToString() || ScriptedHero.Loading;
-        for (var tries = 1; !Left(); tries++)
+        // Out by the west portal, which takes whoever gets past its near edge, a jump over it included.
+        foreach (var wait in WalkOn(hero, 1f))
         {
-            foreach (var wait in WalkOn(hero, 1f))
-            {
-                if (Left())
-                    break;
-                yield return wait;
-            }
-            if (Left())
+            if (hero.SceneName != HighlandsKeep.Scene.ToString() || ScriptedHero.Loading)
                 break;
-            yield return RouteWait.Until("the keep's west portal to take the hero", Left, PortalFrames);
-            if (Left())
-                break;
-            // A portal that leaves the hero standing in it is walked out of and back into, as a player would.
-            Console.WriteLine(
-                $"travel: the keep's west portal did not take the hero at {hero.Position} at frame {hero.Player.Frame}, "
-                    + $"try {tries}; he walks out and in again"
-            );
-            if (tries >= PortalTries)
-                throw new RouteFailure($"the keep's west portal did not take the hero in {PortalTries} tries");
-            foreach (var wait in WalkOn(hero, PortalStepOut))
-                yield return wait;
+            yield return wait;
         }
         foreach (var wait in hero.ArriveIn(PrologueRoute.WaypointName))
             yield return wait;
     }
-
-    /// <summary>Frames that the hero waits in a portal for it to take him, tries before the route gives up, and the x he steps out to.</summary>
-    private const int PortalFrames = 180;
-
-    private const int PortalTries = 3;
-
-    private const float PortalStepOut = 7f;
 
     /// <summary>Walks to x, hearing out the cutscenes and fighting the foes on the hero's floor that it meets.</summary>
     private static IEnumerable<RouteWait> WalkOn(ScriptedHero hero, float x, float? y = null)
