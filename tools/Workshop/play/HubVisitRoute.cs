@@ -183,7 +183,7 @@ internal sealed class HubVisitRoute : Route
     internal static string DescribeRampartPile()
     {
         var pile = RouteWorld.Find<LootPile>(p =>
-            p.lootIndex == HighlandsKeep.EssenceIndex && p.Object.ActiveInHierarchy && p.lootType != default
+            p.lootIndex == HighlandsKeep.EssenceIndex && p.Object.ActiveInHierarchy
         );
         if (pile is null)
             return "the rampart holds no pile";
