@@ -70,22 +70,9 @@ public static class LootPiles
         box.Size = PickupBox;
         box.Center = new Vector3(0f, 0.5f, 0f);
 
-        var root = new EngineObject("effect root", o) { LocalPosition = new Vector3(0f, 0.25f, 0f) };
+        var root = new EngineObject("effect root", o) { LocalPosition = EffectRootAt };
         var anchor = new EngineObject("widget anchor", o).AddComponent<SceneWidgetAnchor>();
         anchor.type = SceneWidgetManager.Type.LootPickup;
-
-        var heap = new EngineObject("heap", o);
-        heap.AddComponent<MeshHolder>().Mesh = Shards(palette, seed).ToMesh(name + " shards");
-        heap.AddComponent<MeshRenderer>().sharedMaterials =
-        [
-            new Material(GameShaders.Get("Quillmoor/Entity/Entity"), name + " shards"),
-        ];
-        var glows = new QuadBatch();
-        glows.Add(new Vector3(0f, 0.2f, -0.15f), 1.1f, 0.9f, palette.glow);
-        glows.Add(new Vector3(0f, 0.25f, -0.2f), 0.45f, 0.55f, palette.tip with { W = 0.8f });
-        var glow = new EngineObject("glow", o);
-        glow.AddComponent<MeshHolder>().Mesh = glows.ToMesh(name + " glow");
-        glow.AddComponent<MeshRenderer>().sharedMaterials = [Bursts.Glow];
 
         var pile = o.AddComponent<LootPile>();
         pile.trigger = box;
@@ -95,7 +82,7 @@ public static class LootPiles
         pile.autoPickup = autoPickup;
         pile.primaryEffects = new LootPile.LootPileEffects
         {
-            lootPileEffect = Motes(name + "Motes", palette.mote),
+            lootPileEffect = Heap(name, palette, seed),
             collectEffect = Collected(name + "Collect", palette.mote),
         };
         pile.Object.AddComponent<LaunchableLoot>();
@@ -162,10 +149,38 @@ public static class LootPiles
         return shape;
     }
 
-    /// <summary>The pile's running look: motes drifting up from the heap for as long as it lies there.</summary>
-    private static Effect Motes(string name, Colour colour)
+    /// <summary>Where the pile's effects stand over its foot.</summary>
+    private static readonly Vector3 EffectRootAt = new(0f, 0.25f, 0f);
+
+    /// <summary>
+    /// The pile's running look, which lasts as long as there is something to take: the heap of shards in its glow,
+    /// with motes drifting up from it. A pile that is taken, or that lies empty, shows nothing.
+    /// </summary>
+    private static Effect Heap(string name, Palette palette, ulong seed)
     {
-        var o = EngineObject.CreateTemplate(name);
+        var o = EngineObject.CreateTemplate(name + "Heap");
+        var foot = new EngineObject("foot", o) { LocalPosition = -EffectRootAt };
+        var heap = new EngineObject("heap", foot);
+        heap.AddComponent<MeshHolder>().Mesh = Shards(palette, seed).ToMesh(name + " shards");
+        heap.AddComponent<MeshRenderer>().sharedMaterials =
+        [
+            new Material(GameShaders.Get("Quillmoor/Entity/Entity"), name + " shards"),
+        ];
+        var glows = new QuadBatch();
+        glows.Add(new Vector3(0f, 0.2f, -0.15f), 1.1f, 0.9f, palette.glow);
+        glows.Add(new Vector3(0f, 0.25f, -0.2f), 0.45f, 0.55f, palette.tip with { W = 0.8f });
+        var glow = new EngineObject("glow", foot);
+        glow.AddComponent<MeshHolder>().Mesh = glows.ToMesh(name + " glow");
+        glow.AddComponent<MeshRenderer>().sharedMaterials = [Bursts.Glow];
+        Motes(o, palette.mote);
+        var effect = o.AddComponent<Effect>();
+        effect.finishTime = 0f;
+        return effect;
+    }
+
+    /// <summary>Motes drifting up from the heap.</summary>
+    private static void Motes(EngineObject o, Colour colour)
+    {
         var tree = new EngineObject("particles", o);
         var motes = Burst(
             tree,
@@ -183,9 +198,6 @@ public static class LootPiles
         motes.settings.cycle.playOnActivation = true;
         motes.settings.emission.bursts.Clear();
         motes.settings.emission.rate = ParticleScalar.Of(12f);
-        var effect = o.AddComponent<Effect>();
-        effect.finishTime = 0f;
-        return effect;
     }
 
     /// <summary>The flash when the pile is taken: a ring of sparks and a puff of light.</summary>

@@ -13,12 +13,21 @@ internal static class ItemPictures
         hero.Position = new Vector3(-3.2f, 0f, 0f);
         hero.Rotation = Rotations.Euler(0f, 90f, 0f);
         hero.GetComponentInChildren<Animator>()!.Evaluate(0f);
-        Place(Thornmere.Content.Items.LootPiles.Common().Object, root, -1.6f, 0f);
-        Place(Thornmere.Content.Items.LootPiles.EssencePile().Object, root, -0.2f, 0f);
-        Place(Thornmere.Content.Items.LootPiles.FragmentPile().Object, root, 1.2f, 0f);
+        PlacePile(Thornmere.Content.Items.LootPiles.Common(), root, -1.6f);
+        PlacePile(Thornmere.Content.Items.LootPiles.EssencePile(), root, -0.2f);
+        PlacePile(Thornmere.Content.Items.LootPiles.FragmentPile(), root, 1.2f);
         Place(Pickups.EnergyDrop().Object, root, 2.5f, 0.5f);
         Place(Pickups.HealthDrop().Object, root, 3.5f, 0.5f);
         return PictureStage.Camera(root, new Vector3(0f, 1.3f, -7.5f), 6f);
+    }
+
+    /// <summary>A pile as it lies holding something: its heap is the effect that runs while it does.</summary>
+    private static void PlacePile(Thornmere.Players.LootPile template, EngineObject root, float x)
+    {
+        var pile = Component.Clone(template, root);
+        pile.Object.Position = new Vector3(x, 0f, 0f);
+        if (pile.primaryEffects.lootPileEffect is { } look && pile.effectRoot is { } at)
+            EngineObject.Clone(look.Object, at).LocalPosition = Vector3.Zero;
     }
 
     private static void Place(EngineObject template, EngineObject root, float x, float y)

@@ -189,6 +189,7 @@ internal sealed class ActOneRoute : Route
     {
         foreach (var wait in hero.ArriveIn(HighlandsKeep.Scene.ToString(), SceneFrames))
             yield return wait;
+        Console.WriteLine($"keep: {HubVisitRoute.DescribeRampartPile()}");
         foreach (var wait in new ZerivOutside01Route().Play(player))
             yield return wait;
         // The gatehouse's checkpoint is the act's first: what the road paid buys levels there.

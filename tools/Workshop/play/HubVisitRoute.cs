@@ -140,6 +140,7 @@ internal sealed class HubVisitRoute : Route
             yield return wait;
         foreach (var wait in hero.ArriveIn(HighlandsKeep.Scene.ToString()))
             yield return wait;
+        Console.WriteLine($"keep: {DescribeRampartPile()}");
         if (!rampart)
         {
             foreach (var wait in WalkOn(hero, HighlandsKeep.CheckpointX + 1f))
@@ -178,6 +179,20 @@ internal sealed class HubVisitRoute : Route
             yield return wait;
     }
 
+    /// <summary>What the keep's rampart pile holds and how it is taken, for the route's log.</summary>
+    internal static string DescribeRampartPile()
+    {
+        var pile = RouteWorld.Find<LootPile>(p =>
+            p.lootIndex == HighlandsKeep.EssenceIndex && p.Object.ActiveInHierarchy
+        );
+        if (pile is null)
+            return "the rampart holds no pile";
+        var piece = pile.generatedPiece;
+        var holds = piece is null ? "nothing" : $"{piece.amount} {piece.resource}";
+        return $"the rampart's pile ({pile.lootType}{(pile.alreadyLooted ? ", taken before" : "")}) holds {holds}, "
+            + $"{(pile.isInteractionEnabled ? pile.autoPickup ? "taken by touch" : "taken by a press" : "not to be taken")}";
+    }
+
     /// <summary>Rests at the keep's gatehouse, levelling up to the level given, and walks back to the waypoint.</summary>
     private static IEnumerable<RouteWait> RestAndBack(ScriptedHero hero, int levelUpTo)
     {
@@ -185,40 +200,16 @@ internal sealed class HubVisitRoute : Route
             var wait in HubVisit.RestAndLevel(hero, HubVisit.CheckpointAt(HighlandsKeep.CheckpointX)!, upTo: levelUpTo)
         )
             yield return wait;
-        bool Left() => hero.SceneName != HighlandsKeep.Scene.ToString() || ScriptedHero.Loading;
-        for (var tries = 1; !Left(); tries++)
+        // Out by the west portal, which takes whoever gets past its near edge, a jump over it included.
+        foreach (var wait in WalkOn(hero, 1f))
         {
-            foreach (var wait in WalkOn(hero, 1f))
-            {
-                if (Left())
-                    break;
-                yield return wait;
-            }
-            if (Left())
+            if (hero.SceneName != HighlandsKeep.Scene.ToString() || ScriptedHero.Loading)
                 break;
-            yield return RouteWait.Until("the keep's west portal to take the hero", Left, PortalFrames);
-            if (Left())
-                break;
-            // A portal that leaves the hero standing in it is walked out of and back into, as a player would.
-            Console.WriteLine(
-                $"travel: the keep's west portal did not take the hero at {hero.Position} at frame {hero.Player.Frame}, "
-                    + $"try {tries}; he walks out and in again"
-            );
-            if (tries >= PortalTries)
-                throw new RouteFailure($"the keep's west portal did not take the hero in {PortalTries} tries");
-            foreach (var wait in WalkOn(hero, PortalStepOut))
-                yield return wait;
+            yield return wait;
         }
         foreach (var wait in hero.ArriveIn(PrologueRoute.WaypointName))
             yield return wait;
     }
-
-    /// <summary>Frames that the hero waits in a portal for it to take him, tries before the route gives up, and the x he steps out to.</summary>
-    private const int PortalFrames = 180;
-
-    private const int PortalTries = 3;
-
-    private const float PortalStepOut = 7f;
 
     /// <summary>Walks to x, hearing out the cutscenes and fighting the foes on the hero's floor that it meets.</summary>
     private static IEnumerable<RouteWait> WalkOn(ScriptedHero hero, float x, float? y = null)

@@ -4,8 +4,14 @@ namespace Thornmere.Content.Kit;
 
 public sealed partial class SceneBuilder
 {
-    /// <summary>Width of a portal's trigger, in metres.</summary>
+    /// <summary>Width of a portal's trigger on the scene's side of the portal, in metres.</summary>
     public const float PortalWidth = 1.5f;
+
+    /// <summary>
+    /// Metres that a side portal's trigger reaches on beyond the portal, out past the scene's end: there is no room
+    /// behind a portal to stand out of its reach, and a hero who jumps over its near edge comes down in it.
+    /// </summary>
+    public const float PortalReachBeyond = 4f;
 
     /// <summary>Height of a portal's trigger, in metres.</summary>
     public const float PortalHeight = 4f;
@@ -82,7 +88,13 @@ public sealed partial class SceneBuilder
             return;
         }
         var o = Place($"portal {index}", new Vector3(x, y, 0), StandardLayers.Trigger);
-        StandingTrigger(o, PortalWidth, height);
+        var trigger = StandingTrigger(o, PortalWidth, height);
+        if (side is ScenePortal.Direction.Left or ScenePortal.Direction.Right)
+        {
+            var outward = side == ScenePortal.Direction.Left ? -1f : 1f;
+            trigger.Size = trigger.Size with { X = PortalWidth + PortalReachBeyond };
+            trigger.Center = trigger.Center with { X = outward * PortalReachBeyond / 2f };
+        }
         var inward = side switch
         {
             ScenePortal.Direction.Left => new Vector3(PortalSpawnInset, 0, 0),
