@@ -1042,11 +1042,16 @@ internal sealed class ScriptedHero(RoutePlayer player)
             ReleaseMoves();
             // A pile that shows its pane is taken with a press, as any object is used; a hero whose walk carried it
             // up onto a ledge over the pile, or left it below one, presses nothing, as the press would use whatever
-            // stands by it there, a chest whose reward stops the game.
+            // stands by it there, a chest whose reward stops the game. Nor does a press go while a checkpoint's
+            // prompt stands in the pile's stead, as it would sit the hero down to rest in the middle of the sweep.
             var level =
                 player.Hero is { } standing
                 && MathF.Abs(pile.Object.Position.Y - standing.Object.Position.Y) <= GatherHeight;
-            for (var press = 0; level && press < GatherPresses && !pile.collected && Free; press++)
+            for (
+                var press = 0;
+                level && press < GatherPresses && !pile.collected && Free && !CheckpointOffered;
+                press++
+            )
             {
                 foreach (var wait in Hands.Use())
                     yield return wait;
@@ -1058,6 +1063,11 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 yield break;
         }
     }
+
+    /// <summary>Whether the prompt that a press would take is a checkpoint's.</summary>
+    private static bool CheckpointOffered =>
+        PromptShowing
+        && RouteWorld.Find<Worlds.Checkpoint>(c => c.widgetAnchor is { widgetIsShowing: true }) is not null;
 
     private static LootPile? NearestPile(PlayerEntity hero, float reach, HashSet<LootPile> left)
     {
