@@ -22,6 +22,7 @@ internal static class Routes
         new PrologueFragmentRoute(hands: HandsKind.Pad),
         new ZerivOutside01Route(),
         new ZerivWaypointRoute(),
+        new ZerivLowlandsRoute(),
         new ZerivRefugeRoute(),
         new ZerivMonasteryRoute(),
         new ChallengeRoute(),
@@ -34,7 +35,7 @@ internal static class Routes
     ];
 
     /// <summary>Routes that play by name but that <c>./test</c> leaves out while they cannot pass.</summary>
-    public static IReadOnlyList<Route> NotYetPassing { get; } = [new ZerivLowlandsRoute(), new ActOneRoute()];
+    public static IReadOnlyList<Route> NotYetPassing { get; } = [new ActOneRoute()];
 
     public static Route? Find(string name)
     {
