@@ -8,8 +8,7 @@ public sealed class RoutesTests
     [Fact]
     public void EveryRouteIsFoundByItsOwnNameAndOneByAnotherDeviceSaysWhichInItsName()
     {
-        var all = Routes.All.Concat(Routes.NotYetPassing).ToList();
-        foreach (var route in all)
+        foreach (var route in Routes.All)
             Assert.Same(route, Routes.Find(route.Name));
 
         var byPad = new ByHands(new ZerivMonasteryRoute(), HandsKind.Pad);

@@ -22,6 +22,7 @@ internal static class Routes
         new PrologueFragmentRoute(hands: HandsKind.Pad),
         new ZerivOutside01Route(),
         new ZerivWaypointRoute(),
+        new ZerivLowlandsRoute(),
         new ZerivRefugeRoute(),
         new ZerivMonasteryRoute(),
         new ChallengeRoute(),
@@ -34,12 +35,9 @@ internal static class Routes
         new ActOneRoute(),
     ];
 
-    /// <summary>Routes that play by name but that <c>./test</c> leaves out while they cannot pass.</summary>
-    public static IReadOnlyList<Route> NotYetPassing { get; } = [new ZerivLowlandsRoute()];
-
     public static Route? Find(string name)
     {
-        foreach (var route in All.Concat(NotYetPassing))
+        foreach (var route in All)
         {
             if (route.Name == name)
                 return route;

@@ -285,13 +285,11 @@ internal sealed class ZerivLowlandsRoute : Route
         var player = hero.Player;
         yield return RouteWait.Until(
             "the hunt to come out",
-            () =>
-                RouteWorld.Find<MonsterSpawnArea>(a => a.Object.Name.EndsWith("hunt", StringComparison.Ordinal))
-                    is { Object.ActiveInHierarchy: true },
+            () => HuntArea() is { Object.ActiveInHierarchy: true },
             600
         );
         // A hero who falls to the hunt wakes at the refuge's checkpoint, rests, spends what the try paid him and
-        // walks back in to the raised floor, where the hunt, whole again, waits for him.
+        // walks back in to the raised floor, where the hunt, whole again, waits for him; unless Heidhal fell first.
         for (var attempt = 1; ; attempt++)
         {
             foreach (var wait in Hunt(hero, attempt))
@@ -323,6 +321,14 @@ internal sealed class ZerivLowlandsRoute : Route
                 ?? throw new RouteFailure($"{Refuge} has no checkpoint at x {RefugeCheckpointX:0.0}");
             foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint, keep: keep))
                 yield return wait;
+            // Heidhal's fall is saved as the hunt's end: a hero felled after him by a guard finds the refuge quiet.
+            if (HuntArea() is { } hunt && hunt.AllMonstersKilled())
+            {
+                Console.WriteLine(
+                    $"hunt: Heidhal fell before the hero did, and the refuge stays quiet on try {attempt + 1}"
+                );
+                break;
+            }
         }
         // Up to the way out on foot, and through it once it has opened behind the hunt.
         foreach (var wait in hero.GoTo(RefugeDoorX))
@@ -365,6 +371,10 @@ internal sealed class ZerivLowlandsRoute : Route
             yield return wait;
         yield return RouteWait.Until("the cloister to load", () => hero.SceneName is { } s && s != Vestibule, 1800);
     }
+
+    /// <summary>The refuge's hunt: the spawn area that the rescue lets out.</summary>
+    private static MonsterSpawnArea? HuntArea() =>
+        RouteWorld.Find<MonsterSpawnArea>(a => a.Object.Name.EndsWith("hunt", StringComparison.Ordinal));
 
     /// <summary>Tries that the hunt may take before the route gives up on the refuge.</summary>
     private const int HuntTries = 4;
