@@ -90,8 +90,10 @@ public static class BloatlingRanged
             sparks: 10
         );
         script.groundTrailExplosion = fire;
+        // The trail burns but leaves the hero's footing alone: two spitters backing away cover the whole floor between
+        // them and the hero, and a trail that wore his footing down would turn each of their globs into a throw.
         script.groundTrailAttackProperties.damageMultiplier = 0.1f;
-        script.groundTrailAttackProperties.staggerMultiplier = 0.3f;
+        script.groundTrailAttackProperties.staggerMultiplier = 0f;
         var spread = BlastRecipes.Explosion(
             "SpitterSpreadingFire",
             0.7f,

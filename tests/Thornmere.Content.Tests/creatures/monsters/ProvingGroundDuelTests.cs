@@ -1,4 +1,5 @@
 using Thornmere.AI;
+using Thornmere.Combat;
 using Thornmere.Content.Tests.Effects;
 using Thornmere.Content.Tests.LevelRoot;
 using Thornmere.Content.Worlds;
@@ -173,6 +174,43 @@ public sealed class ProvingGroundDuelTests : IDisposable
                 host.Step();
             Assert.False(body.Object.ActiveInHierarchy, $"round {round}: the corpse never went");
         }
+    }
+
+    [Fact]
+    public void A_spitters_trail_burns_the_hero_who_stands_in_it_but_leaves_his_footing_whole()
+    {
+        // Two spitters backing away lay their trails over all the floor that the hero must cross to reach them. A
+        // trail that wore his footing down would make each of their globs throw him: one fall after another.
+        var (_, hero, area) = Start();
+        var kind = Assets.Get<MonsterProperties>(nameof(MonsterName.BloatlingRanged))!;
+        var monster = Monster.CreateFromProperties(kind, null, 7)!;
+        monster.canDropRandomLoot = false;
+        Assert.True(
+            area.SpawnMonster(monster, hero.Object.Position + new Vector3(9f, 0f, 0f), Quaternion.Identity, -1, false)
+        );
+        host.Step();
+        monster.entity!.behaviour!.ProperlyDisableBehaviour();
+        var emitter = monster.Object.GetComponentInChildren<SurfaceExplosionEmitter>()!;
+        hero.health.maxHealth = hero.health.health = 1000f;
+        // The rig lays out no HUD, whose health bar would glow at each burn.
+        LevelController.instance!.uiOverlay!.healthEnergyIndicator = null!;
+        var stagger = 0f;
+        var stunned = false;
+        for (var flame = 0; flame < 8; flame++)
+        {
+            var fire = emitter.onCreateExplosion!(emitter)!;
+            fire.Object.Position = hero.Object.Position + new Vector3(0.45f * (flame % 3 - 1), 0f, 0f);
+            fire.Explode(null);
+            for (var t = 0f; t < 0.2f; t += HeadlessHost.SteadyFrame)
+            {
+                host.Step();
+                stagger = MathF.Max(stagger, hero.health.stagger);
+                stunned |= hero.isStunned;
+            }
+        }
+        Assert.True(hero.health.health < 1000f, "the trail's fire did not burn the hero");
+        Assert.False(stunned, "the trail's fire staggered the hero");
+        Assert.Equal(0f, stagger);
     }
 
     /// <summary>Kinds that fight from afar and never need to come near: the spitter and the flying casters.</summary>
