@@ -44,6 +44,9 @@ internal sealed class ActOneRoute : Route
     /// </summary>
     private const int ForgeSaving = 900;
 
+    /// <summary>Rounds of the keep that a hero short of the forge's price takes before the route gives up.</summary>
+    private const int GatherRounds = 6;
+
     public override IEnumerable<RouteWait> Play(RoutePlayer player)
     {
         var hero = new ScriptedHero(player);
@@ -381,7 +384,8 @@ internal sealed class ActOneRoute : Route
 
     /// <summary>
     /// The cloister: the forge is lit and the waypoint stone woken; the map carries the hero to the lowlands' waypoint,
-    /// from where it walks back to the keep to rest at the gatehouse without spending, and takes the map back; the forge
+    /// from where it walks back to the keep to rest at the gatehouse without spending, going round again while it is
+    /// short of the forge's cheapest piece, and takes the map back; the forge
     /// and the merchant each sell it the cheapest thing it can pay for, the forge at least one, and the game is quit to
     /// the title and continued.
     /// </summary>
@@ -396,6 +400,22 @@ internal sealed class ActOneRoute : Route
         hero.Player.Picture("travelled");
         foreach (var wait in HubVisitRoute.KeepGatehouse(hero, levelUpTo: HubVisit.Level()))
             yield return wait;
+        // A hero short of the forge's cheapest piece goes round the keep again before he asks at the forge: its
+        // monsters, back after each rest at the gatehouse, pay again.
+        for (var round = 1; HubVisit.Essence() < ForgeSaving; round++)
+        {
+            if (round > GatherRounds)
+                throw new RouteFailure(
+                    $"the hero went round the keep {GatherRounds} times and still holds {HubVisit.Essence()} essence "
+                        + $"of the forge's {ForgeSaving}"
+                );
+            Console.WriteLine(
+                $"hub: the hero holds {HubVisit.Essence()} essence of the forge's {ForgeSaving} and goes round the "
+                    + $"keep again, round {round}"
+            );
+            foreach (var wait in HubVisitRoute.KeepGatehouse(hero, levelUpTo: HubVisit.Level()))
+                yield return wait;
+        }
         foreach (var wait in HubVisit.TravelByMap(hero, "ZerivLevel04", Cloister))
             yield return wait;
         foreach (var wait in Shop(hero, forgeMustSell: true))
