@@ -637,7 +637,9 @@ internal sealed class ZerivMonasteryRoute : Route
 
     /// <summary>
     /// The nearest foe within reach that the hero can fight where it stands: in the crypt, one on the hero's floor or
-    /// hovering over it, and not one on the floor above or below, which a rest may have brought back behind him.
+    /// hovering over it, and not one on the floor above or below, which a rest may have brought back behind him. In
+    /// the hall that is anything in its room: a mage of the vaults that followed him down the shaft hovers as high as
+    /// it likes under the vaults' floor, and he reaches it with a jump and the air chain.
     /// </summary>
     private static Entity? FoeNear(ScriptedHero hero, float reach)
     {
@@ -653,7 +655,7 @@ internal sealed class ZerivMonasteryRoute : Route
             .Player.LivingMonsters()
             .Where(m =>
                 m.behaviour is { Enabled: true }
-                && OnOrOver(m, floor)
+                && (OnOrOver(m, floor) || floor == CryptOfTheDeep.Third && InRoomOver(m, floor))
                 && Vector3.Distance(m.Object.Position, at) < reach
             )
             .MinBy(m => Vector3.Distance(m.Object.Position, at));
@@ -762,6 +764,13 @@ internal sealed class ZerivMonasteryRoute : Route
     /// <summary>Whether a monster stands on the floor given or hovers in the height below it, as mages do.</summary>
     private static bool OnOrOver(Entity monster, float floor) =>
         monster.Object.Position.Y - floor is > -BelowFloor and < OnFloor;
+
+    /// <summary>Metres over a floor of the crypt up to the underside of the floor above, the height of its room.</summary>
+    private const float RoomHeight = 5.8f;
+
+    /// <summary>Whether a monster is in the room over the floor given, below the floor above: a mage hovering there.</summary>
+    private static bool InRoomOver(Entity monster, float floor) =>
+        monster.Object.Position.Y - floor is >= 0f and < RoomHeight;
 
     /// <summary>Seeks out and fights every monster still alive on the floor at the height given.</summary>
     private static IEnumerable<RouteWait> ClearFloor(ScriptedHero hero, float floor)
