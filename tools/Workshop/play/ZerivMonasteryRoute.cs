@@ -679,6 +679,11 @@ internal sealed class ZerivMonasteryRoute : Route
             fightFirst: () => HuntInTheHall(hero, checkpoint)
         );
 
+    /// <summary>
+    /// Fights the foe that keeps the hero from the hall's rest. A mage may hover over the mouth of the Sentinel's
+    /// arena, where following it would start the fight with the Sentinel unrested: the hero stops short of the arena
+    /// and steps back towards the checkpoint, and the mage, which keeps near its target, follows him out of it.
+    /// </summary>
     private static IEnumerable<RouteWait> HuntInTheHall(ScriptedHero hero, Checkpoint checkpoint)
     {
         if (FoeNear(hero, FightReach + 4f) is null)
@@ -686,18 +691,46 @@ internal sealed class ZerivMonasteryRoute : Route
             yield return RouteWait.For(HuntWaitFrames);
             yield break;
         }
-        foreach (
-            var wait in hero.FightNear(
-                FightReach + 4f,
-                FightFrames,
-                mayDie: true,
-                until: () => !checkpoint.isDisabled || FoeNear(hero, FightReach + 4f) is null
+        for (var lures = 0; ; lures++)
+        {
+            foreach (
+                var wait in hero.FightNear(
+                    FightReach + 4f,
+                    FightFrames,
+                    mayDie: true,
+                    until: () => !checkpoint.isDisabled || FoeNear(hero, FightReach + 4f) is null || ByTheArena(hero)
+                )
             )
-        )
-            yield return wait;
-        foreach (var wait in RiseIfFallen(hero, "the crypt's monsters"))
-            yield return wait;
+                yield return wait;
+            if (hero.Player.Hero is { isDead: true })
+            {
+                foreach (var wait in RiseIfFallen(hero, "the crypt's monsters"))
+                    yield return wait;
+                yield break;
+            }
+            if (!ByTheArena(hero) || lures == ArenaLures)
+                yield break;
+            Console.WriteLine(
+                $"hall: a foe keeps by the Sentinel's arena; the hero steps back from x {hero.Position.X:0.0} to draw it "
+                    + $"out at frame {hero.Player.Frame}"
+            );
+            foreach (var wait in hero.GoTo(CryptOfTheDeep.CheckpointX - LureBack))
+                yield return wait;
+            yield return RouteWait.For(LureFrames);
+        }
     }
+
+    /// <summary>Whether the hero has come to the edge of the Sentinel's arena, a step short of its trigger.</summary>
+    private static bool ByTheArena(ScriptedHero hero) => hero.Position.X > CryptOfTheDeep.ArenaLeft;
+
+    /// <summary>Times that the hero steps back from the arena to draw a foe out before the rest counts a try.</summary>
+    private const int ArenaLures = 3;
+
+    /// <summary>Metres west of the hall's checkpoint to which the hero steps back to draw a foe out.</summary>
+    private const float LureBack = 3f;
+
+    /// <summary>Frames that the hero waits there for the foe to follow.</summary>
+    private const int LureFrames = 120;
 
     /// <summary>Frames that the hero waits by the hall's checkpoint for a hunt from the floor above to give up.</summary>
     private const int HuntWaitFrames = 240;
