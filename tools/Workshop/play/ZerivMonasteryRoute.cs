@@ -637,7 +637,9 @@ internal sealed class ZerivMonasteryRoute : Route
 
     /// <summary>
     /// The nearest foe within reach that the hero can fight where it stands: in the crypt, one on the hero's floor or
-    /// hovering over it, and not one on the floor above or below, which a rest may have brought back behind him.
+    /// hovering over it, and not one on the floor above or below, which a rest may have brought back behind him. In
+    /// the hall that is anything in its room: a mage of the vaults that followed him down the shaft hovers as high as
+    /// it likes under the vaults' floor, and he reaches it with a jump and the air chain.
     /// </summary>
     private static Entity? FoeNear(ScriptedHero hero, float reach)
     {
@@ -653,7 +655,7 @@ internal sealed class ZerivMonasteryRoute : Route
             .Player.LivingMonsters()
             .Where(m =>
                 m.behaviour is { Enabled: true }
-                && OnOrOver(m, floor)
+                && (OnOrOver(m, floor) || floor == CryptOfTheDeep.Third && InRoomOver(m, floor))
                 && Vector3.Distance(m.Object.Position, at) < reach
             )
             .MinBy(m => Vector3.Distance(m.Object.Position, at));
@@ -677,6 +679,11 @@ internal sealed class ZerivMonasteryRoute : Route
             fightFirst: () => HuntInTheHall(hero, checkpoint)
         );
 
+    /// <summary>
+    /// Fights the foe that keeps the hero from the hall's rest. A mage may hover over the mouth of the Sentinel's
+    /// arena, where following it would start the fight with the Sentinel unrested: the hero stops short of the arena
+    /// and steps back towards the checkpoint, and the mage, which keeps near its target, follows him out of it.
+    /// </summary>
     private static IEnumerable<RouteWait> HuntInTheHall(ScriptedHero hero, Checkpoint checkpoint)
     {
         if (FoeNear(hero, FightReach + 4f) is null)
@@ -684,18 +691,46 @@ internal sealed class ZerivMonasteryRoute : Route
             yield return RouteWait.For(HuntWaitFrames);
             yield break;
         }
-        foreach (
-            var wait in hero.FightNear(
-                FightReach + 4f,
-                FightFrames,
-                mayDie: true,
-                until: () => !checkpoint.isDisabled || FoeNear(hero, FightReach + 4f) is null
+        for (var lures = 0; ; lures++)
+        {
+            foreach (
+                var wait in hero.FightNear(
+                    FightReach + 4f,
+                    FightFrames,
+                    mayDie: true,
+                    until: () => !checkpoint.isDisabled || FoeNear(hero, FightReach + 4f) is null || ByTheArena(hero)
+                )
             )
-        )
-            yield return wait;
-        foreach (var wait in RiseIfFallen(hero, "the crypt's monsters"))
-            yield return wait;
+                yield return wait;
+            if (hero.Player.Hero is { isDead: true })
+            {
+                foreach (var wait in RiseIfFallen(hero, "the crypt's monsters"))
+                    yield return wait;
+                yield break;
+            }
+            if (!ByTheArena(hero) || lures == ArenaLures)
+                yield break;
+            Console.WriteLine(
+                $"hall: a foe keeps by the Sentinel's arena; the hero steps back from x {hero.Position.X:0.0} to draw it "
+                    + $"out at frame {hero.Player.Frame}"
+            );
+            foreach (var wait in hero.GoTo(CryptOfTheDeep.CheckpointX - LureBack))
+                yield return wait;
+            yield return RouteWait.For(LureFrames);
+        }
     }
+
+    /// <summary>Whether the hero has come to the edge of the Sentinel's arena, a step short of its trigger.</summary>
+    private static bool ByTheArena(ScriptedHero hero) => hero.Position.X > CryptOfTheDeep.ArenaLeft;
+
+    /// <summary>Times that the hero steps back from the arena to draw a foe out before the rest counts a try.</summary>
+    private const int ArenaLures = 3;
+
+    /// <summary>Metres west of the hall's checkpoint to which the hero steps back to draw a foe out.</summary>
+    private const float LureBack = 3f;
+
+    /// <summary>Frames that the hero waits there for the foe to follow.</summary>
+    private const int LureFrames = 120;
 
     /// <summary>Frames that the hero waits by the hall's checkpoint for a hunt from the floor above to give up.</summary>
     private const int HuntWaitFrames = 240;
@@ -762,6 +797,13 @@ internal sealed class ZerivMonasteryRoute : Route
     /// <summary>Whether a monster stands on the floor given or hovers in the height below it, as mages do.</summary>
     private static bool OnOrOver(Entity monster, float floor) =>
         monster.Object.Position.Y - floor is > -BelowFloor and < OnFloor;
+
+    /// <summary>Metres over a floor of the crypt up to the underside of the floor above, the height of its room.</summary>
+    private const float RoomHeight = 5.8f;
+
+    /// <summary>Whether a monster is in the room over the floor given, below the floor above: a mage hovering there.</summary>
+    private static bool InRoomOver(Entity monster, float floor) =>
+        monster.Object.Position.Y - floor is >= 0f and < RoomHeight;
 
     /// <summary>Seeks out and fights every monster still alive on the floor at the height given.</summary>
     private static IEnumerable<RouteWait> ClearFloor(ScriptedHero hero, float floor)
