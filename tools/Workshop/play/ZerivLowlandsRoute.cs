@@ -173,9 +173,12 @@ internal sealed class ZerivLowlandsRoute : Route
         player.Picture("burg");
         foreach (var wait in Rest(hero))
             yield return wait;
-        foreach (var wait in hero.GoTo(20f))
+        // A jump up the steps on the way may land the hero among the street's foes: the walk stops there and the
+        // fight takes them on.
+        foreach (var wait in WalkUntilMet(hero, 20f))
             yield return wait;
-        yield return RouteWait.For(SpawnFrames);
+        if (hero.NearestFoe(MeetReach) is null)
+            yield return RouteWait.For(SpawnFrames);
         // Archers on the balcony do not see a hero under its planks: the street is fought first, and the balcony
         // from up there.
         foreach (var wait in hero.FightNear(reach: 24f, until: () => OnlyBalconyLeft(player)))
@@ -183,11 +186,7 @@ internal sealed class ZerivLowlandsRoute : Route
         // A hero knocked or drawn down off the balcony, with foes left up there, climbs the steps to them again.
         for (var round = 0; round == 0 || round < BalconyRounds && !NoneOnBalcony(player); round++)
         {
-            foreach (var wait in hero.GoTo(16f, 1.2f))
-                yield return wait;
-            foreach (var wait in hero.GoTo(18.6f, 2.4f))
-                yield return wait;
-            foreach (var wait in hero.GoTo(24f, 3.6f))
+            foreach (var wait in ClimbToBalcony(hero))
                 yield return wait;
             foreach (
                 var wait in hero.FightNear(
@@ -529,6 +528,69 @@ internal sealed class ZerivLowlandsRoute : Route
     /// <summary>Whether every living monster of the burg stands up on the balcony, none left in the street.</summary>
     private static bool OnlyBalconyLeft(RoutePlayer player) =>
         player.LivingMonsters().All(m => m.Object.Position.Y > BalconyFloor);
+
+    /// <summary>Where the walks up the steps to the balcony end, foot to top, and how high each stands.</summary>
+    private static readonly (float X, float Y)[] BalconySteps = [(16f, 1.2f), (18.6f, 2.4f), (24f, 3.6f)];
+
+    /// <summary>Metres below a step already climbed at which a hero standing again has been knocked off the climb.</summary>
+    private const float KnockedOffDrop = 0.8f;
+
+    /// <summary>Climbs of the steps begun before the route gives up on reaching the balcony.</summary>
+    private const int ClimbTries = 4;
+
+    /// <summary>
+    /// Climbs the steps to the balcony. A hero knocked off on the way, standing again below a step that he had
+    /// climbed, goes back to the foot of the steps and climbs again, as a player does; jumping up from under the
+    /// balcony only knocks his head on its planks.
+    /// </summary>
+    private static IEnumerable<RouteWait> ClimbToBalcony(ScriptedHero hero)
+    {
+        for (var climb = 1; ; climb++)
+        {
+            var climbed = float.MinValue;
+            var knockedOff = false;
+            foreach (var (x, y) in BalconySteps)
+            {
+                foreach (var wait in hero.GoTo(x, y))
+                {
+                    if (hero.Free && hero.Hero.isOnGround && hero.Position.Y < climbed - KnockedOffDrop)
+                    {
+                        knockedOff = true;
+                        break;
+                    }
+                    yield return wait;
+                }
+                if (knockedOff)
+                    break;
+                climbed = y;
+            }
+            if (!knockedOff)
+                yield break;
+            hero.ReleaseMoves();
+            if (climb == ClimbTries)
+                throw new RouteFailure($"the hero was knocked off the balcony's steps {ClimbTries} times");
+            Console.Error.WriteLine(
+                $"step: frame {hero.Player.Frame}: the hero was knocked off the balcony's steps at {hero.Position}, and climbs again"
+            );
+        }
+    }
+
+    /// <summary>Metres from the hero within which a foe met on a walk stops it, to be fought.</summary>
+    private const float MeetReach = 4f;
+
+    /// <summary>Walks to x until a waking foe comes within reach on the way, for the fight after the walk.</summary>
+    private static IEnumerable<RouteWait> WalkUntilMet(ScriptedHero hero, float x)
+    {
+        foreach (var wait in hero.GoTo(x))
+        {
+            if (hero.NearestFoe(MeetReach) is not null)
+            {
+                hero.ReleaseMoves();
+                yield break;
+            }
+            yield return wait;
+        }
+    }
 
     /// <summary>Metres from the hero within which the foes at the hoist are gone for.</summary>
     private const float HoistReach = 16f;
