@@ -394,7 +394,13 @@ internal sealed class ActOneRoute : Route
         foreach (var wait in HubVisit.TravelByMap(hero, "DemoLevelSide01", PrologueRoute.WaypointName))
             yield return wait;
         hero.Player.Picture("travelled");
-        foreach (var wait in HubVisitRoute.KeepGatehouse(hero, levelUpTo: HubVisit.Level()))
+        // One who comes short of the forge's price, as a hero may after a costly fall, climbs the rampart for the
+        // essence that lies there again.
+        var keep =
+            HubVisit.Essence() < ForgeSaving
+                ? HubVisitRoute.KeepRampart(hero, levelUpTo: HubVisit.Level())
+                : HubVisitRoute.KeepGatehouse(hero, levelUpTo: HubVisit.Level());
+        foreach (var wait in keep)
             yield return wait;
         foreach (var wait in HubVisit.TravelByMap(hero, "ZerivLevel04", Cloister))
             yield return wait;
