@@ -541,8 +541,17 @@ internal sealed class ZerivMonasteryRoute : Route
                     )
                 )
                     yield return wait;
+                // A mage of the vaults that a rest in the hall brought back hovers up there, out of the hall's fight.
                 if (player.Hero is { isDead: false })
-                    foreach (var wait in hero.FightNear(ArenaReach, FightFrames, mayDie: true, defend: false))
+                    foreach (
+                        var wait in hero.FightNear(
+                            ArenaReach,
+                            FightFrames,
+                            mayDie: true,
+                            defend: false,
+                            until: () => FoeNear(hero, ArenaReach) is null
+                        )
+                    )
                         yield return wait;
             }
             if (player.Hero is { isDead: false })
