@@ -468,6 +468,9 @@ internal sealed class ZerivMonasteryRoute : Route
     /// </summary>
     private const float ArenaReach = 24f;
 
+    /// <summary>Metres of the hall's floor swept for what the guardian dropped, short of the vaults' floor over it.</summary>
+    private const float HallGatherReach = 12f;
+
     /// <summary>Attempts at a hard fight before the route gives up; each death sends the hero back to rest.</summary>
     private const int FightAttempts = 3;
 
@@ -541,18 +544,23 @@ internal sealed class ZerivMonasteryRoute : Route
                     )
                 )
                     yield return wait;
-                // A mage of the vaults that a rest in the hall brought back hovers up there, out of the hall's fight.
+                // A mage of the vaults that a rest in the hall brought back hovers up there, out of the hall's fight:
+                // the fight ends once only such are left in reach, and what the guardian dropped is swept up after.
                 if (player.Hero is { isDead: false })
+                {
                     foreach (
                         var wait in hero.FightNear(
                             ArenaReach,
                             FightFrames,
                             mayDie: true,
                             defend: false,
-                            until: () => FoeNear(hero, ArenaReach) is null
+                            until: () => FoeNear(hero, ArenaReach) is null && hero.NearestFoe(ArenaReach) is not null
                         )
                     )
                         yield return wait;
+                    foreach (var wait in hero.Gather(HallGatherReach))
+                        yield return wait;
+                }
             }
             if (player.Hero is { isDead: false })
                 yield break;
