@@ -884,10 +884,20 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 yield return RouteWait.For(1);
             hands.Jump(false);
             yield return RouteWait.For(1);
-            if (!foe.Exists() || foe.isDead || foe.Object.Position.Y - Position.Y < HoverHeight * 0.5f)
+            // A hero felled, or gone from the level for a moment, ends the chain: the fight that called it sees why.
+            if (
+                player.Hero is not PlayerEntity { isDead: false } standing
+                || !foe.Exists()
+                || foe.isDead
+                || foe.Object.Position.Y - standing.Object.Position.Y < HoverHeight * 0.5f
+            )
                 break;
         }
-        for (var strike = 0; strike < AirChainStrikes && foe.Exists() && !foe.isDead; strike++)
+        for (
+            var strike = 0;
+            strike < AirChainStrikes && foe.Exists() && !foe.isDead && player.Hero is PlayerEntity { isDead: false };
+            strike++
+        )
         {
             foreach (var wait in hands.Strike(side))
                 yield return wait;

@@ -171,35 +171,38 @@ internal sealed class ZerivLowlandsRoute : Route
         foreach (var wait in hero.ArriveIn(Burg))
             yield return wait;
         player.Picture("burg");
-        foreach (var wait in Rest(hero))
-            yield return wait;
-        foreach (var wait in hero.GoTo(20f))
-            yield return wait;
-        yield return RouteWait.For(SpawnFrames);
-        // Archers on the balcony do not see a hero under its planks: the street is fought first, and the balcony
-        // from up there.
-        foreach (var wait in hero.FightNear(reach: 24f, until: () => OnlyBalconyLeft(player)))
-            yield return wait;
-        // A hero knocked or drawn down off the balcony, with foes left up there, climbs the steps to them again.
-        for (var round = 0; round == 0 || round < BalconyRounds && !NoneOnBalcony(player); round++)
+        // The street's fight is the burg's hardest: a hero who falls to it rises at the checkpoint a few steps
+        // back, rests and fights it again, as a player does.
+        for (var attempt = 1; ; attempt++)
         {
-            foreach (var wait in hero.GoTo(16f, 1.2f))
+            foreach (var wait in Rest(hero))
                 yield return wait;
-            foreach (var wait in hero.GoTo(18.6f, 2.4f))
-                yield return wait;
-            foreach (var wait in hero.GoTo(24f, 3.6f))
-                yield return wait;
-            foreach (
-                var wait in hero.FightNear(
-                    reach: 24f,
-                    until: () =>
-                        hero.Position.Y < 1f
-                        && hero.Hero.isOnGround
-                        && OnlyBalconyLeft(player)
-                        && player.LivingMonsters().Count > 0
-                )
-            )
-                yield return wait;
+            var fought = false;
+            using (var fight = StreetFight(hero).GetEnumerator())
+                while (player.Hero is { isDead: false } && !(fought = !fight.MoveNext()))
+                    yield return fight.Current;
+            if (fought)
+                break;
+            hero.ReleaseMoves();
+            yield return RouteWait.Until("the street's fight to settle", () => player.Hero is not null, 60 * 60);
+            if (attempt == StreetTries)
+                throw new RouteFailure($"the street of {Burg} was not won in {StreetTries} tries");
+            // A hero gone from the level only for a moment fights the street again from the checkpoint.
+            if (player.Hero is { isDead: false })
+                continue;
+            var fallen = player.Hero;
+            Console.WriteLine(
+                $"death: the hero fell in the street of {Burg} at frame {player.Frame}, on try {attempt}"
+            );
+            yield return RouteWait.Until(
+                "the hero to rise again at the burg's checkpoint",
+                () =>
+                    hero.Free
+                    && hero.SceneName == Burg
+                    && player.Hero is { isOnGround: true } risen
+                    && !ReferenceEquals(risen, fallen),
+                60 * 60
+            );
         }
         // The knight walks in only once the street is clear, and an archer of it may still come out at its far end.
         foreach (var wait in WalkInto(hero, 55f, clearAndBack: KnightWalkBack))
@@ -239,6 +242,54 @@ internal sealed class ZerivLowlandsRoute : Route
             yield return wait;
         foreach (var wait in hero.Leave(95f))
             yield return wait;
+    }
+
+    /// <summary>Tries that the street's fight may take before the route gives up on the burg.</summary>
+    private const int StreetTries = 3;
+
+    /// <summary>
+    /// The street's fight on its two storeys: up the steps to where it wakes, the street first and the balcony from up
+    /// there. It ends early, with the hero down, when the fight fells him.
+    /// </summary>
+    private static IEnumerable<RouteWait> StreetFight(ScriptedHero hero)
+    {
+        var player = hero.Player;
+        // A jump up the steps on the way may land the hero among the street's foes: once they strike him the walk
+        // stops there, and the fight takes them on.
+        var unhurt = hero.Hero.health.health;
+        foreach (var wait in hero.GoTo(20f))
+        {
+            if (StruckBy(hero, unhurt))
+            {
+                hero.ReleaseMoves();
+                break;
+            }
+            yield return wait;
+        }
+        if (!StruckBy(hero, unhurt))
+            yield return RouteWait.For(SpawnFrames);
+        // Archers on the balcony do not see a hero under its planks: the street is fought first, and the balcony
+        // from up there.
+        foreach (var wait in hero.FightNear(reach: 24f, mayDie: true, until: () => OnlyBalconyLeft(player)))
+            yield return wait;
+        // A hero knocked or drawn down off the balcony, with foes left up there, climbs the steps to them again.
+        for (var round = 0; round == 0 || round < BalconyRounds && !NoneOnBalcony(player); round++)
+        {
+            foreach (var wait in ClimbToBalcony(hero))
+                yield return wait;
+            foreach (
+                var wait in hero.FightNear(
+                    reach: 24f,
+                    mayDie: true,
+                    until: () =>
+                        hero.Position.Y < 1f
+                        && hero.Hero.isOnGround
+                        && OnlyBalconyLeft(player)
+                        && player.LivingMonsters().Count > 0
+                )
+            )
+                yield return wait;
+        }
     }
 
     /// <summary>The refuge: the merchant's greeting, his cage, the rescue and the key.</summary>
@@ -539,6 +590,59 @@ internal sealed class ZerivLowlandsRoute : Route
     /// <summary>Whether every living monster of the burg stands up on the balcony, none left in the street.</summary>
     private static bool OnlyBalconyLeft(RoutePlayer player) =>
         player.LivingMonsters().All(m => m.Object.Position.Y > BalconyFloor);
+
+    /// <summary>Where the walks up the steps to the balcony end, foot to top, and how high each stands.</summary>
+    private static readonly (float X, float Y)[] BalconySteps = [(16f, 1.2f), (18.6f, 2.4f), (24f, 3.6f)];
+
+    /// <summary>Metres below a step already climbed at which a hero standing again has been knocked off the climb.</summary>
+    private const float KnockedOffDrop = 0.8f;
+
+    /// <summary>Climbs of the steps begun before the route gives up on reaching the balcony.</summary>
+    private const int ClimbTries = 4;
+
+    /// <summary>
+    /// Climbs the steps to the balcony. A hero knocked off on the way, standing again below a step that he had
+    /// climbed, goes back to the foot of the steps and climbs again, as a player does; jumping up from under the
+    /// balcony only knocks his head on its planks.
+    /// </summary>
+    private static IEnumerable<RouteWait> ClimbToBalcony(ScriptedHero hero)
+    {
+        for (var climb = 1; ; climb++)
+        {
+            var climbed = float.MinValue;
+            var knockedOff = false;
+            foreach (var (x, y) in BalconySteps)
+            {
+                foreach (var wait in hero.GoTo(x, y))
+                {
+                    if (hero.Free && hero.Hero.isOnGround && hero.Position.Y < climbed - KnockedOffDrop)
+                    {
+                        knockedOff = true;
+                        break;
+                    }
+                    yield return wait;
+                }
+                if (knockedOff)
+                    break;
+                climbed = y;
+            }
+            if (!knockedOff)
+                yield break;
+            hero.ReleaseMoves();
+            if (climb == ClimbTries)
+                throw new RouteFailure($"the hero was knocked off the balcony's steps {ClimbTries} times");
+            Console.Error.WriteLine(
+                $"step: frame {hero.Player.Frame}: the hero was knocked off the balcony's steps at {hero.Position}, and climbs again"
+            );
+        }
+    }
+
+    /// <summary>Metres from the hero within which a foe that has struck him on a walk stops it, to be fought.</summary>
+    private const float MeetReach = 4f;
+
+    /// <summary>Whether the hero has lost health since he had the health given, with a foe at hand.</summary>
+    private static bool StruckBy(ScriptedHero hero, float health) =>
+        hero.Player.Hero is { } standing && standing.health.health < health && hero.NearestFoe(MeetReach) is not null;
 
     /// <summary>Metres from the hero within which the foes at the hoist are gone for.</summary>
     private const float HoistReach = 16f;

@@ -295,7 +295,7 @@ internal sealed class ZerivMonasteryRoute : Route
             foreach (var wait in Drink(hero))
                 yield return wait;
         }
-        foreach (var wait in Slam(hero))
+        foreach (var wait in SlamThrough(hero, CryptOfTheDeep.Second, shaft))
             yield return wait;
         foreach (var wait in FallTo(hero, CryptOfTheDeep.Third))
             yield return wait;
@@ -468,6 +468,9 @@ internal sealed class ZerivMonasteryRoute : Route
     /// </summary>
     private const float ArenaReach = 24f;
 
+    /// <summary>Metres of the hall's floor swept for what the guardian dropped, short of the vaults' floor over it.</summary>
+    private const float HallGatherReach = 12f;
+
     /// <summary>Attempts at a hard fight before the route gives up; each death sends the hero back to rest.</summary>
     private const int FightAttempts = 3;
 
@@ -541,9 +544,23 @@ internal sealed class ZerivMonasteryRoute : Route
                     )
                 )
                     yield return wait;
+                // A mage of the vaults that a rest in the hall brought back hovers up there, out of the hall's fight:
+                // the fight ends once only such are left in reach, and what the guardian dropped is swept up after.
                 if (player.Hero is { isDead: false })
-                    foreach (var wait in hero.FightNear(ArenaReach, FightFrames, mayDie: true, defend: false))
+                {
+                    foreach (
+                        var wait in hero.FightNear(
+                            ArenaReach,
+                            FightFrames,
+                            mayDie: true,
+                            defend: false,
+                            until: () => FoeNear(hero, ArenaReach) is null && hero.NearestFoe(ArenaReach) is not null
+                        )
+                    )
                         yield return wait;
+                    foreach (var wait in hero.Gather(HallGatherReach))
+                        yield return wait;
+                }
             }
             if (player.Hero is { isDead: false })
                 yield break;
@@ -593,6 +610,43 @@ internal sealed class ZerivMonasteryRoute : Route
             yield return wait;
         yield return RouteWait.For(60);
     }
+
+    /// <summary>Slams at a floor before the route gives up on breaking through it.</summary>
+    private const int SlamTries = 3;
+
+    /// <summary>Frames after a slam within which a hero still standing on the floor has not broken through.</summary>
+    private const int BreakFrames = 60;
+
+    /// <summary>
+    /// Slams through the floor at the height given where the hero stands, over x. A blow that stuns him as he presses
+    /// the slam leaves the floor whole: once he stands free again he walks back over x and slams once more, as a
+    /// player does.
+    /// </summary>
+    private static IEnumerable<RouteWait> SlamThrough(ScriptedHero hero, float floor, float x)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            foreach (var wait in Slam(hero))
+                yield return wait;
+            for (var frame = 0; frame < BreakFrames && StandsOn(hero, floor); frame++)
+                yield return RouteWait.For(1);
+            if (!StandsOn(hero, floor) || attempt == SlamTries)
+                yield break;
+            Console.Error.WriteLine(
+                $"step: frame {hero.Player.Frame}: the slam left the floor at {floor:0} whole, and the hero slams again"
+            );
+            yield return RouteWait.Until(
+                "the hero to stand free to slam again",
+                () => hero.Free && hero.Player.Hero is { isOnGround: true, isStunned: false },
+                FallFrames
+            );
+            foreach (var wait in WalkFighting(hero, x))
+                yield return wait;
+        }
+    }
+
+    private static bool StandsOn(ScriptedHero hero, float floor) =>
+        hero.Player.Hero is { isOnGround: true } h && h.Object.Position.Y > floor - 0.5f;
 
     private static IEnumerable<RouteWait> FallTo(ScriptedHero hero, float floor)
     {
