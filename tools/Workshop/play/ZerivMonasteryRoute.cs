@@ -51,10 +51,10 @@ internal sealed class ZerivMonasteryRoute : Route
     private static bool NewcomerAtBoss;
 
     /// <summary>
-    /// Frames that a newcomer's first try at the Siege Breaker goes all attack, at the least, before it reads him; it
-    /// goes on so until his flasks are drunk.
+    /// Frames that a newcomer's first try at the Siege Breaker goes all attack before it reads him: three minutes,
+    /// long after his flasks are drunk.
     /// </summary>
-    private const int NewcomerFrames = 60 * 120;
+    private const int NewcomerFrames = 60 * 180;
 
     public override string Name => "zeriv-monastery";
 
@@ -503,8 +503,7 @@ internal sealed class ZerivMonasteryRoute : Route
             if (boss && attempt == 1 && NewcomerAtBoss)
             {
                 // A newcomer's first try opens all attack, with no heed of the boss's fire, his shield or his hook;
-                // one who is still standing after a while, his flasks drunk, has seen his blows turned, and starts to
-                // read the boss.
+                // one who is still standing after a long while has seen his blows turned, and starts to read the boss.
                 Console.WriteLine($"fight: the hero meets the Siege Breaker as a newcomer, all attack");
                 var from = player.Frame;
                 foreach (
@@ -513,9 +512,7 @@ internal sealed class ZerivMonasteryRoute : Route
                         BossFrames,
                         mayDie: true,
                         defend: false,
-                        until: () =>
-                            player.Frame - from > NewcomerFrames
-                            && LevelController.instance?.player is not { currentHealingCharges: > 0 }
+                        until: () => player.Frame - from > NewcomerFrames
                     )
                 )
                     yield return wait;
