@@ -422,7 +422,8 @@ internal sealed class ScriptedHero(RoutePlayer player)
     /// chain. A hero that does not defend only strikes, as a player does who wants the fight over either way. The
     /// decisions reach the game through the hands given, the hero's own unless the route fights with others; the
     /// fight ends early once the condition given holds. A hero that gathers energy for what comes after spends none
-    /// of it on heavy strikes.
+    /// of it on heavy strikes. One that watches every blow, as among an elite's guards, rolls clear of any foe's blow
+    /// about to land, not only of the nearest foe's.
     /// </summary>
     public IEnumerable<RouteWait> FightNear(
         float reach = 16f,
@@ -431,7 +432,8 @@ internal sealed class ScriptedHero(RoutePlayer player)
         bool defend = true,
         IHeroHands? hands = null,
         Func<bool>? until = null,
-        bool saveEnergy = false
+        bool saveEnergy = false,
+        bool watchEveryBlow = false
     )
     {
         hands ??= Hands;
@@ -534,6 +536,17 @@ internal sealed class ScriptedHero(RoutePlayer player)
             var distance = MathF.Abs(dx);
             var rise = foe.Object.Position.Y - hero.Object.Position.Y;
             var attack = defend ? LiveAttack(foe) : null;
+            if (defend && watchEveryBlow && attack is null && BlowAboutToLand(hero) is { } other)
+            {
+                // In a crowd the nearest foe is not the only one that swings: a blow about to land from another in
+                // reach is rolled clear of as well, rather than taken while the hero waits on the nearest.
+                hands.Steer(Away(hero, other.Object.Position.X - at));
+                foreach (var wait in hands.Dash())
+                    yield return wait;
+                strikes = 0;
+                yield return RouteWait.For(2);
+                continue;
+            }
             var explosion = defend ? LiveExplosionNear(hero) : null;
             if (
                 explosion is not null
@@ -1094,6 +1107,23 @@ internal sealed class ScriptedHero(RoutePlayer player)
             bestDistance = MathF.Abs(d.X);
         }
         return best;
+    }
+
+    /// <summary>A foe within the danger's reach whose blow begins to cut in less than the dash's lead.</summary>
+    private Entity? BlowAboutToLand(PlayerEntity hero)
+    {
+        foreach (var monster in player.LivingMonsters())
+        {
+            if (
+                monster.behaviour is { Enabled: true }
+                && MathF.Abs(monster.Object.Position.X - hero.Object.Position.X) < DangerReach
+                && LiveAttack(monster) is { } attack
+                && !GroundStrikeNear(hero, attack)
+                && SecondsToStrike(attack) < DashLead
+            )
+                return monster;
+        }
+        return null;
     }
 
     public Entity? NearestFoe(float reach)

@@ -454,8 +454,9 @@ internal sealed class ZerivLowlandsRoute : Route
         // The hunt steps out of the dark before it fights.
         yield return RouteWait.Until("the hunt to wake", () => hero.NearestFoe(20f) is not null, SpawnFrames * 2);
         player.Picture(attempt == 1 ? "hunt" : "hunt-again");
-        // Heidhal holds out long, and the fight with him is given the time.
-        foreach (var wait in hero.FightNear(reach: 20f, atMostFrames: HuntFrames, mayDie: true))
+        // Heidhal holds out long, and the fight with him is given the time; among his guards the hero heeds the blows
+        // of all of them, not only of the nearest.
+        foreach (var wait in hero.FightNear(reach: 20f, atMostFrames: HuntFrames, mayDie: true, watchEveryBlow: true))
             yield return wait;
         // The hero is gone from the scene for a moment after the last blow of a fight that felled him.
         yield return RouteWait.Until("the fight to settle", () => player.Hero is not null, 60 * 60);

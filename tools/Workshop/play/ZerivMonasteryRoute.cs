@@ -50,8 +50,11 @@ internal sealed class ZerivMonasteryRoute : Route
 
     private static bool NewcomerAtBoss;
 
-    /// <summary>Frames that a newcomer's first try at the Siege Breaker goes all attack before it reads him.</summary>
-    private const int NewcomerFrames = 60 * 60;
+    /// <summary>
+    /// Frames that a newcomer's first try at the Siege Breaker goes all attack before it reads him: three minutes,
+    /// long after his flasks are drunk.
+    /// </summary>
+    private const int NewcomerFrames = 60 * 180;
 
     public override string Name => "zeriv-monastery";
 
@@ -503,7 +506,7 @@ internal sealed class ZerivMonasteryRoute : Route
             if (boss && attempt == 1 && NewcomerAtBoss)
             {
                 // A newcomer's first try opens all attack, with no heed of the boss's fire, his shield or his hook;
-                // one who is still standing after a while has seen his blows turned, and starts to read the boss.
+                // one who is still standing after a long while has seen his blows turned, and starts to read the boss.
                 Console.WriteLine($"fight: the hero meets the Siege Breaker as a newcomer, all attack");
                 var from = player.Frame;
                 foreach (

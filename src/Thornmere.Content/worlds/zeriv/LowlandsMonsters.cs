@@ -34,10 +34,11 @@ internal static class LowlandsMonsters
     /// Heidhal's level, well under that of the hero who comes to the refuge at level 6 or 7. A champion holds thirty
     /// times his kind's health, and while he stands the hunt sends its guards after the hero one after another, so
     /// that the longer he holds out the more guards come: at the hero's level he outlasts the hero's flasks try after
-    /// try. At level 3 his kind is at its lightest, and he holds some 900 health, two and a half times the Ember
-    /// Mage's, which the hero wears down in a fight of about two minutes.
+    /// try. At level 1 he holds some 720 health, twice the Ember Mage's, which the level-6 hero with his one flask
+    /// wears down in a fight of two or three minutes between the guards; at level 3, with 900, the guards outlast
+    /// the hero try after try.
     /// </summary>
-    public const int HuntEliteLevel = 3;
+    public const int HuntEliteLevel = 1;
 
     /// <summary>
     /// The bloated warrior's set-up for the prologue's archives: he walks slowly, keeps to his slow, telegraphed
