@@ -398,13 +398,7 @@ internal sealed class ActOneRoute : Route
         foreach (var wait in HubVisit.TravelByMap(hero, "DemoLevelSide01", PrologueRoute.WaypointName))
             yield return wait;
         hero.Player.Picture("travelled");
-        // One who comes short of the forge's price, as a hero may after a costly fall, climbs the rampart for the
-        // essence that lies there again.
-        var keep =
-            HubVisit.Essence() < ForgeSaving
-                ? HubVisitRoute.KeepRampart(hero, levelUpTo: HubVisit.Level())
-                : HubVisitRoute.KeepGatehouse(hero, levelUpTo: HubVisit.Level());
-        foreach (var wait in keep)
+        foreach (var wait in HubVisitRoute.KeepGatehouse(hero, levelUpTo: HubVisit.Level()))
             yield return wait;
         // A hero short of the forge's cheapest piece goes round the keep again before he asks at the forge: its
         // monsters, back after each rest at the gatehouse, pay again.
