@@ -1096,9 +1096,12 @@ internal sealed class ScriptedHero(RoutePlayer player)
     {
         LootPile? best = null;
         var bestDistance = reach;
+        var doorways = PortalMouths();
         foreach (var pile in RouteWorld.FindAll<LootPile>())
         {
             if (pile.collected || !pile.isInteractionEnabled || !pile.Object.ActiveInHierarchy || left.Contains(pile))
+                continue;
+            if (InDoorway(pile.Object.Position, doorways))
                 continue;
             var d = pile.Object.Position - hero.Object.Position;
             if (MathF.Abs(d.Y) > GatherHeight || MathF.Abs(d.X) >= bestDistance)
@@ -1107,6 +1110,36 @@ internal sealed class ScriptedHero(RoutePlayer player)
             bestDistance = MathF.Abs(d.X);
         }
         return best;
+    }
+
+    /// <summary>Metres short of a portal's trigger within which the hero's body would already touch it.</summary>
+    private const float DoorwayMargin = 0.6f;
+
+    /// <summary>The triggers of the scene's open portals: walking into one leaves the scene.</summary>
+    private static List<Box> PortalMouths()
+    {
+        var mouths = new List<Box>();
+        foreach (var portal in RouteWorld.FindAll<Levels.ScenePortal>())
+            if (portal.Object.ActiveInHierarchy && portal.GetComponent<BoxCollider>() is { } box)
+                mouths.Add(box.Bounds);
+        return mouths;
+    }
+
+    /// <summary>
+    /// Whether a pile lies in a portal's mouth, where a blow or a spill threw it: the walk to it would carry the hero
+    /// out of the scene before the press, so a player leaves it lying.
+    /// </summary>
+    private static bool InDoorway(Vector3 at, List<Box> mouths)
+    {
+        foreach (var mouth in mouths)
+            if (
+                at.X > mouth.Min.X - DoorwayMargin
+                && at.X < mouth.Max.X + DoorwayMargin
+                && at.Y > mouth.Min.Y - GatherHeight
+                && at.Y < mouth.Max.Y
+            )
+                return true;
+        return false;
     }
 
     /// <summary>A foe within the danger's reach whose blow begins to cut in less than the dash's lead.</summary>

@@ -567,6 +567,9 @@ internal sealed class ZerivMonasteryRoute : Route
             }
             if (player.Hero is { isDead: false })
                 yield break;
+            // The hero is out of the scene: a living one walked out of it, which no fight here means.
+            if (player.Hero is null && LevelController.instance?.player?.entity is { isDead: false })
+                throw new RouteFailure($"the hero left {scene} alive in the middle of the fight with {foe}");
             var left = hero.NearestFoe(ArenaReach)?.health is { } h
                 ? $", which kept {h.health:0} of {h.maxHealth:0} health"
                 : "";
