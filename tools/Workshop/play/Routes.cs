@@ -32,7 +32,10 @@ internal static class Routes
         new ByHands(new ZerivMonasteryRoute(), HandsKind.Pad),
         new ByHands(new ZerivRefugeRoute(), HandsKind.Touch),
         new ByHands(new ChallengeRoute(), HandsKind.Touch),
+        // The whole game so far, from an empty data folder, by each device.
         new ActOneRoute(),
+        new ByHands(new ActOneRoute(), HandsKind.Pad),
+        new ByHands(new ActOneRoute(), HandsKind.Touch),
     ];
 
     public static Route? Find(string name)
