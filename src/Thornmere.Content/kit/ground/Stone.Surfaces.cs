@@ -1,3 +1,5 @@
+using Style = Thornmere.Content.Kit.SurfaceStyle;
+
 namespace Thornmere.Content.Kit;
 
 public static partial class Stone
@@ -38,119 +40,58 @@ public static class Earth
 /// <summary>The kinds of ground that the lowlands and highlands are laid with, each a look of its own.</summary>
 public static class Grounds
 {
+    /// <summary>
+    /// A ground laid in <paramref name="style"/>, its colours written as 0xRRGGBB: the top, its lit edge, the face
+    /// below and the near-black that the face fades into, and the growth along the edge (moss when none is given).
+    /// Its material, which footsteps find it by, follows from how it is laid.
+    /// </summary>
+    private static Surface Laid(Style style, uint top, uint edge, uint face, uint deep, uint? growth = null) =>
+        new()
+        {
+            Name = style switch
+            {
+                Style.Earth => "Earth",
+                Style.Boards => "Wood",
+                _ => "Stone",
+            },
+            Style = style,
+            Top = Rgb(top),
+            Edge = Rgb(edge),
+            Face = Rgb(face),
+            Deep = Rgb(deep),
+            Growth = growth is { } g ? Rgb(g) : Stone.Moss,
+        };
+
+    private static Vector4 Rgb(uint hex) =>
+        new(((hex >> 16) & 0xFF) / 255f, ((hex >> 8) & 0xFF) / 255f, (hex & 0xFF) / 255f, 1f);
+
     /// <summary>Mossy loam of the lowland fields, green in its seams and thick with grass.</summary>
-    public static readonly Surface Meadow = new()
-    {
-        Name = "Earth",
-        Style = SurfaceStyle.Earth,
-        Top = new(0.33f, 0.33f, 0.22f, 1f),
-        Edge = new(0.42f, 0.42f, 0.27f, 1f),
-        Face = new(0.26f, 0.24f, 0.19f, 1f),
-        Deep = new(0.05f, 0.05f, 0.04f, 1f),
-        Growth = new(0.36f, 0.44f, 0.22f, 1f),
-    };
+    public static readonly Surface Meadow = Laid(Style.Earth, 0x545438, 0x6B6B45, 0x423D30, 0x0D0D0A, 0x5C7038);
 
     /// <summary>Grey granite broken up by frost, for the heights under the keep.</summary>
-    public static readonly Surface Granite = new()
-    {
-        Name = "Stone",
-        Style = SurfaceStyle.Scree,
-        Top = new(0.42f, 0.43f, 0.45f, 1f),
-        Edge = new(0.52f, 0.53f, 0.55f, 1f),
-        Face = new(0.27f, 0.28f, 0.31f, 1f),
-        Deep = new(0.04f, 0.04f, 0.05f, 1f),
-        Growth = new(0.32f, 0.36f, 0.26f, 1f),
-    };
+    public static readonly Surface Granite = Laid(Style.Scree, 0x6B6E73, 0x85878C, 0x45474F, 0x0A0A0D, 0x525C42);
 
     /// <summary>Rust-red rock split by the rift, its seams burnt bare.</summary>
-    public static readonly Surface Riven = new()
-    {
-        Name = "Stone",
-        Style = SurfaceStyle.Scree,
-        Top = new(0.45f, 0.29f, 0.22f, 1f),
-        Edge = new(0.56f, 0.37f, 0.27f, 1f),
-        Face = new(0.3f, 0.19f, 0.16f, 1f),
-        Deep = new(0.06f, 0.03f, 0.03f, 1f),
-        Growth = new(0.34f, 0.3f, 0.18f, 1f),
-    };
+    public static readonly Surface Riven = Laid(Style.Scree, 0x734A38, 0x8F5E45, 0x4C3029, 0x0F0808, 0x574C2E);
 
     /// <summary>The dusty straw-pale road to the monastery, trodden hard by carts.</summary>
-    public static readonly Surface Dust = new()
-    {
-        Name = "Earth",
-        Style = SurfaceStyle.Earth,
-        Top = new(0.5f, 0.46f, 0.33f, 1f),
-        Edge = new(0.6f, 0.55f, 0.4f, 1f),
-        Face = new(0.33f, 0.29f, 0.22f, 1f),
-        Deep = new(0.06f, 0.04f, 0.03f, 1f),
-        Growth = new(0.36f, 0.36f, 0.18f, 1f),
-    };
+    public static readonly Surface Dust = Laid(Style.Earth, 0x807554, 0x998C66, 0x544A38, 0x0F0A08, 0x5C5C2E);
 
     /// <summary>Dark basalt setts of a town street.</summary>
-    public static readonly Surface Cobbles = new()
-    {
-        Name = "Stone",
-        Style = SurfaceStyle.Setts,
-        Top = new(0.34f, 0.33f, 0.34f, 1f),
-        Edge = new(0.5f, 0.45f, 0.38f, 1f),
-        Face = new(0.3f, 0.27f, 0.25f, 1f),
-        Deep = new(0.04f, 0.04f, 0.04f, 1f),
-    };
+    public static readonly Surface Cobbles = Laid(Style.Setts, 0x575457, 0x807361, 0x4C4540, 0x0A0A0A);
 
     /// <summary>Weathered oak boards of a gallery or a loft.</summary>
-    public static readonly Surface Planks = new()
-    {
-        Name = "Wood",
-        Style = SurfaceStyle.Boards,
-        Top = new(0.42f, 0.3f, 0.2f, 1f),
-        Edge = new(0.3f, 0.2f, 0.13f, 1f),
-        Face = new(0.24f, 0.16f, 0.11f, 1f),
-        Deep = new(0.05f, 0.03f, 0.02f, 1f),
-    };
+    public static readonly Surface Planks = Laid(Style.Boards, 0x6B4C33, 0x4C3321, 0x3D291C, 0x0D0805);
 
     /// <summary>Warm sandstone flags of the restored cloister.</summary>
-    public static readonly Surface Cloister = new()
-    {
-        Name = "Stone",
-        Style = SurfaceStyle.Flagged,
-        Top = new(0.64f, 0.52f, 0.36f, 1f),
-        Edge = new(0.74f, 0.6f, 0.42f, 1f),
-        Face = new(0.4f, 0.3f, 0.2f, 1f),
-        Deep = new(0.05f, 0.04f, 0.03f, 1f),
-    };
+    public static readonly Surface Cloister = Laid(Style.Flagged, 0xA3855C, 0xBD996B, 0x664C33, 0x0D0A08);
 
     /// <summary>Flags of the old road laid over the rift, scorched brown by the fire under them.</summary>
-    public static readonly Surface Scorched = new()
-    {
-        Name = "Stone",
-        Style = SurfaceStyle.Flagged,
-        Top = new(0.46f, 0.38f, 0.33f, 1f),
-        Edge = new(0.58f, 0.46f, 0.38f, 1f),
-        Face = new(0.27f, 0.2f, 0.18f, 1f),
-        Deep = new(0.05f, 0.03f, 0.03f, 1f),
-        Growth = new(0.34f, 0.3f, 0.18f, 1f),
-    };
+    public static readonly Surface Scorched = Laid(Style.Flagged, 0x756154, 0x947561, 0x45332E, 0x0D0808, 0x574C2E);
 
     /// <summary>Worn slabs of the monastery's dark sandstone, laid down the length of its nave.</summary>
-    public static readonly Surface Nave = new()
-    {
-        Name = "Stone",
-        Style = SurfaceStyle.Flagged,
-        Top = new(0.5f, 0.43f, 0.36f, 1f),
-        Edge = new(0.6f, 0.52f, 0.42f, 1f),
-        Face = new(0.3f, 0.25f, 0.22f, 1f),
-        Deep = new(0.05f, 0.04f, 0.04f, 1f),
-    };
+    public static readonly Surface Nave = Laid(Style.Flagged, 0x806E5C, 0x99856B, 0x4C4038, 0x0D0A0A);
 
     /// <summary>Black flags veined with the corruption's violet.</summary>
-    public static readonly Surface Tainted = new()
-    {
-        Name = "Stone",
-        Style = SurfaceStyle.Setts,
-        Top = new(0.26f, 0.22f, 0.28f, 1f),
-        Edge = new(0.38f, 0.3f, 0.4f, 1f),
-        Face = new(0.2f, 0.16f, 0.22f, 1f),
-        Deep = new(0.03f, 0.02f, 0.04f, 1f),
-        Growth = new(0.3f, 0.22f, 0.34f, 1f),
-    };
+    public static readonly Surface Tainted = Laid(Style.Setts, 0x423847, 0x614C66, 0x332938, 0x08050A, 0x4C3857);
 }
