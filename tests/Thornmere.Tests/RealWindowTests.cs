@@ -24,7 +24,7 @@ public sealed class RealWindowTests : IDisposable
     private const string Title = "Thornmere";
 
     /// <summary>Longest wait for one screen to follow another; the software rasteriser is slow under load.</summary>
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
     private readonly string scratch = Directory.CreateTempSubdirectory("thornmere-window-").FullName;
 
