@@ -36,6 +36,12 @@ internal sealed class SceneGraph
         var root = active;
         while (root.Parent is { } parent)
             root = parent;
+        for (var i = 0; i < SceneList.Count; i++)
+        {
+            var roots = SceneList.GetAt(i).Roots;
+            if (roots.Contains(root))
+                return [.. roots];
+        }
         return [root];
     }
 
