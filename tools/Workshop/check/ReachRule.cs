@@ -303,7 +303,8 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
                 for (var k = 0; k < count; k++)
                 {
                     var c = found[k];
-                    if (liftColliders.Contains(c))
+                    // A creature's body, the hero's own or a foe's, moves: it is no part of the scene's ground.
+                    if (liftColliders.Contains(c) || c.Object.GetComponentInParent<Entity>() is not null)
                         continue;
                     if (doorColliders.TryGetValue(c, out var door))
                     {

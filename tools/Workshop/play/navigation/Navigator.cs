@@ -59,6 +59,9 @@ internal sealed class Navigator(ScriptedHero hero)
     private string? graphScene;
     private Edge traced;
 
+    /// <summary>Whether the hero's last move changed the scene under the graph: a ride, a slam, a door opened.</summary>
+    private bool stale;
+
     /// <summary>Whether each new move is told on standard error, for a developer following a play.</summary>
     private static readonly bool Trace = Environment.GetEnvironmentVariable("NAV_LOG") == "1";
 
@@ -71,10 +74,11 @@ internal sealed class Navigator(ScriptedHero hero)
     public SceneGraph Graph(bool afresh = false)
     {
         var scene = hero.SceneName;
-        if (afresh || graph is null || graphScene != scene || graph.Stale())
+        if (afresh || stale || graph is null || graphScene != scene || graph.Stale())
         {
+            stale = false;
             graph =
-                SceneGraph.Build(model, Feet)
+                SceneGraph.Build(model, Feet, graphScene == scene ? graph : null)
                 ?? throw new RouteFailure($"the scene {scene} has no bounds for the hero to find his way in");
             graphScene = scene;
         }
@@ -167,7 +171,7 @@ internal sealed class Navigator(ScriptedHero hero)
                 hero.ReleaseMoves();
                 foreach (var wait in deed)
                     yield return wait;
-                graph = null;
+                stale = true;
                 continue;
             }
             if (path is null)
@@ -277,7 +281,7 @@ internal sealed class Navigator(ScriptedHero hero)
                         || MathF.Abs(hero.Position.Y - top) < 0.5f && !Lifting(),
                     (int)(first.Seconds * 60f) + 600
                 );
-                graph = null;
+                stale = true;
                 yield break;
             }
             case MoveKind.SlamThrough:
@@ -292,7 +296,7 @@ internal sealed class Navigator(ScriptedHero hero)
                     yield return wait;
                 for (var frame = 0; frame < BreakFrames && hero.Position.Y > floor - 0.5f; frame++)
                     yield return RouteWait.For(1);
-                graph = null;
+                stale = true;
                 yield break;
             }
         }

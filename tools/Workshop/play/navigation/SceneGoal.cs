@@ -68,6 +68,8 @@ internal static class SceneGoals
             new SceneGoal.Use(typeof(MonolithFragment)),
         ],
         [SceneName.Limbo] = [new SceneGoal.Take(), new SceneGoal.Use(typeof(Monolith))],
+        // The vestibule's way on is locked by a key of the monastery's; from a direct start it is left upwards.
+        [SceneName.Zeriv_Inside052E] = [new SceneGoal.Leave(2)],
         // The Siege Breaker stands between the door and the fragment, which shows once it falls.
         [SceneName.Zeriv_BossRoom] = [new SceneGoal.Use(typeof(MonolithFragment))],
     };

@@ -68,17 +68,40 @@ internal sealed class ScenePlayer(Navigator navigator)
                 .FirstOrDefault();
     }
 
+    /// <summary>Whether the hero can reach the portal's mouth from where he stands, with the doors as they are.</summary>
+    private bool Reachable(ScenePortal portal)
+    {
+        var walk = navigator.Graph().Walk;
+        var places = walk.PlacesTouching(Mouth(portal)).ToHashSet();
+        return walk.PlaceAt(new Vector2(Hero.Position.X, Hero.Position.Y)) is { } here
+            && walk.Path([here], places.Contains) is not null;
+    }
+
+    private static Rect Mouth(ScenePortal portal) =>
+        portal.GetComponent<BoxCollider>()?.Bounds is { } b
+            ? new Rect(b.Min.X, b.Min.Y, b.Max.X - b.Min.X, b.Max.Y - b.Min.Y)
+            : Box(new Vector2(portal.Object.Position.X, portal.Object.Position.Y), 0.5f);
+
     public IEnumerable<RouteWait> Leave(int? index)
     {
         var from = Hero.SceneName;
+        // Of the ways onwards, one that a shut door keeps out of reach from a direct start gives way to one open.
+        var onwards = index is null
+            ? TreeWalk
+                .Components<ScenePortal>(SceneGraph.SceneRoots())
+                .Where(p => p.Object.ActiveInHierarchy && !p.portalBlocked && p.isForwards)
+                .OrderByDescending(p => p.isMainBranch)
+                .ThenByDescending(p => p.mainBranchPriority)
+                .ThenBy(p => p.portalIndex)
+                .FirstOrDefault(Reachable)
+            : null;
         var portal =
-            WayOut(index)
+            onwards
+            ?? WayOut(index)
             ?? throw new RouteFailure(
                 $"{from} has no open portal {(index is { } i ? i.ToString(System.Globalization.CultureInfo.InvariantCulture) : "onwards")}"
             );
-        var mouth = portal.GetComponent<BoxCollider>()?.Bounds is { } b
-            ? new Rect(b.Min.X, b.Min.Y, b.Max.X - b.Min.X, b.Max.Y - b.Min.Y)
-            : Box(new Vector2(portal.Object.Position.X, portal.Object.Position.Y), 0.5f);
+        var mouth = Mouth(portal);
         foreach (
             var wait in Go(mouth, $"portal {portal.portalIndex}", () => Hero.SceneName != from || ScriptedHero.Loading)
         )
