@@ -46,6 +46,8 @@ public sealed class CursedCreeperBehaviourDelegate : EntityBehaviourDelegate
             yield break;
         }
         dashHorizDir = Vector3.UnitX;
+        // An earlier dash's aim would otherwise stay on the pooled action.
+        action.velocityChange.overrideHorizontalDirection = dashHorizDir;
         action.entityRotationOverrideHandler ??= _ =>
         {
             body.targetLeanNormal = Vector3.Cross(dashHorizDir, -Vector3.UnitZ);
