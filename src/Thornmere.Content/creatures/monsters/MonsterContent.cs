@@ -15,6 +15,8 @@ public static class MonsterContent
         PixieMage.Register();
         ZerivBoss.Register();
         ShieldWarriorBow.Register();
+        Samurai.Register();
+        Creepers.Register();
         MonsterSpawnAreas.Register();
     }
 }
