@@ -17,6 +17,7 @@ public static class MonsterContent
         ShieldWarriorBow.Register();
         Samurai.Register();
         Creepers.Register();
+        ShieldWorm.Register();
         MonsterSpawnAreas.Register();
     }
 }
