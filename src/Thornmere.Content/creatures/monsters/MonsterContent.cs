@@ -18,6 +18,7 @@ public static class MonsterContent
         Samurai.Register();
         Creepers.Register();
         ShieldWorm.Register();
+        AncientEvil.Register();
         MonsterSpawnAreas.Register();
     }
 }
