@@ -106,7 +106,7 @@ public static class AncientEvil
     {
         Kind(MonsterName.AncientEvil, "Williard the Ogre of Vevarovadi", 12f, 32f, superBoss: true);
         Kind(MonsterName.AncientEvilNGP, "Williard the Ogre of Vevarovadi", 30f, 50f, superBoss: true, ngp: true);
-        Kind(MonsterName.AncientEvilDark, "MONSTER_ANCIENT_EVIL_DARK", 10f, 30f, superBoss: false);
+        Kind(MonsterName.AncientEvilDark, "Mardhais, Smoketooth", 10f, 30f, superBoss: false);
         Assets.Register(
             Monster.TemplateResourceName(nameof(MonsterName.AncientEvil)),
             () => Template(MonsterName.AncientEvil)

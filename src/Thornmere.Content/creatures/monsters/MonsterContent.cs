@@ -19,6 +19,7 @@ public static class MonsterContent
         Creepers.Register();
         ShieldWorm.Register();
         AncientEvil.Register();
+        DarkGarrison.Register();
         MonsterSpawnAreas.Register();
     }
 }
