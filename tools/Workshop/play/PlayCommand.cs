@@ -3,14 +3,20 @@ using Thornmere.App;
 
 namespace Thornmere.Workshop.Play;
 
-/// <summary><c>play ROUTE [--seed N] [--minutes M] [--hands keyboard|pad|touch] [--pictures DIR] [--keep-stages DIR]</c>, or <c>play --list</c>.</summary>
+/// <summary>
+/// <c>play ROUTE [--seed N] [--minutes M] [--hands keyboard|pad|touch] [--pictures DIR] [--keep-stages DIR]</c>,
+/// <c>play scene NAME [--seed N] [--hands ...]</c>, or <c>play --list</c>.
+/// </summary>
 internal static class PlayCommand
 {
     /// <summary>The seed of a route played without one, so that every plain play repeats.</summary>
     public const ulong DefaultSeed = 1;
 
+    /// <summary>The word that plays one scene by the general player: <c>play scene NAME</c>.</summary>
+    private const string SceneWord = "scene";
+
     private const string Usage =
-        "usage: play ROUTE [--seed N] [--minutes M] [--hands keyboard|pad|touch] [--pictures DIR] [--keep-stages DIR] | play monkey [--scene NAME | --tour] ... | play --list";
+        "usage: play ROUTE [--seed N] [--minutes M] [--hands keyboard|pad|touch] [--pictures DIR] [--keep-stages DIR] | play scene NAME [--seed N] [--hands ...] | play monkey [--scene NAME | --tour] ... | play --list";
 
     /// <summary>
     /// Names the routes that can be played: those whose scene the game registers. One whose scene is not there yet
@@ -36,6 +42,7 @@ internal static class PlayCommand
         if (args is ["--list"])
             return List();
         string? name = null,
+            played = null,
             pictures = null,
             keepStages = null,
             scene = null;
@@ -78,6 +85,9 @@ internal static class PlayCommand
                 case var other when !other.StartsWith('-') && name is null:
                     name = other;
                     break;
+                case var other when !other.StartsWith('-') && name == SceneWord && played is null:
+                    played = other;
+                    break;
                 default:
                     Console.Error.WriteLine($"play: unknown or incomplete option {args[i]}. {Usage}");
                     return 2;
@@ -87,6 +97,29 @@ internal static class PlayCommand
         {
             Console.Error.WriteLine(Usage);
             return 2;
+        }
+        if (name == SceneWord)
+        {
+            if (played is null || scene is not null || tour)
+            {
+                Console.Error.WriteLine($"play: scene takes the name of one scene. {Usage}");
+                return 2;
+            }
+            Boot.RegisterContent();
+            if (!SceneList.IsRegistered(played))
+            {
+                Console.Error.WriteLine($"play: no scene is named {played}");
+                return 2;
+            }
+            var sceneRoute = new Navigation.SceneRoute(played, hands ?? HandsKind.Keyboard);
+            return new RouteSession(
+                sceneRoute,
+                new RouteOptions(seed, minutes, hands, keepStages),
+                pictures,
+                Console.Out
+            ).Play()
+                ? 0
+                : 1;
         }
         if (Routes.Find(name) is not { } route)
         {
