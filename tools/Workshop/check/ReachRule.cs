@@ -248,10 +248,13 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
             var doorColliders = new Dictionary<Collider, int>();
             for (var d = 0; d < doors.Count; d++)
             {
-                foreach (var c in CollidersUnder(doors[d].Object))
-                    doorColliders[c] = d;
+                // A door that names its blocker shuts the way with that alone; the rest of it, its frame and
+                // its trigger, stands whether it is open or not.
                 if (doors[d].doorCollider is { } own)
                     doorColliders[own] = d;
+                else
+                    foreach (var c in CollidersUnder(doors[d].Object))
+                        doorColliders[c] = d;
             }
             var lifts = TreeWalk.Components<Elevator>(roots);
             var liftColliders = new HashSet<Collider>();
@@ -300,7 +303,8 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
                 for (var k = 0; k < count; k++)
                 {
                     var c = found[k];
-                    if (liftColliders.Contains(c))
+                    // A creature's body, the hero's own or a foe's, moves: it is no part of the scene's ground.
+                    if (liftColliders.Contains(c) || c.Object.GetComponentInParent<Entity>() is not null)
                         continue;
                     if (doorColliders.TryGetValue(c, out var door))
                     {
@@ -455,9 +459,14 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
         {
             Measure();
             var starts = new List<(int, int)>();
+            // A body pressed to a wall overlaps it by a hair on the grid: the nearest column where it fits is his.
             foreach (var entry in entries)
-                if (Land(map.Column(entry.X), map.Row(entry.Y + 0.5f), out var place))
+            foreach (var shift in (ReadOnlySpan<int>)[0, -1, 1, -2, 2, -3, 3])
+                if (Land(map.Column(entry.X) + shift, map.Row(entry.Y + 0.5f), out var place))
+                {
                     starts.Add(place);
+                    break;
+                }
             Grow(starts);
         }
 
@@ -591,6 +600,12 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
             }
             return best;
         }
+
+        /// <summary>The standing place nearest the point, however far, for telling where the graph stops.</summary>
+        public (int Column, int Row)? Nearest(Vector2 feet) =>
+            stood.Count == 0
+                ? null
+                : stood.MinBy(s => MathF.Abs(map.X(s.Column) - feet.X) + MathF.Abs(map.Bottom(s.Row) - feet.Y));
 
         /// <summary>Whether the hero can stand at the place.</summary>
         public bool Stands((int Column, int Row) place) => stood.Contains(place);

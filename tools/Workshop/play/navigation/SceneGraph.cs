@@ -36,14 +36,25 @@ internal sealed class SceneGraph
         var root = active;
         while (root.Parent is { } parent)
             root = parent;
+        for (var i = 0; i < SceneList.Count; i++)
+        {
+            var roots = SceneList.GetAt(i).Roots;
+            if (roots.Contains(root))
+                return [.. roots];
+        }
         return [root];
     }
 
-    /// <summary>The graph grown from the hero's feet, or none when the scene has no bounds to sample.</summary>
-    public static SceneGraph? Build(ReachRule.Hero hero, Vector2 feet)
+    /// <summary>
+    /// The graph grown from the hero's feet over the map given, with its doors as they stand now; the scene is
+    /// sampled afresh when no map is given, or when a floor has broken since it was.
+    /// </summary>
+    public static SceneGraph? Build(ReachRule.Hero hero, Vector2 feet, SceneGraph? before = null)
     {
         var roots = SceneRoots();
-        if (ReachRule.SceneMap.Sample(roots) is not { } map)
+        var map =
+            before is not null && before.floors == WholeFloors(roots) ? before.Map : ReachRule.SceneMap.Sample(roots);
+        if (map is null)
             return null;
         for (var d = 0; d < map.Doors.Count; d++)
             map.Open[d] = IsOpen(map.Doors[d]);
