@@ -129,7 +129,7 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
         treasure is TreasureChest ? TreasureBase.LootType.Chest : treasure.lootType;
 
     /// <summary>Where the hero comes into the scene: the portals' arrival points and the spawn points.</summary>
-    private static List<Vector2> Entries(IReadOnlyList<EngineObject> roots)
+    internal static List<Vector2> Entries(IReadOnlyList<EngineObject> roots)
     {
         var entries = new List<Vector2>();
         foreach (var portal in TreeWalk.Components<ScenePortal>(roots))
@@ -397,6 +397,9 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
         private static readonly bool[] Both = [false, true];
 
         private readonly HashSet<(int Column, int Row)> stood = [];
+
+        /// <summary>Every standing place that the hero reaches.</summary>
+        public IReadOnlyCollection<(int Column, int Row)> Stood => stood;
 
         /// <summary>Per standing place, the moves out of it, as the last growth found them, with their seconds.</summary>
         private readonly Dictionary<(int Column, int Row), List<((int, int) Place, float Seconds)>> ways = [];
