@@ -15,11 +15,23 @@ internal sealed class ComponentHost : IPhysicsHost
     private int deliveryDepth;
     private bool polling;
 
+    /// <summary>
+    /// The live bodies and colliders whose object's pose version or layer moved since the last poll. Every other one
+    /// was read at the last poll or as it was enabled and hasn't moved since, so a poll has nothing to push for it.
+    /// </summary>
+    private readonly List<PhysicsBody> movedBodies = [];
+
+    private readonly List<Collider> movedColliders = [];
+
+    private static readonly Comparison<PhysicsBody> ByBodyIndex = (a, b) => a.LiveIndex.CompareTo(b.LiveIndex);
+    private static readonly Comparison<Collider> ByColliderIndex = (a, b) => a.LiveIndex.CompareTo(b.LiveIndex);
+
     public void BodyEnabled(PhysicsBody body)
     {
         body.LiveIndex = bodies.Count;
         bodies.Add(body);
         body.SeenPoseVersion = body.Object.PoseVersion;
+        Watch(body.Object, body);
         ResolveCollidersUnder(body.Object);
     }
 
@@ -27,6 +39,7 @@ internal sealed class ComponentHost : IPhysicsHost
     {
         Remove(bodies, body.LiveIndex, static (b, i) => b.LiveIndex = i);
         body.LiveIndex = -1;
+        Unwatch(body.Object, body);
         ResolveCollidersUnder(body.Object);
     }
 
@@ -34,12 +47,41 @@ internal sealed class ComponentHost : IPhysicsHost
     {
         collider.LiveIndex = colliders.Count;
         colliders.Add(collider);
+        Watch(collider.Object, collider);
     }
 
     public void ColliderDisabled(Collider collider)
     {
         Remove(colliders, collider.LiveIndex, static (c, i) => c.LiveIndex = i);
         collider.LiveIndex = -1;
+        Unwatch(collider.Object, collider);
+    }
+
+    private static void Watch(EngineObject o, Component watcher) => (o.poseWatchers ??= []).Add(watcher);
+
+    private static void Unwatch(EngineObject o, Component watcher)
+    {
+        if (o.poseWatchers is { } watchers && watchers.Remove(watcher) && watchers.Count == 0)
+            o.poseWatchers = null;
+    }
+
+    /// <summary>An object's pose version or layer moved: its bodies and colliders are pushed at the next poll.</summary>
+    internal static void PoseMoved(List<Component> watchers)
+    {
+        foreach (var watcher in watchers)
+        {
+            switch (watcher)
+            {
+                case PhysicsBody { PollQueued: false, Host: { } host } body:
+                    body.PollQueued = true;
+                    host.movedBodies.Add(body);
+                    break;
+                case Collider { PollQueued: false, Host: { } host } collider:
+                    collider.PollQueued = true;
+                    host.movedColliders.Add(collider);
+                    break;
+            }
+        }
     }
 
     /// <summary>The nearest live body at or above the collider's object.</summary>
@@ -55,14 +97,20 @@ internal sealed class ComponentHost : IPhysicsHost
 
     public void Poll()
     {
-        if (polling)
+        if (polling || (movedBodies.Count == 0 && movedColliders.Count == 0))
             return;
         polling = true;
         try
         {
-            // Bodies first, so that colliders are placed within where their bodies now are.
-            foreach (var body in bodies)
+            // Bodies first, so that colliders are placed within where their bodies now are; each in the order of
+            // the live lists, as a walk of every one of them would meet them.
+            movedBodies.Sort(ByBodyIndex);
+            for (var i = 0; i < movedBodies.Count; i++)
             {
+                var body = movedBodies[i];
+                body.PollQueued = false;
+                if (body.LiveIndex < 0)
+                    continue;
                 var o = body.Object;
                 var version = o.PoseVersion;
                 if (version == body.SeenPoseVersion)
@@ -80,8 +128,14 @@ internal sealed class ComponentHost : IPhysicsHost
                 if (proxy.Rotation != rotation)
                     proxy.Rotation = rotation;
             }
-            foreach (var collider in colliders)
+            movedBodies.Clear();
+            movedColliders.Sort(ByColliderIndex);
+            for (var i = 0; i < movedColliders.Count; i++)
             {
+                var collider = movedColliders[i];
+                collider.PollQueued = false;
+                if (collider.LiveIndex < 0)
+                    continue;
                 var o = collider.Object;
                 var proxy = collider.Proxy!;
                 if (o.Layer != proxy.Layer)
@@ -93,6 +147,7 @@ internal sealed class ComponentHost : IPhysicsHost
                 proxy.SetBody(NearestBody(collider));
                 proxy.SetPose(o.Position, o.Rotation, o.WorldScale);
             }
+            movedColliders.Clear();
         }
         finally
         {
