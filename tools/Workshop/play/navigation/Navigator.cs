@@ -17,6 +17,9 @@ internal sealed class Navigator(ScriptedHero hero)
     /// <summary>Metres within which a foe on the hero's floor is fought before the walk goes on.</summary>
     private const float FightReach = 6f;
 
+    /// <summary>Frames that one fight may last, a boss's with it.</summary>
+    private const int FightFrames = 60 * 300;
+
     /// <summary>Metres of height within which a foe counts as on the hero's floor.</summary>
     private const float FightHeight = 2.2f;
 
@@ -45,6 +48,9 @@ internal sealed class Navigator(ScriptedHero hero)
 
     /// <summary>Things opened on the way to a place before it counts as out of reach.</summary>
     private const int MostUnblocks = 8;
+
+    /// <summary>Frames that a hero clinging to a wall pushes away from it to let go.</summary>
+    private const int LetGoFrames = 4;
 
     /// <summary>Frames between two taps that page through a cutscene that holds the hero.</summary>
     private const int PageFrames = 20;
@@ -132,7 +138,7 @@ internal sealed class Navigator(ScriptedHero hero)
             {
                 hero.ReleaseMoves();
                 Count("fight");
-                foreach (var wait in hero.FightNear(reach: FightReach * 1.5f))
+                foreach (var wait in hero.FightNear(reach: FightReach * 1.5f, atMostFrames: FightFrames))
                     yield return wait;
                 continue;
             }
@@ -140,6 +146,16 @@ internal sealed class Navigator(ScriptedHero hero)
             {
                 foreach (var wait in Pull(body.facingDirection))
                     yield return wait;
+                continue;
+            }
+            if (body.movementController is WalkingEntityMovementController { isOnVerticalGround: true })
+            {
+                // Clinging to a wall or a door that the run met: pushing away lets go, and he drops to the floor.
+                Count("let go of a wall");
+                hero.Hands.Jump(false);
+                hero.Hands.Steer(-body.facingDirection);
+                yield return RouteWait.For(LetGoFrames);
+                hero.Hands.Steer(0);
                 continue;
             }
             if (!body.isOnGround)
