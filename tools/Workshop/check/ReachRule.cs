@@ -482,7 +482,7 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
             var starts = new List<(int, int)>();
             // A body pressed to a wall overlaps it by a hair on the grid: the nearest column where it fits is his.
             foreach (var entry in entries)
-                if (DropNear(entry, out var place))
+                if (DropNear(entry, out var place) || Land(map.Column(entry.X), map.Row(entry.Y + 0.5f), out place))
                     starts.Add(place);
             Grow(starts);
         }

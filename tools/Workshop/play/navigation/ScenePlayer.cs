@@ -32,6 +32,7 @@ internal sealed class ScenePlayer(Navigator navigator)
                 SceneGoal.Take take => Take(take.Item),
                 SceneGoal.Use use => Use(use.Kind),
                 SceneGoal.Fight => Fight(),
+                SceneGoal.Drink => Drink(),
                 SceneGoal.Open open => OpenDoor(open.Door),
                 SceneGoal.Visit visit => Go(Box(new Vector2(visit.X, visit.Y), 0.4f), visit.What),
                 _ => throw new RouteFailure($"no one knows how to {goal}"),
@@ -107,6 +108,10 @@ internal sealed class ScenePlayer(Navigator navigator)
         )
             yield return wait;
         Hero.ReleaseMoves();
+        RoutePlayer.Expect(
+            !navigator.Fallen,
+            $"the hero fell in {from} and was carried out of it, not by portal {portal.portalIndex}"
+        );
         Console.WriteLine($"left: {from} by portal {portal.portalIndex} at frame {Player.Frame}");
     }
 
@@ -202,6 +207,16 @@ internal sealed class ScenePlayer(Navigator navigator)
                 atMostFrames: 60 * 120
             )
         )
+            yield return wait;
+    }
+
+    public IEnumerable<RouteWait> Drink()
+    {
+        yield return RouteWait.Until("the hero to stand free to drink", () => Hero.Free, 1800);
+        foreach (var wait in Hero.Hands.Drink())
+            yield return wait;
+        yield return RouteWait.For(60);
+        foreach (var wait in Hero.AdvanceThrough(() => Hero.Free, "the flask's lesson"))
             yield return wait;
     }
 
