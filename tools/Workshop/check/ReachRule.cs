@@ -132,7 +132,7 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
         treasure is TreasureChest ? TreasureBase.LootType.Chest : treasure.lootType;
 
     /// <summary>Where the hero comes into the scene: the portals' arrival points and the spawn points.</summary>
-    private static List<Vector2> Entries(IReadOnlyList<EngineObject> roots)
+    internal static List<Vector2> Entries(IReadOnlyList<EngineObject> roots)
     {
         var entries = new List<Vector2>();
         foreach (var portal in TreeWalk.Components<ScenePortal>(roots))
@@ -424,6 +424,9 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
         private static readonly bool[] Both = [false, true];
 
         private readonly HashSet<(int Column, int Row)> stood = [];
+
+        /// <summary>Every standing place that the hero reaches.</summary>
+        public IReadOnlyCollection<(int Column, int Row)> Stood => stood;
 
         /// <summary>Shares of the jump's longest hold that jumps are tried at: a tap, half a press, the whole.</summary>
         private static readonly float[] Holds = [0.3f, 0.6f, 1f];
