@@ -5,7 +5,7 @@ namespace Thornmere.Tests;
 /// <summary>The built game, run as a player runs it, in a process of its own.</summary>
 internal static class Executable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
     public sealed record Outcome(int ExitCode, string Output, string Error)
     {

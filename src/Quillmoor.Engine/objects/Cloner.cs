@@ -57,6 +57,7 @@ internal static class Cloner
             clone.AttachTo(copy);
             clone.SetEnabledQuietly(component.Enabled);
             copy.components.Add(clone);
+            copy.ComponentsChanged();
             copy.heardNotices |= clone.Type.HeardNotices;
             context.Map[component] = clone;
             pairs.Add((component, clone));

@@ -82,6 +82,7 @@ internal static class Destruction
             CallDestroy(c);
         Finish(c);
         c.Object.components.Remove(c);
+        c.Object.ComponentsChanged();
         c.Object.RecountHeardNotices();
     }
 

@@ -10,6 +10,30 @@ public sealed partial class EngineObject
     /// <summary>The physics notices that any of its components hears; a notice that none hears skips the object.</summary>
     internal int heardNotices;
 
+    /// <summary>Counts changes to the list of components, for callers that keep what they found on it.</summary>
+    internal int componentsVersion;
+
+    /// <summary>By kind of physics notice, the components that hear it, kept while the version is the one noted.</summary>
+    internal Component[]?[]? hearers;
+
+    internal int hearersVersion = -1;
+
+    /// <summary>
+    /// Lookups by class answered so far, found or not, until the components change: most objects are asked for the
+    /// same few classes every frame, and a comparison of types is cheaper than the type tests of a walk.
+    /// </summary>
+    private LookupEntry[]? lookups;
+    private int lookupCount;
+
+    private struct LookupEntry
+    {
+        public Type Type;
+        public Component? Found;
+    }
+
+    /// <summary>Most objects are asked for fewer classes than this; further ones take the oldest slot.</summary>
+    private const int LookupSlots = 6;
+
     /// <summary>Its components, in component order.</summary>
     public ReadOnlyItems<Component> Components => new(components);
 
@@ -33,9 +57,19 @@ public sealed partial class EngineObject
     {
         component.AttachTo(this);
         components.Add(component);
+        ComponentsChanged();
         heardNotices |= component.Type.HeardNotices;
         if (activeInHierarchy)
             LifeCycle.Awaken(component);
+    }
+
+    /// <summary>After the list of components changed: forgets the lookups, and tells keepers by the version.</summary>
+    internal void ComponentsChanged()
+    {
+        componentsVersion++;
+        if (lookupCount > 0)
+            Array.Clear(lookups!, 0, lookupCount);
+        lookupCount = 0;
     }
 
     /// <summary>Counts the notices heard again, after a component left.</summary>
@@ -52,6 +86,21 @@ public sealed partial class EngineObject
     {
         if (destroyed)
             return null;
+        var type = typeof(T);
+        var entries = lookups;
+        for (var i = 0; i < lookupCount; i++)
+        {
+            if (ReferenceEquals(entries![i].Type, type))
+                return Unsafe.As<T>(entries[i].Found);
+        }
+        var found = Find<T>();
+        Remember(type, Unsafe.As<Component>(found));
+        return found;
+    }
+
+    private T? Find<T>()
+        where T : class
+    {
         // Code shared by every class argument tests a class through a helper call per component; a sealed
         // class is only ever itself, and one comparison of types finds it.
         if (SealedClass<T>.Type is { } exact)
@@ -69,6 +118,19 @@ public sealed partial class EngineObject
                 return match;
         }
         return null;
+    }
+
+    private void Remember(Type type, Component? found)
+    {
+        lookups ??= new LookupEntry[LookupSlots];
+        if (lookupCount < LookupSlots)
+        {
+            lookups[lookupCount++] = new LookupEntry { Type = type, Found = found };
+            return;
+        }
+        // Full: the oldest answer makes room, the rest move up.
+        Array.Copy(lookups, 1, lookups, 0, LookupSlots - 1);
+        lookups[LookupSlots - 1] = new LookupEntry { Type = type, Found = found };
     }
 
     /// <summary>The class itself when it is sealed, so that its instances are exactly of it; otherwise null.</summary>

@@ -140,6 +140,12 @@ public sealed partial class EngineObject
     public Vector3 InverseTransformDirection(Vector3 worldDirection) =>
         Vector3.Transform(worldDirection, Quaternion.Conjugate(Rotation));
 
+    /// <summary>
+    /// The live bodies and colliders on this object, told when its pose version or layer moves, so that the world
+    /// pushes only what moved rather than asking every body before every query.
+    /// </summary>
+    internal List<Component>? poseWatchers;
+
     /// <summary>Counts every change of its own or an ancestor's pose, for caches that follow the placement.</summary>
     public int PoseVersion
     {
@@ -180,6 +186,8 @@ public sealed partial class EngineObject
         worldValid = false;
         inverseValid = false;
         poseVersion++;
+        if (poseWatchers is not null)
+            Quillmoor.Physics.ComponentHost.PoseMoved(poseWatchers);
         foreach (var child in children)
             child.InvalidatePose();
     }

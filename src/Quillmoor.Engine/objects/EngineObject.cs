@@ -63,6 +63,8 @@ public sealed partial class EngineObject : IDestroyable
                 return;
             }
             layer = value;
+            if (poseWatchers is not null)
+                Quillmoor.Physics.ComponentHost.PoseMoved(poseWatchers);
         }
     }
 

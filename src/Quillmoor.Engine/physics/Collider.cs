@@ -24,6 +24,9 @@ public abstract class Collider : Component
 
     internal int LiveIndex { get; set; } = -1;
 
+    /// <summary>Whether its host lists it among those to push at the next poll.</summary>
+    internal bool PollQueued { get; set; }
+
     internal abstract ColliderKind Kind { get; }
 
     /// <summary>The shape's centre in its object's space, in unscaled units.</summary>
@@ -90,7 +93,7 @@ public abstract class Collider : Component
         return proxy;
     }
 
-    private ComponentHost? Host => world?.Host as ComponentHost;
+    internal ComponentHost? Host => world?.Host as ComponentHost;
 
     protected override void OnCreate()
     {

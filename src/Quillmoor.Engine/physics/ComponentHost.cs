@@ -11,15 +11,25 @@ internal sealed class ComponentHost : IPhysicsHost
     private readonly List<PhysicsBody> bodies = [];
     private readonly List<Collider> colliders = [];
     private readonly List<Collider> resolving = [];
-    private readonly List<List<Component>> recipientLists = [];
-    private int deliveryDepth;
     private bool polling;
+
+    /// <summary>
+    /// The live bodies and colliders whose object's pose version or layer moved since the last poll. Every other one
+    /// was read at the last poll or as it was enabled and hasn't moved since, so a poll has nothing to push for it.
+    /// </summary>
+    private readonly List<PhysicsBody> movedBodies = [];
+
+    private readonly List<Collider> movedColliders = [];
+
+    private static readonly Comparison<PhysicsBody> ByBodyIndex = (a, b) => a.LiveIndex.CompareTo(b.LiveIndex);
+    private static readonly Comparison<Collider> ByColliderIndex = (a, b) => a.LiveIndex.CompareTo(b.LiveIndex);
 
     public void BodyEnabled(PhysicsBody body)
     {
         body.LiveIndex = bodies.Count;
         bodies.Add(body);
         body.SeenPoseVersion = body.Object.PoseVersion;
+        Watch(body.Object, body);
         ResolveCollidersUnder(body.Object);
     }
 
@@ -27,6 +37,7 @@ internal sealed class ComponentHost : IPhysicsHost
     {
         Remove(bodies, body.LiveIndex, static (b, i) => b.LiveIndex = i);
         body.LiveIndex = -1;
+        Unwatch(body.Object, body);
         ResolveCollidersUnder(body.Object);
     }
 
@@ -34,12 +45,41 @@ internal sealed class ComponentHost : IPhysicsHost
     {
         collider.LiveIndex = colliders.Count;
         colliders.Add(collider);
+        Watch(collider.Object, collider);
     }
 
     public void ColliderDisabled(Collider collider)
     {
         Remove(colliders, collider.LiveIndex, static (c, i) => c.LiveIndex = i);
         collider.LiveIndex = -1;
+        Unwatch(collider.Object, collider);
+    }
+
+    private static void Watch(EngineObject o, Component watcher) => (o.poseWatchers ??= []).Add(watcher);
+
+    private static void Unwatch(EngineObject o, Component watcher)
+    {
+        if (o.poseWatchers is { } watchers && watchers.Remove(watcher) && watchers.Count == 0)
+            o.poseWatchers = null;
+    }
+
+    /// <summary>An object's pose version or layer moved: its bodies and colliders are pushed at the next poll.</summary>
+    internal static void PoseMoved(List<Component> watchers)
+    {
+        foreach (var watcher in watchers)
+        {
+            switch (watcher)
+            {
+                case PhysicsBody { PollQueued: false, Host: { } host } body:
+                    body.PollQueued = true;
+                    host.movedBodies.Add(body);
+                    break;
+                case Collider { PollQueued: false, Host: { } host } collider:
+                    collider.PollQueued = true;
+                    host.movedColliders.Add(collider);
+                    break;
+            }
+        }
     }
 
     /// <summary>The nearest live body at or above the collider's object.</summary>
@@ -55,14 +95,20 @@ internal sealed class ComponentHost : IPhysicsHost
 
     public void Poll()
     {
-        if (polling)
+        if (polling || (movedBodies.Count == 0 && movedColliders.Count == 0))
             return;
         polling = true;
         try
         {
-            // Bodies first, so that colliders are placed within where their bodies now are.
-            foreach (var body in bodies)
+            // Bodies first, so that colliders are placed within where their bodies now are; each in the order of
+            // the live lists, as a walk of every one of them would meet them.
+            movedBodies.Sort(ByBodyIndex);
+            for (var i = 0; i < movedBodies.Count; i++)
             {
+                var body = movedBodies[i];
+                body.PollQueued = false;
+                if (body.LiveIndex < 0)
+                    continue;
                 var o = body.Object;
                 var version = o.PoseVersion;
                 if (version == body.SeenPoseVersion)
@@ -80,8 +126,14 @@ internal sealed class ComponentHost : IPhysicsHost
                 if (proxy.Rotation != rotation)
                     proxy.Rotation = rotation;
             }
-            foreach (var collider in colliders)
+            movedBodies.Clear();
+            movedColliders.Sort(ByColliderIndex);
+            for (var i = 0; i < movedColliders.Count; i++)
             {
+                var collider = movedColliders[i];
+                collider.PollQueued = false;
+                if (collider.LiveIndex < 0)
+                    continue;
                 var o = collider.Object;
                 var proxy = collider.Proxy!;
                 if (o.Layer != proxy.Layer)
@@ -93,6 +145,7 @@ internal sealed class ComponentHost : IPhysicsHost
                 proxy.SetBody(NearestBody(collider));
                 proxy.SetPose(o.Position, o.Rotation, o.WorldScale);
             }
+            movedColliders.Clear();
         }
         finally
         {
@@ -141,60 +194,77 @@ internal sealed class ComponentHost : IPhysicsHost
         var bit = ComponentType.Bit(kind);
         if ((o.heardNotices & bit) == 0 || o.destroyed)
             return;
-        // Handlers add components and switch things off; they are called from a copy of the hearers.
-        if (deliveryDepth == recipientLists.Count)
-            recipientLists.Add(new List<Component>(8));
-        var recipients = recipientLists[deliveryDepth++];
-        try
+        // Handlers add components and switch things off; they are called from the hearers as they were, which the
+        // object keeps until its components change.
+        var recipients = HearersOf(o, kind, bit);
+        var other = contact.OtherProxy.Component;
+        foreach (var component in recipients)
         {
-            recipients.Clear();
+            var allocationStart = AllocationProfile.Begin();
+            try
+            {
+                switch (kind)
+                {
+                    case NoticeKind.ContactEnter when component is IContactEnterNotice n:
+                        n.OnContactEnter(contact);
+                        break;
+                    case NoticeKind.ContactStay when component is IContactStayNotice n:
+                        n.OnContactStay(contact);
+                        break;
+                    case NoticeKind.ContactExit when component is IContactExitNotice n:
+                        n.OnContactExit(contact);
+                        break;
+                    case NoticeKind.TriggerEnter when component is ITriggerEnterNotice n && other != null:
+                        n.OnTriggerEnter(other);
+                        break;
+                    case NoticeKind.TriggerStay when component is ITriggerStayNotice n && other != null:
+                        n.OnTriggerStay(other);
+                        break;
+                    case NoticeKind.TriggerExit when component is ITriggerExitNotice n && other != null:
+                        n.OnTriggerExit(other);
+                        break;
+                }
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, component);
+            }
+            if (AllocationProfile.Enabled)
+                AllocationProfile.End(allocationStart, "notice", component.GetType());
+        }
+    }
+
+    /// <summary>The object's components that hear the kind of notice, in component order, found again after a change.</summary>
+    private static Component[] HearersOf(EngineObject o, NoticeKind kind, int bit)
+    {
+        if (o.hearersVersion != o.componentsVersion)
+        {
+            o.hearers ??= new Component[NoticeKinds][];
+            Array.Clear(o.hearers);
+            o.hearersVersion = o.componentsVersion;
+        }
+        ref var hearers = ref o.hearers![(int)kind];
+        if (hearers is null)
+        {
+            var count = 0;
             foreach (var component in o.components)
             {
                 if ((component.Type.HeardNotices & bit) != 0)
-                    recipients.Add(component);
+                    count++;
             }
-            var other = contact.OtherProxy.Component;
-            foreach (var component in recipients)
+            hearers = count == 0 ? [] : new Component[count];
+            count = 0;
+            foreach (var component in o.components)
             {
-                var allocationStart = AllocationProfile.Begin();
-                try
-                {
-                    switch (kind)
-                    {
-                        case NoticeKind.ContactEnter when component is IContactEnterNotice n:
-                            n.OnContactEnter(contact);
-                            break;
-                        case NoticeKind.ContactStay when component is IContactStayNotice n:
-                            n.OnContactStay(contact);
-                            break;
-                        case NoticeKind.ContactExit when component is IContactExitNotice n:
-                            n.OnContactExit(contact);
-                            break;
-                        case NoticeKind.TriggerEnter when component is ITriggerEnterNotice n && other != null:
-                            n.OnTriggerEnter(other);
-                            break;
-                        case NoticeKind.TriggerStay when component is ITriggerStayNotice n && other != null:
-                            n.OnTriggerStay(other);
-                            break;
-                        case NoticeKind.TriggerExit when component is ITriggerExitNotice n && other != null:
-                            n.OnTriggerExit(other);
-                            break;
-                    }
-                }
-                catch (Exception exception)
-                {
-                    Log.Exception(exception, component);
-                }
-                if (AllocationProfile.Enabled)
-                    AllocationProfile.End(allocationStart, "notice", component.GetType());
+                if ((component.Type.HeardNotices & bit) != 0)
+                    hearers[count++] = component;
             }
         }
-        finally
-        {
-            recipients.Clear();
-            deliveryDepth--;
-        }
+        return hearers;
     }
+
+    /// <summary>Every kind of notice.</summary>
+    private const int NoticeKinds = (int)NoticeKind.Dropped + 1;
 
     private void ResolveCollidersUnder(EngineObject o)
     {

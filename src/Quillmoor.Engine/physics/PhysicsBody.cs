@@ -39,6 +39,9 @@ public sealed class PhysicsBody : Component
 
     internal int LiveIndex { get; set; } = -1;
 
+    /// <summary>Whether its host lists it among those to push at the next poll.</summary>
+    internal bool PollQueued { get; set; }
+
     /// <summary>Kilograms, above 0.</summary>
     public float Mass
     {
@@ -182,7 +185,7 @@ public sealed class PhysicsBody : Component
             Object.SetPositionAndRotation(position, rotation);
     }
 
-    private ComponentHost? Host => world?.Host as ComponentHost;
+    internal ComponentHost? Host => world?.Host as ComponentHost;
 
     protected override void OnCreate()
     {

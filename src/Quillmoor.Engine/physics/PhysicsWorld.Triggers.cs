@@ -17,8 +17,7 @@ public sealed partial class PhysicsWorld
     /// <summary>The shapes of the triggers without a body in the world, gathered afresh at each advance.</summary>
     private readonly List<RigidBodyShape> looseTriggerShapes = new(64);
 
-    private static readonly Comparison<(ulong Key, ColliderProxy First, ColliderProxy Second)> ByOverlapKey = (x, y) =>
-        x.Key.CompareTo(y.Key);
+    private ulong[] overlapSortKeys = new ulong[128];
 
     /// <summary>
     /// Finds the overlaps of triggers. A trigger meets solids and other triggers when one side has a body. So the
@@ -48,7 +47,13 @@ public sealed partial class PhysicsWorld
         }
 
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(overlaps);
-        span.Sort(ByOverlapKey);
+        // Keys are unique, so sorting by them alone gives the one order; a key array sorts without a comparer.
+        if (overlapSortKeys.Length < span.Length)
+            overlapSortKeys = new ulong[Math.Max(span.Length, overlapSortKeys.Length * 2)];
+        var sortKeys = overlapSortKeys.AsSpan(0, span.Length);
+        for (var i = 0; i < span.Length; i++)
+            sortKeys[i] = span[i].Key;
+        sortKeys.Sort(span);
         foreach (var (key, first, second) in span)
             QueueBegun(
                 triggerPairs,
@@ -95,26 +100,29 @@ public sealed partial class PhysicsWorld
         {
             var box = shape.WorldBoundingBox;
             treeHits.Clear();
+            // The layer table turns most neighbours away, and costs a bit test where the rest cost lookups.
+            var meetMask = Layers.MeetMask(collider.Layer);
+            if (meetMask == 0)
+                return;
             if (collider.IsTrigger)
             {
-                var sink = new TreeSink(treeHits);
+                var sink = new MeetingSink(treeHits, collider, meetMask);
                 Jitter.DynamicTree.Query(ref sink, in box);
             }
             else
             {
                 foreach (var candidate in looseTriggerShapes)
                 {
-                    if (!JBoundingBox.Disjoint(box, candidate.WorldBoundingBox))
+                    if (
+                        !JBoundingBox.Disjoint(box, candidate.WorldBoundingBox)
+                        && MeetingSink.Meets(collider, ((IColliderShape)candidate).Collider, meetMask)
+                    )
                         treeHits.Add(candidate);
                 }
             }
             foreach (var proxy in treeHits)
             {
-                if (proxy is not IColliderShape { Collider: var other } || other == collider || !other.InWorld)
-                    continue;
-                // The layer table turns most neighbours away, and costs a bit test where the rest cost lookups.
-                if (!Layers.Meets(collider.Layer, other.Layer))
-                    continue;
+                var other = ((IColliderShape)proxy).Collider;
                 if (collider.IsTrigger)
                 {
                     // Two triggers on bodies would find each other twice; the first by number speaks for both.

@@ -38,7 +38,9 @@ public sealed partial class PhysicsWorld : IDisposable
             Gravity = DefaultGravity.ToJitter(),
         };
         Jitter.BroadPhaseFilter = new PairFilter(this);
-        Jitter.NarrowPhaseFilter = new TriangleEdgeCollisionFilter { FilterDynamicBodies = true };
+        Jitter.NarrowPhaseFilter = new NormalNoiseFilter(
+            new TriangleEdgeCollisionFilter { FilterDynamicBodies = true }
+        );
         Jitter.PreSubStep += OverrideMaterials;
         Host = new ComponentHost();
         var probe = Jitter.CreateRigidBody();
@@ -71,7 +73,8 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Advances the solver alone by dt seconds, as one advance does between its pose writes, without syncing
-    /// objects or delivering notices. It measures what the solver costs on the bodies of a running game.
+    /// objects or delivering notices. It measures what the solver costs on the bodies of a running game, with the
+    /// sub-steps that an advance of the same bodies would take, whatever the last advance took.
     /// </summary>
     public void SolveOnly(float dt)
     {
@@ -79,7 +82,19 @@ public sealed partial class PhysicsWorld : IDisposable
             throw new ArgumentOutOfRangeException(nameof(dt), dt, "An advance lasts a finite time above 0.");
         if (advancing)
             throw new InvalidOperationException("The physics world cannot advance from inside its own advance.");
+        Jitter.SubstepCount = Substeps();
         Jitter.Step(dt, multiThread: false);
+    }
+
+    /// <summary>The sub-steps of the next step: more while a jointed body is awake.</summary>
+    private int Substeps()
+    {
+        foreach (var body in bodies)
+        {
+            if (body.InWorld && body.JointCount > 0 && !body.IsSleeping && !body.IsKinematic)
+                return JointSubsteps;
+        }
+        return 1;
     }
 
     /// <summary>

@@ -184,9 +184,7 @@ public static class FrameRenderer
                 continue;
             renderer.MarkCulledIn(Frame);
             RenderLists.Visible.Add(renderer);
-            drawListeners.Clear();
-            renderer.Object.GetComponents(drawListeners);
-            foreach (var listener in drawListeners)
+            foreach (var listener in DrawListenersOf(renderer))
             {
                 var listenerStart = AllocationProfile.Begin();
                 listener.OnBeforeDraw(camera);
@@ -213,6 +211,23 @@ public static class FrameRenderer
         foreach (var batch in touchedBatches)
             ListBatch(camera, batch);
         draws.Sort();
+    }
+
+    /// <summary>The listeners on the renderer's object, found again only after its components changed.</summary>
+    private static IBeforeDrawNotice[] DrawListenersOf(Renderer renderer)
+    {
+        var o = renderer.Object;
+        if (o.destroyed)
+            return [];
+        if (renderer.drawListenersVersion != o.componentsVersion)
+        {
+            drawListeners.Clear();
+            o.GetComponents(drawListeners);
+            renderer.drawListeners = drawListeners.Count == 0 ? [] : [.. drawListeners];
+            renderer.drawListenersVersion = o.componentsVersion;
+            drawListeners.Clear();
+        }
+        return renderer.drawListeners;
     }
 
     /// <summary>A group whose members are all in view and unchanged goes out as one call; the others one by one.</summary>

@@ -29,6 +29,10 @@ public abstract class Renderer : Component
     public int reflectionUsage;
     public int realtimeLightmapIndex = -1;
 
+    /// <summary>Its object's listeners before a draw, kept while the object's components stay the same.</summary>
+    internal IBeforeDrawNotice[] drawListeners = [];
+    internal int drawListenersVersion = -1;
+
     private Material? ownCopy;
     private PropertyBlock? block;
     private bool visible;

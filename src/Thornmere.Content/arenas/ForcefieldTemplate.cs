@@ -124,7 +124,7 @@ public static class ForcefieldTemplate
     private static Effect Sparks()
     {
         var root = EngineObject.CreateTemplate("ForcefieldHit");
-        var tree = new EngineObject("particles", root);
+        var tree = Bursts.Tree(root);
         Bursts.Burst(
             tree,
             "sparks",

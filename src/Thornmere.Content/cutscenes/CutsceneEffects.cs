@@ -168,7 +168,7 @@ internal static class CutsceneEffects
     private static Effect Make(string name, float finishTime, Action<EngineObject> particles)
     {
         var root = EngineObject.CreateTemplate(name);
-        particles(new EngineObject("particles", root));
+        particles(Thornmere.Content.Effects.Bursts.Tree(root));
         var effect = root.AddComponent<Effect>();
         effect.finishTime = finishTime;
         effect.hasSceneSounds = true;

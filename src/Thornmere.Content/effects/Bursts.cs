@@ -27,6 +27,23 @@ public static class Bursts
         return material;
     }
 
+    /// <summary>
+    /// The object that an effect's bursts hang under. An effect drives only its first particle system and that
+    /// system's descendants, so the tree is itself a silent system: every burst made under it plays.
+    /// </summary>
+    public static EngineObject Tree(EngineObject parent, string name = "particles")
+    {
+        var tree = new EngineObject(name, parent);
+        var s = tree.AddComponent<ParticleSystem>().settings;
+        s.cycle.duration = 0.1f;
+        s.cycle.looping = false;
+        s.cycle.playOnActivation = false;
+        s.simulation.maxParticles = 1;
+        s.emission.rate = ParticleScalar.Of(0f);
+        s.shape.radius = 0.1f;
+        return tree;
+    }
+
     /// <summary>A burst of particles under the parent, emitted once at the start.</summary>
     public static ParticleSystem Burst(
         EngineObject parent,

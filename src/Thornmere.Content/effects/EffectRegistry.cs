@@ -58,16 +58,18 @@ public static class EffectRegistry
                 Burst(
                     o,
                     "sparks",
-                    14,
-                    (4f, 9f),
-                    (0.12f, 0.3f),
-                    (0.03f, 0.07f),
+                    22,
+                    (5f, 11f),
+                    (0.14f, 0.34f),
+                    (0.04f, 0.08f),
                     Fade(White, Ember),
                     gravity: 1.2f,
                     drag: 2f,
                     mode: ParticleDrawMode.Stretched
                 );
-                Burst(o, "flash", 1, (0f, 0f), (0.08f, 0.08f), (0.9f, 0.9f), Fade(White, Ember));
+                // A hot core over a wider, softer bloom: the flash that every blow shows.
+                Burst(o, "flash", 1, (0f, 0f), (0.09f, 0.09f), (1.1f, 1.1f), Fade(White, Ember));
+                Burst(o, "bloom", 1, (0f, 0f), (0.16f, 0.16f), (2.2f, 2.2f), Fade(Ember, Clear));
             }
         );
         var block = Effect<Effect>(
@@ -146,6 +148,8 @@ public static class EffectRegistry
                     additive: false
                 )
         );
+        // Every wound flashes the body white, through the hit-stop: the flesh wound goes to the entity itself.
+        flesh.materialModifierTemplate = Kit.CreatureLook.HitFlash("HitFlash");
         var hurt = Effect<Effect>(
             "Hurt",
             0.45f,
@@ -551,7 +555,7 @@ public static class EffectRegistry
         if (particles is not null)
         {
             // Only the first particle tree is driven, so every burst hangs under one root.
-            var tree = new EngineObject("particles", root);
+            var tree = Bursts.Tree(root);
             particles(tree);
         }
         var effect = root.AddComponent<T>();

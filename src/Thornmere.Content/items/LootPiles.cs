@@ -97,7 +97,7 @@ public static class LootPiles
     {
         var o = EngineObject.CreateTemplate("FragmentCollection");
         var visual = new EngineObject("stream", o);
-        var tree = new EngineObject("particles", visual);
+        var tree = Bursts.Tree(visual);
         var sparks = Burst(
             tree,
             "sparks",
@@ -181,7 +181,7 @@ public static class LootPiles
     /// <summary>Motes drifting up from the heap.</summary>
     private static void Motes(EngineObject o, Colour colour)
     {
-        var tree = new EngineObject("particles", o);
+        var tree = Bursts.Tree(o);
         var motes = Burst(
             tree,
             "motes",
@@ -204,7 +204,7 @@ public static class LootPiles
     private static Effect Collected(string name, Colour colour)
     {
         var o = EngineObject.CreateTemplate(name);
-        var tree = new EngineObject("particles", o);
+        var tree = Bursts.Tree(o);
         Burst(
             tree,
             "sparks",

@@ -32,7 +32,7 @@ public static class Pickups
     {
         var o = Flying("HealthDrop", HeartColour, new Vector4(1f, 0.35f, 0.4f, 1f), 0x4EA7);
         var trail = EngineObject.CreateTemplate("HealthDropTrail");
-        var tree = new EngineObject("particles", trail);
+        var tree = Thornmere.Content.Effects.Bursts.Tree(trail);
         Burst(
             tree,
             "trail",
@@ -90,7 +90,7 @@ public static class Pickups
     private static Effect Flash(string name, Colour colour)
     {
         var o = EngineObject.CreateTemplate(name);
-        var tree = new EngineObject("particles", o);
+        var tree = Thornmere.Content.Effects.Bursts.Tree(o);
         Burst(
             tree,
             "sparks",

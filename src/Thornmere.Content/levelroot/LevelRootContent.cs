@@ -103,7 +103,7 @@ public static class LevelRootContent
     private static Effect HuntEmbers()
     {
         var root = EngineObject.CreateTemplate("EliteHuntEmbers");
-        var tree = new EngineObject("particles", root);
+        var tree = Bursts.Tree(root);
         var embers = Bursts.Burst(
             tree,
             "embers",

@@ -11,6 +11,11 @@ public sealed partial record PlatformSettings
     /// </summary>
     public static PlatformSettings Load(string path, TextWriter warnings)
     {
+        if (Directory.Exists(path))
+        {
+            warnings.WriteLine($"{path}: it is a folder, not a file. The default settings are used.");
+            return new PlatformSettings();
+        }
         if (!File.Exists(path))
             return new PlatformSettings();
         try

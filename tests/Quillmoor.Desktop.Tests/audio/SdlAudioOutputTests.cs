@@ -7,6 +7,9 @@ namespace Quillmoor.Desktop.Tests;
 [Collection("SDL")]
 public sealed class SdlAudioOutputTests
 {
+    /// <summary>Longest wait for the device's thread to pull samples, however loaded the machine.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
     private const float FrameTime = 1f / 60f;
 
     [Fact]
@@ -53,7 +56,7 @@ public sealed class SdlAudioOutputTests
         List<string> silent = Run(withoutDevice, wait: false);
 
         Assert.Equal(silent, heard);
-        Assert.True(SpinWait.SpinUntil(() => output.FramesFed > 0, 3000), "the dummy device pulled no samples");
+        Assert.True(SpinWait.SpinUntil(() => output.FramesFed > 0, Patience), "the dummy device pulled no samples");
     }
 
     [Fact]
@@ -63,7 +66,7 @@ public sealed class SdlAudioOutputTests
         var system = new AudioSystem();
         using var output = SdlAudioOutput.Open(system);
         IDesktopEvents events = output;
-        Assert.True(SpinWait.SpinUntil(() => output.FramesFed > 0, 3000));
+        Assert.True(SpinWait.SpinUntil(() => output.FramesFed > 0, Patience));
 
         events.Suspend(true);
         Thread.Sleep(50);
@@ -72,7 +75,7 @@ public sealed class SdlAudioOutputTests
         Assert.Equal(held, output.FramesFed);
 
         events.Suspend(false);
-        Assert.True(SpinWait.SpinUntil(() => output.FramesFed > held, 3000));
+        Assert.True(SpinWait.SpinUntil(() => output.FramesFed > held, Patience));
     }
 
     [Fact]

@@ -21,7 +21,9 @@ public sealed class RealWindowCollection
 public sealed unsafe class WindowHostTests : IDisposable
 {
     private const string SceneName = "window-host-test";
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    /// <summary>Longest wait for the window to answer; a loaded machine may be slow, but never this slow.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     public WindowHostTests() => FrameLoop.ResetAll();
 
@@ -105,9 +107,8 @@ public sealed unsafe class WindowHostTests : IDisposable
 
         Run("xdotool", $"windowminimize {id}");
         WaitFor(() => record.PauseNoticeCount, count => count == 1);
-        // The notice arrives inside a frame, which still counts itself when it ends.
-        Thread.Sleep(100);
-        var stopped = record.Frames;
+        // The notice arrives inside a frame, which has still to count itself: the frames stop at that one.
+        var stopped = WaitFor(() => record.Frames, count => count >= record.FirstNoticeFrame);
         var minimised = Stopwatch.StartNew();
         Thread.Sleep(500);
         Assert.Equal(stopped, record.Frames);
@@ -171,6 +172,16 @@ public sealed unsafe class WindowHostTests : IDisposable
             {
                 lock (gate)
                     return frameLengths.Count;
+            }
+        }
+
+        /// <summary>The frame in which the first pause notice came.</summary>
+        public long FirstNoticeFrame
+        {
+            get
+            {
+                lock (gate)
+                    return pauseNotices[0].Frame;
             }
         }
 

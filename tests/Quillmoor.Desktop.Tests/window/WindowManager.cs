@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace Quillmoor.Desktop.Tests;
 
-/// <summary>Openbox on the test display, started for the test unless a window manager runs there already.</summary>
+/// <summary>
+/// Openbox on the test display, started for the test unless a window manager runs there already. The display is the
+/// process's own unless one is named.
+/// </summary>
 internal sealed class WindowManager : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
@@ -20,15 +23,20 @@ internal sealed class WindowManager : IDisposable
     /// Returns once a window manager manages new windows. Openbox runs its startup command only after it has
     /// taken over the display; a window mapped before that may never be managed, and SDL would wait for it forever.
     /// </summary>
-    public static WindowManager EnsureRunning()
+    public static WindowManager EnsureRunning(string? display = null)
     {
-        if (IsRunning())
+        if (IsRunning(display))
             return new WindowManager(null, null);
         var readyFlag = Path.Combine(Path.GetTempPath(), $"openbox-ready-{Environment.ProcessId}-{Guid.NewGuid():N}");
         var start = new ProcessStartInfo("openbox") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (display is not null)
+            start.Environment["DISPLAY"] = display;
         foreach (var argument in new[] { "--sm-disable", "--startup", $"touch {readyFlag}" })
             start.ArgumentList.Add(argument);
         var openbox = Process.Start(start)!;
+        // Drained, so that a talkative window manager never blocks on a full pipe.
+        _ = openbox.StandardOutput.ReadToEndAsync();
+        _ = openbox.StandardError.ReadToEndAsync();
         var clock = Stopwatch.StartNew();
         while (!File.Exists(readyFlag))
         {
@@ -42,11 +50,16 @@ internal sealed class WindowManager : IDisposable
         return new WindowManager(openbox, readyFlag);
     }
 
-    private static bool IsRunning()
+    private static bool IsRunning(string? display)
     {
-        using var wmctrl = Process.Start(
-            new ProcessStartInfo("wmctrl", "-m") { RedirectStandardOutput = true, RedirectStandardError = true }
-        )!;
+        var start = new ProcessStartInfo("wmctrl", "-m")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        if (display is not null)
+            start.Environment["DISPLAY"] = display;
+        using var wmctrl = Process.Start(start)!;
         wmctrl.WaitForExit();
         return wmctrl.ExitCode == 0;
     }

@@ -61,6 +61,39 @@ public sealed class HierarchyTests : EngineTest
         Assert.Equal([first, second], found.Cast<Marked>());
     }
 
+    public sealed class Other : Component;
+
+    [Fact]
+    public void LookUpsFollowComponentsAddedAndDestroyedAfterAnEarlierAnswer()
+    {
+        var o = new EngineObject("o");
+        Assert.Null(o.GetComponent<Other>());
+        Assert.Null(o.GetComponent<IMarker>());
+
+        var other = o.AddComponent<Other>();
+        var marked = o.AddComponent<Marked>();
+        Assert.Same(other, o.GetComponent<Other>());
+        Assert.Same(marked, o.GetComponent<IMarker>());
+        Assert.Same(other, o.GetComponent<Component>());
+
+        other.DestroyNow();
+        Assert.Null(o.GetComponent<Other>());
+        Assert.Same(marked, o.GetComponent<Component>());
+
+        // More classes asked for than an object keeps answers for: each still answers rightly.
+        for (var round = 0; round < 2; round++)
+        {
+            Assert.Same(marked, o.GetComponent<Marked>());
+            Assert.Same(marked, o.GetComponent<IMarker>());
+            Assert.Same(marked, o.GetComponent<Component>());
+            Assert.Null(o.GetComponent<Other>());
+            Assert.Null(o.GetComponent<Renderer>());
+            Assert.Null(o.GetComponent<Camera>());
+            Assert.Null(o.GetComponent<Collider>());
+            Assert.Null(o.GetComponent<PhysicsBody>());
+        }
+    }
+
     [Fact]
     public void InChildrenSkipsSubtreesSwitchedOffByTheirOwnFlagUnlessAskedAndWorksFromAnInactiveObject()
     {

@@ -101,6 +101,31 @@ public sealed class PhysicsComponentTests : EngineTest
     }
 
     [Fact]
+    public void AColliderMovedByItsParentOrGivenAnotherLayerShowsInTheNextQuery()
+    {
+        var cart = new EngineObject("cart");
+        var crate = new EngineObject("crate") { LocalPosition = new Vector3(10f, 0f, 0f) };
+        crate.SetParent(cart, keepWorldPlacement: false);
+        crate.AddComponent<BoxCollider>();
+        var friendly = 1 << StandardLayers.Friendly;
+        Assert.True(World.Raycast(new Vector3(5f, 0f, 0f), Vector3.UnitX, out var hit));
+        Assert.Equal(4.5f, hit.Distance, 3);
+        Assert.False(World.Raycast(new Vector3(5f, 0f, 0f), Vector3.UnitX, out _, layerMask: friendly));
+
+        // Queries that find nothing new in between push nothing, and each sees the last change.
+        cart.Position = new Vector3(2f, 0f, 0f);
+        Assert.True(World.Raycast(new Vector3(5f, 0f, 0f), Vector3.UnitX, out hit));
+        Assert.Equal(6.5f, hit.Distance, 3);
+        Assert.True(World.Raycast(new Vector3(5f, 0f, 0f), Vector3.UnitX, out hit));
+        Assert.Equal(6.5f, hit.Distance, 3);
+
+        crate.Layer = StandardLayers.Friendly;
+        Assert.True(World.Raycast(new Vector3(5f, 0f, 0f), Vector3.UnitX, out hit, layerMask: friendly));
+        cart.Position = new Vector3(-20f, 0f, 0f);
+        Assert.False(World.Raycast(new Vector3(5f, 0f, 0f), Vector3.UnitX, out _));
+    }
+
+    [Fact]
     public void ABodyMovedByItsObjectShowsInTheNextQueryByASmallMoveAndALongOne()
     {
         var (hero, _) = Walker("hero", new Vector3(0f, 0f, 0f));

@@ -96,6 +96,24 @@ public sealed class EffectRegistryTests : IDisposable
     }
 
     [Fact]
+    public void EveryBurstOfAnEffectPlaysWhenItStarts()
+    {
+        // An effect drives only its first particle system and that system's descendants: a burst beside it would
+        // never be seen.
+        foreach (var (name, template) in Templates())
+        {
+            var effect = pool.GetFromPool(template, null);
+            var carried = new List<ParticleSystem>();
+            effect.Object.GetComponentsInChildren(carried, includeInactive: true);
+            effect.StartEffect(null);
+            host.Step();
+            foreach (var system in carried)
+                Assert.True(system.IsPlaying || system.ParticleCount > 0, $"{name}: {system.Object.Name} never plays");
+            pool.ReturnToPool(effect);
+        }
+    }
+
+    [Fact]
     public void EveryEffectStartsIsHeardEndsAndReturnsToItsPool()
     {
         foreach (var (name, template) in Templates())

@@ -92,14 +92,14 @@ public sealed class HostileBytesTests : IDisposable
     }
 
     private T? Read<T>(byte[] bytes)
-        where T : class
+        where T : class, new()
     {
         File.WriteAllBytes(db.PathForKey("democharacter_fuzz"), bytes);
         return ReadStored<T>(bytes.Length);
     }
 
     private T? ReadStored<T>(int length)
-        where T : class
+        where T : class, new()
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
         var record = db.Get<T>("democharacter_fuzz");

@@ -25,6 +25,12 @@ internal static class CountPart
     /// <summary>Metres around a portal, across and up, where the hero is never set down: he would leave the scene.</summary>
     private static readonly Vector2 PortalBerth = new(3f, 3f);
 
+    /// <summary>Metres kept between the hero set down and the box of a portal's trigger, on every side.</summary>
+    private const float TriggerBerth = 1.5f;
+
+    /// <summary>Frames that a hero gone from the level (respawning, say) is waited for before the count fails.</summary>
+    private const int ReturnFrames = 1200;
+
     /// <summary>The playable scenes that the game registers, by the names the levels know.</summary>
     public static IEnumerable<string> PlayableScenes() =>
         Enum.GetNames<Thornmere.Levels.SceneName>().Where(name => name != "Unknown" && SceneList.IsRegistered(name));
@@ -57,8 +63,15 @@ internal static class CountPart
     /// <summary>Sets the hero down at the place, still, and puts the follow camera on him there.</summary>
     public static void SetDown(BenchStage stage, Vector2 place)
     {
+        var scene = SceneList.Active?.Name;
+        // A hero who is respawning comes back; one who left the scene doesn't, and the count can't go on.
+        for (var i = 0; i < ReturnFrames && BenchStage.Hero is null && SceneList.Active?.Name == scene; i++)
+            stage.Step();
         if (BenchStage.Hero is not { } hero)
-            throw new BenchFailure($"the hero left the scene on the way to ({place.X:0.#}, {place.Y:0.#})");
+            throw new BenchFailure(
+                $"the hero left the scene on the way to ({place.X:0.#}, {place.Y:0.#})"
+                    + (SceneList.Active?.Name is { } now && now != scene ? $", for {now}" : "")
+            );
         hero.SetPosition(new Vector3(place.X, place.Y + 0.05f, 0f));
         if (hero.rigidbody is { } body && body.Exists())
             body.Velocity = Vector3.Zero;
@@ -145,6 +158,10 @@ internal static class CountPart
         return places;
     }
 
+    /// <summary>
+    /// Whether a hero standing at the place would be near a portal or its trigger: a portal's trigger may reach out
+    /// beyond the portal's own place, towards the way out.
+    /// </summary>
     private static bool NearPortal(List<ScenePortal> portals, float x, float y)
     {
         foreach (var portal in portals)
@@ -152,6 +169,17 @@ internal static class CountPart
             var at = portal.Object.Position;
             if (MathF.Abs(at.X - x) < PortalBerth.X && MathF.Abs(at.Y - y) < PortalBerth.Y)
                 return true;
+            if (portal.GetComponent<BoxCollider>() is { } trigger)
+            {
+                var box = trigger.Bounds;
+                if (
+                    x > box.Min.X - TriggerBerth
+                    && x < box.Max.X + TriggerBerth
+                    && y + HeadRoom > box.Min.Y - TriggerBerth
+                    && y < box.Max.Y + TriggerBerth
+                )
+                    return true;
+            }
         }
         return false;
     }

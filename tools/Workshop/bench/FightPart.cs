@@ -9,9 +9,10 @@ namespace Thornmere.Workshop.Bench;
 
 /// <summary>
 /// The hero and a crowd on the proving ground, with the interface and effects on but nothing drawn: frame times
-/// beside a bare solver step of the same bodies, the crowd of 48 beside the crowd of 12, allocation in the fight,
-/// collections over five minutes, the frames from a press to its attack, what one frame would draw, and resident
-/// memory.
+/// beside a bare solver step of the same bodies, the crowds of 48 and 96 beside the crowd of 12, allocation in the
+/// fight, collections over five minutes, the frames from a press to its attack, what one frame would draw, and
+/// resident memory. Frames and steps are timed by the thread's running time, so that the ratios of figures taken
+/// minutes apart hold while other work on the machine comes and goes.
 /// </summary>
 internal static class FightPart
 {
@@ -103,20 +104,8 @@ internal static class FightPart
         }
         var gen2 = GC.CollectionCount(2) - gen2Before;
 
-        crowd.FillTo(48);
-        for (var i = 0; i < WarmFrames; i++)
-        {
-            crowd.FillTo(48);
-            fighter.Act();
-            stage.Step();
-        }
-        var big = new FrameTimes(CrowdTimedFrames);
-        for (var i = 0; i < CrowdTimedFrames; i++)
-        {
-            crowd.FillTo(48);
-            fighter.Act();
-            big.Step(stage);
-        }
+        var big = TimeCrowd(stage, crowd, fighter, 48);
+        var biggest = TimeCrowd(stage, crowd, fighter, 96);
         if (stage.FirstError is { } error)
             throw new BenchFailure($"an error was logged in the fight: {error}");
 
@@ -126,9 +115,9 @@ internal static class FightPart
             "fight frame without drawing, median",
             median,
             "ms",
-            8 * solver,
-            "8 × bare solver step",
-            $"bare solver step of the same bodies {BenchFigure.Number(solver)} ms; crowd of 12: {kindsText}"
+            6 * solver,
+            "6 × bare solver step",
+            $"bare solver step of the same bodies {BenchFigure.Number(solver)} ms; crowd of 12: {kindsText}; {Clock}"
         );
         yield return BenchFigure.AtMost(
             "fight frame, 99th percentile",
@@ -146,7 +135,15 @@ internal static class FightPart
             "4.5 ×",
             $"median of 48 {BenchFigure.Number(big.Median)} ms, of 12 {BenchFigure.Number(median)} ms"
         );
-        yield return BenchFigure.AtMost("allocation in the fight", fight.BytesPerFrame, "B/frame", 1024, "< 1 KB");
+        yield return BenchFigure.AtMost(
+            "96 monsters against 12",
+            biggest.Median / median,
+            "×",
+            7,
+            "7 ×",
+            $"median of 96 {BenchFigure.Number(biggest.Median)} ms, of 48 {BenchFigure.Number(big.Median)} ms"
+        );
+        yield return BenchFigure.AtMost("allocation in the fight", fight.BytesPerFrame, "B/frame", 100, "100 B");
         yield return BenchFigure.AtMost(
             quick ? "generation-2 collections in 30 s of the fight" : "generation-2 collections in five minutes",
             gen2,
@@ -167,6 +164,29 @@ internal static class FightPart
         yield return BenchFigure.AtMost("resident memory without drawing", resident, "MB", 400, "400 MB");
     }
 
+    /// <summary>What the frames and steps were timed by.</summary>
+    private static string Clock =>
+        ThreadClock.Available ? "timed by the thread's running time" : "timed by the wall clock";
+
+    /// <summary>Frame times of a crowd of the size, timed after it has fought a while at that size.</summary>
+    private static FrameTimes TimeCrowd(BenchStage stage, Crowd crowd, Fighter fighter, int size)
+    {
+        for (var i = 0; i < WarmFrames; i++)
+        {
+            crowd.FillTo(size);
+            fighter.Act();
+            stage.Step();
+        }
+        var times = new FrameTimes(CrowdTimedFrames);
+        for (var i = 0; i < CrowdTimedFrames; i++)
+        {
+            crowd.FillTo(size);
+            fighter.Act();
+            times.Step(stage);
+        }
+        return times;
+    }
+
     /// <summary>The median of bare solver steps on the bodies that the fight left in the world.</summary>
     private static double SolverTimes(int steps)
     {
@@ -174,9 +194,9 @@ internal static class FightPart
         var times = new double[steps];
         for (var i = 0; i < steps; i++)
         {
-            var start = Stopwatch.GetTimestamp();
+            var start = ThreadClock.NowMilliseconds;
             world.SolveOnly(HeadlessHost.SteadyFrame);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            times[i] = ThreadClock.NowMilliseconds - start;
         }
         Array.Sort(times);
         return times[steps / 2];
@@ -231,7 +251,7 @@ internal static class FightPart
         return (worst, ignored);
     }
 
-    /// <summary>Times and allocation of stepped frames.</summary>
+    /// <summary>Times, by the thread's running time, and allocation of stepped frames.</summary>
     private sealed class FrameTimes(int capacity)
     {
         private readonly double[] times = new double[capacity];
@@ -241,9 +261,9 @@ internal static class FightPart
         public void Step(BenchStage stage)
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
+            var start = ThreadClock.NowMilliseconds;
             stage.Step();
-            times[count++] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            times[count++] = ThreadClock.NowMilliseconds - start;
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
 

@@ -1,5 +1,6 @@
 using Thornmere.Core;
 using Thornmere.Entities;
+using Thornmere.Geometry;
 using Thornmere.Levels;
 using Thornmere.Players;
 using Thornmere.Worlds;
@@ -129,7 +130,7 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
         treasure is TreasureChest ? TreasureBase.LootType.Chest : treasure.lootType;
 
     /// <summary>Where the hero comes into the scene: the portals' arrival points and the spawn points.</summary>
-    private static List<Vector2> Entries(IReadOnlyList<EngineObject> roots)
+    internal static List<Vector2> Entries(IReadOnlyList<EngineObject> roots)
     {
         var entries = new List<Vector2>();
         foreach (var portal in TreeWalk.Components<ScenePortal>(roots))
@@ -201,6 +202,20 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
         /// <summary>Per lift, the seconds that it takes from one stop to the other.</summary>
         public required List<float> LiftTimes { get; init; }
 
+        /// <summary>
+        /// Where the ground offers the hero's hands a ledge to hang from; none in a scene whose ground makes no
+        /// grab points, where every ledge is taken to offer one.
+        /// </summary>
+        public List<Vector2> GrabPoints { get; init; } = [];
+
+        /// <summary>Whether a ledge whose top corner lies at the point can be pulled up to.</summary>
+        public bool Grabbable(float x, float y) =>
+            GrabPoints.Count == 0
+            || GrabPoints.Exists(p => MathF.Abs(p.X - x) < GrabReach && MathF.Abs(p.Y - y) < GrabReach);
+
+        /// <summary>Metres from a ledge's top corner within which a grab point serves it, the grid's rounding and the hands' reach together.</summary>
+        private const float GrabReach = 0.8f;
+
         public bool[] Open { get; set; } = [];
 
         public int Index(int column, int row) => row * Columns + column;
@@ -248,10 +263,13 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
             var doorColliders = new Dictionary<Collider, int>();
             for (var d = 0; d < doors.Count; d++)
             {
-                foreach (var c in CollidersUnder(doors[d].Object))
-                    doorColliders[c] = d;
+                // A door that names its blocker shuts the way with that alone; the rest of it, its frame and
+                // its trigger, stands whether it is open or not.
                 if (doors[d].doorCollider is { } own)
                     doorColliders[own] = d;
+                else
+                    foreach (var c in CollidersUnder(doors[d].Object))
+                        doorColliders[c] = d;
             }
             var lifts = TreeWalk.Components<Elevator>(roots);
             var liftColliders = new HashSet<Collider>();
@@ -300,7 +318,8 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
                 for (var k = 0; k < count; k++)
                 {
                     var c = found[k];
-                    if (liftColliders.Contains(c))
+                    // A creature's body, the hero's own or a foe's, moves: it is no part of the scene's ground.
+                    if (liftColliders.Contains(c) || c.Object.GetComponentInParent<Entity>() is not null)
                         continue;
                     if (doorColliders.TryGetValue(c, out var door))
                     {
@@ -324,6 +343,12 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
                 Openers = [.. doors.Select(d => OpenersOf(roots, d))],
                 Lifts = liftStops,
                 LiftTimes = liftTimes,
+                GrabPoints =
+                [
+                    .. TreeWalk
+                        .Components<GroundGrabPoint>(roots)
+                        .Select(g => new Vector2(g.Object.Position.X, g.Object.Position.Y)),
+                ],
             };
             map.Open = new bool[doors.Count];
             foreach (var (bottom, top) in liftStops)
@@ -398,8 +423,14 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
 
         private readonly HashSet<(int Column, int Row)> stood = [];
 
-        /// <summary>Per standing place, the moves out of it, as the last growth found them, with their seconds.</summary>
-        private readonly Dictionary<(int Column, int Row), List<((int, int) Place, float Seconds)>> ways = [];
+        /// <summary>Every standing place that the hero reaches.</summary>
+        public IReadOnlyCollection<(int Column, int Row)> Stood => stood;
+
+        /// <summary>Shares of the jump's longest hold that jumps are tried at: a tap, half a press, the whole.</summary>
+        private static readonly float[] Holds = [0.3f, 0.6f, 1f];
+
+        /// <summary>Per standing place, the moves out of it, as the last growth found them.</summary>
+        private readonly Dictionary<(int Column, int Row), List<Edge>> ways = [];
         private readonly HashSet<int> passed = [];
         private readonly int half = Math.Max(1, (int)MathF.Round(hero.Width * 0.5f / Cell));
         private readonly int tall = Math.Max(1, (int)MathF.Ceiling(hero.Height / Cell));
@@ -447,6 +478,54 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
             }
         }
 
+        /// <summary>Grows the reach from the points given, with the doors as the map has them, opening none.</summary>
+        public void GrowFrom(IEnumerable<Vector2> entries)
+        {
+            Measure();
+            var starts = new List<(int, int)>();
+            // A body pressed to a wall overlaps it by a hair on the grid: the nearest column where it fits is his.
+            foreach (var entry in entries)
+                if (DropNear(entry, out var place))
+                    starts.Add(place);
+            Grow(starts);
+        }
+
+        private bool DropNear(Vector2 feet, out (int, int) place)
+        {
+            foreach (var shift in (ReadOnlySpan<int>)[0, -1, 1, -2, 2, -3, 3])
+                if (Drop(map.Column(feet.X) + shift, map.Row(feet.Y), out place))
+                    return true;
+            place = default;
+            return false;
+        }
+
+        /// <summary>
+        /// The place that a body at the cell falls to through free cells alone: none when it is walled in there or
+        /// would fall through something solid, as a body in the air beside a door or a wall would in a column.
+        /// </summary>
+        private bool Drop(int column, int row, out (int, int) place)
+        {
+            // The grid rounds the floor up by a hair: the body may begin a cell or two into what it stands on.
+            var free = false;
+            for (var r = Math.Min(row + 3, map.Rows - 1); r >= 0 && r >= row - 2 - (free ? map.Rows : 0); r--)
+            {
+                if (!Fits(column, r))
+                {
+                    if (free)
+                        break;
+                    continue;
+                }
+                free = true;
+                if (Ground(column, r))
+                {
+                    place = (column, r);
+                    return true;
+                }
+            }
+            place = default;
+            return false;
+        }
+
         /// <summary>The standing places that the entries drop the hero on.</summary>
         public List<(int Column, int Row)> Starts(IEnumerable<Vector2> entries)
         {
@@ -489,9 +568,10 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
             {
                 if (at > times[place])
                     continue;
-                foreach (var (next, seconds) in ways.GetValueOrDefault(place) ?? [])
+                foreach (var edge in ways.GetValueOrDefault(place) ?? [])
                 {
-                    var then = at + seconds;
+                    var next = edge.To;
+                    var then = at + edge.Seconds;
                     if (times.TryGetValue(next, out var known) && known <= then)
                         continue;
                     times[next] = then;
@@ -500,6 +580,94 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
             }
             return times;
         }
+
+        /// <summary>
+        /// The cheapest way by the moves found from any of the sources to any standing place that the goal takes, as
+        /// the edges to follow in order; none when the goal is out of reach. A move's cost is its seconds and the
+        /// effort a player spares: a jump costs more than a step, a higher one more than a lower, an air jump more
+        /// again, so that the way jumps only where it must and only as high as it must.
+        /// </summary>
+        public List<Edge>? Path(IEnumerable<(int Column, int Row)> sources, Func<(int Column, int Row), bool> goal)
+        {
+            var costs = new Dictionary<(int, int), float>();
+            var came = new Dictionary<(int, int), Edge>();
+            var queue = new PriorityQueue<(int, int), float>();
+            foreach (var source in sources)
+            {
+                costs[source] = 0f;
+                queue.Enqueue(source, 0f);
+            }
+            while (queue.TryDequeue(out var place, out var at))
+            {
+                if (at > costs[place])
+                    continue;
+                if (goal(place))
+                {
+                    var path = new List<Edge>();
+                    while (came.TryGetValue(place, out var edge))
+                    {
+                        path.Add(edge);
+                        place = edge.From;
+                    }
+                    path.Reverse();
+                    return path;
+                }
+                foreach (var edge in ways.GetValueOrDefault(place) ?? [])
+                {
+                    var then = at + edge.Seconds + Effort(edge.Move);
+                    if (costs.TryGetValue(edge.To, out var known) && known <= then)
+                        continue;
+                    costs[edge.To] = then;
+                    came[edge.To] = edge;
+                    queue.Enqueue(edge.To, then);
+                }
+            }
+            return null;
+        }
+
+        /// <summary>Seconds of cost beyond a move's own that weigh what it asks of the player.</summary>
+        private static float Effort(Move move) =>
+            move.Kind switch
+            {
+                MoveKind.Step => 0f,
+                MoveKind.Jump => 0.2f + 0.3f * move.Hold + (move.AirJump ? 0.8f : 0f) + (move.Ledge ? 0.3f : 0f),
+                MoveKind.WalkOff => 0.1f + (move.AirJump ? 0.8f : 0f) + (move.Ledge ? 0.3f : 0f),
+                MoveKind.Ride => 1f,
+                _ => 2f,
+            };
+
+        /// <summary>The standing place nearest the feet at that point, within a metre or so; none when there is none.</summary>
+        public (int Column, int Row)? PlaceAt(Vector2 feet)
+        {
+            var column = map.Column(feet.X);
+            var row = map.Row(feet.Y + 0.05f);
+            (int, int)? best = null;
+            var bestDistance = int.MaxValue;
+            for (var dc = -3; dc <= 3; dc++)
+            for (var dr = -4; dr <= 4; dr++)
+            {
+                var place = (column + dc, row + dr);
+                var distance = dc * dc + dr * dr * 2;
+                if (distance < bestDistance && stood.Contains(place))
+                {
+                    best = place;
+                    bestDistance = distance;
+                }
+            }
+            // In the air, the place is the one that he falls to.
+            if (best is null && DropNear(feet, out var under) && stood.Contains(under))
+                return under;
+            return best;
+        }
+
+        /// <summary>The standing place nearest the point, however far, for telling where the graph stops.</summary>
+        public (int Column, int Row)? Nearest(Vector2 feet) =>
+            stood.Count == 0
+                ? null
+                : stood.MinBy(s => MathF.Abs(map.X(s.Column) - feet.X) + MathF.Abs(map.Bottom(s.Row) - feet.Y));
+
+        /// <summary>Whether the hero can stand at the place.</summary>
+        public bool Stands((int Column, int Row) place) => stood.Contains(place);
 
         /// <summary>Whether the hero's body, standing or in flight, ever overlaps the box.</summary>
         public bool Touches(Rect place)
@@ -539,12 +707,13 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
             {
                 var (column, row) = queue.Dequeue();
                 passed.Add(map.Index(column, row));
-                var outs = new List<((int, int), float)>();
-                foreach (var (next, seconds) in Moves(column, row))
+                var outs = new List<Edge>();
+                foreach (var edge in Moves(column, row))
                 {
-                    if (!Inside(next))
+                    var next = edge.To;
+                    if (!Inside(next) || next == (column, row))
                         continue;
-                    outs.Add((next, seconds));
+                    outs.Add(edge);
                     if (stood.Add(next))
                         queue.Enqueue(next);
                 }
@@ -553,8 +722,9 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
         }
 
         /// <summary>The places reached from a standing place: a step each way, the flights, a lift's other stop.</summary>
-        private IEnumerable<((int, int) Place, float Seconds)> Moves(int column, int row)
+        private IEnumerable<Edge> Moves(int column, int row)
         {
+            var from = (column, row);
             var stepTime = Cell / hero.RunSpeed;
             var steps = (int)MathF.Floor(hero.StepHeight / Cell);
             foreach (var d in Sides)
@@ -565,7 +735,7 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
                     var r = row + rise;
                     if (Fits(column + d, r) && Ground(column + d, r))
                     {
-                        yield return ((column + d, r), stepTime);
+                        yield return new Edge(from, (column + d, r), stepTime, new Move(MoveKind.Step, d));
                         break;
                     }
                 }
@@ -575,25 +745,27 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
             {
                 if (speed == 0f && d == 1)
                     continue;
+                var side = speed == 0f ? 0 : d;
+                foreach (var hold in Holds)
                 foreach (var airJump in Both)
-                foreach (var landed in Fly(column, row, d * speed * hero.RunSpeed, jump: true, airJump, false))
+                foreach (var landed in Fly(from, new Move(MoveKind.Jump, side, speed, hold, airJump)))
                     yield return landed;
                 // Off an edge, with or without the air jump.
                 if (speed > 0f && !Ground(column + d, row))
                     foreach (var airJump in Both)
-                    foreach (var landed in Fly(column, row, d * speed * hero.RunSpeed, jump: false, airJump, false))
+                    foreach (var landed in Fly(from, new Move(MoveKind.WalkOff, d, speed, 0f, airJump)))
                         yield return landed;
             }
             if (row > 0 && column >= 0 && column < map.Columns && map.Breakable[map.Index(column, row - 1)])
-                foreach (var landed in Fly(column, row, 0f, jump: false, airJump: false, breakThrough: true))
+                foreach (var landed in Fly(from, new Move(MoveKind.SlamThrough, 0)))
                     yield return landed;
             for (var l = 0; l < map.Lifts.Count; l++)
             {
                 var (bottom, top) = map.Lifts[l];
                 if (On(bottom, column, row) && Land(column, map.Row(top.YMax + 0.01f), out var up))
-                    yield return (up, map.LiftTimes[l]);
+                    yield return new Edge(from, up, map.LiftTimes[l], new Move(MoveKind.Ride, 1, Lift: l));
                 if (On(top, column, row) && Land(column, map.Row(bottom.YMax + 0.01f), out var down))
-                    yield return (down, map.LiftTimes[l]);
+                    yield return new Edge(from, down, map.LiftTimes[l], new Move(MoveKind.Ride, -1, Lift: l));
             }
         }
 
@@ -601,24 +773,36 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
             map.X(column) >= deck.X && map.X(column) <= deck.XMax && MathF.Abs(map.Bottom(row) - deck.YMax) < 0.3f;
 
         /// <summary>
-        /// One flight: a jump held to its full time, or a walk off an edge, with an air jump at the top when asked,
-        /// at a steady run; each cell passed is noted, and the place landed on, or the ledge taken, given.
+        /// One flight: a jump held for its share of the longest hold, or a walk off an edge, with an air jump at the
+        /// top when asked, at a steady run; each cell passed is noted, and the place landed on, or the ledge taken,
+        /// given as the move's edge.
         /// </summary>
-        private IEnumerable<((int, int), float)> Fly(
-            int column,
-            int row,
-            float vx,
-            bool jump,
-            bool airJump,
-            bool breakThrough
-        )
+        private IEnumerable<Edge> Fly((int Column, int Row) from, Move move)
         {
+            if (Flight(from, move, null) is { } edge)
+                yield return edge;
+        }
+
+        /// <summary>The feet's way through the air for the move, a point a frame, from its standing place.</summary>
+        public List<Vector2> Track((int Column, int Row) from, Move move)
+        {
+            var track = new List<Vector2>();
+            Flight(from, move, track);
+            return track;
+        }
+
+        private Edge? Flight((int Column, int Row) from, Move move, List<Vector2>? track)
+        {
+            var (column, row) = from;
+            var breakThrough = move.Kind == MoveKind.SlamThrough;
+            var jump = move.Kind == MoveKind.Jump;
             var x = map.X(column);
             var y = map.Bottom(row) + 0.01f;
+            var vx = move.Direction * move.Speed * hero.RunSpeed;
             var vy = jump ? hero.JumpSpeed : 0f;
-            var hold = jump ? hero.JumpTime : 0f;
-            var airJumpLeft = airJump;
-            var direction = MathF.Sign(vx);
+            var hold = jump ? hero.JumpTime * move.Hold : 0f;
+            var airJumpLeft = move.AirJump;
+            var direction = move.Direction;
             for (var t = 0f; t < FlightTime; t += Step)
             {
                 if (hold > 0f)
@@ -641,8 +825,8 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
                     if (direction != 0 && Ledge(c, r, out var top))
                     {
                         Pass(top.Item1, top.Item2);
-                        yield return (top, t + Step);
-                        yield break;
+                        track?.Add(new Vector2(map.X(top.Item1), map.Bottom(top.Item2)));
+                        return new Edge(from, top, t + Step, move with { Ledge = true });
                     }
                     vx = 0f;
                     c = map.Column(x);
@@ -667,22 +851,24 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
                         if (!Fits(c, rr, breakThrough))
                         {
                             Pass(c, rr + 1);
-                            yield return ((c, rr + 1), t + Step);
-                            yield break;
+                            track?.Add(new Vector2(x, map.Bottom(rr + 1)));
+                            return new Edge(from, (c, rr + 1), t + Step, move);
                         }
                         if (Ground(c, rr, breakThrough))
                         {
                             Pass(c, rr);
-                            yield return ((c, rr), t + Step);
-                            yield break;
+                            track?.Add(new Vector2(x, map.Bottom(rr)));
+                            return new Edge(from, (c, rr), t + Step, move);
                         }
                     }
                 }
                 y = ny;
+                track?.Add(new Vector2(x, y));
                 if (map.Row(y) < 0)
-                    yield break;
+                    return null;
                 Pass(c, map.Row(y));
             }
+            return null;
         }
 
         /// <summary>At a wall: the first free standing place above, if the hero's hands reach its edge.</summary>
@@ -691,7 +877,7 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
             var reach = (int)MathF.Floor(hero.GrabHeight / Cell);
             for (var r = row; r <= row + reach; r++)
             {
-                if (Fits(wallColumn, r) && Ground(wallColumn, r))
+                if (Fits(wallColumn, r) && Ground(wallColumn, r) && map.Grabbable(map.X(wallColumn), map.Bottom(r)))
                 {
                     top = (wallColumn, r);
                     return true;
@@ -756,3 +942,40 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
         }
     }
 }
+
+/// <summary>How a move of the hero's is made.</summary>
+internal enum MoveKind
+{
+    /// <summary>A step along the ground, up or down a little.</summary>
+    Step,
+
+    /// <summary>A jump from the ground, held for a share of its longest hold.</summary>
+    Jump,
+
+    /// <summary>A run off an edge.</summary>
+    WalkOff,
+
+    /// <summary>A ride on a lift's deck from one stop to the other.</summary>
+    Ride,
+
+    /// <summary>A slam through the breakable floor underfoot, and the fall after it.</summary>
+    SlamThrough,
+}
+
+/// <summary>
+/// A move and how to press it: the way to steer (0 for straight up), the share of the run's speed held, the share of
+/// the jump's longest hold, whether the air jump follows at the top, whether it ends pulled up a ledge, and the lift
+/// ridden.
+/// </summary>
+internal readonly record struct Move(
+    MoveKind Kind,
+    int Direction,
+    float Speed = 0f,
+    float Hold = 0f,
+    bool AirJump = false,
+    bool Ledge = false,
+    int Lift = -1
+);
+
+/// <summary>One move of the hero's from a standing place to another, with its seconds.</summary>
+internal readonly record struct Edge((int Column, int Row) From, (int Column, int Row) To, float Seconds, Move Move);

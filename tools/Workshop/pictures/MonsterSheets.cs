@@ -54,17 +54,146 @@ internal static class MonsterSheets
             if (Monster.GetMonsterPrefab(kind) is { } template && !templates.Contains(template))
                 templates.Add(template);
         }
+        // Rows of six, each on a slab of its own, so that every kind is big enough to be judged by its outline.
+        const int PerRow = 6;
+        var rows = new List<(string, int, float)[]>();
+        var kinds = new List<EngineObject>();
+        foreach (var template in templates)
+            kinds.Add(template.Object);
         var root = new EngineObject("monster line-up");
-        var width = templates.Count * Spacing;
-        Thornmere.Content.Kit.GroundBuilder.Ground(
-            root,
-            Thornmere.Content.Kit.Stone.Flagged,
-            (-width / 2f - 3f, 0),
-            (width / 2f + 3f, 0)
+        var width = PerRow * Spacing;
+        var rowCount = (kinds.Count + PerRow - 1) / PerRow;
+        for (var r = 0; r < rowCount; r++)
+        {
+            var y = (rowCount - 1 - r) * RowHeight;
+            var inRow = Math.Min(PerRow, kinds.Count - r * PerRow);
+            SheetSlabs.Add(root, r, inRow, Spacing, width, y);
+            for (var c = 0; c < inRow; c++)
+                Pose(
+                    root,
+                    kinds[r * PerRow + c],
+                    new Vector3(-width / 2f + (c + 0.5f) * Spacing, y, 0f),
+                    ("move", 0, 0f)
+                );
+        }
+        return Camera(root, new Vector3(0f, (rowCount - 1) * RowHeight / 2f + 1.2f, 0f), width, rowCount + 1);
+    }
+
+    /// <summary>
+    /// Every kind's main attack in one row each (<c>picture monster_attacks</c>): the stance, the wind-up held with
+    /// its glow, the strike, and the blow landing on the hero with the hit's flash, sparks and the body's flash.
+    /// </summary>
+    public static Camera Attacks()
+    {
+        if (!Assets.IsRegistered(Monster.TemplateResourceName(nameof(MonsterName.ShieldWarrior))))
+            MonsterContent.Register();
+        var kinds = new List<Monster>();
+        foreach (var name in Enum.GetValues<MonsterName>())
+        {
+            if (!Assets.IsRegistered(name.ToString()) || Assets.Get<MonsterProperties>(name.ToString()) is not { } kind)
+                continue;
+            if (
+                Monster.GetMonsterPrefab(kind) is { } template
+                && !kinds.Contains(template)
+                && template.Object.GetComponent<EntityBehaviour>() is not null
+            )
+                kinds.Add(template);
+        }
+        var effects = Thornmere.Content.Effects.EffectRegistry.CreateTemplate();
+        var hero = Thornmere.Content.Creatures.HeroTemplate.Body().Object;
+        const float Gap = 3.4f;
+        const int Frames = 4;
+        const int Blocks = 3;
+        var root = new EngineObject("monster attacks");
+        var rows = (kinds.Count + Blocks - 1) / Blocks;
+        var blockWidth = Frames * Gap;
+        var width = Blocks * blockWidth + (Blocks - 1) * 1.5f;
+        for (var k = 0; k < kinds.Count; k++)
+        {
+            var r = k % rows;
+            var left = -width / 2f + k / rows * (blockWidth + 1.5f);
+            var y = (rows - 1 - r) * RowHeight;
+            SheetSlabs.Add(root, k, Frames, Gap, blockWidth, y, left + blockWidth / 2f);
+            var (state, layer, windUp, strike) = MainAttack(kinds[k].Object);
+            var intent = kinds[k].Object.GetComponent<EntityBehaviourEffectsController>();
+            for (var c = 0; c < Frames; c++)
+            {
+                var x = left + (c + 0.5f) * Gap - 0.5f;
+                var pose = c switch
+                {
+                    0 => ("move", 0, 0f),
+                    1 => (state, layer, windUp),
+                    _ => (state, layer, strike),
+                };
+                var monster = Pose(root, kinds[k].Object, new Vector3(x, y, 0f), pose);
+                if (c is 1 or 2 && intent?.attackPrepareMaterialModifierAsset is { } glow)
+                    Apply(monster, glow.materialModifier);
+                if (c != 3)
+                    continue;
+                var victim = EngineObject.Clone(hero, root);
+                victim.Position = new Vector3(x + 1.5f, y, 0f);
+                victim.Rotation = Rotations.Euler(0f, -90f, 0f);
+                victim.GetComponentInChildren<Animator>()!.Evaluate(0f);
+                if (effects.combat.fleshWoundEffect?.materialModifierTemplate is { } flash)
+                    Apply(victim, flash.materialModifier);
+                var hit = EngineObject.Clone(effects.combat.hitEffect!.Object, root);
+                hit.Position = new Vector3(x + 1.2f, y + 1.25f, -0.3f);
+                hit.GetComponentInChildren<ParticleSystem>()!.Simulate(0.035f, withChildren: true, restart: true);
+            }
+        }
+        return Camera(root, new Vector3(0f, (rows - 1) * RowHeight / 2f + 1f, 0f), width, rows);
+    }
+
+    /// <summary>The kind's first melee attack (its first action when it has none): the held wind-up and the strike.</summary>
+    private static (string State, int Layer, float WindUp, float Strike) MainAttack(EngineObject template)
+    {
+        var actions = new List<EntityAction>();
+        template.FindChild("actions")?.GetComponentsInChildren(actions, includeInactive: true);
+        foreach (var action in actions)
+            if (action is MeleeAttack { swings.Length: > 0 } melee && !string.IsNullOrEmpty(action.animationStateName))
+                return (
+                    action.animationStateName,
+                    action.animationLayer,
+                    MathF.Max(0f, melee.swings[0].trailStartNormalizedTime - 0.08f),
+                    (melee.swings[0].trailStartNormalizedTime + melee.swings[0].trailEndNormalizedTime) / 2f
+                );
+        var first = actions.FirstOrDefault(a =>
+            a is not EntityJumpAction && !string.IsNullOrEmpty(a.animationStateName)
         );
-        for (var i = 0; i < templates.Count; i++)
-            Pose(root, templates[i].Object, new Vector3(-width / 2f + (i + 0.5f) * Spacing, 0f, 0f), ("move", 0, 0f));
-        return Camera(root, new Vector3(0f, 0.7f, 0f), width * 0.62f, 1);
+        return first is null ? ("move", 0, 0f, 0f) : (first.animationStateName, first.animationLayer, 0.35f, 0.6f);
+    }
+
+    /// <summary>A material modifier at its full strength on copies of every material under the object.</summary>
+    private static void Apply(EngineObject on, Thornmere.Presentation.MaterialModifier modifier)
+    {
+        var renderers = new List<Renderer>();
+        on.GetComponentsInChildren(renderers);
+        foreach (var renderer in renderers)
+        {
+            if (renderer is ParticleRenderer)
+                continue;
+            for (var i = 0; i < renderer.sharedMaterials.Length; i++)
+            {
+                if (renderer.sharedMaterials[i] is not { } shared)
+                    continue;
+                var material = new Material(shared);
+                foreach (var p in modifier.colorProperties)
+                    material.SetColor(
+                        p.property,
+                        p.combine == Thornmere.Presentation.MaterialModifier.PropertyCombine.Add
+                            ? material.GetColor(p.property) + p.value
+                            : p.value
+                    );
+                foreach (var p in modifier.floatProperties)
+                    material.SetFloat(
+                        p.property,
+                        p.combine == Thornmere.Presentation.MaterialModifier.PropertyCombine.Add
+                            ? material.GetFloat(p.property) + p.value
+                            : p.value
+                    );
+                renderer.sharedMaterials[i] = material;
+            }
+        }
     }
 
     /// <summary>The hero facing a monster of the kind that holds the wind-up of its first attack, ready to strike.</summary>
@@ -152,7 +281,7 @@ internal static class MonsterSheets
         return Camera(root, new Vector3(0f, (rows.Length - 1) * RowHeight / 2f + 0.9f, 0f), width, rows.Length);
     }
 
-    private static void Pose(
+    private static EngineObject Pose(
         EngineObject root,
         EngineObject template,
         Vector3 at,
@@ -167,6 +296,7 @@ internal static class MonsterSheets
             animator.SetLayerWeight(pose.Layer, 1f);
         animator.Play(pose.State, pose.Layer, pose.Time);
         animator.Evaluate(0f);
+        return copy;
     }
 
     private static Camera Camera(EngineObject root, Vector3 centre, float width, int rows)

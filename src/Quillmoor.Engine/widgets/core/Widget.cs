@@ -25,6 +25,11 @@ public abstract partial class Widget : Component
     internal readonly WidgetGeometry geometry = new();
     internal bool geometryChanged = true;
     internal int drawOrder;
+
+    /// <summary>What the last layout pass saw of it, to tell whether its panel must be built again.</summary>
+    internal (int Pose, EngineObject? Parent, float Alpha) stateInLayout;
+
+    internal bool seenInLayout;
     private Panel? panel;
     private EngineObject? panelSearchedFrom;
 

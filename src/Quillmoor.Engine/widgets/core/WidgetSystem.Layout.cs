@@ -44,11 +44,13 @@ public static partial class WidgetSystem
                     MarkPanel(widget);
                 }
                 var state = (widget.Object.PoseVersion, widget.Object.Parent, widget.FinalAlpha);
-                if (!seen.TryGetValue(widget, out var before) || before != state)
+                var before = widget.seenInLayout ? widget.stateInLayout : default;
+                if (!widget.seenInLayout || before != state)
                 {
                     if (!ReferenceEquals(before.Parent, state.Parent))
                         structureDirty = true;
-                    seen[widget] = state;
+                    widget.stateInLayout = state;
+                    widget.seenInLayout = true;
                     MarkPanel(widget);
                 }
             }
@@ -103,7 +105,7 @@ public static partial class WidgetSystem
         for (var i = 0; i < widgets.Count; i++)
         {
             var widget = widgets[i];
-            if (!seen.TryGetValue(widget, out var before) || before.Pose != widget.Object.PoseVersion)
+            if (!widget.seenInLayout || widget.stateInLayout.Pose != widget.Object.PoseVersion)
                 return true;
             if (widget.IsAnchored)
                 return true;

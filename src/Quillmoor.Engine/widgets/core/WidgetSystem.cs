@@ -13,7 +13,6 @@ public static partial class WidgetSystem
     private static readonly List<InterfaceCamera> cameras = [];
     private static readonly List<HitArea> hitAreas = [];
     private static readonly List<WidgetDrawList> drawLists = [];
-    private static readonly Dictionary<Widget, (int Pose, EngineObject? Parent, float Alpha)> seen = [];
     private static readonly Comparison<Panel> byPanelOrder = (a, b) =>
         a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.order.CompareTo(b.order);
     private static readonly Comparison<InterfaceCamera> byCameraOrder = (a, b) => a.order.CompareTo(b.order);
@@ -72,7 +71,7 @@ public static partial class WidgetSystem
     internal static void Remove(Widget widget)
     {
         widgets.Remove(widget);
-        seen.Remove(widget);
+        widget.seenInLayout = false;
         StructureChanged();
     }
 
@@ -154,12 +153,13 @@ public static partial class WidgetSystem
     /// <summary>Forgets everything, for a test that starts afresh after the frame loop was reset.</summary>
     public static void Reset()
     {
+        foreach (var widget in widgets)
+            widget.seenInLayout = false;
         widgets.Clear();
         panels.Clear();
         cameras.Clear();
         hitAreas.Clear();
         drawLists.Clear();
-        seen.Clear();
         registered = false;
         InputStage.Reset();
         structureDirty = true;

@@ -103,7 +103,7 @@ internal static class BlastRecipes
     )
     {
         var root = EngineObject.CreateTemplate(name);
-        particles(new EngineObject("particles", root));
+        particles(Thornmere.Content.Effects.Bursts.Tree(root));
         var effect = root.AddComponent<Effect>();
         foreach (var s in sound)
         foreach (var data in s.effects)
@@ -118,7 +118,7 @@ internal static class BlastRecipes
     public static Effect Aura(string name, Colour colour, Vector3 box, float rate, SoundEffect[]? sound = null)
     {
         var root = EngineObject.CreateTemplate(name);
-        var tree = new EngineObject("particles", root);
+        var tree = Thornmere.Content.Effects.Bursts.Tree(root);
         var motes = Burst(
             tree,
             "motes",

@@ -105,7 +105,7 @@ public static class BloatWarriorThrower
         );
         var rig = creature.Rig;
         var rng = new Rng(0x7a0e);
-        var material = new Material(GameShaders.Get("Quillmoor/Entity/Entity"), "thrower");
+        var material = CreatureLook.Body("thrower");
         creature.Renderers(Body(rig, rng).ToRenderer("body", material, Hips));
         var axe = Axe(rig, material, rng);
 
@@ -138,7 +138,7 @@ public static class BloatWarriorThrower
         brain.passiveMinDistanceFromTarget = 6f;
         brain.alwaysMoveFast = false;
         brain.cameraFocusDistance = 12f;
-        root.AddComponent<EntityBehaviourEffectsController>().attackWarningRoot = rig[Head];
+        CreatureLook.Intent(root, "thrower_intent", rig[Head], null, axe);
         root.AddComponent<EntitySpawnController>();
 
         var script = root.AddComponent<BloatWarriorThrowerBehaviourDelegate>();

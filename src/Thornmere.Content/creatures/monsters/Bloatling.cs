@@ -76,7 +76,7 @@ public static class Bloatling
         brain.maxDistanceFromTarget = 3f;
         brain.passiveMinDistanceFromTarget = 5f;
         brain.alwaysMoveFast = false;
-        root.AddComponent<EntityBehaviourEffectsController>().attackWarningRoot = rig[Head];
+        CreatureLook.Intent(root, "bloatling_intent", rig[Head]);
         root.AddComponent<EntitySpawnController>();
 
         var script = root.AddComponent<BloatlingBehaviourDelegate>();

@@ -45,7 +45,7 @@ internal static class BloatlingBody
             rig => SquatWalker.Clips(rig, clipPrefix, SquatWalker.HipsScale),
             UpperBody
         );
-        var material = new Material(GameShaders.Get("Quillmoor/Entity/Entity"), clipPrefix.TrimEnd('_'));
+        var material = CreatureLook.Body(clipPrefix.TrimEnd('_'));
         creature.Renderers(Build(creature.Rig, new Rng(seed), colours, spitter).ToRenderer("body", material, Hips));
         creature.Entity.hasAirStagger = true;
         var walker = creature.Walker;

@@ -70,7 +70,7 @@ public static class BloatlingRanged
         brain.maxDistanceFromTarget = 10f;
         brain.passiveMinDistanceFromTarget = 8f;
         brain.alwaysMoveFast = false;
-        root.AddComponent<EntityBehaviourEffectsController>().attackWarningRoot = rig[Head];
+        CreatureLook.Intent(root, "spitter_intent", rig[Head]);
         root.AddComponent<EntitySpawnController>();
 
         var script = root.AddComponent<BloatlingRangedBehaviourDelegate>();

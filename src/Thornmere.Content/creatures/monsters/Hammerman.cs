@@ -237,7 +237,7 @@ public static class Hammerman
     private static MeleeWeapon ExecutionerWeapon()
     {
         var root = EngineObject.CreateTemplate(HammermanBehaviourDelegate.ExecutionerWeapon);
-        var material = new Material(GameShaders.Get("Quillmoor/Entity/Entity"), "executionerWeapon");
+        var material = CreatureLook.Body("executionerWeapon");
         var shape = new ShapeBuilder(new Rng(0xe8ec));
         Haft(shape, 1.25f);
         new Tube
@@ -287,7 +287,7 @@ public static class Hammerman
         );
         var rig = creature.Rig;
         var rng = new Rng(0x4a33UL + (ulong)kind);
-        var material = new Material(GameShaders.Get("Quillmoor/Entity/Entity"), prefix + "body");
+        var material = CreatureLook.Body(prefix + "body");
         creature.Renderers(BodyMesh(rig, rng, kind, palette).ToRenderer("body", material, Hips));
 
         var hammer = Hammer(rig, material, rng, kind, palette, out var head);
@@ -316,7 +316,7 @@ public static class Hammerman
         brain.passiveMinDistanceFromTarget = 6f;
         brain.alwaysMoveFast = false;
         brain.cameraFocusDistance = 13f;
-        root.AddComponent<EntityBehaviourEffectsController>().attackWarningRoot = rig[Head];
+        CreatureLook.Intent(root, prefix + "intent", rig[Head], null, hammer);
         root.AddComponent<EntitySpawnController>();
         var script = root.AddComponent<HammermanBehaviourDelegate>();
         script.hammerWeapon = hammer;

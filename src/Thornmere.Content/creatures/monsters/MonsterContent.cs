@@ -15,6 +15,11 @@ public static class MonsterContent
         PixieMage.Register();
         ZerivBoss.Register();
         ShieldWarriorBow.Register();
+        Samurai.Register();
+        Creepers.Register();
+        ShieldWorm.Register();
+        AncientEvil.Register();
+        DarkGarrison.Register();
         MonsterSpawnAreas.Register();
     }
 }

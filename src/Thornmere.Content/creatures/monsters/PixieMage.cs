@@ -209,8 +209,8 @@ public static class PixieMage
         );
         var rig = creature.Rig;
         var rng = new Rng(0x9111UL + (ulong)name.Length);
-        var material = new Material(GameShaders.Get("Quillmoor/Entity/Entity"), prefix + "body");
-        var wingMaterial = new Material(GameShaders.Get("Quillmoor/Entity/2Sided"), prefix + "wings");
+        var material = CreatureLook.Body(prefix + "body");
+        var wingMaterial = CreatureLook.Body(prefix + "wings", EntityAppearanceController.TwoSidedShaderName);
         creature.Renderers(
             BodyMesh(rig, rng, palette, crowned).ToRenderer("body", material, Hips),
             WingMesh(rig, rng, palette).ToRenderer("wings", wingMaterial, Hips)
@@ -231,7 +231,7 @@ public static class PixieMage
         brain.maxDistanceFromTarget = 8f;
         brain.passiveMinDistanceFromTarget = 7f;
         brain.cameraFocusDistance = 12f;
-        root.AddComponent<EntityBehaviourEffectsController>().attackWarningRoot = rig[Head];
+        CreatureLook.Intent(root, prefix + "intent", rig[Head]);
         root.AddComponent<EntitySpawnController>();
         var script = root.AddComponent<PixieMageBehaviourDelegate>();
         script.projectileTemplate = SpellRecipes.Bolt(prefix + "bolt", palette.magic, 0.22f, GameSounds.Hit());
@@ -390,7 +390,8 @@ public static class PixieMage
     private static Effect FlameBreath(string name)
     {
         var root = EngineObject.CreateTemplate(name);
-        var tree = new EngineObject("particles", root) { LocalPosition = new Vector3(0f, 0.7f, 0.3f) };
+        var tree = Thornmere.Content.Effects.Bursts.Tree(root);
+        tree.LocalPosition = new Vector3(0f, 0.7f, 0.3f);
         var fire = Thornmere.Content.Effects.Bursts.Burst(
             tree,
             "fire",

@@ -209,7 +209,7 @@ public static class ShieldWarrior
         );
         var rig = creature.Rig;
         var rng = new Rng(0x5117);
-        var body = new Material(GameShaders.Get("Quillmoor/Entity/Entity"), "shieldWarrior");
+        var body = CreatureLook.Body("shieldWarrior");
         creature.Renderers(Body(rig, rng, c).ToRenderer("body", body, Hips));
 
         var sword = kind == Variant.Halberd ? Halberd(rig, body, rng, c) : Sword(rig, body, rng, c);
@@ -252,7 +252,7 @@ public static class ShieldWarrior
         brain.passiveMinDistanceFromTarget = 5f;
         brain.alwaysMoveFast = false;
         brain.cameraFocusDistance = 12f;
-        root.AddComponent<EntityBehaviourEffectsController>().attackWarningRoot = rig[Head];
+        CreatureLook.Intent(root, prefix + "intent", rig[Head], null, sword);
         root.AddComponent<EntitySpawnController>();
 
         var script = root.AddComponent<ShieldWarriorBehaviourDelegate>();

@@ -211,7 +211,7 @@ public static class ShieldWarriorBow
         );
         var rig = creature.Rig;
         var rng = new Rng(0xb0a0UL + (ulong)a.name);
-        var material = new Material(GameShaders.Get("Quillmoor/Entity/Entity"), prefix + "body");
+        var material = CreatureLook.Body(prefix + "body");
         var bowRig = Bow(rig, material, a, out var bowAnimator, out var bowRenderer, out var rear, out var front);
         creature.Renderers(BodyMesh(rig, rng, shape, a).ToRenderer("body", material, Hips), bowRenderer);
         var blade = Blade(rig, material, out var holstered);
@@ -241,7 +241,7 @@ public static class ShieldWarriorBow
         brain.passiveMinDistanceFromTarget = 8f;
         brain.alwaysMoveFast = false;
         brain.cameraFocusDistance = 14f;
-        root.AddComponent<EntityBehaviourEffectsController>().attackWarningRoot = rig[Head];
+        CreatureLook.Intent(root, prefix + "intent", rig[Head], null, blade);
         root.AddComponent<EntitySpawnController>();
 
         var script = root.AddComponent<ShieldWarriorBowBehaviourDelegate>();
@@ -613,7 +613,7 @@ public static class ShieldWarriorBow
         model.AddComponent<MeshHolder>().Mesh = shape.ToMesh(name + "_mesh");
         model.AddComponent<MeshRenderer>().sharedMaterials =
         [
-            new Material(GameShaders.Get("Quillmoor/Entity/2Sided"), name),
+            CreatureLook.Body(name, EntityAppearanceController.TwoSidedShaderName),
         ];
         var trail = SpellRecipes.Stream(name + "_trail", SpellRecipes.Ember, 20f, 0.06f, new Vector3(0.05f), rise: 0f);
         trail.Object.SetParent(root, keepWorldPlacement: false);

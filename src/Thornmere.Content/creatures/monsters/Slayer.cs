@@ -121,8 +121,8 @@ public static class Slayer
         );
         var rig = creature.Rig;
         var rng = new Rng(0x51a7e);
-        var material = new Material(GameShaders.Get("Quillmoor/Entity/Entity"), "slayer");
-        var capeMaterial = new Material(GameShaders.Get("Quillmoor/Entity/2Sided"), "slayer cape");
+        var material = CreatureLook.Body("slayer");
+        var capeMaterial = CreatureLook.Body("slayer cape", EntityAppearanceController.TwoSidedShaderName);
         creature.Renderers(
             Body(rig, rng).ToRenderer("body", material, Hips),
             CapeMesh(rig, rng).ToRenderer("cape", capeMaterial, Hips, 1f)
@@ -174,7 +174,7 @@ public static class Slayer
         brain.passiveMinDistanceFromTarget = 4.5f;
         brain.alwaysMoveFast = false;
         brain.cameraFocusDistance = 14f;
-        root.AddComponent<EntityBehaviourEffectsController>().attackWarningRoot = rig[Head];
+        CreatureLook.Intent(root, "slayer_intent", rig[Head], null, sword);
         root.AddComponent<EntitySpawnController>();
 
         var script = root.AddComponent<SlayerBehaviourDelegate>();

@@ -63,7 +63,7 @@ internal static class SpellRecipes
     )
     {
         var root = EngineObject.CreateTemplate(name);
-        particles(new EngineObject("particles", root));
+        particles(Thornmere.Content.Effects.Bursts.Tree(root));
         var effect = root.AddComponent<Effect>();
         foreach (var s in sound)
         foreach (var data in s.effects)
@@ -143,7 +143,7 @@ internal static class SpellRecipes
     public static Effect Stream(string name, Colour colour, float rate, float size, Vector3 box, float rise = 0.5f)
     {
         var root = EngineObject.CreateTemplate(name);
-        var tree = new EngineObject("particles", root);
+        var tree = Thornmere.Content.Effects.Bursts.Tree(root);
         var motes = Burst(
             tree,
             "motes",

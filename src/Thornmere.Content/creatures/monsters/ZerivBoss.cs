@@ -150,7 +150,7 @@ public static class ZerivBoss
         );
         var rig = creature.Rig;
         var rng = new Rng(storyBoss ? 0x2e71UL : 0x2e72UL);
-        var material = new Material(GameShaders.Get("Quillmoor/Entity/Entity"), prefix + "body");
+        var material = CreatureLook.Body(prefix + "body");
         creature.Renderers(BodyMesh(rig, rng, storyBoss).ToRenderer("body", material, Hips));
         var shield = Shield(rig, material, rng, storyBoss);
         var hand = HookHand(rig, material, rng, out var hookMeshParent, out var hookMesh, out var tetherEnd);
@@ -193,7 +193,7 @@ public static class ZerivBoss
         brain.passiveMinDistanceFromTarget = 6f;
         brain.alwaysMoveFast = false;
         brain.cameraFocusDistance = 14f;
-        root.AddComponent<EntityBehaviourEffectsController>().attackWarningRoot = rig[Head];
+        CreatureLook.Intent(root, prefix + "intent", rig[Head], null, hand);
         root.AddComponent<EntitySpawnController>();
 
         var script = root.AddComponent<ZerivBossBehaviourDelegate>();
@@ -568,6 +568,7 @@ public static class ZerivBoss
             mesh.Part(
                 "arm" + side,
                 s =>
+                {
                     new Tube
                     {
                         Path = [new(-0.02f * x, 0.12f, 0f), new(0.1f * x, 0.02f, 0f), new(0.16f * x, -0.14f, 0f)],
@@ -575,7 +576,21 @@ public static class ZerivBoss
                         Sides = 6,
                         Flatten = 0.75f,
                         Colour = Scale,
-                    }.AddTo(s)
+                    }.AddTo(s);
+                    // Bone spikes along the pauldron, raking up and out: the shoulders' outline.
+                    for (var i = 0; i < 3; i++)
+                        new Tube
+                        {
+                            Path =
+                            [
+                                new((0.02f + 0.07f * i) * x, 0.12f - 0.04f * i, 0.06f - 0.06f * i),
+                                new((0.08f + 0.1f * i) * x, 0.34f - 0.06f * i, 0.02f - 0.08f * i),
+                            ],
+                            Radii = [0.05f, 0f],
+                            Sides = 4,
+                            Colour = Bone,
+                        }.AddTo(s);
+                }
             );
         }
         mesh.Part(
@@ -614,6 +629,19 @@ public static class ZerivBoss
                     Flatten = 0.72f,
                     Colour = Scale,
                 }.AddTo(s);
+                // A ridge of iron spikes down the back, so that the hunch reads against any ground.
+                for (var i = 0; i < 4; i++)
+                    new Tube
+                    {
+                        Path =
+                        [
+                            new(0f, 0.3f - 0.1f * i, -0.26f + 0.02f * i),
+                            new(0f, 0.44f - 0.12f * i, -0.5f + 0.03f * i),
+                        ],
+                        Radii = [0.06f, 0f],
+                        Sides = 4,
+                        Colour = Iron,
+                    }.AddTo(s);
                 // A hump of chain coiled over the back.
                 new Tube
                 {
@@ -641,6 +669,22 @@ public static class ZerivBoss
                 Block(s, new Vector3(0.26f, 0.2f, 0.12f), new Vector3(0f, 0.11f, 0.16f), Bone);
                 foreach (var ex in (ReadOnlySpan<float>)[-0.06f, 0.06f])
                     Block(s, new Vector3(0.05f, 0.03f, 0.02f), new Vector3(ex, 0.14f, 0.225f), EmberGlow);
+                // Two bone horns sweep out from the temples and curl up: the head is known at a glance.
+                var horn = storyBoss ? 1.25f : 1f;
+                foreach (var hx in (ReadOnlySpan<float>)[-1f, 1f])
+                    new Tube
+                    {
+                        Path =
+                        [
+                            new(0.15f * hx, 0.2f, 0.02f),
+                            new(0.3f * hx * horn, 0.26f, 0f),
+                            new(0.4f * hx * horn, 0.4f * horn, -0.05f),
+                            new(0.34f * hx * horn, 0.56f * horn, -0.12f),
+                        ],
+                        Radii = [0.075f, 0.06f, 0.04f, 0f],
+                        Sides = 6,
+                        Colour = Bone,
+                    }.AddTo(s);
                 if (storyBoss)
                 {
                     for (var i = 0; i < 4; i++)

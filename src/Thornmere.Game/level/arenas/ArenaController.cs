@@ -142,8 +142,11 @@ public sealed partial class ArenaController
     [RunTime]
     public List<Monster> introducedMonsters = [];
 
-    /// <summary>Replaces the start of the standard introduction: (monster, already spawned, arena).</summary>
-    public Func<Monster, bool, ArenaController, IEnumerator>? customIntroduction;
+    /// <summary>A routine run in place of the start of the standard introduction when a monster enters.</summary>
+    public delegate IEnumerator CustomIntroductionRoutine(Monster monster, bool alreadySpawned, ArenaController arena);
+
+    /// <summary>Replaces the start of the standard introduction.</summary>
+    public CustomIntroductionRoutine? customIntroduction;
 
     /// <summary>Replaces the standard boss death: (spawn record, arena).</summary>
     public Func<SpawnedMonster, ArenaController, IEnumerator>? customBossDeath;

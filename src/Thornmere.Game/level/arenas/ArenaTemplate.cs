@@ -20,4 +20,12 @@ public sealed class ArenaTemplate : DataAsset
 
     public bool ignorePlayerPositionWhenSpawningMonsters;
     public bool ignoreOtherMonstersWhenSpawningMonsters;
+
+    /// <summary>A copy of the template under the same name, to change for the rest of one fight.</summary>
+    public ArenaTemplate Copy()
+    {
+        var copy = (ArenaTemplate)MemberwiseClone();
+        copy.Name = Name;
+        return copy;
+    }
 }

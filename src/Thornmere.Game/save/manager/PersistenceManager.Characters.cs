@@ -55,12 +55,15 @@ public sealed partial class PersistenceManager
         }
     }
 
-    /// <summary>Reads the character that the settings name as active; none when it is missing or unreadable.</summary>
+    /// <summary>
+    /// Reads the character that the settings name as active; none when it is missing or unreadable, which the player
+    /// is told of, a damaged file being set aside.
+    /// </summary>
     public void LoadActiveCharacter()
     {
         try
         {
-            character = localDb?.Get<Character>(CharacterKey(clientData?.activeCharacter));
+            character = ReadCharacter(clientData?.activeCharacter, active: true);
             timeSinceLastSave = playClock;
             if (character is not null)
                 PersistenceHelper.FixCharacterDataAfterLoad();
@@ -89,8 +92,8 @@ public sealed partial class PersistenceManager
         }
     }
 
-    /// <summary>The stored character of that id, without activating it.</summary>
-    public Character? GetCharacter(string id) => localDb?.Get<Character>(CharacterKey(id));
+    /// <summary>The stored character of that id, without activating it; a damaged file is set aside and told.</summary>
+    public Character? GetCharacter(string id) => ReadCharacter(id, active: false);
 
     public bool HasCharacters() => account?.characters is { Count: > 0 };
 
@@ -98,7 +101,8 @@ public sealed partial class PersistenceManager
     {
         try
         {
-            localDb?.Remove(CharacterKey(id));
+            if (localDb?.Remove(CharacterKey(id)) == false)
+                Log.Warning($"The save file \"{CharacterKey(id)}\" could not be deleted.", this);
             var entries = account?.characters;
             var index = entries?.FindIndex(entry => entry.id == id) ?? -1;
             if (index >= 0)

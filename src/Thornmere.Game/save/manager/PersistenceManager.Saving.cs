@@ -46,9 +46,9 @@ public sealed partial class PersistenceManager
         try
         {
             if (sharedClientData is not null)
-                localSharedDb?.Set(SharedClientDataKey, sharedClientData);
+                Store(localSharedDb, SharedClientDataKey, sharedClientData);
             if (clientData is not null)
-                localDb?.Set(ClientDataKey, clientData);
+                Store(localDb, ClientDataKey, clientData);
         }
         catch (Exception exception)
         {
@@ -62,7 +62,7 @@ public sealed partial class PersistenceManager
         try
         {
             if (account is not null)
-                localDb?.Set(AccountKey, account);
+                Store(localDb, AccountKey, account);
         }
         catch (Exception exception)
         {
@@ -75,7 +75,7 @@ public sealed partial class PersistenceManager
     {
         try
         {
-            localDb?.Set(CharacterKey(entry.id), entry);
+            Store(localDb, CharacterKey(entry.id), entry);
         }
         catch (Exception exception)
         {

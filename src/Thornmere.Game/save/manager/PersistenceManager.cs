@@ -22,7 +22,7 @@ public sealed partial class PersistenceManager : Component
     public const int protocolVersion = 100;
 
     public const string AccountKey = "demoaccount";
-    public const string UnreadableAccountKey = "demoaccount-unreadable";
+    public const string UnreadableAccountKey = AccountKey + DB.UnreadableSuffix;
     public const string CharacterKeyPrefix = "democharacter_";
     public const string ClientDataKey = "clientdata";
     public const string SharedClientDataKey = "sharedclientdata";
@@ -87,14 +87,18 @@ public sealed partial class PersistenceManager : Component
     {
         if (localDb is not null)
             return;
+        heldNotices = [];
         try
         {
             var folder = applicationDataPath + "/db";
-            localSharedDb = new DB(folder, typeModel);
-            localDb = new DB(folder, typeModel);
-            account = localDb.Get<Account>(AccountKey);
-            sharedClientData = localSharedDb.Get<SharedClientData>(SharedClientDataKey);
-            clientData = localDb.Get<ClientData>(ClientDataKey);
+            OpenStores(folder);
+            if (localDb?.ClearLeftovers() is > 0 and var cleared)
+                Log.Info($"Cleared {cleared} temporary file(s) of saves that were cut short; their saves are whole.");
+            account = ReadOrSetAside<Account>(localDb, AccountKey, Damage.Account);
+            sharedClientData = ReadOrSetAside<SharedClientData>(localSharedDb, SharedClientDataKey, Damage.Options);
+            clientData = ReadOrSetAside<ClientData>(localDb, ClientDataKey, Damage.Options);
+            if (account is null && CharacterIdsOnDisk().Count > 0)
+                CreateLocalAccount();
             if (sharedClientData is null)
                 CreateSharedClientData();
             if (clientData is null)
@@ -112,6 +116,7 @@ public sealed partial class PersistenceManager : Component
         {
             Log.Exception(exception, this);
         }
+        ShowHeldNotices();
     }
 
     /// <summary>A level scene started directly plays the saved character, or a new one.</summary>
@@ -146,7 +151,7 @@ public sealed partial class PersistenceManager : Component
         try
         {
             sharedClientData = new SharedClientData();
-            localSharedDb?.Set(SharedClientDataKey, sharedClientData);
+            Store(localSharedDb, SharedClientDataKey, sharedClientData);
         }
         catch (Exception exception)
         {
@@ -179,7 +184,7 @@ public sealed partial class PersistenceManager : Component
                 clientData.resolutionScale = sharedClientData.optimalResolutionScale;
                 clientData.graphicsQuality = sharedClientData.optimalGraphicsQuality;
             }
-            localDb?.Set(ClientDataKey, clientData);
+            Store(localDb, ClientDataKey, clientData);
         }
         catch (Exception exception)
         {
@@ -188,20 +193,25 @@ public sealed partial class PersistenceManager : Component
     }
 
     /// <summary>
-    /// A new empty account under "demoaccount". A file that is there but did not load is first moved
-    /// aside to "demoaccount-unreadable", so the only list of the player's characters is never
-    /// overwritten.
+    /// A new account under "demoaccount". Whatever stood under the key is first set aside beside it, so the only
+    /// list of the player's characters is never overwritten, and the new account lists every character file that
+    /// reads, in the order in which they were made: on a fresh folder that is none.
     /// </summary>
     public void CreateLocalAccount()
     {
         try
         {
-            if (localDb is null)
-                return;
-            if (localDb.Exists(AccountKey) && !localDb.Rename(AccountKey, UnreadableAccountKey))
-                Log.Error($"The unreadable account could not be moved aside to \"{UnreadableAccountKey}\".", this);
-            account = new Account();
-            localDb.Set(AccountKey, account);
+            if (localDb?.Occupied(AccountKey) == true && localDb.SetAside(AccountKey) is null)
+                Log.Error($"The old \"{AccountKey}\" could not be moved aside; it is left as it is.", this);
+            var listed = ListCharactersOnDisk();
+            account = new Account { characters = listed.Count > 0 ? listed : null };
+            if (listed.Count > 0)
+                Log.Warning(
+                    $"The list of saves was made anew from the {listed.Count} save(s) found in the folder.",
+                    this
+                );
+            if (localDb?.Occupied(AccountKey) != true)
+                Store(localDb, AccountKey, account);
         }
         catch (Exception exception)
         {

@@ -15,6 +15,7 @@ public sealed partial class PBSchemaModel
         WriteInt64(writer, 5, record.nextRatingPopupTimestamp);
         WriteInt32(writer, 6, record.remindLaterRatingDelay);
         WriteBool(writer, 7, record.ngpPopupShown);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public Account Read(Account? record, CodedInputStream reader)
@@ -46,7 +47,7 @@ public sealed partial class PBSchemaModel
                     record.ngpPopupShown = ReadBool(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -59,6 +60,7 @@ public sealed partial class PBSchemaModel
         WriteBool(writer, 2, record.found);
         WriteBool(writer, 3, record.unlocked);
         WriteInt32(writer, 4, record.cooldownUntil);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public Challenge Read(Challenge? record, CodedInputStream reader)
@@ -81,7 +83,7 @@ public sealed partial class PBSchemaModel
                     record.cooldownUntil = ReadInt32(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -111,6 +113,7 @@ public sealed partial class PBSchemaModel
         WriteInt32(writer, 19, record.totalPlayingTime);
         WriteInt32(writer, 20, record.timestamp);
         WriteInt32(writer, 24, record.sortingTimestamp);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public Character Read(Character? record, CodedInputStream reader)
@@ -184,7 +187,7 @@ public sealed partial class PBSchemaModel
                     record.sortingTimestamp = ReadInt32(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -195,6 +198,7 @@ public sealed partial class PBSchemaModel
     {
         WriteString(writer, 1, record.id);
         WriteInt32(writer, 2, record.timestamp);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public CharacterMetadata Read(CharacterMetadata? record, CodedInputStream reader)
@@ -211,7 +215,7 @@ public sealed partial class PBSchemaModel
                     record.timestamp = ReadInt32(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -224,6 +228,7 @@ public sealed partial class PBSchemaModel
         WriteInt32(writer, 2, record.monsterName);
         WriteString(writer, 3, record.displayName);
         WriteInt32(writer, 4, record.championType);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public DynamicElite Read(DynamicElite? record, CodedInputStream reader)
@@ -246,7 +251,7 @@ public sealed partial class PBSchemaModel
                     record.championType = ReadInt32(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -259,6 +264,7 @@ public sealed partial class PBSchemaModel
         WriteInt32(writer, 2, record.monsterName);
         WriteString(writer, 3, record.displayName);
         WriteInt32(writer, 4, record.lootName);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public Elite Read(Elite? record, CodedInputStream reader)
@@ -281,7 +287,7 @@ public sealed partial class PBSchemaModel
                     record.lootName = ReadInt32(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -297,6 +303,7 @@ public sealed partial class PBSchemaModel
         WriteStringList(writer, 5, record.equippedTrinkets);
         WriteString(writer, 6, record.specialWeapon);
         WriteNested(writer, 7, record.armor, Write);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public Equipment Read(Equipment? record, CodedInputStream reader)
@@ -328,7 +335,7 @@ public sealed partial class PBSchemaModel
                     record.armor = ReadNested(reader, tag, record.armor, Read);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -341,6 +348,7 @@ public sealed partial class PBSchemaModel
         WriteString(writer, 2, record.levelName);
         WriteInt32(writer, 3, record.sceneIndex);
         WriteNested(writer, 4, record.dynamicElite, Write);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public LostEssence Read(LostEssence? record, CodedInputStream reader)
@@ -363,7 +371,7 @@ public sealed partial class PBSchemaModel
                     record.dynamicElite = ReadNested(reader, tag, record.dynamicElite, Read);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -374,6 +382,7 @@ public sealed partial class PBSchemaModel
     {
         WriteInt32(writer, 1, record.name);
         WriteInt32(writer, 2, record.amount);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public Resource Read(Resource? record, CodedInputStream reader)
@@ -390,7 +399,7 @@ public sealed partial class PBSchemaModel
                     record.amount = ReadInt32(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -403,6 +412,7 @@ public sealed partial class PBSchemaModel
         WriteInt32(writer, 2, record.dexterity);
         WriteInt32(writer, 3, record.magic);
         WriteInt32(writer, 4, record.vitality);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public Stats Read(Stats? record, CodedInputStream reader)
@@ -425,7 +435,7 @@ public sealed partial class PBSchemaModel
                     record.vitality = ReadInt32(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -438,6 +448,7 @@ public sealed partial class PBSchemaModel
         WriteInt32(writer, 2, record.templateName);
         WriteInt32(writer, 3, record.level);
         WriteBool(writer, 4, record.isSeen);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public Trinket Read(Trinket? record, CodedInputStream reader)
@@ -460,7 +471,7 @@ public sealed partial class PBSchemaModel
                     record.isSeen = ReadBool(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -474,6 +485,7 @@ public sealed partial class PBSchemaModel
         WriteInt32(writer, 3, record.upgradeLevel);
         WriteBool(writer, 4, record.isSeen);
         WriteBool(writer, 5, record.hidden);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public WeaponItem Read(WeaponItem? record, CodedInputStream reader)
@@ -499,7 +511,7 @@ public sealed partial class PBSchemaModel
                     record.hidden = ReadBool(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }

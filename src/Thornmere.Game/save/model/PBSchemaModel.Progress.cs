@@ -10,6 +10,7 @@ public sealed partial class PBSchemaModel
     {
         WriteInt32(writer, 1, record.name);
         WriteInt32(writer, 2, record.value);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public GameState Read(GameState? record, CodedInputStream reader)
@@ -26,7 +27,7 @@ public sealed partial class PBSchemaModel
                     record.value = ReadInt32(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -37,6 +38,7 @@ public sealed partial class PBSchemaModel
     {
         WriteInt32(writer, 1, record.name);
         WriteInt32(writer, 2, record.index);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public IndexedSceneObject Read(IndexedSceneObject? record, CodedInputStream reader)
@@ -53,7 +55,7 @@ public sealed partial class PBSchemaModel
                     record.index = ReadInt32(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -69,6 +71,7 @@ public sealed partial class PBSchemaModel
         WriteInt32(writer, 5, record.endScene);
         WriteInt32(writer, 6, record.endPortal);
         WriteInt32(writer, 7, record.randomSeed);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public Level Read(Level? record, CodedInputStream reader)
@@ -100,7 +103,7 @@ public sealed partial class PBSchemaModel
                     record.randomSeed = ReadInt32(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -113,6 +116,7 @@ public sealed partial class PBSchemaModel
         WriteInt32(writer, 2, record.sceneIndex);
         WriteInt32(writer, 3, record.portalIndex);
         WriteInt32(writer, 4, record.checkpointIndex);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public LevelLocation Read(LevelLocation? record, CodedInputStream reader)
@@ -135,7 +139,7 @@ public sealed partial class PBSchemaModel
                     record.checkpointIndex = ReadInt32(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -148,6 +152,7 @@ public sealed partial class PBSchemaModel
         WriteBool(writer, 2, record.unlocked);
         WriteBool(writer, 3, record.visited);
         WriteNestedList(writer, 4, record.scenes, Write);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public LevelStateRecord Read(LevelStateRecord? record, CodedInputStream reader)
@@ -170,7 +175,7 @@ public sealed partial class PBSchemaModel
                     record.scenes = ReadNestedList<SceneState>(reader, tag, record.scenes, Read);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -182,6 +187,7 @@ public sealed partial class PBSchemaModel
         WriteInt32(writer, 1, record.name);
         WriteBool(writer, 2, record.completed);
         WriteInt32(writer, 3, record.timestamp);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public Quest Read(Quest? record, CodedInputStream reader)
@@ -201,7 +207,7 @@ public sealed partial class PBSchemaModel
                     record.timestamp = ReadInt32(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -211,6 +217,7 @@ public sealed partial class PBSchemaModel
     public void Write(QuestItem record, CodedOutputStream writer)
     {
         WriteInt32(writer, 1, record.name);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public QuestItem Read(QuestItem? record, CodedInputStream reader)
@@ -224,7 +231,7 @@ public sealed partial class PBSchemaModel
                     record.name = ReadInt32(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -236,6 +243,7 @@ public sealed partial class PBSchemaModel
         WriteInt32(writer, 1, record.sceneName);
         WriteNestedList(writer, 2, record.unlockedObjects, Write);
         WriteBool(writer, 3, record.visited);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public SceneState Read(SceneState? record, CodedInputStream reader)
@@ -260,7 +268,7 @@ public sealed partial class PBSchemaModel
                     record.visited = ReadBool(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -271,6 +279,7 @@ public sealed partial class PBSchemaModel
     {
         WriteInt32(writer, 1, record.name);
         WriteBool(writer, 2, record.unlocked);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public World Read(World? record, CodedInputStream reader)
@@ -287,7 +296,7 @@ public sealed partial class PBSchemaModel
                     record.unlocked = ReadBool(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }

@@ -22,6 +22,7 @@ public sealed partial class PBSchemaModel
         WriteNested(writer, 18, record.switchControlConfig, Write);
         WriteBool(writer, 19, record.arachnofobiaMode);
         WriteBool(writer, 20, record.aaRealnameInfoPopupShown);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public ClientData Read(ClientData? record, CodedInputStream reader)
@@ -77,7 +78,7 @@ public sealed partial class PBSchemaModel
                     record.aaRealnameInfoPopupShown = ReadBool(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -91,6 +92,7 @@ public sealed partial class PBSchemaModel
         WriteInt32(writer, 3, record.horizontalPos);
         WriteInt32(writer, 4, record.verticalPos);
         WriteInt32(writer, 5, record.swapDodgeAndJump);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public ControlConfiguration Read(ControlConfiguration? record, CodedInputStream reader)
@@ -116,7 +118,7 @@ public sealed partial class PBSchemaModel
                     record.swapDodgeAndJump = ReadInt32(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -138,6 +140,7 @@ public sealed partial class PBSchemaModel
         WriteString(writer, 21, record.aaPlayTimeDay);
         WriteInt32(writer, 22, record.aaUnsentLocallyAccumulatedTime);
         WriteBool(writer, 23, record.newPrivacyAccepted);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public SharedClientData Read(SharedClientData? record, CodedInputStream reader)
@@ -187,7 +190,7 @@ public sealed partial class PBSchemaModel
                     record.newPrivacyAccepted = ReadBool(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -202,6 +205,7 @@ public sealed partial class PBSchemaModel
         WriteInt32(writer, 4, record.dodge);
         WriteInt32(writer, 5, record.use);
         WriteInt32(writer, 6, record.potion);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public SwitchControlConfiguration Read(SwitchControlConfiguration? record, CodedInputStream reader)
@@ -230,7 +234,7 @@ public sealed partial class PBSchemaModel
                     record.potion = ReadInt32(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }

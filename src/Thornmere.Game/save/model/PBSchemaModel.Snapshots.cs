@@ -8,6 +8,7 @@ public sealed partial class PBSchemaModel
     public void Write(ItemModifier record, CodedOutputStream writer)
     {
         WriteInt32(writer, 1, record.name);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public ItemModifier Read(ItemModifier? record, CodedInputStream reader)
@@ -21,7 +22,7 @@ public sealed partial class PBSchemaModel
                     record.name = ReadInt32(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -40,6 +41,7 @@ public sealed partial class PBSchemaModel
         WriteInt32(writer, 10, record.bossQuestName);
         WriteInt32(writer, 11, record.randomSpawnExpLevel);
         WriteString(writer, 12, record.template);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public LevelArena Read(LevelArena? record, CodedInputStream reader)
@@ -80,7 +82,7 @@ public sealed partial class PBSchemaModel
                     record.template = ReadString(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -95,6 +97,7 @@ public sealed partial class PBSchemaModel
         WriteString(writer, 4, record.displayName);
         WriteInt32(writer, 5, record.lootName);
         WriteInt32(writer, 6, record.championType);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public LevelArenaSpawn Read(LevelArenaSpawn? record, CodedInputStream reader)
@@ -123,7 +126,7 @@ public sealed partial class PBSchemaModel
                     record.championType = ReadInt32(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -134,6 +137,7 @@ public sealed partial class PBSchemaModel
     {
         WriteNestedList(writer, 1, record.spawns, Write);
         WriteInt32(writer, 5, record.totalMonsters);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public LevelArenaWave Read(LevelArenaWave? record, CodedInputStream reader)
@@ -150,7 +154,7 @@ public sealed partial class PBSchemaModel
                     record.totalMonsters = ReadInt32(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -163,6 +167,7 @@ public sealed partial class PBSchemaModel
         WriteInt32(writer, 2, record.dstScene);
         WriteInt32(writer, 3, record.dstPortal);
         WriteBool(writer, 4, record.forwards);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public LevelPortal Read(LevelPortal? record, CodedInputStream reader)
@@ -185,7 +190,7 @@ public sealed partial class PBSchemaModel
                     record.forwards = ReadBool(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -206,6 +211,7 @@ public sealed partial class PBSchemaModel
         WriteNestedList(writer, 11, record.elites, Write);
         WriteInt32List(writer, 12, record.questItems);
         WriteString(writer, 13, record.music);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public LevelScene Read(LevelScene? record, CodedInputStream reader)
@@ -252,7 +258,7 @@ public sealed partial class PBSchemaModel
                     record.music = ReadString(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -263,6 +269,7 @@ public sealed partial class PBSchemaModel
     {
         WriteString(writer, 1, record.levelName);
         WriteInt32(writer, 2, record.sceneName);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public PermanentLocation Read(PermanentLocation? record, CodedInputStream reader)
@@ -279,7 +286,7 @@ public sealed partial class PBSchemaModel
                     record.sceneName = ReadInt32(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -289,6 +296,7 @@ public sealed partial class PBSchemaModel
     public void Write(PermanentResources record, CodedOutputStream writer)
     {
         WriteBool(writer, 1, record.essenceDoubler);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public PermanentResources Read(PermanentResources? record, CodedInputStream reader)
@@ -302,7 +310,7 @@ public sealed partial class PBSchemaModel
                     record.essenceDoubler = ReadBool(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -312,6 +320,7 @@ public sealed partial class PBSchemaModel
     public void Write(QuestObjective record, CodedOutputStream writer)
     {
         WriteInt32(writer, 1, record.questName);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public QuestObjective Read(QuestObjective? record, CodedInputStream reader)
@@ -325,7 +334,7 @@ public sealed partial class PBSchemaModel
                     record.questName = ReadInt32(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }
@@ -334,7 +343,8 @@ public sealed partial class PBSchemaModel
 
     public void Write(ServerControlledData record, CodedOutputStream writer)
     {
-        // No fields: the encoding is empty.
+        // No fields of its own.
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public ServerControlledData Read(ServerControlledData? record, CodedInputStream reader)
@@ -342,7 +352,7 @@ public sealed partial class PBSchemaModel
         for (var tag = reader.ReadTag(); tag != 0; tag = reader.ReadTag())
         {
             record ??= new ServerControlledData();
-            reader.SkipLastField();
+            record.unknownFields = KeepUnknown(record.unknownFields, reader);
         }
         return record ?? new ServerControlledData();
     }
@@ -352,6 +362,7 @@ public sealed partial class PBSchemaModel
         WriteInt32(writer, 1, record.lootIndex);
         WriteInt32(writer, 2, record.lootType);
         WriteInt32(writer, 3, record.lootName);
+        WriteUnknown(writer, record.unknownFields);
     }
 
     public Treasure Read(Treasure? record, CodedInputStream reader)
@@ -371,7 +382,7 @@ public sealed partial class PBSchemaModel
                     record.lootName = ReadInt32(reader, tag);
                     break;
                 default:
-                    reader.SkipLastField();
+                    record.unknownFields = KeepUnknown(record.unknownFields, reader);
                     break;
             }
         }

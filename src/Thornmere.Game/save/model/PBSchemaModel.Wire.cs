@@ -125,6 +125,16 @@ public sealed partial class PBSchemaModel
             WriteInt32(writer, field, value);
     }
 
+    /// <summary>
+    /// Keeps a field that this build does not know, whatever its wire type, so that a save written by a later build
+    /// keeps it through this one's reads and writes.
+    /// </summary>
+    private static UnknownFieldSet KeepUnknown(UnknownFieldSet? kept, CodedInputStream reader) =>
+        UnknownFieldSet.MergeFieldFrom(kept, reader);
+
+    /// <summary>The kept fields after the known ones, each as it was read.</summary>
+    private static void WriteUnknown(CodedOutputStream writer, UnknownFieldSet? kept) => kept?.WriteTo(writer);
+
     private static InvalidOperationException NullElement(int field) =>
         new($"The list of field {field} holds a null element, which cannot be encoded.");
 

@@ -218,6 +218,45 @@ public sealed partial class PBSchemaModel
             _ => null,
         };
 
+    /// <summary>
+    /// The numbers and booleans of each record type, which every writer of it puts into every encoding: the fields
+    /// of an encoding of a new record. Read once per type.
+    /// </summary>
+    private static readonly Dictionary<Type, int[]> alwaysWritten = [];
+
+    /// <summary>
+    /// The first field that every encoding of a T holds at its top level and these bytes lack, or 0 when none is
+    /// missing. A record cut short at a field boundary, or another kind of record in its place, decodes without an
+    /// error, but not with every one of these fields.
+    /// </summary>
+    public static int MissingWrittenField<T>(byte[] bytes)
+        where T : class, new()
+    {
+        int[] expected;
+        lock (alwaysWritten)
+        {
+            if (!alwaysWritten.TryGetValue(typeof(T), out expected!))
+                alwaysWritten[typeof(T)] = expected = [.. TopLevelFields(new PBSchemaModel().Encode(new T()))];
+        }
+        var present = TopLevelFields(bytes);
+        foreach (var field in expected)
+            if (!present.Contains(field))
+                return field;
+        return 0;
+    }
+
+    private static HashSet<int> TopLevelFields(byte[] bytes)
+    {
+        var fields = new HashSet<int>();
+        var reader = new CodedInputStream(bytes);
+        for (var tag = reader.ReadTag(); tag != 0; tag = reader.ReadTag())
+        {
+            fields.Add(WireFormat.GetTagFieldNumber(tag));
+            reader.SkipLastField();
+        }
+        return fields;
+    }
+
     /// <summary>The bytes of one top-level record. Throws when the record cannot be encoded.</summary>
     public byte[] Encode(object record)
     {

@@ -1,0 +1,438 @@
+using Thornmere.Entities;
+using Thornmere.Players;
+using Thornmere.Workshop.Checks;
+
+namespace Thornmere.Workshop.Play.Navigation;
+
+/// <summary>
+/// Takes the hero to a place over the scene's own graph of his moves, by presses alone. On the ground it plans the
+/// cheapest way from where he stands and makes its first move: runs along, or stands at a take-off and jumps, held
+/// as long as the move asks, with the air jump only where the move has one, steering after the move's track through
+/// the air and pulling up at a ledge that it ends on. Each landing, and each frame on the ground, it reads where he
+/// stands and plans again, so that a blow, a slip or a late jump costs a move, not the way. A foe that comes at him
+/// is fought where it stands.
+/// </summary>
+internal sealed class Navigator(ScriptedHero hero)
+{
+    /// <summary>Metres within which a foe on the hero's floor is fought before the walk goes on.</summary>
+    private const float FightReach = 6f;
+
+    /// <summary>Frames that one fight may last, a boss's with it.</summary>
+    private const int FightFrames = 60 * 300;
+
+    /// <summary>Metres of height within which a foe counts as on the hero's floor.</summary>
+    private const float FightHeight = 2.2f;
+
+    /// <summary>Metres from a take-off at which the hero counts as standing on it.</summary>
+    private const float TakeOffReach = 0.12f;
+
+    /// <summary>Metres per second below which a hero counts as standing still for a jump from the spot.</summary>
+    private const float StillSpeed = 0.6f;
+
+    /// <summary>Metres by which the hero lets his steering lag the track through the air before he corrects it.</summary>
+    private const float TrackSlack = 0.06f;
+
+    /// <summary>Frames of the track looked ahead to when steering through the air.</summary>
+    private const int TrackLead = 3;
+
+    /// <summary>Frames that the jump key is held to pull up from a ledge.</summary>
+    private const int PullFrames = 14;
+
+    /// <summary>Frames of a move through the air beyond its track after which it counts as done wherever he is.</summary>
+    private const int FlightOverrun = 90;
+
+    /// <summary>Frames of a slam's press, and of the wait for the floor to break.</summary>
+    private const int SlamHoldFrames = 30;
+
+    private const int BreakFrames = 90;
+
+    /// <summary>Things opened on the way to a place before it counts as out of reach.</summary>
+    private const int MostUnblocks = 8;
+
+    /// <summary>Frames that a hero clinging to a wall pushes away from it to let go.</summary>
+    private const int LetGoFrames = 4;
+
+    /// <summary>Frames between two taps that page through a cutscene that holds the hero.</summary>
+    private const int PageFrames = 20;
+
+    /// <summary>Frames in a row on the ground with no plan before the walk is given up.</summary>
+    private const int LostFrames = 120;
+
+    private readonly ReachRule.Hero model =
+        ReachRule.Hero.FromTemplate() ?? throw new RouteFailure("the hero's template has no walking body to model");
+
+    private SceneGraph? graph;
+    private string? graphScene;
+    private Edge traced;
+
+    /// <summary>Whether the hero's last move changed the scene under the graph: a ride, a slam, a door opened.</summary>
+    private bool stale;
+
+    /// <summary>Whether each new move is told on standard error, for a developer following a play.</summary>
+    private static readonly bool Trace = Environment.GetEnvironmentVariable("NAV_LOG") == "1";
+
+    public ScriptedHero Hero => hero;
+
+    /// <summary>Moves made, by kind, over the whole play: what the player did.</summary>
+    public Dictionary<string, int> Done { get; } = [];
+
+    /// <summary>The graph of the scene the hero stands in, grown from his feet afresh when asked or when stale.</summary>
+    public SceneGraph Graph(bool afresh = false)
+    {
+        var scene = hero.SceneName;
+        if (afresh || stale || graph is null || graphScene != scene || graph.Stale())
+        {
+            stale = false;
+            graph =
+                SceneGraph.Build(model, Feet, graphScene == scene ? graph : null)
+                ?? throw new RouteFailure($"the scene {scene} has no bounds for the hero to find his way in");
+            graphScene = scene;
+        }
+        return graph;
+    }
+
+    private Vector2 Feet => new(hero.Position.X, hero.Position.Y);
+
+    /// <summary>
+    /// Walks until the hero's body touches the box, or until the condition given holds. A box beyond every move
+    /// from where he stands fails the walk, naming it.
+    /// </summary>
+    public IEnumerable<RouteWait> Reach(
+        Rect box,
+        string what,
+        Func<bool>? done = null,
+        int atMostFrames = 7200,
+        Func<IEnumerable<RouteWait>?>? unblock = null
+    )
+    {
+        var unblocked = 0;
+        var player = hero.Player;
+        var start = player.Frame;
+        var lost = 0;
+        var held = 0;
+        var regrown = false;
+        Console.WriteLine($"walk: to {what} in {hero.SceneName}, from {Describe(Feet)}");
+        while (true)
+        {
+            if (done?.Invoke() == true)
+                break;
+            if (player.Frame - start > atMostFrames)
+                throw new RouteFailure(
+                    $"the hero did not reach {what} in {atMostFrames} frames; he stands at {Describe(Feet)}"
+                );
+            if (!hero.Free)
+            {
+                hero.ReleaseMoves();
+                // A scene's own cutscene is paged through as a player pages it; a fall or a load is waited out.
+                if (hero.InCutscene && player.Hero is not null && ++held % PageFrames == 0)
+                    foreach (var wait in hero.Hands.Advance())
+                        yield return wait;
+                yield return RouteWait.For(1);
+                continue;
+            }
+            held = 0;
+            var body = hero.Hero;
+            if (done is null && Touches(body, box))
+                break;
+            if (FoeAtHand(body) is not null)
+            {
+                hero.ReleaseMoves();
+                Count("fight");
+                foreach (var wait in hero.FightNear(reach: FightReach * 1.5f, atMostFrames: FightFrames))
+                    yield return wait;
+                continue;
+            }
+            if (body.movementController is WalkingEntityMovementController { isHoldingGrabPoint: true })
+            {
+                foreach (var wait in Pull(body.facingDirection))
+                    yield return wait;
+                continue;
+            }
+            if (body.movementController is WalkingEntityMovementController { isOnVerticalGround: true })
+            {
+                // Clinging to a wall or a door that the run met: pushing away lets go, and he drops to the floor.
+                Count("let go of a wall");
+                hero.Hands.Jump(false);
+                hero.Hands.Steer(-body.facingDirection);
+                yield return RouteWait.For(LetGoFrames);
+                hero.Hands.Steer(0);
+                continue;
+            }
+            if (!body.isOnGround)
+            {
+                yield return RouteWait.For(1);
+                continue;
+            }
+            var map = Graph();
+            var here = map.Walk.PlaceAt(Feet);
+            if (here is null && !regrown)
+            {
+                map = Graph(afresh: true);
+                here = map.Walk.PlaceAt(Feet);
+                regrown = true;
+            }
+            var goals = map.Walk.PlacesTouching(box).ToHashSet();
+            var path = here is { } from ? map.Walk.Path([from], goals.Contains) : null;
+            if (path is null && !regrown)
+            {
+                // The scene has changed under the graph in a way that it cannot see: a lift gone up, a foe's body.
+                Graph(afresh: true);
+                regrown = true;
+                continue;
+            }
+            if (path is null && unblocked < MostUnblocks && unblock?.Invoke() is { } deed)
+            {
+                // Something shut stands in the way, that the caller knows how to open.
+                unblocked++;
+                hero.ReleaseMoves();
+                foreach (var wait in deed)
+                    yield return wait;
+                stale = true;
+                continue;
+            }
+            if (path is null)
+            {
+                hero.ReleaseMoves();
+                if (++lost > LostFrames)
+                    throw new RouteFailure(
+                        $"the hero finds no way from {Describe(Feet)} to {what}"
+                            + (goals.Count == 0 ? ", where he cannot stand" : "")
+                    );
+                yield return RouteWait.For(1);
+                continue;
+            }
+            lost = 0;
+            regrown = false;
+            if (path.Count == 0)
+            {
+                // On the place but not yet touching: a step more towards the box's middle.
+                var side = MathF.Sign(box.X + box.Width * 0.5f - hero.Position.X);
+                hero.Hands.Steer(side);
+                yield return RouteWait.For(1);
+                if (player.Hero is PlayerEntity now && Touches(now, box) || side == 0)
+                    break;
+                continue;
+            }
+            if (Trace && path[0] != traced)
+            {
+                traced = path[0];
+                Console.Error.WriteLine(
+                    $"nav: frame {player.Frame} at {Describe(Feet)}: {path[0].Move} to {Describe(map.Point(path[0].To))}, "
+                        + $"{path.Count} moves to {what}"
+                );
+            }
+            foreach (var wait in Move(map, path))
+                yield return wait;
+        }
+        hero.ReleaseMoves();
+    }
+
+    /// <summary>
+    /// The first move of the way: a run along the ground towards the last step before the next move, a jump or a
+    /// run off an edge from its take-off, a ride, or a slam through the floor. It yields a frame at a time while on
+    /// the ground, and a whole move through the air.
+    /// </summary>
+    private IEnumerable<RouteWait> Move(SceneGraph map, List<Edge> path)
+    {
+        var first = path[0];
+        switch (first.Move.Kind)
+        {
+            case MoveKind.Step:
+            {
+                var last = 0;
+                while (
+                    last + 1 < path.Count
+                    && path[last + 1].Move is { Kind: MoveKind.Step } m
+                    && m.Direction == first.Move.Direction
+                )
+                    last++;
+                var next = last + 1 < path.Count ? path[last + 1] : (Edge?)null;
+                var target = map.Map.X(path[last].To.Column);
+                var dx = target - hero.Position.X;
+                // A run that goes on into a jump or off an edge the same way takes off at a run, as the move flies.
+                if (
+                    next is { } flight
+                    && flight.Move.Kind is MoveKind.Jump or MoveKind.WalkOff
+                    && flight.Move.Direction == first.Move.Direction
+                    && flight.Move.Speed >= 0.35f
+                    && (MathF.Abs(dx) < TakeOffReach * 2f || MathF.Sign(dx) != first.Move.Direction)
+                )
+                {
+                    foreach (var wait in Fly(map, flight))
+                        yield return wait;
+                    yield break;
+                }
+                hero.Hands.Steer(MathF.Abs(dx) < TakeOffReach ? 0 : MathF.Sign(dx));
+                yield return RouteWait.For(1);
+                yield break;
+            }
+            case MoveKind.Jump:
+            case MoveKind.WalkOff:
+            {
+                var dx = map.Map.X(first.From.Column) - hero.Position.X;
+                var speed = MathF.Abs(hero.Hero.rigidbody?.Velocity.X ?? 0f);
+                var moving =
+                    first.Move.Speed >= 0.35f
+                    && MathF.Sign(hero.Hero.rigidbody?.Velocity.X ?? 0f) == first.Move.Direction;
+                if (MathF.Abs(dx) > TakeOffReach || speed > StillSpeed && !moving)
+                {
+                    // To the take-off, and still on it unless the move flies at a run.
+                    hero.Hands.Steer(MathF.Abs(dx) > TakeOffReach ? MathF.Sign(dx) : 0);
+                    yield return RouteWait.For(1);
+                    yield break;
+                }
+                foreach (var wait in Fly(map, first))
+                    yield return wait;
+                yield break;
+            }
+            case MoveKind.Ride:
+            {
+                hero.ReleaseMoves();
+                Count("ride");
+                var top = map.Point(first.To).Y;
+                yield return RouteWait.Until(
+                    "the lift to carry the hero",
+                    () =>
+                        hero.Player.Hero is not { isDead: false }
+                        || MathF.Abs(hero.Position.Y - top) < 0.5f && !Lifting(),
+                    (int)(first.Seconds * 60f) + 600
+                );
+                stale = true;
+                yield break;
+            }
+            case MoveKind.SlamThrough:
+            {
+                hero.ReleaseMoves();
+                Count("slam");
+                var floor = hero.Position.Y;
+                foreach (var wait in hero.Hands.HoldHeavy(0, -1))
+                    yield return wait;
+                yield return RouteWait.For(SlamHoldFrames);
+                foreach (var wait in hero.Hands.LetHeavy())
+                    yield return wait;
+                for (var frame = 0; frame < BreakFrames && hero.Position.Y > floor - 0.5f; frame++)
+                    yield return RouteWait.For(1);
+                stale = true;
+                yield break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A move through the air, pressed as the graph found it: the jump key held for the move's share of the longest
+    /// hold, the air jump pressed once the rise is spent, and the steering kept after the move's track, frame by
+    /// frame, until the hero stands again or hangs from a ledge.
+    /// </summary>
+    private IEnumerable<RouteWait> Fly(SceneGraph map, Edge edge)
+    {
+        var move = edge.Move;
+        var track = map.Walk.Track(edge.From, move);
+        Count(Name(move));
+        var hands = hero.Hands;
+        var holdFrames =
+            move.Kind == MoveKind.Jump ? Math.Max(1, (int)MathF.Round(model.JumpTime * move.Hold * 60f)) : 0;
+        var airFrames = (int)MathF.Round(model.AirJumpTime * 60f);
+        var shift = hero.Position.X - map.Map.X(edge.From.Column);
+        if (move.Kind == MoveKind.Jump)
+            hands.Jump(true);
+        var airJumped = !move.AirJump;
+        var airHeld = 0;
+        var left = false;
+        for (var t = 0; t < track.Count + FlightOverrun; t++)
+        {
+            if (hero.Player.Hero is not PlayerEntity body || body.isDead || !hero.Free)
+                break;
+            if (t == holdFrames && move.Kind == MoveKind.Jump)
+                hands.Jump(false);
+            var vy = body.rigidbody?.Velocity.Y ?? 0f;
+            if (!body.isOnGround)
+                left = true;
+            if (!airJumped && left && t > holdFrames && vy <= 0f)
+            {
+                hands.Jump(true);
+                airJumped = true;
+                airHeld = 1;
+            }
+            else if (airHeld > 0 && ++airHeld > airFrames)
+            {
+                hands.Jump(false);
+                airHeld = 0;
+            }
+            if (body.movementController is WalkingEntityMovementController { isHoldingGrabPoint: true })
+            {
+                hands.Jump(false);
+                foreach (var wait in Pull(move.Direction != 0 ? move.Direction : body.facingDirection))
+                    yield return wait;
+                yield break;
+            }
+            var aim = track[Math.Min(t + TrackLead, track.Count - 1)].X + shift;
+            var off = aim - body.Object.Position.X;
+            hands.Steer(MathF.Abs(off) < TrackSlack ? 0 : MathF.Sign(off));
+            if (left && body.isOnGround && t > holdFrames)
+                break;
+            // A walk off an edge that never leaves the ground, a jump that never went: the move is over.
+            if (!left && t > Math.Max(holdFrames, 2) + 20)
+                break;
+            yield return RouteWait.For(1);
+        }
+        hands.Jump(false);
+        hands.Steer(0);
+    }
+
+    /// <summary>Pulls up from the ledge that the hero hangs from, pressing on towards it.</summary>
+    private IEnumerable<RouteWait> Pull(int direction)
+    {
+        Count("ledge pull");
+        var hands = hero.Hands;
+        hands.Steer(direction);
+        hands.Jump(true);
+        for (var frame = 0; frame < PullFrames; frame++)
+            yield return RouteWait.For(1);
+        hands.Jump(false);
+        for (var frame = 0; frame < FlightOverrun && hero.Player.Hero is { isOnGround: false, isDead: false }; frame++)
+            yield return RouteWait.For(1);
+        hands.Steer(0);
+    }
+
+    private static bool Lifting() => RouteWorld.FindAll<Worlds.Elevator>().Exists(e => e.isMoving);
+
+    /// <summary>A living foe on the hero's floor and within reach, that a player would turn and fight.</summary>
+    private Entity? FoeAtHand(PlayerEntity body)
+    {
+        Entity? best = null;
+        var bestDistance = FightReach;
+        foreach (var monster in hero.Player.LivingMonsters())
+        {
+            if (monster.behaviour is not { Enabled: true })
+                continue;
+            var d = monster.Object.Position - body.Object.Position;
+            if (MathF.Abs(d.Y) > FightHeight || MathF.Abs(d.X) >= bestDistance)
+                continue;
+            best = monster;
+            bestDistance = MathF.Abs(d.X);
+        }
+        return best;
+    }
+
+    /// <summary>Whether the hero's body overlaps the box.</summary>
+    public bool Touches(PlayerEntity body, Rect box)
+    {
+        var at = body.Object.Position;
+        var half = model.Width * 0.5f;
+        return at.X + half >= box.X && at.X - half <= box.XMax && at.Y + model.Height >= box.Y && at.Y <= box.YMax;
+    }
+
+    private void Count(string what) => Done[what] = Done.GetValueOrDefault(what) + 1;
+
+    private static string Name(Move move) =>
+        move.Kind switch
+        {
+            MoveKind.Jump when move.AirJump => "double jump",
+            MoveKind.Jump when move.Hold < 1f => "low jump",
+            MoveKind.Jump => "jump",
+            MoveKind.WalkOff when move.AirJump => "drop and jump",
+            _ => "drop",
+        };
+
+    private static string Describe(Vector2 at) => $"({at.X:0.0}, {at.Y:0.0})";
+}

@@ -1,0 +1,425 @@
+using Thornmere.Core;
+using Thornmere.Levels;
+using Thornmere.Players;
+using Thornmere.Workshop.Checks;
+using Thornmere.Worlds;
+
+namespace Thornmere.Workshop.Play.Navigation;
+
+/// <summary>
+/// Plays a scene's goals with the navigator: walks to what each one names and does it there, opening on the way
+/// whatever door stands shut between the hero and it, by what the scene holds that opens it: its key, a lever, a
+/// plate, a switch or crystal to strike, an arena to win, or the door itself to push.
+/// </summary>
+internal sealed class ScenePlayer(Navigator navigator)
+{
+    private const int UseFrames = 900;
+
+    private ScriptedHero Hero => navigator.Hero;
+
+    private RoutePlayer Player => navigator.Hero.Player;
+
+    /// <summary>Plays the goals in order; the last leaves the scene, as a scene's play ends.</summary>
+    public IEnumerable<RouteWait> Play(IReadOnlyList<SceneGoal> goals)
+    {
+        foreach (var goal in goals)
+        {
+            Console.WriteLine($"goal: {goal}, in {Hero.SceneName} at frame {Player.Frame}");
+            var deed = goal switch
+            {
+                SceneGoal.Leave leave => Leave(leave.Portal),
+                SceneGoal.Chest chest => OpenChest(chest.Index),
+                SceneGoal.Take take => Take(take.Item),
+                SceneGoal.Use use => Use(use.Kind),
+                SceneGoal.Fight => Fight(),
+                SceneGoal.Open open => OpenDoor(open.Door),
+                SceneGoal.Visit visit => Go(Box(new Vector2(visit.X, visit.Y), 0.4f), visit.What),
+                _ => throw new RouteFailure($"no one knows how to {goal}"),
+            };
+            foreach (var wait in deed)
+                yield return wait;
+        }
+    }
+
+    /// <summary>The portal that the hero leaves by: the one of that index, or the level's way onwards.</summary>
+    public static ScenePortal? WayOut(int? index)
+    {
+        var portals = TreeWalk
+            .Components<ScenePortal>(SceneGraph.SceneRoots())
+            .Where(p => p.Object.ActiveInHierarchy && !p.portalBlocked)
+            .ToList();
+        if (index is { } i)
+            return portals.Find(p => p.portalIndex == i);
+        // The level's way onwards; in a scene at a level's end or off its side, the portal farthest from where the
+        // hero came in, which in a dead end is the one he came in by.
+        return portals
+                .Where(p => p.isForwards)
+                .OrderByDescending(p => p.isMainBranch)
+                .ThenByDescending(p => p.mainBranchPriority)
+                .ThenBy(p => p.portalIndex)
+                .FirstOrDefault()
+            ?? portals
+                .Where(p =>
+                    p.entryDirection is not (ScenePortal.EntryDirection.EnterOnly or ScenePortal.EntryDirection.None)
+                )
+                .OrderByDescending(p =>
+                    MathF.Abs(p.Object.Position.X - (LevelController.instance?.player?.Object.Position.X ?? 0f))
+                )
+                .FirstOrDefault();
+    }
+
+    /// <summary>Whether the hero can reach the portal's mouth from where he stands, with the doors as they are.</summary>
+    private bool Reachable(ScenePortal portal)
+    {
+        var walk = navigator.Graph().Walk;
+        var places = walk.PlacesTouching(Mouth(portal)).ToHashSet();
+        return walk.PlaceAt(new Vector2(Hero.Position.X, Hero.Position.Y)) is { } here
+            && walk.Path([here], places.Contains) is not null;
+    }
+
+    private static Rect Mouth(ScenePortal portal) =>
+        portal.GetComponent<BoxCollider>()?.Bounds is { } b
+            ? new Rect(b.Min.X, b.Min.Y, b.Max.X - b.Min.X, b.Max.Y - b.Min.Y)
+            : Box(new Vector2(portal.Object.Position.X, portal.Object.Position.Y), 0.5f);
+
+    public IEnumerable<RouteWait> Leave(int? index)
+    {
+        var from = Hero.SceneName;
+        // Of the ways onwards, one that a shut door keeps out of reach from a direct start gives way to one open.
+        var onwards = index is null
+            ? TreeWalk
+                .Components<ScenePortal>(SceneGraph.SceneRoots())
+                .Where(p => p.Object.ActiveInHierarchy && !p.portalBlocked && p.isForwards)
+                .OrderByDescending(p => p.isMainBranch)
+                .ThenByDescending(p => p.mainBranchPriority)
+                .ThenBy(p => p.portalIndex)
+                .FirstOrDefault(Reachable)
+            : null;
+        var portal =
+            onwards
+            ?? WayOut(index)
+            ?? throw new RouteFailure(
+                $"{from} has no open portal {(index is { } i ? i.ToString(System.Globalization.CultureInfo.InvariantCulture) : "onwards")}"
+            );
+        var mouth = Mouth(portal);
+        foreach (
+            var wait in Go(mouth, $"portal {portal.portalIndex}", () => Hero.SceneName != from || ScriptedHero.Loading)
+        )
+            yield return wait;
+        Hero.ReleaseMoves();
+        Console.WriteLine($"left: {from} by portal {portal.portalIndex} at frame {Player.Frame}");
+    }
+
+    public IEnumerable<RouteWait> OpenChest(int index)
+    {
+        TreasureChest? Chest() =>
+            RouteWorld.Find<TreasureChest>(c => c.Object.ActiveInHierarchy && c.lootIndex == index);
+        var chest = Chest() ?? throw new RouteFailure($"{Hero.SceneName} holds no chest {index}");
+        if (chest.lootCollected)
+            yield break;
+        var at = new Vector2(chest.Object.Position.X, chest.Object.Position.Y);
+        foreach (var wait in Go(new Rect(at.X - 1.2f, at.Y, 2.4f, 2f), $"chest {index}"))
+            yield return wait;
+        foreach (
+            var wait in Hero.UseAt(at.X, () => Chest() is not { lootCollected: false }, $"chest {index}", UseFrames)
+        )
+            yield return wait;
+        foreach (var wait in AfterReward($"chest {index}"))
+            yield return wait;
+    }
+
+    public IEnumerable<RouteWait> Take(QuestItemName? name)
+    {
+        CollectableQuestItem? Item() =>
+            RouteWorld.Find<CollectableQuestItem>(i =>
+                i.Object.ActiveInHierarchy && (name is not { } n || i.itemName == n)
+            );
+        var item = Item() ?? throw new RouteFailure($"{Hero.SceneName} holds no {name?.ToString() ?? "quest item"}");
+        var at = new Vector2(item.Object.Position.X, item.Object.Position.Y);
+        foreach (var wait in Go(Box(at, 1f), $"the {name}", () => Item() is null))
+            yield return wait;
+        foreach (var wait in Hero.UseAt(at.X, () => Item() is null, $"the {name}", UseFrames))
+            yield return wait;
+        foreach (var wait in AfterReward($"the {name}"))
+            yield return wait;
+    }
+
+    /// <summary>Frames that a use waits for its object to show, as a fight's end shows a fragment.</summary>
+    private const int ShowFrames = 60 * 240;
+
+    /// <summary>
+    /// Walks to the object of the kind, fighting on the way, waits for it to show and to offer its use, and uses it
+    /// until it starts what it does: a cutscene, a load, or its own end.
+    /// </summary>
+    public IEnumerable<RouteWait> Use(Type kind)
+    {
+        InteractableObject? Thing() =>
+            TreeWalk
+                .Components<InteractableObject>(SceneGraph.SceneRoots())
+                .Find(o => kind.IsInstanceOfType(o) && o.Exists());
+        var thing = Thing() ?? throw new RouteFailure($"{Hero.SceneName} holds no {kind.Name}");
+        var at = new Vector2(thing.Object.Position.X, thing.Object.Position.Y);
+        var from = Hero.SceneName;
+        bool Started() =>
+            Hero.InCutscene || ScriptedHero.Loading || Hero.SceneName != from || Thing() is not { activated: false };
+        foreach (var wait in Go(Box(at, 1f), $"the {kind.Name}"))
+            yield return wait;
+        var start = Player.Frame;
+        while (!Started())
+        {
+            if (Player.Frame - start > ShowFrames)
+                throw new RouteFailure($"the {kind.Name} in {from} never took a use");
+            if (!Hero.Free)
+            {
+                yield return RouteWait.For(1);
+                continue;
+            }
+            if (Hero.NearestFoe(16f) is not null)
+            {
+                foreach (var wait in Hero.FightNear(reach: 16f))
+                    yield return wait;
+                continue;
+            }
+            if (!thing.Object.ActiveInHierarchy || !thing.isInteractionEnabled)
+            {
+                yield return RouteWait.For(10);
+                continue;
+            }
+            if (MathF.Abs(Hero.Position.X - at.X) > 1.2f)
+                foreach (var wait in navigator.Reach(Box(at, 0.8f), $"the {kind.Name}"))
+                    yield return wait;
+            foreach (var wait in Hero.Face(at.X))
+                yield return wait;
+            foreach (var wait in Hero.Hands.Use())
+                yield return wait;
+            yield return RouteWait.For(20);
+        }
+        // What the use started is paged through, as far as the hero standing free again or the scene's end.
+        foreach (
+            var wait in Hero.AdvanceThrough(
+                () => ScriptedHero.Loading || Hero.SceneName != from || Hero.Free,
+                $"what the {kind.Name} started",
+                atMostFrames: 60 * 120
+            )
+        )
+            yield return wait;
+    }
+
+    /// <summary>Frames that a fight goal waits for its first foe.</summary>
+    private const int FoeFrames = 60 * 30;
+
+    public IEnumerable<RouteWait> Fight()
+    {
+        yield return RouteWait.Until("a foe to come", () => Hero.Free && Hero.NearestFoe(30f) is not null, FoeFrames);
+        foreach (var wait in Hero.FightNear(reach: 30f, atMostFrames: 60 * 180))
+            yield return wait;
+        yield return RouteWait.Until("the hero to stand free after the fight", () => Hero.Free, 1800);
+    }
+
+    public IEnumerable<RouteWait> OpenDoor(int index)
+    {
+        var door =
+            TreeWalk.Components<Door>(SceneGraph.SceneRoots()).Find(d => d.doorIndex == index)
+            ?? throw new RouteFailure($"{Hero.SceneName} has no door {index}");
+        foreach (var wait in Open(door))
+            yield return wait;
+    }
+
+    /// <summary>
+    /// Walks to the box, opening on the way whatever door keeps it out of reach; the condition, when given, ends the
+    /// walk instead of the touch.
+    /// </summary>
+    public IEnumerable<RouteWait> Go(Rect box, string what, Func<bool>? done = null) =>
+        navigator.Reach(box, what, done, unblock: () => Unblock(what));
+
+    /// <summary>The opening of the nearest shut door whose opener the hero can reach, or none when there is none.</summary>
+    private IEnumerable<RouteWait>? Unblock(string what)
+    {
+        var graph = navigator.Graph();
+        if (Environment.GetEnvironmentVariable("NAV_LOG") == "1")
+            Console.Error.WriteLine(
+                $"nav: no way to {what} from {Hero.Position} (place {graph.Walk.PlaceAt(new Vector2(Hero.Position.X, Hero.Position.Y))}, {graph.Walk.Places} places, nearest {(graph.Walk.Nearest(new Vector2(Hero.Position.X, Hero.Position.Y)) is { } n ? graph.Point(n) : (Vector2?)null)}); doors {string.Join(", ", graph.Map.Doors.Select((d, i) => $"{d.Object.Name} open {graph.Map.Open[i]} openers {graph.Map.Openers[i].Count}"))}"
+            );
+        if (Shut(graph) is not { } door)
+            return null;
+        Console.WriteLine($"door: {door.Object.Name} stands shut before {what}");
+        return Open(door);
+    }
+
+    /// <summary>A shut door of the scene whose opener the hero can reach now, the nearest first.</summary>
+    private Door? Shut(SceneGraph graph)
+    {
+        var walk = graph.Walk;
+        if (walk.PlaceAt(new Vector2(Hero.Position.X, Hero.Position.Y)) is not { } here)
+            return null;
+        Door? best = null;
+        var bestCost = float.MaxValue;
+        for (var d = 0; d < graph.Map.Doors.Count; d++)
+        {
+            if (graph.Map.Open[d])
+                continue;
+            var door = graph.Map.Doors[d];
+            // A door that no key locks may open to a use, though it offers none until the hero stands at it.
+            var own = TreeWalk.Components<LockForDoor>(SceneGraph.SceneRoots()).Exists(l => l.door == door)
+                ? []
+                : new[] { new Rect(door.Object.Position.X - 1.2f, door.Object.Position.Y - 0.5f, 2.4f, 2f) };
+            foreach (var opener in graph.Map.Openers[d].Concat(own))
+            {
+                var places = walk.PlacesTouching(opener).ToHashSet();
+                if (walk.Path([here], places.Contains) is not { } path)
+                    continue;
+                var cost = path.Sum(e => e.Seconds);
+                if (cost < bestCost)
+                {
+                    best = graph.Map.Doors[d];
+                    bestCost = cost;
+                }
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Opens the door by what opens it: its key, a lever, a plate, a switch, an arena, or a push.</summary>
+    public IEnumerable<RouteWait> Open(Door door)
+    {
+        bool IsOpen() => !door.Exists() || door.isOpen;
+        var roots = SceneGraph.SceneRoots();
+        var locks = TreeWalk.Components<LockForDoor>(roots).Where(l => l.door == door).ToList();
+        if (locks.Count > 0)
+        {
+            foreach (var item in TreeWalk.Components<CollectableQuestItem>(roots))
+                if (item.Object.ActiveInHierarchy && locks.Exists(l => l.keyItemName == item.itemName))
+                    foreach (var wait in Take(item.itemName))
+                        yield return wait;
+            // The lock opens to a use with its key in the bag.
+            foreach (var wait in Push(locks[0].Object, IsOpen, "the lock"))
+                yield return wait;
+            yield break;
+        }
+        var others =
+            TreeWalk.Components<Lever>(roots).Exists(l => !l.activated)
+            || TreeWalk.Components<PressurePlate>(roots).Exists(p => !p._activated)
+            || TreeWalk.Components<CrystalSwitch>(roots).Exists(c => !c.broken)
+            || TreeWalk.Components<HittableSwitch>(roots).Exists(h => !h.isOn);
+        if (door.isInteractionEnabled || !others)
+        {
+            foreach (var wait in Push(door.Object, IsOpen, "the door"))
+                yield return wait;
+            if (IsOpen())
+                yield break;
+        }
+        foreach (var lever in TreeWalk.Components<Lever>(roots).Where(l => !l.activated))
+        {
+            var at = new Vector2(lever.Object.Position.X, lever.Object.Position.Y);
+            foreach (var wait in Go(Box(at, 0.6f), "the lever"))
+                yield return wait;
+            foreach (var wait in Hero.UseAt(at.X, () => lever.activated, "the lever", UseFrames))
+                yield return wait;
+            foreach (var wait in Settle(IsOpen))
+                yield return wait;
+            if (IsOpen())
+                yield break;
+        }
+        foreach (var plate in TreeWalk.Components<PressurePlate>(roots).Where(p => !p._activated))
+        {
+            var at = new Vector2(plate.Object.Position.X, plate.Object.Position.Y);
+            foreach (var wait in Go(Box(at, 0.4f), "the plate", () => plate._activated))
+                yield return wait;
+            foreach (var wait in Settle(IsOpen))
+                yield return wait;
+            if (IsOpen())
+                yield break;
+        }
+        foreach (var crystal in TreeWalk.Components<CrystalSwitch>(roots).Where(c => !c.broken))
+        {
+            foreach (var wait in StrikeAt(crystal.Object, () => crystal.broken, "the crystal"))
+                yield return wait;
+            foreach (var wait in Settle(IsOpen))
+                yield return wait;
+            if (IsOpen())
+                yield break;
+        }
+        foreach (var hittable in TreeWalk.Components<HittableSwitch>(roots).Where(h => !h.isOn))
+        {
+            foreach (var wait in StrikeAt(hittable.Object, () => hittable.isOn, "the switch"))
+                yield return wait;
+            foreach (var wait in Settle(IsOpen))
+                yield return wait;
+            if (IsOpen())
+                yield break;
+        }
+        foreach (var arena in TreeWalk.Components<ArenaController>(roots))
+        {
+            var area =
+                arena.Object.GetComponentInChildren<SceneArea>()?.bounds
+                ?? Box(new Vector2(arena.Object.Position.X, arena.Object.Position.Y), 2f);
+            foreach (var wait in navigator.Reach(area, "the arena", () => IsOpen()))
+                yield return wait;
+            yield return RouteWait.Until("the arena to be won", IsOpen, 7200);
+            yield break;
+        }
+    }
+
+    /// <summary>Stands before what is used, on the hero's side of it, and uses it until the door opens.</summary>
+    private IEnumerable<RouteWait> Push(EngineObject used, Func<bool> isOpen, string what)
+    {
+        if (isOpen())
+            yield break;
+        var at = new Vector2(used.Position.X, used.Position.Y);
+        var side = MathF.Sign(Hero.Position.X - at.X);
+        var front = new Vector2(at.X + side * 1f, Hero.Position.Y);
+        foreach (var wait in navigator.Reach(Box(front, 0.5f), what))
+            yield return wait;
+        foreach (var wait in Hero.UseAt(front.X, isOpen, what, UseFrames))
+            yield return wait;
+        foreach (var wait in Settle(isOpen))
+            yield return wait;
+    }
+
+    /// <summary>Walks within a weapon's reach of what is struck, faces it and strikes until it gives.</summary>
+    private IEnumerable<RouteWait> StrikeAt(EngineObject target, Func<bool> done, string what)
+    {
+        var at = new Vector2(target.Position.X, target.Position.Y);
+        foreach (var wait in Go(new Rect(at.X - 1.6f, at.Y - 1.5f, 3.2f, 3f), what, done))
+            yield return wait;
+        for (var strike = 0; strike < 20 && !done(); strike++)
+        {
+            var side = MathF.Sign(at.X - Hero.Position.X);
+            foreach (var wait in Hero.Face(at.X))
+                yield return wait;
+            foreach (var wait in Hero.Hands.Strike(side == 0 ? 1 : (int)side))
+                yield return wait;
+            yield return RouteWait.For(20);
+        }
+        RoutePlayer.Expect(done(), $"striking {what} did nothing");
+    }
+
+    /// <summary>Waits for what was done to take effect, and for the hero to stand free after it.</summary>
+    private IEnumerable<RouteWait> Settle(Func<bool> done)
+    {
+        yield return RouteWait.Until("the door to open", () => done() || !Hero.Free, 240);
+        yield return RouteWait.Until("the hero to stand free", () => Hero.Free, 1800);
+    }
+
+    /// <summary>Goes back past the reward that a chest or an item shows, to stand free in the scene again.</summary>
+    private IEnumerable<RouteWait> AfterReward(string what)
+    {
+        yield return RouteWait.For(60);
+        if (LevelController.instance is { paused: true })
+        {
+            foreach (var wait in Hero.Hands.Advance())
+                yield return wait;
+            yield return RouteWait.For(40);
+        }
+        foreach (
+            var wait in Hero.BackThrough(
+                () => Hero.Free && LevelController.instance is not { paused: true },
+                $"the menu after {what} to close",
+                40
+            )
+        )
+            yield return wait;
+    }
+
+    private static Rect Box(Vector2 at, float half) => new(at.X - half, at.Y, half * 2f, half * 2f);
+}
