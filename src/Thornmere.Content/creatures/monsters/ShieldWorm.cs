@@ -170,6 +170,10 @@ public static class ShieldWorm
         bombs.maxVerticalRange = 8f;
         bombs.minimumRepeatDelay = 5f;
 
+        // The worm turns its whole body along its flight and keeps no facing: its combos reach every way.
+        foreach (var combo in new[] { channelCombo, dive, bombs })
+            combo.canTargetBackwards = true;
+
         var monster = root.AddComponent<Monster>();
         monster.properties = Assets.Get<MonsterProperties>(Name.ToString());
         monster.baseHealth = 2f;
