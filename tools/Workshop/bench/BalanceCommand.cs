@@ -70,16 +70,19 @@ internal static class BalanceCommand
         new("FlamerTheFieryFlamePixie", ZerivMonsters.EmberMageLevel, ItemTemplateName.SwordBastard, "rift's arena"),
     ];
 
-    /// <summary>The ordinary monsters of Act II in the order they are met, each at its scene's level.</summary>
+    /// <summary>
+    /// The ordinary monsters of Act II in the order they are met, each at its scene's level, with the blade that the
+    /// act has given by then (the garrison's axe is not yet forged, so the Act I sword serves until the passage).
+    /// </summary>
     internal static readonly Case[] ActTwo =
     [
         new("ShieldWarrior", 10, ItemTemplateName.SwordBastard, "garrison"),
         new("ShieldWarriorV2_Bow", 10, ItemTemplateName.SwordBastard, "garrison"),
-        new("HammermanV2", 10, ItemTemplateName.AxeButcherCleaver, "forge"),
-        new("ShieldWorm", 10, ItemTemplateName.AxeButcherCleaver, "forge"),
-        new("ShadowCreeper", 11, ItemTemplateName.AxeButcherCleaver, "mines"),
-        new("CursedCreeper", 11, ItemTemplateName.AxeButcherCleaver, "mines"),
-        new("Hammerman_Bow", 11, ItemTemplateName.AxeButcherCleaver, "mines"),
+        new("HammermanV2", 10, ItemTemplateName.SwordBastard, "forge"),
+        new("ShieldWorm", 10, ItemTemplateName.SwordBastard, "forge"),
+        new("ShadowCreeper", 11, ItemTemplateName.SwordBastard, "mines"),
+        new("CursedCreeper", 11, ItemTemplateName.SwordBastard, "mines"),
+        new("Hammerman_Bow", 11, ItemTemplateName.SwordBastard, "mines"),
         new("Samurai", 12, ItemTemplateName.SwordBlackIron, "tower"),
         new("ShieldWarriorV2_DW", 12, ItemTemplateName.SwordBlackIron, "tower"),
         new("ShieldWarriorV2", 12, ItemTemplateName.SwordBlackIron, "tower"),

@@ -277,7 +277,7 @@ public static class Creepers
         attack.velocityChange.velocityChangeEndNormalizedTime = 1f;
         attack.velocityChange.verticalLimit2 = 0f;
         Lunge(attack, 0.46f, 0.62f, lunge);
-        attack.attackProperties.damageMultiplier = 0.35f;
+        attack.attackProperties.damageMultiplier = 0.52f;
         attack.attackProperties.staggerMultiplier = 0.9f;
         return attack;
     }
@@ -340,7 +340,7 @@ public static class Creepers
             new CurveKey(0.8f, 0f),
             new CurveKey(1f, 0f)
         );
-        dash.attackProperties.damageMultiplier = 0.38f;
+        dash.attackProperties.damageMultiplier = 0.52f;
         dash.attackProperties.staggerMultiplier = 1.2f;
         dash.attackProperties.impulseType = AttackProperties.ImpulseType.HeavyKnockback;
         return dash;
