@@ -37,8 +37,10 @@ public sealed class TitleSceneTests : IDisposable
         Directory.CreateDirectory(folder);
         PersistenceManager.applicationDataPath = folder;
         PlatformSettings.Current = new PlatformSettings();
-        // The tables load again from the files beside the game, whatever an earlier test left loaded.
+        // The tables load again from the files beside the game, whatever an earlier test left loaded; the game
+        // starts in English, as a launch that asks for it would.
         Strings.defaultLanguage = Strings.Language.Unknown;
+        PersistenceManager.launchLanguage = "en";
         Text.TextTables.Register();
         GameShaders.RegisterAssets();
         MenuContent.Register();
@@ -57,6 +59,7 @@ public sealed class TitleSceneTests : IDisposable
             WidgetSystem.Reset();
             UIResolution.instance = null;
             MainController.instance = null;
+            PersistenceManager.launchLanguage = null;
             LocalStore.Current = null;
             Strings.defaultLanguage = Strings.Language.Unknown;
             Log.WritesToConsole = true;

@@ -61,4 +61,20 @@ public sealed class LaunchLanguageTests : SaveManagerRig, IDisposable
         Assert.Equal((int)Strings.Language.Japanese, StoredLanguage());
         Assert.Equal("こんにちは", Strings.Get("GREETING", false));
     }
+
+    [Fact]
+    public void TablesReadBeforeTheSettingsFollowTheSavedLanguage()
+    {
+        CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo("ja-JP");
+        Launch();
+        Quit();
+
+        // Something asks for a text before the settings are read: the tables start in the default language.
+        Assets.Register(Strings.TablePrefix + "zh", "GREETING\t你好");
+        Strings.InitializeIfNecessary();
+        Assert.Equal(Strings.Language.ChineseSimplified, Strings.language);
+        Launch();
+        Assert.Equal(Strings.Language.Japanese, Strings.language);
+        Assert.Equal("こんにちは", Strings.Get("GREETING", false));
+    }
 }

@@ -19,9 +19,11 @@ internal sealed class ContentCheck
 
     private readonly RequiredReferenceRule references = new();
     private readonly ReachRule reach = new();
+    private readonly VisibilityRule visibility = new();
     private readonly CheckpointRule checkpoints = new();
     private readonly List<ITreeRule> treeRules;
     private readonly UnboundComboMethodRule unboundComboMethods = new();
+    private TextFitRule textFit = null!;
     private readonly List<IAssetRule> assetRules;
     private readonly List<LogEntry> logged = [];
     private readonly List<(string Name, EngineObject Template)> templates = [];
@@ -45,6 +47,7 @@ internal sealed class ContentCheck
             new ComboRule(),
             new TetherTextureRule(),
             reach,
+            visibility,
             checkpoints,
             unboundComboMethods,
         ];
@@ -89,6 +92,10 @@ internal sealed class ContentCheck
         Log.Written += Hear;
         try
         {
+            // The tables are registered with the content, so the rule over their texts is made now.
+            textFit = new TextFitRule();
+            treeRules.Add(textFit);
+            assetRules.Add(textFit);
             foreach (var name in Assets.Names.ToArray())
                 CheckAsset(name, findings);
             foreach (var scene in SceneList.RecipeNames.ToArray())
@@ -245,8 +252,14 @@ internal sealed class ContentCheck
                 + $"{check.reach.ScenesWithTreasure} scenes can be reached from their scenes' entries"
         );
         output.WriteLine(
+            $"visibility: the hero shows at least {VisibilityRule.Shown:P0} at each of {check.visibility.Places} places to stand, but where told"
+        );
+        output.WriteLine(
             $"checkpoints: {check.checkpoints.Fights} hard fights measured, the farthest "
                 + $"{check.checkpoints.Longest:0} s from the checkpoint before it ({check.checkpoints.LongestFight ?? "none"})"
+        );
+        output.WriteLine(
+            $"texts: {check.textFit.TextsMeasured} texts of the nine tables measured in the {check.textFit.LabelsMeasured} labels that show them"
         );
         output.WriteLine(
             $"check: {check.AssetsChecked} assets and {check.ScenesChecked} scenes, {findings.Count} fault{(findings.Count == 1 ? "" : "s")}"

@@ -993,7 +993,7 @@ internal sealed class ScriptedHero(RoutePlayer player)
     /// <summary>The shown, enabled button with the earliest of the captions.</summary>
     public static Component? FindButton(string[] captions)
     {
-        foreach (var caption in captions)
+        foreach (var caption in RouteText.Shown(captions))
         foreach (var (button, text) in ShownButtons())
             if (string.Equals(text, caption, StringComparison.OrdinalIgnoreCase))
                 return button;

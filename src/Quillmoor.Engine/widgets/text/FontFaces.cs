@@ -101,6 +101,14 @@ public static class FontFaces
         }
     }
 
+    /// <summary>Whether some face, the primary one or a system fallback, has a glyph for this character.</summary>
+    public static bool Prints(int codepoint)
+    {
+        var face = FaceFor(codepoint);
+        lock (gate)
+            return measureFonts[face].ContainsGlyph(codepoint);
+    }
+
     /// <summary>The advance of a character, in ems.</summary>
     public static float Advance(int codepoint)
     {

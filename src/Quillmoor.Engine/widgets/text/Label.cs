@@ -250,15 +250,7 @@ public sealed partial class Label : Widget
                     SetSize(Width, (int)MathF.Ceiling(layout.PrintedSize.Y));
                     break;
                 default:
-                    layout.Layout(text, BaseSize, Width, supportMarkup);
-                    while (
-                        scale > MinimumShrink
-                        && (layout.PrintedSize.Y > Height + 0.5f || layout.PrintedSize.X > Width + 0.5f)
-                    )
-                    {
-                        scale *= 0.94f;
-                        layout.Layout(text, BaseSize * scale, Width, supportMarkup);
-                    }
+                    scale = Shrink(layout, text);
                     break;
             }
             MarkChanged();
@@ -267,6 +259,42 @@ public sealed partial class Label : Widget
         {
             inLayout = false;
         }
+    }
+
+    /// <summary>
+    /// How another text would print in this label as it stands, with the font size it would shrink to, leaving
+    /// the label as it is. A label that takes the size of its text reports the size it would grow to.
+    /// </summary>
+    public (Vector2 Printed, float FontSize) Measure(string? other)
+    {
+        var probe = new TextLayout();
+        var shrunk = 1f;
+        switch (overflow)
+        {
+            case Overflow.ResizeFreely:
+                probe.Layout(other, BaseSize, float.PositiveInfinity, supportMarkup);
+                break;
+            case Overflow.ResizeHeight:
+                probe.Layout(other, BaseSize, Width, supportMarkup);
+                break;
+            default:
+                shrunk = Shrink(probe, other);
+                break;
+        }
+        return (probe.PrintedSize, BaseSize * shrunk);
+    }
+
+    /// <summary>Lays the text out in the label's box, smaller step by step until it fits or reaches the smallest share.</summary>
+    private float Shrink(TextLayout into, string? source)
+    {
+        var shrunk = 1f;
+        into.Layout(source, BaseSize, Width, supportMarkup);
+        while (shrunk > MinimumShrink && (into.PrintedSize.Y > Height + 0.5f || into.PrintedSize.X > Width + 0.5f))
+        {
+            shrunk *= 0.94f;
+            into.Layout(source, BaseSize * shrunk, Width, supportMarkup);
+        }
+        return shrunk;
     }
 
     protected override void OnResized()

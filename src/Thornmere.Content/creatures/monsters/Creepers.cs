@@ -112,7 +112,7 @@ public static class Creepers
         );
         var rig = creature.Rig;
         var rng = new Rng(cursed ? 0xc2ee9u : 0xc2ee8u);
-        var material = new Material(GameShaders.Get("Quillmoor/Entity/Entity"), clipPrefix + "body");
+        var material = CreatureLook.Body(clipPrefix + "body");
         creature.Renderers(Body(rig, rng, c, cursed).ToRenderer("body", material, Hips));
         var jaws = Jaws(rig);
 
@@ -140,7 +140,7 @@ public static class Creepers
         brain.passiveMinDistanceFromTarget = 5f;
         brain.alwaysMoveFast = false;
         brain.cameraFocusDistance = 10f;
-        root.AddComponent<EntityBehaviourEffectsController>().attackWarningRoot = rig[Head];
+        CreatureLook.Intent(root, clipPrefix + "intent", rig[Head], null, jaws);
         root.AddComponent<EntitySpawnController>();
 
         var bite = Bite(creature, jaws, clipPrefix);

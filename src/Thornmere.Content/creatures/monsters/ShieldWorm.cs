@@ -63,7 +63,7 @@ public static class ShieldWorm
         );
         var rig = creature.Rig;
         var rng = new Rng(0x5e3a11u);
-        var material = new Material(GameShaders.Get("Quillmoor/Entity/Entity"), "shieldWorm");
+        var material = CreatureLook.Body("shieldWorm");
         creature.Renderers(Body(rig, rng).ToRenderer("body", material, Hips));
         var maw = MawWeapon(rig);
         var flying = Flyer.Fly(creature, 6.5f);
@@ -91,7 +91,7 @@ public static class ShieldWorm
         brain.maxDistanceFromTarget = 7f;
         brain.passiveMinDistanceFromTarget = 7f;
         brain.cameraFocusDistance = 12f;
-        root.AddComponent<EntityBehaviourEffectsController>().attackWarningRoot = rig[Chain.Maw];
+        CreatureLook.Intent(root, "shieldWorm_intent", rig[Chain.Maw], null, maw);
         root.AddComponent<EntitySpawnController>();
 
         var script = root.AddComponent<ShieldWormBehaviourDelegate>();

@@ -13,7 +13,7 @@ public sealed partial class PersistenceManager
 
     /// <summary>
     /// Stores the language asked for at launch; on settings that name no language yet, the operating system's,
-    /// or English when the game has no table of it.
+    /// or English when the game has no table of it. Tables loaded before the settings were read follow them.
     /// </summary>
     private void ChooseLanguage()
     {
@@ -25,15 +25,16 @@ public sealed partial class PersistenceManager
         else if (storeSystemLanguage && clientData.selectedLanguage == (int)Strings.Language.Unknown)
             chosen = SystemLanguage(CultureInfo.CurrentUICulture);
         else
-            return;
-        if (clientData.selectedLanguage == (int)chosen)
-            return;
+            chosen = (Strings.Language)clientData.selectedLanguage;
         if (Strings.defaultLanguage != Strings.Language.Unknown)
         {
-            // The tables are already loaded: switch them too.
+            // The tables are already loaded, perhaps before these settings were read: switch them too. A language
+            // they already show is neither saved nor loaded again.
             Strings.SetLanguage(chosen);
             return;
         }
+        if (clientData.selectedLanguage == (int)chosen)
+            return;
         clientData.selectedLanguage = (int)chosen;
         SaveClientData();
     }

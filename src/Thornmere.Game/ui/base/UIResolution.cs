@@ -145,6 +145,7 @@ public sealed class UIResolution : Component
 
     public void LoadFonts(IReadOnlyList<WidgetFont> fonts)
     {
+        UseGlyphsOf(Strings.language);
         foreach (var font in fonts)
         {
             var previous = font.replacement;
@@ -174,6 +175,23 @@ public sealed class UIResolution : Component
         }
         font.replacement = variant;
         return true;
+    }
+
+    /// <summary>
+    /// Ideographs that Chinese and Japanese share are drawn in the forms of the language shown: Japanese text takes
+    /// a Japanese face, Chinese a simplified or traditional one.
+    /// </summary>
+    public static void UseGlyphsOf(Strings.Language language)
+    {
+        string[] tags = language switch
+        {
+            Strings.Language.Japanese => ["ja-JP"],
+            Strings.Language.ChineseTraditional => ["zh-Hant"],
+            Strings.Language.ChineseSimplified => ["zh-Hans"],
+            _ => [],
+        };
+        if (!FontFaces.Languages.AsSpan().SequenceEqual(tags))
+            FontFaces.Languages = tags;
     }
 
     /// <summary>Puts in the variants of the current language again, destroying the copies they replace.</summary>

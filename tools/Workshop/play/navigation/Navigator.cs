@@ -17,6 +17,9 @@ internal sealed class Navigator(ScriptedHero hero)
     /// <summary>Metres within which a foe on the hero's floor is fought before the walk goes on.</summary>
     private const float FightReach = 6f;
 
+    /// <summary>Frames that one fight may last, a boss's with it.</summary>
+    private const int FightFrames = 60 * 300;
+
     /// <summary>Metres of height within which a foe counts as on the hero's floor.</summary>
     private const float FightHeight = 2.2f;
 
@@ -43,6 +46,15 @@ internal sealed class Navigator(ScriptedHero hero)
 
     private const int BreakFrames = 90;
 
+    /// <summary>Things opened on the way to a place before it counts as out of reach.</summary>
+    private const int MostUnblocks = 8;
+
+    /// <summary>Frames that a hero clinging to a wall pushes away from it to let go.</summary>
+    private const int LetGoFrames = 4;
+
+    /// <summary>Frames between two taps that page through a cutscene that holds the hero.</summary>
+    private const int PageFrames = 20;
+
     /// <summary>Frames in a row on the ground with no plan before the walk is given up.</summary>
     private const int LostFrames = 120;
 
@@ -51,6 +63,13 @@ internal sealed class Navigator(ScriptedHero hero)
 
     private SceneGraph? graph;
     private string? graphScene;
+    private Edge traced;
+
+    /// <summary>Whether the hero's last move changed the scene under the graph: a ride, a slam, a door opened.</summary>
+    private bool stale;
+
+    /// <summary>Whether each new move is told on standard error, for a developer following a play.</summary>
+    private static readonly bool Trace = Environment.GetEnvironmentVariable("NAV_LOG") == "1";
 
     public ScriptedHero Hero => hero;
 
@@ -61,10 +80,11 @@ internal sealed class Navigator(ScriptedHero hero)
     public SceneGraph Graph(bool afresh = false)
     {
         var scene = hero.SceneName;
-        if (afresh || graph is null || graphScene != scene || graph.Stale())
+        if (afresh || stale || graph is null || graphScene != scene || graph.Stale())
         {
+            stale = false;
             graph =
-                SceneGraph.Build(model, Feet)
+                SceneGraph.Build(model, Feet, graphScene == scene ? graph : null)
                 ?? throw new RouteFailure($"the scene {scene} has no bounds for the hero to find his way in");
             graphScene = scene;
         }
@@ -77,11 +97,19 @@ internal sealed class Navigator(ScriptedHero hero)
     /// Walks until the hero's body touches the box, or until the condition given holds. A box beyond every move
     /// from where he stands fails the walk, naming it.
     /// </summary>
-    public IEnumerable<RouteWait> Reach(Rect box, string what, Func<bool>? done = null, int atMostFrames = 7200)
+    public IEnumerable<RouteWait> Reach(
+        Rect box,
+        string what,
+        Func<bool>? done = null,
+        int atMostFrames = 7200,
+        Func<IEnumerable<RouteWait>?>? unblock = null
+    )
     {
+        var unblocked = 0;
         var player = hero.Player;
         var start = player.Frame;
         var lost = 0;
+        var held = 0;
         var regrown = false;
         Console.WriteLine($"walk: to {what} in {hero.SceneName}, from {Describe(Feet)}");
         while (true)
@@ -95,9 +123,14 @@ internal sealed class Navigator(ScriptedHero hero)
             if (!hero.Free)
             {
                 hero.ReleaseMoves();
+                // A scene's own cutscene is paged through as a player pages it; a fall or a load is waited out.
+                if (hero.InCutscene && player.Hero is not null && ++held % PageFrames == 0)
+                    foreach (var wait in hero.Hands.Advance())
+                        yield return wait;
                 yield return RouteWait.For(1);
                 continue;
             }
+            held = 0;
             var body = hero.Hero;
             if (done is null && Touches(body, box))
                 break;
@@ -105,7 +138,7 @@ internal sealed class Navigator(ScriptedHero hero)
             {
                 hero.ReleaseMoves();
                 Count("fight");
-                foreach (var wait in hero.FightNear(reach: FightReach * 1.5f))
+                foreach (var wait in hero.FightNear(reach: FightReach * 1.5f, atMostFrames: FightFrames))
                     yield return wait;
                 continue;
             }
@@ -113,6 +146,16 @@ internal sealed class Navigator(ScriptedHero hero)
             {
                 foreach (var wait in Pull(body.facingDirection))
                     yield return wait;
+                continue;
+            }
+            if (body.movementController is WalkingEntityMovementController { isOnVerticalGround: true })
+            {
+                // Clinging to a wall or a door that the run met: pushing away lets go, and he drops to the floor.
+                Count("let go of a wall");
+                hero.Hands.Jump(false);
+                hero.Hands.Steer(-body.facingDirection);
+                yield return RouteWait.For(LetGoFrames);
+                hero.Hands.Steer(0);
                 continue;
             }
             if (!body.isOnGround)
@@ -137,6 +180,16 @@ internal sealed class Navigator(ScriptedHero hero)
                 regrown = true;
                 continue;
             }
+            if (path is null && unblocked < MostUnblocks && unblock?.Invoke() is { } deed)
+            {
+                // Something shut stands in the way, that the caller knows how to open.
+                unblocked++;
+                hero.ReleaseMoves();
+                foreach (var wait in deed)
+                    yield return wait;
+                stale = true;
+                continue;
+            }
             if (path is null)
             {
                 hero.ReleaseMoves();
@@ -156,9 +209,17 @@ internal sealed class Navigator(ScriptedHero hero)
                 var side = MathF.Sign(box.X + box.Width * 0.5f - hero.Position.X);
                 hero.Hands.Steer(side);
                 yield return RouteWait.For(1);
-                if (Touches(hero.Hero, box) || side == 0)
+                if (player.Hero is PlayerEntity now && Touches(now, box) || side == 0)
                     break;
                 continue;
+            }
+            if (Trace && path[0] != traced)
+            {
+                traced = path[0];
+                Console.Error.WriteLine(
+                    $"nav: frame {player.Frame} at {Describe(Feet)}: {path[0].Move} to {Describe(map.Point(path[0].To))}, "
+                        + $"{path.Count} moves to {what}"
+                );
             }
             foreach (var wait in Move(map, path))
                 yield return wait;
@@ -236,7 +297,7 @@ internal sealed class Navigator(ScriptedHero hero)
                         || MathF.Abs(hero.Position.Y - top) < 0.5f && !Lifting(),
                     (int)(first.Seconds * 60f) + 600
                 );
-                graph = null;
+                stale = true;
                 yield break;
             }
             case MoveKind.SlamThrough:
@@ -251,7 +312,7 @@ internal sealed class Navigator(ScriptedHero hero)
                     yield return wait;
                 for (var frame = 0; frame < BreakFrames && hero.Position.Y > floor - 0.5f; frame++)
                     yield return RouteWait.For(1);
-                graph = null;
+                stale = true;
                 yield break;
             }
         }
