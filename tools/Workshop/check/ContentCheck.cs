@@ -19,6 +19,7 @@ internal sealed class ContentCheck
 
     private readonly RequiredReferenceRule references = new();
     private readonly ReachRule reach = new();
+    private readonly VisibilityRule visibility = new();
     private readonly CheckpointRule checkpoints = new();
     private readonly List<ITreeRule> treeRules;
     private readonly UnboundComboMethodRule unboundComboMethods = new();
@@ -46,6 +47,7 @@ internal sealed class ContentCheck
             new ComboRule(),
             new TetherTextureRule(),
             reach,
+            visibility,
             checkpoints,
             unboundComboMethods,
         ];
@@ -99,6 +101,7 @@ internal sealed class ContentCheck
             foreach (var scene in SceneList.RecipeNames.ToArray())
                 CheckScene(host, scene, findings);
             checkpoints.Finish(findings);
+            CheckHudTexts(findings);
             foreach (var (name, template) in templates)
                 CheckInstance(name, template, findings);
             // Last, so that the rules over all assets have seen every tree.
@@ -183,6 +186,28 @@ internal sealed class ContentCheck
             Progress?.WriteLine($"scene {name}: not loaded after {SceneFrames} frames");
     }
 
+    /// <summary>
+    /// The level's overlay is made by the level root as a level starts, not registered, so its texts are measured
+    /// on an overlay made here as the root makes it.
+    /// </summary>
+    private void CheckHudTexts(List<Finding> findings)
+    {
+        var screen = Collect(
+            "hud overlay",
+            findings,
+            () =>
+            {
+                var root = Thornmere.Content.Kit.InterfaceKit.Screen("HudCheck", 640);
+                Thornmere.Content.Interface.HudTemplates.Overlay(root.Object);
+                return root.Object;
+            }
+        );
+        if (screen is null)
+            return;
+        textFit.Check("hud overlay", [screen], findings);
+        screen.DestroyNow();
+    }
+
     private void RunTreeRules(string owner, IReadOnlyList<EngineObject> roots, List<Finding> findings)
     {
         foreach (var rule in treeRules)
@@ -248,6 +273,9 @@ internal sealed class ContentCheck
         output.WriteLine(
             $"reach: {check.reach.Reached} of the {check.reach.Treasures} chests and piles that the map counts in "
                 + $"{check.reach.ScenesWithTreasure} scenes can be reached from their scenes' entries"
+        );
+        output.WriteLine(
+            $"visibility: the hero shows at least {VisibilityRule.Shown:P0} at each of {check.visibility.Places} places to stand, but where told"
         );
         output.WriteLine(
             $"checkpoints: {check.checkpoints.Fights} hard fights measured, the farthest "

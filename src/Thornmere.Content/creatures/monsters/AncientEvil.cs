@@ -166,7 +166,7 @@ public static class AncientEvil
 
     private static Material BodyMaterial(string name, Vector4 tint)
     {
-        var material = new Material(GameShaders.Get("Quillmoor/Entity/Entity"), name);
+        var material = CreatureLook.Body(name);
         material.SetColor("_Color", tint);
         return material;
     }
@@ -201,8 +201,8 @@ public static class AncientEvil
             UpperBody
         );
         var rig = creature.Rig;
-        var material = new Material(GameShaders.Get("Quillmoor/Entity/Entity"), "ancientEvil");
-        var wingMaterial = new Material(GameShaders.Get("Quillmoor/Entity/2Sided"), "ancientEvil_wings");
+        var material = CreatureLook.Body("ancientEvil");
+        var wingMaterial = CreatureLook.Body("ancientEvil_wings", "Quillmoor/Entity/2Sided");
         var body = Body(rig, new Rng(0xa9c1e0u), Ogre, bat: false, big: false).ToRenderer("body", material, Hips);
         var wings = Wings(rig, new Rng(0xa9c1e1u), Ogre, 1f).ToRenderer("wings", wingMaterial, Hips);
         creature.Renderers(body, wings);
@@ -242,7 +242,7 @@ public static class AncientEvil
         brain.passiveMinDistanceFromTarget = 6f;
         brain.alwaysMoveFast = false;
         brain.cameraFocusDistance = 18f;
-        root.AddComponent<EntityBehaviourEffectsController>().attackWarningRoot = rig[Head];
+        CreatureLook.Intent(root, "ancientEvil_intent", rig[Head], null, fists);
         root.AddComponent<EntitySpawnController>();
 
         var script = root.AddComponent<AncientEvilBehaviourDelegate>();
@@ -422,8 +422,8 @@ public static class AncientEvil
     {
         var holder = EngineObject.CreateTemplate(name);
         var rig = Skeleton(holder);
-        var material = new Material(GameShaders.Get("Quillmoor/Entity/Entity"), name + "_body");
-        var wingMaterial = new Material(GameShaders.Get("Quillmoor/Entity/2Sided"), name + "_wings");
+        var material = CreatureLook.Body(name + "_body");
+        var wingMaterial = CreatureLook.Body(name + "_wings", "Quillmoor/Entity/2Sided");
         var body = Body(rig, new Rng(bat ? 0xba7u : 0xb16u), c, bat, !bat).ToRenderer("body", material, Hips);
         var wings = Wings(rig, new Rng(bat ? 0xba8u : 0xb17u), c, bat ? 1.8f : 1.2f)
             .ToRenderer("wings", wingMaterial, Hips);

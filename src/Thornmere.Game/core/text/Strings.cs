@@ -45,6 +45,9 @@ public sealed class Strings
 
     public static Language language => _language != Language.Unknown ? _language : defaultLanguage;
 
+    /// <summary>Whether a language was chosen, by the settings or a launch, rather than assumed.</summary>
+    public static bool languageChosen => _language != Language.Unknown;
+
     public static void InitializeIfNecessary()
     {
         if (defaultLanguage != Language.Unknown)
@@ -128,6 +131,13 @@ public sealed class Strings
         if (value is null)
             return null;
         return replaceNewLines ? value.Replace("\\n", "\n", StringComparison.Ordinal) : value;
+    }
+
+    /// <summary>Whether the chosen language's own table has the key, rather than the English fallback.</summary>
+    public static bool HasOwnText(string key)
+    {
+        InitializeIfNecessary();
+        return current?.strings.ContainsKey(key) == true;
     }
 
     /// <summary>The language's table code; English has "en" (the defaults), Unknown none.</summary>

@@ -58,6 +58,23 @@ internal sealed class SceneGraph
             return null;
         for (var d = 0; d < map.Doors.Count; d++)
             map.Open[d] = IsOpen(map.Doors[d]);
+        if (Environment.GetEnvironmentVariable("NAV_GRID") is { } spot)
+        {
+            var xy = spot.Split(',');
+            var c0 = map.Column(float.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture));
+            var r0 = map.Row(float.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture));
+            Console.Error.WriteLine($"grid: area {map.Area} around column {c0} row {r0}, hero at {feet}");
+            for (var r = r0 + 12; r >= r0 - 4; r--)
+            {
+                var line = "";
+                for (var c = c0 - 15; c <= c0 + 15; c++)
+                    line +=
+                        c < 0 || r < 0 || c >= map.Columns || r >= map.Rows
+                            ? "x"
+                            : map.Cells[map.Index(c, r)].ToString(System.Globalization.CultureInfo.InvariantCulture);
+                Console.Error.WriteLine($"grid: {map.Bottom(r), 5:0.0} {line}");
+            }
+        }
         var walk = new ReachRule.Walk(map, hero);
         walk.GrowFrom([feet]);
         return new SceneGraph(map, walk, [.. map.Open], WholeFloors(roots));
