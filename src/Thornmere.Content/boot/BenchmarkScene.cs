@@ -135,7 +135,7 @@ public static class BenchmarkScene
             700
         );
         line.Colour = InterfaceSkin.Muted;
-        line.Object.AddComponent<LocalizedLabel>().identifier = "BENCHMARK_TUNING";
+        LocalizedLabel.Attach(line, "BENCHMARK_TUNING");
 
         DeveloperControls(container.Object, controller);
     }

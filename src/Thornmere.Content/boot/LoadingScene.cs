@@ -167,7 +167,7 @@ public static class LoadingScene
         area.SetAnchor(holder, 0, BandHeight, 0, 0);
         var title = InterfaceKit.Title(area.Object, "You have fallen", new Vector2(0, 40), 700);
         title.FontSize = 52;
-        title.Object.AddComponent<LocalizedLabel>().identifier = "LOADINGSCREEN_DEATH_TITLE";
+        LocalizedLabel.Attach(title, "LOADINGSCREEN_DEATH_TITLE");
         var line = InterfaceKit.Text(
             area.Object,
             "The monolith's light carries you back.",
@@ -176,7 +176,7 @@ public static class LoadingScene
             700
         );
         line.Colour = InterfaceSkin.Muted;
-        line.Object.AddComponent<LocalizedLabel>().identifier = "LOADINGSCREEN_DEATH_LINE";
+        LocalizedLabel.Attach(line, "LOADINGSCREEN_DEATH_LINE");
         area.Object.SetActive(false);
         return area;
     }

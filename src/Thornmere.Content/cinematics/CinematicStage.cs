@@ -311,7 +311,7 @@ internal sealed class CinematicStage
         skip.Object.AddComponent<NoticeRelay>()
             .onClick.bindings.Add(new Binding { target = ui, method = nameof(CinematicUI.OnSkip) });
         var label = InterfaceKit.Text(skip.Object, "Skip", 26, new Vector2(0, 4), depth: 8);
-        label.Object.AddComponent<LocalizedLabel>().identifier = "CINEMATIC_SKIP";
+        LocalizedLabel.Attach(label, "CINEMATIC_SKIP");
 
         var hold = new EngineObject("HoldToSkip", skip.Object);
         hold.AddComponent<EmptyWidget>().SetSize(176, 58);

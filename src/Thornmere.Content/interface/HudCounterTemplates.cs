@@ -103,7 +103,7 @@ public static class HudCounterTemplates
             5
         );
         levelUp.Colour = Colour.FromBytes(192, 255, 155);
-        levelUp.Object.AddComponent<LocalizedLabel>().identifier = "HUD_LEVEL_UP_AVAILABLE";
+        LocalizedLabel.Attach(levelUp, "HUD_LEVEL_UP_AVAILABLE");
         levelUp.Object.SetActive(false);
 
         // Authored as the counter rests until its first count: a thin, dim, empty bar without a number.

@@ -173,13 +173,16 @@ public static class HudPartTemplates
         var dialog = o.AddComponent<LanguageDialog>();
         dialog.dialogType = UI.Dialog.DialogType.Additional;
 
-        InterfaceKit.Glass(o, 820, 440, new Vector2(0, 0), 1);
+        InterfaceKit.DialogGlass(o, 820, 440, new Vector2(0, 0), 1);
         dialog.title = InterfaceKit.Title(o, "Language", new Vector2(0, 176), 700);
+        LocalizedLabel.Attach(dialog.title, "MAINMENU_LANGUAGE");
         InterfaceKit.Divider(o, 700, new Vector2(0, 146));
         var content = new EngineObject("Content", o) { LocalPosition = new Vector3(0, -8, 0) };
         dialog.contentArea = content.AddComponent<EmptyWidget>();
         dialog.contentArea.Depth = 2;
         var close = InterfaceKit.Button(o, "Back", new Vector2(0, -178), width: 200);
+        if (close.Object.GetComponentInChildren<Label>() is { } back)
+            LocalizedLabel.Attach(back, "BACK");
         close.onClick.bindings.Add(new Binding { target = dialog, method = nameof(UI.Dialog.OnCloseButton) });
 
         var item = new EngineObject("LanguageListItem", content);

@@ -256,6 +256,9 @@ public static class HudTemplates
         var dialog = o.AddComponent<PauseDialog>();
         dialog.dialogType = UI.Dialog.DialogType.Additional;
         var frame = InterfaceKit.Dialog(o, "Paused", "The world holds its breath.", Vector2.Zero, "Continue");
+        LocalizedLabel.Attach(frame.Title, "PAUSE_TITLE");
+        LocalizedLabel.Attach(frame.Body, "PAUSE_TEXT");
+        LocalizeCaption(frame.Buttons[0], "CONTINUE");
         dialog.title = frame.Title;
         Bind(frame.Buttons[0], dialog, nameof(UI.PauseDialog.OnTap));
         var relay = o.FindChild("Shade")!.AddComponent<NoticeRelay>();
@@ -272,8 +275,11 @@ public static class HudTemplates
         var frame = InterfaceKit.Glass(o, 720, 400, Vector2.Zero, 1);
         var inner = frame.Object;
         dialog.title = InterfaceKit.Title(inner, "The Lantern Rests", new Vector2(0, 146), 640);
+        LocalizedLabel.Attach(dialog.title, "CHECKPOINT_TITLE");
         InterfaceKit.Divider(inner, 600, new Vector2(0, 116));
-        KitText(inner, "Essence carried", InterfaceSkin.SmallSize, new Vector2(0, 84)).Colour = InterfaceSkin.Muted;
+        var carried = KitText(inner, "Essence carried", InterfaceSkin.SmallSize, new Vector2(0, 88));
+        carried.Colour = InterfaceSkin.Muted;
+        LocalizedLabel.Attach(carried, "CHECKPOINT_ESSENCE_CARRIED");
         dialog.amountLabel = KitText(inner, "0", 40, new Vector2(0, 50));
         dialog.amountLabel.Colour = InterfaceSkin.PaleGold;
 
@@ -289,25 +295,23 @@ public static class HudTemplates
         dialog.levelUpGlow = Sprite(inner, "LevelUpGlow", HudSprites.Glow, 300, 90, new Vector2(-150, -60), 2);
         ((SpriteWidget)dialog.levelUpGlow).SpriteType = SpriteType.Simple;
         dialog.levelUpButton = InterfaceKit.Button(inner, "Level Up", new Vector2(-150, -60), width: 260);
+        LocalizeCaption(dialog.levelUpButton, "BUTTON_LEVEL_UP");
         Bind(dialog.levelUpButton, dialog, nameof(UI.CheckpointDialog.OnLevelUp));
         dialog.respecButton = InterfaceKit.Button(inner, "Redistribute", new Vector2(150, -60), width: 260);
+        LocalizeCaption(dialog.respecButton, "CHECKPOINT_RESPEC_SHORT");
         Bind(dialog.respecButton, dialog, nameof(UI.CheckpointDialog.OnRespec));
         dialog.respecCostLabel = KitText(inner, "0", InterfaceSkin.SmallSize, new Vector2(150, -100));
         dialog.respecCostLabel.Colour = InterfaceSkin.PaleGold;
 
         var inventory = Part<EmptyWidget>(inner, "InventoryWidget", 260, 56, new Vector2(-150, -146), 2);
-        Bind(
-            InterfaceKit.Button(inventory.Object, "Inventory", default, width: 260),
-            dialog,
-            nameof(UI.CheckpointDialog.OnInventory)
-        );
+        var inventoryButton = InterfaceKit.Button(inventory.Object, "Inventory", default, width: 260);
+        LocalizeCaption(inventoryButton, "CHECKPOINT_INVENTORY");
+        Bind(inventoryButton, dialog, nameof(UI.CheckpointDialog.OnInventory));
         dialog.inventoryWidget = inventory;
         var leave = Part<EmptyWidget>(inner, "LeaveWidget", 260, 56, new Vector2(150, -146), 2);
-        Bind(
-            InterfaceKit.Button(leave.Object, "Leave", default, width: 260),
-            dialog,
-            nameof(UI.CheckpointDialog.OnLeave)
-        );
+        var leaveButton = InterfaceKit.Button(leave.Object, "Leave", default, width: 260);
+        LocalizeCaption(leaveButton, "CHECKPOINT_LEAVE");
+        Bind(leaveButton, dialog, nameof(UI.CheckpointDialog.OnLeave));
         dialog.leaveWidget = leave;
         o.SetActive(false);
         return dialog;
@@ -330,12 +334,22 @@ public static class HudTemplates
             "Stay",
             "Return"
         );
+        LocalizedLabel.Attach(frame.Body, "RETURNSTATUE_TEXT");
+        LocalizeCaption(frame.Buttons[0], "RETURNSTATUE_STAY");
+        LocalizeCaption(frame.Buttons[1], "RETURNSTATUE_RETURN");
         dialog.title = frame.Title;
         Bind(frame.Buttons[0], dialog, nameof(UI.Dialog.OnCloseButton));
         Bind(frame.Buttons[1], dialog, nameof(UI.Dialog.OnOkButton));
         dialog.okButton = frame.Buttons[1];
         o.SetActive(false);
         return dialog;
+    }
+
+    /// <summary>Gives a kit button's caption its key.</summary>
+    private static void LocalizeCaption(Button button, string key)
+    {
+        if (button.Object.GetComponentInChildren<Label>() is { } caption)
+            LocalizedLabel.Attach(caption, key);
     }
 
     private static void Bind(Button button, Component target, string method) =>
@@ -357,15 +371,18 @@ public static class HudTemplates
         var content = Part<EmptyWidget>(o, "Content", 800, 200, new Vector2(0, 20), 2);
         var title = InterfaceKit.Title(content.Object, "You Have Fallen", new Vector2(0, 30), 760);
         title.FontSize = 64;
+        LocalizedLabel.Attach(title, "DEATH_TITLE");
         title.GradientBottom = new Colour(0.85f, 0.35f, 0.3f, 1f);
         InterfaceKit.Divider(content.Object, 460, new Vector2(0, -22));
-        KitText(
+        var line = KitText(
             content.Object,
             "The lantern carries you back to the last light.",
             InterfaceSkin.BodySize,
             new Vector2(0, -58),
             760
-        ).Colour = InterfaceSkin.Muted;
+        );
+        line.Colour = InterfaceSkin.Muted;
+        LocalizedLabel.Attach(line, "DEATH_TEXT");
         dialog.contentArea = content;
         o.SetActive(false);
         return dialog;

@@ -70,7 +70,7 @@ public static class TalkWidgetTemplates
             new Vector2(14f, 1f),
             TalkWidth - 64
         );
-        title.Object.AddComponent<LocalizedLabel>().identifier = "WIDGET_" + action.ToUpperInvariant();
+        LocalizedLabel.Attach(title, "WIDGET_" + action.ToUpperInvariant());
         npc.talkButton = button;
 
         var flag = new EngineObject("NewThings", o)

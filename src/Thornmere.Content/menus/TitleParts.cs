@@ -67,7 +67,7 @@ internal static class TitleParts
 
     public static Label Localise(Label label, string key)
     {
-        label.Object.AddComponent<LocalizedLabel>().identifier = key;
+        LocalizedLabel.Attach(label, key);
         return label;
     }
 

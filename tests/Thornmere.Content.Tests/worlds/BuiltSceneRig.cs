@@ -27,6 +27,11 @@ public abstract class BuiltSceneRig : IDisposable
         Log.WritesToConsole = false;
         errors = Log.Capture();
         ContentRegistry.RegisterAll();
+        // The scenes' texts are read in English, whatever language an earlier test left chosen.
+        Strings.InitializeIfNecessary();
+        Strings.defaults = new Strings();
+        Strings.defaults.Load(Strings.TablePrefix + "en");
+        Strings.current = null;
     }
 
     public void Dispose()

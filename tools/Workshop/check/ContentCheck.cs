@@ -101,6 +101,7 @@ internal sealed class ContentCheck
             foreach (var scene in SceneList.RecipeNames.ToArray())
                 CheckScene(host, scene, findings);
             checkpoints.Finish(findings);
+            CheckHudTexts(findings);
             foreach (var (name, template) in templates)
                 CheckInstance(name, template, findings);
             // Last, so that the rules over all assets have seen every tree.
@@ -183,6 +184,28 @@ internal sealed class ContentCheck
         }
         else
             Progress?.WriteLine($"scene {name}: not loaded after {SceneFrames} frames");
+    }
+
+    /// <summary>
+    /// The level's overlay is made by the level root as a level starts, not registered, so its texts are measured
+    /// on an overlay made here as the root makes it.
+    /// </summary>
+    private void CheckHudTexts(List<Finding> findings)
+    {
+        var screen = Collect(
+            "hud overlay",
+            findings,
+            () =>
+            {
+                var root = Thornmere.Content.Kit.InterfaceKit.Screen("HudCheck", 640);
+                Thornmere.Content.Interface.HudTemplates.Overlay(root.Object);
+                return root.Object;
+            }
+        );
+        if (screen is null)
+            return;
+        textFit.Check("hud overlay", [screen], findings);
+        screen.DestroyNow();
     }
 
     private void RunTreeRules(string owner, IReadOnlyList<EngineObject> roots, List<Finding> findings)

@@ -11,11 +11,13 @@ namespace Thornmere.Workshop.Checks;
 /// A chest or pile that the map counts, and that the hero cannot reach from the scene's entries. The scene's
 /// collision is sampled on the plane of play as a grid; the hero is a box of his capsule's size that walks, steps,
 /// falls, jumps once from the ground and once in the air with the speeds and hold times of his walking controller,
-/// and pulls himself up at a ledge within his grab height. A lift joins its two stops. A door counts as open once
+/// a jump held short or long, and pulls himself up at a ledge within his grab height where the ground offers a grab
+/// point. A lift joins its two stops. A door counts as open once
 /// the hero can reach what opens it: its key's pickup in the same scene for a locked door, else a lever, plate or
 /// switch of the scene, an arena that ends, or the door itself when he may use it; a breakable floor can be
 /// dropped through. What this model cannot do the hero can do too, so a treasure that it reaches is reachable; one
-/// that it misses is found here, to be looked at.
+/// that it misses is found here, to be looked at. Its walk is also the graph that the scripted player finds its way
+/// by: each move is kept as an edge that says how it is pressed, and a way between places follows them.
 /// </summary>
 internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
 {
@@ -485,7 +487,7 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
             var starts = new List<(int, int)>();
             // A body pressed to a wall overlaps it by a hair on the grid: the nearest column where it fits is his.
             foreach (var entry in entries)
-                if (DropNear(entry, out var place))
+                if (DropNear(entry, out var place) || Land(map.Column(entry.X), map.Row(entry.Y + 0.5f), out place))
                     starts.Add(place);
             Grow(starts);
         }

@@ -16,7 +16,7 @@ internal static class PlayCommand
     private const string SceneWord = "scene";
 
     private const string Usage =
-        "usage: play ROUTE [--seed N] [--minutes M] [--hands keyboard|pad|touch] [--pictures DIR] [--keep-stages DIR] | play scene NAME [--seed N] [--hands ...] | play scene --sweep [--seeds N] | play monkey [--scene NAME | --tour] ... | play --list";
+        "usage: play ROUTE [--seed N] [--minutes M] [--hands keyboard|pad|touch] [--pictures DIR] [--keep-stages DIR] | play scene NAME [--seed N] [--hands ...] | play scene --sweep [--seeds N] [--hands ...] | play monkey [--scene NAME | --tour] ... | play --list";
 
     /// <summary>
     /// Names the routes that can be played: those whose scene the game registers. One whose scene is not there yet
@@ -117,7 +117,7 @@ internal static class PlayCommand
         }
         if (name == SceneWord && sweep)
             return played is null && scene is null && !tour
-                ? Navigation.SceneSweep.Run(seeds, Console.Out)
+                ? Navigation.SceneSweep.Run(seeds, hands, Console.Out)
                 : Fail($"play: scene --sweep takes no scene. {Usage}");
         if (name == SceneWord)
         {

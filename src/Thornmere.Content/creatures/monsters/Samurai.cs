@@ -310,7 +310,7 @@ public static class Samurai
         attack.velocityChange.velocityChangeEndNormalizedTime = 1f;
         attack.velocityChange.verticalLimit2 = 0f;
         Lunge(attack, release - 0.04f, release + 0.14f, 12f);
-        attack.attackProperties.damageMultiplier = 0.4f;
+        attack.attackProperties.damageMultiplier = 0.55f;
         attack.attackProperties.staggerMultiplier = 1f;
         return attack;
     }

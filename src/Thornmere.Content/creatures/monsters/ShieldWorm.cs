@@ -137,7 +137,7 @@ public static class ShieldWorm
             LocalPosition = new Vector3(0f, -0.3f, 0f),
         };
         script.dropProjectileInterval = 0.32f;
-        script.dropProjectileAttackProperties.damageMultiplier = 0.22f;
+        script.dropProjectileAttackProperties.damageMultiplier = 0.3f;
         script.dropProjectileAttackProperties.staggerMultiplier = 0.6f;
         script.attackStartSpeed = 16f;
         script.attackEndOffset = new Vector3(5f, 2f, 0f);
@@ -169,6 +169,10 @@ public static class ShieldWorm
         bombs.validateMethodName = nameof(ShieldWormBehaviourDelegate.ValidateDropProjectilesAttack);
         bombs.maxVerticalRange = 8f;
         bombs.minimumRepeatDelay = 5f;
+
+        // The worm turns its whole body along its flight and keeps no facing: its combos reach every way.
+        foreach (var combo in new[] { channelCombo, dive, bombs })
+            combo.canTargetBackwards = true;
 
         var monster = root.AddComponent<Monster>();
         monster.properties = Assets.Get<MonsterProperties>(Name.ToString());
@@ -227,7 +231,7 @@ public static class ShieldWorm
         swing.hitboxCenter = new Vector3(0f, 0f, 1f);
         swing.hitboxSize = new Vector3(1.2f, 1.6f, 2.4f);
         attack.finishNormalizedTime = 1f;
-        attack.attackProperties.damageMultiplier = 0.4f;
+        attack.attackProperties.damageMultiplier = 0.55f;
         attack.attackProperties.staggerMultiplier = 1.1f;
         attack.attackProperties.impulseType = AttackProperties.ImpulseType.HeavyKnockback;
         return attack;

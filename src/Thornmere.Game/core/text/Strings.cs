@@ -45,6 +45,9 @@ public sealed class Strings
 
     public static Language language => _language != Language.Unknown ? _language : defaultLanguage;
 
+    /// <summary>Whether a language was chosen, by the settings or a launch, rather than assumed.</summary>
+    public static bool languageChosen => _language != Language.Unknown;
+
     public static void InitializeIfNecessary()
     {
         if (defaultLanguage != Language.Unknown)

@@ -30,7 +30,10 @@ public sealed partial class PersistenceManager
         {
             // The tables are already loaded, perhaps before these settings were read: switch them too. A language
             // they already show is neither saved nor loaded again.
+            var shown = Strings.language;
             Strings.SetLanguage(chosen);
+            if (Strings.language != shown)
+                UI.LocalizedLabel.UpdateShown();
             return;
         }
         if (clientData.selectedLanguage == (int)chosen)

@@ -17,6 +17,42 @@ public sealed class LocalizedLabel : Component
 
     protected override void OnEnable() => UpdateText();
 
+    /// <summary>
+    /// Gives a label its key. A label already shown was enabled before it had a key, so once a language is chosen
+    /// it takes the key's text at once rather than keep the text it was built with; before that it waits for its
+    /// next enabling, so that the default language never shows in place of the one about to be chosen.
+    /// </summary>
+    public static LocalizedLabel Attach(Label label, string key)
+    {
+        var localized = label.Object.AddComponent<LocalizedLabel>();
+        localized.identifier = key;
+        localized.language = Strings.Language.Unknown;
+        if (label.Object.ActiveInHierarchy && Strings.languageChosen)
+            localized.UpdateText();
+        return localized;
+    }
+
+    /// <summary>
+    /// Brings every shown label to the language in force: for a language settled after the first screens were
+    /// built, as when the settings are read after the tables. Hidden labels follow when they are shown.
+    /// </summary>
+    public static void UpdateShown()
+    {
+        var labels = new List<LocalizedLabel>();
+        for (var i = 0; i < SceneList.Count; i++)
+        {
+            foreach (var root in SceneList.GetAt(i).Roots)
+                root.GetComponentsInChildren(labels);
+        }
+        foreach (var root in SceneList.KeptRoots)
+            root.GetComponentsInChildren(labels);
+        foreach (var label in labels)
+        {
+            if (label.Object.ActiveInHierarchy)
+                label.UpdateText();
+        }
+    }
+
     public void UpdateText()
     {
         if (Strings.language == language)

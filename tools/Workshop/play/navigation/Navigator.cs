@@ -49,6 +49,11 @@ internal sealed class Navigator(ScriptedHero hero)
     /// <summary>Things opened on the way to a place before it counts as out of reach.</summary>
     private const int MostUnblocks = 8;
 
+    /// <summary>Frames in which a hero that moves less than the metres given counts as kept from his way.</summary>
+    private const int StuckFrames = 120;
+
+    private const float StuckMetres = 0.5f;
+
     /// <summary>Frames that a hero clinging to a wall pushes away from it to let go.</summary>
     private const int LetGoFrames = 4;
 
@@ -72,6 +77,14 @@ internal sealed class Navigator(ScriptedHero hero)
     private static readonly bool Trace = Environment.GetEnvironmentVariable("NAV_LOG") == "1";
 
     public ScriptedHero Hero => hero;
+
+    /// <summary>Falls in fights over the whole play, and the most that a play may take before it fails.</summary>
+    public int Falls { get; private set; }
+
+    private const int MostFalls = 3;
+
+    /// <summary>Whether the hero has fallen and not yet stood free again since: a scene left meanwhile was left by the fall.</summary>
+    public bool Fallen { get; private set; }
 
     /// <summary>Moves made, by kind, over the whole play: what the player did.</summary>
     public Dictionary<string, int> Done { get; } = [];
@@ -106,6 +119,8 @@ internal sealed class Navigator(ScriptedHero hero)
     )
     {
         var unblocked = 0;
+        var stuckAt = Feet;
+        var stuckSince = hero.Player.Frame;
         var player = hero.Player;
         var start = player.Frame;
         var lost = 0;
@@ -132,14 +147,42 @@ internal sealed class Navigator(ScriptedHero hero)
             }
             held = 0;
             var body = hero.Hero;
+            if (body.isOnGround)
+                Fallen = false;
             if (done is null && Touches(body, box))
                 break;
-            if (FoeAtHand(body) is not null)
+            if (
+                MathF.Abs(body.Object.Position.X - stuckAt.X) + MathF.Abs(body.Object.Position.Y - stuckAt.Y)
+                > StuckMetres
+            )
+            {
+                stuckAt = new Vector2(body.Object.Position.X, body.Object.Position.Y);
+                stuckSince = player.Frame;
+            }
+            var stuck = player.Frame - stuckSince > StuckFrames;
+            if (stuck)
+                stuckSince = player.Frame;
+            if (FoeAtHand(body) is not null || stuck && Hunter(body) is not null)
             {
                 hero.ReleaseMoves();
                 Count("fight");
-                foreach (var wait in hero.FightNear(reach: FightReach * 1.5f, atMostFrames: FightFrames))
+                var fought = player.Frame;
+                var reach = FightReach * 1.5f;
+                if (stuck && Hunter(body) is { } hunter)
+                    reach = MathF.Max(reach, Vector3.Distance(hunter.Object.Position, body.Object.Position) + 2f);
+                foreach (var wait in hero.FightNear(reach: reach, atMostFrames: FightFrames, mayDie: true))
                     yield return wait;
+                if (player.Hero is null or { isDead: true })
+                {
+                    // Fallen: as a player does, he comes back where the game puts him and goes on from there.
+                    if (++Falls > MostFalls)
+                        throw new RouteFailure($"the hero fell {Falls} times on the way to {what}");
+                    Console.WriteLine($"fell: on the way to {what} at frame {player.Frame}, fall {Falls}");
+                    graph = null;
+                    Fallen = true;
+                }
+                // The walk's own time runs only while he walks.
+                start += player.Frame - fought;
                 continue;
             }
             if (body.movementController is WalkingEntityMovementController { isHoldingGrabPoint: true })
@@ -413,6 +456,25 @@ internal sealed class Navigator(ScriptedHero hero)
         }
         return best;
     }
+
+    /// <summary>
+    /// A foe anywhere in the scene that hunts the hero, sees him and has him for its target: the kind whose hunt
+    /// keeps a scene's portals shut, and that a hero kept from his way turns and fights.
+    /// </summary>
+    private Entity? Hunter(PlayerEntity body) =>
+        hero
+            .Player.LivingMonsters()
+            .Where(m =>
+                m.behaviour
+                    is {
+                        Enabled: true,
+                        activityState: Thornmere.AI.EntityBehaviour.ActivityState.Passive
+                            or Thornmere.AI.EntityBehaviour.ActivityState.Aggressive
+                    }
+                && m.Object.GetComponent<Thornmere.AI.EntityTargetingSystem>() is { canSeeTarget: true } targeting
+                && ReferenceEquals(targeting.targetEntity, body)
+            )
+            .MinBy(m => Vector3.Distance(m.Object.Position, body.Object.Position));
 
     /// <summary>Whether the hero's body overlaps the box.</summary>
     public bool Touches(PlayerEntity body, Rect box)

@@ -36,6 +36,21 @@ internal abstract record SceneGoal
         public override string ToString() => $"use the {Kind.Name}";
     }
 
+    /// <summary>
+    /// Takes the scene's lesson of a heavy strike: opens the chest that starts it, strikes as it asks, a dash each
+    /// way, a slam or a launch, and closes what it shows after.
+    /// </summary>
+    public sealed record Lesson : SceneGoal
+    {
+        public override string ToString() => "take the heavy strike's lesson";
+    }
+
+    /// <summary>Drinks from the flask where the hero stands, as a lesson asks, and pages past what it teaches.</summary>
+    public sealed record Drink : SceneGoal
+    {
+        public override string ToString() => "drink from the flask";
+    }
+
     /// <summary>Waits for the foes that the last deed brought, and fights them until none is left near.</summary>
     public sealed record Fight : SceneGoal
     {
@@ -68,6 +83,10 @@ internal static class SceneGoals
             new SceneGoal.Use(typeof(MonolithFragment)),
         ],
         [SceneName.Limbo] = [new SceneGoal.Take(), new SceneGoal.Use(typeof(Monolith))],
+        // Walls of light keep the rift's end shut until the flask in its chest has been drunk.
+        [SceneName.Zeriv_Outside02] = [new SceneGoal.Chest(0), new SceneGoal.Drink(), new SceneGoal.Leave()],
+        // Walls of light keep the pen shut until the dash is learnt from the lesson at its chest.
+        [SceneName.Zeriv_Outside025] = [new SceneGoal.Lesson(), new SceneGoal.Leave()],
         // The vestibule's way on is locked by a key of the monastery's; from a direct start it is left upwards.
         [SceneName.Zeriv_Inside052E] = [new SceneGoal.Leave(2)],
         // The Siege Breaker stands between the door and the fragment, which shows once it falls.

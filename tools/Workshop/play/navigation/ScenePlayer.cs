@@ -1,6 +1,7 @@
 using Thornmere.Core;
 using Thornmere.Levels;
 using Thornmere.Players;
+using Thornmere.UI;
 using Thornmere.Workshop.Checks;
 using Thornmere.Worlds;
 
@@ -32,6 +33,8 @@ internal sealed class ScenePlayer(Navigator navigator)
                 SceneGoal.Take take => Take(take.Item),
                 SceneGoal.Use use => Use(use.Kind),
                 SceneGoal.Fight => Fight(),
+                SceneGoal.Drink => Drink(),
+                SceneGoal.Lesson => Lesson(),
                 SceneGoal.Open open => OpenDoor(open.Door),
                 SceneGoal.Visit visit => Go(Box(new Vector2(visit.X, visit.Y), 0.4f), visit.What),
                 _ => throw new RouteFailure($"no one knows how to {goal}"),
@@ -107,6 +110,10 @@ internal sealed class ScenePlayer(Navigator navigator)
         )
             yield return wait;
         Hero.ReleaseMoves();
+        RoutePlayer.Expect(
+            !navigator.Fallen,
+            $"the hero fell in {from} and was carried out of it, not by portal {portal.portalIndex}"
+        );
         Console.WriteLine($"left: {from} by portal {portal.portalIndex} at frame {Player.Frame}");
     }
 
@@ -205,6 +212,72 @@ internal sealed class ScenePlayer(Navigator navigator)
             yield return wait;
     }
 
+    public IEnumerable<RouteWait> Lesson()
+    {
+        var helper =
+            RouteWorld.Find<Thornmere.UI.HeavyAttackTutorialHelper>()
+            ?? throw new RouteFailure($"{Hero.SceneName} gives no lesson of a heavy strike");
+        if (helper.treasureChest is { } chest)
+            foreach (var wait in OpenChest(chest.lootIndex))
+                yield return wait;
+        yield return RouteWait.Until("the lesson to begin", () => helper.tutorialStarted, 900);
+        yield return RouteWait.Until("the hero to stand free for the lesson", () => Hero.Free, 1800);
+        yield return RouteWait.For(90);
+        var hands = Hero.Hands;
+        switch (helper.tutorialMode)
+        {
+            case Thornmere.UI.HeavyAttackTutorialHelper.TutorialMode.DashAttack:
+                foreach (var side in (int[])[-1, 1])
+                {
+                    foreach (var wait in hands.Heavy(side, 0))
+                        yield return wait;
+                    yield return RouteWait.For(60);
+                }
+                break;
+            case Thornmere.UI.HeavyAttackTutorialHelper.TutorialMode.SlamAttack:
+                foreach (var wait in hands.HoldHeavy(0, -1))
+                    yield return wait;
+                yield return RouteWait.For(30);
+                foreach (var wait in hands.LetHeavy())
+                    yield return wait;
+                yield return RouteWait.For(60);
+                break;
+            default:
+                foreach (var wait in hands.Heavy(0, 1))
+                    yield return wait;
+                yield return RouteWait.For(60);
+                break;
+        }
+        // What the lesson shows after is closed with its OK, as a player does.
+        var start = Player.Frame;
+        while (!Hero.Free || LessonShowing())
+        {
+            if (Player.Frame - start > 3600)
+                throw new RouteFailure("the lesson did not close in 3600 frames");
+            if (
+                LessonShowing()
+                && UIOverlay.instance?.tutorialDialog?.okButton is { } ok
+                && ok.Object.ActiveInHierarchy
+            )
+                foreach (var wait in Hero.ClickOn(() => ok, "the lesson's OK", 600))
+                    yield return wait;
+            yield return RouteWait.For(20);
+        }
+    }
+
+    private static bool LessonShowing() =>
+        UIOverlay.instance?.tutorialDialog is { } dialog && dialog.Exists() && dialog.Object.ActiveInHierarchy;
+
+    public IEnumerable<RouteWait> Drink()
+    {
+        yield return RouteWait.Until("the hero to stand free to drink", () => Hero.Free, 1800);
+        foreach (var wait in Hero.Hands.Drink())
+            yield return wait;
+        yield return RouteWait.For(60);
+        foreach (var wait in Hero.AdvanceThrough(() => Hero.Free, "the flask's lesson"))
+            yield return wait;
+    }
+
     /// <summary>Frames that a fight goal waits for its first foe.</summary>
     private const int FoeFrames = 60 * 30;
 
@@ -240,10 +313,27 @@ internal sealed class ScenePlayer(Navigator navigator)
             Console.Error.WriteLine(
                 $"nav: no way to {what} from {Hero.Position} (place {graph.Walk.PlaceAt(new Vector2(Hero.Position.X, Hero.Position.Y))}, {graph.Walk.Places} places, nearest {(graph.Walk.Nearest(new Vector2(Hero.Position.X, Hero.Position.Y)) is { } n ? graph.Point(n) : (Vector2?)null)}); doors {string.Join(", ", graph.Map.Doors.Select((d, i) => $"{d.Object.Name} open {graph.Map.Open[i]} openers {graph.Map.Openers[i].Count}"))}"
             );
-        if (Shut(graph) is not { } door)
+        if (Shut(graph) is { } door)
+        {
+            Console.WriteLine($"door: {door.Object.Name} stands shut before {what}");
+            return Open(door);
+        }
+        // Something breakable that a strike clears, a barricade, stands in the way as a player sees it.
+        var at = new Vector2(Hero.Position.X, Hero.Position.Y);
+        var breakable = TreeWalk
+            .Components<BreakableObject>(SceneGraph.SceneRoots())
+            .Where(b =>
+                !b.isBroken
+                && b.Object.ActiveInHierarchy
+                && b.requiredImpulseType != BreakableObject.ImpulseType.SlamToGround
+                && MathF.Abs(b.Object.Position.Y - at.Y) < 3f
+                && MathF.Abs(b.Object.Position.X - at.X) < 4f
+            )
+            .MinBy(b => MathF.Abs(b.Object.Position.X - at.X));
+        if (breakable is null)
             return null;
-        Console.WriteLine($"door: {door.Object.Name} stands shut before {what}");
-        return Open(door);
+        Console.WriteLine($"break: {breakable.Object.Name} stands before {what}");
+        return StrikeAt(breakable.Object, () => breakable.isBroken, breakable.Object.Name);
     }
 
     /// <summary>A shut door of the scene whose opener the hero can reach now, the nearest first.</summary>

@@ -7,7 +7,7 @@ using Thornmere.Levels;
 namespace Thornmere.Workshop.Play.Navigation;
 
 /// <summary>
-/// <c>play scene --sweep [--seeds N]</c>: every scene of the prologue and the first act played by the general player
+/// <c>play scene --sweep [--seeds N] [--hands pad|touch]</c>: every scene of the prologue and the first act played by the general player
 /// from its direct start to its way out, under the first seeds, each play in a process of its own, a few side by
 /// side. It passes when every play does, and names each that did not with the last thing it said.
 /// </summary>
@@ -34,7 +34,7 @@ internal static class SceneSweep
         SceneName.Zeriv_Merchant,
     ];
 
-    public static int Run(int seeds, TextWriter output)
+    public static int Run(int seeds, HandsKind? hands, TextWriter output)
     {
         Boot.RegisterContent();
         var plays = Scenes
@@ -55,7 +55,7 @@ internal static class SceneSweep
                         await gate.WaitAsync();
                         try
                         {
-                            results[i] = Play(play.Scene, play.Seed);
+                            results[i] = Play(play.Scene, play.Seed, hands);
                         }
                         finally
                         {
@@ -83,7 +83,7 @@ internal static class SceneSweep
         return failed == 0 ? 0 : 1;
     }
 
-    private static (int Code, string Last, long Frames) Play(string scene, int seed)
+    private static (int Code, string Last, long Frames) Play(string scene, int seed, HandsKind? hands)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!)
         {
@@ -95,6 +95,11 @@ internal static class SceneSweep
             start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
         foreach (var arg in new[] { "play", "scene", scene, "--seed", seed.ToString(CultureInfo.InvariantCulture) })
             start.ArgumentList.Add(arg);
+        if (hands is { } kind)
+        {
+            start.ArgumentList.Add("--hands");
+            start.ArgumentList.Add(kind.ToString().ToLowerInvariant());
+        }
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();
         var text = process.StandardOutput.ReadToEndAsync();
