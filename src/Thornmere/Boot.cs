@@ -6,6 +6,20 @@ internal static class Boot
     /// <summary>The scene that a normal launch begins with; it creates the application root.</summary>
     public const string InitialScene = "InitialScene";
 
+    /// <summary>The file in the data folder that lists the code compiled at the last start.</summary>
+    public const string StartProfileName = "start.jitprofile";
+
+    /// <summary>
+    /// Compiles, on the machine's other cores, the code that the last start in this data folder needed, as this one
+    /// gets to it; and lists this start's for the next. Without a folder that can be written, starts compile as
+    /// they go.
+    /// </summary>
+    public static void CompileAheadFrom(string dataFolder)
+    {
+        System.Runtime.ProfileOptimization.SetProfileRoot(dataFolder);
+        System.Runtime.ProfileOptimization.StartProfile(StartProfileName);
+    }
+
     /// <summary>Registers the game's recipes, so that scenes can be found by name before the first frame.</summary>
     public static void RegisterContent() => Thornmere.Content.ContentRegistry.RegisterAll();
 

@@ -17,6 +17,7 @@ internal static class Launch
         try
         {
             using var dataFolder = DataFolder.Open(options.DataDirectory, directStart: options.Scene is not null);
+            Boot.CompileAheadFrom(dataFolder.Path);
             // Saves and the store's files live in the data folder; a malformed settings file is reported in one line
             // and the defaults are used, the file left as it is.
             PersistenceManager.applicationDataPath = dataFolder.Path;

@@ -144,6 +144,7 @@ public sealed class RealWindowTests : IDisposable
             $"thornmere-window-{Guid.NewGuid():N}.png"
         );
         private string? id;
+        private DrawCounter? draws;
 
         private Game(PrivateDesktop desktop, string name, Process process)
         {
@@ -242,6 +243,8 @@ public sealed class RealWindowTests : IDisposable
                     && IsViewable()
             );
             desktop.Run("xdotool", $"windowactivate --sync {id}");
+            draws = DrawCounter.Watch(desktop.Display, id!);
+            WaitFor("the game to draw its window", () => draws.Count > 0);
             return id!;
         }
 
@@ -261,10 +264,16 @@ public sealed class RealWindowTests : IDisposable
 
         public void Click(SKPointI at) => desktop.Run("xdotool", $"mousemove --window {id} {at.X} {at.Y} click 1");
 
+        /// <summary>Frames that a picture must stand still through to count as settled, and to wait on a click.</summary>
+        private const int StillFrames = 30;
+
+        private long Frames => draws?.Count ?? throw new InvalidOperationException("No window is watched yet.");
+
         /// <summary>
         /// Clicks until the region looks different, as a player clicks again when nothing happens. A page slides in
         /// and takes no click until it stands still, however slowly a loaded machine draws it, so the region must
-        /// settle both before the click and after the change.
+        /// settle both before the click and after the change; a click is repeated only once the game has shown
+        /// enough frames to have taken it.
         /// </summary>
         public void ClickUntilChanged(string what, SKPointI at, SKRectI region)
         {
@@ -273,7 +282,9 @@ public sealed class RealWindowTests : IDisposable
             while (clock.Elapsed < Patience)
             {
                 Click(at);
-                for (var i = 0; i < 10; i++)
+                var clicked = Frames;
+                var since = Stopwatch.StartNew();
+                while (since.Elapsed < TimeSpan.FromSeconds(3) || Frames - clicked < StillFrames)
                 {
                     Thread.Sleep(300);
                     if (Picture().Region(region).Difference(before) > 6)
@@ -281,27 +292,41 @@ public sealed class RealWindowTests : IDisposable
                         Settled(region);
                         return;
                     }
+                    AssertAlive(what);
+                    if (clock.Elapsed > Patience)
+                        break;
                 }
-                AssertAlive(what);
             }
             throw new TimeoutException($"Clicking {what} changed nothing in {Patience.TotalSeconds} s.");
         }
 
         /// <summary>
-        /// The region once two pictures of it, a moment apart, agree; a region where something lives on (a flame, a
-        /// hero breathing) is taken as it is after a few seconds.
+        /// The region once it has stood still while the game drew a good many frames, and a moment besides; a
+        /// region where something lives on (a flame, a hero breathing) is taken as it is after a few seconds and
+        /// some hundred frames.
         /// </summary>
         private Area Settled(SKRectI region)
         {
             var last = Picture().Region(region);
+            var first = Frames;
+            var stillSince = first;
+            var still = Stopwatch.StartNew();
             var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < TimeSpan.FromSeconds(8))
+            while (clock.Elapsed < Patience)
             {
-                Thread.Sleep(400);
+                Thread.Sleep(100);
+                var frame = Frames;
                 var now = Picture().Region(region);
-                if (now.Difference(last) < 2)
+                if (now.Difference(last) >= 2)
+                {
+                    (last, stillSince) = (now, frame);
+                    still.Restart();
+                }
+                else if (frame - stillSince >= StillFrames && still.Elapsed >= TimeSpan.FromMilliseconds(400))
                     return now;
-                last = now;
+                if (clock.Elapsed > TimeSpan.FromSeconds(8) && frame - first >= 10 * StillFrames)
+                    return last;
+                AssertAlive("the picture to settle");
             }
             return last;
         }
@@ -360,6 +385,7 @@ public sealed class RealWindowTests : IDisposable
 
         public void Dispose()
         {
+            draws?.Dispose();
             if (!process.HasExited)
             {
                 process.Kill(entireProcessTree: true);

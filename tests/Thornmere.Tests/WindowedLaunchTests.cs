@@ -26,7 +26,7 @@ public sealed class WindowedLaunchTests : IDisposable
             "--size",
             "480x270",
             "--frames",
-            "60",
+            "20",
             "--screenshot",
             picture,
         ]);
@@ -34,7 +34,9 @@ public sealed class WindowedLaunchTests : IDisposable
 
         using var bitmap = SKBitmap.Decode(picture);
         Assert.Equal((480, 270), (bitmap.Width, bitmap.Height));
-        // A first launch shows the benchmark: the game's name in gold over a dark backdrop.
+        // A first launch shows the benchmark: the game's name in gold over a dark backdrop. It measures nothing in
+        // its first twenty frames, so that this picture is the same however fast the machine runs; later it may
+        // already have stepped the settings down, or finished and faded out, on a loaded one.
         var corner = bitmap.GetPixel(0, 0);
         Assert.True(corner.Red + corner.Green + corner.Blue < 40, $"The corner is {corner}");
         var brightest = 0;

@@ -13,6 +13,11 @@ public sealed partial class EngineObject
     /// <summary>Counts changes to the list of components, for callers that keep what they found on it.</summary>
     internal int componentsVersion;
 
+    /// <summary>By kind of physics notice, the components that hear it, kept while the version is the one noted.</summary>
+    internal Component[]?[]? hearers;
+
+    internal int hearersVersion = -1;
+
     /// <summary>
     /// Lookups by class answered so far, found or not, until the components change: most objects are asked for the
     /// same few classes every frame, and a comparison of types is cheaper than the type tests of a walk.

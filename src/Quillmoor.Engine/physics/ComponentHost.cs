@@ -11,8 +11,6 @@ internal sealed class ComponentHost : IPhysicsHost
     private readonly List<PhysicsBody> bodies = [];
     private readonly List<Collider> colliders = [];
     private readonly List<Collider> resolving = [];
-    private readonly List<List<Component>> recipientLists = [];
-    private int deliveryDepth;
     private bool polling;
 
     /// <summary>
@@ -196,60 +194,77 @@ internal sealed class ComponentHost : IPhysicsHost
         var bit = ComponentType.Bit(kind);
         if ((o.heardNotices & bit) == 0 || o.destroyed)
             return;
-        // Handlers add components and switch things off; they are called from a copy of the hearers.
-        if (deliveryDepth == recipientLists.Count)
-            recipientLists.Add(new List<Component>(8));
-        var recipients = recipientLists[deliveryDepth++];
-        try
+        // Handlers add components and switch things off; they are called from the hearers as they were, which the
+        // object keeps until its components change.
+        var recipients = HearersOf(o, kind, bit);
+        var other = contact.OtherProxy.Component;
+        foreach (var component in recipients)
         {
-            recipients.Clear();
+            var allocationStart = AllocationProfile.Begin();
+            try
+            {
+                switch (kind)
+                {
+                    case NoticeKind.ContactEnter when component is IContactEnterNotice n:
+                        n.OnContactEnter(contact);
+                        break;
+                    case NoticeKind.ContactStay when component is IContactStayNotice n:
+                        n.OnContactStay(contact);
+                        break;
+                    case NoticeKind.ContactExit when component is IContactExitNotice n:
+                        n.OnContactExit(contact);
+                        break;
+                    case NoticeKind.TriggerEnter when component is ITriggerEnterNotice n && other != null:
+                        n.OnTriggerEnter(other);
+                        break;
+                    case NoticeKind.TriggerStay when component is ITriggerStayNotice n && other != null:
+                        n.OnTriggerStay(other);
+                        break;
+                    case NoticeKind.TriggerExit when component is ITriggerExitNotice n && other != null:
+                        n.OnTriggerExit(other);
+                        break;
+                }
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, component);
+            }
+            if (AllocationProfile.Enabled)
+                AllocationProfile.End(allocationStart, "notice", component.GetType());
+        }
+    }
+
+    /// <summary>The object's components that hear the kind of notice, in component order, found again after a change.</summary>
+    private static Component[] HearersOf(EngineObject o, NoticeKind kind, int bit)
+    {
+        if (o.hearersVersion != o.componentsVersion)
+        {
+            o.hearers ??= new Component[NoticeKinds][];
+            Array.Clear(o.hearers);
+            o.hearersVersion = o.componentsVersion;
+        }
+        ref var hearers = ref o.hearers![(int)kind];
+        if (hearers is null)
+        {
+            var count = 0;
             foreach (var component in o.components)
             {
                 if ((component.Type.HeardNotices & bit) != 0)
-                    recipients.Add(component);
+                    count++;
             }
-            var other = contact.OtherProxy.Component;
-            foreach (var component in recipients)
+            hearers = count == 0 ? [] : new Component[count];
+            count = 0;
+            foreach (var component in o.components)
             {
-                var allocationStart = AllocationProfile.Begin();
-                try
-                {
-                    switch (kind)
-                    {
-                        case NoticeKind.ContactEnter when component is IContactEnterNotice n:
-                            n.OnContactEnter(contact);
-                            break;
-                        case NoticeKind.ContactStay when component is IContactStayNotice n:
-                            n.OnContactStay(contact);
-                            break;
-                        case NoticeKind.ContactExit when component is IContactExitNotice n:
-                            n.OnContactExit(contact);
-                            break;
-                        case NoticeKind.TriggerEnter when component is ITriggerEnterNotice n && other != null:
-                            n.OnTriggerEnter(other);
-                            break;
-                        case NoticeKind.TriggerStay when component is ITriggerStayNotice n && other != null:
-                            n.OnTriggerStay(other);
-                            break;
-                        case NoticeKind.TriggerExit when component is ITriggerExitNotice n && other != null:
-                            n.OnTriggerExit(other);
-                            break;
-                    }
-                }
-                catch (Exception exception)
-                {
-                    Log.Exception(exception, component);
-                }
-                if (AllocationProfile.Enabled)
-                    AllocationProfile.End(allocationStart, "notice", component.GetType());
+                if ((component.Type.HeardNotices & bit) != 0)
+                    hearers[count++] = component;
             }
         }
-        finally
-        {
-            recipients.Clear();
-            deliveryDepth--;
-        }
+        return hearers;
     }
+
+    /// <summary>Every kind of notice.</summary>
+    private const int NoticeKinds = (int)NoticeKind.Dropped + 1;
 
     private void ResolveCollidersUnder(EngineObject o)
     {

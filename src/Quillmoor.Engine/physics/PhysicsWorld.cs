@@ -38,7 +38,9 @@ public sealed partial class PhysicsWorld : IDisposable
             Gravity = DefaultGravity.ToJitter(),
         };
         Jitter.BroadPhaseFilter = new PairFilter(this);
-        Jitter.NarrowPhaseFilter = new TriangleEdgeCollisionFilter { FilterDynamicBodies = true };
+        Jitter.NarrowPhaseFilter = new NormalNoiseFilter(
+            new TriangleEdgeCollisionFilter { FilterDynamicBodies = true }
+        );
         Jitter.PreSubStep += OverrideMaterials;
         Host = new ComponentHost();
         var probe = Jitter.CreateRigidBody();

@@ -173,7 +173,7 @@ public static class HudPartTemplates
         var dialog = o.AddComponent<LanguageDialog>();
         dialog.dialogType = UI.Dialog.DialogType.Additional;
 
-        InterfaceKit.Glass(o, 820, 440, new Vector2(0, 0), 1);
+        InterfaceKit.DialogGlass(o, 820, 440, new Vector2(0, 0), 1);
         dialog.title = InterfaceKit.Title(o, "Language", new Vector2(0, 176), 700);
         LocalizedLabel.Attach(dialog.title, "MAINMENU_LANGUAGE");
         InterfaceKit.Divider(o, 700, new Vector2(0, 146));

@@ -5,16 +5,17 @@ namespace Thornmere.Content.Interface;
 
 /// <summary>
 /// The tutorials' part of the overlay: the pop-up with its title, the same without a title, and the overlays that
-/// the tutorials lay over the HUD. The pop-up stands at the top of the screen, clear of the hero, and has no
-/// full-screen hit area: the player moves and fights under it.
+/// the tutorials lay over the HUD. The pop-up stands at the foot of the screen, over the dark face of the ground
+/// below the lane, so that it never hides the hero in a jump or the lane he runs on, and has no full-screen hit
+/// area: the player moves and fights over it.
 /// </summary>
 internal static class TutorialTemplates
 {
     /// <summary>
-    /// Interface pixels: the pop-up's centre above the screen's middle, and its glass. Its top stays just under the
-    /// HUD's bars and its bottom well over the head of a hero on ground raised above the camera's focus.
+    /// Interface pixels: the pop-up's centre below the screen's middle, and its glass. Its bottom stays a little
+    /// above the screen's edge and its top below the front edge of the lane that the camera holds the hero on.
     /// </summary>
-    private const int PopupY = 134;
+    private const int PopupY = -250;
 
     /// <summary>
     /// The pop-up's panel depth: under the in-game menu's backdrop, whose picture of the frozen level then hides it,
@@ -28,7 +29,11 @@ internal static class TutorialTemplates
     private const int TitleY = 40;
     private const int DividerY = 17;
     private const int TextY = -20;
-    private const int OkY = -102;
+
+    /// <summary>The OK button stands inside the glass at its right end, since the glass sits at the screen's foot.</summary>
+    private const int OkX = GlassWidth / 2 - 120;
+
+    private const int OkY = 0;
 
     /// <summary>Interface pixels of the energy arrow from the screen's top-left corner, and its size.</summary>
     private const int ArrowLeft = 330;
@@ -68,7 +73,7 @@ internal static class TutorialTemplates
             new Vector2(0, withTitle ? TextY : 10),
             TextWidth
         );
-        var ok = InterfaceKit.Button(o, "OK", new Vector2(0, OkY), width: 200);
+        var ok = InterfaceKit.Button(o, "OK", new Vector2(OkX, OkY), width: 180);
         ok.onClick.bindings.Add(new Binding { target = dialog, method = nameof(UI.Dialog.OnOkButton) });
         dialog.okButton = ok;
         dialog.okButtonSwitch = new EngineObject("OkButtonSwitch", o).AddComponent<EmptyWidget>();

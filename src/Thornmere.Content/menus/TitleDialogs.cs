@@ -34,7 +34,7 @@ internal static class TitleDialogs
         var panel = Area(o, "LoginScreen", new Vector2(0, -60), 560, 250);
         login.widget = panel;
         var p = panel.Object;
-        InterfaceKit.Glass(p, 560, 250, Vector2.Zero, 1);
+        InterfaceKit.DialogGlass(p, 560, 250, Vector2.Zero, 1);
         login.title = InterfaceKit.Title(p, "", new Vector2(0, 82), 480);
         InterfaceKit.Divider(p, 420, new Vector2(0, 50));
         login.loginButton = Button(
@@ -142,7 +142,7 @@ internal static class TitleDialogs
         Shade(o, screen, 0.7f);
         var dialog = o.AddComponent<PrivacyDialog>();
         dialog.dialogType = UI.Dialog.DialogType.Additional;
-        dialog.contentAreaForTweens = InterfaceKit.Glass(o, DocumentWidth, DocumentHeight, Vector2.Zero, 1);
+        dialog.contentAreaForTweens = InterfaceKit.DialogGlass(o, DocumentWidth, DocumentHeight, Vector2.Zero, 1);
         var top = DocumentHeight / 2f;
 
         var doc = dialog.docArea;
@@ -215,7 +215,8 @@ internal static class TitleDialogs
         OnClick(accept, dialog, nameof(PrivacyDialog.OnCheckbox));
 
         var y = -top + 56;
-        // Unticked, Quit stands beside a greyed Enter; ticked, Enter stands alone in the middle.
+        // Unticked, Quit stands beside a greyed Enter; ticked, the live Enter takes the greyed one's place, so
+        // that it is under the cursor that went for it.
         links.quitButton = Button(
             l,
             "DOC_QUIT",
@@ -230,7 +231,7 @@ internal static class TitleDialogs
             l,
             "DOC_ENTER",
             "Enter",
-            new Vector2(0, y),
+            new Vector2(140, y),
             dialog,
             nameof(PrivacyDialog.OnEnterGameButton),
             220

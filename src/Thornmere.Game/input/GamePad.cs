@@ -488,10 +488,21 @@ public sealed partial class GamePad : Component
         var identifierName = elementMap.ElementIdentifierName;
         if (hardwareNames.TryGetValue(identifierName, out var name) && name != HardwareButtonName.Unknown)
             return new HardwareButtonInfo { type = type, name = name };
+        return new HardwareButtonInfo { type = type, label = LabelFor(identifierName, elementMap.ElementIdentifierId) };
+    }
+
+    /// <summary>
+    /// The text on the plate of an element that has no drawn sprite. A keyboard key shows its cap, "J" for the
+    /// element "Key J"; a pad's numbered button shows "B" and its number; a longer name gives way to the element's
+    /// number.
+    /// </summary>
+    public static string LabelFor(string identifierName, int identifierId)
+    {
+        const string KeyPrefix = "Key ";
+        if (identifierName.StartsWith(KeyPrefix, StringComparison.Ordinal) && identifierName.Length > KeyPrefix.Length)
+            return identifierName[KeyPrefix.Length..];
         var label = identifierName.Replace("Button ", "B", StringComparison.Ordinal);
-        if (label.Length > 6)
-            label = elementMap.ElementIdentifierId.ToString(CultureInfo.InvariantCulture);
-        return new HardwareButtonInfo { type = type, label = label };
+        return label.Length > 6 ? identifierId.ToString(CultureInfo.InvariantCulture) : label;
     }
 
     public bool IsControllerElementReserved(int elementId)

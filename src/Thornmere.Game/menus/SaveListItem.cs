@@ -165,13 +165,21 @@ public sealed class SaveListItem : ListItem
     {
         if (character is null || lastPlayed is null)
             return;
-        var when =
-            Strings.language == Strings.Language.English
-                ? FormattedTimeIntervalSinceDate(timestamp)
-                : FormattedDateAndTime(timestamp);
+        var when = WhenLastPlayed(
+            timestamp,
+            englishSentence: Strings.language == Strings.Language.English || !Strings.HasOwnText("CONTINUE_LASTPLAYED")
+        );
         var format = Strings.Get("CONTINUE_LASTPLAYED", false) ?? "Last played {0} ago. Play time {1}";
         lastPlayed.Text = string.Format(CultureInfo.InvariantCulture, format, when, FormattedPlayTime(character));
     }
+
+    /// <summary>
+    /// When the card was last played, for the sentence that shows it: the English sentence says how long ago
+    /// ("Last played 5 minutes ago"), a language's own sentence takes the date and time. A language whose table
+    /// lacks the sentence falls back to the English one, and so to how long ago.
+    /// </summary>
+    public static string WhenLastPlayed(int timestamp, bool englishSentence) =>
+        englishSentence ? FormattedTimeIntervalSinceDate(timestamp) : FormattedDateAndTime(timestamp);
 
     /// <summary>Whole hours, minutes and seconds of the character's play time.</summary>
     public static string FormattedPlayTime(Character character)

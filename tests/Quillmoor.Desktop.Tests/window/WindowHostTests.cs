@@ -113,9 +113,11 @@ public sealed unsafe class WindowHostTests : IDisposable
         Thread.Sleep(500);
         Assert.Equal(stopped, record.Frames);
 
+        // Timed from after the frames stopped to before the restore is asked for, this span lies within the one
+        // between the two notices' frames, however late this thread runs on a loaded machine.
+        record.MinimisedFor = minimised.Elapsed;
         Run("wmctrl", $"-i -a {id}");
         WaitFor(() => record.PauseNoticeCount, count => count == 2);
-        record.MinimisedFor = minimised.Elapsed;
         WaitFor(() => record.Frames, count => count > stopped + 10);
 
         Run("wmctrl", $"-c {title}");

@@ -8,7 +8,8 @@ namespace Quillmoor.Desktop.Tests;
 /// </summary>
 internal sealed class WindowManager : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    /// <summary>Longest wait for openbox to take over; on a heavily loaded machine it has taken over ten seconds.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
     private readonly Process? started;
     private readonly string? readyFlag;
@@ -43,7 +44,9 @@ internal sealed class WindowManager : IDisposable
             if (clock.Elapsed > Patience || openbox.HasExited)
             {
                 Stop(openbox);
-                throw new InvalidOperationException("openbox did not start on the test display.");
+                throw new InvalidOperationException(
+                    $"openbox did not start on the test display within {Patience.TotalSeconds} s."
+                );
             }
             Thread.Sleep(20);
         }

@@ -218,7 +218,8 @@ public sealed class PlaybackTests
         Assert.Equal(0f, rig.Left[^1]);
 
         gate.Set();
-        SpinWait.SpinUntil(() => clip.IsReady, 5000);
+        // The bound only catches a worker that never ends; a loaded machine may be slow to run it.
+        Assert.True(SpinWait.SpinUntil(() => clip.IsReady, TimeSpan.FromMinutes(2)), "The clip never loaded.");
         rig.Run(2);
         int start = 30 * MixerRig.FramesPerFrame;
         Assert.Equal(0f, rig.Left[start - 1]);

@@ -420,4 +420,104 @@ public sealed class ArenaTests : IDisposable
         );
         Assert.Equal(ArenaController.ArenaState.Invalid, empty.arenaState);
     }
+
+    /// <summary>The floor of <see cref="Build"/> with a dark boss room over it in place of a plain arena.</summary>
+    private ArenaController BuildRoom(BossRoom room)
+    {
+        ArenaController? arena = null;
+        var root = SceneBuilder.Build(
+            SceneName.first_outside_test,
+            new SceneProperties(),
+            scene =>
+            {
+                scene.Ground(Stone.Flagged, (-20f, 0f), (20f, 0f));
+                scene.Bounds("camera area", new Rect(-20f, -2f, 40f, 16f));
+                arena = room.Place(scene, 0, new Vector2(-10f, 0f), new Vector2(10f, 0f));
+            },
+            active: false
+        );
+        var scene = root.GetComponent<SceneController>()!;
+        scene.spawnsRoot = new EngineObject("Spawns", root);
+        var level = new EngineObject("LevelController").AddComponent<LevelController>();
+        level.activeSceneController = scene;
+        LevelController.instance = level;
+        root.SetActive(true);
+        scene.sceneBoundsAreas = [root.GetComponentInChildren<SceneBounds>()!];
+        var planned = room.Arena();
+        arena!.arena = new Level.Arena
+        {
+            arenaIndex = 0,
+            template = planned.arenaTemplate,
+            waves =
+            [
+                new Level.Arena.Wave
+                {
+                    spawns =
+                    [
+                        new Level.MonsterSpawn
+                        {
+                            monsterProperties = planned.bossMonster!,
+                            expLevel = planned.bossExpLevel,
+                            isBoss = true,
+                        },
+                    ],
+                },
+            ],
+        };
+        host.Step();
+        return arena;
+    }
+
+    [Fact]
+    public void Williard_calls_his_twin_into_the_sanctum_who_joins_the_fight_as_a_boss_at_half_his_health()
+    {
+        var arena = BuildRoom(DarkBossRooms.Twins);
+        arena.SetupLevelInArena([]);
+        PlaceHero(new Vector3(-7f, 0f, 0f));
+        QuilCutscene.cutsceneActive = false;
+        arena.ActivateArena();
+        RunUntil(() => arena.bossMonster.Exists(), 3f, "Williard to be spawned");
+        var williard = arena.bossMonster!;
+        RunUntil(() => arena.spawns.Count == 2, 40f, "the twin to join the arena");
+        var twin = arena.spawns.Single(s => s.monster != williard);
+        Assert.True(twin.isBoss);
+        Assert.Equal(Bosses.AncientEvilBehaviourDelegate.CloneDisplayName, twin.monster.displayName);
+        Assert.Equal(williard.entity!.health.maxHealth * 0.5f, twin.monster.entity!.health.maxHealth, 1);
+        var script = williard.Object.GetComponent<Bosses.AncientEvilBehaviourDelegate>()!;
+        Assert.Same(twin.monster.Object.GetComponent<Bosses.AncientEvilBehaviourDelegate>(), script.clone);
+        // Neither calls a third: the pair stays two for the rest of the fight.
+        host.StepSeconds(10f);
+        Assert.Equal(2, arena.spawns.Count(s => s.monster.entity is { isDead: false }));
+    }
+
+    [Fact]
+    public void The_mines_room_lets_the_Slayer_in_by_his_own_shot_and_not_the_arenas()
+    {
+        var arena = BuildRoom(DarkBossRooms.SlayerInvader);
+        Assert.NotNull(arena.customIntroduction);
+        arena.SetupLevelInArena([]);
+        var hero = PlaceHero(new Vector3(-7f, 0f, 0f));
+        QuilCutscene.cutsceneActive = false;
+        arena.ActivateArena();
+        RunUntil(() => arena.bossMonster.Exists(), 3f, "the Slayer to be spawned");
+        var slayer = arena.bossMonster!;
+        // The arena's own introduction would freeze the hero while it presents the boss; the invader's shot does not.
+        var frozen = false;
+        RunUntil(
+            () =>
+            {
+                frozen |= hero.rootObject!.timeScale == 0f;
+                return slayer.entity!.behaviour!.Enabled;
+            },
+            10f,
+            "the Slayer to be let loose"
+        );
+        for (var i = 0; i < 180; i++)
+        {
+            host.Step();
+            frozen |= hero.rootObject!.timeScale == 0f;
+        }
+        Assert.False(frozen);
+        Assert.False(QuilCutscene.cutsceneActive);
+    }
 }

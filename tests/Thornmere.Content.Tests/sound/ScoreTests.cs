@@ -52,7 +52,8 @@ public sealed class ScoreTests
         Assert.Equal(score.Frames, clip.FrameCount);
         Assert.Equal(2, clip.Channels);
         clip.Load();
-        Assert.True(SpinWait.SpinUntil(() => clip.IsReady || clip.LoadError is not null, 20000));
+        // The bound only catches a worker that never ends; a loaded machine may take long over the render.
+        Assert.True(SpinWait.SpinUntil(() => clip.IsReady || clip.LoadError is not null, TimeSpan.FromMinutes(2)));
         Assert.Null(clip.LoadError);
     }
 

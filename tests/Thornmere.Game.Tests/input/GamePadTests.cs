@@ -392,4 +392,13 @@ public sealed class GamePadTests : SaveManagerRig
         Assert.Equal(Vector2.Zero, level.controls.swingSwipeDirection);
         Assert.Contains(Changes(level.input), c => c is (Button.SwingSwipeLeft, true));
     }
+
+    [Theory]
+    [InlineData("Key J", 74, "J")]
+    [InlineData("Key 1", 49, "1")]
+    [InlineData("Space", 32, "Space")]
+    [InlineData("Button 11", 110, "B11")]
+    [InlineData("Left Stick Press", 212, "212")]
+    public void A_button_without_a_drawn_sprite_shows_its_cap_or_a_short_label(string element, int id, string shown) =>
+        Assert.Equal(shown, GamePad.LabelFor(element, id));
 }

@@ -22,6 +22,18 @@ public sealed class SaveCardTextTests
         Assert.Equal(expected, text);
     }
 
+    [Fact]
+    public void OnlyALanguagesOwnSentenceTakesTheDateTheEnglishOneSaysHowLongAgo()
+    {
+        var twoMinutesAgo = PersistenceManager.GetUnixTimestamp() - 120;
+
+        Assert.Equal("2 minutes", SaveListItem.WhenLastPlayed(twoMinutesAgo, englishSentence: true));
+        Assert.Equal(
+            SaveListItem.FormattedDateAndTime(twoMinutesAgo),
+            SaveListItem.WhenLastPlayed(twoMinutesAgo, englishSentence: false)
+        );
+    }
+
     [Theory]
     [InlineData(100_000, "27:46:40")]
     [InlineData(59, "0:00:59")]

@@ -142,13 +142,21 @@ public sealed class RecordEncodingTests
     }
 
     [Fact]
-    public void UnknownFieldsOfEveryWireTypeAreSkipped()
+    public void UnknownFieldsOfEveryWireTypeAreReadPastAndWrittenBack()
     {
         // strength 2, then field 9 as varint, fixed64, length-delimited blob, fixed32, then vitality 5.
         var bytes = Hex("08 02 48 96 01 49 01 02 03 04 05 06 07 08 4A 03 AA BB CC 4D 01 02 03 04 20 05");
         var stats = model.Decode<Stats>(bytes);
         Assert.Equal(2, stats.strength);
         Assert.Equal(5, stats.vitality);
+
+        // A later build's fields follow the known ones, also inside a sub-record.
+        Assert.Equal(
+            Hex("08 02 10 00 18 00 20 05 48 96 01 4D 01 02 03 04 49 01 02 03 04 05 06 07 08 4A 03 AA BB CC"),
+            model.Encode(stats)
+        );
+        var character = model.Decode<Character>([.. Hex("12"), (byte)bytes.Length, .. bytes]);
+        Assert.Equal(model.Encode(stats), model.Encode(character.stats!));
     }
 
     // A Trinket's field 1 is a string, 2 and 3 are numbers and 4 is a boolean.

@@ -24,6 +24,7 @@ public abstract class SaveManagerRig : IDisposable
         DebugSettings.selectedCharacter = "Durireda";
         Log.WritesToConsole = false;
         Errors = Log.Capture();
+        Log.Written += KeepWarning;
         Host = new HeadlessHost();
         PersistenceManager.applicationDataPath = scratch.path;
         World = new WorldFixture();
@@ -32,6 +33,22 @@ public abstract class SaveManagerRig : IDisposable
     protected HeadlessHost Host { get; }
 
     protected LogCapture Errors { get; }
+
+    /// <summary>The warnings logged since the rig was made.</summary>
+    protected List<string> Warnings { get; } = [];
+
+    private void KeepWarning(LogEntry entry)
+    {
+        if (entry.Level == LogLevel.Warning)
+            lock (Warnings)
+                Warnings.Add(entry.Message);
+    }
+
+    protected int WarningsWith(string fragment)
+    {
+        lock (Warnings)
+            return Warnings.Count(message => message.Contains(fragment, StringComparison.Ordinal));
+    }
 
     protected WorldFixture World { get; }
 
@@ -86,6 +103,7 @@ public abstract class SaveManagerRig : IDisposable
     public void Dispose()
     {
         GC.SuppressFinalize(this);
+        Log.Written -= KeepWarning;
         try
         {
             Errors.Dispose();

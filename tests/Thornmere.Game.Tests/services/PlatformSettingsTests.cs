@@ -65,4 +65,18 @@ public sealed class PlatformSettingsTests : IDisposable
         Assert.Equal("2031302103120230132013021031", settings.cornerTapSequence);
         Assert.Equal([62, 84, 84, 62], settings.volumeSequence);
     }
+
+    [Fact]
+    public void A_folder_in_place_of_the_file_gives_one_line_and_the_defaults()
+    {
+        var warnings = new StringWriter();
+        var path = Path.Combine(folder, "settings.json");
+        Directory.CreateDirectory(path);
+        var settings = PlatformSettings.Load(path, warnings);
+        var line = Assert.Single(warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith(path, line);
+        Assert.Contains("folder", line);
+        Assert.Equal("local", Assert.Single(settings.users).id);
+        Assert.True(Directory.Exists(path));
+    }
 }

@@ -37,6 +37,64 @@ public sealed class ReachRuleTests : WorkshopTest
             root.DestroyNow();
     }
 
+    [Fact]
+    public void The_way_that_the_graph_gives_walks_where_it_can_and_jumps_only_as_high_as_the_ledge_asks()
+    {
+        GameObjectExtensions.Initialize();
+        var roots = Yard(lever: false);
+        var map = ReachRule.SceneMap.Sample(roots)!;
+        var walk = new ReachRule.Walk(map, Knight);
+        walk.GrowFrom([new Vector2(2f, 0f)]);
+        var start = walk.PlaceAt(new Vector2(2f, 0f))!.Value;
+
+        // Along the yard's floor to the room's door: steps alone, each from where the last one ended.
+        var along = walk.Path([start], p => p == walk.PlaceAt(new Vector2(14f, 0f)))!;
+        Assert.All(along, e => Assert.Equal(MoveKind.Step, e.Move.Kind));
+        Assert.All(along.Zip(along.Skip(1)), pair => Assert.Equal(pair.First.To, pair.Second.From));
+
+        // Up to the ledge 5 m over the floor: one jump with the air jump, that ends on the ledge.
+        var ledge = walk.PlacesTouching(new Rect(9.5f, 5f, 1f, 1f)).ToHashSet();
+        var up = walk.Path([start], ledge.Contains)!;
+        var jumps = up.Where(e => e.Move.Kind != MoveKind.Step).ToList();
+        var jump = Assert.Single(jumps);
+        Assert.True(jump.Move.AirJump);
+        Assert.Equal(5f, map.Bottom(jump.To.Row), 0);
+        Assert.Contains(up[^1].To, ledge);
+        // The track of the jump rises from the take-off and comes down where the move lands.
+        var track = walk.Track(jump.From, jump.Move);
+        Assert.True(track.Max(p => p.Y) > 5f);
+        Assert.Equal(map.Bottom(jump.To.Row), track[^1].Y, 2);
+
+        // A pile out of every reach has no way to it.
+        var tower = walk.PlacesTouching(new Rect(23.5f, 14f, 1f, 1f)).ToHashSet();
+        Assert.Null(walk.Path([start], tower.Contains));
+        foreach (var root in roots)
+            root.DestroyNow();
+    }
+
+    [Fact]
+    public void A_low_step_up_is_taken_with_a_low_jump_not_a_full_one()
+    {
+        GameObjectExtensions.Initialize();
+        var roots = Yard(lever: false);
+        var block = new EngineObject("block", roots[0]) { Position = new Vector3(7f, 0.45f, 0f) };
+        block.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.9f, 4f);
+        var map = ReachRule.SceneMap.Sample(roots)!;
+        var walk = new ReachRule.Walk(map, Knight);
+        walk.GrowFrom([new Vector2(2f, 0f)]);
+        var start = walk.PlaceAt(new Vector2(2f, 0f))!.Value;
+        var top = walk.PlacesTouching(new Rect(6.8f, 0.9f, 0.4f, 0.5f)).ToHashSet();
+
+        var path = walk.Path([start], top.Contains)!;
+
+        var jump = Assert.Single(path, e => e.Move.Kind != MoveKind.Step);
+        Assert.Equal(MoveKind.Jump, jump.Move.Kind);
+        Assert.False(jump.Move.AirJump);
+        Assert.True(jump.Move.Hold < 1f, $"a full jump for a 0.9 m block: {jump.Move}");
+        foreach (var root in roots)
+            root.DestroyNow();
+    }
+
     private static List<EngineObject> Yard(bool lever)
     {
         var yard = new EngineObject("yard");

@@ -12,7 +12,7 @@ using Key = Quillmoor.Input.Key;
 namespace Thornmere.Workshop.Bench;
 
 /// <summary>
-/// <c>balance [--seed N] [KIND ...]</c>: real fights on the proving ground's second floor, one monster at a time, each at the
+/// <c>balance [--seed N] [--act 2] [KIND ...]</c>: real fights on the proving ground's second floor, one monster at a time, each at the
 /// level of the scene that it guards and against a hero of that level, as a player who levels at every rest has
 /// made him (vigour and savagery by turns) with the blade and armour that the fragment's way has given him by then.
 /// The hero walks up and swings his light chain; the table gives the light hits that felled the monster and the
@@ -70,6 +70,24 @@ internal static class BalanceCommand
         new("FlamerTheFieryFlamePixie", ZerivMonsters.EmberMageLevel, ItemTemplateName.SwordBastard, "rift's arena"),
     ];
 
+    /// <summary>
+    /// The ordinary monsters of Act II in the order they are met, each at its scene's level, with the blade that the
+    /// act has given by then (the garrison's axe is not yet forged, so the Act I sword serves until the passage).
+    /// </summary>
+    internal static readonly Case[] ActTwo =
+    [
+        new("ShieldWarrior", 10, ItemTemplateName.SwordBastard, "garrison"),
+        new("ShieldWarriorV2_Bow", 10, ItemTemplateName.SwordBastard, "garrison"),
+        new("HammermanV2", 10, ItemTemplateName.SwordBastard, "forge"),
+        new("ShieldWorm", 10, ItemTemplateName.SwordBastard, "forge"),
+        new("ShadowCreeper", 11, ItemTemplateName.SwordBastard, "mines"),
+        new("CursedCreeper", 11, ItemTemplateName.SwordBastard, "mines"),
+        new("Hammerman_Bow", 11, ItemTemplateName.SwordBastard, "mines"),
+        new("Samurai", 12, ItemTemplateName.SwordBlackIron, "tower"),
+        new("ShieldWarriorV2_DW", 12, ItemTemplateName.SwordBlackIron, "tower"),
+        new("ShieldWarriorV2", 12, ItemTemplateName.SwordBlackIron, "tower"),
+    ];
+
     /// <summary>What one fight showed.</summary>
     internal sealed record Outcome(Case Case, int Hits, bool Felled, List<float> Blows, float HeroHealth);
 
@@ -78,12 +96,19 @@ internal static class BalanceCommand
         var seed = 1UL;
         if (args is ["--seed", var given, .. var rest] && ulong.TryParse(given, CultureInfo.InvariantCulture, out seed))
             args = rest;
-        var cases = args.Length == 0 ? ActOne : ActOne.Where(c => args.Contains(c.Kind)).ToArray();
+        // "--act 2" fights Act II's table instead of Act I's.
+        var table = ActOne;
+        if (args is ["--act", "2", .. var afterAct])
+        {
+            table = ActTwo;
+            args = afterAct;
+        }
+        var cases = args.Length == 0 ? table : table.Where(c => args.Contains(c.Kind)).ToArray();
         if (cases.Length == 0)
         {
             Console.Error.WriteLine(
-                "usage: balance [--seed N] [KIND ...], the kinds among "
-                    + string.Join(", ", ActOne.Select(c => c.Kind).Distinct())
+                "usage: balance [--seed N] [--act 2] [KIND ...], the kinds among "
+                    + string.Join(", ", table.Select(c => c.Kind).Distinct())
             );
             return 2;
         }

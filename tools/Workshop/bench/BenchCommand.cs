@@ -59,7 +59,10 @@ internal static class BenchCommand
             if (Child(["start-prepare", data], out _, out var error) != 0)
                 failures.Add($"start-prepare: {error}");
             else
+            {
                 Collect(["start", data], figures, failures);
+                CollectInWindow(data, figures, failures);
+            }
         }
         finally
         {
@@ -139,9 +142,9 @@ internal static class BenchCommand
         booted = true;
     }
 
-    private static void Collect(string[] part, List<BenchFigure> figures, List<string> failures)
+    private static void Collect(string[] part, List<BenchFigure> figures, List<string> failures, string? display = null)
     {
-        if (Child(part, out var output, out var error) != 0)
+        if (Child(part, out var output, out var error, display) != 0)
         {
             failures.Add($"{string.Join(' ', part)}: {error}");
             return;
@@ -153,8 +156,35 @@ internal static class BenchCommand
         }
     }
 
+    /// <summary>
+    /// The start in a window, on the display that the bench was given or, without one, on a virtual display of its
+    /// own; reported beside the start without one.
+    /// </summary>
+    private static void CollectInWindow(string data, List<BenchFigure> figures, List<string> failures)
+    {
+        using var display = VirtualDisplay.Ensure(out var problem);
+        if (problem is not null)
+        {
+            failures.Add($"start-window: {problem}");
+            return;
+        }
+        if (Child(["start-window", data], out _, out var error, display?.Name) != 0)
+        {
+            failures.Add($"start-window, the first: {error}");
+            return;
+        }
+        var before = figures.Count;
+        Collect(["start-window", data], figures, failures, display?.Name);
+        var headless = figures.Find(f => f.Name == "from process start to the title");
+        if (figures.Count > before && headless is not null)
+            figures[before] = figures[before] with
+            {
+                Yardstick = $"without a window {BenchFigure.Number(headless.Value)} s",
+            };
+    }
+
     /// <summary>Runs a part in a new process of this program; answers its exit code.</summary>
-    private static int Child(string[] part, out string output, out string error)
+    private static int Child(string[] part, out string output, out string error, string? display = null)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!)
         {
@@ -162,6 +192,8 @@ internal static class BenchCommand
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (display is not null)
+            start.Environment["DISPLAY"] = display;
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
             start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
         start.ArgumentList.Add("bench");
@@ -204,6 +236,7 @@ internal static class BenchCommand
                 ),
                 ["travel", .. var rest] => TravelPart.Measure(rest.Contains("--quick")),
                 ["start", var data] => StartPart.Measure(data),
+                ["start-window", var data] => StartPart.MeasureInWindow(data),
                 ["start-prepare", var data] => Prepared(data),
                 ["count", var scene] => Counted(scene),
                 _ => throw new BenchFailure($"no part is named {string.Join(' ', part)}"),

@@ -9,9 +9,10 @@ namespace Thornmere.Workshop.Bench;
 
 /// <summary>
 /// The hero and a crowd on the proving ground, with the interface and effects on but nothing drawn: frame times
-/// beside a bare solver step of the same bodies, the crowds of 48 and 96 beside the crowd of 12, allocation in the fight,
-/// collections over five minutes, the frames from a press to its attack, what one frame would draw, and resident
-/// memory.
+/// beside a bare solver step of the same bodies, the crowds of 48 and 96 beside the crowd of 12, allocation in the
+/// fight, collections over five minutes, the frames from a press to its attack, what one frame would draw, and
+/// resident memory. Frames and steps are timed by the thread's running time, so that the ratios of figures taken
+/// minutes apart hold while other work on the machine comes and goes.
 /// </summary>
 internal static class FightPart
 {
@@ -116,7 +117,7 @@ internal static class FightPart
             "ms",
             6 * solver,
             "6 × bare solver step",
-            $"bare solver step of the same bodies {BenchFigure.Number(solver)} ms; crowd of 12: {kindsText}"
+            $"bare solver step of the same bodies {BenchFigure.Number(solver)} ms; crowd of 12: {kindsText}; {Clock}"
         );
         yield return BenchFigure.AtMost(
             "fight frame, 99th percentile",
@@ -163,6 +164,10 @@ internal static class FightPart
         yield return BenchFigure.AtMost("resident memory without drawing", resident, "MB", 400, "400 MB");
     }
 
+    /// <summary>What the frames and steps were timed by.</summary>
+    private static string Clock =>
+        ThreadClock.Available ? "timed by the thread's running time" : "timed by the wall clock";
+
     /// <summary>Frame times of a crowd of the size, timed after it has fought a while at that size.</summary>
     private static FrameTimes TimeCrowd(BenchStage stage, Crowd crowd, Fighter fighter, int size)
     {
@@ -189,9 +194,9 @@ internal static class FightPart
         var times = new double[steps];
         for (var i = 0; i < steps; i++)
         {
-            var start = Stopwatch.GetTimestamp();
+            var start = ThreadClock.NowMilliseconds;
             world.SolveOnly(HeadlessHost.SteadyFrame);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            times[i] = ThreadClock.NowMilliseconds - start;
         }
         Array.Sort(times);
         return times[steps / 2];
@@ -246,7 +251,7 @@ internal static class FightPart
         return (worst, ignored);
     }
 
-    /// <summary>Times and allocation of stepped frames.</summary>
+    /// <summary>Times, by the thread's running time, and allocation of stepped frames.</summary>
     private sealed class FrameTimes(int capacity)
     {
         private readonly double[] times = new double[capacity];
@@ -256,9 +261,9 @@ internal static class FightPart
         public void Step(BenchStage stage)
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
+            var start = ThreadClock.NowMilliseconds;
             stage.Step();
-            times[count++] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            times[count++] = ThreadClock.NowMilliseconds - start;
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
 

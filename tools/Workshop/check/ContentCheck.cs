@@ -19,6 +19,7 @@ internal sealed class ContentCheck
 
     private readonly RequiredReferenceRule references = new();
     private readonly ReachRule reach = new();
+    private readonly VisibilityRule visibility = new();
     private readonly CheckpointRule checkpoints = new();
     private readonly List<ITreeRule> treeRules;
     private readonly UnboundComboMethodRule unboundComboMethods = new();
@@ -46,6 +47,7 @@ internal sealed class ContentCheck
             new ComboRule(),
             new TetherTextureRule(),
             reach,
+            visibility,
             checkpoints,
             unboundComboMethods,
         ];
@@ -271,6 +273,9 @@ internal sealed class ContentCheck
         output.WriteLine(
             $"reach: {check.reach.Reached} of the {check.reach.Treasures} chests and piles that the map counts in "
                 + $"{check.reach.ScenesWithTreasure} scenes can be reached from their scenes' entries"
+        );
+        output.WriteLine(
+            $"visibility: the hero shows at least {VisibilityRule.Shown:P0} at each of {check.visibility.Places} places to stand, but where told"
         );
         output.WriteLine(
             $"checkpoints: {check.checkpoints.Fights} hard fights measured, the farthest "

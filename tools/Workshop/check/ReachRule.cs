@@ -1,5 +1,6 @@
 using Thornmere.Core;
 using Thornmere.Entities;
+using Thornmere.Geometry;
 using Thornmere.Levels;
 using Thornmere.Players;
 using Thornmere.Worlds;
@@ -10,11 +11,13 @@ namespace Thornmere.Workshop.Checks;
 /// A chest or pile that the map counts, and that the hero cannot reach from the scene's entries. The scene's
 /// collision is sampled on the plane of play as a grid; the hero is a box of his capsule's size that walks, steps,
 /// falls, jumps once from the ground and once in the air with the speeds and hold times of his walking controller,
-/// and pulls himself up at a ledge within his grab height. A lift joins its two stops. A door counts as open once
+/// a jump held short or long, and pulls himself up at a ledge within his grab height where the ground offers a grab
+/// point. A lift joins its two stops. A door counts as open once
 /// the hero can reach what opens it: its key's pickup in the same scene for a locked door, else a lever, plate or
 /// switch of the scene, an arena that ends, or the door itself when he may use it; a breakable floor can be
 /// dropped through. What this model cannot do the hero can do too, so a treasure that it reaches is reachable; one
-/// that it misses is found here, to be looked at.
+/// that it misses is found here, to be looked at. Its walk is also the graph that the scripted player finds its way
+/// by: each move is kept as an edge that says how it is pressed, and a way between places follows them.
 /// </summary>
 internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
 {
@@ -129,7 +132,7 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
         treasure is TreasureChest ? TreasureBase.LootType.Chest : treasure.lootType;
 
     /// <summary>Where the hero comes into the scene: the portals' arrival points and the spawn points.</summary>
-    private static List<Vector2> Entries(IReadOnlyList<EngineObject> roots)
+    internal static List<Vector2> Entries(IReadOnlyList<EngineObject> roots)
     {
         var entries = new List<Vector2>();
         foreach (var portal in TreeWalk.Components<ScenePortal>(roots))
@@ -201,6 +204,20 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
         /// <summary>Per lift, the seconds that it takes from one stop to the other.</summary>
         public required List<float> LiftTimes { get; init; }
 
+        /// <summary>
+        /// Where the ground offers the hero's hands a ledge to hang from; none in a scene whose ground makes no
+        /// grab points, where every ledge is taken to offer one.
+        /// </summary>
+        public List<Vector2> GrabPoints { get; init; } = [];
+
+        /// <summary>Whether a ledge whose top corner lies at the point can be pulled up to.</summary>
+        public bool Grabbable(float x, float y) =>
+            GrabPoints.Count == 0
+            || GrabPoints.Exists(p => MathF.Abs(p.X - x) < GrabReach && MathF.Abs(p.Y - y) < GrabReach);
+
+        /// <summary>Metres from a ledge's top corner within which a grab point serves it, the grid's rounding and the hands' reach together.</summary>
+        private const float GrabReach = 0.8f;
+
         public bool[] Open { get; set; } = [];
 
         public int Index(int column, int row) => row * Columns + column;
@@ -248,10 +265,13 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
             var doorColliders = new Dictionary<Collider, int>();
             for (var d = 0; d < doors.Count; d++)
             {
-                foreach (var c in CollidersUnder(doors[d].Object))
-                    doorColliders[c] = d;
+                // A door that names its blocker shuts the way with that alone; the rest of it, its frame and
+                // its trigger, stands whether it is open or not.
                 if (doors[d].doorCollider is { } own)
                     doorColliders[own] = d;
+                else
+                    foreach (var c in CollidersUnder(doors[d].Object))
+                        doorColliders[c] = d;
             }
             var lifts = TreeWalk.Components<Elevator>(roots);
             var liftColliders = new HashSet<Collider>();
@@ -300,7 +320,8 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
                 for (var k = 0; k < count; k++)
                 {
                     var c = found[k];
-                    if (liftColliders.Contains(c))
+                    // A creature's body, the hero's own or a foe's, moves: it is no part of the scene's ground.
+                    if (liftColliders.Contains(c) || c.Object.GetComponentInParent<Entity>() is not null)
                         continue;
                     if (doorColliders.TryGetValue(c, out var door))
                     {
@@ -324,6 +345,12 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
                 Openers = [.. doors.Select(d => OpenersOf(roots, d))],
                 Lifts = liftStops,
                 LiftTimes = liftTimes,
+                GrabPoints =
+                [
+                    .. TreeWalk
+                        .Components<GroundGrabPoint>(roots)
+                        .Select(g => new Vector2(g.Object.Position.X, g.Object.Position.Y)),
+                ],
             };
             map.Open = new bool[doors.Count];
             foreach (var (bottom, top) in liftStops)
@@ -398,6 +425,9 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
 
         private readonly HashSet<(int Column, int Row)> stood = [];
 
+        /// <summary>Every standing place that the hero reaches.</summary>
+        public IReadOnlyCollection<(int Column, int Row)> Stood => stood;
+
         /// <summary>Shares of the jump's longest hold that jumps are tried at: a tap, half a press, the whole.</summary>
         private static readonly float[] Holds = [0.3f, 0.6f, 1f];
 
@@ -455,10 +485,47 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
         {
             Measure();
             var starts = new List<(int, int)>();
+            // A body pressed to a wall overlaps it by a hair on the grid: the nearest column where it fits is his.
             foreach (var entry in entries)
-                if (Land(map.Column(entry.X), map.Row(entry.Y + 0.5f), out var place))
+                if (DropNear(entry, out var place) || Land(map.Column(entry.X), map.Row(entry.Y + 0.5f), out place))
                     starts.Add(place);
             Grow(starts);
+        }
+
+        private bool DropNear(Vector2 feet, out (int, int) place)
+        {
+            foreach (var shift in (ReadOnlySpan<int>)[0, -1, 1, -2, 2, -3, 3])
+                if (Drop(map.Column(feet.X) + shift, map.Row(feet.Y), out place))
+                    return true;
+            place = default;
+            return false;
+        }
+
+        /// <summary>
+        /// The place that a body at the cell falls to through free cells alone: none when it is walled in there or
+        /// would fall through something solid, as a body in the air beside a door or a wall would in a column.
+        /// </summary>
+        private bool Drop(int column, int row, out (int, int) place)
+        {
+            // The grid rounds the floor up by a hair: the body may begin a cell or two into what it stands on.
+            var free = false;
+            for (var r = Math.Min(row + 3, map.Rows - 1); r >= 0 && r >= row - 2 - (free ? map.Rows : 0); r--)
+            {
+                if (!Fits(column, r))
+                {
+                    if (free)
+                        break;
+                    continue;
+                }
+                free = true;
+                if (Ground(column, r))
+                {
+                    place = (column, r);
+                    return true;
+                }
+            }
+            place = default;
+            return false;
         }
 
         /// <summary>The standing places that the entries drop the hero on.</summary>
@@ -589,8 +656,17 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
                     bestDistance = distance;
                 }
             }
+            // In the air, the place is the one that he falls to.
+            if (best is null && DropNear(feet, out var under) && stood.Contains(under))
+                return under;
             return best;
         }
+
+        /// <summary>The standing place nearest the point, however far, for telling where the graph stops.</summary>
+        public (int Column, int Row)? Nearest(Vector2 feet) =>
+            stood.Count == 0
+                ? null
+                : stood.MinBy(s => MathF.Abs(map.X(s.Column) - feet.X) + MathF.Abs(map.Bottom(s.Row) - feet.Y));
 
         /// <summary>Whether the hero can stand at the place.</summary>
         public bool Stands((int Column, int Row) place) => stood.Contains(place);
@@ -803,7 +879,7 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
             var reach = (int)MathF.Floor(hero.GrabHeight / Cell);
             for (var r = row; r <= row + reach; r++)
             {
-                if (Fits(wallColumn, r) && Ground(wallColumn, r))
+                if (Fits(wallColumn, r) && Ground(wallColumn, r) && map.Grabbable(map.X(wallColumn), map.Bottom(r)))
                 {
                     top = (wallColumn, r);
                     return true;

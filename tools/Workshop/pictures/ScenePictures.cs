@@ -35,11 +35,11 @@ internal static class ScenePictures
         var properties = Assets.Get<SceneProperties>(SceneBuilder.PropertiesName(sceneName));
         if (properties is null)
             return false;
-        build = () => Build(sceneName, properties, at ?? new Vector2(0f, 0f));
+        build = () => Build(sceneName, properties, at ?? new Vector2(0f, 0f), hero: at is not null);
         return true;
     }
 
-    private static Camera Build(SceneName sceneName, SceneProperties properties, Vector2 at)
+    private static Camera Build(SceneName sceneName, SceneProperties properties, Vector2 at, bool hero)
     {
         var describe = DescriptionOf(sceneName);
         var root = SceneBuilder.Build(sceneName, properties, describe, active: false);
@@ -51,6 +51,14 @@ internal static class ScenePictures
         // The picture shows the scene as built; the scene's controller would make up a level around it.
         controller?.DestroyNow();
         root.SetActive(true);
+        // A place to look at is a place to stand: the hero stands there, to be seen or hidden as in play.
+        if (hero)
+        {
+            var body = EngineObject.Clone(Thornmere.Content.Creatures.HeroTemplate.Body().Object, root);
+            body.Position = new Vector3(at.X, at.Y, 0f);
+            body.Rotation = Rotations.Euler(0f, 90f, 0f);
+            body.GetComponentInChildren<Animator>()!.Evaluate(0f);
+        }
         var focus = new Vector3(at.X, at.Y + FocusHeight, 0f);
         var pitch = Pitch * MathF.PI / 180f;
         var cameraObject = new EngineObject("camera", root)

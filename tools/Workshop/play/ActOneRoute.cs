@@ -75,11 +75,13 @@ internal sealed class ActOneRoute : Route
             if (name == "lowlands waypoint")
             {
                 actStart = start;
-                levelAtStart = HubVisit.Level();
+                levelAtStart = Habits.Level();
                 player.Deeds.Clear();
             }
             // The prologue's duel is fought as its own route fights it; from the act on, the fallen's essence is swept up.
             player.GathersLoot = name != "prologue";
+            // Once the Ember Mage has paid, what the forge's cheapest piece costs is kept back from levels until the hub.
+            player.SavesEssence = name == "lowlands" ? ForgeSaving : 0;
             Console.WriteLine($"stage: {name} begins at frame {start}");
             foreach (var wait in run())
             {
@@ -94,25 +96,23 @@ internal sealed class ActOneRoute : Route
             }
             Console.WriteLine(
                 $"stage: {name} took {Minutes(player.Frame - start)} of game time; the hero stands at level "
-                    + $"{HubVisit.Level()} with {HubVisit.Essence()} essence, after {fallen} fall(s) in the act"
+                    + $"{Habits.Level()} with {Habits.Essence()} essence, after {fallen} fall(s) in the act"
             );
         }
         Console.WriteLine(
             $"act: Zeriv took {Minutes(player.Frame - actStart)} of game time; the hero faced the Siege Breaker at level "
-                + $"{ZerivMonasteryRoute.LevelAtBoss}, stands at level {HubVisit.Level()} and fell {fallen} time(s)"
+                + $"{ZerivMonasteryRoute.LevelAtBoss}, stands at level {Habits.Level()} and fell {fallen} time(s)"
         );
         // The act is a player's whole first evening: each of these must have happened in it, not merely been offered.
         var missing = new List<string>();
-        foreach (
-            var deed in (string[])[HubVisit.Rested, HubVisit.BoughtAt("the merchant"), HubVisit.BoughtAt("the forge")]
-        )
+        foreach (var deed in (string[])[Habits.Rested, Habits.BoughtAt("the merchant"), Habits.BoughtAt("the forge")])
             if (!player.Deeds.Contains(deed))
                 missing.Add(deed);
-        if (HubVisit.Level() <= levelAtStart)
-            missing.Add($"levelled (the hero began the act at level {levelAtStart} and ends it at {HubVisit.Level()})");
+        if (Habits.Level() <= levelAtStart)
+            missing.Add($"levelled (the hero began the act at level {levelAtStart} and ends it at {Habits.Level()})");
         if (fallen == 0)
             missing.Add("fell in a fight");
-        foreach (var deed in (string[])[HubVisit.Travelled, HubVisit.QuitAndContinued])
+        foreach (var deed in (string[])[Habits.Travelled, Habits.QuitAndContinued])
             if (!player.Deeds.Contains(deed))
                 missing.Add(deed);
         if (missing.Count > 0)
@@ -177,12 +177,12 @@ internal sealed class ActOneRoute : Route
         // The essence in the closed west end is seen from the road: a player turns back for it before going east.
         var pile = RouteWorld.Find<LootPile>(p => p.lootIndex == ZerivWaypointOutside01.EssenceIndex);
         RoutePlayer.Expect(pile is not null, "the waypoint's west end holds no essence");
-        var before = HubVisit.Essence();
+        var before = Habits.Essence();
         foreach (var wait in hero.GoTo(ZerivWaypointOutside01.EssenceAt.X))
             yield return wait;
         foreach (var wait in hero.Use(() => pile!.collected, "the west end's essence"))
             yield return wait;
-        yield return RouteWait.Until("the essence to be counted", () => HubVisit.Essence() > before, 600);
+        yield return RouteWait.Until("the essence to be counted", () => Habits.Essence() > before, 600);
         foreach (var wait in hero.Leave(ZerivWaypointOutside01.Length - 1f, 0.5f))
             yield return wait;
     }
@@ -197,9 +197,9 @@ internal sealed class ActOneRoute : Route
             yield return wait;
         // The gatehouse's checkpoint is the act's first: what the road paid buys levels there.
         foreach (
-            var wait in HubVisit.RestAndLevel(
+            var wait in Habits.Rest(
                 hero,
-                HubVisit.CheckpointAt(HighlandsKeep.CheckpointX)!,
+                Habits.CheckpointAt(HighlandsKeep.CheckpointX)!,
                 fightFirst: () => FightHunters(hero)
             )
         )
@@ -252,7 +252,7 @@ internal sealed class ActOneRoute : Route
             var fell = player.Hero is { isDead: true };
             Console.WriteLine(
                 $"fight: the Ember Mage {(Living(mage) ? "stands" : "fell")} after attempt {attempt}, the hero "
-                    + $"{(fell ? "fell" : "stands")} at level {HubVisit.Level()}; she went from {health:0} to "
+                    + $"{(fell ? "fell" : "stands")} at level {Habits.Level()}; she went from {health:0} to "
                     + $"{(Living(mage) ? mage.health.health : 0f):0} health"
             );
             // A fall loads the rift afresh, and the Ember Mage of the fight is gone with the scene that held her:
@@ -275,7 +275,8 @@ internal sealed class ActOneRoute : Route
         yield return RouteWait.For(60);
         foreach (var wait in hero.AdvanceThrough(() => hero.Free, "the flask's lesson"))
             yield return wait;
-        // Back to the checkpoint, to spend what the Ember Mage paid.
+        // Back to the checkpoint, to spend what the Ember Mage paid beyond the forge's price, which the hero now saves.
+        player.SavesEssence = ForgeSaving;
         foreach (var wait in RestAtRiftCheckpoint(hero, risen: true))
             yield return wait;
         foreach (var wait in hero.Leave(ShatteredRift.Length - 1f, 1f))
@@ -308,7 +309,7 @@ internal sealed class ActOneRoute : Route
             }
             foreach (var wait in hero.GoTo(ShatteredRift.CheckpointX))
                 yield return wait;
-            if (HubVisit.CheckpointAt(ShatteredRift.CheckpointX) is not { isDisabled: true })
+            if (Habits.CheckpointAt(ShatteredRift.CheckpointX) is not { isDisabled: true })
                 break;
             if (tries == MaxHunts)
                 throw new RouteFailure("monsters kept the hero from resting at the rift's checkpoint");
@@ -316,9 +317,9 @@ internal sealed class ActOneRoute : Route
                 $"rest: a monster near the rift's checkpoint keeps the hero from resting at frame {hero.Player.Frame}"
             );
         }
-        var checkpoint = HubVisit.CheckpointAt(ShatteredRift.CheckpointX);
+        var checkpoint = Habits.CheckpointAt(ShatteredRift.CheckpointX);
         RoutePlayer.Expect(checkpoint is not null, "the rift has no checkpoint");
-        foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint!, fightFirst: () => FightHunters(hero)))
+        foreach (var wait in Habits.Rest(hero, checkpoint!, fightFirst: () => FightHunters(hero)))
             yield return wait;
     }
 
@@ -395,32 +396,32 @@ internal sealed class ActOneRoute : Route
             yield return wait;
         foreach (var wait in ZerivMonasteryRoute.WakeTheWaypoint(hero))
             yield return wait;
-        foreach (var wait in HubVisit.TravelByMap(hero, "DemoLevelSide01", PrologueRoute.WaypointName))
+        foreach (var wait in Habits.TravelByMap(hero, "DemoLevelSide01", PrologueRoute.WaypointName))
             yield return wait;
         hero.Player.Picture("travelled");
-        foreach (var wait in HubVisitRoute.KeepGatehouse(hero, levelUpTo: HubVisit.Level()))
+        foreach (var wait in HubVisitRoute.KeepGatehouse(hero, levelUpTo: Habits.Level()))
             yield return wait;
         // A hero short of the forge's cheapest piece goes round the keep again before he asks at the forge: its
         // monsters, back after each rest at the gatehouse, pay again.
-        for (var round = 1; HubVisit.Essence() < ForgeSaving; round++)
+        for (var round = 1; Habits.Essence() < ForgeSaving; round++)
         {
             if (round > GatherRounds)
                 throw new RouteFailure(
-                    $"the hero went round the keep {GatherRounds} times and still holds {HubVisit.Essence()} essence "
+                    $"the hero went round the keep {GatherRounds} times and still holds {Habits.Essence()} essence "
                         + $"of the forge's {ForgeSaving}"
                 );
             Console.WriteLine(
-                $"hub: the hero holds {HubVisit.Essence()} essence of the forge's {ForgeSaving} and goes round the "
+                $"hub: the hero holds {Habits.Essence()} essence of the forge's {ForgeSaving} and goes round the "
                     + $"keep again, round {round}"
             );
-            foreach (var wait in HubVisitRoute.KeepGatehouse(hero, levelUpTo: HubVisit.Level()))
+            foreach (var wait in HubVisitRoute.KeepGatehouse(hero, levelUpTo: Habits.Level()))
                 yield return wait;
         }
-        foreach (var wait in HubVisit.TravelByMap(hero, "ZerivLevel04", Cloister))
+        foreach (var wait in Habits.TravelByMap(hero, "ZerivLevel04", Cloister))
             yield return wait;
-        foreach (var wait in Shop(hero, forgeMustSell: true))
+        foreach (var wait in Habits.Shop(hero, forgeMustSell: true))
             yield return wait;
-        foreach (var wait in HubVisit.QuitAndContinue(hero, Cloister))
+        foreach (var wait in Habits.QuitAndContinue(hero, Cloister))
             yield return wait;
     }
 
@@ -461,21 +462,6 @@ internal sealed class ActOneRoute : Route
     }
 
     /// <summary>
-    /// The forge and then the merchant of the hub the hero stands in each sell it the cheapest thing it can pay for:
-    /// the forge first, whose wares cost the more, so that what is left goes to the merchant.
-    /// </summary>
-    internal static IEnumerable<RouteWait> Shop(ScriptedHero hero, bool forgeMustSell = false)
-    {
-        var hub = MonolithAreaController.instance;
-        RoutePlayer.Expect(hub?.merchant is not null, $"the hub in {hero.SceneName} has no merchant");
-        RoutePlayer.Expect(hub!.forge is not null, $"the hub in {hero.SceneName} has no forge");
-        foreach (var wait in HubVisit.BuyCheapest(hero, hub.forge!.Object.Position.X, "the forge", forgeMustSell))
-            yield return wait;
-        foreach (var wait in HubVisit.BuyCheapest(hero, hub.merchant!.Object.Position.X + 0.8f, "the merchant"))
-            yield return wait;
-    }
-
-    /// <summary>
     /// Opens the chest at x that the hero stands at and goes back past the reward that it shows. The chest is looked
     /// for afresh, since a fall loads the scene again and leaves the chest of the scene before behind for a while.
     /// </summary>
@@ -483,25 +469,11 @@ internal sealed class ActOneRoute : Route
     {
         TreasureChest? Chest() =>
             RouteWorld.Find<TreasureChest>(c => c.Object.ActiveInHierarchy && MathF.Abs(c.Object.Position.X - x) < 1f);
-        RoutePlayer.Expect(Chest() is not null, $"{hero.SceneName} holds no chest at x {x:0.0}");
-        foreach (var wait in hero.Use(() => Chest() is { lootCollected: true }, what, 900))
-            yield return wait;
-        yield return RouteWait.For(60);
-        if (LevelController.instance is { paused: true })
-        {
-            foreach (var wait in hero.Hands.Advance())
-                yield return wait;
-            yield return RouteWait.For(40);
-        }
-        foreach (
-            var wait in hero.BackThrough(
-                () => hero.Free && LevelController.instance is not { paused: true },
-                $"the menu after {what} to close",
-                40
-            )
-        )
-            yield return wait;
-        yield return RouteWait.For(20);
+        var chest = Habits
+            .TreasuresLeft(hero)
+            .FirstOrDefault(t => t.Thing is TreasureChest && MathF.Abs(t.At.X - x) < 1f);
+        RoutePlayer.Expect(chest is not null, $"{hero.SceneName} holds no unopened chest at x {x:0.0}");
+        return Habits.Take(hero, chest! with { What = what, Taken = () => Chest() is { lootCollected: true } });
     }
 
     /// <summary>Metres above or below the hero beyond which a foe stands on another floor.</summary>

@@ -35,7 +35,7 @@ internal sealed class HubVisitRoute : Route
             yield return wait;
         foreach (var wait in hero.ArriveIn(Vestibule))
             yield return wait;
-        Console.WriteLine($"hub: back in the vestibule with {HubVisit.Essence()} essence at level {HubVisit.Level()}");
+        Console.WriteLine($"hub: back in the vestibule with {Habits.Essence()} essence at level {Habits.Level()}");
         foreach (var wait in hero.GoTo(52.5f, 2.8f))
             yield return wait;
         foreach (var wait in hero.GoTo(50f, 1.4f))
@@ -57,10 +57,10 @@ internal sealed class HubVisitRoute : Route
         // The knight's fight with the brute, which the hero walks in on from behind, and his request.
         foreach (var wait in WalkOn(hero, AbandonedVestibule.CheckpointX + 1f))
             yield return wait;
-        Console.WriteLine($"hub: the nave paid {HubVisit.Essence()} essence in all");
+        Console.WriteLine($"hub: the nave paid {Habits.Essence()} essence in all");
         var checkpoint = RouteWorld.Find<Checkpoint>();
         RoutePlayer.Expect(checkpoint is not null, "the vestibule has no checkpoint");
-        foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint!))
+        foreach (var wait in Habits.Rest(hero, checkpoint!))
             yield return wait;
         // The refuge's scene may linger while the vestibule settles; the lock wanted is the one by the oak door.
         var lockForDoor = RouteWorld.Find<LockForDoor>(l =>
@@ -106,17 +106,17 @@ internal sealed class HubVisitRoute : Route
         var player = hero.Player;
         foreach (var wait in ActOneRoute.LightTheForge(hero, firstVisit: false))
             yield return wait;
-        foreach (var wait in HubVisit.TravelByMap(hero, "DemoLevelSide01", PrologueRoute.WaypointName))
+        foreach (var wait in Habits.TravelByMap(hero, "DemoLevelSide01", PrologueRoute.WaypointName))
             yield return wait;
         player.Picture("travelled");
         // One level at most, if what the act has paid buys it, so that the rest is left for the merchant and the forge.
-        foreach (var wait in KeepRampart(hero, HubVisit.Level() + 1))
+        foreach (var wait in KeepRampart(hero, Habits.Level() + 1))
             yield return wait;
-        foreach (var wait in HubVisit.TravelByMap(hero, "ZerivLevel04", ActOneRoute.Cloister))
+        foreach (var wait in Habits.TravelByMap(hero, "ZerivLevel04", ActOneRoute.Cloister))
             yield return wait;
-        foreach (var wait in ActOneRoute.Shop(hero))
+        foreach (var wait in Habits.Shop(hero))
             yield return wait;
-        foreach (var wait in HubVisit.QuitAndContinue(hero, ActOneRoute.Cloister))
+        foreach (var wait in Habits.QuitAndContinue(hero, ActOneRoute.Cloister))
             yield return wait;
     }
 
@@ -156,13 +156,13 @@ internal sealed class HubVisitRoute : Route
         var pile = RouteWorld.Find<LootPile>(p => p.lootIndex == HighlandsKeep.EssenceIndex);
         RoutePlayer.Expect(pile is not null, "the keep's rampart holds no essence");
         // A pile is taken by walking into it.
-        var before = HubVisit.Essence();
+        var before = Habits.Essence();
         foreach (var wait in WalkOn(hero, HighlandsKeep.EssenceAt.X, HighlandsKeep.RampartY))
             yield return wait;
         foreach (var wait in hero.Use(() => pile!.collected, "the rampart's essence"))
             yield return wait;
-        yield return RouteWait.Until("the essence to be counted", () => HubVisit.Essence() > before, 600);
-        Console.WriteLine($"hub: the rampart's essence brought the hero {HubVisit.Essence()}");
+        yield return RouteWait.Until("the essence to be counted", () => Habits.Essence() > before, 600);
+        Console.WriteLine($"hub: the rampart's essence brought the hero {Habits.Essence()}");
         // Down off the rampart's far end into the yard, and back along it under the stair to the gatehouse.
         foreach (var wait in WalkOn(hero, 59f))
             yield return wait;
@@ -196,9 +196,7 @@ internal sealed class HubVisitRoute : Route
     /// <summary>Rests at the keep's gatehouse, levelling up to the level given, and walks back to the waypoint.</summary>
     private static IEnumerable<RouteWait> RestAndBack(ScriptedHero hero, int levelUpTo)
     {
-        foreach (
-            var wait in HubVisit.RestAndLevel(hero, HubVisit.CheckpointAt(HighlandsKeep.CheckpointX)!, upTo: levelUpTo)
-        )
+        foreach (var wait in Habits.Rest(hero, Habits.CheckpointAt(HighlandsKeep.CheckpointX)!, upTo: levelUpTo))
             yield return wait;
         // Out by the west portal, which takes whoever gets past its near edge, a jump over it included.
         foreach (var wait in WalkOn(hero, 1f))

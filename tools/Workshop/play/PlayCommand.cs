@@ -16,7 +16,7 @@ internal static class PlayCommand
     private const string SceneWord = "scene";
 
     private const string Usage =
-        "usage: play ROUTE [--seed N] [--minutes M] [--hands keyboard|pad|touch] [--pictures DIR] [--keep-stages DIR] | play scene NAME [--seed N] [--hands ...] | play monkey [--scene NAME | --tour] ... | play --list";
+        "usage: play ROUTE [--seed N] [--minutes M] [--hands keyboard|pad|touch] [--pictures DIR] [--keep-stages DIR] | play scene NAME [--seed N] [--hands ...] | play scene --sweep [--seeds N] [--hands ...] | play monkey [--scene NAME | --tour] ... | play --list";
 
     /// <summary>
     /// Names the routes that can be played: those whose scene the game registers. One whose scene is not there yet
@@ -37,6 +37,12 @@ internal static class PlayCommand
         return 0;
     }
 
+    private static int Fail(string message)
+    {
+        Console.Error.WriteLine(message);
+        return 2;
+    }
+
     public static int Run(string[] args)
     {
         if (args is ["--list"])
@@ -47,6 +53,8 @@ internal static class PlayCommand
             keepStages = null,
             scene = null;
         var tour = false;
+        var sweep = false;
+        var seeds = 3;
         var seed = DefaultSeed;
         float? minutes = null;
         HandsKind? hands = null;
@@ -82,6 +90,15 @@ internal static class PlayCommand
                 case "--tour":
                     tour = true;
                     break;
+                case "--sweep":
+                    sweep = true;
+                    break;
+                case "--seeds"
+                    when i + 1 < args.Length
+                        && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out seeds)
+                        && seeds > 0:
+                    i++;
+                    break;
                 case var other when !other.StartsWith('-') && name is null:
                     name = other;
                     break;
@@ -98,6 +115,10 @@ internal static class PlayCommand
             Console.Error.WriteLine(Usage);
             return 2;
         }
+        if (name == SceneWord && sweep)
+            return played is null && scene is null && !tour
+                ? Navigation.SceneSweep.Run(seeds, hands, Console.Out)
+                : Fail($"play: scene --sweep takes no scene. {Usage}");
         if (name == SceneWord)
         {
             if (played is null || scene is not null || tour)

@@ -52,7 +52,7 @@ internal sealed class PrologueRoute(HandsKind hands = HandsKind.Keyboard) : Rout
             yield return wait;
     }
 
-    /// <summary>The first scene: the arrival, then run, jump, climb and dash to the lit tower and on.</summary>
+    /// <summary>The first scene: the arrival, then run, jump and climb to the lit tower and on.</summary>
     private static IEnumerable<RouteWait> Ruins(ScriptedHero hero)
     {
         var player = hero.Player;
@@ -65,8 +65,8 @@ internal sealed class PrologueRoute(HandsKind hands = HandsKind.Keyboard) : Rout
             (6.8f, null, "Running"),
             (11.2f, null, "Jumping"),
             (17.5f, 0.8f, "JumpingHigher"),
-            (25f, 0.8f, "DoubleJumping"),
-            (36f, 3f, "Dashing"),
+            (25f, 0.8f, "WallClimb"),
+            (36f, 3f, "DoubleJumping"),
         };
         foreach (var (x, y, tutorial) in stops)
         {

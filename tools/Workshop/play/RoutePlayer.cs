@@ -25,6 +25,9 @@ internal sealed class RoutePlayer(ScriptedDevices devices, HeadlessHost host, Ro
     /// <summary>Whether the scripted hero sweeps up the essence that the fallen drop once a fight is over.</summary>
     public bool GathersLoot { get; set; }
 
+    /// <summary>Essence that the hero saves for what it means to buy, which no rest spends on levels.</summary>
+    public int SavesEssence { get; set; }
+
     /// <summary>
     /// What the hero has been seen to do in the game, each noted once the game showed it done: a rest, a purchase at a
     /// shop, a travel by the map, a quit and a continue. A route that must prove them reads them at its end.

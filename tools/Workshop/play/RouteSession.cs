@@ -16,8 +16,12 @@ internal sealed class RouteSession
     private readonly string? picturesFolder;
     private readonly TextWriter output;
 
-    /// <summary>Real seconds that one frame may take before the play counts as hung and is ended.</summary>
-    private const double HangSeconds = 60;
+    /// <summary>
+    /// Real seconds that one frame may take before the play counts as hung and is ended: far more than any frame
+    /// takes, since on a machine loaded with every route and test at once the frame that loads a scene has taken
+    /// over a minute.
+    /// </summary>
+    private const double HangSeconds = 300;
 
     private readonly List<LogEntry> errors = [];
     private readonly Action registerContent;

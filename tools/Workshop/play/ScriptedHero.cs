@@ -40,39 +40,6 @@ internal sealed class ScriptedHero(RoutePlayer player)
 
     private const float GapProbeDepth = 1.6f;
 
-    /// <summary>Metres between the hero and a monster at which it strikes.</summary>
-    private const float StrikeReach = 1.7f;
-
-    /// <summary>Metres within which a monster's attack is dangerous enough to roll away from.</summary>
-    private const float DangerReach = 4.6f;
-
-    /// <summary>Seconds before a blow begins to cut at which the hero dashes clear of it.</summary>
-    private const float DashLead = 0.15f;
-
-    /// <summary>Metres either side of a ground strike's impact point that its blast may cover.</summary>
-    private const float GroundStrikeReach = 2.8f;
-
-    /// <summary>
-    /// Seconds before a ground strike lands at which the hero dashes clear of its blast; until then the wind-up is
-    /// the moment to strike, or to wait out of reach.
-    /// </summary>
-    private const float GroundStrikeLead = 0.3f;
-
-    /// <summary>Metres kept between the hero and a live explosion's volume.</summary>
-    private const float BlastMargin = 0.4f;
-
-    /// <summary>Share of health below which the hero drinks, when it has a charge.</summary>
-    private const float DrinkBelow = 0.4f;
-
-    /// <summary>Rolls clear of a foe in reach that a hurt hero takes before it drinks where it stands.</summary>
-    private const int ClearOutsBeforeDrink = 3;
-
-    /// <summary>Strikes of a chain before the hero rolls clear, and the frames of the roll and of the wait after it.</summary>
-    private const int ChainStrikes = 3;
-
-    private const int RetreatFrames = 28;
-    private const int RecoverFrames = 10;
-
     /// <summary>Frames between two strikes, so that the combo runs on.</summary>
     private const int StrikeInterval = 12;
 
@@ -245,7 +212,7 @@ internal sealed class ScriptedHero(RoutePlayer player)
     /// a fight, the legs jump only at a wall of the level in the way, never at a foe's body that stops the hero, and
     /// leave gaps and drops unjumped.
     /// </summary>
-    private sealed class Stride(IHeroHands hands, bool keepToFloor = false)
+    internal sealed class Stride(IHeroHands hands, bool keepToFloor = false)
     {
         private int stuck;
         private int jumpHeld;
@@ -412,18 +379,11 @@ internal sealed class ScriptedHero(RoutePlayer player)
 
     /// <summary>
     /// Fights every living monster within the reach given, and every foe of that fight, until none is left; fails if
-    /// the hero falls unless it may die. The fight is the foes that came within reach and those of their spawn areas:
-    /// one that withdraws out of reach is followed, and one that the hero cannot get to fails the fight with its name
-    /// and place, so that a fight never ends with a foe of it alive. Defending, the hero never walks into a blow on its
-    /// way and dashes clear just before one lands, keeps out of a ground strike's blast and of live explosions, strikes
-    /// in chains while the foe is open and runs after a chain that the foe may answer, and drinks when hurt and out of
-    /// reach. As the game teaches, it breaks a raised guard with a heavy strike while it has the energy, runs down a
-    /// foe that keeps its distance, jumps what stands between, and reaches a foe that hovers with a jump and the air
-    /// chain. A hero that does not defend only strikes, as a player does who wants the fight over either way. The
-    /// decisions reach the game through the hands given, the hero's own unless the route fights with others; the
-    /// fight ends early once the condition given holds. A hero that gathers energy for what comes after spends none
-    /// of it on heavy strikes. One that watches every blow, as among an elite's guards, rolls clear of any foe's blow
-    /// about to land, not only of the nearest foe's.
+    /// the hero falls unless it may die. The fight and its policy are the fight folder's: this is the hero's way in.
+    /// A hero that does not defend only strikes; one that gathers energy for what comes after spends none of it on
+    /// heavy strikes; one that watches every blow, as among an elite's guards, rolls clear of any foe's blow about to
+    /// land; one that does not drink leaves its flask be however low it is worn. The fight ends early once the condition given holds, and reaches the game through the hands given, the
+    /// hero's own unless the route fights with others.
     /// </summary>
     public IEnumerable<RouteWait> FightNear(
         float reach = 16f,
@@ -433,497 +393,24 @@ internal sealed class ScriptedHero(RoutePlayer player)
         IHeroHands? hands = null,
         Func<bool>? until = null,
         bool saveEnergy = false,
-        bool watchEveryBlow = false
-    )
-    {
-        hands ??= Hands;
-        var legs = new Stride(hands, keepToFloor: true);
-        var fight = new HashSet<Entity>();
-        var from = player.Hero?.Object.Position ?? Vector3.Zero;
-        var start = player.Frame;
-        var strikes = 0;
-        var nextStrike = 0L;
-        var nextCloseIn = 0L;
-        var dropSide = 0;
-        var clearOuts = 0;
-        Entity? chased = null;
-        var chasedNearest = float.MaxValue;
-        var chasedSince = 0L;
-        var swinging = false;
-        var airSwings = 0;
-        var lureUntil = 0L;
-        while (true)
-        {
-            // A foe that falls in the last frame ends the fight rather than failing it.
-            if (player.Frame - start > atMostFrames && (NearestFoe(reach) is not null || Straggler(fight) is not null))
-                throw new RouteFailure(
-                    $"the fight near {from} went on for {atMostFrames} frames; the hero at {Position}, {Standing(fight)}"
-                );
-            if (player.Hero is not PlayerEntity hero || hero.isDead)
-            {
-                hands.Steer(0);
-                hands.Jump(false);
-                if (mayDie)
-                    yield break;
-                throw new RouteFailure($"the hero died fighting at frame {player.Frame}");
-            }
-            if (until?.Invoke() == true)
-            {
-                hands.Steer(0);
-                hands.Jump(false);
-                yield break;
-            }
-            if (InCutscene || Loading)
-            {
-                hands.Steer(0);
-                hands.Jump(false);
-                legs.Reset();
-                yield return RouteWait.For(1);
-                continue;
-            }
-            if (Clock.TimeScale == 0f)
-            {
-                // A strike beside a statue or a chest takes its prompt, and the dialog that it opens is left again.
-                // Time stands still while a menu or a dialog holds the level.
-                hands.Steer(0);
-                hands.Jump(false);
-                legs.Reset();
-                foreach (var wait in hands.Back())
-                    yield return wait;
-                yield return RouteWait.For(BackFrames);
-                continue;
-            }
-            var foe = NearestFoe(reach);
-            if (foe is not null)
-            {
-                Join(fight, foe);
-                chased = null;
-            }
-            else if ((foe = Straggler(fight)) is not null)
-            {
-                // A foe of the fight out of reach is followed while the chase gains on it.
-                var away = Vector3.Distance(foe.Object.Position, hero.Object.Position);
-                if (!ReferenceEquals(foe, chased) || away < chasedNearest - ChaseGain)
-                {
-                    chased = foe;
-                    chasedNearest = away;
-                    chasedSince = player.Frame;
-                }
-                else if (player.Frame - chasedSince > ChaseFrames)
-                    throw new RouteFailure(
-                        $"the fight near {from} is not over, but the hero at {Position} cannot get to {Describe(foe)}"
-                    );
-            }
-            else
-            {
-                hands.Steer(0);
-                hands.Jump(false);
-                if (player.GathersLoot)
-                    foreach (var wait in Gather(reach))
-                        yield return wait;
-                yield break;
-            }
-            if (Dodging(hero))
-            {
-                // A roll or a dash runs its course; a key pressed now would only queue another.
-                hands.Steer(0);
-                legs.Tick();
-                yield return RouteWait.For(1);
-                continue;
-            }
-            var at = hero.Object.Position.X;
-            var dx = foe.Object.Position.X - at;
-            var distance = MathF.Abs(dx);
-            var rise = foe.Object.Position.Y - hero.Object.Position.Y;
-            var attack = defend ? LiveAttack(foe) : null;
-            if (defend && watchEveryBlow && attack is null && BlowAboutToLand(hero) is { } other)
-            {
-                // In a crowd the nearest foe is not the only one that swings: a blow about to land from another in
-                // reach is rolled clear of as well, rather than taken while the hero waits on the nearest.
-                hands.Steer(Away(hero, other.Object.Position.X - at));
-                foreach (var wait in hands.Dash())
-                    yield return wait;
-                strikes = 0;
-                yield return RouteWait.For(2);
-                continue;
-            }
-            var explosion = defend ? LiveExplosionNear(hero) : null;
-            if (
-                explosion is not null
-                || attack is not null && GroundStrikeNear(hero, attack) && SecondsToStrike(attack) < GroundStrikeLead
-            )
-            {
-                // Clear of the blast: ahead of a ground strike on the side the attacker faces, since his body stands
-                // in the way behind, or straight out of a live explosion; dashing, as walking is too slow for either.
-                var ahead = MathF.Sign(at - foe.Object.Position.X) == foe.facingDirection;
-                var away =
-                    explosion is { } centre ? (at < centre ? -1 : 1)
-                    : ahead ? foe.facingDirection
-                    : -foe.facingDirection;
-                hands.Steer(away);
-                foreach (var wait in hands.Dash())
-                    yield return wait;
-                strikes = 0;
-                yield return RouteWait.For(2);
-                continue;
-            }
-            if (attack is not null != swinging)
-            {
-                // A swing begun while the hero stood out of reach cut the air; one begun at arm's length did not.
-                swinging = attack is not null;
-                if (swinging)
-                    airSwings = distance > StrikeReach ? airSwings + 1 : 0;
-            }
-            if (
-                attack is null
-                && (
-                    airSwings >= AirSwingsBeforeRush && foe.monster is { isChampionSpawn: true }
-                    || airSwings >= AirSwingsBeforeBossRush && foe.monster is { isBossSpawn: true }
-                )
-                && Recovering(foe)
-                && distance > StrikeReach
-                && distance < DangerReach + StrikeReach
-                && hero.isOnGround
-                && !KeepsDistance(foe)
-            )
-            {
-                // A champion, grown past his kind's size, keeps swinging as the hero comes on and missing: he is rushed
-                // while he recovers from the last swing. Walking in, the hero would arrive just as the next began,
-                // and wait out of reach for ever. An arena's boss, whose swings reach further, is rushed once he has
-                // kept the hero off for longer.
-                airSwings = 0;
-                hands.Steer(MathF.Sign(dx));
-                foreach (var wait in hands.Dash())
-                    yield return wait;
-                yield return RouteWait.For(2);
-                continue;
-            }
-            if (attack is not null && (distance < DangerReach || !KeepsDistance(foe)))
-            {
-                // A dash begins immune: taken just before the blow it clears the reach and the lunge behind it.
-                if (distance < DangerReach && SecondsToStrike(attack) < DashLead)
-                {
-                    hands.Steer(Away(hero, dx));
-                    foreach (var wait in hands.Dash())
-                        yield return wait;
-                    strikes = 0;
-                    yield return RouteWait.For(2);
-                    continue;
-                }
-                // Never walk into a blow on its way; one already in reach may go on striking until the dash. The
-                // shot of a foe that keeps its distance is no reason to wait: it is closed on.
-                if (distance > StrikeReach)
-                {
-                    hands.Steer(0);
-                    legs.Tick();
-                    if (ShouldDrink(hero) && distance > DangerReach)
-                    {
-                        // Out of the blow's reach, the wait is the moment to drink.
-                        hands.Jump(false);
-                        foreach (var wait in hands.Drink())
-                            yield return wait;
-                        continue;
-                    }
-                    yield return RouteWait.For(1);
-                    continue;
-                }
-            }
-            if (ShouldDrink(hero) && (attack is null || distance > DangerReach))
-            {
-                // Nobody drinks with a foe at arm's length, where the first blow spills the flask: clear out first.
-                // A hero caught between foes, whom each roll only carries to the other, drinks while neither strikes.
-                if (distance <= DangerReach && clearOuts < ClearOutsBeforeDrink)
-                {
-                    clearOuts++;
-                    hands.Steer(Away(hero, dx));
-                    foreach (var wait in hands.Dash())
-                        yield return wait;
-                    yield return RouteWait.For(RetreatFrames);
-                    hands.Steer(0);
-                    continue;
-                }
-                clearOuts = 0;
-                hands.Steer(0);
-                hands.Jump(false);
-                foreach (var wait in hands.Drink())
-                    yield return wait;
-                continue;
-            }
-            if (rise < -DropHeight && hero.isOnGround && !legs.Jumping)
-            {
-                // The foe is on a floor below: off the edge of this one, towards the foe, or back the other way from a
-                // wall.
-                if (dropSide == 0)
-                    dropSide = dx != 0f ? MathF.Sign(dx) : hero.facingDirection;
-                if (WallAhead(hero.Object.Position, dropSide))
-                    dropSide = -dropSide;
-                hands.Steer(dropSide);
-                yield return RouteWait.For(1);
-                continue;
-            }
-            if (hero.isOnGround)
-                dropSide = 0;
-            if (distance > StrikeReach && player.Frame < lureUntil)
-            {
-                hands.Steer(0);
-                legs.Tick();
-                yield return RouteWait.For(1);
-                continue;
-            }
-            lureUntil = 0L;
-            if (distance > StrikeReach)
-            {
-                // Closes in, jumping what stands between; a foe that keeps its distance is run down with dashes.
-                var side = MathF.Sign(dx);
-                hands.Steer(side);
-                if (
-                    distance > CloseInDistance
-                    && hero.isOnGround
-                    && player.Frame >= nextCloseIn
-                    && !legs.Jumping
-                    && KeepsDistance(foe)
-                )
-                {
-                    nextCloseIn = player.Frame + CloseInInterval;
-                    foreach (var wait in hands.Dash())
-                        yield return wait;
-                    continue;
-                }
-                legs.Step(hero, side, rise > HoverHeight ? foe.Object.Position.Y : null);
-                yield return RouteWait.For(1);
-                continue;
-            }
-            if (legs.Jumping)
-            {
-                // A jump taken on the way runs its course before the blade comes out.
-                hands.Steer(MathF.Sign(dx));
-                legs.Tick();
-                yield return RouteWait.For(1);
-                continue;
-            }
-            hands.Steer(0);
-            if (MathF.Sign(dx) != hero.facingDirection && dx != 0f)
-            {
-                foreach (var wait in hands.Turn(MathF.Sign(dx)))
-                    yield return wait;
-                yield return RouteWait.For(2);
-                continue;
-            }
-            if (rise > HoverHeight)
-            {
-                // Out of a sword's reach overhead: up to it with the jump, the second jump if need be, and the air
-                // chain.
-                foreach (var wait in AirChain(hands, foe))
-                    yield return wait;
-                strikes = 0;
-                continue;
-            }
-            if (PromptShowing && hero.isOnGround && hands is PadHands or FingerHands)
-            {
-                // At an object's prompt the pad's or the touch screen's strike takes the prompt instead: the hero steps
-                // off it, away from the foe, and waits there for the foe to come on.
-                hands.Steer(Away(hero, dx));
-                for (var step = 0; step < StepOffFrames && PromptShowing; step++)
-                    yield return RouteWait.For(1);
-                yield return RouteWait.For(StepClearFrames);
-                hands.Steer(0);
-                strikes = 0;
-                lureUntil = player.Frame + LureFrames;
-                continue;
-            }
-            if (player.Frame < nextStrike)
-            {
-                yield return RouteWait.For(1);
-                continue;
-            }
-            var guarded = Guarded(foe, at);
-            if (guarded && !saveEnergy && CanStrikeHeavy(hero))
-            {
-                // A raised guard turns the light chain aside; the heavy strike breaks it, for a point of energy.
-                foreach (var wait in hands.Heavy(MathF.Sign(dx), 0))
-                    yield return wait;
-                strikes = 0;
-                nextStrike = player.Frame + StrikeInterval;
-                continue;
-            }
-            if (strikes == ChainStrikes - 1 && Open(foe) && !saveEnergy && HasSpareEnergy(hero))
-            {
-                // Energy beyond what a raised guard may ask for ends the chain in a heavy strike, which bites deeper.
-                foreach (var wait in hands.Heavy(MathF.Sign(dx), 0))
-                    yield return wait;
-                strikes++;
-                nextStrike = player.Frame + StrikeInterval;
-                yield return RouteWait.For(1);
-                continue;
-            }
-            if (strikes < ChainStrikes)
-            {
-                foreach (var wait in hands.Strike(MathF.Sign(dx)))
-                    yield return wait;
-                strikes++;
-                nextStrike = player.Frame + StrikeInterval;
-                yield return RouteWait.For(1);
-                continue;
-            }
-            strikes = 0;
-            // Hit and run: after a chain, clear out before the answer comes, unless the foe is still open. A guard
-            // that the hero has no energy to break is worn down by chains without a pause, each blow chipping it.
-            if (!defend || guarded || Open(foe))
-                continue;
-            yield return RouteWait.For(StrikeInterval);
-            if (!foe.Exists() || foe.isDead)
-                continue;
-            hands.Steer(Away(hero, dx));
-            foreach (var wait in hands.Dash())
-                yield return wait;
-            yield return RouteWait.For(RetreatFrames);
-            hands.Steer(0);
-            yield return RouteWait.For(RecoverFrames);
-        }
-    }
-
-    /// <summary>Frames at most of the walk that takes the hero off an object's prompt.</summary>
-    private const int StepOffFrames = 30;
-
-    /// <summary>Frames of the walk beyond the edge of the prompt, and frames of the wait there for the foe.</summary>
-    private const int StepClearFrames = 12;
-
-    private const int LureFrames = 150;
+        bool watchEveryBlow = false,
+        bool drinks = true
+    ) =>
+        new Fighting.Fight(
+            this,
+            new Fighting.FightTerms(reach, atMostFrames, mayDie, defend, until, saveEnergy, watchEveryBlow, drinks),
+            hands ?? Hands
+        ).Run();
 
     /// <summary>Whether an object shows the prompt that a strike would take.</summary>
     internal static bool PromptShowing =>
         Thornmere.UI.UIOverlay.instance?.sceneWidgets is { isPressableWidgetActive: true } widgets && widgets.Exists();
-
-    /// <summary>Metres above the hero beyond which a foe hovers out of a standing strike's reach.</summary>
-    private const float HoverHeight = 1.6f;
-
-    /// <summary>Frames given a dialog to close after it is backed out of.</summary>
-    private const int BackFrames = 20;
-
-    /// <summary>Metres below the hero beyond which a foe stands on a floor below, to be dropped to.</summary>
-    private const float DropHeight = 1.2f;
-
-    /// <summary>Strikes of the air chain at a foe that hovers.</summary>
-    private const int AirChainStrikes = 2;
-
-    /// <summary>Frames at most of the fall after the air chain.</summary>
-    private const int LandFrames = 120;
-
-    /// <summary>Frames between two strikes of the air chain.</summary>
-    private const int AirStrikeInterval = 8;
-
-    /// <summary>Metres beyond which a foe that keeps its distance is run down with a dash.</summary>
-    private const float CloseInDistance = 6f;
-
-    private const int CloseInInterval = 40;
-
-    /// <summary>Frames of a chase that gains less than the metres given before the foe counts as out of reach.</summary>
-    private const int ChaseFrames = 900;
-
-    private const float ChaseGain = 1f;
-
-    /// <summary>Energy that a heavy strike spends.</summary>
-    private const float HeavyStrikeCost = 1f;
-
-    /// <summary>Takes the foe into the fight, with the living foes of its spawn area.</summary>
-    private void Join(HashSet<Entity> fight, Entity foe)
-    {
-        if (!fight.Add(foe) || foe.monster?.spawnArea is not { } area || !area.Exists())
-            return;
-        foreach (var monster in player.LivingMonsters())
-            if (ReferenceEquals(monster.monster?.spawnArea, area))
-                fight.Add(monster);
-    }
-
-    /// <summary>
-    /// The nearest living foe of the fight, out of reach; none once all of them have fallen or left the scene, as the
-    /// monsters of a finished challenge do.
-    /// </summary>
-    private Entity? Straggler(HashSet<Entity> fight)
-    {
-        fight.RemoveWhere(f => !f.Exists() || f.isDead || !f.Object.ActiveInHierarchy);
-        var at = Position;
-        return fight.MinBy(f => Vector3.Distance(f.Object.Position, at));
-    }
-
-    /// <summary>The foes of a fight that are still standing, with where they stand.</summary>
-    private static string Standing(HashSet<Entity> fight)
-    {
-        var left = fight.Where(f => f.Exists() && !f.isDead && f.Object.ActiveInHierarchy).Select(Describe).ToList();
-        return left.Count == 0 ? "no foe of it left" : $"left standing: {string.Join("; ", left)}";
-    }
-
-    private static string Describe(Entity foe)
-    {
-        var at = foe.Object.Position;
-        var health = foe.health;
-        return $"{foe.Object.Name} at x {at.X:0.0}, y {at.Y:0.0} with {health.health:0} of {health.maxHealth:0} health";
-    }
-
-    /// <summary>Whether the foe fights from afar: an archer, a thrower or a spitter, which backs away from a blade.</summary>
-    private static bool KeepsDistance(Entity foe) =>
-        foe.monster is { } monster && (monster.monsterType & MonsterType.Ranged) != 0;
-
-    /// <summary>Whether the foe holds a guard that faces the hero, so that a light strike only glances off it.</summary>
-    private static bool Guarded(Entity foe, float heroX) =>
-        foe.health is { isBlocking: true } health
-        && (health.blockDirection == 0 || health.blockDirection == MathF.Sign(heroX - foe.Object.Position.X));
 
     /// <summary>
     /// Energy that fights leave unspent, for a move that the way on asks for after them, such as a slam through a
     /// floor; none unless a route keeps some.
     /// </summary>
     public float EnergyKept { get; set; }
-
-    /// <summary>Whether the hero wears a second weapon and has the energy for its heavy strike, beyond what is kept.</summary>
-    private bool CanStrikeHeavy(PlayerEntity hero) =>
-        hero.equipmentManager.secondaryMoveset is not null && hero.health.stamina >= HeavyStrikeCost + EnergyKept;
-
-    /// <summary>Whether the hero could strike heavy twice: once on an open foe and once more on a raised guard.</summary>
-    private bool HasSpareEnergy(PlayerEntity hero) =>
-        CanStrikeHeavy(hero) && hero.health.stamina >= 2f * HeavyStrikeCost + EnergyKept;
-
-    /// <summary>
-    /// A jump up to a foe that hovers, the second jump while it is still above, the air chain at the top, and the fall
-    /// back to the ground.
-    /// </summary>
-    private IEnumerable<RouteWait> AirChain(IHeroHands hands, Entity foe)
-    {
-        var side = MathF.Sign(foe.Object.Position.X - Position.X);
-        for (var jump = 0; jump < 2; jump++)
-        {
-            hands.Jump(true);
-            for (var frame = 0; frame < FullJumpFrames; frame++)
-                yield return RouteWait.For(1);
-            hands.Jump(false);
-            yield return RouteWait.For(1);
-            // A hero felled, or gone from the level for a moment, ends the chain: the fight that called it sees why.
-            if (
-                player.Hero is not PlayerEntity { isDead: false } standing
-                || !foe.Exists()
-                || foe.isDead
-                || foe.Object.Position.Y - standing.Object.Position.Y < HoverHeight * 0.5f
-            )
-                break;
-        }
-        for (
-            var strike = 0;
-            strike < AirChainStrikes && foe.Exists() && !foe.isDead && player.Hero is PlayerEntity { isDead: false };
-            strike++
-        )
-        {
-            foreach (var wait in hands.Strike(side))
-                yield return wait;
-            yield return RouteWait.For(AirStrikeInterval);
-        }
-        // Down again, or caught on a wall on the way, from where the fight goes on.
-        for (
-            var frame = 0;
-            frame < LandFrames && player.Hero is PlayerEntity { isDead: false, isOnGround: false };
-            frame++
-        )
-            yield return RouteWait.For(1);
-    }
 
     /// <summary>Taps the key given until the condition holds: for a route that plays the keyboard itself.</summary>
     public IEnumerable<RouteWait> TapThrough(
@@ -1142,23 +629,6 @@ internal sealed class ScriptedHero(RoutePlayer player)
         return false;
     }
 
-    /// <summary>A foe within the danger's reach whose blow begins to cut in less than the dash's lead.</summary>
-    private Entity? BlowAboutToLand(PlayerEntity hero)
-    {
-        foreach (var monster in player.LivingMonsters())
-        {
-            if (
-                monster.behaviour is { Enabled: true }
-                && MathF.Abs(monster.Object.Position.X - hero.Object.Position.X) < DangerReach
-                && LiveAttack(monster) is { } attack
-                && !GroundStrikeNear(hero, attack)
-                && SecondsToStrike(attack) < DashLead
-            )
-                return monster;
-        }
-        return null;
-    }
-
     public Entity? NearestFoe(float reach)
     {
         if (player.Hero is not { } hero)
@@ -1181,99 +651,6 @@ internal sealed class ScriptedHero(RoutePlayer player)
     {
         Hands.Steer(0);
         Hands.Jump(false);
-    }
-
-    private static bool ShouldDrink(PlayerEntity hero) =>
-        hero.health.health < hero.health.maxHealth * DrinkBelow
-        && LevelController.instance?.player is { currentHealingCharges: > 0 };
-
-    /// <summary>The foe's attack while it winds up or strikes; none once its last swing is through.</summary>
-    private static MeleeAttack? LiveAttack(Entity foe)
-    {
-        if (
-            !foe.actionController.Exists()
-            || foe.actionController.currentAction is not MeleeAttack { isFinished: false } attack
-            || attack.swings.Length == 0
-        )
-            return null;
-        var end = 0f;
-        foreach (var swing in attack.swings)
-            end = MathF.Max(end, swing.trailEndNormalizedTime);
-        return attack.normalizedTime <= end ? attack : null;
-    }
-
-    /// <summary>Swings in a row at a hero out of reach after which the next recovery is rushed.</summary>
-    private const int AirSwingsBeforeRush = 2;
-
-    private const int AirSwingsBeforeBossRush = 10;
-
-    /// <summary>Whether the foe is still in an attack whose last swing is through: the moment to close in.</summary>
-    private static bool Recovering(Entity foe) =>
-        foe.actionController.Exists()
-        && foe.actionController.currentAction is MeleeAttack { isFinished: false }
-        && LiveAttack(foe) is null;
-
-    /// <summary>Seconds until the attack's first swing begins to cut; 0 once it has.</summary>
-    private static float SecondsToStrike(MeleeAttack attack) =>
-        MathF.Max(0f, (attack.attackStartNormalizedTime - attack.normalizedTime) * attack.scaledAnimationLength);
-
-    /// <summary>Whether the foe can be struck without answer: stunned, or out of any action but its walk.</summary>
-    private static bool Open(Entity foe) =>
-        foe.isStunned || foe.actionController.Exists() && foe.actionController.currentAction is not MeleeAttack;
-
-    /// <summary>A roll or a dash of the hero's that is still its current action, also in its last frames.</summary>
-    private static bool Dodging(PlayerEntity hero) =>
-        hero.actionController.Exists()
-        && hero.actionController.currentAction is GenericEntityAction action
-        && hero.dodgeActions.Contains(action);
-
-    /// <summary>Whether the attack will break the floor so near the hero that its blast may reach it.</summary>
-    private static bool GroundStrikeNear(PlayerEntity hero, MeleeAttack attack)
-    {
-        foreach (var swing in attack.swings)
-        {
-            if (
-                !swing.hasHitGround
-                && swing.groundHitProperties.hitPosition is { } point
-                && point.Exists()
-                && MathF.Abs(point.Position.X - hero.Object.Position.X) < GroundStrikeReach
-            )
-                return true;
-        }
-        return false;
-    }
-
-    /// <summary>
-    /// The x of a hostile explosion that deals damage now and whose volume, widened by a margin, holds the hero; none
-    /// when the hero stands clear.
-    /// </summary>
-    private static float? LiveExplosionNear(PlayerEntity hero)
-    {
-        var heroBox = hero.bounds;
-        var explosions = new List<Explosion>();
-        foreach (var root in RouteWorld.Roots())
-        {
-            root.GetComponentsInChildren(explosions);
-            foreach (var explosion in explosions)
-            {
-                if (
-                    !explosion.damageEnabled
-                    || explosion.originatingEntity is PlayerEntity
-                    || explosion.collider is not { } volume
-                    || !volume.Exists()
-                )
-                    continue;
-                var box = volume.Bounds;
-                if (
-                    heroBox.Max.X + BlastMargin > box.Min.X
-                    && heroBox.Min.X - BlastMargin < box.Max.X
-                    && heroBox.Min.Y < box.Max.Y
-                    && heroBox.Max.Y > box.Min.Y
-                )
-                    return box.Center.X;
-            }
-        }
-        return null;
     }
 
     /// <summary>Whether the ground just ahead falls away by more than a step.</summary>
@@ -1302,31 +679,16 @@ internal sealed class ScriptedHero(RoutePlayer player)
         return WallAhead(at, direction);
     }
 
-    /// <summary>Metres of room behind the hero below which a dash away from a foe would only meet the wall.</summary>
-    private const float CorneredRoom = 1.6f;
-
-    /// <summary>
-    /// The side to dash to clear of a foe dx away: back from him, or, with a wall at the hero's back, past him, as
-    /// the dash begins immune and a hero pinned to the wall would take every blow.
-    /// </summary>
-    private static int Away(PlayerEntity hero, float dx)
-    {
-        var back = dx < 0f ? 1 : -1;
-        var at = hero.Object.Position;
-        var cornered = Blocked(at, back, KneeHeight, CorneredRoom) || Blocked(at, back, HeadHeight, CorneredRoom);
-        return cornered ? -back : back;
-    }
-
     /// <summary>Whether the level stands in the way just ahead, at the height of the hero's knees or of its head.</summary>
-    private static bool WallAhead(Vector3 at, int direction) =>
+    internal static bool WallAhead(Vector3 at, int direction) =>
         direction != 0 && (Blocked(at, direction, KneeHeight) || Blocked(at, direction, HeadHeight));
 
     /// <summary>Metres over the feet at which the way ahead is felt for walls.</summary>
-    private const float KneeHeight = 0.4f;
+    internal const float KneeHeight = 0.4f;
 
-    private const float HeadHeight = 1.5f;
+    internal const float HeadHeight = 1.5f;
 
-    private static bool Blocked(Vector3 at, int direction, float height, float distance = 0.9f) =>
+    internal static bool Blocked(Vector3 at, int direction, float height, float distance = 0.9f) =>
         PhysicsWorld.Current.Raycast(
             new Vector3(at.X, at.Y + height, 0f),
             new Vector3(direction, 0f, 0f),

@@ -300,7 +300,7 @@ internal sealed class ZerivLowlandsRoute : Route
             yield return wait;
         // The burg's essence buys its levels at the refuge's checkpoint before the hunt and its elite come out.
         var checkpoint = RouteWorld.Find<Checkpoint>() ?? throw new RouteFailure($"{Refuge} has no checkpoint");
-        foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint, keep: keep))
+        foreach (var wait in Habits.Rest(hero, checkpoint, keep: keep))
             yield return wait;
         foreach (var wait in WalkInto(hero, 36f))
             yield return wait;
@@ -353,7 +353,7 @@ internal sealed class ZerivLowlandsRoute : Route
             var fallen = player.Hero;
             Console.WriteLine(
                 $"death: the hero fell to the hunt in {Refuge} at frame {player.Frame}, on try {attempt}, at level "
-                    + $"{HubVisit.Level()}"
+                    + $"{Habits.Level()}"
             );
             if (attempt == HuntTries)
                 throw new RouteFailure($"the hero fell to the refuge's hunt {HuntTries} times");
@@ -368,9 +368,9 @@ internal sealed class ZerivLowlandsRoute : Route
             );
             player.Picture("risen");
             var checkpoint =
-                HubVisit.CheckpointAt(RefugeCheckpointX)
+                Habits.CheckpointAt(RefugeCheckpointX)
                 ?? throw new RouteFailure($"{Refuge} has no checkpoint at x {RefugeCheckpointX:0.0}");
-            foreach (var wait in HubVisit.RestAndLevel(hero, checkpoint, keep: keep))
+            foreach (var wait in Habits.Rest(hero, checkpoint, keep: keep))
                 yield return wait;
             // Heidhal's fall is saved as the hunt's end: a hero felled after him by a guard finds the refuge quiet.
             if (HuntArea() is { } hunt && hunt.AllMonstersKilled())
@@ -545,31 +545,13 @@ internal sealed class ZerivLowlandsRoute : Route
 
     private static bool Paused() => LevelController.instance is { paused: true };
 
-    /// <summary>Walks to the scene's checkpoint, rests there, which heals, and stands up again.</summary>
-    private static IEnumerable<RouteWait> Rest(ScriptedHero hero)
-    {
-        var checkpoint = RouteWorld.Find<Checkpoint>() ?? throw new RouteFailure($"{hero.SceneName} has no checkpoint");
-        foreach (var wait in hero.GoTo(checkpoint.Object.Position.X))
-            yield return wait;
-        yield return RouteWait.Until(
-            "the checkpoint to offer a rest",
-            () => checkpoint.widgetAnchor is { widgetIsShowing: true },
-            300
+    /// <summary>Rests at the scene's checkpoint, which heals, buying no level, and stands up again.</summary>
+    private static IEnumerable<RouteWait> Rest(ScriptedHero hero) =>
+        Habits.Rest(
+            hero,
+            RouteWorld.Find<Checkpoint>() ?? throw new RouteFailure($"{hero.SceneName} has no checkpoint"),
+            upTo: Habits.Level()
         );
-        foreach (var wait in hero.Use(() => hero.InCutscene, "the checkpoint"))
-            yield return wait;
-        yield return RouteWait.Until(
-            "the checkpoint dialog to open",
-            () => UIOverlay.instance?.checkpointDialog is { } dialog && dialog.Object.ActiveInHierarchy,
-            900
-        );
-        yield return RouteWait.For(30);
-        RoutePlayer.Expect(hero.Hero.health.health >= hero.Hero.health.maxHealth, "resting did not heal the hero");
-        foreach (var wait in hero.Hands.Back())
-            yield return wait;
-        yield return RouteWait.Until("the hero to stand up", () => hero.Free, 900);
-        yield return RouteWait.For(20);
-    }
 
     /// <summary>Metres from a foe at which the hero stops to go for it, and the rounds of going for one before failing.</summary>
     private const float FoeApproach = 1.4f;

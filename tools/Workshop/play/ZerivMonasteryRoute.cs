@@ -141,9 +141,9 @@ internal sealed class ZerivMonasteryRoute : Route
                 yield return wait;
             yield break;
         }
-        foreach (var wait in hero.BackThrough(() => hero.Free, "the merchant to close", 40, 900))
+        foreach (var wait in hero.BackThrough(() => hero.Free && !MenuOpen(), "the merchant to close", 40, 900))
             yield return wait;
-        foreach (var wait in HubVisit.BuyCheapest(hero, merchantX, "the merchant"))
+        foreach (var wait in Habits.BuyCheapest(hero, merchantX, "the merchant"))
             yield return wait;
         // A trinket bought is shown in the menu's reward page, as one from a chest.
         yield return RouteWait.For(60);
@@ -286,9 +286,9 @@ internal sealed class ZerivMonasteryRoute : Route
                     + $"{hero.Player.Hero?.health.health:0} health at frame {player.Frame}, and rests first"
             );
             var vaults =
-                HubVisit.CheckpointAt(CryptOfTheDeep.VaultsCheckpointX)
+                Habits.CheckpointAt(CryptOfTheDeep.VaultsCheckpointX)
                 ?? throw new RouteFailure("the vaults have no checkpoint to rest at");
-            foreach (var wait in HubVisit.RestAndLevel(hero, vaults))
+            foreach (var wait in Habits.Rest(hero, vaults))
                 yield return wait;
             yield return RouteWait.For(SpawnFrames);
             foreach (var wait in ClearFloor(hero, CryptOfTheDeep.Second))
@@ -505,8 +505,9 @@ internal sealed class ZerivMonasteryRoute : Route
             player.Picture(attempt == 1 ? foe : $"{foe} again");
             if (boss && attempt == 1 && NewcomerAtBoss)
             {
-                // A newcomer's first try opens all attack, with no heed of the boss's fire, his shield or his hook;
-                // one who is still standing after a long while has seen his blows turned, and starts to read the boss.
+                // A newcomer's first try opens all attack, with no heed of the boss's fire, his shield (which the
+                // heavy strike would break) or his hook, nor of his own flask in the heat of it; one who is still
+                // standing after a long while has seen his blows turned, and starts to read the boss.
                 Console.WriteLine($"fight: the hero meets the Siege Breaker as a newcomer, all attack");
                 var from = player.Frame;
                 foreach (
@@ -515,7 +516,9 @@ internal sealed class ZerivMonasteryRoute : Route
                         BossFrames,
                         mayDie: true,
                         defend: false,
-                        until: () => player.Frame - from > NewcomerFrames
+                        until: () => player.Frame - from > NewcomerFrames,
+                        saveEnergy: true,
+                        drinks: false
                     )
                 )
                     yield return wait;
@@ -523,14 +526,7 @@ internal sealed class ZerivMonasteryRoute : Route
             if (boss)
             {
                 if (player.Hero is { isDead: false })
-                    foreach (
-                        var wait in SiegeBreakerFight.Fight(
-                            hero,
-                            CorruptedChamber.ArenaLeft,
-                            CorruptedChamber.ArenaRight,
-                            BossFrames
-                        )
-                    )
+                    foreach (var wait in hero.FightNear(ArenaReach, BossFrames, mayDie: true))
                         yield return wait;
             }
             else
@@ -732,12 +728,7 @@ internal sealed class ZerivMonasteryRoute : Route
     /// fought first; one that hunts him from the vaults above, where a rest brought it back, is waited out.
     /// </summary>
     private static IEnumerable<RouteWait> RestInTheHall(ScriptedHero hero, Checkpoint checkpoint) =>
-        HubVisit.RestAndLevel(
-            hero,
-            checkpoint,
-            CorruptedChamber.BossLevel,
-            fightFirst: () => HuntInTheHall(hero, checkpoint)
-        );
+        Habits.Rest(hero, checkpoint, CorruptedChamber.BossLevel, fightFirst: () => HuntInTheHall(hero, checkpoint));
 
     /// <summary>
     /// Fights the foe that keeps the hero from the hall's rest. A mage may hover over the mouth of the Sentinel's

@@ -105,14 +105,14 @@ public static class Creepers
         var creature = new CreatureBuilder<Entity>(
             name.ToString(),
             StandardLayers.Enemy,
-            new CreatureCapsule(height: 0.9f, radius: 0.42f, mass: 1.2f, grabHeight: 0.8f),
+            new CreatureCapsule(height: 1.3f, radius: 0.38f, mass: 1.2f, grabHeight: 0.8f),
             model => SquatWalker.Skeleton(model, Shape),
             rig => Clips(rig, clipPrefix),
             UpperBody
         );
         var rig = creature.Rig;
         var rng = new Rng(cursed ? 0xc2ee9u : 0xc2ee8u);
-        var material = new Material(GameShaders.Get("Quillmoor/Entity/Entity"), clipPrefix + "body");
+        var material = CreatureLook.Body(clipPrefix + "body");
         creature.Renderers(Body(rig, rng, c, cursed).ToRenderer("body", material, Hips));
         var jaws = Jaws(rig);
 
@@ -135,12 +135,12 @@ public static class Creepers
         var root = creature.Root;
         var brain = root.AddComponent<EntityBehaviour>();
         brain.movementType = EntityBehaviour.MovementType.Walking;
-        brain.minDistanceFromTarget = 1.4f;
-        brain.maxDistanceFromTarget = cursed ? 6f : 2.6f;
+        brain.minDistanceFromTarget = 0.9f;
+        brain.maxDistanceFromTarget = cursed ? 4f : 2.2f;
         brain.passiveMinDistanceFromTarget = 5f;
         brain.alwaysMoveFast = false;
         brain.cameraFocusDistance = 10f;
-        root.AddComponent<EntityBehaviourEffectsController>().attackWarningRoot = rig[Head];
+        CreatureLook.Intent(root, clipPrefix + "intent", rig[Head], null, jaws);
         root.AddComponent<EntitySpawnController>();
 
         var bite = Bite(creature, jaws, clipPrefix);
@@ -157,7 +157,7 @@ public static class Creepers
                 (dash, nameof(CursedCreeperBehaviourDelegate.DashAttackHandler))
             );
             ground.validateMethodName = nameof(CursedCreeperBehaviourDelegate.DashAttackValidate);
-            ground.minimumRepeatDelay = 2.5f;
+            ground.minimumRepeatDelay = 4f;
             var air = Make(
                 creature,
                 "airDash",
@@ -168,14 +168,20 @@ public static class Creepers
                 Facing([(leap, nameof(CursedCreeperBehaviourDelegate.DashAttackHandler))])
             );
             air.validateMethodName = nameof(CursedCreeperBehaviourDelegate.AirDashAttackValidate);
-            Combo(creature, "bite", 2.2f, 1, (bite, ""));
+            Combo(creature, "bite", 1.9f, 1, (bite, "")).minimumRepeatDelay = 1.2f;
             _ = script;
         }
         else
         {
             var script = root.AddComponent<ShadowCreeperBehaviourDelegate>();
             script.aoeAttackProperties.damageMultiplier = 0.3f;
-            Combo(creature, "bite", 2.4f, 1, (bite, nameof(ShadowCreeperBehaviourDelegate.AttackHandler)));
+            Combo(
+                creature,
+                "bite",
+                1.9f,
+                1,
+                (bite, nameof(ShadowCreeperBehaviourDelegate.AttackHandler))
+            ).minimumRepeatDelay = 1.2f;
             var lunge = Bite(creature, jaws, clipPrefix, "lungeBite", 1.5f, 16f);
             var far = Combo(
                 creature,
@@ -184,7 +190,7 @@ public static class Creepers
                 2,
                 (lunge, nameof(ShadowCreeperBehaviourDelegate.AttackHandler))
             );
-            far.minimumRepeatDelay = 3f;
+            far.minimumRepeatDelay = 4f;
         }
         var monster = root.AddComponent<Monster>();
         monster.properties = Assets.Get<MonsterProperties>(name.ToString());
@@ -271,7 +277,7 @@ public static class Creepers
         attack.velocityChange.velocityChangeEndNormalizedTime = 1f;
         attack.velocityChange.verticalLimit2 = 0f;
         Lunge(attack, 0.46f, 0.62f, lunge);
-        attack.attackProperties.damageMultiplier = 0.35f;
+        attack.attackProperties.damageMultiplier = 0.52f;
         attack.attackProperties.staggerMultiplier = 0.9f;
         return attack;
     }
@@ -334,7 +340,7 @@ public static class Creepers
             new CurveKey(0.8f, 0f),
             new CurveKey(1f, 0f)
         );
-        dash.attackProperties.damageMultiplier = 0.38f;
+        dash.attackProperties.damageMultiplier = 0.52f;
         dash.attackProperties.staggerMultiplier = 1.2f;
         dash.attackProperties.impulseType = AttackProperties.ImpulseType.HeavyKnockback;
         return dash;

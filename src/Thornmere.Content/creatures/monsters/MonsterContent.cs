@@ -17,6 +17,9 @@ public static class MonsterContent
         ShieldWarriorBow.Register();
         Samurai.Register();
         Creepers.Register();
+        ShieldWorm.Register();
+        AncientEvil.Register();
+        DarkGarrison.Register();
         MonsterSpawnAreas.Register();
     }
 }

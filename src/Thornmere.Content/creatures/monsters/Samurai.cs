@@ -151,7 +151,7 @@ public static class Samurai
         );
         var rig = creature.Rig;
         var rng = new Rng(boss ? 0x5a3a1u : 0x5a3a0u);
-        var material = new Material(GameShaders.Get("Quillmoor/Entity/Entity"), "samurai");
+        var material = CreatureLook.Body("samurai");
         creature.Renderers(Body(rig, rng, c).ToRenderer("body", material, Hips));
         var blade = Blade(rig, material, rng, c);
 
@@ -193,7 +193,7 @@ public static class Samurai
         brain.passiveMinDistanceFromTarget = 6f;
         brain.alwaysMoveFast = false;
         brain.cameraFocusDistance = boss ? 16f : 12f;
-        root.AddComponent<EntityBehaviourEffectsController>().attackWarningRoot = rig[Head];
+        CreatureLook.Intent(root, "samurai_intent", rig[Head], null, blade);
         root.AddComponent<EntitySpawnController>();
 
         var script = root.AddComponent<SamuraiBehaviourDelegate>();
@@ -310,7 +310,7 @@ public static class Samurai
         attack.velocityChange.velocityChangeEndNormalizedTime = 1f;
         attack.velocityChange.verticalLimit2 = 0f;
         Lunge(attack, release - 0.04f, release + 0.14f, 12f);
-        attack.attackProperties.damageMultiplier = 0.4f;
+        attack.attackProperties.damageMultiplier = 0.55f;
         attack.attackProperties.staggerMultiplier = 1f;
         return attack;
     }

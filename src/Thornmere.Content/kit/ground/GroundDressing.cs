@@ -391,7 +391,9 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
                 new BevelledBlock
                 {
                     Size = new(0.5f, h - 0.05f, z1 - z0 - 0.05f),
-                    Centre = new(x + facing * 0.22f, courseTop - h / 2f, (z0 + z1) / 2f),
+                    // Inside the ground, its face flush with the collision: a stone that stood out past the
+                    // edge would hide whoever stands against it, in a trench or at the foot of a step.
+                    Centre = new(x - facing * 0.22f, courseTop - h / 2f, (z0 + z1) / 2f),
                     Colour = (course == 0 ? surface.Edge : surface.Face).Shaded(course == 0 ? 1f : shade),
                     Bevel = lay.KerbBevel,
                     Tilt = lay.KerbTilt,

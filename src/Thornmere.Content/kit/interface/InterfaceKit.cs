@@ -66,6 +66,23 @@ public static class InterfaceKit
     }
 
     /// <summary>
+    /// The panel of a dialog that opens over another page: the same dark glass, but opaque, so that nothing of
+    /// the page beneath reads through it.
+    /// </summary>
+    public static SpriteWidget DialogGlass(
+        EngineObject parent,
+        int width,
+        int height,
+        Vector2 at = default,
+        int depth = 0
+    )
+    {
+        var glass = Glass(parent, width, height, at, depth);
+        glass.SpriteName = InterfaceSkin.SolidPanelSprite;
+        return glass;
+    }
+
+    /// <summary>
     /// Ivory serif text with a shadow. With a width it wraps and grows downward; without one it takes its own size.
     /// </summary>
     public static Label Text(
@@ -197,7 +214,7 @@ public static class InterfaceKit
         var titleLabel = Title(holder, title, Vector2.Zero, inner);
         var bodyLabel = Text(holder, body, InterfaceSkin.BodySize, Vector2.Zero, inner);
         var height = DialogPadding + titleLabel.Height + 44 + bodyLabel.Height + 40 + ButtonHeight + DialogPadding - 6;
-        var frame = Glass(holder, DialogWidth, height);
+        var frame = DialogGlass(holder, DialogWidth, height);
         var top = height / 2f;
         titleLabel.Object.LocalPosition = new Vector3(0, MathF.Round(top - DialogPadding - titleLabel.Height / 2f), 0);
         var dividerY = top - DialogPadding - titleLabel.Height - 20;

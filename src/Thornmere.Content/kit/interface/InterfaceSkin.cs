@@ -9,6 +9,9 @@ namespace Thornmere.Content.Kit;
 public static class InterfaceSkin
 {
     public const string PanelSprite = "panel";
+
+    /// <summary>The same panel with an opaque body, for a dialog that stands over another page.</summary>
+    public const string SolidPanelSprite = "panel solid";
     public const string ButtonSprite = "button";
     public const string ButtonHoverSprite = "button.hover";
     public const string ButtonPressedSprite = "button.pressed";
@@ -59,7 +62,8 @@ public static class InterfaceSkin
     private static SpriteAtlas Build()
     {
         var a = new SpriteAtlas("Interface");
-        a.Add(Sprite(PanelSprite, 72, 72, 24, PaintPanel));
+        a.Add(Sprite(PanelSprite, 72, 72, 24, (c, w, h) => PaintPanel(c, w, h, 218)));
+        a.Add(Sprite(SolidPanelSprite, 72, 72, 24, (c, w, h) => PaintPanel(c, w, h, 255)));
         a.Add(Sprite(ButtonSprite, 48, 48, 16, (c, w, h) => PaintButton(c, w, h, ButtonLook.Normal)));
         a.Add(Sprite(ButtonHoverSprite, 48, 48, 16, (c, w, h) => PaintButton(c, w, h, ButtonLook.Hover)));
         a.Add(Sprite(ButtonPressedSprite, 48, 48, 16, (c, w, h) => PaintButton(c, w, h, ButtonLook.Pressed)));
@@ -195,10 +199,10 @@ public static class InterfaceSkin
         };
 
     /// <summary>Dark glass: a deep blue-black body, a faint sheen along the top, a gold line and a finer one inside it.</summary>
-    private static void PaintPanel(SKCanvas c, int w, int h)
+    private static void PaintPanel(SKCanvas c, int w, int h, byte opacity)
     {
         using var body = Cut(1, 1, w - 2, h - 2, PanelCut);
-        using (var fill = Fill(new SKColor(12, 15, 21, 218)))
+        using (var fill = Fill(new SKColor(12, 15, 21, opacity)))
             c.DrawPath(body, fill);
         using (
             var sheen = new SKPaint

@@ -25,7 +25,7 @@ public sealed record Rubble
     public static void AddSilhouettes(
         ShapeBuilder shape,
         ReadOnlySpan<(float From, float To)> stretches,
-        float y = -1.2f,
+        float y = -1.7f,
         float z = -3.6f
     )
     {

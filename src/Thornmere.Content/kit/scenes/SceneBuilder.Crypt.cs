@@ -421,8 +421,9 @@ public sealed partial class SceneBuilder
         StandingTrigger(o, ChamberOpening.X + 1.6f, ChamberOpening.Y);
         var anchor = UseAnchor(o, new Vector3(-0.6f, 2.6f, 0f));
         var blocker = new EngineObject("blocker", o) { Layer = StandardLayers.Default }.AddComponent<BoxCollider>();
-        blocker.Size = new Vector3(0.5f, ChamberOpening.Y, GroundBuilder.StripWidth);
-        blocker.Center = new Vector3(0f, ChamberOpening.Y * 0.5f, 0f);
+        // Up to the lintel's top: whoever climbs onto the shut door stands on its lintel, not inside it.
+        blocker.Size = new Vector3(0.5f, ChamberOpening.Y + 1.2f, GroundBuilder.StripWidth);
+        blocker.Center = new Vector3(0f, (ChamberOpening.Y + 1.2f) * 0.5f, 0f);
 
         var model = new EngineObject("model", o);
         var half = ChamberOpening.X * 0.5f;
@@ -455,7 +456,9 @@ public sealed partial class SceneBuilder
         var course = (ChamberOpening.Y + 0.8f) / courses;
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            for (var c = 0; c < courses; c++)
+            // The near jamb has fallen to its plinth; its capital lies with it.
+            var laid = side < 0f ? Math.Max(1, (int)(FallenJambHeight / course)) : courses;
+            for (var c = 0; c < laid; c++)
                 new BevelledBlock
                 {
                     Size = new(
@@ -469,6 +472,8 @@ public sealed partial class SceneBuilder
                     Colour = Stone.Weathered.Shaded(Rng.Range(0.5f, 0.62f)),
                     Bevel = 0.06f,
                 }.AddTo(frame);
+            if (side < 0f)
+                continue;
             new BevelledBlock
             {
                 Size = new(1.4f, 0.25f, 1f),
@@ -479,15 +484,15 @@ public sealed partial class SceneBuilder
         }
         new BevelledBlock
         {
-            Size = new(1.2f, 0.9f, ChamberOpening.X + 2.2f),
-            Centre = new(0f, ChamberOpening.Y + 0.45f, 0f),
+            Size = new(1.2f, 0.9f, LintelOnFarJamb(ChamberOpening.X + 2.2f).Depth),
+            Centre = new(0f, ChamberOpening.Y + 0.45f, LintelOnFarJamb(ChamberOpening.X + 2.2f).Z),
             Colour = Stone.Weathered.Shaded(0.55f),
             Bevel = 0.08f,
         }.AddTo(frame);
         new BevelledBlock
         {
-            Size = new(1.5f, 0.3f, ChamberOpening.X + 2.6f),
-            Centre = new(0f, ChamberOpening.Y + 1.05f, 0f),
+            Size = new(1.5f, 0.3f, LintelOnFarJamb(ChamberOpening.X + 2.6f).Depth),
+            Centre = new(0f, ChamberOpening.Y + 1.05f, LintelOnFarJamb(ChamberOpening.X + 2.6f).Z),
             Colour = Stone.Weathered.Shaded(0.62f),
             Bevel = 0.08f,
         }.AddTo(frame);

@@ -2,6 +2,24 @@ namespace Thornmere.Content.Kit;
 
 public sealed partial class SceneBuilder
 {
+    /// <summary>
+    /// How high the stump of a gate's front jamb stands, in metres: low enough that the hero passing it shows at
+    /// least two thirds of himself.
+    /// </summary>
+    public const float FallenJambHeight = 0.5f;
+
+    /// <summary>
+    /// The height of a door's or gate's jamb on the side towards the camera (<paramref name="side"/> below 0) or
+    /// away from it: the far jamb stands <paramref name="full"/> metres high, the near one has fallen to a stump.
+    /// </summary>
+    public static float JambHeight(float side, float full) => side < 0f ? MathF.Min(full, FallenJambHeight) : full;
+
+    /// <summary>
+    /// The centre along z and the depth of a lintel <paramref name="depth"/> metres deep over an opening whose
+    /// near jamb has fallen: it keeps to its far part, resting on the far jamb.
+    /// </summary>
+    public static (float Z, float Depth) LintelOnFarJamb(float depth) => (depth * 0.2f, depth * 0.6f);
+
     /// <summary>A barred gate on the ground at (x, y) that shuts the way on: iron bars in a stone frame, solid.</summary>
     public void BarredGate(float x, float y)
     {
@@ -28,11 +46,12 @@ public sealed partial class SceneBuilder
                 Colour = Stone.Iron.Shaded(1.25f),
                 Bevel = 0.03f,
             }.AddTo(bars);
-        // The frame's jambs, laid in quoins long and short by turns.
+        // The frame's jambs, laid in quoins long and short by turns; the front jamb has fallen to its lowest
+        // course, so that it never hides the hero at the gate.
         const int courses = 6;
         var course = (DoorOpening.Y + 0.6f) / courses;
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-            for (var c = 0; c < courses; c++)
+            for (var c = 0; c < (side < 0f ? 1 : courses); c++)
                 new BevelledBlock
                 {
                     Size = new(c % 2 == 0 ? 0.9f : 0.7f, course - 0.04f, 0.7f),
@@ -42,8 +61,8 @@ public sealed partial class SceneBuilder
                 }.AddTo(bars);
         new BevelledBlock
         {
-            Size = new(0.8f, 0.6f, 3.7f),
-            Centre = new(0f, DoorOpening.Y + 0.7f, 0f),
+            Size = new(0.8f, 0.6f, 2.4f),
+            Centre = new(0f, DoorOpening.Y + 0.7f, 0.65f),
             Colour = Stone.Weathered.Shaded(0.6f),
             Bevel = 0.06f,
         }.AddTo(bars);

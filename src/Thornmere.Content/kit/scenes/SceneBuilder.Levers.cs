@@ -48,15 +48,15 @@ public sealed partial class SceneBuilder
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
             new BevelledBlock
             {
-                Size = new(0.6f, DoorOpening.Y + 0.4f, 0.6f),
-                Centre = new(0f, (DoorOpening.Y + 0.4f) * 0.5f, side * 1.05f),
+                Size = new(0.6f, JambHeight(side, DoorOpening.Y + 0.4f), 0.6f),
+                Centre = new(0f, JambHeight(side, DoorOpening.Y + 0.4f) * 0.5f, side * 1.05f),
                 Colour = Stone.Weathered,
                 Bevel = 0.06f,
             }.AddTo(frame);
         new BevelledBlock
         {
-            Size = new(0.7f, 0.5f, 2.8f),
-            Centre = new(0f, DoorOpening.Y + 0.45f, 0f),
+            Size = new(0.7f, 0.5f, LintelOnFarJamb(2.8f).Depth),
+            Centre = new(0f, DoorOpening.Y + 0.45f, LintelOnFarJamb(2.8f).Z),
             Colour = Stone.Weathered.Shaded(0.9f),
             Bevel = 0.06f,
         }.AddTo(frame);

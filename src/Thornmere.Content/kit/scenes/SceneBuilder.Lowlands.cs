@@ -192,15 +192,15 @@ public sealed partial class SceneBuilder
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
             new BevelledBlock
             {
-                Size = new(0.8f, DoorOpening.Y + 0.6f, 0.8f),
-                Centre = new(0f, (DoorOpening.Y + 0.6f) * 0.5f, side * 1.2f),
+                Size = new(0.8f, JambHeight(side, DoorOpening.Y + 0.6f), 0.8f),
+                Centre = new(0f, JambHeight(side, DoorOpening.Y + 0.6f) * 0.5f, side * 1.2f),
                 Colour = Stone.Weathered,
                 Bevel = 0.08f,
             }.AddTo(frame);
         new BevelledBlock
         {
-            Size = new(0.9f, 0.7f, 3.2f),
-            Centre = new(0f, DoorOpening.Y + 0.6f, 0f),
+            Size = new(0.9f, 0.7f, LintelOnFarJamb(3.2f).Depth),
+            Centre = new(0f, DoorOpening.Y + 0.6f, LintelOnFarJamb(3.2f).Z),
             Colour = Stone.Weathered.Shaded(0.85f),
             Bevel = 0.08f,
         }.AddTo(frame);

@@ -74,7 +74,8 @@ internal static class AbandonedArchives
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Monolith, canBeLevelStart: true);
         scene.Portal(1, 71f, Gallery, ScenePortal.Direction.Right, PortalType.Monolith, height: 8f);
 
-        scene.TutorialStatue(6.5f, 0f, TutorialStrings.TutorialName.Attacking, TutorialHUD.ControlButtonName.Attack);
+        // The lesson of striking stands short of the crates, so that it goes down once the player strikes them.
+        scene.TutorialStatue(5.4f, 0f, TutorialStrings.TutorialName.Attacking, TutorialHUD.ControlButtonName.Attack);
         Breakables(scene);
         // The statue of rolling stands on the first guard's ground and its pop-up is up over all of it, so that the
         // hint is there while his blows come in.
@@ -91,8 +92,9 @@ internal static class AbandonedArchives
         }
         scene.MonsterSpawnArea("first guard", new Vector2(19f, 0f), new Vector2(21.5f, 0f));
 
+        // The lesson of using things is up while the lever is within reach, not only on the way to it.
         scene.TutorialStatue(
-            25.2f,
+            LeverX - 0.6f,
             Stacks,
             TutorialStrings.TutorialName.Interacting,
             TutorialHUD.ControlButtonName.Interact

@@ -100,17 +100,19 @@ internal static class ForgottenRuins
             TutorialStrings.TutorialName.JumpingHigher,
             TutorialHUD.ControlButtonName.Jump
         );
+        // Past the trench, before the wall, the run up a wall: the scene's climb. On the ledge above, with room to
+        // try it, the second jump in the air. The dash is taught where it is needed, on the monastery's road.
         scene.TutorialStatue(
             26.5f,
             StepHeight,
-            TutorialStrings.TutorialName.DoubleJumping,
+            TutorialStrings.TutorialName.WallClimb,
             TutorialHUD.ControlButtonName.Jump
         );
         scene.TutorialStatue(
             36f,
             LedgeHeight,
-            TutorialStrings.TutorialName.Dashing,
-            TutorialHUD.ControlButtonName.Dodge
+            TutorialStrings.TutorialName.DoubleJumping,
+            TutorialHUD.ControlButtonName.Jump
         );
         scene.Crate(0, 14.4f, StepHeight);
         scene.Crate(1, 15.3f, StepHeight, 0.7f);

@@ -65,19 +65,28 @@ internal static class PrologueMechanisms
             }.AddTo(bars);
         var barsLook = new EngineObject("bars", leaf);
         Scenery.AddMesh(barsLook, "bars mesh", bars.ToMesh($"{scene.Name} gate {index}"), Material(scene));
+        // The back jamb stands whole and carries the lintel; the front one has fallen to a stump, so that the
+        // hero going through is never hidden behind it.
         var frame = new ShapeBuilder(scene.Rng);
-        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-            new BevelledBlock
-            {
-                Size = new(0.7f, Opening.Y + 0.5f, 0.7f),
-                Centre = new(0f, (Opening.Y + 0.5f) * 0.5f, side * 1.25f),
-                Colour = Stone.Weathered,
-                Bevel = 0.06f,
-            }.AddTo(frame);
         new BevelledBlock
         {
-            Size = new(0.8f, 0.6f, 3.2f),
-            Centre = new(0f, Opening.Y + 0.5f, 0f),
+            Size = new(0.7f, Opening.Y + 0.5f, 0.7f),
+            Centre = new(0f, (Opening.Y + 0.5f) * 0.5f, 1.25f),
+            Colour = Stone.Weathered,
+            Bevel = 0.06f,
+        }.AddTo(frame);
+        new BevelledBlock
+        {
+            Size = new(0.7f, SceneBuilder.FallenJambHeight, 0.7f),
+            Centre = new(0f, SceneBuilder.FallenJambHeight * 0.5f, -1.25f),
+            Colour = Stone.Weathered.Shaded(0.85f),
+            Bevel = 0.08f,
+            Tilt = 6f,
+        }.AddTo(frame);
+        new BevelledBlock
+        {
+            Size = new(0.8f, 0.6f, 2.1f),
+            Centre = new(0f, Opening.Y + 0.5f, 0.55f),
             Colour = Stone.Weathered.Shaded(0.9f),
             Bevel = 0.06f,
         }.AddTo(frame);

@@ -108,9 +108,9 @@ internal static class CorruptedChamber
             // The corruption: sick green growths bursting up through the flags round the rent, behind the lane.
             for (var x = ArenaLeft + 2f; x < ArenaRight - 2f; x += rng.Range(1.2f, 2.6f))
                 Growth(shape, rng, new Vector3(x, 0f, rng.Range(2.6f, 5f)), rng.Range(0.8f, 2.4f));
-            // The near piers; the first stands by the wall at the way in, clear of the hero walking in.
-            foreach (var x in (ReadOnlySpan<float>)[0f, 20f, 42f, 57f])
-                Undercroft.Pier(shape, x + rng.Range(-0.8f, 0.8f), -1f, Ceiling, -3.4f, Undercroft.Damp);
+            // The near pier stands by the wall at the way in, clear of the hero walking in; one further along
+            // would hide him in the fight.
+            Undercroft.Pier(shape, rng.Range(-0.8f, 0.8f), -1f, Ceiling, -3.4f, Undercroft.Damp);
         });
         d.Mid(shape =>
         {

@@ -250,10 +250,9 @@ internal static class CryptOfTheDeep
                 Undercroft.Pier(shape, x, Third, Second - FloorDepth, 3.4f, Undercroft.Ashlar);
             Undercroft.Roots(shape, rng, 0f, 34f, Second + 5.8f, 1.8f);
             Undercroft.Roots(shape, rng, 0f, 70f, Third + 5.8f, 1.8f);
-            // The near edge: dark piers at the frame's edge, the first by the wall at the way in, where it frames the
-            // hero coming down the stair rather than hiding it.
-            foreach (var x in (ReadOnlySpan<float>)[0f, 28f, 47f, 63f, 80f, 97f])
-                Undercroft.Pier(shape, x + rng.Range(-1f, 1f), Third - 1f, Ceiling, -3.2f, Undercroft.Damp);
+            // The near edge: a dark pier by the wall at the way in, where it frames the hero coming down the stair
+            // rather than hiding him; piers further along would stand between him and the camera.
+            Undercroft.Pier(shape, rng.Range(-1f, 1f), Third - 1f, Ceiling, -3.2f, Undercroft.Damp);
         });
         d.Mid(shape =>
         {

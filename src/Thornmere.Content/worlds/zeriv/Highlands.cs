@@ -17,6 +17,12 @@ internal static class Highlands
     /// <summary>The depth of the gatehouse's face, nearer the camera than the front of any ground.</summary>
     private const float FrontZ = -2.4f;
 
+    /// <summary>
+    /// Metres over the road that a gatehouse's face keeps clear: from there the camera sees the hero whole under
+    /// it.
+    /// </summary>
+    private const float ClearUnder = 2.9f;
+
     /// <summary>The gatehouse's face over the road, from its soffit to the top, with an arch below and loopholes.</summary>
     public static void Gatehouse(
         ShapeBuilder shape,
@@ -31,24 +37,34 @@ internal static class Highlands
         var width = right - left;
         // In front of the ground's own edge, so that the mass over the road reads as dressed stone, not a slab.
         Courses(shape, rng, left - 0.6f, right + 0.6f, soffit, top, FrontZ, 0.6f);
+        // The arch springs from corbels over the hero's head, and the buttresses stand on them: nothing of the
+        // gatehouse's face comes down between the camera and whoever walks under it.
         new Arch
         {
-            At = new((left + right) * 0.5f, floor, FrontZ + 0.1f),
+            At = new((left + right) * 0.5f, floor + ClearUnder - 0.4f, FrontZ + 0.1f),
             Span = width - 1.2f,
-            PierHeight = soffit - floor - width * 0.2f,
+            PierHeight = 0.4f,
             PierWidth = 0.9f,
             Depth = 0.5f,
             Colour = Granite.Shaded(0.85f),
         }.AddTo(shape);
-        // Two flanking buttresses from the road up.
         foreach (var x in (ReadOnlySpan<float>)[left - 0.2f, right + 0.2f])
+        {
             new BevelledBlock
             {
-                Size = new(1.4f, top - floor, 1.6f),
-                Centre = new(x, (top + floor) * 0.5f, FrontZ + 0.2f),
+                Size = new(1.4f, top - floor - ClearUnder, 1.6f),
+                Centre = new(x, (top + floor + ClearUnder) * 0.5f, FrontZ + 0.2f),
                 Colour = Granite.Shaded(0.7f),
                 Bevel = 0.12f,
             }.AddTo(shape);
+            new BevelledBlock
+            {
+                Size = new(1.7f, 0.35f, 1.9f),
+                Centre = new(x, floor + ClearUnder - 0.1f, FrontZ + 0.2f),
+                Colour = Granite.Shaded(0.6f),
+                Bevel = 0.1f,
+            }.AddTo(shape);
+        }
         for (var i = 0; i < 3; i++)
             Loophole(
                 shape,

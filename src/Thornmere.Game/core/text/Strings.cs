@@ -133,6 +133,13 @@ public sealed class Strings
         return replaceNewLines ? value.Replace("\\n", "\n", StringComparison.Ordinal) : value;
     }
 
+    /// <summary>Whether the chosen language's own table has the key, rather than the English fallback.</summary>
+    public static bool HasOwnText(string key)
+    {
+        InitializeIfNecessary();
+        return current?.strings.ContainsKey(key) == true;
+    }
+
     /// <summary>The language's table code; English has "en" (the defaults), Unknown none.</summary>
     public static string? LanguageCode(Language language) =>
         language switch

@@ -26,8 +26,10 @@ public sealed partial class PersistenceManager
     /// <summary>The texts shown to the player this run, oldest first.</summary>
     public List<string> noticesShown { get; } = [];
 
-    /// <summary>Whether the last write of a record failed after its retries; the player has been told.</summary>
-    public bool savingFails { get; private set; }
+    /// <summary>Whether a record's last write failed after its retries, or the folder cannot be used; the player has been told.</summary>
+    public bool savingFails => failingKeys.Count > 0 || (localDb is null && storesUnusable);
+
+    private bool storesUnusable;
 
     /// <summary>Keys whose damage or absence has been told this run.</summary>
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
@@ -61,7 +63,7 @@ public sealed partial class PersistenceManager
         {
             localSharedDb = null;
             localDb = null;
-            savingFails = true;
+            storesUnusable = true;
             Log.Warning($"The save folder {folder} cannot be used ({exception.Message}); nothing will be saved.", this);
             Tell("SAVE_FOLDER_UNUSABLE", "The save folder cannot be used, so this game will not be saved.");
         }
@@ -159,12 +161,13 @@ public sealed partial class PersistenceManager
             ];
 
     /// <summary>
-    /// An account entry for every character file that reads, oldest first by the second of its id, each stamped with
-    /// the time its file was last written. Files that do not read are set aside on the way.
+    /// An account entry for every character file that reads, oldest first by the second of its id and then by its
+    /// file's time, each stamped with the time its file was last written. Files that do not read are set aside on
+    /// the way.
     /// </summary>
     private List<CharacterMetadata> ListCharactersOnDisk()
     {
-        var entries = new List<(long made, CharacterMetadata entry)>();
+        var entries = new List<(long made, long written, CharacterMetadata entry)>();
         foreach (var id in CharacterIdsOnDisk())
         {
             if (ReadCharacter(id, active: false) is null)
@@ -172,14 +175,22 @@ public sealed partial class PersistenceManager
             var written = File.GetLastWriteTimeUtc(localDb!.PathForKey(CharacterKey(id)));
             var stamp = (int)Math.Clamp((written - DateTime.UnixEpoch).TotalSeconds, 0, int.MaxValue);
             var made = id.Length > 5 && long.TryParse(id[5..], out var seconds) ? seconds : long.MaxValue;
-            entries.Add((made, new CharacterMetadata { id = id, timestamp = stamp }));
+            entries.Add((made, written.Ticks, new CharacterMetadata { id = id, timestamp = stamp }));
         }
-        return [.. entries.OrderBy(e => e.made).ThenBy(e => e.entry.id, StringComparer.Ordinal).Select(e => e.entry)];
+        return
+        [
+            .. entries
+                .OrderBy(e => e.made)
+                .ThenBy(e => e.written)
+                .ThenBy(e => e.entry.id, StringComparer.Ordinal)
+                .Select(e => e.entry),
+        ];
     }
 
     /// <summary>
-    /// Writes one record, trying again when the write fails. When it still fails the player is told, once, until a
-    /// write succeeds again. Without a usable folder nothing is written, as the player was told at start.
+    /// Writes one record, trying again when the write fails. When it still fails the player is told, once, until
+    /// every record that failed has been written again. Without a usable folder nothing is written, as the player was
+    /// told at start.
     /// </summary>
     private bool Store(DB? db, string key, object record)
     {
@@ -190,17 +201,15 @@ public sealed partial class PersistenceManager
         {
             if (db.Set(key, record, out problem))
             {
-                if (savingFails)
-                {
-                    savingFails = false;
+                if (failingKeys.Remove(key) && failingKeys.Count == 0)
                     Log.Info($"Saving works again: \"{key}\" was written.", this);
-                }
                 return true;
             }
         }
-        if (!savingFails)
+        var told = failingKeys.Count > 0;
+        failingKeys.Add(key);
+        if (!told)
         {
-            savingFails = true;
             Log.Warning($"The save \"{key}\" could not be written ({problem}); the game is not being saved.", this);
             Tell(
                 "SAVE_WRITE_FAILED",
@@ -209,6 +218,9 @@ public sealed partial class PersistenceManager
         }
         return false;
     }
+
+    /// <summary>The keys whose last write failed.</summary>
+    private readonly HashSet<string> failingKeys = new(StringComparer.Ordinal);
 
     private void ShowNotice(Damage damage, string aside)
     {

@@ -78,6 +78,9 @@ public abstract class HealthBarBase : UIComponent
 
     public void ActivateHitGlow(bool healthHit, bool shieldHit)
     {
+        // A bar whose object has not been created yet (the HUD still off) has nothing to glow.
+        if (glowTweens is null)
+            return;
         glowTweens.OnComplete(() => glowActive = false);
         glowTweens.Restart();
         if (glowActive)

@@ -26,6 +26,12 @@ public sealed class MonsterFightTests : IDisposable
                 0.8f
             },
             { MonsterName.Bloatling, ["chargeCombo", "burstCombo"], [12f, 1.4f], 1f },
+            { MonsterName.Samurai, ["cut", "blinkCut"], [10f, 4f], 1f },
+            { MonsterName.SamuraiBoss, ["cut", "blinkCut", "blinkThrow"], [10f, 12f], 1f },
+            { MonsterName.ShadowCreeper, ["bite", "lungeBite"], [10f, 3f], 1f },
+            { MonsterName.CursedCreeper, ["dash", "bite"], [10f, 6f], 1f },
+            { MonsterName.ShieldWorm, ["dive", "bombingRun"], [10f, 10f], 1f },
+            { MonsterName.AncientEvilDark, ["smash", "spell", "roarBolts"], [12f, 14f, 3f], 1f },
             { MonsterName.BloatlingRanged, ["spitCombo"], [18f, 18f], 1f },
             { MonsterName.BloatWarriorThrower, ["throwCombo", "chopCombo"], [12f, 12f], 1f },
         };

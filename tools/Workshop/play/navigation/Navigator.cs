@@ -17,6 +17,9 @@ internal sealed class Navigator(ScriptedHero hero)
     /// <summary>Metres within which a foe on the hero's floor is fought before the walk goes on.</summary>
     private const float FightReach = 6f;
 
+    /// <summary>Frames that one fight may last, a boss's with it.</summary>
+    private const int FightFrames = 60 * 300;
+
     /// <summary>Metres of height within which a foe counts as on the hero's floor.</summary>
     private const float FightHeight = 2.2f;
 
@@ -43,6 +46,20 @@ internal sealed class Navigator(ScriptedHero hero)
 
     private const int BreakFrames = 90;
 
+    /// <summary>Things opened on the way to a place before it counts as out of reach.</summary>
+    private const int MostUnblocks = 8;
+
+    /// <summary>Frames in which a hero that moves less than the metres given counts as kept from his way.</summary>
+    private const int StuckFrames = 120;
+
+    private const float StuckMetres = 0.5f;
+
+    /// <summary>Frames that a hero clinging to a wall pushes away from it to let go.</summary>
+    private const int LetGoFrames = 4;
+
+    /// <summary>Frames between two taps that page through a cutscene that holds the hero.</summary>
+    private const int PageFrames = 20;
+
     /// <summary>Frames in a row on the ground with no plan before the walk is given up.</summary>
     private const int LostFrames = 120;
 
@@ -51,8 +68,23 @@ internal sealed class Navigator(ScriptedHero hero)
 
     private SceneGraph? graph;
     private string? graphScene;
+    private Edge traced;
+
+    /// <summary>Whether the hero's last move changed the scene under the graph: a ride, a slam, a door opened.</summary>
+    private bool stale;
+
+    /// <summary>Whether each new move is told on standard error, for a developer following a play.</summary>
+    private static readonly bool Trace = Environment.GetEnvironmentVariable("NAV_LOG") == "1";
 
     public ScriptedHero Hero => hero;
+
+    /// <summary>Falls in fights over the whole play, and the most that a play may take before it fails.</summary>
+    public int Falls { get; private set; }
+
+    private const int MostFalls = 3;
+
+    /// <summary>Whether the hero has fallen and not yet stood free again since: a scene left meanwhile was left by the fall.</summary>
+    public bool Fallen { get; private set; }
 
     /// <summary>Moves made, by kind, over the whole play: what the player did.</summary>
     public Dictionary<string, int> Done { get; } = [];
@@ -61,10 +93,11 @@ internal sealed class Navigator(ScriptedHero hero)
     public SceneGraph Graph(bool afresh = false)
     {
         var scene = hero.SceneName;
-        if (afresh || graph is null || graphScene != scene || graph.Stale())
+        if (afresh || stale || graph is null || graphScene != scene || graph.Stale())
         {
+            stale = false;
             graph =
-                SceneGraph.Build(model, Feet)
+                SceneGraph.Build(model, Feet, graphScene == scene ? graph : null)
                 ?? throw new RouteFailure($"the scene {scene} has no bounds for the hero to find his way in");
             graphScene = scene;
         }
@@ -77,11 +110,21 @@ internal sealed class Navigator(ScriptedHero hero)
     /// Walks until the hero's body touches the box, or until the condition given holds. A box beyond every move
     /// from where he stands fails the walk, naming it.
     /// </summary>
-    public IEnumerable<RouteWait> Reach(Rect box, string what, Func<bool>? done = null, int atMostFrames = 7200)
+    public IEnumerable<RouteWait> Reach(
+        Rect box,
+        string what,
+        Func<bool>? done = null,
+        int atMostFrames = 7200,
+        Func<IEnumerable<RouteWait>?>? unblock = null
+    )
     {
+        var unblocked = 0;
+        var stuckAt = Feet;
+        var stuckSince = hero.Player.Frame;
         var player = hero.Player;
         var start = player.Frame;
         var lost = 0;
+        var held = 0;
         var regrown = false;
         Console.WriteLine($"walk: to {what} in {hero.SceneName}, from {Describe(Feet)}");
         while (true)
@@ -95,24 +138,67 @@ internal sealed class Navigator(ScriptedHero hero)
             if (!hero.Free)
             {
                 hero.ReleaseMoves();
+                // A scene's own cutscene is paged through as a player pages it; a fall or a load is waited out.
+                if (hero.InCutscene && player.Hero is not null && ++held % PageFrames == 0)
+                    foreach (var wait in hero.Hands.Advance())
+                        yield return wait;
                 yield return RouteWait.For(1);
                 continue;
             }
+            held = 0;
             var body = hero.Hero;
+            if (body.isOnGround)
+                Fallen = false;
             if (done is null && Touches(body, box))
                 break;
-            if (FoeAtHand(body) is not null)
+            if (
+                MathF.Abs(body.Object.Position.X - stuckAt.X) + MathF.Abs(body.Object.Position.Y - stuckAt.Y)
+                > StuckMetres
+            )
+            {
+                stuckAt = new Vector2(body.Object.Position.X, body.Object.Position.Y);
+                stuckSince = player.Frame;
+            }
+            var stuck = player.Frame - stuckSince > StuckFrames;
+            if (stuck)
+                stuckSince = player.Frame;
+            if (FoeAtHand(body) is not null || stuck && Hunter(body) is not null)
             {
                 hero.ReleaseMoves();
                 Count("fight");
-                foreach (var wait in hero.FightNear(reach: FightReach * 1.5f))
+                var fought = player.Frame;
+                var reach = FightReach * 1.5f;
+                if (stuck && Hunter(body) is { } hunter)
+                    reach = MathF.Max(reach, Vector3.Distance(hunter.Object.Position, body.Object.Position) + 2f);
+                foreach (var wait in hero.FightNear(reach: reach, atMostFrames: FightFrames, mayDie: true))
                     yield return wait;
+                if (player.Hero is null or { isDead: true })
+                {
+                    // Fallen: as a player does, he comes back where the game puts him and goes on from there.
+                    if (++Falls > MostFalls)
+                        throw new RouteFailure($"the hero fell {Falls} times on the way to {what}");
+                    Console.WriteLine($"fell: on the way to {what} at frame {player.Frame}, fall {Falls}");
+                    graph = null;
+                    Fallen = true;
+                }
+                // The walk's own time runs only while he walks.
+                start += player.Frame - fought;
                 continue;
             }
             if (body.movementController is WalkingEntityMovementController { isHoldingGrabPoint: true })
             {
                 foreach (var wait in Pull(body.facingDirection))
                     yield return wait;
+                continue;
+            }
+            if (body.movementController is WalkingEntityMovementController { isOnVerticalGround: true })
+            {
+                // Clinging to a wall or a door that the run met: pushing away lets go, and he drops to the floor.
+                Count("let go of a wall");
+                hero.Hands.Jump(false);
+                hero.Hands.Steer(-body.facingDirection);
+                yield return RouteWait.For(LetGoFrames);
+                hero.Hands.Steer(0);
                 continue;
             }
             if (!body.isOnGround)
@@ -137,6 +223,16 @@ internal sealed class Navigator(ScriptedHero hero)
                 regrown = true;
                 continue;
             }
+            if (path is null && unblocked < MostUnblocks && unblock?.Invoke() is { } deed)
+            {
+                // Something shut stands in the way, that the caller knows how to open.
+                unblocked++;
+                hero.ReleaseMoves();
+                foreach (var wait in deed)
+                    yield return wait;
+                stale = true;
+                continue;
+            }
             if (path is null)
             {
                 hero.ReleaseMoves();
@@ -156,9 +252,17 @@ internal sealed class Navigator(ScriptedHero hero)
                 var side = MathF.Sign(box.X + box.Width * 0.5f - hero.Position.X);
                 hero.Hands.Steer(side);
                 yield return RouteWait.For(1);
-                if (Touches(hero.Hero, box) || side == 0)
+                if (player.Hero is PlayerEntity now && Touches(now, box) || side == 0)
                     break;
                 continue;
+            }
+            if (Trace && path[0] != traced)
+            {
+                traced = path[0];
+                Console.Error.WriteLine(
+                    $"nav: frame {player.Frame} at {Describe(Feet)}: {path[0].Move} to {Describe(map.Point(path[0].To))}, "
+                        + $"{path.Count} moves to {what}"
+                );
             }
             foreach (var wait in Move(map, path))
                 yield return wait;
@@ -236,7 +340,7 @@ internal sealed class Navigator(ScriptedHero hero)
                         || MathF.Abs(hero.Position.Y - top) < 0.5f && !Lifting(),
                     (int)(first.Seconds * 60f) + 600
                 );
-                graph = null;
+                stale = true;
                 yield break;
             }
             case MoveKind.SlamThrough:
@@ -251,7 +355,7 @@ internal sealed class Navigator(ScriptedHero hero)
                     yield return wait;
                 for (var frame = 0; frame < BreakFrames && hero.Position.Y > floor - 0.5f; frame++)
                     yield return RouteWait.For(1);
-                graph = null;
+                stale = true;
                 yield break;
             }
         }
@@ -352,6 +456,25 @@ internal sealed class Navigator(ScriptedHero hero)
         }
         return best;
     }
+
+    /// <summary>
+    /// A foe anywhere in the scene that hunts the hero, sees him and has him for its target: the kind whose hunt
+    /// keeps a scene's portals shut, and that a hero kept from his way turns and fights.
+    /// </summary>
+    private Entity? Hunter(PlayerEntity body) =>
+        hero
+            .Player.LivingMonsters()
+            .Where(m =>
+                m.behaviour
+                    is {
+                        Enabled: true,
+                        activityState: Thornmere.AI.EntityBehaviour.ActivityState.Passive
+                            or Thornmere.AI.EntityBehaviour.ActivityState.Aggressive
+                    }
+                && m.Object.GetComponent<Thornmere.AI.EntityTargetingSystem>() is { canSeeTarget: true } targeting
+                && ReferenceEquals(targeting.targetEntity, body)
+            )
+            .MinBy(m => Vector3.Distance(m.Object.Position, body.Object.Position));
 
     /// <summary>Whether the hero's body overlaps the box.</summary>
     public bool Touches(PlayerEntity body, Rect box)

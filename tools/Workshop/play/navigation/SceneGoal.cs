@@ -1,4 +1,5 @@
 using Thornmere.Levels;
+using Thornmere.Worlds;
 
 namespace Thornmere.Workshop.Play.Navigation;
 
@@ -20,10 +21,40 @@ internal abstract record SceneGoal
         public override string ToString() => $"open chest {Index}";
     }
 
-    /// <summary>Takes the quest item of that name: a key, a fragment.</summary>
-    public sealed record Take(Thornmere.Players.QuestItemName Item) : SceneGoal
+    /// <summary>Takes the quest item of that name, or the scene's only one: a key, a fragment.</summary>
+    public sealed record Take(Thornmere.Players.QuestItemName? Item = null) : SceneGoal
     {
-        public override string ToString() => $"take the {Item}";
+        public override string ToString() => Item is { } item ? $"take the {item}" : "take the scene's quest item";
+    }
+
+    /// <summary>
+    /// Uses the scene's object of that kind, once the scene shows it: inspects it, takes it, or steps through it,
+    /// until it starts what it does.
+    /// </summary>
+    public sealed record Use(Type Kind) : SceneGoal
+    {
+        public override string ToString() => $"use the {Kind.Name}";
+    }
+
+    /// <summary>
+    /// Takes the scene's lesson of a heavy strike: opens the chest that starts it, strikes as it asks, a dash each
+    /// way, a slam or a launch, and closes what it shows after.
+    /// </summary>
+    public sealed record Lesson : SceneGoal
+    {
+        public override string ToString() => "take the heavy strike's lesson";
+    }
+
+    /// <summary>Drinks from the flask where the hero stands, as a lesson asks, and pages past what it teaches.</summary>
+    public sealed record Drink : SceneGoal
+    {
+        public override string ToString() => "drink from the flask";
+    }
+
+    /// <summary>Waits for the foes that the last deed brought, and fights them until none is left near.</summary>
+    public sealed record Fight : SceneGoal
+    {
+        public override string ToString() => "fight what comes";
     }
 
     /// <summary>Opens the door of that index, by whatever opens it.</summary>
@@ -42,7 +73,25 @@ internal abstract record SceneGoal
 /// <summary>The goals of the scenes whose way through their data cannot tell; every other scene has none.</summary>
 internal static class SceneGoals
 {
-    private static readonly Dictionary<SceneName, SceneGoal[]> goals = new() { };
+    private static readonly Dictionary<SceneName, SceneGoal[]> goals = new()
+    {
+        // The prologue's duel: the rift inspected brings the Slayer; the win shows the fragment, which leads out.
+        [SceneName.Monolith_TutorialChamber] =
+        [
+            new SceneGoal.Use(typeof(SlayerPortal)),
+            new SceneGoal.Fight(),
+            new SceneGoal.Use(typeof(MonolithFragment)),
+        ],
+        [SceneName.Limbo] = [new SceneGoal.Take(), new SceneGoal.Use(typeof(Monolith))],
+        // Walls of light keep the rift's end shut until the flask in its chest has been drunk.
+        [SceneName.Zeriv_Outside02] = [new SceneGoal.Chest(0), new SceneGoal.Drink(), new SceneGoal.Leave()],
+        // Walls of light keep the pen shut until the dash is learnt from the lesson at its chest.
+        [SceneName.Zeriv_Outside025] = [new SceneGoal.Lesson(), new SceneGoal.Leave()],
+        // The vestibule's way on is locked by a key of the monastery's; from a direct start it is left upwards.
+        [SceneName.Zeriv_Inside052E] = [new SceneGoal.Leave(2)],
+        // The Siege Breaker stands between the door and the fragment, which shows once it falls.
+        [SceneName.Zeriv_BossRoom] = [new SceneGoal.Use(typeof(MonolithFragment))],
+    };
 
     public static IReadOnlyList<SceneGoal> For(SceneName scene) =>
         goals.TryGetValue(scene, out var listed) ? listed : [new SceneGoal.Leave()];

@@ -36,17 +36,45 @@ internal sealed class SceneGraph
         var root = active;
         while (root.Parent is { } parent)
             root = parent;
+        for (var i = 0; i < SceneList.Count; i++)
+        {
+            var roots = SceneList.GetAt(i).Roots;
+            if (roots.Contains(root))
+                return [.. roots];
+        }
         return [root];
     }
 
-    /// <summary>The graph grown from the hero's feet, or none when the scene has no bounds to sample.</summary>
-    public static SceneGraph? Build(ReachRule.Hero hero, Vector2 feet)
+    /// <summary>
+    /// The graph grown from the hero's feet over the map given, with its doors as they stand now; the scene is
+    /// sampled afresh when no map is given, or when a floor has broken since it was.
+    /// </summary>
+    public static SceneGraph? Build(ReachRule.Hero hero, Vector2 feet, SceneGraph? before = null)
     {
         var roots = SceneRoots();
-        if (ReachRule.SceneMap.Sample(roots) is not { } map)
+        var map =
+            before is not null && before.floors == WholeFloors(roots) ? before.Map : ReachRule.SceneMap.Sample(roots);
+        if (map is null)
             return null;
         for (var d = 0; d < map.Doors.Count; d++)
             map.Open[d] = IsOpen(map.Doors[d]);
+        if (Environment.GetEnvironmentVariable("NAV_GRID") is { } spot)
+        {
+            var xy = spot.Split(',');
+            var c0 = map.Column(float.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture));
+            var r0 = map.Row(float.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture));
+            Console.Error.WriteLine($"grid: area {map.Area} around column {c0} row {r0}, hero at {feet}");
+            for (var r = r0 + 12; r >= r0 - 4; r--)
+            {
+                var line = "";
+                for (var c = c0 - 15; c <= c0 + 15; c++)
+                    line +=
+                        c < 0 || r < 0 || c >= map.Columns || r >= map.Rows
+                            ? "x"
+                            : map.Cells[map.Index(c, r)].ToString(System.Globalization.CultureInfo.InvariantCulture);
+                Console.Error.WriteLine($"grid: {map.Bottom(r), 5:0.0} {line}");
+            }
+        }
         var walk = new ReachRule.Walk(map, hero);
         walk.GrowFrom([feet]);
         return new SceneGraph(map, walk, [.. map.Open], WholeFloors(roots));

@@ -1,6 +1,7 @@
 using Thornmere.Core;
 using Thornmere.Levels;
 using Thornmere.Players;
+using Thornmere.UI;
 using Thornmere.Workshop.Checks;
 using Thornmere.Worlds;
 
@@ -13,9 +14,6 @@ namespace Thornmere.Workshop.Play.Navigation;
 /// </summary>
 internal sealed class ScenePlayer(Navigator navigator)
 {
-    /// <summary>Doors opened on the way before a goal counts as out of reach.</summary>
-    private const int MostDoors = 8;
-
     private const int UseFrames = 900;
 
     private ScriptedHero Hero => navigator.Hero;
@@ -33,6 +31,10 @@ internal sealed class ScenePlayer(Navigator navigator)
                 SceneGoal.Leave leave => Leave(leave.Portal),
                 SceneGoal.Chest chest => OpenChest(chest.Index),
                 SceneGoal.Take take => Take(take.Item),
+                SceneGoal.Use use => Use(use.Kind),
+                SceneGoal.Fight => Fight(),
+                SceneGoal.Drink => Drink(),
+                SceneGoal.Lesson => Lesson(),
                 SceneGoal.Open open => OpenDoor(open.Door),
                 SceneGoal.Visit visit => Go(Box(new Vector2(visit.X, visit.Y), 0.4f), visit.What),
                 _ => throw new RouteFailure($"no one knows how to {goal}"),
@@ -51,30 +53,67 @@ internal sealed class ScenePlayer(Navigator navigator)
             .ToList();
         if (index is { } i)
             return portals.Find(p => p.portalIndex == i);
+        // The level's way onwards; in a scene at a level's end or off its side, the portal farthest from where the
+        // hero came in, which in a dead end is the one he came in by.
         return portals
-            .Where(p => p.isForwards)
-            .OrderByDescending(p => p.isMainBranch)
-            .ThenByDescending(p => p.mainBranchPriority)
-            .ThenBy(p => p.portalIndex)
-            .FirstOrDefault();
+                .Where(p => p.isForwards)
+                .OrderByDescending(p => p.isMainBranch)
+                .ThenByDescending(p => p.mainBranchPriority)
+                .ThenBy(p => p.portalIndex)
+                .FirstOrDefault()
+            ?? portals
+                .Where(p =>
+                    p.entryDirection is not (ScenePortal.EntryDirection.EnterOnly or ScenePortal.EntryDirection.None)
+                )
+                .OrderByDescending(p =>
+                    MathF.Abs(p.Object.Position.X - (LevelController.instance?.player?.Object.Position.X ?? 0f))
+                )
+                .FirstOrDefault();
     }
+
+    /// <summary>Whether the hero can reach the portal's mouth from where he stands, with the doors as they are.</summary>
+    private bool Reachable(ScenePortal portal)
+    {
+        var walk = navigator.Graph().Walk;
+        var places = walk.PlacesTouching(Mouth(portal)).ToHashSet();
+        return walk.PlaceAt(new Vector2(Hero.Position.X, Hero.Position.Y)) is { } here
+            && walk.Path([here], places.Contains) is not null;
+    }
+
+    private static Rect Mouth(ScenePortal portal) =>
+        portal.GetComponent<BoxCollider>()?.Bounds is { } b
+            ? new Rect(b.Min.X, b.Min.Y, b.Max.X - b.Min.X, b.Max.Y - b.Min.Y)
+            : Box(new Vector2(portal.Object.Position.X, portal.Object.Position.Y), 0.5f);
 
     public IEnumerable<RouteWait> Leave(int? index)
     {
         var from = Hero.SceneName;
+        // Of the ways onwards, one that a shut door keeps out of reach from a direct start gives way to one open.
+        var onwards = index is null
+            ? TreeWalk
+                .Components<ScenePortal>(SceneGraph.SceneRoots())
+                .Where(p => p.Object.ActiveInHierarchy && !p.portalBlocked && p.isForwards)
+                .OrderByDescending(p => p.isMainBranch)
+                .ThenByDescending(p => p.mainBranchPriority)
+                .ThenBy(p => p.portalIndex)
+                .FirstOrDefault(Reachable)
+            : null;
         var portal =
-            WayOut(index)
+            onwards
+            ?? WayOut(index)
             ?? throw new RouteFailure(
                 $"{from} has no open portal {(index is { } i ? i.ToString(System.Globalization.CultureInfo.InvariantCulture) : "onwards")}"
             );
-        var mouth = portal.GetComponent<BoxCollider>()?.Bounds is { } b
-            ? new Rect(b.Min.X, b.Min.Y, b.Max.X - b.Min.X, b.Max.Y - b.Min.Y)
-            : Box(new Vector2(portal.Object.Position.X, portal.Object.Position.Y), 0.5f);
+        var mouth = Mouth(portal);
         foreach (
             var wait in Go(mouth, $"portal {portal.portalIndex}", () => Hero.SceneName != from || ScriptedHero.Loading)
         )
             yield return wait;
         Hero.ReleaseMoves();
+        RoutePlayer.Expect(
+            !navigator.Fallen,
+            $"the hero fell in {from} and was carried out of it, not by portal {portal.portalIndex}"
+        );
         Console.WriteLine($"left: {from} by portal {portal.portalIndex} at frame {Player.Frame}");
     }
 
@@ -96,11 +135,13 @@ internal sealed class ScenePlayer(Navigator navigator)
             yield return wait;
     }
 
-    public IEnumerable<RouteWait> Take(QuestItemName name)
+    public IEnumerable<RouteWait> Take(QuestItemName? name)
     {
         CollectableQuestItem? Item() =>
-            RouteWorld.Find<CollectableQuestItem>(i => i.Object.ActiveInHierarchy && i.itemName == name);
-        var item = Item() ?? throw new RouteFailure($"{Hero.SceneName} holds no {name}");
+            RouteWorld.Find<CollectableQuestItem>(i =>
+                i.Object.ActiveInHierarchy && (name is not { } n || i.itemName == n)
+            );
+        var item = Item() ?? throw new RouteFailure($"{Hero.SceneName} holds no {name?.ToString() ?? "quest item"}");
         var at = new Vector2(item.Object.Position.X, item.Object.Position.Y);
         foreach (var wait in Go(Box(at, 1f), $"the {name}", () => Item() is null))
             yield return wait;
@@ -108,6 +149,144 @@ internal sealed class ScenePlayer(Navigator navigator)
             yield return wait;
         foreach (var wait in AfterReward($"the {name}"))
             yield return wait;
+    }
+
+    /// <summary>Frames that a use waits for its object to show, as a fight's end shows a fragment.</summary>
+    private const int ShowFrames = 60 * 240;
+
+    /// <summary>
+    /// Walks to the object of the kind, fighting on the way, waits for it to show and to offer its use, and uses it
+    /// until it starts what it does: a cutscene, a load, or its own end.
+    /// </summary>
+    public IEnumerable<RouteWait> Use(Type kind)
+    {
+        InteractableObject? Thing() =>
+            TreeWalk
+                .Components<InteractableObject>(SceneGraph.SceneRoots())
+                .Find(o => kind.IsInstanceOfType(o) && o.Exists());
+        var thing = Thing() ?? throw new RouteFailure($"{Hero.SceneName} holds no {kind.Name}");
+        var at = new Vector2(thing.Object.Position.X, thing.Object.Position.Y);
+        var from = Hero.SceneName;
+        bool Started() =>
+            Hero.InCutscene || ScriptedHero.Loading || Hero.SceneName != from || Thing() is not { activated: false };
+        foreach (var wait in Go(Box(at, 1f), $"the {kind.Name}"))
+            yield return wait;
+        var start = Player.Frame;
+        while (!Started())
+        {
+            if (Player.Frame - start > ShowFrames)
+                throw new RouteFailure($"the {kind.Name} in {from} never took a use");
+            if (!Hero.Free)
+            {
+                yield return RouteWait.For(1);
+                continue;
+            }
+            if (Hero.NearestFoe(16f) is not null)
+            {
+                foreach (var wait in Hero.FightNear(reach: 16f))
+                    yield return wait;
+                continue;
+            }
+            if (!thing.Object.ActiveInHierarchy || !thing.isInteractionEnabled)
+            {
+                yield return RouteWait.For(10);
+                continue;
+            }
+            if (MathF.Abs(Hero.Position.X - at.X) > 1.2f)
+                foreach (var wait in navigator.Reach(Box(at, 0.8f), $"the {kind.Name}"))
+                    yield return wait;
+            foreach (var wait in Hero.Face(at.X))
+                yield return wait;
+            foreach (var wait in Hero.Hands.Use())
+                yield return wait;
+            yield return RouteWait.For(20);
+        }
+        // What the use started is paged through, as far as the hero standing free again or the scene's end.
+        foreach (
+            var wait in Hero.AdvanceThrough(
+                () => ScriptedHero.Loading || Hero.SceneName != from || Hero.Free,
+                $"what the {kind.Name} started",
+                atMostFrames: 60 * 120
+            )
+        )
+            yield return wait;
+    }
+
+    public IEnumerable<RouteWait> Lesson()
+    {
+        var helper =
+            RouteWorld.Find<Thornmere.UI.HeavyAttackTutorialHelper>()
+            ?? throw new RouteFailure($"{Hero.SceneName} gives no lesson of a heavy strike");
+        if (helper.treasureChest is { } chest)
+            foreach (var wait in OpenChest(chest.lootIndex))
+                yield return wait;
+        yield return RouteWait.Until("the lesson to begin", () => helper.tutorialStarted, 900);
+        yield return RouteWait.Until("the hero to stand free for the lesson", () => Hero.Free, 1800);
+        yield return RouteWait.For(90);
+        var hands = Hero.Hands;
+        switch (helper.tutorialMode)
+        {
+            case Thornmere.UI.HeavyAttackTutorialHelper.TutorialMode.DashAttack:
+                foreach (var side in (int[])[-1, 1])
+                {
+                    foreach (var wait in hands.Heavy(side, 0))
+                        yield return wait;
+                    yield return RouteWait.For(60);
+                }
+                break;
+            case Thornmere.UI.HeavyAttackTutorialHelper.TutorialMode.SlamAttack:
+                foreach (var wait in hands.HoldHeavy(0, -1))
+                    yield return wait;
+                yield return RouteWait.For(30);
+                foreach (var wait in hands.LetHeavy())
+                    yield return wait;
+                yield return RouteWait.For(60);
+                break;
+            default:
+                foreach (var wait in hands.Heavy(0, 1))
+                    yield return wait;
+                yield return RouteWait.For(60);
+                break;
+        }
+        // What the lesson shows after is closed with its OK, as a player does.
+        var start = Player.Frame;
+        while (!Hero.Free || LessonShowing())
+        {
+            if (Player.Frame - start > 3600)
+                throw new RouteFailure("the lesson did not close in 3600 frames");
+            if (
+                LessonShowing()
+                && UIOverlay.instance?.tutorialDialog?.okButton is { } ok
+                && ok.Object.ActiveInHierarchy
+            )
+                foreach (var wait in Hero.ClickOn(() => ok, "the lesson's OK", 600))
+                    yield return wait;
+            yield return RouteWait.For(20);
+        }
+    }
+
+    private static bool LessonShowing() =>
+        UIOverlay.instance?.tutorialDialog is { } dialog && dialog.Exists() && dialog.Object.ActiveInHierarchy;
+
+    public IEnumerable<RouteWait> Drink()
+    {
+        yield return RouteWait.Until("the hero to stand free to drink", () => Hero.Free, 1800);
+        foreach (var wait in Hero.Hands.Drink())
+            yield return wait;
+        yield return RouteWait.For(60);
+        foreach (var wait in Hero.AdvanceThrough(() => Hero.Free, "the flask's lesson"))
+            yield return wait;
+    }
+
+    /// <summary>Frames that a fight goal waits for its first foe.</summary>
+    private const int FoeFrames = 60 * 30;
+
+    public IEnumerable<RouteWait> Fight()
+    {
+        yield return RouteWait.Until("a foe to come", () => Hero.Free && Hero.NearestFoe(30f) is not null, FoeFrames);
+        foreach (var wait in Hero.FightNear(reach: 30f, atMostFrames: 60 * 180))
+            yield return wait;
+        yield return RouteWait.Until("the hero to stand free after the fight", () => Hero.Free, 1800);
     }
 
     public IEnumerable<RouteWait> OpenDoor(int index)
@@ -120,27 +299,41 @@ internal sealed class ScenePlayer(Navigator navigator)
     }
 
     /// <summary>
-    /// Walks to the box, opening first whatever door keeps it out of reach; the condition, when given, ends the walk
-    /// instead of the touch.
+    /// Walks to the box, opening on the way whatever door keeps it out of reach; the condition, when given, ends the
+    /// walk instead of the touch.
     /// </summary>
-    public IEnumerable<RouteWait> Go(Rect box, string what, Func<bool>? done = null)
+    public IEnumerable<RouteWait> Go(Rect box, string what, Func<bool>? done = null) =>
+        navigator.Reach(box, what, done, unblock: () => Unblock(what));
+
+    /// <summary>The opening of the nearest shut door whose opener the hero can reach, or none when there is none.</summary>
+    private IEnumerable<RouteWait>? Unblock(string what)
     {
-        for (var opened = 0; ; opened++)
+        var graph = navigator.Graph();
+        if (Environment.GetEnvironmentVariable("NAV_LOG") == "1")
+            Console.Error.WriteLine(
+                $"nav: no way to {what} from {Hero.Position} (place {graph.Walk.PlaceAt(new Vector2(Hero.Position.X, Hero.Position.Y))}, {graph.Walk.Places} places, nearest {(graph.Walk.Nearest(new Vector2(Hero.Position.X, Hero.Position.Y)) is { } n ? graph.Point(n) : (Vector2?)null)}); doors {string.Join(", ", graph.Map.Doors.Select((d, i) => $"{d.Object.Name} open {graph.Map.Open[i]} openers {graph.Map.Openers[i].Count}"))}"
+            );
+        if (Shut(graph) is { } door)
         {
-            var graph = navigator.Graph();
-            var walk = graph.Walk;
-            var goals = walk.PlacesTouching(box).ToHashSet();
-            var here = walk.PlaceAt(new Vector2(Hero.Position.X, Hero.Position.Y));
-            if (goals.Count > 0 && here is { } from && walk.Path([from], goals.Contains) is not null)
-                break;
-            if (opened == MostDoors || Shut(graph) is not { } door)
-                break;
             Console.WriteLine($"door: {door.Object.Name} stands shut before {what}");
-            foreach (var wait in Open(door))
-                yield return wait;
+            return Open(door);
         }
-        foreach (var wait in navigator.Reach(box, what, done))
-            yield return wait;
+        // Something breakable that a strike clears, a barricade, stands in the way as a player sees it.
+        var at = new Vector2(Hero.Position.X, Hero.Position.Y);
+        var breakable = TreeWalk
+            .Components<BreakableObject>(SceneGraph.SceneRoots())
+            .Where(b =>
+                !b.isBroken
+                && b.Object.ActiveInHierarchy
+                && b.requiredImpulseType != BreakableObject.ImpulseType.SlamToGround
+                && MathF.Abs(b.Object.Position.Y - at.Y) < 3f
+                && MathF.Abs(b.Object.Position.X - at.X) < 4f
+            )
+            .MinBy(b => MathF.Abs(b.Object.Position.X - at.X));
+        if (breakable is null)
+            return null;
+        Console.WriteLine($"break: {breakable.Object.Name} stands before {what}");
+        return StrikeAt(breakable.Object, () => breakable.isBroken, breakable.Object.Name);
     }
 
     /// <summary>A shut door of the scene whose opener the hero can reach now, the nearest first.</summary>
@@ -155,7 +348,12 @@ internal sealed class ScenePlayer(Navigator navigator)
         {
             if (graph.Map.Open[d])
                 continue;
-            foreach (var opener in graph.Map.Openers[d])
+            var door = graph.Map.Doors[d];
+            // A door that no key locks may open to a use, though it offers none until the hero stands at it.
+            var own = TreeWalk.Components<LockForDoor>(SceneGraph.SceneRoots()).Exists(l => l.door == door)
+                ? []
+                : new[] { new Rect(door.Object.Position.X - 1.2f, door.Object.Position.Y - 0.5f, 2.4f, 2f) };
+            foreach (var opener in graph.Map.Openers[d].Concat(own))
             {
                 var places = walk.PlacesTouching(opener).ToHashSet();
                 if (walk.Path([here], places.Contains) is not { } path)
@@ -187,6 +385,18 @@ internal sealed class ScenePlayer(Navigator navigator)
             foreach (var wait in Push(locks[0].Object, IsOpen, "the lock"))
                 yield return wait;
             yield break;
+        }
+        var others =
+            TreeWalk.Components<Lever>(roots).Exists(l => !l.activated)
+            || TreeWalk.Components<PressurePlate>(roots).Exists(p => !p._activated)
+            || TreeWalk.Components<CrystalSwitch>(roots).Exists(c => !c.broken)
+            || TreeWalk.Components<HittableSwitch>(roots).Exists(h => !h.isOn);
+        if (door.isInteractionEnabled || !others)
+        {
+            foreach (var wait in Push(door.Object, IsOpen, "the door"))
+                yield return wait;
+            if (IsOpen())
+                yield break;
         }
         foreach (var lever in TreeWalk.Components<Lever>(roots).Where(l => !l.activated))
         {
@@ -238,9 +448,6 @@ internal sealed class ScenePlayer(Navigator navigator)
             yield return RouteWait.Until("the arena to be won", IsOpen, 7200);
             yield break;
         }
-        if (door.isInteractionEnabled)
-            foreach (var wait in Push(door.Object, IsOpen, "the door"))
-                yield return wait;
     }
 
     /// <summary>Stands before what is used, on the hero's side of it, and uses it until the door opens.</summary>

@@ -26,6 +26,10 @@ internal sealed class SceneRoute(string scene, HandsKind hands = HandsKind.Keybo
         player.GathersLoot = true;
         foreach (var wait in new ScenePlayer(navigator).Play(goals))
             yield return wait;
+        RoutePlayer.Expect(
+            ScriptedHero.Loading || hero.SceneName != scene,
+            $"the goals of {scene} were played, but the hero still stands in it"
+        );
         Console.WriteLine(
             $"scene: {scene} played to its way out in {player.Frame} frames: "
                 + string.Join(

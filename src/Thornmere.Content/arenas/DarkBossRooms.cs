@@ -1,0 +1,138 @@
+using Thornmere.AI;
+using Thornmere.Bosses;
+using Thornmere.Content.Kit;
+using Thornmere.Cutscenes;
+using Thornmere.Levels;
+using Thornmere.Presentation;
+using Thornmere.Worlds;
+
+namespace Thornmere.Content.Arenas;
+
+/// <summary>
+/// The boss rooms of the dark lands, each declared once: the boss, its level, the arena that holds the fight and
+/// the hook that stages its entrance. A scene puts one in a room with <see cref="BossRoom.Place"/> and lists it in
+/// its level with <see cref="BossRoom.Arena"/>.
+/// </summary>
+public static class DarkBossRooms
+{
+    /// <summary>The garrison's fight, which turns into an ambush once the Executioner is nearly beaten.</summary>
+    public static readonly BossRoom Executioner = new(MonsterName.HammerExecutionerBoss, 10, BossRoom.Entrance.Ambush);
+
+    public static readonly BossRoom HulkingOverlord = new(MonsterName.HammerBoss, 10, BossRoom.Entrance.Standard);
+
+    /// <summary>The mines' fight: the Slayer materialises in a shot of his own.</summary>
+    public static readonly BossRoom SlayerInvader = new(MonsterName.SlayerInvader, 11, BossRoom.Entrance.Invader);
+
+    public static readonly BossRoom BrotherDespair = new(MonsterName.SamuraiBoss, 12, BossRoom.Entrance.Standard);
+
+    /// <summary>The sanctum: Williard, who calls his twin as the fight begins; the two must fall together.</summary>
+    public static readonly BossRoom Twins = new(MonsterName.AncientEvil, 12, BossRoom.Entrance.Standard)
+    {
+        Quest = Quests.QuestName.AncientEvil,
+    };
+}
+
+/// <summary>A boss, its level and how it enters; the arena and its hook come from here.</summary>
+public sealed record BossRoom(MonsterName Boss, int Level, BossRoom.Entrance How)
+{
+    public enum Entrance
+    {
+        /// <summary>The arena's own introduction.</summary>
+        Standard,
+
+        /// <summary>The dark arena's ambush takes the fight over near its end.</summary>
+        Ambush,
+
+        /// <summary>The invader's shot replaces the arena's introduction.</summary>
+        Invader,
+    }
+
+    /// <summary>The quest whose boss this is, if any.</summary>
+    public Quests.QuestName Quest { get; init; }
+
+    /// <summary>The template of the fight, by whose name an ambush knows its arena.</summary>
+    public ArenaTemplate Template { get; } = new() { Name = Boss + "Arena" };
+
+    /// <summary>The arena as the level plans it: the boss at its level, spawned as the fight begins.</summary>
+    public LevelProperties.Arena Arena() =>
+        new()
+        {
+            bossMonster =
+                Assets.Get<MonsterProperties>(Boss.ToString())
+                ?? throw new InvalidOperationException($"The boss {Boss} is not registered."),
+            bossExpLevel = Level,
+            arenaTemplate = Template,
+            randomSpawnExpLevel = Level,
+            bossQuestName = Quest,
+        };
+
+    /// <summary>Where an ambush puts the fighters and its monsters, and what the scene becomes after it.</summary>
+    public sealed record AmbushPlan(
+        Vector2 Hero,
+        Vector2 Boss,
+        Vector2[] Monsters,
+        EngineObject? NormalSpawnAreas = null,
+        EngineObject? AfterAmbushSpawnAreas = null,
+        EnvironmentPreset? AfterAmbushEnvironment = null,
+        MusicClip? AfterAmbushMusic = null,
+        MusicClip? AmbushMusic = null
+    );
+
+    /// <summary>
+    /// Puts the arena over the floor from <paramref name="from"/> to <paramref name="to"/> and its entrance beside
+    /// it; an ambush needs its <paramref name="ambush"/> plan.
+    /// </summary>
+    public ArenaController? Place(
+        SceneBuilder scene,
+        int index,
+        Vector2 from,
+        Vector2 to,
+        float height = 12f,
+        AmbushPlan? ambush = null
+    )
+    {
+        var arena = scene.Arena(index, from, to, height);
+        if (arena is null)
+            return null;
+        switch (How)
+        {
+            case Entrance.Invader:
+                arena.Object.AddComponent<SlayerInvader>().slayerArena = arena;
+                break;
+            case Entrance.Ambush:
+                var plan = ambush ?? throw new ArgumentException($"The ambush of {Boss} needs its plan.", nameof(ambush));
+                Ambush(arena, plan);
+                break;
+        }
+        return arena;
+    }
+
+    private void Ambush(ArenaController arena, AmbushPlan plan)
+    {
+        var o = new EngineObject("ambush", arena.Object);
+        EngineObject Mark(string name, Vector2 at) =>
+            new(name, o) { Position = new Vector3(at.X, at.Y + 0.5f, 0f) };
+        var cutscene = o.AddComponent<DarkArenaAmbushCutscene>();
+        cutscene.arenaController = arena;
+        cutscene.arenaTemplate = Template;
+        cutscene.ambushPlayerPos = Mark("hero mark", plan.Hero);
+        cutscene.ambushBossPos = Mark("boss mark", plan.Boss);
+        cutscene.ambushSpawnPoints =
+        [
+            .. plan.Monsters.Select(
+                (at, i) =>
+                {
+                    var point = Mark($"ambush point {i}", at).AddComponent<MonsterSpawnPoint>();
+                    point.areaType = MonsterSpawnPoint.AreaType.Point;
+                    point.monsterTypeMask = MonsterType.All;
+                    return point;
+                }
+            ),
+        ];
+        cutscene.normalSpawnAreas = plan.NormalSpawnAreas;
+        cutscene.afterAmbushSpawnAreas = plan.AfterAmbushSpawnAreas;
+        cutscene.afterAmbushEnvironment = plan.AfterAmbushEnvironment;
+        cutscene.afterAmbushMusic = plan.AfterAmbushMusic;
+        cutscene.ambushMusic = plan.AmbushMusic;
+    }
+}

@@ -1,0 +1,85 @@
+using Thornmere.Entities;
+
+namespace Thornmere.Workshop.Play.Fighting;
+
+/// <summary>
+/// The foes of one fight: those that came within reach and the living foes of their spawn areas. One that withdraws
+/// out of reach is followed while the chase gains on it, and one that the hero cannot get to fails the fight with its
+/// name and place, so that a fight never ends with a foe of it alive.
+/// </summary>
+internal sealed class Engagement(ScriptedHero hero, float reach)
+{
+    /// <summary>Frames of a chase that gains less than the metres given before the foe counts as out of reach.</summary>
+    private const int ChaseFrames = 900;
+
+    private const float ChaseGain = 1f;
+
+    private readonly HashSet<Entity> foes = [];
+    private readonly Vector3 from = hero.Player.Hero?.Object.Position ?? Vector3.Zero;
+    private Entity? chased;
+    private float chasedNearest = float.MaxValue;
+    private long chasedSince;
+
+    /// <summary>Where the fight began, for its failures.</summary>
+    public Vector3 From => from;
+
+    /// <summary>Whether a foe of the fight still stands, in reach or out of it.</summary>
+    public bool Going => hero.NearestFoe(reach) is not null || Straggler() is not null;
+
+    /// <summary>
+    /// The foe to fight now: the nearest in reach, taken into the fight with its spawn area, or else the nearest of
+    /// the fight out of reach, to be followed; none once the fight is won.
+    /// </summary>
+    public Entity? Next()
+    {
+        if (hero.NearestFoe(reach) is { } near)
+        {
+            Join(near);
+            chased = null;
+            return near;
+        }
+        if (Straggler() is not { } foe)
+            return null;
+        var away = Vector3.Distance(foe.Object.Position, hero.Position);
+        if (!ReferenceEquals(foe, chased) || away < chasedNearest - ChaseGain)
+        {
+            chased = foe;
+            chasedNearest = away;
+            chasedSince = hero.Player.Frame;
+        }
+        else if (hero.Player.Frame - chasedSince > ChaseFrames)
+            throw new RouteFailure(
+                $"the fight near {from} is not over, but the hero at {hero.Position} cannot get to {FoeSigns.Describe(foe)}"
+            );
+        return foe;
+    }
+
+    /// <summary>The foes of the fight that are still standing, with where they stand.</summary>
+    public string Standing()
+    {
+        var left = foes.Where(f => f.Exists() && !f.isDead && f.Object.ActiveInHierarchy)
+            .Select(FoeSigns.Describe)
+            .ToList();
+        return left.Count == 0 ? "no foe of it left" : $"left standing: {string.Join("; ", left)}";
+    }
+
+    private void Join(Entity foe)
+    {
+        if (!foes.Add(foe) || foe.monster?.spawnArea is not { } area || !area.Exists())
+            return;
+        foreach (var monster in hero.Player.LivingMonsters())
+            if (ReferenceEquals(monster.monster?.spawnArea, area))
+                foes.Add(monster);
+    }
+
+    /// <summary>
+    /// The nearest living foe of the fight, out of reach; none once all of them have fallen or left the scene, as the
+    /// monsters of a finished challenge do.
+    /// </summary>
+    private Entity? Straggler()
+    {
+        foes.RemoveWhere(f => !f.Exists() || f.isDead || !f.Object.ActiveInHierarchy);
+        var at = hero.Position;
+        return foes.MinBy(f => Vector3.Distance(f.Object.Position, at));
+    }
+}

@@ -1,0 +1,150 @@
+using Thornmere.AI;
+using Thornmere.Combat;
+using Thornmere.Core;
+using Thornmere.Entities;
+using Thornmere.Players;
+
+namespace Thornmere.Workshop.Play.Fighting;
+
+/// <summary>
+/// What a player sees of a foe, read from the game's own state rather than from its looks: the attack it winds up
+/// and when its blow begins to cut, the floor that a strike will break, live explosions, a raised guard, and whether it
+/// fights from afar.
+/// </summary>
+internal static class FoeSigns
+{
+    /// <summary>Metres either side of a ground strike's impact point that its blast may cover.</summary>
+    public const float GroundStrikeReach = 2.8f;
+
+    /// <summary>Metres kept between the hero and a live explosion's volume.</summary>
+    private const float BlastMargin = 0.4f;
+
+    /// <summary>The foe's attack while it winds up or strikes; none once its last swing is through.</summary>
+    public static MeleeAttack? LiveAttack(Entity foe)
+    {
+        if (
+            !foe.actionController.Exists()
+            || foe.actionController.currentAction is not MeleeAttack { isFinished: false } attack
+            || attack.swings.Length == 0
+        )
+            return null;
+        var end = 0f;
+        foreach (var swing in attack.swings)
+            end = MathF.Max(end, swing.trailEndNormalizedTime);
+        return attack.normalizedTime <= end ? attack : null;
+    }
+
+    /// <summary>The attack the foe is in, wound up, striking or recovering, if it goes by the name given.</summary>
+    public static MeleeAttack? Attack(Entity foe, string name) =>
+        foe.actionController.Exists()
+        && foe.actionController.currentAction is MeleeAttack { isFinished: false } attack
+        && attack.Object.Name == name
+            ? attack
+            : null;
+
+    /// <summary>Whether the foe is still in an attack whose last swing is through: the moment to close in.</summary>
+    public static bool Recovering(Entity foe) =>
+        foe.actionController.Exists()
+        && foe.actionController.currentAction is MeleeAttack { isFinished: false }
+        && LiveAttack(foe) is null;
+
+    /// <summary>Whether one of the foe's blows is winding up or has only just begun to cut.</summary>
+    public static bool Striking(Entity foe) =>
+        foe.actionController.Exists()
+        && foe.actionController.currentAction is MeleeAttack { isFinished: false } attack
+        && attack.normalizedTime <= attack.attackStartNormalizedTime + 0.1f;
+
+    /// <summary>Seconds until the attack's first swing begins to cut; 0 once it has.</summary>
+    public static float SecondsToStrike(MeleeAttack attack) =>
+        MathF.Max(0f, (attack.attackStartNormalizedTime - attack.normalizedTime) * attack.scaledAnimationLength);
+
+    /// <summary>Seconds until the attack's first swing meets the ground; 0 once it has.</summary>
+    public static float SecondsToGround(MeleeAttack attack) =>
+        MathF.Max(
+            0f,
+            (attack.swings[0].groundHitProperties.normalizedTime - attack.normalizedTime) * attack.scaledAnimationLength
+        );
+
+    /// <summary>Where the attack's first swing will meet the ground, or the attacker's own x when it names no point.</summary>
+    public static float GroundPoint(Entity foe, MeleeAttack attack) =>
+        attack.swings[0].groundHitProperties.hitPosition is { } point && point.Exists()
+            ? point.Position.X
+            : foe.Object.Position.X;
+
+    /// <summary>Whether the foe can be struck without answer: stunned, or out of any action but its walk.</summary>
+    public static bool Open(Entity foe) =>
+        foe.isStunned || foe.actionController.Exists() && foe.actionController.currentAction is not MeleeAttack;
+
+    /// <summary>Whether the foe fights from afar: an archer, a thrower or a spitter, which backs away from a blade.</summary>
+    public static bool KeepsDistance(Entity foe) =>
+        foe.monster is { } monster && (monster.monsterType & MonsterType.Ranged) != 0;
+
+    /// <summary>Whether the foe holds a guard that faces the hero, so that a light strike only glances off it.</summary>
+    public static bool Guarded(Entity foe, float heroX) =>
+        foe.health is { isBlocking: true } health
+        && (health.blockDirection == 0 || health.blockDirection == MathF.Sign(heroX - foe.Object.Position.X));
+
+    /// <summary>Whether a guard held only to one side faces the hero: a shield that turns every light blow from the front.</summary>
+    public static bool ShieldFaces(Entity foe, float heroX) =>
+        foe.health.isBlocking && foe.health.blockDirection == -MathF.Sign(foe.Object.Position.X - heroX);
+
+    /// <summary>The foe's kind, as its template names it.</summary>
+    public static MonsterName Kind(Entity foe) => foe.monster?.properties?.monsterName ?? MonsterName.Unknown;
+
+    /// <summary>Whether the attack will break the floor so near the hero that its blast may reach it.</summary>
+    public static bool GroundStrikeNear(PlayerEntity hero, MeleeAttack attack)
+    {
+        foreach (var swing in attack.swings)
+        {
+            if (
+                !swing.hasHitGround
+                && swing.groundHitProperties.hitPosition is { } point
+                && point.Exists()
+                && MathF.Abs(point.Position.X - hero.Object.Position.X) < GroundStrikeReach
+            )
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The x of a hostile explosion that deals damage now and whose volume, widened by a margin, holds the hero; none
+    /// when the hero stands clear.
+    /// </summary>
+    public static float? LiveExplosionNear(PlayerEntity hero)
+    {
+        var heroBox = hero.bounds;
+        var explosions = new List<Explosion>();
+        foreach (var root in RouteWorld.Roots())
+        {
+            root.GetComponentsInChildren(explosions);
+            foreach (var explosion in explosions)
+            {
+                if (
+                    !explosion.damageEnabled
+                    || explosion.originatingEntity is PlayerEntity
+                    || explosion.collider is not { } volume
+                    || !volume.Exists()
+                )
+                    continue;
+                var box = volume.Bounds;
+                if (
+                    heroBox.Max.X + BlastMargin > box.Min.X
+                    && heroBox.Min.X - BlastMargin < box.Max.X
+                    && heroBox.Min.Y < box.Max.Y
+                    && heroBox.Max.Y > box.Min.Y
+                )
+                    return box.Center.X;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The foe, its place and its health, for a failure's message.</summary>
+    public static string Describe(Entity foe)
+    {
+        var at = foe.Object.Position;
+        var health = foe.health;
+        return $"{foe.Object.Name} at x {at.X:0.0}, y {at.Y:0.0} with {health.health:0} of {health.maxHealth:0} health";
+    }
+}

@@ -1,0 +1,385 @@
+using Thornmere.Players;
+
+namespace Thornmere.Workshop.Play.Fighting;
+
+/// <summary>
+/// How the hero answers what it sees of the nearest foe, one frame at a time: the first of its rules that fits
+/// gives the moves to press. Defending, it never walks into a blow on its way and dashes clear just before one lands,
+/// keeps out of a ground strike's blast and of live explosions, strikes in chains while the foe is open and runs after
+/// a chain that the foe may answer, and drinks when hurt and out of reach. As the game teaches, it breaks a raised
+/// guard with a heavy strike while it has the energy, runs down a foe that keeps its distance, jumps what stands
+/// between, and reaches a foe that hovers with a jump and the air chain. A hero that does not defend only strikes, as
+/// a player does who wants the fight over either way.
+/// </summary>
+internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
+{
+    /// <summary>Metres between the hero and a monster at which it strikes.</summary>
+    private const float StrikeReach = 1.7f;
+
+    /// <summary>Metres within which a monster's attack is dangerous enough to roll away from.</summary>
+    private const float DangerReach = 4.6f;
+
+    /// <summary>Seconds before a blow begins to cut at which the hero dashes clear of it.</summary>
+    private const float DashLead = 0.15f;
+
+    /// <summary>
+    /// Seconds before a ground strike lands at which the hero dashes clear of its blast; until then the wind-up is
+    /// the moment to strike, or to wait out of reach.
+    /// </summary>
+    private const float GroundStrikeLead = 0.3f;
+
+    /// <summary>Rolls clear of a foe in reach that a hurt hero takes before it drinks where it stands.</summary>
+    private const int ClearOutsBeforeDrink = 3;
+
+    /// <summary>Strikes of a chain before the hero rolls clear, and the frames of the roll and of the wait after it.</summary>
+    private const int ChainStrikes = 3;
+
+    private const int RetreatFrames = 28;
+    private const int RecoverFrames = 10;
+
+    /// <summary>Frames between two strikes, so that the combo runs on.</summary>
+    private const int StrikeInterval = 12;
+
+    /// <summary>Swings in a row at a hero out of reach after which the next recovery is rushed.</summary>
+    private const int AirSwingsBeforeRush = 2;
+
+    private const int AirSwingsBeforeBossRush = 10;
+
+    /// <summary>Metres above the hero beyond which a foe hovers out of a standing strike's reach.</summary>
+    public const float HoverHeight = 1.6f;
+
+    /// <summary>Metres below the hero beyond which a foe stands on a floor below, to be dropped to.</summary>
+    private const float DropHeight = 1.2f;
+
+    /// <summary>Metres beyond which a foe that keeps its distance is run down with a dash.</summary>
+    private const float CloseInDistance = 6f;
+
+    private const int CloseInInterval = 40;
+
+    /// <summary>Frames at most of the walk that takes the hero off an object's prompt.</summary>
+    private const int StepOffFrames = 30;
+
+    /// <summary>Frames of the walk beyond the edge of the prompt, and frames of the wait there for the foe.</summary>
+    private const int StepClearFrames = 12;
+
+    private const int LureFrames = 150;
+
+    /// <summary>Energy that a heavy strike spends.</summary>
+    private const float HeavyStrikeCost = 1f;
+
+    private int strikes;
+    private long nextStrike;
+    private long nextCloseIn;
+    private int dropSide;
+    private int clearOuts;
+    private bool swinging;
+    private int airSwings;
+    private long lureUntil;
+
+    private long Frame => hero.Player.Frame;
+
+    /// <summary>The moves that answer the sight, by the first rule that fits it.</summary>
+    public IEnumerable<RouteWait> Answer(Sight s)
+    {
+        NoteSwings(s);
+        return RollFromAnotherBlow(s)
+            ?? ClearBlast(s)
+            ?? RushAChampion(s)
+            ?? MeetABlow(s)
+            ?? DrinkWhenLow(s)
+            ?? DropToTheFoe(s)
+            ?? AwaitTheLure(s)
+            ?? CloseIn(s)
+            ?? FinishTheJump(s)
+            ?? FaceTheFoe(s)
+            ?? ReachOverhead(s)
+            ?? StepOffAPrompt(s)
+            ?? Strike(s);
+    }
+
+    /// <summary>
+    /// In a crowd the nearest foe is not the only one that swings: a blow about to land from another in reach is rolled
+    /// clear of as well, rather than taken while the hero waits on the nearest.
+    /// </summary>
+    private IEnumerable<RouteWait>? RollFromAnotherBlow(Sight s)
+    {
+        if (!terms.Defend || !terms.WatchEveryBlow || s.Attack is not null || BlowAboutToLand(s.Hero) is not { } other)
+            return null;
+        strikes = 0;
+        return moves.Dash(Moves.Away(s.Hero, other.Object.Position.X - s.At));
+    }
+
+    /// <summary>
+    /// Clear of the blast: ahead of a ground strike on the side the attacker faces, since his body stands in the way
+    /// behind, or straight out of a live explosion; dashing, as walking is too slow for either.
+    /// </summary>
+    private IEnumerable<RouteWait>? ClearBlast(Sight s)
+    {
+        var groundStrike =
+            s.Attack is { } attack
+            && FoeSigns.GroundStrikeNear(s.Hero, attack)
+            && FoeSigns.SecondsToStrike(attack) < GroundStrikeLead;
+        if (s.Explosion is null && !groundStrike)
+            return null;
+        var facing = s.Foe.facingDirection;
+        var ahead = MathF.Sign(s.At - s.Foe.Object.Position.X) == facing;
+        var away =
+            s.Explosion is { } centre ? (s.At < centre ? -1 : 1)
+            : ahead ? facing
+            : -facing;
+        strikes = 0;
+        return moves.Dash(away);
+    }
+
+    /// <summary>A swing begun while the hero stood out of reach cut the air; one begun at arm's length did not.</summary>
+    private void NoteSwings(Sight s)
+    {
+        if (s.Attack is not null == swinging)
+            return;
+        swinging = s.Attack is not null;
+        if (swinging)
+            airSwings = s.Distance > StrikeReach ? airSwings + 1 : 0;
+    }
+
+    /// <summary>
+    /// A champion, grown past his kind's size, keeps swinging as the hero comes on and missing: he is rushed while he
+    /// recovers from the last swing. Walking in, the hero would arrive just as the next began, and wait out of reach
+    /// for ever. An arena's boss, whose swings reach further, is rushed once he has kept the hero off for longer.
+    /// </summary>
+    private IEnumerable<RouteWait>? RushAChampion(Sight s)
+    {
+        var missed =
+            airSwings >= AirSwingsBeforeRush && s.Foe.monster is { isChampionSpawn: true }
+            || airSwings >= AirSwingsBeforeBossRush && s.Foe.monster is { isBossSpawn: true };
+        if (
+            s.Attack is not null
+            || !missed
+            || !FoeSigns.Recovering(s.Foe)
+            || s.Distance <= StrikeReach
+            || s.Distance >= DangerReach + StrikeReach
+            || !s.Hero.isOnGround
+            || FoeSigns.KeepsDistance(s.Foe)
+        )
+            return null;
+        airSwings = 0;
+        return moves.Dash(s.Toward);
+    }
+
+    /// <summary>
+    /// A blow on its way. A dash begins immune: taken just before the blow it clears the reach and the lunge behind
+    /// it. Never walk into a blow on its way; one already in reach may go on striking until the dash, and the wait out
+    /// of the blow's reach is the moment to drink. The shot of a foe that keeps its distance is no reason to wait: it
+    /// is closed on.
+    /// </summary>
+    private IEnumerable<RouteWait>? MeetABlow(Sight s)
+    {
+        if (s.Attack is not { } attack || s.Distance >= DangerReach && FoeSigns.KeepsDistance(s.Foe))
+            return null;
+        if (s.Distance < DangerReach && FoeSigns.SecondsToStrike(attack) < DashLead)
+        {
+            strikes = 0;
+            return moves.Dash(s.Away);
+        }
+        if (s.Distance <= StrikeReach)
+            return null;
+        var wait = moves.Hold();
+        return terms.Drinks && s.ShouldDrink() && s.Distance > DangerReach ? moves.Drink() : wait;
+    }
+
+    /// <summary>
+    /// Nobody drinks with a foe at arm's length, where the first blow spills the flask: clear out first. A hero caught
+    /// between foes, whom each roll only carries to the other, drinks while neither strikes.
+    /// </summary>
+    private IEnumerable<RouteWait>? DrinkWhenLow(Sight s)
+    {
+        if (!terms.Drinks || !s.ShouldDrink() || s.Attack is not null && s.Distance <= DangerReach)
+            return null;
+        if (s.Distance <= DangerReach && clearOuts < ClearOutsBeforeDrink)
+        {
+            clearOuts++;
+            return moves.Retreat(s.Away, RetreatFrames);
+        }
+        clearOuts = 0;
+        return moves.Drink();
+    }
+
+    /// <summary>
+    /// The foe is on a floor below: off the edge of this one, towards the foe, or back the other way from a wall.
+    /// </summary>
+    private IEnumerable<RouteWait>? DropToTheFoe(Sight s)
+    {
+        if (s.Rise < -DropHeight && s.Hero.isOnGround && !moves.Legs.Jumping && !TallWithinReach(s))
+        {
+            if (dropSide == 0)
+                dropSide = s.Dx != 0f ? s.Toward : s.Hero.facingDirection;
+            if (ScriptedHero.WallAhead(s.Hero.Object.Position, dropSide))
+                dropSide = -dropSide;
+            return moves.Push(dropSide);
+        }
+        if (s.Hero.isOnGround)
+            dropSide = 0;
+        return null;
+    }
+
+    /// <summary>
+    /// Whether a foe below stands so tall beside the ledge that a strike from it reaches his body: a brute at the foot
+    /// of a fallen pillar, whose bulk would stop the hero stepping down onto the floor beside him.
+    /// </summary>
+    private static bool TallWithinReach(Sight s) =>
+        s.Distance <= StrikeReach && s.Foe.bounds.Max.Y > s.Hero.Object.Position.Y + BodyReach;
+
+    /// <summary>Metres above the hero's feet that a foe's body must reach for a strike from a ledge to meet it.</summary>
+    private const float BodyReach = 0.3f;
+
+    /// <summary>Off an object's prompt, the hero waits a while for the foe to come on.</summary>
+    private IEnumerable<RouteWait>? AwaitTheLure(Sight s)
+    {
+        if (s.Distance > StrikeReach && Frame < lureUntil)
+            return moves.Hold();
+        lureUntil = 0L;
+        return null;
+    }
+
+    /// <summary>Closes in, jumping what stands between; a foe that keeps its distance is run down with dashes.</summary>
+    private IEnumerable<RouteWait>? CloseIn(Sight s)
+    {
+        if (s.Distance <= StrikeReach)
+            return null;
+        if (
+            s.Distance > CloseInDistance
+            && s.Hero.isOnGround
+            && Frame >= nextCloseIn
+            && !moves.Legs.Jumping
+            && FoeSigns.KeepsDistance(s.Foe)
+        )
+        {
+            nextCloseIn = Frame + CloseInInterval;
+            return moves.Dash(s.Toward, after: 0);
+        }
+        return moves.Walk(s.Hero, s.Toward, s.Rise > HoverHeight ? s.Foe.Object.Position.Y : null);
+    }
+
+    /// <summary>A jump taken on the way runs its course before the blade comes out.</summary>
+    private IEnumerable<RouteWait>? FinishTheJump(Sight s)
+    {
+        if (!moves.Legs.Jumping)
+            return null;
+        moves.Hands.Steer(s.Toward);
+        moves.Legs.Tick();
+        return [RouteWait.For(1)];
+    }
+
+    private IEnumerable<RouteWait>? FaceTheFoe(Sight s)
+    {
+        moves.Hands.Steer(0);
+        return s.Toward != s.Hero.facingDirection && s.Dx != 0f ? moves.Turn(s.Toward) : null;
+    }
+
+    /// <summary>Out of a sword's reach overhead: up to it with the jump, the second jump if need be, and the air chain.</summary>
+    private IEnumerable<RouteWait>? ReachOverhead(Sight s)
+    {
+        if (s.Rise <= HoverHeight)
+            return null;
+        strikes = 0;
+        return moves.AirChain(s.Foe, HoverHeight);
+    }
+
+    /// <summary>
+    /// At an object's prompt the pad's or the touch screen's strike takes the prompt instead: the hero steps off it,
+    /// away from the foe, and waits there for the foe to come on.
+    /// </summary>
+    private IEnumerable<RouteWait>? StepOffAPrompt(Sight s)
+    {
+        if (!ScriptedHero.PromptShowing || !s.Hero.isOnGround || moves.Hands is not (PadHands or FingerHands))
+            return null;
+        strikes = 0;
+        return StepOff(s.Away);
+    }
+
+    private IEnumerable<RouteWait> StepOff(int side)
+    {
+        moves.Hands.Steer(side);
+        for (var step = 0; step < StepOffFrames && ScriptedHero.PromptShowing; step++)
+            yield return RouteWait.For(1);
+        yield return RouteWait.For(StepClearFrames);
+        moves.Hands.Steer(0);
+        lureUntil = Frame + LureFrames;
+    }
+
+    /// <summary>
+    /// The chain: a raised guard is broken with a heavy strike while the energy lasts; energy beyond what a guard may ask
+    /// for ends the chain in a heavy strike, which bites deeper; otherwise light strikes, three to a chain.
+    /// </summary>
+    private IEnumerable<RouteWait> Strike(Sight s)
+    {
+        if (Frame < nextStrike)
+            return [RouteWait.For(1)];
+        var guarded = FoeSigns.Guarded(s.Foe, s.At);
+        if (guarded && !terms.SaveEnergy && CanStrikeHeavy(s.Hero))
+        {
+            strikes = 0;
+            return Paced(moves.Heavy(s.Toward), after: 0);
+        }
+        if (strikes == ChainStrikes - 1 && FoeSigns.Open(s.Foe) && !terms.SaveEnergy && HasSpareEnergy(s.Hero))
+        {
+            strikes++;
+            return Paced(moves.Heavy(s.Toward));
+        }
+        if (strikes < ChainStrikes)
+        {
+            strikes++;
+            return Paced(moves.Strike(s.Toward, after: 0));
+        }
+        strikes = 0;
+        // Hit and run: after a chain, clear out before the answer comes, unless the foe is still open. A guard that
+        // the hero has no energy to break is worn down by chains without a pause, each blow chipping it.
+        if (!terms.Defend || guarded || FoeSigns.Open(s.Foe))
+            return [];
+        return HitAndRun(s);
+    }
+
+    /// <summary>A strike's presses, the next strike held back a strike's interval from the end of them.</summary>
+    private IEnumerable<RouteWait> Paced(IEnumerable<RouteWait> presses, int after = 1)
+    {
+        foreach (var wait in presses)
+            yield return wait;
+        nextStrike = Frame + StrikeInterval;
+        if (after > 0)
+            yield return RouteWait.For(after);
+    }
+
+    private IEnumerable<RouteWait> HitAndRun(Sight s)
+    {
+        yield return RouteWait.For(StrikeInterval);
+        if (!s.Foe.Exists() || s.Foe.isDead)
+            yield break;
+        foreach (var wait in moves.Retreat(s.Away, RetreatFrames))
+            yield return wait;
+        yield return RouteWait.For(RecoverFrames);
+    }
+
+    /// <summary>Whether the hero wears a second weapon and has the energy for its heavy strike, beyond what is kept.</summary>
+    private bool CanStrikeHeavy(PlayerEntity body) =>
+        body.equipmentManager.secondaryMoveset is not null && body.health.stamina >= HeavyStrikeCost + hero.EnergyKept;
+
+    /// <summary>Whether the hero could strike heavy twice: once on an open foe and once more on a raised guard.</summary>
+    private bool HasSpareEnergy(PlayerEntity body) =>
+        CanStrikeHeavy(body) && body.health.stamina >= 2f * HeavyStrikeCost + hero.EnergyKept;
+
+    /// <summary>A foe within the danger's reach whose blow begins to cut in less than the dash's lead.</summary>
+    private Entities.Entity? BlowAboutToLand(PlayerEntity body)
+    {
+        foreach (var monster in hero.Player.LivingMonsters())
+        {
+            if (
+                monster.behaviour is { Enabled: true }
+                && MathF.Abs(monster.Object.Position.X - body.Object.Position.X) < DangerReach
+                && FoeSigns.LiveAttack(monster) is { } attack
+                && !FoeSigns.GroundStrikeNear(body, attack)
+                && FoeSigns.SecondsToStrike(attack) < DashLead
+            )
+                return monster;
+        }
+        return null;
+    }
+}

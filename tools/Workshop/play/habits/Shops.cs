@@ -1,0 +1,106 @@
+using Thornmere.Core;
+using Thornmere.Inventory;
+using Thornmere.Worlds;
+
+namespace Thornmere.Workshop.Play;
+
+internal static partial class Habits
+{
+    /// <summary>
+    /// The forge and then the merchant of the hub the hero stands in each sell it the cheapest thing it can pay for:
+    /// the forge first, whose wares cost the more, so that what is left goes to the merchant; then it wears the best
+    /// weapon that it owns.
+    /// </summary>
+    public static IEnumerable<RouteWait> Shop(ScriptedHero hero, bool forgeMustSell = false)
+    {
+        var hub = MonolithAreaController.instance;
+        RoutePlayer.Expect(hub?.merchant is not null, $"the hub in {hero.SceneName} has no merchant");
+        RoutePlayer.Expect(hub!.forge is not null, $"the hub in {hero.SceneName} has no forge");
+        foreach (var wait in BuyCheapest(hero, hub.forge!.Object.Position.X, "the forge", forgeMustSell))
+            yield return wait;
+        foreach (var wait in BuyCheapest(hero, hub.merchant!.Object.Position.X + 0.8f, "the merchant"))
+            yield return wait;
+        foreach (var wait in WearBestWeapon(hero))
+            yield return wait;
+    }
+
+    /// <summary>
+    /// Walks to the shop standing at x, uses it, buys the cheapest offer that the hero can pay for and goes back to
+    /// play; answers through the log what was bought. A shop with nothing affordable is left as it was, and said so,
+    /// unless it must sell, when the route fails.
+    /// </summary>
+    public static IEnumerable<RouteWait> BuyCheapest(ScriptedHero hero, float x, string shop, bool mustSell = false)
+    {
+        var player = hero.Player;
+        foreach (var wait in hero.GoTo(x))
+            yield return wait;
+        foreach (var wait in hero.Use(() => OpenShop() is not null, shop, MenuFrames))
+            yield return wait;
+        yield return RouteWait.For(60);
+        player.Picture($"at {shop}");
+        var offer = Cheapest();
+        if (offer is null)
+        {
+            var cheapest = Offers().MinBy(row => row.shopItem.cost);
+            RoutePlayer.Expect(cheapest is not null, $"{shop} offers nothing");
+            Console.WriteLine(
+                $"shop: {shop}'s cheapest offer, {cheapest!.title.Text}, costs {cheapest.shopItem.cost} "
+                    + $"{cheapest.shopItem.costResource}; the hero holds {Held(cheapest.shopItem.costResource)} and buys nothing"
+            );
+            if (mustSell)
+                throw new RouteFailure($"the hero cannot pay for anything in {shop}");
+            foreach (var wait in CloseShop(hero, shop))
+                yield return wait;
+            yield break;
+        }
+        var resource = offer!.shopItem.costResource;
+        var before = Held(resource);
+        var owned = Belongings();
+        Console.WriteLine($"shop: {shop} sells {offer.title.Text} for {offer.shopItem.cost} {resource} of {before}");
+        foreach (var wait in hero.ClickOn(() => offer, $"the offer in {shop}", 600))
+            yield return wait;
+        foreach (var wait in hero.ClickOn(() => OpenShop()?.buyButton, $"the buy button of {shop}", 600))
+            yield return wait;
+        player.Picture($"asked at {shop}");
+        foreach (var wait in hero.ClickOn(() => OpenShop()?.confirmDialog.okButton, $"the confirmation in {shop}", 600))
+            yield return wait;
+        yield return RouteWait.Until($"the purchase in {shop} to be paid", () => Held(resource) < before, 600);
+        RoutePlayer.Expect(
+            Held(resource) == before - offer.shopItem.cost,
+            $"{shop} took {before - Held(resource)} {resource} for a price of {offer.shopItem.cost}"
+        );
+        RoutePlayer.Expect(Belongings() != owned, $"{shop} took the price and handed over nothing");
+        player.Deeds.Add(BoughtAt(shop));
+        player.Picture($"paid at {shop}");
+        yield return RouteWait.For(60);
+        player.Picture($"bought at {shop}");
+        foreach (var wait in CloseShop(hero, shop))
+            yield return wait;
+    }
+
+    /// <summary>Goes back out of the shop, through the reward page that a piece bought is shown on first.</summary>
+    private static IEnumerable<RouteWait> CloseShop(ScriptedHero hero, string shop)
+    {
+        foreach (
+            var wait in hero.BackThrough(
+                () => hero.Free && LevelController.instance is not { paused: true },
+                $"{shop} to close",
+                40,
+                MenuFrames
+            )
+        )
+            yield return wait;
+        yield return RouteWait.For(20);
+    }
+
+    private static ShopCategory? OpenShop() => RouteWorld.Find<ShopCategory>(s => s.Object.ActiveInHierarchy);
+
+    private static ShopListItem? Cheapest() =>
+        Offers().Where(row => row.shopItem.cost <= Held(row.shopItem.costResource)).MinBy(row => row.shopItem.cost);
+
+    /// <summary>The rows of the open shop that can be chosen, whatever they cost.</summary>
+    private static IEnumerable<ShopListItem> Offers() =>
+        RouteWorld
+            .FindAll<ShopListItem>()
+            .Where(row => row.Object.ActiveInHierarchy && !row.selectionDisabled && row.shopItem is not null);
+}
