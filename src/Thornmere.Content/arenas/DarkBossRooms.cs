@@ -100,7 +100,8 @@ public sealed record BossRoom(MonsterName Boss, int Level, BossRoom.Entrance How
                 arena.Object.AddComponent<SlayerInvader>().slayerArena = arena;
                 break;
             case Entrance.Ambush:
-                var plan = ambush ?? throw new ArgumentException($"The ambush of {Boss} needs its plan.", nameof(ambush));
+                var plan =
+                    ambush ?? throw new ArgumentException($"The ambush of {Boss} needs its plan.", nameof(ambush));
                 Ambush(arena, plan);
                 break;
         }
@@ -110,8 +111,7 @@ public sealed record BossRoom(MonsterName Boss, int Level, BossRoom.Entrance How
     private void Ambush(ArenaController arena, AmbushPlan plan)
     {
         var o = new EngineObject("ambush", arena.Object);
-        EngineObject Mark(string name, Vector2 at) =>
-            new(name, o) { Position = new Vector3(at.X, at.Y + 0.5f, 0f) };
+        EngineObject Mark(string name, Vector2 at) => new(name, o) { Position = new Vector3(at.X, at.Y + 0.5f, 0f) };
         var cutscene = o.AddComponent<DarkArenaAmbushCutscene>();
         cutscene.arenaController = arena;
         cutscene.arenaTemplate = Template;
