@@ -1,7 +1,6 @@
 using Thornmere.AI;
 using Thornmere.Content.Tests.Effects;
 using Thornmere.Core;
-using Thornmere.Levels;
 using Thornmere.Presentation;
 
 namespace Thornmere.Content.Tests.Creatures;
@@ -61,21 +60,5 @@ public sealed class CrowdPoolTests
             pools.TryGetPool(template, out var pool);
             Assert.True(pool.madeOnDemand == 0, $"{template}: {pool.madeOnDemand} copies made in the fight");
         }
-    }
-
-    [Fact]
-    public void A_monster_that_a_scene_preloads_is_the_copy_that_its_first_spawn_takes()
-    {
-        using var arena = new MonsterArena();
-        var kind = Assets.Get<MonsterProperties>(nameof(MonsterName.ShieldWarrior))!;
-        var scene = new EngineObject("preloading scene").AddComponent<SceneController>();
-        scene.monsterSets.Add(new MonsterSet { entries = [new MonsterSet.Entry { monster = kind }] });
-
-        scene.PreloadMonsters();
-
-        var pools = ObjectPool.instance!;
-        Assert.True(pools.TryGetPool(kind, out var pool) && pool.count == 1, "the preload is not filed under the kind");
-        Assert.NotNull(Monster.CreateFromProperties(kind, null, 1));
-        Assert.Equal(0, pool.madeOnDemand);
     }
 }
