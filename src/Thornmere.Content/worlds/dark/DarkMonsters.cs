@@ -1,0 +1,51 @@
+using Thornmere.AI;
+using Thornmere.Levels;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// The foes of the dark world's first level: in the East Garrison its soldiers, shield warriors with archers on the
+/// walls behind them, who teach the player to close on the bow while the shield holds.
+/// </summary>
+internal static class DarkMonsters
+{
+    public const string Sets = "MonsterSets_DarkGarrison";
+
+    /// <summary>The level from which the garrison's soldiers are offered: the garrison's own.</summary>
+    public const int GarrisonLevel = 10;
+
+    public static void Register() =>
+        Assets.Register(
+            Sets,
+            () =>
+                new MonsterSetCollection
+                {
+                    Name = Sets,
+                    monsterSets =
+                    [
+                        new MonsterSet
+                        {
+                            monsterSetType = MonsterSetType.Weak,
+                            minExperienceLevel = GarrisonLevel,
+                            monsterSpawnCount = 3,
+                            entries =
+                            [
+                                Entry(MonsterName.ShieldWarrior, 1f, 0.3f),
+                                Entry(MonsterName.ShieldWarriorV2_Bow, 0.8f, 0.5f),
+                            ],
+                        },
+                    ],
+                }
+        );
+
+    private static MonsterSet.Entry Entry(MonsterName name, float weight, float change) =>
+        new()
+        {
+            monster =
+                Assets.Get<MonsterProperties>(name.ToString())
+                ?? throw new InvalidOperationException($"The monster {name} of the dark lands is not registered."),
+            monsterName = name,
+            probabilityWeight = weight,
+            probabilityChange = change,
+        };
+}
