@@ -32,6 +32,7 @@ public static class WorldContent
         [CorruptedChamber.Scene] = CorruptedChamber.Describe,
         [VevarovadiPlains.Scene] = VevarovadiPlains.Describe,
         [EastGarrison.Scene] = EastGarrison.Describe,
+        [DarkIronForge.Scene] = DarkIronForge.Describe,
     };
 
     /// <summary>Passages that carry more than the plain passage: what each adds after the passage is described.</summary>

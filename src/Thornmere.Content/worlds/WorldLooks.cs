@@ -94,6 +94,13 @@ internal static class WorldLooks
                 new(1f, 0.64f, 0.5f, 1f),
                 0.024f
             ),
+            // The forge: furnace-orange air, thick with heat and soot.
+            SceneName.Dark_05_CastleX02 => Preset(
+                "DarkForge",
+                new(0.26f, 0.12f, 0.04f, 1f),
+                new(1f, 0.62f, 0.3f, 1f),
+                0.03f
+            ),
             _ => (int)scene switch
             {
                 >= 1000 and < 2000 => Preset("Dark", new(0.16f, 0.19f, 0.26f, 1f), new(0.55f, 0.65f, 1f, 1f), 0.025f),

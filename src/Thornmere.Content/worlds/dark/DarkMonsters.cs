@@ -5,7 +5,8 @@ namespace Thornmere.Content.Worlds;
 
 /// <summary>
 /// The foes of the dark world's first level: in the East Garrison its soldiers, shield warriors with archers on the
-/// walls behind them, who teach the player to close on the bow while the shield holds.
+/// walls behind them, who teach the player to close on the bow while the shield holds; in the Dark Iron Forge the
+/// smiths' hammermen and the shield worms that coil over the furnaces.
 /// </summary>
 internal static class DarkMonsters
 {
@@ -32,6 +33,19 @@ internal static class DarkMonsters
                             [
                                 Entry(MonsterName.ShieldWarrior, 1f, 0.3f),
                                 Entry(MonsterName.ShieldWarriorV2_Bow, 0.8f, 0.5f),
+                            ],
+                        },
+                        // The forge's: hammermen on the floor and worms in the air over it, for areas that let
+                        // flyers in.
+                        new MonsterSet
+                        {
+                            monsterSetType = MonsterSetType.Weak,
+                            minExperienceLevel = GarrisonLevel,
+                            monsterSpawnCount = 2,
+                            entries =
+                            [
+                                Entry(MonsterName.HammermanV2, 1f, 0.4f),
+                                Entry(MonsterName.ShieldWorm, 0.9f, 0.5f),
                             ],
                         },
                     ],

@@ -170,7 +170,11 @@ internal static class CampaignPlan
                             Arenas = EastGarrison.Arenas,
                             Treasures = EastGarrison.Treasures,
                         },
-                        new(SceneName.Dark_05_CastleX02, "Dark Iron Forge", 10),
+                        new(SceneName.Dark_05_CastleX02, "Dark Iron Forge", 10)
+                        {
+                            Arenas = DarkIronForge.Arenas,
+                            Treasures = DarkIronForge.Treasures,
+                        },
                         new(SceneName.Dark_10_Outside, "Dark Iron Mines", 11),
                     ]
                 )
