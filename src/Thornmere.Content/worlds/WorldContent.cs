@@ -33,6 +33,7 @@ public static class WorldContent
         [VevarovadiPlains.Scene] = VevarovadiPlains.Describe,
         [EastGarrison.Scene] = EastGarrison.Describe,
         [DarkIronForge.Scene] = DarkIronForge.Describe,
+        [InnerSanctum.Scene] = InnerSanctum.Describe,
     };
 
     /// <summary>Passages that carry more than the plain passage: what each adds after the passage is described.</summary>

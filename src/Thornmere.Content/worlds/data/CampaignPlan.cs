@@ -187,7 +187,7 @@ internal static class CampaignPlan
                     [
                         new(SceneName.Dark_WaypointCastle, "Forsaken Passage", 11),
                         new(SceneName.Dark_11_CastleX, "Tower of Despair", 12),
-                        new(SceneName.Dark_14_CastleBossroom, "Inner Sanctum", 12),
+                        new(SceneName.Dark_14_CastleBossroom, "Inner Sanctum", 12) { Arenas = InnerSanctum.Arenas },
                     ]
                 )
                 {
