@@ -5,7 +5,8 @@ namespace Thornmere.Tests;
 /// <summary>The built game, run as a player runs it, in a process of its own.</summary>
 internal static class Executable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+    /// <summary>Longest wait for a short run to end; a run of twenty frames has taken two minutes under load.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
 
     public sealed record Outcome(int ExitCode, string Output, string Error)
     {

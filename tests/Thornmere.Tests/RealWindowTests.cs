@@ -43,9 +43,9 @@ public sealed class RealWindowTests : IDisposable
             game.WaitFor("the terms of play", () => game.Picture().Region(Dialog).Brightness() > 20);
             foreach (var document in new[] { "terms of play", "privacy", "libraries" })
                 game.ClickUntilChanged(document, Continue, Dialog);
-            // Accept the documents; the Enter button then stands alone in the middle.
+            // Accept the documents; the live Enter then takes the greyed one's place.
             game.ClickUntilChanged("the acceptance box", AcceptBox, AcceptBoxRegion);
-            game.ClickUntilChanged("enter", Continue, Dialog);
+            game.ClickUntilChanged("enter", Enter, Dialog);
             game.ClickUntilChanged("log in", LogIn, LogInRegion);
             game.ClickUntilChanged("new game", NewGame, NewGameRegion);
             game.ClickUntilChanged("the first hero", ChooseFirst, HeroCards);
@@ -118,6 +118,9 @@ public sealed class RealWindowTests : IDisposable
     // Places on the 1280 × 720 window, as the first launch lays them out.
     private static readonly SKPointI Continue = new(640, 600);
     private static readonly SKPointI AcceptBox = new(357, 438);
+
+    /// <summary>Where Enter stands, greyed and then live, beside Quit.</summary>
+    private static readonly SKPointI Enter = new(797, 600);
     private static readonly SKPointI LogIn = new(640, 434);
     private static readonly SKPointI NewGame = new(300, 255);
     private static readonly SKPointI ChooseFirst = new(357, 588);

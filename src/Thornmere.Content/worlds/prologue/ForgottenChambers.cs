@@ -30,6 +30,12 @@ internal static class ForgottenChambers
     /// <summary>Metres framed around the rift by the cutscene's shots before their zoom: the hero, the rift and the Slayer.</summary>
     private static readonly Vector2 ShotArea = new(6f, 4f);
 
+    /// <summary>
+    /// Metres framed around the rift by the inspection's shots: its close-up swings the camera round to the hero's
+    /// side, and from a frame this size it stays a few metres off him rather than inside his helmet.
+    /// </summary>
+    private static readonly Vector2 InspectShotArea = new(12f, 8f);
+
     /// <summary>Where the fragment of the tutorial world rests, behind the gate.</summary>
     public static readonly Vector2 FragmentAt = new(42.5f, 0f);
 
@@ -95,16 +101,16 @@ internal static class ForgottenChambers
         staging.SetActive(false);
         EngineObject Mark(string name, float x, float y) => new(name, staging) { Position = new Vector3(x, y, 0f) };
         // A shot frames its focus helper's area scaled by its zoom; a mark without an area would put the camera on it.
-        static EngineObject Focus(EngineObject mark)
+        static EngineObject Focus(EngineObject mark, Vector2 area)
         {
-            mark.AddComponent<CameraFocusHelper>().areaSize = ShotArea;
+            mark.AddComponent<CameraFocusHelper>().areaSize = area;
             return mark;
         }
         var cutscene = staging.AddComponent<SlayerPortalAppearCutscene>();
         cutscene.slayerArena = arena;
         cutscene.playerPosition = Mark("player position", PortalX - 1.8f, 0.05f);
-        cutscene.inspectFocusHelper = Focus(Mark("inspect focus", PortalX - 0.6f, 2f));
-        cutscene.throwFocusHelper = Focus(Mark("throw focus", PortalX - 1.2f, 1.8f));
+        cutscene.inspectFocusHelper = Focus(Mark("inspect focus", PortalX - 0.6f, 2f), InspectShotArea);
+        cutscene.throwFocusHelper = Focus(Mark("throw focus", PortalX - 1.2f, 1.8f), ShotArea);
         cutscene.throwPlayerPosition = Mark("thrown player", PortalX - 1.4f, 0.05f);
         cutscene.throwPortalHitEffectPosition = Mark("rift", PortalX, 2.1f);
         portal.slayerCutscene = cutscene;

@@ -219,6 +219,14 @@ public sealed partial class ScenePortal : Component, ITriggerEnterNotice, IIndex
         return spawnPoint.Position.X < TriggerBox().Center.X ? Direction.Right : Direction.Left;
     }
 
+    /// <summary>Whether the point lies in the portal's mouth, in the plane of play: whatever stands there is out of the
+    /// player's reach unless he leaves the scene.</summary>
+    public bool MouthHolds(Vector3 point)
+    {
+        var box = TriggerBox();
+        return box.Contains(point with { Z = box.Center.Z });
+    }
+
     private Box TriggerBox() =>
         GetComponent<BoxCollider>() is { } box ? box.Bounds : new Box(Object.Position, Vector3.Zero);
 

@@ -132,13 +132,29 @@ public sealed class LaunchableLoot : Component
                 restTime += deltaTime;
                 if (restTime > RestTime)
                 {
-                    StopLaunching(ground);
+                    // Come to rest in a portal's mouth, where taking it would mean leaving the scene: it goes to
+                    // the player as it does when it falls out of the scene.
+                    if (InPortalMouth())
+                        collectable?.TriggerCollection(false);
+                    else
+                        StopLaunching(ground);
                     yield break;
                 }
             }
             else
                 restTime = 0f;
         }
+    }
+
+    private bool InPortalMouth()
+    {
+        if (Object.GetSceneController() is not { } scene)
+            return false;
+        var at = Object.Position;
+        foreach (var portal in scene.scenePortals)
+            if (portal.Exists() && portal.Object.ActiveInHierarchy && portal.MouthHolds(at))
+                return true;
+        return false;
     }
 
     /// <summary>The collider it lands with; the pick-up trigger beside it stays as it is.</summary>

@@ -51,6 +51,11 @@ internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
     /// <summary>Metres below the hero beyond which a foe stands on a floor below, to be dropped to.</summary>
     private const float DropHeight = 1.2f;
 
+    /// <summary>Frames of pushing towards a drop, each moving the hero less than the metres given, before it turns.</summary>
+    private const int DropStuckFrames = 30;
+
+    private const float DropStuckMove = 0.01f;
+
     /// <summary>Metres beyond which a foe that keeps its distance is run down with a dash.</summary>
     private const float CloseInDistance = 6f;
 
@@ -71,6 +76,9 @@ internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
     private long nextStrike;
     private long nextCloseIn;
     private int dropSide;
+    private int dropStuck;
+    private int perched;
+    private float dropFrom;
     private int clearOuts;
     private bool swinging;
     private int airSwings;
@@ -208,12 +216,25 @@ internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
     /// </summary>
     private IEnumerable<RouteWait>? DropToTheFoe(Sight s)
     {
-        if (s.Rise < -DropHeight && s.Hero.isOnGround && !moves.Legs.Jumping && !TallWithinReach(s))
+        perched = Perched(s.Hero) ? perched + 1 : 0;
+        if (
+            s.Rise < -DropHeight
+            && (s.Hero.isOnGround || perched > PerchedFrames)
+            && !moves.Legs.Jumping
+            && !TallWithinReach(s)
+        )
         {
             if (dropSide == 0)
                 dropSide = s.Dx != 0f ? s.Toward : s.Hero.facingDirection;
-            if (ScriptedHero.WallAhead(s.Hero.Object.Position, dropSide))
+            // A hero that the push does not move stands on something that will not let it down, the foe's own
+            // shoulders among them: it goes off the other edge instead.
+            dropStuck = MathF.Abs(s.At - dropFrom) < DropStuckMove ? dropStuck + 1 : 0;
+            dropFrom = s.At;
+            if (ScriptedHero.WallAhead(s.Hero.Object.Position, dropSide) || dropStuck > DropStuckFrames)
+            {
                 dropSide = -dropSide;
+                dropStuck = 0;
+            }
             return moves.Push(dropSide);
         }
         if (s.Hero.isOnGround)
@@ -227,6 +248,21 @@ internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
     /// </summary>
     private static bool TallWithinReach(Sight s) =>
         s.Distance <= StrikeReach && s.Foe.bounds.Max.Y > s.Hero.Object.Position.Y + BodyReach;
+
+    /// <summary>
+    /// Whether the hero stands held up off the ground, on a foe's shoulders or the like: not on the level's floor, yet
+    /// neither rising nor falling.
+    /// </summary>
+    private static bool Perched(PlayerEntity body) =>
+        !body.isOnGround && MathF.Abs(body.rigidbody?.Velocity.Y ?? 1f) < PerchedSpeed;
+
+    /// <summary>
+    /// Metres a second of rise or fall below which a hero off the ground counts as held up, and the frames in a row of
+    /// it, more than the top of any jump lasts, before it counts as standing there.
+    /// </summary>
+    private const float PerchedSpeed = 0.05f;
+
+    private const int PerchedFrames = 10;
 
     /// <summary>Metres above the hero's feet that a foe's body must reach for a strike from a ledge to meet it.</summary>
     private const float BodyReach = 0.3f;

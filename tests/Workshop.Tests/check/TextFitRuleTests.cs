@@ -1,0 +1,79 @@
+using Thornmere.Core;
+using Thornmere.UI;
+using Thornmere.Workshop.Checks;
+
+namespace Thornmere.Workshop.Tests.Checks;
+
+/// <summary>
+/// A dialog as the kit lays it out: a glass panel holding a title, a wrapped body and a button, each showing a key
+/// of a two-language table, the German texts of which are long or short as each case needs.
+/// </summary>
+public sealed class TextFitRuleTests : WorkshopTest
+{
+    [Theory]
+    [InlineData("Weiter", "Gut", null)]
+    // A caption that only fits at a fraction of its size.
+    [InlineData("Weiter zum nächsten Abschnitt der langen Reise", "Gut", "shrinks to")]
+    // A body that grows over the button below it.
+    [InlineData(
+        "Weiter",
+        "Ein sehr langer Text, der Zeile um Zeile wächst, bis er über die Taste darunter reicht, und noch weiter, immer weiter, Zeile um Zeile, bis nichts mehr an seinem Platz steht, und dann wächst er noch einmal so weit, Zeile um Zeile, über die Taste hinweg. Und noch ein Satz, der die Reihe weiter nach unten schiebt, bis sie weit über den Rand der Tafel hinausreicht, die ihn hält.",
+        "over"
+    )]
+    public void A_text_that_does_not_fit_its_widget_is_found_by_key_and_language(
+        string caption,
+        string body,
+        string? fault
+    )
+    {
+        Assets.Register(Strings.TablePrefix + "en", "DIALOG_GO\tGo on\nDIALOG_BODY\tFine.");
+        Assets.Register(Strings.TablePrefix + "de", $"DIALOG_GO\t{caption}\nDIALOG_BODY\t{body}");
+        var holder = new EngineObject("Dialog");
+        var glass = holder.AddComponent<SpriteWidget>();
+        glass.SetSize(400, 220);
+        var text = new EngineObject("Body", holder) { LocalPosition = new Vector3(0, 30, 0) }.AddComponent<Label>();
+        text.Overflow = Overflow.ResizeHeight;
+        text.SetSize(360, 24);
+        text.FontSize = 20;
+        text.Text = "Fine.";
+        LocalizedLabel.Attach(text, "DIALOG_BODY");
+        var plate = new EngineObject("Button", holder)
+        {
+            LocalPosition = new Vector3(0, -70, 0),
+        }.AddComponent<SpriteWidget>();
+        plate.SetSize(120, 40);
+        var label = new EngineObject("Caption", plate.Object).AddComponent<Label>();
+        label.Overflow = Overflow.ShrinkContent;
+        label.FontSize = 22;
+        label.SetSize(100, 32);
+        label.Text = "Go on";
+        var findings = new List<Finding>();
+
+        new TextFitRule().Check("dialog", [holder], findings);
+
+        if (fault is null)
+            Assert.Empty(findings);
+        else
+        {
+            var finding = Assert.Single(findings);
+            Assert.Contains(" in de ", finding.Message, StringComparison.Ordinal);
+            Assert.Contains(fault, finding.Message, StringComparison.Ordinal);
+        }
+        holder.DestroyNow();
+    }
+
+    [Fact]
+    public void A_character_that_no_font_has_is_named_with_its_key()
+    {
+        Assets.Register(Strings.TablePrefix + "en", "DIALOG_GO\tGo on");
+        Assets.Register(Strings.TablePrefix + "de", "DIALOG_GO\tWeiter \U0001F732");
+        var findings = new List<Finding>();
+
+        new TextFitRule().Check(findings);
+
+        var finding = Assert.Single(findings);
+        Assert.Equal(Strings.TablePrefix + "de", finding.Path);
+        Assert.Contains("\"DIALOG_GO\"", finding.Message, StringComparison.Ordinal);
+        Assert.Contains("U+1F732", finding.Message, StringComparison.Ordinal);
+    }
+}
