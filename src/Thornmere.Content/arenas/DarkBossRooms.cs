@@ -47,6 +47,9 @@ public sealed record BossRoom(MonsterName Boss, int Level, BossRoom.Entrance How
         Invader,
     }
 
+    /// <summary>The arena's index in its scene; each boss room is the one planned fight of its scene.</summary>
+    public int Index { get; init; } = 1;
+
     /// <summary>The quest whose boss this is, if any.</summary>
     public Quests.QuestName Quest { get; init; }
 
@@ -64,6 +67,8 @@ public sealed record BossRoom(MonsterName Boss, int Level, BossRoom.Entrance How
             arenaTemplate = Template,
             randomSpawnExpLevel = Level,
             bossQuestName = Quest,
+            // A boss room spans its scene's only road, so the path crosses it however the level reads it.
+            optional = true,
         };
 
     /// <summary>Where an ambush puts the fighters and its monsters, and what the scene becomes after it.</summary>
@@ -88,10 +93,12 @@ public sealed record BossRoom(MonsterName Boss, int Level, BossRoom.Entrance How
         Vector2 from,
         Vector2 to,
         float height = 12f,
-        AmbushPlan? ambush = null
+        AmbushPlan? ambush = null,
+        MonsterType types = MonsterType.Melee,
+        Vector2[]? bossPoints = null
     )
     {
-        var arena = scene.Arena(index, from, to, height);
+        var arena = scene.Arena(index, from, to, height, types: types, bossPoints: bossPoints);
         if (arena is null)
             return null;
         switch (How)
@@ -107,6 +114,17 @@ public sealed record BossRoom(MonsterName Boss, int Level, BossRoom.Entrance How
         }
         return arena;
     }
+
+    /// <summary>Puts the arena under its own <see cref="Index"/>, as <see cref="Place(SceneBuilder, int, Vector2, Vector2, float, AmbushPlan?, MonsterType, Vector2[])"/> does.</summary>
+    public ArenaController? Place(
+        SceneBuilder scene,
+        Vector2 from,
+        Vector2 to,
+        float height = 12f,
+        AmbushPlan? ambush = null,
+        MonsterType types = MonsterType.Melee,
+        Vector2[]? bossPoints = null
+    ) => Place(scene, Index, from, to, height, ambush, types, bossPoints);
 
     private void Ambush(ArenaController arena, AmbushPlan plan)
     {

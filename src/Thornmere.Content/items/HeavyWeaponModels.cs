@@ -21,6 +21,10 @@ public static class HeavyWeaponModels
         Assets.Register(nameof(ItemTemplateName.AxeCrude), () => Axe(ItemTemplateName.AxeCrude, Crude));
         Assets.Register(nameof(ItemTemplateName.LionAxe), () => Axe(ItemTemplateName.LionAxe, Lion));
         Assets.Register(nameof(ItemTemplateName.AxeWarhammer), () => Hammer(ItemTemplateName.AxeWarhammer, Iron));
+        Assets.Register(
+            nameof(ItemTemplateName.AxeButcherCleaver),
+            () => Axe(ItemTemplateName.AxeButcherCleaver, Butcher)
+        );
         Assets.Register(nameof(ItemTemplateName.KnightHammer), () => Hammer(ItemTemplateName.KnightHammer, Knightly));
         Assets.Register(
             nameof(ItemTemplateName.DragonGauntlets),
@@ -52,6 +56,14 @@ public static class HeavyWeaponModels
         new(0.36f, 0.37f, 0.4f, 1f),
         new(0.62f, 0.3f, 0.14f, 1f),
         1.15f
+    );
+
+    /// <summary>The Executioner's cleaver: a broad blade blackened at the forge, its collar bound in dull red.</summary>
+    private static readonly Finish Butcher = new(
+        new(0.2f, 0.13f, 0.1f, 1f),
+        new(0.3f, 0.3f, 0.33f, 1f),
+        new(0.58f, 0.16f, 0.1f, 1f),
+        1.2f
     );
     private static readonly Finish Knightly = new(
         new(0.2f, 0.2f, 0.24f, 1f),

@@ -75,6 +75,15 @@ public static class WeaponCatalogue
             Heavy(ItemTemplateName.LionAxe, "Lion Axe", 3f, 0.9f, 0.35f, 1.6f, WeaponItemTemplate.Scaling.Medium),
             Heavy(ItemTemplateName.AxeWarhammer, "Warhammer", 8f, 1f, 0.25f, 2.2f, WeaponItemTemplate.Scaling.High),
             Heavy(
+                ItemTemplateName.AxeButcherCleaver,
+                "Butcher's Cleaver",
+                10f,
+                1.05f,
+                0.3f,
+                2.3f,
+                WeaponItemTemplate.Scaling.High
+            ),
+            Heavy(
                 ItemTemplateName.KnightHammer,
                 "Knight's Hammer",
                 20f,

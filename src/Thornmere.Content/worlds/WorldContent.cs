@@ -31,6 +31,9 @@ public static class WorldContent
         [LowlandsMonastery.Scene] = LowlandsMonastery.Describe,
         [CorruptedChamber.Scene] = CorruptedChamber.Describe,
         [VevarovadiPlains.Scene] = VevarovadiPlains.Describe,
+        [EastGarrison.Scene] = EastGarrison.Describe,
+        [DarkIronForge.Scene] = DarkIronForge.Describe,
+        [InnerSanctum.Scene] = InnerSanctum.Describe,
     };
 
     /// <summary>Passages that carry more than the plain passage: what each adds after the passage is described.</summary>
@@ -48,6 +51,7 @@ public static class WorldContent
         ZerivMonsters.Register();
         LowlandsMonsters.Register();
         CryptMonsters.Register();
+        DarkMonsters.Register();
         ChallengeArena.RegisterMonsters();
         foreach (var (scene, describe) in ownRecipes)
             Describe(scene, describe);

@@ -87,6 +87,27 @@ internal static class WorldLooks
                 new(0.72f, 0.9f, 0.7f, 1f),
                 0.035f
             ),
+            // The garrison: smoke reddened by the forges behind its walls, over iron-grey stone.
+            SceneName.Dark_04_Castle01 => Preset(
+                "DarkGarrison",
+                new(0.2f, 0.13f, 0.12f, 1f),
+                new(1f, 0.64f, 0.5f, 1f),
+                0.024f
+            ),
+            // The forge: furnace-orange air, thick with heat and soot.
+            SceneName.Dark_05_CastleX02 => Preset(
+                "DarkForge",
+                new(0.26f, 0.12f, 0.04f, 1f),
+                new(1f, 0.62f, 0.3f, 1f),
+                0.03f
+            ),
+            // The sanctum: a cold violet dark after the forges' heat.
+            SceneName.Dark_14_CastleBossroom => Preset(
+                "DarkSanctum",
+                new(0.07f, 0.06f, 0.12f, 1f),
+                new(0.7f, 0.64f, 1f, 1f),
+                0.03f
+            ),
             _ => (int)scene switch
             {
                 >= 1000 and < 2000 => Preset("Dark", new(0.16f, 0.19f, 0.26f, 1f), new(0.55f, 0.65f, 1f, 1f), 0.025f),

@@ -31,11 +31,11 @@ internal static class VevarovadiPlains
     /// <summary>Where each band of fog begins; the first covers the scene's start.</summary>
     private static readonly float[] FogBands = [0f, 20f, 36f, 52f];
 
-    private static readonly Vector4 Slag = new(0.2f, 0.21f, 0.25f, 1f);
-    private static readonly Vector4 Furnace = new(1f, 0.32f, 0.12f, 1f);
-    private static readonly Vector4 Iron = new(0.16f, 0.17f, 0.21f, 1f);
+    internal static readonly Vector4 Slag = new(0.2f, 0.21f, 0.25f, 1f);
+    internal static readonly Vector4 Furnace = new(1f, 0.32f, 0.12f, 1f);
+    internal static readonly Vector4 Iron = new(0.16f, 0.17f, 0.21f, 1f);
 
-    private static readonly Surface Cinders = new()
+    internal static readonly Surface Cinders = new()
     {
         Name = "Cinders",
         Style = SurfaceStyle.Earth,
@@ -166,7 +166,7 @@ internal static class VevarovadiPlains
     }
 
     /// <summary>The furnaces' red on the smoke above the garrison.</summary>
-    private static readonly Vector4 Smoke = new(1f, 0.28f, 0.1f, 0.16f);
+    internal static readonly Vector4 Smoke = new(1f, 0.28f, 0.1f, 0.16f);
 
     /// <summary>Where the gatehouse's towers stand either side of the barred gate, and how far behind the lane.</summary>
     private const float GatehouseHalfWidth = 4.2f;
@@ -234,7 +234,7 @@ internal static class VevarovadiPlains
     }
 
     /// <summary>A dark stone curtain wall from x to x behind the road at depth z, with square towers.</summary>
-    private static void Garrison(ShapeBuilder shape, Rng rng, float from, float to, float y, float z)
+    internal static void Garrison(ShapeBuilder shape, Rng rng, float from, float to, float y, float z)
     {
         for (var (h, row) = (y - 1f, 0); h < y + 7f; h += 0.8f, row++)
         for (var x = from - (row % 2) * 0.8f; x < to; x += 1.6f)
@@ -284,7 +284,7 @@ internal static class VevarovadiPlains
     }
 
     /// <summary>A sharpened stake leaning out of the mud.</summary>
-    private static void Stake(ShapeBuilder shape, Rng rng, Vector3 foot)
+    internal static void Stake(ShapeBuilder shape, Rng rng, Vector3 foot)
     {
         var height = rng.Range(1.2f, 2.4f);
         var lean = new Vector3(rng.Range(-0.35f, 0.35f), 1f, rng.Range(-0.2f, 0.2f));

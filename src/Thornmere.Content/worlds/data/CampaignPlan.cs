@@ -165,20 +165,29 @@ internal static class CampaignPlan
                     "DemoLevel01",
                     [
                         new(SceneName.Dark_01_WaypointOutsideStart, "Vevarovadi Plains", 9),
-                        new(SceneName.Dark_04_Castle01, "East Garrison", 10),
-                        new(SceneName.Dark_05_CastleX02, "Dark Iron Forge", 10),
+                        new(SceneName.Dark_04_Castle01, "East Garrison", 10)
+                        {
+                            Arenas = EastGarrison.Arenas,
+                            Treasures = EastGarrison.Treasures,
+                        },
+                        new(SceneName.Dark_05_CastleX02, "Dark Iron Forge", 10)
+                        {
+                            Arenas = DarkIronForge.Arenas,
+                            Treasures = DarkIronForge.Treasures,
+                        },
                         new(SceneName.Dark_10_Outside, "Dark Iron Mines", 11),
                     ]
                 )
                 {
                     NeedsEndPortal = true,
+                    MonsterSets = [DarkMonsters.Sets],
                 },
                 new(
                     "DarkLevel06",
                     [
                         new(SceneName.Dark_WaypointCastle, "Forsaken Passage", 11),
                         new(SceneName.Dark_11_CastleX, "Tower of Despair", 12),
-                        new(SceneName.Dark_14_CastleBossroom, "Inner Sanctum", 12),
+                        new(SceneName.Dark_14_CastleBossroom, "Inner Sanctum", 12) { Arenas = InnerSanctum.Arenas },
                     ]
                 )
                 {

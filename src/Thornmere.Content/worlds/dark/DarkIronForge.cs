@@ -1,0 +1,206 @@
+using Thornmere.AI;
+using Thornmere.Content.Arenas;
+using Thornmere.Content.Creatures.Monsters;
+using Thornmere.Content.Kit;
+using Thornmere.Content.Presentation;
+using Thornmere.Levels;
+using Thornmere.Players;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// The Dark Iron Forge: under the garrison the smiths' hall, its furnace mouths roaring along the back wall and
+/// molten iron running in channels behind the floor. Hammermen work the floor while shield worms coil in the heat
+/// above; on the pour floor past the bellows the Hulking Overlord keeps the furnace effigy.
+/// </summary>
+/// <remarks>The layout is the constants below, left to right; <c>./workshop check</c> prints it from the scene's data.</remarks>
+internal static class DarkIronForge
+{
+    public const SceneName Scene = SceneName.Dark_05_CastleX02;
+
+    public const float Length = 108f;
+    private const float Ceiling = 15f;
+
+    /// <summary>The pour floor, raised over the smiths' hall from x 38 to the end.</summary>
+    private const float Pour = 1.2f;
+
+    /// <summary>A crane's gantry over the hall, a jump and an air jump up: the forge's side path.</summary>
+    private const float Gantry = 4.4f;
+
+    private const float GantryLeft = 22f;
+    private const float GantryRight = 30f;
+
+    public const float EntryCheckpointX = 4f;
+    public const float ArenaCheckpointX = 64f;
+    private const float ArenaLeft = 76f;
+    private const float ArenaRight = 98f;
+    private const float BossX = 90f;
+    private const float ChestX = 102f;
+
+    /// <summary>The scene's treasures: the gantry's essence, a pile by the bellows and the furnace effigy.</summary>
+    public static readonly SceneTreasure[] TreasureList =
+    [
+        SceneTreasure.Pile(26f, Gantry, () => ZerivLoot.Essence(7, 8)),
+        SceneTreasure.Pile(58f, Pour, () => ZerivLoot.Essence(3, 4)),
+        SceneTreasure.Chest(ChestX, Pour, () => ZerivLoot.Trinket(TrinketTemplateName.BurnResistance)),
+    ];
+
+    public static LevelProperties.Treasure[] Treasures() => SceneTreasures.ForLevel(TreasureList);
+
+    public static LevelProperties.Arena[] Arenas() => [DarkBossRooms.HulkingOverlord.Arena()];
+
+    public static void Describe(SceneBuilder scene)
+    {
+        scene.Ground(
+            VevarovadiPlains.Cinders,
+            (-4f, Ceiling),
+            (0f, Ceiling),
+            (0f, 0f),
+            (36f, 0f),
+            (38f, Pour),
+            (Length, Pour),
+            (Length, Ceiling),
+            (Length + 4f, Ceiling)
+        );
+        scene.Ledge(Grounds.Cobbles, 0.5f, (GantryLeft, Gantry), (GantryRight, Gantry));
+        scene.Room(new Rect(0f, -3f, Length, Ceiling + 3f), WorldLooks.For(Scene), Backgrounds.Soot);
+        scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Outside, canBeLevelStart: true);
+        scene.Portal(1, Length - 3f, Pour, ScenePortal.Direction.Right, PortalType.Dark_Outside);
+        scene.Checkpoint(0, EntryCheckpointX, 0f);
+        scene.MonsterSpawnArea(
+            "smiths' hall",
+            new Vector2(16f, 0f),
+            new Vector2(33f, 0f),
+            types: MonsterType.Melee | MonsterType.Flying
+        );
+        scene.MonsterSpawnArea(
+            "bellows",
+            new Vector2(42f, Pour),
+            new Vector2(52f, Pour),
+            types: MonsterType.Melee | MonsterType.Flying
+        );
+        scene.Checkpoint(1, ArenaCheckpointX, Pour);
+        DarkBossRooms.HulkingOverlord.Place(
+            scene,
+            new Vector2(ArenaLeft, Pour),
+            new Vector2(ArenaRight, Pour),
+            height: Ceiling,
+            types: MonsterType.Melee | MonsterType.Flying,
+            bossPoints: [new Vector2(BossX, Pour)]
+        );
+        scene.Treasures(TreasureList);
+        scene.Brazier(9f, 0f);
+        scene.Brazier(40f, Pour, 1.3f);
+        scene.Brazier(70f, Pour);
+        scene.Fire(new Vector3(14f, 0f, 4.6f), 1.6f);
+        scene.Fire(new Vector3(48f, Pour, 4.6f), 1.6f);
+        scene.Fire(new Vector3(86f, Pour, 4.6f), 1.8f);
+        scene.Dress(Dress);
+    }
+
+    /// <summary>Molten iron, and its glare on the smoke.</summary>
+    private static readonly Vector4 Molten = new(1f, 0.5f, 0.12f, 1f);
+
+    private static readonly Vector4 Heat = new(1f, 0.4f, 0.1f, 0.34f);
+
+    /// <summary>The hall's brick, browner and hotter than the garrison's slag.</summary>
+    private static readonly Vector4 Brick = new(0.27f, 0.18f, 0.15f, 1f);
+
+    private static void Dress(SceneBuilder.Dressing d)
+    {
+        var rng = d.Rng;
+        d.Near(shape =>
+        {
+            foreach (var (from, to, y) in (ReadOnlySpan<(float, float, float)>)[(0f, 36f, 0f), (38f, Length, Pour)])
+                new Rubble
+                {
+                    FromX = from,
+                    ToX = to,
+                    Y = y,
+                    Z = 1.6f,
+                    Stones = (int)((to - from) * 0.9f),
+                    Tufts = 0,
+                    Shade = 0.45f,
+                }.AddTo(shape);
+            // The molten channel behind the floor, with anvils along its near bank.
+            new BevelledBlock
+            {
+                Size = new(Length + 8f, 0.12f, 0.9f),
+                Centre = new(Length * 0.5f, -0.02f, 3f),
+                Colour = Molten,
+                Tint = 0.05f,
+            }.AddTo(shape);
+            for (var x = 6f; x < Length; x += rng.Range(7f, 11f))
+                Anvil(shape, new Vector3(x, x < 37f ? 0f : Pour, 2.2f));
+            // The gantry's chains, hung from the dark above.
+            foreach (var x in (ReadOnlySpan<float>)[GantryLeft + 0.5f, GantryRight - 0.5f])
+                new Tube
+                {
+                    Path = [new(x, Gantry, 0.4f), new(x, Ceiling + 2f, 0.4f)],
+                    Radii = [0.06f, 0.06f],
+                    Sides = 4,
+                    Colour = VevarovadiPlains.Iron.Shaded(1.6f),
+                }.AddTo(shape);
+        });
+        d.Mid(shape =>
+        {
+            // The back wall of brick with its furnace mouths, and chimney flues climbing out of sight.
+            for (var (h, row) = (-1f, 0); h < Ceiling + 2f; h += 0.7f, row++)
+            for (var x = -6f - (row % 2) * 0.7f; x < Length + 6f; x += 1.4f)
+                new BevelledBlock
+                {
+                    Size = new(1.36f, 0.66f, 0.8f),
+                    Centre = new(x + 0.7f, h + 0.35f, 8f),
+                    Colour = Brick.Shaded(rng.Range(0.75f, 1.15f)),
+                    Bevel = 0.05f,
+                    OpenBack = true,
+                    KeepDrawsOfOpenFaces = true,
+                }.AddTo(shape);
+            for (var x = 6f; x < Length; x += rng.Range(11f, 15f))
+            {
+                new BevelledBlock
+                {
+                    Size = new(3.2f, 2.6f, 0.2f),
+                    Centre = new(x, 1.8f, 7.5f),
+                    Colour = Molten,
+                    Tint = 0.05f,
+                }.AddTo(shape);
+                new BevelledBlock
+                {
+                    Size = new(2.2f, Ceiling, 1.6f),
+                    Centre = new(x, 3.1f + Ceiling * 0.5f, 7.2f),
+                    Colour = VevarovadiPlains.Iron,
+                    Bevel = 0.1f,
+                }.AddTo(shape);
+            }
+        });
+        for (var x = 6f; x < Length; x += 4f)
+            d.Glow(new Vector3(x, 0.2f, 3.2f), rng.Range(3f, 4.5f), rng.Range(1.2f, 1.8f), Heat);
+        for (var x = -4f; x < Length + 6f; x += rng.Range(6f, 9f))
+            d.Glow(new Vector3(x, rng.Range(1f, 4f), 7f), rng.Range(6f, 9f), rng.Range(3f, 5f), Heat);
+        for (var i = 0; i < 120; i++)
+        {
+            var size = rng.Range(0.03f, 0.06f);
+            d.Glow(new Vector3(rng.Range(0f, Length), rng.Range(0f, 10f), rng.Range(-0.5f, 6f)), size, size, Molten);
+        }
+    }
+
+    /// <summary>A smith's anvil on its block.</summary>
+    private static void Anvil(ShapeBuilder shape, Vector3 foot)
+    {
+        new BevelledBlock
+        {
+            Size = new(0.5f, 0.5f, 0.5f),
+            Centre = foot + new Vector3(0f, 0.25f, 0f),
+            Colour = Stone.Bark.Shaded(0.9f),
+            Bevel = 0.04f,
+        }.AddTo(shape);
+        new BevelledBlock
+        {
+            Size = new(0.95f, 0.28f, 0.36f),
+            Centre = foot + new Vector3(0f, 0.64f, 0f),
+            Colour = VevarovadiPlains.Iron.Shaded(1.5f),
+            Bevel = 0.05f,
+        }.AddTo(shape);
+    }
+}

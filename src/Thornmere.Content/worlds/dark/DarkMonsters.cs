@@ -1,0 +1,65 @@
+using Thornmere.AI;
+using Thornmere.Levels;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// The foes of the dark world's first level: in the East Garrison its soldiers, shield warriors with archers on the
+/// walls behind them, who teach the player to close on the bow while the shield holds; in the Dark Iron Forge the
+/// smiths' hammermen and the shield worms that coil over the furnaces.
+/// </summary>
+internal static class DarkMonsters
+{
+    public const string Sets = "MonsterSets_DarkGarrison";
+
+    /// <summary>The level from which the garrison's soldiers are offered: the garrison's own.</summary>
+    public const int GarrisonLevel = 10;
+
+    public static void Register() =>
+        Assets.Register(
+            Sets,
+            () =>
+                new MonsterSetCollection
+                {
+                    Name = Sets,
+                    monsterSets =
+                    [
+                        new MonsterSet
+                        {
+                            monsterSetType = MonsterSetType.Weak,
+                            minExperienceLevel = GarrisonLevel,
+                            monsterSpawnCount = 3,
+                            entries =
+                            [
+                                Entry(MonsterName.ShieldWarrior, 1f, 0.3f),
+                                Entry(MonsterName.ShieldWarriorV2_Bow, 0.8f, 0.5f),
+                            ],
+                        },
+                        // The forge's: hammermen on the floor and worms in the air over it, for areas that let
+                        // flyers in.
+                        new MonsterSet
+                        {
+                            monsterSetType = MonsterSetType.Weak,
+                            minExperienceLevel = GarrisonLevel,
+                            monsterSpawnCount = 2,
+                            entries =
+                            [
+                                Entry(MonsterName.HammermanV2, 1f, 0.4f),
+                                Entry(MonsterName.ShieldWorm, 0.9f, 0.5f),
+                            ],
+                        },
+                    ],
+                }
+        );
+
+    private static MonsterSet.Entry Entry(MonsterName name, float weight, float change) =>
+        new()
+        {
+            monster =
+                Assets.Get<MonsterProperties>(name.ToString())
+                ?? throw new InvalidOperationException($"The monster {name} of the dark lands is not registered."),
+            monsterName = name,
+            probabilityWeight = weight,
+            probabilityChange = change,
+        };
+}

@@ -1,0 +1,260 @@
+using Thornmere.AI;
+using Thornmere.Content.Arenas;
+using Thornmere.Content.Creatures.Monsters;
+using Thornmere.Content.Kit;
+using Thornmere.Content.Presentation;
+using Thornmere.Levels;
+using Thornmere.Players;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// The East Garrison: inside the barred gate a parade yard of cinders and iron, a wall walk where archers hold the
+/// high ground over it, and beyond, the execution yard where the Executioner waits. The fight seems won until his
+/// soldiers pour in from the walls and the yard turns against the hero.
+/// </summary>
+/// <remarks>The layout is the constants below, left to right; <c>./workshop check</c> prints it from the scene's data.</remarks>
+internal static class EastGarrison
+{
+    public const SceneName Scene = SceneName.Dark_04_Castle01;
+
+    public const float Length = 110f;
+    private const float Ceiling = 14f;
+
+    /// <summary>The wall walk, raised over the yard from <see cref="RampartLeft"/> to <see cref="RampartRight"/>.</summary>
+    private const float Rampart = 2.2f;
+
+    private const float RampartLeft = 33f;
+    private const float RampartRight = 50f;
+
+    /// <summary>A tower's landing over the wall walk, a jump and an air jump up: the garrison's side path.</summary>
+    private const float Landing = 5.2f;
+
+    private const float LandingLeft = 40f;
+    private const float LandingRight = 46f;
+
+    public const float EntryCheckpointX = 6f;
+    public const float ArenaCheckpointX = 56f;
+    private const float ArenaLeft = 68f;
+    private const float ArenaRight = 96f;
+    private const float BossX = 88f;
+    private const float ChestX = 100f;
+
+    /// <summary>The scene's treasures: the tower landing's essence and the Executioner's cleaver.</summary>
+    public static readonly SceneTreasure[] TreasureList =
+    [
+        SceneTreasure.Pile(43f, Landing, () => ZerivLoot.Essence(7, 8)),
+        SceneTreasure.Pile(20f, 0f, () => ZerivLoot.Essence(3, 4)),
+        SceneTreasure.Chest(ChestX, 0f, () => ZerivLoot.Weapon(ItemTemplateName.AxeButcherCleaver)),
+    ];
+
+    public static LevelProperties.Treasure[] Treasures() => SceneTreasures.ForLevel(TreasureList);
+
+    public static LevelProperties.Arena[] Arenas() => [DarkBossRooms.Executioner.Arena()];
+
+    public static void Describe(SceneBuilder scene)
+    {
+        scene.Ground(
+            Grounds.Cobbles,
+            (-4f, Ceiling),
+            (0f, Ceiling),
+            (0f, 0f),
+            (30f, 0f),
+            (RampartLeft, Rampart),
+            (RampartRight, Rampart),
+            (53f, 0f),
+            (Length, 0f),
+            (Length, Ceiling),
+            (Length + 4f, Ceiling)
+        );
+        scene.Ledge(Grounds.Cobbles, 0.6f, (LandingLeft, Landing), (LandingRight, Landing));
+        scene.Room(new Rect(0f, -3f, Length, Ceiling + 3f), WorldLooks.For(Scene), Backgrounds.Soot);
+        scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Outside, canBeLevelStart: true);
+        scene.Portal(1, Length - 3f, 0f, ScenePortal.Direction.Right, PortalType.Dark_Outside);
+        scene.Checkpoint(0, EntryCheckpointX, 0f);
+        scene.MonsterSpawnArea(
+            "yard",
+            new Vector2(18f, 0f),
+            new Vector2(28f, 0f),
+            types: MonsterType.Melee | MonsterType.Ranged
+        );
+        scene.MonsterSpawnArea(
+            "wall walk",
+            new Vector2(RampartLeft + 2f, Rampart),
+            new Vector2(44f, Rampart),
+            types: MonsterType.Melee | MonsterType.Ranged
+        );
+        scene.Checkpoint(1, ArenaCheckpointX, 0f);
+        DarkBossRooms.Executioner.Place(
+            scene,
+            new Vector2(ArenaLeft, 0f),
+            new Vector2(ArenaRight, 0f),
+            height: Ceiling,
+            ambush: new BossRoom.AmbushPlan(
+                Hero: new(76f, 0f),
+                Boss: new(BossX, 0f),
+                Monsters: [new(70f, 0f), new(81f, 0f), new(94f, 0f)]
+            ),
+            types: MonsterType.Melee | MonsterType.Ranged,
+            bossPoints: [new Vector2(BossX, 0f)]
+        );
+        scene.Treasures(TreasureList);
+        scene.Brazier(10f, 0f);
+        scene.Brazier(31f, 0f, 1.3f);
+        scene.Brazier(51.5f, 0f, 1.3f);
+        scene.Brazier(98f, 0f);
+        scene.Fire(new Vector3(82f, 0f, 5f), 1.3f);
+        scene.Dress(Dress);
+    }
+
+    /// <summary>The red of the forges' glow on the garrison's smoke.</summary>
+    private static readonly Vector4 Glare = new(1f, 0.3f, 0.12f, 0.28f);
+
+    /// <summary>The soldiers' banners: dark red cloth with an iron-grey band.</summary>
+    private static readonly Vector4 Banner = new(0.42f, 0.08f, 0.07f, 1f);
+
+    private static void Dress(SceneBuilder.Dressing d)
+    {
+        var rng = d.Rng;
+        d.Near(shape =>
+        {
+            foreach (
+                var (from, to, y) in (ReadOnlySpan<(float, float, float)>)
+                    [(0f, 30f, 0f), (RampartLeft, RampartRight, Rampart), (53f, Length, 0f)]
+            )
+                new Rubble
+                {
+                    FromX = from,
+                    ToX = to,
+                    Y = y,
+                    Z = 1.6f,
+                    Stones = (int)((to - from) * 1.1f),
+                    Tufts = (int)((to - from) * 0.2f),
+                    Shade = 0.5f,
+                }.AddTo(shape);
+            // The wall walk's parapet behind the lane, and the tower whose landing holds the essence.
+            Parapet(shape, rng, RampartLeft, RampartRight, Rampart, 2.6f);
+            Tower(shape, rng, (LandingLeft + LandingRight) * 0.5f, Rampart, Landing + 4f, 3.2f);
+            foreach (var x in (ReadOnlySpan<float>)[LandingLeft + 0.6f, LandingRight - 0.6f])
+                new Tube
+                {
+                    Path = [new(x, Landing - 0.6f, 2.2f), new(x, Rampart + 1f, 3.4f)],
+                    Radii = [0.2f, 0.12f],
+                    Sides = 4,
+                    Colour = VevarovadiPlains.Iron.Shaded(1.3f),
+                }.AddTo(shape);
+            // Execution posts down the killing yard, and stakes by the gate.
+            for (var x = ArenaLeft + 3f; x < ArenaRight; x += rng.Range(5f, 7f))
+                Post(shape, new Vector3(x, 0f, rng.Range(3.2f, 4f)));
+            for (var x = 3f; x < 28f; x += rng.Range(2f, 3.5f))
+                VevarovadiPlains.Stake(shape, rng, new Vector3(x, 0f, rng.Range(2.8f, 3.4f)));
+        });
+        d.Mid(shape =>
+        {
+            // The keep's inner curtain, towered, close behind the yards.
+            VevarovadiPlains.Garrison(shape, rng, -6f, Length + 8f, 0f, 9f);
+            for (var x = 8f; x < Length; x += rng.Range(9f, 13f))
+                Flag(shape, new Vector3(x, 7.2f, 8.4f), rng.Range(2.2f, 3.2f));
+        });
+        d.Far(shape =>
+        {
+            Highlands.Peaks(shape, rng, -60f, 160f, 64f);
+            new Skyline
+            {
+                FromX = -40f,
+                ToX = 150f,
+                Z = 48f,
+                BaseY = -4f,
+                Towers = 14,
+                TallestHeight = 30f,
+                Colour = VevarovadiPlains.Iron,
+            }.AddTo(shape);
+        });
+        for (var x = -4f; x < Length + 6f; x += rng.Range(6f, 9f))
+            d.Glow(new Vector3(x, rng.Range(8f, 11f), 10.5f), rng.Range(8f, 12f), rng.Range(4f, 6f), Glare);
+    }
+
+    /// <summary>A crenellated parapet of slag stone along the back of a wall walk.</summary>
+    private static void Parapet(ShapeBuilder shape, Rng rng, float from, float to, float y, float z)
+    {
+        new BevelledBlock
+        {
+            Size = new(to - from, 1f, 0.6f),
+            Centre = new((from + to) * 0.5f, y + 0.5f, z),
+            Colour = VevarovadiPlains.Slag.Shaded(1.1f),
+            Bevel = 0.05f,
+        }.AddTo(shape);
+        for (var x = from + 0.4f; x < to; x += 1.2f)
+            new BevelledBlock
+            {
+                Size = new(0.6f, 0.6f, 0.6f),
+                Centre = new(x, y + 1.3f, z),
+                Colour = VevarovadiPlains.Slag.Shaded(rng.Range(0.9f, 1.2f)),
+                Bevel = 0.05f,
+            }.AddTo(shape);
+    }
+
+    /// <summary>A square tower behind the lane, standing on the wall walk, with a lit window and an iron cap.</summary>
+    private static void Tower(ShapeBuilder shape, Rng rng, float x, float foot, float top, float width)
+    {
+        new BevelledBlock
+        {
+            Size = new(width, top - foot, 2.4f),
+            Centre = new(x, (foot + top) * 0.5f, 4.4f),
+            Colour = VevarovadiPlains.Slag.Shaded(rng.Range(0.85f, 1f)),
+            Bevel = 0.1f,
+        }.AddTo(shape);
+        new BevelledBlock
+        {
+            Size = new(0.6f, 1.1f, 0.1f),
+            Centre = new(x, top - 2f, 3.15f),
+            Colour = VevarovadiPlains.Furnace,
+            Tint = 0.05f,
+        }.AddTo(shape);
+        new Tube
+        {
+            Path = [new(x, top, 4.4f), new(x, top + 2.6f, 4.4f)],
+            Radii = [width * 0.75f, 0.05f],
+            Sides = 4,
+            Colour = VevarovadiPlains.Iron,
+        }.AddTo(shape);
+    }
+
+    /// <summary>An execution post: a blackened stake with an iron ring and a chain.</summary>
+    private static void Post(ShapeBuilder shape, Vector3 foot)
+    {
+        new Tube
+        {
+            Path = [foot, foot + new Vector3(0f, 2.4f, 0f)],
+            Radii = [0.14f, 0.12f],
+            Sides = 6,
+            Colour = Stone.Bark.Shaded(0.8f),
+        }.AddTo(shape);
+        new Tube
+        {
+            Path = [foot + new Vector3(0f, 1.9f, -0.15f), foot + new Vector3(0f, 2f, -0.15f)],
+            Radii = [0.2f, 0.2f],
+            Sides = 8,
+            Colour = VevarovadiPlains.Iron.Shaded(1.6f),
+        }.AddTo(shape);
+    }
+
+    /// <summary>A hanging banner on the curtain wall.</summary>
+    private static void Flag(ShapeBuilder shape, Vector3 top, float length)
+    {
+        new BevelledBlock
+        {
+            Size = new(1.1f, length, 0.06f),
+            Centre = top - new Vector3(0f, length * 0.5f, 0.5f),
+            Colour = Banner,
+            Bevel = 0.01f,
+        }.AddTo(shape);
+        new BevelledBlock
+        {
+            Size = new(1.12f, 0.2f, 0.08f),
+            Centre = top - new Vector3(0f, length * 0.3f, 0.5f),
+            Colour = VevarovadiPlains.Iron.Shaded(1.8f),
+            Bevel = 0.01f,
+        }.AddTo(shape);
+    }
+}

@@ -1,0 +1,129 @@
+using Thornmere.AI;
+using Thornmere.Content.Arenas;
+using Thornmere.Content.Kit;
+using Thornmere.Content.Presentation;
+using Thornmere.Levels;
+using Thornmere.Worlds;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// The Inner Sanctum at the tower's heart: a cold hall of iron pillars under high windows of violet light, where
+/// Williard the Ogre of Vevarovadi keeps the dark world's fragment and calls his twin to him as the fight begins.
+/// The two must fall together; the brazier at the door gives no rest here. Past the hall, the fragment on its dais.
+/// </summary>
+/// <remarks>The layout is the constants below, left to right; <c>./workshop check</c> prints it from the scene's data.</remarks>
+internal static class InnerSanctum
+{
+    public const SceneName Scene = SceneName.Dark_14_CastleBossroom;
+
+    public const float Length = 64f;
+    private const float Ceiling = 16f;
+    public const float CheckpointX = 4.5f;
+    private const float ArenaLeft = 16f;
+    private const float ArenaRight = 48f;
+    private const float BossX = 38f;
+    private const float Dais = 0.4f;
+    private const float DaisLeft = 52f;
+    public const float FragmentX = 57f;
+
+    public static LevelProperties.Arena[] Arenas() => [DarkBossRooms.Twins.Arena()];
+
+    public static void Describe(SceneBuilder scene)
+    {
+        scene.Ground(
+            Grounds.Cobbles,
+            (-4f, Ceiling),
+            (0f, Ceiling),
+            (0f, 0f),
+            (DaisLeft, 0f),
+            (DaisLeft + 0.4f, Dais),
+            (Length, Dais),
+            (Length, Ceiling),
+            (Length + 4f, Ceiling)
+        );
+        scene.Room(new Rect(0f, -3f, Length, Ceiling + 3f), WorldLooks.For(Scene), Backgrounds.Soot);
+        scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Castle, canBeLevelStart: true);
+        // The game itself keeps this scene's checkpoint from lighting: the twins' fight is won in one go.
+        scene.Checkpoint(0, CheckpointX, 0f);
+        DarkBossRooms.Twins.Place(
+            scene,
+            new Vector2(ArenaLeft, 0f),
+            new Vector2(ArenaRight, 0f),
+            height: Ceiling,
+            types: MonsterType.All,
+            bossPoints: [new Vector2(BossX, 0f)]
+        );
+        scene.MonolithFragment(WorldName.Dark, FragmentX, Dais);
+        scene.Brazier(12f, 0f);
+        scene.Brazier(50f, 0f);
+        scene.Dress(Dress);
+    }
+
+    /// <summary>The windows' cold violet, and the pillars' blackened iron.</summary>
+    private static readonly Vector4 Window = new(0.58f, 0.5f, 1f, 1f);
+
+    private static readonly Vector4 Shaft = new(0.5f, 0.45f, 1f, 0.14f);
+
+    private static readonly Vector4 Hall = new(0.17f, 0.16f, 0.22f, 1f);
+
+    private static void Dress(SceneBuilder.Dressing d)
+    {
+        var rng = d.Rng;
+        d.Near(shape =>
+        {
+            new Rubble
+            {
+                FromX = 0f,
+                ToX = Length,
+                Y = 0f,
+                Z = 1.6f,
+                Stones = 30,
+                Tufts = 0,
+                Shade = 0.5f,
+            }.AddTo(shape);
+            // The dais's steps and the fragment's plinth behind it.
+            new BevelledBlock
+            {
+                Size = new(Length - DaisLeft + 2f, 0.5f, 3f),
+                Centre = new((DaisLeft + Length) * 0.5f, Dais - 0.25f, 2.6f),
+                Colour = Hall.Shaded(1.4f),
+                Bevel = 0.06f,
+            }.AddTo(shape);
+        });
+        d.Mid(shape =>
+        {
+            // The hall's back wall, its iron pillars and, between them, tall windows of violet light.
+            for (var (h, row) = (-1f, 0); h < Ceiling + 2f; h += 0.9f, row++)
+            for (var x = -6f - (row % 2) * 0.9f; x < Length + 6f; x += 1.8f)
+                new BevelledBlock
+                {
+                    Size = new(1.76f, 0.86f, 0.8f),
+                    Centre = new(x + 0.9f, h + 0.45f, 9f),
+                    Colour = Hall.Shaded(rng.Range(0.8f, 1.15f)),
+                    Bevel = 0.05f,
+                    OpenBack = true,
+                    KeepDrawsOfOpenFaces = true,
+                }.AddTo(shape);
+            for (var x = 2f; x < Length + 4f; x += 8f)
+            {
+                new BevelledBlock
+                {
+                    Size = new(1.4f, Ceiling + 4f, 1.4f),
+                    Centre = new(x, (Ceiling + 2f) * 0.5f, 7.6f),
+                    Colour = VevarovadiPlains.Iron,
+                    Bevel = 0.12f,
+                }.AddTo(shape);
+                new BevelledBlock
+                {
+                    Size = new(1.6f, 4f, 0.1f),
+                    Centre = new(x + 4f, 6.4f, 8.5f),
+                    Colour = Window,
+                    Tint = 0.05f,
+                }.AddTo(shape);
+            }
+        });
+        for (var x = 6f; x < Length + 4f; x += 8f)
+            d.Glow(new Vector3(x, 5f, 6f), 3f, 9f, Shaft);
+    }
+}
