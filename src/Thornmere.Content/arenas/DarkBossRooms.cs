@@ -1,6 +1,7 @@
 using Thornmere.AI;
 using Thornmere.Bosses;
 using Thornmere.Content.Kit;
+using Thornmere.Content.Sound;
 using Thornmere.Cutscenes;
 using Thornmere.Levels;
 using Thornmere.Presentation;
@@ -16,7 +17,10 @@ namespace Thornmere.Content.Arenas;
 public static class DarkBossRooms
 {
     /// <summary>The garrison's fight, which turns into an ambush once the Executioner is nearly beaten.</summary>
-    public static readonly BossRoom Executioner = new(MonsterName.HammerExecutionerBoss, 10, BossRoom.Entrance.Ambush);
+    public static readonly BossRoom Executioner = new(MonsterName.HammerExecutionerBoss, 10, BossRoom.Entrance.Ambush)
+    {
+        Music = GameMusic.Boss,
+    };
 
     public static readonly BossRoom HulkingOverlord = new(MonsterName.HammerBoss, 10, BossRoom.Entrance.Standard);
 
@@ -49,6 +53,9 @@ public sealed record BossRoom(MonsterName Boss, int Level, BossRoom.Entrance How
 
     /// <summary>The quest whose boss this is, if any.</summary>
     public Quests.QuestName Quest { get; init; }
+
+    /// <summary>The boss's own theme, which its ambush plays unless the plan names another; none leaves the fight's.</summary>
+    public string? Music { get; init; }
 
     /// <summary>The template of the fight, by whose name an ambush knows its arena.</summary>
     public ArenaTemplate Template { get; } = new() { Name = Boss + "Arena" };
@@ -100,7 +107,8 @@ public sealed record BossRoom(MonsterName Boss, int Level, BossRoom.Entrance How
                 arena.Object.AddComponent<SlayerInvader>().slayerArena = arena;
                 break;
             case Entrance.Ambush:
-                var plan = ambush ?? throw new ArgumentException($"The ambush of {Boss} needs its plan.", nameof(ambush));
+                var plan =
+                    ambush ?? throw new ArgumentException($"The ambush of {Boss} needs its plan.", nameof(ambush));
                 Ambush(arena, plan);
                 break;
         }
@@ -110,8 +118,7 @@ public sealed record BossRoom(MonsterName Boss, int Level, BossRoom.Entrance How
     private void Ambush(ArenaController arena, AmbushPlan plan)
     {
         var o = new EngineObject("ambush", arena.Object);
-        EngineObject Mark(string name, Vector2 at) =>
-            new(name, o) { Position = new Vector3(at.X, at.Y + 0.5f, 0f) };
+        EngineObject Mark(string name, Vector2 at) => new(name, o) { Position = new Vector3(at.X, at.Y + 0.5f, 0f) };
         var cutscene = o.AddComponent<DarkArenaAmbushCutscene>();
         cutscene.arenaController = arena;
         cutscene.arenaTemplate = Template;
@@ -133,6 +140,6 @@ public sealed record BossRoom(MonsterName Boss, int Level, BossRoom.Entrance How
         cutscene.afterAmbushSpawnAreas = plan.AfterAmbushSpawnAreas;
         cutscene.afterAmbushEnvironment = plan.AfterAmbushEnvironment;
         cutscene.afterAmbushMusic = plan.AfterAmbushMusic;
-        cutscene.ambushMusic = plan.AmbushMusic;
+        cutscene.ambushMusic = plan.AmbushMusic ?? (Music is null ? null : GameMusic.Track(o, Music));
     }
 }
