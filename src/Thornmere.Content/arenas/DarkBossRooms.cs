@@ -33,6 +33,7 @@ public static class DarkBossRooms
     public static readonly BossRoom Twins = new(MonsterName.AncientEvil, 12, BossRoom.Entrance.Standard)
     {
         Quest = Quests.QuestName.AncientEvil,
+        Music = GameMusic.Boss,
     };
 }
 
@@ -54,7 +55,7 @@ public sealed record BossRoom(MonsterName Boss, int Level, BossRoom.Entrance How
     /// <summary>The quest whose boss this is, if any.</summary>
     public Quests.QuestName Quest { get; init; }
 
-    /// <summary>The boss's own theme, which its ambush plays unless the plan names another; none leaves the fight's.</summary>
+    /// <summary>The boss's own theme, for its fight and its ambush unless the plan names another; none leaves the fights'.</summary>
     public string? Music { get; init; }
 
     /// <summary>The template of the fight, by whose name an ambush knows its arena.</summary>
@@ -101,6 +102,8 @@ public sealed record BossRoom(MonsterName Boss, int Level, BossRoom.Entrance How
         var arena = scene.Arena(index, from, to, height);
         if (arena is null)
             return null;
+        if (Music is not null)
+            arena.bossMusic = GameMusic.Track(arena.Object, Music);
         switch (How)
         {
             case Entrance.Invader:
@@ -140,6 +143,6 @@ public sealed record BossRoom(MonsterName Boss, int Level, BossRoom.Entrance How
         cutscene.afterAmbushSpawnAreas = plan.AfterAmbushSpawnAreas;
         cutscene.afterAmbushEnvironment = plan.AfterAmbushEnvironment;
         cutscene.afterAmbushMusic = plan.AfterAmbushMusic;
-        cutscene.ambushMusic = plan.AmbushMusic ?? (Music is null ? null : GameMusic.Track(o, Music));
+        cutscene.ambushMusic = plan.AmbushMusic ?? arena.bossMusic;
     }
 }

@@ -31,9 +31,6 @@ public static class GameMusic
     /// <summary>The Forsaken Passage: one lamp in the dark, and only the bed.</summary>
     public const string PassageLevel = "levelmusic/dark_passage";
 
-    /// <summary>A boss's own room, whose theme stands before and after the fight.</summary>
-    public const string BossLevel = "levelmusic/boss";
-
     /// <summary>The title: slow Dorian on D, wistful rather than dark.</summary>
     public static Score TitleScore() => Themes.Modal(Title, Mode.Dorian, 62, seed: 11, tempo: 60f, bars: 16);
 
@@ -87,7 +84,6 @@ public static class GameMusic
         scene switch
         {
             SceneName.Dark_WaypointCastle => PassageLevel,
-            SceneName.Dark_14_CastleBossroom => BossLevel,
             _ => null,
         };
 
@@ -102,7 +98,6 @@ public static class GameMusic
         RegisterLevel(ActOneLevel, theme: ActOne, ambient: null);
         RegisterLevel(ActTwoLevel, theme: ActTwo, ambient: null);
         RegisterLevel(PassageLevel, theme: null, ambient: PassageBed);
-        RegisterLevel(BossLevel, theme: Boss, ambient: null);
     }
 
     /// <summary>

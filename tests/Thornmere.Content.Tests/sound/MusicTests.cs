@@ -36,7 +36,7 @@ public sealed class MusicTests : IDisposable
     private static LevelProperties Recipe(LevelPlan plan) => Assets.Get<LevelProperties>(plan.Name)!;
 
     [Fact]
-    public void EachLevelOfTheFirstActsPlaysItsActsMusicAndTheDarkPassageAndSanctumTheirOwn()
+    public void EachLevelOfTheFirstActsPlaysItsActsMusicAndTheDarkPassageItsBed()
     {
         var acts = new List<(LevelPlan Plan, string Music)> { (CampaignPlan.Tutorial, GameMusic.PrologueLevel) };
         foreach (var (world, _, plans) in CampaignPlan.Worlds)
@@ -69,12 +69,7 @@ public sealed class MusicTests : IDisposable
         var passage = scenes.Single(s => s.sceneName == SceneName.Dark_WaypointCastle);
         Assert.Equal(GameMusic.PassageBed, passage.music!.ambient!.audioClip);
         Assert.Null(passage.music.theme);
-        var sanctum = scenes.Single(s => s.sceneName == SceneName.Dark_14_CastleBossroom);
-        Assert.Equal(GameMusic.Boss, sanctum.music!.theme!.audioClip);
-        Assert.All(
-            scenes.Where(s => s.sceneName is not (SceneName.Dark_WaypointCastle or SceneName.Dark_14_CastleBossroom)),
-            s => Assert.Null(s.music)
-        );
+        Assert.All(scenes.Where(s => s.sceneName != SceneName.Dark_WaypointCastle), s => Assert.Null(s.music));
     }
 
     public static TheoryData<string> Tracks => [.. GameMusic.Tracks.Select(t => t.Name)];
