@@ -53,8 +53,8 @@ public static class GameMusic
     /// <summary>The Forsaken Passage: a Phrygian bed on B, slow and nearly empty.</summary>
     public static Score PassageBedScore() => Themes.Bed(PassageBed, Mode.Phrygian, 47, seed: 61, tempo: 46f, bars: 8);
 
-    /// <summary>The bosses of the dark lands: Locrian on C sharp, heavier and a little slower than a fight.</summary>
-    public static Score BossScore() => Themes.Boss(Boss, Mode.Locrian, 49, seed: 71, tempo: 126f, bars: 8);
+    /// <summary>The bosses of the dark lands: Phrygian on C sharp, under the fight's key, heavier and a little slower.</summary>
+    public static Score BossScore() => Themes.Boss(Boss, Mode.Phrygian, 49, seed: 71, tempo: 126f, bars: 8);
 
     /// <summary>Every track by name, with its score.</summary>
     public static readonly (string Name, Func<Score> Score)[] Tracks =
