@@ -1,6 +1,7 @@
 using Thornmere.AI;
 using Thornmere.Bosses;
 using Thornmere.Content.Kit;
+using Thornmere.Content.Sound;
 using Thornmere.Cutscenes;
 using Thornmere.Levels;
 using Thornmere.Presentation;
@@ -16,7 +17,10 @@ namespace Thornmere.Content.Arenas;
 public static class DarkBossRooms
 {
     /// <summary>The garrison's fight, which turns into an ambush once the Executioner is nearly beaten.</summary>
-    public static readonly BossRoom Executioner = new(MonsterName.HammerExecutionerBoss, 10, BossRoom.Entrance.Ambush);
+    public static readonly BossRoom Executioner = new(MonsterName.HammerExecutionerBoss, 10, BossRoom.Entrance.Ambush)
+    {
+        Music = GameMusic.Boss,
+    };
 
     public static readonly BossRoom HulkingOverlord = new(MonsterName.HammerBoss, 10, BossRoom.Entrance.Standard);
 
@@ -29,6 +33,7 @@ public static class DarkBossRooms
     public static readonly BossRoom Twins = new(MonsterName.AncientEvil, 12, BossRoom.Entrance.Standard)
     {
         Quest = Quests.QuestName.AncientEvil,
+        Music = GameMusic.Boss,
     };
 }
 
@@ -52,6 +57,9 @@ public sealed record BossRoom(MonsterName Boss, int Level, BossRoom.Entrance How
 
     /// <summary>The quest whose boss this is, if any.</summary>
     public Quests.QuestName Quest { get; init; }
+
+    /// <summary>The boss's own theme, for its fight and its ambush unless the plan names another; none leaves the fights'.</summary>
+    public string? Music { get; init; }
 
     /// <summary>The template of the fight, by whose name an ambush knows its arena.</summary>
     public ArenaTemplate Template { get; } = new() { Name = Boss + "Arena" };
@@ -101,6 +109,8 @@ public sealed record BossRoom(MonsterName Boss, int Level, BossRoom.Entrance How
         var arena = scene.Arena(index, from, to, height, types: types, bossPoints: bossPoints);
         if (arena is null)
             return null;
+        if (Music is not null)
+            arena.bossMusic = GameMusic.Track(arena.Object, Music);
         switch (How)
         {
             case Entrance.Invader:
@@ -151,6 +161,6 @@ public sealed record BossRoom(MonsterName Boss, int Level, BossRoom.Entrance How
         cutscene.afterAmbushSpawnAreas = plan.AfterAmbushSpawnAreas;
         cutscene.afterAmbushEnvironment = plan.AfterAmbushEnvironment;
         cutscene.afterAmbushMusic = plan.AfterAmbushMusic;
-        cutscene.ambushMusic = plan.AmbushMusic;
+        cutscene.ambushMusic = plan.AmbushMusic ?? arena.bossMusic;
     }
 }

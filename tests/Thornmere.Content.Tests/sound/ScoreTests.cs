@@ -58,7 +58,7 @@ public sealed class ScoreTests
     }
 
     /// <summary>The 99th percentile of the steps between neighbouring samples: what the music itself does at its sharpest.</summary>
-    private static float TypicalStep(float[] stereo)
+    internal static float TypicalStep(float[] stereo)
     {
         var steps = new float[stereo.Length / 2 - 1];
         for (int i = 1; i < stereo.Length / 2; i++)

@@ -129,6 +129,24 @@ public sealed class MusicTests : AudioRig
     }
 
     [Fact]
+    public void ABossWithItsOwnThemeBeginsItsBattleWithItAndOtherBattlesWithTheirTypesDefault()
+    {
+        Manager.defaultArenaMusic = Track("music/a");
+        Manager.defaultEliteMusic = Track("music/b");
+        var boss = Track("music/theme");
+        Manager.BattleBeginMusic(AudioManager.BattleType.ArenaNormalBoss, boss);
+        Assert.Equal((boss, State.FadeIn), (Manager.GetCurrentMusic(), Manager.currentState));
+        for (var i = 0; i < 30; i++)
+            Frame();
+        Assert.Equal("music/theme", Manager.musicSource.Clip?.Name);
+
+        Manager.BattleBeginMusic(AudioManager.BattleType.ArenaSuperBoss);
+        Assert.Same(Manager.defaultArenaMusic, Manager.GetCurrentMusic());
+        Manager.BattleBeginMusic(AudioManager.BattleType.Elite);
+        Assert.Same(Manager.defaultEliteMusic, Manager.GetCurrentMusic());
+    }
+
+    [Fact]
     public void DeathDuringASilenceStopsAtOnceAndDuringPlayKeepsTheTrackQueued()
     {
         var a = Track("music/a");

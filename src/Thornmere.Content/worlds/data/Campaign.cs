@@ -1,5 +1,6 @@
 using Thornmere.AI;
 using Thornmere.Content.Kit;
+using Thornmere.Content.Sound;
 using Thornmere.Levels;
 
 namespace Thornmere.Content.Worlds;
@@ -32,6 +33,7 @@ internal sealed class Campaign
         using var seeded = Rng.Seeded(GeneratorSeed);
         foreach (var plan in CampaignPlan.AllLevels())
             levels[plan.Name] = MakeRecipe(plan);
+        levels[CampaignPlan.TutorialLevel].defaultMusic = Music(GameMusic.LevelMusicOf(WorldName.Tutorial));
 
         var worlds = new List<WorldProperties>();
         for (var w = 0; w < CampaignPlan.Worlds.Length; w++)
@@ -55,6 +57,8 @@ internal sealed class Campaign
                     }),
                 ],
             };
+            foreach (var plan in plans)
+                levels[plan.Name].defaultMusic = Music(GameMusic.LevelMusicOf(worldName));
             foreach (var level in world.CreateLevels())
                 Finish(level);
             worlds.Add(world);
@@ -156,6 +160,7 @@ internal sealed class Campaign
             arenas = scene.Arenas?.Invoke() ?? [],
             treasures = scene.Treasures?.Invoke() ?? [],
             elites = scene.Elites?.Invoke() ?? [],
+            music = Music(GameMusic.SceneMusicOf(scene.Scene)),
             startPortalDirection = ScenePortal.Direction.Left,
             endPortalDirection = ScenePortal.Direction.Right,
             externalPortals = scene.ChildExit
@@ -169,6 +174,12 @@ internal sealed class Campaign
                 ]
                 : [],
         };
+
+    private static LevelMusic? Music(string? name) =>
+        name is null
+            ? null
+            : Assets.Get<LevelMusic>(name)
+                ?? throw new InvalidOperationException($"The music {name} is not registered.");
 
     private static SceneProperties PropertiesOf(SceneName scene) =>
         Assets.Get<SceneProperties>(SceneBuilder.PropertiesName(scene))

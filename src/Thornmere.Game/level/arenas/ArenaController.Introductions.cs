@@ -40,6 +40,9 @@ public sealed partial class ArenaController
     {
         if (arenaStarted)
             AudioManager.instance?.BattleStarted();
+        // A boss's own theme is made while the introduction runs.
+        if (endCutscene && bossMusic is not null)
+            AudioManager.instance?.PreloadMusic(bossMusic);
         if (!alreadySpawned)
             monster.Object.SetActive(false);
         var spawner = monster.Object.GetComponent<EntitySpawnController>(createIfNecessary: true)!;
@@ -162,7 +165,8 @@ public sealed partial class ArenaController
         {
             var superBoss = monster.properties is { isSuperBoss: true };
             AudioManager.instance?.BattleBeginMusic(
-                superBoss ? AudioManager.BattleType.ArenaSuperBoss : AudioManager.BattleType.ArenaNormalBoss
+                superBoss ? AudioManager.BattleType.ArenaSuperBoss : AudioManager.BattleType.ArenaNormalBoss,
+                bossMusic
             );
             if (cutscene.Exists())
             {

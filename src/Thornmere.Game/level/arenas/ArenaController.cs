@@ -95,6 +95,9 @@ public sealed partial class ArenaController
 
     public EnvironmentPreset? environmentPreset;
 
+    /// <summary>The boss's own theme, played in place of the default arena music when its fight begins.</summary>
+    public MusicClip? bossMusic;
+
     [RunTime]
     public bool hasBoss;
 

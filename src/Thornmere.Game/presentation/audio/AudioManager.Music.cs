@@ -120,10 +120,11 @@ public sealed partial class AudioManager
         }
     }
 
-    public void BattleBeginMusic(BattleType type)
+    /// <summary>Begins the battle music: the given track, else the default of the battle's type.</summary>
+    public void BattleBeginMusic(BattleType type, MusicClip? music = null)
     {
         battleType = type;
-        currentMusic = type == BattleType.Elite ? defaultEliteMusic : defaultArenaMusic;
+        currentMusic = music ?? (type == BattleType.Elite ? defaultEliteMusic : defaultArenaMusic);
         nextMusic = null;
         StartStep(State.FadeIn, fastFade, State.Playing, 0f);
     }
