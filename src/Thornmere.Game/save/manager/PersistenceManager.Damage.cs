@@ -266,7 +266,46 @@ public sealed partial class PersistenceManager
         if (aside is not null)
             text = text.Replace("{0}", aside, StringComparison.Ordinal);
         noticesShown.Add(text);
-        LocalStorePages.Current?.ShowNotice(text);
+        toShow.Enqueue(text);
+    }
+
+    /// <summary>
+    /// Notices told but not on the screen yet. The first scene only loads the next, and a screen's first frames can
+    /// take seconds while it is built, which the notice's hold would pass unseen; so a notice goes up once a screen
+    /// after the first has run a few frames at an even pace.
+    /// </summary>
+    private readonly Queue<string> toShow = new();
+
+    private const string FirstScene = "InitialScene";
+
+    /// <summary>Frames in a row at an even pace that a screen must have run before a notice goes up.</summary>
+    private const int CalmFramesBeforeNotice = 10;
+
+    /// <summary>How many times longer than the frame before a frame may take and still count as even.</summary>
+    private const double EvenFrameRatio = 3;
+
+    private int calmFrames;
+    private double lastFrameTime = double.NaN;
+    private double lastFrameLength = double.NaN;
+
+    private void ShowWaitingNotices()
+    {
+        while (toShow.TryDequeue(out var text))
+            LocalStorePages.Current?.ShowNotice(text);
+    }
+
+    protected override void OnFrame()
+    {
+        var now = Clock.RealTime;
+        var length = now - lastFrameTime;
+        var even = length <= EvenFrameRatio * lastFrameLength;
+        lastFrameTime = now;
+        lastFrameLength = length;
+        if (toShow.Count == 0)
+            return;
+        calmFrames = even && SceneList.Active?.Name is not (null or FirstScene) ? calmFrames + 1 : 0;
+        if (calmFrames >= CalmFramesBeforeNotice)
+            ShowWaitingNotices();
     }
 
     /// <summary>Shows the notices held back while the records loaded.</summary>
