@@ -2,6 +2,8 @@ using PBSchema.ClientData;
 using PBSchema.DataModel;
 using Thornmere.Players;
 using Thornmere.Saves;
+using LevelState = PBSchema.DataModel.LevelState;
+using SceneState = PBSchema.DataModel.SceneState;
 
 namespace Thornmere.Game.Tests.Saves;
 
@@ -215,6 +217,36 @@ public sealed class DamagedFolderTests : SaveManagerRig
             Assert.Equal(later, Original(stored)[^later.Length..]);
         Assert.Equal(5, model.Decode<Character>(Original(key)).GetResource(ResourceName.Essence));
         Assert.Empty(manager.noticesShown);
+    }
+
+    [Fact]
+    public void FieldsOfALaterBuildInALevelStateSurviveItsRebuildFromTheRunningLevel()
+    {
+        // Field 90 as a varint: a field a later build added to the level's state and to one scene's.
+        byte[] later = [0xD0, 0x05, 0x2A];
+        var scene = model.Encode(new SceneState { sceneName = 7, visited = true });
+        var stored = model.Decode<LevelState>([
+            .. model.Encode(
+                new LevelState { levelName = "DemoLevel01", scenes = [model.Decode<SceneState>([.. scene, .. later])] }
+            ),
+            .. later,
+        ]);
+        var character = new Character { levelStates = [stored] };
+
+        // What the running level knows of itself, written over the stored state.
+        character.SetLevelState(
+            new LevelState
+            {
+                levelName = "DemoLevel01",
+                unlocked = true,
+                scenes = [new SceneState { sceneName = 7 }],
+            }
+        );
+
+        var written = character.levelStates![0];
+        Assert.True(written.unlocked);
+        Assert.Equal(later, model.Encode(written)[^later.Length..]);
+        Assert.Equal(later, model.Encode(written.scenes![0])[^later.Length..]);
     }
 
     [Fact]

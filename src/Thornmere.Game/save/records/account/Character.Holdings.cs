@@ -63,9 +63,29 @@ public sealed partial class Character
             string.Equals(other.levelName, levelState.levelName, StringComparison.Ordinal)
         );
         if (index >= 0)
+        {
+            KeepLaterFields(levelStates[index], levelState);
             levelStates[index] = levelState;
+        }
         else
             levelStates.Add(levelState);
+    }
+
+    /// <summary>
+    /// A level state is rebuilt from the running level, which knows only this build's fields: whatever a later build
+    /// stored beside them in the record it replaces, for the level and for each of its scenes, goes on with it.
+    /// </summary>
+    private static void KeepLaterFields(LevelState stored, LevelState rebuilt)
+    {
+        rebuilt.unknownFields ??= stored.unknownFields;
+        if (stored.scenes is null || rebuilt.scenes is null)
+            return;
+        foreach (var scene in rebuilt.scenes)
+        {
+            if (scene.unknownFields is not null)
+                continue;
+            scene.unknownFields = stored.scenes.Find(old => old.sceneName == scene.sceneName)?.unknownFields;
+        }
     }
 
     public bool IsShopItemSeen(string name) => seenShopItems?.Contains(name, StringComparer.Ordinal) ?? false;
