@@ -575,8 +575,7 @@ public sealed partial class GamePad : Component
                     new GamePadConfig.Assignment(function.ToString(), elementMap.ElementIdentifierId)
                 );
         }
-        if (!store.SetBytes(key, config.ToJson()))
-            Log.Warning($"The gamepad assignment could not be stored under {key}.");
+        PersistenceManager.instance!.StoreBytes(store, key, config.ToJson());
     }
 
     /// <summary>Applies the stored assignment of the active controller's type; a damaged one is ignored.</summary>

@@ -196,10 +196,26 @@ public sealed partial class PersistenceManager
     {
         if (db is null)
             return false;
+        return Store(
+            key,
+            () =>
+            {
+                var written = db.Set(key, record, out var problem);
+                return (written, problem);
+            }
+        );
+    }
+
+    /// <summary>Writes bytes of the store's own under the key as a save is written: tried again, a failure told once.</summary>
+    public bool StoreBytes(DB db, string key, byte[] bytes) => Store(key, () => (db.SetBytes(key, bytes), null));
+
+    private bool Store(string key, Func<(bool written, string? problem)> write)
+    {
         string? problem = null;
         for (var attempt = 0; attempt < WriteAttempts; attempt++)
         {
-            if (db.Set(key, record, out problem))
+            (var written, problem) = write();
+            if (written)
             {
                 if (failingKeys.Remove(key) && failingKeys.Count == 0)
                     Log.Info($"Saving works again: \"{key}\" was written.", this);
