@@ -14,7 +14,7 @@ namespace Thornmere.Content.Worlds;
 /// the tower's order. Mardhais, Smoketooth hunts on the second landing; the knight waits above it if his journal was
 /// found; at the top Brother Despair keeps the Ebony Katana.
 /// </summary>
-/// <remarks>The layout is the constants below, left to right; <c>./workshop check</c> prints it from the scene's data.</remarks>
+/// <remarks>The layout is the constants below, left to right, and the order of <c>Describe</c>.</remarks>
 internal static class TowerOfDespair
 {
     public const SceneName Scene = SceneName.Dark_11_CastleX;
