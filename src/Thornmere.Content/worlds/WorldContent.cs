@@ -34,6 +34,7 @@ public static class WorldContent
         [EastGarrison.Scene] = EastGarrison.Describe,
         [DarkIronForge.Scene] = DarkIronForge.Describe,
         [InnerSanctum.Scene] = InnerSanctum.Describe,
+        [TowerOfDespair.Scene] = TowerOfDespair.Describe,
     };
 
     /// <summary>Passages that carry more than the plain passage: what each adds after the passage is described.</summary>
@@ -52,6 +53,7 @@ public static class WorldContent
         LowlandsMonsters.Register();
         CryptMonsters.Register();
         DarkMonsters.Register();
+        DarkMonsters.RegisterTower();
         ChallengeArena.RegisterMonsters();
         foreach (var (scene, describe) in ownRecipes)
             Describe(scene, describe);

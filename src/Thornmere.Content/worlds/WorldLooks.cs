@@ -108,6 +108,13 @@ internal static class WorldLooks
                 new(0.7f, 0.64f, 1f, 1f),
                 0.03f
             ),
+            // The tower: green-black stone in a cold moonlit air.
+            SceneName.Dark_11_CastleX => Preset(
+                "DarkTower",
+                new(0.08f, 0.13f, 0.14f, 1f),
+                new(0.62f, 0.88f, 0.95f, 1f),
+                0.026f
+            ),
             _ => (int)scene switch
             {
                 >= 1000 and < 2000 => Preset("Dark", new(0.16f, 0.19f, 0.26f, 1f), new(0.55f, 0.65f, 1f, 1f), 0.025f),

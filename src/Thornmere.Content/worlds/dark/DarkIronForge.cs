@@ -13,7 +13,7 @@ namespace Thornmere.Content.Worlds;
 /// molten iron running in channels behind the floor. Hammermen work the floor while shield worms coil in the heat
 /// above; on the pour floor past the bellows the Hulking Overlord keeps the furnace effigy.
 /// </summary>
-/// <remarks>The layout is the constants below, left to right; <c>./workshop check</c> prints it from the scene's data.</remarks>
+/// <remarks>The layout is the constants below, left to right, and the order of <c>Describe</c>.</remarks>
 internal static class DarkIronForge
 {
     public const SceneName Scene = SceneName.Dark_05_CastleX02;

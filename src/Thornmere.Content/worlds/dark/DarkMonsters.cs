@@ -52,6 +52,35 @@ internal static class DarkMonsters
                 }
         );
 
+    /// <summary>The tower's duellists: the samurai of its order and the twin-bladed soldiers.</summary>
+    public const string TowerSets = "MonsterSets_DarkTower";
+
+    public const int TowerLevel = 12;
+
+    public static void RegisterTower() =>
+        Assets.Register(
+            TowerSets,
+            () =>
+                new MonsterSetCollection
+                {
+                    Name = TowerSets,
+                    monsterSets =
+                    [
+                        new MonsterSet
+                        {
+                            monsterSetType = MonsterSetType.Weak,
+                            minExperienceLevel = TowerLevel,
+                            monsterSpawnCount = 2,
+                            entries =
+                            [
+                                Entry(MonsterName.Samurai, 1f, 0.4f),
+                                Entry(MonsterName.ShieldWarriorV2_DW, 1f, 0.4f),
+                            ],
+                        },
+                    ],
+                }
+        );
+
     private static MonsterSet.Entry Entry(MonsterName name, float weight, float change) =>
         new()
         {

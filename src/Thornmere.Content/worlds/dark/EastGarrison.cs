@@ -13,7 +13,7 @@ namespace Thornmere.Content.Worlds;
 /// high ground over it, and beyond, the execution yard where the Executioner waits. The fight seems won until his
 /// soldiers pour in from the walls and the yard turns against the hero.
 /// </summary>
-/// <remarks>The layout is the constants below, left to right; <c>./workshop check</c> prints it from the scene's data.</remarks>
+/// <remarks>The layout is the constants below, left to right, and the order of <c>Describe</c>.</remarks>
 internal static class EastGarrison
 {
     public const SceneName Scene = SceneName.Dark_04_Castle01;

@@ -12,7 +12,7 @@ namespace Thornmere.Content.Worlds;
 /// Williard the Ogre of Vevarovadi keeps the dark world's fragment and calls his twin to him as the fight begins.
 /// The two must fall together; the brazier at the door gives no rest here. Past the hall, the fragment on its dais.
 /// </summary>
-/// <remarks>The layout is the constants below, left to right; <c>./workshop check</c> prints it from the scene's data.</remarks>
+/// <remarks>The layout is the constants below, left to right, and the order of <c>Describe</c>.</remarks>
 internal static class InnerSanctum
 {
     public const SceneName Scene = SceneName.Dark_14_CastleBossroom;

@@ -186,12 +186,18 @@ internal static class CampaignPlan
                     "DarkLevel06",
                     [
                         new(SceneName.Dark_WaypointCastle, "Forsaken Passage", 11),
-                        new(SceneName.Dark_11_CastleX, "Tower of Despair", 12),
+                        new(SceneName.Dark_11_CastleX, "Tower of Despair", 12)
+                        {
+                            Arenas = TowerOfDespair.Arenas,
+                            Treasures = TowerOfDespair.Treasures,
+                            Elites = TowerOfDespair.Elites,
+                        },
                         new(SceneName.Dark_14_CastleBossroom, "Inner Sanctum", 12) { Arenas = InnerSanctum.Arenas },
                     ]
                 )
                 {
                     EnteredOnFoot = true,
+                    MonsterSets = [DarkMonsters.TowerSets],
                 },
             ]
         ),

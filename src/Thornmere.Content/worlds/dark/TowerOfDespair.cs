@@ -1,0 +1,188 @@
+using Thornmere.AI;
+using Thornmere.Content.Arenas;
+using Thornmere.Content.Creatures.Monsters;
+using Thornmere.Content.Cutscenes;
+using Thornmere.Content.Kit;
+using Thornmere.Content.Presentation;
+using Thornmere.Levels;
+using Thornmere.Players;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// The Tower of Despair: a climb up the inside of the black tower, landing by landing, each held by a duellist of
+/// the tower's order. Mardhais, Smoketooth hunts on the second landing; the knight waits above it if his journal was
+/// found; at the top Brother Despair keeps the Ebony Katana.
+/// </summary>
+/// <remarks>The layout is the constants below, left to right, and the order of <c>Describe</c>.</remarks>
+internal static class TowerOfDespair
+{
+    public const SceneName Scene = SceneName.Dark_11_CastleX;
+
+    public const float Length = 112f;
+    private const float Ceiling = 20f;
+
+    /// <summary>The landings' heights, each a flight above the last.</summary>
+    private const float First = 2.5f;
+
+    private const float Second = 5f;
+    private const float Top = 7.5f;
+
+    /// <summary>A broken stair above the first landing: the tower's side path.</summary>
+    private const float Stair = 6.2f;
+
+    public const float EntryCheckpointX = 4f;
+    public const float TopCheckpointX = 68f;
+    private const float KnightX = 73f;
+    private const float ArenaLeft = 80f;
+    private const float ArenaRight = 104f;
+    private const float BossX = 96f;
+    private const float ChestX = 107f;
+
+    /// <summary>The second landing's spawn area, saved under the elite's index.</summary>
+    public const int EliteArea = 1;
+
+    public const int Level = 12;
+
+    public static readonly SceneTreasure[] TreasureList =
+    [
+        SceneTreasure.Pile(33f, Stair, () => ZerivLoot.Essence(6, 7)),
+        SceneTreasure.Chest(ChestX, Top, () => ZerivLoot.Weapon(ItemTemplateName.SwordEbonyKatana)),
+    ];
+
+    public static LevelProperties.Treasure[] Treasures() => SceneTreasures.ForLevel(TreasureList);
+
+    public static LevelProperties.Arena[] Arenas() => [DarkBossRooms.BrotherDespair.Arena()];
+
+    public static LevelProperties.Elite[] Elites() =>
+        [
+            new LevelProperties.Elite
+            {
+                monsterName = MonsterName.AncientEvilDark,
+                spawnAreaIndex = EliteArea,
+                displayName = "Mardhais, Smoketooth",
+                experienceLevel = Level,
+            },
+        ];
+
+    public static void Describe(SceneBuilder scene)
+    {
+        scene.Ground(
+            Grounds.Cobbles,
+            (-4f, Ceiling),
+            (0f, Ceiling),
+            (0f, 0f),
+            (22f, 0f),
+            (25f, First),
+            (40f, First),
+            (43f, Second),
+            (60f, Second),
+            (63f, Top),
+            (Length, Top),
+            (Length, Ceiling),
+            (Length + 4f, Ceiling)
+        );
+        scene.Ledge(Grounds.Cobbles, 0.5f, (30f, Stair), (36f, Stair));
+        scene.Room(new Rect(0f, -3f, Length, Ceiling + 3f), WorldLooks.For(Scene), Backgrounds.Soot);
+        scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Castle, canBeLevelStart: true);
+        scene.Portal(1, Length - 3f, Top, ScenePortal.Direction.Right, PortalType.Dark_Castle);
+        scene.Checkpoint(0, EntryCheckpointX, 0f);
+        scene.MonsterSpawnArea("first landing", new Vector2(27f, First), new Vector2(38f, First));
+        scene.MonsterSpawnArea("second landing", new Vector2(46f, Second), new Vector2(56f, Second), index: EliteArea);
+        scene.Checkpoint(1, TopCheckpointX, Top);
+        scene.Dark11KnightFarewell(KnightX, Top);
+        DarkBossRooms.BrotherDespair.Place(
+            scene,
+            new Vector2(ArenaLeft, Top),
+            new Vector2(ArenaRight, Top),
+            height: Ceiling - Top,
+            bossPoints: [new Vector2(BossX, Top)]
+        );
+        scene.Treasures(TreasureList);
+        scene.Brazier(10f, 0f);
+        scene.Brazier(41.5f, First + 0.8f);
+        scene.Brazier(78f, Top);
+        scene.Dress(Dress);
+    }
+
+    /// <summary>The tower's stone, green-black, and the moonlight through its slits.</summary>
+    private static readonly Vector4 Ashlar = new(0.16f, 0.2f, 0.2f, 1f);
+
+    private static readonly Vector4 Moon = new(0.72f, 0.92f, 1f, 1f);
+
+    private static readonly Vector4 Beam = new(0.6f, 0.9f, 1f, 0.12f);
+
+    private static void Dress(SceneBuilder.Dressing d)
+    {
+        var rng = d.Rng;
+        d.Near(shape =>
+        {
+            foreach (
+                var (from, to, y) in (ReadOnlySpan<(float, float, float)>)
+                    [(0f, 22f, 0f), (25f, 40f, First), (43f, 60f, Second), (63f, Length, Top)]
+            )
+                new Rubble
+                {
+                    FromX = from,
+                    ToX = to,
+                    Y = y,
+                    Z = 1.6f,
+                    Stones = (int)((to - from) * 0.8f),
+                    Tufts = 0,
+                    Shade = 0.5f,
+                }.AddTo(shape);
+            // Hanging cages over the landings.
+            for (var x = 12f; x < Length; x += rng.Range(14f, 20f))
+                Cage(shape, new Vector3(x, rng.Range(11f, 14f), 2.4f));
+        });
+        d.Mid(shape =>
+        {
+            // The tower's inner wall of great blocks with moonlit slits, rising out of sight.
+            for (var (h, row) = (-1f, 0); h < Ceiling + 4f; h += 1.2f, row++)
+            for (var x = -6f - (row % 2) * 1.2f; x < Length + 6f; x += 2.4f)
+                new BevelledBlock
+                {
+                    Size = new(2.36f, 1.16f, 0.9f),
+                    Centre = new(x + 1.2f, h + 0.6f, 8f),
+                    Colour = Ashlar.Shaded(rng.Range(0.8f, 1.2f)),
+                    Bevel = 0.07f,
+                    OpenBack = true,
+                    KeepDrawsOfOpenFaces = true,
+                }.AddTo(shape);
+            for (var x = 5f; x < Length; x += 9f)
+                new BevelledBlock
+                {
+                    Size = new(0.4f, 2.6f, 0.1f),
+                    Centre = new(x, rng.Range(8f, 11f), 7.5f),
+                    Colour = Moon,
+                    Tint = 0.05f,
+                }.AddTo(shape);
+        });
+        for (var x = 5f; x < Length; x += 9f)
+            d.Glow(new Vector3(x, 6f, 6f), 2.4f, 10f, Beam);
+    }
+
+    /// <summary>An iron cage on a chain.</summary>
+    private static void Cage(ShapeBuilder shape, Vector3 top)
+    {
+        new Tube
+        {
+            Path = [top, top + new Vector3(0f, 8f, 0f)],
+            Radii = [0.04f, 0.04f],
+            Sides = 4,
+            Colour = VevarovadiPlains.Iron.Shaded(1.4f),
+        }.AddTo(shape);
+        for (var i = 0; i < 6; i++)
+        {
+            var angle = i * MathF.Tau / 6f;
+            var at = top + new Vector3(MathF.Cos(angle) * 0.5f, 0f, MathF.Sin(angle) * 0.5f);
+            new Tube
+            {
+                Path = [at, at - new Vector3(0f, 1.6f, 0f)],
+                Radii = [0.03f, 0.03f],
+                Sides = 4,
+                Colour = VevarovadiPlains.Iron.Shaded(1.4f),
+            }.AddTo(shape);
+        }
+    }
+}
