@@ -42,6 +42,17 @@ internal static class FoeSigns
             ? attack
             : null;
 
+    /// <summary>The foe's action of that name while it runs, a cast or a roar as well as a blow.</summary>
+    public static EntityAction? Doing(Entity foe, string name) =>
+        foe.actionController.Exists()
+        && foe.actionController.currentAction is { isFinished: false } action
+        && action.Object.Name == name
+            ? action
+            : null;
+
+    /// <summary>The name of the combo that the foe's brain plays now, or none.</summary>
+    public static string? Combo(Entity foe) => foe.behaviour?.currentCombo?.Object.Name;
+
     /// <summary>Whether the foe is still in an attack whose last swing is through: the moment to close in.</summary>
     public static bool Recovering(Entity foe) =>
         foe.actionController.Exists()
@@ -140,6 +151,59 @@ internal static class FoeSigns
         return null;
     }
 
+    /// <summary>
+    /// The hostile shot that reaches the hero soonest, flying at its body: a bolt, a spell or a shock wave along the
+    /// ground, with the seconds until it comes and whether it flies low enough to be jumped; none when every shot in
+    /// the air misses or is still far off.
+    /// </summary>
+    public static Shot? ShotComing(PlayerEntity hero)
+    {
+        var box = hero.bounds;
+        var at = hero.Object.Position.X;
+        Shot? soonest = null;
+        var projectiles = new List<Projectile>();
+        foreach (var root in RouteWorld.Roots())
+        {
+            root.GetComponentsInChildren(projectiles);
+            foreach (var shot in projectiles)
+            {
+                if (
+                    !shot.launched
+                    || shot.destroyed
+                    || !shot.damageEnabled
+                    || !shot.Object.ActiveInHierarchy
+                    || shot.originatingEntity is PlayerEntity
+                )
+                    continue;
+                var from = shot.Object.Position;
+                var v = shot.velocity;
+                var dx = at - from.X;
+                if (MathF.Abs(v.X) < ShotLeastSpeed || MathF.Sign(dx) != MathF.Sign(v.X))
+                    continue;
+                var seconds = MathF.Max(0f, (MathF.Abs(dx) - box.Extents.X) / MathF.Abs(v.X));
+                var y = from.Y + v.Y * seconds;
+                if (seconds > ShotHorizon || y < box.Min.Y - ShotMargin || y > box.Max.Y + ShotMargin)
+                    continue;
+                if (soonest is { } known && known.Seconds <= seconds)
+                    continue;
+                var low = shot.movementType == Projectile.MovementType.FollowGround || y < box.Min.Y + LowShot;
+                soonest = new Shot(seconds, low, MathF.Sign(from.X - at));
+            }
+        }
+        return soonest;
+    }
+
+    /// <summary>Metres a second along x below which a shot counts as hanging in the air rather than coming.</summary>
+    private const float ShotLeastSpeed = 2f;
+
+    /// <summary>Seconds ahead within which a shot is watched, and metres beyond the body that it may pass and still hit.</summary>
+    private const float ShotHorizon = 1f;
+
+    private const float ShotMargin = 0.3f;
+
+    /// <summary>Metres above the hero's feet below which a shot flies low enough to be jumped.</summary>
+    private const float LowShot = 0.8f;
+
     /// <summary>The foe, its place and its health, for a failure's message.</summary>
     public static string Describe(Entity foe)
     {
@@ -148,3 +212,6 @@ internal static class FoeSigns
         return $"{foe.Object.Name} at x {at.X:0.0}, y {at.Y:0.0} with {health.health:0} of {health.maxHealth:0} health";
     }
 }
+
+/// <summary>A hostile shot on its way to the hero: seconds until it comes, whether it flies low, and the side it comes from.</summary>
+internal readonly record struct Shot(float Seconds, bool Low, int From);

@@ -8,7 +8,8 @@ namespace Thornmere.Workshop.Play.Fighting;
 /// keeps out of a ground strike's blast and of live explosions, strikes in chains while the foe is open and runs after
 /// a chain that the foe may answer, and drinks when hurt and out of reach. As the game teaches, it breaks a raised
 /// guard with a heavy strike while it has the energy, runs down a foe that keeps its distance, jumps what stands
-/// between, and reaches a foe that hovers with a jump and the air chain. A hero that does not defend only strikes, as
+/// between, and reaches a foe that hovers with a jump and the air chain. Shots are jumped when they run low and
+/// rolled through when they fly at the body. A hero that does not defend only strikes, as
 /// a player does who wants the fight over either way.
 /// </summary>
 internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
@@ -27,6 +28,9 @@ internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
     /// the moment to strike, or to wait out of reach.
     /// </summary>
     private const float GroundStrikeLead = 0.3f;
+
+    /// <summary>Seconds before a low shot arrives at which the hero jumps, high enough over it by then.</summary>
+    private const float ShotJumpLead = 0.3f;
 
     /// <summary>Rolls clear of a foe in reach that a hurt hero takes before it drinks where it stands.</summary>
     private const int ClearOutsBeforeDrink = 3;
@@ -83,6 +87,7 @@ internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
     private bool swinging;
     private int airSwings;
     private long lureUntil;
+    private long nextSwipe;
 
     private long Frame => hero.Player.Frame;
 
@@ -90,20 +95,39 @@ internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
     public IEnumerable<RouteWait> Answer(Sight s)
     {
         NoteSwings(s);
-        return RollFromAnotherBlow(s)
-            ?? ClearBlast(s)
-            ?? RushAChampion(s)
-            ?? MeetABlow(s)
-            ?? DrinkWhenLow(s)
-            ?? DropToTheFoe(s)
-            ?? AwaitTheLure(s)
-            ?? CloseIn(s)
-            ?? FinishTheJump(s)
-            ?? FaceTheFoe(s)
-            ?? ReachOverhead(s)
-            ?? StepOffAPrompt(s)
-            ?? Strike(s);
+        foreach (var (name, rule) in Rules)
+            if (rule(s) is { } moves)
+            {
+                Last = name;
+                return moves;
+            }
+        Last = nameof(Strike);
+        return Strike(s);
     }
+
+    /// <summary>The rule that gave the last answer, for a failure's message.</summary>
+    public string Last { get; private set; } = "";
+
+    private (string Name, Func<Sight, IEnumerable<RouteWait>?> Rule)[]? rules;
+
+    /// <summary>The rules in the order they are asked; the strike answers when none fits.</summary>
+    private (string Name, Func<Sight, IEnumerable<RouteWait>?> Rule)[] Rules =>
+        rules ??= [
+            (nameof(RollFromAnotherBlow), RollFromAnotherBlow),
+            (nameof(ClearBlast), ClearBlast),
+            (nameof(DodgeAShot), DodgeAShot),
+            (nameof(RushAChampion), RushAChampion),
+            (nameof(MeetABlow), MeetABlow),
+            (nameof(DrinkWhenLow), DrinkWhenLow),
+            (nameof(DropToTheFoe), DropToTheFoe),
+            (nameof(AwaitTheLure), AwaitTheLure),
+            (nameof(CloseIn), CloseIn),
+            (nameof(FinishTheJump), FinishTheJump),
+            (nameof(FaceTheFoe), FaceTheFoe),
+            (nameof(SwipeUpAtAFlyer), SwipeUpAtAFlyer),
+            (nameof(ReachOverhead), ReachOverhead),
+            (nameof(StepOffAPrompt), StepOffAPrompt),
+        ];
 
     /// <summary>
     /// In a crowd the nearest foe is not the only one that swings: a blow about to land from another in reach is rolled
@@ -137,6 +161,20 @@ internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
             : -facing;
         strikes = 0;
         return moves.Dash(away);
+    }
+
+    /// <summary>
+    /// A shot about to strike: one that runs low along the ground is jumped, any other rolled through towards where it
+    /// comes from, as the roll begins immune. A hero in the air lets a low shot pass beneath.
+    /// </summary>
+    private IEnumerable<RouteWait>? DodgeAShot(Sight s)
+    {
+        if (s.Shot is not { } shot || moves.Legs.Jumping)
+            return null;
+        if (shot.Low ? !s.Hero.isOnGround || shot.Seconds >= ShotJumpLead : shot.Seconds >= DashLead)
+            return null;
+        strikes = 0;
+        return shot.Low ? moves.Leap(0) : moves.Dash(shot.From);
     }
 
     /// <summary>A swing begun while the hero stood out of reach cut the air; one begun at arm's length did not.</summary>
@@ -310,6 +348,38 @@ internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
         moves.Hands.Steer(0);
         return s.Toward != s.Hero.facingDirection && s.Dx != 0f ? moves.Turn(s.Toward) : null;
     }
+
+    /// <summary>
+    /// A foe that hovers just out of reach above is met with the heavy strike swiped upwards, which the sword aims at
+    /// it and which lifts it, while the energy lasts and the foe neither strikes nor guards; higher up, or without the
+    /// energy, the jump and the air chain.
+    /// </summary>
+    private IEnumerable<RouteWait>? SwipeUpAtAFlyer(Sight s)
+    {
+        if (
+            s.Rise <= HoverHeight
+            || s.Rise > SwipeUpReach
+            || s.Distance > SwipeUpAside
+            || !s.Hero.isOnGround
+            || terms.SaveEnergy
+            || !CanStrikeHeavy(s.Hero)
+            || s.Attack is not null
+            || FoeSigns.Guarded(s.Foe, s.At)
+            || Frame < nextSwipe
+        )
+            return null;
+        strikes = 0;
+        nextSwipe = Frame + SwipeInterval;
+        return Paced(moves.Swipe(s.Toward, 1));
+    }
+
+    /// <summary>Metres above and to the side within which the upward heavy strike reaches a foe that hovers.</summary>
+    private const float SwipeUpReach = 3.6f;
+
+    private const float SwipeUpAside = 2.5f;
+
+    /// <summary>Frames between two upward strikes, so that the air chain has its turn while the energy comes back.</summary>
+    private const int SwipeInterval = 150;
 
     /// <summary>Out of a sword's reach overhead: up to it with the jump, the second jump if need be, and the air chain.</summary>
     private IEnumerable<RouteWait>? ReachOverhead(Sight s)
