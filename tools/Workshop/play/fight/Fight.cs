@@ -74,7 +74,7 @@ internal sealed class Fight
                 watch.End(heroFell: true);
                 Console.WriteLine(
                     $"fight: the hero fell at frame {Player.Frame} near {Player.Hero?.Object.Position}, answering by "
-                        + $"{tactics.Last}; {engagement.Standing()}"
+                        + $"{tactics.Last}; {engagement.Standing()}; the answers before: {tactics.Answers}"
                 );
                 if (terms.MayDie)
                     yield break;

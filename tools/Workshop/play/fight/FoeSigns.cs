@@ -122,9 +122,47 @@ internal static class FoeSigns
     /// The x of a hostile explosion that deals damage now and whose volume, widened by a margin, holds the hero; none
     /// when the hero stands clear.
     /// </summary>
-    public static float? LiveExplosionNear(PlayerEntity hero)
+    public static float? LiveExplosionNear(PlayerEntity hero) => LiveExplosionWithin(hero.bounds);
+
+    /// <summary>
+    /// Whether a hostile explosion burns on the ground within the metres given ahead of the hero on the side given: a
+    /// trail of fire or a spreading blaze that a walk would carry it into.
+    /// </summary>
+    public static bool FireOnTheWay(PlayerEntity hero, int side, float metres)
     {
-        var heroBox = hero.bounds;
+        var body = hero.bounds;
+        var min = side < 0 ? body.Min.X - metres : body.Max.X;
+        var max = side < 0 ? body.Min.X : body.Max.X + metres;
+        var way = Box.FromMinMax(
+            new Vector3(min, body.Min.Y, body.Min.Z),
+            new Vector3(max, body.Min.Y + FireHeight, body.Max.Z)
+        );
+        return LiveExplosionWithin(way) is not null;
+    }
+
+    /// <summary>Whether a hostile explosion burns low about the hero's feet: fire on the ground, to be leapt out of.</summary>
+    public static bool FireUnderfoot(PlayerEntity hero)
+    {
+        var body = hero.bounds;
+        var feet = Box.FromMinMax(body.Min, new Vector3(body.Max.X, body.Min.Y + FireHeight, body.Max.Z));
+        return LiveExplosionWithin(feet) is not null && !TallBlast(body);
+    }
+
+    /// <summary>Whether a hostile explosion reaches above the hero's head: a blast that a leap would rise into.</summary>
+    private static bool TallBlast(Box body) =>
+        LiveExplosionWithin(
+            Box.FromMinMax(new Vector3(body.Min.X, body.Max.Y, body.Min.Z), body.Max + new Vector3(0f, BlastTop, 0f))
+        )
+            is not null;
+
+    /// <summary>Metres above the hero's head that a blast must reach for a leap out of it to be no escape.</summary>
+    private const float BlastTop = 1f;
+
+    /// <summary>Metres above the hero's feet that a fire on the way must reach to burn it.</summary>
+    private const float FireHeight = 0.6f;
+
+    private static float? LiveExplosionWithin(Box heroBox)
+    {
         var explosions = new List<Explosion>();
         foreach (var root in RouteWorld.Roots())
         {

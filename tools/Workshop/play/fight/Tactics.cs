@@ -96,17 +96,36 @@ internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
     {
         NoteSwings(s);
         foreach (var (name, rule) in Rules)
-            if (rule(s) is { } moves)
-            {
-                Last = name;
-                return moves;
-            }
-        Last = nameof(Strike);
-        return Strike(s);
+            if (rule(s) is { } answer)
+                return Note(name, s, answer);
+        return Note(nameof(Strike), s, Strike(s));
     }
+
+    /// <summary>Answers kept for a fall's message.</summary>
+    private const int AnswersKept = 24;
+
+    private readonly Queue<string> answers = new();
 
     /// <summary>The rule that gave the last answer, for a failure's message.</summary>
     public string Last { get; private set; } = "";
+
+    /// <summary>The last answers, each with its frame, the hero's health and what the foe did, oldest first.</summary>
+    public string Answers => string.Join("; ", answers);
+
+    private IEnumerable<RouteWait> Note(string rule, Sight s, IEnumerable<RouteWait> answer)
+    {
+        if (rule != Last)
+        {
+            var doing = s.Foe.actionController.Exists() ? s.Foe.actionController.currentAction?.Object.Name : null;
+            answers.Enqueue(
+                $"{Frame} {rule} at {s.Distance:0.0} m, hero {s.Hero.health.health:0}, {s.Foe.Object.Name} {doing ?? "idle"}"
+            );
+            if (answers.Count > AnswersKept)
+                answers.Dequeue();
+        }
+        Last = rule;
+        return answer;
+    }
 
     private (string Name, Func<Sight, IEnumerable<RouteWait>?> Rule)[]? rules;
 
@@ -121,6 +140,7 @@ internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
             (nameof(DrinkWhenLow), DrinkWhenLow),
             (nameof(DropToTheFoe), DropToTheFoe),
             (nameof(AwaitTheLure), AwaitTheLure),
+            (nameof(LeapTheFire), LeapTheFire),
             (nameof(CloseIn), CloseIn),
             (nameof(FinishTheJump), FinishTheJump),
             (nameof(FaceTheFoe), FaceTheFoe),
@@ -143,7 +163,10 @@ internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
 
     /// <summary>
     /// Clear of the blast: ahead of a ground strike on the side the attacker faces, since his body stands in the way
-    /// behind, or straight out of a live explosion; dashing, as walking is too slow for either.
+    /// behind, or out of a live explosion by the side where no fire burns on, straight out when both do or neither;
+    /// dashing, as walking is too slow for either. Fire low on the ground is leapt out of, since a dash along the
+    /// ground stays in it for its length. A foe within reach that stands in its own fire is struck down from where
+    /// the hero stands while the hero's health holds, since every leap out and back only burns it again.
     /// </summary>
     private IEnumerable<RouteWait>? ClearBlast(Sight s)
     {
@@ -153,15 +176,33 @@ internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
             && FoeSigns.SecondsToStrike(attack) < GroundStrikeLead;
         if (s.Explosion is null && !groundStrike)
             return null;
-        var facing = s.Foe.facingDirection;
-        var ahead = MathF.Sign(s.At - s.Foe.Object.Position.X) == facing;
-        var away =
-            s.Explosion is { } centre ? (s.At < centre ? -1 : 1)
-            : ahead ? facing
-            : -facing;
         strikes = 0;
-        return moves.Dash(away);
+        if (s.Explosion is not { } centre)
+        {
+            var facing = s.Foe.facingDirection;
+            var ahead = MathF.Sign(s.At - s.Foe.Object.Position.X) == facing;
+            return moves.Dash(ahead ? facing : -facing);
+        }
+        var underfoot = FoeSigns.FireUnderfoot(s.Hero);
+        if (
+            underfoot
+            && s.Distance <= StrikeReach
+            && s.Attack is null
+            && s.Hero.health.health > FireFightHealth * s.Hero.health.maxHealth
+        )
+            return null;
+        var away = s.At < centre ? -1 : 1;
+        var burnsOn = FoeSigns.FireOnTheWay(s.Hero, away, FireClearance);
+        if (burnsOn && !FoeSigns.FireOnTheWay(s.Hero, -away, FireClearance))
+            away = -away;
+        return underfoot && s.Hero.isOnGround ? moves.Leap(away) : moves.Dash(away);
     }
+
+    /// <summary>Share of full health above which the hero fights on in low fire beside the foe.</summary>
+    private const float FireFightHealth = 0.35f;
+
+    /// <summary>Metres beyond the hero on a side that must be free of fire for a way out of it to take that side.</summary>
+    private const float FireClearance = 2.5f;
 
     /// <summary>
     /// A shot about to strike: one that runs low along the ground is jumped, any other rolled through towards where it
@@ -313,6 +354,28 @@ internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
         lureUntil = 0L;
         return null;
     }
+
+    /// <summary>
+    /// Fire burns on the ground between the hero and the foe, a trail that a fleeing spitter leaves or the blaze of its
+    /// shot: the hero leaps it towards the foe rather than walk through it, or, close, dashes through it into reach,
+    /// as the dash begins immune.
+    /// </summary>
+    private IEnumerable<RouteWait>? LeapTheFire(Sight s)
+    {
+        if (
+            s.Distance <= StrikeReach
+            || !s.Hero.isOnGround
+            || moves.Legs.Jumping
+            || !FoeSigns.FireOnTheWay(s.Hero, s.Toward, FireLookAhead)
+        )
+            return null;
+        return s.Distance < FireLeapLength ? moves.Dash(s.Toward) : moves.Leap(s.Toward);
+    }
+
+    /// <summary>Metres ahead that the hero looks for fire on its way, and the least distance to the foe worth a leap.</summary>
+    private const float FireLookAhead = 1.6f;
+
+    private const float FireLeapLength = 4f;
 
     /// <summary>Closes in, jumping what stands between; a foe that keeps its distance is run down with dashes.</summary>
     private IEnumerable<RouteWait>? CloseIn(Sight s)
