@@ -91,13 +91,6 @@ public static class SceneWidgetTemplates
         sprite.SpriteName = InterfaceSkin.GemSprite;
         sprite.SetSize(22, 22);
         sprite.Depth = 2;
-        // The button that takes the prompt's offer, where the gem stood; the gem stays for fingers alone.
-        var key = ControlDialogTemplates.Key(container.Object, "Key", UseKeySize, InterfaceSkin.SmallSize);
-        key.Object.LocalPosition = new Vector3(-UseWidth / 2f + 26f, 0f, 0f);
-        var button = container.Object.AddComponent<ActionButtonIcon>();
-        button.action = UseActionName;
-        button.icon = key;
-        button.fallback = sprite;
         use.button.title = InterfaceKit.Text(
             container.Object,
             "",
@@ -105,6 +98,14 @@ public static class SceneWidgetTemplates
             new Vector2(14f, 1f),
             UseWidth - 64
         );
+        // The button that takes the prompt's offer, where the gem stood; the gem stays for fingers alone. It comes
+        // after the title, which interactables find as the first label under the widget.
+        var key = ControlDialogTemplates.Key(container.Object, "Key", UseKeySize, InterfaceSkin.SmallSize);
+        key.Object.LocalPosition = new Vector3(-UseWidth / 2f + 26f, 0f, 0f);
+        var button = container.Object.AddComponent<ActionButtonIcon>();
+        button.action = UseActionName;
+        button.icon = key;
+        button.fallback = sprite;
     }
 
     /// <summary>The loot pile's preview: the use button with the item's icon and count above it.</summary>
