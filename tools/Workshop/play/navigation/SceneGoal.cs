@@ -118,7 +118,7 @@ internal static class SceneGoals
         [SceneName.Zeriv_Inside052E] = [new SceneGoal.Leave(2)],
         // The Siege Breaker stands between the door and the fragment, which shows once it falls.
         [SceneName.Zeriv_BossRoom] = [new SceneGoal.Use(typeof(MonolithFragment))],
-        // The twins stand between the door and the dark fragment on its dais.
+        // The twins stand between the sanctum's door and Dark's fragment, on its dais past their hall.
         [SceneName.Dark_14_CastleBossroom] = [new SceneGoal.Use(typeof(MonolithFragment))],
     };
 
