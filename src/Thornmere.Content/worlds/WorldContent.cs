@@ -43,6 +43,7 @@ public static class WorldContent
     private static readonly Dictionary<SceneName, Action<SceneBuilder>> passageExtras = new()
     {
         [HiddenRefuge.Scene] = HiddenRefuge.Extend,
+        [WitheredPlains.Scene] = WitheredPlains.Extend,
     };
 
     private static readonly Dictionary<SceneName, Action<SceneBuilder>> descriptions = [];

@@ -40,8 +40,8 @@ internal static class DarkIronForge
     /// <summary>The scene's treasures: the gantry's essence, a pile by the bellows and the furnace effigy.</summary>
     public static readonly SceneTreasure[] TreasureList =
     [
-        SceneTreasure.Pile(26f, Gantry, () => ZerivLoot.Essence(7, 8)),
-        SceneTreasure.Pile(58f, Pour, () => ZerivLoot.Essence(3, 4)),
+        SceneTreasure.Pile(26f, Gantry, () => ZerivLoot.Essence(3, 4)),
+        SceneTreasure.Pile(58f, Pour, () => ZerivLoot.Essence(2, 3)),
         SceneTreasure.Chest(ChestX, Pour, () => ZerivLoot.Trinket(TrinketTemplateName.BurnResistance)),
     ];
 

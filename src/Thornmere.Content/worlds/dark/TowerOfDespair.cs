@@ -46,7 +46,7 @@ internal static class TowerOfDespair
 
     public static readonly SceneTreasure[] TreasureList =
     [
-        SceneTreasure.Pile(33f, Stair, () => ZerivLoot.Essence(6, 7)),
+        SceneTreasure.Pile(33f, Stair, () => ZerivLoot.Essence(3, 4)),
         SceneTreasure.Chest(ChestX, Top, () => ZerivLoot.Weapon(ItemTemplateName.SwordEbonyKatana)),
     ];
 
