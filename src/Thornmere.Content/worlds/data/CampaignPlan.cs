@@ -175,7 +175,11 @@ internal static class CampaignPlan
                             Arenas = DarkIronForge.Arenas,
                             Treasures = DarkIronForge.Treasures,
                         },
-                        new(SceneName.Dark_10_Outside, "Dark Iron Mines", 11),
+                        new(SceneName.Dark_10_Outside, "Dark Iron Mines", 11)
+                        {
+                            Arenas = DarkIronMines.Arenas,
+                            Treasures = DarkIronMines.Treasures,
+                        },
                     ]
                 )
                 {
@@ -185,7 +189,10 @@ internal static class CampaignPlan
                 new(
                     "DarkLevel06",
                     [
-                        new(SceneName.Dark_WaypointCastle, "Forsaken Passage", 11),
+                        new(SceneName.Dark_WaypointCastle, "Forsaken Passage", 11)
+                        {
+                            Treasures = ForsakenPassage.Treasures,
+                        },
                         new(SceneName.Dark_11_CastleX, "Tower of Despair", 12)
                         {
                             Arenas = TowerOfDespair.Arenas,
