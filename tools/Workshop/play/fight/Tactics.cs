@@ -8,7 +8,8 @@ namespace Thornmere.Workshop.Play.Fighting;
 /// keeps out of a ground strike's blast and of live explosions, strikes in chains while the foe is open and runs after
 /// a chain that the foe may answer, and drinks when hurt and out of reach. As the game teaches, it breaks a raised
 /// guard with a heavy strike while it has the energy, runs down a foe that keeps its distance, jumps what stands
-/// between, and reaches a foe that hovers with a jump and the air chain. A hero that does not defend only strikes, as
+/// between, and reaches a foe that hovers with a jump and the air chain. Shots are jumped when they run low and
+/// rolled through when they fly at the body. A hero that does not defend only strikes, as
 /// a player does who wants the fight over either way.
 /// </summary>
 internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
@@ -27,6 +28,9 @@ internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
     /// the moment to strike, or to wait out of reach.
     /// </summary>
     private const float GroundStrikeLead = 0.3f;
+
+    /// <summary>Seconds before a low shot arrives at which the hero jumps, high enough over it by then.</summary>
+    private const float ShotJumpLead = 0.3f;
 
     /// <summary>Rolls clear of a foe in reach that a hurt hero takes before it drinks where it stands.</summary>
     private const int ClearOutsBeforeDrink = 3;
@@ -83,6 +87,7 @@ internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
     private bool swinging;
     private int airSwings;
     private long lureUntil;
+    private long nextSwipe;
 
     private long Frame => hero.Player.Frame;
 
@@ -90,20 +95,59 @@ internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
     public IEnumerable<RouteWait> Answer(Sight s)
     {
         NoteSwings(s);
-        return RollFromAnotherBlow(s)
-            ?? ClearBlast(s)
-            ?? RushAChampion(s)
-            ?? MeetABlow(s)
-            ?? DrinkWhenLow(s)
-            ?? DropToTheFoe(s)
-            ?? AwaitTheLure(s)
-            ?? CloseIn(s)
-            ?? FinishTheJump(s)
-            ?? FaceTheFoe(s)
-            ?? ReachOverhead(s)
-            ?? StepOffAPrompt(s)
-            ?? Strike(s);
+        foreach (var (name, rule) in Rules)
+            if (rule(s) is { } answer)
+                return Note(name, s, answer);
+        return Note(nameof(Strike), s, Strike(s));
     }
+
+    /// <summary>Answers kept for a fall's message.</summary>
+    private const int AnswersKept = 24;
+
+    private readonly Queue<string> answers = new();
+
+    /// <summary>The rule that gave the last answer, for a failure's message.</summary>
+    public string Last { get; private set; } = "";
+
+    /// <summary>The last answers, each with its frame, the hero's health and what the foe did, oldest first.</summary>
+    public string Answers => string.Join("; ", answers);
+
+    private IEnumerable<RouteWait> Note(string rule, Sight s, IEnumerable<RouteWait> answer)
+    {
+        if (rule != Last)
+        {
+            var doing = s.Foe.actionController.Exists() ? s.Foe.actionController.currentAction?.Object.Name : null;
+            answers.Enqueue(
+                $"{Frame} {rule} at {s.Distance:0.0} m, hero {s.Hero.health.health:0}, {s.Foe.Object.Name} {doing ?? "idle"}"
+            );
+            if (answers.Count > AnswersKept)
+                answers.Dequeue();
+        }
+        Last = rule;
+        return answer;
+    }
+
+    private (string Name, Func<Sight, IEnumerable<RouteWait>?> Rule)[]? rules;
+
+    /// <summary>The rules in the order they are asked; the strike answers when none fits.</summary>
+    private (string Name, Func<Sight, IEnumerable<RouteWait>?> Rule)[] Rules =>
+        rules ??= [
+            (nameof(RollFromAnotherBlow), RollFromAnotherBlow),
+            (nameof(ClearBlast), ClearBlast),
+            (nameof(DodgeAShot), DodgeAShot),
+            (nameof(RushAChampion), RushAChampion),
+            (nameof(MeetABlow), MeetABlow),
+            (nameof(DrinkWhenLow), DrinkWhenLow),
+            (nameof(DropToTheFoe), DropToTheFoe),
+            (nameof(AwaitTheLure), AwaitTheLure),
+            (nameof(LeapTheFire), LeapTheFire),
+            (nameof(CloseIn), CloseIn),
+            (nameof(FinishTheJump), FinishTheJump),
+            (nameof(FaceTheFoe), FaceTheFoe),
+            (nameof(SwipeUpAtAFlyer), SwipeUpAtAFlyer),
+            (nameof(ReachOverhead), ReachOverhead),
+            (nameof(StepOffAPrompt), StepOffAPrompt),
+        ];
 
     /// <summary>
     /// In a crowd the nearest foe is not the only one that swings: a blow about to land from another in reach is rolled
@@ -119,7 +163,10 @@ internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
 
     /// <summary>
     /// Clear of the blast: ahead of a ground strike on the side the attacker faces, since his body stands in the way
-    /// behind, or straight out of a live explosion; dashing, as walking is too slow for either.
+    /// behind, or out of a live explosion by the side where no fire burns on, straight out when both do or neither;
+    /// dashing, as walking is too slow for either. Fire low on the ground is leapt out of, since a dash along the
+    /// ground stays in it for its length. A foe within reach that stands in its own fire is struck down from where
+    /// the hero stands while the hero's health holds, since every leap out and back only burns it again.
     /// </summary>
     private IEnumerable<RouteWait>? ClearBlast(Sight s)
     {
@@ -129,14 +176,46 @@ internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
             && FoeSigns.SecondsToStrike(attack) < GroundStrikeLead;
         if (s.Explosion is null && !groundStrike)
             return null;
-        var facing = s.Foe.facingDirection;
-        var ahead = MathF.Sign(s.At - s.Foe.Object.Position.X) == facing;
-        var away =
-            s.Explosion is { } centre ? (s.At < centre ? -1 : 1)
-            : ahead ? facing
-            : -facing;
         strikes = 0;
-        return moves.Dash(away);
+        if (s.Explosion is not { } centre)
+        {
+            var facing = s.Foe.facingDirection;
+            var ahead = MathF.Sign(s.At - s.Foe.Object.Position.X) == facing;
+            return moves.Dash(ahead ? facing : -facing);
+        }
+        var underfoot = FoeSigns.FireUnderfoot(s.Hero);
+        if (
+            underfoot
+            && s.Distance <= StrikeReach
+            && s.Attack is null
+            && s.Hero.health.health > FireFightHealth * s.Hero.health.maxHealth
+        )
+            return null;
+        var away = s.At < centre ? -1 : 1;
+        var burnsOn = FoeSigns.FireOnTheWay(s.Hero, away, FireClearance);
+        if (burnsOn && !FoeSigns.FireOnTheWay(s.Hero, -away, FireClearance))
+            away = -away;
+        return underfoot && s.Hero.isOnGround ? moves.Leap(away) : moves.Dash(away);
+    }
+
+    /// <summary>Share of full health above which the hero fights on in low fire beside the foe.</summary>
+    private const float FireFightHealth = 0.35f;
+
+    /// <summary>Metres beyond the hero on a side that must be free of fire for a way out of it to take that side.</summary>
+    private const float FireClearance = 2.5f;
+
+    /// <summary>
+    /// A shot about to strike: one that runs low along the ground is jumped, any other rolled through towards where it
+    /// comes from, as the roll begins immune. A hero in the air lets a low shot pass beneath.
+    /// </summary>
+    private IEnumerable<RouteWait>? DodgeAShot(Sight s)
+    {
+        if (s.Shot is not { } shot || moves.Legs.Jumping)
+            return null;
+        if (shot.Low ? !s.Hero.isOnGround || shot.Seconds >= ShotJumpLead : shot.Seconds >= DashLead)
+            return null;
+        strikes = 0;
+        return shot.Low ? moves.Leap(0) : moves.Dash(shot.From);
     }
 
     /// <summary>A swing begun while the hero stood out of reach cut the air; one begun at arm's length did not.</summary>
@@ -276,6 +355,28 @@ internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
         return null;
     }
 
+    /// <summary>
+    /// Fire burns on the ground between the hero and the foe, a trail that a fleeing spitter leaves or the blaze of its
+    /// shot: the hero leaps it towards the foe rather than walk through it, or, close, dashes through it into reach,
+    /// as the dash begins immune.
+    /// </summary>
+    private IEnumerable<RouteWait>? LeapTheFire(Sight s)
+    {
+        if (
+            s.Distance <= StrikeReach
+            || !s.Hero.isOnGround
+            || moves.Legs.Jumping
+            || !FoeSigns.FireOnTheWay(s.Hero, s.Toward, FireLookAhead)
+        )
+            return null;
+        return s.Distance < FireLeapLength ? moves.Dash(s.Toward) : moves.Leap(s.Toward);
+    }
+
+    /// <summary>Metres ahead that the hero looks for fire on its way, and the least distance to the foe worth a leap.</summary>
+    private const float FireLookAhead = 1.6f;
+
+    private const float FireLeapLength = 4f;
+
     /// <summary>Closes in, jumping what stands between; a foe that keeps its distance is run down with dashes.</summary>
     private IEnumerable<RouteWait>? CloseIn(Sight s)
     {
@@ -310,6 +411,38 @@ internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
         moves.Hands.Steer(0);
         return s.Toward != s.Hero.facingDirection && s.Dx != 0f ? moves.Turn(s.Toward) : null;
     }
+
+    /// <summary>
+    /// A foe that hovers just out of reach above is met with the heavy strike swiped upwards, which the sword aims at
+    /// it and which lifts it, while the energy lasts and the foe neither strikes nor guards; higher up, or without the
+    /// energy, the jump and the air chain.
+    /// </summary>
+    private IEnumerable<RouteWait>? SwipeUpAtAFlyer(Sight s)
+    {
+        if (
+            s.Rise <= HoverHeight
+            || s.Rise > SwipeUpReach
+            || s.Distance > SwipeUpAside
+            || !s.Hero.isOnGround
+            || terms.SaveEnergy
+            || !CanStrikeHeavy(s.Hero)
+            || s.Attack is not null
+            || FoeSigns.Guarded(s.Foe, s.At)
+            || Frame < nextSwipe
+        )
+            return null;
+        strikes = 0;
+        nextSwipe = Frame + SwipeInterval;
+        return Paced(moves.Swipe(s.Toward, 1));
+    }
+
+    /// <summary>Metres above and to the side within which the upward heavy strike reaches a foe that hovers.</summary>
+    private const float SwipeUpReach = 3.6f;
+
+    private const float SwipeUpAside = 2.5f;
+
+    /// <summary>Frames between two upward strikes, so that the air chain has its turn while the energy comes back.</summary>
+    private const int SwipeInterval = 150;
 
     /// <summary>Out of a sword's reach overhead: up to it with the jump, the second jump if need be, and the air chain.</summary>
     private IEnumerable<RouteWait>? ReachOverhead(Sight s)
