@@ -38,15 +38,23 @@ internal static class Routes
         new ByHands(new ActOneRoute(), HandsKind.Touch),
     ];
 
-    public static Route? Find(string name)
-    {
-        foreach (var route in All)
-        {
-            if (route.Name == name)
-                return route;
-        }
-        return null;
-    }
+    /// <summary>
+    /// Routes of the campaign on the general player that do not yet pass every seed and device: <c>play NAME</c>
+    /// plays them, and neither <c>play --list</c> nor <c>./test</c> names them.
+    /// </summary>
+    public static IReadOnlyList<Route> Trials { get; } =
+    [
+        ZerivRoutes.ActOne,
+        ZerivRoutes.ActOne.By(HandsKind.Pad),
+        ZerivRoutes.ActOne.By(HandsKind.Touch),
+        ZerivRoutes.HubVisit,
+        ZerivRoutes.Waypoint,
+        ZerivRoutes.Keep,
+        ZerivRoutes.Refuge,
+    ];
+
+    public static Route? Find(string name) =>
+        All.FirstOrDefault(r => r.Name == name) ?? Trials.FirstOrDefault(r => r.Name == name);
 }
 
 /// <summary>A route played by another device than its own, under its name with the device's: "-pad" or "-touch".</summary>
