@@ -20,17 +20,17 @@ internal static class Routes
         new PrologueFragmentRoute(fromTheChamber: true),
         new PrologueRoute(HandsKind.Touch),
         new PrologueFragmentRoute(hands: HandsKind.Pad),
-        new ZerivOutside01Route(),
-        new ZerivWaypointRoute(),
+        ZerivRoutes.Keep,
+        ZerivRoutes.Waypoint,
         new ZerivLowlandsRoute(),
-        new ZerivRefugeRoute(),
+        ZerivRoutes.Refuge,
         new ZerivMonasteryRoute(),
         new ChallengeRoute(),
         new HubVisitRoute(),
         // Beside the prologue's, by pad the monastery's crypt, merchant and boss, and by touch the refuge's rescue
         // and a challenge: between them each device plays through the act's kinds of place.
         new ByHands(new ZerivMonasteryRoute(), HandsKind.Pad),
-        new ByHands(new ZerivRefugeRoute(), HandsKind.Touch),
+        ZerivRoutes.Refuge.By(HandsKind.Touch),
         new ByHands(new ChallengeRoute(), HandsKind.Touch),
         // The whole game so far, from an empty data folder, by each device.
         new ActOneRoute(),
@@ -48,9 +48,6 @@ internal static class Routes
         ZerivRoutes.ActOne.By(HandsKind.Pad),
         ZerivRoutes.ActOne.By(HandsKind.Touch),
         ZerivRoutes.HubVisit,
-        ZerivRoutes.Waypoint,
-        ZerivRoutes.Keep,
-        ZerivRoutes.Refuge,
     ];
 
     public static Route? Find(string name) =>

@@ -169,7 +169,7 @@ internal static class ZerivRoutes
     /// </summary>
     public static CampaignRoute Waypoint { get; } =
         new(
-            "zeriv-waypoint-player",
+            "zeriv-waypoint",
             [
                 new(
                     SceneName.Zeriv_WaypointOutside01,
@@ -192,7 +192,7 @@ internal static class ZerivRoutes
     /// </summary>
     public static CampaignRoute Keep { get; } =
         new(
-            "zeriv-outside01-player",
+            "zeriv-outside01",
             [
                 new(
                     SceneName.Zeriv_Outside01,
@@ -228,7 +228,7 @@ internal static class ZerivRoutes
     /// </summary>
     public static CampaignRoute Refuge { get; } =
         new(
-            "zeriv-refuge-player",
+            "zeriv-refuge",
             [
                 new(
                     SceneName.Zeriv_Merchant,

@@ -105,7 +105,7 @@ internal sealed class CampaignRoute(
             Console.WriteLine($"visit: {visit} took {Minutes(player.Frame - began)} of game time");
         }
         Console.WriteLine(
-            $"act: took {Minutes(player.Frame - actStart)} of game time from {visits[Math.Min(actFrom, visits.Count - 1)].Scene}; "
+            $"time: the route took {Minutes(player.Frame - actStart)} of game time from {visits[Math.Min(actFrom, visits.Count - 1)].Scene}; "
                 + $"the hero stands at level {Habits.Level()} with {Habits.Essence()} essence and fell {navigator.Falls} time(s)"
         );
         var missing = (deeds ?? []).Where(d => !d.Done(player)).Select(d => d.What).ToList();

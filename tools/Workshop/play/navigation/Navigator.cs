@@ -137,6 +137,7 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
         var held = 0;
         var regrown = false;
         Entity? chase = null;
+        Entity? ignored = null;
         var scene = hero.SceneName;
         Console.WriteLine($"walk: to {what} in {hero.SceneName}, from {Describe(Feet)}");
         while (true)
@@ -203,7 +204,9 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
                 }
                 hunted = null;
             }
-            if (FoeAtHand(body) is not null || hunted is not null)
+            if (stuck)
+                ignored = null;
+            if (FoeAtHand(body) is { } atHand && !ReferenceEquals(atHand, ignored) || hunted is not null)
             {
                 hero.ReleaseMoves();
                 Count("fight");
@@ -224,6 +227,12 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
                         .All(m => WalkedTo(m, now.Object.Position));
                 foreach (var wait in hero.FightNear(reach: reach, atMostFrames: FightFrames, mayDie: true, until: Over))
                     yield return wait;
+                // A foe that the fight finds nothing to strike at is walked past, until the walk sticks again.
+                if (player.Frame == fought && FoeAtHand(body) is { } idle)
+                {
+                    ignored = idle;
+                    Console.WriteLine($"walk: {idle.Object.Name} stands at hand but gives no fight");
+                }
                 if (player.Hero is null or { isDead: true })
                     foreach (var wait in Fell(what, scene))
                         yield return wait;
@@ -586,8 +595,11 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
         if (graph is not { } g || graphScene != hero.SceneName)
             return MathF.Abs(at.Y - floor) <= FightHeight;
         var column = g.Map.Column(at.X);
-        for (var row = g.Map.Row(at.Y + 0.3f); row >= 0 && row > g.Map.Row(floor - FightHeight); row--)
-            if (g.Walk.Stands((column, row)))
+        if (column < 0 || column >= g.Map.Columns)
+            return MathF.Abs(at.Y - floor) <= FightHeight;
+        // Down from the foe's middle to the first solid cell, whose top is the floor that he stands or flies over.
+        for (var row = Math.Min(g.Map.Row(at.Y + 0.3f), g.Map.Rows - 1); row > 0; row--)
+            if (g.Map.Solid(column, row - 1))
                 return MathF.Abs(g.Map.Bottom(row) - floor) <= FightHeight;
         return MathF.Abs(at.Y - floor) <= FightHeight;
     }

@@ -204,10 +204,16 @@ internal sealed class ScenePlayer(Navigator navigator)
     public IEnumerable<RouteWait> Treasures()
     {
         var tried = new HashSet<InteractableObject>();
+        var roots = SceneGraph.SceneRoots().ToHashSet();
         while (
             Habits
                 .TreasuresLeft(Hero)
-                .FirstOrDefault(t => !tried.Contains(t.Thing) && Reaches(Box(new Vector2(t.At.X, t.At.Y), 1f)))
+                .FirstOrDefault(t =>
+                    t.Thing.Exists()
+                    && roots.Contains(Root(t.Thing.Object))
+                    && !tried.Contains(t.Thing)
+                    && Reaches(Box(new Vector2(t.At.X, t.At.Y), 1f))
+                )
                 is { } treasure
         )
         {
@@ -219,6 +225,8 @@ internal sealed class ScenePlayer(Navigator navigator)
             if (!treasure.Thing.Exists())
             {
                 tried.Clear();
+                roots = SceneGraph.SceneRoots().ToHashSet();
+                yield return RouteWait.For(1);
                 continue;
             }
             if (treasure.Taken())
@@ -263,6 +271,13 @@ internal sealed class ScenePlayer(Navigator navigator)
             () => ScriptedHero.Loading || Hero.SceneName != from,
             ShowFrames
         );
+    }
+
+    private static EngineObject Root(EngineObject o)
+    {
+        while (o.Parent is { } parent)
+            o = parent;
+        return o;
     }
 
     /// <summary>Walks up to the object of the kind until a cutscene begins, and pages through it.</summary>
