@@ -48,6 +48,9 @@ internal static class Routes
         ZerivRoutes.ActOne.By(HandsKind.Pad),
         ZerivRoutes.ActOne.By(HandsKind.Touch),
         ZerivRoutes.HubVisit,
+        ZerivRoutes.ZerivLowlands,
+        ZerivRoutes.ZerivMonastery,
+        ZerivRoutes.ZerivMonastery.By(HandsKind.Pad),
     ];
 
     public static Route? Find(string name) =>

@@ -28,6 +28,32 @@ internal static class ZerivRoutes
     /// </summary>
     private const int ForgeSaving = 900;
 
+    /// <summary>The lowlands from the monastery's gate to the cloister's door, by the burg and the refuge.</summary>
+    private static readonly Visit[] Lowlands =
+    [
+        new(SceneName.Zeriv_Outside025, new Goal.Lesson(), new Goal.Treasures(), new Goal.Leave()),
+        new(SceneName.Zeriv_Inside052E, new Goal.Rest(), new Goal.Treasures(), new Goal.Leave(2)),
+        new(SceneName.Zeriv_Outside100, new Goal.Treasures(), new Goal.Leave()),
+        new(
+            SceneName.Zeriv_Merchant,
+            new Goal.Rest(),
+            new Goal.Use(typeof(CutsceneTriggerInteractableObject)),
+            new Goal.Take(QuestItemName.Key_Blue),
+            new Goal.Leave(0)
+        ),
+        new(SceneName.Zeriv_Outside100, new Goal.Leave(0)),
+        new(SceneName.Zeriv_Inside052E, new Goal.Leave(1)),
+    ];
+
+    /// <summary>Down from the cloister through the crypt to the Siege Breaker, limbo, and the plains' word.</summary>
+    private static readonly Visit[] Monastery =
+    [
+        new(SceneName.Zeriv_Inside11, new Goal.Lesson(), new Goal.Treasures(), new Goal.Leave()),
+        new(SceneName.Zeriv_BossRoom),
+        new(SceneName.Limbo, new Goal.Use(typeof(Monolith))),
+        new(VevarovadiScene, new Goal.Meet(typeof(Dark01StartCutscene))),
+    ];
+
     public static CampaignRoute ActOne { get; } =
         new(
             "act-one-player",
@@ -49,18 +75,7 @@ internal static class ZerivRoutes
                     new Goal.Rest(),
                     new Goal.Leave()
                 ),
-                new(SceneName.Zeriv_Outside025, new Goal.Lesson(), new Goal.Treasures(), new Goal.Leave()),
-                new(SceneName.Zeriv_Inside052E, new Goal.Rest(), new Goal.Treasures(), new Goal.Leave(2)),
-                new(SceneName.Zeriv_Outside100, new Goal.Treasures(), new Goal.Leave()),
-                new(
-                    SceneName.Zeriv_Merchant,
-                    new Goal.Rest(),
-                    new Goal.Use(typeof(CutsceneTriggerInteractableObject)),
-                    new Goal.Take(QuestItemName.Key_Blue),
-                    new Goal.Leave(0)
-                ),
-                new(SceneName.Zeriv_Outside100, new Goal.Leave(0)),
-                new(SceneName.Zeriv_Inside052E, new Goal.Leave(1)),
+                .. Lowlands,
                 // The cloister: the freed merchant lights the forge, the waypoint stone wakes; the map to the
                 // lowlands, a rest at the keep and the map back; the forge and the merchant, a quit and a continue.
                 new(
@@ -82,10 +97,7 @@ internal static class ZerivRoutes
                     new Goal.QuitAndContinue(),
                     new Goal.Leave()
                 ),
-                new(SceneName.Zeriv_Inside11, new Goal.Lesson(), new Goal.Treasures(), new Goal.Leave()),
-                new(SceneName.Zeriv_BossRoom),
-                new(SceneName.Limbo, new Goal.Use(typeof(Monolith))),
-                new(VevarovadiScene, new Goal.Meet(typeof(Dark01StartCutscene))),
+                .. Monastery,
             ],
             [
                 new("beat the Slayer", _ => PrologueRoute.SlayerKilled()),
@@ -251,6 +263,53 @@ internal static class ZerivRoutes
 
     /// <summary>The keep's checkpoint in its gatehouse, which no one passes unlit; the way in's is the other.</summary>
     private const int GatehouseCheckpoint = 0;
+
+    /// <summary>
+    /// <c>zeriv-lowlands</c>: the lowlands from a direct start at the monastery's gate: the dash learnt in the pen,
+    /// the vestibule and the knight's plea, the burg, the refuge and its rescue, and back on foot to the vestibule's
+    /// locked door, which the key opens into the cloister.
+    /// </summary>
+    public static CampaignRoute ZerivLowlands { get; } =
+        new(
+            "zeriv-lowlands-player",
+            [
+                .. Lowlands,
+                new(
+                    SceneName.Zeriv_WaypointInside02,
+                    new Goal.Expect("the door let the hero into the cloister", () => true)
+                ),
+            ],
+            [
+                new("learnt the dash", _ => PersistenceHelper.GetGameStateAsBool(GameStateName.DashAttackUnlocked)),
+                new(
+                    "was asked for help by the knight",
+                    _ => PersistenceManager.instance?.character?.HasQuest(Quests.QuestName.NPC1) == true
+                ),
+                new("freed the merchant", _ => PersistenceHelper.GetGameStateAsBool(GameStateName.MerchantRescued)),
+            ],
+            start: SceneName.Zeriv_Outside025.ToString()
+        );
+
+    /// <summary>
+    /// <c>zeriv-monastery</c>: the end of Zeriv from a direct start in the cloister: the crypt and its slam, the
+    /// Siege Breaker and the fragment, limbo, and the princess's word on the plains of Vevarovadi.
+    /// </summary>
+    public static CampaignRoute ZerivMonastery { get; } =
+        new(
+            "zeriv-monastery-player",
+            [new(SceneName.Zeriv_WaypointInside02, new Goal.Leave()), .. Monastery],
+            [
+                new("learnt the slam", _ => PersistenceHelper.GetGameStateAsBool(GameStateName.SlamAttackUnlocked)),
+                new("opened the way to Vevarovadi", _ => PersistenceHelper.IsWorldUnlocked(WorldName.Dark)),
+                new(
+                    "heard the princess's word of the ancient evil",
+                    _ =>
+                        PersistenceManager.instance?.character?.GetQuest(Quests.QuestName.AncientEvil)
+                            is { completed: false }
+                ),
+            ],
+            start: SceneName.Zeriv_WaypointInside02.ToString()
+        );
 
     private static bool HudShows() =>
         Thornmere.UI.UIOverlay.instance?.healthEnergyIndicator is { } bar && bar.Object.ActiveSelf;

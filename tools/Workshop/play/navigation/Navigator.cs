@@ -49,6 +49,11 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
 
     private const float SwitchReach = 3f;
 
+    /// <summary>Metres kept from a deck's ends on the way to its switch, and frames that the way may take.</summary>
+    private const float DeckMargin = 0.4f;
+
+    private const int SwitchWalkFrames = 240;
+
     /// <summary>Frames of the wait for the floor to break under a slam.</summary>
     private const int BreakFrames = 90;
 
@@ -422,6 +427,24 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
                 )
                 {
                     Count("switch");
+                    if (Trace)
+                        Console.Error.WriteLine(
+                            $"nav: the lift waits for its switch at x {lever.Object.Position.X:0.0}, {lever.Object.Position.Y:0.0}; deck {map.Map.Lifts[first.Move.Lift].Bottom}"
+                        );
+                    // Along the deck to the end under the switch, within a swing of it.
+                    var deck = map.Map.Lifts[first.Move.Lift].Bottom;
+                    var under = Math.Clamp(lever.Object.Position.X, deck.X + DeckMargin, deck.XMax - DeckMargin);
+                    for (
+                        var frame = 0;
+                        frame < SwitchWalkFrames && MathF.Abs(under - hero.Position.X) > TakeOffReach;
+                        frame++
+                    )
+                    {
+                        hero.Hands.Steer(MathF.Sign(under - hero.Position.X));
+                        yield return RouteWait.For(1);
+                    }
+                    hero.Hands.Steer(0);
+                    yield return RouteWait.For(SettleFrames);
                     for (var strike = 0; strike < 4 && !lever.isOn; strike++)
                     {
                         foreach (var wait in hero.Face(lever.Object.Position.X))

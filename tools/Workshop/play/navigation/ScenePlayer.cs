@@ -60,8 +60,11 @@ internal sealed class ScenePlayer(Navigator navigator)
             .Components<ScenePortal>(SceneGraph.SceneRoots())
             .Where(p => p.Object.ActiveInHierarchy && !p.portalBlocked)
             .ToList();
+        // A portal named is walked to though a hunt holds it shut for now: the walk fights the hunters on the way.
         if (index is { } i)
-            return portals.Find(p => p.portalIndex == i);
+            return TreeWalk
+                .Components<ScenePortal>(SceneGraph.SceneRoots())
+                .Find(p => p.Object.ActiveInHierarchy && p.portalIndex == i);
         // The level's way onwards; in a scene at a level's end or off its side, the portal farthest from where the
         // hero came in, which in a dead end is the one he came in by.
         return portals
