@@ -80,12 +80,14 @@ public sealed partial class SceneController
         PrewarmManager.instance?.PrewarmAllRenderers(Object);
     }
 
-    /// <summary>Makes one pooled copy of every monster the allowed sets hold.</summary>
+    /// <summary>
+    /// Makes one pooled copy of every monster the allowed sets hold, filed under its kind, where spawns ask for it.
+    /// </summary>
     public void PreloadMonsters()
     {
         foreach (var set in monsterSets)
         foreach (var entry in set.entries)
-            ObjectPool.instance?.Preload(Monster.GetMonsterPrefab(entry.monster), 1, false, null, null);
+            ObjectPool.instance?.Preload(Monster.GetMonsterPrefab(entry.monster), 1, key: entry.monster);
     }
 
     /// <summary>The player has been placed in the scene: the initial monsters appear, once.</summary>

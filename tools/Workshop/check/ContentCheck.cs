@@ -188,7 +188,7 @@ internal sealed class ContentCheck
 
     /// <summary>
     /// The level's overlay is made by the level root as a level starts, not registered, so its texts are measured
-    /// on an overlay made here as the root makes it.
+    /// on an overlay made here as the root makes it, with the talk widgets, the speech bubbles and the cutscene's parts.
     /// </summary>
     private void CheckHudTexts(List<Finding> findings)
     {
@@ -198,7 +198,9 @@ internal sealed class ContentCheck
             () =>
             {
                 var root = Thornmere.Content.Kit.InterfaceKit.Screen("HudCheck", 640);
-                Thornmere.Content.Interface.HudTemplates.Overlay(root.Object);
+                var overlay = Thornmere.Content.Interface.HudTemplates.Overlay(root.Object);
+                Thornmere.Content.LevelRoot.OverlayExtras.AddTo(overlay);
+                Thornmere.Content.Cutscenes.CutsceneOverlay.AddTo(overlay);
                 return root.Object;
             }
         );
@@ -252,6 +254,43 @@ internal sealed class ContentCheck
     {
         if (entry.Level == LogLevel.Error && !QuietLog.Active)
             logged.Add(entry);
+    }
+
+    /// <summary>Builds one scene in the headless game and prints its layout; 2 for a name that no recipe has.</summary>
+    public static int PrintLayout(TextWriter output, string scene)
+    {
+        using var dataFolder = DataFolder.Open(null, directStart: true);
+        PersistenceManager.applicationDataPath = dataFolder.Path;
+        Log.WritesToConsole = false;
+        var check = new ContentCheck();
+        var findings = check.Register(Boot.RegisterContent);
+        if (!SceneList.RecipeNames.Contains(scene))
+        {
+            Console.Error.WriteLine($"check: no scene is named {scene}");
+            return 2;
+        }
+        var host = new HeadlessHost();
+        FrameLoop.Host = host;
+        var request = check.Collect(
+            $"scene {scene}",
+            findings,
+            () =>
+            {
+                var load = SceneList.Load(scene);
+                host.Step(SceneFrames);
+                return load;
+            }
+        );
+        foreach (var finding in findings)
+            output.WriteLine(finding);
+        if (request?.Scene is not { IsLoaded: true } loaded)
+        {
+            output.WriteLine($"check: {scene} did not load");
+            return 1;
+        }
+        foreach (var line in SceneLayout.Lines(scene, loaded.Roots))
+            output.WriteLine(line);
+        return findings.Count == 0 ? 0 : 1;
     }
 
     /// <summary>The headless game the check runs in: a scratch data folder and the game's content.</summary>

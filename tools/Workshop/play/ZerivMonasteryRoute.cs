@@ -459,10 +459,9 @@ internal sealed class ZerivMonasteryRoute : Route
         foreach (var wait in hero.GoTo(VevarovadiPlains.GateX - 1.5f))
             yield return wait;
         player.Picture("gate");
-        hero.Hands.Steer(1);
-        yield return RouteWait.For(120);
-        hero.Hands.Steer(0);
-        RoutePlayer.Expect(hero.Position.X < VevarovadiPlains.GateX, "the garrison's gate let the hero through");
+        foreach (var wait in hero.GoTo(VevarovadiPlains.GateX + 1.5f))
+            yield return wait;
+        RoutePlayer.Expect(hero.Position.X > VevarovadiPlains.GateX, "the garrison's gate kept the hero out");
     }
 
     /// <summary>

@@ -20,25 +20,45 @@ public sealed partial class SceneBuilder
     /// </summary>
     public static (float Z, float Depth) LintelOnFarJamb(float depth) => (depth * 0.2f, depth * 0.6f);
 
+    /// <summary>
+    /// How much of a raised gate's bars hangs below the top of its opening, in metres: the points stay well over the
+    /// head of anyone passing beneath.
+    /// </summary>
+    private const float RaisedGateShows = 0.6f;
+
     /// <summary>A barred gate on the ground at (x, y) that shuts the way on: iron bars in a stone frame, solid.</summary>
-    public void BarredGate(float x, float y)
+    public void BarredGate(float x, float y) => Gate(x, y, raised: false);
+
+    /// <summary>
+    /// A gate on the ground at (x, y) whose bars are drawn up into its frame, so that the way on is open: the same
+    /// iron and stone as a barred one, with nothing solid in the opening.
+    /// </summary>
+    public void RaisedGate(float x, float y) => Gate(x, y, raised: true);
+
+    private void Gate(float x, float y, bool raised)
     {
         if (!Builds)
             return;
-        var gate = Place("barred gate", new Vector3(x, y, 0f));
-        var blocker = gate.AddComponent<BoxCollider>();
-        blocker.Size = new Vector3(0.5f, DoorOpening.Y + 2f, GroundBuilder.StripWidth);
-        blocker.Center = new Vector3(0f, (DoorOpening.Y + 2f) * 0.5f, 0f);
+        var gate = Place(raised ? "raised gate" : "barred gate", new Vector3(x, y, 0f));
+        if (!raised)
+        {
+            var blocker = gate.AddComponent<BoxCollider>();
+            blocker.Size = new Vector3(0.5f, DoorOpening.Y + 2f, GroundBuilder.StripWidth);
+            blocker.Center = new Vector3(0f, (DoorOpening.Y + 2f) * 0.5f, 0f);
+        }
         var bars = new ShapeBuilder(Rng);
+        // A raised gate shows only its points and lowest rail under the lintel; the rest is drawn up into the wall.
+        var (foot, top) = raised ? (DoorOpening.Y - RaisedGateShows, DoorOpening.Y + 0.5f) : (0f, DoorOpening.Y);
         for (var i = -3; i <= 3; i++)
             new Tube
             {
-                Path = [new(0f, 0f, i * 0.32f), new(0f, DoorOpening.Y, i * 0.32f)],
-                Radii = [0.06f, 0.05f],
+                Path = [new(0f, foot, i * 0.32f), new(0f, top, i * 0.32f)],
+                Radii = raised ? [0.01f, 0.06f] : [0.06f, 0.05f],
                 Sides = 5,
                 Colour = Stone.Iron,
             }.AddTo(bars);
-        foreach (var h in (ReadOnlySpan<float>)[0.4f, 1.6f, DoorOpening.Y - 0.4f])
+        ReadOnlySpan<float> rails = raised ? [foot + 0.3f] : [0.4f, 1.6f, DoorOpening.Y - 0.4f];
+        foreach (var h in rails)
             new BevelledBlock
             {
                 Size = new(0.16f, 0.14f, 2.2f),
@@ -66,6 +86,6 @@ public sealed partial class SceneBuilder
             Colour = Stone.Weathered.Shaded(0.6f),
             Bevel = 0.06f,
         }.AddTo(bars);
-        Scenery.AddMesh(gate, "gate", bars.ToMesh($"{Name} barred gate"), SceneryMaterial());
+        Scenery.AddMesh(gate, "gate", bars.ToMesh($"{Name} {gate.Name}"), SceneryMaterial());
     }
 }

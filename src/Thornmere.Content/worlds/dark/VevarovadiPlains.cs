@@ -9,14 +9,9 @@ namespace Thornmere.Content.Worlds;
 /// The Vevarovadi Plains, where the dark world begins: the Nexus rises out of a soot-blue fog on a field of slag and
 /// dead grass, and the fog thins along the old garrison road until the East Garrison's walls stand clear, its
 /// furnaces glowing red behind them. The princess waits by the road with word of the ancient evil; a soldier's
-/// note lies in the mud; the garrison's gate is barred, for now.
+/// note lies in the mud; the garrison's gate stands with its bars drawn up, and the road runs on through it.
 /// </summary>
-/// <remarks>
-/// Left to right, ground height in brackets: the closed west end at x 1.5 (0), the forge at x 6.5 and the merchant at
-/// x 9.5, the monolith at x 14 with "waypoint", the princess's seat at x 19, the boss door at x 24, the princess's
-/// word at x 28, the road rising from x 34 to 40 (0.6), the note at x 44, the fog lifting in four bands at x 20, 36
-/// and 52, the garrison's barred gate at x 64 (0.6) and, behind it, portal 1 at x 69.5.
-/// </remarks>
+/// <remarks><c>./workshop check --layout Dark_01_WaypointOutsideStart</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class VevarovadiPlains
 {
     public const SceneName Scene = SceneName.Dark_01_WaypointOutsideStart;
@@ -77,7 +72,7 @@ internal static class VevarovadiPlains
             canBeLevelStart: true,
             entry: ScenePortal.EntryDirection.None
         );
-        // The road on to the garrison: its portal stands behind the barred gate until the act goes on.
+        // The road on to the garrison, through its gate.
         scene.Portal(1, Length - 2.5f, Road, ScenePortal.Direction.Right, PortalType.Dark_Outside);
         var hub = scene.Hub(MonolithX, 0f, 24f, 19f);
         if (hub is not null)
@@ -87,7 +82,7 @@ internal static class VevarovadiPlains
         }
         scene.LimboArrival(hub?.Controller, 4f, 0f);
         scene.Dark01Note(NoteX, Road);
-        scene.BarredGate(GateX, Road);
+        scene.RaisedGate(GateX, Road);
         scene.Brazier(3f, 0f, 1.4f);
         scene.Brazier(31f, 0f);
         scene.Brazier(61.5f, Road);
@@ -168,14 +163,14 @@ internal static class VevarovadiPlains
     /// <summary>The furnaces' red on the smoke above the garrison.</summary>
     internal static readonly Vector4 Smoke = new(1f, 0.28f, 0.1f, 0.16f);
 
-    /// <summary>Where the gatehouse's towers stand either side of the barred gate, and how far behind the lane.</summary>
+    /// <summary>Where the gatehouse's towers stand either side of the gate, and how far behind the lane.</summary>
     private const float GatehouseHalfWidth = 4.2f;
 
     private const float GatehouseZ = 4f;
 
     /// <summary>
     /// The garrison's gatehouse over the road: two squat towers of slag-dark stone with iron caps and arrow slits
-    /// lit by the furnaces, an arch between them over the barred gate, and the forge glare showing through it.
+    /// lit by the furnaces, an arch between them over the gate, and the forge glare showing through it.
     /// </summary>
     private static void Gatehouse(SceneBuilder.Dressing d, ShapeBuilder shape, Rng rng)
     {

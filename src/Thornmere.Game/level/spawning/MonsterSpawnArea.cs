@@ -542,8 +542,10 @@ public sealed partial class MonsterSpawnArea
         // the area's monsters. An area that ignores its trigger, as an arena's does, switches it on at once, and so
         // does a spawn in sight, whose appearance cannot play on a switched-off monster; once the player has walked
         // in, an unseen one is switched on a frame later, as a new copy first starts then, after its spawner has set
-        // it up, for the trigger does not wake it again.
-        if (ignoreTrigger || isVisibleSpawn)
+        // it up, for the trigger does not wake it again. A copy made in advance has never started: left switched
+        // off, it would start only after the trigger had woken it, and its start would put it back to sleep, so it
+        // is switched on now and starts next frame, as a new copy does.
+        if (ignoreTrigger || isVisibleSpawn || !HasStarted(monster))
             SwitchOn(monster);
         else if (!isVisibleSpawn && playerHasEntered && !IsSwitchedOn(monster))
             StartRoutine(SwitchOnNextFrame(monster));
@@ -563,6 +565,9 @@ public sealed partial class MonsterSpawnArea
         }
         return true;
     }
+
+    /// <summary>Whether the monster's brain, if it has one, has started: a copy made in advance has not.</summary>
+    private static bool HasStarted(Monster monster) => monster.entity?.behaviour is not { started: false };
 
     private static bool IsSwitchedOn(Monster monster) =>
         monster.entity?.rootObject is { } root ? root.activeSelf : monster.Object.ActiveSelf;
