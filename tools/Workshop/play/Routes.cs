@@ -16,6 +16,8 @@ internal static class Routes
         new GauntletRoute(),
         new DeathRoute(),
         new PrologueRoute(),
+        new LanguageTourRoute(),
+        new LanguageDialogueRoute(),
         new PrologueFragmentRoute(),
         new PrologueFragmentRoute(fromTheChamber: true),
         new PrologueRoute(HandsKind.Touch),
