@@ -61,7 +61,7 @@ internal static class ForsakenPassage
     /// <summary>The treasures: the shelf's essence, the store's fragments and the Black Iron sword.</summary>
     public static readonly SceneTreasure[] TreasureList =
     [
-        SceneTreasure.Pile(35f, Shelf, () => ZerivLoot.Essence(3, 4)),
+        SceneTreasure.Pile(35f, Shelf, () => ZerivLoot.Essence(2, 3)),
         SceneTreasure.Pile(63f, 0f, () => ZerivLoot.Fragments(4, 5)),
         SceneTreasure.Chest(ChestX, 0f, () => ZerivLoot.Weapon(ItemTemplateName.SwordBlackIron)),
     ];
