@@ -35,16 +35,16 @@ internal static class ForsakenPassage
     public const float BookX = 38f;
 
     /// <summary>Where the lamp's flame burns, on its chain over the lectern.</summary>
-    private const float LampX = BookX + 0.8f;
+    private const float LampX = BookX - 0.8f;
 
     private const float LampY = 2.9f;
     private const float LampZ = 0.9f;
 
-    /// <summary>A shelf of the rock over the lamp, a jump and an air jump up: the passage's side path.</summary>
+    /// <summary>A shelf of the rock past the lamp, a jump and an air jump up: the passage's side path.</summary>
     private const float Shelf = 4.2f;
 
-    private const float ShelfLeft = 33.5f;
-    private const float ShelfRight = 36.5f;
+    private const float ShelfLeft = 39f;
+    private const float ShelfRight = 42f;
 
     /// <summary>The stair's two flights, and the upper road over the store to the way out.</summary>
     private const float FirstFlight = 1.5f;
@@ -61,7 +61,7 @@ internal static class ForsakenPassage
     /// <summary>The treasures: the shelf's essence, the store's fragments and the Black Iron sword.</summary>
     public static readonly SceneTreasure[] TreasureList =
     [
-        SceneTreasure.Pile(35f, Shelf, () => ZerivLoot.Essence(2, 3)),
+        SceneTreasure.Pile((ShelfLeft + ShelfRight) * 0.5f, Shelf, () => ZerivLoot.Essence(2, 3)),
         SceneTreasure.Pile(63f, 0f, () => ZerivLoot.Fragments(4, 5)),
         SceneTreasure.Chest(ChestX, 0f, () => ZerivLoot.Weapon(ItemTemplateName.SwordBlackIron)),
     ];
