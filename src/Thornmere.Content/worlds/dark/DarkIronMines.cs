@@ -84,10 +84,6 @@ internal static class DarkIronMines
         SceneTreasure.Chest(ChestX, Gallery, () => ZerivLoot.Trinket(TrinketTemplateName.LaunchBlink)),
     ];
 
-    public static LevelProperties.Treasure[] Treasures() => SceneTreasures.ForLevel(TreasureList);
-
-    public static LevelProperties.Arena[] Arenas() => [DarkBossRooms.SlayerInvader.Arena()];
-
     /// <summary>The brass of the key and of its lock in the Forsaken Passage.</summary>
     public static readonly Vector4 Brass = new(1f, 0.74f, 0.34f, 1f);
 

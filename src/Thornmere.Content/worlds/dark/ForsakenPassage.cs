@@ -66,8 +66,6 @@ internal static class ForsakenPassage
         SceneTreasure.Chest(ChestX, 0f, () => ZerivLoot.Weapon(ItemTemplateName.SwordBlackIron)),
     ];
 
-    public static LevelProperties.Treasure[] Treasures() => SceneTreasures.ForLevel(TreasureList);
-
     public static void Describe(SceneBuilder scene)
     {
         scene.Ground(
