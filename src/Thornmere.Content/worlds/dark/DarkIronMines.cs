@@ -17,7 +17,7 @@ namespace Thornmere.Content.Worlds;
 /// last gallery, past a second running cage up to the winding wheels, the Slayer, who comes for the hero again. Behind
 /// him lie the Heartseeker's Ring and the brass key of the Forsaken Passage.
 /// </summary>
-/// <remarks>The layout is the constants below, left to right, and the order of <c>Describe</c>.</remarks>
+/// <remarks><c>./workshop check --layout Dark_10_Outside</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class DarkIronMines
 {
     public const SceneName Scene = SceneName.Dark_10_Outside;
@@ -76,10 +76,10 @@ internal static class DarkIronMines
     private const float KeyX = 134.5f;
 
     /// <summary>The scene's treasures: the staging's essence, the drift's fragments, the wheel deck's essence and the ring.</summary>
-    public static readonly SceneTreasure[] TreasureList =
+    private static readonly SceneTreasure[] Treasures =
     [
         SceneTreasure.Pile(60f, Staging, () => ZerivLoot.Essence(2, 3)),
-        SceneTreasure.Pile(80f, 0f, () => ZerivLoot.Fragments(4, 5)),
+        SceneTreasure.FragmentPile(80f, 0f, () => ZerivLoot.Fragments(4, 5)),
         SceneTreasure.Pile(102f, WheelDeck, () => ZerivLoot.Essence(2, 3)),
         SceneTreasure.Chest(ChestX, Gallery, () => ZerivLoot.Trinket(TrinketTemplateName.LaunchBlink)),
     ];
@@ -117,7 +117,7 @@ internal static class DarkIronMines
         );
         scene.Ledge(Grounds.Planks, 0.4f, (StagingLeft, Staging), (StagingRight, Staging));
         scene.Ledge(Grounds.Planks, 0.4f, (CageRight, WheelDeck), (WheelDeckRight, WheelDeck));
-        scene.Room(new Rect(0f, -3f, Length, Ceiling + 3f), WorldLooks.For(Scene), Backgrounds.Soot);
+        scene.Room(Length, Ceiling, Backgrounds.Soot);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Outside, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, Gallery, ScenePortal.Direction.Right, PortalType.Dark_Outside);
         scene.Checkpoint(0, EntryCheckpointX, 0f);
@@ -152,7 +152,7 @@ internal static class DarkIronMines
             height: Ceiling - Gallery,
             bossPoints: [new Vector2(SlayerX, Gallery)]
         );
-        scene.Treasures(TreasureList);
+        scene.Treasures(Treasures);
         scene.QuestKey(KeyX, Gallery, QuestItemName.Key_Brass, KeyName, Brass);
         scene.Brazier(8.5f, 0f);
         scene.Brazier(29f, 0f);

@@ -533,7 +533,9 @@ internal sealed class ScenePlayer(Navigator navigator)
             yield break;
         var at = new Vector2(used.Position.X, used.Position.Y);
         var side = MathF.Sign(Hero.Position.X - at.X);
-        var front = new Vector2(at.X + side * 1f, Hero.Position.Y);
+        // Used from the floor that it stands on, which may lie under another that the hero stands on now.
+        var floor = MathF.Abs(Hero.Position.Y - at.Y) > 1.5f ? at.Y : Hero.Position.Y;
+        var front = new Vector2(at.X + side * 1f, floor);
         foreach (var wait in navigator.Reach(Box(front, 0.5f), what))
             yield return wait;
         foreach (var wait in Hero.UseAt(front.X, isOpen, what, UseFrames))
