@@ -383,6 +383,9 @@ internal sealed class ScenePlayer(Navigator navigator)
         var helper =
             RouteWorld.Find<Thornmere.UI.HeavyAttackTutorialHelper>()
             ?? throw new RouteFailure($"{Hero.SceneName} gives no lesson of a heavy strike");
+        // A hero who has learnt the strike already is let through without it.
+        if (helper.alreadyHasSwipes && !helper.tutorialStarted)
+            yield break;
         if (helper.treasureChest is { } chest)
             foreach (var wait in OpenChest(chest.lootIndex))
                 yield return wait;
@@ -504,8 +507,32 @@ internal sealed class ScenePlayer(Navigator navigator)
     /// Walks to the box, opening on the way whatever door keeps it out of reach; the condition, when given, ends the
     /// walk instead of the touch.
     /// </summary>
-    public IEnumerable<RouteWait> Go(Rect box, string what, Func<bool>? done = null) =>
-        navigator.Reach(box, what, done, unblock: () => Unblock(what));
+    public IEnumerable<RouteWait> Go(Rect box, string what, Func<bool>? done = null)
+    {
+        // The walls of a lesson rise round the hero as he walks in, which the graph of the way does not see: the
+        // walk stops, he does what the lesson asks, and walks on once they fall.
+        bool Arrived() => done is null ? Player.Hero is PlayerEntity body && navigator.Touches(body, box) : done();
+        while (true)
+        {
+            foreach (
+                var wait in navigator.Reach(
+                    box,
+                    what,
+                    () => Arrived() || LessonWallsStand(),
+                    unblock: () => Unblock(what)
+                )
+            )
+                yield return wait;
+            if (!LessonWallsStand())
+                yield break;
+            foreach (var wait in Lesson())
+                yield return wait;
+        }
+    }
+
+    private static bool LessonWallsStand() =>
+        RouteWorld.Find<Thornmere.UI.HeavyAttackTutorialHelper>() is { } lesson
+        && lesson.swipeTutorialForcefields.Any(f => f.Exists() && f.Object.ActiveInHierarchy);
 
     /// <summary>The opening of the nearest shut door whose opener the hero can reach, or none when there is none.</summary>
     private IEnumerable<RouteWait>? Unblock(string what)
@@ -520,6 +547,7 @@ internal sealed class ScenePlayer(Navigator navigator)
             Console.WriteLine($"door: {door.Object.Name} stands shut before {what}");
             return Open(door);
         }
+
         // Something breakable that a strike clears, a barricade, stands in the way as a player sees it.
         var at = new Vector2(Hero.Position.X, Hero.Position.Y);
         var breakable = TreeWalk
@@ -710,7 +738,9 @@ internal sealed class ScenePlayer(Navigator navigator)
             yield break;
         var at = new Vector2(used.Position.X, used.Position.Y);
         var side = MathF.Sign(Hero.Position.X - at.X);
-        var front = new Vector2(at.X + side * 1f, Hero.Position.Y);
+        // Used from the floor that it stands on, which may lie under another that the hero stands on now.
+        var floor = MathF.Abs(Hero.Position.Y - at.Y) > 1.5f ? at.Y : Hero.Position.Y;
+        var front = new Vector2(at.X + side * 1f, floor);
         foreach (var wait in navigator.Reach(Box(front, 0.5f), what))
             yield return wait;
         foreach (var wait in UseAt(() => used, isOpen, what, front.X - at.X))
