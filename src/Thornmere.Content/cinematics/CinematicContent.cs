@@ -11,7 +11,8 @@ public static class CinematicContent
         Kit.FinishedScenes.Register(IntroCinematic.Name, IntroCinematic.Build);
         Kit.FinishedScenes.Register(CreditsScenes.LogoName, CreditsScenes.BuildLogo);
         Kit.FinishedScenes.Register(CreditsScenes.VortexName, CreditsScenes.BuildVortex);
-        Kit.FinishedScenes.Register(ZerivBook.Name, ZerivBook.Build);
+        foreach (var book in BookCinematic.All)
+            Kit.FinishedScenes.Register(book.Name, book.Build);
         Cutscenes.KnightTemplate.Register();
         Cutscenes.StoryStage.Register();
     }

@@ -405,7 +405,8 @@ internal sealed class ScenePlayer(Navigator navigator)
                 yield return wait;
             foreach (var wait in Hero.UseAt(at.X, () => lever.activated, "the lever", UseFrames))
                 yield return wait;
-            foreach (var wait in Settle(IsOpen))
+            // A door that several levers open together waits for the rest of them.
+            foreach (var wait in Settle(() => IsOpen() || TreeWalk.Components<Lever>(roots).Exists(l => !l.activated)))
                 yield return wait;
             if (IsOpen())
                 yield break;

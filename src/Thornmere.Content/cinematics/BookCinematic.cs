@@ -4,14 +4,35 @@ using Thornmere.Cutscenes;
 namespace Thornmere.Content.Cinematics;
 
 /// <summary>
-/// The book of Zeriv, read in the monastery: an open book on a lectern by a candle, the camera drifting round it on
-/// a loop while the pages are read. It is built far below the level, since the level's minimap shares a layer with
-/// it. The other books follow the same pattern with their own pages and room.
+/// A book's cinematic: an open book on a lectern by a candle, the camera drifting round it on a loop while the pages
+/// are read. It is built far below the level, since the level's minimap shares a layer with it. Each book has its
+/// own name, pages and cover.
 /// </summary>
-internal static class ZerivBook
+internal sealed class BookCinematic(string name, ulong seed, string[] pages, Vector4 cover)
 {
-    public const string Name = "Book_Zeriv";
-    private const ulong Seed = 0xB00C2E;
+    /// <summary>The book of Zeriv, read in the monastery.</summary>
+    public static readonly BookCinematic Zeriv = new(
+        "Book_Zeriv",
+        0xB00C2E,
+        ["BOOK_ZERIV_1", "BOOK_ZERIV_2", "BOOK_ZERIV_3", "BOOK_ZERIV_4"],
+        new(0.4f, 0.08f, 0.07f, 1f)
+    );
+
+    /// <summary>The knight's journal, left in the forge's loft, bound in soot-grey leather.</summary>
+    public static readonly BookCinematic Knight = new(
+        "Book_NPC",
+        0xB00C4A,
+        ["BOOK_NPC_1", "BOOK_NPC_2", "BOOK_NPC_3"],
+        new(0.2f, 0.21f, 0.25f, 1f)
+    );
+
+    public static IEnumerable<BookCinematic> All => [Zeriv, Knight];
+
+    /// <summary>The name of the cinematic scene that reading the book plays.</summary>
+    public string Name => name;
+
+    /// <summary>The pages: text keys, whose English lies in the tables.</summary>
+    public IReadOnlyList<string> Pages => pages;
 
     /// <summary>One loop of the shot, in seconds.</summary>
     private const float Loop = 16f;
@@ -28,14 +49,11 @@ internal static class ZerivBook
         new(0.45f, 0.42f, 0.5f, 1f)
     );
 
-    /// <summary>The pages: text keys, whose English lies in the tables.</summary>
-    public static readonly string[] Pages = ["BOOK_ZERIV_1", "BOOK_ZERIV_2", "BOOK_ZERIV_3", "BOOK_ZERIV_4"];
-
-    public static void Build(Scene scene)
+    public void Build(Scene scene)
     {
-        var rng = new Rng(Seed);
-        var stage = new CinematicStage(Name, Loop, book: true);
-        stage.Player.bookSubtitles.subtitleIds.AddRange(Pages);
+        var rng = new Rng(seed);
+        var stage = new CinematicStage(name, Loop, book: true);
+        stage.Player.bookSubtitles.subtitleIds.AddRange(pages);
         var book = Room + new Vector3(0f, 1.15f, 0f);
         var shot = stage.Shot(
             "Lectern",
@@ -69,7 +87,7 @@ internal static class ZerivBook
         {
             Size = new(0.7f, 0.04f, 0.46f),
             Centre = book + new Vector3(0f, -0.1f, 0f),
-            Colour = new Vector4(0.4f, 0.08f, 0.07f, 1f),
+            Colour = cover,
             Tilt = 0f,
         }.AddTo(room);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
