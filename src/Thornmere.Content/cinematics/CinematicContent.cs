@@ -11,8 +11,9 @@ public static class CinematicContent
         Kit.FinishedScenes.Register(IntroCinematic.Name, IntroCinematic.Build);
         Kit.FinishedScenes.Register(CreditsScenes.LogoName, CreditsScenes.BuildLogo);
         Kit.FinishedScenes.Register(CreditsScenes.VortexName, CreditsScenes.BuildVortex);
-        foreach (var book in BookCinematic.All)
-            Kit.FinishedScenes.Register(book.Name, book.Build);
+        Kit.FinishedScenes.Register(ZerivBook.Name, ZerivBook.Book.Build);
+        Kit.FinishedScenes.Register(DarkBook.Name, DarkBook.Book.Build);
+        Kit.FinishedScenes.Register(KnightBook.Name, KnightBook.Book.Build);
         Cutscenes.KnightTemplate.Register();
         Cutscenes.StoryStage.Register();
     }

@@ -38,9 +38,16 @@ internal static class Routes
         new ByHands(new ActOneRoute(), HandsKind.Touch),
     ];
 
+    /// <summary>
+    /// Routes that <c>play ROUTE</c> plays by name but that <c>./test</c> does not run yet: those of an act whose
+    /// scenes are still being built.
+    /// </summary>
+    private static IReadOnlyList<Route> InTheMaking { get; } =
+    [new ActTwoRoute(), new ActTwoRoute(fromThePlains: true)];
+
     public static Route? Find(string name)
     {
-        foreach (var route in All)
+        foreach (var route in All.Concat(InTheMaking))
         {
             if (route.Name == name)
                 return route;

@@ -55,8 +55,8 @@ internal static class DarkIronForge
     /// <summary>The scene's treasures: the gantry's essence, a pile by the bellows and the furnace effigy.</summary>
     private static readonly SceneTreasure[] Treasures =
     [
-        SceneTreasure.Pile(26f, Gantry, () => ZerivLoot.Essence(7, 8)),
-        SceneTreasure.Pile(58f, Pour, () => ZerivLoot.Essence(3, 4)),
+        SceneTreasure.Pile(26f, Gantry, () => ZerivLoot.Essence(3, 4)),
+        SceneTreasure.Pile(58f, Pour, () => ZerivLoot.Essence(2, 3)),
         SceneTreasure.Chest(ChestX, Pour, () => ZerivLoot.Trinket(TrinketTemplateName.BurnResistance)),
     ];
 
@@ -99,7 +99,7 @@ internal static class DarkIronForge
             door.SetInteractionEnabled(false);
             scene.Dark05KnightWalkIn(KnightMeetX, Gantry, door);
         }
-        scene.Book(JournalX, Gantry, BookCinematic.Knight.Name, GameStateName.BookNPCDiscovered);
+        scene.Book(JournalX, Gantry, KnightBook.Name, GameStateName.BookNPCDiscovered);
         scene.Checkpoint(1, ArenaCheckpointX, Pour);
         DarkBossRooms.HulkingOverlord.Place(
             scene,

@@ -70,7 +70,7 @@ internal static class LowlandsMonastery
             "The crypt below was sealed when the sickness came. Something still walks the lowest hall.",
             "The floors down there are old and cracked. Strike hard enough and they will give way."
         );
-        scene.Book(BookX, 0f, BookCinematic.Zeriv.Name, GameStateName.BookZerivDiscovered);
+        scene.Book(BookX, 0f, ZerivBook.Name, GameStateName.BookZerivDiscovered);
         scene.Brazier(7f, 0f);
         scene.Brazier(42.5f, 0f);
         scene.Brazier(58f, 0f);

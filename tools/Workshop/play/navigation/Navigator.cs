@@ -126,6 +126,7 @@ internal sealed class Navigator(ScriptedHero hero)
         var lost = 0;
         var held = 0;
         var regrown = false;
+        var scene = hero.SceneName;
         Console.WriteLine($"walk: to {what} in {hero.SceneName}, from {Describe(Feet)}");
         while (true)
         {
@@ -135,6 +136,12 @@ internal sealed class Navigator(ScriptedHero hero)
                 throw new RouteFailure(
                     $"the hero did not reach {what} in {atMostFrames} frames; he stands at {Describe(Feet)}"
                 );
+            if (player.Hero is { isDead: true })
+            {
+                foreach (var wait in Fell(what, scene))
+                    yield return wait;
+                continue;
+            }
             if (!hero.Free)
             {
                 hero.ReleaseMoves();
@@ -173,14 +180,8 @@ internal sealed class Navigator(ScriptedHero hero)
                 foreach (var wait in hero.FightNear(reach: reach, atMostFrames: FightFrames, mayDie: true))
                     yield return wait;
                 if (player.Hero is null or { isDead: true })
-                {
-                    // Fallen: as a player does, he comes back where the game puts him and goes on from there.
-                    if (++Falls > MostFalls)
-                        throw new RouteFailure($"the hero fell {Falls} times on the way to {what}");
-                    Console.WriteLine($"fell: on the way to {what} at frame {player.Frame}, fall {Falls}");
-                    graph = null;
-                    Fallen = true;
-                }
+                    foreach (var wait in Fell(what, scene))
+                        yield return wait;
                 // The walk's own time runs only while he walks.
                 start += player.Frame - fought;
                 continue;
@@ -420,6 +421,46 @@ internal sealed class Navigator(ScriptedHero hero)
         }
         hands.Jump(false);
         hands.Steer(0);
+    }
+
+    /// <summary>Frames that a fallen hero may take to stand again where the game wakes him.</summary>
+    private const int RiseFrames = 60 * 60;
+
+    /// <summary>
+    /// Counts a fall and waits for the hero to rise where the game wakes him: as a player does, he goes on from
+    /// there, in the scene that he walked in, or else on the way that brought him to it.
+    /// </summary>
+    private IEnumerable<RouteWait> Fell(string what, string? scene)
+    {
+        if (++Falls > MostFalls)
+            throw new RouteFailure($"the hero fell {Falls} times on the way to {what}");
+        Console.WriteLine($"fell: on the way to {what} at frame {hero.Player.Frame}, fall {Falls}");
+        graph = null;
+        Fallen = true;
+        foreach (var wait in Rise())
+            yield return wait;
+        if (hero.SceneName != scene)
+            throw new WokeElsewhere(hero.SceneName ?? "no scene");
+        Fallen = false;
+    }
+
+    /// <summary>
+    /// Waits for the fallen hero to stand again, as a hero of the scene that the game loads afresh at the last
+    /// checkpoint lit: the fallen body stands up for a while as the death's screen fades, and is not him.
+    /// </summary>
+    private IEnumerable<RouteWait> Rise()
+    {
+        var fallen = hero.Player.Hero;
+        hero.ReleaseMoves();
+        yield return RouteWait.Until(
+            "the hero to rise again",
+            () =>
+                hero.Free
+                && hero.Player.Hero is { isOnGround: true } risen
+                && !ReferenceEquals(risen, fallen)
+                && !ScriptedHero.Loading,
+            RiseFrames
+        );
     }
 
     /// <summary>Pulls up from the ledge that the hero hangs from, pressing on towards it.</summary>

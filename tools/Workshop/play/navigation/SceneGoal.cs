@@ -63,6 +63,33 @@ internal abstract record SceneGoal
         public override string ToString() => $"open door {Door}";
     }
 
+    /// <summary>
+    /// Rests at the scene's checkpoint nearest the hero, or the one of that index, and buys the levels that the
+    /// essence pays for beyond what the hero saves.
+    /// </summary>
+    public sealed record Rest(int? Checkpoint = null) : SceneGoal
+    {
+        public override string ToString() => Checkpoint is { } index ? $"rest at checkpoint {index}" : "rest";
+    }
+
+    /// <summary>Buys at the hub's forge and then its merchant the cheapest thing that the hero can pay for.</summary>
+    public sealed record Shop(bool ForgeMustSell = false) : SceneGoal
+    {
+        public override string ToString() => ForgeMustSell ? "buy at the forge and the merchant" : "shop";
+    }
+
+    /// <summary>Travels by the monolith's map to the level of that name, arriving in its waypoint's scene.</summary>
+    public sealed record Travel(string Level, SceneName Waypoint) : SceneGoal
+    {
+        public override string ToString() => $"travel by the map to {Waypoint}";
+    }
+
+    /// <summary>Quits to the title from the game's menu and continues the saved game.</summary>
+    public sealed record QuitAndContinue : SceneGoal
+    {
+        public override string ToString() => "quit to the title and continue";
+    }
+
     /// <summary>Walks to x on the floor that stands nearest height y: a place that the scene's data does not mark.</summary>
     public sealed record Visit(float X, float Y, string What) : SceneGoal
     {
@@ -91,6 +118,8 @@ internal static class SceneGoals
         [SceneName.Zeriv_Inside052E] = [new SceneGoal.Leave(2)],
         // The Siege Breaker stands between the door and the fragment, which shows once it falls.
         [SceneName.Zeriv_BossRoom] = [new SceneGoal.Use(typeof(MonolithFragment))],
+        // The twins stand between the sanctum's door and Dark's fragment, on its dais past their hall.
+        [SceneName.Dark_14_CastleBossroom] = [new SceneGoal.Use(typeof(MonolithFragment))],
     };
 
     public static IReadOnlyList<SceneGoal> For(SceneName scene) =>

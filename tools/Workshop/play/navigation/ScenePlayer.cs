@@ -37,6 +37,10 @@ internal sealed class ScenePlayer(Navigator navigator)
                 SceneGoal.Lesson => Lesson(),
                 SceneGoal.Open open => OpenDoor(open.Door),
                 SceneGoal.Visit visit => Go(Box(new Vector2(visit.X, visit.Y), 0.4f), visit.What),
+                SceneGoal.Rest rest => Rest(rest.Checkpoint),
+                SceneGoal.Shop shop => Habits.Shop(Hero, shop.ForgeMustSell),
+                SceneGoal.Travel travel => Travel(travel.Level, travel.Waypoint.ToString()),
+                SceneGoal.QuitAndContinue => QuitAndContinue(),
                 _ => throw new RouteFailure($"no one knows how to {goal}"),
             };
             foreach (var wait in deed)
@@ -106,7 +110,11 @@ internal sealed class ScenePlayer(Navigator navigator)
             );
         var mouth = Mouth(portal);
         foreach (
-            var wait in Go(mouth, $"portal {portal.portalIndex}", () => Hero.SceneName != from || ScriptedHero.Loading)
+            var wait in Go(
+                mouth,
+                $"portal {portal.portalIndex}",
+                () => !navigator.Fallen && (Hero.SceneName != from || ScriptedHero.Loading)
+            )
         )
             yield return wait;
         Hero.ReleaseMoves();
@@ -148,6 +156,46 @@ internal sealed class ScenePlayer(Navigator navigator)
         foreach (var wait in Hero.UseAt(at.X, () => Item() is null, $"the {name}", UseFrames))
             yield return wait;
         foreach (var wait in AfterReward($"the {name}"))
+            yield return wait;
+    }
+
+    /// <summary>
+    /// Walks to the checkpoint, the nearest by the way there unless one is named, and rests at it: the habit fights
+    /// first whatever keeps the hero from resting.
+    /// </summary>
+    public IEnumerable<RouteWait> Rest(int? index)
+    {
+        var here = new Vector2(Hero.Position.X, Hero.Position.Y);
+        var checkpoint =
+            TreeWalk
+                .Components<Checkpoint>(SceneGraph.SceneRoots())
+                .Where(c => c.Object.ActiveInHierarchy && (index is not { } i || c.respawnPointIndex == i))
+                .MinBy(c => MathF.Abs(c.Object.Position.X - here.X) + MathF.Abs(c.Object.Position.Y - here.Y))
+            ?? throw new RouteFailure(
+                $"{Hero.SceneName} has no checkpoint{(index is { } n ? $" {n}" : "")} to rest at"
+            );
+        var at = new Vector2(checkpoint.Object.Position.X, checkpoint.Object.Position.Y);
+        foreach (var wait in Go(Box(at, 0.5f), "the checkpoint"))
+            yield return wait;
+        foreach (var wait in Habits.Rest(Hero, Habits.CheckpointAt(at.X) ?? checkpoint))
+            yield return wait;
+    }
+
+    /// <summary>Walks to the scene's monolith and travels by its map, and waits to stand in the waypoint's scene.</summary>
+    public IEnumerable<RouteWait> Travel(string level, string waypoint)
+    {
+        var monolith = Monolith.instance ?? throw new RouteFailure($"{Hero.SceneName} has no monolith to travel from");
+        var at = new Vector2(monolith.Object.Position.X - 0.6f, monolith.Object.Position.Y);
+        foreach (var wait in Go(Box(at, 0.5f), "the monolith"))
+            yield return wait;
+        foreach (var wait in Habits.TravelByMap(Hero, level, waypoint))
+            yield return wait;
+    }
+
+    public IEnumerable<RouteWait> QuitAndContinue()
+    {
+        var scene = Hero.SceneName ?? throw new RouteFailure("the hero stands in no scene to quit from");
+        foreach (var wait in Habits.QuitAndContinue(Hero, scene))
             yield return wait;
     }
 

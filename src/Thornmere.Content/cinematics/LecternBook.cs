@@ -4,56 +4,23 @@ using Thornmere.Cutscenes;
 namespace Thornmere.Content.Cinematics;
 
 /// <summary>
-/// A book's cinematic: an open book on a lectern by a candle, the camera drifting round it on a loop while the pages
-/// are read. It is built far below the level, since the level's minimap shares a layer with it. Each book has its
-/// own name, pages and cover.
+/// A world's book, read where it was found: an open book on a lectern by a candle, the camera drifting round it on a
+/// loop while the pages are read. It is built far below the level, since the level's minimap shares a layer with
+/// it. Each book has its own pages, its room's light, its walls and its cover.
 /// </summary>
-internal sealed class BookCinematic(string name, ulong seed, string[] pages, Vector4 cover)
+internal sealed record LecternBook(string Name, ulong Seed, string[] Pages, ShotLook Look, Vector4 Walls, Vector4 Cover)
 {
-    /// <summary>The book of Zeriv, read in the monastery.</summary>
-    public static readonly BookCinematic Zeriv = new(
-        "Book_Zeriv",
-        0xB00C2E,
-        ["BOOK_ZERIV_1", "BOOK_ZERIV_2", "BOOK_ZERIV_3", "BOOK_ZERIV_4"],
-        new(0.4f, 0.08f, 0.07f, 1f)
-    );
-
-    /// <summary>The knight's journal, left in the forge's loft, bound in soot-grey leather.</summary>
-    public static readonly BookCinematic Knight = new(
-        "Book_NPC",
-        0xB00C4A,
-        ["BOOK_NPC_1", "BOOK_NPC_2", "BOOK_NPC_3"],
-        new(0.2f, 0.21f, 0.25f, 1f)
-    );
-
-    public static IEnumerable<BookCinematic> All => [Zeriv, Knight];
-
-    /// <summary>The name of the cinematic scene that reading the book plays.</summary>
-    public string Name => name;
-
-    /// <summary>The pages: text keys, whose English lies in the tables.</summary>
-    public IReadOnlyList<string> Pages => pages;
-
     /// <summary>One loop of the shot, in seconds.</summary>
     private const float Loop = 16f;
 
     /// <summary>Far below any level.</summary>
     private static readonly Vector3 Room = new(0f, -600f, 0f);
 
-    private static readonly ShotLook Scriptorium = new(
-        new(0.1f, 0.08f, 0.07f, 1f),
-        0.06f,
-        new(0.5f, 0.45f, 0.4f),
-        new(0.6f, 0.4f, 0.2f),
-        new(0f, 0.3f, 1f),
-        new(0.45f, 0.42f, 0.5f, 1f)
-    );
-
     public void Build(Scene scene)
     {
-        var rng = new Rng(seed);
-        var stage = new CinematicStage(name, Loop, book: true);
-        stage.Player.bookSubtitles.subtitleIds.AddRange(pages);
+        var rng = new Rng(Seed);
+        var stage = new CinematicStage(Name, Loop, book: true);
+        stage.Player.bookSubtitles.subtitleIds.AddRange(Pages);
         var book = Room + new Vector3(0f, 1.15f, 0f);
         var shot = stage.Shot(
             "Lectern",
@@ -63,10 +30,10 @@ internal sealed class BookCinematic(string name, ulong seed, string[] pages, Vec
             (Room + new Vector3(-1.4f, 1.9f, -1.6f), book - new Vector3(0f, 0.45f, 0f)),
             (Room + new Vector3(1.2f, 1.8f, -1.7f), book - new Vector3(0f, 0.45f, 0f)),
             50f,
-            Scriptorium.Ambient
+            Look.Ambient
         );
         shot.curve = Curve.Linear(0f, 0f, 1f, 1f);
-        CinematicStage.Sky(shot, Scriptorium, Room);
+        CinematicStage.Sky(shot, Look, Room);
         var flame = Room + new Vector3(0.55f, 1.55f, 0.25f);
         CinematicStage.Light(shot, flame, new(1f, 0.55f, 0.2f, 1f), 1.6f, 4.5f, 0.45f, 0.7f);
         CinematicStage.Light(shot, Room + new Vector3(-2f, 3f, 1.5f), new(0.4f, 0.45f, 0.7f, 1f), 0.5f, 6f);
@@ -74,7 +41,7 @@ internal sealed class BookCinematic(string name, ulong seed, string[] pages, Vec
         var wood = new Vector4(0.36f, 0.22f, 0.13f, 1f);
         var parchment = new Vector4(0.86f, 0.78f, 0.6f, 1f);
         var room = new ShapeBuilder(rng);
-        IntroCinematic.Floor(room, -4f, 4f, -3f, 4f, Stone.Warm.Shaded(0.55f));
+        IntroCinematic.Floor(room, -4f, 4f, -3f, 4f, Walls.Shaded(0.55f));
         foreach (var offset in (ReadOnlySpan<Vector3>)[new(0f, 0.5f, 0f), new(0f, 0.98f, 0.05f)])
             new BevelledBlock
             {
@@ -87,7 +54,7 @@ internal sealed class BookCinematic(string name, ulong seed, string[] pages, Vec
         {
             Size = new(0.7f, 0.04f, 0.46f),
             Centre = book + new Vector3(0f, -0.1f, 0f),
-            Colour = cover,
+            Colour = Cover,
             Tilt = 0f,
         }.AddTo(room);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
@@ -110,9 +77,9 @@ internal sealed class BookCinematic(string name, ulong seed, string[] pages, Vec
             At = Room + new Vector3(0f, 0f, 2.6f),
             Span = 2.4f,
             PierHeight = 2.4f,
-            Colour = Stone.Warm.Shaded(0.6f),
+            Colour = Walls.Shaded(0.6f),
         }.AddTo(room);
-        Scenery.AddMesh(shot.Object, "room", room.ToMesh("book room"), Scriptorium.Scenery("book room"));
+        Scenery.AddMesh(shot.Object, "room", room.ToMesh($"{Name} room"), Look.Scenery($"{Name} room"));
 
         var glows = new QuadBatch();
         glows.Add(flame + new Vector3(0, 0.02f, 0), 0.16f, 0.3f, new Vector4(1f, 0.85f, 0.55f, 1f));
