@@ -647,7 +647,8 @@ internal sealed class ScenePlayer(Navigator navigator)
                 yield return wait;
             foreach (var wait in UseAt(() => lever.Object, () => lever.activated, "the lever"))
                 yield return wait;
-            foreach (var wait in Settle(IsOpen))
+            // A door that several levers open together waits for the rest of them.
+            foreach (var wait in Settle(() => IsOpen() || TreeWalk.Components<Lever>(roots).Exists(l => !l.activated)))
                 yield return wait;
             if (IsOpen())
                 yield break;
