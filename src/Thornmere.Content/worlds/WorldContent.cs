@@ -35,6 +35,8 @@ public static class WorldContent
         [DarkIronForge.Scene] = DarkIronForge.Describe,
         [InnerSanctum.Scene] = InnerSanctum.Describe,
         [TowerOfDespair.Scene] = TowerOfDespair.Describe,
+        [DarkIronMines.Scene] = DarkIronMines.Describe,
+        [ForsakenPassage.Scene] = ForsakenPassage.Describe,
     };
 
     /// <summary>Passages that carry more than the plain passage: what each adds after the passage is described.</summary>

@@ -115,6 +115,20 @@ internal static class WorldLooks
                 new(0.62f, 0.88f, 0.95f, 1f),
                 0.026f
             ),
+            // The mines under the open soot: a cold blue night, reddened low down by the adits' fires.
+            SceneName.Dark_10_Outside => Preset(
+                "DarkMines",
+                new(0.11f, 0.11f, 0.17f, 1f),
+                new(0.58f, 0.64f, 0.95f, 1f),
+                0.022f
+            ),
+            // The Forsaken Passage: a black dark in which one lamp burns.
+            SceneName.Dark_WaypointCastle => Preset(
+                "DarkPassage",
+                new(0.035f, 0.04f, 0.06f, 1f),
+                new(0.4f, 0.43f, 0.58f, 1f),
+                0.045f
+            ),
             _ => (int)scene switch
             {
                 >= 1000 and < 2000 => Preset("Dark", new(0.16f, 0.19f, 0.26f, 1f), new(0.55f, 0.65f, 1f, 1f), 0.025f),

@@ -256,6 +256,43 @@ internal sealed class ContentCheck
             logged.Add(entry);
     }
 
+    /// <summary>Builds one scene in the headless game and prints its layout; 2 for a name that no recipe has.</summary>
+    public static int PrintLayout(TextWriter output, string scene)
+    {
+        using var dataFolder = DataFolder.Open(null, directStart: true);
+        PersistenceManager.applicationDataPath = dataFolder.Path;
+        Log.WritesToConsole = false;
+        var check = new ContentCheck();
+        var findings = check.Register(Boot.RegisterContent);
+        if (!SceneList.RecipeNames.Contains(scene))
+        {
+            Console.Error.WriteLine($"check: no scene is named {scene}");
+            return 2;
+        }
+        var host = new HeadlessHost();
+        FrameLoop.Host = host;
+        var request = check.Collect(
+            $"scene {scene}",
+            findings,
+            () =>
+            {
+                var load = SceneList.Load(scene);
+                host.Step(SceneFrames);
+                return load;
+            }
+        );
+        foreach (var finding in findings)
+            output.WriteLine(finding);
+        if (request?.Scene is not { IsLoaded: true } loaded)
+        {
+            output.WriteLine($"check: {scene} did not load");
+            return 1;
+        }
+        foreach (var line in SceneLayout.Lines(scene, loaded.Roots))
+            output.WriteLine(line);
+        return findings.Count == 0 ? 0 : 1;
+    }
+
     /// <summary>The headless game the check runs in: a scratch data folder and the game's content.</summary>
     public static int CheckAll(TextWriter output, bool verbose, bool essencePerScene = false)
     {

@@ -69,6 +69,8 @@ internal static class MonsterSheets
             var inRow = Math.Min(PerRow, kinds.Count - r * PerRow);
             SheetSlabs.Add(root, r, inRow, Spacing, width, y);
             for (var c = 0; c < inRow; c++)
+                Console.Error.WriteLine($"picture: row {r + 1}, column {c + 1}: {kinds[r * PerRow + c].Name}");
+            for (var c = 0; c < inRow; c++)
                 Pose(
                     root,
                     kinds[r * PerRow + c],
@@ -115,6 +117,7 @@ internal static class MonsterSheets
             var y = (rows - 1 - r) * RowHeight;
             SheetSlabs.Add(root, k, Frames, Gap, blockWidth, y, left + blockWidth / 2f);
             var (state, layer, windUp, strike) = MainAttack(kinds[k].Object);
+            Console.Error.WriteLine($"picture: block {k / rows + 1}, row {r + 1}: {kinds[k].Object.Name} ({state})");
             var intent = kinds[k].Object.GetComponent<EntityBehaviourEffectsController>();
             for (var c = 0; c < Frames; c++)
             {
@@ -157,9 +160,13 @@ internal static class MonsterSheets
                     MathF.Max(0f, melee.swings[0].trailStartNormalizedTime - 0.08f),
                     (melee.swings[0].trailStartNormalizedTime + melee.swings[0].trailEndNormalizedTime) / 2f
                 );
-        var first = actions.FirstOrDefault(a =>
-            a is not EntityJumpAction && !string.IsNullOrEmpty(a.animationStateName)
-        );
+        // Without a swing, the first attack of another kind, such as a spell's cast; never the death.
+        var death = template.GetComponent<Entity>()?.deathAction;
+        var first =
+            actions.FirstOrDefault(a => a is IEntityAttack && a != death && !string.IsNullOrEmpty(a.animationStateName))
+            ?? actions.FirstOrDefault(a =>
+                a is not EntityJumpAction && a != death && !string.IsNullOrEmpty(a.animationStateName)
+            );
         return first is null ? ("move", 0, 0f, 0f) : (first.animationStateName, first.animationLayer, 0.35f, 0.6f);
     }
 
@@ -328,10 +335,20 @@ internal static class MonsterSheets
     /// A camera on the sheet from in front, far enough for its width and for its rows, each row taking that many
     /// row heights of the frame: a clip sheet's rows hold creatures that rear up over their row, a line-up's stand.
     /// </summary>
-    private static Camera Camera(EngineObject root, Vector3 centre, float width, int rows, float rowSpan = 0.95f)
+    private static Camera Camera(EngineObject root, Vector3 centre, float width, int rows, float rowSpan = 0.875f)
     {
         var distance =
             MathF.Max(width * 1.05f * 0.7f, rows * RowHeight * rowSpan) / (2f * MathF.Tan(18f * MathF.PI / 180f));
-        return PictureStage.Camera(root, centre + new Vector3(0f, 0.6f, -distance), 2f, farPlane: 260f);
+        var camera = PictureStage.Camera(root, centre + new Vector3(0f, 0.6f, -distance), 2f, farPlane: 260f);
+        // A sheet stands farther off than the game's camera does, and its lower rows lie far below the eye, where the
+        // fog thickens: its fog starts that much later, so that every row wears the fog that a creature wears in play.
+        ShaderGlobals.SetFloat(
+            "dynamic_FogStartDist",
+            Thornmere.Content.Worlds.ArchiveFloor.FogStart + MathF.Max(0f, distance - PlayDistance) + rows * RowHeight
+        );
+        return camera;
     }
+
+    /// <summary>Metres from the game's camera to the play plane.</summary>
+    private const float PlayDistance = 17f;
 }

@@ -372,30 +372,8 @@ public sealed partial class SceneBuilder
     /// forcefields rise at both ends as the player walks in, the pop-up asks for a slam with the second weapon, and
     /// once it is done the slam stays learnt and the walls fall. A player who can already slam walks through.
     /// </summary>
-    public HeavyAttackTutorialHelper? SlamTutorial(float from, float to, float y)
-    {
-        if (!Builds)
-            return null;
-        var o = Place("slam tutorial", new Vector3((from + to) * 0.5f, y, 0f), StandardLayers.Trigger);
-        o.SetActive(false);
-        StandingTrigger(o, to - from - 2f, 3f);
-        var template = ForcefieldTemplate.Create();
-        var walls = new Forcefield[2];
-        for (var i = 0; i < 2; i++)
-        {
-            var wall = Component.Clone(template, o);
-            var side = i == 0 ? -1f : 1f;
-            wall.SetDimensions(i == 0 ? 180f : 0f, new Vector3(side * (to - from) * 0.5f, 3f, 0f), 7f);
-            wall.Object.SetActive(false);
-            walls[i] = wall;
-        }
-        var tutorial = o.AddComponent<HeavyAttackTutorialHelper>();
-        tutorial.tutorialMode = HeavyAttackTutorialHelper.TutorialMode.SlamAttack;
-        tutorial.swipeTutorialForcefields = walls;
-        tutorial.showEnergyTutorialDialog = false;
-        o.SetActive(true);
-        return tutorial;
-    }
+    public HeavyAttackTutorialHelper? SlamTutorial(float from, float to, float y) =>
+        SwipeTutorial(HeavyAttackTutorialHelper.TutorialMode.SlamAttack, from, to, y);
 }
 
 public sealed partial class SceneBuilder

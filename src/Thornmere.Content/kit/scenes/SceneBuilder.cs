@@ -93,6 +93,7 @@ public sealed partial class SceneBuilder
         var builder = new SceneBuilder(sceneName, properties, null);
         describe(builder);
         builder.DeclarePortals();
+        levelShares[sceneName] = builder.LevelShare;
         return properties;
     }
 

@@ -13,7 +13,7 @@ namespace Thornmere.Content.Worlds;
 /// molten iron running in channels behind the floor. Hammermen work the floor while shield worms coil in the heat
 /// above; on the pour floor past the bellows the Hulking Overlord keeps the furnace effigy.
 /// </summary>
-/// <remarks>The layout is the constants below, left to right, and the order of <c>Describe</c>.</remarks>
+/// <remarks><c>./workshop check --layout Dark_05_CastleX02</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class DarkIronForge
 {
     public const SceneName Scene = SceneName.Dark_05_CastleX02;
@@ -38,16 +38,12 @@ internal static class DarkIronForge
     private const float ChestX = 102f;
 
     /// <summary>The scene's treasures: the gantry's essence, a pile by the bellows and the furnace effigy.</summary>
-    public static readonly SceneTreasure[] TreasureList =
+    private static readonly SceneTreasure[] Treasures =
     [
         SceneTreasure.Pile(26f, Gantry, () => ZerivLoot.Essence(3, 4)),
         SceneTreasure.Pile(58f, Pour, () => ZerivLoot.Essence(2, 3)),
         SceneTreasure.Chest(ChestX, Pour, () => ZerivLoot.Trinket(TrinketTemplateName.BurnResistance)),
     ];
-
-    public static LevelProperties.Treasure[] Treasures() => SceneTreasures.ForLevel(TreasureList);
-
-    public static LevelProperties.Arena[] Arenas() => [DarkBossRooms.HulkingOverlord.Arena()];
 
     public static void Describe(SceneBuilder scene)
     {
@@ -63,7 +59,7 @@ internal static class DarkIronForge
             (Length + 4f, Ceiling)
         );
         scene.Ledge(Grounds.Cobbles, 0.5f, (GantryLeft, Gantry), (GantryRight, Gantry));
-        scene.Room(new Rect(0f, -3f, Length, Ceiling + 3f), WorldLooks.For(Scene), Backgrounds.Soot);
+        scene.Room(Length, Ceiling, Backgrounds.Soot);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Outside, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, Pour, ScenePortal.Direction.Right, PortalType.Dark_Outside);
         scene.Checkpoint(0, EntryCheckpointX, 0f);
@@ -88,7 +84,7 @@ internal static class DarkIronForge
             types: MonsterType.Melee | MonsterType.Flying,
             bossPoints: [new Vector2(BossX, Pour)]
         );
-        scene.Treasures(TreasureList);
+        scene.Treasures(Treasures);
         scene.Brazier(9f, 0f);
         scene.Brazier(40f, Pour, 1.3f);
         scene.Brazier(70f, Pour);

@@ -13,7 +13,7 @@ namespace Thornmere.Content.Worlds;
 /// high ground over it, and beyond, the execution yard where the Executioner waits. The fight seems won until his
 /// soldiers pour in from the walls and the yard turns against the hero.
 /// </summary>
-/// <remarks>The layout is the constants below, left to right, and the order of <c>Describe</c>.</remarks>
+/// <remarks><c>./workshop check --layout Dark_04_Castle01</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class EastGarrison
 {
     public const SceneName Scene = SceneName.Dark_04_Castle01;
@@ -41,16 +41,12 @@ internal static class EastGarrison
     private const float ChestX = 100f;
 
     /// <summary>The scene's treasures: the tower landing's essence and the Executioner's cleaver.</summary>
-    public static readonly SceneTreasure[] TreasureList =
+    private static readonly SceneTreasure[] Treasures =
     [
         SceneTreasure.Pile(43f, Landing, () => ZerivLoot.Essence(3, 4)),
         SceneTreasure.Pile(20f, 0f, () => ZerivLoot.Essence(2, 3)),
         SceneTreasure.Chest(ChestX, 0f, () => ZerivLoot.Weapon(ItemTemplateName.AxeButcherCleaver)),
     ];
-
-    public static LevelProperties.Treasure[] Treasures() => SceneTreasures.ForLevel(TreasureList);
-
-    public static LevelProperties.Arena[] Arenas() => [DarkBossRooms.Executioner.Arena()];
 
     public static void Describe(SceneBuilder scene)
     {
@@ -68,7 +64,7 @@ internal static class EastGarrison
             (Length + 4f, Ceiling)
         );
         scene.Ledge(Grounds.Cobbles, 0.6f, (LandingLeft, Landing), (LandingRight, Landing));
-        scene.Room(new Rect(0f, -3f, Length, Ceiling + 3f), WorldLooks.For(Scene), Backgrounds.Soot);
+        scene.Room(Length, Ceiling, Backgrounds.Soot);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Outside, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, 0f, ScenePortal.Direction.Right, PortalType.Dark_Outside);
         scene.Checkpoint(0, EntryCheckpointX, 0f);
@@ -98,7 +94,7 @@ internal static class EastGarrison
             types: MonsterType.Melee | MonsterType.Ranged,
             bossPoints: [new Vector2(BossX, 0f)]
         );
-        scene.Treasures(TreasureList);
+        scene.Treasures(Treasures);
         scene.Brazier(10f, 0f);
         scene.Brazier(31f, 0f, 1.3f);
         scene.Brazier(51.5f, 0f, 1.3f);

@@ -12,7 +12,7 @@ namespace Thornmere.Content.Worlds;
 /// Williard the Ogre of Vevarovadi keeps the dark world's fragment and calls his twin to him as the fight begins.
 /// The two must fall together; the brazier at the door gives no rest here. Past the hall, the fragment on its dais.
 /// </summary>
-/// <remarks>The layout is the constants below, left to right, and the order of <c>Describe</c>.</remarks>
+/// <remarks><c>./workshop check --layout Dark_14_CastleBossroom</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class InnerSanctum
 {
     public const SceneName Scene = SceneName.Dark_14_CastleBossroom;
@@ -27,8 +27,6 @@ internal static class InnerSanctum
     private const float DaisLeft = 52f;
     public const float FragmentX = 57f;
 
-    public static LevelProperties.Arena[] Arenas() => [DarkBossRooms.Twins.Arena()];
-
     public static void Describe(SceneBuilder scene)
     {
         scene.Ground(
@@ -42,7 +40,7 @@ internal static class InnerSanctum
             (Length, Ceiling),
             (Length + 4f, Ceiling)
         );
-        scene.Room(new Rect(0f, -3f, Length, Ceiling + 3f), WorldLooks.For(Scene), Backgrounds.Soot);
+        scene.Room(Length, Ceiling, Backgrounds.Soot);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Castle, canBeLevelStart: true);
         // The game itself keeps this scene's checkpoint from lighting: the twins' fight is won in one go.
         scene.Checkpoint(0, CheckpointX, 0f);

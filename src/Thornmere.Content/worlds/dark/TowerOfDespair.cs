@@ -14,7 +14,7 @@ namespace Thornmere.Content.Worlds;
 /// the tower's order. Mardhais, Smoketooth hunts on the second landing; the knight waits above it if his journal was
 /// found; at the top Brother Despair keeps the Ebony Katana.
 /// </summary>
-/// <remarks>The layout is the constants below, left to right, and the order of <c>Describe</c>.</remarks>
+/// <remarks><c>./workshop check --layout Dark_11_CastleX</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class TowerOfDespair
 {
     public const SceneName Scene = SceneName.Dark_11_CastleX;
@@ -44,15 +44,11 @@ internal static class TowerOfDespair
 
     public const int Level = 12;
 
-    public static readonly SceneTreasure[] TreasureList =
+    private static readonly SceneTreasure[] Treasures =
     [
         SceneTreasure.Pile(33f, Stair, () => ZerivLoot.Essence(3, 4)),
         SceneTreasure.Chest(ChestX, Top, () => ZerivLoot.Weapon(ItemTemplateName.SwordEbonyKatana)),
     ];
-
-    public static LevelProperties.Treasure[] Treasures() => SceneTreasures.ForLevel(TreasureList);
-
-    public static LevelProperties.Arena[] Arenas() => [DarkBossRooms.BrotherDespair.Arena()];
 
     public static LevelProperties.Elite[] Elites() =>
         [
@@ -83,7 +79,7 @@ internal static class TowerOfDespair
             (Length + 4f, Ceiling)
         );
         scene.Ledge(Grounds.Cobbles, 0.5f, (30f, Stair), (36f, Stair));
-        scene.Room(new Rect(0f, -3f, Length, Ceiling + 3f), WorldLooks.For(Scene), Backgrounds.Soot);
+        scene.Room(Length, Ceiling, Backgrounds.Soot);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Castle, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, Top, ScenePortal.Direction.Right, PortalType.Dark_Castle);
         scene.Checkpoint(0, EntryCheckpointX, 0f);
@@ -98,7 +94,7 @@ internal static class TowerOfDespair
             height: Ceiling - Top,
             bossPoints: [new Vector2(BossX, Top)]
         );
-        scene.Treasures(TreasureList);
+        scene.Treasures(Treasures);
         scene.Brazier(10f, 0f);
         scene.Brazier(41.5f, First + 0.8f);
         scene.Brazier(78f, Top);

@@ -11,12 +11,7 @@ namespace Thornmere.Content.Worlds;
 /// furnaces glowing red behind them. The princess waits by the road with word of the ancient evil; a soldier's
 /// note lies in the mud; the garrison's gate stands with its bars drawn up, and the road runs on through it.
 /// </summary>
-/// <remarks>
-/// Left to right, ground height in brackets: the closed west end at x 1.5 (0), the forge at x 6.5 and the merchant at
-/// x 9.5, the monolith at x 14 with "waypoint", the princess's seat at x 19, the boss door at x 24, the princess's
-/// word at x 28, the road rising from x 34 to 40 (0.6), the note at x 44, the fog lifting in four bands at x 20, 36
-/// and 52, the garrison's raised gate at x 64 (0.6) and, through it, portal 1 at x 69.5.
-/// </remarks>
+/// <remarks><c>./workshop check --layout Dark_01_WaypointOutsideStart</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class VevarovadiPlains
 {
     public const SceneName Scene = SceneName.Dark_01_WaypointOutsideStart;

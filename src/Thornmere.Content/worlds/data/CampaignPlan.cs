@@ -2,7 +2,10 @@ using Thornmere.Levels;
 
 namespace Thornmere.Content.Worlds;
 
-/// <summary>One scene of a level as the campaign plans it: its scene, the name shown on arrival and its monster level.</summary>
+/// <summary>
+/// One scene of a level as the campaign plans it: its scene, the name shown on arrival and its monster level. Its
+/// fights and the loot of its treasures are declared in its own description, with the boss rooms and treasures.
+/// </summary>
 internal sealed record ScenePlan(SceneName Scene, string DisplayName, int Experience)
 {
     /// <summary>A second exit on the right, raised, that leads to a child level or a side branch.</summary>
@@ -10,12 +13,6 @@ internal sealed record ScenePlan(SceneName Scene, string DisplayName, int Experi
 
     /// <summary>The upper exit leads to the level's first child level.</summary>
     public bool ChildExit { get; init; }
-
-    /// <summary>The scene's planned fights, made when the levels are, since they name monsters.</summary>
-    public Func<LevelProperties.Arena[]>? Arenas { get; init; }
-
-    /// <summary>The authored loot of the scene's treasure spots, handed out in order to spots of the same kind.</summary>
-    public Func<LevelProperties.Treasure[]>? Treasures { get; init; }
 
     /// <summary>The scene's elites, each hunting from the spawn area that it names.</summary>
     public Func<LevelProperties.Elite[]>? Elites { get; init; }
@@ -62,11 +59,7 @@ internal static class CampaignPlan
         [
             new(SceneName.Monolith_Tutorial01, "Forgotten Ruins", 1),
             new(SceneName.Monolith_Tutorial02, "Abandoned Archives", 2),
-            new(SceneName.Monolith_TutorialChamber, "Forgotten Chambers", 3)
-            {
-                Arenas = PrologueMonsters.ChamberArenas,
-                Treasures = ForgottenChambers.Treasures,
-            },
+            new(SceneName.Monolith_TutorialChamber, "Forgotten Chambers", 3),
         ]
     )
     {
@@ -82,7 +75,7 @@ internal static class CampaignPlan
 
     public static readonly LevelPlan Challenge = new(
         ChallengeLevel,
-        [new(SceneName.Challenge_Arena, "Abandoned Tunnels", 12) { Arenas = ChallengeArena.Arenas }]
+        [new(SceneName.Challenge_Arena, "Abandoned Tunnels", 12)]
     );
 
     public static readonly LevelPlan Test = new(TestLevel, [new(SceneName.first_outside_test, "Thornmere Lowlands", 5)])
@@ -101,20 +94,10 @@ internal static class CampaignPlan
                 new(
                     "DemoLevelSide01",
                     [
-                        new(SceneName.Zeriv_WaypointOutside01, "Thornmere Lowlands", 5)
-                        {
-                            Treasures = ZerivWaypointOutside01.Treasures,
-                        },
-                        new(SceneName.Zeriv_Outside01, "Highlands Keep", 5) { Treasures = HighlandsKeep.Treasures },
-                        new(SceneName.Zeriv_Outside02, "Shattered Rift", 6)
-                        {
-                            Arenas = ZerivMonsters.RiftArenas,
-                            Treasures = ShatteredRift.Treasures,
-                        },
-                        new(SceneName.Zeriv_Outside025, "Monastery Entrance", 6)
-                        {
-                            Treasures = MonasteryEntrance.Treasures,
-                        },
+                        new(SceneName.Zeriv_WaypointOutside01, "Thornmere Lowlands", 5),
+                        new(SceneName.Zeriv_Outside01, "Highlands Keep", 5),
+                        new(SceneName.Zeriv_Outside02, "Shattered Rift", 6),
+                        new(SceneName.Zeriv_Outside025, "Monastery Entrance", 6),
                     ]
                 )
                 {
@@ -128,15 +111,10 @@ internal static class CampaignPlan
                         {
                             UpperExit = true,
                             ChildExit = true,
-                            Treasures = AbandonedVestibule.Treasures,
                         },
                         new(SceneName.Zeriv_WaypointInside02, "Lowlands Monastery", 8),
-                        new(SceneName.Zeriv_Inside11, "Crypt of the Deep", 7)
-                        {
-                            Arenas = CryptOfTheDeep.Arenas,
-                            Treasures = CryptOfTheDeep.Treasures,
-                        },
-                        new(SceneName.Zeriv_BossRoom, "Corrupted Chamber", 8) { Arenas = CorruptedChamber.Arenas },
+                        new(SceneName.Zeriv_Inside11, "Crypt of the Deep", 7),
+                        new(SceneName.Zeriv_BossRoom, "Corrupted Chamber", 8),
                     ]
                 )
                 {
@@ -146,7 +124,7 @@ internal static class CampaignPlan
                 new(
                     "ZerivLevel04_C01_2_Plains",
                     [
-                        new(SceneName.Zeriv_Outside100, "Lowlands Burg", 7) { Treasures = LowlandsBurg.Treasures },
+                        new(SceneName.Zeriv_Outside100, "Lowlands Burg", 7),
                         new(SceneName.Zeriv_Merchant, "Hidden Refuge", 7) { Elites = LowlandsMonsters.RefugeElites },
                     ]
                 )
@@ -165,16 +143,8 @@ internal static class CampaignPlan
                     "DemoLevel01",
                     [
                         new(SceneName.Dark_01_WaypointOutsideStart, "Vevarovadi Plains", 9),
-                        new(SceneName.Dark_04_Castle01, "East Garrison", 10)
-                        {
-                            Arenas = EastGarrison.Arenas,
-                            Treasures = EastGarrison.Treasures,
-                        },
-                        new(SceneName.Dark_05_CastleX02, "Dark Iron Forge", 10)
-                        {
-                            Arenas = DarkIronForge.Arenas,
-                            Treasures = DarkIronForge.Treasures,
-                        },
+                        new(SceneName.Dark_04_Castle01, "East Garrison", 10),
+                        new(SceneName.Dark_05_CastleX02, "Dark Iron Forge", 10),
                         new(SceneName.Dark_10_Outside, "Dark Iron Mines", 11),
                     ]
                 )
@@ -186,13 +156,8 @@ internal static class CampaignPlan
                     "DarkLevel06",
                     [
                         new(SceneName.Dark_WaypointCastle, "Forsaken Passage", 11),
-                        new(SceneName.Dark_11_CastleX, "Tower of Despair", 12)
-                        {
-                            Arenas = TowerOfDespair.Arenas,
-                            Treasures = TowerOfDespair.Treasures,
-                            Elites = TowerOfDespair.Elites,
-                        },
-                        new(SceneName.Dark_14_CastleBossroom, "Inner Sanctum", 12) { Arenas = InnerSanctum.Arenas },
+                        new(SceneName.Dark_11_CastleX, "Tower of Despair", 12) { Elites = TowerOfDespair.Elites },
+                        new(SceneName.Dark_14_CastleBossroom, "Inner Sanctum", 12),
                     ]
                 )
                 {

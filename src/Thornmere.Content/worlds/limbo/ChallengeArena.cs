@@ -10,10 +10,7 @@ namespace Thornmere.Content.Worlds;
 /// the left, steps into the challenge's trigger and holds out against the arena's waves until the clock runs down;
 /// the challenge then leads on to the loot scene.
 /// </summary>
-/// <remarks>
-/// Left to right: portal 0 at x 2, the trigger at x 12, portal 1 at x 46, and the arena over the whole hall from x 1 to
-/// 47; the floor lies at 0 throughout, so that nothing but the monsters stands between the player and the clock.
-/// </remarks>
+/// <remarks><c>./workshop check --layout Challenge_Arena</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class ChallengeArena
 {
     public const SceneName Scene = SceneName.Challenge_Arena;
@@ -56,23 +53,21 @@ internal static class ChallengeArena
     public const string Sets = "MonsterSets_AbandonedTunnels";
 
     /// <summary>The challenge's fight: random waves of the tunnels' own set.</summary>
-    public static LevelProperties.Arena[] Arenas() =>
-        [
-            new LevelProperties.Arena
+    private static LevelProperties.Arena TunnelFight() =>
+        new()
+        {
+            randomMonsters = Assets.Get<MonsterSetCollection>(Sets),
+            arenaTemplate = new ArenaTemplate
             {
-                randomMonsters = Assets.Get<MonsterSetCollection>(Sets),
-                arenaTemplate = new ArenaTemplate
-                {
-                    Name = "ChallengeWaves",
-                    delayBetweenRandomSpawnWaves = WaveDelay,
-                    delayRandomness = 0.2f,
-                    maxSpawnsForTriggeringNextRandomWave = MaxAlive,
-                },
-                randomSpawnWavesCount = Waves,
-                randomSpawnExpLevel = MonsterLevel,
-                optional = true,
+                Name = "ChallengeWaves",
+                delayBetweenRandomSpawnWaves = WaveDelay,
+                delayRandomness = 0.2f,
+                maxSpawnsForTriggeringNextRandomWave = MaxAlive,
             },
-        ];
+            randomSpawnWavesCount = Waves,
+            randomSpawnExpLevel = MonsterLevel,
+            optional = true,
+        };
 
     /// <summary>
     /// A swarm of the first act's bloatlings: they walk up to the player, fall to the light chain alone and burst
@@ -126,6 +121,7 @@ internal static class ChallengeArena
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Monolith, canBeLevelStart: true, entry: closed);
         scene.Portal(1, 46f, 0f, ScenePortal.Direction.Right, PortalType.Monolith, entry: closed);
         // The challenge opens the arena when its fight starts; until then the hall stands empty.
+        scene.PlanFight(TunnelFight);
         if (scene.Arena(ArenaIndex, new Vector2(ArenaLeft, 0f), new Vector2(ArenaRight, 0f)) is { } arena)
             arena.disabledAtStart = true;
         scene.Brazier(5f, 0f);

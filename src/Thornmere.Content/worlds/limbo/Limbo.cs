@@ -8,12 +8,7 @@ namespace Thornmere.Content.Worlds;
 /// rise to the initial fragment on its plinth, and on to the Nexus, where the monolith stands on its dais with the
 /// princess's seat beside it and the sealed boss door behind.
 /// </summary>
-/// <remarks>
-/// Left to right, ground height in brackets: the closed entry at x 1.5 (0), the waking place "limbo" at x 5, a rise
-/// from x 14 to 18 (1.1), the fragment's plinth at x 22, a slope down to the Nexus at x 26 to 29 (0), the spawn point
-/// "fragmentcollect" at x 32, the monolith at x 37 with "waypoint" inside its trigger, the princess's seat at x 42,
-/// the boss door at x 48 and the closed far side at x 52.
-/// </remarks>
+/// <remarks><c>./workshop check --layout Limbo</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class Limbo
 {
     public const SceneName Scene = SceneName.Limbo;

@@ -13,12 +13,7 @@ namespace Thornmere.Content.Worlds;
 /// waits on the lower floor; a lever opens the stacks, where the second guard stands; a plate in the floor opens
 /// the way to the lift and sets the great cog turning; the lift rises to the reading gallery and its first chest.
 /// </summary>
-/// <remarks>
-/// Left to right, ground height in brackets: portal 0 at x 2 (0), crates to break at x 9, the first guard from x 19
-/// to 21.5 (0) with the statue of rolling at x 18, a rise to the stacks at x 22 to 24 (1), the lever at x 27 and its gate at x 30, the second guard from
-/// x 33 to 39, the plate at x 42 and its gate at x 45, the lift from x 48 to 51 (1 up to 6.5), the gallery from x 51
-/// (6.5) with the chest at x 60 and the way on, portal 1, at x 71.
-/// </remarks>
+/// <remarks><c>./workshop check --layout Monolith_Tutorial02</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class AbandonedArchives
 {
     public const SceneName Scene = SceneName.Monolith_Tutorial02;

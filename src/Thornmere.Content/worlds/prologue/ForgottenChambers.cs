@@ -14,11 +14,7 @@ namespace Thornmere.Content.Worlds;
 /// thrown through the rift; a winner may step through it, or take the gate beyond, which the win opens, to the
 /// fragment of this world.
 /// </summary>
-/// <remarks>
-/// Left to right, ground height in brackets: portal 0 at x 2 (0), the waypoint mark at x 6, the hall, the arena
-/// from x 12 to 36 with the rift at x 30, the gate at x 38 and the fragment's alcove up to x 46, with the fragment at
-/// x 42.5 and the winner's essence at its foot, x 41.7, where the hero stands to take it.
-/// </remarks>
+/// <remarks><c>./workshop check --layout Monolith_TutorialChamber</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class ForgottenChambers
 {
     public const SceneName Scene = SceneName.Monolith_TutorialChamber;
@@ -45,11 +41,13 @@ internal static class ForgottenChambers
     /// </summary>
     public static readonly Vector2 EssenceAt = new(41.7f, 0f);
 
-    public const int EssenceIndex = 0;
+    private static readonly SceneTreasure WinnersEssence = SceneTreasure.Pile(
+        EssenceAt.X,
+        EssenceAt.Y,
+        () => ZerivLoot.Essence(74, 74)
+    );
 
-    /// <summary>What the level hands the scene's treasure spots, in their order.</summary>
-    public static LevelProperties.Treasure[] Treasures() =>
-        [new() { loot = ZerivLoot.Essence(74, 74), lootType = TreasureBase.LootType.LootPileMedium }];
+    private static readonly SceneTreasure[] Treasures = [WinnersEssence];
 
     private const float ArenaLeft = 12f;
     private const float ArenaRight = 36f;
@@ -68,15 +66,8 @@ internal static class ForgottenChambers
         );
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Monolith, canBeLevelStart: true);
         scene.SpawnPoint(WaypointSpawnPoint.DefaultName, 6f, 0f);
-        if (!scene.Builds)
-            scene.Properties.treasures =
-            [
-                new SceneProperties.Treasure
-                {
-                    lootIndex = EssenceIndex,
-                    lootType = TreasureBase.LootType.LootPileMedium,
-                },
-            ];
+        scene.DeclareTreasures(Treasures);
+        scene.PlanFight(PrologueMonsters.ChamberArena);
         var arena = scene.Arena(
             SlayerPortalAppearCutscene.SlayerArenaIndex,
             new Vector2(ArenaLeft, 0f),
@@ -119,7 +110,7 @@ internal static class ForgottenChambers
 
         var gate = scene.Gate(1, GateX, 0f);
         // The winner's essence shows when the gate opens, and not while the duel is fought.
-        var essence = ZerivLoot.PlacePile(scene, EssenceIndex, EssenceAt.X, EssenceAt.Y)!;
+        var essence = scene.PlaceTreasure(Treasures, WinnersEssence)!;
         essence.SetActive(false);
         var opener = new EngineObject("fragment gate opener", scene.Root);
         var script = PrologueMechanisms.OpenGateScript(opener, gate);

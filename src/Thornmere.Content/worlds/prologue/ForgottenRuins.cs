@@ -10,11 +10,7 @@ namespace Thornmere.Content.Worlds;
 /// The first scene of a new game, the Forgotten Ruins: run, jump and climb to a lit tower. A step to hop onto, a
 /// shallow trench to jump, a wall with a ledge to climb, and the tower's fire seen from the start, above the way on.
 /// </summary>
-/// <remarks>
-/// Left to right, ground height in brackets: the closed entry portal at x 2 (0), the arrival at x 5 with a statue that teaches running and one for jumping, crates on the step, a step at x 12
-/// (0.8), a trench from x 20 to 22.5 (floor −1.2), a wall at x 30 with a ledge on top (3), a slope down from x 40 to
-/// 44 (1.5), the tower at x 50 and the way on, portal 1, at x 56.
-/// </remarks>
+/// <remarks><c>./workshop check --layout Monolith_Tutorial01</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class ForgottenRuins
 {
     public const SceneName Scene = SceneName.Monolith_Tutorial01;

@@ -55,15 +55,13 @@ internal static class PrologueMonsters
         );
 
     /// <summary>The chamber's one planned fight: the Slayer alone, in the arena around the portal.</summary>
-    public static LevelProperties.Arena[] ChamberArenas() =>
-        [
-            new LevelProperties.Arena
-            {
-                bossMonster = FirstWritten(duellists).Properties,
-                bossExpLevel = SlayerLevel,
-                optional = true,
-            },
-        ];
+    public static LevelProperties.Arena ChamberArena() =>
+        new()
+        {
+            bossMonster = FirstWritten(duellists).Properties,
+            bossExpLevel = SlayerLevel,
+            optional = true,
+        };
 
     private static (MonsterName Name, MonsterProperties Properties) FirstWritten(MonsterName[] choices)
     {

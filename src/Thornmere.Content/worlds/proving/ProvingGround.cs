@@ -11,14 +11,7 @@ namespace Thornmere.Content.Worlds;
 /// of ground and world object once, from left to right. Its layout is fixed; tests and scripted plays rely on the
 /// positions below, so move nothing without updating them.
 /// </summary>
-/// <remarks>
-/// Left to right, ground height in brackets: the back wall and portal 0 at x −8 (0), the arrival at x −2, the
-/// fighting floor with its spawn area from x 3 to 15 (0), a slope up from x 16 to 22 (0 → 2.5), a slope down from
-/// x 27 to 30 (2.5 → 1.2), four steps of 0.25 m from x 33 (up to 2.2), a checkpoint at x 39, a gap from x 42 to
-/// 45.5 over a shallow pit (−0.8), a second floor from x 47 to 57 (2), a wall of 3.2 m at x 58 topped by a ledge
-/// to x 64 (5.2), the lift between x 72 and 75 from 2 up to 8, the upper walk (8), and portal 1 at x 87.5, which
-/// leads back to portal 0.
-/// </remarks>
+/// <remarks><c>./workshop check --layout first_outside_test</c> prints the layout, left to right, from what the scene holds.</remarks>
 public static class ProvingGround
 {
     public const SceneName Scene = SceneName.first_outside_test;

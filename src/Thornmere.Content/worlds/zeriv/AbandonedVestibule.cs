@@ -15,12 +15,7 @@ namespace Thornmere.Content.Worlds;
 /// signpost shows the fork: the oak door to the cloister is locked with the blue key, and a stair climbs to the
 /// gallery and out into the burg, where the key is to be found. A fallen balcony over the nave keeps a ring.
 /// </summary>
-/// <remarks>
-/// Left to right, ground height in brackets: portal 0 at x 2 (0), the checkpoint at x 7, the knight's fight from x
-/// 13 to 19, the nave's fight from x 24 to 44 (0), the fallen pillar at x 30 (1.4) and the balcony from x 32 to 38
-/// (3.2) with its chest at x 36, the signpost at x 47, the stair from x 49 (1.4, 2.8) to the gallery from x 55 to
-/// 70 (4.2) with portal 2 at x 66, the lock at x 58.5, the door at x 61 and portal 1 at x 66 (0).
-/// </remarks>
+/// <remarks><c>./workshop check --layout Zeriv_Inside052E</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class AbandonedVestibule
 {
     public const SceneName Scene = SceneName.Zeriv_Inside052E;
@@ -37,7 +32,6 @@ internal static class AbandonedVestibule
     public const float DoorX = 61f;
     public const float ExitX = 66f;
 
-    public const int ChestIndex = 0;
     public const int DoorIndex = 0;
 
     /// <summary>The depth of the nave's window wall, behind its pillars.</summary>
@@ -46,9 +40,11 @@ internal static class AbandonedVestibule
     /// <summary>The middle of the nave's lancets, low enough that the twilight in them shows over the lane.</summary>
     private const float WindowY = 5.2f;
 
-    /// <summary>What the level hands the scene's chest.</summary>
-    public static LevelProperties.Treasure[] Treasures() =>
-        [new() { loot = ZerivLoot.Trinket(TrinketTemplateName.BlueLeechRing), lootType = TreasureBase.LootType.Chest }];
+    /// <summary>The fallen balcony's chest with the blue leech ring.</summary>
+    private static readonly SceneTreasure[] Treasures =
+    [
+        SceneTreasure.Chest(ChestX, Balcony, () => ZerivLoot.Trinket(TrinketTemplateName.BlueLeechRing)),
+    ];
 
     public static void Describe(SceneBuilder scene)
     {
@@ -74,11 +70,7 @@ internal static class AbandonedVestibule
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Inside, canBeLevelStart: true);
         scene.Portal(1, ExitX, 0f, ScenePortal.Direction.Right, PortalType.Zeriv_Inside, height: Gallery - 1f);
         scene.Portal(2, ExitX, Gallery, ScenePortal.Direction.Right, PortalType.Zeriv_Inside);
-        if (!scene.Builds)
-            scene.Properties.treasures =
-            [
-                new SceneProperties.Treasure { lootIndex = ChestIndex, lootType = TreasureBase.LootType.Chest },
-            ];
+        scene.DeclareTreasures(Treasures);
 
         scene.Checkpoint(0, CheckpointX, 0f);
         scene.Zeriv052EKnightFight(KnightX, 0f);
@@ -92,7 +84,7 @@ internal static class AbandonedVestibule
         // The fallen pillar stands across the nave's fight: walkers jump it, or they would wait behind it for ever.
         scene.NavigationMarker("fallen pillar", new Rect(29f, 0f, 2f, 1.4f), dangerous: false);
         scene.NavigationMarker("first step", new Rect(49f, 0f, 2.5f, 1.4f), dangerous: false);
-        Chests.Place(scene, ChestIndex, ChestX, Balcony);
+        scene.PlaceTreasure(Treasures, Treasures[0]);
         scene.Signpost(SignpostX, 0f, rightPortal: 1, leftPortal: 0);
         scene.LockedDoor(DoorIndex, LockX, DoorX, 0f, QuestItemName.Key_Blue, "ITEM_KEY_BLUE");
 

@@ -12,10 +12,7 @@ namespace Thornmere.Content.Worlds;
 /// a rent in the floor, where the Siege Breaker keeps the fragment of the monolith. Its shield turns every blow from
 /// the front and its hook drags the careless back to it. Once it falls the fragment's light fills the far end.
 /// </summary>
-/// <remarks>
-/// Left to right, all on the ground (0) but the dais: portal 0 at x 2, the door at x 11, the arena from x 15 to 47
-/// with the boss at x 38, the fragment's dais from x 50 to 58 (0.4) with the fragment at x 54, the wall at x 60.
-/// </remarks>
+/// <remarks><c>./workshop check --layout Zeriv_BossRoom</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class CorruptedChamber
 {
     public const SceneName Scene = SceneName.Zeriv_BossRoom;
@@ -28,24 +25,8 @@ internal static class CorruptedChamber
     public const float Dais = 0.4f;
     private const float Ceiling = 14f;
 
-    /// <summary>The index of the chamber's arena, and the Siege Breaker's level there.</summary>
-    public const int BossArena = 1;
-
-    public const int BossLevel = 9;
-
-    /// <summary>The chamber's planned fight: the Siege Breaker alone.</summary>
-    public static LevelProperties.Arena[] Arenas() =>
-        [
-            new LevelProperties.Arena
-            {
-                bossMonster =
-                    Assets.Get<MonsterProperties>(nameof(MonsterName.ZerivBoss))
-                    ?? throw new InvalidOperationException("The Siege Breaker is not registered."),
-                bossExpLevel = BossLevel,
-                // The hall is the only way to the fragment, so the path crosses it however the level reads it.
-                optional = true,
-            },
-        ];
+    /// <summary>The Siege Breaker's level in the chamber.</summary>
+    public static int BossLevel => ZerivBossRooms.SiegeBreaker.Level;
 
     public static void Describe(SceneBuilder scene)
     {
@@ -60,21 +41,11 @@ internal static class CorruptedChamber
             (Length, Ceiling),
             (Length + 4f, Ceiling)
         );
-        scene.Bounds(
-            "bounds",
-            new Rect(0f, -3f, Length, Ceiling + 3f),
-            bounds =>
-            {
-                bounds.limitBottom = true;
-                bounds.environmentPreset = WorldLooks.For(Scene);
-            }
-        );
-        if (scene.Controller is { } controller)
-            controller.background = Backgrounds.Dusk;
+        scene.Room(Length, Ceiling, Backgrounds.Dusk);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Inside, canBeLevelStart: true);
         scene.ChamberDoor(0, DoorX, 0f);
-        scene.Arena(
-            BossArena,
+        ZerivBossRooms.SiegeBreaker.Place(
+            scene,
             new Vector2(ArenaLeft, 0f),
             new Vector2(ArenaRight, 0f),
             height: Ceiling,

@@ -21,14 +21,7 @@ namespace Thornmere.Content.Worlds;
 /// has its checkpoint where the hero lands, and the only way on, the great hall's far portal, leads to the chamber
 /// whose fragment carries the hero to the hub.
 /// </summary>
-/// <remarks>
-/// Left to right, floor heights in brackets. First floor (0): portal 0 at x 2, the slam lesson from x 16 to 30 with
-/// its floor from x 20.5 to 24.5. Second floor (−7): the vault from x 1 to 8 with essence at x 4 behind its gate at
-/// x 9.5, the knight's switched-off talks from x 12, the checkpoint at x 26.5, a statue at x 30 breathing right and
-/// the fight from x 38 to 44, a statue at x 48 breathing left, the slam floor from x 49.5 to 53.5, soul urns at x 55.5 and 59.5, the crystal at x 66. Third floor (−14): fragments
-/// at x 6 past a statue at x 18 breathing left, the checkpoint at x 57, the arena from x 68 to 94, the chest at
-/// x 96 and portal 1 at x 99.5.
-/// </remarks>
+/// <remarks><c>./workshop check --layout Zeriv_Inside11</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class CryptOfTheDeep
 {
     public const SceneName Scene = SceneName.Zeriv_Inside11;
@@ -72,40 +65,31 @@ internal static class CryptOfTheDeep
     public static readonly Vector2 VaultEssenceAt = new(4f, Second);
     public static readonly Vector2 DeepEssenceAt = new(6f, Third);
 
-    public const int ChestIndex = 0;
-    public const int VaultEssenceIndex = 1;
-    public const int DeepEssenceIndex = 2;
+    /// <summary>The chest past the Sentinel's hall, with the earth shatter.</summary>
+    private static readonly SceneTreasure HallChest = SceneTreasure.Chest(
+        ChestX,
+        Third,
+        () => ZerivLoot.Trinket(TrinketTemplateName.EarthShatter)
+    );
 
-    /// <summary>The index of the crypt's arena, and the Sentinel's level there.</summary>
-    public const int SentinelArena = 1;
+    /// <summary>The essence behind the vault's gate, and the fragments on the side way past the fire.</summary>
+    private static readonly SceneTreasure VaultEssence = SceneTreasure.Pile(
+        VaultEssenceAt.X,
+        VaultEssenceAt.Y,
+        () => ZerivLoot.Essence(14, 16)
+    );
 
-    public const int SentinelLevel = 8;
+    private static readonly SceneTreasure DeepFragments = SceneTreasure.FragmentPile(
+        DeepEssenceAt.X,
+        DeepEssenceAt.Y,
+        () => ZerivLoot.Fragments(4, 5)
+    );
 
-    /// <summary>What the level hands the scene's treasure spots, in their order.</summary>
-    public static LevelProperties.Treasure[] Treasures() =>
-        [
-            new()
-            {
-                loot = ZerivLoot.Trinket(TrinketTemplateName.EarthShatter),
-                lootType = TreasureBase.LootType.Chest,
-            },
-            new() { loot = ZerivLoot.Essence(14, 16), lootType = TreasureBase.LootType.LootPileMedium },
-            new() { loot = ZerivLoot.Fragments(4, 5), lootType = TreasureBase.LootType.LootPileMedium },
-        ];
+    private static readonly SceneTreasure[] Treasures = [HallChest, VaultEssence, DeepFragments];
 
-    /// <summary>The crypt's planned fight: the Corrupted Sentinel alone in the great hall.</summary>
-    public static LevelProperties.Arena[] Arenas() =>
-        [
-            new LevelProperties.Arena
-            {
-                bossMonster =
-                    Assets.Get<MonsterProperties>(nameof(MonsterName.FatsoTheBlunderer))
-                    ?? throw new InvalidOperationException("The Corrupted Sentinel is not registered."),
-                bossExpLevel = SentinelLevel,
-                // The hall spans the only way down to the portal, so the path crosses it however the level reads it.
-                optional = true,
-            },
-        ];
+    public static int VaultEssenceIndex => SceneTreasures.IndexIn(Treasures, VaultEssence);
+
+    public static int DeepEssenceIndex => SceneTreasures.IndexIn(Treasures, DeepFragments);
 
     /// <summary>Worn flags of the monastery's ochre stone, dark with the crypt's damp.</summary>
     private static readonly Surface Flags = new()
@@ -131,34 +115,10 @@ internal static class CryptOfTheDeep
         scene.Ledge(Earth.Packed, Ceiling - Second + FloorDepth, (70f, Ceiling), (72f, Ceiling));
         scene.SlamFloor(1, SecondFloorShaft.Left, SecondFloorShaft.Right, Second);
         scene.Ground(Flags, (0f, Third), (Length, Third), (Length, Ceiling), (Length + 4f, Ceiling));
-        scene.Bounds(
-            "bounds",
-            new Rect(0f, Third - 3f, Length, Ceiling - Third + 3f),
-            bounds =>
-            {
-                bounds.limitBottom = true;
-                bounds.environmentPreset = WorldLooks.For(Scene);
-            }
-        );
-        if (scene.Controller is { } controller)
-            controller.background = Backgrounds.Dusk;
+        scene.Room(new Rect(0f, Third - 3f, Length, Ceiling - Third + 3f), WorldLooks.For(Scene), Backgrounds.Dusk);
         scene.Portal(0, 2f, First, ScenePortal.Direction.Left, PortalType.Zeriv_Inside, canBeLevelStart: true);
         scene.Portal(1, Length - 2.5f, Third, ScenePortal.Direction.Right, PortalType.Zeriv_Inside);
-        if (!scene.Builds)
-            scene.Properties.treasures =
-            [
-                new SceneProperties.Treasure { lootIndex = ChestIndex, lootType = TreasureBase.LootType.Chest },
-                new SceneProperties.Treasure
-                {
-                    lootIndex = VaultEssenceIndex,
-                    lootType = TreasureBase.LootType.LootPileMedium,
-                },
-                new SceneProperties.Treasure
-                {
-                    lootIndex = DeepEssenceIndex,
-                    lootType = TreasureBase.LootType.LootPileMedium,
-                },
-            ];
+        scene.DeclareTreasures(Treasures);
 
         // The first floor: the lesson over the cracked floor.
         scene.SlamTutorial(LessonFrom, LessonTo, First);
@@ -170,7 +130,7 @@ internal static class CryptOfTheDeep
             scene.CrystalSwitch(CrystalX, Second, o => PrologueMechanisms.OpenGateScript(o, vault));
             scene.DormantKnightTalks(12f, Second, vault.Gate, null);
         }
-        ZerivLoot.PlacePile(scene, VaultEssenceIndex, VaultEssenceAt.X, VaultEssenceAt.Y);
+        scene.PlaceTreasure(Treasures, VaultEssence);
         scene.Checkpoint(VaultsCheckpoint, VaultsCheckpointX, Second);
         scene.FireStatue(30f, Second, facing: 1, startDelay: 0.5f, onTime: 2f, offTime: 2.5f);
         // Bloatlings close in along the lane while the pixie mages keep to its far end.
@@ -186,16 +146,16 @@ internal static class CryptOfTheDeep
 
         // The third floor: the side way to the fragments past the fire, the checkpoint, the great hall.
         scene.FireStatue(18f, Third, facing: -1, startDelay: 0f, onTime: 1.6f, offTime: 2f);
-        ZerivLoot.PlacePile(scene, DeepEssenceIndex, DeepEssenceAt.X, DeepEssenceAt.Y, fragments: true);
+        scene.PlaceTreasure(Treasures, DeepFragments);
         scene.Checkpoint(HallCheckpoint, CheckpointX, Third);
-        scene.Arena(
-            SentinelArena,
+        ZerivBossRooms.Sentinel.Place(
+            scene,
             new Vector2(ArenaLeft, Third),
             new Vector2(ArenaRight, Third),
             height: Ceiling - Third,
             bossPoints: [new Vector2(86f, Third)]
         );
-        Chests.Place(scene, ChestIndex, ChestX, Third);
+        scene.PlaceTreasure(Treasures, HallChest);
 
         scene.Brazier(6f, First);
         scene.Brazier(31.5f, First);

@@ -12,13 +12,7 @@ namespace Thornmere.Content.Worlds;
 /// out from across the floor, and opening his cage frees him, hands over the key to the monastery and lets the hunt
 /// come out: the burg's guards and their elite, Heidhal the Defiant, waiting on the raised floor on the way back.
 /// </summary>
-/// <remarks>
-/// On the passage's ground: the greeting's trigger at x 32.5 past the raised floor; the return statue at x 31.6, at the
-/// foot of the ramp down from it and clear of the block's foot at x 35, where the hunt's archers, who cannot climb the
-/// block, are cornered: a strike at them there does not ask for the way back; the key at x 41 left of the passage's
-/// brazier, and the cage at x 44.2 with its lock at x 42.9; the cave's bounds span x 30 to 48. The checkpoint stands at
-/// x 8, and the hunt on the raised floor from x 21 to 27.
-/// </remarks>
+/// <remarks><c>./workshop check --layout Zeriv_Merchant</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class HiddenRefuge
 {
     public const SceneName Scene = SceneName.Zeriv_Merchant;

@@ -14,12 +14,7 @@ namespace Thornmere.Content.Worlds;
 /// yard where the garrison's shield warriors stand. A rampart over the yard hides essence; the chest at the yard's
 /// end holds a bastard sword.
 /// </summary>
-/// <remarks>
-/// Left to right, ground height in brackets: portal 0 at x 2 (0), checkpoint 1 at x 4.4, the squad's note at x 6.5, the first fight from x
-/// 15.5 to 20.5 (0), the lane up from x 21 to 27 (0 → 2), the gatehouse over the road from x 30 to 38 with the checkpoint
-/// at x 32.5 (2), the yard and its fight from x 44 to 58 (2), the stair block on the yard's floor from x 40 to 43 (4.4), the rampart's walk from
-/// x 44 to 56 (6.4) with the essence at x 54, the chest at x 63 (2), a step at x 66 (2.6) and portal 1 at x 80.
-/// </remarks>
+/// <remarks><c>./workshop check --layout Zeriv_Outside01</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class HighlandsKeep
 {
     public const SceneName Scene = SceneName.Zeriv_Outside01;
@@ -51,15 +46,22 @@ internal static class HighlandsKeep
     public const float RampartY = 6.4f;
     public static readonly Vector2 EssenceAt = new(54f, RampartY);
 
-    public const int ChestIndex = 0;
-    public const int EssenceIndex = 1;
+    /// <summary>The yard's chest with the bastard sword, and the rampart's essence, the keep's side path.</summary>
+    private static readonly SceneTreasure YardChest = SceneTreasure.Chest(
+        ChestX,
+        Yard,
+        () => ZerivLoot.Weapon(ItemTemplateName.SwordBastard)
+    );
 
-    /// <summary>What the level hands the scene's treasure spots, in their order.</summary>
-    public static LevelProperties.Treasure[] Treasures() =>
-        [
-            new() { loot = ZerivLoot.Weapon(ItemTemplateName.SwordBastard), lootType = TreasureBase.LootType.Chest },
-            new() { loot = ZerivLoot.Essence(16, 18), lootType = TreasureBase.LootType.LootPileMedium },
-        ];
+    private static readonly SceneTreasure RampartEssence = SceneTreasure.Pile(
+        EssenceAt.X,
+        EssenceAt.Y,
+        () => ZerivLoot.Essence(16, 18)
+    );
+
+    private static readonly SceneTreasure[] Treasures = [YardChest, RampartEssence];
+
+    public static int EssenceIndex => SceneTreasures.IndexIn(Treasures, RampartEssence);
 
     public static void Describe(SceneBuilder scene)
     {
@@ -72,29 +74,9 @@ internal static class HighlandsKeep
         // floating at head height would look passable and stop everyone walking under it, hero and garrison alike.
         scene.Ledge(Stone.Flagged, StairTop - Yard, (StairLeft, StairTop), (StairRight, StairTop));
         scene.Ledge(Stone.Flagged, 0.8f, (44.5f, RampartY), (57f, RampartY));
-        scene.Bounds(
-            "bounds",
-            new Rect(0f, -3f, Length, SkyTop + 3f),
-            bounds =>
-            {
-                bounds.limitBottom = true;
-                bounds.environmentPreset = WorldLooks.For(Scene);
-            }
-        );
-        if (scene.Controller is { } controller)
-            controller.background = Backgrounds.HighlandDusk;
+        scene.Room(Length, SkyTop, Backgrounds.HighlandDusk);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, canBeLevelStart: true);
         scene.Portal(1, 80f, End, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
-        if (!scene.Builds)
-            scene.Properties.treasures =
-            [
-                new SceneProperties.Treasure { lootIndex = ChestIndex, lootType = TreasureBase.LootType.Chest },
-                new SceneProperties.Treasure
-                {
-                    lootIndex = EssenceIndex,
-                    lootType = TreasureBase.LootType.LootPileMedium,
-                },
-            ];
 
         scene.Zeriv01Start(6.5f, 0f);
         scene.Checkpoint(1, EntryCheckpointX, 0f);
@@ -107,8 +89,7 @@ internal static class HighlandsKeep
             new Rect(StairLeft, Yard, StairRight - StairLeft, StairTop - Yard),
             dangerous: false
         );
-        Chests.Place(scene, ChestIndex, ChestX, Yard);
-        ZerivLoot.PlacePile(scene, EssenceIndex, EssenceAt.X, EssenceAt.Y);
+        scene.Treasures(Treasures);
 
         scene.Brazier(9f, 0f);
         scene.Brazier(29f, Yard);

@@ -15,12 +15,7 @@ namespace Thornmere.Content.Worlds;
 /// Once the street is clear the knight walks in from behind and thanks the hero. In the square a builder's hoist
 /// rides up to the roofs when its switch is struck, and waits there only a few breaths; a chest lies up there.
 /// </summary>
-/// <remarks>
-/// Left to right, ground height in brackets: portal 0 at x 2 (0), the checkpoint at x 8, the steps from x 15 (1.2)
-/// and x 17 (2.4), the balcony from x 21 to 40 (3.6), the street's fight from x 22 to 42 (0), the knight's walk
-/// from x 44 to 53, the hoist from x 66 to 69.6 with its switch hanging over its left end at x 65.5, the roof from x 70 to 80 (5) with the chest at x 77,
-/// the steps down from x 82 and portal 1 at x 92 (0).
-/// </remarks>
+/// <remarks><c>./workshop check --layout Zeriv_Outside100</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class LowlandsBurg
 {
     public const SceneName Scene = SceneName.Zeriv_Outside100;
@@ -44,8 +39,6 @@ internal static class LowlandsBurg
 
     /// <summary>Seconds the hoist waits at the roof before it sinks.</summary>
     public const float HoistSeconds = 6f;
-
-    public const int ChestIndex = 0;
 
     /// <summary>The depth of the street's house fronts, behind the galleries and the lane's props.</summary>
     private const float HouseZ = 5.5f;
@@ -119,9 +112,11 @@ internal static class LowlandsBurg
     /// <summary>The warm light of a lit window as it spills round the pane into the night.</summary>
     private static readonly Vector4 WindowHalo = new(1f, 0.55f, 0.2f, 0.5f);
 
-    /// <summary>What the level hands the scene's chest.</summary>
-    public static LevelProperties.Treasure[] Treasures() =>
-        [new() { loot = ZerivLoot.Trinket(TrinketTemplateName.RedLeechRing), lootType = TreasureBase.LootType.Chest }];
+    /// <summary>The roof's chest with the red leech ring.</summary>
+    private static readonly SceneTreasure[] Treasures =
+    [
+        SceneTreasure.Chest(ChestX, Roof, () => ZerivLoot.Trinket(TrinketTemplateName.RedLeechRing)),
+    ];
 
     public static void Describe(SceneBuilder scene)
     {
@@ -132,24 +127,10 @@ internal static class LowlandsBurg
         scene.Ledge(Stone.Flagged, 2.4f, (17f, 2.4f), (19.6f, 2.4f));
         scene.Ledge(Grounds.Planks, 0.6f, (BalconyLeft, Balcony), (BalconyRight, Balcony));
         scene.Ledge(Grounds.Planks, 0.8f, (70f, Roof), (80f, Roof));
-        scene.Bounds(
-            "bounds",
-            new Rect(0f, -3f, Length, 20f),
-            bounds =>
-            {
-                bounds.limitBottom = true;
-                bounds.environmentPreset = WorldLooks.For(Scene);
-            }
-        );
-        if (scene.Controller is { } controller)
-            controller.background = Backgrounds.Nightfall;
+        scene.Room(new Rect(0f, -3f, Length, 20f), WorldLooks.For(Scene), Backgrounds.Nightfall);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, canBeLevelStart: true);
         scene.Portal(1, ExitX, 0f, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
-        if (!scene.Builds)
-            scene.Properties.treasures =
-            [
-                new SceneProperties.Treasure { lootIndex = ChestIndex, lootType = TreasureBase.LootType.Chest },
-            ];
+        scene.DeclareTreasures(Treasures);
 
         scene.Checkpoint(0, CheckpointX, 0f);
         // The street is one fight: the brutes below and the archers on the balcony close in together.
@@ -195,7 +176,7 @@ internal static class LowlandsBurg
         if (scene.Zeriv03NPC1Complete(KnightX, 0f) is { } knight && street is not null && balcony is not null)
             knight.awaitedAreas = [street, balcony];
         scene.TimedLift(HoistLeft, HoistRight, SwitchX, 0f, Roof, HoistSeconds);
-        Chests.Place(scene, ChestIndex, ChestX, Roof);
+        scene.PlaceTreasure(Treasures, Treasures[0]);
 
         scene.Brazier(5f, 0f);
         scene.Brazier(12.5f, 0f);

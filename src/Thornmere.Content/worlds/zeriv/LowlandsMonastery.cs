@@ -12,13 +12,7 @@ namespace Thornmere.Content.Worlds;
 /// on the east walk teaches the respec, and Zeriv's book lies open on its lectern. The stair at the east end goes
 /// down into the crypt.
 /// </summary>
-/// <remarks>
-/// Left to right, all on the ground (0): portal 0 at x 2, the west walk's arcade from x 0 to 14 with the waypoint
-/// stone at x 9.5 and the waking place "limbo" at x 12, the forge at x 18.5 and the merchant at x 21.5,
-/// "fragmentcollect" at x 22.5, the monolith at x 26 with "waypoint" inside its trigger, the princess's seat at x 31 and the boss door at x 36, the
-/// well at x 40, the respec crystal at x 45, the brother at x 49, the book at x 53, the east walk from x 46 to 64
-/// and portal 1 at x 61.5.
-/// </remarks>
+/// <remarks><c>./workshop check --layout Zeriv_WaypointInside02</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class LowlandsMonastery
 {
     public const SceneName Scene = SceneName.Zeriv_WaypointInside02;

@@ -16,12 +16,7 @@ namespace Thornmere.Content.Worlds;
 /// dashes are learnt, while the pen's guards keep coming; past the barricade a statue teaches the heavy strike, the
 /// court's warriors and archers hold the rise to the gatehouse, and the broken wall-walk above them hides a chest.
 /// </summary>
-/// <remarks>
-/// Left to right, ground height in brackets: portal 0 at x 2 (0), the checkpoint at x 8, the pen from x 14 to 38
-/// (0) with its chest at x 18 and its guards from x 26 to 36, the barricade at x 40, the statue at x 45, the rise
-/// from x 49 to 53 (0 → 1.6), the court's fight from x 55 to 68 (1.6), the block at x 69.6 (3.2) below the end of
-/// the wall-walk, which runs from x 59.5 to 69 (4.8) with the chest at x 67, the gatehouse from x 80 to 88 and portal 1 at x 88.
-/// </remarks>
+/// <remarks><c>./workshop check --layout Zeriv_Outside025</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class MonasteryEntrance
 {
     public const SceneName Scene = SceneName.Zeriv_Outside025;
@@ -42,22 +37,25 @@ internal static class MonasteryEntrance
     public const float StepLeft = 69.6f;
     public const float ExitX = 88f;
 
-    public const int PenChestIndex = 0;
-    public const int WallChestIndex = 1;
     public const int BarricadeIndex = 0;
 
     /// <summary>
     /// What the level hands the scene's chests, in their order: the pen's crude axe, whose special strikes pass the dash lesson, and the wall-walk's trinket.
     /// </summary>
-    public static LevelProperties.Treasure[] Treasures() =>
-        [
-            new() { loot = ZerivLoot.Weapon(ItemTemplateName.AxeCrude), lootType = TreasureBase.LootType.Chest },
-            new()
-            {
-                loot = ZerivLoot.Trinket(TrinketTemplateName.EnergyTrinket),
-                lootType = TreasureBase.LootType.Chest,
-            },
-        ];
+    /// <summary>The pen's chest behind the barricade, with the crude axe, and the wall walk's with the energy trinket.</summary>
+    private static readonly SceneTreasure PenChest = SceneTreasure.Chest(
+        PenChestX,
+        0f,
+        () => ZerivLoot.Weapon(ItemTemplateName.AxeCrude)
+    );
+
+    private static readonly SceneTreasure WallChest = SceneTreasure.Chest(
+        WallChestX,
+        WallWalk,
+        () => ZerivLoot.Trinket(TrinketTemplateName.EnergyTrinket)
+    );
+
+    private static readonly SceneTreasure[] Treasures = [PenChest, WallChest];
 
     public static void Describe(SceneBuilder scene)
     {
@@ -66,28 +64,13 @@ internal static class MonasteryEntrance
         // The steps up the court wall and the broken wall-walk along its top.
         scene.Ledge(Stone.Flagged, 3.2f - Court, (StepLeft, 3.2f), (StepLeft + 2f, 3.2f));
         scene.Ledge(Stone.Flagged, 0.7f, (59.5f, WallWalk), (69f, WallWalk));
-        scene.Bounds(
-            "bounds",
-            new Rect(0f, -3f, Length, 19f),
-            bounds =>
-            {
-                bounds.limitBottom = true;
-                bounds.environmentPreset = WorldLooks.For(Scene);
-            }
-        );
-        if (scene.Controller is { } controller)
-            controller.background = Backgrounds.Afterglow;
+        scene.Room(new Rect(0f, -3f, Length, 19f), WorldLooks.For(Scene), Backgrounds.Afterglow);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, canBeLevelStart: true);
         scene.Portal(1, ExitX, Court, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
-        if (!scene.Builds)
-            scene.Properties.treasures =
-            [
-                new SceneProperties.Treasure { lootIndex = PenChestIndex, lootType = TreasureBase.LootType.Chest },
-                new SceneProperties.Treasure { lootIndex = WallChestIndex, lootType = TreasureBase.LootType.Chest },
-            ];
+        scene.DeclareTreasures(Treasures);
 
         scene.Checkpoint(0, CheckpointX, 0f);
-        var penChest = Chests.Place(scene, PenChestIndex, PenChestX, 0f);
+        var penChest = scene.PlaceTreasure(Treasures, PenChest)?.GetComponent<TreasureChest>();
         var guards = scene.MonsterSpawnArea(
             "pen",
             new Vector2(26f, 0f),
@@ -117,7 +100,7 @@ internal static class MonasteryEntrance
             LowlandsMonsters.SetType,
             MonsterType.Melee | MonsterType.Ranged
         );
-        Chests.Place(scene, WallChestIndex, WallChestX, WallWalk);
+        scene.PlaceTreasure(Treasures, WallChest);
 
         scene.Brazier(5f, 0f);
         scene.Brazier(12f, 0f);

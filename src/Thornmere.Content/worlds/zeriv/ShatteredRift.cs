@@ -18,12 +18,7 @@ namespace Thornmere.Content.Worlds;
 /// checkpoint the Ember Mage holds the last shelf, and behind her walls of light hold the hero by the chest with the
 /// flask until it has been drunk.
 /// </summary>
-/// <remarks>
-/// Left to right, ground height in brackets: portal 0 at x 2 (0), checkpoint 1 at x 5, the squad at x 8 with the knight at x 12, a gap
-/// from x 20 to 23.5 over the chasm (−1.4), the shelf from x 23.5 to 34 (0.5) with its fight from x 24 to 28.5, a gap from x 34
-/// to 37, the checkpoint at x 40 (1), the arena from x 51 to 67 (1), the flask's lesson from x 68 to 75.5 round the chest at
-/// x 71.5, and portal 1 at x 77.
-/// </remarks>
+/// <remarks><c>./workshop check --layout Zeriv_Outside02</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class ShatteredRift
 {
     public const SceneName Scene = SceneName.Zeriv_Outside02;
@@ -47,13 +42,17 @@ internal static class ShatteredRift
 
     private const float FlaskLeft = 68f;
     private const float FlaskRight = 75.5f;
-    public const int ChestIndex = 0;
 
     public static readonly (float Left, float Right)[] Gaps = [(20f, 23.5f), (34f, 37f)];
 
-    /// <summary>What the level hands the scene's treasure spots, in their order.</summary>
-    public static LevelProperties.Treasure[] Treasures() =>
-        [new() { loot = ZerivLoot.Trinket(TrinketTemplateName.HealingFlask), lootType = TreasureBase.LootType.Chest }];
+    /// <summary>The chest with the flask, in the lesson's walls.</summary>
+    private static readonly SceneTreasure FlaskChest = SceneTreasure.Chest(
+        ChestX,
+        Upper,
+        () => ZerivLoot.Trinket(TrinketTemplateName.HealingFlask)
+    );
+
+    private static readonly SceneTreasure[] Treasures = [FlaskChest];
 
     public static void Describe(SceneBuilder scene)
     {
@@ -62,24 +61,10 @@ internal static class ShatteredRift
         scene.Ground(Grounds.Scorched, (Gaps[0].Right, Shelf), (Gaps[1].Left, Shelf));
         scene.Ground(Grounds.Riven, (Gaps[1].Left, Chasm), (Gaps[1].Right, Chasm));
         scene.Ground(Grounds.Scorched, (Gaps[1].Right, Upper), (Length, Upper), (Length, 12f), (Length + 4f, 12f));
-        scene.Bounds(
-            "bounds",
-            new Rect(0f, -3f, Length, 18f),
-            bounds =>
-            {
-                bounds.limitBottom = true;
-                bounds.environmentPreset = WorldLooks.For(Scene);
-            }
-        );
-        if (scene.Controller is { } controller)
-            controller.background = Backgrounds.Dusk;
+        scene.Room(new Rect(0f, -3f, Length, 18f), WorldLooks.For(Scene), Backgrounds.Dusk);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, canBeLevelStart: true);
         scene.Portal(1, 77f, Upper, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
-        if (!scene.Builds)
-            scene.Properties.treasures =
-            [
-                new SceneProperties.Treasure { lootIndex = ChestIndex, lootType = TreasureBase.LootType.Chest },
-            ];
+        scene.DeclareTreasures(Treasures);
 
         scene.Checkpoint(1, EntryCheckpointX, 0f);
         scene.Zeriv02SquadDead(8f, 0f);
@@ -92,14 +77,14 @@ internal static class ShatteredRift
             types: MonsterType.Melee | MonsterType.Ranged
         );
         scene.Checkpoint(0, CheckpointX, Upper);
-        scene.Arena(
-            ZerivMonsters.EmberMageArena,
+        ZerivBossRooms.EmberMage.Place(
+            scene,
             new Vector2(ArenaLeft, Upper),
             new Vector2(ArenaRight, Upper),
             types: MonsterType.Melee | MonsterType.Ranged,
             bossPoints: [new Vector2(60f, Upper)]
         );
-        Chests.Place(scene, ChestIndex, ChestX, Upper);
+        scene.PlaceTreasure(Treasures, FlaskChest);
         scene.FlaskTutorial(FlaskLeft, FlaskRight, Upper);
 
         scene.Brazier(18.5f, 0f);

@@ -16,9 +16,7 @@ internal static class ZerivMonsters
     /// <summary>The level from which the rift's ranged set is offered; below it only the garrison fights.</summary>
     public const int RiftLevel = 6;
 
-    /// <summary>The index of the rift's arena, and the Ember Mage's level there.</summary>
-    public const int EmberMageArena = 1;
-
+    /// <summary>The Ember Mage's level in the rift's arena.</summary>
     public const int EmberMageLevel = RiftLevel;
 
     public static void Register() =>
@@ -57,18 +55,6 @@ internal static class ZerivMonsters
                     ],
                 }
         );
-
-    /// <summary>The rift's planned fight: the Ember Mage alone in arena 1.</summary>
-    public static LevelProperties.Arena[] RiftArenas() =>
-        [
-            new LevelProperties.Arena
-            {
-                bossMonster = Kind(nameof(MonsterName.FlamerTheFieryFlamePixie)),
-                bossExpLevel = EmberMageLevel,
-                // The arena spans the only road, so the path crosses it however the level reads it.
-                optional = true,
-            },
-        ];
 
     private static MonsterSet.Entry Entry(MonsterName name, string asset, float weight, float change) =>
         new()

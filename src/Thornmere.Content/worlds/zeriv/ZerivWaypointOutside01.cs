@@ -10,12 +10,7 @@ namespace Thornmere.Content.Worlds;
 /// risen on its dais in the middle, the monastery far off on its hill with its windows lit, and the road east to the
 /// highland keep.
 /// </summary>
-/// <remarks>
-/// Left to right, ground height in brackets: the closed west end at x 1.5 (0) with essence at x 4.5, a bank up from x 10 to 13 (0.8), the
-/// monolith at x 24 with "waypoint" inside its trigger and the spawn points "limbo" at x 16 and "fragmentcollect" at
-/// x 20, the directions' trigger at x 27.2, the princess's seat at x 29, the boss door at x 35, a low step down at x 40 (0.3), the signpost at x
-/// 45.5 and portal 1 at x 52.
-/// </remarks>
+/// <remarks><c>./workshop check --layout Zeriv_WaypointOutside01</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class ZerivWaypointOutside01
 {
     public const SceneName Scene = SceneName.Zeriv_WaypointOutside01;
@@ -27,11 +22,16 @@ internal static class ZerivWaypointOutside01
     /// <summary>Essence left in the closed west end, off the road east.</summary>
     public static readonly Vector2 EssenceAt = new(4.5f, 0f);
 
-    public const int EssenceIndex = 0;
+    /// <summary>The essence by the way in.</summary>
+    private static readonly SceneTreasure Essence = SceneTreasure.Pile(
+        EssenceAt.X,
+        EssenceAt.Y,
+        () => ZerivLoot.Essence(8, 8)
+    );
 
-    /// <summary>What the level hands the scene's treasure spots, in their order.</summary>
-    public static LevelProperties.Treasure[] Treasures() =>
-        [new() { loot = ZerivLoot.Essence(8, 8), lootType = TreasureBase.LootType.LootPileMedium }];
+    private static readonly SceneTreasure[] Treasures = [Essence];
+
+    public static int EssenceIndex => SceneTreasures.IndexIn(Treasures, Essence);
 
     /// <summary>The directions' trigger, between the monolith and the princess's seat at x 29.</summary>
     private const float DirectionsX = 27.2f;
@@ -61,16 +61,8 @@ internal static class ZerivWaypointOutside01
             entry: ScenePortal.EntryDirection.None
         );
         scene.Portal(1, Length - 3.5f, 0.5f, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
-        if (!scene.Builds)
-            scene.Properties.treasures =
-            [
-                new SceneProperties.Treasure
-                {
-                    lootIndex = EssenceIndex,
-                    lootType = TreasureBase.LootType.LootPileMedium,
-                },
-            ];
-        ZerivLoot.PlacePile(scene, EssenceIndex, EssenceAt.X, EssenceAt.Y);
+        scene.DeclareTreasures(Treasures);
+        scene.PlaceTreasure(Treasures, Essence);
         scene.SpawnPoint("limbo", 16f, Bank);
         scene.SpawnPoint("fragmentcollect", 20f, Bank);
         var hub = scene.Hub(MonolithX, Bank, 35f, 29f);

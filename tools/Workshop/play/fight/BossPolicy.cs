@@ -40,6 +40,9 @@ internal static class BossPolicies
         [MonsterName.AncientEvil] = AncientEvilPolicy.Policy,
     };
 
+    /// <summary>Whether a boss of that kind has a policy of its own.</summary>
+    public static bool Covers(MonsterName kind) => ByKind.ContainsKey(kind);
+
     /// <summary>The policy of the foe's kind, or none for a foe that the general tactics fight.</summary>
     public static BossPolicy? For(Entity foe) => ByKind.GetValueOrDefault(FoeSigns.Kind(foe));
 }

@@ -62,7 +62,8 @@ internal sealed class BossWatch(RoutePlayer player)
     private string Seconds(long since) => $"{(player.Frame - since) / FramesPerSecond:0} s";
 
     private static string Name(Entity boss) =>
-        boss.monster is { displayName: { Length: > 0 } name }
+        (boss.monster?.displayName is { Length: > 0 } given ? given : boss.monster?.propertiesDisplayName)
+            is { Length: > 0 } name
             ? $"{name} ({FoeSigns.Kind(boss)})"
             : $"{FoeSigns.Kind(boss)}";
 

@@ -108,6 +108,8 @@ internal sealed class Fight
             {
                 moves.Release();
                 watch.End(heroFell: false);
+                if (tactics.Tally.Length > 0)
+                    Console.WriteLine($"fight: won at frame {Player.Frame}; the tactics taken: {tactics.Tally}");
                 if (Player.GathersLoot)
                     foreach (var wait in hero.Gather(terms.Reach))
                         yield return wait;

@@ -20,9 +20,7 @@ internal static partial class Habits
             yield return wait;
         foreach (var wait in BuyCheapest(hero, hub.merchant!.Object.Position.X + 0.8f, "the merchant"))
             yield return wait;
-        foreach (var wait in WearBestWeapon(hero))
-            yield return wait;
-        foreach (var wait in WearTrinkets(hero))
+        foreach (var wait in WearBest(hero))
             yield return wait;
     }
 

@@ -9,6 +9,15 @@ internal static partial class Habits
 {
     public const string WoreTrinkets = "wore the trinkets that it owns";
 
+    /// <summary>Wears the best weapon that the hero owns, and then the trinkets that its free slots hold.</summary>
+    public static IEnumerable<RouteWait> WearBest(ScriptedHero hero)
+    {
+        foreach (var wait in WearBestWeapon(hero))
+            yield return wait;
+        foreach (var wait in WearTrinkets(hero))
+            yield return wait;
+    }
+
     /// <summary>
     /// Wears the trinkets that the hero owns and leaves in its bag, as many as its free slots hold: the highest level
     /// first, and of equals the one that takes fewer slots. Worn trinkets stay on. It opens the inventory's trinket

@@ -1,0 +1,34 @@
+using Thornmere.Levels;
+using Thornmere.Presentation;
+
+namespace Thornmere.Content.Kit;
+
+/// <summary>A scene's room: its camera bounds, closed below, the look of the light and air in it, and its sky.</summary>
+public static class SceneRooms
+{
+    /// <summary>
+    /// The room of a scene: its camera bounds over the rectangle, closed below, with the look given, and the sky
+    /// behind it.
+    /// </summary>
+    public static void Room(this SceneBuilder scene, Rect area, EnvironmentPreset look, Background sky)
+    {
+        if (scene.Controller is { } controller)
+            controller.background = sky;
+        scene.Bounds(
+            "bounds",
+            area,
+            bounds =>
+            {
+                bounds.limitBottom = true;
+                bounds.environmentPreset = look;
+            }
+        );
+    }
+
+    /// <summary>
+    /// The room of a scene <paramref name="length"/> metres long under a ceiling <paramref name="ceiling"/> metres
+    /// high, open 3 m below its floor for falls: the look is the scene's own from its world's looks.
+    /// </summary>
+    public static void Room(this SceneBuilder scene, float length, float ceiling, Background sky) =>
+        scene.Room(new Rect(0f, -3f, length, ceiling + 3f), Thornmere.Content.Worlds.WorldLooks.For(scene.Name), sky);
+}
