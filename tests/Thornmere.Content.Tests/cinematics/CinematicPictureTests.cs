@@ -53,6 +53,7 @@ public sealed class CinematicPictureTests : IDisposable
             { "player_gazes_into_vortex", [4f, 30f] },
             { "Book_Zeriv", [3f] },
             { "Book_Dark", [3f] },
+            { "Book_NPC", [3f] },
         };
 
     [Theory]
