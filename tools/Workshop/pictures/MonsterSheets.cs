@@ -335,7 +335,7 @@ internal static class MonsterSheets
     /// A camera on the sheet from in front, far enough for its width and for its rows, each row taking that many
     /// row heights of the frame: a clip sheet's rows hold creatures that rear up over their row, a line-up's stand.
     /// </summary>
-    private static Camera Camera(EngineObject root, Vector3 centre, float width, int rows, float rowSpan = 0.95f)
+    private static Camera Camera(EngineObject root, Vector3 centre, float width, int rows, float rowSpan = 0.875f)
     {
         var distance =
             MathF.Max(width * 1.05f * 0.7f, rows * RowHeight * rowSpan) / (2f * MathF.Tan(18f * MathF.PI / 180f));
