@@ -72,9 +72,9 @@ internal static class DarkIronMines
     /// <summary>The scene's treasures: the staging's essence, the drift's fragments, the wheel deck's essence and the ring.</summary>
     public static readonly SceneTreasure[] TreasureList =
     [
-        SceneTreasure.Pile(60f, Staging, () => ZerivLoot.Essence(4, 5)),
+        SceneTreasure.Pile(60f, Staging, () => ZerivLoot.Essence(2, 3)),
         SceneTreasure.Pile(80f, 0f, () => ZerivLoot.Fragments(4, 5)),
-        SceneTreasure.Pile(102f, WheelDeck, () => ZerivLoot.Essence(4, 5)),
+        SceneTreasure.Pile(102f, WheelDeck, () => ZerivLoot.Essence(2, 3)),
         SceneTreasure.Chest(ChestX, Gallery, () => ZerivLoot.Trinket(TrinketTemplateName.LaunchBlink)),
     ];
 

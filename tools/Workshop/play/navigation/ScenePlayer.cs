@@ -268,6 +268,13 @@ internal sealed class ScenePlayer(Navigator navigator)
         if (helper.treasureChest is { } chest)
             foreach (var wait in OpenChest(chest.lootIndex))
                 yield return wait;
+        else if (!helper.tutorialStarted)
+        {
+            // A lesson without a chest begins as the hero walks onto its floor.
+            var at = new Vector2(helper.Object.Position.X, helper.Object.Position.Y);
+            foreach (var wait in Go(Box(at, 0.6f), "the lesson's floor", () => helper.tutorialStarted))
+                yield return wait;
+        }
         yield return RouteWait.Until("the lesson to begin", () => helper.tutorialStarted, 900);
         yield return RouteWait.Until("the hero to stand free for the lesson", () => Hero.Free, 1800);
         yield return RouteWait.For(90);
