@@ -36,18 +36,18 @@ internal static class Routes
         new ActOneRoute(),
         new ByHands(new ActOneRoute(), HandsKind.Pad),
         new ByHands(new ActOneRoute(), HandsKind.Touch),
+        new ActTwoRoute(),
     ];
 
     /// <summary>
-    /// Routes that <c>play ROUTE</c> plays by name but that <c>./test</c> does not run yet: those of an act whose
-    /// scenes are still being built.
+    /// Routes that <c>play ROUTE</c> plays by name but that <c>./test</c> does not, since a longer route that it runs
+    /// plays them whole: Act II from a direct start on its plains, which <c>act-two</c> plays after Act I.
     /// </summary>
-    private static IReadOnlyList<Route> InTheMaking { get; } =
-    [new ActTwoRoute(), new ActTwoRoute(fromThePlains: true)];
+    private static IReadOnlyList<Route> ByNameOnly { get; } = [new ActTwoRoute(fromThePlains: true)];
 
     public static Route? Find(string name)
     {
-        foreach (var route in All.Concat(InTheMaking))
+        foreach (var route in All.Concat(ByNameOnly))
         {
             if (route.Name == name)
                 return route;
