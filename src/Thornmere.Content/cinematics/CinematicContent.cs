@@ -13,6 +13,7 @@ public static class CinematicContent
         Kit.FinishedScenes.Register(CreditsScenes.VortexName, CreditsScenes.BuildVortex);
         Kit.FinishedScenes.Register(ZerivBook.Name, ZerivBook.Book.Build);
         Kit.FinishedScenes.Register(DarkBook.Name, DarkBook.Book.Build);
+        Kit.FinishedScenes.Register(KnightBook.Name, KnightBook.Book.Build);
         Cutscenes.KnightTemplate.Register();
         Cutscenes.StoryStage.Register();
     }

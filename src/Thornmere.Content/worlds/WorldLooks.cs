@@ -1,3 +1,4 @@
+using Thornmere.Content.Kit;
 using Thornmere.Content.LevelRoot;
 using Thornmere.Levels;
 using Thornmere.Presentation;
@@ -16,6 +17,10 @@ internal static class WorldLooks
     private static readonly Vector4 FullFog = new(1f, 1f, 1f, 0f);
 
     private static readonly Dictionary<string, EnvironmentPreset> presets = [];
+
+    /// <summary>The colours of the scene's set pieces: the dark lands' soot and iron, elsewhere weathered stone.</summary>
+    public static SetPieceLook SetPiecesOf(SceneName scene) =>
+        scene.ToString().StartsWith("Dark", StringComparison.Ordinal) ? SetPieceLook.Soot : SetPieceLook.Weathered;
 
     /// <summary>The look of the scene's place; the prologue's moonlit ruins take the level's fallback.</summary>
     public static EnvironmentPreset For(SceneName scene) =>

@@ -17,6 +17,8 @@ public sealed partial class TextTableTests
     private static readonly HashSet<string> mayMatchEnglish =
     [
         "TUTORIAL_CHARGED_ATTACK_TITLE",
+        // "Details" is German as it is English.
+        "CHARTAB_DETAILS",
         "TUTORIAL_SLAM_ATTACK_TITLE",
         "TUTORIAL_LAUNCH_ATTACK_TITLE",
         "TUTORIAL_FLASK_TITLE",
@@ -41,6 +43,9 @@ public sealed partial class TextTableTests
         "LOCATION_43",
         "LOCATION_LIMBO",
         "FORGE_TITLE",
+        "CHARTAB_DETAILS",
+        "CHARSELECT_DURIREDA",
+        "CHARSELECT_VEDIV",
         "WEAPONS_ATTRIBUTE_SUPERIOR",
         "WEAPONS_ATTRIBUTE_SUPERIOR_FULL",
         "QUEST_DARK01_ACTOR",

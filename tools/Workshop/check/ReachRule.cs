@@ -763,7 +763,7 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
                     foreach (var landed in Fly(from, new Move(MoveKind.WalkOff, d, speed, 0f, airJump)))
                         yield return landed;
             }
-            if (row > 0 && column >= 0 && column < map.Columns && map.Breakable[map.Index(column, row - 1)])
+            if (row > 0 && SlamFloor(column, row))
                 foreach (var landed in Fly(from, new Move(MoveKind.SlamThrough, 0)))
                     yield return landed;
             for (var l = 0; l < map.Lifts.Count; l++)
@@ -774,6 +774,18 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
                 if (On(top, column, row) && Land(column, map.Row(bottom.YMax + 0.01f), out var down))
                     yield return new Edge(from, down, map.LiftTimes[l], new Move(MoveKind.Ride, -1, Lift: l));
             }
+        }
+
+        /// <summary>
+        /// Whether the hero standing on the place has breakable floor under the whole of his feet: at its edge a slam
+        /// lands on the whole floor beside it, and what the floor's lesson watches for may not see him.
+        /// </summary>
+        private bool SlamFloor(int column, int row)
+        {
+            for (var c = column - half; c <= column + half; c++)
+                if (c < 0 || c >= map.Columns || !map.Breakable[map.Index(c, row - 1)])
+                    return false;
+            return true;
         }
 
         private bool On(Rect deck, int column, int row) =>

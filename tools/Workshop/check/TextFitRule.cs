@@ -12,8 +12,9 @@ namespace Thornmere.Workshop.Checks;
 /// text it was built with is the English text of a key; each table's text for that key is laid out in the label
 /// as the label would lay it out. A caption that does not fit its box even shrunk, or shrinks to near illegibility,
 /// a line wider than its label, and a text that grows out of the panel it sat in in English are findings, and so
-/// is a character that no font draws. A speech bubble's text is empty until someone speaks, so it is measured with
-/// every spoken line: the numbered lines of the characters' talks, the cutscenes' dialogues and the quests' hand-outs.
+/// is a character that no font draws, in a table or in a document. A speech bubble's text is empty until someone
+/// speaks, so it is measured with every spoken line: the numbered lines of the characters' talks, the cutscenes'
+/// dialogues and the quests' hand-outs.
 /// </summary>
 internal sealed partial class TextFitRule : ITreeRule, IAssetRule
 {
@@ -98,7 +99,7 @@ internal sealed partial class TextFitRule : ITreeRule, IAssetRule
             {
                 UIResolution.UseGlyphsOf(PersistenceManager.LanguageOfCode(code) ?? Strings.Language.English);
                 var missing = new Dictionary<int, List<string>>();
-                foreach (var (key, text) in table)
+                foreach (var (key, text) in table.Concat(Documents(code)))
                 {
                     foreach (var rune in text.EnumerateRunes())
                     {
@@ -125,6 +126,17 @@ internal sealed partial class TextFitRule : ITreeRule, IAssetRule
         finally
         {
             UIResolution.UseGlyphsOf(Strings.language);
+        }
+    }
+
+    /// <summary>The documents a language shows in its consent and options pages, by resource name.</summary>
+    private static IEnumerable<KeyValuePair<string, string>> Documents(string code)
+    {
+        foreach (var (name, _, _) in Thornmere.Services.PrivacyDialog.documents)
+        {
+            var resource = code == English ? name : name + "_" + code;
+            if (Assets.Get<string>(resource) is { } text)
+                yield return new(resource, text);
         }
     }
 

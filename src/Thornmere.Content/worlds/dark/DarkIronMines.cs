@@ -17,7 +17,7 @@ namespace Thornmere.Content.Worlds;
 /// last gallery, past a second running cage up to the winding wheels, the Slayer, who comes for the hero again. Behind
 /// him lie the Heartseeker's Ring and the brass key of the Forsaken Passage.
 /// </summary>
-/// <remarks>The layout is the constants below, left to right, and the order of <c>Describe</c>.</remarks>
+/// <remarks><c>./workshop check --layout Dark_10_Outside</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class DarkIronMines
 {
     public const SceneName Scene = SceneName.Dark_10_Outside;
@@ -33,6 +33,9 @@ internal static class DarkIronMines
     private const float LessonFrom = 13f;
     private const float LessonTo = 27f;
     private const float ShaftLeft = 44f;
+
+    /// <summary>Where the yard's fight begins, its waking held clear of the lesson's pen.</summary>
+    private const float YardFightFrom = 35f;
     private const float ShaftRight = 48f;
 
     /// <summary>Where the first gallery's fight begins, its waking reaching back to the cage's head but not over it.</summary>
@@ -45,8 +48,11 @@ internal static class DarkIronMines
     private static readonly float[] BoardsX = [76f, 80f, 84f];
     private const float BoardWidth = 2.4f;
 
-    /// <summary>The drift's way back up, in steps of a jump each, to the second gallery at x 90.</summary>
-    private const float SecondGalleryX = 90f;
+    /// <summary>The drift's way back up, in five steps of a low jump each, to the second gallery.</summary>
+    private const float DriftStep = Gallery / 5f;
+
+    private const float DriftTread = 1.3f;
+    private const float SecondGalleryX = PitRight + DriftTread * 4f;
 
     /// <summary>A ledge of the first headframe's staging, a jump and an air jump over the gallery.</summary>
     private const float Staging = Gallery + 4.2f;
@@ -70,10 +76,10 @@ internal static class DarkIronMines
     private const float KeyX = 134.5f;
 
     /// <summary>The scene's treasures: the staging's essence, the drift's fragments, the wheel deck's essence and the ring.</summary>
-    public static readonly SceneTreasure[] TreasureList =
+    private static readonly SceneTreasure[] Treasures =
     [
         SceneTreasure.Pile(60f, Staging, () => ZerivLoot.Essence(2, 3)),
-        SceneTreasure.Pile(80f, 0f, () => ZerivLoot.Fragments(4, 5)),
+        SceneTreasure.FragmentPile(80f, 0f, () => ZerivLoot.Fragments(4, 5)),
         SceneTreasure.Pile(102f, WheelDeck, () => ZerivLoot.Essence(2, 3)),
         SceneTreasure.Chest(ChestX, Gallery, () => ZerivLoot.Trinket(TrinketTemplateName.LaunchBlink)),
     ];
@@ -96,10 +102,14 @@ internal static class DarkIronMines
             (PitLeft, Gallery),
             (PitLeft, 0f),
             (PitRight, 0f),
-            (PitRight, 2f),
-            (PitRight + 2f, 2f),
-            (PitRight + 2f, 4f),
-            (SecondGalleryX, 4f),
+            (PitRight, DriftStep),
+            (PitRight + DriftTread, DriftStep),
+            (PitRight + DriftTread, DriftStep * 2f),
+            (PitRight + DriftTread * 2f, DriftStep * 2f),
+            (PitRight + DriftTread * 2f, DriftStep * 3f),
+            (PitRight + DriftTread * 3f, DriftStep * 3f),
+            (PitRight + DriftTread * 3f, DriftStep * 4f),
+            (SecondGalleryX, DriftStep * 4f),
             (SecondGalleryX, Gallery),
             (Length, Gallery),
             (Length, Ceiling),
@@ -107,12 +117,19 @@ internal static class DarkIronMines
         );
         scene.Ledge(Grounds.Planks, 0.4f, (StagingLeft, Staging), (StagingRight, Staging));
         scene.Ledge(Grounds.Planks, 0.4f, (CageRight, WheelDeck), (WheelDeckRight, WheelDeck));
-        scene.Room(new Rect(0f, -3f, Length, Ceiling + 3f), WorldLooks.For(Scene), Backgrounds.Soot);
+        scene.Room(Length, Ceiling, Backgrounds.Soot);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Outside, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, Gallery, ScenePortal.Direction.Right, PortalType.Dark_Outside);
         scene.Checkpoint(0, EntryCheckpointX, 0f);
         scene.SwipeTutorial(HeavyAttackTutorialHelper.TutorialMode.LaunchAttack, LessonFrom, LessonTo, 0f);
-        scene.MonsterSpawnArea("yard", new Vector2(31f, 0f), new Vector2(41f, 0f), DarkMonsters.MinesSetType, Foes);
+        // The yard's foes wake only once the hero has left the lesson's pen, whose walls would keep him from them.
+        scene.MonsterSpawnArea(
+            "yard",
+            new Vector2(YardFightFrom, 0f),
+            new Vector2(ShaftLeft - 1.5f, 0f),
+            DarkMonsters.MinesSetType,
+            Foes
+        );
         scene.Lift(ShaftLeft, ShaftRight, 0f, Gallery, tripTime: 4f);
         // The gallery's foes wake once the hero has stepped off the cage, not while he rides it up.
         scene.MonsterSpawnArea(
@@ -135,7 +152,7 @@ internal static class DarkIronMines
             height: Ceiling - Gallery,
             bossPoints: [new Vector2(SlayerX, Gallery)]
         );
-        scene.Treasures(TreasureList);
+        scene.Treasures(Treasures);
         scene.QuestKey(KeyX, Gallery, QuestItemName.Key_Brass, KeyName, Brass);
         scene.Brazier(8.5f, 0f);
         scene.Brazier(29f, 0f);
@@ -203,7 +220,7 @@ internal static class DarkIronMines
             Rails(shape, SecondGalleryX, Length, Gallery);
             Cart(shape, new Vector3(36f, 0f, 2.2f), tipped: false);
             Cart(shape, new Vector3(118f, Gallery, 2.2f), tipped: true);
-            foreach (var (x, top) in (ReadOnlySpan<(float, float)>)[(ShaftRight, Gallery), (PitRight, 2f)])
+            foreach (var (x, top) in (ReadOnlySpan<(float, float)>)[(ShaftRight, Gallery), (PitRight, DriftStep)])
                 Shoring(shape, x, 0f, top);
             // The shaft's headframe over the cage: two legs, the braces, and the winding wheels at its head.
             Headframe(shape, (ShaftLeft + ShaftRight) * 0.5f, 0f, 2.6f, Gallery + 9f);

@@ -13,7 +13,7 @@ namespace Thornmere.Content.Worlds;
 /// dark lands. The Nexus stands in the dark by the sleeping waypoint stone. Past the lamp a stair climbs to the
 /// upper road and the tower; under it the brass-locked store where the smiths kept the Black Iron sword.
 /// </summary>
-/// <remarks>The layout is the constants below, left to right, and the order of <c>Describe</c>.</remarks>
+/// <remarks><c>./workshop check --layout Dark_WaypointCastle</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class ForsakenPassage
 {
     public const SceneName Scene = SceneName.Dark_WaypointCastle;
@@ -35,16 +35,16 @@ internal static class ForsakenPassage
     public const float BookX = 38f;
 
     /// <summary>Where the lamp's flame burns, on its chain over the lectern.</summary>
-    private const float LampX = BookX + 0.8f;
+    private const float LampX = BookX - 0.8f;
 
     private const float LampY = 2.9f;
     private const float LampZ = 0.9f;
 
-    /// <summary>A shelf of the rock over the lamp, a jump and an air jump up: the passage's side path.</summary>
+    /// <summary>A shelf of the rock past the lamp, a jump and an air jump up: the passage's side path.</summary>
     private const float Shelf = 4.2f;
 
-    private const float ShelfLeft = 33.5f;
-    private const float ShelfRight = 36.5f;
+    private const float ShelfLeft = 39f;
+    private const float ShelfRight = 42f;
 
     /// <summary>The stair's two flights, and the upper road over the store to the way out.</summary>
     private const float FirstFlight = 1.5f;
@@ -59,10 +59,10 @@ internal static class ForsakenPassage
     private const float ChestX = 67f;
 
     /// <summary>The treasures: the shelf's essence, the store's fragments and the Black Iron sword.</summary>
-    public static readonly SceneTreasure[] TreasureList =
+    private static readonly SceneTreasure[] Treasures =
     [
-        SceneTreasure.Pile(35f, Shelf, () => ZerivLoot.Essence(3, 4)),
-        SceneTreasure.Pile(63f, 0f, () => ZerivLoot.Fragments(4, 5)),
+        SceneTreasure.Pile((ShelfLeft + ShelfRight) * 0.5f, Shelf, () => ZerivLoot.Essence(2, 3)),
+        SceneTreasure.FragmentPile(63f, 0f, () => ZerivLoot.Fragments(4, 5)),
         SceneTreasure.Chest(ChestX, 0f, () => ZerivLoot.Weapon(ItemTemplateName.SwordBlackIron)),
     ];
 
@@ -81,7 +81,7 @@ internal static class ForsakenPassage
         scene.Ledge(Hewn, 0.5f, (42f, FirstFlight), (45f, FirstFlight));
         scene.Ledge(Hewn, 0.5f, (46f, SecondFlight), (49f, SecondFlight));
         scene.Ledge(Hewn, 0.6f, (RoadLeft, Road), (Length, Road));
-        scene.Room(new Rect(0f, -3f, Length, Ceiling + 3f), WorldLooks.For(Scene), Backgrounds.Soot);
+        scene.Room(Length, Ceiling, Backgrounds.Soot);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Castle, canBeLevelStart: true);
         scene.Portal(1, Length - 2.5f, Road, ScenePortal.Direction.Right, PortalType.Dark_Castle);
         scene.SpawnPoint("limbo", LimboX, 0f);
@@ -102,7 +102,7 @@ internal static class ForsakenPassage
             DarkIronMines.KeyName,
             DarkIronMines.Brass
         );
-        scene.Treasures(TreasureList);
+        scene.Treasures(Treasures);
         scene.Fire(new Vector3(LampX, LampY, LampZ), 1.3f);
         scene.Dress(Dress);
     }

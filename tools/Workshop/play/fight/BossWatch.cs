@@ -7,12 +7,16 @@ namespace Thornmere.Workshop.Play.Fighting;
 /// <summary>
 /// Keeps the time of each boss of a fight, an arena's boss, a story boss or an elite, from the frame the hero first
 /// faces it to its fall or the hero's, with the drinks taken meanwhile, and logs each: how long a boss lasts for a
-/// player who reads it is the measure of its tuning.
+/// player who reads it is the measure of its tuning. A play that keeps pictures gets one as the hero faces a boss and
+/// one every twenty seconds of the fight.
 /// </summary>
 internal sealed class BossWatch(RoutePlayer player)
 {
     /// <summary>Frames of game time in a second.</summary>
     private const float FramesPerSecond = 60f;
+
+    /// <summary>Frames between two pictures of a boss fight, when the play keeps pictures.</summary>
+    private const int PictureFrames = 60 * 20;
 
     private readonly Dictionary<Entity, (long Since, int Charges)> faced = [];
 
@@ -23,6 +27,7 @@ internal sealed class BossWatch(RoutePlayer player)
             return;
         faced[foe] = (player.Frame, Charges());
         Console.WriteLine($"boss: the hero faces {Name(foe)} at frame {player.Frame}, at level {Habits.Level()}");
+        player.Picture($"boss-{FoeSigns.Kind(foe)}-faced");
     }
 
     /// <summary>Logs each boss faced that has fallen since the last frame.</summary>
@@ -33,7 +38,11 @@ internal sealed class BossWatch(RoutePlayer player)
         foreach (var (boss, (since, charges)) in faced.ToList())
         {
             if (boss.Exists() && !boss.isDead)
+            {
+                if ((player.Frame - since) % PictureFrames == 0)
+                    player.Picture($"boss-{FoeSigns.Kind(boss)}-{(player.Frame - since) / FramesPerSecond:0}s");
                 continue;
+            }
             faced.Remove(boss);
             Console.WriteLine(
                 $"boss: {Name(boss)} fell after {Seconds(since)} of fight, the hero at {HeroHealth()} of its health, "

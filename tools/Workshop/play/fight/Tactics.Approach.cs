@@ -7,13 +7,15 @@ namespace Thornmere.Workshop.Play.Fighting;
 internal sealed partial class Tactics
 {
     /// <summary>
-    /// The foe is on a floor below: off the edge of this one, towards the foe, or back the other way from a wall.
+    /// The foe is on a floor below and near: off the edge of this one, towards the foe, or back the other way from a
+    /// wall. One far off below is no reason to step off whatever edge is nearest: the way there is the walk's.
     /// </summary>
     private IEnumerable<RouteWait>? DropToTheFoe(Sight s)
     {
         perched = Perched(s.Hero) ? perched + 1 : 0;
         if (
             s.Rise < -DropHeight
+            && s.Distance < DropReach
             && (s.Hero.isOnGround || perched > PerchedFrames)
             && !moves.Legs.Jumping
             && !TallWithinReach(s)
@@ -61,6 +63,9 @@ internal sealed partial class Tactics
 
     /// <summary>Metres above the hero's feet that a foe's body must reach for a strike from a ledge to meet it.</summary>
     private const float BodyReach = 0.3f;
+
+    /// <summary>Metres along x within which a foe on a floor below is dropped to.</summary>
+    private const float DropReach = 6f;
 
     /// <summary>Off an object's prompt, the hero waits a while for the foe to come on.</summary>
     private IEnumerable<RouteWait>? AwaitTheLure(Sight s)

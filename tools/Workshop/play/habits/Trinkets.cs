@@ -2,6 +2,7 @@ using Thornmere.Core;
 using Thornmere.Inventory;
 using Thornmere.Menus;
 using Thornmere.Players;
+using Thornmere.UI;
 
 namespace Thornmere.Workshop.Play;
 
@@ -33,13 +34,21 @@ internal static partial class Habits
             Console.WriteLine($"gear: the hero wears what trinkets it can, {TrinketsOwned()}");
             yield break;
         }
-        foreach (var wait in OpenMenu(hero, MenuController.TabName.Inventory, "the inventory tab"))
+        foreach (var wait in hero.Hands.Pause())
             yield return wait;
+        yield return RouteWait.Until(
+            "the pause menu to open",
+            () => UIOverlay.instance?.menuController is { interactionEnabled: true },
+            MenuFrames
+        );
+        yield return RouteWait.For(30);
         foreach (
             var wait in hero.ClickOn(
                 () =>
-                    RouteWorld.Find<CategoryTabButton>(b =>
-                        b.category == InventoryTab.CategoryName.Trinkets && b.Object.ActiveInHierarchy
+                    RouteWorld.Find<MenuTabButton>(b =>
+                        b.tabName == MenuController.TabName.Inventory
+                        && b.inventoryCategory == InventoryTab.CategoryName.Trinkets
+                        && b.Object.ActiveInHierarchy
                     ),
                 "the trinkets' tab",
                 MenuFrames

@@ -19,7 +19,8 @@ internal sealed class CampaignRoute(
     IReadOnlyList<Visit> visits,
     IReadOnlyList<Deed>? deeds = null,
     HandsKind hands = HandsKind.Keyboard,
-    string? start = null
+    string? start = null,
+    int actFrom = 0
 ) : Route
 {
     /// <summary>Frames that the hero may take to come into a visit's scene from the end of the visit before.</summary>
@@ -30,6 +31,9 @@ internal sealed class CampaignRoute(
 
     /// <summary>Times that a fall may send the play back to an earlier visit before the route gives up.</summary>
     private const int MostReturns = 6;
+
+    /// <summary>Falls that a whole route may take before it gives up.</summary>
+    private const int MostFalls = 8;
 
     public override string Name => name;
 
@@ -42,7 +46,7 @@ internal sealed class CampaignRoute(
 
     /// <summary>The same route played by another device, under its name with the device's: "-pad" or "-touch".</summary>
     public CampaignRoute By(HandsKind other) =>
-        new(name + PrologueRoute.NameSuffix(other), visits, deeds, other, start);
+        new(name + PrologueRoute.NameSuffix(other), visits, deeds, other, start, actFrom);
 
     public override IEnumerable<RouteWait> Play(RoutePlayer player)
     {
@@ -50,13 +54,16 @@ internal sealed class CampaignRoute(
         if (start is null)
             foreach (var wait in PrologueRoute.Title(hero))
                 yield return wait;
-        var navigator = new Navigator(hero);
+        var navigator = new Navigator(hero, MostFalls);
         var scenes = new ScenePlayer(navigator);
         player.GathersLoot = true;
         var returns = 0;
+        var actStart = 0L;
         for (var v = 0; v < visits.Count; v++)
         {
             var visit = visits[v];
+            if (v == actFrom && actStart == 0)
+                actStart = player.Frame;
             var scene = visit.Scene.ToString();
             var began = player.Frame;
             foreach (var wait in ArriveIn(hero, scene))
@@ -97,6 +104,10 @@ internal sealed class CampaignRoute(
             }
             Console.WriteLine($"visit: {visit} took {Minutes(player.Frame - began)} of game time");
         }
+        Console.WriteLine(
+            $"time: the route took {Minutes(player.Frame - actStart)} of game time from {visits[Math.Min(actFrom, visits.Count - 1)].Scene}; "
+                + $"the hero stands at level {Habits.Level()} with {Habits.Essence()} essence and fell {navigator.Falls} time(s)"
+        );
         var missing = (deeds ?? []).Where(d => !d.Done(player)).Select(d => d.What).ToList();
         if (missing.Count > 0)
             throw new RouteFailure($"the route went through, but the hero never {string.Join("; never ", missing)}");
