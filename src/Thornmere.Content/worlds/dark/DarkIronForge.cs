@@ -55,8 +55,8 @@ internal static class DarkIronForge
     /// <summary>The scene's treasures: the gantry's essence, a pile by the bellows and the furnace effigy.</summary>
     private static readonly SceneTreasure[] Treasures =
     [
-        SceneTreasure.Pile(26f, Gantry, () => ZerivLoot.Essence(3, 4)),
-        SceneTreasure.Pile(58f, Pour, () => ZerivLoot.Essence(2, 3)),
+        SceneTreasure.Pile(26f, Gantry, () => ZerivLoot.Essence(2, 3)),
+        SceneTreasure.Pile(58f, Pour, () => ZerivLoot.Essence(1, 2)),
         SceneTreasure.Chest(ChestX, Pour, () => ZerivLoot.Trinket(TrinketTemplateName.BurnResistance)),
     ];
 
