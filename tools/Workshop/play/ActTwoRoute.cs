@@ -140,7 +140,7 @@ internal sealed class ActTwoRoute(bool fromThePlains = false) : Route
     /// <summary>
     /// One scene of the act: arrived in, the lesson taken first if it has one, since a lesson walls its place until it
     /// is done; then its side paths and checkpoints visited in the order of the way through, the best weapon worn,
-    /// and its other goals played to the way out.
+    /// the hero mended whenever he is worn low, and its other goals played to the way out.
     /// </summary>
     private static IEnumerable<RouteWait> PlayScene(ScriptedHero hero, SceneName scene, IReadOnlyList<SceneGoal> goals)
     {
@@ -153,43 +153,130 @@ internal sealed class ActTwoRoute(bool fromThePlains = false) : Route
             yield return wait;
         foreach (var wait in play.Play([.. goals.Where(g => g is SceneGoal.Lesson)]))
             yield return wait;
-        foreach (var stop in Stops(hero))
+        // The stops are planned afresh before each: a fall loads the scene anew, with treasures and checkpoints of
+        // its own, some already taken, and wakes the hero at a checkpoint far from where he fell.
+        var passed = new HashSet<string>();
+        // A hero worn low on the way stops to mend once a stop, and goes on to it from where he mended.
+        var mendedOnTheWay = new HashSet<string>();
+        while (Stops(hero).FirstOrDefault(s => !passed.Contains(s.What) && !s.Done()) is { } stop)
         {
+            foreach (var wait in Mend(hero, play, stop.What))
+                yield return wait;
             if (stop.Done())
                 continue;
             Console.WriteLine($"stop: {stop.What} in {scene} at frame {hero.Player.Frame}");
             var at = new Vector2(stop.At.X, stop.At.Y);
+            var falls = navigator.Falls;
+            bool WornLow() => !mendedOnTheWay.Contains(stop.What) && Low(hero) && Mendable();
             // A side path that the player cannot find his way along is left, and said so, rather than the act.
-            using (var walk = play.Go(new Rect(at.X - 0.8f, at.Y, 1.6f, 2f), stop.What, stop.Done).GetEnumerator())
+            var reached = true;
+            foreach (
+                var wait in Leavable(
+                    play.Go(
+                        new Rect(at.X - 0.8f, at.Y, 1.6f, 2f),
+                        stop.What,
+                        () => stop.Done() || navigator.Falls > falls || WornLow()
+                    ),
+                    hero,
+                    $"{stop.What} in {scene}",
+                    () => reached = false
+                )
+            )
+                yield return wait;
+            if (navigator.Falls > falls)
             {
-                var reached = true;
-                while (true)
-                {
-                    try
-                    {
-                        if (!walk.MoveNext())
-                            break;
-                    }
-                    catch (RouteFailure failure)
-                    {
-                        Console.WriteLine($"stop: {stop.What} in {scene} is left: {failure.Message}");
-                        hero.ReleaseMoves();
-                        reached = false;
-                        break;
-                    }
-                    yield return walk.Current;
-                }
-                if (!reached)
-                    continue;
+                Console.WriteLine(
+                    $"stop: the hero fell on the way to {stop.What}; the stops of {scene} are planned again"
+                );
+                continue;
             }
+            if (reached && !stop.Done() && WornLow())
+            {
+                mendedOnTheWay.Add(stop.What);
+                foreach (var wait in Mend(hero, play, stop.What))
+                    yield return wait;
+                continue;
+            }
+            passed.Add(stop.What);
+            if (!reached)
+                continue;
             foreach (var wait in stop.Deed())
                 yield return wait;
             foreach (var wait in Habits.WearBestWeapon(hero))
                 yield return wait;
         }
+        foreach (var wait in Mend(hero, play, "the way out"))
+            yield return wait;
         foreach (var wait in play.Play([.. goals.Where(g => g is not SceneGoal.Lesson)]))
             yield return wait;
     }
+
+    /// <summary>Share of full health below which a player mends before he goes on.</summary>
+    private const float MendBelow = 0.5f;
+
+    /// <summary>Metres within which a foe keeps the hero from drinking where he stands.</summary>
+    private const float DrinkClear = 8f;
+
+    /// <summary>
+    /// Mends a hero worn low before he goes on, as a player does: he drinks while the flask holds a charge and no foe
+    /// stands near, and else rests at the nearest live checkpoint, which heals him and fills the flask.
+    /// </summary>
+    private static IEnumerable<RouteWait> Mend(ScriptedHero hero, ScenePlayer play, string before)
+    {
+        while (Low(hero) && Charges() > 0 && hero.Free && hero.NearestFoe(DrinkClear) is null)
+        {
+            var charges = Charges();
+            Console.WriteLine($"mend: the hero drinks before {before} at frame {hero.Player.Frame}");
+            foreach (var wait in hero.Hands.Drink())
+                yield return wait;
+            yield return RouteWait.Until("the drink to be taken", () => Charges() < charges && hero.Free, 600);
+        }
+        if (!Low(hero) || !RouteWorld.FindAll<Checkpoint>().Any(Live))
+            yield break;
+        Console.WriteLine($"mend: the hero goes back to rest before {before} at frame {hero.Player.Frame}");
+        foreach (var wait in Leavable(play.Rest(null), hero, $"the rest before {before}", () => { }))
+            yield return wait;
+    }
+
+    private static bool Low(ScriptedHero hero) =>
+        hero.Player.Hero is { isDead: false } body && body.health.health < body.health.maxHealth * MendBelow;
+
+    private static int Charges() => LevelController.instance?.player?.currentHealingCharges ?? 0;
+
+    /// <summary>Whether the hero has a way to mend in the scene: a charge in the flask or a live checkpoint.</summary>
+    private static bool Mendable() => Charges() > 0 || RouteWorld.FindAll<Checkpoint>().Any(Live);
+
+    /// <summary>
+    /// Passes the waits of a walk on until it ends or fails; a failure is said and the walk left, rather than the act.
+    /// </summary>
+    private static IEnumerable<RouteWait> Leavable(
+        IEnumerable<RouteWait> walk,
+        ScriptedHero hero,
+        string what,
+        Action left
+    )
+    {
+        using var steps = walk.GetEnumerator();
+        while (true)
+        {
+            try
+            {
+                if (!steps.MoveNext())
+                    yield break;
+            }
+            catch (RouteFailure failure) when (failure is not WokeElsewhere)
+            {
+                Console.WriteLine($"stop: {what} is left: {failure.Message}");
+                hero.ReleaseMoves();
+                left();
+                yield break;
+            }
+            yield return steps.Current;
+        }
+    }
+
+    private static bool Live(Checkpoint checkpoint) =>
+        checkpoint.Object.ActiveInHierarchy && checkpoint.GetComponent<Collider>() is not { Enabled: false };
 
     /// <summary>
     /// A place on the way through a scene where a player stops: a treasure that the map counts, or a checkpoint
@@ -208,7 +295,7 @@ internal sealed class ActTwoRoute(bool fromThePlains = false) : Route
             stops.Add(new(treasure.What, treasure.At, treasure.Taken, () => Habits.Take(hero, treasure)));
         foreach (var checkpoint in RouteWorld.FindAll<Checkpoint>())
         {
-            if (!checkpoint.Object.ActiveInHierarchy || checkpoint.GetComponent<Collider>() is { Enabled: false })
+            if (!Live(checkpoint))
                 continue;
             var x = checkpoint.Object.Position.X;
             var rested = false;
