@@ -26,6 +26,13 @@ public sealed class ParticleScalar
 
     public ParticleScalar(float value) => constant = value;
 
+    /// <summary>Makes this a constant of the value, in place: for a scalar that a component drives every frame.</summary>
+    public void SetConstant(float value)
+    {
+        mode = ScalarMode.Constant;
+        constant = value;
+    }
+
     public ScalarMode Mode => mode;
 
     public float Multiplier

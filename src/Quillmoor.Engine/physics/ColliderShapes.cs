@@ -12,6 +12,22 @@ internal interface IColliderShape
     int TriangleIndex { get; }
 }
 
+/// <summary>
+/// The collider behind a solver shape, found by the shape's sealed class: the broad phase, trigger walks and rays
+/// ask it for every candidate, where the interface's property costs a dispatch that meets all three classes.
+/// </summary>
+internal static class ShapeColliders
+{
+    public static ColliderProxy? Of(object? proxy) =>
+        proxy switch
+        {
+            PrimitiveShape primitive => primitive.Collider,
+            MeshTriangleShape triangle => triangle.Collider,
+            ConvexMeshShape convex => convex.Collider,
+            _ => null,
+        };
+}
+
 /// <summary>A box, sphere or capsule placed within its body: the offset and axis of the collider, scale baked in.</summary>
 internal sealed class PrimitiveShape(ColliderProxy collider, RigidBodyShape inner)
     : TransformedShape(inner, JVector.Zero),

@@ -403,7 +403,7 @@ public sealed partial class PhysicsWorld
         var found = 0;
         foreach (var proxy in treeHits)
         {
-            if (proxy is not IColliderShape { Collider: var collider } || !Accepts(collider, layerMask, triggers))
+            if (ShapeColliders.Of(proxy) is not { } collider || !Accepts(collider, layerMask, triggers))
                 continue;
             if (Array.IndexOf(colliderScratch, collider, 0, found) >= 0)
                 continue;
@@ -460,7 +460,7 @@ public sealed partial class PhysicsWorld
         var found = 0;
         foreach (var proxy in treeHits)
         {
-            if (proxy is not IColliderShape { Collider: var collider } || !Accepts(collider, layerMask, triggers))
+            if (ShapeColliders.Of(proxy) is not { } collider || !Accepts(collider, layerMask, triggers))
                 continue;
             if (results[..found].Contains(collider))
                 continue;
@@ -532,11 +532,11 @@ public sealed partial class PhysicsWorld
     }
 
     private bool AcceptRayProxy(IDynamicTreeProxy proxy) =>
-        proxy is IColliderShape shape && Accepts(shape.Collider, queryMask, queryTriggers);
+        ShapeColliders.Of(proxy) is { } collider && Accepts(collider, queryMask, queryTriggers);
 
     private bool AcceptSweepProxy(IDynamicTreeProxy proxy)
     {
-        if (proxy is not IColliderShape shape || !Accepts(shape.Collider, queryMask, queryTriggers))
+        if (ShapeColliders.Of(proxy) is not { } collider || !Accepts(collider, queryMask, queryTriggers))
             return false;
         if (proxy is not MeshTriangleShape triangle)
             return true;

@@ -115,14 +115,14 @@ public sealed partial class PhysicsWorld
                 {
                     if (
                         !JBoundingBox.Disjoint(box, candidate.WorldBoundingBox)
-                        && MeetingSink.Meets(collider, ((IColliderShape)candidate).Collider, meetMask)
+                        && MeetingSink.Meets(collider, ShapeColliders.Of(candidate)!, meetMask)
                     )
                         treeHits.Add(candidate);
                 }
             }
             foreach (var proxy in treeHits)
             {
-                var other = ((IColliderShape)proxy).Collider;
+                var other = ShapeColliders.Of(proxy)!;
                 if (collider.IsTrigger)
                 {
                     // Two triggers on bodies would find each other twice; the first by number speaks for both.

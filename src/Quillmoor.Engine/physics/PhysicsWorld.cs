@@ -300,10 +300,8 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
-            if (proxyA is not IColliderShape a || proxyB is not IColliderShape b)
+            if (ShapeColliders.Of(proxyA) is not { } ca || ShapeColliders.Of(proxyB) is not { } cb)
                 return true;
-            var ca = a.Collider;
-            var cb = b.Collider;
             if (ca.IsTrigger || cb.IsTrigger)
                 return false;
             return ca.MayMeet(cb) && world.Layers.Meets(ca.Layer, cb.Layer);

@@ -18,7 +18,7 @@ internal readonly struct MeetingSink(List<IDynamicTreeProxy> into, ColliderProxy
 {
     public void Add(in IDynamicTreeProxy item)
     {
-        if (item is IColliderShape { Collider: var other } && Meets(self, other, meetMask))
+        if (ShapeColliders.Of(item) is { } other && Meets(self, other, meetMask))
             into.Add(item);
     }
 

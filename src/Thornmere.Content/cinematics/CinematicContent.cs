@@ -11,7 +11,9 @@ public static class CinematicContent
         Kit.FinishedScenes.Register(IntroCinematic.Name, IntroCinematic.Build);
         Kit.FinishedScenes.Register(CreditsScenes.LogoName, CreditsScenes.BuildLogo);
         Kit.FinishedScenes.Register(CreditsScenes.VortexName, CreditsScenes.BuildVortex);
-        Kit.FinishedScenes.Register(ZerivBook.Name, ZerivBook.Build);
+        Kit.FinishedScenes.Register(ZerivBook.Name, ZerivBook.Book.Build);
+        Kit.FinishedScenes.Register(DarkBook.Name, DarkBook.Book.Build);
+        Kit.FinishedScenes.Register(KnightBook.Name, KnightBook.Book.Build);
         Cutscenes.KnightTemplate.Register();
         Cutscenes.StoryStage.Register();
     }

@@ -1,4 +1,5 @@
 using Thornmere.Content.Kit;
+using Thornmere.Inputs;
 using Thornmere.UI;
 
 namespace Thornmere.Content.Interface;
@@ -47,6 +48,11 @@ public static class SceneWidgetTemplates
     private const int UseWidth = 190;
     private const int UseHeight = 46;
 
+    /// <summary>The key plate's least size in the use button, and the input action whose button takes a prompt.</summary>
+    private const int UseKeySize = 30;
+
+    private const string UseActionName = "PrimaryAttack";
+
     /// <summary>How far the button bobs above its anchor, in interface pixels, and the bob's period.</summary>
     private const float BobHeight = 5f;
     private const float BobSeconds = 0.9f;
@@ -92,6 +98,14 @@ public static class SceneWidgetTemplates
             new Vector2(14f, 1f),
             UseWidth - 64
         );
+        // The button that takes the prompt's offer, where the gem stood; the gem stays for fingers alone. It comes
+        // after the title, which interactables find as the first label under the widget.
+        var key = ControlDialogTemplates.Key(container.Object, "Key", UseKeySize, InterfaceSkin.SmallSize);
+        key.Object.LocalPosition = new Vector3(-UseWidth / 2f + 26f, 0f, 0f);
+        var button = container.Object.AddComponent<ActionButtonIcon>();
+        button.action = UseActionName;
+        button.icon = key;
+        button.fallback = sprite;
     }
 
     /// <summary>The loot pile's preview: the use button with the item's icon and count above it.</summary>

@@ -31,8 +31,24 @@ public static class TalkWidgetTemplates
         var prompts = manager.widgetsDisabledInCutscenes ??= new EngineObject("WidgetsDisabledInCutscenes", o);
         // A widget of one action names it on its button, so its help line shows the key alone.
         manager.npcWidget = Talk(prompts, "NPCWidget", "Talk", "R1", null);
-        manager.merchantWidget = Talk(prompts, "MerchantWidget", "Trade", "R1 Talk", "L1 Trade");
-        manager.forgeWidget = Talk(prompts, "ForgeWidget", "Forge", "R1 Forge", "L1 Inspect");
+        manager.merchantWidget = Talk(
+            prompts,
+            "MerchantWidget",
+            "Trade",
+            "R1 Talk",
+            "L1 Trade",
+            "WIDGET_TALK",
+            "WIDGET_TRADE"
+        );
+        manager.forgeWidget = Talk(
+            prompts,
+            "ForgeWidget",
+            "Forge",
+            "R1 Forge",
+            "L1 Inspect",
+            "WIDGET_FORGE",
+            "INTERACT_INSPECT"
+        );
         manager.princessWidget = Talk(prompts, "PrincessWidget", "Talk", "R1", null);
         // Characters greet in the bubble without a portrait; a cutscene speaks in its own.
         manager.textBubbleNoPortraitWidget = Bubble(prompts, "TextBubbleNoPortrait");
@@ -43,7 +59,15 @@ public static class TalkWidgetTemplates
     /// A pane of glass with a gem and the action's name, a gold flag at its corner for unseen things, and for
     /// controller players one or two help lines whose marks become the bound buttons.
     /// </summary>
-    private static SceneWidget Talk(EngineObject parent, string name, string action, string primary, string? secondary)
+    private static SceneWidget Talk(
+        EngineObject parent,
+        string name,
+        string action,
+        string primary,
+        string? secondary,
+        string? primaryWord = null,
+        string? secondaryWord = null
+    )
     {
         // Switched off from the start, so that the talk widget wakes with its help lines in place and keeps their texts.
         var o = new EngineObject(name, parent);
@@ -86,6 +110,8 @@ public static class TalkWidgetTemplates
         npc.newThingsIndicator = flag;
 
         npc.gamepadHelpPrimary = Help(o, primary, secondary is null ? 0f : -60f);
+        npc.gamepadHelpPrimaryWord = primaryWord;
+        npc.gamepadHelpSecondaryWord = secondaryWord;
         if (secondary is not null)
             npc.gamepadHelpSecondary = Help(o, secondary, 60f);
         return shared;

@@ -370,7 +370,10 @@ public static class MainMenuScene
         var portrait = Widget<TextureWidget>(card.Object, "Portrait", 150, 188, new Vector2(0, 52));
         portrait.Texture = crest;
         portrait.Depth = 2;
-        var heading = InterfaceKit.Title(card.Object, name, new Vector2(0, -72), 220);
+        var heading = Localise(
+            InterfaceKit.Title(card.Object, name, new Vector2(0, -72), 220),
+            "CHARSELECT_" + name.ToUpperInvariant()
+        );
         heading.FontSize = 34;
         Words(card.Object, key, line, 18, new Vector2(0, -118), 210).Colour = InterfaceSkin.Muted;
         var choose = Button(parent, "CHARSELECT_CHOOSE", "Choose", at + new Vector2(0, -205), title, method, 180, 48);

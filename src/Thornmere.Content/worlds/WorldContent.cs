@@ -35,12 +35,15 @@ public static class WorldContent
         [DarkIronForge.Scene] = DarkIronForge.Describe,
         [InnerSanctum.Scene] = InnerSanctum.Describe,
         [TowerOfDespair.Scene] = TowerOfDespair.Describe,
+        [DarkIronMines.Scene] = DarkIronMines.Describe,
+        [ForsakenPassage.Scene] = ForsakenPassage.Describe,
     };
 
     /// <summary>Passages that carry more than the plain passage: what each adds after the passage is described.</summary>
     private static readonly Dictionary<SceneName, Action<SceneBuilder>> passageExtras = new()
     {
         [HiddenRefuge.Scene] = HiddenRefuge.Extend,
+        [WitheredPlains.Scene] = WitheredPlains.Extend,
     };
 
     private static readonly Dictionary<SceneName, Action<SceneBuilder>> descriptions = [];

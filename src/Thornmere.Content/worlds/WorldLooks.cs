@@ -1,3 +1,4 @@
+using Thornmere.Content.Kit;
 using Thornmere.Content.LevelRoot;
 using Thornmere.Levels;
 using Thornmere.Presentation;
@@ -16,6 +17,10 @@ internal static class WorldLooks
     private static readonly Vector4 FullFog = new(1f, 1f, 1f, 0f);
 
     private static readonly Dictionary<string, EnvironmentPreset> presets = [];
+
+    /// <summary>The colours of the scene's set pieces: the dark lands' soot and iron, elsewhere weathered stone.</summary>
+    public static SetPieceLook SetPiecesOf(SceneName scene) =>
+        scene.ToString().StartsWith("Dark", StringComparison.Ordinal) ? SetPieceLook.Soot : SetPieceLook.Weathered;
 
     /// <summary>The look of the scene's place; the prologue's moonlit ruins take the level's fallback.</summary>
     public static EnvironmentPreset For(SceneName scene) =>
@@ -114,6 +119,20 @@ internal static class WorldLooks
                 new(0.08f, 0.13f, 0.14f, 1f),
                 new(0.62f, 0.88f, 0.95f, 1f),
                 0.026f
+            ),
+            // The mines under the open soot: a cold blue night, reddened low down by the adits' fires.
+            SceneName.Dark_10_Outside => Preset(
+                "DarkMines",
+                new(0.11f, 0.11f, 0.17f, 1f),
+                new(0.58f, 0.64f, 0.95f, 1f),
+                0.022f
+            ),
+            // The Forsaken Passage: a black dark in which one lamp burns.
+            SceneName.Dark_WaypointCastle => Preset(
+                "DarkPassage",
+                new(0.035f, 0.04f, 0.06f, 1f),
+                new(0.4f, 0.43f, 0.58f, 1f),
+                0.045f
             ),
             _ => (int)scene switch
             {

@@ -794,6 +794,9 @@ public sealed partial class EntityBehaviour : RootBehaviour
             StopAllRoutines();
             CleanupCurrentCombo();
         }
+        // A brain switched off mid wind-up no longer ends it itself: the embers die out with it.
+        if (effectsController.Exists())
+            effectsController.EndPreparing();
         Enabled = false;
     }
 

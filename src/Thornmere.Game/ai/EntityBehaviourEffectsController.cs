@@ -10,7 +10,12 @@ namespace Thornmere.AI;
 /// </summary>
 public partial class EntityBehaviourEffectsController : RootBehaviour
 {
-    private const int PreloadedWeaponEffects = 5;
+    /// <summary>
+    /// Each weapon's share of the embers' pool, added as each monster is made: the stream of this wind-up, and those
+    /// of the last ones still dying out, since a wind-up can begin again within the
+    /// <see cref="PrepareEffectFinishDelay"/> that a stream outlives its own.
+    /// </summary>
+    private const int WeaponEffectsPerWeapon = 4;
     private const float PrepareEffectFinishDelay = 1f;
 
     /// <summary>The brain whose combos it shows.</summary>
@@ -94,6 +99,15 @@ public partial class EntityBehaviourEffectsController : RootBehaviour
     /// <summary>An effect that stops when the monster stops preparing.</summary>
     public void AddAttackPrepareEffect(Effect effect) => (attackPrepareEffects ??= []).Add(effect);
 
+    /// <summary>Ends a wind-up in progress, as when the brain stops: its glow and embers fade out.</summary>
+    public void EndPreparing()
+    {
+        if (!preparingAttack)
+            return;
+        preparingAttack = false;
+        StopPrepareEffects();
+    }
+
     public void StopPrepareEffects()
     {
         attackPrepareMaterialModifier?.FadeOutAndFinish();
@@ -112,7 +126,11 @@ public partial class EntityBehaviourEffectsController : RootBehaviour
     {
         base.PreloadPoolableObjects();
         if (attackPrepareWeaponEffect.Exists() && ObjectPool.instance is not null)
-            ObjectPool.instance.Preload(attackPrepareWeaponEffect!, PreloadedWeaponEffects);
+            ObjectPool.instance.Preload(
+                attackPrepareWeaponEffect!,
+                WeaponEffectsPerWeapon * Math.Max(1, activeWeapons.Length),
+                additive: true
+            );
     }
 
     /// <summary>Starts a pooled warning effect under the warning root.</summary>

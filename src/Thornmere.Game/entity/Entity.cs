@@ -366,8 +366,8 @@ public partial class Entity : RootBehaviour, ICustomFixedUpdate
     /// <summary>
     /// Adds this creature's share to the pools of the effects that every creature's wounds draw on, so that the pools
     /// grow with the creatures that a scene makes, while it loads, rather than in the fight: a hurt and a wound
-    /// effect each (they last half a second, shorter than the time between its wounds), and the blood of the wounds
-    /// it takes while a splatter lies.
+    /// effect each (they last half a second, shorter than the time between its wounds), the blood of the wounds it
+    /// takes while a splatter lies, and the number that a hit on it shows.
     /// </summary>
     private static void PreloadShareOfHitEffects(ObjectPool pool)
     {
@@ -375,6 +375,8 @@ public partial class Entity : RootBehaviour, ICustomFixedUpdate
             return;
         pool.Preload(combat.hurtEffect, 1, additive: true);
         pool.Preload(combat.fleshWoundEffect, 1, additive: true);
+        if (LevelController.instance?.damageNumbers is { } numbers && numbers.Exists())
+            numbers.PreloadShare(pool);
         if (combat.bloodSplatterEffect is { } blood)
         {
             var wounds = (int)MathF.Ceiling(blood.duration / SecondsBetweenWounds);

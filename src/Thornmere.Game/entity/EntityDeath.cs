@@ -90,12 +90,17 @@ public sealed partial class EntityDeath : RootBehaviour
         }
     }
 
-    /// <summary>Warms the pool with one more of each death effect.</summary>
+    /// <summary>
+    /// Warms the pools with one more of each death effect and of the essence pile that a death leaves, so that the
+    /// piles are made while the scene loads rather than in the fight.
+    /// </summary>
     public override void PreloadPoolableObjects()
     {
         var pool = ObjectPool.instance;
         if (!pool.Exists())
             return;
+        if (EffectTemplates.instance?.monster.essenceLootPile is { } pile)
+            pool!.Preload(pile, 1, additive: true);
         if (effectPrefab.Exists())
             pool!.Preload(effectPrefab as IPoolableObject, 1, true);
         if (additionalEffects is null)

@@ -85,6 +85,17 @@ public sealed class PrivacyDialog : Dialog
         FadeIn(null);
     }
 
+    /// <summary>
+    /// A document in the chosen language: its resource name followed by "_" and the table code, else the English
+    /// document under the bare name.
+    /// </summary>
+    public static string? DocumentText(string textName) =>
+        (
+            Strings.language != Strings.Language.English && Strings.LanguageCode(Strings.language) is { } code
+                ? Assets.Get<string>(textName + "_" + code)
+                : null
+        ) ?? Assets.Get<string>(textName);
+
     private void SetupDoc()
     {
         linksArea.container?.Object.SetActive(false);
@@ -92,7 +103,7 @@ public sealed class PrivacyDialog : Dialog
         var (textName, titleKey, _) = documents[Math.Clamp(_docIndex, 0, documents.Length - 1)];
         if (docArea.titleLabel is { } heading)
             heading.Text = Strings.Get(titleKey, false) ?? "";
-        if (docArea.textLabel is { } body && Assets.Get<string>(textName) is { } content)
+        if (docArea.textLabel is { } body && DocumentText(textName) is { } content)
             body.Text = content;
         docArea.scrollView?.ResetPosition();
         AnimateIn(docArea.container);

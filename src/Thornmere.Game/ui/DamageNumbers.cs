@@ -90,6 +90,17 @@ public sealed class DamageNumbers : RootBehaviour
             pool.Preload(damageLabelTemplates![row.type], row.preloaded, key: row.type);
     }
 
+    /// <summary>
+    /// Adds a creature's share to the plain numbers' pool as it is made: one more, for a hit on it shown while the
+    /// numbers of the hits on the others still float, so that the pool grows with a scene's crowd while it loads.
+    /// </summary>
+    public void PreloadShare(ObjectPool pool)
+    {
+        if (damageLabelTemplates is null)
+            CreateDamageTextMeshTemplates();
+        pool.Preload(damageLabelTemplates![Type.Normal], 1, additive: true, key: Type.Normal);
+    }
+
     public void AddText(string text, Type type, Vector3 pos, Vector3 targetPos, (Colour top, Colour bottom) gradient) =>
         Take(type)?.Show(text, pos, targetPos, gradient);
 

@@ -25,17 +25,12 @@ namespace Thornmere.Content.Tests.Arenas;
 public sealed class ArenaTests : IDisposable
 {
     private readonly HeadlessHost host;
-    private readonly LogCapture errors;
+    private readonly QuietEngine engine = new();
 
     public ArenaTests()
     {
-        FrameLoop.ResetAll();
-        PhysicsWorld.Reset();
         PhysicsWorld.Current.Gravity = new Vector3(0f, -20f, 0f);
-        LevelController.instance = null;
         DebugSettings.maxFixedUpdateRate = 60;
-        Log.WritesToConsole = false;
-        errors = Log.Capture();
         host = new HeadlessHost();
         Rng.SeedShared(5);
         var root = new EngineObject("MainController");
@@ -53,19 +48,7 @@ public sealed class ArenaTests : IDisposable
         EffectRegistry.Create(new EngineObject("EffectTemplates"));
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            errors.Dispose();
-        }
-        finally
-        {
-            FrameLoop.ResetAll();
-            LevelController.instance = null;
-            Log.WritesToConsole = true;
-        }
-    }
+    public void Dispose() => engine.Dispose();
 
     private static MonsterProperties Warrior => Assets.Get<MonsterProperties>(ShieldWarrior.Name.ToString())!;
 

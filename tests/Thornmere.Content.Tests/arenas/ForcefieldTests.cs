@@ -13,16 +13,11 @@ namespace Thornmere.Content.Tests.Arenas;
 public sealed class ForcefieldTests : IDisposable
 {
     private readonly HeadlessHost host;
-    private readonly LogCapture errors;
+    private readonly QuietEngine engine = new();
     private readonly EngineObject heroCentre;
 
     public ForcefieldTests()
     {
-        FrameLoop.ResetAll();
-        PhysicsWorld.Reset();
-        LevelController.instance = null;
-        Log.WritesToConsole = false;
-        errors = Log.Capture();
         host = new HeadlessHost();
         GameShaders.RegisterAssets();
         DevTools.DebugSettings.maxFixedUpdateRate = 60;
@@ -46,20 +41,7 @@ public sealed class ForcefieldTests : IDisposable
 
     private readonly EngineObject heroObject;
 
-    public void Dispose()
-    {
-        try
-        {
-            Assert.Empty(errors.Entries);
-        }
-        finally
-        {
-            errors.Dispose();
-            FrameLoop.ResetAll();
-            LevelController.instance = null;
-            Log.WritesToConsole = true;
-        }
-    }
+    public void Dispose() => engine.Dispose();
 
     [Fact]
     public void TheSheetShowsNearTheWallOnlyAndSlidesAlongItBesideThePlayer()

@@ -23,25 +23,18 @@ namespace Thornmere.Content.Tests.Boot;
 [Collection(Shaders.ShaderCollection.Name)]
 public sealed unsafe class LoadingScreenPictureTests : IDisposable
 {
+    private readonly QuietEngine engine = new();
+
     private static readonly (int Width, int Height)[] sizes = [(1280, 720), (1024, 768)];
 
     private readonly HeadlessHost host = new();
 
     public LoadingScreenPictureTests()
     {
-        FrameLoop.ResetAll();
-        WidgetSystem.Reset();
-        Log.WritesToConsole = false;
         BootContent.Register();
     }
 
-    public void Dispose()
-    {
-        FrameLoop.ResetAll();
-        WidgetSystem.Reset();
-        UIResolution.instance = null;
-        Log.WritesToConsole = true;
-    }
+    public void Dispose() => engine.Dispose();
 
     private LoadingScreenController Load()
     {
@@ -130,7 +123,7 @@ public sealed unsafe class LoadingScreenPictureTests : IDisposable
         using var errors = Log.Capture();
         screen.StartRoutine(screen.ShowMapSequence(LevelLocation.LocationForScene(to, to.startScene), worlds));
         host.StepSeconds(2.5f);
-        Assert.DoesNotContain(errors.Entries, e => e.Level >= LogLevel.Error);
+        Assert.DoesNotContain(engine.Errors.Entries, e => e.Level >= LogLevel.Error);
         var cards = screen.scrollView!.Object.Children.Select(c => c.GetComponent<MapNode>()!).ToList();
         Assert.Equal(3, cards.Count);
         Assert.True(cards[0].playerIconVediv!.Object.ActiveSelf);

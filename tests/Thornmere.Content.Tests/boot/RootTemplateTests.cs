@@ -17,24 +17,25 @@ public sealed class RootTemplateTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly string folder = Path.Combine(Path.GetTempPath(), "thornmere-root-" + Guid.NewGuid().ToString("N"));
-    private readonly LogCapture errors;
+    private readonly QuietEngine engine = new();
 
     public RootTemplateTests()
     {
-        FrameLoop.ResetAll();
-        Log.WritesToConsole = false;
-        errors = Log.Capture();
         PersistenceManager.applicationDataPath = folder;
     }
 
     public void Dispose()
     {
-        errors.Dispose();
-        FrameLoop.ResetAll();
-        Screen.SetRenderSize(null);
-        MainController.instance = null;
-        Log.WritesToConsole = true;
-        Directory.Delete(folder, recursive: true);
+        try
+        {
+            engine.Dispose();
+        }
+        finally
+        {
+            Screen.SetRenderSize(null);
+            MainController.instance = null;
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     /// <summary>One run: the start-up scene until the next scene is asked for, then the root is gone again.</summary>
@@ -95,6 +96,6 @@ public sealed class RootTemplateTests : IDisposable
             Assert.Equal(id, manager.character?.id);
             Assert.Equal(MainMenuLoader.TitleScene, SceneList.Active?.Name);
         });
-        Assert.DoesNotContain(errors.Entries, entry => entry.Level == LogLevel.Error);
+        Assert.DoesNotContain(engine.Errors.Entries, entry => entry.Level == LogLevel.Error);
     }
 }

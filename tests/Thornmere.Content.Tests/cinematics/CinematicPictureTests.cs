@@ -21,17 +21,11 @@ public sealed class CinematicPictureTests : IDisposable
     private const string Folder = "thornmere-cinematics";
 
     private readonly HeadlessHost host;
-    private readonly LogCapture errors;
+    private readonly QuietEngine engine = new();
 
     public CinematicPictureTests()
     {
-        FrameLoop.ResetAll();
-        WidgetSystem.Reset();
         GlyphAtlas.Shared.Clear();
-        UIResolution.instance = null;
-        LevelController.instance = null;
-        Log.WritesToConsole = false;
-        errors = Log.Capture();
         DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(Width, Height) };
         Screen.SetSize(Width, Height);
         host = new HeadlessHost();
@@ -43,16 +37,11 @@ public sealed class CinematicPictureTests : IDisposable
     {
         try
         {
-            Assert.Empty(errors.Entries);
+            engine.Dispose();
         }
         finally
         {
-            errors.Dispose();
-            FrameLoop.ResetAll();
-            WidgetSystem.Reset();
-            UIResolution.instance = null;
             Strings.defaultLanguage = Strings.Language.Unknown;
-            Log.WritesToConsole = true;
         }
     }
 
@@ -63,6 +52,7 @@ public sealed class CinematicPictureTests : IDisposable
             { "game_logo", [3.5f] },
             { "player_gazes_into_vortex", [4f, 30f] },
             { "Book_Zeriv", [3f] },
+            { "Book_NPC", [3f] },
         };
 
     [Theory]
@@ -81,7 +71,7 @@ public sealed class CinematicPictureTests : IDisposable
                 host.Step();
             var pixels = Draw(device, player);
             Save(pixels, $"{scene}-{time:00.0}.png");
-            Assert.Empty(errors.Entries);
+            Assert.Empty(engine.Errors.Entries);
             // Nothing is pure black or blown out: each moment shows a lit picture.
             var brightness = MeanBrightness(pixels);
             Assert.InRange(brightness, 12f, 200f);

@@ -17,29 +17,14 @@ namespace Thornmere.Content.Tests.Cutscenes;
 [Collection(EngineCollection.Name)]
 public sealed class StoryPlacementTests : IDisposable
 {
-    private readonly LogCapture errors;
+    private readonly QuietEngine engine = new();
 
     public StoryPlacementTests()
     {
-        FrameLoop.ResetAll();
-        Log.WritesToConsole = false;
-        errors = Log.Capture();
         ContentRegistry.RegisterAll();
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Assert.Empty(errors.Entries);
-        }
-        finally
-        {
-            errors.Dispose();
-            FrameLoop.ResetAll();
-            Log.WritesToConsole = true;
-        }
-    }
+    public void Dispose() => engine.Dispose();
 
     private static void Stage(SceneBuilder scene)
     {

@@ -17,18 +17,14 @@ public sealed class EngineCollection
 public sealed class EffectRegistryTests : IDisposable
 {
     private readonly HeadlessHost host;
-    private readonly LogCapture errors;
+    private readonly QuietEngine engine = new();
     private readonly ObjectPool pool;
     private readonly EffectTemplates registry;
     private readonly float[] block = new float[800 * 2];
 
     public EffectRegistryTests()
     {
-        FrameLoop.ResetAll();
         AudioSystem.Current.Reset();
-        LevelController.instance = null;
-        Log.WritesToConsole = false;
-        errors = Log.Capture();
         host = new HeadlessHost();
         SceneList.Register("Effects", _ => { });
         SceneList.Load("Effects");
@@ -41,12 +37,7 @@ public sealed class EffectRegistryTests : IDisposable
         registry = EffectRegistry.Create(new EngineObject("Level"));
     }
 
-    public void Dispose()
-    {
-        errors.Dispose();
-        FrameLoop.ResetAll();
-        Log.WritesToConsole = true;
-    }
+    public void Dispose() => engine.Dispose();
 
     /// <summary>Every effect template of every group, by its group and field name.</summary>
     private List<(string name, Effect template)> Templates()

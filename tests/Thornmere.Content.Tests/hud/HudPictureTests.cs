@@ -16,24 +16,22 @@ namespace Thornmere.Content.Tests;
 [Collection(Shaders.ShaderCollection.Name)]
 public sealed unsafe class HudPictureTests : IDisposable
 {
+    private readonly QuietEngine engine = new();
+
     private static readonly (int Width, int Height)[] sizes = [(1280, 720), (1024, 768), (1680, 720)];
 
     private readonly HeadlessHost host = new();
 
-    public HudPictureTests()
-    {
-        FrameLoop.ResetAll();
-        WidgetSystem.Reset();
-        Log.WritesToConsole = false;
-    }
-
     public void Dispose()
     {
-        FrameLoop.ResetAll();
-        WidgetSystem.Reset();
-        UIResolution.instance = null;
-        Thornmere.Inputs.GamePad.instance = null;
-        Log.WritesToConsole = true;
+        try
+        {
+            engine.Dispose();
+        }
+        finally
+        {
+            Thornmere.Inputs.GamePad.instance = null;
+        }
     }
 
     [Fact]

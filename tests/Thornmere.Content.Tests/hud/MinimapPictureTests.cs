@@ -12,17 +12,9 @@ namespace Thornmere.Content.Tests;
 [Collection(Shaders.ShaderCollection.Name)]
 public sealed class MinimapPictureTests : IDisposable
 {
-    public MinimapPictureTests()
-    {
-        FrameLoop.ResetAll();
-        Log.WritesToConsole = false;
-    }
+    private readonly QuietEngine engine = new();
 
-    public void Dispose()
-    {
-        FrameLoop.ResetAll();
-        Log.WritesToConsole = true;
-    }
+    public void Dispose() => engine.Dispose();
 
     [Fact]
     public void TheMapShowsTheMergedGroundOutlinedOnceOverItsBackground()
@@ -33,6 +25,8 @@ public sealed class MinimapPictureTests : IDisposable
         Graphics.Install(device);
         try
         {
+            // The scene stands alone, outside any level, so its controller says it has no level to join.
+            engine.Errors.Expect("level root template");
             var sceneObject = new EngineObject("Scene");
             sceneObject.SetActive(false);
             var scene = sceneObject.AddComponent<SceneController>();

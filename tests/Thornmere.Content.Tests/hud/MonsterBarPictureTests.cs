@@ -12,24 +12,14 @@ namespace Thornmere.Content.Tests;
 [Collection(Shaders.ShaderCollection.Name)]
 public sealed class MonsterBarPictureTests : IDisposable
 {
+    private readonly QuietEngine engine = new();
+
     private const int Width = 640;
     private const int Height = 360;
 
     private readonly HeadlessHost host = new();
 
-    public MonsterBarPictureTests()
-    {
-        FrameLoop.ResetAll();
-        WidgetSystem.Reset();
-        Log.WritesToConsole = false;
-    }
-
-    public void Dispose()
-    {
-        FrameLoop.ResetAll();
-        WidgetSystem.Reset();
-        Log.WritesToConsole = true;
-    }
+    public void Dispose() => engine.Dispose();
 
     [Fact]
     public void AHurtMonstersBarShowsItsFillAndLevel()

@@ -16,26 +16,14 @@ namespace Thornmere.Content.Tests.Interface;
 [Collection(Shaders.ShaderCollection.Name)]
 public sealed class ControlDialogPictureTests : IDisposable
 {
+    private readonly QuietEngine engine = new();
+
     private const int Width = 1280;
     private const int Height = 720;
 
     private readonly HeadlessHost host = new();
 
-    public ControlDialogPictureTests()
-    {
-        FrameLoop.ResetAll();
-        WidgetSystem.Reset();
-        Log.WritesToConsole = false;
-    }
-
-    public void Dispose()
-    {
-        FrameLoop.ResetAll();
-        WidgetSystem.Reset();
-        UIResolution.instance = null;
-        Clock.TimeScale = 1f;
-        Log.WritesToConsole = true;
-    }
+    public void Dispose() => engine.Dispose();
 
     [Fact]
     public void ThePadOptionsShowEveryRowWithItsKeyAndThePromptNamesTheFunction()

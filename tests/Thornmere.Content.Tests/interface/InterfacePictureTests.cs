@@ -15,6 +15,8 @@ namespace Thornmere.Content.Tests;
 [Collection(Shaders.ShaderCollection.Name)]
 public sealed unsafe class InterfacePictureTests : IDisposable
 {
+    private readonly QuietEngine engine = new();
+
     private static readonly Dictionary<
         string,
         (string Title, string Body, string[] Buttons, string ListTitle, string[] Rows)
@@ -81,19 +83,7 @@ public sealed unsafe class InterfacePictureTests : IDisposable
 
     private readonly HeadlessHost host = new();
 
-    public InterfacePictureTests()
-    {
-        FrameLoop.ResetAll();
-        WidgetSystem.Reset();
-        Log.WritesToConsole = false;
-    }
-
-    public void Dispose()
-    {
-        FrameLoop.ResetAll();
-        WidgetSystem.Reset();
-        Log.WritesToConsole = true;
-    }
+    public void Dispose() => engine.Dispose();
 
     [Fact]
     public void ADialogAndAListDrawSharpInEveryLanguageAndSize()

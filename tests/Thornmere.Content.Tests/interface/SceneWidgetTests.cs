@@ -14,17 +14,10 @@ namespace Thornmere.Content.Tests.Interface;
 public sealed class SceneWidgetTests : IDisposable
 {
     private readonly HeadlessHost host;
-    private readonly LogCapture errors;
+    private readonly QuietEngine engine = new();
 
     public SceneWidgetTests()
     {
-        FrameLoop.ResetAll();
-        PhysicsWorld.Reset();
-        WidgetSystem.Reset();
-        UIResolution.instance = null;
-        LevelController.instance = null;
-        Log.WritesToConsole = false;
-        errors = Log.Capture();
         DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(1280, 720) };
         host = new HeadlessHost();
         EnglishTables.Load();
@@ -32,21 +25,7 @@ public sealed class SceneWidgetTests : IDisposable
         LevelRootContent.Register();
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Assert.Empty(errors.Entries);
-        }
-        finally
-        {
-            errors.Dispose();
-            FrameLoop.ResetAll();
-            WidgetSystem.Reset();
-            UIResolution.instance = null;
-            Log.WritesToConsole = true;
-        }
-    }
+    public void Dispose() => engine.Dispose();
 
     /// <summary>
     /// A cutscene switches off the group of the world's prompts and characters' greetings, and keeps the other on:

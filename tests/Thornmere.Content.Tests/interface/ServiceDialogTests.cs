@@ -27,19 +27,12 @@ public sealed class ServiceDialogTests : IDisposable
     private const int Height = 720;
 
     private readonly HeadlessHost host = new();
-    private readonly LogCapture errors;
+    private readonly QuietEngine engine = new();
     private readonly Character character = new() { id = "hero", stats = new Stats() };
 
     public ServiceDialogTests()
     {
-        FrameLoop.ResetAll();
-        PhysicsWorld.Reset();
-        WidgetSystem.Reset();
-        UIResolution.instance = null;
-        LevelController.instance = null;
         ResetSwitches();
-        Log.WritesToConsole = false;
-        errors = Log.Capture();
         DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(Width, Height) };
         EnglishTables.Load();
         GameShaders.RegisterAssets();
@@ -51,21 +44,13 @@ public sealed class ServiceDialogTests : IDisposable
     {
         try
         {
-            Assert.Empty(errors.Entries);
+            engine.Dispose();
         }
         finally
         {
-            errors.Dispose();
-            FrameLoop.ResetAll();
-            WidgetSystem.Reset();
-            UIResolution.instance = null;
-            LevelController.instance = null;
-            PersistenceManager.instance = null;
             ResetSwitches();
             // Back to the language every other test runs in, the default one.
             Strings.SetLanguage(Strings.defaultLanguage);
-            Clock.TimeScale = 1f;
-            Log.WritesToConsole = true;
         }
     }
 

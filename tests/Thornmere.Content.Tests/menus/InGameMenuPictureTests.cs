@@ -27,27 +27,22 @@ namespace Thornmere.Content.Tests.Menus;
 [Collection(Shaders.ShaderCollection.Name)]
 public sealed unsafe class InGameMenuPictureTests : IDisposable
 {
+    private readonly QuietEngine engine = new();
+
     private static readonly (int Width, int Height)[] sizes = [(1280, 720), (1024, 768), (1680, 720)];
 
     private readonly HeadlessHost host = new();
 
-    public InGameMenuPictureTests()
-    {
-        FrameLoop.ResetAll();
-        WidgetSystem.Reset();
-        Log.WritesToConsole = false;
-    }
-
     public void Dispose()
     {
-        FrameLoop.ResetAll();
-        WidgetSystem.Reset();
-        UIResolution.instance = null;
-        LevelController.instance = null;
-        GameController.Instance?.Object.DestroyNow();
-        PersistenceManager.instance = null;
-        Clock.TimeScale = 1f;
-        Log.WritesToConsole = true;
+        try
+        {
+            engine.Dispose();
+        }
+        finally
+        {
+            GameController.Instance?.Object.DestroyNow();
+        }
     }
 
     [Fact]

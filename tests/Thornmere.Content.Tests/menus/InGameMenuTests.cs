@@ -24,22 +24,15 @@ namespace Thornmere.Content.Tests.Menus;
 public sealed class InGameMenuTests : IDisposable
 {
     private readonly HeadlessHost host;
-    private readonly LogCapture errors;
+    private readonly QuietEngine engine = new();
     private readonly Character character = new() { stats = new Stats() };
     private readonly ClientData settings = new() { sfxVolume = 1f, musicVolume = 1f };
     private readonly SharedClientData sharedSettings = new();
 
     public InGameMenuTests()
     {
-        FrameLoop.ResetAll();
-        PhysicsWorld.Reset();
-        WidgetSystem.Reset();
-        UIResolution.instance = null;
-        LevelController.instance = null;
         DebugSettings.maxFixedUpdateRate = 60;
         DebugSettings.freelyAdjustCharacterAttributes = false;
-        Log.WritesToConsole = false;
-        errors = Log.Capture();
         DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(1280, 720) };
         host = new HeadlessHost();
         EnglishTables.Load();
@@ -51,19 +44,11 @@ public sealed class InGameMenuTests : IDisposable
     {
         try
         {
-            Assert.Empty(errors.Entries);
+            engine.Dispose();
         }
         finally
         {
-            errors.Dispose();
-            FrameLoop.ResetAll();
-            WidgetSystem.Reset();
-            UIResolution.instance = null;
-            LevelController.instance = null;
-            PersistenceManager.instance = null;
             PlatformSettings.Current = new PlatformSettings();
-            Clock.TimeScale = 1f;
-            Log.WritesToConsole = true;
         }
     }
 

@@ -20,16 +20,12 @@ namespace Thornmere.Content.Tests.Menus;
 public sealed class InventoryFlowTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly LogCapture errors;
+    private readonly QuietEngine engine = new();
     private readonly MenuController menu;
     private readonly Character character;
 
     public InventoryFlowTests()
     {
-        FrameLoop.ResetAll();
-        WidgetSystem.Reset();
-        Log.WritesToConsole = false;
-        errors = Log.Capture();
         Strings.SetLanguage(Strings.Language.English);
         DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(1280, 720) };
         var root = InterfaceKit.Screen("Interface", 640);
@@ -45,18 +41,11 @@ public sealed class InventoryFlowTests : IDisposable
     {
         try
         {
-            errors.Dispose();
+            engine.Dispose();
         }
         finally
         {
-            FrameLoop.ResetAll();
-            WidgetSystem.Reset();
-            UIResolution.instance = null;
-            LevelController.instance = null;
             GameController.Instance?.Object.DestroyNow();
-            PersistenceManager.instance = null;
-            Clock.TimeScale = 1f;
-            Log.WritesToConsole = true;
         }
     }
 

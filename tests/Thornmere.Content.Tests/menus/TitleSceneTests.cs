@@ -21,17 +21,12 @@ namespace Thornmere.Content.Tests.Menus;
 public sealed class TitleSceneTests : IDisposable
 {
     private readonly HeadlessHost host;
-    private readonly LogCapture errors;
+    private readonly QuietEngine engine = new();
     private readonly string folder = Path.Combine(Path.GetTempPath(), "title-scene-" + Guid.NewGuid().ToString("N"));
 
     public TitleSceneTests()
     {
-        FrameLoop.ResetAll();
-        WidgetSystem.Reset();
-        UIResolution.instance = null;
         Dialog.currentDialog = null;
-        Log.WritesToConsole = false;
-        errors = Log.Capture();
         DeviceInput.Current = new DeviceInput { ScreenSize = new Vector2(1280, 720) };
         host = new HeadlessHost();
         Directory.CreateDirectory(folder);
@@ -50,19 +45,14 @@ public sealed class TitleSceneTests : IDisposable
     {
         try
         {
-            Assert.Empty(errors.Entries);
+            engine.Dispose();
         }
         finally
         {
-            errors.Dispose();
-            FrameLoop.ResetAll();
-            WidgetSystem.Reset();
-            UIResolution.instance = null;
             MainController.instance = null;
             PersistenceManager.launchLanguage = null;
             LocalStore.Current = null;
             Strings.defaultLanguage = Strings.Language.Unknown;
-            Log.WritesToConsole = true;
             Directory.Delete(folder, recursive: true);
         }
     }

@@ -10,28 +10,14 @@ namespace Thornmere.Content.Tests.Sound;
 [Collection(EngineCollection.Name)]
 public sealed class MusicTests : IDisposable
 {
-    private readonly LogCapture errors;
+    private readonly QuietEngine engine = new();
 
     public MusicTests()
     {
-        FrameLoop.ResetAll();
-        Log.WritesToConsole = false;
-        errors = Log.Capture();
         ContentRegistry.RegisterAll();
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            errors.Dispose();
-        }
-        finally
-        {
-            FrameLoop.ResetAll();
-            Log.WritesToConsole = true;
-        }
-    }
+    public void Dispose() => engine.Dispose();
 
     private static LevelProperties Recipe(LevelPlan plan) => Assets.Get<LevelProperties>(plan.Name)!;
 

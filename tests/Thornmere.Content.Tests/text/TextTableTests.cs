@@ -1,6 +1,8 @@
 using System.Text;
 using System.Text.RegularExpressions;
 using Thornmere.Content.Text;
+using Thornmere.Cutscenes;
+using Thornmere.Worlds;
 
 namespace Thornmere.Content.Tests.Languages;
 
@@ -15,6 +17,8 @@ public sealed partial class TextTableTests
     private static readonly HashSet<string> mayMatchEnglish =
     [
         "TUTORIAL_CHARGED_ATTACK_TITLE",
+        // "Details" is German as it is English.
+        "CHARTAB_DETAILS",
         "TUTORIAL_SLAM_ATTACK_TITLE",
         "TUTORIAL_LAUNCH_ATTACK_TITLE",
         "TUTORIAL_FLASK_TITLE",
@@ -38,6 +42,18 @@ public sealed partial class TextTableTests
         "LOCATION_NEXUS",
         "LOCATION_43",
         "LOCATION_LIMBO",
+        "FORGE_TITLE",
+        "CHARTAB_DETAILS",
+        "CHARSELECT_DURIREDA",
+        "CHARSELECT_VEDIV",
+        "WEAPONS_ATTRIBUTE_SUPERIOR",
+        "WEAPONS_ATTRIBUTE_SUPERIOR_FULL",
+        "QUEST_DARK01_ACTOR",
+        "QUEST_SPIDERSILK01_ACTOR",
+        "QUEST_SANCTUARY01_ACTOR",
+        "QUEST_CRATER_ACTOR",
+        "QUEST_BETRAYAL_ACTOR",
+        "QUEST_BETRAYAL2_ACTOR",
     ];
 
     private static readonly Lazy<Dictionary<string, string>> english = new(() => Read("en"));
@@ -109,6 +125,90 @@ public sealed partial class TextTableTests
                 latin.Add($"{key}: {text}");
         }
         Assert.Empty(latin);
+    }
+
+    [Fact]
+    public void TheEnglishTableSaysEachDialogueAsItsBuiltInLines()
+    {
+        // A dialogue reads line n from prefix_n and falls back to its built-in line, so a key spelt wrong leaves
+        // every language in English and an extra entry adds a line nobody wrote.
+        var dialogues = new List<(string Prefix, IReadOnlyList<string> Lines)>
+        {
+            ("TALK_KNIGHT_FINAL", KnightLines.Final),
+            ("TALK_KNIGHT_ZERIV04", KnightLines.Zeriv04),
+            ("TALK_KNIGHT_ZERIV04C1", KnightLines.Zeriv04Plains),
+            ("TALK_KNIGHT_QUESTA", KnightLines.QuestA),
+            ("TALK_KNIGHT_QUESTB", KnightLines.QuestB),
+            ("TALK_KNIGHT_QUESTC", KnightLines.QuestC),
+            ("TALK_KNIGHT_QUESTD", KnightLines.QuestD),
+            ("TALK_KNIGHT_GREET", KnightLines.Greet),
+            ("TALK_RAZAZAD_FRAGMENT1", PrincessLines.Fragment1),
+            ("TALK_RAZAZAD_FRAGMENT2", PrincessLines.Fragment2),
+            ("TALK_RAZAZAD_FRAGMENT3", PrincessLines.Fragment3),
+            ("TALK_RAZAZAD_FINAL", PrincessLines.Final),
+            ("TALK_RAZAZAD_CRATERA", PrincessLines.CraterA),
+            ("TALK_RAZAZAD_CRATERB", PrincessLines.CraterB),
+            ("TALK_RAZAZAD_LIMBOA", PrincessLines.LimboA),
+            ("TALK_RAZAZAD_SANCTUARY05", PrincessLines.Sanctuary05),
+            ("TALK_RAZAZAD_SANCTUARY01", PrincessLines.Sanctuary01),
+            ("TALK_RAZAZAD_SPIDER02", PrincessLines.Spider02),
+            ("TALK_RAZAZAD_SPIDER01", PrincessLines.Spider01),
+            ("TALK_RAZAZAD_DARK06", PrincessLines.Dark06),
+            ("TALK_RAZAZAD_DARK03", PrincessLines.Dark03),
+            ("TALK_RAZAZAD_DARK01", PrincessLines.Dark01),
+            ("TALK_RAZAZAD_GREETZERIV", PrincessLines.GreetZeriv),
+            ("TALK_RAZAZAD_GREETLIMBO", PrincessLines.GreetLimbo),
+            ("TALK_RAZAZAD_GREETSPIDER", PrincessLines.GreetSpider),
+            ("TALK_RAZAZAD_GREETSANC", PrincessLines.GreetSanctuary),
+            ("TALK_RAZAZAD_GREETCRATER", PrincessLines.GreetCrater),
+            ("TALK_RAZAZAD_GREETDARK", PrincessLines.GreetDark),
+            ("TALK_RAZAZAD_GREET", PrincessLines.Greet),
+            ("QDIALOG_RAZAZAD01", PrincessSpeech.Zeriv),
+            ("QDIALOG_RAZAZAD02", PrincessSpeech.Dark),
+            ("QDIALOG_RAZAZAD03", PrincessSpeech.Sanctuary),
+            ("QDIALOG_AFTERCRATER", AfterCraterLines.Part1),
+            ("QDIALOG_AFTERCRATER2", AfterCraterLines.Part2),
+        };
+        var titles = new List<(string Key, string Text)>();
+        foreach (var quest in Quests.quests)
+        {
+            titles.Add((quest.stringsPrefix + "_TITLE", quest._title));
+            titles.Add((quest.stringsPrefix + "_DESCRIPTION", quest._description));
+            foreach (var dialog in quest.dialog)
+            {
+                dialogues.Add((dialog.stringsPrefix!, dialog._lines));
+                if (dialog._subtitle.Length > 0)
+                    titles.Add((dialog.stringsPrefix + "_ACTOR", dialog._subtitle));
+            }
+        }
+        var table = english.Value;
+        var wrong = new List<string>();
+        foreach (var (prefix, lines) in dialogues)
+        {
+            for (var n = 1; n <= lines.Count; n++)
+                if (table.GetValueOrDefault($"{prefix}_{n}") != lines[n - 1])
+                    wrong.Add($"{prefix}_{n}");
+            if (table.ContainsKey($"{prefix}_{lines.Count + 1}"))
+                wrong.Add($"{prefix}_{lines.Count + 1} (a line the game does not have)");
+        }
+        foreach (var (key, text) in titles)
+            if (table.GetValueOrDefault(key) != text)
+                wrong.Add(key);
+        Assert.Empty(wrong);
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EachDocumentHasItsOwnCopyInEveryLanguage(string code)
+    {
+        foreach (var (name, _, _) in Thornmere.Services.PrivacyDialog.documents)
+        {
+            var folder = Path.GetDirectoryName(TextTables.FileFor("en"))!;
+            var english = File.ReadAllText(Path.Combine(folder, name + ".txt"), Encoding.UTF8);
+            var own = File.ReadAllText(Path.Combine(folder, $"{name}_{code}.txt"), Encoding.UTF8);
+            Assert.NotEqual(english, own);
+            Assert.Equal(english.Split("\n\n").Length, own.Split("\n\n").Length);
+        }
     }
 
     [Fact]

@@ -8,28 +8,14 @@ namespace Thornmere.Content.Tests.Worlds;
 [Collection(EngineCollection.Name)]
 public sealed class ChallengeDataTests : IDisposable
 {
-    private readonly LogCapture errors;
+    private readonly QuietEngine engine = new();
 
     public ChallengeDataTests()
     {
-        FrameLoop.ResetAll();
-        Log.WritesToConsole = false;
-        errors = Log.Capture();
         ContentRegistry.RegisterAll();
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            errors.Dispose();
-        }
-        finally
-        {
-            FrameLoop.ResetAll();
-            Log.WritesToConsole = true;
-        }
-    }
+    public void Dispose() => engine.Dispose();
 
     [Theory]
     [InlineData(ChallengeName.Challenge1)]

@@ -12,16 +12,12 @@ namespace Thornmere.Content.Tests.Worlds;
 [Collection(EngineCollection.Name)]
 public sealed class ProvingGroundTests : IDisposable
 {
-    private readonly LogCapture errors;
+    private readonly QuietEngine engine = new();
     private readonly EngineObject root;
 
     public ProvingGroundTests()
     {
-        FrameLoop.ResetAll();
-        PhysicsWorld.Reset();
         GameObjectExtensions.Initialize();
-        Log.WritesToConsole = false;
-        errors = Log.Capture();
         ContentRegistry.RegisterAll();
         var properties = Assets.Get<SceneProperties>(SceneBuilder.PropertiesName(ProvingGround.Scene))!;
         root = SceneBuilder.Build(
@@ -39,14 +35,11 @@ public sealed class ProvingGroundTests : IDisposable
     {
         try
         {
-            errors.Dispose();
+            root.DestroyNow();
         }
         finally
         {
-            root.DestroyNow();
-            FrameLoop.ResetAll();
-            PhysicsWorld.Reset();
-            Log.WritesToConsole = true;
+            engine.Dispose();
         }
     }
 

@@ -9,30 +9,16 @@ namespace Thornmere.Content.Tests.Worlds;
 [Collection(EngineCollection.Name)]
 public sealed class WorldDataTests : IDisposable
 {
-    private readonly LogCapture errors;
+    private readonly QuietEngine engine = new();
     private readonly WorldManager worlds;
 
     public WorldDataTests()
     {
-        FrameLoop.ResetAll();
-        Log.WritesToConsole = false;
-        errors = Log.Capture();
         ContentRegistry.RegisterAll();
         worlds = Assets.Get<WorldManager>(WorldContent.WorldManagerName)!;
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            errors.Dispose();
-        }
-        finally
-        {
-            FrameLoop.ResetAll();
-            Log.WritesToConsole = true;
-        }
-    }
+    public void Dispose() => engine.Dispose();
 
     private IEnumerable<Level> AllLevels()
     {

@@ -41,6 +41,24 @@ public abstract class CombatRig : CoreRig
         ground.Position = new Vector3(0f, -0.5f, 0f);
     }
 
+    /// <summary>A standing hittable body of a creature's size that takes every hit's damage from its health.</summary>
+    protected static Target Dummy(Vector3 feet, int layer = StandardLayers.Enemy)
+    {
+        var root = new EngineObject("Dummy") { Layer = layer, Position = feet };
+        root.AddComponent<RootObject>();
+        var body = root.AddComponent<PhysicsBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = Radius;
+        capsule.Height = Height;
+        capsule.Center = new Vector3(0f, Height / 2f, 0f);
+        var health = root.AddComponent<Health>();
+        health.maxHealth = 100f;
+        health.Init();
+        return root.AddComponent<Target>();
+    }
+
     /// <summary>A creature with its feet at the point, facing the given way, under a "Creatures" parent.</summary>
     protected Fighter Creature(string name, Vector3 feet, int facing, int layer = -1)
     {

@@ -393,6 +393,43 @@ public sealed class GamePadTests : SaveManagerRig
         Assert.Contains(Changes(level.input), c => c is (Button.SwingSwipeLeft, true));
     }
 
+    [Fact]
+    public void A_prompts_key_follows_the_controller_in_hand()
+    {
+        var level = MakeLevel();
+        devices.PlugPad(1);
+        Host.Step();
+        Controls.Enable();
+        var o = new EngineObject("Prompt key");
+        o.SetActive(false);
+        o.AddComponent<EmptyWidget>().SetSize(30, 30);
+        var key = o.AddComponent<GamePadButtonSprite>();
+        key.label = new EngineObject("Label", o).AddComponent<Label>();
+        var shown = o.AddComponent<ActionButtonIcon>();
+        shown.action = "PrimaryAttack";
+        shown.icon = key;
+        devices.Press(Key.J);
+        Host.Step();
+        devices.Release(Key.J);
+        o.SetActive(true);
+        Host.Step();
+        Assert.Equal("J", key.label.Text);
+
+        // The pad taken up, its own button replaces the key's cap; the keyboard again, and the cap is back.
+        devices.PadButton(1, PadButton.West, true);
+        Poll();
+        devices.PadButton(1, PadButton.West, false);
+        Poll();
+        Assert.False(key.label.Object.ActiveSelf && key.label.Text == "J");
+        devices.Press(Key.J);
+        Poll();
+        devices.Release(Key.J);
+        Poll();
+        Assert.True(key.label.Object.ActiveSelf);
+        Assert.Equal("J", key.label.Text);
+        _ = level;
+    }
+
     [Theory]
     [InlineData("Key J", 74, "J")]
     [InlineData("Key 1", 49, "1")]

@@ -103,4 +103,21 @@ public sealed class PrivacyDialogTests : InterfaceRig
         Assert.Equal([Dialog.Result.Cancel], results);
         Assert.False(dialog.Object.ActiveSelf);
     }
+
+    [Fact]
+    public void ADocumentIsShownInTheChosenLanguageAndInEnglishWhereItHasNoCopy()
+    {
+        Assets.Register("doc_01_terms_fr", "Les conditions.");
+        Strings.InitializeIfNecessary();
+        Strings.SetLanguage(Strings.Language.French);
+
+        dialog.ShowIndividualDocument(0);
+        Assert.Equal("Les conditions.", dialog.docArea.textLabel!.Text);
+        dialog.ShowIndividualDocument(2);
+        Assert.Equal("The libraries.", dialog.docArea.textLabel.Text);
+
+        Strings.SetLanguage(Strings.Language.English);
+        dialog.ShowIndividualDocument(0);
+        Assert.Equal("The terms.", dialog.docArea.textLabel.Text);
+    }
 }

@@ -14,13 +14,29 @@ public sealed class ReachRuleTests : WorkshopTest
 {
     private static readonly ReachRule.Hero Knight = TestHero.Knight;
 
+    /// <summary>What the yard holds to open the room's door.</summary>
+    public enum Opener
+    {
+        None,
+        Lever,
+
+        /// <summary>A lock whose key lies in no part of the yard: the hero brings it from an earlier scene.</summary>
+        LockForACarriedKey,
+
+        /// <summary>A lock whose key lies on the tower's top, out of reach.</summary>
+        LockForAKeyOutOfReach,
+    }
+
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_pile_counts_as_reached_only_where_a_jump_a_ledge_or_an_opened_door_brings_the_hero(bool lever)
+    [InlineData(Opener.None)]
+    [InlineData(Opener.Lever)]
+    [InlineData(Opener.LockForACarriedKey)]
+    [InlineData(Opener.LockForAKeyOutOfReach)]
+    public void A_pile_counts_as_reached_only_where_a_jump_a_ledge_or_an_opened_door_brings_the_hero(Opener opener)
     {
         GameObjectExtensions.Initialize();
-        var roots = Yard(lever);
+        var opens = opener is Opener.Lever or Opener.LockForACarriedKey;
+        var roots = Yard(opener);
         var findings = new List<Finding>();
         var rule = new ReachRule(Knight);
 
@@ -29,10 +45,10 @@ public sealed class ReachRuleTests : WorkshopTest
         // The ledge, 5 m up, is within a jump and a pull; the tower, 14 m up, is not, nor from the room.
         Assert.DoesNotContain(findings, f => f.Message.Contains("LootPileMedium 0", StringComparison.Ordinal));
         Assert.Contains(findings, f => f.Message.Contains("LootPileMedium 1", StringComparison.Ordinal));
-        // The room behind the door is reached only when the yard holds its lever.
-        Assert.Equal(!lever, findings.Exists(f => f.Message.Contains("LootPileMedium 2", StringComparison.Ordinal)));
+        // The room behind the door is reached only when the yard holds its lever, or its lock and the key is carried in.
+        Assert.Equal(!opens, findings.Exists(f => f.Message.Contains("LootPileMedium 2", StringComparison.Ordinal)));
         Assert.Equal(3, rule.Treasures);
-        Assert.Equal(lever ? 2 : 1, rule.Reached);
+        Assert.Equal(opens ? 2 : 1, rule.Reached);
         foreach (var root in roots)
             root.DestroyNow();
     }
@@ -41,7 +57,7 @@ public sealed class ReachRuleTests : WorkshopTest
     public void The_way_that_the_graph_gives_walks_where_it_can_and_jumps_only_as_high_as_the_ledge_asks()
     {
         GameObjectExtensions.Initialize();
-        var roots = Yard(lever: false);
+        var roots = Yard(Opener.None);
         var map = ReachRule.SceneMap.Sample(roots)!;
         var walk = new ReachRule.Walk(map, Knight);
         walk.GrowFrom([new Vector2(2f, 0f)]);
@@ -76,7 +92,7 @@ public sealed class ReachRuleTests : WorkshopTest
     public void A_low_step_up_is_taken_with_a_low_jump_not_a_full_one()
     {
         GameObjectExtensions.Initialize();
-        var roots = Yard(lever: false);
+        var roots = Yard(Opener.None);
         var block = new EngineObject("block", roots[0]) { Position = new Vector3(7f, 0.45f, 0f) };
         block.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.9f, 4f);
         var map = ReachRule.SceneMap.Sample(roots)!;
@@ -95,7 +111,7 @@ public sealed class ReachRuleTests : WorkshopTest
             root.DestroyNow();
     }
 
-    private static List<EngineObject> Yard(bool lever)
+    private static List<EngineObject> Yard(Opener opener)
     {
         var yard = new EngineObject("yard");
         var properties = new SceneProperties
@@ -126,9 +142,23 @@ public sealed class ReachRuleTests : WorkshopTest
         Block("tower", 22f, 0f, 26f, 14f);
         var door = new EngineObject("door", yard) { Position = new Vector3(16.5f, 1.5f, 0f) };
         door.AddComponent<BoxCollider>().Size = new Vector3(1f, 3f, 4f);
-        door.AddComponent<Door>().SetInteractionEnabled(false);
-        if (lever)
+        var gate = door.AddComponent<Door>();
+        gate.SetInteractionEnabled(false);
+        if (opener == Opener.Lever)
             new EngineObject("lever", yard) { Position = new Vector3(5f, 0f, 0f) }.AddComponent<Lever>();
+        if (opener is Opener.LockForACarriedKey or Opener.LockForAKeyOutOfReach)
+        {
+            var lockForDoor = new EngineObject("lock", yard)
+            {
+                Position = new Vector3(15f, 0f, 0f),
+            }.AddComponent<LockForDoor>();
+            lockForDoor.door = gate;
+            lockForDoor.keyItemName = QuestItemName.Key_Brass;
+        }
+        if (opener == Opener.LockForAKeyOutOfReach)
+            new EngineObject("key", yard) { Position = new Vector3(24f, 14f, 0f) }
+                .AddComponent<CollectableQuestItem>()
+                .itemName = QuestItemName.Key_Brass;
         new EngineObject("arrival", yard) { Position = new Vector3(2f, 0f, 0f) }.AddComponent<SceneSpawnPoint>();
         void Pile(int index, float x, float y)
         {

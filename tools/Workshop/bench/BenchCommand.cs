@@ -40,6 +40,7 @@ internal static class BenchCommand
         var q = quick ? ["--quick"] : Array.Empty<string>();
         Collect(["idle"], figures, failures);
         Collect(["fight", .. q], figures, failures);
+        Collect(["twins"], figures, failures);
         Collect(["drawn", FightPart.Scene], figures, failures);
         if (Heaviest(figures, failures) is var (scene, at))
             Collect(
@@ -234,6 +235,7 @@ internal static class BenchCommand
                     rest.Contains("--draws"),
                     PicturesOption(rest)
                 ),
+                ["twins", .. var rest] => TwinsPart.Measure(rest.Contains("--allocations")),
                 ["travel", .. var rest] => TravelPart.Measure(rest.Contains("--quick")),
                 ["start", var data] => StartPart.Measure(data),
                 ["start-window", var data] => StartPart.MeasureInWindow(data),

@@ -188,7 +188,7 @@ internal sealed class ContentCheck
 
     /// <summary>
     /// The level's overlay is made by the level root as a level starts, not registered, so its texts are measured
-    /// on an overlay made here as the root makes it.
+    /// on an overlay made here as the root makes it, with the talk widgets, the speech bubbles and the cutscene's parts.
     /// </summary>
     private void CheckHudTexts(List<Finding> findings)
     {
@@ -198,7 +198,9 @@ internal sealed class ContentCheck
             () =>
             {
                 var root = Thornmere.Content.Kit.InterfaceKit.Screen("HudCheck", 640);
-                Thornmere.Content.Interface.HudTemplates.Overlay(root.Object);
+                var overlay = Thornmere.Content.Interface.HudTemplates.Overlay(root.Object);
+                Thornmere.Content.LevelRoot.OverlayExtras.AddTo(overlay);
+                Thornmere.Content.Cutscenes.CutsceneOverlay.AddTo(overlay);
                 return root.Object;
             }
         );

@@ -13,7 +13,8 @@ namespace Thornmere.Workshop.Checks;
 /// falls, jumps once from the ground and once in the air with the speeds and hold times of his walking controller,
 /// a jump held short or long, and pulls himself up at a ledge within his grab height where the ground offers a grab
 /// point. A lift joins its two stops. A door counts as open once
-/// the hero can reach what opens it: its key's pickup in the same scene for a locked door, else a lever, plate or
+/// the hero can reach what opens it: its key's pickup for a locked door (its lock, for a key brought from another
+/// scene), else a lever, plate or
 /// switch of the scene, an arena that ends, or the door itself when he may use it; a breakable floor can be
 /// dropped through. What this model cannot do the hero can do too, so a treasure that it reaches is reachable; one
 /// that it misses is found here, to be looked at. Its walk is also the graph that the scripted player finds its way
@@ -378,8 +379,8 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
         }
 
         /// <summary>
-        /// What opens the door, as places the hero must reach: its key's pickup for a locked door (none when the
-        /// scene lacks the key); else the door itself when he may use it, the scene's levers, plates and switches, and
+        /// What opens the door, as places the hero must reach: its key's pickup for a locked door, or its lock when
+        /// the key is found in another scene; else the door itself when he may use it, the scene's levers, plates and switches, and
         /// its arenas.
         /// </summary>
         private static List<Rect> OpenersOf(IReadOnlyList<EngineObject> roots, Door door)
@@ -388,13 +389,17 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
                 new(o.Position.X - reach, o.Position.Y - 0.5f, reach * 2f, 2f);
             var locks = TreeWalk.Components<LockForDoor>(roots).Where(l => l.door == door).ToList();
             if (locks.Count > 0)
-                return
+            {
+                List<Rect> keys =
                 [
                     .. TreeWalk
                         .Components<CollectableQuestItem>(roots)
                         .Where(item => locks.Any(l => l.keyItemName == item.itemName))
                         .Select(item => Around(item.Object)),
                 ];
+                // A key that lies in no part of this scene is carried in from an earlier one: the lock opens it.
+                return keys.Count > 0 ? keys : [.. locks.Select(l => Around(l.Object))];
+            }
             var openers = new List<Rect>();
             if (door.isInteractionEnabled)
                 openers.Add(Around(door.Object));
@@ -758,7 +763,7 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
                     foreach (var landed in Fly(from, new Move(MoveKind.WalkOff, d, speed, 0f, airJump)))
                         yield return landed;
             }
-            if (row > 0 && column >= 0 && column < map.Columns && map.Breakable[map.Index(column, row - 1)])
+            if (row > 0 && SlamFloor(column, row))
                 foreach (var landed in Fly(from, new Move(MoveKind.SlamThrough, 0)))
                     yield return landed;
             for (var l = 0; l < map.Lifts.Count; l++)
@@ -769,6 +774,18 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
                 if (On(top, column, row) && Land(column, map.Row(bottom.YMax + 0.01f), out var down))
                     yield return new Edge(from, down, map.LiftTimes[l], new Move(MoveKind.Ride, -1, Lift: l));
             }
+        }
+
+        /// <summary>
+        /// Whether the hero standing on the place has breakable floor under the whole of his feet: at its edge a slam
+        /// lands on the whole floor beside it, and what the floor's lesson watches for may not see him.
+        /// </summary>
+        private bool SlamFloor(int column, int row)
+        {
+            for (var c = column - half; c <= column + half; c++)
+                if (c < 0 || c >= map.Columns || !map.Breakable[map.Index(c, row - 1)])
+                    return false;
+            return true;
         }
 
         private bool On(Rect deck, int column, int row) =>

@@ -1,5 +1,7 @@
+using System.Text.RegularExpressions;
 using Thornmere.Content.Text;
 using Thornmere.Core;
+using Thornmere.Cutscenes;
 using Thornmere.Saves;
 using Thornmere.UI;
 
@@ -10,9 +12,11 @@ namespace Thornmere.Workshop.Checks;
 /// text it was built with is the English text of a key; each table's text for that key is laid out in the label
 /// as the label would lay it out. A caption that does not fit its box even shrunk, or shrinks to near illegibility,
 /// a line wider than its label, and a text that grows out of the panel it sat in in English are findings, and so
-/// is a character that no font draws.
+/// is a character that no font draws, in a table or in a document. A speech bubble's text is empty until someone
+/// speaks, so it is measured with every spoken line: the numbered lines of the characters' talks, the cutscenes'
+/// dialogues and the quests' hand-outs.
 /// </summary>
-internal sealed class TextFitRule : ITreeRule, IAssetRule
+internal sealed partial class TextFitRule : ITreeRule, IAssetRule
 {
     public const string OverflowName = "text that overflows";
     public const string GlyphName = "character that no font draws";
@@ -31,6 +35,7 @@ internal sealed class TextFitRule : ITreeRule, IAssetRule
     private readonly Dictionary<string, Dictionary<string, string>> tables = [];
     private readonly Dictionary<string, List<string>> keysOfEnglishText = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly List<string> spokenKeys = [];
 
     public TextFitRule()
     {
@@ -47,6 +52,8 @@ internal sealed class TextFitRule : ITreeRule, IAssetRule
             if (!keysOfEnglishText.TryGetValue(shown, out var keys))
                 keysOfEnglishText[shown] = keys = [];
             keys.Add(key);
+            if (SpokenLine().IsMatch(key))
+                spokenKeys.Add(key);
         }
     }
 
@@ -92,7 +99,7 @@ internal sealed class TextFitRule : ITreeRule, IAssetRule
             {
                 UIResolution.UseGlyphsOf(PersistenceManager.LanguageOfCode(code) ?? Strings.Language.English);
                 var missing = new Dictionary<int, List<string>>();
-                foreach (var (key, text) in table)
+                foreach (var (key, text) in table.Concat(Documents(code)))
                 {
                     foreach (var rune in text.EnumerateRunes())
                     {
@@ -122,11 +129,24 @@ internal sealed class TextFitRule : ITreeRule, IAssetRule
         }
     }
 
+    /// <summary>The documents a language shows in its consent and options pages, by resource name.</summary>
+    private static IEnumerable<KeyValuePair<string, string>> Documents(string code)
+    {
+        foreach (var (name, _, _) in Thornmere.Services.PrivacyDialog.documents)
+        {
+            var resource = code == English ? name : name + "_" + code;
+            if (Assets.Get<string>(resource) is { } text)
+                yield return new(resource, text);
+        }
+    }
+
     /// <summary>The key a label carries, else the keys whose English text it was built with.</summary>
     private List<string> KeysShownBy(Label label)
     {
         if (label.Object.GetComponent<LocalizedLabel>() is { identifier: { Length: > 0 } identifier })
             return [identifier];
+        if (label.Object.Parent?.GetComponent<TextBubble>() is { } bubble && bubble.textField == label)
+            return spokenKeys;
         return label.Text.Length > 0 && keysOfEnglishText.TryGetValue(label.Text, out var keys) ? keys : [];
     }
 
@@ -284,4 +304,7 @@ internal sealed class TextFitRule : ITreeRule, IAssetRule
         }
         return table;
     }
+
+    [GeneratedRegex(@"^(TALK|QDIALOG|QUEST)_[A-Z0-9_]*_[0-9]+$")]
+    private static partial Regex SpokenLine();
 }

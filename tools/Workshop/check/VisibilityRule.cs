@@ -1,4 +1,5 @@
 using Thornmere.Core;
+using Thornmere.Worlds;
 
 namespace Thornmere.Workshop.Checks;
 
@@ -174,6 +175,14 @@ internal sealed class VisibilityRule(ReachRule.Hero? modelled = null) : ITreeRul
         private readonly Dictionary<int, List<int>> bins = [];
         private readonly HashSet<int> tested = [];
 
+        private static bool IsDoorLeaf(EngineObject o)
+        {
+            for (var at = o; at is not null && at.GetComponent<Door>() is null; at = at.Parent)
+                if (at.Name.Contains("leaf", StringComparison.Ordinal) && at.GetComponentInParent<Door>() is not null)
+                    return true;
+            return false;
+        }
+
         public static Occluders Gather(IReadOnlyList<EngineObject> roots)
         {
             var found = new Occluders();
@@ -187,6 +196,9 @@ internal sealed class VisibilityRule(ReachRule.Hero? modelled = null) : ITreeRul
                     continue;
                 // Bars of a gate or a cage are a lattice that the eye sees the hero through.
                 if (renderer.Object.Name.StartsWith("bars", StringComparison.Ordinal))
+                    continue;
+                // A door's leaf swings out of the way before the hero stands in its opening.
+                if (IsDoorLeaf(renderer.Object))
                     continue;
                 var toWorld = renderer.Object.LocalToWorld;
                 found.adding = renderer.Object;

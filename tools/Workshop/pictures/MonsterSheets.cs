@@ -16,15 +16,15 @@ internal static class MonsterSheets
     private const int Columns = 7;
 
     /// <summary>The base states shown on every sheet's first row.</summary>
-    private static readonly (string State, int Layer, float Time)[] baseRow =
+    private static readonly (string State, int Layer, float Time, bool Telegraph)[] baseRow =
     [
-        ("move", 0, 0f),
-        ("stagger", 0, 0.15f),
-        ("knockbackStagger", 0, 0.3f),
-        ("airStagger", 0, 0.5f),
-        ("down", 0, 0.3f),
-        ("getUp", 0, 0.5f),
-        ("spawn", 0, 0.4f),
+        ("move", 0, 0f, false),
+        ("stagger", 0, 0.15f, false),
+        ("knockbackStagger", 0, 0.3f, false),
+        ("airStagger", 0, 0.5f, false),
+        ("down", 0, 0.3f, false),
+        ("getUp", 0, 0.5f, false),
+        ("spawn", 0, 0.4f, false),
     ];
 
     /// <summary>The sheet of a monster kind named by its properties.</summary>
@@ -68,6 +68,8 @@ internal static class MonsterSheets
             var y = (rowCount - 1 - r) * RowHeight;
             var inRow = Math.Min(PerRow, kinds.Count - r * PerRow);
             SheetSlabs.Add(root, r, inRow, Spacing, width, y);
+            for (var c = 0; c < inRow; c++)
+                Console.Error.WriteLine($"picture: row {r + 1}, column {c + 1}: {kinds[r * PerRow + c].Name}");
             for (var c = 0; c < inRow; c++)
                 Pose(
                     root,
@@ -115,6 +117,7 @@ internal static class MonsterSheets
             var y = (rows - 1 - r) * RowHeight;
             SheetSlabs.Add(root, k, Frames, Gap, blockWidth, y, left + blockWidth / 2f);
             var (state, layer, windUp, strike) = MainAttack(kinds[k].Object);
+            Console.Error.WriteLine($"picture: block {k / rows + 1}, row {r + 1}: {kinds[k].Object.Name} ({state})");
             var intent = kinds[k].Object.GetComponent<EntityBehaviourEffectsController>();
             for (var c = 0; c < Frames; c++)
             {
@@ -157,9 +160,13 @@ internal static class MonsterSheets
                     MathF.Max(0f, melee.swings[0].trailStartNormalizedTime - 0.08f),
                     (melee.swings[0].trailStartNormalizedTime + melee.swings[0].trailEndNormalizedTime) / 2f
                 );
-        var first = actions.FirstOrDefault(a =>
-            a is not EntityJumpAction && !string.IsNullOrEmpty(a.animationStateName)
-        );
+        // Without a swing, the first attack of another kind, such as a spell's cast; never the death.
+        var death = template.GetComponent<Entity>()?.deathAction;
+        var first =
+            actions.FirstOrDefault(a => a is IEntityAttack && a != death && !string.IsNullOrEmpty(a.animationStateName))
+            ?? actions.FirstOrDefault(a =>
+                a is not EntityJumpAction && a != death && !string.IsNullOrEmpty(a.animationStateName)
+            );
         return first is null ? ("move", 0, 0f, 0f) : (first.animationStateName, first.animationLayer, 0.35f, 0.6f);
     }
 
@@ -220,7 +227,7 @@ internal static class MonsterSheets
                     root.GetChild(i).DestroyNow();
             }
             var moments = Rows(template.Object);
-            var attack = moments.Length > 1 ? moments[1][0] : ("move", 0, 0f);
+            var attack = moments.Length > 1 ? moments[1][0] : ("move", 0, 0f, false);
             var monster = EngineObject.Clone(template.Object, root);
             monster.Position = new Vector3(1.6f, 0f, 0f);
             monster.Rotation = Rotations.Euler(0f, -90f, 0f);
@@ -239,12 +246,15 @@ internal static class MonsterSheets
         return true;
     }
 
-    /// <summary>The base row, then three moments of each action: the held wind-up, the strike, the recovery.</summary>
-    private static (string State, int Layer, float Time)[][] Rows(EngineObject template)
+    /// <summary>
+    /// The base row, then three moments of each action: the held wind-up, which shows the telegraph that a player
+    /// reads the blow by, the strike and the recovery.
+    /// </summary>
+    private static (string State, int Layer, float Time, bool Telegraph)[][] Rows(EngineObject template)
     {
         var actions = new List<EntityAction>();
         template.FindChild("actions")?.GetComponentsInChildren(actions, includeInactive: true);
-        var moments = new List<(string, int, float)>();
+        var moments = new List<(string, int, float, bool)>();
         foreach (var action in actions)
         {
             if (action is EntityJumpAction || string.IsNullOrEmpty(action.animationStateName))
@@ -257,28 +267,50 @@ internal static class MonsterSheets
                 ),
                 _ => (0.35f, 0.6f),
             };
-            moments.Add((action.animationStateName, action.animationLayer, windUp));
-            moments.Add((action.animationStateName, action.animationLayer, strike));
-            moments.Add((action.animationStateName, action.animationLayer, 0.95f));
+            moments.Add((action.animationStateName, action.animationLayer, windUp, true));
+            moments.Add((action.animationStateName, action.animationLayer, strike, false));
+            moments.Add((action.animationStateName, action.animationLayer, 0.95f, false));
         }
-        var rows = new List<(string, int, float)[]> { baseRow };
+        var rows = new List<(string, int, float, bool)[]> { baseRow };
         for (var i = 0; i < moments.Count; i += Columns)
             rows.Add([.. moments.Skip(i).Take(Columns)]);
         return [.. rows];
     }
 
-    private static Camera Sheet(string name, EngineObject template, (string State, int Layer, float Time)[][] rows)
+    private static Camera Sheet(
+        string name,
+        EngineObject template,
+        (string State, int Layer, float Time, bool Telegraph)[][] rows
+    )
     {
         var root = new EngineObject(name);
         var width = Columns * Spacing;
+        var glow = template.GetComponent<EntityBehaviourEffectsController>()?.attackPrepareMaterialModifierAsset;
         for (var r = 0; r < rows.Length; r++)
         {
             var y = (rows.Length - 1 - r) * RowHeight;
             SheetSlabs.Add(root, r, rows[r].Length, Spacing, width, y);
             for (var c = 0; c < rows[r].Length; c++)
-                Pose(root, template, new Vector3(-width / 2f + (c + 0.5f) * Spacing, y, 0f), rows[r][c]);
+            {
+                var (state, layer, time, telegraph) = rows[r][c];
+                var monster = Pose(
+                    root,
+                    template,
+                    new Vector3(-width / 2f + (c + 0.5f) * Spacing, y, 0f),
+                    (state, layer, time)
+                );
+                // The wind-up glows as it does in play, the warning that the blow is coming.
+                if (telegraph && glow is not null)
+                    Apply(monster, glow.materialModifier);
+            }
         }
-        return Camera(root, new Vector3(0f, (rows.Length - 1) * RowHeight / 2f + 0.9f, 0f), width, rows.Length);
+        return Camera(
+            root,
+            new Vector3(0f, (rows.Length - 1) * RowHeight / 2f + 1.2f, 0f),
+            width,
+            rows.Length,
+            rowSpan: 1.2f
+        );
     }
 
     private static EngineObject Pose(
@@ -299,10 +331,24 @@ internal static class MonsterSheets
         return copy;
     }
 
-    private static Camera Camera(EngineObject root, Vector3 centre, float width, int rows)
+    /// <summary>
+    /// A camera on the sheet from in front, far enough for its width and for its rows, each row taking that many
+    /// row heights of the frame: a clip sheet's rows hold creatures that rear up over their row, a line-up's stand.
+    /// </summary>
+    private static Camera Camera(EngineObject root, Vector3 centre, float width, int rows, float rowSpan = 0.875f)
     {
         var distance =
-            MathF.Max(width * 1.05f, rows * RowHeight * 1.25f) / (2f * MathF.Tan(18f * MathF.PI / 180f)) * 0.7f;
-        return PictureStage.Camera(root, centre + new Vector3(0f, 0.6f, -distance), 2f, farPlane: 260f);
+            MathF.Max(width * 1.05f * 0.7f, rows * RowHeight * rowSpan) / (2f * MathF.Tan(18f * MathF.PI / 180f));
+        var camera = PictureStage.Camera(root, centre + new Vector3(0f, 0.6f, -distance), 2f, farPlane: 260f);
+        // A sheet stands farther off than the game's camera does, and its lower rows lie far below the eye, where the
+        // fog thickens: its fog starts that much later, so that every row wears the fog that a creature wears in play.
+        ShaderGlobals.SetFloat(
+            "dynamic_FogStartDist",
+            Thornmere.Content.Worlds.ArchiveFloor.FogStart + MathF.Max(0f, distance - PlayDistance) + rows * RowHeight
+        );
+        return camera;
     }
+
+    /// <summary>Metres from the game's camera to the play plane.</summary>
+    private const float PlayDistance = 17f;
 }

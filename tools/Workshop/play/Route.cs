@@ -51,4 +51,4 @@ internal sealed record RouteOptions(
 }
 
 /// <summary>A route that cannot go on: what it waited for, or what it found wrong.</summary>
-internal sealed class RouteFailure(string message) : Exception(message);
+internal class RouteFailure(string message) : Exception(message);

@@ -16,21 +16,23 @@ internal static class Routes
         new GauntletRoute(),
         new DeathRoute(),
         new PrologueRoute(),
+        new LanguageTourRoute(),
+        new LanguageDialogueRoute(),
         new PrologueFragmentRoute(),
         new PrologueFragmentRoute(fromTheChamber: true),
         new PrologueRoute(HandsKind.Touch),
         new PrologueFragmentRoute(hands: HandsKind.Pad),
-        new ZerivOutside01Route(),
-        new ZerivWaypointRoute(),
+        ZerivRoutes.Keep,
+        ZerivRoutes.Waypoint,
         new ZerivLowlandsRoute(),
-        new ZerivRefugeRoute(),
+        ZerivRoutes.Refuge,
         new ZerivMonasteryRoute(),
         new ChallengeRoute(),
         new HubVisitRoute(),
         // Beside the prologue's, by pad the monastery's crypt, merchant and boss, and by touch the refuge's rescue
         // and a challenge: between them each device plays through the act's kinds of place.
         new ByHands(new ZerivMonasteryRoute(), HandsKind.Pad),
-        new ByHands(new ZerivRefugeRoute(), HandsKind.Touch),
+        ZerivRoutes.Refuge.By(HandsKind.Touch),
         new ByHands(new ChallengeRoute(), HandsKind.Touch),
         // The whole game so far, from an empty data folder, by each device.
         new ActOneRoute(),
@@ -38,15 +40,26 @@ internal static class Routes
         new ByHands(new ActOneRoute(), HandsKind.Touch),
     ];
 
-    public static Route? Find(string name)
-    {
-        foreach (var route in All)
-        {
-            if (route.Name == name)
-                return route;
-        }
-        return null;
-    }
+    /// <summary>
+    /// Routes that <c>play NAME</c> plays but that neither <c>play --list</c> nor <c>./test</c> names yet: routes of the
+    /// campaign on the general player that do not yet pass every seed and device, and those of an act whose scenes are
+    /// still being built.
+    /// </summary>
+    public static IReadOnlyList<Route> Trials { get; } =
+    [
+        ZerivRoutes.ActOne,
+        ZerivRoutes.ActOne.By(HandsKind.Pad),
+        ZerivRoutes.ActOne.By(HandsKind.Touch),
+        ZerivRoutes.HubVisit,
+        ZerivRoutes.ZerivLowlands,
+        ZerivRoutes.ZerivMonastery,
+        ZerivRoutes.ZerivMonastery.By(HandsKind.Pad),
+        new ActTwoRoute(),
+        new ActTwoRoute(fromThePlains: true),
+    ];
+
+    public static Route? Find(string name) =>
+        All.FirstOrDefault(r => r.Name == name) ?? Trials.FirstOrDefault(r => r.Name == name);
 }
 
 /// <summary>A route played by another device than its own, under its name with the device's: "-pad" or "-touch".</summary>

@@ -153,7 +153,7 @@ public static class AncientEvil
                 properties.isPowerful = true;
                 properties.spawnStrength = 6f;
                 properties.size = superBoss ? 1.1f : 1f;
-                properties.health = superBoss ? 12f : 8f;
+                properties.health = superBoss ? 30f : 8f;
                 if (ngp)
                     properties.materialModifier = SpellRecipes.Recolour(
                         name + "Recolour",

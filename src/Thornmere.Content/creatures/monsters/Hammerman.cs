@@ -157,7 +157,7 @@ public static class Hammerman
             prefab: MonsterName.HammermanV2,
             boss: true,
             size: 1.25f,
-            health: 18f
+            health: 40f
         );
         Kind(
             MonsterName.HammerExecutionerBoss,

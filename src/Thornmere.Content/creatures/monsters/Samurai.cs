@@ -122,7 +122,7 @@ public static class Samurai
                 if (boss)
                 {
                     properties.size = 1.15f;
-                    properties.health = 14f;
+                    properties.health = 25f;
                 }
                 return properties;
             }

@@ -26,6 +26,14 @@ public static class ShieldWarriorBow
     /// <summary>Metres across the aiming line, its soft glow included; its bright core is about a third of that.</summary>
     private const float AimLineWidth = 0.1f;
 
+    /// <summary>
+    /// Health of a light archer and of a heavy one in the hammermen's plate, as multiples of the level's monster
+    /// health: the plate buys the heavy archer a hit or so more than the light one, not twice as many.
+    /// </summary>
+    private const float LightHealth = 2.2f;
+
+    private const float HeavyHealth = 2.4f;
+
     private sealed record Archer(
         MonsterName name,
         string displayName,
@@ -299,7 +307,7 @@ public static class ShieldWarriorBow
 
         var monster = root.AddComponent<Monster>();
         monster.properties = Assets.Get<MonsterProperties>(name);
-        monster.baseHealth = a.heavy ? 4.5f : 2.2f;
+        monster.baseHealth = a.heavy ? HeavyHealth : LightHealth;
         monster.baseStaggerThreshold = a.heavy ? 2f : 1f;
         creature.Finish();
         return monster;

@@ -168,7 +168,7 @@ public static class ControlDialogTemplates
     }
 
     /// <summary>A button icon: a key plate that fits its label, or the pad's drawn icon.</summary>
-    private static GamePadButtonSprite Key(EngineObject parent, string name, int size, int textSize)
+    internal static GamePadButtonSprite Key(EngineObject parent, string name, int size, int textSize)
     {
         var o = new EngineObject(name, parent);
         o.AddComponent<EmptyWidget>().SetSize(size, size);

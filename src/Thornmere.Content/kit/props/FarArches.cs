@@ -2,7 +2,8 @@ namespace Thornmere.Content.Kit;
 
 /// <summary>
 /// A row of dark, broken arches deep behind the play plane, each a little out of line, of its own height and
-/// ruin: the ruined horizon that every outdoor scene stands before.
+/// ruin: the ruined horizon that every outdoor scene stands before. Their stones are chamfered and of varied tone,
+/// so that they read as cut stone and not as a flat cut-out.
 /// </summary>
 public sealed record FarArches
 {
@@ -24,9 +25,10 @@ public sealed record FarArches
                 PierWidth = 1.4f,
                 Depth = 1.4f,
                 Broken = rng.Range(0f, 0.5f),
-                Colour = Stone.Dark,
+                // Each arch of its own stone, its edges chamfered wide enough to catch the light at this distance.
+                Colour = Stone.Dark.Shaded(rng.Range(0.88f, 1.22f)),
                 RingStones = 9,
-                Bevel = 0f,
+                Bevel = 0.14f,
             }.AddTo(shape);
     }
 }

@@ -372,30 +372,8 @@ public sealed partial class SceneBuilder
     /// forcefields rise at both ends as the player walks in, the pop-up asks for a slam with the second weapon, and
     /// once it is done the slam stays learnt and the walls fall. A player who can already slam walks through.
     /// </summary>
-    public HeavyAttackTutorialHelper? SlamTutorial(float from, float to, float y)
-    {
-        if (!Builds)
-            return null;
-        var o = Place("slam tutorial", new Vector3((from + to) * 0.5f, y, 0f), StandardLayers.Trigger);
-        o.SetActive(false);
-        StandingTrigger(o, to - from - 2f, 3f);
-        var template = ForcefieldTemplate.Create();
-        var walls = new Forcefield[2];
-        for (var i = 0; i < 2; i++)
-        {
-            var wall = Component.Clone(template, o);
-            var side = i == 0 ? -1f : 1f;
-            wall.SetDimensions(i == 0 ? 180f : 0f, new Vector3(side * (to - from) * 0.5f, 3f, 0f), 7f);
-            wall.Object.SetActive(false);
-            walls[i] = wall;
-        }
-        var tutorial = o.AddComponent<HeavyAttackTutorialHelper>();
-        tutorial.tutorialMode = HeavyAttackTutorialHelper.TutorialMode.SlamAttack;
-        tutorial.swipeTutorialForcefields = walls;
-        tutorial.showEnergyTutorialDialog = false;
-        o.SetActive(true);
-        return tutorial;
-    }
+    public HeavyAttackTutorialHelper? SlamTutorial(float from, float to, float y) =>
+        SwipeTutorial(HeavyAttackTutorialHelper.TutorialMode.SlamAttack, from, to, y);
 }
 
 public sealed partial class SceneBuilder
@@ -416,6 +394,7 @@ public sealed partial class SceneBuilder
     {
         if (!Builds)
             return null;
+        var look = SetPieces;
         var o = Place($"chamber door {index}", new Vector3(x, y, 0f), StandardLayers.Trigger);
         o.SetActive(false);
         StandingTrigger(o, ChamberOpening.X + 1.6f, ChamberOpening.Y);
@@ -445,7 +424,7 @@ public sealed partial class SceneBuilder
                 {
                     Size = new(0.24f, 0.16f, half - 0.05f),
                     Centre = new(0f, h, -side * half * 0.5f),
-                    Colour = Stone.Iron.Shaded(1.3f),
+                    Colour = look.Metal.Shaded(1.3f),
                     Bevel = 0.03f,
                 }.AddTo(leaf);
             Scenery.AddMesh(hinge, "leaf", leaf.ToMesh($"{Name} chamber door {index} {name}"), SceneryMaterial());
@@ -469,7 +448,7 @@ public sealed partial class SceneBuilder
                         0.8f
                     ),
                     Centre = new(0f, course * (c + 0.5f), side * (half + 0.4f)),
-                    Colour = Stone.Weathered.Shaded(Rng.Range(0.5f, 0.62f)),
+                    Colour = look.Frame.Shaded(Rng.Range(0.5f, 0.62f)),
                     Bevel = 0.06f,
                 }.AddTo(frame);
             if (side < 0f)
@@ -478,7 +457,7 @@ public sealed partial class SceneBuilder
             {
                 Size = new(1.4f, 0.25f, 1f),
                 Centre = new(0f, ChamberOpening.Y - 0.05f, side * (half + 0.4f)),
-                Colour = Stone.Weathered.Shaded(0.62f),
+                Colour = look.Frame.Shaded(0.62f),
                 Bevel = 0.06f,
             }.AddTo(frame);
         }
@@ -486,14 +465,14 @@ public sealed partial class SceneBuilder
         {
             Size = new(1.2f, 0.9f, LintelOnFarJamb(ChamberOpening.X + 2.2f).Depth),
             Centre = new(0f, ChamberOpening.Y + 0.45f, LintelOnFarJamb(ChamberOpening.X + 2.2f).Z),
-            Colour = Stone.Weathered.Shaded(0.55f),
+            Colour = look.Frame.Shaded(0.55f),
             Bevel = 0.08f,
         }.AddTo(frame);
         new BevelledBlock
         {
             Size = new(1.5f, 0.3f, LintelOnFarJamb(ChamberOpening.X + 2.6f).Depth),
             Centre = new(0f, ChamberOpening.Y + 1.05f, LintelOnFarJamb(ChamberOpening.X + 2.6f).Z),
-            Colour = Stone.Weathered.Shaded(0.62f),
+            Colour = look.Frame.Shaded(0.62f),
             Bevel = 0.08f,
         }.AddTo(frame);
         Scenery.AddMesh(o, "frame", frame.ToMesh($"{Name} chamber door frame {index}"), SceneryMaterial());

@@ -18,7 +18,52 @@ public sealed partial class SceneBuilder
     {
         if (!Builds)
             return;
-        var door = Place($"door {index}", new Vector3(doorX, y, 0f), StandardLayers.Trigger);
+        var (door, bars) = BarredDoor(index, doorX, y);
+        var lever = Lever(index, leverX, y, door, bars);
+        door.SetActive(true);
+        lever.SetActive(true);
+    }
+
+    /// <summary>
+    /// Several levers that together open one gate: each, once pulled, counts towards the gate, which opens when all
+    /// are pulled. The levers are remembered under their indexes, the gate under <paramref name="doorIndex"/>. A wall
+    /// fills the height over the gate up to <paramref name="wallTop"/>, so that it is not jumped.
+    /// </summary>
+    public void LeversDoor(
+        int doorIndex,
+        float doorX,
+        float doorY,
+        float wallTop,
+        params (int Index, float X, float Y)[] levers
+    )
+    {
+        if (!Builds)
+            return;
+        var (door, bars) = BarredDoor(doorIndex, doorX, doorY);
+        WallOver(door, doorY, wallTop);
+        var counter = Place($"door {doorIndex} counter", new Vector3(doorX, doorY, 0f));
+        var opens = new EngineObject("all pulled", counter);
+        var open = opens.AddComponent<SceneScript>();
+        open.actions = [new SceneScript.Action { actionType = SceneScript.ActionType.ActivateObject, target = door }];
+        open.disableObjects = [bars];
+        var count = counter.AddComponent<MultiActivationSceneScript>();
+        count.numberOfActivationsRequired = levers.Length;
+        count.activationScript = open;
+        var made = levers.Select(l => Lever(l.Index, l.X, l.Y, counter, null)).ToList();
+        door.SetActive(true);
+        foreach (var lever in made)
+            lever.SetActive(true);
+    }
+
+    /// <summary>
+    /// A shut gate of bars in a stone frame on the ground at (x, y), in the scene's set-piece look, remembered under
+    /// its index; it is left switched off for its opener to be joined to it. Its bars are returned, to be hidden
+    /// when it opens.
+    /// </summary>
+    private (EngineObject Door, EngineObject Bars) BarredDoor(int index, float x, float y)
+    {
+        var look = SetPieces;
+        var door = Place($"door {index}", new Vector3(x, y, 0f), StandardLayers.Trigger);
         door.SetActive(false);
         StandingTrigger(door, DoorOpening.X + 2f, DoorOpening.Y);
         var leaf = new EngineObject("leaf", door) { Layer = StandardLayers.Default };
@@ -32,14 +77,14 @@ public sealed partial class SceneBuilder
                 Path = [new(0f, 0f, i * 0.3f), new(0f, DoorOpening.Y - 0.1f, i * 0.3f)],
                 Radii = [0.06f, 0.05f],
                 Sides = 5,
-                Colour = Stone.Iron,
+                Colour = look.Metal,
             }.AddTo(bars);
         foreach (var h in (ReadOnlySpan<float>)[0.5f, DoorOpening.Y - 0.6f])
             new BevelledBlock
             {
                 Size = new(0.18f, 0.16f, 1.5f),
                 Centre = new(0f, h, 0f),
-                Colour = Stone.Iron.Shaded(1.2f),
+                Colour = look.Metal.Shaded(1.2f),
                 Bevel = 0.03f,
             }.AddTo(bars);
         var leafLook = new EngineObject("bars", leaf);
@@ -50,14 +95,14 @@ public sealed partial class SceneBuilder
             {
                 Size = new(0.6f, JambHeight(side, DoorOpening.Y + 0.4f), 0.6f),
                 Centre = new(0f, JambHeight(side, DoorOpening.Y + 0.4f) * 0.5f, side * 1.05f),
-                Colour = Stone.Weathered,
+                Colour = look.Frame,
                 Bevel = 0.06f,
             }.AddTo(frame);
         new BevelledBlock
         {
             Size = new(0.7f, 0.5f, LintelOnFarJamb(2.8f).Depth),
             Centre = new(0f, DoorOpening.Y + 0.45f, LintelOnFarJamb(2.8f).Z),
-            Colour = Stone.Weathered.Shaded(0.9f),
+            Colour = look.Frame.Shaded(0.9f),
             Bevel = 0.06f,
         }.AddTo(frame);
         Scenery.AddMesh(door, "frame", frame.ToMesh($"{Name} door frame {index}"), SceneryMaterial());
@@ -66,8 +111,48 @@ public sealed partial class SceneBuilder
         gate.doorCollider = blocker;
         gate.helpText = Door.DefaultHelpText;
         gate.SetInteractionEnabled(false);
+        return (door, leafLook);
+    }
 
-        var lever = Place($"lever {index}", new Vector3(leverX, y, 0f), StandardLayers.Trigger);
+    /// <summary>Metres of a course of the wall over a gate.</summary>
+    private const float WallCourse = 0.8f;
+
+    /// <summary>A solid wall of the set-piece stone over a gate on the floor at y, from its lintel up to the top.</summary>
+    private void WallOver(EngineObject door, float y, float top)
+    {
+        var from = DoorOpening.Y + 0.7f;
+        var height = top - y - from;
+        if (height <= 0f)
+            return;
+        var wall = new EngineObject("wall over", door)
+        {
+            Layer = StandardLayers.Default,
+            LocalPosition = new Vector3(0f, from, 0f),
+        };
+        var box = wall.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.8f, height, GroundBuilder.StripWidth);
+        box.Center = new Vector3(0f, height * 0.5f, 0f);
+        var stones = new ShapeBuilder(Rng);
+        for (var h = 0f; h < height; h += WallCourse)
+            new BevelledBlock
+            {
+                Size = new(0.9f, MathF.Min(WallCourse, height - h) - 0.04f, 2.6f),
+                Centre = new(0f, h + MathF.Min(WallCourse, height - h) * 0.5f, 0.9f),
+                Colour = SetPieces.Frame.Shaded(Rng.Range(0.75f, 1f)),
+                Bevel = 0.05f,
+            }.AddTo(stones);
+        Scenery.AddMesh(wall, "stones", stones.ToMesh($"{Name} wall over {door.Name}"), SceneryMaterial());
+    }
+
+    /// <summary>
+    /// A lever on the ground at (x, y), in the scene's set-piece look, remembered under its index: pulling it swings
+    /// the handle over and activates <paramref name="target"/>, hiding <paramref name="hide"/> when given. It is
+    /// left switched off, for the caller to switch on after what it opens.
+    /// </summary>
+    private EngineObject Lever(int index, float x, float y, EngineObject target, EngineObject? hide)
+    {
+        var look = SetPieces;
+        var lever = Place($"lever {index}", new Vector3(x, y, 0f), StandardLayers.Trigger);
         lever.SetActive(false);
         StandingTrigger(lever, 1.6f, 2.4f);
         var anchor = UseAnchor(lever, new Vector3(0f, 2.2f, 0f));
@@ -76,7 +161,7 @@ public sealed partial class SceneBuilder
         {
             Size = new(0.7f, 0.5f, 0.6f),
             Centre = new(0f, 0.25f, 0.4f),
-            Colour = Stone.Dark,
+            Colour = look.Base,
             Bevel = 0.05f,
         }.AddTo(stand);
         Scenery.AddMesh(lever, "base", stand.ToMesh($"{Name} lever base {index}"), SceneryMaterial());
@@ -86,14 +171,14 @@ public sealed partial class SceneBuilder
             Path = [new(0f, 0f, 0f), new(0f, 0.9f, 0f)],
             Radii = [0.05f, 0.04f],
             Sides = 5,
-            Colour = Stone.Iron,
+            Colour = look.Metal,
         }.AddTo(handle);
         new Tube
         {
             Path = [new(0f, 0.9f, 0f), new(0f, 1.05f, 0f)],
             Radii = [0.09f, 0.07f],
             Sides = 6,
-            Colour = Stone.Banner,
+            Colour = look.Grip,
         }.AddTo(handle);
         var pivot = new EngineObject("handle", lever)
         {
@@ -101,15 +186,17 @@ public sealed partial class SceneBuilder
             LocalRotation = Rotations.Euler(0f, 0f, 35f),
         };
         Scenery.AddMesh(pivot, "handle mesh", handle.ToMesh($"{Name} lever handle {index}"), SceneryMaterial());
-        // Pulling swings the handle over and raises the gate out of sight.
         var script = lever.AddComponent<SceneScript>();
-        script.actions = [new SceneScript.Action { actionType = SceneScript.ActionType.ActivateObject, target = door }];
-        script.disableObjects = [leafLook];
+        script.actions =
+        [
+            new SceneScript.Action { actionType = SceneScript.ActionType.ActivateObject, target = target },
+        ];
+        if (hide is not null)
+            script.disableObjects = [hide];
         var pull = lever.AddComponent<Lever>();
         pull.leverIndex = index;
         pull.widgetAnchor = anchor;
-        door.SetActive(true);
-        lever.SetActive(true);
+        return lever;
     }
 
     /// <summary>A brazier at (x, y) that the player lights; it stays lit once lit.</summary>

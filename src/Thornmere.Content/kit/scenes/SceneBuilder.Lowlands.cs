@@ -176,10 +176,20 @@ public sealed partial class SceneBuilder
 
     /// <summary>
     /// A studded oak door on the ground at <paramref name="doorX"/>, saved under <paramref name="index"/> once open,
-    /// and the lock beside it at <paramref name="lockX"/> that opens it for the holder of <paramref name="key"/>.
+    /// and the lock beside it at <paramref name="lockX"/> that opens it for the holder of <paramref name="key"/>; the
+    /// lock glows in the key's colour, blue unless another is given.
     /// </summary>
-    public LockForDoor? LockedDoor(int index, float lockX, float doorX, float y, QuestItemName key, string keyName)
+    public LockForDoor? LockedDoor(
+        int index,
+        float lockX,
+        float doorX,
+        float y,
+        QuestItemName key,
+        string keyName,
+        Vector4? keyColour = null
+    )
     {
+        var keyLight = keyColour ?? KeyBlue;
         if (!Builds)
             return null;
         var door = Place($"locked door {index}", new Vector3(doorX, y, 0f), StandardLayers.Trigger);
@@ -250,14 +260,14 @@ public sealed partial class SceneBuilder
         {
             Size = new(0.14f, 0.22f, 0.05f),
             Centre = new(0f, 1.3f, 0.82f),
-            Colour = KeyBlue,
+            Colour = keyLight,
             Bevel = 0.02f,
             Tint = 0f,
         }.AddTo(plate);
         Scenery.AddMesh(o, "lock plate", plate.ToMesh($"{Name} lock {index}"), SceneryMaterial());
         var glow = new EngineObject("lock light", o) { LocalPosition = new Vector3(0f, 1.3f, 0.5f) };
         var light = glow.AddComponent<DynamicLight>();
-        light.color = KeyBlue;
+        light.color = keyLight;
         light.intensity = 0.8f;
         light.range = 2.2f;
         var lockForDoor = o.AddComponent<LockForDoor>();

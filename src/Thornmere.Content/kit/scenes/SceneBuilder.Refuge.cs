@@ -157,52 +157,8 @@ public sealed partial class SceneBuilder
     }
 
     /// <summary>The blue key to the monastery, lying on the ground at (x, y).</summary>
-    private CollectableQuestItem KeyItem(float x, float y)
-    {
-        var o = Place("monastery key", new Vector3(x, y, 0f), StandardLayers.Trigger);
-        StandingTrigger(o, 1.6f, 2.4f);
-        var anchor = UseAnchor(o, new Vector3(0f, 1.8f, 0f));
-        var model = new EngineObject("key", o) { LocalPosition = new Vector3(0f, 0.6f, 0.3f) };
-        var shape = new ShapeBuilder(Rng);
-        new BevelledBlock
-        {
-            Size = new(0.5f, 0.07f, 0.07f),
-            Centre = new(0f, 0f, 0f),
-            Colour = KeyBlue,
-            Bevel = 0.02f,
-        }.AddTo(shape);
-        new BevelledBlock
-        {
-            Size = new(0.2f, 0.2f, 0.06f),
-            Centre = new(-0.32f, 0f, 0f),
-            Colour = KeyBlue,
-            Bevel = 0.04f,
-        }.AddTo(shape);
-        new BevelledBlock
-        {
-            Size = new(0.06f, 0.14f, 0.06f),
-            Centre = new(0.2f, -0.08f, 0f),
-            Colour = KeyBlue,
-            Bevel = 0.01f,
-        }.AddTo(shape);
-        Scenery.AddMesh(model, "key", shape.ToMesh($"{Name} monastery key"), SceneryMaterial());
-        var effectRoot = new EngineObject("glow", o) { LocalPosition = new Vector3(0f, 0.6f, 0.25f) };
-        var light = new EngineObject("light", effectRoot).AddComponent<DynamicLight>();
-        light.color = KeyBlue;
-        light.intensity = 1.2f;
-        light.range = 2.5f;
-        var item = o.AddComponent<CollectableQuestItem>();
-        item.itemName = QuestItemName.Key_Blue;
-        item.displayName = "ITEM_KEY_BLUE";
-        item.model = model;
-        item.effectRoot = effectRoot;
-        item.widgetAnchor = anchor;
-        item.playerPositionOnGround = new EngineObject("player position", o)
-        {
-            LocalPosition = new Vector3(-0.9f, 0f, 0f),
-        };
-        return item;
-    }
+    private CollectableQuestItem KeyItem(float x, float y) =>
+        QuestKey(x, y, QuestItemName.Key_Blue, "ITEM_KEY_BLUE", KeyBlue)!;
 
     /// <summary>A return statue on the ground at (x, y): a kneeling stone figure that takes the hero back.</summary>
     private ReturnStatue Statue(float x, float y)

@@ -251,11 +251,22 @@ internal static class CharacterPage
         var c = column.Object;
         InterfaceKit.Glass(c, ColumnWidth, ColumnHeight, default, 0);
 
-        page.descriptionTitle = InterfaceKit.Title(c, "", new Vector2(0, 212), ColumnWidth - 80);
-        page.descriptionTitle.Overflow = Overflow.ShrinkContent;
-        page.descriptionTitle.SetSize(ColumnWidth - 80, 44);
+        // The column keeps a heading of its own, as the attributes' column does: the chosen attribute's name goes
+        // under it, and with none chosen that line stays empty instead of leaving the header bare.
+        Words(c, "CHARTAB_DETAILS", "Details", InterfaceSkin.TitleSize, new Vector2(0, 212)).Colour =
+            InterfaceSkin.PaleGold;
         InterfaceKit.Divider(c, ColumnWidth - 80, new Vector2(0, 184));
-        var text = InterfaceKit.Text(c, "", InterfaceSkin.BodySize, new Vector2(0, 164), ColumnWidth - 80);
+        page.descriptionTitle = InterfaceKit.Text(
+            c,
+            "",
+            InterfaceSkin.BodySize + 4,
+            new Vector2(0, 152),
+            ColumnWidth - 80
+        );
+        page.descriptionTitle.Colour = InterfaceSkin.PaleGold;
+        page.descriptionTitle.Overflow = Overflow.ShrinkContent;
+        page.descriptionTitle.SetSize(ColumnWidth - 80, 34);
+        var text = InterfaceKit.Text(c, "", InterfaceSkin.BodySize, new Vector2(0, 128), ColumnWidth - 80);
         text.Pivot = new Vector2(0.5f, 1f);
         text.Colour = InterfaceSkin.Ivory;
         page.description = text;

@@ -98,9 +98,23 @@ internal static class InventoryOverview
         return new InventoryEquipmentDetails.WeaponEquipmentDetails
         {
             container = container,
-            lightAttack = Slot(container, overview, "LightAttack", "Light Attack", MenuSprites.LightFlag, SlotPitch),
-            heavyAttack = Slot(container, overview, "HeavyAttack", "Charged Attack", MenuSprites.ChargedFlag, 0),
-            armor = Slot(container, overview, "Armor", "Armor", null, -SlotPitch),
+            lightAttack = Slot(
+                container,
+                overview,
+                "LightAttack",
+                ("WEAPONS_TYPE_LIGHT", "Light Attack"),
+                MenuSprites.LightFlag,
+                SlotPitch
+            ),
+            heavyAttack = Slot(
+                container,
+                overview,
+                "HeavyAttack",
+                ("WEAPONS_TYPE_CHARGED", "Charged Attack"),
+                MenuSprites.ChargedFlag,
+                0
+            ),
+            armor = Slot(container, overview, "Armor", ("WEAPONS_SLOT_ARMOR", "Armor"), null, -SlotPitch),
             selectSwitch = Hidden(container, "SelectSwitch"),
         };
     }
@@ -109,7 +123,7 @@ internal static class InventoryOverview
         EngineObject parent,
         InventoryEquipmentDetails overview,
         string name,
-        string caption,
+        (string Key, string English) caption,
         string? flag,
         int y
     )
@@ -150,7 +164,9 @@ internal static class InventoryOverview
         slot.damage.Colour = InterfaceSkin.PaleGold;
         slot.name.Overflow = Overflow.ShrinkContent;
         slot.name.SetSize(150, 24);
-        Line(c, "Caption", caption, 13, new Vector2(-38, 38), 150).Colour = InterfaceSkin.Muted;
+        var captionLabel = Line(c, "Caption", caption.English, 13, new Vector2(-38, 38), 150);
+        captionLabel.Colour = InterfaceSkin.Muted;
+        LocalizedLabel.Attach(captionLabel, caption.Key);
         if (flag is not null)
             slot.equippedFlag = Sprite(
                 c,

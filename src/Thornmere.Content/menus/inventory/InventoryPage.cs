@@ -112,7 +112,7 @@ internal static class InventoryPage
             dialog,
             -140,
             MenuSprites.LightFlag,
-            "Light Attack",
+            ("WEAPONS_TYPE_LIGHT", "Light Attack"),
             nameof(EquipWeaponDialog.OnEquipLightSlot)
         );
         dialog.heavySlot = Slot(
@@ -120,7 +120,7 @@ internal static class InventoryPage
             dialog,
             140,
             MenuSprites.ChargedFlag,
-            "Charged Attack",
+            ("WEAPONS_TYPE_CHARGED", "Charged Attack"),
             nameof(EquipWeaponDialog.OnEquipHeavySlot)
         );
         var close = InterfaceKit.Button(o, "Cancel", new Vector2(0, -168), width: 180, height: 44);
@@ -134,13 +134,13 @@ internal static class InventoryPage
         EquipWeaponDialog dialog,
         int x,
         string flag,
-        string caption,
+        (string Key, string English) caption,
         string method
     )
     {
         var frame = Sprite(
             parent,
-            caption + "Slot",
+            caption.English + "Slot",
             InterfaceSkin.Atlas,
             InterfaceSkin.RowSprite,
             230,
@@ -148,8 +148,17 @@ internal static class InventoryPage
             new Vector2(x, -50),
             2
         );
-        Line(frame.Object, "Caption", caption, 15, new Vector2(0, 36), 0, TextAlignment.Centre).Colour =
-            InterfaceSkin.Muted;
+        var captionLabel = Line(
+            frame.Object,
+            "Caption",
+            caption.English,
+            15,
+            new Vector2(0, 36),
+            0,
+            TextAlignment.Centre
+        );
+        captionLabel.Colour = InterfaceSkin.Muted;
+        LocalizedLabel.Attach(captionLabel, caption.Key);
         return new EquipWeaponDialog.Slot
         {
             icon = Picture(frame.Object, "Icon", 60, new Vector2(0, -4)),

@@ -1,10 +1,13 @@
 using Thornmere.AI;
 using Thornmere.Content.Arenas;
+using Thornmere.Content.Cinematics;
 using Thornmere.Content.Creatures.Monsters;
+using Thornmere.Content.Cutscenes;
 using Thornmere.Content.Kit;
 using Thornmere.Content.Presentation;
 using Thornmere.Levels;
 using Thornmere.Players;
+using Thornmere.Saves;
 
 namespace Thornmere.Content.Worlds;
 
@@ -28,7 +31,19 @@ internal static class DarkIronForge
     private const float Gantry = 4.4f;
 
     private const float GantryLeft = 22f;
-    private const float GantryRight = 30f;
+
+    /// <summary>
+    /// The gantry runs on into the smiths' loft, whose door the knight comes out of; his journal lies behind it.
+    /// </summary>
+    private const float LoftRight = 37f;
+
+    /// <summary>Metres over the floor of a saw's hub: its lowest teeth pass a standing hero's head.</summary>
+    private const float SawHub = 3.1f;
+
+    private const float KnightDoorX = 33f;
+    private const int KnightDoor = 0;
+    private const float KnightMeetX = 29f;
+    private const float JournalX = 35.5f;
 
     public const float EntryCheckpointX = 4f;
     public const float ArenaCheckpointX = 64f;
@@ -40,8 +55,8 @@ internal static class DarkIronForge
     /// <summary>The scene's treasures: the gantry's essence, a pile by the bellows and the furnace effigy.</summary>
     private static readonly SceneTreasure[] Treasures =
     [
-        SceneTreasure.Pile(26f, Gantry, () => ZerivLoot.Essence(7, 8)),
-        SceneTreasure.Pile(58f, Pour, () => ZerivLoot.Essence(3, 4)),
+        SceneTreasure.Pile(26f, Gantry, () => ZerivLoot.Essence(3, 4)),
+        SceneTreasure.Pile(58f, Pour, () => ZerivLoot.Essence(2, 3)),
         SceneTreasure.Chest(ChestX, Pour, () => ZerivLoot.Trinket(TrinketTemplateName.BurnResistance)),
     ];
 
@@ -58,7 +73,7 @@ internal static class DarkIronForge
             (Length, Ceiling),
             (Length + 4f, Ceiling)
         );
-        scene.Ledge(Grounds.Cobbles, 0.5f, (GantryLeft, Gantry), (GantryRight, Gantry));
+        scene.Ledge(Grounds.Cobbles, 0.5f, (GantryLeft, Gantry), (LoftRight, Gantry));
         scene.Room(Length, Ceiling, Backgrounds.Soot);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Outside, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, Pour, ScenePortal.Direction.Right, PortalType.Dark_Outside);
@@ -75,6 +90,16 @@ internal static class DarkIronForge
             new Vector2(52f, Pour),
             types: MonsterType.Melee | MonsterType.Flying
         );
+        // The saws run on rails over both fights' floors, above a walking hero's head: a worm drawn under one, or a
+        // foe thrown up into it, is bitten ten times as hard as a hero who jumps into it.
+        scene.Saw(11f, SawHub, 2.2f, 1.1f);
+        scene.Saw(47f, Pour + SawHub, 2.5f, 0.9f);
+        if (scene.ChamberDoor(KnightDoor, KnightDoorX, Gantry) is { } door)
+        {
+            door.SetInteractionEnabled(false);
+            scene.Dark05KnightWalkIn(KnightMeetX, Gantry, door);
+        }
+        scene.Book(JournalX, Gantry, KnightBook.Name, GameStateName.BookNPCDiscovered);
         scene.Checkpoint(1, ArenaCheckpointX, Pour);
         DarkBossRooms.HulkingOverlord.Place(
             scene,
@@ -129,7 +154,7 @@ internal static class DarkIronForge
             for (var x = 6f; x < Length; x += rng.Range(7f, 11f))
                 Anvil(shape, new Vector3(x, x < 37f ? 0f : Pour, 2.2f));
             // The gantry's chains, hung from the dark above.
-            foreach (var x in (ReadOnlySpan<float>)[GantryLeft + 0.5f, GantryRight - 0.5f])
+            foreach (var x in (ReadOnlySpan<float>)[GantryLeft + 0.5f, KnightMeetX + 0.5f, LoftRight - 0.5f])
                 new Tube
                 {
                     Path = [new(x, Gantry, 0.4f), new(x, Ceiling + 2f, 0.4f)],

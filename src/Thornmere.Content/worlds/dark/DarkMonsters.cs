@@ -6,7 +6,8 @@ namespace Thornmere.Content.Worlds;
 /// <summary>
 /// The foes of the dark world's first level: in the East Garrison its soldiers, shield warriors with archers on the
 /// walls behind them, who teach the player to close on the bow while the shield holds; in the Dark Iron Forge the
-/// smiths' hammermen and the shield worms that coil over the furnaces.
+/// smiths' hammermen and the shield worms that coil over the furnaces; in the Dark Iron Mines the creepers of the
+/// seams and the hammermen's bowmen.
 /// </summary>
 internal static class DarkMonsters
 {
@@ -14,6 +15,11 @@ internal static class DarkMonsters
 
     /// <summary>The level from which the garrison's soldiers are offered: the garrison's own.</summary>
     public const int GarrisonLevel = 10;
+
+    /// <summary>The level of the Dark Iron Mines, and the class of set that their areas ask for.</summary>
+    public const int MinesLevel = 11;
+
+    public const MonsterSetType MinesSetType = MonsterSetType.Normal;
 
     public static void Register() =>
         Assets.Register(
@@ -46,6 +52,20 @@ internal static class DarkMonsters
                             [
                                 Entry(MonsterName.HammermanV2, 1f, 0.4f),
                                 Entry(MonsterName.ShieldWorm, 0.9f, 0.5f),
+                            ],
+                        },
+                        // The mines': creepers out of the seams and bowmen on the galleries. They are of their own
+                        // class, so that the garrison's soldiers never wander into the pits nor the creepers out.
+                        new MonsterSet
+                        {
+                            monsterSetType = MinesSetType,
+                            minExperienceLevel = MinesLevel,
+                            monsterSpawnCount = 3,
+                            entries =
+                            [
+                                Entry(MonsterName.ShadowCreeper, 1f, 0.4f),
+                                Entry(MonsterName.CursedCreeper, 0.8f, 0.4f),
+                                Entry(MonsterName.Hammerman_Bow, 0.7f, 0.5f),
                             ],
                         },
                     ],

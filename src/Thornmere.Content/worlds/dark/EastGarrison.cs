@@ -3,6 +3,7 @@ using Thornmere.Content.Arenas;
 using Thornmere.Content.Creatures.Monsters;
 using Thornmere.Content.Kit;
 using Thornmere.Content.Presentation;
+using Thornmere.Content.Sound;
 using Thornmere.Levels;
 using Thornmere.Players;
 
@@ -35,6 +36,7 @@ internal static class EastGarrison
 
     public const float EntryCheckpointX = 6f;
     public const float ArenaCheckpointX = 56f;
+    private const float KillingYardX = 62f;
     private const float ArenaLeft = 68f;
     private const float ArenaRight = 96f;
     private const float BossX = 88f;
@@ -43,8 +45,8 @@ internal static class EastGarrison
     /// <summary>The scene's treasures: the tower landing's essence and the Executioner's cleaver.</summary>
     private static readonly SceneTreasure[] Treasures =
     [
-        SceneTreasure.Pile(43f, Landing, () => ZerivLoot.Essence(7, 8)),
-        SceneTreasure.Pile(20f, 0f, () => ZerivLoot.Essence(3, 4)),
+        SceneTreasure.Pile(43f, Landing, () => ZerivLoot.Essence(3, 4)),
+        SceneTreasure.Pile(20f, 0f, () => ZerivLoot.Essence(2, 3)),
         SceneTreasure.Chest(ChestX, 0f, () => ZerivLoot.Weapon(ItemTemplateName.AxeButcherCleaver)),
     ];
 
@@ -81,6 +83,9 @@ internal static class EastGarrison
             types: MonsterType.Melee | MonsterType.Ranged
         );
         scene.Checkpoint(1, ArenaCheckpointX, 0f);
+        // Past the last rest the garrison's din falls away to the killing yard's drone, until the Executioner's
+        // own theme takes the fight.
+        scene.MusicOverride(KillingYardX, 0f, 2f, GameMusic.PassageBed);
         DarkBossRooms.Executioner.Place(
             scene,
             new Vector2(ArenaLeft, 0f),

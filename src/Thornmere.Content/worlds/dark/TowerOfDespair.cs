@@ -34,6 +34,8 @@ internal static class TowerOfDespair
     public const float EntryCheckpointX = 4f;
     public const float TopCheckpointX = 68f;
     private const float KnightX = 73f;
+    private const float TopGateX = 76.5f;
+    private const int TopGate = 0;
     private const float ArenaLeft = 80f;
     private const float ArenaRight = 104f;
     private const float BossX = 96f;
@@ -46,7 +48,7 @@ internal static class TowerOfDespair
 
     private static readonly SceneTreasure[] Treasures =
     [
-        SceneTreasure.Pile(33f, Stair, () => ZerivLoot.Essence(6, 7)),
+        SceneTreasure.Pile(33f, Stair, () => ZerivLoot.Essence(3, 4)),
         SceneTreasure.Chest(ChestX, Top, () => ZerivLoot.Weapon(ItemTemplateName.SwordEbonyKatana)),
     ];
 
@@ -87,6 +89,8 @@ internal static class TowerOfDespair
         scene.MonsterSpawnArea("second landing", new Vector2(46f, Second), new Vector2(56f, Second), index: EliteArea);
         scene.Checkpoint(1, TopCheckpointX, Top);
         scene.Dark11KnightFarewell(KnightX, Top);
+        // A lever on each landing, pulled once its duel is won; the three together raise the gate to the top.
+        scene.LeversDoor(TopGate, TopGateX, Top, Ceiling, (1, 38f, First), (2, 58f, Second), (3, 66f, Top));
         DarkBossRooms.BrotherDespair.Place(
             scene,
             new Vector2(ArenaLeft, Top),

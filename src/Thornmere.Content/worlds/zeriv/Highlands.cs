@@ -125,21 +125,15 @@ internal static class Highlands
     /// </summary>
     public static void Peaks(ShapeBuilder shape, Rng rng, float from, float to, float z)
     {
-        for (var x = from; x < to; x += rng.Range(14f, 24f))
+        _ = rng;
+        new FarRange
         {
-            var height = rng.Range(-1f, 10f);
-            var baseWidth = rng.Range(10f, 18f);
-            new Tube
-            {
-                Path = [new Vector3(x, -10f, z + rng.Range(0f, 15f)), new Vector3(x + rng.Range(-3f, 3f), height, z)],
-                Radii = [baseWidth, 0.6f],
-                Sides = 5,
-                Flatten = 0.6f,
-                Jitter = 0.2f,
-                Colour = Crag.Shaded(rng.Range(0.75f, 1.05f)),
-                TipColour = Granite.Shaded(1.3f),
-            }.AddTo(shape);
-        }
+            FromX = from,
+            ToX = to,
+            Z = z,
+            Rock = Crag,
+            LitTop = Granite.Shaded(1.3f),
+        }.AddTo(shape);
     }
 
     /// <summary>Rows of dressed blocks, staggered, a few mossy.</summary>

@@ -150,22 +150,13 @@ internal static class Lowlands
     /// <summary>Low hills rolling into the haze at depth z, with cypress clumps on their backs.</summary>
     public static void Hills(ShapeBuilder shape, Rng rng, float from, float to, float z, Vector4 colour)
     {
-        for (var x = from; x < to; x += rng.Range(18f, 30f))
+        _ = rng;
+        new FarHills
         {
-            var width = rng.Range(16f, 26f);
-            new Tube
-            {
-                Path =
-                [
-                    new Vector3(x - width, -8f, z + rng.Range(0f, 8f)),
-                    new Vector3(x, rng.Range(2f, 8f), z),
-                    new Vector3(x + width, -8f, z + rng.Range(0f, 8f)),
-                ],
-                Radii = [4f, rng.Range(6f, 9f), 4f],
-                Sides = 6,
-                Jitter = 0.15f,
-                Colour = colour.Shaded(rng.Range(0.85f, 1.05f)),
-            }.AddTo(shape);
-        }
+            FromX = from,
+            ToX = to,
+            Z = z,
+            Colour = colour,
+        }.AddTo(shape);
     }
 }

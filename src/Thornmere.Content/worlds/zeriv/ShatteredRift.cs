@@ -172,15 +172,14 @@ internal static class ShatteredRift
     private static void Shard(ShapeBuilder shape, Rng rng, Vector3 foot, float height)
     {
         var lean = new Vector3(rng.Range(-0.3f, 0.3f) * height, height, rng.Range(-0.2f, 0.2f) * height);
-        new Tube
+        new RockSpire
         {
-            Path = [foot, foot + lean * 0.55f, foot + lean],
-            Radii = [height * rng.Range(0.18f, 0.28f), height * 0.12f, 0.05f],
-            Sides = 4,
-            Jitter = 0.25f,
-            Twist = rng.Range(0f, 1f),
-            Colour = Highlands.Crag.Shaded(rng.Range(0.55f, 0.9f)),
-            TipColour = new Vector4(0.62f, 0.36f, 0.24f, 1f),
+            Foot = foot,
+            Summit = foot + lean,
+            Width = height * rng.Range(0.18f, 0.28f),
+            Rock = Highlands.Crag.Shaded(rng.Range(0.55f, 0.9f)),
+            LitTop = new Vector4(0.62f, 0.36f, 0.24f, 1f),
+            Flatten = 0.9f,
         }.AddTo(shape);
     }
 }

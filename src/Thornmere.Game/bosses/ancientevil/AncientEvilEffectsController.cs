@@ -12,10 +12,11 @@ public sealed class AncientEvilEffectsController : Component
             return;
         var k = SmokeAmount(jawBone!.LocalEulerAngles.Z);
         var settings = jawSmoke!.settings;
-        settings.emission.rate = new ParticleScalar(Lerp(0f, 60f, k));
-        settings.start.speed = new ParticleScalar(Lerp(1.5f, 3.8f, k));
-        settings.start.size = new ParticleScalar(Lerp(0.2f, 0.45f, k));
-        settings.start.lifetime = new ParticleScalar(Lerp(0.4f, 0.6f, k));
+        // In place: four new scalars a frame, each with its curve, were most of what the twins' fight allocated.
+        settings.emission.rate.SetConstant(Lerp(0f, 60f, k));
+        settings.start.speed.SetConstant(Lerp(1.5f, 3.8f, k));
+        settings.start.size.SetConstant(Lerp(0.2f, 0.45f, k));
+        settings.start.lifetime.SetConstant(Lerp(0.4f, 0.6f, k));
     }
 
     /// <summary>How much smoke a jaw turned to this angle about z gives, 0 to 1; the angle is read as 0 to 360 degrees.</summary>

@@ -167,8 +167,11 @@ public sealed class MaterialModifierAsset : DataAsset
 {
     public MaterialModifier materialModifier = new();
 
-    /// <summary>A new modifier of its own, independent of the template and of other instances.</summary>
-    public MaterialModifier InstantiateModifier() => Clone(this).materialModifier.Copy();
+    /// <summary>
+    /// A new modifier of its own, independent of the template and of other instances: its properties are values, so
+    /// a copy of the modifier is all it takes (a monster winding up takes one at every wind-up).
+    /// </summary>
+    public MaterialModifier InstantiateModifier() => materialModifier.Copy();
 }
 
 /// <summary>What a material modifier is removed through.</summary>

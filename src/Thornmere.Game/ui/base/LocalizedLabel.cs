@@ -55,6 +55,9 @@ public sealed class LocalizedLabel : Component
 
     public void UpdateText()
     {
+        // A label shown before any text was looked up would read the language as unknown, take that for the one it
+        // shows, and keep its built English; the first screens read the settings before they show.
+        Strings.InitializeIfNecessary();
         if (Strings.language == language)
             return;
         language = Strings.language;

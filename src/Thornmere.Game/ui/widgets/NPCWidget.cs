@@ -23,6 +23,14 @@ public sealed class NPCWidget : Component
     public SpriteWidget? gamepadHelpPrimaryIcon;
     public SpriteWidget? gamepadHelpSecondaryIcon;
 
+    /// <summary>
+    /// Keys of the action words that follow the button marks of the help lines ("R1 Talk"), so that the words are the
+    /// chosen language's; none keeps the authored line as it is.
+    /// </summary>
+    public string? gamepadHelpPrimaryWord;
+
+    public string? gamepadHelpSecondaryWord;
+
     private string primaryText = "";
     private string secondaryText = "";
     private bool setUp;
@@ -61,8 +69,17 @@ public sealed class NPCWidget : Component
         lastGamePadMode = gamePadMode;
         gamepadHelpPrimaryIcon?.Object.SetActive(false);
         gamepadHelpSecondaryIcon?.Object.SetActive(false);
-        ShowHelp(gamepadHelpPrimary, primaryText, gamePadMode && talkVisible);
-        ShowHelp(gamepadHelpSecondary, secondaryText, gamePadMode);
+        ShowHelp(gamepadHelpPrimary, InLanguage(primaryText, gamepadHelpPrimaryWord), gamePadMode && talkVisible);
+        ShowHelp(gamepadHelpSecondary, InLanguage(secondaryText, gamepadHelpSecondaryWord), gamePadMode);
+    }
+
+    /// <summary>The authored line with the words after its button mark in the chosen language.</summary>
+    private static string InLanguage(string authored, string? wordKey)
+    {
+        var space = authored.IndexOf(' ', StringComparison.Ordinal);
+        if (wordKey is null || space < 0 || Strings.Get(wordKey, false) is not { } word)
+            return authored;
+        return authored[..(space + 1)] + word;
     }
 
     private static void ShowHelp(Label? label, string authored, bool gamePadMode)

@@ -20,23 +20,6 @@ public sealed class ProjectileTests : CombatRig
         return projectile;
     }
 
-    private static Target Dummy(Vector3 feet)
-    {
-        var root = new EngineObject("Dummy") { Layer = StandardLayers.Friendly, Position = feet };
-        root.AddComponent<RootObject>();
-        var body = root.AddComponent<PhysicsBody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = Radius;
-        capsule.Height = Height;
-        capsule.Center = new Vector3(0f, Height / 2f, 0f);
-        var health = root.AddComponent<Health>();
-        health.maxHealth = 100f;
-        health.Init();
-        return root.AddComponent<Target>();
-    }
-
     private static Projectile Fire(Projectile template, Vector3 from, Vector3 velocity)
     {
         var bolt = SceneObjectPool.Get(template);
@@ -49,7 +32,7 @@ public sealed class ProjectileTests : CombatRig
     [Fact]
     public void ABoltFliesHitsItsTargetOnceAndGoesBackToItsPool()
     {
-        var target = Dummy(new Vector3(5f, 0f, 0f));
+        var target = Dummy(new Vector3(5f, 0f, 0f), StandardLayers.Friendly);
         var bolt = Fire(Bolt(), new Vector3(0f, 1f, 0f), new Vector3(10f, 0f, 0f));
 
         RunUntil(() => bolt.isInPool, 2f, "the bolt's return");

@@ -19,23 +19,6 @@ public sealed class ExplosionTests : CombatRig
         return blast;
     }
 
-    private static Target Dummy(Vector3 feet)
-    {
-        var root = new EngineObject("Dummy") { Layer = StandardLayers.Enemy, Position = feet };
-        root.AddComponent<RootObject>();
-        var body = root.AddComponent<PhysicsBody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = Radius;
-        capsule.Height = Height;
-        capsule.Center = new Vector3(0f, Height / 2f, 0f);
-        var health = root.AddComponent<Health>();
-        health.maxHealth = 100f;
-        health.Init();
-        return root.AddComponent<Target>();
-    }
-
     [Fact]
     public void AnExplosionHitsOnlyInItsDamageWindowThenGoesBackToItsPool()
     {

@@ -23,24 +23,6 @@ public sealed class TrapTests : CombatRig
         return trap;
     }
 
-    /// <summary>A standing hittable body on the enemy layer that takes every hit's damage from its health.</summary>
-    private static Target Dummy(Vector3 feet)
-    {
-        var root = new EngineObject("Dummy") { Layer = StandardLayers.Enemy, Position = feet };
-        root.AddComponent<RootObject>();
-        var body = root.AddComponent<PhysicsBody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
-        var capsule = root.AddComponent<CapsuleCollider>();
-        capsule.Radius = Radius;
-        capsule.Height = Height;
-        capsule.Center = new Vector3(0f, Height / 2f, 0f);
-        var health = root.AddComponent<Health>();
-        health.maxHealth = 100f;
-        health.Init();
-        return root.AddComponent<Target>();
-    }
-
     /// <summary>The trap's object times of the hits that the target took so far.</summary>
     private List<float> HitTimes(Target target, CollisionTrap trap, float seconds)
     {

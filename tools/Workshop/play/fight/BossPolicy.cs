@@ -1,4 +1,5 @@
 using Thornmere.AI;
+using Thornmere.Combat;
 using Thornmere.Entities;
 using Thornmere.Levels;
 
@@ -13,15 +14,34 @@ internal sealed record BossRule(string Watch, Func<BossSight, bool> Shows, Func<
 /// along the ground that it may begin, which a leap over it keeps an eye on. Where no rule shows, the hero fights as it
 /// always does.
 /// </summary>
-internal sealed record BossPolicy(IReadOnlyList<BossRule> Rules, Func<Entity, GroundBlast?>? Blast = null);
+/// <param name="ShotsFirst">
+/// Whether a shot about to strike is left to the general tactics before any rule is asked; a boss whose own rules
+/// answer what it throws says no.
+/// </param>
+internal sealed record BossPolicy(
+    IReadOnlyList<BossRule> Rules,
+    Func<Entity, GroundBlast?>? Blast = null,
+    bool ShotsFirst = true
+);
 
 /// <summary>The bosses' policies, by monster kind.</summary>
 internal static class BossPolicies
 {
     private static readonly Dictionary<MonsterName, BossPolicy> ByKind = new()
     {
+        [MonsterName.SlayerInvader] = SlayerPolicy.Policy,
+        [MonsterName.FatsoTheBlunderer] = HammerBossPolicy.Policy,
+        [MonsterName.FlamerTheFieryFlamePixie] = EmberMagePolicy.Policy,
         [MonsterName.ZerivBoss] = SiegeBreakerPolicy.Policy,
+        [MonsterName.HammerExecutionerBoss] = HammerBossPolicy.Policy,
+        [MonsterName.HammerBoss] = HammerBossPolicy.Policy,
+        [MonsterName.SamuraiBoss] = SamuraiBossPolicy.Policy,
+        [MonsterName.AncientEvilDark] = AncientEvilPolicy.Policy,
+        [MonsterName.AncientEvil] = AncientEvilPolicy.Policy,
     };
+
+    /// <summary>Whether a boss of that kind has a policy of its own.</summary>
+    public static bool Covers(MonsterName kind) => ByKind.ContainsKey(kind);
 
     /// <summary>The policy of the foe's kind, or none for a foe that the general tactics fight.</summary>
     public static BossPolicy? For(Entity foe) => ByKind.GetValueOrDefault(FoeSigns.Kind(foe));
@@ -30,12 +50,17 @@ internal static class BossPolicies
 /// <summary>A boss's policy at play against one boss: the arena it fights in, found once, and the rule that shows now.</summary>
 internal sealed class BossPlay(BossPolicy policy, Entity boss, Moves moves)
 {
+    /// <summary>Seconds before a shot strikes within which the general tactics answer it rather than the rules.</summary>
+    private const float ShotWatch = 0.35f;
+
     private readonly (float Left, float Right) arena = ArenaAround(boss);
     private string? shown;
 
     /// <summary>The moves of the first rule that shows, or none when the general tactics are to answer.</summary>
     public IEnumerable<RouteWait>? Answer(Sight sight)
     {
+        if (policy.ShotsFirst && sight.Shot is { Seconds: < ShotWatch })
+            return null;
         var s = new BossSight(sight, moves, arena.Left, arena.Right, policy.Blast?.Invoke(boss));
         foreach (var rule in policy.Rules)
         {
@@ -149,6 +174,27 @@ internal readonly record struct BossSight(
     /// <summary>In to the reach given, and a light strike, the chain paced as the interval given.</summary>
     public IEnumerable<RouteWait> StrikeIn(float reach, int interval = 12) =>
         Distance < reach ? Moves.Strike(Sight.Toward, after: interval) : Moves.Push(Sight.Toward);
+
+    /// <summary>The boss's action of that name while it runs: a cast or a roar as well as a blow.</summary>
+    public EntityAction? Doing(string name) => FoeSigns.Doing(Boss, name);
+
+    /// <summary>Whether the boss plays the combo of that name.</summary>
+    public bool Plays(string combo) => FoeSigns.Combo(Boss) == combo;
+
+    /// <summary>Whether the boss's last blow is through and it has yet to recover: the moment to punish it.</summary>
+    public bool Spent => FoeSigns.Recovering(Boss);
+
+    /// <summary>A dash at the boss: under what it throws, as the dash begins immune, and into its reach.</summary>
+    public IEnumerable<RouteWait> DashIn() => Moves.Dash(Sight.Toward);
+
+    /// <summary>Backs away from the boss to the distance given, past it when a wall stands close behind.</summary>
+    public IEnumerable<RouteWait> BackOff(float to)
+    {
+        if (Distance >= to)
+            return Moves.Hold();
+        var away = -Sight.Toward;
+        return Moves.Push(Room(away) < CorneredRoom ? -away : away);
+    }
 
     /// <summary>A guard-breaking strike, held and let go, at the boss.</summary>
     public IEnumerable<RouteWait> BreakGuard() => Moves.HeldHeavy(Sight.Hero, Sight.Toward);

@@ -14,6 +14,11 @@ internal sealed class Engagement(ScriptedHero hero, float reach)
 
     private const float ChaseGain = 1f;
 
+    /// <summary>Reaches along x, and metres up or down, beyond which a straggler of the fight is left to the walk.</summary>
+    private const float FarReaches = 2f;
+
+    private const float OtherFloor = 2.5f;
+
     private readonly HashSet<Entity> foes = [];
     private readonly Vector3 from = hero.Player.Hero?.Object.Position ?? Vector3.Zero;
     private Entity? chased;
@@ -80,6 +85,19 @@ internal sealed class Engagement(ScriptedHero hero, float reach)
     {
         foes.RemoveWhere(f => !f.Exists() || f.isDead || !f.Object.ActiveInHierarchy);
         var at = hero.Position;
+        foreach (var far in foes.Where(f => LeftToTheWalk(f, at)).ToList())
+        {
+            foes.Remove(far);
+            Console.WriteLine($"fight: leaves {FoeSigns.Describe(far)} to the walk, far off on another floor");
+        }
         return foes.MinBy(f => Vector3.Distance(f.Object.Position, at));
     }
+
+    /// <summary>
+    /// Whether a foe of the fight stands so far off, on another floor, that the way to it is the walk's to find: a
+    /// mate of its spawn area left at the foot of a tower, say, which the hero meets again on the way.
+    /// </summary>
+    private bool LeftToTheWalk(Entity foe, Vector3 at) =>
+        MathF.Abs(foe.Object.Position.X - at.X) > reach * FarReaches
+        && MathF.Abs(foe.Object.Position.Y - at.Y) > OtherFloor;
 }

@@ -41,6 +41,7 @@ internal sealed class Fight
     private readonly Engagement engagement;
     private readonly Tactics tactics;
     private readonly Dictionary<Entity, BossPlay> bosses = [];
+    private readonly BossWatch watch;
 
     public Fight(ScriptedHero hero, FightTerms terms, IHeroHands hands)
     {
@@ -49,6 +50,7 @@ internal sealed class Fight
         moves = new Moves(hero, hands, new ScriptedHero.Stride(hands, keepToFloor: true));
         engagement = new Engagement(hero, terms.Reach);
         tactics = new Tactics(hero, moves, terms);
+        watch = new BossWatch(hero.Player);
     }
 
     private RoutePlayer Player => hero.Player;
@@ -59,6 +61,7 @@ internal sealed class Fight
         var start = Player.Frame;
         while (true)
         {
+            watch.Tick();
             // A foe that falls in the last frame ends the fight rather than failing it.
             if (Player.Frame - start > terms.AtMostFrames && engagement.Going)
                 throw new RouteFailure(
@@ -68,6 +71,11 @@ internal sealed class Fight
             if (Player.Hero is not PlayerEntity body || body.isDead)
             {
                 moves.Release();
+                watch.End(heroFell: true);
+                Console.WriteLine(
+                    $"fight: the hero fell at frame {Player.Frame} near {Player.Hero?.Object.Position}, answering by "
+                        + $"{tactics.Last}; {engagement.Standing()}; the answers before: {tactics.Answers}"
+                );
                 if (terms.MayDie)
                     yield break;
                 throw new RouteFailure($"the hero died fighting at frame {Player.Frame}");
@@ -75,6 +83,7 @@ internal sealed class Fight
             if (terms.Until?.Invoke() == true)
             {
                 moves.Release();
+                watch.End(heroFell: false);
                 yield break;
             }
             if (hero.InCutscene || ScriptedHero.Loading)
@@ -98,6 +107,9 @@ internal sealed class Fight
             if (engagement.Next() is not { } foe)
             {
                 moves.Release();
+                watch.End(heroFell: false);
+                if (tactics.Tally.Length > 0)
+                    Console.WriteLine($"fight: won at frame {Player.Frame}; the tactics taken: {tactics.Tally}");
                 if (Player.GathersLoot)
                     foreach (var wait in hero.Gather(terms.Reach))
                         yield return wait;
@@ -111,6 +123,7 @@ internal sealed class Fight
                 yield return RouteWait.For(1);
                 continue;
             }
+            watch.Face(foe);
             var sight = Sight.Of(body, foe, terms.Defend);
             var answer = (terms.Defend ? Boss(foe)?.Answer(sight) : null) ?? tactics.Answer(sight);
             foreach (var wait in answer)

@@ -42,6 +42,17 @@ internal static class FoeSigns
             ? attack
             : null;
 
+    /// <summary>The foe's action of that name while it runs, a cast or a roar as well as a blow.</summary>
+    public static EntityAction? Doing(Entity foe, string name) =>
+        foe.actionController.Exists()
+        && foe.actionController.currentAction is { isFinished: false } action
+        && action.Object.Name == name
+            ? action
+            : null;
+
+    /// <summary>The name of the combo that the foe's brain plays now, or none.</summary>
+    public static string? Combo(Entity foe) => foe.behaviour?.currentCombo?.Object.Name;
+
     /// <summary>Whether the foe is still in an attack whose last swing is through: the moment to close in.</summary>
     public static bool Recovering(Entity foe) =>
         foe.actionController.Exists()
@@ -111,9 +122,47 @@ internal static class FoeSigns
     /// The x of a hostile explosion that deals damage now and whose volume, widened by a margin, holds the hero; none
     /// when the hero stands clear.
     /// </summary>
-    public static float? LiveExplosionNear(PlayerEntity hero)
+    public static float? LiveExplosionNear(PlayerEntity hero) => LiveExplosionWithin(hero.bounds);
+
+    /// <summary>
+    /// Whether a hostile explosion burns on the ground within the metres given ahead of the hero on the side given: a
+    /// trail of fire or a spreading blaze that a walk would carry it into.
+    /// </summary>
+    public static bool FireOnTheWay(PlayerEntity hero, int side, float metres)
     {
-        var heroBox = hero.bounds;
+        var body = hero.bounds;
+        var min = side < 0 ? body.Min.X - metres : body.Max.X;
+        var max = side < 0 ? body.Min.X : body.Max.X + metres;
+        var way = Box.FromMinMax(
+            new Vector3(min, body.Min.Y, body.Min.Z),
+            new Vector3(max, body.Min.Y + FireHeight, body.Max.Z)
+        );
+        return LiveExplosionWithin(way) is not null;
+    }
+
+    /// <summary>Whether a hostile explosion burns low about the hero's feet: fire on the ground, to be leapt out of.</summary>
+    public static bool FireUnderfoot(PlayerEntity hero)
+    {
+        var body = hero.bounds;
+        var feet = Box.FromMinMax(body.Min, new Vector3(body.Max.X, body.Min.Y + FireHeight, body.Max.Z));
+        return LiveExplosionWithin(feet) is not null && !TallBlast(body);
+    }
+
+    /// <summary>Whether a hostile explosion reaches above the hero's head: a blast that a leap would rise into.</summary>
+    private static bool TallBlast(Box body) =>
+        LiveExplosionWithin(
+            Box.FromMinMax(new Vector3(body.Min.X, body.Max.Y, body.Min.Z), body.Max + new Vector3(0f, BlastTop, 0f))
+        )
+            is not null;
+
+    /// <summary>Metres above the hero's head that a blast must reach for a leap out of it to be no escape.</summary>
+    private const float BlastTop = 1f;
+
+    /// <summary>Metres above the hero's feet that a fire on the way must reach to burn it.</summary>
+    private const float FireHeight = 0.6f;
+
+    private static float? LiveExplosionWithin(Box heroBox)
+    {
         var explosions = new List<Explosion>();
         foreach (var root in RouteWorld.Roots())
         {
@@ -140,6 +189,59 @@ internal static class FoeSigns
         return null;
     }
 
+    /// <summary>
+    /// The hostile shot that reaches the hero soonest, flying at its body: a bolt, a spell or a shock wave along the
+    /// ground, with the seconds until it comes and whether it flies low enough to be jumped; none when every shot in
+    /// the air misses or is still far off.
+    /// </summary>
+    public static Shot? ShotComing(PlayerEntity hero)
+    {
+        var box = hero.bounds;
+        var at = hero.Object.Position.X;
+        Shot? soonest = null;
+        var projectiles = new List<Projectile>();
+        foreach (var root in RouteWorld.Roots())
+        {
+            root.GetComponentsInChildren(projectiles);
+            foreach (var shot in projectiles)
+            {
+                if (
+                    !shot.launched
+                    || shot.destroyed
+                    || !shot.damageEnabled
+                    || !shot.Object.ActiveInHierarchy
+                    || shot.originatingEntity is PlayerEntity
+                )
+                    continue;
+                var from = shot.Object.Position;
+                var v = shot.velocity;
+                var dx = at - from.X;
+                if (MathF.Abs(v.X) < ShotLeastSpeed || MathF.Sign(dx) != MathF.Sign(v.X))
+                    continue;
+                var seconds = MathF.Max(0f, (MathF.Abs(dx) - box.Extents.X) / MathF.Abs(v.X));
+                var y = from.Y + v.Y * seconds;
+                if (seconds > ShotHorizon || y < box.Min.Y - ShotMargin || y > box.Max.Y + ShotMargin)
+                    continue;
+                if (soonest is { } known && known.Seconds <= seconds)
+                    continue;
+                var low = shot.movementType == Projectile.MovementType.FollowGround || y < box.Min.Y + LowShot;
+                soonest = new Shot(seconds, low, MathF.Sign(from.X - at));
+            }
+        }
+        return soonest;
+    }
+
+    /// <summary>Metres a second along x below which a shot counts as hanging in the air rather than coming.</summary>
+    private const float ShotLeastSpeed = 2f;
+
+    /// <summary>Seconds ahead within which a shot is watched, and metres beyond the body that it may pass and still hit.</summary>
+    private const float ShotHorizon = 1f;
+
+    private const float ShotMargin = 0.3f;
+
+    /// <summary>Metres above the hero's feet below which a shot flies low enough to be jumped.</summary>
+    private const float LowShot = 0.8f;
+
     /// <summary>The foe, its place and its health, for a failure's message.</summary>
     public static string Describe(Entity foe)
     {
@@ -148,3 +250,6 @@ internal static class FoeSigns
         return $"{foe.Object.Name} at x {at.X:0.0}, y {at.Y:0.0} with {health.health:0} of {health.maxHealth:0} health";
     }
 }
+
+/// <summary>A hostile shot on its way to the hero: seconds until it comes, whether it flies low, and the side it comes from.</summary>
+internal readonly record struct Shot(float Seconds, bool Low, int From);

@@ -126,6 +126,12 @@ internal sealed class Moves(ScriptedHero hero, IHeroHands hands, ScriptedHero.St
     public IEnumerable<RouteWait> Heavy(int side) => hands.Heavy(side, 0);
 
     /// <summary>
+    /// The second weapon's heavy strike swiped along x and y (y 1 up, -1 down): the sword's aimed strike, which
+    /// lifts a foe it meets going up and slams one to the ground going down.
+    /// </summary>
+    public IEnumerable<RouteWait> Swipe(int side, int up) => hands.Heavy(side, up);
+
+    /// <summary>
     /// One guard-breaking strike held and let go, turned to the side given first: the second weapon's key held for a
     /// moment, the way a player breaks through a raised shield.
     /// </summary>

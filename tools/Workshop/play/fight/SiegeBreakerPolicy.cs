@@ -68,7 +68,8 @@ internal static class SiegeBreakerPolicy
                 s => s.BreakGuard()
             ),
         ],
-        FireComing
+        FireComing,
+        ShotsFirst: false
     );
 
     /// <summary>Over the shield while there is time to land behind it; else a leap over the hook as it flies.</summary>

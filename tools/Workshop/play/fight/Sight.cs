@@ -7,9 +7,9 @@ namespace Thornmere.Workshop.Play.Fighting;
 
 /// <summary>
 /// What the hero sees of its foe in one frame: where the foe stands from it, the blow it has on its way, and, for a
-/// hero that defends, a live explosion that holds it.
+/// hero that defends, a live explosion that holds it and the shot on its way to it.
 /// </summary>
-internal readonly record struct Sight(PlayerEntity Hero, Entity Foe, MeleeAttack? Attack, float? Explosion)
+internal readonly record struct Sight(PlayerEntity Hero, Entity Foe, MeleeAttack? Attack, float? Explosion, Shot? Shot)
 {
     /// <summary>Share of health below which the hero drinks, when it has a charge.</summary>
     public const float DrinkBelow = 0.4f;
@@ -37,7 +37,13 @@ internal readonly record struct Sight(PlayerEntity Hero, Entity Foe, MeleeAttack
 
     /// <summary>The foe, what it does and where it stands, for the hero's sight of it.</summary>
     public static Sight Of(PlayerEntity hero, Entity foe, bool defend) =>
-        new(hero, foe, defend ? FoeSigns.LiveAttack(foe) : null, defend ? FoeSigns.LiveExplosionNear(hero) : null);
+        new(
+            hero,
+            foe,
+            defend ? FoeSigns.LiveAttack(foe) : null,
+            defend ? FoeSigns.LiveExplosionNear(hero) : null,
+            defend ? FoeSigns.ShotComing(hero) : null
+        );
 
     /// <summary>A roll or a dash of the hero's that is still its current action, also in its last frames.</summary>
     public static bool Dodging(PlayerEntity hero) =>

@@ -1,3 +1,4 @@
+using Thornmere.Core;
 using Thornmere.Players;
 
 namespace Thornmere.Workshop.Play.Fighting;
@@ -5,13 +6,15 @@ namespace Thornmere.Workshop.Play.Fighting;
 /// <summary>
 /// How the hero answers what it sees of the nearest foe, one frame at a time: the first of its rules that fits
 /// gives the moves to press. Defending, it never walks into a blow on its way and dashes clear just before one lands,
-/// keeps out of a ground strike's blast and of live explosions, strikes in chains while the foe is open and runs after
-/// a chain that the foe may answer, and drinks when hurt and out of reach. As the game teaches, it breaks a raised
-/// guard with a heavy strike while it has the energy, runs down a foe that keeps its distance, jumps what stands
-/// between, and reaches a foe that hovers with a jump and the air chain. A hero that does not defend only strikes, as
-/// a player does who wants the fight over either way.
+/// watching every foe's blow in a crowd, keeps out of a ground strike's blast, of live explosions and of fire on the
+/// ground, jumps shots that run low and rolls through those that fly at the body, strikes in chains while the foe is
+/// open and runs after a chain that the foe may answer, and drinks when hurt and out of reach. As the game teaches,
+/// it breaks a raised guard with a heavy strike while it has the energy, runs down a foe that keeps its distance,
+/// jumps what stands between, and reaches a foe that hovers with the upward heavy strike or a jump and the air chain.
+/// A hero that does not defend only strikes, as a player does who wants the fight over either way. The rules that
+/// keep the hero whole and those that bring it to its foe stand in their own files.
 /// </summary>
-internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
+internal sealed partial class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
 {
     /// <summary>Metres between the hero and a monster at which it strikes.</summary>
     private const float StrikeReach = 1.7f;
@@ -27,6 +30,9 @@ internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
     /// the moment to strike, or to wait out of reach.
     /// </summary>
     private const float GroundStrikeLead = 0.3f;
+
+    /// <summary>Seconds before a low shot arrives at which the hero jumps, high enough over it by then.</summary>
+    private const float ShotJumpLead = 0.3f;
 
     /// <summary>Rolls clear of a foe in reach that a hurt hero takes before it drinks where it stands.</summary>
     private const int ClearOutsBeforeDrink = 3;
@@ -83,6 +89,7 @@ internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
     private bool swinging;
     private int airSwings;
     private long lureUntil;
+    private long nextSwipe;
 
     private long Frame => hero.Player.Frame;
 
@@ -90,257 +97,65 @@ internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
     public IEnumerable<RouteWait> Answer(Sight s)
     {
         NoteSwings(s);
-        return RollFromAnotherBlow(s)
-            ?? ClearBlast(s)
-            ?? RushAChampion(s)
-            ?? MeetABlow(s)
-            ?? DrinkWhenLow(s)
-            ?? DropToTheFoe(s)
-            ?? AwaitTheLure(s)
-            ?? CloseIn(s)
-            ?? FinishTheJump(s)
-            ?? FaceTheFoe(s)
-            ?? ReachOverhead(s)
-            ?? StepOffAPrompt(s)
-            ?? Strike(s);
+        foreach (var (name, rule) in Rules)
+            if (rule(s) is { } answer)
+                return Note(name, s, answer);
+        return Note(nameof(Strike), s, Strike(s));
     }
 
-    /// <summary>
-    /// In a crowd the nearest foe is not the only one that swings: a blow about to land from another in reach is rolled
-    /// clear of as well, rather than taken while the hero waits on the nearest.
-    /// </summary>
-    private IEnumerable<RouteWait>? RollFromAnotherBlow(Sight s)
-    {
-        if (!terms.Defend || !terms.WatchEveryBlow || s.Attack is not null || BlowAboutToLand(s.Hero) is not { } other)
-            return null;
-        strikes = 0;
-        return moves.Dash(Moves.Away(s.Hero, other.Object.Position.X - s.At));
-    }
+    /// <summary>Answers kept for a fall's message.</summary>
+    private const int AnswersKept = 24;
 
-    /// <summary>
-    /// Clear of the blast: ahead of a ground strike on the side the attacker faces, since his body stands in the way
-    /// behind, or straight out of a live explosion; dashing, as walking is too slow for either.
-    /// </summary>
-    private IEnumerable<RouteWait>? ClearBlast(Sight s)
-    {
-        var groundStrike =
-            s.Attack is { } attack
-            && FoeSigns.GroundStrikeNear(s.Hero, attack)
-            && FoeSigns.SecondsToStrike(attack) < GroundStrikeLead;
-        if (s.Explosion is null && !groundStrike)
-            return null;
-        var facing = s.Foe.facingDirection;
-        var ahead = MathF.Sign(s.At - s.Foe.Object.Position.X) == facing;
-        var away =
-            s.Explosion is { } centre ? (s.At < centre ? -1 : 1)
-            : ahead ? facing
-            : -facing;
-        strikes = 0;
-        return moves.Dash(away);
-    }
+    private readonly Queue<string> answers = new();
 
-    /// <summary>A swing begun while the hero stood out of reach cut the air; one begun at arm's length did not.</summary>
-    private void NoteSwings(Sight s)
-    {
-        if (s.Attack is not null == swinging)
-            return;
-        swinging = s.Attack is not null;
-        if (swinging)
-            airSwings = s.Distance > StrikeReach ? airSwings + 1 : 0;
-    }
+    private readonly Dictionary<string, int> tally = [];
 
-    /// <summary>
-    /// A champion, grown past his kind's size, keeps swinging as the hero comes on and missing: he is rushed while he
-    /// recovers from the last swing. Walking in, the hero would arrive just as the next began, and wait out of reach
-    /// for ever. An arena's boss, whose swings reach further, is rushed once he has kept the hero off for longer.
-    /// </summary>
-    private IEnumerable<RouteWait>? RushAChampion(Sight s)
-    {
-        var missed =
-            airSwings >= AirSwingsBeforeRush && s.Foe.monster is { isChampionSpawn: true }
-            || airSwings >= AirSwingsBeforeBossRush && s.Foe.monster is { isBossSpawn: true };
-        if (
-            s.Attack is not null
-            || !missed
-            || !FoeSigns.Recovering(s.Foe)
-            || s.Distance <= StrikeReach
-            || s.Distance >= DangerReach + StrikeReach
-            || !s.Hero.isOnGround
-            || FoeSigns.KeepsDistance(s.Foe)
-        )
-            return null;
-        airSwings = 0;
-        return moves.Dash(s.Toward);
-    }
+    /// <summary>How often each rule took over the answering, most used first, for the fight's log.</summary>
+    public string Tally => string.Join(", ", tally.OrderByDescending(t => t.Value).Select(t => $"{t.Key} {t.Value}"));
 
-    /// <summary>
-    /// A blow on its way. A dash begins immune: taken just before the blow it clears the reach and the lunge behind
-    /// it. Never walk into a blow on its way; one already in reach may go on striking until the dash, and the wait out
-    /// of the blow's reach is the moment to drink. The shot of a foe that keeps its distance is no reason to wait: it
-    /// is closed on.
-    /// </summary>
-    private IEnumerable<RouteWait>? MeetABlow(Sight s)
+    /// <summary>The rule that gave the last answer, for a failure's message.</summary>
+    public string Last { get; private set; } = "";
+
+    /// <summary>The last answers, each with its frame, the hero's health and what the foe did, oldest first.</summary>
+    public string Answers => string.Join("; ", answers);
+
+    private IEnumerable<RouteWait> Note(string rule, Sight s, IEnumerable<RouteWait> answer)
     {
-        if (s.Attack is not { } attack || s.Distance >= DangerReach && FoeSigns.KeepsDistance(s.Foe))
-            return null;
-        if (s.Distance < DangerReach && FoeSigns.SecondsToStrike(attack) < DashLead)
+        if (rule != Last)
         {
-            strikes = 0;
-            return moves.Dash(s.Away);
+            tally[rule] = tally.GetValueOrDefault(rule) + 1;
+            var doing = s.Foe.actionController.Exists() ? s.Foe.actionController.currentAction?.Object.Name : null;
+            answers.Enqueue(
+                $"{Frame} {rule} at {s.Distance:0.0} m, hero {s.Hero.health.health:0}, {s.Foe.Object.Name} {doing ?? "idle"}"
+            );
+            if (answers.Count > AnswersKept)
+                answers.Dequeue();
         }
-        if (s.Distance <= StrikeReach)
-            return null;
-        var wait = moves.Hold();
-        return terms.Drinks && s.ShouldDrink() && s.Distance > DangerReach ? moves.Drink() : wait;
+        Last = rule;
+        return answer;
     }
 
-    /// <summary>
-    /// Nobody drinks with a foe at arm's length, where the first blow spills the flask: clear out first. A hero caught
-    /// between foes, whom each roll only carries to the other, drinks while neither strikes.
-    /// </summary>
-    private IEnumerable<RouteWait>? DrinkWhenLow(Sight s)
-    {
-        if (!terms.Drinks || !s.ShouldDrink() || s.Attack is not null && s.Distance <= DangerReach)
-            return null;
-        if (s.Distance <= DangerReach && clearOuts < ClearOutsBeforeDrink)
-        {
-            clearOuts++;
-            return moves.Retreat(s.Away, RetreatFrames);
-        }
-        clearOuts = 0;
-        return moves.Drink();
-    }
+    private (string Name, Func<Sight, IEnumerable<RouteWait>?> Rule)[]? rules;
 
-    /// <summary>
-    /// The foe is on a floor below: off the edge of this one, towards the foe, or back the other way from a wall.
-    /// </summary>
-    private IEnumerable<RouteWait>? DropToTheFoe(Sight s)
-    {
-        perched = Perched(s.Hero) ? perched + 1 : 0;
-        if (
-            s.Rise < -DropHeight
-            && (s.Hero.isOnGround || perched > PerchedFrames)
-            && !moves.Legs.Jumping
-            && !TallWithinReach(s)
-        )
-        {
-            if (dropSide == 0)
-                dropSide = s.Dx != 0f ? s.Toward : s.Hero.facingDirection;
-            // A hero that the push does not move stands on something that will not let it down, the foe's own
-            // shoulders among them: it goes off the other edge instead.
-            dropStuck = MathF.Abs(s.At - dropFrom) < DropStuckMove ? dropStuck + 1 : 0;
-            dropFrom = s.At;
-            if (ScriptedHero.WallAhead(s.Hero.Object.Position, dropSide) || dropStuck > DropStuckFrames)
-            {
-                dropSide = -dropSide;
-                dropStuck = 0;
-            }
-            return moves.Push(dropSide);
-        }
-        if (s.Hero.isOnGround)
-            dropSide = 0;
-        return null;
-    }
-
-    /// <summary>
-    /// Whether a foe below stands so tall beside the ledge that a strike from it reaches his body: a brute at the foot
-    /// of a fallen pillar, whose bulk would stop the hero stepping down onto the floor beside him.
-    /// </summary>
-    private static bool TallWithinReach(Sight s) =>
-        s.Distance <= StrikeReach && s.Foe.bounds.Max.Y > s.Hero.Object.Position.Y + BodyReach;
-
-    /// <summary>
-    /// Whether the hero stands held up off the ground, on a foe's shoulders or the like: not on the level's floor, yet
-    /// neither rising nor falling.
-    /// </summary>
-    private static bool Perched(PlayerEntity body) =>
-        !body.isOnGround && MathF.Abs(body.rigidbody?.Velocity.Y ?? 1f) < PerchedSpeed;
-
-    /// <summary>
-    /// Metres a second of rise or fall below which a hero off the ground counts as held up, and the frames in a row of
-    /// it, more than the top of any jump lasts, before it counts as standing there.
-    /// </summary>
-    private const float PerchedSpeed = 0.05f;
-
-    private const int PerchedFrames = 10;
-
-    /// <summary>Metres above the hero's feet that a foe's body must reach for a strike from a ledge to meet it.</summary>
-    private const float BodyReach = 0.3f;
-
-    /// <summary>Off an object's prompt, the hero waits a while for the foe to come on.</summary>
-    private IEnumerable<RouteWait>? AwaitTheLure(Sight s)
-    {
-        if (s.Distance > StrikeReach && Frame < lureUntil)
-            return moves.Hold();
-        lureUntil = 0L;
-        return null;
-    }
-
-    /// <summary>Closes in, jumping what stands between; a foe that keeps its distance is run down with dashes.</summary>
-    private IEnumerable<RouteWait>? CloseIn(Sight s)
-    {
-        if (s.Distance <= StrikeReach)
-            return null;
-        if (
-            s.Distance > CloseInDistance
-            && s.Hero.isOnGround
-            && Frame >= nextCloseIn
-            && !moves.Legs.Jumping
-            && FoeSigns.KeepsDistance(s.Foe)
-        )
-        {
-            nextCloseIn = Frame + CloseInInterval;
-            return moves.Dash(s.Toward, after: 0);
-        }
-        return moves.Walk(s.Hero, s.Toward, s.Rise > HoverHeight ? s.Foe.Object.Position.Y : null);
-    }
-
-    /// <summary>A jump taken on the way runs its course before the blade comes out.</summary>
-    private IEnumerable<RouteWait>? FinishTheJump(Sight s)
-    {
-        if (!moves.Legs.Jumping)
-            return null;
-        moves.Hands.Steer(s.Toward);
-        moves.Legs.Tick();
-        return [RouteWait.For(1)];
-    }
-
-    private IEnumerable<RouteWait>? FaceTheFoe(Sight s)
-    {
-        moves.Hands.Steer(0);
-        return s.Toward != s.Hero.facingDirection && s.Dx != 0f ? moves.Turn(s.Toward) : null;
-    }
-
-    /// <summary>Out of a sword's reach overhead: up to it with the jump, the second jump if need be, and the air chain.</summary>
-    private IEnumerable<RouteWait>? ReachOverhead(Sight s)
-    {
-        if (s.Rise <= HoverHeight)
-            return null;
-        strikes = 0;
-        return moves.AirChain(s.Foe, HoverHeight);
-    }
-
-    /// <summary>
-    /// At an object's prompt the pad's or the touch screen's strike takes the prompt instead: the hero steps off it,
-    /// away from the foe, and waits there for the foe to come on.
-    /// </summary>
-    private IEnumerable<RouteWait>? StepOffAPrompt(Sight s)
-    {
-        if (!ScriptedHero.PromptShowing || !s.Hero.isOnGround || moves.Hands is not (PadHands or FingerHands))
-            return null;
-        strikes = 0;
-        return StepOff(s.Away);
-    }
-
-    private IEnumerable<RouteWait> StepOff(int side)
-    {
-        moves.Hands.Steer(side);
-        for (var step = 0; step < StepOffFrames && ScriptedHero.PromptShowing; step++)
-            yield return RouteWait.For(1);
-        yield return RouteWait.For(StepClearFrames);
-        moves.Hands.Steer(0);
-        lureUntil = Frame + LureFrames;
-    }
+    /// <summary>The rules in the order they are asked; the strike answers when none fits.</summary>
+    private (string Name, Func<Sight, IEnumerable<RouteWait>?> Rule)[] Rules =>
+        rules ??= [
+            (nameof(RollFromAnotherBlow), RollFromAnotherBlow),
+            (nameof(ClearBlast), ClearBlast),
+            (nameof(DodgeAShot), DodgeAShot),
+            (nameof(RushAChampion), RushAChampion),
+            (nameof(MeetABlow), MeetABlow),
+            (nameof(DrinkWhenLow), DrinkWhenLow),
+            (nameof(DropToTheFoe), DropToTheFoe),
+            (nameof(AwaitTheLure), AwaitTheLure),
+            (nameof(LeapTheFire), LeapTheFire),
+            (nameof(CloseIn), CloseIn),
+            (nameof(FinishTheJump), FinishTheJump),
+            (nameof(FaceTheFoe), FaceTheFoe),
+            (nameof(SwipeUpAtAFlyer), SwipeUpAtAFlyer),
+            (nameof(ReachOverhead), ReachOverhead),
+            (nameof(StepOffAPrompt), StepOffAPrompt),
+        ];
 
     /// <summary>
     /// The chain: a raised guard is broken with a heavy strike while the energy lasts; energy beyond what a guard may ask
@@ -401,21 +216,4 @@ internal sealed class Tactics(ScriptedHero hero, Moves moves, FightTerms terms)
     /// <summary>Whether the hero could strike heavy twice: once on an open foe and once more on a raised guard.</summary>
     private bool HasSpareEnergy(PlayerEntity body) =>
         CanStrikeHeavy(body) && body.health.stamina >= 2f * HeavyStrikeCost + hero.EnergyKept;
-
-    /// <summary>A foe within the danger's reach whose blow begins to cut in less than the dash's lead.</summary>
-    private Entities.Entity? BlowAboutToLand(PlayerEntity body)
-    {
-        foreach (var monster in hero.Player.LivingMonsters())
-        {
-            if (
-                monster.behaviour is { Enabled: true }
-                && MathF.Abs(monster.Object.Position.X - body.Object.Position.X) < DangerReach
-                && FoeSigns.LiveAttack(monster) is { } attack
-                && !FoeSigns.GroundStrikeNear(body, attack)
-                && FoeSigns.SecondsToStrike(attack) < DashLead
-            )
-                return monster;
-        }
-        return null;
-    }
 }

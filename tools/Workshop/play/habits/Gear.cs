@@ -19,7 +19,7 @@ internal static partial class Habits
         var player = hero.Player;
         if (BestWeapon() is not { } best || best.Id == InventoryPlayer.equipment?.primaryWeapon)
         {
-            Console.WriteLine($"gear: the hero wears the best of its weapons, {Owned()}");
+            Console.WriteLine($"gear: the hero wears the best of its weapons, {Owned()}; armour {Armour()}");
             yield break;
         }
         Console.WriteLine($"gear: the hero owns {best.Name}, better than what it wears, at frame {player.Frame}");
@@ -110,22 +110,28 @@ internal static partial class Habits
         return best;
     }
 
-    /// <summary>The weapons owned, each with its damage a second and whether it is worn, for the log.</summary>
+    /// <summary>The weapons owned, each with its damage a second and whether it is worn, and the armour worn, for the log.</summary>
     private static string Owned() =>
         string.Join(
             ", ",
-            (InventoryPlayer.equipment?.weaponItems ?? []).Select(item =>
-                InventoryPlayer.WeaponTemplate(item.templateName) is { } template
-                    ? $"{(Players.ItemTemplateName)item.templateName} {InventoryPlayer.DamagePerSecond(template, item.deprecatedUpgradeLevel):0}/s"
-                        + (item.id == InventoryPlayer.equipment?.primaryWeapon ? " (light)" : "")
-                        + (item.id == InventoryPlayer.equipment?.secondaryWeapon ? " (charged)" : "")
-                        + (template.isNormalWeapon ? "" : " (special)")
-                    : $"{item.templateName}"
-            )
+            (InventoryPlayer.equipment?.weaponItems ?? [])
+                .Where(item => InventoryPlayer.WeaponTemplate(item.templateName) is not { isArmor: true })
+                .Select(item =>
+                    InventoryPlayer.WeaponTemplate(item.templateName) is { } template
+                        ? $"{(Players.ItemTemplateName)item.templateName} {InventoryPlayer.DamagePerSecond(template, item.deprecatedUpgradeLevel):0}/s"
+                            + (item.id == InventoryPlayer.equipment?.primaryWeapon ? " (light)" : "")
+                            + (item.id == InventoryPlayer.equipment?.secondaryWeapon ? " (charged)" : "")
+                            + (template.isNormalWeapon ? "" : " (special)")
+                        : $"{item.templateName}"
+                )
         );
 
     private static WeaponCategory? Weapons() => RouteWorld.Find<WeaponCategory>(c => c.Object.ActiveInHierarchy);
 
     private static WeaponListItem? WeaponRow(string id) =>
         RouteWorld.Find<WeaponListItem>(row => row.Object.ActiveInHierarchy && row.id == id);
+
+    /// <summary>The armour worn, as its template names it.</summary>
+    private static string Armour() =>
+        InventoryPlayer.equipment?.armor is { } armour ? $"{(Players.ItemTemplateName)armour.templateName}" : "none";
 }

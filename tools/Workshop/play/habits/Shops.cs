@@ -7,9 +7,9 @@ namespace Thornmere.Workshop.Play;
 internal static partial class Habits
 {
     /// <summary>
-    /// The forge and then the merchant of the hub the hero stands in each sell it the cheapest thing it can pay for:
+    /// The forge and then the merchant of the hub the hero stands in each sell it what it can pay for, armour first:
     /// the forge first, whose wares cost the more, so that what is left goes to the merchant; then it wears the best
-    /// weapon that it owns.
+    /// weapon that it owns, and puts on the trinkets that its free slots hold.
     /// </summary>
     public static IEnumerable<RouteWait> Shop(ScriptedHero hero, bool forgeMustSell = false)
     {
@@ -20,13 +20,13 @@ internal static partial class Habits
             yield return wait;
         foreach (var wait in BuyCheapest(hero, hub.merchant!.Object.Position.X + 0.8f, "the merchant"))
             yield return wait;
-        foreach (var wait in WearBestWeapon(hero))
+        foreach (var wait in WearBest(hero))
             yield return wait;
     }
 
     /// <summary>
-    /// Walks to the shop standing at x, uses it, buys the cheapest offer that the hero can pay for and goes back to
-    /// play; answers through the log what was bought. A shop with nothing affordable is left as it was, and said so,
+    /// Walks to the shop standing at x, uses it, buys the offer that betters the hero most cheaply of those it can pay
+    /// for and goes back to play; answers through the log what was bought. A shop with nothing affordable is left as it was, and said so,
     /// unless it must sell, when the route fails.
     /// </summary>
     public static IEnumerable<RouteWait> BuyCheapest(ScriptedHero hero, float x, string shop, bool mustSell = false)
@@ -95,8 +95,37 @@ internal static partial class Habits
 
     private static ShopCategory? OpenShop() => RouteWorld.Find<ShopCategory>(s => s.Object.ActiveInHierarchy);
 
-    private static ShopListItem? Cheapest() =>
-        Offers().Where(row => row.shopItem.cost <= Held(row.shopItem.costResource)).MinBy(row => row.shopItem.cost);
+    /// <summary>
+    /// The offer that the hero pays for: of what it can afford, armour first, which it wears at once, then the cheapest
+    /// of the rest that betters what it owns; a weapon that strikes no harder than the best one owned is bought only
+    /// when nothing else is within reach.
+    /// </summary>
+    private static ShopListItem? Cheapest()
+    {
+        var affordable = Offers().Where(row => row.shopItem.cost <= Held(row.shopItem.costResource)).ToList();
+        var worth = affordable.Where(row => !WeakerWeapon(row.shopItem)).ToList();
+        return worth.Where(row => Template(row.shopItem) is { isArmor: true }).MinBy(row => row.shopItem.cost)
+            ?? worth.MinBy(row => row.shopItem.cost)
+            ?? affordable.MinBy(row => row.shopItem.cost);
+    }
+
+    private static Players.WeaponItemTemplate? Template(Players.ShopItem item) =>
+        item.weaponName == 0 ? null : InventoryPlayer.catalogue?.GetWeaponTemplateWithName(item.weaponName);
+
+    /// <summary>Whether the offer is a weapon that strikes no harder than the best weapon the hero owns.</summary>
+    private static bool WeakerWeapon(Players.ShopItem item)
+    {
+        if (Template(item) is not { isArmor: false } offered)
+            return false;
+        var best = 0f;
+        foreach (var owned in InventoryPlayer.equipment?.weaponItems ?? [])
+            if (
+                InventoryPlayer.WeaponTemplate(owned.templateName) is { isNormalWeapon: true } template
+                && InventoryPlayer.MeetsRequirements(template.requirements)
+            )
+                best = MathF.Max(best, InventoryPlayer.DamagePerSecond(template, owned.deprecatedUpgradeLevel));
+        return InventoryPlayer.DamagePerSecond(offered, 0) <= best;
+    }
 
     /// <summary>The rows of the open shop that can be chosen, whatever they cost.</summary>
     private static IEnumerable<ShopListItem> Offers() =>

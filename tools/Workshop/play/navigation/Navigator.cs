@@ -12,8 +12,11 @@ namespace Thornmere.Workshop.Play.Navigation;
 /// stands and plans again, so that a blow, a slip or a late jump costs a move, not the way. A foe that comes at him
 /// is fought where it stands.
 /// </summary>
-internal sealed class Navigator(ScriptedHero hero)
+internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
 {
+    /// <summary>The deed that a fall notes once the hero has risen from it where the game woke him.</summary>
+    public const string FellAndRose = "fell and rose again";
+
     /// <summary>Metres within which a foe on the hero's floor is fought before the walk goes on.</summary>
     private const float FightReach = 6f;
 
@@ -41,10 +44,21 @@ internal sealed class Navigator(ScriptedHero hero)
     /// <summary>Frames of a move through the air beyond its track after which it counts as done wherever he is.</summary>
     private const int FlightOverrun = 90;
 
-    /// <summary>Frames of a slam's press, and of the wait for the floor to break.</summary>
-    private const int SlamHoldFrames = 30;
+    /// <summary>Frames that a lift is given to move of itself, and metres from the deck within which its switch hangs.</summary>
+    private const int StartFrames = 30;
 
+    private const float SwitchReach = 3f;
+
+    /// <summary>Metres kept from a deck's ends on the way to its switch, and frames that the way may take.</summary>
+    private const float DeckMargin = 0.4f;
+
+    private const int SwitchWalkFrames = 240;
+
+    /// <summary>Frames of the wait for the floor to break under a slam.</summary>
     private const int BreakFrames = 90;
+
+    /// <summary>Frames that the hero stands still before a slam.</summary>
+    private const int SettleFrames = 10;
 
     /// <summary>Things opened on the way to a place before it counts as out of reach.</summary>
     private const int MostUnblocks = 8;
@@ -70,6 +84,9 @@ internal sealed class Navigator(ScriptedHero hero)
     private string? graphScene;
     private Edge traced;
 
+    /// <summary>Whether the last slam left its floor whole, for want of the energy that it costs.</summary>
+    private bool wantsEnergy;
+
     /// <summary>Whether the hero's last move changed the scene under the graph: a ride, a slam, a door opened.</summary>
     private bool stale;
 
@@ -80,8 +97,6 @@ internal sealed class Navigator(ScriptedHero hero)
 
     /// <summary>Falls in fights over the whole play, and the most that a play may take before it fails.</summary>
     public int Falls { get; private set; }
-
-    private const int MostFalls = 3;
 
     /// <summary>Whether the hero has fallen and not yet stood free again since: a scene left meanwhile was left by the fall.</summary>
     public bool Fallen { get; private set; }
@@ -126,6 +141,9 @@ internal sealed class Navigator(ScriptedHero hero)
         var lost = 0;
         var held = 0;
         var regrown = false;
+        Entity? chase = null;
+        Entity? ignored = null;
+        var scene = hero.SceneName;
         Console.WriteLine($"walk: to {what} in {hero.SceneName}, from {Describe(Feet)}");
         while (true)
         {
@@ -135,6 +153,12 @@ internal sealed class Navigator(ScriptedHero hero)
                 throw new RouteFailure(
                     $"the hero did not reach {what} in {atMostFrames} frames; he stands at {Describe(Feet)}"
                 );
+            if (player.Hero is { isDead: true })
+            {
+                foreach (var wait in Fell(what, scene))
+                    yield return wait;
+                continue;
+            }
             if (!hero.Free)
             {
                 hero.ReleaseMoves();
@@ -162,25 +186,61 @@ internal sealed class Navigator(ScriptedHero hero)
             var stuck = player.Frame - stuckSince > StuckFrames;
             if (stuck)
                 stuckSince = player.Frame;
-            if (FoeAtHand(body) is not null || stuck && Hunter(body) is not null)
+            if (chase is not null && (!chase.Exists() || chase.isDead || FoeAtHand(body) is not null))
+                chase = null;
+            if (wantsEnergy && chase is null)
+            {
+                wantsEnergy = false;
+                chase = hero
+                    .Player.LivingMonsters()
+                    .Where(m => m.behaviour is { Enabled: true })
+                    .MinBy(m => Vector3.Distance(m.Object.Position, body.Object.Position));
+                if (chase is not null)
+                    Count("fight for energy");
+            }
+            var hunted = stuck ? Hunter(body) : null;
+            // A hunter on another floor, whose hunt keeps the way shut, is gone after over the graph, to be fought there.
+            if (hunted is not null && !OverFloor(hunted.Object.Position, body.Object.Position.Y))
+            {
+                if (chase is null)
+                {
+                    Count("chase");
+                    chase = hunted;
+                }
+                hunted = null;
+            }
+            if (stuck)
+                ignored = null;
+            if (FoeAtHand(body) is { } atHand && !ReferenceEquals(atHand, ignored) || hunted is not null)
             {
                 hero.ReleaseMoves();
                 Count("fight");
                 var fought = player.Frame;
                 var reach = FightReach * 1.5f;
-                if (stuck && Hunter(body) is { } hunter)
+                if (hunted is { } hunter)
                     reach = MathF.Max(reach, Vector3.Distance(hunter.Object.Position, body.Object.Position) + 2f);
-                foreach (var wait in hero.FightNear(reach: reach, atMostFrames: FightFrames, mayDie: true))
+                // The fight ends once nothing that the walk would stop for is left: a foe on a floor that the
+                // hero cannot reach from where he fights is left for the walk, which goes after it if it hunts him.
+                bool Over() =>
+                    player.Hero is PlayerEntity now
+                    && !InArena()
+                    && hero.Player.LivingMonsters()
+                        .Where(m =>
+                            m.behaviour is { Enabled: true }
+                            && MathF.Abs(m.Object.Position.X - now.Object.Position.X) < reach
+                        )
+                        .All(m => WalkedTo(m, now.Object.Position));
+                foreach (var wait in hero.FightNear(reach: reach, atMostFrames: FightFrames, mayDie: true, until: Over))
                     yield return wait;
-                if (player.Hero is null or { isDead: true })
+                // A foe that the fight finds nothing to strike at is walked past, until the walk sticks again.
+                if (player.Frame == fought && FoeAtHand(body) is { } idle)
                 {
-                    // Fallen: as a player does, he comes back where the game puts him and goes on from there.
-                    if (++Falls > MostFalls)
-                        throw new RouteFailure($"the hero fell {Falls} times on the way to {what}");
-                    Console.WriteLine($"fell: on the way to {what} at frame {player.Frame}, fall {Falls}");
-                    graph = null;
-                    Fallen = true;
+                    ignored = idle;
+                    Console.WriteLine($"walk: {idle.Object.Name} stands at hand but gives no fight");
                 }
+                if (player.Hero is null or { isDead: true })
+                    foreach (var wait in Fell(what, scene))
+                        yield return wait;
                 // The walk's own time runs only while he walks.
                 start += player.Frame - fought;
                 continue;
@@ -214,8 +274,17 @@ internal sealed class Navigator(ScriptedHero hero)
                 here = map.Walk.PlaceAt(Feet);
                 regrown = true;
             }
-            var goals = map.Walk.PlacesTouching(box).ToHashSet();
+            var toward = chase is { } chased
+                ? new Rect(chased.Object.Position.X - 1f, chased.Object.Position.Y, 2f, 2f)
+                : box;
+            var goals = map.Walk.PlacesTouching(toward).ToHashSet();
             var path = here is { } from ? map.Walk.Path([from], goals.Contains) : null;
+            if (path is null && chase is not null)
+            {
+                // No way leads to where the hunter stands: the walk goes on to its own place.
+                chase = null;
+                continue;
+            }
             if (path is null && !regrown)
             {
                 // The scene has changed under the graph in a way that it cannot see: a lift gone up, a foe's body.
@@ -246,6 +315,12 @@ internal sealed class Navigator(ScriptedHero hero)
             }
             lost = 0;
             regrown = false;
+            if (path.Count == 0 && chase is { } near)
+            {
+                hero.Hands.Steer(MathF.Sign(near.Object.Position.X - hero.Position.X));
+                yield return RouteWait.For(1);
+                continue;
+            }
             if (path.Count == 0)
             {
                 // On the place but not yet touching: a step more towards the box's middle.
@@ -260,7 +335,7 @@ internal sealed class Navigator(ScriptedHero hero)
             {
                 traced = path[0];
                 Console.Error.WriteLine(
-                    $"nav: frame {player.Frame} at {Describe(Feet)}: {path[0].Move} to {Describe(map.Point(path[0].To))}, "
+                    $"nav: frame {player.Frame} at {Describe(Feet)} with {body.health.stamina:0} energy: {path[0].Move} to {Describe(map.Point(path[0].To))}, "
                         + $"{path.Count} moves to {what}"
                 );
             }
@@ -333,6 +408,58 @@ internal sealed class Navigator(ScriptedHero hero)
                 hero.ReleaseMoves();
                 Count("ride");
                 var top = map.Point(first.To).Y;
+                // A lift that does not move of itself is moved by its switch, struck from the deck.
+                for (var frame = 0; frame < StartFrames && !Lifting(); frame++)
+                    yield return RouteWait.For(1);
+                var at = hero.Position;
+                if (
+                    !Lifting()
+                    && RouteWorld
+                        .FindAll<Worlds.HittableSwitch>()
+                        .Where(h =>
+                            h.Object.ActiveInHierarchy
+                            && !h.isOn
+                            && MathF.Abs(h.Object.Position.X - at.X) < SwitchReach
+                            && MathF.Abs(h.Object.Position.Y - at.Y) < SwitchReach
+                        )
+                        .MinBy(h => MathF.Abs(h.Object.Position.X - at.X))
+                        is { } lever
+                )
+                {
+                    Count("switch");
+                    if (Trace)
+                        Console.Error.WriteLine(
+                            $"nav: the lift waits for its switch at x {lever.Object.Position.X:0.0}, {lever.Object.Position.Y:0.0}; deck {map.Map.Lifts[first.Move.Lift].Bottom}"
+                        );
+                    // Along the deck to the end under the switch, within a swing of it.
+                    var deck = map.Map.Lifts[first.Move.Lift].Bottom;
+                    var under = Math.Clamp(lever.Object.Position.X, deck.X + DeckMargin, deck.XMax - DeckMargin);
+                    for (
+                        var frame = 0;
+                        frame < SwitchWalkFrames && MathF.Abs(under - hero.Position.X) > TakeOffReach;
+                        frame++
+                    )
+                    {
+                        hero.Hands.Steer(MathF.Sign(under - hero.Position.X));
+                        yield return RouteWait.For(1);
+                    }
+                    hero.Hands.Steer(0);
+                    yield return RouteWait.For(SettleFrames);
+                    for (var strike = 0; strike < 4 && !lever.isOn; strike++)
+                    {
+                        foreach (var wait in hero.Face(lever.Object.Position.X))
+                            yield return wait;
+                        foreach (
+                            var wait in hero.Hands.Strike(
+                                MathF.Sign(lever.Object.Position.X - hero.Position.X) is var side && side != 0
+                                    ? (int)side
+                                    : hero.Hero.facingDirection
+                            )
+                        )
+                            yield return wait;
+                        yield return RouteWait.For(20);
+                    }
+                }
                 yield return RouteWait.Until(
                     "the lift to carry the hero",
                     () =>
@@ -348,13 +475,17 @@ internal sealed class Navigator(ScriptedHero hero)
                 hero.ReleaseMoves();
                 Count("slam");
                 var floor = hero.Position.Y;
-                foreach (var wait in hero.Hands.HoldHeavy(0, -1))
-                    yield return wait;
-                yield return RouteWait.For(SlamHoldFrames);
-                foreach (var wait in hero.Hands.LetHeavy())
+                // He comes to a stand first: a finger lifted from the move button and put on the weapon stick in
+                // one frame is taken for a slide across the pad.
+                yield return RouteWait.For(SettleFrames);
+                foreach (var wait in hero.Hands.Heavy(0, -1))
                     yield return wait;
                 for (var frame = 0; frame < BreakFrames && hero.Position.Y > floor - 0.5f; frame++)
                     yield return RouteWait.For(1);
+                // A slam costs energy, which only the essence of the fallen brings back: a floor left whole sends
+                // the hero to fight for it.
+                if (hero.Player.Hero is { isOnGround: true } && hero.Position.Y > floor - 0.5f)
+                    wantsEnergy = true;
                 stale = true;
                 yield break;
             }
@@ -422,6 +553,47 @@ internal sealed class Navigator(ScriptedHero hero)
         hands.Steer(0);
     }
 
+    /// <summary>Frames that a fallen hero may take to stand again where the game wakes him.</summary>
+    private const int RiseFrames = 60 * 60;
+
+    /// <summary>
+    /// Counts a fall and waits for the hero to rise where the game wakes him: as a player does, he goes on from
+    /// there, in the scene that he walked in, or else on the way that brought him to it.
+    /// </summary>
+    private IEnumerable<RouteWait> Fell(string what, string? scene)
+    {
+        if (++Falls > mostFalls)
+            throw new RouteFailure($"the hero fell {Falls} times on the way to {what}");
+        Console.WriteLine($"fell: on the way to {what} at frame {hero.Player.Frame}, fall {Falls}");
+        graph = null;
+        Fallen = true;
+        foreach (var wait in Rise())
+            yield return wait;
+        hero.Player.Deeds.Add(FellAndRose);
+        if (hero.SceneName != scene)
+            throw new WokeElsewhere(hero.SceneName ?? "no scene");
+        Fallen = false;
+    }
+
+    /// <summary>
+    /// Waits for the fallen hero to stand again, as a hero of the scene that the game loads afresh at the last
+    /// checkpoint lit: the fallen body stands up for a while as the death's screen fades, and is not him.
+    /// </summary>
+    private IEnumerable<RouteWait> Rise()
+    {
+        var fallen = hero.Player.Hero;
+        hero.ReleaseMoves();
+        yield return RouteWait.Until(
+            "the hero to rise again",
+            () =>
+                hero.Free
+                && hero.Player.Hero is { isOnGround: true } risen
+                && !ReferenceEquals(risen, fallen)
+                && !ScriptedHero.Loading,
+            RiseFrames
+        );
+    }
+
     /// <summary>Pulls up from the ledge that the hero hangs from, pressing on towards it.</summary>
     private IEnumerable<RouteWait> Pull(int direction)
     {
@@ -437,19 +609,84 @@ internal sealed class Navigator(ScriptedHero hero)
         hands.Steer(0);
     }
 
+    /// <summary>
+    /// Whether the first floor under the point, as the graph stands, is the floor at that height: a foe over a pit or
+    /// a floor that the graph has not grown to counts by its own height.
+    /// </summary>
+    private bool OverFloor(Vector3 at, float floor)
+    {
+        if (graph is not { } g || graphScene != hero.SceneName)
+            return MathF.Abs(at.Y - floor) <= FightHeight;
+        var column = g.Map.Column(at.X);
+        if (column < 0 || column >= g.Map.Columns)
+            return MathF.Abs(at.Y - floor) <= FightHeight;
+        // Down from the foe's middle to the first solid cell, whose top is the floor that he stands or flies over.
+        for (var row = Math.Min(g.Map.Row(at.Y + 0.3f), g.Map.Rows - 1); row > 0; row--)
+            if (g.Map.Solid(column, row - 1))
+                return MathF.Abs(g.Map.Bottom(row) - floor) <= FightHeight;
+        return MathF.Abs(at.Y - floor) <= FightHeight;
+    }
+
+    /// <summary>
+    /// Whether the foe stands on another floor than the hero's, to which a way leads: a fight leaves it for the
+    /// walk, which goes up or down to it. A foe over the hero's floor, or on one that no way reaches, is fought, or
+    /// waited for, where he stands.
+    /// </summary>
+    private bool WalkedTo(Entity foe, Vector3 at)
+    {
+        var frame = hero.Player.Frame;
+        if (walkedTo.TryGetValue(foe, out var seen) && frame - seen.Frame < WalkedToFrames)
+            return seen.Answer;
+        var answer = FindWalkTo(foe, at);
+        walkedTo[foe] = (frame, answer);
+        return answer;
+    }
+
+    /// <summary>What <see cref="WalkedTo"/> answered of each foe, and when: a way is looked for twice a second.</summary>
+    private readonly Dictionary<Entity, (long Frame, bool Answer)> walkedTo = [];
+
+    private const int WalkedToFrames = 30;
+
+    private bool FindWalkTo(Entity foe, Vector3 at)
+    {
+        if (graph is not { } g || graphScene != hero.SceneName || OverFloor(foe.Object.Position, at.Y))
+            return false;
+        var column = g.Map.Column(foe.Object.Position.X);
+        for (var row = g.Map.Row(foe.Object.Position.Y + 0.3f); row >= 0; row--)
+            if (g.Walk.Stands((column, row)))
+                return g.Walk.PlaceAt(new Vector2(at.X, at.Y)) is { } here
+                    && g.Walk.Path([here], p => p == (column, row)) is not null;
+        return false;
+    }
+
+    /// <summary>Whether an arena's fight is on about the hero: its walls hold him until it is won, wherever its foes fly.</summary>
+    private static bool InArena() =>
+        RouteWorld
+            .FindAll<Thornmere.Levels.ArenaController>()
+            .Exists(a =>
+                a.Object.ActiveInHierarchy
+                && a.playerIsInTrigger
+                && a.arenaState
+                    is Thornmere.Levels.ArenaController.ArenaState.Activated
+                        or Thornmere.Levels.ArenaController.ArenaState.WaitingForFinish
+            );
+
     private static bool Lifting() => RouteWorld.FindAll<Worlds.Elevator>().Exists(e => e.isMoving);
 
-    /// <summary>A living foe on the hero's floor and within reach, that a player would turn and fight.</summary>
-    private Entity? FoeAtHand(PlayerEntity body)
+    /// <summary>
+    /// A living foe over the hero's floor and within reach, that a player would turn and fight: one that stands
+    /// on it, or flies over it, not one on a floor above or below, which the walk goes to first.
+    /// </summary>
+    private Entity? FoeAtHand(PlayerEntity body, float reach = FightReach)
     {
         Entity? best = null;
-        var bestDistance = FightReach;
+        var bestDistance = reach;
         foreach (var monster in hero.Player.LivingMonsters())
         {
             if (monster.behaviour is not { Enabled: true })
                 continue;
             var d = monster.Object.Position - body.Object.Position;
-            if (MathF.Abs(d.Y) > FightHeight || MathF.Abs(d.X) >= bestDistance)
+            if (MathF.Abs(d.X) >= bestDistance || !OverFloor(monster.Object.Position, body.Object.Position.Y))
                 continue;
             best = monster;
             bestDistance = MathF.Abs(d.X);

@@ -63,6 +63,72 @@ internal abstract record SceneGoal
         public override string ToString() => $"open door {Door}";
     }
 
+    /// <summary>
+    /// Rests at the scene's checkpoint nearest the hero, or the one of that index, and buys the levels that the
+    /// essence pays for beyond what the hero saves.
+    /// </summary>
+    public sealed record Rest(int? Checkpoint = null) : SceneGoal
+    {
+        public override string ToString() => Checkpoint is { } index ? $"rest at checkpoint {index}" : "rest";
+    }
+
+    /// <summary>Buys at the hub's forge and then its merchant the cheapest thing that the hero can pay for.</summary>
+    public sealed record Shop(bool ForgeMustSell = false) : SceneGoal
+    {
+        public override string ToString() => ForgeMustSell ? "buy at the forge and the merchant" : "shop";
+    }
+
+    /// <summary>Travels by the monolith's map to the level of that name, arriving in its waypoint's scene.</summary>
+    public sealed record Travel(string Level, SceneName Waypoint) : SceneGoal
+    {
+        public override string ToString() => $"travel by the map to {Waypoint}";
+    }
+
+    /// <summary>
+    /// Takes every treasure that the map counts and that the hero can reach: the side paths that a player goes down
+    /// before leaving a scene.
+    /// </summary>
+    public sealed record Treasures : SceneGoal
+    {
+        public override string ToString() => "take what the map counts";
+    }
+
+    /// <summary>
+    /// Walks up to the scene's object of that kind, someone who speaks or a place where the story goes on, until what
+    /// it starts has begun, and pages through it.
+    /// </summary>
+    public sealed record Meet(Type Kind) : SceneGoal
+    {
+        public override string ToString() => $"meet the {Kind.Name}";
+    }
+
+    /// <summary>Keeps that much essence back from levels from here on, for what the hero means to buy.</summary>
+    public sealed record Save(int Essence) : SceneGoal
+    {
+        public override string ToString() => Essence > 0 ? $"save {Essence} essence" : "stop saving";
+    }
+
+    /// <summary>Uses the scene's return statue and answers that the hero returns, to wake where it sends him.</summary>
+    public sealed record Return : SceneGoal
+    {
+        public override string ToString() => "return by the statue";
+    }
+
+    /// <summary>
+    /// What must hold at this point of the scene's play, told in a few words: a route's deed that the scene shows
+    /// and leaves behind, as a cutscene's end gives the hero back his HUD.
+    /// </summary>
+    public sealed record Expect(string What, Func<bool> Holds) : SceneGoal
+    {
+        public override string ToString() => $"see that {What}";
+    }
+
+    /// <summary>Quits to the title from the game's menu and continues the saved game.</summary>
+    public sealed record QuitAndContinue : SceneGoal
+    {
+        public override string ToString() => "quit to the title and continue";
+    }
+
     /// <summary>Walks to x on the floor that stands nearest height y: a place that the scene's data does not mark.</summary>
     public sealed record Visit(float X, float Y, string What) : SceneGoal
     {
@@ -87,10 +153,14 @@ internal static class SceneGoals
         [SceneName.Zeriv_Outside02] = [new SceneGoal.Chest(0), new SceneGoal.Drink(), new SceneGoal.Leave()],
         // Walls of light keep the pen shut until the dash is learnt from the lesson at its chest.
         [SceneName.Zeriv_Outside025] = [new SceneGoal.Lesson(), new SceneGoal.Leave()],
+        // The cracked floor's lesson closes walls about the hero until he slams through it.
+        [SceneName.Zeriv_Inside11] = [new SceneGoal.Lesson(), new SceneGoal.Leave()],
         // The vestibule's way on is locked by a key of the monastery's; from a direct start it is left upwards.
         [SceneName.Zeriv_Inside052E] = [new SceneGoal.Leave(2)],
         // The Siege Breaker stands between the door and the fragment, which shows once it falls.
         [SceneName.Zeriv_BossRoom] = [new SceneGoal.Use(typeof(MonolithFragment))],
+        // The twins stand between the sanctum's door and Dark's fragment, on its dais past their hall.
+        [SceneName.Dark_14_CastleBossroom] = [new SceneGoal.Use(typeof(MonolithFragment))],
     };
 
     public static IReadOnlyList<SceneGoal> For(SceneName scene) =>

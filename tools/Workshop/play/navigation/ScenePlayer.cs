@@ -37,6 +37,15 @@ internal sealed class ScenePlayer(Navigator navigator)
                 SceneGoal.Lesson => Lesson(),
                 SceneGoal.Open open => OpenDoor(open.Door),
                 SceneGoal.Visit visit => Go(Box(new Vector2(visit.X, visit.Y), 0.4f), visit.What),
+                SceneGoal.Rest rest => Rest(rest.Checkpoint),
+                SceneGoal.Shop shop => Habits.Shop(Hero, shop.ForgeMustSell),
+                SceneGoal.Travel travel => Travel(travel.Level, travel.Waypoint.ToString()),
+                SceneGoal.QuitAndContinue => QuitAndContinue(),
+                SceneGoal.Treasures => Treasures(),
+                SceneGoal.Expect expect => Expect(expect.What, expect.Holds),
+                SceneGoal.Save save => Save(save.Essence),
+                SceneGoal.Return => Return(),
+                SceneGoal.Meet meet => Meet(meet.Kind),
                 _ => throw new RouteFailure($"no one knows how to {goal}"),
             };
             foreach (var wait in deed)
@@ -51,8 +60,11 @@ internal sealed class ScenePlayer(Navigator navigator)
             .Components<ScenePortal>(SceneGraph.SceneRoots())
             .Where(p => p.Object.ActiveInHierarchy && !p.portalBlocked)
             .ToList();
+        // A portal named is walked to though a hunt holds it shut for now: the walk fights the hunters on the way.
         if (index is { } i)
-            return portals.Find(p => p.portalIndex == i);
+            return TreeWalk
+                .Components<ScenePortal>(SceneGraph.SceneRoots())
+                .Find(p => p.Object.ActiveInHierarchy && p.portalIndex == i);
         // The level's way onwards; in a scene at a level's end or off its side, the portal farthest from where the
         // hero came in, which in a dead end is the one he came in by.
         return portals
@@ -106,7 +118,11 @@ internal sealed class ScenePlayer(Navigator navigator)
             );
         var mouth = Mouth(portal);
         foreach (
-            var wait in Go(mouth, $"portal {portal.portalIndex}", () => Hero.SceneName != from || ScriptedHero.Loading)
+            var wait in Go(
+                mouth,
+                $"portal {portal.portalIndex}",
+                () => !navigator.Fallen && (Hero.SceneName != from || ScriptedHero.Loading)
+            )
         )
             yield return wait;
         Hero.ReleaseMoves();
@@ -128,7 +144,7 @@ internal sealed class ScenePlayer(Navigator navigator)
         foreach (var wait in Go(new Rect(at.X - 1.2f, at.Y, 2.4f, 2f), $"chest {index}"))
             yield return wait;
         foreach (
-            var wait in Hero.UseAt(at.X, () => Chest() is not { lootCollected: false }, $"chest {index}", UseFrames)
+            var wait in UseAt(() => Chest()?.Object, () => Chest() is not { lootCollected: false }, $"chest {index}")
         )
             yield return wait;
         foreach (var wait in AfterReward($"chest {index}"))
@@ -145,9 +161,159 @@ internal sealed class ScenePlayer(Navigator navigator)
         var at = new Vector2(item.Object.Position.X, item.Object.Position.Y);
         foreach (var wait in Go(Box(at, 1f), $"the {name}", () => Item() is null))
             yield return wait;
-        foreach (var wait in Hero.UseAt(at.X, () => Item() is null, $"the {name}", UseFrames))
+        foreach (var wait in UseAt(() => Item()?.Object, () => Item() is null, $"the {name}"))
             yield return wait;
         foreach (var wait in AfterReward($"the {name}"))
+            yield return wait;
+    }
+
+    /// <summary>
+    /// Walks to the checkpoint, the nearest by the way there unless one is named, and rests at it: the habit fights
+    /// first whatever keeps the hero from resting.
+    /// </summary>
+    public IEnumerable<RouteWait> Rest(int? index)
+    {
+        var here = new Vector2(Hero.Position.X, Hero.Position.Y);
+        var checkpoint =
+            TreeWalk
+                .Components<Checkpoint>(SceneGraph.SceneRoots())
+                .Where(c => c.Object.ActiveInHierarchy && (index is not { } i || c.respawnPointIndex == i))
+                .MinBy(c => MathF.Abs(c.Object.Position.X - here.X) + MathF.Abs(c.Object.Position.Y - here.Y))
+            ?? throw new RouteFailure(
+                $"{Hero.SceneName} has no checkpoint{(index is { } n ? $" {n}" : "")} to rest at"
+            );
+        var at = new Vector2(checkpoint.Object.Position.X, checkpoint.Object.Position.Y);
+        foreach (var wait in Go(Box(at, 0.5f), "the checkpoint"))
+            yield return wait;
+        foreach (var wait in Habits.Rest(Hero, Habits.CheckpointAt(at.X) ?? checkpoint))
+            yield return wait;
+    }
+
+    /// <summary>Walks to the scene's monolith and travels by its map, and waits to stand in the waypoint's scene.</summary>
+    public IEnumerable<RouteWait> Travel(string level, string waypoint)
+    {
+        var monolith = Monolith.instance ?? throw new RouteFailure($"{Hero.SceneName} has no monolith to travel from");
+        var at = new Vector2(monolith.Object.Position.X - 0.6f, monolith.Object.Position.Y);
+        foreach (var wait in Go(Box(at, 0.5f), "the monolith"))
+            yield return wait;
+        foreach (var wait in Habits.TravelByMap(Hero, level, waypoint))
+            yield return wait;
+    }
+
+    /// <summary>
+    /// Takes the treasures that the map counts, the nearest first, each once: a pile by walking into it, a chest or
+    /// an item by its use. One that no way reaches from where the hero stands is left.
+    /// </summary>
+    public IEnumerable<RouteWait> Treasures()
+    {
+        var tried = new HashSet<InteractableObject>();
+        var roots = SceneGraph.SceneRoots().ToHashSet();
+        while (
+            Habits
+                .TreasuresLeft(Hero)
+                .FirstOrDefault(t =>
+                    t.Thing.Exists()
+                    && roots.Contains(Root(t.Thing.Object))
+                    && !tried.Contains(t.Thing)
+                    && Reaches(Box(new Vector2(t.At.X, t.At.Y), 1f))
+                )
+                is { } treasure
+        )
+        {
+            tried.Add(treasure.Thing);
+            var at = new Vector2(treasure.At.X, treasure.At.Y);
+            foreach (var wait in Go(Box(at, 1f), treasure.What, () => !treasure.Thing.Exists() || treasure.Taken()))
+                yield return wait;
+            // A fall on the way loads the scene afresh, with treasures of its own to look for again.
+            if (!treasure.Thing.Exists())
+            {
+                tried.Clear();
+                roots = SceneGraph.SceneRoots().ToHashSet();
+                yield return RouteWait.For(1);
+                continue;
+            }
+            if (treasure.Taken())
+                continue;
+            if (MathF.Abs(Hero.Position.X - at.X) > 1.2f)
+                foreach (var wait in navigator.Reach(Box(at, 0.8f), treasure.What, treasure.Taken))
+                    yield return wait;
+            foreach (var wait in Habits.Take(Hero, treasure))
+                yield return wait;
+        }
+    }
+
+    private static IEnumerable<RouteWait> Expect(string what, Func<bool> holds)
+    {
+        RoutePlayer.Expect(holds(), $"expected that {what}");
+        yield break;
+    }
+
+    private IEnumerable<RouteWait> Save(int essence)
+    {
+        Player.SavesEssence = essence;
+        yield break;
+    }
+
+    /// <summary>Uses the return statue, answers its question with "Return", and waits for the scene it sends to.</summary>
+    public IEnumerable<RouteWait> Return()
+    {
+        var statue =
+            RouteWorld.Find<ReturnStatue>(s => s.Object.ActiveInHierarchy)
+            ?? throw new RouteFailure($"{Hero.SceneName} has no return statue");
+        var from = Hero.SceneName;
+        var at = new Vector2(statue.Object.Position.X, statue.Object.Position.Y);
+        foreach (var wait in Go(Box(at, 0.6f), "the return statue"))
+            yield return wait;
+        bool Asks() => UIOverlay.instance?.returnStatueDialog is { interactionEnabled: true } d && d.Object.ActiveSelf;
+        foreach (var wait in UseAt(() => statue.Object, Asks, "the return statue"))
+            yield return wait;
+        foreach (var wait in Hero.Hands.Press(() => ScriptedHero.FindButton(["Return"]), "Return", UseFrames))
+            yield return wait;
+        yield return RouteWait.Until(
+            "the statue to send the hero on",
+            () => ScriptedHero.Loading || Hero.SceneName != from,
+            ShowFrames
+        );
+    }
+
+    private static EngineObject Root(EngineObject o)
+    {
+        while (o.Parent is { } parent)
+            o = parent;
+        return o;
+    }
+
+    /// <summary>Walks up to the object of the kind until a cutscene begins, and pages through it.</summary>
+    public IEnumerable<RouteWait> Meet(Type kind)
+    {
+        var thing =
+            TreeWalk.Components<Component>(SceneGraph.SceneRoots()).Find(c => kind.IsInstanceOfType(c) && c.Exists())
+            ?? throw new RouteFailure($"{Hero.SceneName} holds no {kind.Name}");
+        var at = new Vector2(thing.Object.Position.X, thing.Object.Position.Y);
+        foreach (var wait in Go(Box(at, 0.6f), $"the {kind.Name}", () => Hero.InCutscene))
+            yield return wait;
+        Hero.ReleaseMoves();
+        yield return RouteWait.Until($"the {kind.Name} to begin", () => Hero.InCutscene, ShowFrames / 4);
+        foreach (
+            var wait in Hero.AdvanceThrough(() => Hero.Free, $"what the {kind.Name} started", atMostFrames: 60 * 120)
+        )
+            yield return wait;
+    }
+
+    /// <summary>Whether a way leads from where the hero stands to the box, with the doors as they are.</summary>
+    private bool Reaches(Rect box)
+    {
+        var walk = navigator.Graph().Walk;
+        var places = walk.PlacesTouching(box).ToHashSet();
+        return places.Count > 0
+            && walk.PlaceAt(new Vector2(Hero.Position.X, Hero.Position.Y)) is { } here
+            && walk.Path([here], places.Contains) is not null;
+    }
+
+    public IEnumerable<RouteWait> QuitAndContinue()
+    {
+        var scene = Hero.SceneName ?? throw new RouteFailure("the hero stands in no scene to quit from");
+        foreach (var wait in Habits.QuitAndContinue(Hero, scene))
             yield return wait;
     }
 
@@ -217,9 +383,30 @@ internal sealed class ScenePlayer(Navigator navigator)
         var helper =
             RouteWorld.Find<Thornmere.UI.HeavyAttackTutorialHelper>()
             ?? throw new RouteFailure($"{Hero.SceneName} gives no lesson of a heavy strike");
+        // A hero who has learnt the strike already is let through without it.
+        if (helper.alreadyHasSwipes && !helper.tutorialStarted)
+            yield break;
         if (helper.treasureChest is { } chest)
             foreach (var wait in OpenChest(chest.lootIndex))
                 yield return wait;
+        // The lesson waits for a weapon in the heavy slot, which a hero who came the long way has yet to fill.
+        foreach (var wait in Habits.WearSecondWeapon(Hero))
+            yield return wait;
+        // A lesson without a chest begins as the hero walks into its ground; one that he has learnt before stands aside.
+        if (helper.GetComponent<BoxCollider>()?.Bounds is { } b && !helper.tutorialStarted)
+            foreach (
+                var wait in Go(
+                    new Rect(b.Min.X, b.Min.Y, b.Max.X - b.Min.X, b.Max.Y - b.Min.Y),
+                    "the lesson's ground",
+                    () => helper.forcefieldsEnabled || helper.tutorialStarted || !helper.Object.ActiveInHierarchy
+                )
+            )
+                yield return wait;
+        if (!helper.Object.ActiveInHierarchy)
+        {
+            Console.WriteLine($"lesson: the hero has learnt what the lesson in {Hero.SceneName} teaches");
+            yield break;
+        }
         yield return RouteWait.Until("the lesson to begin", () => helper.tutorialStarted, 900);
         yield return RouteWait.Until("the hero to stand free for the lesson", () => Hero.Free, 1800);
         yield return RouteWait.For(90);
@@ -235,6 +422,24 @@ internal sealed class ScenePlayer(Navigator navigator)
                 }
                 break;
             case Thornmere.UI.HeavyAttackTutorialHelper.TutorialMode.SlamAttack:
+                // Onto the middle of the cracked floor that the lesson is about, where the slam breaks it.
+                var here = Hero.Position;
+                if (
+                    TreeWalk
+                        .Components<BreakableFloor>(SceneGraph.SceneRoots())
+                        .Where(f => f.Object.ActiveInHierarchy && f.GetComponent<BoxCollider>() is not null)
+                        .MinBy(f => Vector3.Distance(f.Object.Position, here))
+                        ?.GetComponent<BoxCollider>()
+                        ?.Bounds is
+                    { } floor
+                )
+                {
+                    var middle = new Vector2((floor.Min.X + floor.Max.X) * 0.5f, Hero.Position.Y);
+                    foreach (var wait in navigator.Reach(Box(middle, 0.3f), "the cracked floor"))
+                        yield return wait;
+                    Hero.ReleaseMoves();
+                    yield return RouteWait.For(10);
+                }
                 foreach (var wait in hands.HoldHeavy(0, -1))
                     yield return wait;
                 yield return RouteWait.For(30);
@@ -302,8 +507,32 @@ internal sealed class ScenePlayer(Navigator navigator)
     /// Walks to the box, opening on the way whatever door keeps it out of reach; the condition, when given, ends the
     /// walk instead of the touch.
     /// </summary>
-    public IEnumerable<RouteWait> Go(Rect box, string what, Func<bool>? done = null) =>
-        navigator.Reach(box, what, done, unblock: () => Unblock(what));
+    public IEnumerable<RouteWait> Go(Rect box, string what, Func<bool>? done = null)
+    {
+        // The walls of a lesson rise round the hero as he walks in, which the graph of the way does not see: the
+        // walk stops, he does what the lesson asks, and walks on once they fall.
+        bool Arrived() => done is null ? Player.Hero is PlayerEntity body && navigator.Touches(body, box) : done();
+        while (true)
+        {
+            foreach (
+                var wait in navigator.Reach(
+                    box,
+                    what,
+                    () => Arrived() || LessonWallsStand(),
+                    unblock: () => Unblock(what)
+                )
+            )
+                yield return wait;
+            if (!LessonWallsStand())
+                yield break;
+            foreach (var wait in Lesson())
+                yield return wait;
+        }
+    }
+
+    private static bool LessonWallsStand() =>
+        RouteWorld.Find<Thornmere.UI.HeavyAttackTutorialHelper>() is { } lesson
+        && lesson.swipeTutorialForcefields.Any(f => f.Exists() && f.Object.ActiveInHierarchy);
 
     /// <summary>The opening of the nearest shut door whose opener the hero can reach, or none when there is none.</summary>
     private IEnumerable<RouteWait>? Unblock(string what)
@@ -311,13 +540,14 @@ internal sealed class ScenePlayer(Navigator navigator)
         var graph = navigator.Graph();
         if (Environment.GetEnvironmentVariable("NAV_LOG") == "1")
             Console.Error.WriteLine(
-                $"nav: no way to {what} from {Hero.Position} (place {graph.Walk.PlaceAt(new Vector2(Hero.Position.X, Hero.Position.Y))}, {graph.Walk.Places} places, nearest {(graph.Walk.Nearest(new Vector2(Hero.Position.X, Hero.Position.Y)) is { } n ? graph.Point(n) : (Vector2?)null)}); doors {string.Join(", ", graph.Map.Doors.Select((d, i) => $"{d.Object.Name} open {graph.Map.Open[i]} openers {graph.Map.Openers[i].Count}"))}"
+                $"nav: no way to {what} from {Hero.Position} (place {graph.Walk.PlaceAt(new Vector2(Hero.Position.X, Hero.Position.Y))}, {graph.Walk.Places} places, nearest {(graph.Walk.Nearest(new Vector2(Hero.Position.X, Hero.Position.Y)) is { } n ? graph.Point(n) : (Vector2?)null)}); doors {string.Join(", ", graph.Map.Doors.Select((d, i) => $"{d.Object.Name} open {graph.Map.Open[i]} openers {graph.Map.Openers[i].Count}"))}; locks {string.Join(", ", TreeWalk.Components<LockForDoor>(SceneGraph.SceneRoots()).Select(l => $"{l.keyItemName} active {l.Object.ActiveInHierarchy} held {Holds(l.keyItemName)} same {ReferenceEquals(l.door, graph.Map.Doors.FirstOrDefault())}"))}"
             );
         if (Shut(graph) is { } door)
         {
             Console.WriteLine($"door: {door.Object.Name} stands shut before {what}");
             return Open(door);
         }
+
         // Something breakable that a strike clears, a barricade, stands in the way as a player sees it.
         var at = new Vector2(Hero.Position.X, Hero.Position.Y);
         var breakable = TreeWalk
@@ -349,10 +579,19 @@ internal sealed class ScenePlayer(Navigator navigator)
             if (graph.Map.Open[d])
                 continue;
             var door = graph.Map.Doors[d];
-            // A door that no key locks may open to a use, though it offers none until the hero stands at it.
-            var own = TreeWalk.Components<LockForDoor>(SceneGraph.SceneRoots()).Exists(l => l.door == door)
-                ? []
-                : new[] { new Rect(door.Object.Position.X - 1.2f, door.Object.Position.Y - 0.5f, 2.4f, 2f) };
+            // A door that no key locks may open to a use, though it offers none until the hero stands at it; a
+            // locked one opens at its lock to the hero who holds its key.
+            var locks = TreeWalk
+                .Components<LockForDoor>(SceneGraph.SceneRoots())
+                .Where(l => l.door == door && l.Object.ActiveInHierarchy)
+                .ToList();
+            var own =
+                locks.Count == 0
+                    ? [new Rect(door.Object.Position.X - 1.2f, door.Object.Position.Y - 0.5f, 2.4f, 2f)]
+                    : locks
+                        .Where(l => Holds(l.keyItemName))
+                        .Select(l => Box(new Vector2(l.Object.Position.X, l.Object.Position.Y), 1f))
+                        .ToArray();
             foreach (var opener in graph.Map.Openers[d].Concat(own))
             {
                 var places = walk.PlacesTouching(opener).ToHashSet();
@@ -368,6 +607,9 @@ internal sealed class ScenePlayer(Navigator navigator)
         }
         return best;
     }
+
+    private static bool Holds(QuestItemName item) =>
+        Thornmere.Saves.PersistenceManager.instance?.character?.GetQuestItem(item) is not null;
 
     /// <summary>Opens the door by what opens it: its key, a lever, a plate, a switch, an arena, or a push.</summary>
     public IEnumerable<RouteWait> Open(Door door)
@@ -403,9 +645,10 @@ internal sealed class ScenePlayer(Navigator navigator)
             var at = new Vector2(lever.Object.Position.X, lever.Object.Position.Y);
             foreach (var wait in Go(Box(at, 0.6f), "the lever"))
                 yield return wait;
-            foreach (var wait in Hero.UseAt(at.X, () => lever.activated, "the lever", UseFrames))
+            foreach (var wait in UseAt(() => lever.Object, () => lever.activated, "the lever"))
                 yield return wait;
-            foreach (var wait in Settle(IsOpen))
+            // A door that several levers open together waits for the rest of them.
+            foreach (var wait in Settle(() => IsOpen() || TreeWalk.Components<Lever>(roots).Exists(l => !l.activated)))
                 yield return wait;
             if (IsOpen())
                 yield break;
@@ -450,6 +693,45 @@ internal sealed class ScenePlayer(Navigator navigator)
         }
     }
 
+    /// <summary>
+    /// Presses use at the thing, where it stands now, until the condition holds: walks back to it by the graph
+    /// whenever a blow or a step has carried the hero off it, and turns to face it. The offset stands the hero that
+    /// far to its side.
+    /// </summary>
+    private IEnumerable<RouteWait> UseAt(Func<EngineObject?> thing, Func<bool> done, string what, float offset = 0f)
+    {
+        var start = Player.Frame;
+        while (!done())
+        {
+            if (Player.Frame - start > UseFrames)
+                throw new RouteFailure($"using {what} did nothing in {UseFrames} frames");
+            if (!Hero.Free || thing() is not { } target)
+            {
+                yield return RouteWait.For(1);
+                continue;
+            }
+            var at = new Vector2(target.Position.X + offset, target.Position.Y);
+            if (MathF.Abs(at.X - Hero.Position.X) > UseReach || MathF.Abs(at.Y - Hero.Position.Y) > UseHeight)
+                foreach (var wait in navigator.Reach(Box(at, UseReach * 0.5f), what, done))
+                    yield return wait;
+            if (done())
+                yield break;
+            foreach (var wait in Hero.Face(target.Position.X))
+                yield return wait;
+            if (done())
+                yield break;
+            if (Hero.Free)
+                foreach (var wait in Hero.Hands.Use())
+                    yield return wait;
+            yield return RouteWait.For(20);
+        }
+    }
+
+    /// <summary>Metres from a thing, along and up, within which its use is pressed.</summary>
+    private const float UseReach = 0.7f;
+
+    private const float UseHeight = 1.2f;
+
     /// <summary>Stands before what is used, on the hero's side of it, and uses it until the door opens.</summary>
     private IEnumerable<RouteWait> Push(EngineObject used, Func<bool> isOpen, string what)
     {
@@ -457,10 +739,12 @@ internal sealed class ScenePlayer(Navigator navigator)
             yield break;
         var at = new Vector2(used.Position.X, used.Position.Y);
         var side = MathF.Sign(Hero.Position.X - at.X);
-        var front = new Vector2(at.X + side * 1f, Hero.Position.Y);
+        // Used from the floor that it stands on, which may lie under another that the hero stands on now.
+        var floor = MathF.Abs(Hero.Position.Y - at.Y) > 1.5f ? at.Y : Hero.Position.Y;
+        var front = new Vector2(at.X + side * 1f, floor);
         foreach (var wait in navigator.Reach(Box(front, 0.5f), what))
             yield return wait;
-        foreach (var wait in Hero.UseAt(front.X, isOpen, what, UseFrames))
+        foreach (var wait in UseAt(() => used, isOpen, what, front.X - at.X))
             yield return wait;
         foreach (var wait in Settle(isOpen))
             yield return wait;

@@ -1,0 +1,512 @@
+using Thornmere.AI;
+using Thornmere.Content.Arenas;
+using Thornmere.Content.Creatures.Monsters;
+using Thornmere.Content.Kit;
+using Thornmere.Content.Presentation;
+using Thornmere.Levels;
+using Thornmere.Players;
+using Thornmere.UI;
+using Thornmere.Worlds;
+
+namespace Thornmere.Content.Worlds;
+
+/// <summary>
+/// The Dark Iron Mines, out under the soot: the pithead yard below the spoil, where the hero learns to throw a foe
+/// into the air; a cage that never stops running up the shaft to the first gallery, where creepers crawl out of the
+/// seams under the bowmen's fire; a pit crossed on boards that tip under a weight into the drift below; and on the
+/// last gallery, past a second running cage up to the winding wheels, the Slayer, who comes for the hero again. Behind
+/// him lie the Heartseeker's Ring and the brass key of the Forsaken Passage.
+/// </summary>
+/// <remarks><c>./workshop check --layout Dark_10_Outside</c> prints the layout, left to right, from what the scene holds.</remarks>
+internal static class DarkIronMines
+{
+    public const SceneName Scene = SceneName.Dark_10_Outside;
+
+    public const float Length = 142f;
+
+    /// <summary>The galleries' height over the yard, which only the cage climbs.</summary>
+    private const float Gallery = 6f;
+
+    private const float Ceiling = Gallery + 13f;
+
+    public const float EntryCheckpointX = 5f;
+    private const float LessonFrom = 13f;
+    private const float LessonTo = 27f;
+    private const float ShaftLeft = 44f;
+
+    /// <summary>Where the yard's fight begins, its waking held clear of the lesson's pen.</summary>
+    private const float YardFightFrom = 35f;
+    private const float ShaftRight = 48f;
+
+    /// <summary>Where the first gallery's fight begins, its waking reaching back to the cage's head but not over it.</summary>
+    private const float FirstGalleryFightFrom = 56f;
+
+    /// <summary>The pit over the drift, and the boards that span it.</summary>
+    private const float PitLeft = 74f;
+
+    private const float PitRight = 86f;
+    private static readonly float[] BoardsX = [76f, 80f, 84f];
+    private const float BoardWidth = 2.4f;
+
+    /// <summary>The drift's way back up, in five steps of a low jump each, to the second gallery.</summary>
+    private const float DriftStep = Gallery / 5f;
+
+    private const float DriftTread = 1.3f;
+    private const float SecondGalleryX = PitRight + DriftTread * 4f;
+
+    /// <summary>A ledge of the first headframe's staging, a jump and an air jump over the gallery.</summary>
+    private const float Staging = Gallery + 4.2f;
+
+    private const float StagingLeft = 57f;
+    private const float StagingRight = 63f;
+
+    public const float ArenaCheckpointX = 93f;
+
+    /// <summary>The second cage, up to the winding wheels' deck: the mines' other side path.</summary>
+    private const float CageLeft = 96f;
+
+    private const float CageRight = 99f;
+    private const float WheelDeck = Gallery + 5.4f;
+    private const float WheelDeckRight = 105f;
+
+    private const float ArenaLeft = 108f;
+    private const float ArenaRight = 130f;
+    private const float SlayerX = 124f;
+    private const float ChestX = 132f;
+    private const float KeyX = 134.5f;
+
+    /// <summary>The scene's treasures: the staging's essence, the drift's fragments, the wheel deck's essence and the ring.</summary>
+    private static readonly SceneTreasure[] Treasures =
+    [
+        SceneTreasure.Pile(60f, Staging, () => ZerivLoot.Essence(2, 3)),
+        SceneTreasure.FragmentPile(80f, 0f, () => ZerivLoot.Fragments(4, 5)),
+        SceneTreasure.Pile(102f, WheelDeck, () => ZerivLoot.Essence(2, 3)),
+        SceneTreasure.Chest(ChestX, Gallery, () => ZerivLoot.Trinket(TrinketTemplateName.LaunchBlink)),
+    ];
+
+    /// <summary>The brass of the key and of its lock in the Forsaken Passage.</summary>
+    public static readonly Vector4 Brass = new(1f, 0.74f, 0.34f, 1f);
+
+    /// <summary>The areas' monsters: the mines' own set, creepers and bowmen.</summary>
+    private const MonsterType Foes = MonsterType.Melee | MonsterType.Ranged;
+
+    public static void Describe(SceneBuilder scene)
+    {
+        scene.Ground(
+            Spoil,
+            (-4f, Ceiling),
+            (0f, Ceiling),
+            (0f, 0f),
+            (ShaftRight, 0f),
+            (ShaftRight, Gallery),
+            (PitLeft, Gallery),
+            (PitLeft, 0f),
+            (PitRight, 0f),
+            (PitRight, DriftStep),
+            (PitRight + DriftTread, DriftStep),
+            (PitRight + DriftTread, DriftStep * 2f),
+            (PitRight + DriftTread * 2f, DriftStep * 2f),
+            (PitRight + DriftTread * 2f, DriftStep * 3f),
+            (PitRight + DriftTread * 3f, DriftStep * 3f),
+            (PitRight + DriftTread * 3f, DriftStep * 4f),
+            (SecondGalleryX, DriftStep * 4f),
+            (SecondGalleryX, Gallery),
+            (Length, Gallery),
+            (Length, Ceiling),
+            (Length + 4f, Ceiling)
+        );
+        scene.Ledge(Grounds.Planks, 0.4f, (StagingLeft, Staging), (StagingRight, Staging));
+        scene.Ledge(Grounds.Planks, 0.4f, (CageRight, WheelDeck), (WheelDeckRight, WheelDeck));
+        scene.Room(Length, Ceiling, Backgrounds.Soot);
+        scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Outside, canBeLevelStart: true);
+        scene.Portal(1, Length - 3f, Gallery, ScenePortal.Direction.Right, PortalType.Dark_Outside);
+        scene.Checkpoint(0, EntryCheckpointX, 0f);
+        scene.SwipeTutorial(HeavyAttackTutorialHelper.TutorialMode.LaunchAttack, LessonFrom, LessonTo, 0f);
+        // The yard's foes wake only once the hero has left the lesson's pen, whose walls would keep him from them.
+        scene.MonsterSpawnArea(
+            "yard",
+            new Vector2(YardFightFrom, 0f),
+            new Vector2(ShaftLeft - 1.5f, 0f),
+            DarkMonsters.MinesSetType,
+            Foes
+        );
+        scene.Lift(ShaftLeft, ShaftRight, 0f, Gallery, tripTime: 4f);
+        // The gallery's foes wake once the hero has stepped off the cage, not while he rides it up.
+        scene.MonsterSpawnArea(
+            "first gallery",
+            new Vector2(FirstGalleryFightFrom, Gallery),
+            new Vector2(70f, Gallery),
+            DarkMonsters.MinesSetType,
+            Foes
+        );
+        foreach (var x in BoardsX)
+            scene.TurningPlatform(x, Gallery, BoardWidth, Timber);
+        // Walkers must not step off into the pit after the hero: the boards are his alone.
+        scene.NavigationMarker("pit", new Rect(PitLeft, 0f, PitRight - PitLeft, Gallery));
+        scene.Checkpoint(1, ArenaCheckpointX, Gallery);
+        scene.Lift(CageLeft, CageRight, Gallery, WheelDeck, tripTime: 3.5f);
+        DarkBossRooms.SlayerInvader.Place(
+            scene,
+            new Vector2(ArenaLeft, Gallery),
+            new Vector2(ArenaRight, Gallery),
+            height: Ceiling - Gallery,
+            bossPoints: [new Vector2(SlayerX, Gallery)]
+        );
+        scene.Treasures(Treasures);
+        scene.QuestKey(KeyX, Gallery, QuestItemName.Key_Brass, KeyName, Brass);
+        scene.Brazier(8.5f, 0f);
+        scene.Brazier(29f, 0f);
+        scene.Brazier(42f, 0f);
+        scene.Brazier(56f, Gallery);
+        scene.Brazier(72f, Gallery);
+        scene.Brazier(91.5f, Gallery);
+        scene.Brazier(106f, Gallery);
+        scene.Brazier(127f, Gallery);
+        scene.Fire(new Vector3(79f, 0.2f, 2.4f), 1.2f);
+        scene.Dress(Dress);
+    }
+
+    /// <summary>The brass key's name in the text tables.</summary>
+    public const string KeyName = "ITEM_KEY_BRASS";
+
+    /// <summary>The spoil of the pits: crushed black rock, rust at its lip.</summary>
+    private static readonly Surface Spoil = new()
+    {
+        Name = "Spoil",
+        Style = SurfaceStyle.Scree,
+        Top = new(0.22f, 0.21f, 0.22f, 1f),
+        Edge = new(0.42f, 0.27f, 0.19f, 1f),
+        Face = new(0.14f, 0.14f, 0.17f, 1f),
+        Deep = Stone.Soot.Shaded(0.4f),
+    };
+
+    /// <summary>Pit timber, tarred black-brown.</summary>
+    private static readonly Vector4 Timber = new(0.3f, 0.21f, 0.15f, 1f);
+
+    /// <summary>The adits' glow, deep red, and the ore that glints in the spoil.</summary>
+    private static readonly Vector4 Adit = new(1f, 0.28f, 0.1f, 0.4f);
+
+    private static readonly Vector4 Ore = new(1f, 0.45f, 0.18f, 1f);
+
+    /// <summary>The spoil hills behind, soot blue.</summary>
+    private static readonly Vector4 Heap = new(0.14f, 0.15f, 0.2f, 1f);
+
+    private static void Dress(SceneBuilder.Dressing d)
+    {
+        var rng = d.Rng;
+        d.Near(shape =>
+        {
+            foreach (
+                var (from, to, y) in (ReadOnlySpan<(float, float, float)>)
+                    [
+                        (0f, ShaftLeft, 0f),
+                        (ShaftRight, PitLeft, Gallery),
+                        (PitLeft, PitRight, 0f),
+                        (SecondGalleryX, Length, Gallery),
+                    ]
+            )
+                new Rubble
+                {
+                    FromX = from,
+                    ToX = to,
+                    Y = y,
+                    Z = 1.6f,
+                    Stones = (int)((to - from) * 0.9f),
+                    Tufts = 0,
+                    Shade = 0.4f,
+                }.AddTo(shape);
+            // The yard's rails, on sleepers, with a tipped cart; the galleries' shoring along their faces.
+            Rails(shape, 0f, ShaftLeft, 0f);
+            Rails(shape, SecondGalleryX, Length, Gallery);
+            Cart(shape, new Vector3(36f, 0f, 2.2f), tipped: false);
+            Cart(shape, new Vector3(118f, Gallery, 2.2f), tipped: true);
+            foreach (var (x, top) in (ReadOnlySpan<(float, float)>)[(ShaftRight, Gallery), (PitRight, DriftStep)])
+                Shoring(shape, x, 0f, top);
+            // The shaft's headframe over the cage: two legs, the braces, and the winding wheels at its head.
+            Headframe(shape, (ShaftLeft + ShaftRight) * 0.5f, 0f, 2.6f, Gallery + 9f);
+            Headframe(shape, (CageLeft + CageRight) * 0.5f, Gallery, 2.6f, WheelDeck + 4f);
+            // The ore's glint in the spoil heaps.
+            for (var i = 0; i < 40; i++)
+                new BevelledBlock
+                {
+                    Size = new(0.1f, 0.1f, 0.1f),
+                    Centre = new(rng.Range(0f, Length), rng.Range(-2f, 0f) + (i % 2 == 0 ? 0f : Gallery), -1.5f),
+                    Colour = Ore,
+                    Tint = 0.05f,
+                }.AddTo(shape);
+        });
+        d.Mid(shape =>
+        {
+            // The spoil heaps behind the lane, cut by lit adits, and the timber trestles that carry the tubs.
+            for (var x = -8f; x < Length + 10f; x += rng.Range(10f, 15f))
+            {
+                var height = rng.Range(6f, 10f);
+                var spread = rng.Range(8f, 11f);
+                new Tube
+                {
+                    Path =
+                    [
+                        new(x, -3f, 13f),
+                        new(x + rng.Range(-1f, 1f), height * 0.55f, 13f),
+                        new(x + rng.Range(-1f, 1f), height, 13f),
+                    ],
+                    Radii = [spread, spread * 0.55f, 1.2f],
+                    Sides = 7,
+                    Flatten = 0.45f,
+                    Jitter = 0.35f,
+                    Colour = Heap.Shaded(rng.Range(0.8f, 1.2f)),
+                }.AddTo(shape);
+            }
+            for (var x = 10f; x < Length; x += rng.Range(16f, 22f))
+                AditMouth(shape, new Vector3(x, x < ShaftRight ? 0f : Gallery, 8f));
+            for (var x = 2f; x < Length; x += 6f)
+                Trestle(shape, new Vector3(x, x < ShaftRight ? 0f : Gallery, 5.5f), 3.2f);
+        });
+        d.Far(shape =>
+        {
+            // Far headframes and the chimneys of the smelters, black against the furnace haze.
+            for (var x = -20f; x < Length + 30f; x += rng.Range(22f, 30f))
+                Headframe(shape, x, -4f, 5f, rng.Range(18f, 26f), depth: 24f, colour: Heap.Shaded(0.7f));
+            foreach (var (x, top) in Chimneys)
+                new Tube
+                {
+                    Path = [new(x, -4f, 26f), new(x, top, 26f)],
+                    Radii = [1.4f, 1f],
+                    Sides = 6,
+                    Colour = Heap.Shaded(0.6f),
+                }.AddTo(shape);
+        });
+        // The smelters' chimneys glow at their mouths.
+        foreach (var (x, top) in Chimneys)
+        {
+            d.Glow(new Vector3(x, top + 0.4f, 25.5f), 3f, 2f, Adit with { W = 0.7f });
+            d.Glow(new Vector3(x, top + 3f, 25.5f), 9f, 7f, Adit with { W = 0.18f });
+        }
+        for (var x = 10f; x < Length; x += rng.Range(16f, 22f))
+            d.Glow(new Vector3(x, (x < ShaftRight ? 0f : Gallery) + 1.4f, 7.6f), 4f, 3.2f, Adit);
+        for (var x = -10f; x < Length + 20f; x += rng.Range(8f, 12f))
+            d.Glow(
+                new Vector3(x, rng.Range(2f, 6f), 20f),
+                rng.Range(10f, 16f),
+                rng.Range(4f, 7f),
+                Adit with
+                {
+                    W = 0.16f,
+                }
+            );
+        for (var i = 0; i < 90; i++)
+        {
+            var size = rng.Range(0.03f, 0.06f);
+            d.Glow(new Vector3(rng.Range(0f, Length), rng.Range(0f, 14f), rng.Range(-0.5f, 6f)), size, size, Ore);
+        }
+    }
+
+    /// <summary>The smelters' chimneys beyond the spoil: where each stands and the height of its mouth.</summary>
+    private static readonly (float X, float Top)[] Chimneys =
+    [
+        (-6f, 26f),
+        (34f, 23f),
+        (66f, 29f),
+        (98f, 24f),
+        (134f, 27f),
+    ];
+
+    private static void Rails(ShapeBuilder shape, float from, float to, float y)
+    {
+        for (var x = from + 0.4f; x < to; x += 0.9f)
+            new BevelledBlock
+            {
+                Size = new(0.22f, 0.1f, 1.3f),
+                Centre = new(x, y + 0.05f, 1.2f),
+                Colour = Timber.Shaded(0.7f),
+                Bevel = 0.02f,
+            }.AddTo(shape);
+        foreach (var z in (ReadOnlySpan<float>)[0.75f, 1.65f])
+            new BevelledBlock
+            {
+                Size = new(to - from, 0.07f, 0.07f),
+                Centre = new((from + to) * 0.5f, y + 0.13f, z),
+                Colour = VevarovadiPlains.Iron.Shaded(1.8f),
+                Bevel = 0.01f,
+                Tint = 0.02f,
+            }.AddTo(shape);
+    }
+
+    /// <summary>An ore tub on its wheels; a tipped one lies on its side, its load spilt.</summary>
+    private static void Cart(ShapeBuilder shape, Vector3 foot, bool tipped)
+    {
+        var turn = tipped ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1.2f) : Quaternion.Identity;
+        new BevelledBlock
+        {
+            Size = new(1.5f, 0.8f, 1f),
+            Centre = foot + Vector3.Transform(new Vector3(0f, 0.7f, 0f), turn),
+            Rotation = turn,
+            Colour = VevarovadiPlains.Iron.Shaded(1.3f),
+            Bevel = 0.06f,
+        }.AddTo(shape);
+        new BevelledBlock
+        {
+            Size = new(1.3f, 0.2f, 0.8f),
+            Centre = foot + Vector3.Transform(new Vector3(0f, 1.1f, 0f), turn),
+            Rotation = turn,
+            Colour = Ore.Shaded(0.35f),
+            Bevel = 0.05f,
+        }.AddTo(shape);
+        foreach (var x in (ReadOnlySpan<float>)[-0.5f, 0.5f])
+            new Tube
+            {
+                Path =
+                [
+                    foot + Vector3.Transform(new Vector3(x, 0.25f, -0.55f), turn),
+                    foot + Vector3.Transform(new Vector3(x, 0.25f, 0.55f), turn),
+                ],
+                Radii = [0.24f, 0.24f],
+                Sides = 8,
+                Colour = Stone.Iron,
+            }.AddTo(shape);
+    }
+
+    /// <summary>Timber posts and caps along a face from <paramref name="bottom"/> to <paramref name="top"/>.</summary>
+    private static void Shoring(ShapeBuilder shape, float x, float bottom, float top)
+    {
+        foreach (var z in (ReadOnlySpan<float>)[-1.2f, 1.2f])
+            new BevelledBlock
+            {
+                Size = new(0.3f, top - bottom, 0.3f),
+                Centre = new(x - 0.2f, (top + bottom) * 0.5f, z),
+                Colour = Timber,
+                Bevel = 0.04f,
+            }.AddTo(shape);
+        new BevelledBlock
+        {
+            Size = new(0.34f, 0.3f, 2.8f),
+            Centre = new(x - 0.2f, top - 0.15f, 0f),
+            Colour = Timber.Shaded(1.2f),
+            Bevel = 0.04f,
+        }.AddTo(shape);
+    }
+
+    /// <summary>
+    /// A headframe over a shaft at x: two splayed legs <paramref name="width"/> apart at the foot, cross braces, and
+    /// two winding wheels at its head, <paramref name="height"/> over the ground; the mines' landmark.
+    /// </summary>
+    private static void Headframe(
+        ShapeBuilder shape,
+        float x,
+        float foot,
+        float width,
+        float height,
+        float depth = 3.4f,
+        Vector4? colour = null
+    )
+    {
+        var wood = colour ?? Timber;
+        var top = foot + height;
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            new Tube
+            {
+                Path = [new(x + side * width, foot, depth), new(x + side * width * 0.35f, top, depth)],
+                Radii = [0.22f, 0.16f],
+                Sides = 4,
+                Colour = wood,
+            }.AddTo(shape);
+        for (var h = foot + 2.5f; h < top - 1f; h += 3f)
+        {
+            var spread = width * (1f - 0.65f * (h - foot) / height);
+            new Tube
+            {
+                Path = [new(x - spread, h, depth), new(x + spread * 0.9f, h + 2.2f, depth)],
+                Radii = [0.09f, 0.09f],
+                Sides = 4,
+                Colour = wood.Shaded(0.85f),
+            }.AddTo(shape);
+            new BevelledBlock
+            {
+                Size = new(spread * 2f, 0.18f, 0.3f),
+                Centre = new(x, h, depth),
+                Colour = wood.Shaded(1.1f),
+                Bevel = 0.03f,
+            }.AddTo(shape);
+        }
+        // The wheels, each a ring of spokes, and the head sheave's housing.
+        foreach (var offset in (ReadOnlySpan<float>)[-0.4f, 0.4f])
+        {
+            var centre = new Vector3(x, top, depth + offset);
+            var radius = width * 0.7f;
+            var ring = new Vector3[13];
+            var radii = new float[13];
+            for (var i = 0; i < ring.Length; i++)
+            {
+                var angle = i * MathF.Tau / 12f;
+                ring[i] = centre + new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * radius;
+                radii[i] = 0.08f;
+            }
+            new Tube
+            {
+                Path = ring,
+                Radii = radii,
+                Sides = 4,
+                Colour = VevarovadiPlains.Iron.Shaded(1.5f),
+            }.AddTo(shape);
+            for (var i = 0; i < 6; i++)
+            {
+                var angle = i * MathF.PI / 6f;
+                var arm = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * radius;
+                new Tube
+                {
+                    Path = [centre - arm, centre + arm],
+                    Radii = [0.04f, 0.04f],
+                    Sides = 4,
+                    Colour = VevarovadiPlains.Iron.Shaded(1.3f),
+                }.AddTo(shape);
+            }
+        }
+    }
+
+    /// <summary>A timber-framed adit into the spoil, its mouth glowing with the fires inside.</summary>
+    private static void AditMouth(ShapeBuilder shape, Vector3 foot)
+    {
+        new BevelledBlock
+        {
+            Size = new(2.2f, 2.4f, 0.2f),
+            Centre = foot + new Vector3(0f, 1.2f, 0.4f),
+            Colour = Ore.Shaded(0.45f),
+            Tint = 0.04f,
+        }.AddTo(shape);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            new BevelledBlock
+            {
+                Size = new(0.35f, 2.8f, 0.4f),
+                Centre = foot + new Vector3(side * 1.25f, 1.4f, 0f),
+                Colour = Timber,
+                Bevel = 0.04f,
+            }.AddTo(shape);
+        new BevelledBlock
+        {
+            Size = new(3.2f, 0.4f, 0.5f),
+            Centre = foot + new Vector3(0f, 2.9f, 0f),
+            Colour = Timber.Shaded(1.15f),
+            Bevel = 0.05f,
+        }.AddTo(shape);
+    }
+
+    /// <summary>A trestle bent: two posts and a cap, carrying the tub road behind the lane.</summary>
+    private static void Trestle(ShapeBuilder shape, Vector3 foot, float height)
+    {
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            new Tube
+            {
+                Path = [foot + new Vector3(side * 1f, 0f, 0f), foot + new Vector3(side * 0.7f, height, 0f)],
+                Radii = [0.12f, 0.1f],
+                Sides = 4,
+                Colour = Timber.Shaded(0.8f),
+            }.AddTo(shape);
+        new BevelledBlock
+        {
+            Size = new(6.1f, 0.2f, 0.6f),
+            Centre = foot + new Vector3(0f, height, 0f),
+            Colour = Timber.Shaded(0.9f),
+            Bevel = 0.03f,
+        }.AddTo(shape);
+    }
+}

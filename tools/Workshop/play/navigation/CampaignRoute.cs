@@ -1,0 +1,169 @@
+using Thornmere.App;
+using Thornmere.Levels;
+
+namespace Thornmere.Workshop.Play.Navigation;
+
+/// <summary>
+/// A route of the campaign on the general player: the scenes that it goes through in order, what it does in each
+/// that the scene's data cannot tell, and the deeds that the hero must have done by its end. A route says no more
+/// than that: the player finds each scene's way, fights what it meets, and pages through what the story shows.
+/// </summary>
+/// <remarks>
+/// Each visit waits for the hero to stand in its scene, then plays its goals; one without goals plays the scene's
+/// own (<see cref="SceneGoals.For"/>). A fall that wakes the hero in a scene met earlier on the route takes the play
+/// back to that scene's last visit, whose goals skip what is already done. A route that begins at the title starts
+/// a new game first.
+/// </remarks>
+internal sealed class CampaignRoute(
+    string name,
+    IReadOnlyList<Visit> visits,
+    IReadOnlyList<Deed>? deeds = null,
+    HandsKind hands = HandsKind.Keyboard,
+    string? start = null,
+    int actFrom = 0
+) : Route
+{
+    /// <summary>Frames that the hero may take to come into a visit's scene from the end of the visit before.</summary>
+    private const int ArriveFrames = 60 * 90;
+
+    /// <summary>Frames between two taps that page through what holds the hero on his way into a scene.</summary>
+    private const int PageFrames = 20;
+
+    /// <summary>Times that a fall may send the play back to an earlier visit before the route gives up.</summary>
+    private const int MostReturns = 6;
+
+    /// <summary>Falls that a whole route may take before it gives up.</summary>
+    private const int MostFalls = 8;
+
+    public override string Name => name;
+
+    /// <summary>The scene of the direct start: the title, unless the route starts in a scene of its own.</summary>
+    public override string Scene => start ?? Boot.InitialScene;
+
+    public override HandsKind Hands => hands;
+
+    public IReadOnlyList<Visit> Visits => visits;
+
+    /// <summary>The same route played by another device, under its name with the device's: "-pad" or "-touch".</summary>
+    public CampaignRoute By(HandsKind other) =>
+        new(name + PrologueRoute.NameSuffix(other), visits, deeds, other, start, actFrom);
+
+    public override IEnumerable<RouteWait> Play(RoutePlayer player)
+    {
+        var hero = new ScriptedHero(player);
+        if (start is null)
+            foreach (var wait in PrologueRoute.Title(hero))
+                yield return wait;
+        var navigator = new Navigator(hero, MostFalls);
+        var scenes = new ScenePlayer(navigator);
+        player.GathersLoot = true;
+        var returns = 0;
+        var actStart = 0L;
+        for (var v = 0; v < visits.Count; v++)
+        {
+            var visit = visits[v];
+            if (v == actFrom && actStart == 0)
+                actStart = player.Frame;
+            var scene = visit.Scene.ToString();
+            var began = player.Frame;
+            foreach (var wait in ArriveIn(hero, scene))
+                yield return wait;
+            Console.WriteLine($"visit: {visit} begins at frame {player.Frame}");
+            var goals = visit.Goals.Count > 0 ? visit.Goals : SceneGoals.For(visit.Scene);
+            using var play = scenes.Play(goals).GetEnumerator();
+            var wokeIn = (string?)null;
+            while (true)
+            {
+                bool more;
+                try
+                {
+                    more = play.MoveNext();
+                }
+                catch (WokeElsewhere woke)
+                {
+                    wokeIn = woke.Scene;
+                    break;
+                }
+                if (!more)
+                    break;
+                yield return play.Current;
+            }
+            if (wokeIn is not null)
+            {
+                // The game put the fallen hero at the last checkpoint lit, in a scene that the route met before.
+                var back = LastVisitOf(wokeIn, v);
+                if (back < 0 || ++returns > MostReturns)
+                    throw new RouteFailure(
+                        back < 0
+                            ? $"the hero fell in {scene} and woke in {wokeIn}, which the route never visits before"
+                            : $"the hero fell and was sent back {returns} times"
+                    );
+                Console.WriteLine($"visit: the hero fell in {scene} and goes on from {visits[back]}");
+                v = back - 1;
+                continue;
+            }
+            Console.WriteLine($"visit: {visit} took {Minutes(player.Frame - began)} of game time");
+        }
+        Console.WriteLine(
+            $"time: the route took {Minutes(player.Frame - actStart)} of game time from {visits[Math.Min(actFrom, visits.Count - 1)].Scene}; "
+                + $"the hero stands at level {Habits.Level()} with {Habits.Essence()} essence and fell {navigator.Falls} time(s)"
+        );
+        var missing = (deeds ?? []).Where(d => !d.Done(player)).Select(d => d.What).ToList();
+        if (missing.Count > 0)
+            throw new RouteFailure($"the route went through, but the hero never {string.Join("; never ", missing)}");
+        if (deeds is { Count: > 0 })
+            Console.WriteLine($"deeds: the hero {string.Join(", ", deeds.Select(d => d.What))}");
+    }
+
+    private int LastVisitOf(string scene, int before)
+    {
+        for (var v = before; v >= 0; v--)
+            if (visits[v].Scene.ToString() == scene)
+                return v;
+        return -1;
+    }
+
+    /// <summary>Waits for the hero to stand free in the scene, paging through what the story shows on the way.</summary>
+    private static IEnumerable<RouteWait> ArriveIn(ScriptedHero hero, string scene)
+    {
+        var player = hero.Player;
+        var start = player.Frame;
+        var held = 0;
+        while (!(hero.SceneName == scene && hero.Free && hero.Hero.isOnGround))
+        {
+            if (player.Frame - start > ArriveFrames)
+                throw new RouteFailure(
+                    $"the hero did not come into {scene} in {ArriveFrames} frames; he stands in {hero.SceneName}"
+                );
+            hero.ReleaseMoves();
+            if (hero.InCutscene && player.Hero is not null && ++held % PageFrames == 0)
+                foreach (var wait in hero.Hands.Advance())
+                    yield return wait;
+            yield return RouteWait.For(1);
+        }
+    }
+
+    internal static string Minutes(long frames) => $"{frames / 3600}:{frames / 60 % 60:00} ({frames} frames)";
+}
+
+/// <summary>One visit of a scene on a route: the scene, and its goals there, the scene's own when none are given.</summary>
+internal sealed record Visit(SceneName Scene, params IReadOnlyList<SceneGoal> Goals)
+{
+    public override string ToString() => Goals.Count == 0 ? Scene.ToString() : $"{Scene} ({string.Join(", ", Goals)})";
+}
+
+/// <summary>What a route asserts of its play at its end, told in a few words: "rested at a checkpoint".</summary>
+internal sealed record Deed(string What, Func<RoutePlayer, bool> Done)
+{
+    /// <summary>A deed that the game has shown done and the player noted, by the words it was noted with.</summary>
+    public static Deed Noted(string what) => new(what, player => player.Deeds.Contains(what));
+}
+
+/// <summary>
+/// The hero fell and the game woke him in another scene than the one that he played: a route of several scenes
+/// goes on from there, and a play of one scene fails.
+/// </summary>
+internal sealed class WokeElsewhere(string scene) : RouteFailure($"the hero fell and woke in {scene}")
+{
+    public string Scene => scene;
+}
