@@ -52,6 +52,7 @@ public sealed class CinematicPictureTests : IDisposable
             { "game_logo", [3.5f] },
             { "player_gazes_into_vortex", [4f, 30f] },
             { "Book_Zeriv", [3f] },
+            { "Book_Dark", [3f] },
             { "Book_NPC", [3f] },
         };
 

@@ -39,7 +39,8 @@ internal sealed class ActTwoRoute(bool fromThePlains = false) : Route
         (SceneName.Dark_01_WaypointOutsideStart, null),
         (SceneName.Dark_04_Castle01, null),
         (SceneName.Dark_05_CastleX02, null),
-        (SceneName.Dark_10_Outside, null),
+        // The pithead's walls of light keep the hero in the yard until he has thrown a foe up, as its lesson asks.
+        (SceneName.Dark_10_Outside, [new SceneGoal.Lesson(), new SceneGoal.Leave()]),
         (SceneName.Dark_WaypointCastle, null),
         (SceneName.Dark_11_CastleX, null),
         (SceneName.Dark_14_CastleBossroom, null),
@@ -137,8 +138,9 @@ internal sealed class ActTwoRoute(bool fromThePlains = false) : Route
         boss.displayName is { Length: > 0 } shown ? shown : boss.propertiesDisplayName;
 
     /// <summary>
-    /// One scene of the act: arrived in, its side paths and checkpoints visited in the order of the way through,
-    /// the best weapon worn, and its goals played to the way out.
+    /// One scene of the act: arrived in, the lesson taken first if it has one, since a lesson walls its place until it
+    /// is done; then its side paths and checkpoints visited in the order of the way through, the best weapon worn,
+    /// and its other goals played to the way out.
     /// </summary>
     private static IEnumerable<RouteWait> PlayScene(ScriptedHero hero, SceneName scene, IReadOnlyList<SceneGoal> goals)
     {
@@ -149,20 +151,43 @@ internal sealed class ActTwoRoute(bool fromThePlains = false) : Route
         var play = new ScenePlayer(navigator);
         foreach (var wait in Habits.WearBestWeapon(hero))
             yield return wait;
+        foreach (var wait in play.Play([.. goals.Where(g => g is SceneGoal.Lesson)]))
+            yield return wait;
         foreach (var stop in Stops(hero))
         {
             if (stop.Done())
                 continue;
             Console.WriteLine($"stop: {stop.What} in {scene} at frame {hero.Player.Frame}");
             var at = new Vector2(stop.At.X, stop.At.Y);
-            foreach (var wait in play.Go(new Rect(at.X - 0.8f, at.Y, 1.6f, 2f), stop.What, stop.Done))
-                yield return wait;
+            // A side path that the player cannot find his way along is left, and said so, rather than the act.
+            using (var walk = play.Go(new Rect(at.X - 0.8f, at.Y, 1.6f, 2f), stop.What, stop.Done).GetEnumerator())
+            {
+                var reached = true;
+                while (true)
+                {
+                    try
+                    {
+                        if (!walk.MoveNext())
+                            break;
+                    }
+                    catch (RouteFailure failure)
+                    {
+                        Console.WriteLine($"stop: {stop.What} in {scene} is left: {failure.Message}");
+                        hero.ReleaseMoves();
+                        reached = false;
+                        break;
+                    }
+                    yield return walk.Current;
+                }
+                if (!reached)
+                    continue;
+            }
             foreach (var wait in stop.Deed())
                 yield return wait;
             foreach (var wait in Habits.WearBestWeapon(hero))
                 yield return wait;
         }
-        foreach (var wait in play.Play(goals))
+        foreach (var wait in play.Play([.. goals.Where(g => g is not SceneGoal.Lesson)]))
             yield return wait;
     }
 

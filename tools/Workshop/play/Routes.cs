@@ -38,12 +38,13 @@ internal static class Routes
         new ActOneRoute(),
         new ByHands(new ActOneRoute(), HandsKind.Pad),
         new ByHands(new ActOneRoute(), HandsKind.Touch),
+        new ActTwoRoute(),
     ];
 
     /// <summary>
     /// Routes that <c>play NAME</c> plays but that neither <c>play --list</c> nor <c>./test</c> names yet: routes of the
     /// campaign on the general player that do not yet pass every seed and device, and those of an act whose scenes are
-    /// still being built.
+    /// still being built. Act II from a direct start on its plains stays here, since <c>act-two</c> plays it whole after Act I.
     /// </summary>
     public static IReadOnlyList<Route> Trials { get; } =
     [
@@ -54,7 +55,6 @@ internal static class Routes
         ZerivRoutes.ZerivLowlands,
         ZerivRoutes.ZerivMonastery,
         ZerivRoutes.ZerivMonastery.By(HandsKind.Pad),
-        new ActTwoRoute(),
         new ActTwoRoute(fromThePlains: true),
     ];
 

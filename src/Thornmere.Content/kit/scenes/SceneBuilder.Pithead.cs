@@ -140,11 +140,18 @@ public sealed partial class SceneBuilder
     /// A key of <paramref name="colour"/> lying on the ground at (x, y), glowing, for the use button; once taken the
     /// save holds <paramref name="item"/>, whose name <paramref name="nameKey"/> the pop-ups show.
     /// </summary>
-    public CollectableQuestItem? QuestKey(float x, float y, QuestItemName item, string nameKey, Vector4 colour)
+    public CollectableQuestItem? QuestKey(
+        float x,
+        float y,
+        QuestItemName item,
+        string nameKey,
+        Vector4 colour,
+        string? objectName = null
+    )
     {
         if (!Builds)
             return null;
-        var o = Place($"key {item}", new Vector3(x, y, 0f), StandardLayers.Trigger);
+        var o = Place(objectName ?? $"key {item}", new Vector3(x, y, 0f), StandardLayers.Trigger);
         StandingTrigger(o, 1.6f, 2.4f);
         var anchor = UseAnchor(o, new Vector3(0f, 1.8f, 0f));
         var model = new EngineObject("key", o) { LocalPosition = new Vector3(0f, 0.6f, 0.3f) };

@@ -158,7 +158,7 @@ public sealed partial class SceneBuilder
 
     /// <summary>The blue key to the monastery, lying on the ground at (x, y).</summary>
     private CollectableQuestItem KeyItem(float x, float y) =>
-        QuestKey(x, y, QuestItemName.Key_Blue, "ITEM_KEY_BLUE", KeyBlue)!;
+        QuestKey(x, y, QuestItemName.Key_Blue, "ITEM_KEY_BLUE", KeyBlue, "monastery key")!;
 
     /// <summary>A return statue on the ground at (x, y): a kneeling stone figure that takes the hero back.</summary>
     private ReturnStatue Statue(float x, float y)

@@ -17,6 +17,9 @@ internal static class InventoryPage
     /// <summary>Panel depth of the page's dialogs: above the top bar (46) and the map's dialogs.</summary>
     private const int DialogDepth = 60;
 
+    /// <summary>Interface pixels of the purchase question's one line.</summary>
+    private const int ConfirmTitleHeight = 44;
+
     private static readonly Vector2 ButtonPlace = InventoryDetailsPanel.Place + new Vector2(0, -212);
 
     public static void Build(InventoryTab page, EngineObject holder)
@@ -265,6 +268,13 @@ internal static class InventoryPage
         var dialog = d.AddComponent<ConfirmDialog>();
         dialog.dialogType = UI.Dialog.DialogType.Additional;
         var built = InterfaceKit.Dialog(d, "", "", Vector2.Zero, "Cancel", "Confirm");
+        // The question names the item, so in a long language it shrinks to its one line over the divider.
+        built.Title.Overflow = Overflow.ShrinkContent;
+        built.Title.SetSize(built.Title.Width, Math.Max(built.Title.Height, ConfirmTitleHeight));
+        if (built.Buttons[0].Object.GetComponentInChildren<Label>() is { } cancel)
+            Localise(cancel, "CANCEL");
+        if (built.Buttons[1].Object.GetComponentInChildren<Label>() is { } confirm)
+            Localise(confirm, "CHARTAB_CONFIRM");
         dialog.title = built.Title;
         dialog.text = built.Body;
         built.Body.Object.SetActive(false);

@@ -55,8 +55,8 @@ internal static class DarkIronForge
     /// <summary>The scene's treasures: the gantry's essence, a pile by the bellows and the furnace effigy.</summary>
     private static readonly SceneTreasure[] Treasures =
     [
-        SceneTreasure.Pile(26f, Gantry, () => ZerivLoot.Essence(3, 4)),
-        SceneTreasure.Pile(58f, Pour, () => ZerivLoot.Essence(2, 3)),
+        SceneTreasure.Pile(26f, Gantry, () => ZerivLoot.Essence(2, 3)),
+        SceneTreasure.Pile(58f, Pour, () => ZerivLoot.Essence(1, 2)),
         SceneTreasure.Chest(ChestX, Pour, () => ZerivLoot.Trinket(TrinketTemplateName.BurnResistance)),
     ];
 
@@ -90,10 +90,10 @@ internal static class DarkIronForge
             new Vector2(52f, Pour),
             types: MonsterType.Melee | MonsterType.Flying
         );
-        // The saws run on rails over both fights' floors, above a walking hero's head: a worm drawn under one, or a
-        // foe thrown up into it, is bitten ten times as hard as a hero who jumps into it.
+        // The saws run on rails just past each fight's floor, above a walking hero's head: a worm drawn under one, or
+        // a foe thrown up into it, is bitten ten times as hard as a hero who jumps into it.
         scene.Saw(11f, SawHub, 2.2f, 1.1f);
-        scene.Saw(47f, Pour + SawHub, 2.5f, 0.9f);
+        scene.Saw(59f, Pour + SawHub, 2.5f, 0.9f);
         if (scene.ChamberDoor(KnightDoor, KnightDoorX, Gantry) is { } door)
         {
             door.SetInteractionEnabled(false);

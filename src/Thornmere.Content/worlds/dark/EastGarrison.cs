@@ -45,8 +45,8 @@ internal static class EastGarrison
     /// <summary>The scene's treasures: the tower landing's essence and the Executioner's cleaver.</summary>
     private static readonly SceneTreasure[] Treasures =
     [
-        SceneTreasure.Pile(43f, Landing, () => ZerivLoot.Essence(3, 4)),
-        SceneTreasure.Pile(20f, 0f, () => ZerivLoot.Essence(2, 3)),
+        SceneTreasure.Pile(43f, Landing, () => ZerivLoot.Essence(2, 3)),
+        SceneTreasure.Pile(20f, 0f, () => ZerivLoot.Essence(1, 2)),
         SceneTreasure.Chest(ChestX, 0f, () => ZerivLoot.Weapon(ItemTemplateName.AxeButcherCleaver)),
     ];
 

@@ -48,7 +48,7 @@ internal static class TowerOfDespair
 
     private static readonly SceneTreasure[] Treasures =
     [
-        SceneTreasure.Pile(33f, Stair, () => ZerivLoot.Essence(3, 4)),
+        SceneTreasure.Pile(33f, Stair, () => ZerivLoot.Essence(2, 3)),
         SceneTreasure.Chest(ChestX, Top, () => ZerivLoot.Weapon(ItemTemplateName.SwordEbonyKatana)),
     ];
 

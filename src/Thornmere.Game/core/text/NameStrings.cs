@@ -117,6 +117,11 @@ public static class NameStrings
         ["Azure Bangle"] = "TRINKET_NAME9",
         ["Cerulean Amulet"] = "TRINKET_NAME10",
         ["Witch's Watch"] = "TRINKET_NAME11",
+        // The trinkets of our own beyond the eleven above, so that they too are named in every language.
+        ["Rimefrost Band"] = "TRINKET_NAME12",
+        ["Windstep Charm"] = "TRINKET_NAME13",
+        ["Emberbrand Ring"] = "TRINKET_NAME14",
+        ["Ashen Ward"] = "TRINKET_NAME15",
     };
 
     private static readonly Dictionary<string, string> monsterKeys = new(StringComparer.Ordinal)

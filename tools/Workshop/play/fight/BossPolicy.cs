@@ -196,6 +196,20 @@ internal readonly record struct BossSight(
         return Moves.Push(Room(away) < CorneredRoom ? -away : away);
     }
 
+    /// <summary>
+    /// In to the reach given and the heavy strike, held and let go, while the energy for one lasts; else the light
+    /// chain: the most that a spent blow's opening takes.
+    /// </summary>
+    public IEnumerable<RouteWait> Punish(float reach) =>
+        Distance < reach
+        && Sight.Hero.health.stamina >= HeavyEnergy
+        && Sight.Hero.equipmentManager.secondaryMoveset is not null
+            ? BreakGuard()
+            : StrikeIn(reach);
+
+    /// <summary>Energy that the heavy strike spends.</summary>
+    private const float HeavyEnergy = 1f;
+
     /// <summary>A guard-breaking strike, held and let go, at the boss.</summary>
     public IEnumerable<RouteWait> BreakGuard() => Moves.HeldHeavy(Sight.Hero, Sight.Toward);
 }

@@ -5,7 +5,7 @@ namespace Thornmere.Workshop.Play.Fighting;
 /// same hammer without its charge. The big hit glows as it charges and sends a shock wave twelve metres along the
 /// ground both ways when it lands, so the hero backs out of the smash while it charges and leaps the waves as they
 /// come (the general tactics watch every shot). Once a blow has landed the hammer is slow to lift: that is the moment
-/// to run in and strike.
+/// to run in with the heavy strike while the energy lasts.
 /// </summary>
 internal static class HammerBossPolicy
 {
@@ -19,7 +19,7 @@ internal static class HammerBossPolicy
 
     public static readonly BossPolicy Policy = new([
         new("the big hit charges", s => Charging(s) && s.Distance < SmashClear, s => s.BackOff(SmashClear)),
-        new("the hammer is slow to lift", s => s.Spent && s.Distance < PunishReach, s => s.StrikeIn(StrikeReach)),
+        new("the hammer is slow to lift", s => s.Spent && s.Distance < PunishReach, s => s.Punish(StrikeReach)),
     ]);
 
     /// <summary>The charged smash before its hammer meets the ground.</summary>

@@ -9,7 +9,7 @@ internal static partial class Habits
     /// <summary>
     /// The forge and then the merchant of the hub the hero stands in each sell it what it can pay for, armour first:
     /// the forge first, whose wares cost the more, so that what is left goes to the merchant; then it wears the best
-    /// weapon that it owns, and puts on the trinkets that its free slots hold.
+    /// weapon that it owns. Trinkets are put on by <see cref="WearBest"/>, which a route asks for where it means to.
     /// </summary>
     public static IEnumerable<RouteWait> Shop(ScriptedHero hero, bool forgeMustSell = false)
     {
@@ -20,7 +20,7 @@ internal static partial class Habits
             yield return wait;
         foreach (var wait in BuyCheapest(hero, hub.merchant!.Object.Position.X + 0.8f, "the merchant"))
             yield return wait;
-        foreach (var wait in WearBest(hero))
+        foreach (var wait in WearBestWeapon(hero))
             yield return wait;
     }
 

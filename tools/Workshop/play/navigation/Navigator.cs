@@ -50,9 +50,12 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
     private const float SwitchReach = 3f;
 
     /// <summary>Metres kept from a deck's ends on the way to its switch, and frames that the way may take.</summary>
-    private const float DeckMargin = 0.4f;
+    private const float DeckMargin = 0.9f;
 
     private const int SwitchWalkFrames = 240;
+
+    /// <summary>Metres short of the deck's end at which the hero lets go of the stick, so that his run stops on it.</summary>
+    private const float DeckStop = 0.3f;
 
     /// <summary>Frames of the wait for the floor to break under a slam.</summary>
     private const int BreakFrames = 90;
@@ -412,6 +415,7 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
                 for (var frame = 0; frame < StartFrames && !Lifting(); frame++)
                     yield return RouteWait.For(1);
                 var at = hero.Position;
+                var deckOf = map.Map.Lifts[first.Move.Lift].Bottom;
                 if (
                     !Lifting()
                     && RouteWorld
@@ -419,7 +423,8 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
                         .Where(h =>
                             h.Object.ActiveInHierarchy
                             && !h.isOn
-                            && MathF.Abs(h.Object.Position.X - at.X) < SwitchReach
+                            && MathF.Abs(h.Object.Position.X - Math.Clamp(h.Object.Position.X, deckOf.X, deckOf.XMax))
+                                < SwitchReach
                             && MathF.Abs(h.Object.Position.Y - at.Y) < SwitchReach
                         )
                         .MinBy(h => MathF.Abs(h.Object.Position.X - at.X))
@@ -432,11 +437,10 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
                             $"nav: the lift waits for its switch at x {lever.Object.Position.X:0.0}, {lever.Object.Position.Y:0.0}; deck {map.Map.Lifts[first.Move.Lift].Bottom}"
                         );
                     // Along the deck to the end under the switch, within a swing of it.
-                    var deck = map.Map.Lifts[first.Move.Lift].Bottom;
-                    var under = Math.Clamp(lever.Object.Position.X, deck.X + DeckMargin, deck.XMax - DeckMargin);
+                    var under = Math.Clamp(lever.Object.Position.X, deckOf.X + DeckMargin, deckOf.XMax - DeckMargin);
                     for (
                         var frame = 0;
-                        frame < SwitchWalkFrames && MathF.Abs(under - hero.Position.X) > TakeOffReach;
+                        frame < SwitchWalkFrames && MathF.Abs(under - hero.Position.X) > DeckStop;
                         frame++
                     )
                     {

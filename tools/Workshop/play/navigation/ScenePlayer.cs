@@ -511,7 +511,8 @@ internal sealed class ScenePlayer(Navigator navigator)
     {
         // The walls of a lesson rise round the hero as he walks in, which the graph of the way does not see: the
         // walk stops, he does what the lesson asks, and walks on once they fall.
-        bool Arrived() => done is null ? Player.Hero is PlayerEntity body && navigator.Touches(body, box) : done();
+        bool Arrived() =>
+            done is null ? Hero.Free && Player.Hero is PlayerEntity body && navigator.Touches(body, box) : done();
         while (true)
         {
             foreach (
