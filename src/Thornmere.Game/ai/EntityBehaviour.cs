@@ -662,6 +662,8 @@ public sealed partial class EntityBehaviour : RootBehaviour
     protected override void OnFrame()
     {
         group?.EntityUpdate();
+        if (behaviourDelegate is { Enabled: true } script)
+            script.AfterGroupTurns();
         UpdateTargetObject();
         UpdateEntityOverlapsAndDepth();
         effectsController.EntityUpdate();

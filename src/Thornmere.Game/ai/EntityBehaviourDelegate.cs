@@ -53,4 +53,11 @@ public abstract class EntityBehaviourDelegate : RootBehaviour
 
     /// <summary>When a combo starts, before its first step.</summary>
     public virtual void OnPerformCombo(EntityBehaviourActionCombo combo) { }
+
+    /// <summary>
+    /// Once per frame from the brain, right after its group has handed out the frame's attack turns and before the
+    /// wind-up look is updated: a script that keeps the wish to attack out of turn raised while it charges sets it
+    /// here, so that a turn that found nothing in reach cannot drop it for the frame and restart the wind-up.
+    /// </summary>
+    public virtual void AfterGroupTurns() { }
 }

@@ -189,6 +189,11 @@ public partial class EntityTargetingSystem : Component
         return canSeeTarget;
     }
 
+    /// <summary>
+    /// Whether no ground lies between the creature's eye and the point within that distance. The floor that the
+    /// creature stands on does not count where a look down at a point below its feet passes through it: an archer on
+    /// a balcony or a ledge sees the street beneath it, though any other ground between them still hides it.
+    /// </summary>
     public bool CanSeePoint(Vector3 point, float maxDistance)
     {
         var origin = OwnCenter() + Vector3.UnitY * EyeHeight;
@@ -198,14 +203,35 @@ public partial class EntityTargetingSystem : Component
             return false;
         if (length < 1e-5f)
             return true;
-        return !PhysicsWorld.Current.Raycast(
-            origin,
-            toPoint / length,
-            out _,
-            length,
-            GameObjectExtensions.groundMask,
-            TriggerHits.Ignore
-        );
+        var direction = toPoint / length;
+        var world = PhysicsWorld.Current;
+        var mask = GameObjectExtensions.groundMask;
+        if (!world.Raycast(origin, direction, out var hit, length, mask, TriggerHits.Ignore))
+            return true;
+        if (!LooksDown(point) || !IsOwnFloorAtFeet(hit))
+            return false;
+        var count = world.RaycastAll(origin, direction, sightHits, length, mask, TriggerHits.Ignore);
+        for (var i = 0; i < count; i++)
+            if (!IsOwnFloorAtFeet(sightHits[i]))
+                return false;
+        return true;
+    }
+
+    /// <summary>Hits of a look down through the creature's own floor; sight is tested on the game's one thread.</summary>
+    private static readonly PhysicsHit[] sightHits = new PhysicsHit[16];
+
+    /// <summary>Metres above its feet within which a hit on the creature's own floor is the floor under its feet.</summary>
+    private const float FeetTolerance = 0.3f;
+
+    /// <summary>Whether the point lies below the creature's feet: only a look down passes its own floor.</summary>
+    private bool LooksDown(Vector3 point) => entity is { } body && body.Exists() && point.Y < body.bounds.Min.Y;
+
+    private bool IsOwnFloorAtFeet(in PhysicsHit hit)
+    {
+        if (entity is not { } body || !body.Exists() || body.movementController is not { } mover)
+            return false;
+        var floor = mover.groundObject;
+        return floor.Exists() && hit.Collider.Object == floor && hit.Point.Y <= body.bounds.Min.Y + FeetTolerance;
     }
 
     /// <summary>The offset to the target predicted that many seconds ahead, at no more than 10 units a second.</summary>

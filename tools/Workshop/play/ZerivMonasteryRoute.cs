@@ -658,21 +658,37 @@ internal sealed class ZerivMonasteryRoute : Route
         );
     }
 
-    /// <summary>Walks to x, stopping to fight whatever comes within reach.</summary>
+    /// <summary>
+    /// Walks to x, stopping to fight whatever comes within reach. A hero that falls on the way, to a statue's flame
+    /// or a blow from behind, wakes at the last checkpoint and walks on from there.
+    /// </summary>
     private static IEnumerable<RouteWait> WalkFighting(ScriptedHero hero, float x)
     {
         while (true)
         {
             using var walk = hero.GoTo(x).GetEnumerator();
             var fought = false;
+            var fell = false;
             while (walk.MoveNext())
             {
-                if (FoeNear(hero, FightReach) is not null)
+                // A fallen hero leaves the level while it loads afresh: there is no one to look around from.
+                if (hero.Player.Hero is { isDead: true })
+                {
+                    fell = true;
+                    break;
+                }
+                if (hero.Free && FoeNear(hero, FightReach) is not null)
                 {
                     fought = true;
                     break;
                 }
                 yield return walk.Current;
+            }
+            if (fell)
+            {
+                foreach (var wait in RiseIfFallen(hero, "a flame or a foe on the way"))
+                    yield return wait;
+                continue;
             }
             if (!fought)
                 yield break;

@@ -255,7 +255,12 @@ public sealed partial class AncientEvilBehaviourDelegate : EntityBehaviourDelega
 
     // Running and the choice of melee blow.
 
-    protected override void OnFrame()
+    /// <summary>
+    /// Runs after the group's turns, not on the script's own frame: a turn that finds the charging monster free but
+    /// out of reach drops its wish to attack, and were the wish raised again only later in the frame, the wind-up
+    /// would see it gone and restart at every other turn.
+    /// </summary>
+    public override void AfterGroupTurns()
     {
         if (behaviour is null || walker is not { } controller)
             return;

@@ -117,6 +117,59 @@ public sealed class DarkLandsBehaviourTests : IDisposable
         Assert.False(b.playingDead);
     }
 
+    [Fact]
+    public void A_charging_twin_winds_up_once_per_blow_and_holds_the_wind_up_until_it_strikes()
+    {
+        // Two ogres of one hall share their attack turns, as the twins do; the foe stands far off, so they charge.
+        var foe = arena.Foe(new Vector3(45f, 0f, 0f), health: 1e9f);
+        var first = arena.Spawn(MonsterName.AncientEvil, new Vector3(30f, 0f, 0f), foe.rootBoneTransform!);
+        var second = Monster.CreateFromProperties(first.properties!, null, 8)!;
+        second.canDropRandomLoot = false;
+        first.spawnArea!.SpawnMonster(second, new Vector3(5f, 0f, 0f), Quaternion.Identity, 1, false);
+        second.entity!.rootObject!.SetAlwaysActive(true);
+        var brains = new[] { first.entity!.behaviour!, second.entity.behaviour! };
+        Assert.Same(brains[0].group, brains[1].group);
+        var windUps = new int[2];
+        var blows = new int[2];
+        var charged = new int[2];
+        for (var k = 0; k < 2; k++)
+        {
+            var brain = brains[k];
+            brain.needsToSeeTargetToAggro = false;
+            brain.delayBeforeActivation = 0f;
+            brain.targetingSystem.targetObject = foe.rootBoneTransform!;
+            brain.alwaysActive = brain.alwaysAggressive = true;
+            var which = k;
+            brain.effectsController.attackPrepareBeginEvent += _ => windUps[which]++;
+        }
+        var wasPreparing = new bool[2];
+        var lastCombo = new EntityBehaviourActionCombo?[2];
+        for (var frame = 0; frame < 600; frame++)
+        {
+            arena.host.Step();
+            for (var k = 0; k < 2; k++)
+            {
+                var brain = brains[k];
+                var combo = brain.currentCombo;
+                if (combo is not null && combo != lastCombo[k])
+                    blows[k]++;
+                lastCombo[k] = combo;
+                var charging = combo is null && brain.tryAttackingImmediately;
+                if (charging)
+                    charged[k]++;
+                if (charging && wasPreparing[k])
+                    Assert.True(
+                        brain.effectsController.preparingAttack,
+                        $"ogre {k} broke off its wind-up while still charging (frame {frame})"
+                    );
+                wasPreparing[k] = brain.effectsController.preparingAttack;
+            }
+        }
+        Assert.True(charged[0] + charged[1] > 30, "the ogres should have charged at their foe");
+        for (var k = 0; k < 2; k++)
+            Assert.True(windUps[k] <= blows[k] + 1, $"ogre {k} began {windUps[k]} wind-ups for {blows[k]} combos");
+    }
+
     [Theory]
     [InlineData(true, 0.1f)]
     [InlineData(false, 0.32f)]

@@ -48,7 +48,7 @@ internal static class BossPolicies
 }
 
 /// <summary>A boss's policy at play against one boss: the arena it fights in, found once, and the rule that shows now.</summary>
-internal sealed class BossPlay(BossPolicy policy, Entity boss, Moves moves)
+internal sealed class BossPlay(BossPolicy policy, Entity boss, Moves moves, bool saveEnergy)
 {
     /// <summary>Seconds before a shot strikes within which the general tactics answer it rather than the rules.</summary>
     private const float ShotWatch = 0.35f;
@@ -61,7 +61,7 @@ internal sealed class BossPlay(BossPolicy policy, Entity boss, Moves moves)
     {
         if (policy.ShotsFirst && sight.Shot is { Seconds: < ShotWatch })
             return null;
-        var s = new BossSight(sight, moves, arena.Left, arena.Right, policy.Blast?.Invoke(boss));
+        var s = new BossSight(sight, moves, arena.Left, arena.Right, policy.Blast?.Invoke(boss), saveEnergy);
         foreach (var rule in policy.Rules)
         {
             if (!rule.Shows(s))
@@ -99,7 +99,8 @@ internal readonly record struct BossSight(
     Moves Moves,
     float ArenaLeft,
     float ArenaRight,
-    GroundBlast? Blast
+    GroundBlast? Blast,
+    bool SaveEnergy
 )
 {
     /// <summary>Metres of room before a wall below which a hero running clear stands and leaps where it is.</summary>
@@ -197,11 +198,12 @@ internal readonly record struct BossSight(
     }
 
     /// <summary>
-    /// In to the reach given and the heavy strike, held and let go, while the energy for one lasts; else the light
-    /// chain: the most that a spent blow's opening takes.
+    /// In to the reach given and the heavy strike, held and let go, while the energy for one lasts and the fight is
+    /// not keeping it for what comes after; else the light chain: the most that a spent blow's opening takes.
     /// </summary>
     public IEnumerable<RouteWait> Punish(float reach) =>
         Distance < reach
+        && !SaveEnergy
         && Sight.Hero.health.stamina >= HeavyEnergy
         && Sight.Hero.equipmentManager.secondaryMoveset is not null
             ? BreakGuard()

@@ -136,7 +136,7 @@ internal sealed class Fight
     {
         if (bosses.TryGetValue(foe, out var play))
             return play;
-        play = BossPolicies.For(foe) is { } policy ? new BossPlay(policy, foe, moves) : null;
+        play = BossPolicies.For(foe) is { } policy ? new BossPlay(policy, foe, moves, terms.SaveEnergy) : null;
         if (play is not null)
             bosses[foe] = play;
         return play;
