@@ -59,6 +59,10 @@ internal sealed class Engagement(ScriptedHero hero, float reach)
         return foe;
     }
 
+    /// <summary>The health left to the foes of the fight still standing, which falls as the hero wears them down.</summary>
+    public float Health() =>
+        foes.Where(f => f.Exists() && !f.isDead && f.Object.ActiveInHierarchy).Sum(f => f.health.health);
+
     /// <summary>The foes of the fight that are still standing, with where they stand.</summary>
     public string Standing()
     {

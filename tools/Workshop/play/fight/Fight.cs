@@ -6,7 +6,7 @@ namespace Thornmere.Workshop.Play.Fighting;
 
 /// <summary>The terms of one fight, as a route or the navigator asks for it.</summary>
 /// <param name="Reach">Metres within which a living monster is taken into the fight.</param>
-/// <param name="AtMostFrames">Frames after which a fight still going fails.</param>
+/// <param name="AtMostFrames">Frames with no foe of it hurt after which a fight still going fails.</param>
 /// <param name="MayDie">Whether a fall ends the fight rather than failing it.</param>
 /// <param name="Defend">Whether the hero reads blows and blasts; one that does not only strikes.</param>
 /// <param name="Until">A condition that ends the fight early once it holds.</param>
@@ -35,6 +35,9 @@ internal sealed class Fight
     /// <summary>Frames given a dialog to close after it is backed out of.</summary>
     private const int BackFrames = 20;
 
+    /// <summary>Times the frames without a foe hurt that a fight may last in all, however its foes are worn down.</summary>
+    private const int LongestFight = 4;
+
     private readonly ScriptedHero hero;
     private readonly FightTerms terms;
     private readonly Moves moves;
@@ -59,14 +62,28 @@ internal sealed class Fight
     public IEnumerable<RouteWait> Run()
     {
         var start = Player.Frame;
+        var lastHurt = start;
+        var foesHealth = float.MaxValue;
         while (true)
         {
             watch.Tick();
+            // A long fight that wears its foes down goes on; one in which no foe loses health for the frames given
+            // is stuck, as is any that outlasts a few times them.
+            if (engagement.Health() is var health && health < foesHealth)
+                lastHurt = Player.Frame;
+            foesHealth = health;
             // A foe that falls in the last frame ends the fight rather than failing it.
-            if (Player.Frame - start > terms.AtMostFrames && engagement.Going)
+            if (
+                (
+                    Player.Frame - lastHurt > terms.AtMostFrames
+                    || Player.Frame - start > terms.AtMostFrames * LongestFight
+                ) && engagement.Going
+            )
                 throw new RouteFailure(
-                    $"the fight near {engagement.From} went on for {terms.AtMostFrames} frames; the hero at "
-                        + $"{hero.Position}, {engagement.Standing()}"
+                    $"the fight near {engagement.From} went on for {Player.Frame - start} frames, the last "
+                        + $"{Player.Frame - lastHurt} with no foe hurt; the hero at {hero.Position}, "
+                        + $"{engagement.Standing()}; the tactics taken: {tactics.Tally}; the answers before: "
+                        + tactics.Answers
                 );
             if (Player.Hero is not PlayerEntity body || body.isDead)
             {
