@@ -120,7 +120,8 @@ internal static class SceneSweep
                     return;
                 runaway = true;
             }
-            End(process);
+            // Only killed here: waiting for its end on the thread that reads it would wait for ever.
+            Kill(process);
         }
         process.OutputDataReceived += (_, e) => Hear(e.Data);
         process.ErrorDataReceived += (_, e) => Hear(e.Data);
@@ -150,6 +151,12 @@ internal static class SceneSweep
 
     private static void End(Process process)
     {
+        Kill(process);
+        process.WaitForExit();
+    }
+
+    private static void Kill(Process process)
+    {
         try
         {
             process.Kill(entireProcessTree: true);
@@ -158,7 +165,6 @@ internal static class SceneSweep
         {
             // It ended on its own meanwhile.
         }
-        process.WaitForExit();
     }
 
     /// <summary>The last lines of a play that are kept, for its verdict and the line that names its failure.</summary>
