@@ -378,13 +378,36 @@ internal sealed class ScenePlayer(Navigator navigator)
             yield return wait;
     }
 
+    /// <summary>Lessons being taken now: a walk within one, to its chest or its ground, goes on inside its walls.</summary>
+    private int lessons;
+
     public IEnumerable<RouteWait> Lesson()
+    {
+        lessons++;
+        try
+        {
+            foreach (var wait in TakeLesson())
+                yield return wait;
+        }
+        finally
+        {
+            lessons--;
+        }
+    }
+
+    private IEnumerable<RouteWait> TakeLesson()
     {
         var helper =
             RouteWorld.Find<Thornmere.UI.HeavyAttackTutorialHelper>()
             ?? throw new RouteFailure($"{Hero.SceneName} gives no lesson of a heavy strike");
-        // A hero who has learnt the strike already is let through without it.
-        if (helper.alreadyHasSwipes && !helper.tutorialStarted)
+        // A hero who has learnt the strike already is let through without it, unless the lesson pens him all the
+        // same for what follows it: its walls rise round him while its barricade stands, and it runs whole.
+        if (
+            helper.alreadyHasSwipes
+            && !helper.tutorialStarted
+            && !helper.forcefieldsEnabled
+            && !(helper.energyTutorialObstacle.Exists() && !helper.energyTutorialObstacle!.isBroken)
+        )
             yield break;
         if (helper.treasureChest is { } chest)
             foreach (var wait in OpenChest(chest.lootIndex))
@@ -511,23 +534,35 @@ internal sealed class ScenePlayer(Navigator navigator)
     {
         // The walls of a lesson rise round the hero as he walks in, which the graph of the way does not see: the
         // walk stops, he does what the lesson asks, and walks on once they fall.
+        // A walk that the lesson itself takes, to its chest or its ground, goes on inside them.
         bool Arrived() =>
             done is null ? Hero.Free && Player.Hero is PlayerEntity body && navigator.Touches(body, box) : done();
+        var pens = lessons == 0;
         while (true)
         {
             foreach (
                 var wait in navigator.Reach(
                     box,
                     what,
-                    () => Arrived() || LessonWallsStand(),
+                    () => Arrived() || (pens && LessonWallsStand()),
                     unblock: () => Unblock(what)
                 )
             )
                 yield return wait;
-            if (!LessonWallsStand())
+            if (!pens || !LessonWallsStand())
                 yield break;
+            // A lesson that does nothing while its walls stand would have the walk start again on the same frame
+            // for ever: that is the play's fault, never a frame-less spin.
+            var taken = false;
             foreach (var wait in Lesson())
+            {
+                taken = true;
                 yield return wait;
+            }
+            if (!taken && LessonWallsStand())
+                throw new RouteFailure(
+                    $"the walls of a lesson stand round the hero before {what}, with no lesson to take"
+                );
         }
     }
 

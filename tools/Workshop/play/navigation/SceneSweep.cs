@@ -101,16 +101,47 @@ internal static class SceneSweep
             start.ArgumentList.Add(kind.ToString().ToLowerInvariant());
         }
         using var process = Process.Start(start)!;
-        var error = process.StandardError.ReadToEndAsync();
-        var text = process.StandardOutput.ReadToEndAsync();
+        // What a play says is kept only in its last lines and counted in full: a play that talks without end is
+        // ended as that scene's failure, and never fills the sweep's memory.
+        var kept = new Queue<string>();
+        var said = 0L;
+        var runaway = false;
+        void Hear(string? line)
+        {
+            if (line is null)
+                return;
+            lock (kept)
+            {
+                said += line.Length + 1;
+                kept.Enqueue(line);
+                if (kept.Count > KeptLines)
+                    kept.Dequeue();
+                if (said <= CharactersAllowed || runaway)
+                    return;
+                runaway = true;
+            }
+            // Only killed here: waiting for its end on the thread that reads it would wait for ever.
+            Kill(process);
+        }
+        process.OutputDataReceived += (_, e) => Hear(e.Data);
+        process.ErrorDataReceived += (_, e) => Hear(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
         if (!process.WaitForExit(RealTimeAllowed))
         {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
+            End(process);
             return (3, $"still played after {RealTimeAllowed.TotalMinutes:0} real minutes, and was ended", 0);
         }
         process.WaitForExit();
-        var lines = (text.Result + error.Result).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        string[] lines;
+        lock (kept)
+            lines = [.. kept.Where(l => l.Trim().Length > 0)];
+        if (runaway)
+            return (
+                3,
+                $"said more than {CharactersAllowed / 1_000_000} million characters, and was ended; last: {lines.LastOrDefault()?.Trim()}",
+                0
+            );
         var failure =
             lines.LastOrDefault(l => l.StartsWith("route ", StringComparison.Ordinal)) ?? lines.LastOrDefault() ?? "";
         var played = lines.LastOrDefault(l => l.StartsWith("frames: ", StringComparison.Ordinal));
@@ -118,6 +149,33 @@ internal static class SceneSweep
         return (process.ExitCode, failure.Trim(), frames);
     }
 
-    /// <summary>Real time that one scene's play may take, however slow the machine: its own watchdog ends it first.</summary>
-    private static readonly TimeSpan RealTimeAllowed = TimeSpan.FromMinutes(6);
+    private static void End(Process process)
+    {
+        Kill(process);
+        process.WaitForExit();
+    }
+
+    private static void Kill(Process process)
+    {
+        try
+        {
+            process.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException)
+        {
+            // It ended on its own meanwhile.
+        }
+    }
+
+    /// <summary>The last lines of a play that are kept, for its verdict and the line that names its failure.</summary>
+    private const int KeptLines = 400;
+
+    /// <summary>What a play may print in all, far past what any play that ends says.</summary>
+    private const long CharactersAllowed = 200_000_000;
+
+    /// <summary>
+    /// Real time that one scene's play may take, however slow the machine: its own frame watchdog ends it long before,
+    /// and this ends only a play that hangs without giving frames back.
+    /// </summary>
+    private static readonly TimeSpan RealTimeAllowed = TimeSpan.FromMinutes(45);
 }
