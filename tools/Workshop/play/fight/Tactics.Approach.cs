@@ -23,11 +23,18 @@ internal sealed partial class Tactics
         {
             if (dropSide == 0)
                 dropSide = s.Dx != 0f ? s.Toward : s.Hero.facingDirection;
-            // A hero that the push does not move stands on something that will not let it down, the foe's own
-            // shoulders among them: it goes off the other edge instead.
+            // A hero that the push does not move stands on something that will not let it down. On the shoulders of
+            // a foe at the foot of the ledge, it dashes on over him and down beyond; on anything else it goes off the
+            // other edge instead.
             dropStuck = MathF.Abs(s.At - dropFrom) < DropStuckMove ? dropStuck + 1 : 0;
             dropFrom = s.At;
-            if (ScriptedHero.WallAhead(s.Hero.Object.Position, dropSide) || dropStuck > DropStuckFrames)
+            var wall = ScriptedHero.WallAhead(s.Hero.Object.Position, dropSide);
+            if (!wall && dropStuck > DropStuckFrames && s.Distance <= StrikeReach)
+            {
+                dropStuck = 0;
+                return moves.Dash(dropSide);
+            }
+            if (wall || dropStuck > DropStuckFrames)
             {
                 dropSide = -dropSide;
                 dropStuck = 0;
