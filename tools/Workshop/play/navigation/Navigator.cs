@@ -300,8 +300,11 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
                 // Something shut stands in the way, that the caller knows how to open.
                 unblocked++;
                 hero.ReleaseMoves();
+                var opening = player.Frame;
                 foreach (var wait in deed)
                     yield return wait;
+                // The opening's walks and fights keep their own time.
+                start += player.Frame - opening;
                 stale = true;
                 continue;
             }

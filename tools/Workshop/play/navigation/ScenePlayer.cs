@@ -644,6 +644,13 @@ internal sealed class ScenePlayer(Navigator navigator)
         return best;
     }
 
+    /// <summary>
+    /// Whether the lever has been pulled to its end: a one-time lever is then in its scene's saved state; its flag
+    /// alone is set as soon as a pull begins and stays set when a blow breaks the pull off.
+    /// </summary>
+    private static bool Pulled(Lever lever) =>
+        lever.reusable ? lever.activated : lever.activated && lever.IsOnInSceneState();
+
     private static bool Holds(QuestItemName item) =>
         Thornmere.Saves.PersistenceManager.instance?.character?.GetQuestItem(item) is not null;
 
@@ -665,7 +672,7 @@ internal sealed class ScenePlayer(Navigator navigator)
             yield break;
         }
         var others =
-            TreeWalk.Components<Lever>(roots).Exists(l => !l.activated)
+            TreeWalk.Components<Lever>(roots).Exists(l => !Pulled(l))
             || TreeWalk.Components<PressurePlate>(roots).Exists(p => !p._activated)
             || TreeWalk.Components<CrystalSwitch>(roots).Exists(c => !c.broken)
             || TreeWalk.Components<HittableSwitch>(roots).Exists(h => !h.isOn);
@@ -676,15 +683,33 @@ internal sealed class ScenePlayer(Navigator navigator)
             if (IsOpen())
                 yield break;
         }
-        foreach (var lever in TreeWalk.Components<Lever>(roots).Where(l => !l.activated))
+        foreach (var lever in TreeWalk.Components<Lever>(roots).Where(l => !Pulled(l)))
         {
             var at = new Vector2(lever.Object.Position.X, lever.Object.Position.Y);
             foreach (var wait in Go(Box(at, 0.6f), "the lever"))
                 yield return wait;
-            foreach (var wait in UseAt(() => lever.Object, () => lever.activated, "the lever"))
+            var broken = 0;
+            foreach (
+                var wait in UseAt(
+                    () => lever.Object,
+                    () =>
+                    {
+                        // A pull that a blow breaks off leaves the lever flagged but unpulled and free to use again.
+                        if (lever.activated && lever.isInteractionEnabled && !Pulled(lever))
+                        {
+                            if (broken++ == 0)
+                                Console.WriteLine(
+                                    $"lever: the pull of {lever.Object.Name} was broken off at frame {Player.Frame}"
+                                );
+                        }
+                        return Pulled(lever);
+                    },
+                    "the lever"
+                )
+            )
                 yield return wait;
             // A door that several levers open together waits for the rest of them.
-            foreach (var wait in Settle(() => IsOpen() || TreeWalk.Components<Lever>(roots).Exists(l => !l.activated)))
+            foreach (var wait in Settle(() => IsOpen() || TreeWalk.Components<Lever>(roots).Exists(l => !Pulled(l))))
                 yield return wait;
             if (IsOpen())
                 yield break;
