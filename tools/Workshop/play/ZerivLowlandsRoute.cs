@@ -68,9 +68,8 @@ internal sealed class ZerivLowlandsRoute : Route
         foreach (var wait in Open(hero, chest, "the pen's chest"))
             yield return wait;
         var tutorial = RouteWorld.Find<HeavyAttackTutorialHelper>()!;
-        if (string.IsNullOrEmpty(PersistenceManager.instance?.character?.equipment?.secondaryWeapon))
-            foreach (var wait in EquipSecondWeapon(hero))
-                yield return wait;
+        foreach (var wait in Habits.WearSecondWeapon(hero))
+            yield return wait;
         yield return RouteWait.Until("the dash lesson to begin", () => tutorial.tutorialStarted, 900);
         yield return RouteWait.For(90);
         player.Picture("dash-lesson");
@@ -466,63 +465,6 @@ internal sealed class ZerivLowlandsRoute : Route
         foreach (var wait in Clear(hero, "the hunt", mayDie: true))
             yield return wait;
     }
-
-    /// <summary>Opens the inventory, picks the second weapon and puts it in the heavy slot, then goes back to play.</summary>
-    private static IEnumerable<RouteWait> EquipSecondWeapon(ScriptedHero hero)
-    {
-        foreach (var wait in hero.Hands.Pause())
-            yield return wait;
-        yield return RouteWait.For(60);
-        // The menu opens on the page last left; the inventory's button shows only on another one.
-        if (UIOverlay.instance?.menuController is not { currentTab: Menus.MenuController.TabName.Inventory })
-            foreach (var wait in hero.Click("the inventory", 600, "Inventory"))
-                yield return wait;
-        foreach (
-            var wait in hero.ClickOn(
-                () =>
-                    RouteWorld.Find<WeaponListItem>(i =>
-                        i.Object.ActiveInHierarchy && i.template?.name == ItemTemplateName.RoseSword
-                    ) ?? RouteWorld.Find<WeaponListItem>(i => i.Object.ActiveInHierarchy && IsSpareWeapon(i)),
-                "the second weapon",
-                600
-            )
-        )
-            yield return wait;
-        // A weapon picked from a chest's spoils shows its details first, under the inventory's first tip.
-        yield return RouteWait.For(30);
-        if (RouteWorld.Find<EquipWeaponDialog>(d => d.Object.ActiveInHierarchy) is null)
-        {
-            if (ScriptedHero.FindButton(["Got it"]) is not null)
-                foreach (var wait in hero.Click("the inventory's tip", 600, "Got it"))
-                    yield return wait;
-            foreach (var wait in hero.Click("the weapon's details", 600, "Equip"))
-                yield return wait;
-        }
-        foreach (
-            var wait in hero.ClickOn(
-                () => RouteWorld.Find<EquipWeaponDialog>(d => d.Object.ActiveInHierarchy)?.heavySlot.equipButton,
-                "the heavy slot",
-                600
-            )
-        )
-            yield return wait;
-        yield return RouteWait.Until(
-            "the second weapon to be worn",
-            () => !string.IsNullOrEmpty(PersistenceManager.instance?.character?.equipment?.secondaryWeapon),
-            300
-        );
-        // Back out of every page the equipping opened until the game runs again.
-        foreach (var wait in hero.BackThrough(() => hero.Free && !Paused(), "the menu to close", 40, 600))
-            yield return wait;
-    }
-
-    /// <summary>
-    /// A row of a weapon, not armour, that the hero does not wield: what a hero without the portal's gift wears
-    /// second. The hero wields a weapon by its own key, not by its kind's name.
-    /// </summary>
-    private static bool IsSpareWeapon(WeaponListItem row) =>
-        row.template is { isNormalWeapon: true, isArmor: false }
-        && row.id != PersistenceManager.instance?.character?.equipment?.primaryWeapon;
 
     /// <summary>The heavy strike towards the side given, by the device in hand: a dash.</summary>
     private static IEnumerable<RouteWait> Dash(ScriptedHero hero, int side)
