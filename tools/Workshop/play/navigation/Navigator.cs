@@ -371,7 +371,7 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
                 )
                     last++;
                 var next = last + 1 < path.Count ? path[last + 1] : (Edge?)null;
-                var target = map.Map.X(path[last].To.Column);
+                var target = map.Walk.X(path[last].To);
                 var dx = target - hero.Position.X;
                 // A run that goes on into a jump or off an edge the same way takes off at a run, as the move flies.
                 if (
@@ -393,7 +393,7 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
             case MoveKind.Jump:
             case MoveKind.WalkOff:
             {
-                var dx = map.Map.X(first.From.Column) - hero.Position.X;
+                var dx = map.Walk.X(first.From) - hero.Position.X;
                 var speed = MathF.Abs(hero.Hero.rigidbody?.Velocity.X ?? 0f);
                 var moving =
                     first.Move.Speed >= 0.35f
@@ -513,7 +513,7 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
         var holdFrames =
             move.Kind == MoveKind.Jump ? Math.Max(1, (int)MathF.Round(model.JumpTime * move.Hold * 60f)) : 0;
         var airFrames = (int)MathF.Round(model.AirJumpTime * 60f);
-        var shift = hero.Position.X - map.Map.X(edge.From.Column);
+        var shift = hero.Position.X - map.Walk.X(edge.From);
         if (move.Kind == MoveKind.Jump)
             hands.Jump(true);
         var airJumped = !move.AirJump;
@@ -542,6 +542,15 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
             if (body.movementController is WalkingEntityMovementController { isHoldingGrabPoint: true })
             {
                 hands.Jump(false);
+                if (move.LetGo)
+                {
+                    // A drop past a ledge that the hands caught on the way down: pushing away lets go of it.
+                    Count("let go of a ledge");
+                    hands.Steer(-body.facingDirection);
+                    yield return RouteWait.For(LetGoFrames);
+                    hands.Steer(0);
+                    continue;
+                }
                 foreach (var wait in Pull(move.Direction != 0 ? move.Direction : body.facingDirection))
                     yield return wait;
                 yield break;
