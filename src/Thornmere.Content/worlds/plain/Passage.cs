@@ -65,15 +65,7 @@ internal sealed record Passage(ScenePlan Plan, PortalType PortalType)
             scene.Ledge(Stone.Flagged, UpperThickness, (38.5f, UpperFloor), (Length, UpperFloor));
             scene.Portal(2, RightPortalX, UpperFloor, ScenePortal.Direction.Right, PortalType);
         }
-        scene.Bounds(
-            "bounds",
-            new Rect(0f, -3f, Length, 18f),
-            bounds =>
-            {
-                bounds.limitBottom = true;
-                bounds.environmentPreset = WorldLooks.For(Plan.Scene);
-            }
-        );
+        scene.Room(Length, 15f);
         foreach (var name in SpawnPoints)
             scene.SpawnPoint(name, SpawnX, 0f);
         scene.Brazier(5.5f, 0f);

@@ -57,15 +57,7 @@ internal static class AbandonedArchives
             (Length, 16f),
             (Length + 4f, 16f)
         );
-        scene.Bounds(
-            "bounds",
-            new Rect(0f, -3f, Length, 20f),
-            bounds =>
-            {
-                bounds.limitBottom = true;
-                bounds.environmentPreset = EnvironmentPresets.Default;
-            }
-        );
+        scene.Room(Length, 17f);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Monolith, canBeLevelStart: true);
         scene.Portal(1, 71f, Gallery, ScenePortal.Direction.Right, PortalType.Monolith, height: 8f);
 

@@ -61,15 +61,7 @@ internal static class ForgottenRuins
             (Length, 10f),
             (Length + 4f, 10f)
         );
-        scene.Bounds(
-            "bounds",
-            new Rect(0f, -3f, Length, 18f),
-            bounds =>
-            {
-                bounds.limitBottom = true;
-                bounds.environmentPreset = EnvironmentPresets.Default;
-            }
-        );
+        scene.Room(Length, 15f);
         scene.Portal(
             0,
             2f,

@@ -76,17 +76,7 @@ public static class ProvingGround
         // Neighbours within 10 m along the lane merge; wider batches would draw more than is in view.
         scene.BatchStaticGeometry(new Vector3(10f, 30f, 30f));
         Ground(scene);
-        if (scene.Controller is { } controller)
-            controller.background = Backgrounds.Moonlit;
-        scene.Bounds(
-            "bounds",
-            PlayArea,
-            bounds =>
-            {
-                bounds.limitBottom = true;
-                bounds.environmentPreset = EnvironmentPresets.Default;
-            }
-        );
+        scene.Room(PlayArea, EnvironmentPresets.Default, Backgrounds.Moonlit);
         scene.Portal(0, LeftPortal.X, LeftPortal.Y, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, true);
         scene.Portal(1, RightPortal.X, RightPortal.Y, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
         scene.Lift(LiftLeft, LiftRight, LiftBottom, LiftTop, LiftTripTime);

@@ -61,7 +61,7 @@ internal static class ShatteredRift
         scene.Ground(Grounds.Scorched, (Gaps[0].Right, Shelf), (Gaps[1].Left, Shelf));
         scene.Ground(Grounds.Riven, (Gaps[1].Left, Chasm), (Gaps[1].Right, Chasm));
         scene.Ground(Grounds.Scorched, (Gaps[1].Right, Upper), (Length, Upper), (Length, 12f), (Length + 4f, 12f));
-        scene.Room(new Rect(0f, -3f, Length, 18f), WorldLooks.For(Scene), Backgrounds.Dusk);
+        scene.Room(Length, 15f, Backgrounds.Dusk);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, canBeLevelStart: true);
         scene.Portal(1, 77f, Upper, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
         scene.DeclareTreasures(Treasures);
