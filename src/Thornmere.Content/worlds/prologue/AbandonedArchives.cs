@@ -31,6 +31,17 @@ internal static class AbandonedArchives
     public const float LeverGateX = 30f;
     public const float PlateX = 42f;
     public const float PlateGateX = 45f;
+
+    /// <summary>The stacks' two gates: one that its lever opens, and one that the plate before it opens, turning the cog over it.</summary>
+    private static readonly Vault LeverGate = new LeverVault(0, LeverGateX, Stacks, LeverX);
+
+    private static readonly Vault PlateGate = new PlateVault(
+        1,
+        PlateGateX,
+        Stacks,
+        PlateX,
+        Gear: (49.5f, 10.5f, 2.6f, 1.9f)
+    );
     public const float LiftLeft = 48f;
     public const float LiftRight = 51f;
     public const float ChestX = 60f;
@@ -86,15 +97,10 @@ internal static class AbandonedArchives
             TutorialStrings.TutorialName.Interacting,
             TutorialHUD.ControlButtonName.Interact
         );
-        scene.LeverDoor(0, LeverX, LeverGateX, Stacks);
+        scene.Vault(LeverGate);
         scene.MonsterSpawnArea("second guard", new Vector2(33f, Stacks), new Vector2(39f, Stacks));
 
-        if (scene.Builds)
-        {
-            var gear = scene.Gear(49.5f, 10.5f, 2.6f, 1.9f);
-            var gate = scene.Gate(1, PlateGateX, Stacks);
-            scene.PressurePlate(PlateX, Stacks, gate, gear);
-        }
+        scene.Vault(PlateGate);
         scene.Lift(LiftLeft, LiftRight, Stacks, Gallery, LiftTripTime, Thornmere.Worlds.Elevator.MovementType.Manual);
         if (scene.Builds)
             scene.LiftCalls(

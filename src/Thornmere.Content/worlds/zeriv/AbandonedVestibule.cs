@@ -34,6 +34,9 @@ internal static class AbandonedVestibule
 
     public const int DoorIndex = 0;
 
+    /// <summary>The gallery's oak door, which the merchant's blue key opens.</summary>
+    private static readonly Vault GalleryDoor = new LockedVault(DoorIndex, DoorX, 0f, LockX, VaultKey.Blue);
+
     /// <summary>The depth of the nave's window wall, behind its pillars.</summary>
     private const float NaveWallZ = 6.5f;
 
@@ -75,7 +78,7 @@ internal static class AbandonedVestibule
         scene.NavigationMarker("first step", new Rect(49f, 0f, 2.5f, 1.4f), dangerous: false);
         scene.PlaceTreasure(Treasures, Treasures[0]);
         scene.Signpost(SignpostX, 0f, rightPortal: 1, leftPortal: 0);
-        scene.LockedDoor(DoorIndex, LockX, DoorX, 0f, QuestItemName.Key_Blue, "ITEM_KEY_BLUE");
+        scene.Vault(GalleryDoor);
 
         scene.Brazier(4.5f, 0f);
         scene.Brazier(22f, 0f);

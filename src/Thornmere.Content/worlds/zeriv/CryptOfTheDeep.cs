@@ -40,6 +40,9 @@ internal static class CryptOfTheDeep
     public const float VaultGateX = 9.5f;
     public const float CrystalX = 66f;
     public const float CheckpointX = 57f;
+
+    /// <summary>The second floor's vault, which the crystal at the floor's far end opens when struck.</summary>
+    private static readonly Vault SecondFloorVault = new CrystalVault(0, VaultGateX, Second, CrystalX);
     public const float VaultsCheckpointX = 26.5f;
 
     /// <summary>
@@ -126,9 +129,8 @@ internal static class CryptOfTheDeep
         // The second floor: the vault, the knight's old talks, the fire and the fight, the crystal.
         if (scene.Builds)
         {
-            var vault = scene.Gate(0, VaultGateX, Second);
-            scene.CrystalSwitch(CrystalX, Second, o => PrologueMechanisms.OpenGateScript(o, vault));
-            scene.DormantKnightTalks(12f, Second, vault.Gate, null);
+            var vault = scene.Vault(SecondFloorVault)!;
+            scene.DormantKnightTalks(12f, Second, vault, null);
         }
         scene.PlaceTreasure(Treasures, VaultEssence);
         scene.Checkpoint(VaultsCheckpoint, VaultsCheckpointX, Second);
