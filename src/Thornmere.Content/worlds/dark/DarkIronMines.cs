@@ -190,25 +190,15 @@ internal static class DarkIronMines
         var rng = d.Rng;
         d.Near(shape =>
         {
-            foreach (
-                var (from, to, y) in (ReadOnlySpan<(float, float, float)>)
-                    [
-                        (0f, ShaftLeft, 0f),
-                        (ShaftRight, PitLeft, Gallery),
-                        (PitLeft, PitRight, 0f),
-                        (SecondGalleryX, Length, Gallery),
-                    ]
-            )
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = 1.6f,
-                    Stones = (int)((to - from) * 0.9f),
-                    Tufts = 0,
-                    Shade = 0.4f,
-                }.AddTo(shape);
+            new Verge { Stones = 0.9f, Shade = 0.4f }.AddTo(
+                shape,
+                [
+                    (0f, ShaftLeft, 0f),
+                    (ShaftRight, PitLeft, Gallery),
+                    (PitLeft, PitRight, 0f),
+                    (SecondGalleryX, Length, Gallery),
+                ]
+            );
             // The yard's rails, on sleepers, with a tipped cart; the galleries' shoring along their faces.
             Rails(shape, 0f, ShaftLeft, 0f);
             Rails(shape, SecondGalleryX, Length, Gallery);

@@ -125,20 +125,10 @@ internal static class TowerOfDespair
         var rng = d.Rng;
         d.Near(shape =>
         {
-            foreach (
-                var (from, to, y) in (ReadOnlySpan<(float, float, float)>)
-                    [(0f, 22f, 0f), (25f, 40f, First), (43f, 60f, Second), (63f, Length, Top)]
-            )
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = 1.6f,
-                    Stones = (int)((to - from) * 0.8f),
-                    Tufts = 0,
-                    Shade = 0.5f,
-                }.AddTo(shape);
+            new Verge { Stones = 0.8f, Shade = 0.5f }.AddTo(
+                shape,
+                [(0f, 22f, 0f), (25f, 40f, First), (43f, 60f, Second), (63f, Length, Top)]
+            );
             // Hanging cages over the landings.
             for (var x = 12f; x < Length; x += rng.Range(14f, 20f))
                 Cage(shape, new Vector3(x, rng.Range(11f, 14f), 2.4f));

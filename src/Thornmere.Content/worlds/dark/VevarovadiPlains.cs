@@ -95,29 +95,16 @@ internal static class VevarovadiPlains
         d.Near(shape =>
         {
             ZerivFrames.Plains(shape, Length);
-            foreach (var (from, to, y) in (ReadOnlySpan<(float, float, float)>)[(0f, 34f, 0f), (40f, Length, Road)])
+            new Verge
             {
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = 1.6f,
-                    Stones = (int)((to - from) * 1.2f),
-                    Tufts = (int)((to - from) * 1.2f),
-                    Shade = 0.55f,
-                }.AddTo(shape);
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = -1.2f,
-                    Stones = (int)((to - from) * 0.3f),
-                    Tufts = (int)((to - from) * 0.5f),
-                    Shade = 0.45f,
-                }.AddTo(shape);
-            }
+                Stones = 1.2f,
+                Tufts = 1.2f,
+                Shade = 0.55f,
+                FrontStones = 0.3f,
+                FrontTufts = 0.5f,
+                FrontShade = 0.45f,
+                FrontZ = -1.2f,
+            }.AddTo(shape, [(0f, 34f, 0f), (40f, Length, Road)]);
             // Broken palisade stakes and a cart left in the mud by the road.
             for (var x = 30f; x < 62f; x += rng.Range(1.2f, 2.8f))
                 Stake(shape, rng, new Vector3(x, x < 38f ? 0f : Road, rng.Range(2.8f, 3.6f)));

@@ -137,24 +137,13 @@ internal static class ChallengeArena
         var rng = d.Rng;
         d.Near(shape =>
         {
-            new Rubble
+            new Verge
             {
-                FromX = 0f,
-                ToX = Length,
-                Y = 0f,
-                Z = 1.6f,
-                Stones = (int)Length,
-                Tufts = (int)(Length * 0.5f),
-            }.AddTo(shape);
-            new Rubble
-            {
-                FromX = 0f,
-                ToX = Length,
-                Y = 0f,
-                Z = -1.1f,
-                Stones = (int)(Length * 0.2f),
-                Tufts = (int)(Length * 0.3f),
-            }.AddTo(shape);
+                Stones = 1f,
+                Tufts = 0.5f,
+                FrontStones = 0.2f,
+                FrontTufts = 0.3f,
+            }.AddTo(shape, [(0f, Length, 0f)]);
         });
         d.Mid(shape =>
         {

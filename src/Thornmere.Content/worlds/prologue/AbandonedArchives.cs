@@ -150,24 +150,13 @@ internal static class AbandonedArchives
             {
                 for (var x = from; x < to - 2f; x += 3.4f + rng.Range(0f, 0.8f))
                     Shelf(shape, rng, new Vector3(x + 1.5f, y, 3.2f));
-                new Rubble
+                new Verge
                 {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = 1.6f,
-                    Stones = (int)(to - from),
-                    Tufts = (int)((to - from) * 1.2f),
-                }.AddTo(shape);
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = -1.1f,
-                    Stones = (int)((to - from) * 0.2f),
-                    Tufts = (int)((to - from) * 0.5f),
-                }.AddTo(shape);
+                    Stones = 1f,
+                    Tufts = 1.2f,
+                    FrontStones = 0.2f,
+                    FrontTufts = 0.5f,
+                }.AddTo(shape, [(from, to, y)]);
             }
             // The gallery's wall and its pillars, standing on the lift's right.
             for (var y = ShaftFloor; y < Gallery; y += 0.55f)

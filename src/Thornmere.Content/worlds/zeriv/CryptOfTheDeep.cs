@@ -175,20 +175,15 @@ internal static class CryptOfTheDeep
         d.Near(shape =>
         {
             ZerivFrames.Crypt(shape, Length, Third, Ceiling);
-            foreach (
-                var (from, to, y) in (ReadOnlySpan<(float, float, float)>)
-                    [(0f, 21f, First), (24f, 34f, First), (0f, 50f, Second), (53f, 70f, Second), (0f, Length, Third)]
-            )
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = 1.6f,
-                    Stones = (int)((to - from) * 0.9f),
-                    Tufts = (int)((to - from) * 0.4f),
-                    Shade = 0.7f,
-                }.AddTo(shape);
+            new Verge
+            {
+                Stones = 0.9f,
+                Tufts = 0.4f,
+                Shade = 0.7f,
+            }.AddTo(
+                shape,
+                [(0f, 21f, First), (24f, 34f, First), (0f, 50f, Second), (53f, 70f, Second), (0f, Length, Third)]
+            );
             // Coffins along the walls of each floor, a few of them broken open.
             foreach (
                 var (x, y) in (ReadOnlySpan<(float, float)>)
