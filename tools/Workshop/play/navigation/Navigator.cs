@@ -386,7 +386,10 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
                         yield return wait;
                     yield break;
                 }
-                hero.Hands.Steer(MathF.Abs(dx) < TakeOffReach ? 0 : MathF.Sign(dx));
+                // Near the step's end he lets go, unless he still stands in the column before it: a step shorter
+                // than the take-off's reach would otherwise never be taken.
+                var there = MathF.Abs(dx) < TakeOffReach && map.Map.Column(hero.Position.X) == path[last].To.Column;
+                hero.Hands.Steer(there ? 0 : MathF.Sign(dx));
                 yield return RouteWait.For(1);
                 yield break;
             }
