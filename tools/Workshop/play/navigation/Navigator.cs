@@ -386,7 +386,10 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
                         yield return wait;
                     yield break;
                 }
-                hero.Hands.Steer(MathF.Abs(dx) < TakeOffReach ? 0 : MathF.Sign(dx));
+                // Near the step's end he lets go, unless he still stands in the column before it: a step shorter
+                // than the take-off's reach would otherwise never be taken.
+                var there = MathF.Abs(dx) < TakeOffReach && map.Map.Column(hero.Position.X) == path[last].To.Column;
+                hero.Hands.Steer(there ? 0 : MathF.Sign(dx));
                 yield return RouteWait.For(1);
                 yield break;
             }
@@ -675,13 +678,16 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
         return false;
     }
 
-    /// <summary>Whether an arena's fight is on about the hero: its walls hold him until it is won, wherever its foes fly.</summary>
-    private static bool InArena() =>
+    /// <summary>
+    /// Whether an arena's fight is on about the hero: its walls hold him until it is won, wherever its foes fly. A
+    /// hero in the air over a boss's shoulders may be out of the arena's trigger for a moment, yet within its walls.
+    /// </summary>
+    private bool InArena() =>
         RouteWorld
             .FindAll<Thornmere.Levels.ArenaController>()
             .Exists(a =>
                 a.Object.ActiveInHierarchy
-                && a.playerIsInTrigger
+                && (a.playerIsInTrigger || a.bounds.Contains(Feet))
                 && a.arenaState
                     is Thornmere.Levels.ArenaController.ArenaState.Activated
                         or Thornmere.Levels.ArenaController.ArenaState.WaitingForFinish
