@@ -21,9 +21,10 @@ public sealed partial class TrailEffect : Effect
 
     /// <summary>
     /// Segments that a ribbon has room for when it is made, behind the loading screen: a swing slowed by hit-stop
-    /// reaches about this many, and a ribbon that grew in the fight would make new arrays at each doubling.
+    /// samples up to about 26 times, cut six ways between samples (151 segments), and a ribbon that grew in the
+    /// fight would make new arrays at each doubling.
     /// </summary>
-    private const int InitialSegmentRoom = 144;
+    private const int InitialSegmentRoom = 192;
 
     public enum TextureMode
     {
