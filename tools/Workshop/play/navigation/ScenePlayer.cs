@@ -42,6 +42,8 @@ internal sealed class ScenePlayer(Navigator navigator)
                 SceneGoal.Travel travel => Travel(travel.Level, travel.Waypoint.ToString()),
                 SceneGoal.QuitAndContinue => QuitAndContinue(),
                 SceneGoal.Treasures => Treasures(),
+                SceneGoal.SidePaths => new SidePaths(this, navigator).Play(),
+                SceneGoal.Barred => Barred(),
                 SceneGoal.Expect expect => Expect(expect.What, expect.Holds),
                 SceneGoal.Save save => Save(save.Essence),
                 SceneGoal.Return => Return(),
@@ -240,6 +242,41 @@ internal sealed class ScenePlayer(Navigator navigator)
             foreach (var wait in Habits.Take(Hero, treasure))
                 yield return wait;
         }
+    }
+
+    /// <summary>Metres short of a barred gate at which the hero stops to push against it.</summary>
+    private const float GateReach = 1.5f;
+
+    /// <summary>Frames that the hero pushes against a barred gate to see that it holds.</summary>
+    private const int PushFrames = 120;
+
+    /// <summary>
+    /// Walks along the way on to the barred gate that shuts it, the one nearest the scene's way out, pushes on against
+    /// it and sees that it holds: the hero stays on his side of it, in the scene.
+    /// </summary>
+    public IEnumerable<RouteWait> Barred()
+    {
+        var scene = Hero.SceneName;
+        var wayOut = WayOut(null);
+        var gate =
+            TreeWalk
+                .Components<BoxCollider>(SceneGraph.SceneRoots())
+                .Where(c => c.Object.Name == "barred gate" && c.Object.ActiveInHierarchy)
+                .MinBy(c => MathF.Abs(c.Object.Position.X - (wayOut?.Object.Position.X ?? c.Object.Position.X)))
+                ?.Object
+            ?? throw new RouteFailure($"the way on in {scene} has no barred gate");
+        var side = MathF.Sign(gate.Position.X - Hero.Position.X) is var s and not 0 ? s : 1;
+        var at = gate.Position.X - side * GateReach;
+        foreach (var wait in navigator.Reach(Box(new Vector2(at, gate.Position.Y), 0.5f), "the barred gate"))
+            yield return wait;
+        Hero.Hands.Steer(side);
+        yield return RouteWait.For(PushFrames);
+        Hero.Hands.Steer(0);
+        RoutePlayer.Expect(
+            Hero.SceneName == scene && MathF.Sign(gate.Position.X - Hero.Position.X) == side,
+            $"the barred gate in {scene} let the hero through"
+        );
+        Console.WriteLine($"barred: the way on ends at the barred gate in {scene} at frame {Player.Frame}");
     }
 
     private static IEnumerable<RouteWait> Expect(string what, Func<bool> holds)
