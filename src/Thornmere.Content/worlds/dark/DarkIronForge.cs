@@ -156,17 +156,19 @@ internal static class DarkIronForge
         d.Mid(shape =>
         {
             // The back wall of brick with its furnace mouths, and chimney flues climbing out of sight.
-            for (var (h, row) = (-1f, 0); h < Ceiling + 2f; h += 0.7f, row++)
-            for (var x = -6f - (row % 2) * 0.7f; x < Length + 6f; x += 1.4f)
-                new BevelledBlock
-                {
-                    Size = new(1.36f, 0.66f, 0.8f),
-                    Centre = new(x + 0.7f, h + 0.35f, 8f),
-                    Colour = Brick.Shaded(rng.Range(0.75f, 1.15f)),
-                    Bevel = 0.05f,
-                    OpenBack = true,
-                    KeepDrawsOfOpenFaces = true,
-                }.AddTo(shape);
+            new CourseWall
+            {
+                FromX = -6f,
+                ToX = Length + 6f,
+                Bottom = -1f,
+                Top = Ceiling + 2f,
+                Z = 8f,
+                Course = 0.7f,
+                Span = 1.4f,
+                Block = new(1.36f, 0.66f, 0.8f),
+                Colour = Brick,
+                Shades = (0.75f, 1.15f),
+            }.AddTo(shape);
             for (var x = 6f; x < Length; x += rng.Range(11f, 15f))
             {
                 new BevelledBlock

@@ -92,17 +92,18 @@ internal static class InnerSanctum
         d.Mid(shape =>
         {
             // The hall's back wall, its iron pillars and, between them, tall windows of violet light.
-            for (var (h, row) = (-1f, 0); h < Ceiling + 2f; h += 0.9f, row++)
-            for (var x = -6f - (row % 2) * 0.9f; x < Length + 6f; x += 1.8f)
-                new BevelledBlock
-                {
-                    Size = new(1.76f, 0.86f, 0.8f),
-                    Centre = new(x + 0.9f, h + 0.45f, 9f),
-                    Colour = Hall.Shaded(rng.Range(0.8f, 1.15f)),
-                    Bevel = 0.05f,
-                    OpenBack = true,
-                    KeepDrawsOfOpenFaces = true,
-                }.AddTo(shape);
+            new CourseWall
+            {
+                FromX = -6f,
+                ToX = Length + 6f,
+                Bottom = -1f,
+                Top = Ceiling + 2f,
+                Z = 9f,
+                Course = 0.9f,
+                Span = 1.8f,
+                Block = new(1.76f, 0.86f, 0.8f),
+                Colour = Hall,
+            }.AddTo(shape);
             for (var x = 2f; x < Length + 4f; x += 8f)
             {
                 new BevelledBlock

@@ -136,17 +136,20 @@ internal static class TowerOfDespair
         d.Mid(shape =>
         {
             // The tower's inner wall of great blocks with moonlit slits, rising out of sight.
-            for (var (h, row) = (-1f, 0); h < Ceiling + 4f; h += 1.2f, row++)
-            for (var x = -6f - (row % 2) * 1.2f; x < Length + 6f; x += 2.4f)
-                new BevelledBlock
-                {
-                    Size = new(2.36f, 1.16f, 0.9f),
-                    Centre = new(x + 1.2f, h + 0.6f, 8f),
-                    Colour = Ashlar.Shaded(rng.Range(0.8f, 1.2f)),
-                    Bevel = 0.07f,
-                    OpenBack = true,
-                    KeepDrawsOfOpenFaces = true,
-                }.AddTo(shape);
+            new CourseWall
+            {
+                FromX = -6f,
+                ToX = Length + 6f,
+                Bottom = -1f,
+                Top = Ceiling + 4f,
+                Z = 8f,
+                Course = 1.2f,
+                Span = 2.4f,
+                Block = new(2.36f, 1.16f, 0.9f),
+                Colour = Ashlar,
+                Shades = (0.8f, 1.2f),
+                Bevel = 0.07f,
+            }.AddTo(shape);
             for (var x = 5f; x < Length; x += 9f)
                 new BevelledBlock
                 {

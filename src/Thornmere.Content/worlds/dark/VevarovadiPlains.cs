@@ -217,17 +217,17 @@ internal static class VevarovadiPlains
     /// <summary>A dark stone curtain wall from x to x behind the road at depth z, with square towers.</summary>
     internal static void Garrison(ShapeBuilder shape, Rng rng, float from, float to, float y, float z)
     {
-        for (var (h, row) = (y - 1f, 0); h < y + 7f; h += 0.8f, row++)
-        for (var x = from - (row % 2) * 0.8f; x < to; x += 1.6f)
-            new BevelledBlock
-            {
-                Size = new(1.55f, 0.76f, 0.8f),
-                Centre = new(x + 0.8f, h + 0.4f, z),
-                Colour = Slag.Shaded(rng.Range(0.8f, 1.15f)),
-                Bevel = 0.06f,
-                OpenBack = true,
-                KeepDrawsOfOpenFaces = true,
-            }.AddTo(shape);
+        new CourseWall
+        {
+            FromX = from,
+            ToX = to,
+            Bottom = y - 1f,
+            Top = y + 7f,
+            Z = z,
+            Block = new(1.55f, 0.76f, 0.8f),
+            Colour = Slag,
+            Bevel = 0.06f,
+        }.AddTo(shape);
         for (var x = from + 0.6f; x < to; x += 1.4f)
             new BevelledBlock
             {
