@@ -88,10 +88,9 @@ internal static class DarkIronForge
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(
+        scene.WalledGround(
             VevarovadiPlains.Cinders,
-            (-4f, Ceiling),
-            (0f, Ceiling),
+            Ceiling,
             (0f, 0f),
             (36f, 0f),
             (38f, Pour),
@@ -99,9 +98,7 @@ internal static class DarkIronForge
             (BenchLeft, Bench),
             (BenchRight, Bench),
             (BenchRight + 2.5f, Pour),
-            (Length, Pour),
-            (Length, Ceiling),
-            (Length + 4f, Ceiling)
+            (Length, Pour)
         );
         scene.Ledge(Grounds.Cobbles, 0.5f, (GantryLeft, Gantry), (LoftRight, Gantry));
         scene.Ledge(Grounds.Cobbles, 0.5f, (HoistLeft, Hoist), (HoistRight, Hoist));

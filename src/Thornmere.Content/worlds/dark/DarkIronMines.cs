@@ -97,10 +97,9 @@ internal static class DarkIronMines
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(
+        scene.WalledGround(
             Spoil,
-            (-4f, Ceiling),
-            (0f, Ceiling),
+            Ceiling,
             (0f, 0f),
             (ShaftRight, 0f),
             (ShaftRight, Gallery),
@@ -116,9 +115,7 @@ internal static class DarkIronMines
             (PitRight + DriftTread * 3f, DriftStep * 4f),
             (SecondGalleryX, DriftStep * 4f),
             (SecondGalleryX, Gallery),
-            (Length, Gallery),
-            (Length, Ceiling),
-            (Length + 4f, Ceiling)
+            (Length, Gallery)
         );
         scene.Ledge(Grounds.Planks, 0.4f, (StagingLeft, Staging), (StagingRight, Staging));
         scene.Ledge(Grounds.Planks, 0.4f, (CageRight, WheelDeck), (WheelDeckRight, WheelDeck));

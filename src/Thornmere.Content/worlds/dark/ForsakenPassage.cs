@@ -70,15 +70,7 @@ internal static class ForsakenPassage
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(
-            Hewn,
-            (-4f, Ceiling + EndWallAbove),
-            (0f, Ceiling + EndWallAbove),
-            (0f, 0f),
-            (Length, 0f),
-            (Length, Ceiling + EndWallAbove),
-            (Length + 4f, Ceiling + EndWallAbove)
-        );
+        scene.WalledGround(Hewn, Ceiling + EndWallAbove, (0f, 0f), (Length, 0f));
         scene.Ledge(Hewn, 0.5f, (ShelfLeft, Shelf), (ShelfRight, Shelf));
         scene.Ledge(Hewn, 0.5f, (42f, FirstFlight), (45f, FirstFlight));
         scene.Ledge(Hewn, 0.5f, (46f, SecondFlight), (49f, SecondFlight));

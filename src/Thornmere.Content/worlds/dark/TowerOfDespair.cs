@@ -93,10 +93,9 @@ internal static class TowerOfDespair
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(
+        scene.WalledGround(
             Grounds.Cobbles,
-            (-4f, Ceiling),
-            (0f, Ceiling),
+            Ceiling,
             (0f, 0f),
             (22f, 0f),
             (25f, First),
@@ -106,9 +105,7 @@ internal static class TowerOfDespair
             (ThirdLeft, Third),
             (ThirdRight, Third),
             (ThirdRight + 3f, Top),
-            (Length, Top),
-            (Length, Ceiling),
-            (Length + 4f, Ceiling)
+            (Length, Top)
         );
         scene.Ledge(Grounds.Cobbles, 0.5f, (30f, Stair), (36f, Stair));
         scene.Ledge(Grounds.Cobbles, 0.5f, (HoistLeft, Hoist), (HoistRight, Hoist));

@@ -30,10 +30,9 @@ internal sealed record Passage(ScenePlan Plan, PortalType PortalType)
 
     public void Describe(SceneBuilder scene)
     {
-        scene.Ground(
+        scene.WalledGround(
             Stone.Flagged,
-            (-4f, 9f),
-            (0f, 9f),
+            9f,
             (0f, 0f),
             (14f, 0f),
             (20f, 1.5f),
@@ -43,9 +42,7 @@ internal sealed record Passage(ScenePlan Plan, PortalType PortalType)
             (35f, 1.5f),
             (37.5f, 1.5f),
             (37.5f, 0f),
-            (Length, 0f),
-            (Length, 9f),
-            (Length + 4f, 9f)
+            (Length, 0f)
         );
         var closed = ScenePortal.EntryDirection.None;
         var open = ScenePortal.EntryDirection.Any;

@@ -53,10 +53,10 @@ internal static class AbandonedArchives
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(
+        scene.WalledGround(
             Stone.Flagged,
-            (-4f, 10f),
-            (0f, 10f),
+            leftWall: 10f,
+            rightWall: 16f,
             (0f, 0f),
             (22f, 0f),
             (24f, Stacks),
@@ -64,9 +64,7 @@ internal static class AbandonedArchives
             (LiftLeft, ShaftFloor),
             (LiftRight, ShaftFloor),
             (LiftRight, Gallery),
-            (Length, Gallery),
-            (Length, 16f),
-            (Length + 4f, 16f)
+            (Length, Gallery)
         );
         scene.Room(Length, 17f);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Monolith, canBeLevelStart: true);

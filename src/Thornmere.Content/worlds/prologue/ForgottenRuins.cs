@@ -40,26 +40,26 @@ internal static class ForgottenRuins
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(
+        scene.WalledGround(
             Stone.Flagged,
-            (-4f, 9f),
-            (0f, 9f),
+            leftWall: 9f,
+            rightWall: null,
             (0f, 0f),
             (12f, 0f),
             (12f, StepHeight),
             (TrenchLeft, StepHeight)
         );
         scene.Ground(Earth.Packed, (TrenchLeft, TrenchFloor), (TrenchRight, TrenchFloor));
-        scene.Ground(
+        scene.WalledGround(
             Stone.Flagged,
+            leftWall: null,
+            rightWall: 10f,
             (TrenchRight, StepHeight),
             (WallAt, StepHeight),
             (WallAt, LedgeHeight),
             (40f, LedgeHeight),
             (44f, LowerWalk),
-            (Length, LowerWalk),
-            (Length, 10f),
-            (Length + 4f, 10f)
+            (Length, LowerWalk)
         );
         scene.Room(Length, 15f);
         scene.Portal(

@@ -51,7 +51,7 @@ internal static class AbandonedVestibule
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(Grounds.Nave, (-4f, 12f), (0f, 12f), (0f, 0f), (Length, 0f), (Length, 12f), (Length + 4f, 12f));
+        scene.WalledGround(Grounds.Nave, 12f, (0f, 0f), (Length, 0f));
         scene.Ledge(Grounds.Nave, 1.4f, (29f, 1.4f), (31f, 1.4f));
         scene.Ledge(Grounds.Nave, 0.6f, (32f, Balcony), (38f, Balcony));
         // The stair's first step stands on the floor: a slab floating at head height would stop anyone walking under it.

@@ -65,9 +65,17 @@ internal static class HighlandsKeep
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(Grounds.Granite, (-4f, 12f), (0f, 12f), (0f, 0f), (21f, 0f), (27f, Yard), (GateLeft, Yard));
+        scene.WalledGround(
+            Grounds.Granite,
+            leftWall: 12f,
+            rightWall: null,
+            (0f, 0f),
+            (21f, 0f),
+            (27f, Yard),
+            (GateLeft, Yard)
+        );
         scene.Ground(Stone.Flagged, (GateLeft, Yard), (66f, Yard), (66.6f, End));
-        scene.Ground(Grounds.Granite, (66.6f, End), (Length, End), (Length, 12f), (Length + 4f, 12f));
+        scene.WalledGround(Grounds.Granite, leftWall: null, rightWall: 12f, (66.6f, End), (Length, End));
         // The gatehouse: solid from the soffit over the road up past the top of the view.
         scene.Ledge(Stone.Flagged, SkyTop - GateSoffit, (GateLeft, SkyTop), (GateRight, SkyTop));
         // The rampart over the yard, and the stair block that climbs to it. The block stands on the yard's floor: a slab

@@ -120,7 +120,7 @@ internal static class LowlandsBurg
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(Grounds.Cobbles, (-4f, 12f), (0f, 12f), (0f, 0f), (Length, 0f), (Length, 12f), (Length + 4f, 12f));
+        scene.WalledGround(Grounds.Cobbles, 12f, (0f, 0f), (Length, 0f));
         // The steps up to the balcony stand on the street: a slab floating at knee or chest height would stop one
         // walking under it without being a wall to jump, and pin one knocked against it.
         scene.Ledge(Stone.Flagged, 1.2f, (15f, 1.2f), (17f, 1.2f));

@@ -30,15 +30,7 @@ internal static class LowlandsMonastery
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(
-            Grounds.Cloister,
-            (-4f, 10f),
-            (0f, 10f),
-            (0f, 0f),
-            (Length, 0f),
-            (Length, 10f),
-            (Length + 4f, 10f)
-        );
+        scene.WalledGround(Grounds.Cloister, 10f, (0f, 0f), (Length, 0f));
         scene.Room(Length, 15f, Backgrounds.Dusk);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Inside, canBeLevelStart: true);
         scene.Portal(1, Length - 2.5f, 0f, ScenePortal.Direction.Right, PortalType.Zeriv_Inside);

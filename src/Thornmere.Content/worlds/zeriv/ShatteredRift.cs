@@ -56,11 +56,11 @@ internal static class ShatteredRift
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(Grounds.Riven, (-4f, 12f), (0f, 12f), (0f, 0f), (Gaps[0].Left, 0f));
+        scene.WalledGround(Grounds.Riven, leftWall: 12f, rightWall: null, (0f, 0f), (Gaps[0].Left, 0f));
         scene.Ground(Grounds.Riven, (Gaps[0].Left, Chasm), (Gaps[0].Right, Chasm));
         scene.Ground(Grounds.Scorched, (Gaps[0].Right, Shelf), (Gaps[1].Left, Shelf));
         scene.Ground(Grounds.Riven, (Gaps[1].Left, Chasm), (Gaps[1].Right, Chasm));
-        scene.Ground(Grounds.Scorched, (Gaps[1].Right, Upper), (Length, Upper), (Length, 12f), (Length + 4f, 12f));
+        scene.WalledGround(Grounds.Scorched, leftWall: null, rightWall: 12f, (Gaps[1].Right, Upper), (Length, Upper));
         scene.Room(Length, 15f, Backgrounds.Dusk);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, canBeLevelStart: true);
         scene.Portal(1, 77f, Upper, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);

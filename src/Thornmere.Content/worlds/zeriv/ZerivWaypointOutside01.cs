@@ -38,8 +38,17 @@ internal static class ZerivWaypointOutside01
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(Grounds.Meadow, (-4f, 9f), (0f, 9f), (0f, 0f), (10f, 0f), (13f, Bank), (40f, Bank), (41.5f, 0.5f));
-        scene.Ground(Stone.Flagged, (41.5f, 0.5f), (Length, 0.5f), (Length, 9f), (Length + 4f, 9f));
+        scene.WalledGround(
+            Grounds.Meadow,
+            leftWall: 9f,
+            rightWall: null,
+            (0f, 0f),
+            (10f, 0f),
+            (13f, Bank),
+            (40f, Bank),
+            (41.5f, 0.5f)
+        );
+        scene.WalledGround(Stone.Flagged, leftWall: null, rightWall: 9f, (41.5f, 0.5f), (Length, 0.5f));
         scene.Room(Length, 15f, Content.Presentation.Backgrounds.Dusk);
         scene.Portal(
             0,
