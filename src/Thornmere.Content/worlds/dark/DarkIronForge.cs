@@ -25,7 +25,7 @@ internal static class DarkIronForge
     public const float Length = 152f;
     private const float Ceiling = 15f;
 
-    /// <summary>The pour floor, raised over the smiths' hall from x 38 to the end.</summary>
+    /// <summary>The pour floor, raised over the smiths' hall on to the end.</summary>
     private const float Pour = 1.2f;
 
     /// <summary>A crane's gantry over the hall, a jump and an air jump up: the forge's side path.</summary>

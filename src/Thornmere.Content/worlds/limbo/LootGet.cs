@@ -7,7 +7,7 @@ namespace Thornmere.Content.Worlds;
 
 /// <summary>
 /// The reward of a challenge: one chest on a round white floor in white light, nothing else. The player arrives at
-/// the switched-off portal 0, beside the chest.
+/// its switched-off portal, beside the chest.
 /// </summary>
 internal static class LootGet
 {

@@ -4,7 +4,7 @@ using Thornmere.Levels;
 namespace Thornmere.Content.Worlds;
 
 /// <summary>
-/// The plain first version of a campaign scene that has no recipe of its own yet: a walk of 48 m between the
+/// The plain first version of a campaign scene that has no recipe of its own yet: a short walk between the
 /// scene's two portals over a low rise, lit by braziers, with a raised exit above the right portal where the scene
 /// leads out to a child level or a side branch. Portals that lead nowhere are closed.
 /// </summary>

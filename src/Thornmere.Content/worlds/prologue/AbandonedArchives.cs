@@ -207,7 +207,7 @@ internal static class AbandonedArchives
         });
     }
 
-    /// <summary>A stone bookcase, 2.4 m high, with three shelves of leaning books in faded bindings.</summary>
+    /// <summary>A stone bookcase with three shelves of leaning books in faded bindings.</summary>
     private static void Shelf(ShapeBuilder shape, Rng rng, Vector3 foot)
     {
         const float Width = 2.6f;

@@ -35,7 +35,7 @@ public static class ProvingGround
 
     public static readonly (Vector2 From, Vector2 To) SlopeDown = (new(27f, 2.5f), new(30f, 1.2f));
 
-    /// <summary>The foot of the first step; each step rises 0.25 m and runs 0.9 m.</summary>
+    /// <summary>The foot of the first step of the stair.</summary>
     public static readonly Vector2 StepsFoot = new(33f, 1.2f);
 
     public const int StepCount = 4;
@@ -73,7 +73,7 @@ public static class ProvingGround
 
     internal static void Describe(SceneBuilder scene)
     {
-        // Neighbours within 10 m along the lane merge; wider batches would draw more than is in view.
+        // Only near neighbours along the lane merge; wider batches would draw more than is in view.
         scene.BatchStaticGeometry(new Vector3(10f, 30f, 30f));
         Ground(scene);
         scene.Room(PlayArea, EnvironmentPresets.Default, Backgrounds.Moonlit);

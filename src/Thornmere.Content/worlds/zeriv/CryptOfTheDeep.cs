@@ -54,7 +54,7 @@ internal static class CryptOfTheDeep
     /// <summary>The first urn's number among the scene's breakables, after the two slam floors.</summary>
     private const int FirstSoulUrnIndex = 2;
 
-    /// <summary>Where the vaults' fight begins, over 11 m past their checkpoint.</summary>
+    /// <summary>Where the vaults' fight begins, clear of their checkpoint.</summary>
     private const float VaultsFightFrom = 38f;
 
     /// <summary>The indexes of the checkpoints: the great hall's before the Sentinel, the vaults' where the hero lands.</summary>

@@ -23,10 +23,10 @@ internal static class HighlandsKeep
     public const float Yard = 2f;
     public const float End = 2.6f;
 
-    /// <summary>The gatehouse's checkpoint, over 11 m short of the yard's garrison.</summary>
+    /// <summary>The gatehouse's checkpoint, clear of the yard's garrison.</summary>
     public const float CheckpointX = 32.5f;
 
-    /// <summary>The checkpoint at the way in, the last place to rest before the crag's fight, over 11 m from it.</summary>
+    /// <summary>The checkpoint at the way in, the last place to rest before the crag's fight, clear of it.</summary>
     public const float EntryCheckpointX = 4.4f;
     public const float ChestX = 63f;
 

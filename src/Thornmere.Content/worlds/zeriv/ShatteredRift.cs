@@ -28,13 +28,13 @@ internal static class ShatteredRift
     private const float Shelf = 0.5f;
     private const float Upper = 1f;
 
-    /// <summary>The arena and the shelf's fight keep over 11 m from the checkpoint between them.</summary>
+    /// <summary>The arena and the shelf's fight keep their distance from the checkpoint between them.</summary>
     private const float ArenaLeft = 51f;
     private const float ArenaRight = 67f;
 
     public const float CheckpointX = 40f;
 
-    /// <summary>The checkpoint at the way in, whose brazier lights the road's start, 20 m short of the shelf's fight.</summary>
+    /// <summary>The checkpoint at the way in, whose brazier lights the road's start, well short of the shelf's fight.</summary>
     public const float EntryCheckpointX = 5f;
 
     /// <summary>The chest with the flask, and the walls of the flask's lesson round it.</summary>

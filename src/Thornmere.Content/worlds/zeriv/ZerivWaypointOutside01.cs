@@ -33,7 +33,7 @@ internal static class ZerivWaypointOutside01
 
     public static int EssenceIndex => SceneTreasures.IndexIn(Treasures, Essence);
 
-    /// <summary>The directions' trigger, between the monolith and the princess's seat at x 29.</summary>
+    /// <summary>The directions' trigger, between the monolith and the princess's seat.</summary>
     private const float DirectionsX = 27.2f;
 
     public static void Describe(SceneBuilder scene)
