@@ -100,17 +100,12 @@ internal sealed record Passage(ScenePlan Plan, PortalType PortalType)
         });
         d.Mid(shape =>
         {
-            for (var i = 0; i < 4; i++)
-                new Arch
-                {
-                    At = new(-2f + i * 15f + rng.Range(-3f, 3f), 0f, 12f + rng.Range(-1.5f, 3f)),
-                    Span = rng.Range(3.8f, 5f),
-                    PierHeight = rng.Range(4.5f, 6.5f),
-                    PierWidth = 1f,
-                    Depth = 1f,
-                    Broken = rng.Range(0f, 0.6f),
-                    Colour = Stone.Weathered,
-                }.AddTo(shape);
+            new RuinedArcade
+            {
+                FromX = -2f,
+                Count = 4,
+                Spacing = 15f,
+            }.AddTo(shape);
             new BareTree
             {
                 At = new(rng.Range(15f, 35f), 0f, 10f),

@@ -175,17 +175,15 @@ internal static class AbandonedArchives
         });
         d.Mid(shape =>
         {
-            for (var i = 0; i < 6; i++)
-                new Arch
-                {
-                    At = new(-2f + i * 14f + rng.Range(-3f, 3f), 0f, 12f + rng.Range(-1.5f, 3f)),
-                    Span = rng.Range(4f, 5.2f),
-                    PierHeight = rng.Range(6f, 8.5f),
-                    PierWidth = 1f,
-                    Depth = 1f,
-                    Broken = rng.Range(0f, 0.5f),
-                    Colour = Stone.Weathered,
-                }.AddTo(shape);
+            new RuinedArcade
+            {
+                FromX = -2f,
+                Count = 6,
+                Spacing = 14f,
+                Spans = (4f, 5.2f),
+                PierHeights = (6f, 8.5f),
+                Broken = (0f, 0.5f),
+            }.AddTo(shape);
         });
         d.Far(shape =>
         {

@@ -187,17 +187,12 @@ public static class ProvingGround
         });
         d.Mid(shape =>
         {
-            for (var i = 0; i < 6; i++)
-                new Arch
-                {
-                    At = new(-6f + i * 17f + rng.Range(-3f, 3f), 0f, 12f + rng.Range(-1.5f, 3f)),
-                    Span = rng.Range(3.8f, 5f),
-                    PierHeight = rng.Range(4.5f, 6.5f),
-                    PierWidth = 1f,
-                    Depth = 1f,
-                    Broken = rng.Range(0f, 0.6f),
-                    Colour = Stone.Weathered,
-                }.AddTo(shape);
+            new RuinedArcade
+            {
+                FromX = -6f,
+                Count = 6,
+                Spacing = 17f,
+            }.AddTo(shape);
             foreach (var (x, height) in (ReadOnlySpan<(float, float)>)[(9f, 10f), (37f, 8f), (66f, 11f), (95f, 9f)])
                 new BareTree
                 {
