@@ -119,7 +119,7 @@ internal static class DarkIronMines
         );
         scene.Ledge(Grounds.Planks, 0.4f, (StagingLeft, Staging), (StagingRight, Staging));
         scene.Ledge(Grounds.Planks, 0.4f, (CageRight, WheelDeck), (WheelDeckRight, WheelDeck));
-        scene.Room(Length, Ceiling, Backgrounds.Soot);
+        scene.Room(Length, Ceiling);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Outside, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, Gallery, ScenePortal.Direction.Right, PortalType.Dark_Outside);
         scene.Checkpoint(0, EntryCheckpointX, 0f);

@@ -94,7 +94,7 @@ internal static class EastGarrison
         );
         scene.Ledge(Grounds.Cobbles, 0.6f, (LandingLeft, Landing), (LandingRight, Landing));
         scene.Ledge(Grounds.Cobbles, 0.6f, (WatchLeft, Watch), (WatchRight, Watch));
-        scene.Room(Length, Ceiling, Backgrounds.Soot);
+        scene.Room(Length, Ceiling);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Outside, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, 0f, ScenePortal.Direction.Right, PortalType.Dark_Outside);
         scene.Checkpoint(0, EntryCheckpointX, 0f);

@@ -75,7 +75,7 @@ internal static class ForsakenPassage
         scene.Ledge(Hewn, 0.5f, (42f, FirstFlight), (45f, FirstFlight));
         scene.Ledge(Hewn, 0.5f, (46f, SecondFlight), (49f, SecondFlight));
         scene.Ledge(Hewn, 0.6f, (RoadLeft, Road), (Length, Road));
-        scene.Room(Length, Ceiling, Backgrounds.Soot);
+        scene.Room(Length, Ceiling);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Castle, canBeLevelStart: true);
         scene.Portal(1, Length - 2.5f, Road, ScenePortal.Direction.Right, PortalType.Dark_Castle);
         scene.SpawnPoint("limbo", LimboX, 0f);

@@ -109,7 +109,7 @@ internal static class TowerOfDespair
         );
         scene.Ledge(Grounds.Cobbles, 0.5f, (30f, Stair), (36f, Stair));
         scene.Ledge(Grounds.Cobbles, 0.5f, (HoistLeft, Hoist), (HoistRight, Hoist));
-        scene.Room(Length, Ceiling, Backgrounds.Soot);
+        scene.Room(Length, Ceiling);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Castle, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, Top, ScenePortal.Direction.Right, PortalType.Dark_Castle);
         scene.Checkpoint(0, EntryCheckpointX, 0f);

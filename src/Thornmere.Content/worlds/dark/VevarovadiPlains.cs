@@ -45,7 +45,7 @@ internal static class VevarovadiPlains
         scene.WalledGround(Cinders, leftWall: 9f, rightWall: null, (0f, 0f), (34f, 0f), (40f, Road), (46f, Road));
         scene.WalledGround(Stone.Flagged, leftWall: null, rightWall: 9f, (46f, Road), (Length, Road));
         // The room takes no look of its own: the fog bands over it give the plain its air.
-        scene.Room(new Rect(0f, -3f, Length, 18f), look: null, Backgrounds.Soot);
+        scene.Room(new Rect(0f, -3f, Length, 18f), look: null);
         for (var i = 0; i < FogBands.Length; i++)
         {
             var from = FogBands[i];

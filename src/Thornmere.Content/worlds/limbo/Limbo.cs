@@ -32,7 +32,7 @@ internal static class Limbo
             (29f, 0f),
             (Length, 0f)
         );
-        scene.Room(Length, 15f, Content.Presentation.Backgrounds.Starlit);
+        scene.Room(Length, 15f);
         scene.Portal(
             0,
             1.5f,

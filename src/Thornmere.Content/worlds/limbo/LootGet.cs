@@ -21,11 +21,7 @@ internal static class LootGet
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Room(
-            new Rect(-Width * 0.5f, -3f, Width, 12f),
-            WorldLooks.For(SceneName.Limbo),
-            Content.Presentation.Backgrounds.Starlit
-        );
+        scene.Room(new Rect(-Width * 0.5f, -3f, Width, 12f), WorldLooks.For(SceneName.Limbo));
         scene.Portal(
             0,
             -5f,

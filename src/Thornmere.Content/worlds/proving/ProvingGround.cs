@@ -76,7 +76,7 @@ public static class ProvingGround
         // Only near neighbours along the lane merge; wider batches would draw more than is in view.
         scene.BatchStaticGeometry(new Vector3(10f, 30f, 30f));
         Ground(scene);
-        scene.Room(PlayArea, EnvironmentPresets.Default, Backgrounds.Moonlit);
+        scene.Room(PlayArea, EnvironmentPresets.Default);
         scene.Portal(0, LeftPortal.X, LeftPortal.Y, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, true);
         scene.Portal(1, RightPortal.X, RightPortal.Y, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
         scene.Lift(LiftLeft, LiftRight, LiftBottom, LiftTop, LiftTripTime);

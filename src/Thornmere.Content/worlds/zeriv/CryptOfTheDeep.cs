@@ -118,7 +118,7 @@ internal static class CryptOfTheDeep
         scene.Ledge(Earth.Packed, Ceiling - Second + FloorDepth, (70f, Ceiling), (72f, Ceiling));
         scene.SlamFloor(1, SecondFloorShaft.Left, SecondFloorShaft.Right, Second);
         scene.WalledGround(Flags, leftWall: null, rightWall: Ceiling, (0f, Third), (Length, Third));
-        scene.Room(new Rect(0f, Third - 3f, Length, Ceiling - Third + 3f), WorldLooks.For(Scene), Backgrounds.Dusk);
+        scene.Room(new Rect(0f, Third - 3f, Length, Ceiling - Third + 3f), WorldLooks.For(Scene));
         scene.Portal(0, 2f, First, ScenePortal.Direction.Left, PortalType.Zeriv_Inside, canBeLevelStart: true);
         scene.Portal(1, Length - 2.5f, Third, ScenePortal.Direction.Right, PortalType.Zeriv_Inside);
         scene.DeclareTreasures(Treasures);

@@ -82,7 +82,7 @@ internal static class HighlandsKeep
         // floating at head height would look passable and stop everyone walking under it, hero and garrison alike.
         scene.Ledge(Stone.Flagged, StairTop - Yard, (StairLeft, StairTop), (StairRight, StairTop));
         scene.Ledge(Stone.Flagged, 0.8f, (44.5f, RampartY), (57f, RampartY));
-        scene.Room(Length, SkyTop, Backgrounds.HighlandDusk);
+        scene.Room(Length, SkyTop);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, canBeLevelStart: true);
         scene.Portal(1, 80f, End, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
 

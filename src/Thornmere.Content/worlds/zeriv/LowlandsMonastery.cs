@@ -31,7 +31,7 @@ internal static class LowlandsMonastery
     public static void Describe(SceneBuilder scene)
     {
         scene.WalledGround(Grounds.Cloister, 10f, (0f, 0f), (Length, 0f));
-        scene.Room(Length, 15f, Backgrounds.Dusk);
+        scene.Room(Length, 15f);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Inside, canBeLevelStart: true);
         scene.Portal(1, Length - 2.5f, 0f, ScenePortal.Direction.Right, PortalType.Zeriv_Inside);
         scene.SpawnPoint("limbo", 12f, 0f);

@@ -72,7 +72,7 @@ internal static class MonasteryEntrance
         // The steps up the court wall and the broken wall-walk along its top.
         scene.Ledge(Stone.Flagged, 3.2f - Court, (StepLeft, 3.2f), (StepLeft + 2f, 3.2f));
         scene.Ledge(Stone.Flagged, 0.7f, (59.5f, WallWalk), (69f, WallWalk));
-        scene.Room(Length, 16f, Backgrounds.Afterglow);
+        scene.Room(Length, 16f);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, canBeLevelStart: true);
         scene.Portal(1, ExitX, Court, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
         scene.DeclareTreasures(Treasures);

@@ -61,7 +61,7 @@ internal static class ShatteredRift
         scene.Ground(Grounds.Scorched, (Gaps[0].Right, Shelf), (Gaps[1].Left, Shelf));
         scene.Ground(Grounds.Riven, (Gaps[1].Left, Chasm), (Gaps[1].Right, Chasm));
         scene.WalledGround(Grounds.Scorched, leftWall: null, rightWall: 12f, (Gaps[1].Right, Upper), (Length, Upper));
-        scene.Room(Length, 15f, Backgrounds.Dusk);
+        scene.Room(Length, 15f);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, canBeLevelStart: true);
         scene.Portal(1, 77f, Upper, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
         scene.DeclareTreasures(Treasures);

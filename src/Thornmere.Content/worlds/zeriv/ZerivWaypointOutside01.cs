@@ -49,7 +49,7 @@ internal static class ZerivWaypointOutside01
             (41.5f, 0.5f)
         );
         scene.WalledGround(Stone.Flagged, leftWall: null, rightWall: 9f, (41.5f, 0.5f), (Length, 0.5f));
-        scene.Room(Length, 15f, Content.Presentation.Backgrounds.Dusk);
+        scene.Room(Length, 15f);
         scene.Portal(
             0,
             1.5f,
