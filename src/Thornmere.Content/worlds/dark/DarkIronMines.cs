@@ -295,11 +295,7 @@ internal static class DarkIronMines
                     W = 0.16f,
                 }
             );
-        for (var i = 0; i < 90; i++)
-        {
-            var size = rng.Range(0.03f, 0.06f);
-            d.Glow(new Vector3(rng.Range(0f, Length), rng.Range(0f, 14f), rng.Range(-0.5f, 6f)), size, size, Ore);
-        }
+        d.Motes(90, new(0f, 0f, -0.5f), new(Length, 14f, 6f), (0.03f, 0.06f), Ore);
     }
 
     /// <summary>The smelters' chimneys beyond the spoil: where each stands and the height of its mouth.</summary>

@@ -209,10 +209,6 @@ internal static class ForsakenPassage
         });
         for (var x = 6f; x < Length; x += rng.Range(9f, 14f))
             d.Glow(new Vector3(x, rng.Range(3f, 7f), 5.8f), 0.8f, rng.Range(3f, 5f), Seep);
-        for (var i = 0; i < 50; i++)
-        {
-            var size = rng.Range(0.02f, 0.045f);
-            d.Glow(new Vector3(rng.Range(0f, Length), rng.Range(0.5f, 8f), rng.Range(1f, 5.5f)), size, size, Glint);
-        }
+        d.Motes(50, new(0f, 0.5f, 1f), new(Length, 8f, 5.5f), (0.02f, 0.045f), Glint);
     }
 }

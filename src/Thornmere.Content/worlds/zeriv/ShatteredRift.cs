@@ -153,11 +153,7 @@ internal static class ShatteredRift
                     W = 0.22f,
                 }
             );
-        for (var i = 0; i < 160; i++)
-        {
-            var size = rng.Range(0.03f, 0.07f);
-            d.Glow(new Vector3(rng.Range(0f, Length), rng.Range(0f, 8f), rng.Range(-0.5f, 6f)), size, size, Ember);
-        }
+        d.Motes(160, new(0f, 0f, -0.5f), new(Length, 8f, 6f), (0.03f, 0.07f), Ember);
     }
 
     /// <summary>A broken spire of dark rock, leaning, its edges catching the ember light.</summary>
