@@ -93,10 +93,9 @@ internal static class TowerOfDespair
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(
+        scene.WalledGround(
             Grounds.Cobbles,
-            (-4f, Ceiling),
-            (0f, Ceiling),
+            Ceiling,
             (0f, 0f),
             (22f, 0f),
             (25f, First),
@@ -106,13 +105,11 @@ internal static class TowerOfDespair
             (ThirdLeft, Third),
             (ThirdRight, Third),
             (ThirdRight + 3f, Top),
-            (Length, Top),
-            (Length, Ceiling),
-            (Length + 4f, Ceiling)
+            (Length, Top)
         );
         scene.Ledge(Grounds.Cobbles, 0.5f, (30f, Stair), (36f, Stair));
         scene.Ledge(Grounds.Cobbles, 0.5f, (HoistLeft, Hoist), (HoistRight, Hoist));
-        scene.Room(Length, Ceiling, Backgrounds.Soot);
+        scene.Room(Length, Ceiling);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Castle, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, Top, ScenePortal.Direction.Right, PortalType.Dark_Castle);
         scene.Checkpoint(0, EntryCheckpointX, 0f);
@@ -171,17 +168,20 @@ internal static class TowerOfDespair
         d.Mid(shape =>
         {
             // The tower's inner wall of great blocks with moonlit slits, rising out of sight.
-            for (var (h, row) = (-1f, 0); h < Ceiling + 4f; h += 1.2f, row++)
-            for (var x = -6f - (row % 2) * 1.2f; x < Length + 6f; x += 2.4f)
-                new BevelledBlock
-                {
-                    Size = new(2.36f, 1.16f, 0.9f),
-                    Centre = new(x + 1.2f, h + 0.6f, 8f),
-                    Colour = Ashlar.Shaded(rng.Range(0.8f, 1.2f)),
-                    Bevel = 0.07f,
-                    OpenBack = true,
-                    KeepDrawsOfOpenFaces = true,
-                }.AddTo(shape);
+            new CourseWall
+            {
+                FromX = -6f,
+                ToX = Length + 6f,
+                Bottom = -1f,
+                Top = Ceiling + 4f,
+                Z = 8f,
+                Course = 1.2f,
+                Span = 2.4f,
+                Block = new(2.36f, 1.16f, 0.9f),
+                Colour = Ashlar,
+                Shades = (0.8f, 1.2f),
+                Bevel = 0.07f,
+            }.AddTo(shape);
             for (var x = 5f; x < Length; x += 9f)
                 new BevelledBlock
                 {
