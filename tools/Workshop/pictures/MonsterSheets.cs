@@ -37,8 +37,114 @@ internal static class MonsterSheets
             return false;
         if (Monster.GetMonsterPrefab(kind) is not { } template)
             return false;
-        build = () => Sheet(name + " clips", template.Object, Rows(template.Object));
+        build = () => Sheet(name + " clips", template.Object, Rows(template.Object), kind);
         return true;
+    }
+
+    /// <summary>The kinds of the first act, the prologue's and Zeriv's, in the order a player meets them.</summary>
+    private static readonly MonsterName[] actOne =
+    [
+        MonsterName.BloatWarrior,
+        MonsterName.Bloatling,
+        MonsterName.BloatWarriorThrower,
+        MonsterName.PixieMage,
+        MonsterName.BloatWarrior_Bow,
+        MonsterName.BloatedBrute,
+        MonsterName.BloatlingRanged,
+        MonsterName.FatsoTheBlunderer,
+        MonsterName.ZerivBoss,
+    ];
+
+    /// <summary>The dark lands' kinds, the garrison's first and the sanctum's twins last.</summary>
+    private static readonly MonsterName[] actTwo =
+    [
+        MonsterName.ShieldWarriorV2,
+        MonsterName.ShieldWarriorV2_Bow,
+        MonsterName.HammermanV2,
+        MonsterName.ShieldWorm,
+        MonsterName.ShadowCreeper,
+        MonsterName.CursedCreeper,
+        MonsterName.Hammerman_Bow,
+        MonsterName.Samurai,
+        MonsterName.ShieldWarriorV2_DW,
+        MonsterName.SlayerInvader,
+        MonsterName.HammerExecutionerBoss,
+        MonsterName.HammerBoss,
+        MonsterName.AncientEvilDark,
+        MonsterName.SamuraiBoss,
+        MonsterName.AncientEvil,
+    ];
+
+    /// <summary>
+    /// The second act's creatures beside the first's (<c>picture act_two_lineup</c>): the first act on the top row,
+    /// then the dark lands' kinds, each at its own size and in the look that it spawns in.
+    /// </summary>
+    public static Camera ActTwoLineUp()
+    {
+        // The acts' own kinds are registered with their worlds.
+        Thornmere.Content.ContentRegistry.RegisterAll();
+        const int PerRow = 8;
+        const float Gap = 2.7f;
+        var rows = new List<MonsterName[]>();
+        rows.Add(actOne);
+        for (var i = 0; i < actTwo.Length; i += PerRow)
+            rows.Add([.. actTwo.Skip(i).Take(PerRow)]);
+        var root = new EngineObject("act two line-up");
+        var width = rows.Max(r => r.Length) * Gap;
+        const float Height = 3.9f;
+        for (var r = 0; r < rows.Count; r++)
+        {
+            var y = (rows.Count - 1 - r) * Height;
+            SheetSlabs.Add(root, r, rows[r].Length, Gap, width, y);
+            for (var c = 0; c < rows[r].Length; c++)
+            {
+                var kind = Assets.Get<MonsterProperties>(rows[r][c].ToString())!;
+                var template = Monster.GetMonsterPrefab(kind)!;
+                Console.Error.WriteLine(
+                    $"picture: row {r + 1}, column {c + 1}: {kind.monsterName} ({template.Object.Name})"
+                );
+                var copy = Pose(
+                    root,
+                    template.Object,
+                    new Vector3(-width / 2f + (c + 0.5f) * Gap, y, 0f),
+                    ("move", 0, 0.3f)
+                );
+                Dress(copy, kind, scaled: true);
+            }
+        }
+        var distance = MathF.Max(width * 0.6f, rows.Count * Height * 0.85f) / (2f * MathF.Tan(18f * MathF.PI / 180f));
+        var centre = new Vector3(0f, (rows.Count - 1) * Height / 2f + 1.4f, 0f);
+        var camera = PictureStage.Camera(root, centre + new Vector3(0f, 0.6f, -distance), 2f, farPlane: 260f);
+        ShaderGlobals.SetFloat(
+            "dynamic_FogStartDist",
+            Thornmere.Content.Worlds.ArchiveFloor.FogStart
+                + MathF.Max(0f, distance - PlayDistance)
+                + rows.Count * Height
+        );
+        return camera;
+    }
+
+    /// <summary>
+    /// Puts on a copy of a template the look that the kind spawns in: its recolour, the look that the ancients'
+    /// script gives every ancient but the story bosses, and, when <paramref name="scaled"/>, its size.
+    /// </summary>
+    private static void Dress(EngineObject copy, MonsterProperties kind, bool scaled)
+    {
+        if (scaled)
+            copy.LocalScale *= kind.size;
+        var entity = copy.GetComponent<Entity>()!;
+        if (copy.GetComponent<Thornmere.Bosses.AncientEvilBehaviourDelegate>() is not null)
+        {
+            var look =
+                kind.monsterName == MonsterName.AncientMonsterChilledBoss
+                    ? Thornmere.Bosses.AncientEvilBehaviourDelegate.BigbossVariantConfig
+                : !kind.isSuperBoss ? Thornmere.Bosses.AncientEvilBehaviourDelegate.BatVariantConfig
+                : null;
+            if (look is not null && Assets.Get<EntityConfiguration>(look) is { } configuration)
+                entity.ApplyEntityConfiguration(configuration);
+        }
+        if (kind.materialModifier is { } modifier)
+            Apply(copy, modifier.materialModifier);
     }
 
     /// <summary>Every kind registered, one of each template, in its stance.</summary>
@@ -280,7 +386,8 @@ internal static class MonsterSheets
     private static Camera Sheet(
         string name,
         EngineObject template,
-        (string State, int Layer, float Time, bool Telegraph)[][] rows
+        (string State, int Layer, float Time, bool Telegraph)[][] rows,
+        MonsterProperties? kind = null
     )
     {
         var root = new EngineObject(name);
@@ -299,6 +406,8 @@ internal static class MonsterSheets
                     new Vector3(-width / 2f + (c + 0.5f) * Spacing, y, 0f),
                     (state, layer, time)
                 );
+                if (kind is not null)
+                    Dress(monster, kind, scaled: false);
                 // The wind-up glows as it does in play, the warning that the blow is coming.
                 if (telegraph && glow is not null)
                     Apply(monster, glow.materialModifier);

@@ -33,6 +33,7 @@ internal static class PictureCommand
         ["shield_warrior"] = CreaturePictures.ShieldWarrior,
         ["shield_warrior_duel"] = CreaturePictures.Duel,
         ["monster_lineup"] = MonsterSheets.LineUp,
+        ["act_two_lineup"] = MonsterSheets.ActTwoLineUp,
         ["monster_attacks"] = MonsterSheets.Attacks,
         ["loot_piles"] = ItemPictures.LootPiles,
         [ArchiveFloor.Name] = () =>

@@ -61,14 +61,17 @@ public static class AncientEvil
         Tusk: new(0.88f, 0.84f, 0.72f, 1f)
     );
 
+    /// <summary>The bat-like look: ash-grey hide, smoky membranes, bone-pale ears and the yellow of banked coals.</summary>
     private static readonly Palette Bat = new(
-        Hide: new(0.3f, 0.22f, 0.26f, 1f),
-        Dark: new(0.14f, 0.1f, 0.13f, 1f),
-        Horn: new(0.5f, 0.42f, 0.4f, 1f),
-        Membrane: new(0.42f, 0.2f, 0.26f, 1f),
-        Glow: new(0.96f, 0.36f, 0.5f, 1f),
-        Tusk: new(0.86f, 0.8f, 0.74f, 1f)
+        Hide: new(0.4f, 0.39f, 0.42f, 1f),
+        Dark: new(0.16f, 0.15f, 0.18f, 1f),
+        Horn: new(0.7f, 0.66f, 0.58f, 1f),
+        Membrane: new(0.3f, 0.27f, 0.33f, 1f),
+        Glow: new(1f, 0.82f, 0.4f, 1f),
+        Tusk: new(0.9f, 0.86f, 0.76f, 1f)
     );
+
+    private static readonly Vector4 BlackIron = new(0.14f, 0.14f, 0.16f, 1f);
 
     private static readonly Palette Big = new(
         Hide: new(0.36f, 0.42f, 0.48f, 1f),
@@ -100,16 +103,57 @@ public static class AncientEvil
         .With(Flyer.WingL, 0f, 20f, 10f)
         .Hips(0f, -0.1f, 0f);
 
+    /// <summary>
+    /// Mardhais prowls: lower and longer than the ogre, the head thrust forward on its neck, one clawed hand reaching
+    /// ahead and the other drawn back, the wings half open.
+    /// </summary>
+    private static readonly Pose Prowl = Pose
+        .Rest.With(ThighR, -34f, 0f, 12f)
+        .With(ShinR, 50f)
+        .With(FootR, -16f)
+        .With(ThighL, -10f, 0f, -12f)
+        .With(ShinL, 40f)
+        .With(FootL, -20f)
+        .With(Spine, 30f)
+        .With(Chest, 16f)
+        .With(Neck, -4f)
+        .With(Head, -30f)
+        .With(ArmR, -55f, 0f, 18f)
+        .With(ForearmR, -35f)
+        .With(ArmL, 15f, 0f, -20f)
+        .With(ForearmL, -45f)
+        .With(Jaw, 0f, 90f, JawShut + 8f)
+        .With(Flyer.WingR, 0f, 10f, 35f)
+        .With(Flyer.WingL, 0f, -10f, -35f)
+        .Hips(0f, -0.2f, 0f);
+
+    /// <summary>A body's stance and the prefix of its clips' names.</summary>
+    private sealed record Stance(Pose Pose, string Clips);
+
+    private static readonly Stance Ogreish = new(Hunch, "ancientEvil_");
+    private static readonly Stance Prowling = new(Prowl, "ancientEvilDark_");
+
     private static Pose Mouth(Pose pose, float open) => pose.With(Jaw, 0f, 90f, JawShut + (JawOpen - JawShut) * open);
 
     public static void Register()
     {
         Kind(MonsterName.AncientEvil, "Williard the Ogre of Vevarovadi", 12f, 32f, superBoss: true);
         Kind(MonsterName.AncientEvilNGP, "Williard the Ogre of Vevarovadi", 30f, 50f, superBoss: true, ngp: true);
-        Kind(MonsterName.AncientEvilDark, "Mardhais, Smoketooth", 10f, 30f, superBoss: false);
+        Kind(
+            MonsterName.AncientEvilDark,
+            "Mardhais, Smoketooth",
+            10f,
+            30f,
+            superBoss: false,
+            prefab: MonsterName.AncientEvilDark
+        );
         Assets.Register(
             Monster.TemplateResourceName(nameof(MonsterName.AncientEvil)),
             () => Template(MonsterName.AncientEvil)
+        );
+        Assets.Register(
+            Monster.TemplateResourceName(nameof(MonsterName.AncientEvilDark)),
+            () => Template(MonsterName.AncientEvilDark)
         );
         Assets.Register(
             AncientEvilBehaviourDelegate.BatVariantConfig,
@@ -135,7 +179,8 @@ public static class AncientEvil
         float minLevel,
         float maxLevel,
         bool superBoss,
-        bool ngp = false
+        bool ngp = false,
+        MonsterName prefab = MonsterName.AncientEvil
     ) =>
         Assets.Register(
             name.ToString(),
@@ -143,7 +188,7 @@ public static class AncientEvil
             {
                 var properties = new MonsterProperties { Name = name.ToString() };
                 properties.monsterName = name;
-                properties.prefabName = nameof(MonsterName.AncientEvil);
+                properties.prefabName = prefab.ToString();
                 properties.displayName = displayName;
                 properties.monsterType = MonsterType.Melee;
                 properties.minDifficultyLevel = minLevel;
@@ -182,6 +227,10 @@ public static class AncientEvil
     private static Monster Template(MonsterName name)
     {
         var prefix = name + "_";
+        // Mardhais wears the bat-like look that the script gives every ancient but the story bosses, with his own
+        // stance, claws, fangs and chains over it.
+        var smoketooth = name == MonsterName.AncientEvilDark;
+        var stance = smoketooth ? Prowling : Ogreish;
         var creature = new CreatureBuilder<Entity>(
             name.ToString(),
             StandardLayers.Enemy,
@@ -190,22 +239,28 @@ public static class AncientEvil
             rig =>
                 BipedClips.Create(
                     rig,
-                    "ancientEvil_",
+                    stance.Clips,
                     new BipedMotion
                     {
                         scale = 1.2f,
-                        tempo = 0.85f,
-                        stance = Hunch,
+                        tempo = smoketooth ? 1f : 0.85f,
+                        stance = stance.Pose,
                     }
                 ),
             UpperBody
         );
         var rig = creature.Rig;
-        var material = CreatureLook.Body("ancientEvil");
-        var wingMaterial = CreatureLook.Body("ancientEvil_wings", "Quillmoor/Entity/2Sided");
-        var body = Body(rig, new Rng(0xa9c1e0u), Ogre, bat: false, big: false).ToRenderer("body", material, Hips);
-        var wings = Wings(rig, new Rng(0xa9c1e1u), Ogre, 1f).ToRenderer("wings", wingMaterial, Hips);
+        var look = smoketooth ? "ancientEvilDark" : "ancientEvil";
+        var material = CreatureLook.Body(look);
+        var wingMaterial = CreatureLook.Body(look + "_wings", "Quillmoor/Entity/2Sided");
+        var palette = smoketooth ? Bat : Ogre;
+        var body = Body(rig, new Rng(0xa9c1e0u), palette, bat: smoketooth, big: false)
+            .ToRenderer("body", material, Hips);
+        var wings = Wings(rig, new Rng(0xa9c1e1u), palette, smoketooth ? 1.8f : 1f)
+            .ToRenderer("wings", wingMaterial, Hips);
         creature.Renderers(body, wings);
+        if (smoketooth)
+            Smoketooth(rig, new Rng(0xa9c1e4u)).ToRenderer("smoketooth", material, Hips);
         var fists = Fists(rig);
 
         var entity = creature.Entity;
@@ -222,17 +277,17 @@ public static class AncientEvil
         walker.animatorParams.walkSpeed = 1.6f;
         walker.animatorParams.runSpeed = 4.4f;
         creature.JumpAction("jump", creature.Clips.jump).maxDistanceMultiplier = 0.9f;
-        entity.deathAction = creature.Action<GenericEntityAction>("death", DeathClip(rig));
+        entity.deathAction = creature.Action<GenericEntityAction>("death", DeathClip(rig, stance));
         creature.Death.effectPrefab = Effects.EffectRegistry.Death();
 
-        var smash = Smash(creature, fists, "smash", 2.2f, 0.58f, 0.5f);
-        var enragedSmash = Smash(creature, fists, "enragedSmash", 1.8f, 0.58f, 0.6f);
-        var swipe = Swipe(creature, fists);
-        var cast = Cast(creature, "spell", SpellClip(rig), 0.3f);
-        var breath = Cast(creature, "breath", BreathClip(rig), 0.24f);
-        var enrage = Cast(creature, "enrage", RoarClip(rig, "ancientEvil_enrage", 2.2f), 0.3f);
-        var summon = Cast(creature, "summonTwin", RoarClip(rig, "ancientEvil_summon", 2.4f), 0f);
-        var heal = Cast(creature, "healFriend", RoarClip(rig, "ancientEvil_heal", 2f), 0f);
+        var smash = Smash(creature, fists, "smash", 2.2f, 0.58f, 0.5f, stance);
+        var enragedSmash = Smash(creature, fists, "enragedSmash", 1.8f, 0.58f, 0.6f, stance);
+        var swipe = Swipe(creature, fists, stance);
+        var cast = Cast(creature, "spell", SpellClip(rig, stance), 0.3f);
+        var breath = Cast(creature, "breath", BreathClip(rig, stance), 0.24f);
+        var enrage = Cast(creature, "enrage", RoarClip(rig, stance.Clips + "enrage", 2.2f, stance), 0.3f);
+        var summon = Cast(creature, "summonTwin", RoarClip(rig, stance.Clips + "summon", 2.4f, stance), 0f);
+        var heal = Cast(creature, "healFriend", RoarClip(rig, stance.Clips + "heal", 2f, stance), 0f);
 
         var root = creature.Root;
         var brain = root.AddComponent<EntityBehaviour>();
@@ -242,7 +297,7 @@ public static class AncientEvil
         brain.passiveMinDistanceFromTarget = 6f;
         brain.alwaysMoveFast = false;
         brain.cameraFocusDistance = 18f;
-        CreatureLook.Intent(root, "ancientEvil_intent", rig[Head], null, fists);
+        CreatureLook.Intent(root, stance.Clips + "intent", rig[Head], null, fists);
         root.AddComponent<EntitySpawnController>();
 
         var script = root.AddComponent<AncientEvilBehaviourDelegate>();
@@ -444,11 +499,12 @@ public static class AncientEvil
         string name,
         float length,
         float release,
-        float damage
+        float damage,
+        Stance stance
     )
     {
         var rig = creature.Rig;
-        var raised = Mouth(Hunch, 0.8f)
+        var raised = Mouth(stance.Pose, 0.8f)
             .With(Spine, -8f)
             .With(Chest, -14f)
             .With(Head, -24f)
@@ -457,7 +513,7 @@ public static class AncientEvil
             .With(ArmL, -170f, 0f, -20f)
             .With(ForearmL, -40f)
             .Hips(0f, -0.04f, -0.08f);
-        var down = Mouth(Hunch, 0.3f)
+        var down = Mouth(stance.Pose, 0.3f)
             .With(Spine, 46f)
             .With(Chest, 24f)
             .With(Head, -30f)
@@ -470,16 +526,16 @@ public static class AncientEvil
             .Hips(0f, -0.3f, 0.16f);
         var clip = KeyedClip.Build(
             rig,
-            "ancientEvil_" + name,
+            stance.Clips + name,
             length,
             false,
             Hips,
-            (0f, Hunch),
+            (0f, stance.Pose),
             (length * 0.3f, raised),
             (length * (release - 0.05f), raised.Add(Spine, -4f)),
             (length * (release + 0.04f), down),
             (length * (release + 0.2f), down),
-            (length, Hunch)
+            (length, stance.Pose)
         );
         var attack = creature.Action<MeleeAttack>(name, clip);
         var swing = attack.swings[0];
@@ -499,26 +555,26 @@ public static class AncientEvil
     }
 
     /// <summary>The running swipe: a backhand from the run, the arm flung out behind first.</summary>
-    private static MeleeAttack Swipe(CreatureBuilder<Entity> creature, MeleeWeapon fists)
+    private static MeleeAttack Swipe(CreatureBuilder<Entity> creature, MeleeWeapon fists, Stance stance)
     {
         var rig = creature.Rig;
-        var back = Mouth(Hunch, 0.5f).With(ArmR, -60f, 0f, 70f).With(ForearmR, -20f).Add(Spine, 0f, -30f);
-        var through = Mouth(Hunch, 0.2f)
+        var back = Mouth(stance.Pose, 0.5f).With(ArmR, -60f, 0f, 70f).With(ForearmR, -20f).Add(Spine, 0f, -30f);
+        var through = Mouth(stance.Pose, 0.2f)
             .With(ArmR, -90f, 0f, -30f)
             .With(ForearmR, -6f)
             .Add(Spine, 10f, 34f)
             .Hips(0f, -0.12f, 0.14f);
         var clip = KeyedClip.Build(
             rig,
-            "ancientEvil_swipe",
+            stance.Clips + "swipe",
             1.5f,
             false,
             Hips,
-            (0f, Hunch),
+            (0f, stance.Pose),
             (0.45f, back),
             (0.62f, back.Add(ArmR, -6f)),
             (0.74f, through),
-            (1.5f, Hunch)
+            (1.5f, stance.Pose)
         );
         var attack = creature.Action<MeleeAttack>("swipe", clip);
         var swing = attack.swings[0];
@@ -546,25 +602,25 @@ public static class AncientEvil
     }
 
     /// <summary>The volley: a hand raised, smoking, for most of two seconds; it throws at 0.91.</summary>
-    private static AnimationClip SpellClip(Rig rig)
+    private static AnimationClip SpellClip(Rig rig, Stance stance)
     {
-        var raised = Mouth(Hunch, 0.4f)
+        var raised = Mouth(stance.Pose, 0.4f)
             .With(ArmR, -140f, 0f, 30f)
             .With(ForearmR, -50f)
             .Add(Spine, -10f)
             .Add(Head, -10f);
-        var thrown = Mouth(Hunch, 0.6f)
+        var thrown = Mouth(stance.Pose, 0.6f)
             .With(ArmR, -80f, 0f, -10f)
             .With(ForearmR, -4f)
             .Add(Spine, 16f)
             .Hips(0f, -0.1f, 0.1f);
         return KeyedClip.Build(
             rig,
-            "ancientEvil_spell",
+            stance.Clips + "spell",
             2.2f,
             false,
             Hips,
-            (0f, Hunch),
+            (0f, stance.Pose),
             (0.6f, raised),
             (1.95f, raised.Add(ArmR, -8f)),
             (2.05f, thrown),
@@ -573,28 +629,28 @@ public static class AncientEvil
     }
 
     /// <summary>The breath: it rears back and the jaw falls wide (to 0.4), then the fire pours out.</summary>
-    private static AnimationClip BreathClip(Rig rig)
+    private static AnimationClip BreathClip(Rig rig, Stance stance)
     {
-        var rear = Mouth(Hunch, 0.6f).With(Spine, -6f).With(Chest, -16f).With(Head, -30f).Hips(0f, 0f, -0.1f);
-        var pour = Mouth(Hunch, 1f).With(Spine, 20f).With(Chest, 10f).With(Head, 6f).Hips(0f, -0.1f, 0.06f);
+        var rear = Mouth(stance.Pose, 0.6f).With(Spine, -6f).With(Chest, -16f).With(Head, -30f).Hips(0f, 0f, -0.1f);
+        var pour = Mouth(stance.Pose, 1f).With(Spine, 20f).With(Chest, 10f).With(Head, 6f).Hips(0f, -0.1f, 0.06f);
         return KeyedClip.Build(
             rig,
-            "ancientEvil_breath",
+            stance.Clips + "breath",
             2.4f,
             false,
             Hips,
-            (0f, Hunch),
+            (0f, stance.Pose),
             (0.8f, rear),
             (1.0f, pour),
             (2.0f, pour),
-            (2.4f, Hunch)
+            (2.4f, stance.Pose)
         );
     }
 
     /// <summary>A roar: it straightens, arms spread and the jaw wide, and shakes.</summary>
-    private static AnimationClip RoarClip(Rig rig, string name, float length)
+    private static AnimationClip RoarClip(Rig rig, string name, float length, Stance stance)
     {
-        var spread = Mouth(Hunch, 1f)
+        var spread = Mouth(stance.Pose, 1f)
             .With(Spine, -10f)
             .With(Chest, -14f)
             .With(Head, -28f)
@@ -609,17 +665,17 @@ public static class AncientEvil
             length,
             false,
             Hips,
-            (0f, Hunch),
+            (0f, stance.Pose),
             (length * 0.3f, spread),
             (length * 0.5f, spread.Add(Spine, 0f, 4f)),
             (length * 0.7f, spread.Add(Spine, 0f, -4f)),
-            (length, Hunch)
+            (length, stance.Pose)
         );
     }
 
-    private static AnimationClip DeathClip(Rig rig)
+    private static AnimationClip DeathClip(Rig rig, Stance stance)
     {
-        var kneel = Mouth(Hunch, 1f)
+        var kneel = Mouth(stance.Pose, 1f)
             .With(ThighR, -80f)
             .With(ShinR, 110f)
             .With(ThighL, -70f)
@@ -629,11 +685,11 @@ public static class AncientEvil
         var fallen = Mouth(kneel, 0.6f).With(Hips, 80f).Add(Spine, 10f).Hips(0f, -0.85f, 0.5f);
         return KeyedClip.Build(
             rig,
-            "ancientEvil_death",
+            stance.Clips + "death",
             2f,
             false,
             Hips,
-            (0f, Mouth(Hunch, 0.5f).Add(Spine, -20f)),
+            (0f, Mouth(stance.Pose, 0.5f).Add(Spine, -20f)),
             (0.6f, kneel),
             (1.2f, kneel.Add(Head, 20f)),
             (1.8f, fallen),
@@ -824,6 +880,84 @@ public static class AncientEvil
                     }.AddTo(s);
             }
         );
+        return mesh;
+    }
+
+    /// <summary>
+    /// What Mardhais wears over the look that the script gives him: long iron fangs out of his jaw that smoke as it
+    /// opens, an iron muzzle band, a slave's collar with its broken chain, and three long iron claws on each hand.
+    /// </summary>
+    private static RigMesh Smoketooth(Rig rig, Rng rng)
+    {
+        var mesh = rig.Mesh(rng);
+        var hinge = Quaternion.Inverse(Rotations.Euler(0f, 90f, JawShut));
+        mesh.Part(
+            Jaw,
+            s =>
+            {
+                s.Placement = Matrix4x4.CreateFromQuaternion(hinge) * s.Placement;
+                foreach (var x in (ReadOnlySpan<float>)[-0.1f, 0.1f])
+                    new Tube
+                    {
+                        Path = [new(x, 0f, 0.2f), new(x * 1.2f, -0.06f, 0.42f), new(x * 1.1f, 0.02f, 0.6f)],
+                        Radii = [0.045f, 0.03f, 0f],
+                        Sides = 5,
+                        Colour = BlackIron,
+                        TipColour = Bat.Glow,
+                    }.AddTo(s);
+            }
+        );
+        mesh.Part(
+            Head,
+            s =>
+            {
+                Block(s, new Vector3(0.38f, 0.05f, 0.36f), new Vector3(0f, 0.06f, 0.08f), BlackIron);
+                Block(s, new Vector3(0.06f, 0.06f, 0.06f), new Vector3(0f, 0.08f, 0.27f), Bat.Glow);
+            }
+        );
+        mesh.Part(
+            Neck,
+            s =>
+            {
+                new Tube
+                {
+                    Path = [new(0f, -0.02f, 0.02f), new(0f, 0.1f, 0.04f)],
+                    Radii = [0.26f, 0.26f],
+                    Sides = 8,
+                    Colour = BlackIron,
+                }.AddTo(s);
+                // The broken chain swinging from the collar's ring.
+                for (var i = 0; i < 5; i++)
+                    Block(
+                        s,
+                        new Vector3(0.05f, 0.1f, 0.03f),
+                        new Vector3(0.2f + 0.02f * i, -0.06f - 0.1f * i, 0.12f - 0.02f * i),
+                        i % 2 == 0 ? BlackIron : new Vector4(0.3f, 0.3f, 0.32f, 1f)
+                    );
+            }
+        );
+        foreach (var hand in (ReadOnlySpan<string>)[HandR, HandL])
+            mesh.Part(
+                hand,
+                s =>
+                {
+                    Block(s, new Vector3(0.22f, 0.1f, 0.22f), new Vector3(0f, -0.02f, 0f), BlackIron);
+                    for (var i = -1; i <= 1; i++)
+                        new Tube
+                        {
+                            Path =
+                            [
+                                new(i * 0.07f, -0.16f, 0.06f),
+                                new(i * 0.08f, -0.36f, 0.16f),
+                                new(i * 0.09f, -0.5f, 0.3f),
+                            ],
+                            Radii = [0.035f, 0.025f, 0f],
+                            Sides = 4,
+                            Colour = BlackIron,
+                            TipColour = Bat.Tusk,
+                        }.AddTo(s);
+                }
+            );
         return mesh;
     }
 

@@ -19,7 +19,7 @@ namespace Thornmere.Content.Creatures.Monsters;
 /// the hooded hammer mage whose maul glows with frost. Each lifts the hammer high and holds it there before it
 /// falls; the big blows crack the ground and send shock waves along it.
 /// </summary>
-public static class Hammerman
+public static partial class Hammerman
 {
     /// <summary>How the limbs are turned.</summary>
     private static readonly LimbShape Limbs = new() { Fullness = 0.58f, Flatten = 0.88f };
@@ -30,6 +30,8 @@ public static class Hammerman
         Brute,
         Plated,
         Mage,
+        Overlord,
+        Executioner,
     }
 
     private static readonly BipedShape Shape = new()
@@ -43,6 +45,9 @@ public static class Hammerman
         thigh = 0.43f,
         shin = 0.42f,
     };
+
+    /// <summary>How many of their bones' lengths the plain bodies' limbs are drawn over.</summary>
+    private const float Scale = 1.3f;
 
     private sealed record Palette(
         Vector4 skin,
@@ -149,26 +154,8 @@ public static class Hammerman
             prefab: MonsterName.HammermanV2,
             elite: true
         );
-        Kind(
-            MonsterName.HammerBoss,
-            "Hulking Overlord",
-            12f,
-            32f,
-            prefab: MonsterName.HammermanV2,
-            boss: true,
-            size: 1.25f,
-            health: 40f
-        );
-        Kind(
-            MonsterName.HammerExecutionerBoss,
-            "The Executioner",
-            20f,
-            40f,
-            prefab: MonsterName.HammermanV2,
-            boss: true,
-            size: 1.3f,
-            health: 22f
-        );
+        Kind(MonsterName.HammerBoss, "Hulking Overlord", 12f, 32f, boss: true, size: 1.25f, health: 40f);
+        Kind(MonsterName.HammerExecutionerBoss, "The Executioner", 20f, 40f, boss: true, size: 1.3f, health: 22f);
         Kind(MonsterName.Hammermage, "MONSTER_HAMMERMAGE", 12f, 32f, type: MonsterType.Ranged);
         Assets.Register(
             Monster.TemplateResourceName(nameof(MonsterName.BloatedBrute)),
@@ -181,6 +168,14 @@ public static class Hammerman
         Assets.Register(
             Monster.TemplateResourceName(nameof(MonsterName.Hammermage)),
             () => Template(Body.Mage, MonsterName.Hammermage)
+        );
+        Assets.Register(
+            Monster.TemplateResourceName(nameof(MonsterName.HammerBoss)),
+            () => Template(Body.Overlord, MonsterName.HammerBoss)
+        );
+        Assets.Register(
+            Monster.TemplateResourceName(nameof(MonsterName.HammerExecutionerBoss)),
+            () => Template(Body.Executioner, MonsterName.HammerExecutionerBoss)
         );
         Assets.Register(HammermanBehaviourDelegate.ExecutionerVariantConfig, ExecutionerConfig);
         Assets.Register(HammermanBehaviourDelegate.ExecutionerWeapon, ExecutionerWeapon);
@@ -229,49 +224,22 @@ public static class Hammerman
             }
         );
 
-    /// <summary>The executioner's hooded look: the plated body as it is, with its own hurt effects.</summary>
-    private static EntityConfiguration ExecutionerConfig() =>
-        new() { Name = HammermanBehaviourDelegate.ExecutionerVariantConfig };
-
-    /// <summary>The executioner's axe-headed maul, which replaces the hammer in its hand.</summary>
-    private static MeleeWeapon ExecutionerWeapon()
-    {
-        var root = EngineObject.CreateTemplate(HammermanBehaviourDelegate.ExecutionerWeapon);
-        var material = CreatureLook.Body("executionerWeapon");
-        var shape = new ShapeBuilder(new Rng(0xe8ec));
-        Haft(shape, 1.25f);
-        new Tube
-        {
-            Path = [new(-1.05f, -0.05f, 0f), new(-1.18f, 0.3f, 0f), new(-1.38f, 0.45f, 0f)],
-            Radii = [0.08f, 0.26f, 0.02f],
-            Sides = 4,
-            Flatten = 0.18f,
-            Side = Vector3.UnitZ,
-            Colour = Steel,
-        }.AddTo(shape);
-        SpellRecipes.Place(root, shape.ToMesh("executioner_axe"), material);
-        var weapon = root.AddComponent<MeleeWeapon>();
-        weapon.outerHitCheckPoint = new Vector3(-1.3f, 0.2f, 0f);
-        weapon.innerTrailPoint = new Vector3(-0.3f, 0f, 0f);
-        weapon.hitCheckRadius = 0.5f;
-        weapon.hitMask = GameObjectExtensions.friendlyEntityMask;
-        return weapon;
-    }
-
     public static Monster Template(Body kind, MonsterName name)
     {
-        var palette = kind switch
+        var (shape, palette, guard) = kind switch
         {
-            Body.Brute => BrutePalette,
-            Body.Plated => PlatedPalette,
-            _ => MagePalette,
+            Body.Brute => (Shape, BrutePalette, Guard),
+            Body.Plated => (Shape, PlatedPalette, Guard),
+            Body.Overlord => (OverlordShape, OverlordPalette, OverlordGuard),
+            Body.Executioner => (ExecutionerShape, ExecutionerPalette, ExecutionerGuard),
+            _ => (Shape, MagePalette, Guard),
         };
         var prefix = name + "_";
         var creature = new CreatureBuilder<Entity>(
             name.ToString(),
             StandardLayers.Enemy,
             new CreatureCapsule(height: 2.25f, radius: 0.55f, mass: 3f, grabHeight: 1.9f),
-            model => Skeleton(model, Shape),
+            model => Skeleton(model, shape),
             rig =>
                 BipedClips.Create(
                     rig,
@@ -280,7 +248,7 @@ public static class Hammerman
                     {
                         scale = 1.3f,
                         tempo = 1.35f,
-                        stance = Guard,
+                        stance = guard,
                     }
                 ),
             UpperBody
@@ -288,7 +256,13 @@ public static class Hammerman
         var rig = creature.Rig;
         var rng = new Rng(0x4a33UL + (ulong)kind);
         var material = CreatureLook.Body(prefix + "body");
-        creature.Renderers(BodyMesh(rig, rng, kind, palette).ToRenderer("body", material, Hips));
+        var mesh = kind switch
+        {
+            Body.Overlord => OverlordMesh(rig, rng, palette),
+            Body.Executioner => ExecutionerMesh(rig, rng, palette),
+            _ => BodyMesh(rig, rng, kind, palette),
+        };
+        creature.Renderers(mesh.ToRenderer("body", material, Hips));
 
         var hammer = Hammer(rig, material, rng, kind, palette, out var head);
         var entity = creature.Entity;
@@ -334,13 +308,13 @@ public static class Hammerman
         script.superchargeProjectile.Object.LocalScale = new Vector3(1.7f);
 
         var groundPoint = new EngineObject("groundHit", root) { LocalPosition = new Vector3(0f, 0.05f, 2.1f) };
-        var smash = Smash(creature, hammer, groundPoint, prefix);
-        var sweep = Sweep(creature, hammer, prefix);
-        var spin = Spin(creature, hammer, prefix);
-        var leap = Leap(creature, hammer, groundPoint, prefix);
-        var turn = Turn(creature, prefix, root);
+        var smash = Smash(creature, hammer, groundPoint, prefix, guard);
+        var sweep = Sweep(creature, hammer, prefix, guard);
+        var spin = Spin(creature, hammer, prefix, guard);
+        var leap = Leap(creature, hammer, groundPoint, prefix, guard);
+        var turn = Turn(creature, prefix, root, guard);
         entity.changeFacingDirectionAction = turn;
-        entity.deathAction = creature.Action<GenericEntityAction>("death", DeathClip(rig, prefix));
+        entity.deathAction = creature.Action<GenericEntityAction>("death", DeathClip(rig, prefix, guard));
 
         Combo(creature, "smash", 2.7f, 1, (smash, ""));
         Combo(creature, "sweep", 2.5f, 1, (sweep, "")).minimumRepeatDelay = 2f;
@@ -419,7 +393,7 @@ public static class Hammerman
         shieldSupercharge.minimumRepeatDelay = 6f;
         var shieldBreak = creature.Action<GenericEntityAction>("shieldBreak", ShieldBreakClip(rig, prefix));
         shieldBreak.finishNormalizedTime = 0.9f;
-        var equip = creature.Action<GenericEntityAction>("equipHammer", EquipClip(rig, prefix));
+        var equip = creature.Action<GenericEntityAction>("equipHammer", EquipClip(rig, prefix, Guard));
         equip.finishNormalizedTime = 0.9f;
         script.equipHammerAction = equip;
         var breakCombo = Combo(
@@ -471,11 +445,14 @@ public static class Hammerman
         script.energyShieldTetherEffect = SpellRecipes.Beam(prefix + "channelBeam", SpellRecipes.Energy, 0.25f);
         script.energyShieldTetherOrigin = rig[HandL];
 
-        var cast = CastAction(creature, prefix, "iceshardCast", 2f);
-        var shieldCast = CastAction(creature, prefix, "shieldCast", 1.4f);
-        var loop = creature.Action<GenericEntityAction>("shieldLoop", ChannelClip(rig, prefix + "shieldLoop", 5f));
+        var cast = CastAction(creature, prefix, "iceshardCast", 2f, Guard);
+        var shieldCast = CastAction(creature, prefix, "shieldCast", 1.4f, Guard);
+        var loop = creature.Action<GenericEntityAction>(
+            "shieldLoop",
+            ChannelClip(rig, prefix + "shieldLoop", 5f, Guard)
+        );
         script.energyShieldLoopAction = loop;
-        var channel = CastAction(creature, prefix, "channelCast", 1.2f);
+        var channel = CastAction(creature, prefix, "channelCast", 1.2f, Guard);
 
         var ice = Combo(creature, "iceshard", 14f, 2, (cast, nameof(HammermanBehaviourDelegate.IceshardSpell)));
         ice.actions[0].autostart = false;
@@ -513,11 +490,12 @@ public static class Hammerman
         CreatureBuilder<Entity> creature,
         MeleeWeapon hammer,
         EngineObject groundPoint,
-        string prefix
+        string prefix,
+        Pose guard
     )
     {
         var rig = creature.Rig;
-        var raised = Guard
+        var raised = guard
             .With(Spine, -16f, -4f)
             .With(Chest, -14f, -4f)
             .With(Head, -18f)
@@ -528,7 +506,7 @@ public static class Hammerman
             .With(ForearmL, -40f)
             .With(ThighL, -30f, 0f, -12f)
             .Hips(0f, -0.04f, -0.1f);
-        var slammed = Guard
+        var slammed = guard
             .With(Spine, 42f, 0f)
             .With(Chest, 22f, 0f)
             .With(Head, -20f)
@@ -547,12 +525,12 @@ public static class Hammerman
             2.4f,
             false,
             Hips,
-            (0f, Guard),
+            (0f, guard),
             (0.45f, raised),
             (1.0f, raised.Add(ArmR, -6f).Add(ArmL, -6f).Add(Spine, -4f)),
             (1.12f, slammed),
             (1.3f, slammed.Add(Spine, 5f).Hips(0f, -0.35f, 0.2f)),
-            (2.4f, Guard)
+            (2.4f, guard)
         );
         var attack = creature.Action<MeleeAttack>("smash", clip);
         ConfigureSwing(attack, hammer, 0.43f, 0.55f);
@@ -567,10 +545,10 @@ public static class Hammerman
     }
 
     /// <summary>A flat sweep: the hammer drawn back at the hip (0.45 s), swung through at belly height, carried round.</summary>
-    private static MeleeAttack Sweep(CreatureBuilder<Entity> creature, MeleeWeapon hammer, string prefix)
+    private static MeleeAttack Sweep(CreatureBuilder<Entity> creature, MeleeWeapon hammer, string prefix, Pose guard)
     {
         var rig = creature.Rig;
-        var back = Guard
+        var back = guard
             .With(Spine, 0f, -40f)
             .With(Chest, -4f, -28f)
             .With(ArmR, -60f, -30f, 60f)
@@ -579,7 +557,7 @@ public static class Hammerman
             .With(ArmL, -70f, 0f, 10f)
             .With(ForearmL, -60f)
             .Hips(0f, -0.12f, -0.05f);
-        var through = Guard
+        var through = guard
             .With(Spine, 12f, 44f)
             .With(Chest, 6f, 30f)
             .With(ArmR, -85f, 40f, -10f)
@@ -596,12 +574,12 @@ public static class Hammerman
             2f,
             false,
             Hips,
-            (0f, Guard),
+            (0f, guard),
             (0.35f, back),
             (0.8f, back.Add(Spine, 0f, -6f)),
             (0.95f, through),
             (1.15f, through.Add(Spine, 0f, 10f)),
-            (2f, Guard)
+            (2f, guard)
         );
         var attack = creature.Action<MeleeAttack>("sweep", clip);
         ConfigureSwing(attack, hammer, 0.41f, 0.55f);
@@ -613,10 +591,10 @@ public static class Hammerman
     }
 
     /// <summary>The spin: the hammer held out wide and swung right round the body at full reach.</summary>
-    private static MeleeAttack Spin(CreatureBuilder<Entity> creature, MeleeWeapon hammer, string prefix)
+    private static MeleeAttack Spin(CreatureBuilder<Entity> creature, MeleeWeapon hammer, string prefix, Pose guard)
     {
         var rig = creature.Rig;
-        var wound = Guard
+        var wound = guard
             .With(Spine, 4f, -55f)
             .With(Chest, 0f, -25f)
             .With(ArmR, -90f, -40f, 70f)
@@ -633,13 +611,13 @@ public static class Hammerman
             2.1f,
             false,
             Hips,
-            (0f, Guard),
+            (0f, guard),
             (0.4f, wound),
             (0.75f, wound.Add(Spine, 0f, -8f)),
             (0.95f, out1),
             (1.1f, out2),
             (1.3f, out2.With(Hips, 0f, 340f)),
-            (2.1f, Guard.With(Hips, 0f, 360f))
+            (2.1f, guard.With(Hips, 0f, 360f))
         );
         var attack = creature.Action<MeleeAttack>("spin", clip);
         ConfigureSwing(attack, hammer, 0.44f, 0.63f);
@@ -657,11 +635,12 @@ public static class Hammerman
         CreatureBuilder<Entity> creature,
         MeleeWeapon hammer,
         EngineObject groundPoint,
-        string prefix
+        string prefix,
+        Pose guard
     )
     {
         var rig = creature.Rig;
-        var crouch = Guard
+        var crouch = guard
             .With(ThighR, -60f, 0f, 12f)
             .With(ShinR, 80f)
             .With(ThighL, -55f, 0f, -12f)
@@ -678,7 +657,7 @@ public static class Hammerman
             .With(ShinL, 90f)
             .With(Spine, -12f)
             .Hips(0f, 0f, 0f);
-        var slam = Guard
+        var slam = guard
             .With(Spine, 45f)
             .With(Chest, 20f)
             .With(ArmR, -75f, 0f, 6f)
@@ -695,13 +674,13 @@ public static class Hammerman
             2.4f,
             false,
             Hips,
-            (0f, Guard),
+            (0f, guard),
             (0.5f, crouch),
             (0.85f, crouch.Hips(0f, -0.42f, -0.05f)),
             (1.05f, air),
             (1.4f, air.Add(ArmR, -10f)),
             (1.5f, slam),
-            (2.4f, Guard)
+            (2.4f, guard)
         );
         var attack = creature.Action<MeleeAttack>("leap", clip);
         ConfigureSwing(attack, hammer, 0.58f, 0.68f);
@@ -781,7 +760,12 @@ public static class Hammerman
     }
 
     /// <summary>The turn: a heavy step round, the body swinging after; its events turn the facing.</summary>
-    private static GenericEntityAction Turn(CreatureBuilder<Entity> creature, string prefix, EngineObject root)
+    private static GenericEntityAction Turn(
+        CreatureBuilder<Entity> creature,
+        string prefix,
+        EngineObject root,
+        Pose guard
+    )
     {
         var rig = creature.Rig;
         var clip = KeyedClip.Build(
@@ -790,9 +774,9 @@ public static class Hammerman
             0.9f,
             false,
             Hips,
-            (0f, Guard),
-            (0.3f, Guard.With(Spine, 10f, 30f).With(ThighR, -40f, 0f, 12f).Hips(0f, -0.14f, 0f)),
-            (0.9f, Guard)
+            (0f, guard),
+            (0.3f, guard.With(Spine, 10f, 30f).With(ThighR, -40f, 0f, 12f).Hips(0f, -0.14f, 0f)),
+            (0.9f, guard)
         );
         var turn = creature.Action<GenericEntityAction>("turn", clip);
         turn.finishNormalizedTime = 0.85f;
@@ -806,17 +790,23 @@ public static class Hammerman
     }
 
     /// <summary>A spell: the free hand raised with the hammer planted (held 0.5 s), then thrust at the target.</summary>
-    private static GenericAttack CastAction(CreatureBuilder<Entity> creature, string prefix, string name, float length)
+    private static GenericAttack CastAction(
+        CreatureBuilder<Entity> creature,
+        string prefix,
+        string name,
+        float length,
+        Pose guard
+    )
     {
         var rig = creature.Rig;
-        var raise = Guard
+        var raise = guard
             .With(ArmL, -150f, 0f, -30f)
             .With(ForearmL, -30f)
             .With(HandL, -20f)
             .With(Spine, -10f, -10f)
             .With(Head, -20f)
             .Hips(0f, -0.06f, -0.04f);
-        var thrust = Guard
+        var thrust = guard
             .With(ArmL, -85f, 0f, -8f)
             .With(ForearmL, -5f)
             .With(HandL, -40f)
@@ -828,11 +818,11 @@ public static class Hammerman
             length,
             false,
             Hips,
-            (0f, Guard),
+            (0f, guard),
             (0.3f * length, raise),
             (0.7f * length, raise.Add(ArmL, -6f)),
             (0.78f * length, thrust),
-            (length, Guard)
+            (length, guard)
         );
         var attack = creature.Action<GenericAttack>(name, clip);
         attack.finishNormalizedTime = 0.95f;
@@ -841,20 +831,20 @@ public static class Hammerman
         return attack;
     }
 
-    private static AnimationClip ChannelClip(Rig rig, string name, float length)
+    private static AnimationClip ChannelClip(Rig rig, string name, float length, Pose guard)
     {
-        var hold = Guard.With(ArmL, -95f, 0f, -20f).With(ForearmL, -10f).With(Spine, 6f).Hips(0f, -0.1f, 0f);
+        var hold = guard.With(ArmL, -95f, 0f, -20f).With(ForearmL, -10f).With(Spine, 6f).Hips(0f, -0.1f, 0f);
         return KeyedClip.Build(
             rig,
             name,
             length,
             false,
             Hips,
-            (0f, Guard),
+            (0f, guard),
             (0.3f, hold),
             (length * 0.5f, hold.Add(Chest, -4f).Add(ArmL, -6f)),
             (length - 0.3f, hold),
-            (length, Guard)
+            (length, guard)
         );
     }
 
@@ -907,31 +897,31 @@ public static class Hammerman
     }
 
     /// <summary>Drawing the maul: the right hand reaches over the shoulder, hauls it round and down into the guard.</summary>
-    private static AnimationClip EquipClip(Rig rig, string prefix)
+    private static AnimationClip EquipClip(Rig rig, string prefix, Pose guard)
     {
-        var reach = Guard
+        var reach = guard
             .With(ArmR, -175f, 0f, 30f)
             .With(ForearmR, -120f)
             .With(HandR, 20f)
             .Add(Spine, 6f, -14f)
             .Hips(0f, -0.06f, 0f);
-        var haul = Guard.With(ArmR, -140f, 0f, 20f).With(ForearmR, -60f).With(HandR, 60f).Hips(0f, -0.08f, 0f);
+        var haul = guard.With(ArmR, -140f, 0f, 20f).With(ForearmR, -60f).With(HandR, 60f).Hips(0f, -0.08f, 0f);
         return KeyedClip.Build(
             rig,
             prefix + "equipHammer",
             1.3f,
             false,
             Hips,
-            (0f, Guard),
+            (0f, guard),
             (0.42f, reach),
             (0.58f, haul),
-            (1.3f, Guard)
+            (1.3f, guard)
         );
     }
 
-    private static AnimationClip DeathClip(Rig rig, string prefix)
+    private static AnimationClip DeathClip(Rig rig, string prefix, Pose guard)
     {
-        var kneel = Guard
+        var kneel = guard
             .With(ThighR, -75f)
             .With(ShinR, 100f)
             .With(ThighL, -65f)
@@ -955,7 +945,7 @@ public static class Hammerman
             1.6f,
             false,
             Hips,
-            (0f, Guard.Add(Spine, -18f)),
+            (0f, guard.Add(Spine, -18f)),
             (0.45f, kneel),
             (0.95f, fallen.Add(Spine, 10f)),
             (1.6f, fallen)
@@ -976,14 +966,14 @@ public static class Hammerman
         foreach (var side in (ReadOnlySpan<string>)["_L", "_R"])
         {
             var x = side == "_R" ? 1f : -1f;
-            mesh.Limb("thigh" + side, Shape.thigh * 1.3f, 0.24f, 0.18f, legColour, Limbs);
-            mesh.Limb("shin" + side, Shape.shin * 1.3f, 0.18f, 0.14f, brute ? p.skin : p.plate, Limbs);
+            mesh.Limb("thigh" + side, Shape.thigh * Scale, 0.24f, 0.18f, legColour, Limbs);
+            mesh.Limb("shin" + side, Shape.shin * Scale, 0.18f, 0.14f, brute ? p.skin : p.plate, Limbs);
             mesh.Part(
                 "foot" + side,
                 s => Block(s, new Vector3(0.22f, 0.13f, 0.38f), new Vector3(0f, -0.05f, 0.08f), p.dark)
             );
-            mesh.Limb("arm" + side, Shape.upperArm * 1.3f, brute ? 0.2f : 0.17f, 0.15f, armColour, Limbs);
-            mesh.Limb("forearm" + side, Shape.forearm * 1.3f, 0.16f, 0.13f, brute ? p.skin : p.plate, Limbs);
+            mesh.Limb("arm" + side, Shape.upperArm * Scale, brute ? 0.2f : 0.17f, 0.15f, armColour, Limbs);
+            mesh.Limb("forearm" + side, Shape.forearm * Scale, 0.16f, 0.13f, brute ? p.skin : p.plate, Limbs);
             mesh.Part(
                 "hand" + side,
                 s => Block(s, new Vector3(0.16f, 0.18f, 0.16f), new Vector3(0f, -0.07f, 0f), brute ? p.skin : p.dark)
@@ -1141,28 +1131,38 @@ public static class Hammerman
             Colour = Wood,
         }.AddTo(shape);
 
-    /// <summary>The maul in the right hand; its head lies along −x, out of the fist. A glow point marks its head.</summary>
+    /// <summary>
+    /// The weapon in the right hand; its head lies along −x, out of the fist. The glow point that marks its head
+    /// sits beside it on the hand, since a weapon swapped at spawn loses its children.
+    /// </summary>
     private static MeleeWeapon Hammer(Rig rig, Material material, Rng rng, Body kind, Palette p, out EngineObject head)
     {
-        var holder = new EngineObject("hammer", rig[HandR])
-        {
-            LocalPosition = new Vector3(0f, -0.09f, 0f),
-            LocalRotation = Rotations.Euler(0f, 90f, 0f),
-        };
+        var grip = new Vector3(0f, -0.09f, 0f);
+        var turn = Rotations.Euler(0f, 90f, 0f);
+        var holder = new EngineObject("hammer", rig[HandR]) { LocalPosition = grip, LocalRotation = turn };
         var shape = new ShapeBuilder(rng);
-        HammerMesh(shape, kind, p);
+        var reach = HammerMesh(shape, kind, p);
         Place(holder, shape.ToMesh(kind + "_hammer"), material);
-        head = new EngineObject("hammerHead", holder) { LocalPosition = new Vector3(-1.15f, 0f, 0f) };
+        var pivot = new EngineObject("hammerPivot", rig[HandR]) { LocalPosition = grip, LocalRotation = turn };
+        head = new EngineObject("hammerHead", pivot) { LocalPosition = new Vector3(-reach, 0f, 0f) };
         var weapon = holder.AddComponent<MeleeWeapon>();
-        weapon.outerHitCheckPoint = new Vector3(-1.2f, 0f, 0f);
+        weapon.outerHitCheckPoint = new Vector3(-reach - 0.05f, 0f, 0f);
         weapon.innerTrailPoint = new Vector3(-0.35f, 0f, 0f);
         weapon.hitCheckRadius = 0.5f;
         weapon.hitMask = GameObjectExtensions.friendlyEntityMask;
         return weapon;
     }
 
-    private static void HammerMesh(ShapeBuilder shape, Body kind, Palette p)
+    /// <summary>The weapon's mesh; returns how far out along −x its head lies, in metres.</summary>
+    private static float HammerMesh(ShapeBuilder shape, Body kind, Palette p)
     {
+        switch (kind)
+        {
+            case Body.Overlord:
+                return AnvilMaul(shape, p);
+            case Body.Executioner:
+                return HeadsmansAxe(shape, p);
+        }
         Haft(shape, 1.15f);
         var headColour = kind == Body.Brute ? new Vector4(0.46f, 0.44f, 0.4f, 1f) : Steel;
         Block(shape, new Vector3(0.36f, 0.34f, 0.62f), new Vector3(-1.15f, 0f, 0f), headColour);
@@ -1170,6 +1170,7 @@ public static class Hammerman
         Block(shape, new Vector3(0.4f, 0.08f, 0.66f), new Vector3(-1.15f, -0.14f, 0f), p.dark);
         if (kind == Body.Mage)
             Block(shape, new Vector3(0.12f, 0.12f, 0.68f), new Vector3(-1.15f, 0f, 0f), p.glow);
+        return 1.15f;
     }
 
     /// <summary>The second maul, strapped across the back while the shield holds.</summary>

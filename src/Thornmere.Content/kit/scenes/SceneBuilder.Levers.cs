@@ -12,24 +12,26 @@ public sealed partial class SceneBuilder
 
     /// <summary>
     /// A gate on the ground at <paramref name="doorX"/> that a lever at <paramref name="leverX"/> opens; both are
-    /// remembered under <paramref name="index"/> once used.
+    /// remembered under <paramref name="index"/> once used. Returns the gate, or null where the scene only declares.
     /// </summary>
-    public void LeverDoor(int index, float leverX, float doorX, float y)
+    public Door? LeverDoor(int index, float leverX, float doorX, float y)
     {
         if (!Builds)
-            return;
+            return null;
         var (door, bars) = BarredDoor(index, doorX, y);
         var lever = Lever(index, leverX, y, door, bars);
         door.SetActive(true);
         lever.SetActive(true);
+        return door.GetComponent<Door>();
     }
 
     /// <summary>
     /// Several levers that together open one gate: each, once pulled, counts towards the gate, which opens when all
     /// are pulled. The levers are remembered under their indexes, the gate under <paramref name="doorIndex"/>. A wall
-    /// fills the height over the gate up to <paramref name="wallTop"/>, so that it is not jumped.
+    /// fills the height over the gate up to <paramref name="wallTop"/>, so that it is not jumped. Returns the gate, or
+    /// null where the scene only declares.
     /// </summary>
-    public void LeversDoor(
+    public Door? LeversDoor(
         int doorIndex,
         float doorX,
         float doorY,
@@ -38,7 +40,7 @@ public sealed partial class SceneBuilder
     )
     {
         if (!Builds)
-            return;
+            return null;
         var (door, bars) = BarredDoor(doorIndex, doorX, doorY);
         WallOver(door, doorY, wallTop);
         var counter = Place($"door {doorIndex} counter", new Vector3(doorX, doorY, 0f));
@@ -53,6 +55,7 @@ public sealed partial class SceneBuilder
         door.SetActive(true);
         foreach (var lever in made)
             lever.SetActive(true);
+        return door.GetComponent<Door>();
     }
 
     /// <summary>

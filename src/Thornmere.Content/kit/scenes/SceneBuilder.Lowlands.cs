@@ -177,19 +177,11 @@ public sealed partial class SceneBuilder
     /// <summary>
     /// A studded oak door on the ground at <paramref name="doorX"/>, saved under <paramref name="index"/> once open,
     /// and the lock beside it at <paramref name="lockX"/> that opens it for the holder of <paramref name="key"/>; the
-    /// lock glows in the key's colour, blue unless another is given.
+    /// lock glows in the key's colour.
     /// </summary>
-    public LockForDoor? LockedDoor(
-        int index,
-        float lockX,
-        float doorX,
-        float y,
-        QuestItemName key,
-        string keyName,
-        Vector4? keyColour = null
-    )
+    public LockForDoor? LockedDoor(int index, float lockX, float doorX, float y, VaultKey key)
     {
-        var keyLight = keyColour ?? KeyBlue;
+        var keyLight = key.Colour;
         if (!Builds)
             return null;
         var door = Place($"locked door {index}", new Vector3(doorX, y, 0f), StandardLayers.Trigger);
@@ -272,8 +264,8 @@ public sealed partial class SceneBuilder
         light.range = 2.2f;
         var lockForDoor = o.AddComponent<LockForDoor>();
         lockForDoor.widgetAnchor = anchor;
-        lockForDoor.keyItemName = key;
-        lockForDoor.keyDisplayName = keyName;
+        lockForDoor.keyItemName = key.Item;
+        lockForDoor.keyDisplayName = key.NameKey;
         lockForDoor.door = gate;
         door.SetActive(true);
         o.SetActive(true);

@@ -137,20 +137,14 @@ public sealed partial class SceneBuilder
     }
 
     /// <summary>
-    /// A key of <paramref name="colour"/> lying on the ground at (x, y), glowing, for the use button; once taken the
-    /// save holds <paramref name="item"/>, whose name <paramref name="nameKey"/> the pop-ups show.
+    /// The key lying on the ground at (x, y), glowing in its colour, for the use button; once taken the save holds its
+    /// quest item, whose name the pop-ups show.
     /// </summary>
-    public CollectableQuestItem? QuestKey(
-        float x,
-        float y,
-        QuestItemName item,
-        string nameKey,
-        Vector4 colour,
-        string? objectName = null
-    )
+    public CollectableQuestItem? QuestKey(float x, float y, VaultKey vaultKey, string? objectName = null)
     {
         if (!Builds)
             return null;
+        var (item, nameKey, colour) = vaultKey;
         var o = Place(objectName ?? $"key {item}", new Vector3(x, y, 0f), StandardLayers.Trigger);
         StandingTrigger(o, 1.6f, 2.4f);
         var anchor = UseAnchor(o, new Vector3(0f, 1.8f, 0f));

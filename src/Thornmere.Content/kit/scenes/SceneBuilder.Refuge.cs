@@ -15,7 +15,6 @@ public sealed partial class SceneBuilder
     private const float CageGateOpenAngle = 105f;
 
     private static readonly Vector4 CageIron = new(0.2f, 0.2f, 0.22f, 1f);
-    private static readonly Vector4 KeyBlue = new(0.43f, 0.67f, 1f, 1f);
     private static readonly Vector4 StatueStone = new(0.52f, 0.5f, 0.47f, 1f);
 
     /// <summary>What a caged merchant's rescue works on: everything it shows, switches or hands over.</summary>
@@ -157,8 +156,7 @@ public sealed partial class SceneBuilder
     }
 
     /// <summary>The blue key to the monastery, lying on the ground at (x, y).</summary>
-    private CollectableQuestItem KeyItem(float x, float y) =>
-        QuestKey(x, y, QuestItemName.Key_Blue, "ITEM_KEY_BLUE", KeyBlue, "monastery key")!;
+    private CollectableQuestItem KeyItem(float x, float y) => QuestKey(x, y, VaultKey.Blue, "monastery key")!;
 
     /// <summary>A return statue on the ground at (x, y): a kneeling stone figure that takes the hero back.</summary>
     private ReturnStatue Statue(float x, float y)

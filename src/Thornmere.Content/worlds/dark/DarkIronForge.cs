@@ -189,25 +189,15 @@ internal static class DarkIronForge
         var rng = d.Rng;
         d.Near(shape =>
         {
-            foreach (
-                var (from, to, y) in (ReadOnlySpan<(float, float, float)>)
-                    [
-                        (0f, 36f, 0f),
-                        (38f, BenchLeft - 2.5f, Pour),
-                        (BenchLeft, BenchRight, Bench),
-                        (BenchRight + 2.5f, Length, Pour),
-                    ]
-            )
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = 1.6f,
-                    Stones = (int)((to - from) * 0.9f),
-                    Tufts = 0,
-                    Shade = 0.45f,
-                }.AddTo(shape);
+            new Verge { Stones = 0.9f, Shade = 0.45f }.AddTo(
+                shape,
+                [
+                    (0f, 36f, 0f),
+                    (38f, BenchLeft - 2.5f, Pour),
+                    (BenchLeft, BenchRight, Bench),
+                    (BenchRight + 2.5f, Length, Pour),
+                ]
+            );
             // The molten channel behind the floor, with anvils along its near bank.
             new BevelledBlock
             {

@@ -111,9 +111,6 @@ internal static class DarkIronMines
         SceneTreasure.FragmentPile(157f, WheelDeck, () => ZerivLoot.Fragments(4, 5)),
     ];
 
-    /// <summary>The brass of the key and of its lock in the Forsaken Passage.</summary>
-    public static readonly Vector4 Brass = new(1f, 0.74f, 0.34f, 1f);
-
     /// <summary>The areas' monsters: the mines' own set, creepers and bowmen.</summary>
     private const MonsterType Foes = MonsterType.Melee | MonsterType.Ranged;
 
@@ -206,7 +203,7 @@ internal static class DarkIronMines
             bossPoints: [new Vector2(SlayerX, Gallery)]
         );
         scene.Treasures(Treasures);
-        scene.QuestKey(KeyX, Gallery, QuestItemName.Key_Brass, KeyName, Brass);
+        scene.QuestKey(KeyX, Gallery, VaultKey.Brass);
         scene.Brazier(8.5f, 0f);
         scene.Brazier(29f, 0f);
         scene.Brazier(42f, 0f);
@@ -220,9 +217,6 @@ internal static class DarkIronMines
         scene.Fire(new Vector3(79f + Bay, 0.2f, 2.4f), 1.2f);
         scene.Dress(Dress);
     }
-
-    /// <summary>The brass key's name in the text tables.</summary>
-    public const string KeyName = "ITEM_KEY_BRASS";
 
     /// <summary>The spoil of the pits: crushed black rock, rust at its lip.</summary>
     private static readonly Surface Spoil = new()
@@ -251,25 +245,15 @@ internal static class DarkIronMines
         var rng = d.Rng;
         d.Near(shape =>
         {
-            foreach (
-                var (from, to, y) in (ReadOnlySpan<(float, float, float)>)
-                    [
-                        (0f, ShaftLeft, 0f),
-                        (ShaftRight, PitLeft, Gallery),
-                        (PitLeft, PitRight, 0f),
-                        (SecondGalleryX, Length, Gallery),
-                    ]
-            )
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = 1.6f,
-                    Stones = (int)((to - from) * 0.9f),
-                    Tufts = 0,
-                    Shade = 0.4f,
-                }.AddTo(shape);
+            new Verge { Stones = 0.9f, Shade = 0.4f }.AddTo(
+                shape,
+                [
+                    (0f, ShaftLeft, 0f),
+                    (ShaftRight, PitLeft, Gallery),
+                    (PitLeft, PitRight, 0f),
+                    (SecondGalleryX, Length, Gallery),
+                ]
+            );
             // The yard's rails, on sleepers, with a tipped cart; the galleries' shoring along their faces.
             Rails(shape, 0f, ShaftLeft, 0f);
             Rails(shape, SecondGalleryX, Length, Gallery);

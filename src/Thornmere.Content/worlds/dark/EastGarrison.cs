@@ -169,26 +169,21 @@ internal static class EastGarrison
         var rng = d.Rng;
         d.Near(shape =>
         {
-            foreach (
-                var (from, to, y) in (ReadOnlySpan<(float, float, float)>)
-                    [
-                        (0f, 30f, 0f),
-                        (RampartLeft, RampartRight, Rampart),
-                        (BarracksLeft, StepLeft - 2.5f, 0f),
-                        (StepLeft, StepRight, Step),
-                        (StepRight + 2.5f, Length, 0f),
-                    ]
-            )
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = 1.6f,
-                    Stones = (int)((to - from) * 1.1f),
-                    Tufts = (int)((to - from) * 0.2f),
-                    Shade = 0.5f,
-                }.AddTo(shape);
+            new Verge
+            {
+                Stones = 1.1f,
+                Tufts = 0.2f,
+                Shade = 0.5f,
+            }.AddTo(
+                shape,
+                [
+                    (0f, 30f, 0f),
+                    (RampartLeft, RampartRight, Rampart),
+                    (BarracksLeft, StepLeft - 2.5f, 0f),
+                    (StepLeft, StepRight, Step),
+                    (StepRight + 2.5f, Length, 0f),
+                ]
+            );
             // The wall walk's parapet behind the lane, and the tower whose landing holds the essence.
             Parapet(shape, rng, RampartLeft, RampartRight, Rampart, 2.6f);
             Tower(shape, rng, (LandingLeft + LandingRight) * 0.5f, Rampart, Landing + 4f, 3.2f);

@@ -54,8 +54,10 @@ internal static class ForsakenPassage
     private const float RoadLeft = 50f;
 
     public const int StoreDoor = 0;
-    private const float LockX = 56.5f;
-    private const float DoorX = 59f;
+
+    /// <summary>The smiths' store under the upper road, behind its brass lock.</summary>
+    private static readonly Vault Store = new LockedVault(StoreDoor, DoorX: 59f, Y: 0f, LockX: 56.5f, VaultKey.Brass);
+
     private const float ChestX = 67f;
 
     /// <summary>The treasures: the shelf's essence, the store's fragments and the Black Iron sword.</summary>
@@ -93,15 +95,7 @@ internal static class ForsakenPassage
         // The level is not the world's first, so its waypoint sleeps until the hero wakes the stone on the way in.
         scene.WaypointStone(hub, WaypointStoneX, 0f);
         scene.Book(BookX, 0f, DarkBook.Name, GameStateName.BookDarkDiscovered);
-        scene.LockedDoor(
-            StoreDoor,
-            LockX,
-            DoorX,
-            0f,
-            QuestItemName.Key_Brass,
-            DarkIronMines.KeyName,
-            DarkIronMines.Brass
-        );
+        scene.Vault(Store);
         scene.Treasures(Treasures);
         scene.Fire(new Vector3(LampX, LampY, LampZ), 1.3f);
         scene.Dress(Dress);
@@ -157,7 +151,7 @@ internal static class ForsakenPassage
                 Path = [new(LampX, LampY + 0.5f, LampZ), new(LampX, Ceiling, LampZ)],
                 Radii = [0.03f, 0.03f],
                 Sides = 4,
-                Colour = DarkIronMines.Brass.Shaded(0.6f),
+                Colour = VaultKey.Brass.Colour.Shaded(0.6f),
             }.AddTo(shape);
             // The lamp itself: a brass cage round the flame, with its hood.
             foreach (
@@ -169,19 +163,19 @@ internal static class ForsakenPassage
                     Path = [new(LampX + dx, LampY - 0.15f, LampZ + dz), new(LampX + dx, LampY + 0.45f, LampZ + dz)],
                     Radii = [0.02f, 0.02f],
                     Sides = 4,
-                    Colour = DarkIronMines.Brass.Shaded(0.7f),
+                    Colour = VaultKey.Brass.Colour.Shaded(0.7f),
                 }.AddTo(shape);
             foreach (var (y, w) in (ReadOnlySpan<(float, float)>)[(LampY - 0.18f, 0.42f), (LampY + 0.5f, 0.5f)])
                 new BevelledBlock
                 {
                     Size = new(w, 0.08f, w),
                     Centre = new(LampX, y, LampZ),
-                    Colour = DarkIronMines.Brass.Shaded(0.55f),
+                    Colour = VaultKey.Brass.Colour.Shaded(0.55f),
                     Bevel = 0.02f,
                 }.AddTo(shape);
             // The store's front under the upper road: a wall of dressed blocks round its door.
             for (var (h, row) = (0f, 0); h < Road - 0.6f; h += 0.8f, row++)
-            for (var x = RoadLeft + (row % 2) * 0.6f; x < DoorX - 1.2f; x += 1.2f)
+            for (var x = RoadLeft + (row % 2) * 0.6f; x < Store.DoorX - 1.2f; x += 1.2f)
                 new BevelledBlock
                 {
                     Size = new(1.16f, 0.76f, 0.6f),

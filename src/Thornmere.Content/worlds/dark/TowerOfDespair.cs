@@ -58,8 +58,6 @@ internal static class TowerOfDespair
     private const float ThirdCheckpointX = 68f;
     public const float TopCheckpointX = 68f + Climb;
     private const float KnightX = 73f + Climb;
-    private const float TopGateX = 76.5f + Climb;
-    private const int TopGate = 0;
     private const float ArenaLeft = 80f + Climb;
     private const float ArenaRight = 104f + Climb;
     private const float BossX = 96f + Climb;
@@ -69,6 +67,17 @@ internal static class TowerOfDespair
     public const int EliteArea = 1;
 
     public const int Level = 12;
+
+    /// <summary>
+    /// The gate to the top and a lever on each landing, pulled once its duel is won: the three together raise it.
+    /// </summary>
+    private static readonly Vault TopVault = new LeversVault(
+        Door: 0,
+        DoorX: 76.5f + Climb,
+        Top,
+        WallTop: Ceiling,
+        [(1, 38f, First), (2, 58f, Second), (3, ThirdRight - 2f, Third)]
+    );
 
     private static readonly SceneTreasure[] Treasures =
     [
@@ -138,15 +147,7 @@ internal static class TowerOfDespair
         scene.Checkpoint(1, TopCheckpointX, Top);
         scene.Dark11KnightFarewell(KnightX, Top);
         // A lever on each landing, pulled once its duel is won; the three together raise the gate to the top.
-        scene.LeversDoor(
-            TopGate,
-            TopGateX,
-            Top,
-            Ceiling,
-            (1, 38f, First),
-            (2, 58f, Second),
-            (3, ThirdRight - 2f, Third)
-        );
+        scene.Vault(TopVault);
         DarkBossRooms.BrotherDespair.Place(
             scene,
             new Vector2(ArenaLeft, Top),
@@ -175,27 +176,17 @@ internal static class TowerOfDespair
         var rng = d.Rng;
         d.Near(shape =>
         {
-            foreach (
-                var (from, to, y) in (ReadOnlySpan<(float, float, float)>)
-                    [
-                        (0f, 22f, 0f),
-                        (25f, 40f, First),
-                        (43f, 60f, Second),
-                        (ThirdLeft, ThirdRight, Third),
-                        (FourthLeft, FourthRight, Fourth),
-                        (FourthRight + 3f, Length, Top),
-                    ]
-            )
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = 1.6f,
-                    Stones = (int)((to - from) * 0.8f),
-                    Tufts = 0,
-                    Shade = 0.5f,
-                }.AddTo(shape);
+            new Verge { Stones = 0.8f, Shade = 0.5f }.AddTo(
+                shape,
+                [
+                    (0f, 22f, 0f),
+                    (25f, 40f, First),
+                    (43f, 60f, Second),
+                    (ThirdLeft, ThirdRight, Third),
+                    (FourthLeft, FourthRight, Fourth),
+                    (FourthRight + 3f, Length, Top),
+                ]
+            );
             // Hanging cages over the landings.
             for (var x = 12f; x < Length; x += rng.Range(14f, 20f))
                 Cage(shape, new Vector3(x, rng.Range(16f, 19f), 2.4f));

@@ -42,11 +42,10 @@ internal static class VevarovadiPlains
 
     public static void Describe(SceneBuilder scene)
     {
-        if (scene.Controller is { } controller)
-            controller.background = Backgrounds.Soot;
         scene.Ground(Cinders, (-4f, 9f), (0f, 9f), (0f, 0f), (34f, 0f), (40f, Road), (46f, Road));
         scene.Ground(Stone.Flagged, (46f, Road), (Length, Road), (Length, 9f), (Length + 4f, 9f));
-        scene.Bounds("bounds", new Rect(0f, -3f, Length, 18f), bounds => bounds.limitBottom = true);
+        // The room takes no look of its own: the fog bands over it give the plain its air.
+        scene.Room(new Rect(0f, -3f, Length, 18f), look: null, Backgrounds.Soot);
         for (var i = 0; i < FogBands.Length; i++)
         {
             var from = FogBands[i];
@@ -96,29 +95,16 @@ internal static class VevarovadiPlains
         d.Near(shape =>
         {
             ZerivFrames.Plains(shape, Length);
-            foreach (var (from, to, y) in (ReadOnlySpan<(float, float, float)>)[(0f, 34f, 0f), (40f, Length, Road)])
+            new Verge
             {
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = 1.6f,
-                    Stones = (int)((to - from) * 1.2f),
-                    Tufts = (int)((to - from) * 1.2f),
-                    Shade = 0.55f,
-                }.AddTo(shape);
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = -1.2f,
-                    Stones = (int)((to - from) * 0.3f),
-                    Tufts = (int)((to - from) * 0.5f),
-                    Shade = 0.45f,
-                }.AddTo(shape);
-            }
+                Stones = 1.2f,
+                Tufts = 1.2f,
+                Shade = 0.55f,
+                FrontStones = 0.3f,
+                FrontTufts = 0.5f,
+                FrontShade = 0.45f,
+                FrontZ = -1.2f,
+            }.AddTo(shape, [(0f, 34f, 0f), (40f, Length, Road)]);
             // Broken palisade stakes and a cart left in the mud by the road.
             for (var x = 30f; x < 62f; x += rng.Range(1.2f, 2.8f))
                 Stake(shape, rng, new Vector3(x, x < 38f ? 0f : Road, rng.Range(2.8f, 3.6f)));

@@ -108,15 +108,7 @@ internal static class ChallengeArena
     public static void Describe(SceneBuilder scene)
     {
         scene.Ground(Stone.Flagged, (-4f, 9f), (0f, 9f), (0f, 0f), (Length, 0f), (Length, 9f), (Length + 4f, 9f));
-        scene.Bounds(
-            "bounds",
-            new Rect(0f, -3f, Length, 18f),
-            bounds =>
-            {
-                bounds.limitBottom = true;
-                bounds.environmentPreset = WorldLooks.For(Scene);
-            }
-        );
+        scene.Room(Length, 15f);
         var closed = ScenePortal.EntryDirection.None;
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Monolith, canBeLevelStart: true, entry: closed);
         scene.Portal(1, 46f, 0f, ScenePortal.Direction.Right, PortalType.Monolith, entry: closed);
@@ -145,24 +137,13 @@ internal static class ChallengeArena
         var rng = d.Rng;
         d.Near(shape =>
         {
-            new Rubble
+            new Verge
             {
-                FromX = 0f,
-                ToX = Length,
-                Y = 0f,
-                Z = 1.6f,
-                Stones = (int)Length,
-                Tufts = (int)(Length * 0.5f),
-            }.AddTo(shape);
-            new Rubble
-            {
-                FromX = 0f,
-                ToX = Length,
-                Y = 0f,
-                Z = -1.1f,
-                Stones = (int)(Length * 0.2f),
-                Tufts = (int)(Length * 0.3f),
-            }.AddTo(shape);
+                Stones = 1f,
+                Tufts = 0.5f,
+                FrontStones = 0.2f,
+                FrontTufts = 0.3f,
+            }.AddTo(shape, [(0f, Length, 0f)]);
         });
         d.Mid(shape =>
         {

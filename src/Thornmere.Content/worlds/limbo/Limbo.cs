@@ -22,8 +22,6 @@ internal static class Limbo
 
     public static void Describe(SceneBuilder scene)
     {
-        if (scene.Controller is { } controller)
-            controller.background = Content.Presentation.Backgrounds.Starlit;
         scene.Ground(
             LimboStone.Floating,
             (-4f, 9f),
@@ -37,15 +35,7 @@ internal static class Limbo
             (Length, 9f),
             (Length + 4f, 9f)
         );
-        scene.Bounds(
-            "bounds",
-            new Rect(0f, -3f, Length, 18f),
-            bounds =>
-            {
-                bounds.limitBottom = true;
-                bounds.environmentPreset = WorldLooks.For(Scene);
-            }
-        );
+        scene.Room(Length, 15f, Content.Presentation.Backgrounds.Starlit);
         scene.Portal(
             0,
             1.5f,

@@ -21,16 +21,10 @@ internal static class LootGet
 
     public static void Describe(SceneBuilder scene)
     {
-        if (scene.Controller is { } sceneController)
-            sceneController.background = Content.Presentation.Backgrounds.Starlit;
-        scene.Bounds(
-            "bounds",
+        scene.Room(
             new Rect(-Width * 0.5f, -3f, Width, 12f),
-            bounds =>
-            {
-                bounds.limitBottom = true;
-                bounds.environmentPreset = WorldLooks.For(SceneName.Limbo);
-            }
+            WorldLooks.For(SceneName.Limbo),
+            Content.Presentation.Backgrounds.Starlit
         );
         scene.Portal(
             0,

@@ -65,15 +65,7 @@ internal sealed record Passage(ScenePlan Plan, PortalType PortalType)
             scene.Ledge(Stone.Flagged, UpperThickness, (38.5f, UpperFloor), (Length, UpperFloor));
             scene.Portal(2, RightPortalX, UpperFloor, ScenePortal.Direction.Right, PortalType);
         }
-        scene.Bounds(
-            "bounds",
-            new Rect(0f, -3f, Length, 18f),
-            bounds =>
-            {
-                bounds.limitBottom = true;
-                bounds.environmentPreset = WorldLooks.For(Plan.Scene);
-            }
-        );
+        scene.Room(Length, 15f);
         foreach (var name in SpawnPoints)
             scene.SpawnPoint(name, SpawnX, 0f);
         scene.Brazier(5.5f, 0f);
@@ -101,30 +93,13 @@ internal sealed record Passage(ScenePlan Plan, PortalType PortalType)
                 PierHeight = 4.6f,
                 Colour = Stone.Weathered,
             }.AddTo(shape);
-            foreach (
-                var (from, to, y) in (ReadOnlySpan<(float, float, float)>)
-                    [(0f, 14f, 0f), (20f, 28f, 1.5f), (37.5f, 48f, 0f)]
-            )
+            new Verge
             {
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = 1.6f,
-                    Stones = (int)(to - from),
-                    Tufts = (int)((to - from) * 1.5f),
-                }.AddTo(shape);
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = -1.1f,
-                    Stones = (int)((to - from) * 0.2f),
-                    Tufts = (int)((to - from) * 0.6f),
-                }.AddTo(shape);
-            }
+                Stones = 1f,
+                Tufts = 1.5f,
+                FrontStones = 0.2f,
+                FrontTufts = 0.6f,
+            }.AddTo(shape, [(0f, 14f, 0f), (20f, 28f, 1.5f), (37.5f, 48f, 0f)]);
         });
         d.Mid(shape =>
         {

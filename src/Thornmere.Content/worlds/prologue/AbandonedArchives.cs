@@ -31,6 +31,17 @@ internal static class AbandonedArchives
     public const float LeverGateX = 30f;
     public const float PlateX = 42f;
     public const float PlateGateX = 45f;
+
+    /// <summary>The stacks' two gates: one that its lever opens, and one that the plate before it opens, turning the cog over it.</summary>
+    private static readonly Vault LeverGate = new LeverVault(0, LeverGateX, Stacks, LeverX);
+
+    private static readonly Vault PlateGate = new PlateVault(
+        1,
+        PlateGateX,
+        Stacks,
+        PlateX,
+        Gear: (49.5f, 10.5f, 2.6f, 1.9f)
+    );
     public const float LiftLeft = 48f;
     public const float LiftRight = 51f;
     public const float ChestX = 60f;
@@ -57,15 +68,7 @@ internal static class AbandonedArchives
             (Length, 16f),
             (Length + 4f, 16f)
         );
-        scene.Bounds(
-            "bounds",
-            new Rect(0f, -3f, Length, 20f),
-            bounds =>
-            {
-                bounds.limitBottom = true;
-                bounds.environmentPreset = EnvironmentPresets.Default;
-            }
-        );
+        scene.Room(Length, 17f);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Monolith, canBeLevelStart: true);
         scene.Portal(1, 71f, Gallery, ScenePortal.Direction.Right, PortalType.Monolith, height: 8f);
 
@@ -94,15 +97,10 @@ internal static class AbandonedArchives
             TutorialStrings.TutorialName.Interacting,
             TutorialHUD.ControlButtonName.Interact
         );
-        scene.LeverDoor(0, LeverX, LeverGateX, Stacks);
+        scene.Vault(LeverGate);
         scene.MonsterSpawnArea("second guard", new Vector2(33f, Stacks), new Vector2(39f, Stacks));
 
-        if (scene.Builds)
-        {
-            var gear = scene.Gear(49.5f, 10.5f, 2.6f, 1.9f);
-            var gate = scene.Gate(1, PlateGateX, Stacks);
-            scene.PressurePlate(PlateX, Stacks, gate, gear);
-        }
+        scene.Vault(PlateGate);
         scene.Lift(LiftLeft, LiftRight, Stacks, Gallery, LiftTripTime, Thornmere.Worlds.Elevator.MovementType.Manual);
         if (scene.Builds)
             scene.LiftCalls(
@@ -152,24 +150,13 @@ internal static class AbandonedArchives
             {
                 for (var x = from; x < to - 2f; x += 3.4f + rng.Range(0f, 0.8f))
                     Shelf(shape, rng, new Vector3(x + 1.5f, y, 3.2f));
-                new Rubble
+                new Verge
                 {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = 1.6f,
-                    Stones = (int)(to - from),
-                    Tufts = (int)((to - from) * 1.2f),
-                }.AddTo(shape);
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = -1.1f,
-                    Stones = (int)((to - from) * 0.2f),
-                    Tufts = (int)((to - from) * 0.5f),
-                }.AddTo(shape);
+                    Stones = 1f,
+                    Tufts = 1.2f,
+                    FrontStones = 0.2f,
+                    FrontTufts = 0.5f,
+                }.AddTo(shape, [(from, to, y)]);
             }
             // The gallery's wall and its pillars, standing on the lift's right.
             for (var y = ShaftFloor; y < Gallery; y += 0.55f)

@@ -55,15 +55,7 @@ internal static class ForgottenChambers
     public static void Describe(SceneBuilder scene)
     {
         scene.Ground(Stone.Flagged, (-4f, 12f), (0f, 12f), (0f, 0f), (Length, 0f), (Length, 12f), (Length + 4f, 12f));
-        scene.Bounds(
-            "bounds",
-            new Rect(0f, -3f, Length, 18f),
-            bounds =>
-            {
-                bounds.limitBottom = true;
-                bounds.environmentPreset = EnvironmentPresets.Default;
-            }
-        );
+        scene.Room(Length, 15f);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Monolith, canBeLevelStart: true);
         scene.SpawnPoint(WaypointSpawnPoint.DefaultName, 6f, 0f);
         scene.DeclareTreasures(Treasures);

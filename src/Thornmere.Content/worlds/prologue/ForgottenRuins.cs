@@ -61,15 +61,7 @@ internal static class ForgottenRuins
             (Length, 10f),
             (Length + 4f, 10f)
         );
-        scene.Bounds(
-            "bounds",
-            new Rect(0f, -3f, Length, 18f),
-            bounds =>
-            {
-                bounds.limitBottom = true;
-                bounds.environmentPreset = EnvironmentPresets.Default;
-            }
-        );
+        scene.Room(Length, 15f);
         scene.Portal(
             0,
             2f,
@@ -162,36 +154,22 @@ internal static class ForgottenRuins
                 Broken = 0.45f,
                 Colour = Stone.Weathered,
             }.AddTo(shape);
-            foreach (
-                var (from, to, height) in (ReadOnlySpan<(float, float, float)>)
-                    [
-                        (0f, 12f, 0f),
-                        (12f, 20f, StepHeight),
-                        (22.5f, 30f, StepHeight),
-                        (30f, 40f, LedgeHeight),
-                        (44f, 58f, LowerWalk),
-                    ]
-            )
+            new Verge
             {
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = height,
-                    Z = 1.6f,
-                    Stones = (int)(to - from),
-                    Tufts = (int)((to - from) * 1.6f),
-                }.AddTo(shape);
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = height,
-                    Z = -1.1f,
-                    Stones = (int)((to - from) * 0.25f),
-                    Tufts = (int)((to - from) * 0.7f),
-                }.AddTo(shape);
-            }
+                Stones = 1f,
+                Tufts = 1.6f,
+                FrontStones = 0.25f,
+                FrontTufts = 0.7f,
+            }.AddTo(
+                shape,
+                [
+                    (0f, 12f, 0f),
+                    (12f, 20f, StepHeight),
+                    (22.5f, 30f, StepHeight),
+                    (30f, 40f, LedgeHeight),
+                    (44f, 58f, LowerWalk),
+                ]
+            );
             Rubble.AddSilhouettes(shape, [(-2f, 1f), (24f, 27f), (52f, 55f)]);
         });
         d.Mid(shape =>

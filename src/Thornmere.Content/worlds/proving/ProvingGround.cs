@@ -76,17 +76,7 @@ public static class ProvingGround
         // Neighbours within 10 m along the lane merge; wider batches would draw more than is in view.
         scene.BatchStaticGeometry(new Vector3(10f, 30f, 30f));
         Ground(scene);
-        if (scene.Controller is { } controller)
-            controller.background = Backgrounds.Moonlit;
-        scene.Bounds(
-            "bounds",
-            PlayArea,
-            bounds =>
-            {
-                bounds.limitBottom = true;
-                bounds.environmentPreset = EnvironmentPresets.Default;
-            }
-        );
+        scene.Room(PlayArea, EnvironmentPresets.Default, Backgrounds.Moonlit);
         scene.Portal(0, LeftPortal.X, LeftPortal.Y, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, true);
         scene.Portal(1, RightPortal.X, RightPortal.Y, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
         scene.Lift(LiftLeft, LiftRight, LiftBottom, LiftTop, LiftTripTime);
@@ -183,37 +173,16 @@ public static class ProvingGround
                 Span = 3.6f,
                 PierHeight = 4.2f,
             }.AddTo(shape);
-            foreach (
-                var (from, to, y) in (ReadOnlySpan<(float, float, float)>)
-                    [
-                        (-10f, 16f, 0f),
-                        (22f, 27f, 2.5f),
-                        (36f, 42f, 2.2f),
-                        (46f, 58f, 2f),
-                        (64f, 72f, 2f),
-                        (75f, 90f, 8f),
-                    ]
-            )
+            new Verge
             {
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = 1.6f,
-                    Stones = (int)((to - from) * 0.8f),
-                    Tufts = (int)((to - from) * 1.4f),
-                }.AddTo(shape);
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = -1.1f,
-                    Stones = (int)((to - from) * 0.2f),
-                    Tufts = (int)((to - from) * 0.6f),
-                }.AddTo(shape);
-            }
+                Stones = 0.8f,
+                Tufts = 1.4f,
+                FrontStones = 0.2f,
+                FrontTufts = 0.6f,
+            }.AddTo(
+                shape,
+                [(-10f, 16f, 0f), (22f, 27f, 2.5f), (36f, 42f, 2.2f), (46f, 58f, 2f), (64f, 72f, 2f), (75f, 90f, 8f)]
+            );
             Rubble.AddSilhouettes(shape, [(-6f, -3f), (18f, 21f), (48f, 51f), (77f, 80f)]);
         });
         d.Mid(shape =>

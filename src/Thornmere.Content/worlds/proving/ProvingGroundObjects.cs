@@ -17,7 +17,7 @@ internal static class ProvingGroundObjects
 
     internal static void Describe(SceneBuilder scene)
     {
-        scene.LeverDoor(0, LeverX, GateX, 0f);
+        scene.Vault(new LeverVault(0, GateX, 0f, LeverX));
         scene.Crate(0, CrateX, 0f);
         scene.LightableBrazier(1, BrazierX, 0f);
     }

@@ -34,6 +34,9 @@ internal static class AbandonedVestibule
 
     public const int DoorIndex = 0;
 
+    /// <summary>The gallery's oak door, which the merchant's blue key opens.</summary>
+    private static readonly Vault GalleryDoor = new LockedVault(DoorIndex, DoorX, 0f, LockX, VaultKey.Blue);
+
     /// <summary>The depth of the nave's window wall, behind its pillars.</summary>
     private const float NaveWallZ = 6.5f;
 
@@ -55,18 +58,7 @@ internal static class AbandonedVestibule
         scene.Ledge(Grounds.Nave, 1.4f, (49f, 1.4f), (51.5f, 1.4f));
         scene.Ledge(Grounds.Nave, 0.6f, (52.2f, 2.8f), (54.4f, 2.8f));
         scene.Ledge(Grounds.Nave, 0.8f, (55f, Gallery), (Length, Gallery));
-        scene.Bounds(
-            "bounds",
-            new Rect(0f, -3f, Length, 16f),
-            bounds =>
-            {
-                bounds.limitBottom = true;
-                bounds.limitTop = true;
-                bounds.environmentPreset = WorldLooks.For(Scene);
-            }
-        );
-        if (scene.Controller is { } controller)
-            controller.background = Backgrounds.Dusk;
+        scene.Room(new Rect(0f, -3f, Length, 16f), WorldLooks.For(Scene), Backgrounds.Dusk, closedAbove: true);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Inside, canBeLevelStart: true);
         scene.Portal(1, ExitX, 0f, ScenePortal.Direction.Right, PortalType.Zeriv_Inside, height: Gallery - 1f);
         scene.Portal(2, ExitX, Gallery, ScenePortal.Direction.Right, PortalType.Zeriv_Inside);
@@ -86,7 +78,7 @@ internal static class AbandonedVestibule
         scene.NavigationMarker("first step", new Rect(49f, 0f, 2.5f, 1.4f), dangerous: false);
         scene.PlaceTreasure(Treasures, Treasures[0]);
         scene.Signpost(SignpostX, 0f, rightPortal: 1, leftPortal: 0);
-        scene.LockedDoor(DoorIndex, LockX, DoorX, 0f, QuestItemName.Key_Blue, "ITEM_KEY_BLUE");
+        scene.Vault(GalleryDoor);
 
         scene.Brazier(4.5f, 0f);
         scene.Brazier(22f, 0f);

@@ -40,6 +40,9 @@ internal static class CryptOfTheDeep
     public const float VaultGateX = 9.5f;
     public const float CrystalX = 66f;
     public const float CheckpointX = 57f;
+
+    /// <summary>The second floor's vault, which the crystal at the floor's far end opens when struck.</summary>
+    private static readonly Vault SecondFloorVault = new CrystalVault(0, VaultGateX, Second, CrystalX);
     public const float VaultsCheckpointX = 26.5f;
 
     /// <summary>
@@ -126,9 +129,8 @@ internal static class CryptOfTheDeep
         // The second floor: the vault, the knight's old talks, the fire and the fight, the crystal.
         if (scene.Builds)
         {
-            var vault = scene.Gate(0, VaultGateX, Second);
-            scene.CrystalSwitch(CrystalX, Second, o => PrologueMechanisms.OpenGateScript(o, vault));
-            scene.DormantKnightTalks(12f, Second, vault.Gate, null);
+            var vault = scene.Vault(SecondFloorVault)!;
+            scene.DormantKnightTalks(12f, Second, vault, null);
         }
         scene.PlaceTreasure(Treasures, VaultEssence);
         scene.Checkpoint(VaultsCheckpoint, VaultsCheckpointX, Second);
@@ -173,20 +175,15 @@ internal static class CryptOfTheDeep
         d.Near(shape =>
         {
             ZerivFrames.Crypt(shape, Length, Third, Ceiling);
-            foreach (
-                var (from, to, y) in (ReadOnlySpan<(float, float, float)>)
-                    [(0f, 21f, First), (24f, 34f, First), (0f, 50f, Second), (53f, 70f, Second), (0f, Length, Third)]
-            )
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = 1.6f,
-                    Stones = (int)((to - from) * 0.9f),
-                    Tufts = (int)((to - from) * 0.4f),
-                    Shade = 0.7f,
-                }.AddTo(shape);
+            new Verge
+            {
+                Stones = 0.9f,
+                Tufts = 0.4f,
+                Shade = 0.7f,
+            }.AddTo(
+                shape,
+                [(0f, 21f, First), (24f, 34f, First), (0f, 50f, Second), (53f, 70f, Second), (0f, Length, Third)]
+            );
             // Coffins along the walls of each floor, a few of them broken open.
             foreach (
                 var (x, y) in (ReadOnlySpan<(float, float)>)

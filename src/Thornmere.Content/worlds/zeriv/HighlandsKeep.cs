@@ -141,30 +141,14 @@ internal static class HighlandsKeep
         d.Near(shape =>
         {
             ZerivFrames.Heights(shape, Length);
-            foreach (
-                var (from, to, y) in (ReadOnlySpan<(float, float, float)>)
-                    [(0f, 21f, 0f), (27f, 66f, Yard), (66.6f, Length, End)]
-            )
+            new Verge
             {
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = 1.6f,
-                    Stones = (int)(to - from),
-                    Tufts = (int)((to - from) * 1.5f),
-                }.AddTo(shape);
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = -1.2f,
-                    Stones = (int)((to - from) * 0.3f),
-                    Tufts = (int)((to - from) * 0.6f),
-                }.AddTo(shape);
-            }
+                Stones = 1f,
+                Tufts = 1.5f,
+                FrontStones = 0.3f,
+                FrontTufts = 0.6f,
+                FrontZ = -1.2f,
+            }.AddTo(shape, [(0f, 21f, 0f), (27f, 66f, Yard), (66.6f, Length, End)]);
             Highlands.Gatehouse(shape, rng, GateLeft, GateRight, Yard, GateSoffit, SkyTop);
             // The yard's back wall, with the rampart's parapet along its top.
             Highlands.CurtainWall(shape, rng, 38f, 66f, Yard, RampartY + 0.9f, 3.4f);

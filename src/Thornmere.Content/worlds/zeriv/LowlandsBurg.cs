@@ -127,7 +127,7 @@ internal static class LowlandsBurg
         scene.Ledge(Stone.Flagged, 2.4f, (17f, 2.4f), (19.6f, 2.4f));
         scene.Ledge(Grounds.Planks, 0.6f, (BalconyLeft, Balcony), (BalconyRight, Balcony));
         scene.Ledge(Grounds.Planks, 0.8f, (70f, Roof), (80f, Roof));
-        scene.Room(new Rect(0f, -3f, Length, 20f), WorldLooks.For(Scene), Backgrounds.Nightfall);
+        scene.Room(Length, 17f, Backgrounds.Nightfall);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, canBeLevelStart: true);
         scene.Portal(1, ExitX, 0f, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
         scene.DeclareTreasures(Treasures);

@@ -19,30 +19,14 @@ internal static class LowlandsDusk
         d.Near(shape =>
         {
             ZerivFrames.Fields(shape, length);
-            foreach (
-                var (from, to, y) in (ReadOnlySpan<(float, float, float)>)
-                    [(0f, 10f, 0f), (13f, 40f, 0.8f), (41.5f, length, 0.5f)]
-            )
+            new Verge
             {
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = 1.6f,
-                    Stones = (int)(to - from),
-                    Tufts = (int)((to - from) * 2f),
-                }.AddTo(shape);
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = -1.2f,
-                    Stones = (int)((to - from) * 0.3f),
-                    Tufts = (int)((to - from) * 0.8f),
-                }.AddTo(shape);
-            }
+                Stones = 1f,
+                Tufts = 2f,
+                FrontStones = 0.3f,
+                FrontTufts = 0.8f,
+                FrontZ = -1.2f,
+            }.AddTo(shape, [(0f, 10f, 0f), (13f, 40f, 0.8f), (41.5f, length, 0.5f)]);
             for (var x = 2f; x < length; x += rng.Range(5f, 8f))
                 FieldWall(
                     shape,

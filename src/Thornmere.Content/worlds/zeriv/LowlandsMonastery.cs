@@ -30,8 +30,6 @@ internal static class LowlandsMonastery
 
     public static void Describe(SceneBuilder scene)
     {
-        if (scene.Controller is { } controller)
-            controller.background = Backgrounds.Dusk;
         scene.Ground(
             Grounds.Cloister,
             (-4f, 10f),
@@ -41,15 +39,7 @@ internal static class LowlandsMonastery
             (Length, 10f),
             (Length + 4f, 10f)
         );
-        scene.Bounds(
-            "bounds",
-            new Rect(0f, -3f, Length, 18f),
-            bounds =>
-            {
-                bounds.limitBottom = true;
-                bounds.environmentPreset = WorldLooks.For(Scene);
-            }
-        );
+        scene.Room(Length, 15f, Backgrounds.Dusk);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Inside, canBeLevelStart: true);
         scene.Portal(1, Length - 2.5f, 0f, ScenePortal.Direction.Right, PortalType.Zeriv_Inside);
         scene.SpawnPoint("limbo", 12f, 0f);

@@ -64,7 +64,7 @@ internal static class MonasteryEntrance
         // The steps up the court wall and the broken wall-walk along its top.
         scene.Ledge(Stone.Flagged, 3.2f - Court, (StepLeft, 3.2f), (StepLeft + 2f, 3.2f));
         scene.Ledge(Stone.Flagged, 0.7f, (59.5f, WallWalk), (69f, WallWalk));
-        scene.Room(new Rect(0f, -3f, Length, 19f), WorldLooks.For(Scene), Backgrounds.Afterglow);
+        scene.Room(Length, 16f, Backgrounds.Afterglow);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, canBeLevelStart: true);
         scene.Portal(1, ExitX, Court, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
         scene.DeclareTreasures(Treasures);
@@ -117,28 +117,15 @@ internal static class MonasteryEntrance
         d.Near(shape =>
         {
             ZerivFrames.Road(shape, Length);
-            foreach (var (from, to, y) in (ReadOnlySpan<(float, float, float)>)[(0f, 49f, 0f), (53f, Length, Court)])
+            new Verge
             {
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = 1.6f,
-                    Stones = (int)((to - from) * 0.6f),
-                    Tufts = (int)((to - from) * 2.2f),
-                    Shade = 1.1f,
-                }.AddTo(shape);
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = -1.3f,
-                    Stones = (int)((to - from) * 0.2f),
-                    Tufts = (int)((to - from) * 0.9f),
-                }.AddTo(shape);
-            }
+                Stones = 0.6f,
+                Tufts = 2.2f,
+                Shade = 1.1f,
+                FrontStones = 0.2f,
+                FrontTufts = 0.9f,
+                FrontZ = -1.3f,
+            }.AddTo(shape, [(0f, 49f, 0f), (53f, Length, Court)]);
             // The pen's stake fence behind the lane, and the cypresses along the road down.
             for (var x = PenLeft; x < PenRight; x += 0.45f)
                 new Tube

@@ -61,7 +61,7 @@ internal static class ShatteredRift
         scene.Ground(Grounds.Scorched, (Gaps[0].Right, Shelf), (Gaps[1].Left, Shelf));
         scene.Ground(Grounds.Riven, (Gaps[1].Left, Chasm), (Gaps[1].Right, Chasm));
         scene.Ground(Grounds.Scorched, (Gaps[1].Right, Upper), (Length, Upper), (Length, 12f), (Length + 4f, 12f));
-        scene.Room(new Rect(0f, -3f, Length, 18f), WorldLooks.For(Scene), Backgrounds.Dusk);
+        scene.Room(Length, 15f, Backgrounds.Dusk);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, canBeLevelStart: true);
         scene.Portal(1, 77f, Upper, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
         scene.DeclareTreasures(Treasures);
@@ -101,20 +101,12 @@ internal static class ShatteredRift
         d.Near(shape =>
         {
             ZerivFrames.Rift(shape, Length);
-            foreach (
-                var (from, to, y) in (ReadOnlySpan<(float, float, float)>)
-                    [(0f, 20f, 0f), (23.5f, 34f, Shelf), (37f, Length, Upper)]
-            )
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = 1.6f,
-                    Stones = (int)((to - from) * 1.4f),
-                    Tufts = (int)((to - from) * 0.5f),
-                    Shade = 0.8f,
-                }.AddTo(shape);
+            new Verge
+            {
+                Stones = 1.4f,
+                Tufts = 0.5f,
+                Shade = 0.8f,
+            }.AddTo(shape, [(0f, 20f, 0f), (23.5f, 34f, Shelf), (37f, Length, Upper)]);
             // Slabs tilted up out of the chasm behind the road, and jagged spires.
             for (var x = 1f; x < Length; x += rng.Range(3.5f, 6f))
                 Shard(shape, rng, new Vector3(x, -1f, rng.Range(3f, 6f)), rng.Range(2.5f, 6f));

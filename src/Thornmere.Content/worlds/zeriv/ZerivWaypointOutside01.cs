@@ -38,19 +38,9 @@ internal static class ZerivWaypointOutside01
 
     public static void Describe(SceneBuilder scene)
     {
-        if (scene.Controller is { } controller)
-            controller.background = Content.Presentation.Backgrounds.Dusk;
         scene.Ground(Grounds.Meadow, (-4f, 9f), (0f, 9f), (0f, 0f), (10f, 0f), (13f, Bank), (40f, Bank), (41.5f, 0.5f));
         scene.Ground(Stone.Flagged, (41.5f, 0.5f), (Length, 0.5f), (Length, 9f), (Length + 4f, 9f));
-        scene.Bounds(
-            "bounds",
-            new Rect(0f, -3f, Length, 18f),
-            bounds =>
-            {
-                bounds.limitBottom = true;
-                bounds.environmentPreset = WorldLooks.For(Scene);
-            }
-        );
+        scene.Room(Length, 15f, Content.Presentation.Backgrounds.Dusk);
         scene.Portal(
             0,
             1.5f,

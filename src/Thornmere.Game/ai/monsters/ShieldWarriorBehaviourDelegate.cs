@@ -249,7 +249,16 @@ public sealed class ShieldWarriorBehaviourDelegate : EntityBehaviourDelegate
             return;
         if (CanBlock())
             UpdateBlocking();
-        if (hasSeparateRunningAttacks)
+    }
+
+    /// <summary>
+    /// The running rule runs after the group's turns, not on the script's own frame: a turn that finds the charging
+    /// warrior free but out of reach drops its wish to attack, and were the wish raised again only later in the
+    /// frame, the wind-up would see it gone and restart at every other turn.
+    /// </summary>
+    public override void AfterGroupTurns()
+    {
+        if (behaviour is not null && hasSeparateRunningAttacks)
             UpdateRunning();
     }
 

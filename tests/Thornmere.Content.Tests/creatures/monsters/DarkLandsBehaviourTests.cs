@@ -117,12 +117,14 @@ public sealed class DarkLandsBehaviourTests : IDisposable
         Assert.False(b.playingDead);
     }
 
-    [Fact]
-    public void A_charging_twin_winds_up_once_per_blow_and_holds_the_wind_up_until_it_strikes()
+    [Theory]
+    [InlineData(MonsterName.AncientEvil)]
+    [InlineData(MonsterName.ShieldWarriorV2_DW)]
+    public void A_charging_pair_winds_up_once_per_blow_and_holds_the_wind_up_until_it_strikes(MonsterName kind)
     {
-        // Two ogres of one hall share their attack turns, as the twins do; the foe stands far off, so they charge.
+        // Two of a kind that charges share their attack turns, as the twins do; the foe stands far off, so they run.
         var foe = arena.Foe(new Vector3(45f, 0f, 0f), health: 1e9f);
-        var first = arena.Spawn(MonsterName.AncientEvil, new Vector3(30f, 0f, 0f), foe.rootBoneTransform!);
+        var first = arena.Spawn(kind, new Vector3(30f, 0f, 0f), foe.rootBoneTransform!);
         var second = Monster.CreateFromProperties(first.properties!, null, 8)!;
         second.canDropRandomLoot = false;
         first.spawnArea!.SpawnMonster(second, new Vector3(5f, 0f, 0f), Quaternion.Identity, 1, false);
@@ -160,14 +162,14 @@ public sealed class DarkLandsBehaviourTests : IDisposable
                 if (charging && wasPreparing[k])
                     Assert.True(
                         brain.effectsController.preparingAttack,
-                        $"ogre {k} broke off its wind-up while still charging (frame {frame})"
+                        $"{kind} {k} broke off its wind-up while still charging (frame {frame})"
                     );
                 wasPreparing[k] = brain.effectsController.preparingAttack;
             }
         }
-        Assert.True(charged[0] + charged[1] > 30, "the ogres should have charged at their foe");
+        Assert.True(charged[0] + charged[1] > 30, $"the two {kind} should have charged at their foe");
         for (var k = 0; k < 2; k++)
-            Assert.True(windUps[k] <= blows[k] + 1, $"ogre {k} began {windUps[k]} wind-ups for {blows[k]} combos");
+            Assert.True(windUps[k] <= blows[k] + 1, $"{kind} {k} began {windUps[k]} wind-ups for {blows[k]} combos");
     }
 
     [Theory]
