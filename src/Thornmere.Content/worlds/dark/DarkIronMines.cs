@@ -22,7 +22,7 @@ internal static class DarkIronMines
 {
     public const SceneName Scene = SceneName.Dark_10_Outside;
 
-    public const float Length = 142f;
+    public const float Length = 176f;
 
     /// <summary>The galleries' height over the yard, which only the cage climbs.</summary>
     private const float Gallery = 6f;
@@ -41,11 +41,19 @@ internal static class DarkIronMines
     /// <summary>Where the first gallery's fight begins, its waking reaching back to the cage's head but not over it.</summary>
     private const float FirstGalleryFightFrom = 56f;
 
-    /// <summary>The pit over the drift, and the boards that span it.</summary>
-    private const float PitLeft = 74f;
+    /// <summary>
+    /// The loading bay, where the first gallery runs on past the staging to the tub tip over the pit: how far the
+    /// pit lies past where it stood before the bay was cut.
+    /// </summary>
+    private const float Bay = 34f;
 
-    private const float PitRight = 86f;
-    private static readonly float[] BoardsX = [76f, 80f, 84f];
+    private const float BayCheckpointX = 82f;
+
+    /// <summary>The pit over the drift, and the boards that span it.</summary>
+    private const float PitLeft = 74f + Bay;
+
+    private const float PitRight = 86f + Bay;
+    private static readonly float[] BoardsX = [76f + Bay, 80f + Bay, 84f + Bay];
     private const float BoardWidth = 2.4f;
 
     /// <summary>The drift's way back up, in five steps of a low jump each, to the second gallery.</summary>
@@ -60,27 +68,27 @@ internal static class DarkIronMines
     private const float StagingLeft = 57f;
     private const float StagingRight = 63f;
 
-    public const float ArenaCheckpointX = 93f;
+    public const float ArenaCheckpointX = 93f + Bay;
 
     /// <summary>The second cage, up to the winding wheels' deck: the mines' other side path.</summary>
-    private const float CageLeft = 96f;
+    private const float CageLeft = 96f + Bay;
 
-    private const float CageRight = 99f;
+    private const float CageRight = 99f + Bay;
     private const float WheelDeck = Gallery + 5.4f;
-    private const float WheelDeckRight = 105f;
+    private const float WheelDeckRight = 105f + Bay;
 
-    private const float ArenaLeft = 108f;
-    private const float ArenaRight = 130f;
-    private const float SlayerX = 124f;
-    private const float ChestX = 132f;
-    private const float KeyX = 134.5f;
+    private const float ArenaLeft = 108f + Bay;
+    private const float ArenaRight = 130f + Bay;
+    private const float SlayerX = 124f + Bay;
+    private const float ChestX = 132f + Bay;
+    private const float KeyX = 134.5f + Bay;
 
     /// <summary>The scene's treasures: the staging's essence, the drift's fragments, the wheel deck's essence and the ring.</summary>
     private static readonly SceneTreasure[] Treasures =
     [
         SceneTreasure.Pile(60f, Staging, () => ZerivLoot.Essence(2, 3)),
-        SceneTreasure.FragmentPile(80f, 0f, () => ZerivLoot.Fragments(4, 5)),
-        SceneTreasure.Pile(102f, WheelDeck, () => ZerivLoot.Essence(2, 3)),
+        SceneTreasure.FragmentPile(80f + Bay, 0f, () => ZerivLoot.Fragments(4, 5)),
+        SceneTreasure.Pile(102f + Bay, WheelDeck, () => ZerivLoot.Essence(2, 3)),
         SceneTreasure.Chest(ChestX, Gallery, () => ZerivLoot.Trinket(TrinketTemplateName.LaunchBlink)),
     ];
 
@@ -89,10 +97,9 @@ internal static class DarkIronMines
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(
+        scene.WalledGround(
             Spoil,
-            (-4f, Ceiling),
-            (0f, Ceiling),
+            Ceiling,
             (0f, 0f),
             (ShaftRight, 0f),
             (ShaftRight, Gallery),
@@ -108,13 +115,11 @@ internal static class DarkIronMines
             (PitRight + DriftTread * 3f, DriftStep * 4f),
             (SecondGalleryX, DriftStep * 4f),
             (SecondGalleryX, Gallery),
-            (Length, Gallery),
-            (Length, Ceiling),
-            (Length + 4f, Ceiling)
+            (Length, Gallery)
         );
         scene.Ledge(Grounds.Planks, 0.4f, (StagingLeft, Staging), (StagingRight, Staging));
         scene.Ledge(Grounds.Planks, 0.4f, (CageRight, WheelDeck), (WheelDeckRight, WheelDeck));
-        scene.Room(Length, Ceiling, Backgrounds.Soot);
+        scene.Room(Length, Ceiling);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Outside, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, Gallery, ScenePortal.Direction.Right, PortalType.Dark_Outside);
         scene.Checkpoint(0, EntryCheckpointX, 0f);
@@ -133,6 +138,15 @@ internal static class DarkIronMines
             "first gallery",
             new Vector2(FirstGalleryFightFrom, Gallery),
             new Vector2(70f, Gallery),
+            DarkMonsters.MinesSetType,
+            Foes
+        );
+        // The loading bay: its own rest by the staging's foot, and the bay's crew at the tub tip past it.
+        scene.Checkpoint(2, BayCheckpointX, Gallery);
+        scene.MonsterSpawnArea(
+            "loading bay",
+            new Vector2(BayCheckpointX + 11.5f, Gallery),
+            new Vector2(PitLeft - 1.5f, Gallery),
             DarkMonsters.MinesSetType,
             Foes
         );
@@ -156,10 +170,11 @@ internal static class DarkIronMines
         scene.Brazier(42f, 0f);
         scene.Brazier(56f, Gallery);
         scene.Brazier(72f, Gallery);
-        scene.Brazier(91.5f, Gallery);
-        scene.Brazier(106f, Gallery);
-        scene.Brazier(127f, Gallery);
-        scene.Fire(new Vector3(79f, 0.2f, 2.4f), 1.2f);
+        scene.Brazier(BayCheckpointX - 3f, Gallery);
+        scene.Brazier(91.5f + Bay, Gallery);
+        scene.Brazier(106f + Bay, Gallery);
+        scene.Brazier(127f + Bay, Gallery);
+        scene.Fire(new Vector3(79f + Bay, 0.2f, 2.4f), 1.2f);
         scene.Dress(Dress);
     }
 
@@ -203,7 +218,9 @@ internal static class DarkIronMines
             Rails(shape, 0f, ShaftLeft, 0f);
             Rails(shape, SecondGalleryX, Length, Gallery);
             Cart(shape, new Vector3(36f, 0f, 2.2f), tipped: false);
-            Cart(shape, new Vector3(118f, Gallery, 2.2f), tipped: true);
+            Cart(shape, new Vector3(118f + Bay, Gallery, 2.2f), tipped: true);
+            Rails(shape, ShaftRight, PitLeft, Gallery);
+            Cart(shape, new Vector3(PitLeft - 3f, Gallery, 2.2f), tipped: false);
             foreach (var (x, top) in (ReadOnlySpan<(float, float)>)[(ShaftRight, Gallery), (PitRight, DriftStep)])
                 Shoring(shape, x, 0f, top);
             // The shaft's headframe over the cage: two legs, the braces, and the winding wheels at its head.
@@ -278,11 +295,7 @@ internal static class DarkIronMines
                     W = 0.16f,
                 }
             );
-        for (var i = 0; i < 90; i++)
-        {
-            var size = rng.Range(0.03f, 0.06f);
-            d.Glow(new Vector3(rng.Range(0f, Length), rng.Range(0f, 14f), rng.Range(-0.5f, 6f)), size, size, Ore);
-        }
+        d.Motes(90, new(0f, 0f, -0.5f), new(Length, 14f, 6f), (0.03f, 0.06f), Ore);
     }
 
     /// <summary>The smelters' chimneys beyond the spoil: where each stands and the height of its mouth.</summary>
@@ -293,6 +306,7 @@ internal static class DarkIronMines
         (66f, 29f),
         (98f, 24f),
         (134f, 27f),
+        (164f, 25f),
     ];
 
     private static void Rails(ShapeBuilder shape, float from, float to, float y)
