@@ -14,17 +14,18 @@ namespace Thornmere.Content.Worlds;
 /// <summary>
 /// The Dark Iron Forge: under the garrison the smiths' hall, its furnace mouths roaring along the back wall and
 /// molten iron running in channels behind the floor. Hammermen work the floor while shield worms coil in the heat
-/// above; on the pour floor past the bellows the Hulking Overlord keeps the furnace effigy.
+/// above; on the pour floor past the bellows lies the casting floor with its raised bench, a saw at its far foot, and
+/// beyond it the Hulking Overlord keeps the furnace effigy.
 /// </summary>
 /// <remarks><c>./workshop check --layout Dark_05_CastleX02</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class DarkIronForge
 {
     public const SceneName Scene = SceneName.Dark_05_CastleX02;
 
-    public const float Length = 108f;
+    public const float Length = 152f;
     private const float Ceiling = 15f;
 
-    /// <summary>The pour floor, raised over the smiths' hall from x 38 to the end.</summary>
+    /// <summary>The pour floor, raised over the smiths' hall on to the end.</summary>
     private const float Pour = 1.2f;
 
     /// <summary>A crane's gantry over the hall, a jump and an air jump up: the forge's side path.</summary>
@@ -45,51 +46,82 @@ internal static class DarkIronForge
     private const float KnightMeetX = 29f;
     private const float JournalX = 35.5f;
 
-    public const float EntryCheckpointX = 4f;
-    public const float ArenaCheckpointX = 64f;
-    private const float ArenaLeft = 76f;
-    private const float ArenaRight = 98f;
-    private const float BossX = 90f;
-    private const float ChestX = 102f;
+    /// <summary>The casting floor, built between the bellows and the Overlord's pour floor.</summary>
+    private const float CastingLeft = 62f;
 
-    /// <summary>The scene's treasures: the gantry's essence, a pile by the bellows and the furnace effigy.</summary>
+    private const float CastingRight = 106f;
+
+    /// <summary>How far the Overlord's floor lies past where it stood before the casting floor was built.</summary>
+    private const float Casting = CastingRight - CastingLeft;
+
+    /// <summary>The casting bench, raised over the pour floor from <see cref="BenchLeft"/> to <see cref="BenchRight"/>.</summary>
+    private const float Bench = Pour + 1.6f;
+
+    private const float BenchLeft = 86f;
+    private const float BenchRight = 97f;
+
+    /// <summary>A hoist's cradle over the bench, a jump and an air jump up: the casting floor's side path.</summary>
+    private const float Hoist = Pour + Gantry;
+
+    private const float HoistLeft = 78f;
+    private const float HoistRight = 83f;
+
+    public const float EntryCheckpointX = 4f;
+    private const float CastingCheckpointX = 64f;
+    public const float ArenaCheckpointX = 64f + Casting;
+    private const float ArenaLeft = 76f + Casting;
+    private const float ArenaRight = 98f + Casting;
+    private const float BossX = 90f + Casting;
+    private const float ChestX = 102f + Casting;
+
+    /// <summary>
+    /// The scene's treasures: the gantry's essence, fragments by the bellows, the furnace effigy and the hoist's
+    /// fragments.
+    /// </summary>
     private static readonly SceneTreasure[] Treasures =
     [
         SceneTreasure.Pile(26f, Gantry, () => ZerivLoot.Essence(2, 3)),
-        SceneTreasure.Pile(58f, Pour, () => ZerivLoot.Essence(1, 2)),
+        SceneTreasure.FragmentPile(58f, Pour, () => ZerivLoot.Fragments(2, 3)),
         SceneTreasure.Chest(ChestX, Pour, () => ZerivLoot.Trinket(TrinketTemplateName.BurnResistance)),
+        SceneTreasure.FragmentPile(80.5f, Hoist, () => ZerivLoot.Fragments(4, 5)),
     ];
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(
+        scene.WalledGround(
             VevarovadiPlains.Cinders,
-            (-4f, Ceiling),
-            (0f, Ceiling),
+            Ceiling,
             (0f, 0f),
             (36f, 0f),
             (38f, Pour),
-            (Length, Pour),
-            (Length, Ceiling),
-            (Length + 4f, Ceiling)
+            (BenchLeft - 2.5f, Pour),
+            (BenchLeft, Bench),
+            (BenchRight, Bench),
+            (BenchRight + 2.5f, Pour),
+            (Length, Pour)
         );
         scene.Ledge(Grounds.Cobbles, 0.5f, (GantryLeft, Gantry), (LoftRight, Gantry));
-        scene.Room(Length, Ceiling, Backgrounds.Soot);
+        scene.Ledge(Grounds.Cobbles, 0.5f, (HoistLeft, Hoist), (HoistRight, Hoist));
+        scene.Room(Length, Ceiling);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Outside, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, Pour, ScenePortal.Direction.Right, PortalType.Dark_Outside);
         scene.Checkpoint(0, EntryCheckpointX, 0f);
-        scene.MonsterSpawnArea(
-            "smiths' hall",
-            new Vector2(16f, 0f),
-            new Vector2(33f, 0f),
-            types: MonsterType.Melee | MonsterType.Flying
-        );
-        scene.MonsterSpawnArea(
-            "bellows",
-            new Vector2(42f, Pour),
-            new Vector2(52f, Pour),
-            types: MonsterType.Melee | MonsterType.Flying
-        );
+        scene
+            .MonsterSpawnArea(
+                "smiths' hall",
+                new Vector2(16f, 0f),
+                new Vector2(33f, 0f),
+                types: MonsterType.Melee | MonsterType.Flying
+            )
+            .Crowded(1.5f);
+        scene
+            .MonsterSpawnArea(
+                "bellows",
+                new Vector2(42f, Pour),
+                new Vector2(52f, Pour),
+                types: MonsterType.Melee | MonsterType.Flying
+            )
+            .Crowded(1.5f);
         // The saws run on rails just past each fight's floor, above a walking hero's head: a worm drawn under one, or
         // a foe thrown up into it, is bitten ten times as hard as a hero who jumps into it.
         scene.Saw(11f, SawHub, 2.2f, 1.1f);
@@ -100,6 +132,26 @@ internal static class DarkIronForge
             scene.Dark05KnightWalkIn(KnightMeetX, Gantry, door);
         }
         scene.Book(JournalX, Gantry, KnightBook.Name, GameStateName.BookNPCDiscovered);
+        // The casting floor: hammermen on its floor and up on the bench, and worms over both; past the bench's foot a
+        // third saw waits for whatever follows the hero down.
+        scene.Checkpoint(2, CastingCheckpointX, Pour);
+        scene
+            .MonsterSpawnArea(
+                "casting floor",
+                new Vector2(CastingCheckpointX + 11.5f, Pour),
+                new Vector2(BenchLeft - 3f, Pour),
+                types: MonsterType.Melee | MonsterType.Flying
+            )
+            .Crowded(1.5f);
+        scene
+            .MonsterSpawnArea(
+                "casting bench",
+                new Vector2(BenchLeft + 0.5f, Bench),
+                new Vector2(ArenaCheckpointX - 11.5f, Bench),
+                types: MonsterType.Melee | MonsterType.Flying
+            )
+            .Crowded(1.5f);
+        scene.Saw(CastingRight - 4f, Pour + SawHub, 2.4f, 1f);
         scene.Checkpoint(1, ArenaCheckpointX, Pour);
         DarkBossRooms.HulkingOverlord.Place(
             scene,
@@ -112,10 +164,12 @@ internal static class DarkIronForge
         scene.Treasures(Treasures);
         scene.Brazier(9f, 0f);
         scene.Brazier(40f, Pour, 1.3f);
-        scene.Brazier(70f, Pour);
+        scene.Brazier(BenchLeft + 0.8f, Bench, 1.2f);
+        scene.Brazier(70f + Casting, Pour);
         scene.Fire(new Vector3(14f, 0f, 4.6f), 1.6f);
         scene.Fire(new Vector3(48f, Pour, 4.6f), 1.6f);
-        scene.Fire(new Vector3(86f, Pour, 4.6f), 1.8f);
+        scene.Fire(new Vector3(90f, Pour, 4.6f), 1.5f);
+        scene.Fire(new Vector3(86f + Casting, Pour, 4.6f), 1.8f);
         scene.Dress(Dress);
     }
 
@@ -132,7 +186,15 @@ internal static class DarkIronForge
         var rng = d.Rng;
         d.Near(shape =>
         {
-            new Verge { Stones = 0.9f, Shade = 0.45f }.AddTo(shape, [(0f, 36f, 0f), (38f, Length, Pour)]);
+            new Verge { Stones = 0.9f, Shade = 0.45f }.AddTo(
+                shape,
+                [
+                    (0f, 36f, 0f),
+                    (38f, BenchLeft - 2.5f, Pour),
+                    (BenchLeft, BenchRight, Bench),
+                    (BenchRight + 2.5f, Length, Pour),
+                ]
+            );
             // The molten channel behind the floor, with anvils along its near bank.
             new BevelledBlock
             {
@@ -142,12 +204,24 @@ internal static class DarkIronForge
                 Tint = 0.05f,
             }.AddTo(shape);
             for (var x = 6f; x < Length; x += rng.Range(7f, 11f))
-                Anvil(shape, new Vector3(x, x < 37f ? 0f : Pour, 2.2f));
+                Anvil(
+                    shape,
+                    new Vector3(
+                        x,
+                        x < 37f ? 0f
+                            : x is > BenchLeft - 3f and < BenchRight + 3f ? Bench
+                            : Pour,
+                        2.2f
+                    )
+                );
             // The gantry's chains, hung from the dark above.
-            foreach (var x in (ReadOnlySpan<float>)[GantryLeft + 0.5f, KnightMeetX + 0.5f, LoftRight - 0.5f])
+            foreach (
+                var x in (ReadOnlySpan<float>)
+                    [GantryLeft + 0.5f, KnightMeetX + 0.5f, LoftRight - 0.5f, HoistLeft + 0.4f, HoistRight - 0.4f]
+            )
                 new Tube
                 {
-                    Path = [new(x, Gantry, 0.4f), new(x, Ceiling + 2f, 0.4f)],
+                    Path = [new(x, x > LoftRight ? Hoist : Gantry, 0.4f), new(x, Ceiling + 2f, 0.4f)],
                     Radii = [0.06f, 0.06f],
                     Sides = 4,
                     Colour = VevarovadiPlains.Iron.Shaded(1.6f),
@@ -156,17 +230,19 @@ internal static class DarkIronForge
         d.Mid(shape =>
         {
             // The back wall of brick with its furnace mouths, and chimney flues climbing out of sight.
-            for (var (h, row) = (-1f, 0); h < Ceiling + 2f; h += 0.7f, row++)
-            for (var x = -6f - (row % 2) * 0.7f; x < Length + 6f; x += 1.4f)
-                new BevelledBlock
-                {
-                    Size = new(1.36f, 0.66f, 0.8f),
-                    Centre = new(x + 0.7f, h + 0.35f, 8f),
-                    Colour = Brick.Shaded(rng.Range(0.75f, 1.15f)),
-                    Bevel = 0.05f,
-                    OpenBack = true,
-                    KeepDrawsOfOpenFaces = true,
-                }.AddTo(shape);
+            new CourseWall
+            {
+                FromX = -6f,
+                ToX = Length + 6f,
+                Bottom = -1f,
+                Top = Ceiling + 2f,
+                Z = 8f,
+                Course = 0.7f,
+                Span = 1.4f,
+                Block = new(1.36f, 0.66f, 0.8f),
+                Colour = Brick,
+                Shades = (0.75f, 1.15f),
+            }.AddTo(shape);
             for (var x = 6f; x < Length; x += rng.Range(11f, 15f))
             {
                 new BevelledBlock
@@ -189,11 +265,7 @@ internal static class DarkIronForge
             d.Glow(new Vector3(x, 0.2f, 3.2f), rng.Range(3f, 4.5f), rng.Range(1.2f, 1.8f), Heat);
         for (var x = -4f; x < Length + 6f; x += rng.Range(6f, 9f))
             d.Glow(new Vector3(x, rng.Range(1f, 4f), 7f), rng.Range(6f, 9f), rng.Range(3f, 5f), Heat);
-        for (var i = 0; i < 120; i++)
-        {
-            var size = rng.Range(0.03f, 0.06f);
-            d.Glow(new Vector3(rng.Range(0f, Length), rng.Range(0f, 10f), rng.Range(-0.5f, 6f)), size, size, Molten);
-        }
+        d.Motes(120, new(0f, 0f, -0.5f), new(Length, 10f, 6f), (0.03f, 0.06f), Molten);
     }
 
     /// <summary>A smith's anvil on its block.</summary>

@@ -12,14 +12,15 @@ namespace Thornmere.Content.Worlds;
 /// <summary>
 /// The East Garrison: inside the barred gate a parade yard of cinders and iron, a wall walk where archers hold the
 /// high ground over it, and beyond, the execution yard where the Executioner waits. The fight seems won until his
-/// soldiers pour in from the walls and the yard turns against the hero.
+/// soldiers pour in from the walls and the yard turns against the hero. Between them lies the barracks court, where
+/// a guard's step holds archers over a drill ground and a watch tower's gallery hides the paymaster's strongbox.
 /// </summary>
 /// <remarks><c>./workshop check --layout Dark_04_Castle01</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class EastGarrison
 {
     public const SceneName Scene = SceneName.Dark_04_Castle01;
 
-    public const float Length = 110f;
+    public const float Length = 158f;
     private const float Ceiling = 14f;
 
     /// <summary>The wall walk, raised over the yard from <see cref="RampartLeft"/> to <see cref="RampartRight"/>.</summary>
@@ -34,39 +35,66 @@ internal static class EastGarrison
     private const float LandingLeft = 40f;
     private const float LandingRight = 46f;
 
-    public const float EntryCheckpointX = 6f;
-    public const float ArenaCheckpointX = 56f;
-    private const float KillingYardX = 62f;
-    private const float ArenaLeft = 68f;
-    private const float ArenaRight = 96f;
-    private const float BossX = 88f;
-    private const float ChestX = 100f;
+    /// <summary>The barracks court, from the wall walk's foot to the killing yard's gate.</summary>
+    private const float BarracksLeft = 53f;
 
-    /// <summary>The scene's treasures: the tower landing's essence and the Executioner's cleaver.</summary>
+    private const float BarracksRight = 101f;
+
+    /// <summary>The guard's step over the drill ground, from <see cref="StepLeft"/> to <see cref="StepRight"/>.</summary>
+    private const float Step = 1.8f;
+
+    private const float StepLeft = 82.5f;
+    private const float StepRight = 93f;
+
+    /// <summary>The watch tower's gallery over the step, a jump and an air jump up: the court's side path.</summary>
+    private const float Watch = 4.9f;
+
+    private const float WatchLeft = 85f;
+    private const float WatchRight = 90f;
+
+    /// <summary>How far the killing yard lies past where it stood before the court was built.</summary>
+    private const float Court = BarracksRight - BarracksLeft;
+
+    public const float EntryCheckpointX = 6f;
+    private const float BarracksCheckpointX = 56f;
+    public const float ArenaCheckpointX = 56f + Court;
+    private const float KillingYardX = 62f + Court;
+    private const float ArenaLeft = 68f + Court;
+    private const float ArenaRight = 96f + Court;
+    private const float BossX = 88f + Court;
+    private const float ChestX = 100f + Court;
+
+    /// <summary>
+    /// The scene's treasures: the tower landing's essence, fragments by the yard, the Executioner's cleaver and the
+    /// watch gallery's strongbox of fragments.
+    /// </summary>
     private static readonly SceneTreasure[] Treasures =
     [
         SceneTreasure.Pile(43f, Landing, () => ZerivLoot.Essence(2, 3)),
-        SceneTreasure.Pile(20f, 0f, () => ZerivLoot.Essence(1, 2)),
+        SceneTreasure.FragmentPile(20f, 0f, () => ZerivLoot.Fragments(2, 3)),
         SceneTreasure.Chest(ChestX, 0f, () => ZerivLoot.Weapon(ItemTemplateName.AxeButcherCleaver)),
+        SceneTreasure.FragmentPile(87.5f, Watch, () => ZerivLoot.Fragments(4, 5)),
     ];
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(
+        scene.WalledGround(
             Grounds.Cobbles,
-            (-4f, Ceiling),
-            (0f, Ceiling),
+            Ceiling,
             (0f, 0f),
             (30f, 0f),
             (RampartLeft, Rampart),
             (RampartRight, Rampart),
-            (53f, 0f),
-            (Length, 0f),
-            (Length, Ceiling),
-            (Length + 4f, Ceiling)
+            (BarracksLeft, 0f),
+            (StepLeft - 2.5f, 0f),
+            (StepLeft, Step),
+            (StepRight, Step),
+            (StepRight + 2.5f, 0f),
+            (Length, 0f)
         );
         scene.Ledge(Grounds.Cobbles, 0.6f, (LandingLeft, Landing), (LandingRight, Landing));
-        scene.Room(Length, Ceiling, Backgrounds.Soot);
+        scene.Ledge(Grounds.Cobbles, 0.6f, (WatchLeft, Watch), (WatchRight, Watch));
+        scene.Room(Length, Ceiling);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Outside, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, 0f, ScenePortal.Direction.Right, PortalType.Dark_Outside);
         scene.Checkpoint(0, EntryCheckpointX, 0f);
@@ -82,6 +110,22 @@ internal static class EastGarrison
             new Vector2(44f, Rampart),
             types: MonsterType.Melee | MonsterType.Ranged
         );
+        // The court: soldiers drilling on the ground, and archers on the guard's step who hold it over them.
+        scene.Checkpoint(2, BarracksCheckpointX, 0f);
+        scene.MonsterSpawnArea(
+            "drill ground",
+            new Vector2(BarracksCheckpointX + 11.5f, 0f),
+            new Vector2(StepLeft - 2.5f, 0f),
+            types: MonsterType.Melee | MonsterType.Ranged
+        );
+        scene
+            .MonsterSpawnArea(
+                "guard's step",
+                new Vector2(StepLeft + 0.5f, Step),
+                new Vector2(ArenaCheckpointX - 11.5f, Step),
+                types: MonsterType.Melee | MonsterType.Ranged
+            )
+            .Crowded(1.34f);
         scene.Checkpoint(1, ArenaCheckpointX, 0f);
         // Past the last rest the garrison's din falls away to the killing yard's drone, until the Executioner's
         // own theme takes the fight.
@@ -92,9 +136,9 @@ internal static class EastGarrison
             new Vector2(ArenaRight, 0f),
             height: Ceiling,
             ambush: new BossRoom.AmbushPlan(
-                Hero: new(76f, 0f),
+                Hero: new(76f + Court, 0f),
                 Boss: new(BossX, 0f),
-                Monsters: [new(70f, 0f), new(81f, 0f), new(94f, 0f)]
+                Monsters: [new(70f + Court, 0f), new(81f + Court, 0f), new(94f + Court, 0f)]
             ),
             types: MonsterType.Melee | MonsterType.Ranged,
             bossPoints: [new Vector2(BossX, 0f)]
@@ -103,8 +147,11 @@ internal static class EastGarrison
         scene.Brazier(10f, 0f);
         scene.Brazier(31f, 0f, 1.3f);
         scene.Brazier(51.5f, 0f, 1.3f);
-        scene.Brazier(98f, 0f);
-        scene.Fire(new Vector3(82f, 0f, 5f), 1.3f);
+        scene.Brazier(BarracksCheckpointX + 3f, 0f);
+        scene.Brazier(BarracksRight - 1f, 0f);
+        scene.Brazier(98f + Court, 0f);
+        scene.Fire(new Vector3(62f, 0f, 4.2f), 1.1f);
+        scene.Fire(new Vector3(82f + Court, 0f, 5f), 1.3f);
         scene.Dress(Dress);
     }
 
@@ -124,7 +171,16 @@ internal static class EastGarrison
                 Stones = 1.1f,
                 Tufts = 0.2f,
                 Shade = 0.5f,
-            }.AddTo(shape, [(0f, 30f, 0f), (RampartLeft, RampartRight, Rampart), (53f, Length, 0f)]);
+            }.AddTo(
+                shape,
+                [
+                    (0f, 30f, 0f),
+                    (RampartLeft, RampartRight, Rampart),
+                    (BarracksLeft, StepLeft - 2.5f, 0f),
+                    (StepLeft, StepRight, Step),
+                    (StepRight + 2.5f, Length, 0f),
+                ]
+            );
             // The wall walk's parapet behind the lane, and the tower whose landing holds the essence.
             Parapet(shape, rng, RampartLeft, RampartRight, Rampart, 2.6f);
             Tower(shape, rng, (LandingLeft + LandingRight) * 0.5f, Rampart, Landing + 4f, 3.2f);
@@ -136,6 +192,20 @@ internal static class EastGarrison
                     Sides = 4,
                     Colour = VevarovadiPlains.Iron.Shaded(1.3f),
                 }.AddTo(shape);
+            // The court's guard step under its parapet, and the watch tower whose gallery holds the strongbox.
+            Parapet(shape, rng, StepLeft, StepRight, Step, 2.6f);
+            Tower(shape, rng, (WatchLeft + WatchRight) * 0.5f, Step, Watch + 4.5f, 3f);
+            foreach (var x in (ReadOnlySpan<float>)[WatchLeft + 0.6f, WatchRight - 0.6f])
+                new Tube
+                {
+                    Path = [new(x, Watch - 0.6f, 2.2f), new(x, Step + 1f, 3.4f)],
+                    Radii = [0.2f, 0.12f],
+                    Sides = 4,
+                    Colour = VevarovadiPlains.Iron.Shaded(1.3f),
+                }.AddTo(shape);
+            // Weapon racks and training posts on the drill ground.
+            for (var x = BarracksLeft + 4f; x < StepLeft - 3f; x += rng.Range(2.6f, 3.4f))
+                Post(shape, new Vector3(x, 0f, rng.Range(3f, 3.6f)));
             // Execution posts down the killing yard, and stakes by the gate.
             for (var x = ArenaLeft + 3f; x < ArenaRight; x += rng.Range(5f, 7f))
                 Post(shape, new Vector3(x, 0f, rng.Range(3.2f, 4f)));

@@ -12,32 +12,57 @@ namespace Thornmere.Content.Worlds;
 /// <summary>
 /// The Tower of Despair: a climb up the inside of the black tower, landing by landing, each held by a duellist of
 /// the tower's order. Mardhais, Smoketooth hunts on the second landing; the knight waits above it if his journal was
-/// found; at the top Brother Despair keeps the Ebony Katana.
+/// found; the third landing's duellists hold the last lever under a broken hoist, and the fourth's stand in the way of
+/// the top, where Brother Despair keeps the Ebony Katana.
 /// </summary>
 /// <remarks><c>./workshop check --layout Dark_11_CastleX</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class TowerOfDespair
 {
     public const SceneName Scene = SceneName.Dark_11_CastleX;
 
-    public const float Length = 112f;
-    private const float Ceiling = 20f;
+    public const float Length = 182f;
+    private const float Ceiling = 24.5f;
 
     /// <summary>The landings' heights, each a flight above the last.</summary>
     private const float First = 2.5f;
 
     private const float Second = 5f;
-    private const float Top = 7.5f;
+    private const float Third = 7.5f;
+    private const float Fourth = 10f;
+    private const float Top = 12.5f;
+
+    /// <summary>The third landing, from <see cref="ThirdLeft"/> to <see cref="ThirdRight"/>.</summary>
+    private const float ThirdLeft = 63f;
+
+    private const float ThirdRight = 97f;
+
+    /// <summary>How far the top lies past where it stood before the third landing was built.</summary>
+    private const float Climb = FourthRight + 3f - 63f;
+
+    /// <summary>The fourth landing, a flight above the third, from <see cref="FourthLeft"/> to <see cref="FourthRight"/>.</summary>
+    private const float FourthLeft = ThirdRight + 3f;
+
+    private const float FourthRight = FourthLeft + 30f;
+    private const float FourthCheckpointX = FourthLeft + 5f;
+
+    /// <summary>A broken hoist's platform over the third landing: its side path, a jump and an air jump up.</summary>
+    private const float Hoist = Third + 3.4f;
+
+    private const float HoistLeft = 72f;
+    private const float HoistRight = 77f;
 
     /// <summary>A broken stair above the first landing: the tower's side path.</summary>
     private const float Stair = 6.2f;
 
     public const float EntryCheckpointX = 4f;
-    public const float TopCheckpointX = 68f;
-    private const float KnightX = 73f;
-    private const float ArenaLeft = 80f;
-    private const float ArenaRight = 104f;
-    private const float BossX = 96f;
-    private const float ChestX = 107f;
+    private const float ThirdCheckpointX = 68f;
+    public const float TopCheckpointX = 68f + Climb;
+    private const float KnightX = 73f + Climb;
+    private const float TopGateX = 76.5f + Climb;
+    private const float ArenaLeft = 80f + Climb;
+    private const float ArenaRight = 104f + Climb;
+    private const float BossX = 96f + Climb;
+    private const float ChestX = 107f + Climb;
 
     /// <summary>The second landing's spawn area, saved under the elite's index.</summary>
     public const int EliteArea = 1;
@@ -49,16 +74,17 @@ internal static class TowerOfDespair
     /// </summary>
     private static readonly Vault TopVault = new LeversVault(
         Door: 0,
-        DoorX: 76.5f,
+        DoorX: TopGateX,
         Top,
         WallTop: Ceiling,
-        [(1, 38f, First), (2, 58f, Second), (3, 66f, Top)]
+        [(1, 38f, First), (2, 58f, Second), (3, ThirdRight - 2f, Third)]
     );
 
     private static readonly SceneTreasure[] Treasures =
     [
         SceneTreasure.Pile(33f, Stair, () => ZerivLoot.Essence(2, 3)),
         SceneTreasure.Chest(ChestX, Top, () => ZerivLoot.Weapon(ItemTemplateName.SwordEbonyKatana)),
+        SceneTreasure.FragmentPile(74.5f, Hoist, () => ZerivLoot.Fragments(4, 5)),
     ];
 
     public static LevelProperties.Elite[] Elites() =>
@@ -74,28 +100,48 @@ internal static class TowerOfDespair
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(
+        scene.WalledGround(
             Grounds.Cobbles,
-            (-4f, Ceiling),
-            (0f, Ceiling),
+            Ceiling,
             (0f, 0f),
             (22f, 0f),
             (25f, First),
             (40f, First),
             (43f, Second),
             (60f, Second),
-            (63f, Top),
-            (Length, Top),
-            (Length, Ceiling),
-            (Length + 4f, Ceiling)
+            (ThirdLeft, Third),
+            (ThirdRight, Third),
+            (FourthLeft, Fourth),
+            (FourthRight, Fourth),
+            (FourthRight + 3f, Top),
+            (Length, Top)
         );
         scene.Ledge(Grounds.Cobbles, 0.5f, (30f, Stair), (36f, Stair));
-        scene.Room(Length, Ceiling, Backgrounds.Soot);
+        scene.Ledge(Grounds.Cobbles, 0.5f, (HoistLeft, Hoist), (HoistRight, Hoist));
+        scene.Room(Length, Ceiling);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Castle, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, Top, ScenePortal.Direction.Right, PortalType.Dark_Castle);
         scene.Checkpoint(0, EntryCheckpointX, 0f);
-        scene.MonsterSpawnArea("first landing", new Vector2(27f, First), new Vector2(38f, First));
-        scene.MonsterSpawnArea("second landing", new Vector2(46f, Second), new Vector2(56f, Second), index: EliteArea);
+        scene.MonsterSpawnArea("first landing", new Vector2(27f, First), new Vector2(38f, First)).Crowded(1.5f);
+        scene
+            .MonsterSpawnArea("second landing", new Vector2(46f, Second), new Vector2(56f, Second), index: EliteArea)
+            .Crowded(1.5f);
+        scene.Checkpoint(2, ThirdCheckpointX, Third);
+        scene
+            .MonsterSpawnArea(
+                "third landing",
+                new Vector2(ThirdCheckpointX + 11.5f, Third),
+                new Vector2(ThirdRight - 4f, Third)
+            )
+            .Crowded(2f);
+        scene.Checkpoint(3, FourthCheckpointX, Fourth);
+        scene
+            .MonsterSpawnArea(
+                "fourth landing",
+                new Vector2(FourthCheckpointX + 11.5f, Fourth),
+                new Vector2(TopCheckpointX - 11.5f, Fourth)
+            )
+            .Crowded(2f);
         scene.Checkpoint(1, TopCheckpointX, Top);
         scene.Dark11KnightFarewell(KnightX, Top);
         scene.Vault(TopVault);
@@ -109,7 +155,9 @@ internal static class TowerOfDespair
         scene.Treasures(Treasures);
         scene.Brazier(10f, 0f);
         scene.Brazier(41.5f, First + 0.8f);
-        scene.Brazier(78f, Top);
+        scene.Brazier(ThirdLeft + 1.5f, Third);
+        scene.Brazier(FourthLeft + 1.5f, Fourth);
+        scene.Brazier(78f + Climb, Top);
         scene.Dress(Dress);
     }
 
@@ -127,26 +175,36 @@ internal static class TowerOfDespair
         {
             new Verge { Stones = 0.8f, Shade = 0.5f }.AddTo(
                 shape,
-                [(0f, 22f, 0f), (25f, 40f, First), (43f, 60f, Second), (63f, Length, Top)]
+                [
+                    (0f, 22f, 0f),
+                    (25f, 40f, First),
+                    (43f, 60f, Second),
+                    (ThirdLeft, ThirdRight, Third),
+                    (FourthLeft, FourthRight, Fourth),
+                    (FourthRight + 3f, Length, Top),
+                ]
             );
             // Hanging cages over the landings.
             for (var x = 12f; x < Length; x += rng.Range(14f, 20f))
-                Cage(shape, new Vector3(x, rng.Range(11f, 14f), 2.4f));
+                Cage(shape, new Vector3(x, rng.Range(16f, 19f), 2.4f));
         });
         d.Mid(shape =>
         {
             // The tower's inner wall of great blocks with moonlit slits, rising out of sight.
-            for (var (h, row) = (-1f, 0); h < Ceiling + 4f; h += 1.2f, row++)
-            for (var x = -6f - (row % 2) * 1.2f; x < Length + 6f; x += 2.4f)
-                new BevelledBlock
-                {
-                    Size = new(2.36f, 1.16f, 0.9f),
-                    Centre = new(x + 1.2f, h + 0.6f, 8f),
-                    Colour = Ashlar.Shaded(rng.Range(0.8f, 1.2f)),
-                    Bevel = 0.07f,
-                    OpenBack = true,
-                    KeepDrawsOfOpenFaces = true,
-                }.AddTo(shape);
+            new CourseWall
+            {
+                FromX = -6f,
+                ToX = Length + 6f,
+                Bottom = -1f,
+                Top = Ceiling + 4f,
+                Z = 8f,
+                Course = 1.2f,
+                Span = 2.4f,
+                Block = new(2.36f, 1.16f, 0.9f),
+                Colour = Ashlar,
+                Shades = (0.8f, 1.2f),
+                Bevel = 0.07f,
+            }.AddTo(shape);
             for (var x = 5f; x < Length; x += 9f)
                 new BevelledBlock
                 {
