@@ -214,6 +214,9 @@ internal sealed class ActTwoRoute(bool fromThePlains = false) : Route
     /// <summary>Share of full health below which a player mends before he goes on.</summary>
     private const float MendBelow = 0.5f;
 
+    /// <summary>Frames within which a cutscene that swallowed a drink gives the hero back.</summary>
+    private const int SwallowedDrinkFrames = 1800;
+
     /// <summary>Metres within which a foe keeps the hero from drinking where he stands.</summary>
     private const float DrinkClear = 8f;
 
@@ -229,7 +232,10 @@ internal sealed class ActTwoRoute(bool fromThePlains = false) : Route
             Console.WriteLine($"mend: the hero drinks before {before} at frame {hero.Player.Frame}");
             foreach (var wait in hero.Hands.Drink())
                 yield return wait;
-            yield return RouteWait.Until("the drink to be taken", () => Charges() < charges && hero.Free, 600);
+            // A cutscene that takes the hero as he lifts the flask, such as a boss's fall, swallows the drink: once
+            // it has given him back, he mends anew.
+            yield return RouteWait.Until("the drink to be taken", () => Charges() < charges || !hero.Free, 600);
+            yield return RouteWait.Until("the hero to be his own again", () => hero.Free, SwallowedDrinkFrames);
         }
         if (!Low(hero) || !RouteWorld.FindAll<Checkpoint>().Any(Live))
             yield break;

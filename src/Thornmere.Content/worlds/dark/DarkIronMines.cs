@@ -147,13 +147,15 @@ internal static class DarkIronMines
         scene.Checkpoint(0, EntryCheckpointX, 0f);
         scene.SwipeTutorial(HeavyAttackTutorialHelper.TutorialMode.LaunchAttack, LessonFrom, LessonTo, 0f);
         // The yard's foes wake only once the hero has left the lesson's pen, whose walls would keep him from them.
-        scene.MonsterSpawnArea(
-            "yard",
-            new Vector2(YardFightFrom, 0f),
-            new Vector2(ShaftLeft - 1.5f, 0f),
-            DarkMonsters.MinesSetType,
-            Foes
-        );
+        scene
+            .MonsterSpawnArea(
+                "yard",
+                new Vector2(YardFightFrom, 0f),
+                new Vector2(ShaftLeft - 1.5f, 0f),
+                DarkMonsters.MinesSetType,
+                Foes
+            )
+            .Crowded(1.34f);
         scene.Lift(ShaftLeft, ShaftRight, 0f, Gallery, tripTime: 4f);
         // The gallery's foes wake once the hero has stepped off the cage, not while he rides it up.
         scene
