@@ -61,6 +61,26 @@ public sealed class ParticleScalar
         }
     }
 
+    /// <summary>The largest value it can take: the upper constant, or the curve's highest key × its multiplier.</summary>
+    public float Highest
+    {
+        get
+        {
+            switch (mode)
+            {
+                case ScalarMode.Constant:
+                    return constant;
+                case ScalarMode.TwoConstants:
+                    return MathF.Max(min, max);
+                default:
+                    float highest = curve.Count == 0 ? 0f : float.MinValue;
+                    for (int i = 0; i < curve.Count; i++)
+                        highest = MathF.Max(highest, curve[i].Value);
+                    return highest * curveMultiplier;
+            }
+        }
+    }
+
     public static ParticleScalar Of(float value) => new(value);
 
     public static ParticleScalar Between(float low, float high) =>

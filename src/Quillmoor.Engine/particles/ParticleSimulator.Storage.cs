@@ -75,6 +75,9 @@ internal sealed partial class ParticleSimulator
         count = alive;
     }
 
+    /// <summary>Room for at least this many particles.</summary>
+    public void Reserve(int room) => EnsureCapacity(room, room);
+
     private void EnsureCapacity(int needed, int maximum)
     {
         if (needed <= positions.Length)

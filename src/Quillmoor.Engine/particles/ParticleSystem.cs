@@ -137,6 +137,31 @@ public sealed class ParticleSystem : Component
         return emitted;
     }
 
+    /// <summary>
+    /// Makes room for as many live particles as the settings can keep at once: the bursts of the cycles within the
+    /// longest lifetime together with what the highest rate keeps alive over that lifetime (or over one cycle, when
+    /// it doesn't loop), within the maximum. A copy made ahead of its use then plays without growing its buffers; a system that emits more by
+    /// hand grows them as before.
+    /// </summary>
+    public void ReserveRoom() => simulator.Reserve(PeakCount(settings));
+
+    internal static int PeakCount(ParticleSettings settings)
+    {
+        float lifetime = MathF.Max(settings.start.lifetime.Highest, 0f);
+        float emitting = settings.cycle.looping ? lifetime : MathF.Min(lifetime, settings.cycle.duration);
+        // One more than the rate gives: a frame's births come before its deaths.
+        float peak = MathF.Ceiling(MathF.Max(settings.emission.rate.Highest, 0f) * emitting) + 1f;
+        // A looping system's bursts come again every cycle, and those of every cycle that a lifetime reaches into
+        // live at once.
+        float cycles =
+            settings.cycle.looping && settings.cycle.duration > 0f
+                ? MathF.Floor(lifetime / settings.cycle.duration) + 1f
+                : 1f;
+        foreach (ParticleBurst burst in settings.emission.bursts)
+            peak += Math.Max(burst.Count, 0) * cycles;
+        return (int)MathF.Min(peak, Math.Max(settings.simulation.maxParticles, 0));
+    }
+
     /// <summary>Reads the live particles into the buffer, oldest first; answers how many were copied.</summary>
     public int GetParticles(Span<Particle> buffer) => simulator.Read(buffer);
 

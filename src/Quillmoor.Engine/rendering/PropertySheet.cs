@@ -16,6 +16,9 @@ internal sealed class PropertySheet
 {
     private readonly Dictionary<int, PropertyValue> values = [];
 
+    /// <summary>Properties that a copied sheet has room for beyond its original's.</summary>
+    private const int CopyRoom = 8;
+
     public int Count => values.Count;
 
     public bool TryGet(int id, out PropertyValue value) => values.TryGetValue(id, out value);
@@ -69,8 +72,9 @@ internal sealed class PropertySheet
     public void CopyFrom(PropertySheet other)
     {
         values.Clear();
-        // A copied material's sheet is made at its full size at once, rather than grown through every smaller one.
-        values.EnsureCapacity(other.values.Count);
+        // A copied material's sheet is made at its full size at once, rather than grown through every smaller one,
+        // with room for the few properties that a copy is made to take (a hit's flash, a dissolve's edge).
+        values.EnsureCapacity(other.values.Count + CopyRoom);
         foreach (var (id, value) in other.values)
             values[id] = value;
     }

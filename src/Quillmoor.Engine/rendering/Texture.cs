@@ -15,11 +15,15 @@ public enum TextureWrap
 
 /// <summary>
 /// A picture in RGBA bytes, rows from the bottom. Pixels can be set and uploaded again; a texture painted by a
-/// recipe knows its size and name before its pixels exist.
+/// recipe knows its size and name before its pixels exist, and may leave its painting until the pixels are needed
+/// (<see cref="PaintWhenNeeded"/>).
 /// </summary>
 public sealed class Texture : GraphicsResource
 {
     private byte[] pixels;
+
+    /// <summary>What paints the pixels when they are first needed; null once it has run, or for a texture set directly.</summary>
+    private Action<Texture>? painter;
 
     public Texture(int width, int height, TextureFormat format = TextureFormat.Rgba, bool mipmaps = false)
     {
@@ -40,10 +44,33 @@ public sealed class Texture : GraphicsResource
     public bool Bilinear { get; set; } = true;
 
     /// <summary>Four bytes a pixel (red, green, blue, alpha), the bottom row first.</summary>
-    public ReadOnlySpan<byte> Pixels => pixels;
+    public ReadOnlySpan<byte> Pixels => Ready();
+
+    /// <summary>
+    /// Leaves the painting of the pixels until something first reads or sets them (the device as it uploads the
+    /// texture, a picture, a test), so that a recipe that makes a texture long before anything draws it, or for a
+    /// scene that is never shown, costs nothing until then. A texture painted so looks as if painted at once.
+    /// </summary>
+    public void PaintWhenNeeded(Action<Texture> paint)
+    {
+        Ready();
+        painter = paint;
+    }
+
+    /// <summary>The pixels, painted first if their painting was left until now.</summary>
+    private byte[] Ready()
+    {
+        if (painter is { } paint)
+        {
+            painter = null;
+            paint(this);
+        }
+        return pixels;
+    }
 
     public void SetPixel(int x, int y, Color32 color)
     {
+        var pixels = Ready();
         var i = (y * Width + x) * 4;
         pixels[i] = color.R;
         pixels[i + 1] = color.G;
@@ -53,12 +80,14 @@ public sealed class Texture : GraphicsResource
 
     public Color32 GetPixel(int x, int y)
     {
+        var pixels = Ready();
         var i = (y * Width + x) * 4;
         return new Color32(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
     }
 
     public void SetPixels(ReadOnlySpan<byte> rgba)
     {
+        var pixels = Ready();
         if (rgba.Length != pixels.Length)
             throw new ArgumentException($"{rgba.Length} bytes for a {Width} x {Height} texture", nameof(rgba));
         rgba.CopyTo(pixels);

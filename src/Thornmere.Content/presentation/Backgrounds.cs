@@ -184,17 +184,16 @@ public static class Backgrounds
 
     private static Background Create(string name, SkyPicture picture)
     {
-        var sky = new Material(GameShaders.Get("Quillmoor/Background/Sky"), name)
-        {
-            MainTexture = Paint(name, picture),
-        };
+        // Every scene asks for its sky as the campaign declares it at the start, long before one is drawn.
+        var texture = new Texture(SkyWidth, SkyHeight) { Name = name, Wrap = TextureWrap.Clamp };
+        texture.PaintWhenNeeded(t => Paint(t, picture));
+        var sky = new Material(GameShaders.Get("Quillmoor/Background/Sky"), name) { MainTexture = texture };
         return new Background { material = sky, offset = new Vector2(0f, -0.1f) };
     }
 
     /// <summary>Alpha is how much the picture covers the sky's own gradient.</summary>
-    private static Texture Paint(string name, SkyPicture sky)
+    private static void Paint(Texture t, SkyPicture sky)
     {
-        var t = new Texture(SkyWidth, SkyHeight) { Name = name, Wrap = TextureWrap.Clamp };
         var rng = new Rng(sky.Seed);
         var bandHeight = new float[sky.Clouds];
         var bandPhase = new float[sky.Clouds];
@@ -247,7 +246,6 @@ public static class Backgrounds
             );
             t.SetPixel(x, y, Color32.FromFloats(colour.X, colour.Y, colour.Z, alpha));
         }
-        return t;
     }
 
     private static float SmoothStep(float a, float b, float x)

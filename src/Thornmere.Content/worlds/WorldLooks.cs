@@ -1,5 +1,6 @@
 using Thornmere.Content.Kit;
 using Thornmere.Content.LevelRoot;
+using Thornmere.Content.Presentation;
 using Thornmere.Levels;
 using Thornmere.Presentation;
 
@@ -20,7 +21,32 @@ internal static class WorldLooks
 
     /// <summary>The colours of the scene's set pieces: the dark lands' soot and iron, elsewhere weathered stone.</summary>
     public static SetPieceLook SetPiecesOf(SceneName scene) =>
-        scene.ToString().StartsWith("Dark", StringComparison.Ordinal) ? SetPieceLook.Soot : SetPieceLook.Weathered;
+        IsDark(scene) ? SetPieceLook.Soot : SetPieceLook.Weathered;
+
+    /// <summary>
+    /// The sky behind the scene's place: the dark lands' soot, the starlight over limbo, and each of Zeriv's dusks and
+    /// nights; the prologue's ruins and the plain passages keep the level's own, as null.
+    /// </summary>
+    public static Background? SkyOf(SceneName scene) =>
+        scene switch
+        {
+            SceneName.Limbo or SceneName.LootGet => Backgrounds.Starlit,
+            SceneName.first_outside_test => Backgrounds.Moonlit,
+            SceneName.Zeriv_Outside01 => Backgrounds.HighlandDusk,
+            SceneName.Zeriv_Outside025 => Backgrounds.Afterglow,
+            SceneName.Zeriv_Outside100 => Backgrounds.Nightfall,
+            SceneName.Zeriv_Merchant => Backgrounds.HarvestMoon,
+            SceneName.Zeriv_WaypointOutside01
+            or SceneName.Zeriv_Outside02
+            or SceneName.Zeriv_Inside052E
+            or SceneName.Zeriv_WaypointInside02
+            or SceneName.Zeriv_Inside11
+            or SceneName.Zeriv_BossRoom => Backgrounds.Dusk,
+            _ when IsDark(scene) => Backgrounds.Soot,
+            _ => null,
+        };
+
+    private static bool IsDark(SceneName scene) => scene.ToString().StartsWith("Dark", StringComparison.Ordinal);
 
     /// <summary>The look of the scene's place; the prologue's moonlit ruins take the level's fallback.</summary>
     public static EnvironmentPreset For(SceneName scene) =>

@@ -215,7 +215,9 @@ public sealed partial class SceneController
 
     /// <summary>
     /// The active layout's first active spawn point "waypoint", which also becomes the current waypoint; else the
-    /// portal by which the level first enters this scene.
+    /// portal by which the level first enters this scene, which then stands as the waypoint in the same way: a scene
+    /// opened directly has had no waypoint touched before it, and a fall before any checkpoint brings the hero back
+    /// to where he came in, as a new game's start does, not to the start of a game that was never played.
     /// </summary>
     private LevelLocation EntryLocation(Level startLevel)
     {
@@ -227,6 +229,8 @@ public sealed partial class SceneController
                 return waypoint;
             }
         var portal = Level.GetInitialSpawnPortalForScene(scene);
-        return LevelLocation.LocationForPortal(startLevel, scene, portal?.portalIndex ?? 0);
+        var entry = LevelLocation.LocationForPortal(startLevel, scene, portal?.portalIndex ?? 0);
+        GameController.SetCurrentWaypoint(entry);
+        return entry;
     }
 }

@@ -58,4 +58,46 @@ public sealed class ParticleAllocationTests
         }
         Assert.Equal(0, least);
     }
+
+    public static TheoryData<string, ParticleSettings, int> Rooms()
+    {
+        ParticleSettings looping = Emitters.Quiet(rate: 60, duration: 1f, looping: true);
+        looping.start.lifetime = ParticleScalar.Of(2f);
+        looping.emission.bursts.Add(new ParticleBurst(0.5f, 5));
+        ParticleSettings once = Emitters.Quiet(rate: 60, duration: 0.5f);
+        once.start.lifetime = ParticleScalar.Between(1f, 3f);
+        once.emission.bursts.Add(new ParticleBurst(0.1f, 12));
+        ParticleSettings curved = Emitters.Quiet(duration: 2f, looping: true);
+        curved.emission.rate = ParticleScalar.Over(Curve.Linear(0, 10, 1, 40), 2f);
+        curved.start.lifetime = ParticleScalar.Of(0.5f);
+        ParticleSettings capped = Emitters.Burst(90, max: 50);
+        return new()
+        {
+            // 60 a second over the lifetime of 2 s, one more, and the bursts of the three cycles that it reaches.
+            { "looping", looping, 136 },
+            // A cycle of half a second emits 30 by rate, all still alive at its end, one more, and the burst.
+            { "once", once, 43 },
+            // The curve's highest key, 40, times its multiplier, for half a second, and one more.
+            { "curve", curved, 41 },
+            { "capped", capped, 50 },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Rooms))]
+    public void RoomReservedForTheSettingsHoldsWhatTheyKeepAliveAtOnce(string name, ParticleSettings settings, int room)
+    {
+        Assert.True(ParticleSystem.PeakCount(settings) == room, name);
+        var simulator = new ParticleSimulator();
+        simulator.Reserve(ParticleSystem.PeakCount(settings));
+        simulator.Play(settings, EmitterPose.Origin);
+        var most = 0;
+        for (int f = 0; f < 600; f++)
+        {
+            simulator.Step(settings, Emitters.Frame, EmitterPose.Origin);
+            most = Math.Max(most, simulator.Count);
+        }
+        Assert.Equal(room, simulator.Capacity);
+        Assert.InRange(most, room * 3 / 4, room);
+    }
 }

@@ -6,7 +6,10 @@ using Thornmere.Entities;
 
 namespace Thornmere.Content.Tests.Creatures;
 
-/// <summary>The hammermen as the game makes them: the brute's shield, the mage's own shield, and the shock waves.</summary>
+/// <summary>
+/// The hammermen as the game makes them: the brute's shield, the mage's own shield, the shock waves, and the
+/// executioner's axe.
+/// </summary>
 [Collection(EngineCollection.Name)]
 public sealed class HammermanTests
 {
@@ -140,6 +143,23 @@ public sealed class HammermanTests
         var mage = arena.Spawn(MonsterName.Hammermage, new Vector3(-8f, 0f, 0f), foe.Object);
         Assert.Equal(0, mage.additionalAttackHitMask & (1 << GameObjectExtensions.enemyLayer));
         Assert.NotEqual(0, monster.additionalAttackHitMask & (1 << GameObjectExtensions.enemyLayer));
+    }
+
+    [Fact]
+    public void The_executioner_takes_up_the_headsmans_axe_and_its_big_hit_glow_still_marks_the_axe_head()
+    {
+        using var arena = new MonsterArena();
+        var foe = arena.Foe(new Vector3(6f, 0f, 0f));
+        var monster = arena.Spawn(MonsterName.HammerExecutionerBoss, Vector3.Zero, foe.Object);
+        arena.host.Step(2);
+        var script = monster.Object.GetComponent<HammermanBehaviourDelegate>()!;
+        var axe = script.hammerWeapon!;
+        Assert.NotNull(axe.Object.FindChild(HammermanBehaviourDelegate.ExecutionerWeapon));
+        // The swap empties the weapon of its children; the glow point must outlive it, out at the axe's head.
+        var head = script.bighitPrepareRoot;
+        Assert.True(head.Exists(), "the big hit's glow point went with the hammer it replaced");
+        var tip = axe.Object.TransformPoint(axe.outerHitCheckPoint);
+        Assert.InRange(Vector3.Distance(head!.Position, tip), 0f, 0.5f * monster.Object.LocalScale.X);
     }
 
     private static List<Projectile> Launched(Projectile template)

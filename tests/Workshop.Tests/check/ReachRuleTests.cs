@@ -111,6 +111,43 @@ public sealed class ReachRuleTests : WorkshopTest
             root.DestroyNow();
     }
 
+    /// <summary>
+    /// A step whose only way down is a slot between its end and a slab over the floor beyond: a slot as wide as the
+    /// hero lets him drop through wherever the grid's lines fall, one a hand narrower does not.
+    /// </summary>
+    [Theory]
+    [InlineData(12.0f, 12.7f, true)]
+    [InlineData(12.1f, 12.8f, true)]
+    [InlineData(12.1f, 12.65f, false)]
+    public void A_slot_as_wide_as_the_hero_lets_him_drop_through_and_a_narrower_one_does_not(
+        float stepEnd,
+        float slabStart,
+        bool through
+    )
+    {
+        GameObjectExtensions.Initialize();
+        var hall = new EngineObject("hall");
+        new EngineObject("bounds", hall).AddComponent<SceneBounds>().localBounds = new Rect(0f, -2f, 30f, 20f);
+        void Block(string name, float left, float bottom, float right, float top) =>
+            new EngineObject(name, hall) { Position = new Vector3((left + right) * 0.5f, (bottom + top) * 0.5f, 0f) }
+                .AddComponent<BoxCollider>()
+                .Size = new Vector3(right - left, top - bottom, 4f);
+        Block("floor", -1f, -2f, 31f, 0f);
+        Block("west wall", -1f, 0f, 0f, 18f);
+        Block("east wall", 30f, 0f, 31f, 18f);
+        Block("step", 0f, 0f, stepEnd, 1.4f);
+        Block("slab", slabStart, 2.2f, 30f, 2.8f);
+        var map = ReachRule.SceneMap.Sample([hall])!;
+        var walk = new ReachRule.Walk(map, Knight);
+        walk.GrowFrom([new Vector2(5f, 1.4f)]);
+        var start = walk.PlaceAt(new Vector2(5f, 1.4f))!.Value;
+
+        var under = walk.PlacesTouching(new Rect(19.8f, 0f, 0.4f, 0.5f)).ToHashSet();
+
+        Assert.Equal(through, walk.Path([start], under.Contains) is not null);
+        hall.DestroyNow();
+    }
+
     private static List<EngineObject> Yard(Opener opener)
     {
         var yard = new EngineObject("yard");

@@ -9,10 +9,11 @@ namespace Thornmere.Workshop.Checks;
 
 /// <summary>
 /// A chest or pile that the map counts, and that the hero cannot reach from the scene's entries. The scene's
-/// collision is sampled on the plane of play as a grid; the hero is a box of his capsule's size that walks, steps,
-/// falls, jumps once from the ground and once in the air with the speeds and hold times of his walking controller,
-/// a jump held short or long, and pulls himself up at a ledge within his grab height where the ground offers a grab
-/// point. A lift joins its two stops. A door counts as open once
+/// collision is sampled on the plane of play as a grid, and where a wall meets free room, to a quarter of a cell, so
+/// that a slot is as wide as its walls leave it; the hero is a box of his capsule's width that walks, steps, falls,
+/// slides off a corner under his round side, jumps once from the ground and once in the air with the speeds and hold
+/// times of his walking controller, a jump held short or long, drops straight down off an edge with the stick let
+/// go, and pulls himself up at a ledge within his grab height where the ground offers a grab point. A lift joins its two stops. A door counts as open once
 /// the hero can reach what opens it: its key's pickup for a locked door (its lock, for a key brought from another
 /// scene), else a lever, plate or
 /// switch of the scene, an arena that ends, or the door itself when he may use it; a breakable floor can be
@@ -191,6 +192,20 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
         /// <summary>Per cell: 0 free, 1 solid for good, else 2 + the index of the door whose collider fills it.</summary>
         public required int[] Cells { get; init; }
 
+        /// <summary>
+        /// Per cell that is not free, which of its four quarters, from left to right, hold material: bit 0 the
+        /// leftmost. A cell whose neighbours on both sides are solid for good counts as whole.
+        /// </summary>
+        public required byte[] CellQuarters { get; init; }
+
+        /// <summary>The quarters of the cell that are solid for the hero, as bits from the leftmost.</summary>
+        public int SolidQuarters(int column, int row, bool breakThrough = false)
+        {
+            if (!Solid(column, row, breakThrough))
+                return 0;
+            return row >= 0 && row < Rows && column >= 0 && column < Columns ? CellQuarters[Index(column, row)] : Whole;
+        }
+
         /// <summary>Cells of a floor that the hero can break and drop through.</summary>
         public required bool[] Breakable { get; init; }
 
@@ -246,6 +261,11 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
                 return false;
             return cell == 1 || !Open[cell - 2];
         }
+
+        /// <summary>Parts of a cell's width that the material in it is told by, the finer test of a gap's width.</summary>
+        public const int Quarters = 4;
+
+        private const byte Whole = (1 << Quarters) - 1;
 
         public static SceneMap? Sample(IReadOnlyList<EngineObject> roots)
         {
@@ -335,12 +355,54 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
                     cells[i] = 1;
                 }
             }
+            // A cell touched by a face on its edge counts as filled, which narrows a gap by up to a cell on each
+            // side: where a filled cell borders one that may be free, its quarters say how far into it the
+            // material reaches, to a quarter of a cell.
+            var quarters = new byte[columns * rows];
+            var quarter = new Vector3(Cell / Quarters * 0.5f, Cell * 0.5f, 0.05f);
+            for (var row = 0; row < rows; row++)
+            for (var column = 0; column < columns; column++)
+            {
+                var i = row * columns + column;
+                if (cells[i] == 0)
+                    continue;
+                var bordered =
+                    column > 0 && cells[i - 1] != 1 || column + 1 < columns && cells[i + 1] != 1 || cells[i] != 1;
+                if (!bordered)
+                {
+                    quarters[i] = Whole;
+                    continue;
+                }
+                for (var q = 0; q < Quarters; q++)
+                {
+                    var centre = new Vector3(
+                        area.X + column * Cell + (q + 0.5f) * Cell / Quarters,
+                        area.Y + (row + 0.5f) * Cell,
+                        0f
+                    );
+                    var count = world.OverlapBox(
+                        centre,
+                        quarter,
+                        Quaternion.Identity,
+                        found,
+                        GameObjectExtensions.groundMask,
+                        TriggerHits.Ignore
+                    );
+                    for (var k = 0; k < count; k++)
+                        if (!liftColliders.Contains(found[k]) && found[k].Object.GetComponentInParent<Entity>() is null)
+                        {
+                            quarters[i] |= (byte)(1 << q);
+                            break;
+                        }
+                }
+            }
             var map = new SceneMap
             {
                 Area = area,
                 Columns = columns,
                 Rows = rows,
                 Cells = cells,
+                CellQuarters = quarters,
                 Breakable = breakable,
                 Doors = doors,
                 Openers = [.. doors.Select(d => OpenersOf(roots, d))],
@@ -375,7 +437,10 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
             for (var column = Column(deck.X + 0.01f); column <= Column(deck.XMax - 0.01f); column++)
             for (var row = Row(deck.Y + 0.01f); row <= Row(deck.YMax - 0.01f); row++)
                 if (column >= 0 && column < Columns && row >= 0 && row < Rows)
+                {
                     Cells[Index(column, row)] = 1;
+                    CellQuarters[Index(column, row)] = Whole;
+                }
         }
 
         /// <summary>
@@ -442,10 +507,19 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
         private readonly int half = Math.Max(1, (int)MathF.Round(hero.Width * 0.5f / Cell));
         private readonly int tall = Math.Max(1, (int)MathF.Ceiling(hero.Height / Cell));
 
+        /// <summary>The body's width in quarters of a cell, the test of whether he fits between two walls.</summary>
+        private readonly int bodyQuarters = Math.Max(
+            1,
+            (int)MathF.Ceiling(hero.Width / (Cell / SceneMap.Quarters) - 0.01f)
+        );
+
         /// <summary>Per cell, whether the body fits with its feet there and whether ground lies under them.</summary>
         private readonly bool[] fits = new bool[map.Columns * map.Rows];
 
         private readonly bool[] ground = new bool[map.Columns * map.Rows];
+
+        /// <summary>Per quarter of a cell and row, whether the body finds room with its middle on the quarter's left edge.</summary>
+        private readonly bool[] room = new bool[map.Columns * map.Rows * SceneMap.Quarters];
 
         private void Measure()
         {
@@ -453,8 +527,10 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
             for (var column = 0; column < map.Columns; column++)
             {
                 var i = map.Index(column, row);
-                fits[i] = FitsSlowly(column, row, false);
-                ground[i] = GroundSlowly(column, row, false);
+                fits[i] = Stance(column, row, false).Fits;
+                ground[i] = fits[i] && Underfoot(column, row, false);
+                for (var q = 0; q < SceneMap.Quarters; q++)
+                    room[i * SceneMap.Quarters + q] = Room(column * SceneMap.Quarters + q, row, false);
             }
         }
 
@@ -759,9 +835,13 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
                     yield return landed;
                 // Off an edge, with or without the air jump.
                 if (speed > 0f && !Ground(column + d, row))
+                {
                     foreach (var airJump in Both)
                     foreach (var landed in Fly(from, new Move(MoveKind.WalkOff, d, speed, 0f, airJump)))
                         yield return landed;
+                    foreach (var landed in Fly(from, new Move(MoveKind.WalkOff, d, speed, LetGo: true)))
+                        yield return landed;
+                }
             }
             if (row > 0 && SlamFloor(column, row))
                 foreach (var landed in Fly(from, new Move(MoveKind.SlamThrough, 0)))
@@ -798,8 +878,20 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
         /// </summary>
         private IEnumerable<Edge> Fly((int Column, int Row) from, Move move)
         {
-            if (Flight(from, move, null) is { } edge)
+            if (Flight(from, move, null) is { } edge && !OnRaisedDeck(edge.To))
                 yield return edge;
+        }
+
+        /// <summary>
+        /// Whether the place is on a lift's deck at its upper stop, where the deck stands only while it has carried
+        /// someone up: the lift is ridden there, never jumped to.
+        /// </summary>
+        private bool OnRaisedDeck((int Column, int Row) place)
+        {
+            foreach (var (_, top) in map.Lifts)
+                if (On(top, place.Column, place.Row))
+                    return true;
+            return false;
         }
 
         /// <summary>The feet's way through the air for the move, a point a frame, from its standing place.</summary>
@@ -815,7 +907,7 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
             var (column, row) = from;
             var breakThrough = move.Kind == MoveKind.SlamThrough;
             var jump = move.Kind == MoveKind.Jump;
-            var x = map.X(column);
+            var x = X(from);
             var y = map.Bottom(row) + 0.01f;
             var vx = move.Direction * move.Speed * hero.RunSpeed;
             var vy = jump ? hero.JumpSpeed : 0f;
@@ -837,26 +929,43 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
                     }
                 }
                 var r = map.Row(y);
-                var c = map.Column(x + vx * Step);
-                if (c != map.Column(x) && !Fits(c, r, breakThrough))
+                var nx = x + vx * Step;
+                // Quarter by quarter to where the step ends: a wall met on the way stops the body at the last
+                // quarter with room, flush with it, as a body pressed to a wall stands.
+                var blocked = false;
+                var side = Math.Sign(vx);
+                for (var q = Quarter(x) + side; side != 0 && q != Quarter(nx) + side; q += side)
+                {
+                    if (RoomAt(QuarterX(q), r, breakThrough))
+                        continue;
+                    blocked = true;
+                    nx = q - side == Quarter(x) ? x : QuarterX(q - side);
+                    break;
+                }
+                var c = blocked ? map.Column(nx) + side : map.Column(nx);
+                if (blocked)
                 {
                     // A wall: a ledge within the grab height above the feet is climbed; else the run stops at it.
-                    if (direction != 0 && Ledge(c, r, out var top))
+                    if (direction != 0 && !move.LetGo && Ledge(c, r, out var top))
                     {
                         Pass(top.Item1, top.Item2);
                         track?.Add(new Vector2(map.X(top.Item1), map.Bottom(top.Item2)));
                         return new Edge(from, top, t + Step, move with { Ledge = true });
                     }
                     vx = 0f;
+                    x = nx;
                     c = map.Column(x);
                 }
                 else
-                    x += vx * Step;
+                    x = nx;
+                // Let go of once the feet are off the ground, the stick leaves the body to fall where it is.
+                if (move.LetGo && vx != 0f && !GroundAt(x, r, breakThrough))
+                    vx = 0f;
                 var ny = y + vy * Step;
                 var nr = map.Row(ny);
                 if (vy > 0f)
                 {
-                    if (nr != r && !Fits(c, nr, breakThrough))
+                    if (nr != r && !RoomAt(x, nr, breakThrough))
                     {
                         vy = 0f;
                         hold = 0f;
@@ -867,13 +976,15 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
                 {
                     for (var rr = r; rr >= nr; rr--)
                     {
-                        if (!Fits(c, rr, breakThrough))
+                        if (!RoomAt(x, rr, breakThrough) && SlideOff(ref x, rr, breakThrough, direction))
+                            c = map.Column(x);
+                        if (!RoomAt(x, rr, breakThrough))
                         {
                             Pass(c, rr + 1);
                             track?.Add(new Vector2(x, map.Bottom(rr + 1)));
                             return new Edge(from, (c, rr + 1), t + Step, move);
                         }
-                        if (Ground(c, rr, breakThrough))
+                        if (GroundAt(x, rr, breakThrough))
                         {
                             Pass(c, rr);
                             track?.Add(new Vector2(x, map.Bottom(rr)));
@@ -889,6 +1000,59 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
             }
             return null;
         }
+
+        /// <summary>Quarters of a cell by which a falling body slides off a corner under its round side, at most.</summary>
+        private const int SlideQuarters = 2;
+
+        /// <summary>
+        /// A body falling onto a corner under its round side, with nothing beneath its middle, slides off it: to
+        /// the nearest quarter within a slide, the way it steers first, where it has room both where it is and
+        /// below. Whether it slid.
+        /// </summary>
+        private bool SlideOff(ref float x, int row, bool breakThrough, int direction)
+        {
+            if (GroundAt(x, row + 1, breakThrough))
+                return false;
+            var first = direction >= 0 ? 1 : -1;
+            for (var k = 1; k <= SlideQuarters; k++)
+                foreach (var sign in (ReadOnlySpan<int>)[first, -first])
+                {
+                    var to = QuarterX(Quarter(x) + sign * k);
+                    if (RoomAt(to, row, breakThrough) && RoomAt(to, row + 1, breakThrough))
+                    {
+                        x = to;
+                        return true;
+                    }
+                }
+            return false;
+        }
+
+        /// <summary>
+        /// Whether the body, its middle at the point given, finds room in the row and material beneath the middle
+        /// of its width: a corner under its round side alone does not hold it.
+        /// </summary>
+        private bool GroundAt(float x, int row, bool breakThrough)
+        {
+            if (!RoomAt(x, row, breakThrough))
+                return false;
+            var quarters = SceneMap.Quarters;
+            var low = Quarter(x) - bodyQuarters / 2 + 2;
+            for (var q = low; q < low + bodyQuarters - 4; q++)
+            {
+                var column = (int)MathF.Floor((float)q / quarters);
+                var bit = 1 << (q - column * quarters);
+                if (
+                    (map.SolidQuarters(column, row - 1, breakThrough) & bit) != 0
+                    && (map.SolidQuarters(column, row, breakThrough) & bit) == 0
+                )
+                    return true;
+            }
+            return false;
+        }
+
+        private int Quarter(float x) => (int)MathF.Round((x - map.Area.X) / (Cell / SceneMap.Quarters));
+
+        private float QuarterX(int quarter) => map.Area.X + quarter * (Cell / SceneMap.Quarters);
 
         /// <summary>At a wall: the first free standing place above, if the hero's hands reach its edge.</summary>
         private bool Ledge(int wallColumn, int row, out (int, int) top)
@@ -927,18 +1091,22 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
             return false;
         }
 
-        /// <summary>Ground under the feet: some solid cell beneath the body's width.</summary>
+        /// <summary>Ground under the feet: where the body fits, the top of something solid beneath its width.</summary>
         private bool Ground(int column, int row, bool breakThrough = false)
         {
             if (!breakThrough && column >= 0 && column < map.Columns && row >= 0 && row < map.Rows)
                 return ground[map.Index(column, row)];
-            return GroundSlowly(column, row, breakThrough);
+            return Stance(column, row, breakThrough).Fits && Underfoot(column, row, breakThrough);
         }
 
-        private bool GroundSlowly(int column, int row, bool breakThrough)
+        /// <summary>
+        /// Whether the top of something solid lies beneath the body's width: a cell with free room over it, not the
+        /// side of a wall that the body stands against.
+        /// </summary>
+        private bool Underfoot(int column, int row, bool breakThrough)
         {
             for (var c = column - half + 1; c <= column + half - 1; c++)
-                if (map.Solid(c, row - 1, breakThrough))
+                if (map.Solid(c, row - 1, breakThrough) && !map.Solid(c, row, breakThrough))
                     return true;
             return false;
         }
@@ -948,17 +1116,83 @@ internal sealed class ReachRule(ReachRule.Hero? modelled = null) : ITreeRule
         {
             if (!breakThrough && column >= 0 && column < map.Columns && row >= 0 && row < map.Rows)
                 return fits[map.Index(column, row)];
-            return FitsSlowly(column, row, breakThrough);
+            return Stance(column, row, breakThrough).Fits;
         }
 
-        private bool FitsSlowly(int column, int row, bool breakThrough)
+        /// <summary>
+        /// Whether the body, its middle at the point given, finds room in the row: a flight follows the body where
+        /// it is, not anywhere along its cell, so that it passes no corner that the body would strike.
+        /// </summary>
+        private bool RoomAt(float x, int row, bool breakThrough)
         {
-            for (var c = column - half + 1; c <= column + half - 1; c++)
+            var quarter = (int)MathF.Round((x - map.Area.X) / (Cell / SceneMap.Quarters));
+            var column = (int)MathF.Floor((float)quarter / SceneMap.Quarters);
+            if (!breakThrough && column >= 0 && column < map.Columns && row >= 0 && row < map.Rows)
+                return room[map.Index(column, row) * SceneMap.Quarters + quarter - column * SceneMap.Quarters];
+            return Room(quarter, row, breakThrough);
+        }
+
+        /// <summary>Whether the body, its middle on the left edge of the quarter given, counted from the area's left, finds room in the row.</summary>
+        private bool Room(int quarter, int row, bool breakThrough)
+        {
+            var quarters = SceneMap.Quarters;
+            var low = quarter - bodyQuarters / 2;
+            var firstCell = (int)MathF.Floor((float)low / quarters);
+            var lastCell = (int)MathF.Floor((float)(low + bodyQuarters - 1) / quarters);
+            var solid = 0L;
+            for (var c = firstCell; c <= lastCell; c++)
             for (var r = row; r < row + tall; r++)
-                if (map.Solid(c, r, breakThrough))
+                solid |= (long)map.SolidQuarters(c, r, breakThrough) << ((c - firstCell) * quarters);
+            var inner = ((1L << (bodyQuarters - 2)) - 1) << 1;
+            return (solid & (inner << (low - firstCell * quarters))) == 0;
+        }
+
+        /// <summary>
+        /// Whether the body, its feet anywhere along the cell, is clear of the material in every row of its height,
+        /// told to a quarter of a cell, and where along the cell it then stands: a slot as wide as the hero lets
+        /// him through wherever the grid's lines fall. A quarter that a face only touches counts as holding
+        /// material, so the body's outermost quarter on each side may lie on one.
+        /// </summary>
+        private (bool Fits, float Shift) Stance(int column, int row, bool breakThrough)
+        {
+            var quarters = SceneMap.Quarters;
+            var firstCell = (int)MathF.Floor(-(float)(bodyQuarters / 2) / quarters);
+            var lastCell = (int)MathF.Floor((float)(quarters - bodyQuarters / 2 + bodyQuarters - 1) / quarters);
+            var solid = 0L;
+            for (var c = firstCell; c <= lastCell; c++)
+            for (var r = row; r < row + tall; r++)
+                solid |= (long)map.SolidQuarters(column + c, r, breakThrough) << ((c - firstCell) * quarters);
+            // From the cell's middle outwards, so that the body stands as near it as it can: clear of every
+            // quarter where it can be, else with its outermost quarters on a face that they touch.
+            var whole = (1L << bodyQuarters) - 1;
+            var inner = ((1L << (bodyQuarters - 2)) - 1) << 1;
+            var middle = quarters / 2 - bodyQuarters / 2;
+            foreach (var body in (ReadOnlySpan<long>)[whole, inner])
+                for (var k = 0; k <= quarters; k++)
+                {
+                    var left = middle + (k % 2 == 0 ? k / 2 : -(k + 1) / 2);
+                    if ((solid & (body << (left - firstCell * quarters))) == 0)
+                        return (true, (left - middle) * Cell / quarters);
+                }
+            return (false, 0f);
+        }
+
+        /// <summary>
+        /// Whether the body stands at the place with whole cells to spare on both sides, as every place but one at
+        /// the foot of a wall or in a slot does.
+        /// </summary>
+        public bool Clear((int Column, int Row) place)
+        {
+            for (var c = place.Column - half + 1; c <= place.Column + half - 1; c++)
+            for (var r = place.Row; r < place.Row + tall; r++)
+                if (map.Solid(c, r))
                     return false;
             return true;
         }
+
+        /// <summary>The x of the body's middle at a standing place: the cell's, or as near it as the body stands.</summary>
+        public float X((int Column, int Row) place) =>
+            map.X(place.Column) + Stance(place.Column, place.Row, false).Shift;
     }
 }
 
@@ -983,8 +1217,8 @@ internal enum MoveKind
 
 /// <summary>
 /// A move and how to press it: the way to steer (0 for straight up), the share of the run's speed held, the share of
-/// the jump's longest hold, whether the air jump follows at the top, whether it ends pulled up a ledge, and the lift
-/// ridden.
+/// the jump's longest hold, whether the air jump follows at the top, whether it ends pulled up a ledge, the lift
+/// ridden, and whether the stick is let go once the feet leave the ground, to drop straight down.
 /// </summary>
 internal readonly record struct Move(
     MoveKind Kind,
@@ -993,7 +1227,8 @@ internal readonly record struct Move(
     float Hold = 0f,
     bool AirJump = false,
     bool Ledge = false,
-    int Lift = -1
+    int Lift = -1,
+    bool LetGo = false
 );
 
 /// <summary>One move of the hero's from a standing place to another, with its seconds.</summary>

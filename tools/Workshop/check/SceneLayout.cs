@@ -3,6 +3,7 @@ using Thornmere.Core;
 using Thornmere.Geometry;
 using Thornmere.Levels;
 using Thornmere.Players;
+using Thornmere.Worlds;
 
 namespace Thornmere.Workshop.Checks;
 
@@ -135,6 +136,22 @@ internal static class SceneLayout
         return false;
     }
 
+    /// <summary>Whether the object is a vault's opener: a lever, a crystal switch or a pressure plate.</summary>
+    private static bool IsOpener(EngineObject o) =>
+        o.GetComponent<Lever>() is not null
+        || o.GetComponent<CrystalSwitch>() is not null
+        || o.GetComponent<PressurePlate>() is not null;
+
+    /// <summary>What an opener's script switches on: the door it opens, or the counter that several levers share.</summary>
+    private static string Opens(Cutscenes.SceneScript script)
+    {
+        var targets = (script.actions ?? [])
+            .Where(a => a.actionType == Cutscenes.SceneScript.ActionType.ActivateObject && a.target is not null)
+            .Select(a => $"\"{a.target!.Name}\"")
+            .ToList();
+        return targets.Count == 0 ? "" : $"opens {string.Join(", ", targets)}";
+    }
+
     /// <summary>What stands on the object, in a few words, or none for an object that holds no scene piece.</summary>
     private static string? Describe(EngineObject o)
     {
@@ -157,6 +174,10 @@ internal static class SceneLayout
                     ArenaController a =>
                         $"arena {a.arenaIndex} x {o.Position.X + a.localBounds.XMin:0.#} to {o.Position.X + a.localBounds.XMax:0.#}",
                     TreasureBase t => $"{type.Name}, treasure {t.lootIndex}",
+                    Door d => $"door {d.doorIndex}",
+                    LockForDoor l => $"lock, {l.keyItemName} opens door {l.door?.doorIndex}",
+                    Lever l => $"lever {l.leverIndex}",
+                    Cutscenes.SceneScript script when IsOpener(o) => Opens(script),
                     _ => type.Name,
                 }
             );

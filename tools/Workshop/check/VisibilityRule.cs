@@ -145,10 +145,12 @@ internal sealed class VisibilityRule(ReachRule.Hero? modelled = null) : ITreeRul
         var step = Math.Max(1, (int)MathF.Round(Stride / cellSize));
         var places = walk
             // The bottom row stands on nothing but the bounds' edge: a fall out of the scene, not a floor.
-            .Stood.Where(p => p.Column % step == 0 && p.Row > 0)
+            // A body pressed into the foot of a wall or a slot is seen as the wall's facing lets it: the camera is
+            // judged where he stands clear of them.
+            .Stood.Where(p => p.Column % step == 0 && p.Row > 0 && walk.Clear(p))
             .OrderBy(p => p.Row)
             .ThenBy(p => p.Column)
-            .Select(p => new Vector3(map.X(p.Column), map.Bottom(p.Row), 0f))
+            .Select(p => new Vector3(walk.X(p), map.Bottom(p.Row), 0f))
             .ToList();
         foreach (var (bottom, top) in map.Lifts)
         {

@@ -91,7 +91,7 @@ internal static class MonsterSheets
             rows.Add([.. actTwo.Skip(i).Take(PerRow)]);
         var root = new EngineObject("act two line-up");
         var width = rows.Max(r => r.Length) * Gap;
-        const float Height = 3.9f;
+        const float Height = 4.4f;
         for (var r = 0; r < rows.Count; r++)
         {
             var y = (rows.Count - 1 - r) * Height;
@@ -112,7 +112,9 @@ internal static class MonsterSheets
                 Dress(copy, kind, scaled: true);
             }
         }
-        var distance = MathF.Max(width * 0.6f, rows.Count * Height * 0.85f) / (2f * MathF.Tan(18f * MathF.PI / 180f));
+        var aspect = (float)Screen.Size.Width / Screen.Size.Height;
+        var distance =
+            MathF.Max(width * 1.04f / aspect, rows.Count * Height * 0.85f) / (2f * MathF.Tan(18f * MathF.PI / 180f));
         var centre = new Vector3(0f, (rows.Count - 1) * Height / 2f + 1.4f, 0f);
         var camera = PictureStage.Camera(root, centre + new Vector3(0f, 0.6f, -distance), 2f, farPlane: 260f);
         ShaderGlobals.SetFloat(
@@ -125,14 +127,20 @@ internal static class MonsterSheets
     }
 
     /// <summary>
-    /// Puts on a copy of a template the look that the kind spawns in: its recolour, the look that the ancients'
-    /// script gives every ancient but the story bosses, and, when <paramref name="scaled"/>, its size.
+    /// Puts on a copy of a template the look that the kind spawns in: what its script shows or hides for the kind's
+    /// configuration, its recolour, the look that the ancients' script gives every ancient but the story bosses,
+    /// and, when <paramref name="scaled"/>, its size.
     /// </summary>
     private static void Dress(EngineObject copy, MonsterProperties kind, bool scaled)
     {
         if (scaled)
             copy.LocalScale *= kind.size;
         var entity = copy.GetComponent<Entity>()!;
+        if (copy.GetComponent<Monster>() is { } monster && copy.GetComponent<EntityBehaviourDelegate>() is { } script)
+        {
+            monster.properties = kind;
+            script.InitPrefabConfigurationForTestSpawn(monster);
+        }
         if (copy.GetComponent<Thornmere.Bosses.AncientEvilBehaviourDelegate>() is not null)
         {
             var look =
@@ -446,8 +454,10 @@ internal static class MonsterSheets
     /// </summary>
     private static Camera Camera(EngineObject root, Vector3 centre, float width, int rows, float rowSpan = 0.875f)
     {
+        // The sheet's width fits the picture's own width, whatever its shape.
+        var aspect = (float)Screen.Size.Width / Screen.Size.Height;
         var distance =
-            MathF.Max(width * 1.05f * 0.7f, rows * RowHeight * rowSpan) / (2f * MathF.Tan(18f * MathF.PI / 180f));
+            MathF.Max(width * 1.08f / aspect, rows * RowHeight * rowSpan) / (2f * MathF.Tan(18f * MathF.PI / 180f));
         var camera = PictureStage.Camera(root, centre + new Vector3(0f, 0.6f, -distance), 2f, farPlane: 260f);
         // A sheet stands farther off than the game's camera does, and its lower rows lie far below the eye, where the
         // fog thickens: its fog starts that much later, so that every row wears the fog that a creature wears in play.

@@ -1,4 +1,5 @@
 using Thornmere.AI;
+using Thornmere.Core;
 using Thornmere.Entities;
 using Thornmere.Levels;
 using Thornmere.UI;
@@ -8,9 +9,10 @@ namespace Thornmere.Workshop.Play;
 /// <summary>
 /// A fall on the proving ground: the Siege Breaker comes for a hero who does not fight back, throwing its hook on
 /// its chain, which is pictured; once the hero falls, the scene blurs out behind the death screen, and the hero
-/// stands again in the level.
+/// stands again in the scene. Started in another scene under a name of its own, it falls there before the hero
+/// has touched a waypoint or lit a checkpoint, and he stands again where he came in.
 /// </summary>
-internal sealed class DeathRoute : Route
+internal sealed class DeathRoute(string scene = "first_outside_test", string name = "death") : Route
 {
     private const int StartFrames = 900;
 
@@ -31,9 +33,9 @@ internal sealed class DeathRoute : Route
     /// <summary>Metres ahead of the hero where the Siege Breaker appears.</summary>
     private const float SpawnDistance = 3f;
 
-    public override string Name => "death";
+    public override string Name => name;
 
-    public override string Scene => "first_outside_test";
+    public override string Scene => scene;
 
     /// <summary>Whether the Siege Breaker's chain, the only tether of this fight, is out.</summary>
     private static bool ChainShown() =>
@@ -47,7 +49,7 @@ internal sealed class DeathRoute : Route
             monster.ApplyDeath(true, false, false);
         yield return RouteWait.For(120);
         var area = RouteWorld.Find<MonsterSpawnArea>();
-        RoutePlayer.Expect(area is not null, "the proving ground has no spawn area");
+        RoutePlayer.Expect(area is not null, $"{scene} has no spawn area");
         var kind = Assets.Get<MonsterProperties>(nameof(MonsterName.ZerivBoss));
         RoutePlayer.Expect(kind is not null, "no Siege Breaker");
         var breaker = Monster.CreateFromProperties(kind!, null, 6);
@@ -90,6 +92,8 @@ internal sealed class DeathRoute : Route
             StandAgainFrames
         );
         yield return RouteWait.For(60);
+        var standsIn = LevelController.instance?.activeSceneController?.Object.Name;
+        RoutePlayer.Expect(standsIn == scene, $"the hero fell in {scene} and stood again in {standsIn}");
         player.Picture("standing-again");
     }
 }

@@ -15,6 +15,8 @@ internal static class Routes
         new ComboLatencyRoute(),
         new GauntletRoute(),
         new DeathRoute(),
+        // The inner sanctum has no waypoint and its checkpoint is dead: a fall there from a direct start.
+        new DeathRoute(nameof(Thornmere.Levels.SceneName.Dark_14_CastleBossroom), "death-unlit"),
         new PrologueRoute(),
         new LanguageTourRoute(),
         new LanguageDialogueRoute(),

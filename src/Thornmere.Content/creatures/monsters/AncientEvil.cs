@@ -554,7 +554,7 @@ public static class AncientEvil
         return attack;
     }
 
-    /// <summary>The running swipe: a backhand from the run, the arm flung out behind first.</summary>
+    /// <summary>The running swipe: a backhand from the run, the arm flung out behind and held there a third of a second.</summary>
     private static MeleeAttack Swipe(CreatureBuilder<Entity> creature, MeleeWeapon fists, Stance stance)
     {
         var rig = creature.Rig;
@@ -571,7 +571,7 @@ public static class AncientEvil
             false,
             Hips,
             (0f, stance.Pose),
-            (0.45f, back),
+            (0.27f, back),
             (0.62f, back.Add(ArmR, -6f)),
             (0.74f, through),
             (1.5f, stance.Pose)
@@ -721,22 +721,25 @@ public static class AncientEvil
             big ? 1.18f
             : bat ? 0.82f
             : 1f;
+        // The ogre himself, not a variant: shackled, crowned and swollen.
+        var ogre = !bat && !big;
+        var s = Shape.height / 1.8f;
         foreach (var side in (ReadOnlySpan<string>)["_L", "_R"])
         {
             var x = side == "_R" ? 1f : -1f;
-            mesh.Limb("thigh" + side, Shape.thigh, 0.2f * bulk, 0.15f * bulk, c.Hide, Limbs);
-            mesh.Limb("shin" + side, Shape.shin, 0.15f * bulk, 0.12f * bulk, c.Dark, Limbs);
+            mesh.Limb("thigh" + side, Shape.thigh * s, 0.2f * bulk, 0.15f * bulk, c.Hide, Limbs);
+            mesh.Limb("shin" + side, Shape.shin * s, 0.15f * bulk, 0.12f * bulk, c.Dark, Limbs);
             mesh.Part(
                 "foot" + side,
-                s => Block(s, new Vector3(0.22f, 0.1f, 0.34f), new Vector3(0f, -0.04f, 0.08f), c.Dark)
+                m => Block(m, new Vector3(0.22f, 0.1f, 0.34f), new Vector3(0f, -0.04f, 0.08f), c.Dark)
             );
-            mesh.Limb("arm" + side, Shape.upperArm, 0.17f * bulk, 0.14f * bulk, c.Hide, Limbs);
-            mesh.Limb("forearm" + side, Shape.forearm, 0.16f * bulk, 0.14f * bulk, c.Hide, Limbs);
+            mesh.Limb("arm" + side, Shape.upperArm * s, 0.17f * bulk, 0.14f * bulk, c.Hide, Limbs);
+            mesh.Limb("forearm" + side, Shape.forearm * s, 0.16f * bulk, 0.14f * bulk, c.Hide, Limbs);
             mesh.Part(
                 "hand" + side,
-                s =>
+                m =>
                 {
-                    Block(s, new Vector3(0.24f, 0.22f, 0.24f) * bulk, new Vector3(0f, -0.1f, 0f), c.Dark);
+                    Block(m, new Vector3(0.24f, 0.22f, 0.24f) * bulk, new Vector3(0f, -0.1f, 0f), c.Dark);
                     for (var i = -1; i <= 1; i++)
                         new Tube
                         {
@@ -744,16 +747,32 @@ public static class AncientEvil
                             Radii = [0.03f, 0f],
                             Sides = 4,
                             Colour = c.Tusk,
-                        }.AddTo(s);
+                        }.AddTo(m);
                 }
             );
+            if (ogre)
+                // Iron shackles on his wrists, their chains snapped.
+                mesh.Part(
+                    "forearm" + side,
+                    m =>
+                    {
+                        Block(m, new Vector3(0.34f, 0.14f, 0.34f), new Vector3(0f, -0.36f, 0f), BlackIron);
+                        for (var i = 0; i < 3; i++)
+                            Block(
+                                m,
+                                new Vector3(0.05f, 0.09f, 0.04f),
+                                new Vector3(0.16f * x, -0.42f - 0.08f * i, -0.1f),
+                                BlackIron
+                            );
+                    }
+                );
             mesh.Part(
                 "arm" + side,
-                s =>
+                m =>
                 {
-                    Block(s, new Vector3(0.3f, 0.2f, 0.3f) * bulk, new Vector3(0.05f * x, 0f, 0f), c.Hide);
+                    Block(m, new Vector3(0.3f, 0.2f, 0.3f) * bulk, new Vector3(0.05f * x, 0f, 0f), c.Hide);
                     // Cracks of ember light across the shoulder.
-                    Block(s, new Vector3(0.02f, 0.16f, 0.2f), new Vector3(0.2f * x * bulk, -0.02f, 0f), c.Glow);
+                    Block(m, new Vector3(0.02f, 0.16f, 0.2f), new Vector3(0.2f * x * bulk, -0.02f, 0f), c.Glow);
                     if (big)
                         for (var i = 0; i < 3; i++)
                             new Tube
@@ -766,13 +785,13 @@ public static class AncientEvil
                                 Radii = [0.05f, 0f],
                                 Sides = 4,
                                 Colour = c.Horn,
-                            }.AddTo(s);
+                            }.AddTo(m);
                 }
             );
         }
         mesh.Part(
             Hips,
-            s =>
+            m =>
                 new Tube
                 {
                     Path = [new(0f, 0.1f, 0.04f), new(0f, -0.08f, 0.06f), new(0f, -0.2f, 0.02f)],
@@ -780,11 +799,11 @@ public static class AncientEvil
                     Sides = 10,
                     Flatten = 0.8f,
                     Colour = c.Dark,
-                }.AddTo(s)
+                }.AddTo(m)
         );
         mesh.Part(
             Spine,
-            s =>
+            m =>
                 new Tube
                 {
                     Path = [new(0f, -0.06f, 0.04f), new(0f, 0.18f, 0.08f)],
@@ -792,11 +811,11 @@ public static class AncientEvil
                     Sides = 10,
                     Flatten = 0.82f,
                     Colour = c.Hide,
-                }.AddTo(s)
+                }.AddTo(m)
         );
         mesh.Part(
             Chest,
-            s =>
+            m =>
             {
                 new Tube
                 {
@@ -805,9 +824,16 @@ public static class AncientEvil
                     Sides = 10,
                     Flatten = 0.8f,
                     Colour = c.Hide,
-                }.AddTo(s);
-                Block(s, new Vector3(0.36f, 0.03f, 0.04f), new Vector3(0.04f, 0.12f, 0.44f * bulk), c.Glow);
-                Block(s, new Vector3(0.03f, 0.26f, 0.04f), new Vector3(-0.12f, 0.08f, 0.42f * bulk), c.Glow);
+                }.AddTo(m);
+                Block(m, new Vector3(0.36f, 0.03f, 0.04f), new Vector3(0.04f, 0.12f, 0.44f * bulk), c.Glow);
+                if (ogre)
+                    // Ember cracks down both flanks, where the lane's camera sees him.
+                    foreach (var x in (ReadOnlySpan<float>)[-1f, 1f])
+                    {
+                        Block(m, new Vector3(0.04f, 0.3f, 0.03f), new Vector3(0.58f * x, 0.12f, 0.06f), c.Glow);
+                        Block(m, new Vector3(0.04f, 0.03f, 0.22f), new Vector3(0.58f * x, 0.2f, 0f), c.Glow);
+                    }
+                Block(m, new Vector3(0.03f, 0.26f, 0.04f), new Vector3(-0.12f, 0.08f, 0.42f * bulk), c.Glow);
                 // A spiny ridge down the back, between the wings.
                 for (var i = 0; i < 4; i++)
                     new Tube
@@ -816,18 +842,42 @@ public static class AncientEvil
                         Radii = [0.05f, 0f],
                         Sides = 4,
                         Colour = c.Horn,
-                    }.AddTo(s);
+                    }.AddTo(m);
             }
         );
-        mesh.Part(Neck, s => Block(s, new Vector3(0.26f, 0.16f, 0.26f), new Vector3(0f, 0.05f, 0.04f), c.Hide));
+        mesh.Part(Neck, m => Block(m, new Vector3(0.26f, 0.16f, 0.26f), new Vector3(0f, 0.05f, 0.04f), c.Hide));
         mesh.Part(
             Head,
-            s =>
+            m =>
             {
-                Block(s, new Vector3(0.34f, 0.26f, 0.32f), new Vector3(0f, 0.12f, 0.06f), c.Hide);
-                Block(s, new Vector3(0.3f, 0.06f, 0.1f), new Vector3(0f, 0.2f, 0.2f), c.Dark);
+                Block(m, new Vector3(0.34f, 0.26f, 0.32f), new Vector3(0f, 0.12f, 0.06f), c.Hide);
+                Block(m, new Vector3(0.3f, 0.06f, 0.1f), new Vector3(0f, 0.2f, 0.2f), c.Dark);
                 foreach (var ex in (ReadOnlySpan<float>)[-0.08f, 0.08f])
-                    Block(s, new Vector3(0.06f, 0.035f, 0.02f), new Vector3(ex, 0.15f, 0.225f), c.Glow);
+                    Block(m, new Vector3(0.06f, 0.035f, 0.02f), new Vector3(ex, 0.15f, 0.225f), c.Glow);
+                if (ogre)
+                {
+                    // The crown of Vevarovadi, a rough iron band of spikes hammered down over his skull.
+                    Block(m, new Vector3(0.4f, 0.07f, 0.38f), new Vector3(0f, 0.26f, 0.05f), BlackIron);
+                    for (var i = 0; i < 5; i++)
+                    {
+                        var a = (i - 2) * 0.5f;
+                        new Tube
+                        {
+                            Path =
+                            [
+                                new(0.19f * MathF.Sin(a), 0.28f, 0.05f + 0.18f * MathF.Cos(a)),
+                                new(
+                                    0.21f * MathF.Sin(a),
+                                    0.42f - 0.03f * MathF.Abs(i - 2),
+                                    0.05f + 0.2f * MathF.Cos(a)
+                                ),
+                            ],
+                            Radii = [0.04f, 0f],
+                            Sides = 4,
+                            Colour = new Vector4(0.42f, 0.36f, 0.26f, 1f),
+                        }.AddTo(m);
+                    }
+                }
                 foreach (var hx in (ReadOnlySpan<float>)[-1f, 1f])
                 {
                     if (bat)
@@ -844,7 +894,7 @@ public static class AncientEvil
                             Sides = 4,
                             Flatten = 0.3f,
                             Colour = c.Membrane,
-                        }.AddTo(s);
+                        }.AddTo(m);
                     else
                         new Tube
                         {
@@ -857,7 +907,7 @@ public static class AncientEvil
                             Radii = [0.06f, 0.045f, 0f],
                             Sides = 5,
                             Colour = c.Horn,
-                        }.AddTo(s);
+                        }.AddTo(m);
                 }
             }
         );
@@ -865,11 +915,11 @@ public static class AncientEvil
         var hinge = Quaternion.Inverse(Rotations.Euler(0f, 90f, JawShut));
         mesh.Part(
             Jaw,
-            s =>
+            m =>
             {
-                s.Placement = Matrix4x4.CreateFromQuaternion(hinge) * s.Placement;
-                Block(s, new Vector3(0.4f, 0.12f, 0.34f) * bulk, new Vector3(0f, -0.06f, 0.12f), c.Hide);
-                Block(s, new Vector3(0.3f, 0.02f, 0.02f), new Vector3(0f, 0.0f, 0.29f * bulk), c.Glow);
+                m.Placement = Matrix4x4.CreateFromQuaternion(hinge) * m.Placement;
+                Block(m, new Vector3(0.4f, 0.12f, 0.34f) * bulk, new Vector3(0f, -0.06f, 0.12f), c.Hide);
+                Block(m, new Vector3(0.3f, 0.02f, 0.02f), new Vector3(0f, 0.0f, 0.29f * bulk), c.Glow);
                 foreach (var tx in (ReadOnlySpan<float>)[-0.15f, 0.15f])
                     new Tube
                     {
@@ -877,7 +927,7 @@ public static class AncientEvil
                         Radii = [0.045f, 0f],
                         Sides = 5,
                         Colour = c.Tusk,
-                    }.AddTo(s);
+                    }.AddTo(m);
             }
         );
         return mesh;

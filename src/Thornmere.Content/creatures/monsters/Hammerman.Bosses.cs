@@ -220,9 +220,9 @@ public static partial class Hammerman
                         {
                             Path =
                             [
-                                new(-0.04f * x, 0.2f - i * 0.1f, 0f),
-                                new(0.12f * x, 0.06f - i * 0.1f, 0f),
-                                new(0.2f * x, -0.12f - i * 0.1f, 0f),
+                                new(-0.02f * x, 0.12f - i * 0.1f, 0f),
+                                new(0.12f * x, 0.02f - i * 0.1f, 0f),
+                                new(0.2f * x, -0.14f - i * 0.1f, 0f),
                             ],
                             Radii = [0.3f - i * 0.03f, 0.36f - i * 0.03f, 0.2f],
                             Sides = 7,
@@ -307,24 +307,28 @@ public static partial class Hammerman
                 }
             }
         );
-        mesh.Part(Neck, m => Block(m, new Vector3(0.26f, 0.12f, 0.26f), new Vector3(0f, 0.02f, 0.04f), p.dark));
+        mesh.Part(Neck, m => Block(m, new Vector3(0.32f, 0.16f, 0.3f), new Vector3(0f, 0.04f, 0.04f), p.dark));
         mesh.Part(
             Head,
             m =>
             {
-                // A squat domed helm with a grated visor that glows from within.
+                // A domed helm raised on a thick gorget, its grated visor jutting forward and glowing from within, the
+                // glow wrapping round to its cheeks where the lane's camera sees it.
                 new Tube
                 {
-                    Path = [new(0f, -0.02f, 0.04f), new(0f, 0.12f, 0.05f), new(0f, 0.26f, 0.02f), new(0f, 0.32f, 0f)],
-                    Radii = [0.2f, 0.21f, 0.16f, 0f],
+                    Path = [new(0f, 0.02f, 0.04f), new(0f, 0.18f, 0.06f), new(0f, 0.32f, 0.02f), new(0f, 0.4f, 0f)],
+                    Radii = [0.22f, 0.23f, 0.17f, 0f],
                     Sides = 8,
                     Flatten = 0.95f,
                     Colour = p.plate,
                 }.AddTo(m);
-                Block(m, new Vector3(0.24f, 0.12f, 0.04f), new Vector3(0f, 0.1f, 0.22f), p.glow);
+                Block(m, new Vector3(0.26f, 0.16f, 0.16f), new Vector3(0f, 0.14f, 0.22f), p.plate);
+                Block(m, new Vector3(0.28f, 0.05f, 0.1f), new Vector3(0f, 0.16f, 0.27f), p.glow);
+                foreach (var x in (ReadOnlySpan<float>)[-1f, 1f])
+                    Block(m, new Vector3(0.03f, 0.05f, 0.16f), new Vector3(0.23f * x, 0.17f, 0.12f), p.glow);
                 foreach (var x in (ReadOnlySpan<float>)[-0.07f, 0f, 0.07f])
-                    Block(m, new Vector3(0.03f, 0.14f, 0.04f), new Vector3(x, 0.1f, 0.24f), p.dark);
-                Block(m, new Vector3(0.06f, 0.1f, 0.34f), new Vector3(0f, 0.28f, 0f), p.accent);
+                    Block(m, new Vector3(0.03f, 0.14f, 0.04f), new Vector3(x, 0.14f, 0.31f), p.dark);
+                Block(m, new Vector3(0.06f, 0.12f, 0.4f), new Vector3(0f, 0.36f, 0f), p.accent);
             }
         );
         return mesh;

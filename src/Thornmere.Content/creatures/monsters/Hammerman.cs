@@ -16,15 +16,16 @@ namespace Thornmere.Content.Creatures.Monsters;
 /// <summary>
 /// The heavy hammer-wielders on the wide biped: the bloated brute of Zeriv, pale and swollen, carrying a slab of a
 /// shield before its belly and a maul on its back; the plated hammerman of the garrisons under a horned helm; and
-/// the hooded hammer mage whose maul glows with frost. Each lifts the hammer high and holds it there before it
-/// falls; the big blows crack the ground and send shock waves along it.
+/// the hooded hammer mage whose maul glows with frost; and the two bosses of the dark lands, each in a body of its
+/// own. Each lifts the hammer high and holds it there before it falls; the big blows crack the ground and send shock
+/// waves along it.
 /// </summary>
 public static partial class Hammerman
 {
     /// <summary>How the limbs are turned.</summary>
     private static readonly LimbShape Limbs = new() { Fullness = 0.58f, Flatten = 0.88f };
 
-    /// <summary>The three bodies the kinds are made from; each is a template of its own.</summary>
+    /// <summary>The bodies the kinds are made from; each is a template of its own.</summary>
     public enum Body
     {
         Brute,

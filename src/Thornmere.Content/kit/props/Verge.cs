@@ -29,27 +29,28 @@ public sealed record Verge
     {
         foreach (var (from, to, y) in floors)
         {
-            new Rubble
-            {
-                FromX = from,
-                ToX = to,
-                Y = y,
-                Z = BehindZ,
-                Stones = (int)((to - from) * Stones),
-                Tufts = (int)((to - from) * Tufts),
-                Shade = Shade,
-            }.AddTo(shape);
+            Row(shape, (from, to, y), BehindZ, Stones, Tufts, Shade);
             if (FrontStones > 0f || FrontTufts > 0f)
-                new Rubble
-                {
-                    FromX = from,
-                    ToX = to,
-                    Y = y,
-                    Z = FrontZ,
-                    Stones = (int)((to - from) * FrontStones),
-                    Tufts = (int)((to - from) * FrontTufts),
-                    Shade = FrontShade,
-                }.AddTo(shape);
+                Row(shape, (from, to, y), FrontZ, FrontStones, FrontTufts, FrontShade);
         }
     }
+
+    private static void Row(
+        ShapeBuilder shape,
+        (float From, float To, float Y) floor,
+        float z,
+        float stones,
+        float tufts,
+        float shade
+    ) =>
+        new Rubble
+        {
+            FromX = floor.From,
+            ToX = floor.To,
+            Y = floor.Y,
+            Z = z,
+            Stones = (int)((floor.To - floor.From) * stones),
+            Tufts = (int)((floor.To - floor.From) * tufts),
+            Shade = shade,
+        }.AddTo(shape);
 }

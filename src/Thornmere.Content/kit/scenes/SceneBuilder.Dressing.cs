@@ -158,6 +158,24 @@ public sealed partial class SceneBuilder
         }
 
         /// <summary>
+        /// Motes in the air of a room, <paramref name="count"/> of them: embers, sparks or glints of ore, each a tiny
+        /// glow of its own size within <paramref name="size"/>, strewn at random through the box between the corners.
+        /// </summary>
+        public void Motes(int count, Vector3 from, Vector3 to, (float Least, float Most) size, Vector4 colour)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var across = Rng.Range(size.Least, size.Most);
+                Glow(
+                    new Vector3(Rng.Range(from.X, to.X), Rng.Range(from.Y, to.Y), Rng.Range(from.Z, to.Z)),
+                    across,
+                    across,
+                    colour
+                );
+            }
+        }
+
+        /// <summary>
         /// A soft light added over what lies behind it, facing the camera: a lit pane's halo, a shaft through a
         /// window, the corruption's glare. Its alpha is its strength.
         /// </summary>

@@ -32,6 +32,37 @@ public sealed partial class SceneBuilder
             Root.Ground(surface, top);
     }
 
+    /// <summary>Metres that a room's end wall stands out past the room, over its top.</summary>
+    private const float EndWallThickness = 4f;
+
+    /// <summary>
+    /// Ground through the points whose two ends rise as the room's end walls, up to <paramref name="wallTop"/>.
+    /// </summary>
+    public void WalledGround(Surface surface, float wallTop, params (float X, float Y)[] top) =>
+        WalledGround(surface, wallTop, wallTop, top);
+
+    /// <summary>
+    /// Ground through the points whose left end, right end or both rise as the room's end walls, up to their heights:
+    /// a wall stands at the first or last point and runs on past it, out of the room, at its top. A null height
+    /// leaves that end open, for the next stretch of ground to go on from.
+    /// </summary>
+    public void WalledGround(Surface surface, float? leftWall, float? rightWall, params (float X, float Y)[] top)
+    {
+        var outline = new List<(float X, float Y)>(top.Length + 4);
+        if (leftWall is { } left)
+        {
+            outline.Add((top[0].X - EndWallThickness, left));
+            outline.Add((top[0].X, left));
+        }
+        outline.AddRange(top);
+        if (rightWall is { } right)
+        {
+            outline.Add((top[^1].X, right));
+            outline.Add((top[^1].X + EndWallThickness, right));
+        }
+        Ground(surface, [.. outline]);
+    }
+
     /// <summary>Ground as <see cref="Ground"/> whose solid is only <paramref name="depth"/> thick: a ledge with room below.</summary>
     public void Ledge(Surface surface, float depth, params (float X, float Y)[] top)
     {

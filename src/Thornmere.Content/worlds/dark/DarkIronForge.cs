@@ -26,7 +26,7 @@ internal static class DarkIronForge
     public const float Length = 188f;
     private const float Ceiling = 15f;
 
-    /// <summary>The pour floor, raised over the smiths' hall from x 38 to the end.</summary>
+    /// <summary>The pour floor, raised over the smiths' hall on to the end.</summary>
     private const float Pour = 1.2f;
 
     /// <summary>A crane's gantry over the hall, a jump and an air jump up: the forge's side path.</summary>
@@ -98,10 +98,9 @@ internal static class DarkIronForge
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(
+        scene.WalledGround(
             VevarovadiPlains.Cinders,
-            (-4f, Ceiling),
-            (0f, Ceiling),
+            Ceiling,
             (0f, 0f),
             (36f, 0f),
             (38f, Pour),
@@ -109,13 +108,11 @@ internal static class DarkIronForge
             (BenchLeft, Bench),
             (BenchRight, Bench),
             (BenchRight + 2.5f, Pour),
-            (Length, Pour),
-            (Length, Ceiling),
-            (Length + 4f, Ceiling)
+            (Length, Pour)
         );
         scene.Ledge(Grounds.Cobbles, 0.5f, (GantryLeft, Gantry), (LoftRight, Gantry));
         scene.Ledge(Grounds.Cobbles, 0.5f, (HoistLeft, Hoist), (HoistRight, Hoist));
-        scene.Room(Length, Ceiling, Backgrounds.Soot);
+        scene.Room(Length, Ceiling);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Outside, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, Pour, ScenePortal.Direction.Right, PortalType.Dark_Outside);
         scene.Checkpoint(0, EntryCheckpointX, 0f);
@@ -256,17 +253,19 @@ internal static class DarkIronForge
         d.Mid(shape =>
         {
             // The back wall of brick with its furnace mouths, and chimney flues climbing out of sight.
-            for (var (h, row) = (-1f, 0); h < Ceiling + 2f; h += 0.7f, row++)
-            for (var x = -6f - (row % 2) * 0.7f; x < Length + 6f; x += 1.4f)
-                new BevelledBlock
-                {
-                    Size = new(1.36f, 0.66f, 0.8f),
-                    Centre = new(x + 0.7f, h + 0.35f, 8f),
-                    Colour = Brick.Shaded(rng.Range(0.75f, 1.15f)),
-                    Bevel = 0.05f,
-                    OpenBack = true,
-                    KeepDrawsOfOpenFaces = true,
-                }.AddTo(shape);
+            new CourseWall
+            {
+                FromX = -6f,
+                ToX = Length + 6f,
+                Bottom = -1f,
+                Top = Ceiling + 2f,
+                Z = 8f,
+                Course = 0.7f,
+                Span = 1.4f,
+                Block = new(1.36f, 0.66f, 0.8f),
+                Colour = Brick,
+                Shades = (0.75f, 1.15f),
+            }.AddTo(shape);
             for (var x = 6f; x < Length; x += rng.Range(11f, 15f))
             {
                 new BevelledBlock
@@ -289,11 +288,7 @@ internal static class DarkIronForge
             d.Glow(new Vector3(x, 0.2f, 3.2f), rng.Range(3f, 4.5f), rng.Range(1.2f, 1.8f), Heat);
         for (var x = -4f; x < Length + 6f; x += rng.Range(6f, 9f))
             d.Glow(new Vector3(x, rng.Range(1f, 4f), 7f), rng.Range(6f, 9f), rng.Range(3f, 5f), Heat);
-        for (var i = 0; i < 120; i++)
-        {
-            var size = rng.Range(0.03f, 0.06f);
-            d.Glow(new Vector3(rng.Range(0f, Length), rng.Range(0f, 10f), rng.Range(-0.5f, 6f)), size, size, Molten);
-        }
+        d.Motes(120, new(0f, 0f, -0.5f), new(Length, 10f, 6f), (0.03f, 0.06f), Molten);
     }
 
     /// <summary>A smith's anvil on its block.</summary>

@@ -116,10 +116,9 @@ internal static class DarkIronMines
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(
+        scene.WalledGround(
             Spoil,
-            (-4f, Ceiling),
-            (0f, Ceiling),
+            Ceiling,
             (0f, 0f),
             (ShaftRight, 0f),
             (ShaftRight, Gallery),
@@ -135,13 +134,11 @@ internal static class DarkIronMines
             (PitRight + DriftTread * 3f, DriftStep * 4f),
             (SecondGalleryX, DriftStep * 4f),
             (SecondGalleryX, Gallery),
-            (Length, Gallery),
-            (Length, Ceiling),
-            (Length + 4f, Ceiling)
+            (Length, Gallery)
         );
         scene.Ledge(Grounds.Planks, 0.4f, (StagingLeft, Staging), (StagingRight, Staging));
         scene.Ledge(Grounds.Planks, 0.4f, (CageRight, WheelDeck), (WheelDeckRight, WheelDeck));
-        scene.Room(Length, Ceiling, Backgrounds.Soot);
+        scene.Room(Length, Ceiling);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Outside, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, Gallery, ScenePortal.Direction.Right, PortalType.Dark_Outside);
         scene.Checkpoint(0, EntryCheckpointX, 0f);
@@ -339,11 +336,7 @@ internal static class DarkIronMines
                     W = 0.16f,
                 }
             );
-        for (var i = 0; i < 90; i++)
-        {
-            var size = rng.Range(0.03f, 0.06f);
-            d.Glow(new Vector3(rng.Range(0f, Length), rng.Range(0f, 14f), rng.Range(-0.5f, 6f)), size, size, Ore);
-        }
+        d.Motes(90, new(0f, 0f, -0.5f), new(Length, 14f, 6f), (0.03f, 0.06f), Ore);
     }
 
     /// <summary>The smelters' chimneys beyond the spoil: where each stands and the height of its mouth.</summary>

@@ -78,10 +78,9 @@ internal static class EastGarrison
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(
+        scene.WalledGround(
             Grounds.Cobbles,
-            (-4f, Ceiling),
-            (0f, Ceiling),
+            Ceiling,
             (0f, 0f),
             (30f, 0f),
             (RampartLeft, Rampart),
@@ -91,13 +90,11 @@ internal static class EastGarrison
             (StepLeft, Step),
             (StepRight, Step),
             (StepRight + 2.5f, 0f),
-            (Length, 0f),
-            (Length, Ceiling),
-            (Length + 4f, Ceiling)
+            (Length, 0f)
         );
         scene.Ledge(Grounds.Cobbles, 0.6f, (LandingLeft, Landing), (LandingRight, Landing));
         scene.Ledge(Grounds.Cobbles, 0.6f, (WatchLeft, Watch), (WatchRight, Watch));
-        scene.Room(Length, Ceiling, Backgrounds.Soot);
+        scene.Room(Length, Ceiling);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Outside, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, 0f, ScenePortal.Direction.Right, PortalType.Dark_Outside);
         scene.Checkpoint(0, EntryCheckpointX, 0f);

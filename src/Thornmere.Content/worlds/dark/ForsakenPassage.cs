@@ -70,20 +70,12 @@ internal static class ForsakenPassage
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(
-            Hewn,
-            (-4f, Ceiling + EndWallAbove),
-            (0f, Ceiling + EndWallAbove),
-            (0f, 0f),
-            (Length, 0f),
-            (Length, Ceiling + EndWallAbove),
-            (Length + 4f, Ceiling + EndWallAbove)
-        );
+        scene.WalledGround(Hewn, Ceiling + EndWallAbove, (0f, 0f), (Length, 0f));
         scene.Ledge(Hewn, 0.5f, (ShelfLeft, Shelf), (ShelfRight, Shelf));
         scene.Ledge(Hewn, 0.5f, (42f, FirstFlight), (45f, FirstFlight));
         scene.Ledge(Hewn, 0.5f, (46f, SecondFlight), (49f, SecondFlight));
         scene.Ledge(Hewn, 0.6f, (RoadLeft, Road), (Length, Road));
-        scene.Room(Length, Ceiling, Backgrounds.Soot);
+        scene.Room(Length, Ceiling);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Castle, canBeLevelStart: true);
         scene.Portal(1, Length - 2.5f, Road, ScenePortal.Direction.Right, PortalType.Dark_Castle);
         scene.SpawnPoint("limbo", LimboX, 0f);
@@ -217,10 +209,6 @@ internal static class ForsakenPassage
         });
         for (var x = 6f; x < Length; x += rng.Range(9f, 14f))
             d.Glow(new Vector3(x, rng.Range(3f, 7f), 5.8f), 0.8f, rng.Range(3f, 5f), Seep);
-        for (var i = 0; i < 50; i++)
-        {
-            var size = rng.Range(0.02f, 0.045f);
-            d.Glow(new Vector3(rng.Range(0f, Length), rng.Range(0.5f, 8f), rng.Range(1f, 5.5f)), size, size, Glint);
-        }
+        d.Motes(50, new(0f, 0.5f, 1f), new(Length, 8f, 5.5f), (0.02f, 0.045f), Glint);
     }
 }

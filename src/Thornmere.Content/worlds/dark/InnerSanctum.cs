@@ -29,18 +29,8 @@ internal static class InnerSanctum
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(
-            Grounds.Cobbles,
-            (-4f, Ceiling),
-            (0f, Ceiling),
-            (0f, 0f),
-            (DaisLeft, 0f),
-            (DaisLeft + 0.4f, Dais),
-            (Length, Dais),
-            (Length, Ceiling),
-            (Length + 4f, Ceiling)
-        );
-        scene.Room(Length, Ceiling, Backgrounds.Soot);
+        scene.WalledGround(Grounds.Cobbles, Ceiling, (0f, 0f), (DaisLeft, 0f), (DaisLeft + 0.4f, Dais), (Length, Dais));
+        scene.Room(Length, Ceiling);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Castle, canBeLevelStart: true);
         // The game itself keeps this scene's checkpoint from lighting: the twins' fight is won in one go.
         scene.Checkpoint(0, CheckpointX, 0f);
@@ -92,17 +82,18 @@ internal static class InnerSanctum
         d.Mid(shape =>
         {
             // The hall's back wall, its iron pillars and, between them, tall windows of violet light.
-            for (var (h, row) = (-1f, 0); h < Ceiling + 2f; h += 0.9f, row++)
-            for (var x = -6f - (row % 2) * 0.9f; x < Length + 6f; x += 1.8f)
-                new BevelledBlock
-                {
-                    Size = new(1.76f, 0.86f, 0.8f),
-                    Centre = new(x + 0.9f, h + 0.45f, 9f),
-                    Colour = Hall.Shaded(rng.Range(0.8f, 1.15f)),
-                    Bevel = 0.05f,
-                    OpenBack = true,
-                    KeepDrawsOfOpenFaces = true,
-                }.AddTo(shape);
+            new CourseWall
+            {
+                FromX = -6f,
+                ToX = Length + 6f,
+                Bottom = -1f,
+                Top = Ceiling + 2f,
+                Z = 9f,
+                Course = 0.9f,
+                Span = 1.8f,
+                Block = new(1.76f, 0.86f, 0.8f),
+                Colour = Hall,
+            }.AddTo(shape);
             for (var x = 2f; x < Length + 4f; x += 8f)
             {
                 new BevelledBlock

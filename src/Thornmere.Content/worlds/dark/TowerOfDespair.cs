@@ -58,6 +58,7 @@ internal static class TowerOfDespair
     private const float ThirdCheckpointX = 68f;
     public const float TopCheckpointX = 68f + Climb;
     private const float KnightX = 73f + Climb;
+    private const float TopGateX = 76.5f + Climb;
     private const float ArenaLeft = 80f + Climb;
     private const float ArenaRight = 104f + Climb;
     private const float BossX = 96f + Climb;
@@ -73,7 +74,7 @@ internal static class TowerOfDespair
     /// </summary>
     private static readonly Vault TopVault = new LeversVault(
         Door: 0,
-        DoorX: 76.5f + Climb,
+        DoorX: TopGateX,
         Top,
         WallTop: Ceiling,
         [(1, 38f, First), (2, 58f, Second), (3, ThirdRight - 2f, Third)]
@@ -99,10 +100,9 @@ internal static class TowerOfDespair
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(
+        scene.WalledGround(
             Grounds.Cobbles,
-            (-4f, Ceiling),
-            (0f, Ceiling),
+            Ceiling,
             (0f, 0f),
             (22f, 0f),
             (25f, First),
@@ -114,13 +114,11 @@ internal static class TowerOfDespair
             (FourthLeft, Fourth),
             (FourthRight, Fourth),
             (FourthRight + 3f, Top),
-            (Length, Top),
-            (Length, Ceiling),
-            (Length + 4f, Ceiling)
+            (Length, Top)
         );
         scene.Ledge(Grounds.Cobbles, 0.5f, (30f, Stair), (36f, Stair));
         scene.Ledge(Grounds.Cobbles, 0.5f, (HoistLeft, Hoist), (HoistRight, Hoist));
-        scene.Room(Length, Ceiling, Backgrounds.Soot);
+        scene.Room(Length, Ceiling);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Castle, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, Top, ScenePortal.Direction.Right, PortalType.Dark_Castle);
         scene.Checkpoint(0, EntryCheckpointX, 0f);
@@ -146,7 +144,6 @@ internal static class TowerOfDespair
             .Crowded(2f);
         scene.Checkpoint(1, TopCheckpointX, Top);
         scene.Dark11KnightFarewell(KnightX, Top);
-        // A lever on each landing, pulled once its duel is won; the three together raise the gate to the top.
         scene.Vault(TopVault);
         DarkBossRooms.BrotherDespair.Place(
             scene,
@@ -194,17 +191,20 @@ internal static class TowerOfDespair
         d.Mid(shape =>
         {
             // The tower's inner wall of great blocks with moonlit slits, rising out of sight.
-            for (var (h, row) = (-1f, 0); h < Ceiling + 4f; h += 1.2f, row++)
-            for (var x = -6f - (row % 2) * 1.2f; x < Length + 6f; x += 2.4f)
-                new BevelledBlock
-                {
-                    Size = new(2.36f, 1.16f, 0.9f),
-                    Centre = new(x + 1.2f, h + 0.6f, 8f),
-                    Colour = Ashlar.Shaded(rng.Range(0.8f, 1.2f)),
-                    Bevel = 0.07f,
-                    OpenBack = true,
-                    KeepDrawsOfOpenFaces = true,
-                }.AddTo(shape);
+            new CourseWall
+            {
+                FromX = -6f,
+                ToX = Length + 6f,
+                Bottom = -1f,
+                Top = Ceiling + 4f,
+                Z = 8f,
+                Course = 1.2f,
+                Span = 2.4f,
+                Block = new(2.36f, 1.16f, 0.9f),
+                Colour = Ashlar,
+                Shades = (0.8f, 1.2f),
+                Bevel = 0.07f,
+            }.AddTo(shape);
             for (var x = 5f; x < Length; x += 9f)
                 new BevelledBlock
                 {

@@ -42,10 +42,10 @@ internal static class VevarovadiPlains
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(Cinders, (-4f, 9f), (0f, 9f), (0f, 0f), (34f, 0f), (40f, Road), (46f, Road));
-        scene.Ground(Stone.Flagged, (46f, Road), (Length, Road), (Length, 9f), (Length + 4f, 9f));
+        scene.WalledGround(Cinders, leftWall: 9f, rightWall: null, (0f, 0f), (34f, 0f), (40f, Road), (46f, Road));
+        scene.WalledGround(Stone.Flagged, leftWall: null, rightWall: 9f, (46f, Road), (Length, Road));
         // The room takes no look of its own: the fog bands over it give the plain its air.
-        scene.Room(new Rect(0f, -3f, Length, 18f), look: null, Backgrounds.Soot);
+        scene.Room(new Rect(0f, -3f, Length, 18f), look: null);
         for (var i = 0; i < FogBands.Length; i++)
         {
             var from = FogBands[i];
@@ -217,17 +217,17 @@ internal static class VevarovadiPlains
     /// <summary>A dark stone curtain wall from x to x behind the road at depth z, with square towers.</summary>
     internal static void Garrison(ShapeBuilder shape, Rng rng, float from, float to, float y, float z)
     {
-        for (var (h, row) = (y - 1f, 0); h < y + 7f; h += 0.8f, row++)
-        for (var x = from - (row % 2) * 0.8f; x < to; x += 1.6f)
-            new BevelledBlock
-            {
-                Size = new(1.55f, 0.76f, 0.8f),
-                Centre = new(x + 0.8f, h + 0.4f, z),
-                Colour = Slag.Shaded(rng.Range(0.8f, 1.15f)),
-                Bevel = 0.06f,
-                OpenBack = true,
-                KeepDrawsOfOpenFaces = true,
-            }.AddTo(shape);
+        new CourseWall
+        {
+            FromX = from,
+            ToX = to,
+            Bottom = y - 1f,
+            Top = y + 7f,
+            Z = z,
+            Block = new(1.55f, 0.76f, 0.8f),
+            Colour = Slag,
+            Bevel = 0.06f,
+        }.AddTo(shape);
         for (var x = from + 0.6f; x < to; x += 1.4f)
             new BevelledBlock
             {

@@ -107,7 +107,7 @@ internal static class ChallengeArena
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(Stone.Flagged, (-4f, 9f), (0f, 9f), (0f, 0f), (Length, 0f), (Length, 9f), (Length + 4f, 9f));
+        scene.WalledGround(Stone.Flagged, 9f, (0f, 0f), (Length, 0f));
         scene.Room(Length, 15f);
         var closed = ScenePortal.EntryDirection.None;
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Monolith, canBeLevelStart: true, entry: closed);

@@ -22,20 +22,17 @@ internal static class Limbo
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(
+        scene.WalledGround(
             LimboStone.Floating,
-            (-4f, 9f),
-            (0f, 9f),
+            9f,
             (0f, 0f),
             (14f, 0f),
             (18f, RiseHeight),
             (26f, RiseHeight),
             (29f, 0f),
-            (Length, 0f),
-            (Length, 9f),
-            (Length + 4f, 9f)
+            (Length, 0f)
         );
-        scene.Room(Length, 15f, Content.Presentation.Backgrounds.Starlit);
+        scene.Room(Length, 15f);
         scene.Portal(
             0,
             1.5f,

@@ -7,7 +7,7 @@ namespace Thornmere.Content.Worlds;
 
 /// <summary>
 /// The reward of a challenge: one chest on a round white floor in white light, nothing else. The player arrives at
-/// the switched-off portal 0, beside the chest.
+/// its switched-off portal, beside the chest.
 /// </summary>
 internal static class LootGet
 {
@@ -21,11 +21,7 @@ internal static class LootGet
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Room(
-            new Rect(-Width * 0.5f, -3f, Width, 12f),
-            WorldLooks.For(SceneName.Limbo),
-            Content.Presentation.Backgrounds.Starlit
-        );
+        scene.Room(new Rect(-Width * 0.5f, -3f, Width, 12f), WorldLooks.For(SceneName.Limbo));
         scene.Portal(
             0,
             -5f,

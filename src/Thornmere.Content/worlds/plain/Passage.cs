@@ -4,7 +4,7 @@ using Thornmere.Levels;
 namespace Thornmere.Content.Worlds;
 
 /// <summary>
-/// The plain first version of a campaign scene that has no recipe of its own yet: a walk of 48 m between the
+/// The plain first version of a campaign scene that has no recipe of its own yet: a short walk between the
 /// scene's two portals over a low rise, lit by braziers, with a raised exit above the right portal where the scene
 /// leads out to a child level or a side branch. Portals that lead nowhere are closed.
 /// </summary>
@@ -30,10 +30,9 @@ internal sealed record Passage(ScenePlan Plan, PortalType PortalType)
 
     public void Describe(SceneBuilder scene)
     {
-        scene.Ground(
+        scene.WalledGround(
             Stone.Flagged,
-            (-4f, 9f),
-            (0f, 9f),
+            9f,
             (0f, 0f),
             (14f, 0f),
             (20f, 1.5f),
@@ -43,9 +42,7 @@ internal sealed record Passage(ScenePlan Plan, PortalType PortalType)
             (35f, 1.5f),
             (37.5f, 1.5f),
             (37.5f, 0f),
-            (Length, 0f),
-            (Length, 9f),
-            (Length + 4f, 9f)
+            (Length, 0f)
         );
         var closed = ScenePortal.EntryDirection.None;
         var open = ScenePortal.EntryDirection.Any;
@@ -103,17 +100,12 @@ internal sealed record Passage(ScenePlan Plan, PortalType PortalType)
         });
         d.Mid(shape =>
         {
-            for (var i = 0; i < 4; i++)
-                new Arch
-                {
-                    At = new(-2f + i * 15f + rng.Range(-3f, 3f), 0f, 12f + rng.Range(-1.5f, 3f)),
-                    Span = rng.Range(3.8f, 5f),
-                    PierHeight = rng.Range(4.5f, 6.5f),
-                    PierWidth = 1f,
-                    Depth = 1f,
-                    Broken = rng.Range(0f, 0.6f),
-                    Colour = Stone.Weathered,
-                }.AddTo(shape);
+            new RuinedArcade
+            {
+                FromX = -2f,
+                Count = 4,
+                Spacing = 15f,
+            }.AddTo(shape);
             new BareTree
             {
                 At = new(rng.Range(15f, 35f), 0f, 10f),

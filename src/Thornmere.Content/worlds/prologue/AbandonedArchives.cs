@@ -53,10 +53,10 @@ internal static class AbandonedArchives
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(
+        scene.WalledGround(
             Stone.Flagged,
-            (-4f, 10f),
-            (0f, 10f),
+            leftWall: 10f,
+            rightWall: 16f,
             (0f, 0f),
             (22f, 0f),
             (24f, Stacks),
@@ -64,9 +64,7 @@ internal static class AbandonedArchives
             (LiftLeft, ShaftFloor),
             (LiftRight, ShaftFloor),
             (LiftRight, Gallery),
-            (Length, Gallery),
-            (Length, 16f),
-            (Length + 4f, 16f)
+            (Length, Gallery)
         );
         scene.Room(Length, 17f);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Monolith, canBeLevelStart: true);
@@ -177,17 +175,15 @@ internal static class AbandonedArchives
         });
         d.Mid(shape =>
         {
-            for (var i = 0; i < 6; i++)
-                new Arch
-                {
-                    At = new(-2f + i * 14f + rng.Range(-3f, 3f), 0f, 12f + rng.Range(-1.5f, 3f)),
-                    Span = rng.Range(4f, 5.2f),
-                    PierHeight = rng.Range(6f, 8.5f),
-                    PierWidth = 1f,
-                    Depth = 1f,
-                    Broken = rng.Range(0f, 0.5f),
-                    Colour = Stone.Weathered,
-                }.AddTo(shape);
+            new RuinedArcade
+            {
+                FromX = -2f,
+                Count = 6,
+                Spacing = 14f,
+                Spans = (4f, 5.2f),
+                PierHeights = (6f, 8.5f),
+                Broken = (0f, 0.5f),
+            }.AddTo(shape);
         });
         d.Far(shape =>
         {
@@ -209,7 +205,7 @@ internal static class AbandonedArchives
         });
     }
 
-    /// <summary>A stone bookcase, 2.4 m high, with three shelves of leaning books in faded bindings.</summary>
+    /// <summary>A stone bookcase with three shelves of leaning books in faded bindings.</summary>
     private static void Shelf(ShapeBuilder shape, Rng rng, Vector3 foot)
     {
         const float Width = 2.6f;

@@ -5,7 +5,7 @@ namespace Thornmere.Content.Worlds;
 
 /// <summary>
 /// The first floor of the moonlit archive ruins, built from the kit: the lit lane with its kerb and wall, arches
-/// and braziers just behind it, broken ruins at 12 and 25 m, dead trees, and a city of towers far off under the moon.
+/// and braziers just behind it, broken ruins further back, dead trees, and a city of towers far off under the moon.
 /// </summary>
 public static class ArchiveFloor
 {
@@ -34,7 +34,7 @@ public static class ArchiveFloor
     /// <summary>The hero is drawn a little larger than life, as heroes are.</summary>
     private static readonly Matrix4x4 HeroScale = Matrix4x4.CreateScale(1.2f) * Matrix4x4.CreateTranslation(HeroAt);
 
-    /// <summary>The environment: cold ambient, teal fog that starts at 18.5 m, exposure 1.5.</summary>
+    /// <summary>The environment: a cold ambient and a teal fog.</summary>
     public static readonly Vector4 Ambient = new Vector4(0.45f, 0.7f, 1f, 1f) * 0.2f;
 
     public static readonly Vector4 Fog = new(0.22f, 0.33f, 0.37f, 0.019f * 0.019f);

@@ -54,7 +54,7 @@ internal static class ForgottenChambers
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(Stone.Flagged, (-4f, 12f), (0f, 12f), (0f, 0f), (Length, 0f), (Length, 12f), (Length + 4f, 12f));
+        scene.WalledGround(Stone.Flagged, 12f, (0f, 0f), (Length, 0f));
         scene.Room(Length, 15f);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Monolith, canBeLevelStart: true);
         scene.SpawnPoint(WaypointSpawnPoint.DefaultName, 6f, 0f);

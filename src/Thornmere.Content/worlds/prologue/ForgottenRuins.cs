@@ -40,26 +40,26 @@ internal static class ForgottenRuins
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(
+        scene.WalledGround(
             Stone.Flagged,
-            (-4f, 9f),
-            (0f, 9f),
+            leftWall: 9f,
+            rightWall: null,
             (0f, 0f),
             (12f, 0f),
             (12f, StepHeight),
             (TrenchLeft, StepHeight)
         );
         scene.Ground(Earth.Packed, (TrenchLeft, TrenchFloor), (TrenchRight, TrenchFloor));
-        scene.Ground(
+        scene.WalledGround(
             Stone.Flagged,
+            leftWall: null,
+            rightWall: 10f,
             (TrenchRight, StepHeight),
             (WallAt, StepHeight),
             (WallAt, LedgeHeight),
             (40f, LedgeHeight),
             (44f, LowerWalk),
-            (Length, LowerWalk),
-            (Length, 10f),
-            (Length + 4f, 10f)
+            (Length, LowerWalk)
         );
         scene.Room(Length, 15f);
         scene.Portal(
@@ -174,17 +174,12 @@ internal static class ForgottenRuins
         });
         d.Mid(shape =>
         {
-            for (var i = 0; i < 5; i++)
-                new Arch
-                {
-                    At = new(-4f + i * 14f + rng.Range(-3f, 3f), 0f, 12f + rng.Range(-1.5f, 3f)),
-                    Span = rng.Range(3.8f, 5f),
-                    PierHeight = rng.Range(4.5f, 6.5f),
-                    PierWidth = 1f,
-                    Depth = 1f,
-                    Broken = rng.Range(0f, 0.6f),
-                    Colour = Stone.Weathered,
-                }.AddTo(shape);
+            new RuinedArcade
+            {
+                FromX = -4f,
+                Count = 5,
+                Spacing = 14f,
+            }.AddTo(shape);
             foreach (var (x, height) in (ReadOnlySpan<(float, float)>)[(16f, 10f), (41f, 8f)])
                 new BareTree
                 {

@@ -35,7 +35,7 @@ public static class ProvingGround
 
     public static readonly (Vector2 From, Vector2 To) SlopeDown = (new(27f, 2.5f), new(30f, 1.2f));
 
-    /// <summary>The foot of the first step; each step rises 0.25 m and runs 0.9 m.</summary>
+    /// <summary>The foot of the first step of the stair.</summary>
     public static readonly Vector2 StepsFoot = new(33f, 1.2f);
 
     public const int StepCount = 4;
@@ -73,10 +73,10 @@ public static class ProvingGround
 
     internal static void Describe(SceneBuilder scene)
     {
-        // Neighbours within 10 m along the lane merge; wider batches would draw more than is in view.
+        // Only near neighbours along the lane merge; wider batches would draw more than is in view.
         scene.BatchStaticGeometry(new Vector3(10f, 30f, 30f));
         Ground(scene);
-        scene.Room(PlayArea, EnvironmentPresets.Default, Backgrounds.Moonlit);
+        scene.Room(PlayArea, EnvironmentPresets.Default);
         scene.Portal(0, LeftPortal.X, LeftPortal.Y, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, true);
         scene.Portal(1, RightPortal.X, RightPortal.Y, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
         scene.Lift(LiftLeft, LiftRight, LiftBottom, LiftTop, LiftTripTime);
@@ -187,17 +187,12 @@ public static class ProvingGround
         });
         d.Mid(shape =>
         {
-            for (var i = 0; i < 6; i++)
-                new Arch
-                {
-                    At = new(-6f + i * 17f + rng.Range(-3f, 3f), 0f, 12f + rng.Range(-1.5f, 3f)),
-                    Span = rng.Range(3.8f, 5f),
-                    PierHeight = rng.Range(4.5f, 6.5f),
-                    PierWidth = 1f,
-                    Depth = 1f,
-                    Broken = rng.Range(0f, 0.6f),
-                    Colour = Stone.Weathered,
-                }.AddTo(shape);
+            new RuinedArcade
+            {
+                FromX = -6f,
+                Count = 6,
+                Spacing = 17f,
+            }.AddTo(shape);
             foreach (var (x, height) in (ReadOnlySpan<(float, float)>)[(9f, 10f), (37f, 8f), (66f, 11f), (95f, 9f)])
                 new BareTree
                 {

@@ -51,14 +51,14 @@ internal static class AbandonedVestibule
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(Grounds.Nave, (-4f, 12f), (0f, 12f), (0f, 0f), (Length, 0f), (Length, 12f), (Length + 4f, 12f));
+        scene.WalledGround(Grounds.Nave, 12f, (0f, 0f), (Length, 0f));
         scene.Ledge(Grounds.Nave, 1.4f, (29f, 1.4f), (31f, 1.4f));
         scene.Ledge(Grounds.Nave, 0.6f, (32f, Balcony), (38f, Balcony));
         // The stair's first step stands on the floor: a slab floating at head height would stop anyone walking under it.
         scene.Ledge(Grounds.Nave, 1.4f, (49f, 1.4f), (51.5f, 1.4f));
         scene.Ledge(Grounds.Nave, 0.6f, (52.2f, 2.8f), (54.4f, 2.8f));
         scene.Ledge(Grounds.Nave, 0.8f, (55f, Gallery), (Length, Gallery));
-        scene.Room(new Rect(0f, -3f, Length, 16f), WorldLooks.For(Scene), Backgrounds.Dusk, closedAbove: true);
+        scene.Room(new Rect(0f, -3f, Length, 16f), WorldLooks.For(Scene), closedAbove: true);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Inside, canBeLevelStart: true);
         scene.Portal(1, ExitX, 0f, ScenePortal.Direction.Right, PortalType.Zeriv_Inside, height: Gallery - 1f);
         scene.Portal(2, ExitX, Gallery, ScenePortal.Direction.Right, PortalType.Zeriv_Inside);

@@ -30,18 +30,8 @@ internal static class CorruptedChamber
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(
-            Grounds.Tainted,
-            (-4f, Ceiling),
-            (0f, Ceiling),
-            (0f, 0f),
-            (50f, 0f),
-            (50.4f, Dais),
-            (Length, Dais),
-            (Length, Ceiling),
-            (Length + 4f, Ceiling)
-        );
-        scene.Room(Length, Ceiling, Backgrounds.Dusk);
+        scene.WalledGround(Grounds.Tainted, Ceiling, (0f, 0f), (50f, 0f), (50.4f, Dais), (Length, Dais));
+        scene.Room(Length, Ceiling);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Inside, canBeLevelStart: true);
         scene.ChamberDoor(0, DoorX, 0f);
         ZerivBossRooms.SiegeBreaker.Place(

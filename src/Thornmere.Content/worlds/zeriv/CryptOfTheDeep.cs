@@ -54,7 +54,7 @@ internal static class CryptOfTheDeep
     /// <summary>The first urn's number among the scene's breakables, after the two slam floors.</summary>
     private const int FirstSoulUrnIndex = 2;
 
-    /// <summary>Where the vaults' fight begins, over 11 m past their checkpoint.</summary>
+    /// <summary>Where the vaults' fight begins, clear of their checkpoint.</summary>
     private const float VaultsFightFrom = 38f;
 
     /// <summary>The indexes of the checkpoints: the great hall's before the Sentinel, the vaults' where the hero lands.</summary>
@@ -117,8 +117,8 @@ internal static class CryptOfTheDeep
         scene.Ledge(Flags, FloorDepth, (SecondFloorShaft.Right, Second), (70f, Second));
         scene.Ledge(Earth.Packed, Ceiling - Second + FloorDepth, (70f, Ceiling), (72f, Ceiling));
         scene.SlamFloor(1, SecondFloorShaft.Left, SecondFloorShaft.Right, Second);
-        scene.Ground(Flags, (0f, Third), (Length, Third), (Length, Ceiling), (Length + 4f, Ceiling));
-        scene.Room(new Rect(0f, Third - 3f, Length, Ceiling - Third + 3f), WorldLooks.For(Scene), Backgrounds.Dusk);
+        scene.WalledGround(Flags, leftWall: null, rightWall: Ceiling, (0f, Third), (Length, Third));
+        scene.Room(new Rect(0f, Third - 3f, Length, Ceiling - Third + 3f), WorldLooks.For(Scene));
         scene.Portal(0, 2f, First, ScenePortal.Direction.Left, PortalType.Zeriv_Inside, canBeLevelStart: true);
         scene.Portal(1, Length - 2.5f, Third, ScenePortal.Direction.Right, PortalType.Zeriv_Inside);
         scene.DeclareTreasures(Treasures);

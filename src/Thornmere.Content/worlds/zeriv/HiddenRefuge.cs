@@ -39,7 +39,6 @@ internal static class HiddenRefuge
     /// <summary>Adds the caged merchant and his rescue to the passage that the scene is built from.</summary>
     public static void Extend(SceneBuilder scene)
     {
-        scene.Sky(Backgrounds.HarvestMoon);
         foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(29.5f, 4.6f), (40f, 4.1f), (46.5f, 4.8f)])
             scene.Fire(new Vector3(x, y, 1.6f), 0.45f);
         scene.Dress(Dress);

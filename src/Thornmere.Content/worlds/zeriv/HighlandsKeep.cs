@@ -23,10 +23,10 @@ internal static class HighlandsKeep
     public const float Yard = 2f;
     public const float End = 2.6f;
 
-    /// <summary>The gatehouse's checkpoint, over 11 m short of the yard's garrison.</summary>
+    /// <summary>The gatehouse's checkpoint, clear of the yard's garrison.</summary>
     public const float CheckpointX = 32.5f;
 
-    /// <summary>The checkpoint at the way in, the last place to rest before the crag's fight, over 11 m from it.</summary>
+    /// <summary>The checkpoint at the way in, the last place to rest before the crag's fight, clear of it.</summary>
     public const float EntryCheckpointX = 4.4f;
     public const float ChestX = 63f;
 
@@ -65,16 +65,24 @@ internal static class HighlandsKeep
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(Grounds.Granite, (-4f, 12f), (0f, 12f), (0f, 0f), (21f, 0f), (27f, Yard), (GateLeft, Yard));
+        scene.WalledGround(
+            Grounds.Granite,
+            leftWall: 12f,
+            rightWall: null,
+            (0f, 0f),
+            (21f, 0f),
+            (27f, Yard),
+            (GateLeft, Yard)
+        );
         scene.Ground(Stone.Flagged, (GateLeft, Yard), (66f, Yard), (66.6f, End));
-        scene.Ground(Grounds.Granite, (66.6f, End), (Length, End), (Length, 12f), (Length + 4f, 12f));
+        scene.WalledGround(Grounds.Granite, leftWall: null, rightWall: 12f, (66.6f, End), (Length, End));
         // The gatehouse: solid from the soffit over the road up past the top of the view.
         scene.Ledge(Stone.Flagged, SkyTop - GateSoffit, (GateLeft, SkyTop), (GateRight, SkyTop));
         // The rampart over the yard, and the stair block that climbs to it. The block stands on the yard's floor: a slab
         // floating at head height would look passable and stop everyone walking under it, hero and garrison alike.
         scene.Ledge(Stone.Flagged, StairTop - Yard, (StairLeft, StairTop), (StairRight, StairTop));
         scene.Ledge(Stone.Flagged, 0.8f, (44.5f, RampartY), (57f, RampartY));
-        scene.Room(Length, SkyTop, Backgrounds.HighlandDusk);
+        scene.Room(Length, SkyTop);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, canBeLevelStart: true);
         scene.Portal(1, 80f, End, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
 

@@ -120,14 +120,14 @@ internal static class LowlandsBurg
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(Grounds.Cobbles, (-4f, 12f), (0f, 12f), (0f, 0f), (Length, 0f), (Length, 12f), (Length + 4f, 12f));
+        scene.WalledGround(Grounds.Cobbles, 12f, (0f, 0f), (Length, 0f));
         // The steps up to the balcony stand on the street: a slab floating at knee or chest height would stop one
         // walking under it without being a wall to jump, and pin one knocked against it.
         scene.Ledge(Stone.Flagged, 1.2f, (15f, 1.2f), (17f, 1.2f));
         scene.Ledge(Stone.Flagged, 2.4f, (17f, 2.4f), (19.6f, 2.4f));
         scene.Ledge(Grounds.Planks, 0.6f, (BalconyLeft, Balcony), (BalconyRight, Balcony));
         scene.Ledge(Grounds.Planks, 0.8f, (70f, Roof), (80f, Roof));
-        scene.Room(Length, 17f, Backgrounds.Nightfall);
+        scene.Room(Length, 17f);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, canBeLevelStart: true);
         scene.Portal(1, ExitX, 0f, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
         scene.DeclareTreasures(Treasures);

@@ -30,16 +30,8 @@ internal static class LowlandsMonastery
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(
-            Grounds.Cloister,
-            (-4f, 10f),
-            (0f, 10f),
-            (0f, 0f),
-            (Length, 0f),
-            (Length, 10f),
-            (Length + 4f, 10f)
-        );
-        scene.Room(Length, 15f, Backgrounds.Dusk);
+        scene.WalledGround(Grounds.Cloister, 10f, (0f, 0f), (Length, 0f));
+        scene.Room(Length, 15f);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Inside, canBeLevelStart: true);
         scene.Portal(1, Length - 2.5f, 0f, ScenePortal.Direction.Right, PortalType.Zeriv_Inside);
         scene.SpawnPoint("limbo", 12f, 0f);
@@ -193,17 +185,19 @@ internal static class LowlandsMonastery
 
     private static void Wall(ShapeBuilder shape, Rng rng, float from, float to, float bottom, float top, float z)
     {
-        for (var (y, row) = (bottom, 0); y < top; y += 0.6f, row++)
-        for (var x = from - (row % 2) * 0.6f; x < to; x += 1.2f)
-            new BevelledBlock
-            {
-                Size = new(1.15f, 0.56f, 0.5f),
-                Centre = new(x + 0.6f, y + 0.3f, z),
-                Colour = Ochre.Shaded(rng.Range(0.62f, 0.78f)),
-                Bevel = 0.05f,
-                OpenBack = true,
-                KeepDrawsOfOpenFaces = true,
-            }.AddTo(shape);
+        new CourseWall
+        {
+            FromX = from,
+            ToX = to,
+            Bottom = bottom,
+            Top = top,
+            Z = z,
+            Course = 0.6f,
+            Span = 1.2f,
+            Block = new(1.15f, 0.56f, 0.5f),
+            Colour = Ochre,
+            Shades = (0.62f, 0.78f),
+        }.AddTo(shape);
     }
 
     /// <summary>A tall lancet window at (x, y, z), its glass holding the candle light within.</summary>

@@ -59,12 +59,20 @@ internal static class MonasteryEntrance
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(Grounds.Dust, (-4f, 12f), (0f, 12f), (0f, 0f), (49f, 0f), (53f, Court), (56f, Court));
-        scene.Ground(Stone.Flagged, (56f, Court), (Length, Court), (Length, 12f), (Length + 4f, 12f));
+        scene.WalledGround(
+            Grounds.Dust,
+            leftWall: 12f,
+            rightWall: null,
+            (0f, 0f),
+            (49f, 0f),
+            (53f, Court),
+            (56f, Court)
+        );
+        scene.WalledGround(Stone.Flagged, leftWall: null, rightWall: 12f, (56f, Court), (Length, Court));
         // The steps up the court wall and the broken wall-walk along its top.
         scene.Ledge(Stone.Flagged, 3.2f - Court, (StepLeft, 3.2f), (StepLeft + 2f, 3.2f));
         scene.Ledge(Stone.Flagged, 0.7f, (59.5f, WallWalk), (69f, WallWalk));
-        scene.Room(Length, 16f, Backgrounds.Afterglow);
+        scene.Room(Length, 16f);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, canBeLevelStart: true);
         scene.Portal(1, ExitX, Court, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
         scene.DeclareTreasures(Treasures);

@@ -28,13 +28,13 @@ internal static class ShatteredRift
     private const float Shelf = 0.5f;
     private const float Upper = 1f;
 
-    /// <summary>The arena and the shelf's fight keep over 11 m from the checkpoint between them.</summary>
+    /// <summary>The arena and the shelf's fight keep their distance from the checkpoint between them.</summary>
     private const float ArenaLeft = 51f;
     private const float ArenaRight = 67f;
 
     public const float CheckpointX = 40f;
 
-    /// <summary>The checkpoint at the way in, whose brazier lights the road's start, 20 m short of the shelf's fight.</summary>
+    /// <summary>The checkpoint at the way in, whose brazier lights the road's start, well short of the shelf's fight.</summary>
     public const float EntryCheckpointX = 5f;
 
     /// <summary>The chest with the flask, and the walls of the flask's lesson round it.</summary>
@@ -56,12 +56,12 @@ internal static class ShatteredRift
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(Grounds.Riven, (-4f, 12f), (0f, 12f), (0f, 0f), (Gaps[0].Left, 0f));
+        scene.WalledGround(Grounds.Riven, leftWall: 12f, rightWall: null, (0f, 0f), (Gaps[0].Left, 0f));
         scene.Ground(Grounds.Riven, (Gaps[0].Left, Chasm), (Gaps[0].Right, Chasm));
         scene.Ground(Grounds.Scorched, (Gaps[0].Right, Shelf), (Gaps[1].Left, Shelf));
         scene.Ground(Grounds.Riven, (Gaps[1].Left, Chasm), (Gaps[1].Right, Chasm));
-        scene.Ground(Grounds.Scorched, (Gaps[1].Right, Upper), (Length, Upper), (Length, 12f), (Length + 4f, 12f));
-        scene.Room(Length, 15f, Backgrounds.Dusk);
+        scene.WalledGround(Grounds.Scorched, leftWall: null, rightWall: 12f, (Gaps[1].Right, Upper), (Length, Upper));
+        scene.Room(Length, 15f);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, canBeLevelStart: true);
         scene.Portal(1, 77f, Upper, ScenePortal.Direction.Right, PortalType.Zeriv_Outside);
         scene.DeclareTreasures(Treasures);
@@ -153,11 +153,7 @@ internal static class ShatteredRift
                     W = 0.22f,
                 }
             );
-        for (var i = 0; i < 160; i++)
-        {
-            var size = rng.Range(0.03f, 0.07f);
-            d.Glow(new Vector3(rng.Range(0f, Length), rng.Range(0f, 8f), rng.Range(-0.5f, 6f)), size, size, Ember);
-        }
+        d.Motes(160, new(0f, 0f, -0.5f), new(Length, 8f, 6f), (0.03f, 0.07f), Ember);
     }
 
     /// <summary>A broken spire of dark rock, leaning, its edges catching the ember light.</summary>

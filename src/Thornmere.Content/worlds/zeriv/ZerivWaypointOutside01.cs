@@ -33,14 +33,23 @@ internal static class ZerivWaypointOutside01
 
     public static int EssenceIndex => SceneTreasures.IndexIn(Treasures, Essence);
 
-    /// <summary>The directions' trigger, between the monolith and the princess's seat at x 29.</summary>
+    /// <summary>The directions' trigger, between the monolith and the princess's seat.</summary>
     private const float DirectionsX = 27.2f;
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.Ground(Grounds.Meadow, (-4f, 9f), (0f, 9f), (0f, 0f), (10f, 0f), (13f, Bank), (40f, Bank), (41.5f, 0.5f));
-        scene.Ground(Stone.Flagged, (41.5f, 0.5f), (Length, 0.5f), (Length, 9f), (Length + 4f, 9f));
-        scene.Room(Length, 15f, Content.Presentation.Backgrounds.Dusk);
+        scene.WalledGround(
+            Grounds.Meadow,
+            leftWall: 9f,
+            rightWall: null,
+            (0f, 0f),
+            (10f, 0f),
+            (13f, Bank),
+            (40f, Bank),
+            (41.5f, 0.5f)
+        );
+        scene.WalledGround(Stone.Flagged, leftWall: null, rightWall: 9f, (41.5f, 0.5f), (Length, 0.5f));
+        scene.Room(Length, 15f);
         scene.Portal(
             0,
             1.5f,

@@ -37,8 +37,27 @@ public partial class RootObject : Component, IRootObject
     /// <summary>Factor on impulses from outside.</summary>
     public float externalImpulseMultiplier = 1f;
 
-    /// <summary>Raised after the object's time scale changed.</summary>
-    public event Action? onTimeScaleChanged;
+    /// <summary>
+    /// Raised after the object's time scale changed, in the order of subscription. Its handlers are kept in a list
+    /// rather than a combined delegate, which would be made anew at each of the many effects' subscriptions.
+    /// </summary>
+    public event Action? onTimeScaleChanged
+    {
+        add
+        {
+            if (value is not null)
+                timeScaleListeners.Add(value);
+        }
+        remove
+        {
+            // As an event does: the last subscription of an equal handler goes.
+            var at = value is null ? -1 : timeScaleListeners.LastIndexOf(value);
+            if (at >= 0)
+                timeScaleListeners.RemoveAt(at);
+        }
+    }
+
+    private readonly List<Action> timeScaleListeners = [];
 
     /// <summary>The routines that are run to their end at once when the object is switched off.</summary>
     public CoroutineManager coroutines => _coroutines ??= new CoroutineManager(this);
@@ -202,7 +221,10 @@ public partial class RootObject : Component, IRootObject
         if (timeScale == previous)
             return;
         UpdateBody();
-        onTimeScaleChanged?.Invoke();
+        // Handlers subscribed while these run wait for the next change, as with an event.
+        var count = timeScaleListeners.Count;
+        for (var i = 0; i < count && i < timeScaleListeners.Count; i++)
+            timeScaleListeners[i]();
     }
 
     private void UpdateBody()

@@ -85,6 +85,7 @@ public sealed class ObjectPool : Component
         {
             var obj = template.Instantiate();
             obj.keyInPool = key;
+            Pool.MakeRoom(obj);
             if (init is not null && obj is Component component)
                 init(component.Object);
             ReturnToPool(obj, skipReset: true);

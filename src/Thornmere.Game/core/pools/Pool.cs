@@ -28,6 +28,7 @@ public sealed class Pool(IPoolableObject template, object key, int reserve)
             madeOnDemand++;
             var made = template.Instantiate();
             made.keyInPool = key;
+            MakeRoom(made);
             return made;
         }
         count--;
@@ -35,6 +36,22 @@ public sealed class Pool(IPoolableObject template, object key, int reserve)
         pool[count] = null;
         obj.isInPool = false;
         return obj;
+    }
+
+    private static readonly List<ParticleSystem> Systems = [];
+
+    /// <summary>
+    /// Gives a new copy's particle systems the room that they can need at once, so that its first plays don't grow
+    /// their buffers in the middle of a fight: a copy made in advance is made behind the loading screen.
+    /// </summary>
+    internal static void MakeRoom(IPoolableObject copy)
+    {
+        if (copy is not Component component)
+            return;
+        component.Object.GetComponentsInChildren(Systems, includeInactive: true);
+        foreach (var system in Systems)
+            system.ReserveRoom();
+        Systems.Clear();
     }
 
     public void Add(IPoolableObject obj)

@@ -322,20 +322,23 @@ public partial class Effect : RootBehaviour, IPoolableObject, ISceneSound
 
     protected override void OnDestroy() => Unsubscribe();
 
+    /// <summary>The handler, made once rather than at each subscription.</summary>
+    private Action? timeScaleChanged;
+
     private void Subscribe()
     {
         if (subscribedRoot is not null)
             return;
         subscribedRoot = rootObject;
         if (subscribedRoot is not null)
-            subscribedRoot.onTimeScaleChanged += OnObjectTimeScaleChanged;
+            subscribedRoot.onTimeScaleChanged += timeScaleChanged ??= OnObjectTimeScaleChanged;
     }
 
     private void Unsubscribe()
     {
         if (subscribedRoot is null)
             return;
-        subscribedRoot.onTimeScaleChanged -= OnObjectTimeScaleChanged;
+        subscribedRoot.onTimeScaleChanged -= timeScaleChanged;
         subscribedRoot = null;
     }
 

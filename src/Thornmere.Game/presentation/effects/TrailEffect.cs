@@ -21,9 +21,13 @@ public sealed partial class TrailEffect : Effect
 
     /// <summary>
     /// Segments that a ribbon has room for when it is made, behind the loading screen: a swing slowed by hit-stop
-    /// reaches about this many, and a ribbon that grew in the fight would make new arrays at each doubling.
+    /// samples up to about 33 times, cut six ways between samples (197 segments), and a ribbon that grew in the
+    /// fight would make new arrays at each doubling.
     /// </summary>
-    private const int InitialSegmentRoom = 144;
+    private const int InitialSegmentRoom = 256;
+
+    /// <summary>Samples that a trail's curves have room for when it is made, for the same slowed swing.</summary>
+    private const int InitialSampleRoom = 48;
 
     public enum TextureMode
     {
@@ -161,9 +165,9 @@ public sealed partial class TrailEffect : Effect
     [RunTime]
     public float currentTrailTime;
 
-    private readonly BezierCurve innerBezier = new();
-    private readonly BezierCurve outerBezier = new();
-    private readonly List<float> sampleTimes = [];
+    private readonly BezierCurve innerBezier = new() { segments = new(InitialSampleRoom) };
+    private readonly BezierCurve outerBezier = new() { segments = new(InitialSampleRoom) };
+    private readonly List<float> sampleTimes = new(InitialSampleRoom);
     private readonly List<MeshSegment> meshSegments = new(InitialSegmentRoom);
     private bool activated;
 

@@ -18,8 +18,11 @@ public sealed class MaterialModifierController : IMaterialModifierController
         modifier.Initialize();
         if (modifier.controller == this)
             return;
-        var index = modifiers.FindIndex(m => m.order > modifier.order);
-        modifiers.Insert(index < 0 ? modifiers.Count : index, modifier);
+        // After every modifier of its order or lower; a loop, as a hit adds one and a predicate would be made each time.
+        var index = 0;
+        while (index < modifiers.Count && modifiers[index].order <= modifier.order)
+            index++;
+        modifiers.Insert(index, modifier);
         modifier.controller = this;
         UpdatePropertyIds();
     }

@@ -72,6 +72,9 @@ public sealed partial class ExperienceIndicator : UIComponent
     private Colour activeColour = Colour.White;
     private int shownLevel = -1;
 
+    /// <summary>The number that the label shows, if any was written.</summary>
+    private int? amountInLabel;
+
     protected override void OnCreate() => levelupAvailableOriginalLocalPos = levelUpAvailableLabel.Object.LocalPosition;
 
     protected override void OnEnable()
@@ -147,7 +150,7 @@ public sealed partial class ExperienceIndicator : UIComponent
     {
         currentPrimary = targetPrimary = originalPrimary = count;
         expForNextLevel = RequiredForNextLevel();
-        amountLabel.Text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ShowAmount(count);
         SetFillColours(originalFillColor, activeFillColor);
         levelUpAvailableLabel.Object.SetActive(false);
         levelUpAvailableShown = false;
@@ -208,8 +211,17 @@ public sealed partial class ExperienceIndicator : UIComponent
             counterTimeElapsed += QuilTime.deltaTime;
         }
         currentPrimary = shown;
-        amountLabel.Text = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ShowAmount(shown);
         SetXpBarFill(shown);
+    }
+
+    /// <summary>The number in the label, written only when it changes: a count runs over many frames.</summary>
+    private void ShowAmount(int amount)
+    {
+        if (amount == amountInLabel)
+            return;
+        amountInLabel = amount;
+        amountLabel.Text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public void SetXpBarFill(int amount)

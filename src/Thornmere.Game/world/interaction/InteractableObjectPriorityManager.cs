@@ -22,7 +22,7 @@ public sealed class InteractableObjectPriorityManager : Component
 
     public void Add(InteractableObject obj, Entity triggeringEntity)
     {
-        if (objects.FindIndex(data => data.obj == obj) < 0)
+        if (IndexOf(obj) < 0)
         {
             objects.Add(new ObjectData(obj, triggeringEntity));
             SortStably();
@@ -32,7 +32,7 @@ public sealed class InteractableObjectPriorityManager : Component
 
     public void Remove(InteractableObject obj)
     {
-        var index = objects.FindIndex(data => data.obj == obj);
+        var index = IndexOf(obj);
         if (index < 0)
             return;
         objects.RemoveAt(index);
@@ -70,18 +70,36 @@ public sealed class InteractableObjectPriorityManager : Component
         candidate.obj.ActivateFromPriorityManager(candidate.triggeringEntity);
     }
 
-    /// <summary>Higher priority first, then an object with a help text; equal entries keep the order of adding.</summary>
+    private int IndexOf(InteractableObject obj)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].obj == obj)
+                return i;
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// Higher priority first, then an object with a help text; equal entries keep the order of adding. An
+    /// insertion sort, which is stable and sorts the few objects in place.
+    /// </summary>
     private void SortStably()
     {
-        var ordered = objects
-            .Select((data, index) => (data, index))
-            .OrderByDescending(entry => entry.data.obj.priority)
-            .ThenBy(entry => entry.data.obj.hasHelpText ? 0 : 1)
-            .ThenBy(entry => entry.index)
-            .Select(entry => entry.data)
-            .ToList();
-        objects.Clear();
-        objects.AddRange(ordered);
+        for (var i = 1; i < objects.Count; i++)
+        {
+            var entry = objects[i];
+            var j = i - 1;
+            for (; j >= 0 && Ranks(objects[j], entry) > 0; j--)
+                objects[j + 1] = objects[j];
+            objects[j + 1] = entry;
+        }
+    }
+
+    private static int Ranks(ObjectData a, ObjectData b)
+    {
+        var byPriority = b.obj.priority.CompareTo(a.obj.priority);
+        return byPriority != 0 ? byPriority : (a.obj.hasHelpText ? 0 : 1).CompareTo(b.obj.hasHelpText ? 0 : 1);
     }
 
     public sealed class ObjectData(InteractableObject obj, Entity triggeringEntity)

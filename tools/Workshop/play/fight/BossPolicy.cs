@@ -128,6 +128,12 @@ internal readonly record struct BossSight(
     public float Room(int side) => side < 0 ? Sight.At - ArenaLeft : ArenaRight - Sight.At;
 
     /// <summary>
+    /// Metres between the boss's far side, as the hero sees it, and the arena's wall behind it: the floor that a leap
+    /// over the boss lands on.
+    /// </summary>
+    public float RoomBeyond => Sight.Toward < 0 ? Boss.bounds.Min.X - ArenaLeft : ArenaRight - Boss.bounds.Max.X;
+
+    /// <summary>
     /// Clear of the blast on its way: runs out of its reach on the side away from where it starts, or stands against
     /// the wall; one still within reach as it comes leaps above it.
     /// </summary>

@@ -29,6 +29,13 @@ internal static class SiegeBreakerPolicy
     /// <summary>Metres in front of the shield from which the hero leaps over the boss to its open back.</summary>
     private const float VaultFrom = 3.2f;
 
+    /// <summary>
+    /// Metres of floor beyond the boss, to the arena's wall, below which no leap goes over it: the hero would land
+    /// wedged between the boss and the wall, where the boss's bulk can press him through the wall and out of the
+    /// fight, with the hook still reaching him.
+    /// </summary>
+    private const float LandingRoom = 1.5f;
+
     /// <summary>Metres from which the hero leaps while the hook is drawn back: the leap must clear it before the throw.</summary>
     private const float HookVaultFrom = 4.6f;
 
@@ -72,10 +79,12 @@ internal static class SiegeBreakerPolicy
         ShotsFirst: false
     );
 
-    /// <summary>Over the shield while there is time to land behind it; else a leap over the hook as it flies.</summary>
+    /// <summary>
+    /// Over the shield while there is time and room to land behind it; else a leap over the hook as it flies.
+    /// </summary>
     private static IEnumerable<RouteWait> DodgeTheHook(BossSight s)
     {
-        if (s.Distance < HookVaultFrom && s.OnGround)
+        if (s.Distance < HookVaultFrom && s.OnGround && s.RoomBeyond >= LandingRoom)
             return s.Vault();
         if (s.Attack("hookshot") is { normalizedTime: >= LeapAtHook } && s.OnGround)
             return s.LeapInPlace();
@@ -108,6 +117,7 @@ internal static class SiegeBreakerPolicy
         s.ShieldFaces
         && s.Boss.Object.GetComponent<ZerivBossBehaviourDelegate>() is { turnCount: 0 }
         && s.Distance < VaultFrom
+        && s.RoomBeyond >= LandingRoom
         && !s.Striking
         && s.OnGround;
 

@@ -74,10 +74,18 @@ internal sealed partial class Tactics
     /// <summary>Metres along x within which a foe on a floor below is dropped to.</summary>
     private const float DropReach = 6f;
 
-    /// <summary>Off an object's prompt, the hero waits a while for the foe to come on.</summary>
+    /// <summary>
+    /// Off an object's prompt, the hero waits a while for the foe to come on; not for a foe that keeps its distance,
+    /// nor once a blow or a shot has hurt him as he waits, for then the foe strikes from where it stands.
+    /// </summary>
     private IEnumerable<RouteWait>? AwaitTheLure(Sight s)
     {
-        if (s.Distance > StrikeReach && Frame < lureUntil)
+        if (
+            s.Distance > StrikeReach
+            && Frame < lureUntil
+            && s.Hero.health.health >= lureHealth
+            && !FoeSigns.KeepsDistance(s.Foe)
+        )
             return moves.Hold();
         lureUntil = 0L;
         return null;
@@ -193,13 +201,28 @@ internal sealed partial class Tactics
         return StepOff(s.Away);
     }
 
+    /// <summary>The walk off the prompt, broken off as soon as a blow is about to land, for the rolls to answer.</summary>
     private IEnumerable<RouteWait> StepOff(int side)
     {
         moves.Hands.Steer(side);
-        for (var step = 0; step < StepOffFrames && ScriptedHero.PromptShowing; step++)
+        var off = -1;
+        for (var step = 0; step < StepOffFrames + StepClearFrames; step++)
+        {
+            if (hero.Player.Hero is not PlayerEntity body || BlowAboutToLand(body) is not null)
+            {
+                // A frame passes all the same, so that the fight never asks again within one frame.
+                moves.Hands.Steer(0);
+                yield return RouteWait.For(1);
+                yield break;
+            }
+            if (off < 0 && (!ScriptedHero.PromptShowing || step >= StepOffFrames))
+                off = step;
+            if (off >= 0 && step - off >= StepClearFrames)
+                break;
             yield return RouteWait.For(1);
-        yield return RouteWait.For(StepClearFrames);
+        }
         moves.Hands.Steer(0);
         lureUntil = Frame + LureFrames;
+        lureHealth = hero.Player.Hero?.health.health ?? 0f;
     }
 }

@@ -89,6 +89,7 @@ internal sealed partial class Tactics(ScriptedHero hero, Moves moves, FightTerms
     private bool swinging;
     private int airSwings;
     private long lureUntil;
+    private float lureHealth;
     private long nextSwipe;
 
     private long Frame => hero.Player.Frame;

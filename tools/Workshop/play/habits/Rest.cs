@@ -123,6 +123,19 @@ internal static partial class Habits
         yield return RouteWait.For(20);
     }
 
+    /// <summary>Share of full health below which a hero with no flask left goes back to rest before he walks on.</summary>
+    private const float WornOutHealth = 0.5f;
+
+    /// <summary>
+    /// Whether the hero, standing free, is worn so low with no flask left that a player would turn back to a
+    /// checkpoint and rest before going on: the rest heals him and fills his flasks again.
+    /// </summary>
+    public static bool WornOut(ScriptedHero hero) =>
+        hero.Free
+        && hero.Player.Hero is { isDead: false } body
+        && body.health.health < body.health.maxHealth * WornOutHealth
+        && Core.LevelController.instance?.player is { currentHealingCharges: <= 0 };
+
     /// <summary>
     /// The live checkpoint at x: the scene left behind may linger while the next settles, with its own checkpoint.
     /// </summary>

@@ -12,7 +12,7 @@ namespace Thornmere.Workshop.Play.Navigation;
 /// Each visit waits for the hero to stand in its scene, then plays its goals; one without goals plays the scene's
 /// own (<see cref="SceneGoals.For"/>). A fall that wakes the hero in a scene met earlier on the route takes the play
 /// back to that scene's last visit, whose goals skip what is already done. A route that begins at the title starts
-/// a new game first.
+/// a new game first, or plays the route given to come before it, as an act's route plays the acts before.
 /// </remarks>
 internal sealed class CampaignRoute(
     string name,
@@ -20,7 +20,8 @@ internal sealed class CampaignRoute(
     IReadOnlyList<Deed>? deeds = null,
     HandsKind hands = HandsKind.Keyboard,
     string? start = null,
-    int actFrom = 0
+    int actFrom = 0,
+    Route? before = null
 ) : Route
 {
     /// <summary>Frames that the hero may take to come into a visit's scene from the end of the visit before.</summary>
@@ -38,7 +39,7 @@ internal sealed class CampaignRoute(
     public override string Name => name;
 
     /// <summary>The scene of the direct start: the title, unless the route starts in a scene of its own.</summary>
-    public override string Scene => start ?? Boot.InitialScene;
+    public override string Scene => start ?? before?.Scene ?? Boot.InitialScene;
 
     public override HandsKind Hands => hands;
 
@@ -46,12 +47,15 @@ internal sealed class CampaignRoute(
 
     /// <summary>The same route played by another device, under its name with the device's: "-pad" or "-touch".</summary>
     public CampaignRoute By(HandsKind other) =>
-        new(name + PrologueRoute.NameSuffix(other), visits, deeds, other, start, actFrom);
+        new(name + PrologueRoute.NameSuffix(other), visits, deeds, other, start, actFrom, before);
 
     public override IEnumerable<RouteWait> Play(RoutePlayer player)
     {
         var hero = new ScriptedHero(player);
-        if (start is null)
+        if (before is not null)
+            foreach (var wait in before.Play(player))
+                yield return wait;
+        else if (start is null)
             foreach (var wait in PrologueRoute.Title(hero))
                 yield return wait;
         var navigator = new Navigator(hero, MostFalls);

@@ -146,6 +146,7 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
         var regrown = false;
         Entity? chase = null;
         Entity? ignored = null;
+        var unreachable = new HashSet<Entity>();
         var scene = hero.SceneName;
         Console.WriteLine($"walk: to {what} in {hero.SceneName}, from {Describe(Feet)}");
         while (true)
@@ -160,6 +161,8 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
             {
                 foreach (var wait in Fell(what, scene))
                     yield return wait;
+                // A fallen hero wakes elsewhere, at a checkpoint, and walks the way afresh from there.
+                start = player.Frame;
                 continue;
             }
             if (!hero.Free)
@@ -191,6 +194,13 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
                 stuckSince = player.Frame;
             if (chase is not null && (!chase.Exists() || chase.isDead || FoeAtHand(body) is not null))
                 chase = null;
+            // A foe of the arena that shuts the hero in is gone after wherever it stands, though it does not come to
+            // him: the arena opens only once every one of its foes has fallen.
+            if (chase is null && FoeAtHand(body) is null && ArenaFoe(body, unreachable) is { } kept)
+            {
+                Count("chase");
+                chase = kept;
+            }
             if (wantsEnergy && chase is null)
             {
                 wantsEnergy = false;
@@ -241,11 +251,12 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
                     ignored = idle;
                     Console.WriteLine($"walk: {idle.Object.Name} stands at hand but gives no fight");
                 }
-                if (player.Hero is null or { isDead: true })
+                var fell = player.Hero is null or { isDead: true };
+                if (fell)
                     foreach (var wait in Fell(what, scene))
                         yield return wait;
-                // The walk's own time runs only while he walks.
-                start += player.Frame - fought;
+                // The walk's own time runs only while he walks, and afresh from where a fallen hero wakes.
+                start = fell ? player.Frame : start + player.Frame - fought;
                 continue;
             }
             if (body.movementController is WalkingEntityMovementController { isHoldingGrabPoint: true })
@@ -285,6 +296,7 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
             if (path is null && chase is not null)
             {
                 // No way leads to where the hunter stands: the walk goes on to its own place.
+                unreachable.Add(chase);
                 chase = null;
                 continue;
             }
@@ -371,7 +383,7 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
                 )
                     last++;
                 var next = last + 1 < path.Count ? path[last + 1] : (Edge?)null;
-                var target = map.Map.X(path[last].To.Column);
+                var target = map.Walk.X(path[last].To);
                 var dx = target - hero.Position.X;
                 // A run that goes on into a jump or off an edge the same way takes off at a run, as the move flies.
                 if (
@@ -386,14 +398,17 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
                         yield return wait;
                     yield break;
                 }
-                hero.Hands.Steer(MathF.Abs(dx) < TakeOffReach ? 0 : MathF.Sign(dx));
+                // Near the step's end he lets go, unless he still stands in the column before it: a step shorter
+                // than the take-off's reach would otherwise never be taken.
+                var there = MathF.Abs(dx) < TakeOffReach && map.Map.Column(hero.Position.X) == path[last].To.Column;
+                hero.Hands.Steer(there ? 0 : MathF.Sign(dx));
                 yield return RouteWait.For(1);
                 yield break;
             }
             case MoveKind.Jump:
             case MoveKind.WalkOff:
             {
-                var dx = map.Map.X(first.From.Column) - hero.Position.X;
+                var dx = map.Walk.X(first.From) - hero.Position.X;
                 var speed = MathF.Abs(hero.Hero.rigidbody?.Velocity.X ?? 0f);
                 var moving =
                     first.Move.Speed >= 0.35f
@@ -513,7 +528,7 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
         var holdFrames =
             move.Kind == MoveKind.Jump ? Math.Max(1, (int)MathF.Round(model.JumpTime * move.Hold * 60f)) : 0;
         var airFrames = (int)MathF.Round(model.AirJumpTime * 60f);
-        var shift = hero.Position.X - map.Map.X(edge.From.Column);
+        var shift = hero.Position.X - map.Walk.X(edge.From);
         if (move.Kind == MoveKind.Jump)
             hands.Jump(true);
         var airJumped = !move.AirJump;
@@ -542,6 +557,15 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
             if (body.movementController is WalkingEntityMovementController { isHoldingGrabPoint: true })
             {
                 hands.Jump(false);
+                if (move.LetGo)
+                {
+                    // A drop past a ledge that the hands caught on the way down: pushing away lets go of it.
+                    Count("let go of a ledge");
+                    hands.Steer(-body.facingDirection);
+                    yield return RouteWait.For(LetGoFrames);
+                    hands.Steer(0);
+                    continue;
+                }
                 foreach (var wait in Pull(move.Direction != 0 ? move.Direction : body.facingDirection))
                     yield return wait;
                 yield break;
@@ -666,17 +690,46 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
         return false;
     }
 
-    /// <summary>Whether an arena's fight is on about the hero: its walls hold him until it is won, wherever its foes fly.</summary>
-    private static bool InArena() =>
+    /// <summary>
+    /// Whether an arena's fight is on about the hero: its walls hold him until it is won, wherever its foes fly. A
+    /// hero in the air over a boss's shoulders may be out of the arena's trigger for a moment, yet within its walls.
+    /// </summary>
+    private bool InArena() =>
         RouteWorld
             .FindAll<Thornmere.Levels.ArenaController>()
             .Exists(a =>
+                a.Object.ActiveInHierarchy
+                && (a.playerIsInTrigger || a.bounds.Contains(Feet))
+                && a.arenaState
+                    is Thornmere.Levels.ArenaController.ArenaState.Activated
+                        or Thornmere.Levels.ArenaController.ArenaState.WaitingForFinish
+            );
+
+    /// <summary>
+    /// The nearest living foe of the arena that holds the hero, wherever it stands in the arena, but for those that no
+    /// way was found to.
+    /// </summary>
+    private static Entity? ArenaFoe(PlayerEntity body, HashSet<Entity> unreachable) =>
+        RouteWorld
+            .FindAll<Thornmere.Levels.ArenaController>()
+            .Where(a =>
                 a.Object.ActiveInHierarchy
                 && a.playerIsInTrigger
                 && a.arenaState
                     is Thornmere.Levels.ArenaController.ArenaState.Activated
                         or Thornmere.Levels.ArenaController.ArenaState.WaitingForFinish
-            );
+            )
+            .SelectMany(a => a.spawns)
+            .Select(s => s.monster.entity)
+            .OfType<Entity>()
+            .Where(m =>
+                m.Exists()
+                && !m.isDead
+                && m.Object.ActiveInHierarchy
+                && m.behaviour is { Enabled: true }
+                && !unreachable.Contains(m)
+            )
+            .MinBy(m => Vector3.Distance(m.Object.Position, body.Object.Position));
 
     private static bool Lifting() => RouteWorld.FindAll<Worlds.Elevator>().Exists(e => e.isMoving);
 

@@ -94,6 +94,24 @@ internal abstract record SceneGoal
     }
 
     /// <summary>
+    /// Goes down the scene's side paths in the order of the way through: takes each treasure that the map counts and
+    /// rests at each checkpoint on the way, mending whenever the hero is worn low.
+    /// </summary>
+    public sealed record SidePaths : SceneGoal
+    {
+        public override string ToString() => "go down the side paths";
+    }
+
+    /// <summary>
+    /// Walks the way on to the barred gate that shuts it and pushes against it, to see that it holds: the road ends
+    /// there for now.
+    /// </summary>
+    public sealed record Barred : SceneGoal
+    {
+        public override string ToString() => "find the way on barred";
+    }
+
+    /// <summary>
     /// Walks up to the scene's object of that kind, someone who speaks or a place where the story goes on, until what
     /// it starts has begun, and pages through it.
     /// </summary>

@@ -96,5 +96,5 @@ internal sealed class SceneGraph
         TreeWalk.Components<BreakableFloor>(roots).Count(f => f.Object.ActiveInHierarchy);
 
     /// <summary>The x of a place's middle and the height of its floor.</summary>
-    public Vector2 Point((int Column, int Row) place) => new(Map.X(place.Column), Map.Bottom(place.Row));
+    public Vector2 Point((int Column, int Row) place) => new(Walk.X(place), Map.Bottom(place.Row));
 }

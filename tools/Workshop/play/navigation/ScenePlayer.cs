@@ -42,6 +42,8 @@ internal sealed class ScenePlayer(Navigator navigator)
                 SceneGoal.Travel travel => Travel(travel.Level, travel.Waypoint.ToString()),
                 SceneGoal.QuitAndContinue => QuitAndContinue(),
                 SceneGoal.Treasures => Treasures(),
+                SceneGoal.SidePaths => new SidePaths(this, navigator).Play(),
+                SceneGoal.Barred => Barred(),
                 SceneGoal.Expect expect => Expect(expect.What, expect.Holds),
                 SceneGoal.Save save => Save(save.Essence),
                 SceneGoal.Return => Return(),
@@ -240,6 +242,41 @@ internal sealed class ScenePlayer(Navigator navigator)
             foreach (var wait in Habits.Take(Hero, treasure))
                 yield return wait;
         }
+    }
+
+    /// <summary>Metres short of a barred gate at which the hero stops to push against it.</summary>
+    private const float GateReach = 1.5f;
+
+    /// <summary>Frames that the hero pushes against a barred gate to see that it holds.</summary>
+    private const int PushFrames = 120;
+
+    /// <summary>
+    /// Walks along the way on to the barred gate that shuts it, the one nearest the scene's way out, pushes on against
+    /// it and sees that it holds: the hero stays on his side of it, in the scene.
+    /// </summary>
+    public IEnumerable<RouteWait> Barred()
+    {
+        var scene = Hero.SceneName;
+        var wayOut = WayOut(null);
+        var gate =
+            TreeWalk
+                .Components<BoxCollider>(SceneGraph.SceneRoots())
+                .Where(c => c.Object.Name == "barred gate" && c.Object.ActiveInHierarchy)
+                .MinBy(c => MathF.Abs(c.Object.Position.X - (wayOut?.Object.Position.X ?? c.Object.Position.X)))
+                ?.Object
+            ?? throw new RouteFailure($"the way on in {scene} has no barred gate");
+        var side = MathF.Sign(gate.Position.X - Hero.Position.X) is var s and not 0 ? s : 1;
+        var at = gate.Position.X - side * GateReach;
+        foreach (var wait in navigator.Reach(Box(new Vector2(at, gate.Position.Y), 0.5f), "the barred gate"))
+            yield return wait;
+        Hero.Hands.Steer(side);
+        yield return RouteWait.For(PushFrames);
+        Hero.Hands.Steer(0);
+        RoutePlayer.Expect(
+            Hero.SceneName == scene && MathF.Sign(gate.Position.X - Hero.Position.X) == side,
+            $"the barred gate in {scene} let the hero through"
+        );
+        Console.WriteLine($"barred: the way on ends at the barred gate in {scene} at frame {Player.Frame}");
     }
 
     private static IEnumerable<RouteWait> Expect(string what, Func<bool> holds)
@@ -544,11 +581,17 @@ internal sealed class ScenePlayer(Navigator navigator)
                 var wait in navigator.Reach(
                     box,
                     what,
-                    () => Arrived() || (pens && LessonWallsStand()),
+                    () => Arrived() || (pens && LessonWallsStand()) || RestPlace() is not null,
                     unblock: () => Unblock(what)
                 )
             )
                 yield return wait;
+            if (RestPlace() is { } checkpoint)
+            {
+                foreach (var wait in RestWornOut(checkpoint))
+                    yield return wait;
+                continue;
+            }
             if (!pens || !LessonWallsStand())
                 yield break;
             // A lesson that does nothing while its walls stand would have the walk start again on the same frame
@@ -563,6 +606,65 @@ internal sealed class ScenePlayer(Navigator navigator)
                 throw new RouteFailure(
                     $"the walls of a lesson stand round the hero before {what}, with no lesson to take"
                 );
+        }
+    }
+
+    /// <summary>Whether the hero is on his way to a rest, which no other rest breaks off.</summary>
+    private bool resting;
+
+    /// <summary>The frame before which a worn hero who found no checkpoint to rest at looks for none again.</summary>
+    private long noRestUntil;
+
+    /// <summary>Frames between two looks for a checkpoint that a worn hero can walk back to.</summary>
+    private const int RestLookFrames = 60;
+
+    /// <summary>
+    /// The checkpoint that a hero worn out, with no flask left, walks back to and rests at: the nearest by the way
+    /// there in the scene he stands in; none while he holds out, or when none lies within reach.
+    /// </summary>
+    private Checkpoint? RestPlace()
+    {
+        if (resting || Player.Frame < noRestUntil || !Habits.WornOut(Hero))
+            return null;
+        var walk = navigator.Graph().Walk;
+        Checkpoint? best = null;
+        var bestCost = float.MaxValue;
+        if (walk.PlaceAt(new Vector2(Hero.Position.X, Hero.Position.Y)) is { } here)
+            foreach (var checkpoint in TreeWalk.Components<Checkpoint>(SceneGraph.SceneRoots()))
+            {
+                if (!checkpoint.Object.ActiveInHierarchy)
+                    continue;
+                var places = walk.PlacesTouching(
+                        Box(new Vector2(checkpoint.Object.Position.X, checkpoint.Object.Position.Y), 0.5f)
+                    )
+                    .ToHashSet();
+                if (walk.Path([here], places.Contains) is { } path && path.Sum(e => e.Seconds) is var cost)
+                    if (cost < bestCost)
+                        (best, bestCost) = (checkpoint, cost);
+            }
+        if (best is null)
+            noRestUntil = Player.Frame + RestLookFrames;
+        return best;
+    }
+
+    /// <summary>Walks back to the checkpoint and rests there, as a player out of flasks does, then goes on.</summary>
+    private IEnumerable<RouteWait> RestWornOut(Checkpoint checkpoint)
+    {
+        var at = new Vector2(checkpoint.Object.Position.X, checkpoint.Object.Position.Y);
+        Console.WriteLine(
+            $"rest: worn low with no flask left, the hero goes back to the checkpoint at x {at.X:0.0} at frame {Player.Frame}"
+        );
+        resting = true;
+        try
+        {
+            foreach (var wait in Go(Box(at, 0.5f), "the checkpoint"))
+                yield return wait;
+            foreach (var wait in Habits.Rest(Hero, Habits.CheckpointAt(at.X) ?? checkpoint))
+                yield return wait;
+        }
+        finally
+        {
+            resting = false;
         }
     }
 

@@ -7,7 +7,7 @@ using Thornmere.Levels;
 namespace Thornmere.Workshop.Play.Navigation;
 
 /// <summary>
-/// <c>play scene --sweep [--seeds N] [--hands pad|touch]</c>: every scene of the prologue and the first act played by the general player
+/// <c>play scene --sweep [--seeds N] [--hands pad|touch]</c>: every scene of the prologue and the first two acts played by the general player
 /// from its direct start to its way out, under the first seeds, each play in a process of its own, a few side by
 /// side. It passes when every play does, and names each that did not with the last thing it said.
 /// </summary>
@@ -15,7 +15,7 @@ internal static class SceneSweep
 {
     private static readonly int SideBySide = Math.Max(1, Environment.ProcessorCount / 3);
 
-    /// <summary>The prologue's scenes and the first act's, in the order the campaign meets them.</summary>
+    /// <summary>The prologue's scenes and the first two acts', in the order the campaign meets them.</summary>
     public static readonly SceneName[] Scenes =
     [
         SceneName.Monolith_Tutorial01,
@@ -32,6 +32,13 @@ internal static class SceneSweep
         SceneName.Zeriv_BossRoom,
         SceneName.Zeriv_Outside100,
         SceneName.Zeriv_Merchant,
+        SceneName.Dark_01_WaypointOutsideStart,
+        SceneName.Dark_04_Castle01,
+        SceneName.Dark_05_CastleX02,
+        SceneName.Dark_10_Outside,
+        SceneName.Dark_WaypointCastle,
+        SceneName.Dark_11_CastleX,
+        SceneName.Dark_14_CastleBossroom,
     ];
 
     public static int Run(int seeds, HandsKind? hands, TextWriter output)
