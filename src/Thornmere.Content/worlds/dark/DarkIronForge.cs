@@ -14,8 +14,8 @@ namespace Thornmere.Content.Worlds;
 /// <summary>
 /// The Dark Iron Forge: under the garrison the smiths' hall, its furnace mouths roaring along the back wall and
 /// molten iron running in channels behind the floor. Hammermen work the floor while shield worms coil in the heat
-/// above; on the pour floor past the bellows lies the casting floor, whose raised bench runs under a saw that bites
-/// whatever is thrown up into it, and beyond it the Hulking Overlord keeps the furnace effigy.
+/// above; on the pour floor past the bellows lies the casting floor with its raised bench, a saw at its far foot, and
+/// beyond it the Hulking Overlord keeps the furnace effigy.
 /// </summary>
 /// <remarks><c>./workshop check --layout Dark_05_CastleX02</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class DarkIronForge
@@ -106,18 +106,22 @@ internal static class DarkIronForge
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Outside, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, Pour, ScenePortal.Direction.Right, PortalType.Dark_Outside);
         scene.Checkpoint(0, EntryCheckpointX, 0f);
-        scene.MonsterSpawnArea(
-            "smiths' hall",
-            new Vector2(16f, 0f),
-            new Vector2(33f, 0f),
-            types: MonsterType.Melee | MonsterType.Flying
-        );
-        scene.MonsterSpawnArea(
-            "bellows",
-            new Vector2(42f, Pour),
-            new Vector2(52f, Pour),
-            types: MonsterType.Melee | MonsterType.Flying
-        );
+        scene
+            .MonsterSpawnArea(
+                "smiths' hall",
+                new Vector2(16f, 0f),
+                new Vector2(33f, 0f),
+                types: MonsterType.Melee | MonsterType.Flying
+            )
+            .Crowded(1.5f);
+        scene
+            .MonsterSpawnArea(
+                "bellows",
+                new Vector2(42f, Pour),
+                new Vector2(52f, Pour),
+                types: MonsterType.Melee | MonsterType.Flying
+            )
+            .Crowded(1.5f);
         // The saws run on rails just past each fight's floor, above a walking hero's head: a worm drawn under one, or
         // a foe thrown up into it, is bitten ten times as hard as a hero who jumps into it.
         scene.Saw(11f, SawHub, 2.2f, 1.1f);
@@ -128,21 +132,26 @@ internal static class DarkIronForge
             scene.Dark05KnightWalkIn(KnightMeetX, Gantry, door);
         }
         scene.Book(JournalX, Gantry, KnightBook.Name, GameStateName.BookNPCDiscovered);
-        // The casting floor: hammermen up on the bench under its saw, and worms that come down off it at the hero.
+        // The casting floor: hammermen on its floor and up on the bench, and worms over both; past the bench's foot a
+        // third saw waits for whatever follows the hero down.
         scene.Checkpoint(2, CastingCheckpointX, Pour);
-        scene.MonsterSpawnArea(
-            "casting floor",
-            new Vector2(CastingCheckpointX + 11.5f, Pour),
-            new Vector2(BenchLeft - 3f, Pour),
-            types: MonsterType.Melee | MonsterType.Flying
-        );
-        scene.MonsterSpawnArea(
-            "casting bench",
-            new Vector2(BenchLeft + 0.5f, Bench),
-            new Vector2(ArenaCheckpointX - 11.5f, Bench),
-            types: MonsterType.Melee | MonsterType.Flying
-        );
-        scene.Saw(BenchLeft + 5f, Bench + SawHub, 2.4f, 1f);
+        scene
+            .MonsterSpawnArea(
+                "casting floor",
+                new Vector2(CastingCheckpointX + 11.5f, Pour),
+                new Vector2(BenchLeft - 3f, Pour),
+                types: MonsterType.Melee | MonsterType.Flying
+            )
+            .Crowded(1.5f);
+        scene
+            .MonsterSpawnArea(
+                "casting bench",
+                new Vector2(BenchLeft + 0.5f, Bench),
+                new Vector2(ArenaCheckpointX - 11.5f, Bench),
+                types: MonsterType.Melee | MonsterType.Flying
+            )
+            .Crowded(1.5f);
+        scene.Saw(CastingRight - 4f, Pour + SawHub, 2.4f, 1f);
         scene.Checkpoint(1, ArenaCheckpointX, Pour);
         DarkBossRooms.HulkingOverlord.Place(
             scene,

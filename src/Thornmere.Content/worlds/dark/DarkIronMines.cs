@@ -13,16 +13,17 @@ namespace Thornmere.Content.Worlds;
 /// <summary>
 /// The Dark Iron Mines, out under the soot: the pithead yard below the spoil, where the hero learns to throw a foe
 /// into the air; a cage that never stops running up the shaft to the first gallery, where creepers crawl out of the
-/// seams under the bowmen's fire; a pit crossed on boards that tip under a weight into the drift below; and on the
-/// last gallery, past a second running cage up to the winding wheels, the Slayer, who comes for the hero again. Behind
-/// him lie the Heartseeker's Ring and the brass key of the Forsaken Passage.
+/// seams under the bowmen's fire, and runs on to the loading bay's crew at the tub tip; a pit crossed on boards that
+/// tip under a weight into the drift below; the old adit, held by its own crew, with a winch cage up to a tub loft;
+/// and on the last gallery, past a second running cage up to the winding wheels, the Slayer, who comes for the hero
+/// again. Behind him lie the Heartseeker's Ring and the brass key of the Forsaken Passage.
 /// </summary>
 /// <remarks><c>./workshop check --layout Dark_10_Outside</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class DarkIronMines
 {
     public const SceneName Scene = SceneName.Dark_10_Outside;
 
-    public const float Length = 176f;
+    public const float Length = 210f;
 
     /// <summary>The galleries' height over the yard, which only the cage climbs.</summary>
     private const float Gallery = 6f;
@@ -68,28 +69,46 @@ internal static class DarkIronMines
     private const float StagingLeft = 57f;
     private const float StagingRight = 63f;
 
-    public const float ArenaCheckpointX = 93f + Bay;
+    /// <summary>
+    /// The old adit, where the second gallery runs on into the hill before the Slayer's cage: how far the cage lies
+    /// past where it stood before the adit was opened.
+    /// </summary>
+    private const float AditCut = 34f;
+
+    private const float AditCheckpointX = SecondGalleryX + 4f;
+
+    /// <summary>The adit's winch cage, running without rest up to a tub loft: the adit's side path.</summary>
+    private const float WinchLeft = 151f;
+
+    private const float WinchRight = 154f;
+    private const float TubLoftRight = 159f;
+
+    /// <summary>How far what lies past the adit has moved, the bay's cut and the adit's together.</summary>
+    private const float Beyond = Bay + AditCut;
+
+    public const float ArenaCheckpointX = 93f + Beyond;
 
     /// <summary>The second cage, up to the winding wheels' deck: the mines' other side path.</summary>
-    private const float CageLeft = 96f + Bay;
+    private const float CageLeft = 96f + Beyond;
 
-    private const float CageRight = 99f + Bay;
+    private const float CageRight = 99f + Beyond;
     private const float WheelDeck = Gallery + 5.4f;
-    private const float WheelDeckRight = 105f + Bay;
+    private const float WheelDeckRight = 105f + Beyond;
 
-    private const float ArenaLeft = 108f + Bay;
-    private const float ArenaRight = 130f + Bay;
-    private const float SlayerX = 124f + Bay;
-    private const float ChestX = 132f + Bay;
-    private const float KeyX = 134.5f + Bay;
+    private const float ArenaLeft = 108f + Beyond;
+    private const float ArenaRight = 130f + Beyond;
+    private const float SlayerX = 124f + Beyond;
+    private const float ChestX = 132f + Beyond;
+    private const float KeyX = 134.5f + Beyond;
 
     /// <summary>The scene's treasures: the staging's essence, the drift's fragments, the wheel deck's essence and the ring.</summary>
     private static readonly SceneTreasure[] Treasures =
     [
         SceneTreasure.Pile(60f, Staging, () => ZerivLoot.Essence(2, 3)),
         SceneTreasure.FragmentPile(80f + Bay, 0f, () => ZerivLoot.Fragments(4, 5)),
-        SceneTreasure.Pile(102f + Bay, WheelDeck, () => ZerivLoot.Essence(2, 3)),
+        SceneTreasure.Pile(102f + Beyond, WheelDeck, () => ZerivLoot.Essence(2, 3)),
         SceneTreasure.Chest(ChestX, Gallery, () => ZerivLoot.Trinket(TrinketTemplateName.LaunchBlink)),
+        SceneTreasure.FragmentPile(157f, WheelDeck, () => ZerivLoot.Fragments(4, 5)),
     ];
 
     /// <summary>The areas' monsters: the mines' own set, creepers and bowmen.</summary>
@@ -134,26 +153,43 @@ internal static class DarkIronMines
         );
         scene.Lift(ShaftLeft, ShaftRight, 0f, Gallery, tripTime: 4f);
         // The gallery's foes wake once the hero has stepped off the cage, not while he rides it up.
-        scene.MonsterSpawnArea(
-            "first gallery",
-            new Vector2(FirstGalleryFightFrom, Gallery),
-            new Vector2(70f, Gallery),
-            DarkMonsters.MinesSetType,
-            Foes
-        );
+        scene
+            .MonsterSpawnArea(
+                "first gallery",
+                new Vector2(FirstGalleryFightFrom, Gallery),
+                new Vector2(70f, Gallery),
+                DarkMonsters.MinesSetType,
+                Foes
+            )
+            .Crowded(1.67f);
         // The loading bay: its own rest by the staging's foot, and the bay's crew at the tub tip past it.
         scene.Checkpoint(2, BayCheckpointX, Gallery);
-        scene.MonsterSpawnArea(
-            "loading bay",
-            new Vector2(BayCheckpointX + 11.5f, Gallery),
-            new Vector2(PitLeft - 1.5f, Gallery),
-            DarkMonsters.MinesSetType,
-            Foes
-        );
+        scene
+            .MonsterSpawnArea(
+                "loading bay",
+                new Vector2(BayCheckpointX + 11.5f, Gallery),
+                new Vector2(PitLeft - 1.5f, Gallery),
+                DarkMonsters.MinesSetType,
+                Foes
+            )
+            .Crowded(1.67f);
         foreach (var x in BoardsX)
             scene.TurningPlatform(x, Gallery, BoardWidth, Timber);
         // Walkers must not step off into the pit after the hero: the boards are his alone.
         scene.NavigationMarker("pit", new Rect(PitLeft, 0f, PitRight - PitLeft, Gallery));
+        // The old adit: a rest where the drift comes up, the adit's crew past it, and its winch cage to the tub loft.
+        scene.Checkpoint(3, AditCheckpointX, Gallery);
+        scene
+            .MonsterSpawnArea(
+                "old adit",
+                new Vector2(AditCheckpointX + 11.5f, Gallery),
+                new Vector2(ArenaCheckpointX - 11.5f, Gallery),
+                DarkMonsters.MinesSetType,
+                Foes
+            )
+            .Crowded(1.67f);
+        scene.Lift(WinchLeft, WinchRight, Gallery, WheelDeck, tripTime: 3.5f);
+        scene.Ledge(Grounds.Planks, 0.4f, (WinchRight, WheelDeck), (TubLoftRight, WheelDeck));
         scene.Checkpoint(1, ArenaCheckpointX, Gallery);
         scene.Lift(CageLeft, CageRight, Gallery, WheelDeck, tripTime: 3.5f);
         DarkBossRooms.SlayerInvader.Place(
@@ -172,8 +208,9 @@ internal static class DarkIronMines
         scene.Brazier(72f, Gallery);
         scene.Brazier(BayCheckpointX - 3f, Gallery);
         scene.Brazier(91.5f + Bay, Gallery);
-        scene.Brazier(106f + Bay, Gallery);
-        scene.Brazier(127f + Bay, Gallery);
+        scene.Brazier(AditCheckpointX + 3f, Gallery);
+        scene.Brazier(106f + Beyond, Gallery);
+        scene.Brazier(127f + Beyond, Gallery);
         scene.Fire(new Vector3(79f + Bay, 0.2f, 2.4f), 1.2f);
         scene.Dress(Dress);
     }
@@ -218,7 +255,8 @@ internal static class DarkIronMines
             Rails(shape, 0f, ShaftLeft, 0f);
             Rails(shape, SecondGalleryX, Length, Gallery);
             Cart(shape, new Vector3(36f, 0f, 2.2f), tipped: false);
-            Cart(shape, new Vector3(118f + Bay, Gallery, 2.2f), tipped: true);
+            Cart(shape, new Vector3(118f + Beyond, Gallery, 2.2f), tipped: true);
+            Cart(shape, new Vector3(AditCheckpointX + 7f, Gallery, 2.2f), tipped: true);
             Rails(shape, ShaftRight, PitLeft, Gallery);
             Cart(shape, new Vector3(PitLeft - 3f, Gallery, 2.2f), tipped: false);
             foreach (var (x, top) in (ReadOnlySpan<(float, float)>)[(ShaftRight, Gallery), (PitRight, DriftStep)])
@@ -226,6 +264,7 @@ internal static class DarkIronMines
             // The shaft's headframe over the cage: two legs, the braces, and the winding wheels at its head.
             Headframe(shape, (ShaftLeft + ShaftRight) * 0.5f, 0f, 2.6f, Gallery + 9f);
             Headframe(shape, (CageLeft + CageRight) * 0.5f, Gallery, 2.6f, WheelDeck + 4f);
+            Headframe(shape, (WinchLeft + WinchRight) * 0.5f, Gallery, 2.6f, WheelDeck + 4f);
             // The ore's glint in the spoil heaps.
             for (var i = 0; i < 40; i++)
                 new BevelledBlock
@@ -307,6 +346,7 @@ internal static class DarkIronMines
         (98f, 24f),
         (134f, 27f),
         (164f, 25f),
+        (196f, 28f),
     ];
 
     private static void Rails(ShapeBuilder shape, float from, float to, float y)

@@ -101,6 +101,17 @@ internal static class DarkMonsters
                 }
         );
 
+    /// <summary>
+    /// Makes the area's group <paramref name="multiplier"/> times its set's count, for a room that is wide enough to
+    /// be fought in by more than the set's usual few.
+    /// </summary>
+    public static MonsterSpawnArea? Crowded(this MonsterSpawnArea? area, float multiplier)
+    {
+        if (area is not null)
+            area.spawnCountMultiplier = multiplier;
+        return area;
+    }
+
     private static MonsterSet.Entry Entry(MonsterName name, float weight, float change) =>
         new()
         {

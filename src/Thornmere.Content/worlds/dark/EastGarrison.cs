@@ -118,12 +118,14 @@ internal static class EastGarrison
             new Vector2(StepLeft - 2.5f, 0f),
             types: MonsterType.Melee | MonsterType.Ranged
         );
-        scene.MonsterSpawnArea(
-            "guard's step",
-            new Vector2(StepLeft + 0.5f, Step),
-            new Vector2(ArenaCheckpointX - 11.5f, Step),
-            types: MonsterType.Melee | MonsterType.Ranged
-        );
+        scene
+            .MonsterSpawnArea(
+                "guard's step",
+                new Vector2(StepLeft + 0.5f, Step),
+                new Vector2(ArenaCheckpointX - 11.5f, Step),
+                types: MonsterType.Melee | MonsterType.Ranged
+            )
+            .Crowded(1.34f);
         scene.Checkpoint(1, ArenaCheckpointX, 0f);
         // Past the last rest the garrison's din falls away to the killing yard's drone, until the Executioner's
         // own theme takes the fight.

@@ -12,23 +12,24 @@ namespace Thornmere.Content.Worlds;
 /// <summary>
 /// The Tower of Despair: a climb up the inside of the black tower, landing by landing, each held by a duellist of
 /// the tower's order. Mardhais, Smoketooth hunts on the second landing; the knight waits above it if his journal was
-/// found; the third landing's duellists hold the last lever under a broken hoist; at the top Brother Despair keeps the
-/// Ebony Katana.
+/// found; the third landing's duellists hold the last lever under a broken hoist, and the fourth's stand in the way of
+/// the top, where Brother Despair keeps the Ebony Katana.
 /// </summary>
 /// <remarks><c>./workshop check --layout Dark_11_CastleX</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class TowerOfDespair
 {
     public const SceneName Scene = SceneName.Dark_11_CastleX;
 
-    public const float Length = 149f;
-    private const float Ceiling = 22f;
+    public const float Length = 182f;
+    private const float Ceiling = 24.5f;
 
     /// <summary>The landings' heights, each a flight above the last.</summary>
     private const float First = 2.5f;
 
     private const float Second = 5f;
     private const float Third = 7.5f;
-    private const float Top = 10f;
+    private const float Fourth = 10f;
+    private const float Top = 12.5f;
 
     /// <summary>The third landing, from <see cref="ThirdLeft"/> to <see cref="ThirdRight"/>.</summary>
     private const float ThirdLeft = 63f;
@@ -36,7 +37,13 @@ internal static class TowerOfDespair
     private const float ThirdRight = 97f;
 
     /// <summary>How far the top lies past where it stood before the third landing was built.</summary>
-    private const float Climb = ThirdRight + 3f - 63f;
+    private const float Climb = FourthRight + 3f - 63f;
+
+    /// <summary>The fourth landing, a flight above the third, from <see cref="FourthLeft"/> to <see cref="FourthRight"/>.</summary>
+    private const float FourthLeft = ThirdRight + 3f;
+
+    private const float FourthRight = FourthLeft + 30f;
+    private const float FourthCheckpointX = FourthLeft + 5f;
 
     /// <summary>A broken hoist's platform over the third landing: its side path, a jump and an air jump up.</summary>
     private const float Hoist = Third + 3.4f;
@@ -104,7 +111,9 @@ internal static class TowerOfDespair
             (60f, Second),
             (ThirdLeft, Third),
             (ThirdRight, Third),
-            (ThirdRight + 3f, Top),
+            (FourthLeft, Fourth),
+            (FourthRight, Fourth),
+            (FourthRight + 3f, Top),
             (Length, Top)
         );
         scene.Ledge(Grounds.Cobbles, 0.5f, (30f, Stair), (36f, Stair));
@@ -113,14 +122,26 @@ internal static class TowerOfDespair
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Castle, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, Top, ScenePortal.Direction.Right, PortalType.Dark_Castle);
         scene.Checkpoint(0, EntryCheckpointX, 0f);
-        scene.MonsterSpawnArea("first landing", new Vector2(27f, First), new Vector2(38f, First));
-        scene.MonsterSpawnArea("second landing", new Vector2(46f, Second), new Vector2(56f, Second), index: EliteArea);
+        scene.MonsterSpawnArea("first landing", new Vector2(27f, First), new Vector2(38f, First)).Crowded(1.5f);
+        scene
+            .MonsterSpawnArea("second landing", new Vector2(46f, Second), new Vector2(56f, Second), index: EliteArea)
+            .Crowded(1.5f);
         scene.Checkpoint(2, ThirdCheckpointX, Third);
-        scene.MonsterSpawnArea(
-            "third landing",
-            new Vector2(ThirdCheckpointX + 11.5f, Third),
-            new Vector2(ThirdRight - 4f, Third)
-        );
+        scene
+            .MonsterSpawnArea(
+                "third landing",
+                new Vector2(ThirdCheckpointX + 11.5f, Third),
+                new Vector2(ThirdRight - 4f, Third)
+            )
+            .Crowded(2f);
+        scene.Checkpoint(3, FourthCheckpointX, Fourth);
+        scene
+            .MonsterSpawnArea(
+                "fourth landing",
+                new Vector2(FourthCheckpointX + 11.5f, Fourth),
+                new Vector2(TopCheckpointX - 11.5f, Fourth)
+            )
+            .Crowded(2f);
         scene.Checkpoint(1, TopCheckpointX, Top);
         scene.Dark11KnightFarewell(KnightX, Top);
         scene.Vault(TopVault);
@@ -135,6 +156,7 @@ internal static class TowerOfDespair
         scene.Brazier(10f, 0f);
         scene.Brazier(41.5f, First + 0.8f);
         scene.Brazier(ThirdLeft + 1.5f, Third);
+        scene.Brazier(FourthLeft + 1.5f, Fourth);
         scene.Brazier(78f + Climb, Top);
         scene.Dress(Dress);
     }
@@ -158,12 +180,13 @@ internal static class TowerOfDespair
                     (25f, 40f, First),
                     (43f, 60f, Second),
                     (ThirdLeft, ThirdRight, Third),
-                    (ThirdRight + 3f, Length, Top),
+                    (FourthLeft, FourthRight, Fourth),
+                    (FourthRight + 3f, Length, Top),
                 ]
             );
             // Hanging cages over the landings.
             for (var x = 12f; x < Length; x += rng.Range(14f, 20f))
-                Cage(shape, new Vector3(x, rng.Range(13.5f, 16.5f), 2.4f));
+                Cage(shape, new Vector3(x, rng.Range(16f, 19f), 2.4f));
         });
         d.Mid(shape =>
         {
