@@ -122,7 +122,7 @@ internal static class TowerOfDespair
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Castle, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, Top, ScenePortal.Direction.Right, PortalType.Dark_Castle);
         scene.Checkpoint(0, EntryCheckpointX, 0f);
-        scene.MonsterSpawnArea("first landing", new Vector2(27f, First), new Vector2(38f, First)).Crowded(1.5f);
+        scene.MonsterSpawnArea("first landing", new Vector2(27f, First), new Vector2(38f, First)).Crowded(2f);
         scene
             .MonsterSpawnArea("second landing", new Vector2(46f, Second), new Vector2(56f, Second), index: EliteArea)
             .Crowded(1.5f);
@@ -186,7 +186,7 @@ internal static class TowerOfDespair
             );
             // Hanging cages over the landings, low enough to be seen from each.
             for (var x = 12f; x < Length; x += rng.Range(14f, 20f))
-                Cage(shape, new Vector3(x, FloorUnder(x) + rng.Range(6.4f, 7.4f), 2.4f));
+                Cage(shape, new Vector3(x, FloorAt(x) + rng.Range(6.4f, 7.4f), 2.4f));
         });
         d.Mid(shape =>
         {
@@ -221,7 +221,7 @@ internal static class TowerOfDespair
             // A lancet slit high in each bay, above the floor beneath it, and its sill.
             for (var x = 5f; x < Length; x += SlitEvery)
             {
-                var sill = FloorUnder(x) + rng.Range(5f, 6f);
+                var sill = FloorAt(x) + rng.Range(5f, 6f);
                 new BevelledBlock
                 {
                     Size = new(0.5f, 3.2f, 0.1f),
@@ -240,20 +240,20 @@ internal static class TowerOfDespair
         });
         // Each slit lets a beam of moonlight fall down the wall to the floor under it.
         for (var x = 5f; x < Length; x += SlitEvery)
-            d.Glow(new Vector3(x, FloorUnder(x) + 3.5f, 6f), 2.4f, 8f, Beam);
+            d.Glow(new Vector3(x, FloorAt(x) + 3.5f, 6f), 2.4f, 8f, Beam);
     }
 
     private const float SlitEvery = 9f;
 
-    /// <summary>The landing under a place along the tower, for hanging its slits above it.</summary>
-    private static float FloorUnder(float x) =>
+    /// <summary>The height of the floor that the lane stands on at <paramref name="x"/>, landing by landing.</summary>
+    private static float FloorAt(float x) =>
         x switch
         {
-            < 25f => 0f,
-            < 43f => First,
-            < ThirdLeft => Second,
-            < FourthLeft => Third,
-            < FourthRight + 3f => Fourth,
+            < 24f => 0f,
+            < 42f => First,
+            < ThirdLeft - 1f => Second,
+            < FourthLeft - 1f => Third,
+            < FourthRight + 2f => Fourth,
             _ => Top,
         };
 
