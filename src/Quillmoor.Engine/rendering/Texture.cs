@@ -20,7 +20,8 @@ public enum TextureWrap
 /// </summary>
 public sealed class Texture : GraphicsResource
 {
-    private byte[] pixels;
+    /// <summary>Made at the first read or write, so that a texture whose painting waits holds no memory meanwhile.</summary>
+    private byte[]? pixels;
 
     /// <summary>What paints the pixels when they are first needed; null once it has run, or for a texture set directly.</summary>
     private Action<Texture>? painter;
@@ -33,7 +34,6 @@ public sealed class Texture : GraphicsResource
         Height = height;
         Format = format;
         Mipmaps = mipmaps;
-        pixels = new byte[width * height * 4];
     }
 
     public int Width { get; }
@@ -53,13 +53,15 @@ public sealed class Texture : GraphicsResource
     /// </summary>
     public void PaintWhenNeeded(Action<Texture> paint)
     {
-        Ready();
+        if (painter is not null)
+            Ready();
         painter = paint;
     }
 
     /// <summary>The pixels, painted first if their painting was left until now.</summary>
     private byte[] Ready()
     {
+        pixels ??= new byte[Width * Height * 4];
         if (painter is { } paint)
         {
             painter = null;

@@ -31,6 +31,9 @@ public sealed partial class LevelController
         {
             prewarm.PrewarmShaders();
             prewarm.PrewarmFullScene(sceneController);
+            // A sky is painted only once it is first needed: that is here, behind the loading screen.
+            if (background?.material?.MainTexture is { } sky)
+                prewarm.PrewarmTextures([sky]);
         }
         if (player.Exists())
             player.PrewarmWeaponIcons();

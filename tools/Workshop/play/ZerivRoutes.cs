@@ -107,16 +107,11 @@ internal static class ZerivRoutes
                 ),
                 new("freed the merchant", _ => PersistenceHelper.GetGameStateAsBool(GameStateName.MerchantRescued)),
                 new("learnt the slam", _ => PersistenceHelper.GetGameStateAsBool(GameStateName.SlamAttackUnlocked)),
+                // Zeriv's fragment, once placed in the monolith, is no longer held: the way it opens is its mark.
                 new(
-                    "took Zeriv's fragment",
-                    _ =>
-                        PersistenceManager.instance?.character?.GetGameState(
-                            GameStateName.MonolithFragmentCollected,
-                            false,
-                            -1
-                        ) == (int)WorldName.Zeriv
+                    "placed Zeriv's fragment and opened the way to Vevarovadi",
+                    _ => PersistenceHelper.IsWorldUnlocked(WorldName.Dark)
                 ),
-                new("opened the way to Vevarovadi", _ => PersistenceHelper.IsWorldUnlocked(WorldName.Dark)),
                 new(
                     "heard the princess's word of the ancient evil",
                     _ =>
