@@ -112,12 +112,14 @@ internal static class EastGarrison
         );
         // The court: soldiers drilling on the ground, and archers on the guard's step who hold it over them.
         scene.Checkpoint(2, BarracksCheckpointX, 0f);
-        scene.MonsterSpawnArea(
-            "drill ground",
-            new Vector2(BarracksCheckpointX + 11.5f, 0f),
-            new Vector2(StepLeft - 2.5f, 0f),
-            types: MonsterType.Melee | MonsterType.Ranged
-        );
+        scene
+            .MonsterSpawnArea(
+                "drill ground",
+                new Vector2(BarracksCheckpointX + 11.5f, 0f),
+                new Vector2(StepLeft - 2.5f, 0f),
+                types: MonsterType.Melee | MonsterType.Ranged
+            )
+            .Crowded(1.34f);
         scene
             .MonsterSpawnArea(
                 "guard's step",

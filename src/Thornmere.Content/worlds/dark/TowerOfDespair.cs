@@ -122,7 +122,7 @@ internal static class TowerOfDespair
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Castle, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, Top, ScenePortal.Direction.Right, PortalType.Dark_Castle);
         scene.Checkpoint(0, EntryCheckpointX, 0f);
-        scene.MonsterSpawnArea("first landing", new Vector2(27f, First), new Vector2(38f, First)).Crowded(1.5f);
+        scene.MonsterSpawnArea("first landing", new Vector2(27f, First), new Vector2(38f, First)).Crowded(2f);
         scene
             .MonsterSpawnArea("second landing", new Vector2(46f, Second), new Vector2(56f, Second), index: EliteArea)
             .Crowded(1.5f);
@@ -209,14 +209,26 @@ internal static class TowerOfDespair
                 new BevelledBlock
                 {
                     Size = new(0.4f, 2.6f, 0.1f),
-                    Centre = new(x, rng.Range(8f, 11f), 7.5f),
+                    Centre = new(x, FloorAt(x) + rng.Range(6f, 9f), 7.5f),
                     Colour = Moon,
                     Tint = 0.05f,
                 }.AddTo(shape);
         });
         for (var x = 5f; x < Length; x += 9f)
-            d.Glow(new Vector3(x, 6f, 6f), 2.4f, 10f, Beam);
+            d.Glow(new Vector3(x, FloorAt(x) + 5f, 6f), 2.4f, 10f, Beam);
     }
+
+    /// <summary>The height of the floor that the lane stands on at <paramref name="x"/>, landing by landing.</summary>
+    private static float FloorAt(float x) =>
+        x switch
+        {
+            < 24f => 0f,
+            < 42f => First,
+            < ThirdLeft - 1f => Second,
+            < FourthLeft - 1f => Third,
+            < FourthRight + 2f => Fourth,
+            _ => Top,
+        };
 
     /// <summary>An iron cage on a chain.</summary>
     private static void Cage(ShapeBuilder shape, Vector3 top)
