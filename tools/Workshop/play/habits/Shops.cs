@@ -7,8 +7,8 @@ namespace Thornmere.Workshop.Play;
 internal static partial class Habits
 {
     /// <summary>
-    /// The forge and then the merchant of the hub the hero stands in each sell it what it can pay for, armour first:
-    /// the forge first, whose wares cost the more, so that what is left goes to the merchant; then it wears the best
+    /// The merchant and then the forge of the hub the hero stands in each sell it what it can pay for, armour first:
+    /// the merchant first, whose wares cost the less, so that what is left goes to the forge; then it wears the best
     /// weapon that it owns. Trinkets are put on by <see cref="WearBest"/>, which a route asks for where it means to.
     /// </summary>
     public static IEnumerable<RouteWait> Shop(ScriptedHero hero, bool forgeMustSell = false)
@@ -16,9 +16,9 @@ internal static partial class Habits
         var hub = MonolithAreaController.instance;
         RoutePlayer.Expect(hub?.merchant is not null, $"the hub in {hero.SceneName} has no merchant");
         RoutePlayer.Expect(hub!.forge is not null, $"the hub in {hero.SceneName} has no forge");
-        foreach (var wait in BuyCheapest(hero, hub.forge!.Object.Position.X, "the forge", forgeMustSell))
-            yield return wait;
         foreach (var wait in BuyCheapest(hero, hub.merchant!.Object.Position.X + 0.8f, "the merchant"))
+            yield return wait;
+        foreach (var wait in BuyCheapest(hero, hub.forge!.Object.Position.X, "the forge", forgeMustSell))
             yield return wait;
         foreach (var wait in WearBestWeapon(hero))
             yield return wait;
