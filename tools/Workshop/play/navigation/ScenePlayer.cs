@@ -194,7 +194,13 @@ internal sealed class ScenePlayer(Navigator navigator)
         {
             foreach (var wait in Go(Box(at, 0.5f), "the checkpoint"))
                 yield return wait;
-            foreach (var wait in Habits.Rest(Hero, Habits.CheckpointAt(at.X) ?? checkpoint))
+            foreach (
+                var wait in Habits.Rest(
+                    Hero,
+                    Habits.CheckpointAt(at.X) ?? checkpoint,
+                    fightFirst: () => RestFight(at.X)
+                )
+            )
                 yield return wait;
         }
         finally
@@ -759,7 +765,13 @@ internal sealed class ScenePlayer(Navigator navigator)
         {
             foreach (var wait in Go(Box(at, 0.5f), "the checkpoint"))
                 yield return wait;
-            foreach (var wait in Habits.Rest(Hero, Habits.CheckpointAt(at.X) ?? checkpoint))
+            foreach (
+                var wait in Habits.Rest(
+                    Hero,
+                    Habits.CheckpointAt(at.X) ?? checkpoint,
+                    fightFirst: () => RestFight(at.X)
+                )
+            )
                 yield return wait;
         }
         finally
@@ -768,6 +780,21 @@ internal sealed class ScenePlayer(Navigator navigator)
         }
         levelRestFailedAt = Habits.Level() == level && Habits.LevelAffordable(Player) ? Habits.Essence() : -1;
     }
+
+    /// <summary>Metres around a checkpoint within which the monsters that keep the hero from resting are fought.</summary>
+    private const float RestFightReach = 12f;
+
+    /// <summary>
+    /// Fights the monsters that keep the hero from resting at the checkpoint at x, until it offers the rest: a fall
+    /// there wakes him at the last checkpoint lit, as any fall does.
+    /// </summary>
+    private IEnumerable<RouteWait> RestFight(float x) =>
+        navigator.FightFor(
+            "the checkpoint",
+            RestFightReach,
+            60 * 90,
+            () => Habits.CheckpointAt(x) is not { isDisabled: true }
+        );
 
     private static bool LessonWallsStand() =>
         RouteWorld.Find<Thornmere.UI.HeavyAttackTutorialHelper>() is { } lesson
