@@ -14,15 +14,16 @@ namespace Thornmere.Content.Worlds;
 /// <summary>
 /// The Dark Iron Forge: under the garrison the smiths' hall, its furnace mouths roaring along the back wall and
 /// molten iron running in channels behind the floor. Hammermen work the floor while shield worms coil in the heat
-/// above; on the pour floor past the bellows lies the casting floor with its raised bench, a saw at its far foot, and
-/// beyond it the Hulking Overlord keeps the furnace effigy.
+/// above; on the pour floor past the bellows lies the casting floor with its raised bench, a saw at its far foot; then
+/// the slag run, where the smiths make their last stand before a fourth saw, and beyond it the Hulking Overlord keeps
+/// the furnace effigy.
 /// </summary>
 /// <remarks><c>./workshop check --layout Dark_05_CastleX02</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class DarkIronForge
 {
     public const SceneName Scene = SceneName.Dark_05_CastleX02;
 
-    public const float Length = 152f;
+    public const float Length = 188f;
     private const float Ceiling = 15f;
 
     /// <summary>The pour floor, raised over the smiths' hall on to the end.</summary>
@@ -68,11 +69,20 @@ internal static class DarkIronForge
 
     public const float EntryCheckpointX = 4f;
     private const float CastingCheckpointX = 64f;
-    public const float ArenaCheckpointX = 64f + Casting;
-    private const float ArenaLeft = 76f + Casting;
-    private const float ArenaRight = 98f + Casting;
-    private const float BossX = 90f + Casting;
-    private const float ChestX = 102f + Casting;
+
+    /// <summary>The slag run, between the casting floor's rest and the Overlord's: its length.</summary>
+    private const float SlagRun = 36f;
+
+    private const float SlagCheckpointX = 64f + Casting;
+
+    /// <summary>How far the Overlord's floor lies past where it stood before the casting floor and the slag run.</summary>
+    private const float Beyond = Casting + SlagRun;
+
+    public const float ArenaCheckpointX = 64f + Beyond;
+    private const float ArenaLeft = 76f + Beyond;
+    private const float ArenaRight = 98f + Beyond;
+    private const float BossX = 90f + Beyond;
+    private const float ChestX = 102f + Beyond;
 
     /// <summary>
     /// The scene's treasures: the gantry's essence, fragments by the bellows, the furnace effigy and the hoist's
@@ -113,7 +123,7 @@ internal static class DarkIronForge
                 new Vector2(33f, 0f),
                 types: MonsterType.Melee | MonsterType.Flying
             )
-            .Crowded(1.5f);
+            .Crowded(2f);
         scene
             .MonsterSpawnArea(
                 "bellows",
@@ -121,7 +131,7 @@ internal static class DarkIronForge
                 new Vector2(52f, Pour),
                 types: MonsterType.Melee | MonsterType.Flying
             )
-            .Crowded(1.5f);
+            .Crowded(2f);
         // The saws run on rails just past each fight's floor, above a walking hero's head: a worm drawn under one, or
         // a foe thrown up into it, is bitten ten times as hard as a hero who jumps into it.
         scene.Saw(11f, SawHub, 2.2f, 1.1f);
@@ -142,16 +152,27 @@ internal static class DarkIronForge
                 new Vector2(BenchLeft - 3f, Pour),
                 types: MonsterType.Melee | MonsterType.Flying
             )
-            .Crowded(1.5f);
+            .Crowded(2f);
         scene
             .MonsterSpawnArea(
                 "casting bench",
                 new Vector2(BenchLeft + 0.5f, Bench),
-                new Vector2(ArenaCheckpointX - 11.5f, Bench),
+                new Vector2(SlagCheckpointX - 11.5f, Bench),
                 types: MonsterType.Melee | MonsterType.Flying
             )
-            .Crowded(1.5f);
+            .Crowded(2f);
         scene.Saw(CastingRight - 4f, Pour + SawHub, 2.4f, 1f);
+        // The slag run: the smiths' last stand, hammermen and worms together, with a saw past its far end.
+        scene.Checkpoint(3, SlagCheckpointX, Pour);
+        scene
+            .MonsterSpawnArea(
+                "slag run",
+                new Vector2(SlagCheckpointX + 11.5f, Pour),
+                new Vector2(ArenaCheckpointX - 11.5f, Pour),
+                types: MonsterType.Melee | MonsterType.Flying
+            )
+            .Crowded(2f);
+        scene.Saw(ArenaCheckpointX - 6f, Pour + SawHub, 2.5f, 0.9f);
         scene.Checkpoint(1, ArenaCheckpointX, Pour);
         DarkBossRooms.HulkingOverlord.Place(
             scene,
@@ -165,11 +186,13 @@ internal static class DarkIronForge
         scene.Brazier(9f, 0f);
         scene.Brazier(40f, Pour, 1.3f);
         scene.Brazier(BenchLeft + 0.8f, Bench, 1.2f);
-        scene.Brazier(70f + Casting, Pour);
+        scene.Brazier(SlagCheckpointX + 3f, Pour);
+        scene.Brazier(70f + Beyond, Pour);
         scene.Fire(new Vector3(14f, 0f, 4.6f), 1.6f);
         scene.Fire(new Vector3(48f, Pour, 4.6f), 1.6f);
         scene.Fire(new Vector3(90f, Pour, 4.6f), 1.5f);
-        scene.Fire(new Vector3(86f + Casting, Pour, 4.6f), 1.8f);
+        scene.Fire(new Vector3(SlagCheckpointX + 14f, Pour, 4.6f), 1.5f);
+        scene.Fire(new Vector3(86f + Beyond, Pour, 4.6f), 1.8f);
         scene.Dress(Dress);
     }
 
@@ -244,28 +267,62 @@ internal static class DarkIronForge
                 Shades = (0.75f, 1.15f),
             }.AddTo(shape);
             for (var x = 6f; x < Length; x += rng.Range(11f, 15f))
-            {
-                new BevelledBlock
-                {
-                    Size = new(3.2f, 2.6f, 0.2f),
-                    Centre = new(x, 1.8f, 7.5f),
-                    Colour = Molten,
-                    Tint = 0.05f,
-                }.AddTo(shape);
-                new BevelledBlock
-                {
-                    Size = new(2.2f, Ceiling, 1.6f),
-                    Centre = new(x, 3.1f + Ceiling * 0.5f, 7.2f),
-                    Colour = VevarovadiPlains.Iron,
-                    Bevel = 0.1f,
-                }.AddTo(shape);
-            }
+                Furnace(d, shape, new Vector3(x, x < LoftRight ? 0f : Pour, 7.4f));
         });
         for (var x = 6f; x < Length; x += 4f)
             d.Glow(new Vector3(x, 0.2f, 3.2f), rng.Range(3f, 4.5f), rng.Range(1.2f, 1.8f), Heat);
         for (var x = -4f; x < Length + 6f; x += rng.Range(6f, 9f))
             d.Glow(new Vector3(x, rng.Range(1f, 4f), 7f), rng.Range(6f, 9f), rng.Range(3f, 5f), Heat);
         d.Motes(120, new(0f, 0f, -0.5f), new(Length, 10f, 6f), (0.03f, 0.06f), Molten);
+    }
+
+    /// <summary>
+    /// A furnace in the back wall: a brick arch round its molten mouth, and over it an iron hood that narrows into a
+    /// banded flue climbing out of sight.
+    /// </summary>
+    private static void Furnace(SceneBuilder.Dressing d, ShapeBuilder shape, Vector3 foot)
+    {
+        new BevelledBlock
+        {
+            Size = new(2.6f, 2.7f, 0.2f),
+            Centre = foot + new Vector3(0f, 1.35f, 0.15f),
+            Colour = Molten,
+            Tint = 0.05f,
+        }.AddTo(shape);
+        new Arch
+        {
+            At = foot,
+            Span = 2.6f,
+            PierHeight = 1.5f,
+            PierWidth = 0.6f,
+            Depth = 1f,
+            RingStones = 9,
+            Colour = Brick.Shaded(1.35f),
+        }.AddTo(shape);
+        d.Glow(foot + new Vector3(0f, 1.3f, -0.6f), 4f, 3f, Heat);
+        var hood = foot.Y + 3.6f;
+        new Tube
+        {
+            Path = [new(foot.X, hood, foot.Z - 0.2f), new(foot.X, hood + 2.4f, foot.Z - 0.2f)],
+            Radii = [2.1f, 0.95f],
+            Sides = 4,
+            Colour = VevarovadiPlains.Iron.Shaded(1.2f),
+        }.AddTo(shape);
+        new BevelledBlock
+        {
+            Size = new(1.3f, Ceiling, 1.3f),
+            Centre = new(foot.X, hood + 2.2f + Ceiling * 0.5f, foot.Z - 0.2f),
+            Colour = VevarovadiPlains.Iron,
+            Bevel = 0.08f,
+        }.AddTo(shape);
+        for (var y = hood + 3.4f; y < Ceiling + 1f; y += 2.6f)
+            new BevelledBlock
+            {
+                Size = new(1.5f, 0.22f, 1.5f),
+                Centre = new(foot.X, y, foot.Z - 0.2f),
+                Colour = VevarovadiPlains.Iron.Shaded(1.7f),
+                Bevel = 0.03f,
+            }.AddTo(shape);
     }
 
     /// <summary>A smith's anvil on its block.</summary>

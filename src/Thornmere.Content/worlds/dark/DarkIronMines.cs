@@ -78,10 +78,10 @@ internal static class DarkIronMines
     private const float AditCheckpointX = SecondGalleryX + 4f;
 
     /// <summary>The adit's winch cage, running without rest up to a tub loft: the adit's side path.</summary>
-    private const float WinchLeft = 151f;
+    private const float WinchLeft = AditCheckpointX + 3.5f;
 
-    private const float WinchRight = 154f;
-    private const float TubLoftRight = 159f;
+    private const float WinchRight = WinchLeft + 3f;
+    private const float TubLoftRight = WinchRight + 4.5f;
 
     /// <summary>How far what lies past the adit has moved, the bay's cut and the adit's together.</summary>
     private const float Beyond = Bay + AditCut;
@@ -108,7 +108,7 @@ internal static class DarkIronMines
         SceneTreasure.FragmentPile(80f + Bay, 0f, () => ZerivLoot.Fragments(4, 5)),
         SceneTreasure.Pile(102f + Beyond, WheelDeck, () => ZerivLoot.Essence(2, 3)),
         SceneTreasure.Chest(ChestX, Gallery, () => ZerivLoot.Trinket(TrinketTemplateName.LaunchBlink)),
-        SceneTreasure.FragmentPile(157f, WheelDeck, () => ZerivLoot.Fragments(4, 5)),
+        SceneTreasure.FragmentPile(TubLoftRight - 1.5f, WheelDeck, () => ZerivLoot.Fragments(4, 5)),
     ];
 
     /// <summary>The areas' monsters: the mines' own set, creepers and bowmen.</summary>
@@ -144,13 +144,15 @@ internal static class DarkIronMines
         scene.Checkpoint(0, EntryCheckpointX, 0f);
         scene.SwipeTutorial(HeavyAttackTutorialHelper.TutorialMode.LaunchAttack, LessonFrom, LessonTo, 0f);
         // The yard's foes wake only once the hero has left the lesson's pen, whose walls would keep him from them.
-        scene.MonsterSpawnArea(
-            "yard",
-            new Vector2(YardFightFrom, 0f),
-            new Vector2(ShaftLeft - 1.5f, 0f),
-            DarkMonsters.MinesSetType,
-            Foes
-        );
+        scene
+            .MonsterSpawnArea(
+                "yard",
+                new Vector2(YardFightFrom, 0f),
+                new Vector2(ShaftLeft - 1.5f, 0f),
+                DarkMonsters.MinesSetType,
+                Foes
+            )
+            .Crowded(1.34f);
         scene.Lift(ShaftLeft, ShaftRight, 0f, Gallery, tripTime: 4f);
         // The gallery's foes wake once the hero has stepped off the cage, not while he rides it up.
         scene
@@ -208,7 +210,7 @@ internal static class DarkIronMines
         scene.Brazier(72f, Gallery);
         scene.Brazier(BayCheckpointX - 3f, Gallery);
         scene.Brazier(91.5f + Bay, Gallery);
-        scene.Brazier(AditCheckpointX + 3f, Gallery);
+        scene.Brazier(AditCheckpointX + 2f, Gallery);
         scene.Brazier(106f + Beyond, Gallery);
         scene.Brazier(127f + Beyond, Gallery);
         scene.Fire(new Vector3(79f + Bay, 0.2f, 2.4f), 1.2f);
@@ -256,7 +258,7 @@ internal static class DarkIronMines
             Rails(shape, SecondGalleryX, Length, Gallery);
             Cart(shape, new Vector3(36f, 0f, 2.2f), tipped: false);
             Cart(shape, new Vector3(118f + Beyond, Gallery, 2.2f), tipped: true);
-            Cart(shape, new Vector3(AditCheckpointX + 7f, Gallery, 2.2f), tipped: true);
+            Cart(shape, new Vector3(TubLoftRight + 3f, Gallery, 2.2f), tipped: true);
             Rails(shape, ShaftRight, PitLeft, Gallery);
             Cart(shape, new Vector3(PitLeft - 3f, Gallery, 2.2f), tipped: false);
             foreach (var (x, top) in (ReadOnlySpan<(float, float)>)[(ShaftRight, Gallery), (PitRight, DriftStep)])

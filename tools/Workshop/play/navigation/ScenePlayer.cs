@@ -467,8 +467,13 @@ internal sealed class ScenePlayer(Navigator navigator)
             }
             if (Hero.NearestFoe(16f) is not null)
             {
-                foreach (var wait in Hero.FightNear(reach: 16f))
+                foreach (var wait in Hero.FightNear(reach: 16f, mayDie: true))
                     yield return wait;
+                // A hero who fell in that fight rises where the game wakes him, as on any walk: in another scene, the
+                // route takes him back on from there.
+                if (Player.Hero is null or { isDead: true })
+                    foreach (var wait in navigator.Reach(Box(at, 0.8f), $"the {kind.Name}", () => Hero.Free))
+                        yield return wait;
                 continue;
             }
             if (!thing.Object.ActiveInHierarchy || !thing.isInteractionEnabled)
