@@ -50,6 +50,10 @@ internal static class FoeSigns
             ? action
             : null;
 
+    /// <summary>Whether the foe is in an action of its own, a blow, a cast, a run or a channel, not only moving.</summary>
+    public static bool Busy(Entity foe) =>
+        foe.actionController.Exists() && foe.actionController.currentAction is { isFinished: false };
+
     /// <summary>The name of the combo that the foe's brain plays now, or none.</summary>
     public static string? Combo(Entity foe) => foe.behaviour?.currentCombo?.Object.Name;
 
