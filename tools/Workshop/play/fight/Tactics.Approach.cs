@@ -193,6 +193,10 @@ internal sealed partial class Tactics
         // the air, where no roll is to be had. The hero keeps out from under it until it is done.
         if (FoeSigns.Busy(s.Foe))
             return s.Distance < UnderAFlyer ? moves.Push(s.Away) : moves.Hold();
+        // Nor under a saw: the leap would carry the hero into its teeth. It walks out from under the swing and waits
+        // there for the flyer to come down to it.
+        if (FoeSigns.SawOverhead(s.Hero) is { } clear)
+            return moves.Push(clear);
         return moves.AirChain(s.Foe, HoverHeight);
     }
 
