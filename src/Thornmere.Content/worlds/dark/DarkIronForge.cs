@@ -267,28 +267,62 @@ internal static class DarkIronForge
                 Shades = (0.75f, 1.15f),
             }.AddTo(shape);
             for (var x = 6f; x < Length; x += rng.Range(11f, 15f))
-            {
-                new BevelledBlock
-                {
-                    Size = new(3.2f, 2.6f, 0.2f),
-                    Centre = new(x, 1.8f, 7.5f),
-                    Colour = Molten,
-                    Tint = 0.05f,
-                }.AddTo(shape);
-                new BevelledBlock
-                {
-                    Size = new(2.2f, Ceiling, 1.6f),
-                    Centre = new(x, 3.1f + Ceiling * 0.5f, 7.2f),
-                    Colour = VevarovadiPlains.Iron,
-                    Bevel = 0.1f,
-                }.AddTo(shape);
-            }
+                Furnace(d, shape, new Vector3(x, x < LoftRight ? 0f : Pour, 7.4f));
         });
         for (var x = 6f; x < Length; x += 4f)
             d.Glow(new Vector3(x, 0.2f, 3.2f), rng.Range(3f, 4.5f), rng.Range(1.2f, 1.8f), Heat);
         for (var x = -4f; x < Length + 6f; x += rng.Range(6f, 9f))
             d.Glow(new Vector3(x, rng.Range(1f, 4f), 7f), rng.Range(6f, 9f), rng.Range(3f, 5f), Heat);
         d.Motes(120, new(0f, 0f, -0.5f), new(Length, 10f, 6f), (0.03f, 0.06f), Molten);
+    }
+
+    /// <summary>
+    /// A furnace in the back wall: a brick arch round its molten mouth, and over it an iron hood that narrows into a
+    /// banded flue climbing out of sight.
+    /// </summary>
+    private static void Furnace(SceneBuilder.Dressing d, ShapeBuilder shape, Vector3 foot)
+    {
+        new BevelledBlock
+        {
+            Size = new(2.6f, 2.7f, 0.2f),
+            Centre = foot + new Vector3(0f, 1.35f, 0.15f),
+            Colour = Molten,
+            Tint = 0.05f,
+        }.AddTo(shape);
+        new Arch
+        {
+            At = foot,
+            Span = 2.6f,
+            PierHeight = 1.5f,
+            PierWidth = 0.6f,
+            Depth = 1f,
+            RingStones = 9,
+            Colour = Brick.Shaded(1.35f),
+        }.AddTo(shape);
+        d.Glow(foot + new Vector3(0f, 1.3f, -0.6f), 4f, 3f, Heat);
+        var hood = foot.Y + 3.6f;
+        new Tube
+        {
+            Path = [new(foot.X, hood, foot.Z - 0.2f), new(foot.X, hood + 2.4f, foot.Z - 0.2f)],
+            Radii = [2.1f, 0.95f],
+            Sides = 4,
+            Colour = VevarovadiPlains.Iron.Shaded(1.2f),
+        }.AddTo(shape);
+        new BevelledBlock
+        {
+            Size = new(1.3f, Ceiling, 1.3f),
+            Centre = new(foot.X, hood + 2.2f + Ceiling * 0.5f, foot.Z - 0.2f),
+            Colour = VevarovadiPlains.Iron,
+            Bevel = 0.08f,
+        }.AddTo(shape);
+        for (var y = hood + 3.4f; y < Ceiling + 1f; y += 2.6f)
+            new BevelledBlock
+            {
+                Size = new(1.5f, 0.22f, 1.5f),
+                Centre = new(foot.X, y, foot.Z - 0.2f),
+                Colour = VevarovadiPlains.Iron.Shaded(1.7f),
+                Bevel = 0.03f,
+            }.AddTo(shape);
     }
 
     /// <summary>A smith's anvil on its block.</summary>

@@ -163,6 +163,9 @@ internal static class EastGarrison
     /// <summary>The soldiers' banners: dark red cloth with an iron-grey band.</summary>
     private static readonly Vector4 Banner = new(0.42f, 0.08f, 0.07f, 1f);
 
+    /// <summary>The height of the keep's inner curtain behind the yards.</summary>
+    private const float Curtain = 4.6f;
+
     private static void Dress(SceneBuilder.Dressing d)
     {
         var rng = d.Rng;
@@ -216,10 +219,11 @@ internal static class EastGarrison
         });
         d.Mid(shape =>
         {
-            // The keep's inner curtain, towered, close behind the yards.
-            VevarovadiPlains.Garrison(shape, rng, -6f, Length + 8f, 0f, 9f);
+            // The keep's inner curtain, towered, close behind the yards: low enough that its towers, the smoke and
+            // the keep's skyline show over it from the yards.
+            VevarovadiPlains.Garrison(shape, rng, -6f, Length + 8f, 0f, 9f, Curtain);
             for (var x = 8f; x < Length; x += rng.Range(9f, 13f))
-                Flag(shape, new Vector3(x, 7.2f, 8.4f), rng.Range(2.2f, 3.2f));
+                Flag(shape, new Vector3(x, Curtain + 0.2f, 8.4f), rng.Range(2f, 2.8f));
         });
         d.Far(shape =>
         {

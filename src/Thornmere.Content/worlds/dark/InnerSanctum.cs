@@ -94,25 +94,66 @@ internal static class InnerSanctum
                 Block = new(1.76f, 0.86f, 0.8f),
                 Colour = Hall,
             }.AddTo(shape);
-            for (var x = 2f; x < Length + 4f; x += 8f)
+            // Iron-dark piers, and between them tall arched windows of violet light, each split by a mullion.
+            new Piers
             {
-                new BevelledBlock
-                {
-                    Size = new(1.4f, Ceiling + 4f, 1.4f),
-                    Centre = new(x, (Ceiling + 2f) * 0.5f, 7.6f),
-                    Colour = VevarovadiPlains.Iron,
-                    Bevel = 0.12f,
-                }.AddTo(shape);
-                new BevelledBlock
-                {
-                    Size = new(1.6f, 4f, 0.1f),
-                    Centre = new(x + 4f, 6.4f, 8.5f),
-                    Colour = Window,
-                    Tint = 0.05f,
-                }.AddTo(shape);
-            }
+                FromX = 2f,
+                ToX = Length + 4f,
+                Every = 8f,
+                Bottom = -1f,
+                Top = Ceiling + 2f,
+                Z = 7f,
+                Width = 1.5f,
+                Depth = 1.8f,
+                Colour = VevarovadiPlains.Iron.Shaded(1.6f),
+            }.AddTo(shape);
+            for (var x = 6f; x < Length + 4f; x += 8f)
+                Lancet(shape, new Vector3(x, WindowSill, 8.4f));
         });
         for (var x = 6f; x < Length + 4f; x += 8f)
             d.Glow(new Vector3(x, 5f, 6f), 3f, 9f, Shaft);
+    }
+
+    /// <summary>The sill of the hall's windows, low enough that a whole window shows over the hero.</summary>
+    private const float WindowSill = 2.4f;
+
+    private const float WindowSpan = 1.8f;
+    private const float WindowJambs = 2.8f;
+
+    /// <summary>A tall window of violet light under a ring of stones, with its mullion and sill.</summary>
+    private static void Lancet(ShapeBuilder shape, Vector3 sill)
+    {
+        var height = WindowJambs + WindowSpan * 0.5f - 0.1f;
+        new BevelledBlock
+        {
+            Size = new(WindowSpan, height, 0.1f),
+            Centre = sill + new Vector3(0f, height * 0.5f, 0.1f),
+            Colour = Window,
+            Tint = 0.05f,
+        }.AddTo(shape);
+        new Arch
+        {
+            At = sill,
+            Span = WindowSpan,
+            PierHeight = WindowJambs,
+            PierWidth = 0.35f,
+            Depth = 0.5f,
+            RingStones = 8,
+            Colour = Hall.Shaded(1.7f),
+        }.AddTo(shape);
+        new BevelledBlock
+        {
+            Size = new(0.12f, height, 0.14f),
+            Centre = sill + new Vector3(0f, height * 0.5f, -0.05f),
+            Colour = Hall.Shaded(1.5f),
+            Bevel = 0.02f,
+        }.AddTo(shape);
+        new BevelledBlock
+        {
+            Size = new(WindowSpan + 0.9f, 0.22f, 0.7f),
+            Centre = sill + new Vector3(0f, -0.1f, -0.1f),
+            Colour = Hall.Shaded(1.8f),
+            Bevel = 0.04f,
+        }.AddTo(shape);
     }
 }

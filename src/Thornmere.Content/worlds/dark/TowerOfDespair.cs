@@ -184,9 +184,9 @@ internal static class TowerOfDespair
                     (FourthRight + 3f, Length, Top),
                 ]
             );
-            // Hanging cages over the landings.
+            // Hanging cages over the landings, low enough to be seen from each.
             for (var x = 12f; x < Length; x += rng.Range(14f, 20f))
-                Cage(shape, new Vector3(x, rng.Range(16f, 19f), 2.4f));
+                Cage(shape, new Vector3(x, FloorAt(x) + rng.Range(6.4f, 7.4f), 2.4f));
         });
         d.Mid(shape =>
         {
@@ -205,18 +205,45 @@ internal static class TowerOfDespair
                 Shades = (0.8f, 1.2f),
                 Bevel = 0.07f,
             }.AddTo(shape);
-            for (var x = 5f; x < Length; x += 9f)
+            // Piers between the slits cut the wall into bays, so that the climb passes bay by bay.
+            new Piers
+            {
+                FromX = 0.5f,
+                ToX = Length + 4f,
+                Every = SlitEvery,
+                Bottom = -1f,
+                Top = Ceiling + 4f,
+                Z = 5.9f,
+                Width = 1.8f,
+                Depth = 2.1f,
+                Colour = Ashlar.Shaded(1.45f),
+            }.AddTo(shape);
+            // A lancet slit high in each bay, above the floor beneath it, and its sill.
+            for (var x = 5f; x < Length; x += SlitEvery)
+            {
+                var sill = FloorAt(x) + rng.Range(5f, 6f);
                 new BevelledBlock
                 {
-                    Size = new(0.4f, 2.6f, 0.1f),
-                    Centre = new(x, FloorAt(x) + rng.Range(6f, 9f), 7.5f),
+                    Size = new(0.5f, 3.2f, 0.1f),
+                    Centre = new(x, sill + 1.6f, 7.5f),
                     Colour = Moon,
                     Tint = 0.05f,
                 }.AddTo(shape);
+                new BevelledBlock
+                {
+                    Size = new(1.1f, 0.25f, 0.5f),
+                    Centre = new(x, sill - 0.1f, 7.4f),
+                    Colour = Ashlar.Shaded(1.3f),
+                    Bevel = 0.04f,
+                }.AddTo(shape);
+            }
         });
-        for (var x = 5f; x < Length; x += 9f)
-            d.Glow(new Vector3(x, FloorAt(x) + 5f, 6f), 2.4f, 10f, Beam);
+        // Each slit lets a beam of moonlight fall down the wall to the floor under it.
+        for (var x = 5f; x < Length; x += SlitEvery)
+            d.Glow(new Vector3(x, FloorAt(x) + 3.5f, 6f), 2.4f, 8f, Beam);
     }
+
+    private const float SlitEvery = 9f;
 
     /// <summary>The height of the floor that the lane stands on at <paramref name="x"/>, landing by landing.</summary>
     private static float FloorAt(float x) =>

@@ -214,15 +214,26 @@ internal static class VevarovadiPlains
         d.Glow(new Vector3(GateX, Road + 2.6f, GatehouseZ + 1.4f), 6f, 6f, Smoke with { W = 0.4f });
     }
 
-    /// <summary>A dark stone curtain wall from x to x behind the road at depth z, with square towers.</summary>
-    internal static void Garrison(ShapeBuilder shape, Rng rng, float from, float to, float y, float z)
+    /// <summary>
+    /// A dark stone curtain wall from x to x behind the road at depth z, <paramref name="wallHeight"/> high, with square
+    /// towers rising above it.
+    /// </summary>
+    internal static void Garrison(
+        ShapeBuilder shape,
+        Rng rng,
+        float from,
+        float to,
+        float y,
+        float z,
+        float wallHeight = 7f
+    )
     {
         new CourseWall
         {
             FromX = from,
             ToX = to,
             Bottom = y - 1f,
-            Top = y + 7f,
+            Top = y + wallHeight,
             Z = z,
             Block = new(1.55f, 0.76f, 0.8f),
             Colour = Slag,
@@ -232,7 +243,7 @@ internal static class VevarovadiPlains
             new BevelledBlock
             {
                 Size = new(0.8f, 0.9f, 0.8f),
-                Centre = new(x, y + 7.45f, z),
+                Centre = new(x, y + wallHeight + 0.45f, z),
                 Colour = Slag.Shaded(0.9f),
                 Bevel = 0.06f,
             }.AddTo(shape);
