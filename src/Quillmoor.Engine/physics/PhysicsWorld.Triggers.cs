@@ -15,26 +15,56 @@ public sealed partial class PhysicsWorld
     private readonly List<ColliderProxy> triggers = [];
 
     /// <summary>The shapes of the triggers without a body in the world, gathered afresh at each advance.</summary>
-    private readonly List<RigidBodyShape> looseTriggerShapes = new(64);
+    private readonly LayerSweep looseTriggerShapes = new();
+
+    /// <summary>The shapes of the colliders of bodies in the world, gathered afresh at each advance.</summary>
+    private readonly LayerSweep bodyShapes = new();
+
+    /// <summary>Colliders on hosts of their own (standing in the world), with how many of their shapes are there.</summary>
+    private readonly Dictionary<ColliderProxy, int> standingColliders = [];
+
+    /// <summary>The layers of the standing solids in this advance, as a mask.</summary>
+    private int standingSolidLayers;
 
     private ulong[] overlapSortKeys = new ulong[128];
 
     /// <summary>
     /// Finds the overlaps of triggers. A trigger meets solids and other triggers when one side has a body. So the
     /// triggers of bodies look for everything, and the solids of bodies look for triggers without one; triggers
-    /// that stand still need no look of their own.
+    /// that stand still need no look of their own. What moves, and every trigger, is sorted by layer for the
+    /// advance; only the standing solids are looked up in the solver's tree, and only by a trigger that meets one
+    /// of their layers.
     /// </summary>
     private void GatherTriggers()
     {
         overlaps.Clear();
         overlapKeys.Clear();
-        // A solid looks only for these; a handful of bounds beats a walk of the whole tree.
+        bodyShapes.Clear();
         looseTriggerShapes.Clear();
         foreach (var trigger in triggers)
         {
             if (trigger.InWorld && trigger.Body is not { InWorld: true })
-                looseTriggerShapes.AddRange(trigger.Shapes);
+            {
+                foreach (var shape in trigger.Shapes)
+                    looseTriggerShapes.Add(trigger, shape);
+            }
         }
+        foreach (var body in bodies)
+        {
+            if (!body.InWorld)
+                continue;
+            foreach (var collider in body.Colliders)
+            {
+                if (collider.InWorld && collider.HasShapes)
+                {
+                    foreach (var shape in collider.Shapes)
+                        bodyShapes.Add(collider, shape);
+                }
+            }
+        }
+        bodyShapes.Sort();
+        looseTriggerShapes.Sort();
+        standingSolidLayers = StandingSolidLayers();
         foreach (var body in bodies)
         {
             if (!body.InWorld)
@@ -106,20 +136,16 @@ public sealed partial class PhysicsWorld
                 return;
             if (collider.IsTrigger)
             {
-                var sink = new MeetingSink(treeHits, collider, meetMask);
-                Jitter.DynamicTree.Query(ref sink, in box);
-            }
-            else
-            {
-                foreach (var candidate in looseTriggerShapes)
+                bodyShapes.Query(in box, meetMask, collider, inTreeOnly: true, treeHits);
+                looseTriggerShapes.Query(in box, meetMask, collider, inTreeOnly: true, treeHits);
+                if ((meetMask & standingSolidLayers) != 0)
                 {
-                    if (
-                        !JBoundingBox.Disjoint(box, candidate.WorldBoundingBox)
-                        && MeetingSink.Meets(collider, ShapeColliders.Of(candidate)!, meetMask)
-                    )
-                        treeHits.Add(candidate);
+                    var sink = new StandingSolidSink(treeHits, collider, meetMask);
+                    Jitter.DynamicTree.Query(ref sink, in box);
                 }
             }
+            else
+                looseTriggerShapes.Query(in box, meetMask, collider, inTreeOnly: false, treeHits);
             foreach (var proxy in treeHits)
             {
                 var other = ShapeColliders.Of(proxy)!;
@@ -141,6 +167,35 @@ public sealed partial class PhysicsWorld
                 overlaps.Add(collider.Id < other.Id ? (key, collider, other) : (key, other, collider));
             }
         }
+    }
+
+    /// <summary>Counts the shapes that each collider has on a host of its own, as they come and go.</summary>
+    private void CountStanding(RigidBodyShape shape, int change)
+    {
+        if (
+            shape.RigidBody is not { MotionType: Jitter2.Dynamics.MotionType.Static }
+            || ShapeColliders.Of(shape) is not { } collider
+        )
+            return;
+        ref var count = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(
+            standingColliders,
+            collider,
+            out _
+        );
+        count += change;
+        if (count <= 0)
+            standingColliders.Remove(collider);
+    }
+
+    private int StandingSolidLayers()
+    {
+        var mask = 0;
+        foreach (var (collider, _) in standingColliders)
+        {
+            if (collider.InWorld && !collider.IsTrigger && (uint)collider.Layer < LayerTable.Count)
+                mask |= 1 << collider.Layer;
+        }
+        return mask;
     }
 
     private static bool Overlap(RigidBodyShape a, RigidBodyShape b)

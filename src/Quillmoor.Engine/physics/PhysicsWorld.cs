@@ -224,9 +224,17 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Colliders placed relative to a body are synced before that body jumps, while both agree.</summary>
     internal void SyncBeforeTeleport() => FlushSyncQueue();
 
-    internal void RegisterShape(RigidBodyShape shape) => shapesById[shape.ShapeId] = (IColliderShape)shape;
+    internal void RegisterShape(RigidBodyShape shape)
+    {
+        shapesById[shape.ShapeId] = (IColliderShape)shape;
+        CountStanding(shape, 1);
+    }
 
-    internal void UnregisterShape(RigidBodyShape shape) => shapesById.Remove(shape.ShapeId);
+    internal void UnregisterShape(RigidBodyShape shape)
+    {
+        if (shapesById.Remove(shape.ShapeId))
+            CountStanding(shape, -1);
+    }
 
     internal bool TryGetShape(ulong shapeId, out IColliderShape shape) => shapesById.TryGetValue(shapeId, out shape!);
 

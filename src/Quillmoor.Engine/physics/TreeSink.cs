@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
 
 namespace Quillmoor.Physics;
@@ -10,18 +11,26 @@ internal readonly struct TreeSink(List<IDynamicTreeProxy> into) : ISink<IDynamic
 }
 
 /// <summary>
-/// Collects the shapes of other colliders in the world on layers that the querying collider meets: most of what a
-/// walk of the tree meets is turned away here, before it is listed.
+/// Collects the shapes of solids standing on hosts of their own, on layers that the querying trigger meets; the
+/// shapes of bodies and of triggers are found by layer, apart from the tree.
 /// </summary>
-internal readonly struct MeetingSink(List<IDynamicTreeProxy> into, ColliderProxy self, int meetMask)
+internal readonly struct StandingSolidSink(List<IDynamicTreeProxy> into, ColliderProxy self, int meetMask)
     : ISink<IDynamicTreeProxy>
 {
     public void Add(in IDynamicTreeProxy item)
     {
-        if (ShapeColliders.Of(item) is { } other && Meets(self, other, meetMask))
+        if (
+            item is RigidBodyShape { RigidBody.MotionType: Jitter2.Dynamics.MotionType.Static }
+            && ShapeColliders.Of(item) is { IsTrigger: false } other
+            && Meeting.Meets(self, other, meetMask)
+        )
             into.Add(item);
     }
+}
 
+/// <summary>Whether a collider meets another on a layer of its mask, and the other is in the world.</summary>
+internal static class Meeting
+{
     public static bool Meets(ColliderProxy self, ColliderProxy other, int meetMask) =>
         other != self && (uint)other.Layer < 32u && (meetMask & (1 << other.Layer)) != 0 && other.InWorld;
 }

@@ -37,6 +37,11 @@ public abstract class Renderer : Component
     private PropertyBlock? block;
     private bool visible;
     private readonly List<IVisibilityNotice> heardVisible = [];
+
+    /// <summary>The object's visibility listeners, found again only when its components change.</summary>
+    private IVisibilityNotice[] listeners = [];
+
+    private int listenersVersion = -1;
     private int lastCulledFrame = -1;
     private static int nextSerial;
 
@@ -146,12 +151,11 @@ public abstract class Renderer : Component
         var now = lastCulledFrame == frame;
         if (!now && !visible)
             return;
-        scratch.Clear();
-        Object.GetComponents(scratch);
+        var listening = Listeners(scratch);
         if (now)
         {
             visible = true;
-            foreach (var listener in scratch)
+            foreach (var listener in listening)
                 if (!heardVisible.Contains(listener))
                 {
                     heardVisible.Add(listener);
@@ -161,8 +165,28 @@ public abstract class Renderer : Component
         }
         visible = false;
         heardVisible.Clear();
-        foreach (var listener in scratch)
+        foreach (var listener in listening)
             listener.OnBecameInvisible();
+    }
+
+    /// <summary>
+    /// The listeners as a walk of the object's components finds them now. Most renderers have none; the walk's type
+    /// tests are made again only after the components change, and a handler that changes them meets the list as it
+    /// was, as it did the walk's.
+    /// </summary>
+    private IVisibilityNotice[] Listeners(List<IVisibilityNotice> scratch)
+    {
+        var o = Object;
+        if (o.destroyed)
+            return [];
+        if (listenersVersion != o.componentsVersion)
+        {
+            scratch.Clear();
+            o.GetComponents(scratch);
+            listeners = scratch.Count == 0 ? [] : [.. scratch];
+            listenersVersion = o.componentsVersion;
+        }
+        return listeners;
     }
 
     /// <summary>Adds the meshes and textures this renderer draws with.</summary>

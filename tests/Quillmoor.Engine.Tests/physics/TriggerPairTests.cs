@@ -135,6 +135,46 @@ public sealed class TriggerPairTests
             },
             "TriggerEnter TriggerStay TriggerExit"
         ),
+        ["a trigger on a body meets a solid that stands still"] = (
+            p =>
+            {
+                var boltBody = p.Scene.Body(Inside, kinematic: true);
+                var bolt = p.Scene.Sphere(Inside, 0.5f, StandardLayers.EnemyProjectile, trigger: true, body: boltBody);
+                var wall = p.Scene.Box(Inside + 0.5f * Vector3.UnitX, Vector3.One, StandardLayers.Default);
+                p.Watch(bolt, wall);
+                p.Step(2);
+                boltBody.Position = Outside;
+                p.Step();
+            },
+            "TriggerEnter TriggerStay TriggerExit"
+        ),
+        ["a trigger on a body meets a long body that begins far to its left"] = (
+            p =>
+            {
+                var senseBody = p.Scene.Body(Inside, kinematic: true);
+                var sense = p.Scene.Sphere(
+                    Inside,
+                    0.5f,
+                    StandardLayers.EntityOverlapTrigger,
+                    trigger: true,
+                    body: senseBody
+                );
+                var far = Inside - 34f * Vector3.UnitX;
+                p.Scene.Box(far, Vector3.One, StandardLayers.Enemy, body: p.Scene.Body(far, kinematic: true));
+                var logAt = Inside - 15f * Vector3.UnitX;
+                var log = p.Scene.Box(
+                    logAt,
+                    new Vector3(40f, 1f, 1f),
+                    StandardLayers.Enemy,
+                    body: p.Scene.Body(logAt, kinematic: true)
+                );
+                p.Watch(sense, log);
+                p.Step(2);
+                senseBody.Position = Inside + 20f * Vector3.UnitX;
+                p.Step();
+            },
+            "TriggerEnter TriggerStay TriggerExit"
+        ),
         ["two triggers that stand still never meet"] = (
             p =>
             {

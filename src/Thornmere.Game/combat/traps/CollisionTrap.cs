@@ -51,9 +51,12 @@ public partial class CollisionTrap
     [RunTime]
     public readonly List<Collider> pendingHits = [];
 
-    // The order of pending hits, made once: a capturing lambda would allocate at every step with hits.
-    private Comparison<Collider>? byDistanceToCentre;
-    private Vector3 sortCentre;
+    /// <summary>The step's hits with their distances from the trap's centre, each bounds worked out once for the sort.</summary>
+    private readonly List<(float DistanceSquared, Collider Hit)> hitsByDistance = [];
+
+    private static readonly Comparison<(float DistanceSquared, Collider Hit)> ByDistance = static (a, b) =>
+        a.DistanceSquared.CompareTo(b.DistanceSquared);
+
     private AfterFixedStep? pendingHitsStep;
     private Routine? pendingHitsRun;
 
@@ -181,10 +184,7 @@ public partial class CollisionTrap
     private void ProcessPendingHits()
     {
         if (pendingHits.Count > 1 && collider.Exists())
-        {
-            sortCentre = collider!.Bounds.Center;
-            pendingHits.Sort(byDistanceToCentre ??= ByDistanceToCentre);
-        }
+            SortByDistance(collider!.Bounds.Center);
         foreach (var hit in pendingHits)
         {
             if (hit.Exists())
@@ -193,10 +193,19 @@ public partial class CollisionTrap
         pendingHits.Clear();
     }
 
-    private int ByDistanceToCentre(Collider a, Collider b) =>
-        Vector3
-            .DistanceSquared(a.Bounds.Center, sortCentre)
-            .CompareTo(Vector3.DistanceSquared(b.Bounds.Center, sortCentre));
+    /// <summary>
+    /// Nearest first. The hits are sorted with their distances by the same sort and the same comparisons as the
+    /// hits alone would be, so ties keep the order they would have had.
+    /// </summary>
+    private void SortByDistance(Vector3 centre)
+    {
+        foreach (var hit in pendingHits)
+            hitsByDistance.Add((Vector3.DistanceSquared(hit.Bounds.Center, centre), hit));
+        hitsByDistance.Sort(ByDistance);
+        for (var i = 0; i < hitsByDistance.Count; i++)
+            pendingHits[i] = hitsByDistance[i].Hit;
+        hitsByDistance.Clear();
+    }
 
     private void ProcessHit(Collider hitCollider)
     {
