@@ -1,6 +1,7 @@
 using Thornmere.AI;
 using Thornmere.Content.Items;
 using Thornmere.Content.Worlds;
+using Thornmere.Cutscenes;
 using Thornmere.Levels;
 using Thornmere.Players;
 
@@ -24,20 +25,39 @@ internal sealed class EssenceLedger
     /// <summary>The least essence that a kill gives, whatever the formula says.</summary>
     private const int MinimumKillEssence = 5;
 
-    private readonly Dictionary<string, List<MonsterSpawnArea>> areas = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> endlessSpawners = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SceneSurvey> surveys = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// What a loaded scene holds that pays when fought: the spawn areas that draw a group of their own as the scene
+    /// begins (an arena's own area draws none: the arena spawns its waves through it), the ambushes that bring
+    /// monsters into an arena, and the endless spawners, which the ledger leaves out.
+    /// </summary>
+    internal sealed record SceneSurvey(
+        List<MonsterSpawnArea> Areas,
+        List<(int ArenaIndex, int Monsters, MonsterSpawnArea? Area)> Ambushes,
+        int EndlessSpawners
+    );
 
     /// <summary>Notes the monster spawn areas of a scene while it is loaded.</summary>
-    public void Survey(string scene, IReadOnlyList<EngineObject> roots)
+    public void Survey(string scene, IReadOnlyList<EngineObject> roots) => surveys[scene] = SurveyOf(roots);
+
+    internal static SceneSurvey SurveyOf(IReadOnlyList<EngineObject> roots)
     {
         var found = new List<MonsterSpawnArea>();
         foreach (var area in TreeWalk.Components<MonsterSpawnArea>(roots))
         {
-            if (area.Object.ActiveInHierarchy)
+            if (area.Object.ActiveInHierarchy && area.Object.GetComponentInParent<ArenaController>() is null)
                 found.Add(area);
         }
-        areas[scene] = found;
-        endlessSpawners[scene] = TreeWalk.Components<InfiniteMonsterSpawner>(roots).Count;
+        var ambushes = new List<(int, int, MonsterSpawnArea?)>();
+        foreach (var ambush in TreeWalk.Components<DarkArenaAmbushCutscene>(roots))
+        {
+            if (ambush.arenaController is not { } arena)
+                continue;
+            var area = arena.randomSpawnsArea ?? arena.Object.GetComponentInChildren<MonsterSpawnArea>();
+            ambushes.Add((arena.arenaIndex, ambush.ambushSpawnPoints.Length, area));
+        }
+        return new SceneSurvey(found, ambushes, TreeWalk.Components<InfiniteMonsterSpawner>(roots).Count);
     }
 
     /// <summary>One scene's takings.</summary>
@@ -72,7 +92,8 @@ internal sealed class EssenceLedger
                 held += essence;
                 var kills = 0;
                 var fromMonsters = 0f;
-                foreach (var (kind, monsterLevel, multiplier, count) in Monsters(level, scene, name))
+                var survey = surveys.GetValueOrDefault(name) ?? new SceneSurvey([], [], 0);
+                foreach (var (kind, monsterLevel, multiplier, count) in Monsters(level, scene, survey))
                 {
                     var (baseHealth, templateMultiplier) = Template(kind);
                     for (var i = 0; i < count; i++)
@@ -105,7 +126,7 @@ internal sealed class EssenceLedger
                         kills,
                         heroLevel,
                         (int)held,
-                        endlessSpawners.GetValueOrDefault(name)
+                        survey.EndlessSpawners
                     )
                 );
             }
@@ -201,13 +222,16 @@ internal sealed class EssenceLedger
     }
 
     /// <summary>
-    /// The monsters of one pass through the scene: kind, level, essence multiplier of its rank and the average count,
-    /// from each spawn area's likely sets, the arenas' waves and bosses and the elites.
+    /// The monsters of one pass through the scene: kind, level, essence multiplier and the average count. Each spawn
+    /// area draws its group as the scene begins, a planned elite taking the first of its places; each arena spawns
+    /// its waves, the boss last, and then any ambush's monsters, every monster after the first few giving less, as
+    /// the arena's falloff says. Of bosses that must fall together only the last pays, so a boss that calls its twin
+    /// is counted once.
     /// </summary>
-    private IEnumerable<(MonsterProperties Kind, int Level, float Multiplier, float Count)> Monsters(
+    internal static IEnumerable<(MonsterProperties Kind, int Level, float Multiplier, float Count)> Monsters(
         Level level,
         Level.Scene scene,
-        string name
+        SceneSurvey survey
     )
     {
         var offered = new List<MonsterSet>();
@@ -215,31 +239,59 @@ internal sealed class EssenceLedger
         foreach (var set in collection.monsterSets)
             if (set.minExperienceLevel <= scene.experienceLevel)
                 offered.Add(set);
-        foreach (var area in areas.GetValueOrDefault(name) ?? [])
+        foreach (var area in survey.Areas)
         {
-            var drawn = new Dictionary<MonsterProperties, float>();
+            var areaLevel =
+                area.randomSpawnExperienceLevel != 0 ? area.randomSpawnExperienceLevel : scene.experienceLevel;
+            var elites = scene.elites.Count(e => e.spawnAreaIndex == area.spawnAreaIndex);
+            var drawn = new Dictionary<MonsterProperties, int>();
             for (var i = 0; i < Draws; i++)
             {
                 if (area.GetRandomMonsterSet(offered) is not { } set)
                     continue;
-                var count = MathF.Round(area.spawnCountMultiplier * set.monsterSpawnCount, MidpointRounding.ToEven);
-                var weights = set.entries.Sum(e => e.probabilityWeight);
-                foreach (var entry in set.entries)
-                    drawn[entry.monster] =
-                        drawn.GetValueOrDefault(entry.monster) + count * entry.probabilityWeight / weights / Draws;
+                var count = (int)
+                    MathF.Round(area.spawnCountMultiplier * set.monsterSpawnCount, MidpointRounding.ToEven);
+                var context = set.GetNewSpawnContext();
+                for (var n = Math.Min(elites, count); n < count; n++)
+                {
+                    if (set.GetRandomMonster(context, float.MaxValue) is not { } kind)
+                        break;
+                    set.RecordSpawnedMonster(context, kind);
+                    drawn[kind] = drawn.GetValueOrDefault(kind) + 1;
+                }
             }
             foreach (var (kind, count) in drawn)
-                yield return (kind, scene.experienceLevel, 1f, count);
+                yield return (kind, areaLevel, 1f, count / (float)Draws);
         }
         foreach (var arena in scene.arenas)
-        foreach (var wave in arena.waves)
-        foreach (var spawn in wave.spawns)
-            yield return (
-                spawn.monsterProperties,
-                spawn.expLevel >= 1 ? spawn.expLevel : scene.experienceLevel,
-                Monster.EssenceMultiplier(1f, spawn.monsterProperties, spawn),
-                1f
-            );
+        {
+            var spawned = 0;
+            foreach (var wave in arena.waves)
+            foreach (var spawn in wave.spawns)
+            {
+                spawned++;
+                var multiplier = Monster.EssenceMultiplier(1f, spawn.monsterProperties, spawn);
+                yield return (
+                    spawn.monsterProperties,
+                    spawn.expLevel >= 1 ? spawn.expLevel : scene.experienceLevel,
+                    spawn.isBoss ? multiplier : multiplier * ArenaFalloff(spawned),
+                    1f
+                );
+            }
+            foreach (var (index, monsters, area) in survey.Ambushes)
+            {
+                if (index != arena.arenaIndex || area is null)
+                    continue;
+                var set = arena.randomMonsters is { monsterSets.Count: > 0 } named
+                    ? named.monsterSets[0]
+                    : area.GetRandomMonsterSet(offered);
+                if (set?.entries is not [var first, ..])
+                    continue;
+                var ambushLevel = arena.randomSpawnExpLevel != 0 ? arena.randomSpawnExpLevel : scene.experienceLevel;
+                for (var i = 0; i < monsters; i++)
+                    yield return (first.monster, ambushLevel, ArenaFalloff(++spawned), 1f);
+            }
+        }
         foreach (var elite in scene.elites)
         {
             if (Assets.Get<MonsterProperties>(elite.monsterName.ToString()) is not { } kind)
@@ -253,6 +305,10 @@ internal sealed class EssenceLedger
             );
         }
     }
+
+    /// <summary>The share of its essence that the arena's nth monster gives, as the arena's falloff says.</summary>
+    private static float ArenaFalloff(int nth) =>
+        MathF.Max(ArenaController.MinEssenceMultiplier, 1f - MathF.Min(nth / ArenaController.EssenceFalloffCount, 1f));
 
     /// <summary>The kind's base health, as the essence formula reads it, and its template's essence multiplier.</summary>
     private static (float BaseHealth, float Multiplier) Template(MonsterProperties kind)

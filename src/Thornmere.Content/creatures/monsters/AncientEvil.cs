@@ -224,6 +224,14 @@ public static class AncientEvil
         return rig;
     }
 
+    /// <summary>
+    /// Of the act's pay: Williard, a story boss (ten times a kill), pays five times, as the act's arena bosses do, and
+    /// Mardhais, fought as an elite (ten times), four.
+    /// </summary>
+    private const float WilliardEssenceMultiplier = 0.5f;
+
+    private const float SmoketoothEssenceMultiplier = 0.4f;
+
     private static Monster Template(MonsterName name)
     {
         var prefix = name + "_";
@@ -468,6 +476,7 @@ public static class AncientEvil
         monster.properties = Assets.Get<MonsterProperties>(name.ToString());
         monster.baseHealth = 6f;
         monster.baseStaggerThreshold = 3f;
+        monster.essenceMultiplier = smoketooth ? SmoketoothEssenceMultiplier : WilliardEssenceMultiplier;
         creature.Finish();
         return monster;
     }

@@ -225,6 +225,9 @@ public static partial class Hammerman
             }
         );
 
+    /// <summary>Half a story boss's tenfold pay: an arena boss's five.</summary>
+    private const float StoryBossEssenceMultiplier = 0.5f;
+
     public static Monster Template(Body kind, MonsterName name)
     {
         var (shape, palette, guard) = kind switch
@@ -355,6 +358,10 @@ public static partial class Hammerman
         monster.properties = Assets.Get<MonsterProperties>(name.ToString());
         monster.baseHealth = kind == Body.Mage ? 3f : 2.8f;
         monster.baseStaggerThreshold = 2.4f;
+        // The two story bosses of the dark lands stagger, hit and die as story bosses, whose pay is ten times a
+        // kill's, but they pay as the act's other arena bosses do: five times.
+        if (kind is Body.Overlord or Body.Executioner)
+            monster.essenceMultiplier = StoryBossEssenceMultiplier;
         creature.Finish();
         return monster;
     }

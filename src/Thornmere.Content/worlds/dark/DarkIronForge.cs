@@ -90,7 +90,7 @@ internal static class DarkIronForge
     /// </summary>
     private static readonly SceneTreasure[] Treasures =
     [
-        SceneTreasure.Pile(26f, Gantry, () => ZerivLoot.Essence(2, 3)),
+        SceneTreasure.Pile(26f, Gantry, () => ZerivLoot.Essence(1, 3)),
         SceneTreasure.FragmentPile(58f, Pour, () => ZerivLoot.Fragments(2, 3)),
         SceneTreasure.Chest(ChestX, Pour, () => ZerivLoot.Trinket(TrinketTemplateName.BurnResistance)),
         SceneTreasure.FragmentPile(80.5f, Hoist, () => ZerivLoot.Fragments(4, 5)),

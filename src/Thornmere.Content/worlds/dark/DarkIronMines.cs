@@ -104,9 +104,9 @@ internal static class DarkIronMines
     /// <summary>The scene's treasures: the staging's essence, the drift's fragments, the wheel deck's essence and the ring.</summary>
     private static readonly SceneTreasure[] Treasures =
     [
-        SceneTreasure.Pile(60f, Staging, () => ZerivLoot.Essence(2, 3)),
+        SceneTreasure.Pile(60f, Staging, () => ZerivLoot.Essence(1, 3)),
         SceneTreasure.FragmentPile(80f + Bay, 0f, () => ZerivLoot.Fragments(4, 5)),
-        SceneTreasure.Pile(102f + Beyond, WheelDeck, () => ZerivLoot.Essence(2, 3)),
+        SceneTreasure.Pile(102f + Beyond, WheelDeck, () => ZerivLoot.Essence(1, 3)),
         SceneTreasure.Chest(ChestX, Gallery, () => ZerivLoot.Trinket(TrinketTemplateName.LaunchBlink)),
         SceneTreasure.FragmentPile(TubLoftRight - 1.5f, WheelDeck, () => ZerivLoot.Fragments(4, 5)),
     ];

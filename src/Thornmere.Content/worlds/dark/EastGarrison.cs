@@ -70,7 +70,7 @@ internal static class EastGarrison
     /// </summary>
     private static readonly SceneTreasure[] Treasures =
     [
-        SceneTreasure.Pile(43f, Landing, () => ZerivLoot.Essence(2, 3)),
+        SceneTreasure.Pile(43f, Landing, () => ZerivLoot.Essence(1, 3)),
         SceneTreasure.FragmentPile(20f, 0f, () => ZerivLoot.Fragments(2, 3)),
         SceneTreasure.Chest(ChestX, 0f, () => ZerivLoot.Weapon(ItemTemplateName.AxeButcherCleaver)),
         SceneTreasure.FragmentPile(87.5f, Watch, () => ZerivLoot.Fragments(4, 5)),

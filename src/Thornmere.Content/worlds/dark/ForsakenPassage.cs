@@ -63,7 +63,7 @@ internal static class ForsakenPassage
     /// <summary>The treasures: the shelf's essence, the store's fragments and the Black Iron sword.</summary>
     private static readonly SceneTreasure[] Treasures =
     [
-        SceneTreasure.Pile((ShelfLeft + ShelfRight) * 0.5f, Shelf, () => ZerivLoot.Essence(2, 3)),
+        SceneTreasure.Pile((ShelfLeft + ShelfRight) * 0.5f, Shelf, () => ZerivLoot.Essence(1, 3)),
         SceneTreasure.FragmentPile(63f, 0f, () => ZerivLoot.Fragments(4, 5)),
         SceneTreasure.Chest(ChestX, 0f, () => ZerivLoot.Weapon(ItemTemplateName.SwordBlackIron)),
     ];

@@ -82,7 +82,7 @@ internal static class TowerOfDespair
 
     private static readonly SceneTreasure[] Treasures =
     [
-        SceneTreasure.Pile(33f, Stair, () => ZerivLoot.Essence(2, 3)),
+        SceneTreasure.Pile(33f, Stair, () => ZerivLoot.Essence(1, 3)),
         SceneTreasure.Chest(ChestX, Top, () => ZerivLoot.Weapon(ItemTemplateName.SwordEbonyKatana)),
         SceneTreasure.FragmentPile(74.5f, Hoist, () => ZerivLoot.Fragments(4, 5)),
     ];

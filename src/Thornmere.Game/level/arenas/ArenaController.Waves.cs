@@ -33,9 +33,9 @@ public sealed partial class ArenaController
     private const int RandomSpawnTries = 5;
 
     /// <summary>From this many monsters on, each non-boss monster gives 1 % of its essence.</summary>
-    private const float EssenceFalloffCount = 30f;
+    internal const float EssenceFalloffCount = 30f;
 
-    private const float MinEssenceMultiplier = 0.01f;
+    internal const float MinEssenceMultiplier = 0.01f;
 
     /// <summary>Metres from which the camera takes a boss as a point of interest.</summary>
     private const float BossPointOfInterestDistance = 18f;
