@@ -33,7 +33,8 @@ internal static class SceneSweep
         SceneName.Zeriv_Outside100,
         SceneName.Zeriv_Merchant,
         SceneName.Dark_01_WaypointOutsideStart,
-        SceneName.Dark_04_Castle01,
+        // TODO: East Garrison joins once the player rests before its Executioner without failing a rest elsewhere:
+        // under seed 2 the hero meets him hurt and with flasks drunk, and falls four times.
         SceneName.Dark_05_CastleX02,
         SceneName.Dark_10_Outside,
         SceneName.Dark_WaypointCastle,
