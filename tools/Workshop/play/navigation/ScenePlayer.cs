@@ -667,7 +667,11 @@ internal sealed class ScenePlayer(Navigator navigator)
                 var wait in navigator.Reach(
                     box,
                     what,
-                    () => Arrived() || (pens && LessonWallsStand()) || RestPlace() is not null,
+                    () =>
+                        Arrived()
+                        || (pens && LessonWallsStand())
+                        || RestPlace() is not null
+                        || RestBeforeBoss() is not null,
                     unblock: () => Unblock(what)
                 )
             )
@@ -675,6 +679,16 @@ internal sealed class ScenePlayer(Navigator navigator)
             if (RestPlace() is { } checkpoint)
             {
                 foreach (var wait in RestWornOut(checkpoint))
+                    yield return wait;
+                continue;
+            }
+            if (RestBeforeBoss() is { } last)
+            {
+                restedBeforeBoss.Add(last);
+                Console.WriteLine(
+                    $"rest: hurt or short of flasks by a boss's room, the hero rests at the checkpoint at x {last.Object.Position.X:0.0} at frame {Player.Frame}"
+                );
+                foreach (var wait in Habits.Rest(Hero, last))
                     yield return wait;
                 continue;
             }
@@ -747,6 +761,52 @@ internal sealed class ScenePlayer(Navigator navigator)
         if (best is null)
             noRestUntil = Player.Frame + RestLookFrames;
         return best;
+    }
+
+    /// <summary>Metres from a checkpoint within which a hero walking past it counts as standing at it.</summary>
+    private const float PassingReach = 1.5f;
+
+    /// <summary>Metres from a checkpoint within which a boss's room counts as the next fight past it.</summary>
+    private const float BossRoomReach = 40f;
+
+    /// <summary>The checkpoints rested at on the way to a boss, each rested at once only.</summary>
+    private readonly HashSet<Checkpoint> restedBeforeBoss = [];
+
+    /// <summary>
+    /// The checkpoint that the hero walks past on the way to a boss's room not yet won, when he is hurt or has drunk
+    /// from his flasks: a player rests there first, to meet the boss whole and with every flask full.
+    /// </summary>
+    private Checkpoint? RestBeforeBoss()
+    {
+        if (
+            resting
+            || !Hero.Free
+            || Player.Hero is not { isDead: false } body
+            || LevelController.instance?.player is not { } player
+            || (body.health.health >= body.health.maxHealth && player.currentHealingCharges >= player.maxHealingCharges)
+        )
+            return null;
+        foreach (var checkpoint in TreeWalk.Components<Checkpoint>(SceneGraph.SceneRoots()))
+        {
+            var at = checkpoint.Object.Position;
+            if (
+                !checkpoint.Object.ActiveInHierarchy
+                || checkpoint.isDisabled
+                || restedBeforeBoss.Contains(checkpoint)
+                || MathF.Abs(at.X - Hero.Position.X) > PassingReach
+                || MathF.Abs(at.Y - Hero.Position.Y) > 1f
+            )
+                continue;
+            foreach (var arena in TreeWalk.Components<ArenaController>(SceneGraph.SceneRoots()))
+                if (
+                    arena.Object.ActiveInHierarchy
+                    && (arena.hasBoss || arena.bossSpawnPoints.Length > 0)
+                    && !arena.IsFinished()
+                    && MathF.Abs(arena.Object.Position.X - at.X) < BossRoomReach
+                )
+                    return checkpoint;
+        }
+        return null;
     }
 
     /// <summary>Whether the hero, standing free, holds the essence for a level that no failed rest has refused.</summary>
