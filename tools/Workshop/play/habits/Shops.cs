@@ -7,19 +7,22 @@ namespace Thornmere.Workshop.Play;
 internal static partial class Habits
 {
     /// <summary>
-    /// The merchant and then the forge of the hub the hero stands in each sell it what it can pay for, armour first:
-    /// the merchant first, whose wares cost the less, so that what is left goes to the forge; then it wears the best
-    /// weapon that it owns. Trinkets are put on by <see cref="WearBest"/>, which a route asks for where it means to.
+    /// The forge and then the merchant of the hub the hero stands in each sell it what it can pay for, armour first:
+    /// the forge first, whose wares cost the more, so that what is left goes to the merchant; then it wears the best
+    /// weapon that it owns. A hero who saves for both asks the merchant first, whose wares cost the less, so that what
+    /// is left goes to the forge, and faces the merchant from wherever he walks up. Trinkets are put on by
+    /// <see cref="WearBest"/>, which a route asks for where it means to.
     /// </summary>
-    public static IEnumerable<RouteWait> Shop(ScriptedHero hero, bool forgeMustSell = false)
+    public static IEnumerable<RouteWait> Shop(ScriptedHero hero, bool forgeMustSell = false, bool merchantFirst = false)
     {
         var hub = MonolithAreaController.instance;
         RoutePlayer.Expect(hub?.merchant is not null, $"the hub in {hero.SceneName} has no merchant");
         RoutePlayer.Expect(hub!.forge is not null, $"the hub in {hero.SceneName} has no forge");
         var merchant = hub.merchant!.Object.Position.X;
-        foreach (var wait in BuyCheapest(hero, merchant + 0.8f, "the merchant", facing: merchant))
-            yield return wait;
-        foreach (var wait in BuyCheapest(hero, hub.forge!.Object.Position.X, "the forge", forgeMustSell))
+        IEnumerable<RouteWait> Merchant() =>
+            BuyCheapest(hero, merchant + 0.8f, "the merchant", facing: merchantFirst ? merchant : null);
+        IEnumerable<RouteWait> Forge() => BuyCheapest(hero, hub.forge!.Object.Position.X, "the forge", forgeMustSell);
+        foreach (var wait in merchantFirst ? Merchant().Concat(Forge()) : Forge().Concat(Merchant()))
             yield return wait;
         foreach (var wait in WearBestWeapon(hero))
             yield return wait;

@@ -75,7 +75,7 @@ internal abstract record SceneGoal
     /// <summary>Buys at the hub's merchant and then its forge the cheapest thing that the hero can pay for.</summary>
     public sealed record Shop(bool ForgeMustSell = false) : SceneGoal
     {
-        public override string ToString() => ForgeMustSell ? "buy at the forge and the merchant" : "shop";
+        public override string ToString() => ForgeMustSell ? "buy at the merchant and the forge" : "shop";
     }
 
     /// <summary>Travels by the monolith's map to the level of that name, arriving in its waypoint's scene.</summary>

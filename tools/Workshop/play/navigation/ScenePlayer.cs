@@ -38,7 +38,7 @@ internal sealed class ScenePlayer(Navigator navigator)
                 SceneGoal.Open open => OpenDoor(open.Door),
                 SceneGoal.Visit visit => Go(Box(new Vector2(visit.X, visit.Y), 0.4f), visit.What),
                 SceneGoal.Rest rest => Rest(rest.Checkpoint),
-                SceneGoal.Shop shop => Habits.Shop(Hero, shop.ForgeMustSell),
+                SceneGoal.Shop shop => Habits.Shop(Hero, shop.ForgeMustSell, merchantFirst: true),
                 SceneGoal.Travel travel => Travel(travel.Level, travel.Waypoint.ToString()),
                 SceneGoal.QuitAndContinue => QuitAndContinue(),
                 SceneGoal.Treasures => Treasures(),
@@ -774,14 +774,16 @@ internal sealed class ScenePlayer(Navigator navigator)
 
     /// <summary>
     /// The checkpoint that the hero walks past on the way to a boss's room not yet won, when he is hurt or has drunk
-    /// from his flasks: a player rests there first, to meet the boss whole and with every flask full.
+    /// from his flasks: a player rests there first, to meet the boss whole and with every flask full. One who passes
+    /// it in a blow or an ability that carries him, as a sword's rushing slam does, is carried on past it.
     /// </summary>
     private Checkpoint? RestBeforeBoss()
     {
         if (
             resting
             || !Hero.Free
-            || Player.Hero is not { isDead: false } body
+            || Player.Hero is not { isDead: false, isOnGround: true } body
+            || body.actionController?.currentAction is { isFinished: false }
             || LevelController.instance?.player is not { } player
             || (body.health.health >= body.health.maxHealth && player.currentHealingCharges >= player.maxHealingCharges)
         )
