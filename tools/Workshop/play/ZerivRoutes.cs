@@ -68,15 +68,12 @@ internal static class ZerivRoutes
                 // Zeriv, where the act's time begins.
                 new(SceneName.Zeriv_WaypointOutside01, new Goal.Treasures(), new Goal.Leave()),
                 new(SceneName.Zeriv_Outside01, new Goal.Treasures(), new Goal.Rest(), new Goal.Leave()),
-                // The rift: from here on the hero keeps back what the hub's shops cost, and buys only the levels
-                // that the essence beyond it pays for; the keep's monsters, gone round at the hub's time, pay little
-                // to a hero of his level.
                 new(
                     SceneName.Zeriv_Outside02,
-                    new Goal.Save(ShopSaving),
                     new Goal.Rest(),
                     new Goal.Chest(0),
                     new Goal.Drink(),
+                    new Goal.Save(ShopSaving),
                     new Goal.Rest(),
                     new Goal.Leave()
                 ),
