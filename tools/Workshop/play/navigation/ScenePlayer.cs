@@ -304,7 +304,7 @@ internal sealed class ScenePlayer(Navigator navigator)
     }
 
     /// <summary>Rounds of a scene's foes that the hero goes before he gives up gathering.</summary>
-    private const int GatherRounds = 10;
+    private const int GatherRounds = 16;
 
     /// <summary>Metres round a foe walked to within which the hero fights what he finds there.</summary>
     private const float GatherReach = 10f;
