@@ -224,7 +224,9 @@ public sealed partial class EntityAppearanceController : RootBehaviour, IRendere
             var copy = new Material(source);
             if (overrideShader is not null && !particle)
                 copy.Shader = overrideShader;
-            r.SharedMaterial = copy;
+            // The copy is the renderer's own, so that a later read of its own material (a death's dissolve)
+            // takes this copy rather than copying it once more.
+            r.TakeOwnMaterial(copy);
         }
         return ([.. now], sources);
     }
