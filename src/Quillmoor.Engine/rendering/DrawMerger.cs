@@ -15,12 +15,11 @@ internal static class DrawMerger
 
     /// <summary>
     /// The least room that a joined mesh is given, in vertices and in indices: a run joins at least two meshes, and
-    /// the runs of a fight (a crowd's particles and decals, some thousand vertices in a frame, joined small meshes
-    /// having up to four indices a vertex) fit at once rather than through doublings in the middle of it.
+    /// most runs fit at once rather than through several doublings.
     /// </summary>
-    private const int MinimumVertexRoom = 2 * MaxVertices;
+    private const int MinimumVertexRoom = MaxVertices;
 
-    private const int MinimumIndexRoom = 4 * MinimumVertexRoom;
+    private const int MinimumIndexRoom = 2 * MaxVertices;
 
     private static readonly List<Merged> merged = [];
     private static int used;
