@@ -395,7 +395,7 @@ public sealed partial class PhysicsWorld
     )
         where TSupport : struct, ISupportMappable
     {
-        Sync();
+        SyncFor(layerMask);
         treeHits.Clear();
         var sink = new TreeSink(treeHits);
         Jitter.DynamicTree.Query(ref sink, in box);
@@ -446,7 +446,7 @@ public sealed partial class PhysicsWorld
     {
         if (!(radius > 0f))
             return 0;
-        Sync();
+        SyncFor(layerMask);
         var support = new SupportPrimitives.Sphere(radius);
         var box = new JBoundingBox(
             (center - new Vector3(radius)).ToJitter(),
@@ -492,7 +492,7 @@ public sealed partial class PhysicsWorld
             maxDistance = 0f;
         else if (maxDistance > float.MaxValue)
             maxDistance = float.MaxValue;
-        Sync();
+        SyncFor(layerMask);
         queryMask = layerMask;
         queryTriggers = triggers;
         queryOrigin = origin;

@@ -208,6 +208,6 @@ public sealed partial class PhysicsWorld
         var pb = bodyB.Position;
         if (JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox))
             return false;
-        return NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
+        return RoundOverlap.Overlap(a, b) ?? NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
     }
 }
