@@ -40,15 +40,6 @@ internal sealed class BodyProxy
 
     public List<ColliderProxy> Colliders { get; } = [];
 
-    /// <summary>The layers of the body's colliders, as a mask.</summary>
-    public int ColliderLayers()
-    {
-        var mask = 0;
-        foreach (var collider in Colliders)
-            mask |= PhysicsWorld.LayerBit(collider.Layer);
-        return mask;
-    }
-
     /// <summary>The solver's body while this one takes part.</summary>
     public RigidBody? Rigid { get; private set; }
 

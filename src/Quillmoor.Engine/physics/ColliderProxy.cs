@@ -157,9 +157,6 @@ internal sealed class ColliderProxy
             return;
         Layer = layer;
         World.ReleaseContacts(this);
-        // A collider waiting for its sync now waits on this layer too.
-        if (QueuedForSync)
-            World.QueueSync(this);
     }
 
     /// <summary>The world pose and scale of the collider's object. Any change shows in the next query.</summary>

@@ -21,9 +21,6 @@ internal sealed class ComponentHost : IPhysicsHost
 
     private readonly List<Collider> movedColliders = [];
 
-    /// <summary>The layers that the moved bodies' and colliders' shapes stand on, before and after the move.</summary>
-    public int PendingLayers { get; private set; }
-
     private static readonly Comparison<PhysicsBody> ByBodyIndex = (a, b) => a.LiveIndex.CompareTo(b.LiveIndex);
     private static readonly Comparison<Collider> ByColliderIndex = (a, b) => a.LiveIndex.CompareTo(b.LiveIndex);
 
@@ -76,21 +73,10 @@ internal sealed class ComponentHost : IPhysicsHost
                 case PhysicsBody { PollQueued: false, Host: { } host } body:
                     body.PollQueued = true;
                     host.movedBodies.Add(body);
-                    host.PendingLayers |= body.Proxy is { } proxy ? proxy.ColliderLayers() : PhysicsWorld.AllLayers;
                     break;
                 case Collider { PollQueued: false, Host: { } host } collider:
                     collider.PollQueued = true;
                     host.movedColliders.Add(collider);
-                    host.PendingLayers |=
-                        (
-                            collider.Proxy is { } colliderProxy
-                                ? PhysicsWorld.LayerBit(colliderProxy.Layer)
-                                : PhysicsWorld.AllLayers
-                        ) | PhysicsWorld.LayerBit(collider.Object.Layer);
-                    break;
-                case Collider { Host: { } host } collider:
-                    // Queued already, but its object may have moved to another layer since.
-                    host.PendingLayers |= PhysicsWorld.LayerBit(collider.Object.Layer);
                     break;
             }
         }
@@ -160,7 +146,6 @@ internal sealed class ComponentHost : IPhysicsHost
                 proxy.SetPose(o.Position, o.Rotation, o.WorldScale);
             }
             movedColliders.Clear();
-            PendingLayers = 0;
         }
         finally
         {

@@ -395,7 +395,7 @@ public sealed partial class PhysicsWorld
     )
         where TSupport : struct, ISupportMappable
     {
-        SyncFor(layerMask);
+        Sync();
         treeHits.Clear();
         var sink = new TreeSink(treeHits);
         Jitter.DynamicTree.Query(ref sink, in box);
@@ -446,7 +446,7 @@ public sealed partial class PhysicsWorld
     {
         if (!(radius > 0f))
             return 0;
-        SyncFor(layerMask);
+        Sync();
         var support = new SupportPrimitives.Sphere(radius);
         var box = new JBoundingBox(
             (center - new Vector3(radius)).ToJitter(),
@@ -492,7 +492,7 @@ public sealed partial class PhysicsWorld
             maxDistance = 0f;
         else if (maxDistance > float.MaxValue)
             maxDistance = float.MaxValue;
-        SyncFor(layerMask);
+        Sync();
         queryMask = layerMask;
         queryTriggers = triggers;
         queryOrigin = origin;

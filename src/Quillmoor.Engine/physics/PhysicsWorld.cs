@@ -20,9 +20,6 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private readonly List<BodyProxy> bodies = [];
     private readonly List<ColliderProxy> syncQueue = [];
-
-    /// <summary>The layers of the colliders in the sync queue, as a mask.</summary>
-    private int syncQueueLayers;
     private readonly Dictionary<ulong, IColliderShape> shapesById = [];
     private readonly List<JointProxy> joints = [];
     private int nextColliderId = 1;
@@ -203,17 +200,6 @@ public sealed partial class PhysicsWorld : IDisposable
         FlushSyncQueue();
     }
 
-    /// <summary>
-    /// Before a query on the layers of the mask: pushes what moved when any of it may stand on one of them, and
-    /// otherwise leaves it for the next query or advance, which pushes it all in the same order. A creature's ground
-    /// probes look only at the ground, while what moves between them is the crowd of creatures.
-    /// </summary>
-    internal void SyncFor(int layerMask)
-    {
-        if ((((Host?.PendingLayers ?? 0) | syncQueueLayers) & layerMask) != 0)
-            Sync();
-    }
-
     private void FlushSyncQueue()
     {
         // A sync may queue nothing new, but a collider may be queued again while others sync; walk by index.
@@ -225,20 +211,15 @@ public sealed partial class PhysicsWorld : IDisposable
                 collider.Sync();
         }
         syncQueue.Clear();
-        syncQueueLayers = 0;
     }
 
     internal void QueueSync(ColliderProxy collider)
     {
-        syncQueueLayers |= LayerBit(collider.Layer);
         if (collider.QueuedForSync)
             return;
         collider.QueuedForSync = true;
         syncQueue.Add(collider);
     }
-
-    /// <summary>The bit of a layer in a mask, as queries take it.</summary>
-    internal static int LayerBit(int layer) => (uint)layer < LayerTable.Count ? 1 << layer : 0;
 
     /// <summary>Colliders placed relative to a body are synced before that body jumps, while both agree.</summary>
     internal void SyncBeforeTeleport() => FlushSyncQueue();
@@ -341,9 +322,6 @@ internal interface IPhysicsHost
 {
     /// <summary>Before a query or an advance: push objects that moved to their bodies and colliders.</summary>
     void Poll();
-
-    /// <summary>The layers of every collider that the next poll may push, as a mask.</summary>
-    int PendingLayers { get; }
 
     /// <summary>After solving: write the bodies' poses to their objects.</summary>
     void AfterSolve();

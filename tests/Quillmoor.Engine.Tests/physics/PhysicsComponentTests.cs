@@ -126,35 +126,6 @@ public sealed class PhysicsComponentTests : EngineTest
     }
 
     [Fact]
-    public void AQueryOnOtherLayersLeavesAMoveToTheFirstQueryThatCanSeeIt()
-    {
-        Ground();
-        var (hero, body) = Walker("hero", new Vector3(0f, 0.9f, 0f));
-        var foot = new EngineObject("foot", hero) { Layer = StandardLayers.Friendly };
-        foot.LocalPosition = new Vector3(0f, -0.5f, 0f);
-        foot.AddComponent<SphereCollider>().Radius = 0.1f;
-        var ground = 1 << StandardLayers.Default;
-        var friendly = 1 << StandardLayers.Friendly;
-        World.Simulate(Step);
-
-        hero.Position = new Vector3(6f, 0.9f, 0f);
-        Assert.True(World.Raycast(new Vector3(6f, 5f, 0f), -Vector3.UnitY, out var hit, 10f, ground));
-        Assert.Equal("ground", hit.Collider.Object.Name);
-        Assert.Equal(0f, body.Proxy!.Position.X);
-
-        Assert.True(World.Raycast(new Vector3(6f, 5f, 0f), -Vector3.UnitY, out hit, 10f, friendly));
-        Assert.Equal("hero", hit.Collider.Object.Name);
-        Assert.Equal(6f, body.Proxy.Position.X);
-
-        // A collider that comes onto the ground's layer is pushed, with its body, before the ground is asked.
-        hero.Position = new Vector3(12f, 0.9f, 0f);
-        foot.Layer = StandardLayers.Default;
-        Assert.True(World.Raycast(new Vector3(12f, 5f, 0f), -Vector3.UnitY, out hit, 10f, ground));
-        Assert.Equal("foot", hit.Collider.Object.Name);
-        Assert.Equal(12f, body.Proxy.Position.X);
-    }
-
-    [Fact]
     public void ABodyMovedByItsObjectShowsInTheNextQueryByASmallMoveAndALongOne()
     {
         var (hero, _) = Walker("hero", new Vector3(0f, 0f, 0f));

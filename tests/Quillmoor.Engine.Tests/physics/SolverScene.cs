@@ -178,8 +178,6 @@ internal sealed class SolverScene : IDisposable, IPhysicsHost
 
     void IPhysicsHost.Poll() { }
 
-    int IPhysicsHost.PendingLayers => 0;
-
     void IPhysicsHost.AfterSolve() { }
 
     void IPhysicsHost.Deliver(NoticeKind kind, ColliderProxy self, in Contact contact)
