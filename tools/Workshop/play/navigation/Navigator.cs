@@ -12,7 +12,7 @@ namespace Thornmere.Workshop.Play.Navigation;
 /// stands and plans again, so that a blow, a slip or a late jump costs a move, not the way. A foe that comes at him
 /// is fought where it stands.
 /// </summary>
-internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
+internal sealed partial class Navigator(ScriptedHero hero, int mostFalls = 3)
 {
     /// <summary>The deed that a fall notes once the hero has risen from it where the game woke him.</summary>
     public const string FellAndRose = "fell and rose again";
@@ -211,7 +211,8 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
                 if (chase is not null)
                     Count("fight for energy");
             }
-            var hunted = stuck ? Hunter(body) : null;
+            // A shot on its way to him tells the walking hero that he is hunted as surely as a way kept shut does.
+            var hunted = stuck || Fighting.FoeSigns.ShotComing(body) is not null ? Hunter(body) : null;
             // A hunter on another floor, whose hunt keeps the way shut, is gone after over the graph, to be fought there.
             if (hunted is not null && !OverFloor(hunted.Object.Position, body.Object.Position.Y))
             {
@@ -347,6 +348,16 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
                 yield return RouteWait.For(1);
                 if (player.Hero is PlayerEntity now && Touches(now, box) || side == 0)
                     break;
+                continue;
+            }
+            if (path[0].Move.Kind == MoveKind.SlamThrough && ShortOfEnergy(body, out var take))
+            {
+                hero.ReleaseMoves();
+                var taking = player.Frame;
+                foreach (var wait in take!)
+                    yield return wait;
+                start += player.Frame - taking;
+                stale = true;
                 continue;
             }
             if (Trace && path[0] != traced)
