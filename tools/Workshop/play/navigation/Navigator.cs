@@ -147,6 +147,7 @@ internal sealed partial class Navigator(ScriptedHero hero, int mostFalls = 3)
         Entity? chase = null;
         Entity? ignored = null;
         var unreachable = new HashSet<Entity>();
+        var shrugged = new HashSet<Entity>();
         var scene = hero.SceneName;
         Console.WriteLine($"walk: to {what} in {hero.SceneName}, from {Describe(Feet)}");
         while (true)
@@ -211,8 +212,12 @@ internal sealed partial class Navigator(ScriptedHero hero, int mostFalls = 3)
                 if (chase is not null)
                     Count("fight for energy");
             }
-            // A shot on its way to him tells the walking hero that he is hunted as surely as a way kept shut does.
-            var hunted = stuck || Fighting.FoeSigns.ShotComing(body) is not null ? Hunter(body) : null;
+            // A shot on its way to him tells the walking hero that he is hunted as surely as a way kept shut does,
+            // unless a fight with that hunter has found nothing to strike at already.
+            var shotBy = !stuck && Fighting.FoeSigns.ShotComing(body) is not null ? Hunter(body) : null;
+            if (shotBy is not null && shrugged.Contains(shotBy))
+                shotBy = null;
+            var hunted = stuck ? Hunter(body) : shotBy;
             // A hunter on another floor, whose hunt keeps the way shut, is gone after over the graph, to be fought there.
             if (hunted is not null && !OverFloor(hunted.Object.Position, body.Object.Position.Y))
             {
@@ -247,6 +252,8 @@ internal sealed partial class Navigator(ScriptedHero hero, int mostFalls = 3)
                 foreach (var wait in hero.FightNear(reach: reach, atMostFrames: FightFrames, mayDie: true, until: Over))
                     yield return wait;
                 // A foe that the fight finds nothing to strike at is walked past, until the walk sticks again.
+                if (player.Frame == fought && shotBy is not null)
+                    shrugged.Add(shotBy);
                 if (player.Frame == fought && FoeAtHand(body) is { } idle)
                 {
                     ignored = idle;
