@@ -5,9 +5,10 @@ using Thornmere.Worlds;
 namespace Thornmere.Workshop.Play.Navigation;
 
 /// <summary>
-/// The energy that a slam through a floor spends, taken before the slam as a player takes it: from a soul urn that
-/// glows near by, whose orb a blow lets go, or else from the essence of the nearest foe, gone after and fought for it. A hero short of it does
-/// not slam at all, for a slam without the energy leaves the floor whole.
+/// The energy that a slam through a floor spends, taken before the slam as a player takes it: waited for while a
+/// trinket brings it back, else from a soul urn that glows near by, whose orb a blow lets go, or else from the essence
+/// of the nearest foe, gone after and fought for it. A hero short of it does not slam at all, for a slam without the
+/// energy leaves the floor whole.
 /// </summary>
 internal sealed partial class Navigator
 {
@@ -38,6 +39,24 @@ internal sealed partial class Navigator
         take = null;
         if (takingEnergy || body.health.stamina >= SlamEnergy)
             return false;
+        // A trinket that brings energy back over time gives the slam's in a few seconds' wait where the hero stands.
+        if (
+            LevelController.instance?.player?.scoreSystem is { regenerationRate: > 0f } meter
+            && meter.regenerationMaximum >= SlamEnergy
+        )
+        {
+            var seconds = (SlamEnergy - body.health.stamina) / meter.regenerationRate;
+            Count("wait for energy");
+            take =
+            [
+                RouteWait.Until(
+                    "the energy to come back",
+                    () => hero.Player.Hero is not { isDead: false } now || now.health.stamina >= SlamEnergy,
+                    (int)(seconds * 60f) + 120
+                ),
+            ];
+            return true;
+        }
         if (NearestUrn(body) is { } urn)
         {
             take = TakeEnergy(urn);
