@@ -60,7 +60,7 @@ internal sealed class BossPlay(BossPolicy policy, Entity boss, Moves moves, bool
     public IEnumerable<RouteWait>? Answer(Sight sight)
     {
         // A prompt near would take the strikes that the rules press: the general tactics step off it first.
-        if (policy.ShotsFirst && sight.Shot is { Seconds: < ShotWatch } || Moves.PromptNear)
+        if (policy.ShotsFirst && sight.Shot is { Seconds: < ShotWatch } || moves.PromptTakesStrike)
             return null;
         var s = new BossSight(sight, moves, arena.Left, arena.Right, policy.Blast?.Invoke(boss), saveEnergy);
         foreach (var rule in policy.Rules)

@@ -57,12 +57,16 @@ internal sealed class Moves(ScriptedHero hero, IHeroHands hands, ScriptedHero.St
             + OverheadReach;
     }
 
-    /// <summary>
-    /// Whether an object's prompt stands near, so that the strike's key, which also takes prompts, would take it: on
-    /// the ground or in the air a strike pressed now opens a chest or sits at a checkpoint instead, and the hero is
-    /// drawn to it.
-    /// </summary>
+    /// <summary>Whether an object's prompt shows near the hero.</summary>
     public static bool PromptNear => ScriptedHero.PromptShowing;
+
+    /// <summary>
+    /// Whether a strike pressed now would go to the prompt that shows instead: the pad's and the touch screen's strike
+    /// takes it wherever the hero is, and any strike pressed in the air near a chest does, drawing the hero into its
+    /// pull. The keyboard's strike on the ground is left to the fight, which backs out of what it opens.
+    /// </summary>
+    public bool PromptTakesStrike =>
+        PromptNear && (hands is PadHands or FingerHands || Player.Hero is { isOnGround: false });
 
     /// <summary>The x of the object whose prompt shows, when one does and the scene names it.</summary>
     public static float? PromptAt =>
@@ -157,7 +161,7 @@ internal sealed class Moves(ScriptedHero hero, IHeroHands hands, ScriptedHero.St
     public IEnumerable<RouteWait> Strike(int side, int after = 1)
     {
         hands.Steer(0);
-        if (PromptNear)
+        if (PromptTakesStrike)
         {
             yield return RouteWait.For(1);
             yield break;
@@ -178,8 +182,8 @@ internal sealed class Moves(ScriptedHero hero, IHeroHands hands, ScriptedHero.St
     public IEnumerable<RouteWait> Swipe(int side, int up) => Held(() => hands.Heavy(side, up));
 
     /// <summary>The presses given, or a frame's wait in their stead while a prompt near would take them.</summary>
-    private static IEnumerable<RouteWait> Held(Func<IEnumerable<RouteWait>> presses) =>
-        PromptNear ? Frames(1) : presses();
+    private IEnumerable<RouteWait> Held(Func<IEnumerable<RouteWait>> presses) =>
+        PromptTakesStrike ? Frames(1) : presses();
 
     /// <summary>
     /// One guard-breaking strike held and let go, turned to the side given first: the second weapon's key held for a
@@ -188,7 +192,7 @@ internal sealed class Moves(ScriptedHero hero, IHeroHands hands, ScriptedHero.St
     public IEnumerable<RouteWait> HeldHeavy(PlayerEntity body, int side)
     {
         Release();
-        if (PromptNear)
+        if (PromptTakesStrike)
         {
             yield return RouteWait.For(1);
             yield break;
@@ -242,7 +246,7 @@ internal sealed class Moves(ScriptedHero hero, IHeroHands hands, ScriptedHero.St
             if (FoeSigns.Spell(foe) is not null)
                 break;
             // A chest or a checkpoint whose prompt the jump came near would take the strike and draw the hero in.
-            if (PromptNear)
+            if (PromptTakesStrike)
                 break;
             foreach (var wait in hands.Strike(side))
                 yield return wait;

@@ -190,15 +190,14 @@ internal sealed partial class Tactics
     }
 
     /// <summary>
-    /// At an object's prompt the strike's key takes the prompt instead, by keyboard, pad or touch alike, and in the
-    /// air as well as on the ground, drawing the hero to a chest or down at a checkpoint: the strike is held while the
-    /// prompt shows. On the ground the hero steps off it, away from the object that shows it, or from the foe when
-    /// he stands at the object itself, and waits there for the foe to come on; in the air it comes down first,
-    /// letting the jump run out.
+    /// At an object's prompt the pad's or the touch screen's strike takes the prompt instead, and so does any strike
+    /// pressed in the air, drawing the hero to a chest: the strike is held while the prompt shows. On the ground the
+    /// hero steps off it, away from the object that shows it, or from the foe when he stands at the object itself, and
+    /// waits there for the foe to come on; in the air it comes down first, letting the jump run out.
     /// </summary>
     private IEnumerable<RouteWait>? StepOffAPrompt(Sight s)
     {
-        if (!Moves.PromptNear)
+        if (!moves.PromptTakesStrike)
             return null;
         strikes = 0;
         if (!s.Hero.isOnGround)
