@@ -798,9 +798,12 @@ internal sealed class ScenePlayer(Navigator navigator)
             var broken = 0;
             foreach (
                 var wait in UseAt(
-                    () => lever.Object,
+                    () => lever.Exists() ? lever.Object : null,
                     () =>
                     {
+                        // A fall wakes the hero in the scene loaded afresh: the door is then looked for anew.
+                        if (!lever.Exists())
+                            return true;
                         // A pull that a blow breaks off leaves the lever flagged but unpulled and free to use again.
                         if (lever.activated && lever.isInteractionEnabled && !Pulled(lever))
                         {
@@ -880,8 +883,13 @@ internal sealed class ScenePlayer(Navigator navigator)
             }
             var at = new Vector2(target.Position.X + offset, target.Position.Y);
             if (MathF.Abs(at.X - Hero.Position.X) > UseReach || MathF.Abs(at.Y - Hero.Position.Y) > UseHeight)
+            {
+                // The walk back, and the fights on it, keep their own time: only the presses count here.
+                var walked = Player.Frame;
                 foreach (var wait in navigator.Reach(Box(at, UseReach * 0.5f), what, done))
                     yield return wait;
+                start += Player.Frame - walked;
+            }
             if (done())
                 yield break;
             foreach (var wait in Hero.Face(target.Position.X))

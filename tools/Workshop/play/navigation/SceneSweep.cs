@@ -44,21 +44,11 @@ internal static class SceneSweep
         SceneName.Dark_14_CastleBossroom,
     ];
 
-    /// <summary>
-    /// Whether the scene is swept by keyboard alone. TODO: the second act's scenes join the pad's and touch's sweeps
-    /// once the player uses the tower's levers through their prompts by pad and touch, and rests at a checkpoint
-    /// that foes stand near by pad and touch.
-    /// </summary>
-    private static bool IsKeyboardOnly(SceneName scene) =>
-        scene.ToString().StartsWith("Dark_", StringComparison.Ordinal);
-
     public static int Run(int seeds, HandsKind? hands, TextWriter output)
     {
         Boot.RegisterContent();
         var plays = Scenes
-            .Where(s =>
-                SceneList.IsRegistered(s.ToString()) && (hands is null or HandsKind.Keyboard || !IsKeyboardOnly(s))
-            )
+            .Where(s => SceneList.IsRegistered(s.ToString()))
             .SelectMany(s => Enumerable.Range(1, seeds).Select(seed => (Scene: s.ToString(), Seed: seed)))
             .ToList();
         output.WriteLine(
