@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -146,6 +147,7 @@ internal sealed class ColliderProxy
         if (Id != DetachedId)
             World.TriggerChanged(this);
         World.ReleaseContacts(this);
+        ReseatInTree();
         GeometryChanged();
     }
 
@@ -157,6 +159,26 @@ internal sealed class ColliderProxy
             return;
         Layer = layer;
         World.ReleaseContacts(this);
+        ReseatInTree();
+    }
+
+    /// <summary>
+    /// Takes the shapes out of the broad phase and puts them back, so that it weighs their pairs again: it keeps
+    /// only the pairs that may touch by trigger flag and layer, and asks that only as a pair first meets.
+    /// </summary>
+    private void ReseatInTree()
+    {
+        if (host == null || !host.IsValid)
+            return;
+        var tree = World.Jitter.DynamicTree;
+        foreach (var shape in shapes)
+        {
+            if (((IDynamicTreeProxy)shape).NodePtr == DynamicTree.NullNode)
+                continue;
+            var active = tree.IsActive(shape);
+            tree.RemoveProxy(shape);
+            tree.AddProxy(shape, active);
+        }
     }
 
     /// <summary>The world pose and scale of the collider's object. Any change shows in the next query.</summary>

@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld
     private int standingSolidLayers;
 
     private ulong[] overlapSortKeys = new ulong[128];
+    private int[] overlapSortIndices = new int[128];
 
     /// <summary>
     /// Finds the overlaps of triggers. A trigger meets solids and other triggers when one side has a body. So the
@@ -77,14 +78,25 @@ public sealed partial class PhysicsWorld
         }
 
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(overlaps);
-        // Keys are unique, so sorting by them alone gives the one order; a key array sorts without a comparer.
+        // Keys are unique, so sorting by them alone gives the one order; a key array sorts without a comparer, and
+        // moving indices along with the keys costs less than moving the overlaps with their references.
         if (overlapSortKeys.Length < span.Length)
-            overlapSortKeys = new ulong[Math.Max(span.Length, overlapSortKeys.Length * 2)];
+        {
+            var room = Math.Max(span.Length, overlapSortKeys.Length * 2);
+            overlapSortKeys = new ulong[room];
+            overlapSortIndices = new int[room];
+        }
         var sortKeys = overlapSortKeys.AsSpan(0, span.Length);
+        var sortIndices = overlapSortIndices.AsSpan(0, span.Length);
         for (var i = 0; i < span.Length; i++)
+        {
             sortKeys[i] = span[i].Key;
-        sortKeys.Sort(span);
-        foreach (var (key, first, second) in span)
+            sortIndices[i] = i;
+        }
+        sortKeys.Sort(sortIndices);
+        foreach (var index in sortIndices)
+        {
+            var (key, first, second) = span[index];
             QueueBegun(
                 triggerPairs,
                 key,
@@ -96,6 +108,7 @@ public sealed partial class PhysicsWorld
                 0,
                 default
             );
+        }
 
         endings.Clear();
         foreach (var (key, record) in triggerPairs)
@@ -208,6 +221,6 @@ public sealed partial class PhysicsWorld
         var pb = bodyB.Position;
         if (JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox))
             return false;
-        return NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
+        return RoundOverlap.Overlap(a, b) ?? NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
     }
 }

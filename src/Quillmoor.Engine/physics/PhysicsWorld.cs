@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private int nextColliderId = 1;
     private int nextBodyId = 1;
     private int seenTableVersion;
+    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> treeFilter;
     private bool advancing;
 
     public PhysicsWorld(LayerTable? layers = null)
@@ -38,6 +39,8 @@ public sealed partial class PhysicsWorld : IDisposable
             Gravity = DefaultGravity.ToJitter(),
         };
         Jitter.BroadPhaseFilter = new PairFilter(this);
+        treeFilter = MayEverTouch;
+        Jitter.DynamicTree.Filter = treeFilter;
         Jitter.NarrowPhaseFilter = new NormalNoiseFilter(
             new TriangleEdgeCollisionFilter { FilterDynamicBodies = true }
         );
@@ -116,6 +119,8 @@ public sealed partial class PhysicsWorld : IDisposable
                 seenTableVersion = Layers.Version;
                 foreach (var body in bodies)
                     body.Rigid?.ClearContactCache();
+                // The broad phase kept only the pairs that the old table let meet; setting its filter finds them anew.
+                Jitter.DynamicTree.Filter = treeFilter;
             }
 
             foreach (var joint in joints)
@@ -302,6 +307,21 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal static ulong PairKey(ColliderProxy a, ColliderProxy b) =>
         a.Id < b.Id ? ((ulong)(uint)a.Id << 32) | (uint)b.Id : ((ulong)(uint)b.Id << 32) | (uint)a.Id;
+
+    /// <summary>
+    /// Whether the broad phase keeps a pair of overlapping shapes for the solver at all. Shapes of one body never
+    /// touch, nor does a trigger, nor two layers that the table keeps apart; none of that changes while the shapes
+    /// stay in the tree (a collider that becomes a trigger or changes layer takes its shapes out and back in), so a
+    /// crowd's triggers and the pairs of one side are never handed to the solver's narrow phase step after step.
+    /// </summary>
+    private bool MayEverTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!World.DefaultDynamicTreeFilter(proxyA, proxyB))
+            return false;
+        if (ShapeColliders.Of(proxyA) is not { } ca || ShapeColliders.Of(proxyB) is not { } cb)
+            return true;
+        return !ca.IsTrigger && !cb.IsTrigger && Layers.Meets(ca.Layer, cb.Layer);
+    }
 
     /// <summary>Keeps triggers out of solving, and pairs that the layer table or an ignoring forbids.</summary>
     private sealed class PairFilter(PhysicsWorld world) : IBroadPhaseFilter

@@ -152,6 +152,54 @@ public sealed class ContactTests
         Assert.Equal(holds, body.Position.Y > 0.85f);
     }
 
+    /// <summary>
+    /// The broad phase keeps no pair that may not touch; one that comes to be allowed while the two overlap still
+    /// begins touching, whether by a new layer, a trigger made solid or a change of the layer table.
+    /// </summary>
+    [Theory]
+    [InlineData("layer")]
+    [InlineData("trigger")]
+    [InlineData("table")]
+    public void APairKeptApartWhileOverlappingTouchesOnceItMay(string change)
+    {
+        using var scene = new SolverScene();
+        var ground = scene.Box(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 4f));
+        var layer = change == "layer" ? StandardLayers.TransparentFX : StandardLayers.Friendly;
+        var (body, capsule) = scene.Walker(new Vector3(0f, 0.85f, 0f), layer);
+        if (change == "trigger")
+            capsule.SetTrigger(true);
+        if (change == "table")
+            scene.World.Layers.SetMeets(StandardLayers.Friendly, StandardLayers.Default, false);
+        // Pressed down into the ground for five advances; the contacts begun in them.
+        int Hold()
+        {
+            var begun = 0;
+            for (var i = 0; i < 5; i++)
+            {
+                body.Velocity = new Vector3(0f, -1f, 0f);
+                scene.Advance();
+                begun += scene.Count(NoticeKind.ContactEnter, capsule, ground);
+            }
+            return begun;
+        }
+
+        Assert.Equal(0, Hold());
+        switch (change)
+        {
+            case "layer":
+                capsule.SetLayer(StandardLayers.Friendly);
+                break;
+            case "trigger":
+                capsule.SetTrigger(false);
+                break;
+            default:
+                scene.World.Layers.SetMeets(StandardLayers.Friendly, StandardLayers.Default, true);
+                break;
+        }
+        Assert.Equal(1, Hold());
+        Assert.Equal("ContactStay", scene.Heard(capsule, ground));
+    }
+
     [Fact]
     public void ABodyBouncesByItsOwnMaterialAndTakesTheLowerFriction()
     {

@@ -1,0 +1,154 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Quillmoor.Physics;
+
+namespace Quillmoor.Engine.Tests.Physics;
+
+public sealed class RoundOverlapTests : IDisposable
+{
+    private readonly PhysicsWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Theory]
+    // Two upright capsules of radius 0.5 and spine 1 side by side: they reach 1 apart.
+    [InlineData(0.99f, 0f, true)]
+    [InlineData(1.01f, 0f, false)]
+    // One raised so that only the round ends meet: their spines end 0.2 apart in y.
+    [InlineData(0.9f, 1.2f, true)]
+    [InlineData(0.99f, 1.2f, false)]
+    // End on end, straight above.
+    [InlineData(0f, 1.99f, true)]
+    [InlineData(0f, 2.01f, false)]
+    public void Upright_capsules_meet_within_the_sum_of_their_radii(float dx, float dy, bool expected)
+    {
+        var a = Capsule(new Vector3(5f, 1f, 0f), Quaternion.Identity, Vector3.Zero, Quaternion.Identity, 0.5f, 1f);
+        var b = Capsule(
+            new Vector3(5f + dx, 1f + dy, 0f),
+            Quaternion.Identity,
+            Vector3.Zero,
+            Quaternion.Identity,
+            0.5f,
+            1f
+        );
+        Assert.Equal(expected, RoundOverlap.Overlap(a, b));
+        Assert.Equal(expected, RoundOverlap.Overlap(b, a));
+    }
+
+    [Fact]
+    public void Boxes_and_meshes_are_left_to_the_general_test()
+    {
+        var capsule = Capsule(Vector3.Zero, Quaternion.Identity, Vector3.Zero, Quaternion.Identity, 0.5f, 1f);
+        var box = Attach(Body(Vector3.Zero, Quaternion.Identity), new BoxShape(1f), Vector3.Zero, Quaternion.Identity);
+        Assert.Null(RoundOverlap.Overlap(capsule, box));
+        Assert.Null(RoundOverlap.Overlap(box, capsule));
+    }
+
+    /// <summary>
+    /// Turned and offset capsules and spheres on turned bodies answer as the general convex test does, wherever the
+    /// two are clearly apart or clearly overlapping.
+    /// </summary>
+    [Fact]
+    public void Answers_as_the_general_test_for_turned_and_offset_shapes()
+    {
+        var random = new Random(30);
+        var compared = 0;
+        for (var i = 0; i < 400; i++)
+        {
+            var a = RandomShape(random);
+            var b = RandomShape(random);
+            RoundOverlap.TrySpine(a, out var a0, out var a1, out var ra);
+            RoundOverlap.TrySpine(b, out var b0, out var b1, out var rb);
+            var gap = MathF.Sqrt(RoundOverlap.SegmentDistanceSquared(a0, a1, b0, b1)) - (ra + rb);
+            if (MathF.Abs(gap) < 0.01f)
+                continue;
+            var (qa, qb) = (a.RigidBody.Orientation, b.RigidBody.Orientation);
+            var (pa, pb) = (a.RigidBody.Position, b.RigidBody.Position);
+            var general = NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
+            Assert.True(general == RoundOverlap.Overlap(a, b), $"pair {i}: gap {gap}, general test {general}");
+            compared++;
+        }
+        Assert.True(compared > 300, $"only {compared} pairs compared");
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f, 0f, 0f, 0.5f, 0f, 0.5f, 1f, 0f, 0f, 0f)]
+    [InlineData(0f, 0f, 0f, 0f, 2f, 0f, 1f, 1f, 0f, 3f, 1f, 0f, 1f)]
+    [InlineData(0f, 0f, 0f, 0f, 0f, 0f, 0f, 3f, 0f, 0f, 5f, 0f, 9f)]
+    [InlineData(0f, 0f, 0f, 2f, 0f, 0f, 3f, 1f, 0f, 5f, 1f, 0f, 2f)]
+    public void Segment_distances(
+        float p0x,
+        float p0y,
+        float p0z,
+        float p1x,
+        float p1y,
+        float p1z,
+        float q0x,
+        float q0y,
+        float q0z,
+        float q1x,
+        float q1y,
+        float q1z,
+        float expected
+    )
+    {
+        var distance = RoundOverlap.SegmentDistanceSquared(
+            new Vector3(p0x, p0y, p0z),
+            new Vector3(p1x, p1y, p1z),
+            new Vector3(q0x, q0y, q0z),
+            new Vector3(q1x, q1y, q1z)
+        );
+        Assert.Equal(expected, distance, 5);
+    }
+
+    private RigidBodyShape RandomShape(Random random)
+    {
+        var position = new Vector3(Next(random, -1.5f, 1.5f), Next(random, -1.5f, 1.5f), Next(random, -1.5f, 1.5f));
+        var offset = new Vector3(Next(random, -0.5f, 0.5f), Next(random, -0.5f, 0.5f), Next(random, -0.5f, 0.5f));
+        var radius = Next(random, 0.2f, 0.8f);
+        var body = Body(position, RandomTurn(random));
+        RigidBodyShape inner =
+            random.Next(3) == 0 ? new SphereShape(radius) : new CapsuleShape(radius, Next(random, 0f, 2f));
+        return Attach(body, inner, offset, RandomTurn(random));
+    }
+
+    private RigidBodyShape Capsule(
+        Vector3 position,
+        Quaternion bodyTurn,
+        Vector3 offset,
+        Quaternion shapeTurn,
+        float radius,
+        float length
+    ) => Attach(Body(position, bodyTurn), new CapsuleShape(radius, length), offset, shapeTurn);
+
+    private RigidBody Body(Vector3 position, Quaternion turn)
+    {
+        var body = world.Jitter.CreateRigidBody();
+        body.Position = position.ToJitter();
+        body.Orientation = turn.ToJitter();
+        return body;
+    }
+
+    private RigidBodyShape Attach(RigidBody body, RigidBodyShape inner, Vector3 offset, Quaternion turn)
+    {
+        RigidBodyShape shape =
+            inner is BoxShape
+                ? inner
+                : new PrimitiveShape(world.CreateCollider(ColliderKind.Capsule), inner)
+                {
+                    Transformation = turn.ToJitterMatrix(),
+                    Translation = offset.ToJitter(),
+                };
+        body.AddShape(shape);
+        return shape;
+    }
+
+    private static Quaternion RandomTurn(Random random) =>
+        Quaternion.Normalize(
+            new Quaternion(Next(random, -1f, 1f), Next(random, -1f, 1f), Next(random, -1f, 1f), Next(random, -1f, 1f))
+        );
+
+    private static float Next(Random random, float low, float high) => low + (float)random.NextDouble() * (high - low);
+}
