@@ -135,16 +135,22 @@ public static class AncientEvil
 
     private static Pose Mouth(Pose pose, float open) => pose.With(Jaw, 0f, 90f, JawShut + (JawOpen - JawShut) * open);
 
+    /// <summary>Health at level factor 1; Williard's twin comes at half his.</summary>
+    private const float WilliardHealth = 36f;
+
+    private const float SmoketoothHealth = 8f;
+
     public static void Register()
     {
-        Kind(MonsterName.AncientEvil, "Williard the Ogre of Vevarovadi", 12f, 32f, superBoss: true);
-        Kind(MonsterName.AncientEvilNGP, "Williard the Ogre of Vevarovadi", 30f, 50f, superBoss: true, ngp: true);
+        Kind(MonsterName.AncientEvil, "Williard the Ogre of Vevarovadi", 12f, 32f, superBoss: true, WilliardHealth);
+        Kind(MonsterName.AncientEvilNGP, "Williard the Ogre of Vevarovadi", 30f, 50f, superBoss: true, 30f, ngp: true);
         Kind(
             MonsterName.AncientEvilDark,
             "Mardhais, Smoketooth",
             10f,
             30f,
             superBoss: false,
+            SmoketoothHealth,
             prefab: MonsterName.AncientEvilDark
         );
         Assets.Register(
@@ -179,6 +185,7 @@ public static class AncientEvil
         float minLevel,
         float maxLevel,
         bool superBoss,
+        float health,
         bool ngp = false,
         MonsterName prefab = MonsterName.AncientEvil
     ) =>
@@ -198,7 +205,7 @@ public static class AncientEvil
                 properties.isPowerful = true;
                 properties.spawnStrength = 6f;
                 properties.size = superBoss ? 1.1f : 1f;
-                properties.health = superBoss ? 30f : 8f;
+                properties.health = health;
                 if (ngp)
                     properties.materialModifier = SpellRecipes.Recolour(
                         name + "Recolour",
@@ -231,6 +238,12 @@ public static class AncientEvil
     private const float WilliardEssenceMultiplier = 0.5f;
 
     private const float SmoketoothEssenceMultiplier = 0.4f;
+
+    /// <summary>
+    /// Williard never fights alone: his twin swings beside him from the fight's first minute, so each of the pair's
+    /// blows lands for this share of what one ogre's would, and the two together press the hero as one boss does.
+    /// </summary>
+    private const float TwinsBlowShare = 0.65f;
 
     private static Monster Template(MonsterName name)
     {
@@ -296,6 +309,15 @@ public static class AncientEvil
         var enrage = Cast(creature, "enrage", RoarClip(rig, stance.Clips + "enrage", 2.2f, stance), 0.3f);
         var summon = Cast(creature, "summonTwin", RoarClip(rig, stance.Clips + "summon", 2.4f, stance), 0f);
         var heal = Cast(creature, "healFriend", RoarClip(rig, stance.Clips + "heal", 2f, stance), 0f);
+        if (!smoketooth)
+        {
+            smash.attackProperties.damageMultiplier *= TwinsBlowShare;
+            enragedSmash.attackProperties.damageMultiplier *= TwinsBlowShare;
+            swipe.attackProperties.damageMultiplier *= TwinsBlowShare;
+            cast.attackProperties.damageMultiplier *= TwinsBlowShare;
+            breath.attackProperties.damageMultiplier *= TwinsBlowShare;
+            enrage.attackProperties.damageMultiplier *= TwinsBlowShare;
+        }
 
         var root = creature.Root;
         var brain = root.AddComponent<EntityBehaviour>();

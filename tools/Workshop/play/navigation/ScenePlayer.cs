@@ -377,6 +377,9 @@ internal sealed class ScenePlayer(Navigator navigator)
         var start = Player.Frame;
         while (!Started())
         {
+            // A hero who fell on the way rose in the scene made anew, and its object with it.
+            if (!thing.Exists())
+                thing = Thing() ?? throw new RouteFailure($"{Hero.SceneName} holds no {kind.Name}");
             if (Player.Frame - start > ShowFrames)
                 throw new RouteFailure($"the {kind.Name} in {from} never took a use");
             if (!Hero.Free)
