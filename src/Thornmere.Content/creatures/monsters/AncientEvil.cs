@@ -138,7 +138,7 @@ public static class AncientEvil
     /// <summary>Health at level factor 1; Williard's twin comes at half his.</summary>
     private const float WilliardHealth = 36f;
 
-    private const float SmoketoothHealth = 8f;
+    private const float SmoketoothHealth = 18f;
 
     public static void Register()
     {
@@ -245,6 +245,12 @@ public static class AncientEvil
     /// </summary>
     private const float TwinsBlowShare = 0.65f;
 
+    /// <summary>
+    /// Mardhais hunts alone but is worn down as long as a boss of the act is, so his blows land for this share of an
+    /// ogre's, or the hero would not last as long as he does.
+    /// </summary>
+    private const float SmoketoothBlowShare = 0.7f;
+
     private static Monster Template(MonsterName name)
     {
         var prefix = name + "_";
@@ -309,15 +315,13 @@ public static class AncientEvil
         var enrage = Cast(creature, "enrage", RoarClip(rig, stance.Clips + "enrage", 2.2f, stance), 0.3f);
         var summon = Cast(creature, "summonTwin", RoarClip(rig, stance.Clips + "summon", 2.4f, stance), 0f);
         var heal = Cast(creature, "healFriend", RoarClip(rig, stance.Clips + "heal", 2f, stance), 0f);
-        if (!smoketooth)
-        {
-            smash.attackProperties.damageMultiplier *= TwinsBlowShare;
-            enragedSmash.attackProperties.damageMultiplier *= TwinsBlowShare;
-            swipe.attackProperties.damageMultiplier *= TwinsBlowShare;
-            cast.attackProperties.damageMultiplier *= TwinsBlowShare;
-            breath.attackProperties.damageMultiplier *= TwinsBlowShare;
-            enrage.attackProperties.damageMultiplier *= TwinsBlowShare;
-        }
+        var share = smoketooth ? SmoketoothBlowShare : TwinsBlowShare;
+        smash.attackProperties.damageMultiplier *= share;
+        enragedSmash.attackProperties.damageMultiplier *= share;
+        swipe.attackProperties.damageMultiplier *= share;
+        cast.attackProperties.damageMultiplier *= share;
+        breath.attackProperties.damageMultiplier *= share;
+        enrage.attackProperties.damageMultiplier *= share;
 
         var root = creature.Root;
         var brain = root.AddComponent<EntityBehaviour>();

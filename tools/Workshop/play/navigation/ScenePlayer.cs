@@ -798,6 +798,10 @@ internal sealed class ScenePlayer(Navigator navigator)
             var at = new Vector2(lever.Object.Position.X, lever.Object.Position.Y);
             foreach (var wait in Go(Box(at, 0.6f), "the lever"))
                 yield return wait;
+            // A hero who fell on the way rose in the scene made anew, with its door and levers: the door is sought
+            // again from there, as for one that is gone.
+            if (!lever.Exists())
+                yield break;
             var broken = 0;
             foreach (
                 var wait in UseAt(
