@@ -138,7 +138,7 @@ public static class AncientEvil
     /// <summary>Health at level factor 1; Williard's twin comes at half his.</summary>
     private const float WilliardHealth = 36f;
 
-    private const float SmoketoothHealth = 18f;
+    private const float SmoketoothHealth = 24f;
 
     public static void Register()
     {
@@ -249,7 +249,7 @@ public static class AncientEvil
     /// Mardhais hunts alone but is worn down as long as a boss of the act is, so his blows land for this share of an
     /// ogre's, or the hero would not last as long as he does.
     /// </summary>
-    private const float SmoketoothBlowShare = 0.7f;
+    private const float SmoketoothBlowShare = 0.6f;
 
     private static Monster Template(MonsterName name)
     {
