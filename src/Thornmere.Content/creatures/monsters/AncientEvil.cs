@@ -232,12 +232,17 @@ public static class AncientEvil
     }
 
     /// <summary>
-    /// Of the act's pay: Williard, a story boss (ten times a kill), pays five times, as the act's arena bosses do, and
-    /// Mardhais, fought as an elite (ten times), four.
+    /// Of the act's pay: Williard, a story boss (ten times a kill), pays five times what a boss of an ogre's health
+    /// would, as the act's arena bosses do, and Mardhais, fought as an elite (ten times), four times what an elite of
+    /// it would. A kill pays by the kind's health, and these two stand longer for their fights' sake, not their pay.
     /// </summary>
-    private const float WilliardEssenceMultiplier = 0.5f;
+    private const float WilliardEssenceMultiplier = 0.5f * OgreBossHealth / WilliardHealth;
 
-    private const float SmoketoothEssenceMultiplier = 0.4f;
+    private const float SmoketoothEssenceMultiplier = 0.4f * OgreEliteHealth / SmoketoothHealth;
+
+    private const float OgreBossHealth = 30f;
+
+    private const float OgreEliteHealth = 8f;
 
     /// <summary>
     /// Williard never fights alone: his twin swings beside him from the fight's first minute, so each of the pair's
