@@ -220,10 +220,10 @@ internal sealed class TrinketsRoute : Route
         );
         foreach (var wait in ReadyToStrike(player, hero))
             yield return wait;
-        // A strike that meets no monster carries the hero on along the ground: it runs along the open floor, for at an
-        // object's prompt the light attack that asks for the flurry would take the prompt instead.
+        // The strike carries the hero on along the ground, as far as the monster it meets: it runs along the open
+        // floor, for at an object's prompt the light attack that asks for the flurry would take the prompt instead.
         var runsTo = hero.Object.Position.X + hero.facingDirection * StrikeRun;
-        if (player.NearestMonster() is null && runsTo is < OpenFloorLeft or > OpenFloorRight)
+        if (runsTo is < OpenFloorLeft or > OpenFloorRight)
         {
             foreach (var wait in new ScriptedHero(player).Face(hero.Object.Position.X - hero.facingDirection))
                 yield return wait;

@@ -59,7 +59,8 @@ internal sealed class BossPlay(BossPolicy policy, Entity boss, Moves moves, bool
     /// <summary>The moves of the first rule that shows, or none when the general tactics are to answer.</summary>
     public IEnumerable<RouteWait>? Answer(Sight sight)
     {
-        if (policy.ShotsFirst && sight.Shot is { Seconds: < ShotWatch })
+        // A prompt near would take the strikes that the rules press: the general tactics step off it first.
+        if (policy.ShotsFirst && sight.Shot is { Seconds: < ShotWatch } || moves.PromptTakesStrike)
             return null;
         var s = new BossSight(sight, moves, arena.Left, arena.Right, policy.Blast?.Invoke(boss), saveEnergy);
         foreach (var rule in policy.Rules)

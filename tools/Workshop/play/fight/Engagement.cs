@@ -29,7 +29,7 @@ internal sealed class Engagement(ScriptedHero hero, float reach)
     public Vector3 From => from;
 
     /// <summary>Whether a foe of the fight still stands, in reach or out of it.</summary>
-    public bool Going => hero.NearestFoe(reach) is not null || Straggler() is not null;
+    public bool Going => NearestInReach() is not null || Straggler() is not null;
 
     /// <summary>
     /// The foe to fight now: the nearest in reach, taken into the fight with its spawn area, or else the nearest of
@@ -37,7 +37,7 @@ internal sealed class Engagement(ScriptedHero hero, float reach)
     /// </summary>
     public Entity? Next()
     {
-        if (hero.NearestFoe(reach) is { } near)
+        if (NearestInReach() is { } near)
         {
             Join(near);
             chased = null;
@@ -57,6 +57,34 @@ internal sealed class Engagement(ScriptedHero hero, float reach)
                 $"the fight near {from} is not over, but the hero at {hero.Position} cannot get to {FoeSigns.Describe(foe)}"
             );
         return foe;
+    }
+
+    /// <summary>
+    /// The nearest living foe within the fight's reach of the hero, or, along x, one that hovers higher than the reach
+    /// allows but still within a jump strike's: a flyer over the hero's head is at hand however far the reach falls
+    /// short of the diagonal to it.
+    /// </summary>
+    private Entity? NearestInReach()
+    {
+        if (hero.Player.Hero is not { } body)
+            return null;
+        var at = body.Object.Position;
+        Entity? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var monster in hero.Player.LivingMonsters())
+        {
+            if (monster.behaviour is not { Enabled: true })
+                continue;
+            var d = monster.Object.Position - at;
+            var distance = d.Length();
+            var inReach = distance < reach || MathF.Abs(d.X) < reach && d.Y > 0f && d.Y <= Moves.JumpStrikeRise;
+            if (inReach && distance < bestDistance)
+            {
+                best = monster;
+                bestDistance = distance;
+            }
+        }
+        return best;
     }
 
     /// <summary>The health left to the foes of the fight still standing, which falls as the hero wears them down.</summary>

@@ -46,6 +46,11 @@ internal sealed class Fight
     private readonly Dictionary<Entity, BossPlay> bosses = [];
     private readonly BossWatch watch;
 
+    /// <summary>The hero's health when last seen, and whether each blow it takes is told on standard error.</summary>
+    private float heroHealth = float.MaxValue;
+
+    private static readonly bool Trace = Environment.GetEnvironmentVariable("FIGHT_LOG") == "1";
+
     public Fight(ScriptedHero hero, FightTerms terms, IHeroHands hands)
     {
         this.hero = hero;
@@ -142,6 +147,13 @@ internal sealed class Fight
             }
             watch.Face(foe);
             var sight = Sight.Of(body, foe, terms.Defend);
+            if (Trace && body.health.health < heroHealth && heroHealth < float.MaxValue)
+                Console.Error.WriteLine(
+                    $"fight: frame {Player.Frame} the hero is hurt from {heroHealth:0} to {body.health.health:0} "
+                        + $"answering by {tactics.Last}, near {FoeSigns.Describe(foe)} doing "
+                        + $"{(foe.actionController.Exists() ? foe.actionController.currentAction?.Object.Name : null) ?? "nothing"}"
+                );
+            heroHealth = body.health.health;
             var answer = (terms.Defend ? Boss(foe)?.Answer(sight) : null) ?? tactics.Answer(sight);
             foreach (var wait in answer)
                 yield return wait;

@@ -90,6 +90,35 @@ internal static class FoeSigns
     public static bool KeepsDistance(Entity foe) =>
         foe.monster is { } monster && (monster.monsterType & MonsterType.Ranged) != 0;
 
+    /// <summary>
+    /// The spell that the foe winds up or looses: an attack of its that is no blow of the body, a bolt cast, a breath
+    /// of fire or a bolt dropped from above, while it runs; none between spells.
+    /// </summary>
+    public static GenericAttack? Spell(Entity foe) =>
+        foe.actionController.Exists() && foe.actionController.currentAction is GenericAttack { isFinished: false } spell
+            ? spell
+            : null;
+
+    /// <summary>Names of the casters' spells, as their wind-ups show them: fire breathed ahead, a bolt dropped below.</summary>
+    private const string BreathName = "breath";
+
+    private const string DropName = "drop";
+
+    /// <summary>Whether the foe breathes fire, from the wind-up until the flame dies.</summary>
+    public static bool Breathes(Entity foe) => Spell(foe)?.Object.Name == BreathName;
+
+    /// <summary>Whether the foe, come out above the hero, winds up to drop a bolt on him.</summary>
+    public static bool Drops(Entity foe) => Spell(foe)?.Object.Name == DropName;
+
+    /// <summary>Whether the foe flies, hovering where a blade only reaches it with a jump.</summary>
+    public static bool Flies(Entity foe) => foe.movementController is FlyingEntityMovementController;
+
+    /// <summary>Metres ahead of a caster of the usual size that its breath of fire burns, from its body to the flame's tip.</summary>
+    private const float BreathLength = 3f;
+
+    /// <summary>Metres ahead of the foe, as big as it has grown, that its breath reaches.</summary>
+    public static float BreathReach(Entity foe) => BreathLength * MathF.Max(1f, foe.currentEntityScale);
+
     /// <summary>Whether the foe holds a guard that faces the hero, so that a light strike only glances off it.</summary>
     public static bool Guarded(Entity foe, float heroX) =>
         foe.health is { isBlocking: true } health
@@ -230,6 +259,50 @@ internal static class FoeSigns
         }
         return soonest;
     }
+
+    /// <summary>
+    /// The x of a hostile bolt that falls straight down onto the hero, about to strike: one dropped from above, that
+    /// only a run out from under it escapes; none when nothing falls on him.
+    /// </summary>
+    public static float? DropComing(PlayerEntity hero)
+    {
+        var box = hero.bounds;
+        var projectiles = new List<Projectile>();
+        foreach (var root in RouteWorld.Roots())
+        {
+            root.GetComponentsInChildren(projectiles);
+            foreach (var shot in projectiles)
+            {
+                if (
+                    !shot.launched
+                    || shot.destroyed
+                    || !shot.damageEnabled
+                    || !shot.Object.ActiveInHierarchy
+                    || shot.originatingEntity is PlayerEntity
+                )
+                    continue;
+                var from = shot.Object.Position;
+                var v = shot.velocity;
+                if (v.Y > -DropLeastSpeed || MathF.Abs(v.X) >= ShotLeastSpeed || from.Y < box.Min.Y)
+                    continue;
+                if (MathF.Abs(from.X - box.Center.X) > box.Extents.X + DropMargin)
+                    continue;
+                if ((from.Y - box.Max.Y) / -v.Y < DropHorizon)
+                    return from.X;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Metres a second of fall beyond which a bolt counts as dropped, metres beside the body within which its burst
+    /// still strikes, and seconds ahead within which it is run from.
+    /// </summary>
+    private const float DropLeastSpeed = 4f;
+
+    private const float DropMargin = 0.9f;
+
+    private const float DropHorizon = 0.8f;
 
     /// <summary>Metres a second along x below which a shot counts as hanging in the air rather than coming.</summary>
     private const float ShotLeastSpeed = 2f;

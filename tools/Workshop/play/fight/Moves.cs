@@ -1,4 +1,5 @@
 using Thornmere.Players;
+using Thornmere.Workshop.Checks;
 
 namespace Thornmere.Workshop.Play.Fighting;
 
@@ -33,6 +34,50 @@ internal sealed class Moves(ScriptedHero hero, IHeroHands hands, ScriptedHero.St
 
     /// <summary>Metres of room behind the hero below which a dash away from a foe would only meet the wall.</summary>
     private const float CorneredRoom = 1.6f;
+
+    /// <summary>Metres above the hero's head that a sword swung overhead reaches.</summary>
+    private const float OverheadReach = 0.6f;
+
+    private static float? jumpStrikeRise;
+
+    /// <summary>
+    /// Metres above the hero's feet that a strike at the top of the jump and the second jump reaches, as the hero's
+    /// template moves: the height up to which a flyer is within the air chain's reach.
+    /// </summary>
+    public static float JumpStrikeRise => jumpStrikeRise ??= RiseOf(ReachRule.Hero.FromTemplate());
+
+    private static float RiseOf(ReachRule.Hero? model)
+    {
+        if (model is not { Gravity: > 0f })
+            return 0f;
+        static float Rise(float speed, float time, float gravity) => speed * time + speed * speed / (2f * gravity);
+        return Rise(model.JumpSpeed, model.JumpTime, model.Gravity)
+            + Rise(model.AirJumpSpeed, model.AirJumpTime, model.Gravity)
+            + model.Height
+            + OverheadReach;
+    }
+
+    /// <summary>Whether an object's prompt shows near the hero.</summary>
+    public static bool PromptNear => ScriptedHero.PromptShowing;
+
+    /// <summary>
+    /// Whether a strike pressed now would go to the prompt that shows instead: the pad's and the touch screen's strike
+    /// takes it wherever the hero is, and any strike pressed in the air near a chest does, drawing the hero into its
+    /// pull. The keyboard's strike on the ground is left to the fight, which backs out of what it opens.
+    /// </summary>
+    public bool PromptTakesStrike =>
+        PromptNear && (hands is PadHands or FingerHands || Player.Hero is { isOnGround: false });
+
+    /// <summary>The x of the object whose prompt shows, when one does and the scene names it.</summary>
+    public static float? PromptAt =>
+        PromptNear
+        && RouteWorld
+            .FindAll<Thornmere.Worlds.InteractableObjectPriorityManager>()
+            .Select(m => m.currentObject?.obj)
+            .FirstOrDefault(o => o is not null && o.Exists())
+            is { } shown
+            ? shown.Object.Position.X
+            : null;
 
     public IHeroHands Hands => hands;
 
@@ -116,6 +161,11 @@ internal sealed class Moves(ScriptedHero hero, IHeroHands hands, ScriptedHero.St
     public IEnumerable<RouteWait> Strike(int side, int after = 1)
     {
         hands.Steer(0);
+        if (PromptTakesStrike)
+        {
+            yield return RouteWait.For(1);
+            yield break;
+        }
         foreach (var wait in hands.Strike(side))
             yield return wait;
         if (after > 0)
@@ -123,13 +173,17 @@ internal sealed class Moves(ScriptedHero hero, IHeroHands hands, ScriptedHero.St
     }
 
     /// <summary>One heavy strike of the second weapon to the side given.</summary>
-    public IEnumerable<RouteWait> Heavy(int side) => hands.Heavy(side, 0);
+    public IEnumerable<RouteWait> Heavy(int side) => Held(() => hands.Heavy(side, 0));
 
     /// <summary>
     /// The second weapon's heavy strike swiped along x and y (y 1 up, -1 down): the sword's aimed strike, which
     /// lifts a foe it meets going up and slams one to the ground going down.
     /// </summary>
-    public IEnumerable<RouteWait> Swipe(int side, int up) => hands.Heavy(side, up);
+    public IEnumerable<RouteWait> Swipe(int side, int up) => Held(() => hands.Heavy(side, up));
+
+    /// <summary>The presses given, or a frame's wait in their stead while a prompt near would take them.</summary>
+    private IEnumerable<RouteWait> Held(Func<IEnumerable<RouteWait>> presses) =>
+        PromptTakesStrike ? Frames(1) : presses();
 
     /// <summary>
     /// One guard-breaking strike held and let go, turned to the side given first: the second weapon's key held for a
@@ -138,6 +192,11 @@ internal sealed class Moves(ScriptedHero hero, IHeroHands hands, ScriptedHero.St
     public IEnumerable<RouteWait> HeldHeavy(PlayerEntity body, int side)
     {
         Release();
+        if (PromptTakesStrike)
+        {
+            yield return RouteWait.For(1);
+            yield break;
+        }
         if (body.facingDirection != side)
         {
             foreach (var wait in hands.Turn(side))
@@ -172,6 +231,7 @@ internal sealed class Moves(ScriptedHero hero, IHeroHands hands, ScriptedHero.St
                 || !foe.Exists()
                 || foe.isDead
                 || foe.Object.Position.Y - standing.Object.Position.Y < hoverHeight * 0.5f
+                || FoeSigns.Spell(foe) is not null
             )
                 break;
         }
@@ -181,6 +241,13 @@ internal sealed class Moves(ScriptedHero hero, IHeroHands hands, ScriptedHero.St
             strike++
         )
         {
+            // A caster that begins a spell as the hero rises is let be: the hero comes down to meet what it looses
+            // on the ground, where a roll or a run answers it.
+            if (FoeSigns.Spell(foe) is not null)
+                break;
+            // A chest or a checkpoint whose prompt the jump came near would take the strike and draw the hero in.
+            if (PromptTakesStrike)
+                break;
             foreach (var wait in hands.Strike(side))
                 yield return wait;
             yield return RouteWait.For(AirStrikeInterval);

@@ -190,16 +190,24 @@ internal sealed partial class Tactics
     }
 
     /// <summary>
-    /// At an object's prompt the pad's or the touch screen's strike takes the prompt instead: the hero steps off it,
-    /// away from the foe, and waits there for the foe to come on.
+    /// At an object's prompt the pad's or the touch screen's strike takes the prompt instead, and so does any strike
+    /// pressed in the air, drawing the hero to a chest: the strike is held while the prompt shows. On the ground the
+    /// hero steps off it, away from the object that shows it, or from the foe when he stands at the object itself, and
+    /// waits there for the foe to come on; in the air it comes down first, letting the jump run out.
     /// </summary>
     private IEnumerable<RouteWait>? StepOffAPrompt(Sight s)
     {
-        if (!ScriptedHero.PromptShowing || !s.Hero.isOnGround || moves.Hands is not (PadHands or FingerHands))
+        if (!moves.PromptTakesStrike)
             return null;
         strikes = 0;
-        return StepOff(s.Away);
+        if (!s.Hero.isOnGround)
+            return moves.Hold();
+        var side = Moves.PromptAt is { } x && MathF.Abs(s.At - x) > PromptAside ? MathF.Sign(s.At - x) : s.Away;
+        return StepOff(side);
     }
+
+    /// <summary>Metres from the object whose prompt shows within which the hero counts as standing at it.</summary>
+    private const float PromptAside = 0.3f;
 
     /// <summary>The walk off the prompt, broken off as soon as a blow is about to land, for the rolls to answer.</summary>
     private IEnumerable<RouteWait> StepOff(int side)
@@ -215,7 +223,7 @@ internal sealed partial class Tactics
                 yield return RouteWait.For(1);
                 yield break;
             }
-            if (off < 0 && (!ScriptedHero.PromptShowing || step >= StepOffFrames))
+            if (off < 0 && (!Moves.PromptNear || step >= StepOffFrames))
                 off = step;
             if (off >= 0 && step - off >= StepClearFrames)
                 break;

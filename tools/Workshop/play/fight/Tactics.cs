@@ -109,6 +109,9 @@ internal sealed partial class Tactics(ScriptedHero hero, Moves moves, FightTerms
 
     private readonly Queue<string> answers = new();
 
+    /// <summary>Whether each change of rule is told on standard error, for a developer following a fight.</summary>
+    private static readonly bool Trace = Environment.GetEnvironmentVariable("FIGHT_LOG") == "1";
+
     private readonly Dictionary<string, int> tally = [];
 
     /// <summary>How often each rule took over the answering, most used first, for the fight's log.</summary>
@@ -129,6 +132,11 @@ internal sealed partial class Tactics(ScriptedHero hero, Moves moves, FightTerms
             answers.Enqueue(
                 $"{Frame} {rule} at {s.Distance:0.0} m, hero {s.Hero.health.health:0}, {s.Foe.Object.Name} {doing ?? "idle"}"
             );
+            if (Trace)
+                Console.Error.WriteLine(
+                    $"fight: frame {Frame} {rule} at {s.Distance:0.0} m, {s.Rise:0.0} m up, hero {s.Hero.health.health:0}, "
+                        + $"{s.Foe.Object.Name} {doing ?? "idle"}"
+                );
             if (answers.Count > AnswersKept)
                 answers.Dequeue();
         }
@@ -144,18 +152,21 @@ internal sealed partial class Tactics(ScriptedHero hero, Moves moves, FightTerms
             (nameof(RollFromAnotherBlow), RollFromAnotherBlow),
             (nameof(ClearBlast), ClearBlast),
             (nameof(DodgeAShot), DodgeAShot),
+            (nameof(OutrunTheDrop), OutrunTheDrop),
+            (nameof(BackOutOfTheBreath), BackOutOfTheBreath),
             (nameof(RushAChampion), RushAChampion),
             (nameof(MeetABlow), MeetABlow),
             (nameof(DrinkWhenLow), DrinkWhenLow),
             (nameof(DropToTheFoe), DropToTheFoe),
             (nameof(AwaitTheLure), AwaitTheLure),
             (nameof(LeapTheFire), LeapTheFire),
+            (nameof(WaitOutTheCast), WaitOutTheCast),
             (nameof(CloseIn), CloseIn),
             (nameof(FinishTheJump), FinishTheJump),
             (nameof(FaceTheFoe), FaceTheFoe),
+            (nameof(StepOffAPrompt), StepOffAPrompt),
             (nameof(SwipeUpAtAFlyer), SwipeUpAtAFlyer),
             (nameof(ReachOverhead), ReachOverhead),
-            (nameof(StepOffAPrompt), StepOffAPrompt),
         ];
 
     /// <summary>

@@ -12,7 +12,7 @@ namespace Thornmere.Workshop.Play.Navigation;
 /// stands and plans again, so that a blow, a slip or a late jump costs a move, not the way. A foe that comes at him
 /// is fought where it stands.
 /// </summary>
-internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
+internal sealed partial class Navigator(ScriptedHero hero, int mostFalls = 3)
 {
     /// <summary>The deed that a fall notes once the hero has risen from it where the game woke him.</summary>
     public const string FellAndRose = "fell and rose again";
@@ -147,6 +147,7 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
         Entity? chase = null;
         Entity? ignored = null;
         var unreachable = new HashSet<Entity>();
+        var shrugged = new HashSet<Entity>();
         var scene = hero.SceneName;
         Console.WriteLine($"walk: to {what} in {hero.SceneName}, from {Describe(Feet)}");
         while (true)
@@ -211,7 +212,12 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
                 if (chase is not null)
                     Count("fight for energy");
             }
-            var hunted = stuck ? Hunter(body) : null;
+            // A shot on its way to him tells the walking hero that he is hunted as surely as a way kept shut does,
+            // unless a fight with that hunter has found nothing to strike at already.
+            var shotBy = !stuck && Fighting.FoeSigns.ShotComing(body) is not null ? Hunter(body) : null;
+            if (shotBy is not null && shrugged.Contains(shotBy))
+                shotBy = null;
+            var hunted = stuck ? Hunter(body) : shotBy;
             // A hunter on another floor, whose hunt keeps the way shut, is gone after over the graph, to be fought there.
             if (hunted is not null && !OverFloor(hunted.Object.Position, body.Object.Position.Y))
             {
@@ -246,6 +252,8 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
                 foreach (var wait in hero.FightNear(reach: reach, atMostFrames: FightFrames, mayDie: true, until: Over))
                     yield return wait;
                 // A foe that the fight finds nothing to strike at is walked past, until the walk sticks again.
+                if (player.Frame == fought && shotBy is not null)
+                    shrugged.Add(shotBy);
                 if (player.Frame == fought && FoeAtHand(body) is { } idle)
                 {
                     ignored = idle;
@@ -347,6 +355,16 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
                 yield return RouteWait.For(1);
                 if (player.Hero is PlayerEntity now && Touches(now, box) || side == 0)
                     break;
+                continue;
+            }
+            if (path[0].Move.Kind == MoveKind.SlamThrough && ShortOfEnergy(body, out var take))
+            {
+                hero.ReleaseMoves();
+                var taking = player.Frame;
+                foreach (var wait in take!)
+                    yield return wait;
+                start += player.Frame - taking;
+                stale = true;
                 continue;
             }
             if (Trace && path[0] != traced)
