@@ -180,12 +180,23 @@ internal sealed partial class Tactics
     /// <summary>Frames between two upward strikes, so that the air chain has its turn while the energy comes back.</summary>
     private const int SwipeInterval = 150;
 
+    /// <summary>Metres along x within which a hero stands under a flyer, in the way of what it drops.</summary>
+    private const float UnderAFlyer = 3f;
+
     /// <summary>Out of a sword's reach overhead: up to it with the jump, the second jump if need be, and the air chain.</summary>
     private IEnumerable<RouteWait>? ReachOverhead(Sight s)
     {
         if (s.Rise <= HoverHeight)
             return null;
         strikes = 0;
+        // A flyer busy with something of its own, a bombing run say, is not leapt at: what it drops meets the hero in
+        // the air, where no roll is to be had. The hero keeps out from under it until it is done.
+        if (FoeSigns.Busy(s.Foe))
+            return s.Distance < UnderAFlyer ? moves.Push(s.Away) : moves.Hold();
+        // Nor under a saw: the leap would carry the hero into its teeth. It walks out from under the swing and waits
+        // there for the flyer to come down to it.
+        if (FoeSigns.SawOverhead(s.Hero) is { } clear)
+            return moves.Push(clear);
         return moves.AirChain(s.Foe, HoverHeight);
     }
 

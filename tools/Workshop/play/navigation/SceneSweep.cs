@@ -33,11 +33,9 @@ internal static class SceneSweep
         SceneName.Zeriv_Outside100,
         SceneName.Zeriv_Merchant,
         SceneName.Dark_01_WaypointOutsideStart,
-        // TODO: East Garrison joins once the player rests before its Executioner: under seed 2 the hero meets him
-        // hurt and with flasks drunk, and falls four times.
-        // TODO: the Dark Iron Forge joins once the player reads its Hulking Overlord's shock waves from a direct
-        // start, in the gear that a new character starts with: under seed 2 he fells that hero four times; act-two
-        // plays the forge in the gear that the way there brings.
+        // TODO: East Garrison joins once the player rests before its Executioner without failing a rest elsewhere:
+        // under seed 2 the hero meets him hurt and with flasks drunk, and falls four times.
+        SceneName.Dark_05_CastleX02,
         SceneName.Dark_10_Outside,
         SceneName.Dark_WaypointCastle,
         SceneName.Dark_11_CastleX,
