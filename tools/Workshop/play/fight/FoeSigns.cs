@@ -80,9 +80,16 @@ internal static class FoeSigns
         return null;
     }
 
-    /// <summary>Whether the foe is in an action of its own, a blow, a cast, a run or a channel, not only moving.</summary>
-    public static bool Busy(Entity foe) =>
-        foe.actionController.Exists() && foe.actionController.currentAction is { isFinished: false };
+    /// <summary>
+    /// Whether the foe flies a bombing run, dropping what it carries onto whoever stands beneath its path. Only that:
+    /// a flyer that casts from where it hovers, as a pixie does without pause, is still leapt at.
+    /// </summary>
+    public static bool Bombing(Entity foe) =>
+        Combo(foe) == BombingRun
+        && foe.actionController.Exists()
+        && foe.actionController.currentAction is { isFinished: false };
+
+    private const string BombingRun = "bombingRun";
 
     /// <summary>The name of the combo that the foe's brain plays now, or none.</summary>
     public static string? Combo(Entity foe) => foe.behaviour?.currentCombo?.Object.Name;

@@ -189,9 +189,9 @@ internal sealed partial class Tactics
         if (s.Rise <= HoverHeight)
             return null;
         strikes = 0;
-        // A flyer busy with something of its own, a bombing run say, is not leapt at: what it drops meets the hero in
-        // the air, where no roll is to be had. The hero keeps out from under it until it is done.
-        if (FoeSigns.Busy(s.Foe))
+        // A flyer on a bombing run is not leapt at: what it drops meets the hero in the air, where no roll is to be
+        // had. The hero keeps out from under it until it is done.
+        if (FoeSigns.Bombing(s.Foe))
             return s.Distance < UnderAFlyer ? moves.Push(s.Away) : moves.Hold();
         // Nor under a saw: the leap would carry the hero into its teeth. It walks out from under the swing and waits
         // there for the flyer to come down to it.
@@ -202,11 +202,15 @@ internal sealed partial class Tactics
 
     /// <summary>
     /// At an object's prompt the pad's or the touch screen's strike takes the prompt instead: the hero steps off it,
-    /// away from the foe, and waits there for the foe to come on.
+    /// away from the foe, and waits there for the foe to come on. So does the keyboard's at a checkpoint, where the
+    /// strike would sit the hero down to rest in the middle of the fight; at a chest or a statue the dialog that it
+    /// opens stops the game, and the fight backs out of it.
     /// </summary>
     private IEnumerable<RouteWait>? StepOffAPrompt(Sight s)
     {
-        if (!ScriptedHero.PromptShowing || !s.Hero.isOnGround || moves.Hands is not (PadHands or FingerHands))
+        if (!ScriptedHero.PromptShowing || !s.Hero.isOnGround)
+            return null;
+        if (moves.Hands is not (PadHands or FingerHands) && !ScriptedHero.CheckpointOffered)
             return null;
         strikes = 0;
         return StepOff(s.Away);
