@@ -154,7 +154,7 @@ internal static class TowerOfDespair
         );
         scene.Treasures(Treasures);
         foreach (var (x, y) in Braziers)
-            scene.Brazier(x, y);
+            scene.Brazier(x, y, warmth: BrazierWarmth);
         scene.Dress(Dress);
     }
 
@@ -163,10 +163,15 @@ internal static class TowerOfDespair
 
     private static readonly Vector4 Dressed = new(0.3f, 0.36f, 0.37f, 1f);
 
-    private static readonly Vector4 Beam = new(0.6f, 0.9f, 1f, 0.1f);
+    private static readonly Vector4 Beam = new(0.55f, 0.82f, 1f, 0.17f);
 
-    /// <summary>The braziers' warm pool on the flags about them.</summary>
-    private static readonly Vector4 Pool = new(1f, 0.5f, 0.2f, 0.16f);
+    /// <summary>The braziers' warm pool on the flags about them, and the wash of their fire up the wall behind.</summary>
+    private static readonly Vector4 Pool = new(1f, 0.5f, 0.2f, 0.34f);
+
+    private static readonly Vector4 WallWash = new(1f, 0.42f, 0.14f, 0.3f);
+
+    /// <summary>How much farther and stronger than a brazier's own the tower's braziers throw their light.</summary>
+    private const float BrazierWarmth = 1.8f;
 
     /// <summary>The great bell's bronze, gone dark.</summary>
     private static readonly Vector4 Bronze = new(0.42f, 0.29f, 0.16f, 1f);
@@ -210,7 +215,7 @@ internal static class TowerOfDespair
                 Span = 2.4f,
                 Block = new(2.36f, 1.16f, 0.9f),
                 Colour = Ashlar,
-                Shades = (0.8f, 1.2f),
+                Shades = (0.62f, 1.32f),
                 Bevel = 0.07f,
                 Openings = [.. windows.Select(w => w.Opening)],
             }.AddTo(shape);
@@ -262,8 +267,8 @@ internal static class TowerOfDespair
                 BaseY = -40f,
                 LowestTop = 1f,
                 HighestTop = 15f,
-                Rock = new(0.2f, 0.26f, 0.3f, 1f),
-                LitTop = new(0.5f, 0.62f, 0.68f, 1f),
+                Rock = new(0.1f, 0.14f, 0.19f, 1f),
+                LitTop = new(0.56f, 0.74f, 0.88f, 1f),
             }.AddTo(shape);
             new Skyline
             {
@@ -273,7 +278,7 @@ internal static class TowerOfDespair
                 BaseY = -30f,
                 Towers = 10,
                 TallestHeight = 46f,
-                Colour = new(0.13f, 0.17f, 0.2f, 1f),
+                Colour = new(0.08f, 0.11f, 0.16f, 1f),
             }.AddTo(shape);
         });
         // Each window lets moonlight fall in, a cold shaft down the wall to the flags under it.
@@ -284,7 +289,10 @@ internal static class TowerOfDespair
             d.Glow(new Vector3(window.X + 0.6f, FloorAt(window.X) + 1.2f, 3f), window.Span * 1.2f, 3f, Beam);
         }
         foreach (var (x, y) in Braziers)
-            d.Glow(new Vector3(x, y + 0.9f, 0.4f), 7f, 3.2f, Pool);
+        {
+            d.Glow(new Vector3(x, y + 0.9f, 0.4f), 7.5f, 3.4f, Pool);
+            d.Glow(new Vector3(x, y + 2.6f, 5.6f), 7f, 6.5f, WallWash);
+        }
     }
 
     /// <summary>The width of a window's dressed frame on either side.</summary>
