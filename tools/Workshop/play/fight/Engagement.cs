@@ -62,14 +62,16 @@ internal sealed class Engagement(ScriptedHero hero, float reach)
     /// <summary>
     /// The foe to fight rather than the nearest when that one hovers out of a standing strike's reach: a foe on the
     /// hero's own floor nearby, since a hero who leaps at a flyer overhead cannot dodge what the foe beside it swings,
-    /// and a flyer comes down to strike in time. The nearest itself when it does not hover or none stands beside it.
+    /// and a flyer such as a worm comes down to strike in time. The nearest itself when it does not hover, when it
+    /// casts from the air, as a pixie does, which never comes down and must be leapt at before its spells wear the
+    /// hero down, or when none stands beside it.
     /// </summary>
     private Entity Grounded(Entity near)
     {
         if (hero.Player.Hero is not { } body)
             return near;
         var at = body.Object.Position;
-        if (near.Object.Position.Y - at.Y <= Tactics.HoverHeight)
+        if (near.Object.Position.Y - at.Y <= Tactics.HoverHeight || FoeSigns.KeepsDistance(near))
             return near;
         Entity? best = null;
         var bestDistance = GroundFoeReach;
