@@ -18,6 +18,40 @@ internal static class Boot
     {
         System.Runtime.ProfileOptimization.SetProfileRoot(dataFolder);
         System.Runtime.ProfileOptimization.StartProfile(StartProfileName);
+        PrepareStartTypes(dataFolder);
+    }
+
+    /// <summary>The file in the data folder that lists the component and asset types that the last start prepared.</summary>
+    public const string StartTypesName = "start.types";
+
+    /// <summary>
+    /// Prepares, on another core, the types that the last start in this data folder prepared, and notes this start's
+    /// for the next.
+    /// </summary>
+    private static void PrepareStartTypes(string dataFolder)
+    {
+        StartTypes.Record();
+        try
+        {
+            StartTypes.Prepare(File.ReadAllLines(Path.Combine(dataFolder, StartTypesName)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A first start, or a folder that can't be read: this start prepares its types as it goes.
+        }
+    }
+
+    /// <summary>Keeps the list of the types that this start prepared, for the next start in the data folder.</summary>
+    public static void SaveStartTypes(string dataFolder)
+    {
+        try
+        {
+            File.WriteAllLines(Path.Combine(dataFolder, StartTypesName), StartTypes.Used());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The next start prepares its types as it goes.
+        }
     }
 
     /// <summary>Registers the game's recipes, so that scenes can be found by name before the first frame.</summary>

@@ -53,6 +53,7 @@ internal static class Launch
             Boot.LoadFirstScene(options.Scene);
 
             host.Run(options.Frames, captureLast: options.Screenshot is not null);
+            Boot.SaveStartTypes(dataFolder.Path);
             if (options.Screenshot is { } path && host.LastPicture is var (rgba, width, height))
                 WritePicture(path, rgba, width, height);
             return 0;

@@ -44,13 +44,16 @@ internal sealed class ComponentType
     /// <summary>Whether its start matters: it has a start hook or a hook that waits for the start.</summary>
     public bool NeedsStart => HasStart || HasFrame || HasAfterFrame || HasFixedTick;
 
+    /// <summary>What <see cref="Of"/> would learn, learnt anew, on any thread.</summary>
+    internal static ComponentType Build(Type type) => new(type);
+
     public static ComponentType Of(Type type)
     {
         if (known.TryGetValue(type, out var info))
             return info;
         if (!typeof(Component).IsAssignableFrom(type))
             throw new ArgumentException($"{type.Name} is not a component.", nameof(type));
-        info = new ComponentType(type);
+        info = StartTypes.TakeType(type) ?? new ComponentType(type);
         known[type] = info;
         return info;
     }

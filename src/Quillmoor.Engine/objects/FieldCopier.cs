@@ -27,11 +27,14 @@ internal sealed class FieldCopier
     {
         if (known.TryGetValue(type, out var copier))
             return copier;
-        var stopAt = typeof(Component).IsAssignableFrom(type) ? typeof(Component) : typeof(DataAsset);
-        copier = new FieldCopier(type, stopAt);
+        copier = StartTypes.TakeCopier(type) ?? Build(type);
         known[type] = copier;
         return copier;
     }
+
+    /// <summary>The copier that <see cref="For"/> would make, made anew, on any thread.</summary>
+    internal static FieldCopier Build(Type type) =>
+        new(type, typeof(Component).IsAssignableFrom(type) ? typeof(Component) : typeof(DataAsset));
 
     public void Copy(object from, object to, CloneContext context) => copy(from, to, context);
 

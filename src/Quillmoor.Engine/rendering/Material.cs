@@ -24,10 +24,24 @@ public sealed class Material : PropertyAccess, IDestroyable, ISharedAsset
     {
         Shader = source.Shader;
         Name = source.Name;
+        CopyFrom(source);
+    }
+
+    /// <summary>
+    /// Makes this material what a new copy of the source would be, the name included, in the room it already has:
+    /// a copy kept for reuse is made new again without allocating.
+    /// </summary>
+    public void CopyFrom(Material source)
+    {
+        Shader = source.Shader;
+        Name = source.Name;
         Sheet.CopyFrom(source.Sheet);
+        keywords.Clear();
         keywords.UnionWith(source.keywords);
+        keywordNames.Clear();
         keywordNames.AddRange(source.keywordNames);
         RenderQueue = source.RenderQueue;
+        tags.Clear();
         foreach (var (k, v) in source.tags)
             tags[k] = v;
         IlluminationFlags = source.IlluminationFlags;

@@ -79,6 +79,16 @@ public abstract class Renderer : Component
         set => SharedMaterial = value;
     }
 
+    /// <summary>
+    /// Assigns a copy that the caller made for this renderer alone, as the first read of <see cref="Material"/>
+    /// would: later reads give that copy rather than copying it again.
+    /// </summary>
+    public void TakeOwnMaterial(Material copy)
+    {
+        SharedMaterial = copy;
+        ownCopy = copy;
+    }
+
     /// <summary>Own copies of every material, as <see cref="Material"/> makes for the first.</summary>
     public Material?[] Materials
     {

@@ -155,7 +155,11 @@ public sealed partial class EntityBehaviour : RootBehaviour
 
     public float seenByPlayerTime;
 
-    public readonly List<EntityBehaviour> overlappingBehaviours = [];
+    /// <summary>Made with room for a crowd's neighbours, so that a monster's first fights don't grow it.</summary>
+    [RunTime]
+    public readonly List<EntityBehaviour> overlappingBehaviours = new(OverlapRoom);
+
+    private const int OverlapRoom = 16;
 
     public float prevOverlapListUpdateTime = float.MinValue;
 

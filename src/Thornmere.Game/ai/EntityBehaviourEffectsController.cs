@@ -34,6 +34,12 @@ public partial class EntityBehaviourEffectsController : RootBehaviour
     public MeleeWeapon?[] activeWeapons = [];
 
     private MaterialModifier? attackPrepareMaterialModifier;
+
+    /// <summary>
+    /// The wind-up glows made so far: a wind-up takes one that its creature's look has let go of, made new from the
+    /// asset, so that a monster winding up again and again (a twin every other frame) allocates none.
+    /// </summary>
+    private readonly List<MaterialModifier> windUpGlows = [];
     private List<Effect>? attackPrepareEffects;
 
     /// <summary>Raised when the monster begins to prepare an attack.</summary>
@@ -81,7 +87,10 @@ public partial class EntityBehaviourEffectsController : RootBehaviour
     {
         preparingAttack = true;
         attackPrepareBeginEvent?.Invoke(this);
-        attackPrepareMaterialModifier = attackPrepareMaterialModifierAsset!.InstantiateModifier();
+        attackPrepareMaterialModifier = TakeWindUpGlow(
+            attackPrepareMaterialModifierAsset!,
+            brain.entity.appearance.materialModifiers
+        );
         brain.entity.appearance.AddMaterialModifier(attackPrepareMaterialModifier);
         if (!attackPrepareWeaponEffect.Exists())
             return;
@@ -94,6 +103,24 @@ public partial class EntityBehaviourEffectsController : RootBehaviour
             weapon!.AddEffect(effect);
             AddAttackPrepareEffect(effect);
         }
+    }
+
+    /// <summary>
+    /// A glow that no look holds any more, not even to restore what it changed, made new; or a new copy of the
+    /// asset's.
+    /// </summary>
+    private MaterialModifier TakeWindUpGlow(MaterialModifierAsset asset, MaterialModifierController look)
+    {
+        foreach (var glow in windUpGlows)
+        {
+            if (glow.controller is not null || look.removedModifiers.Contains(glow))
+                continue;
+            glow.CopyFrom(asset.materialModifier);
+            return glow;
+        }
+        var made = asset.InstantiateModifier();
+        windUpGlows.Add(made);
+        return made;
     }
 
     /// <summary>An effect that stops when the monster stops preparing.</summary>

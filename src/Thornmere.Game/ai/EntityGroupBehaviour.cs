@@ -60,9 +60,13 @@ public sealed class EntityGroupBehaviour : Component
     {
         foreach (var b in behaviours)
             b.rootObject?.RemoveTimeScaleModifier(id);
-        var index = timeScaleModifiers.FindIndex(m => m.id == id);
-        if (index >= 0)
-            timeScaleModifiers.RemoveAt(index);
+        for (var i = 0; i < timeScaleModifiers.Count; i++)
+        {
+            if (timeScaleModifiers[i].id != id)
+                continue;
+            timeScaleModifiers.RemoveAt(i);
+            break;
+        }
     }
 
     public EntityBehaviour? GetNearestEntity(Vector3 point, float maxDistance, Func<EntityBehaviour, bool>? filter)

@@ -118,6 +118,7 @@ public sealed partial class EntityAppearanceController : RootBehaviour, IRendere
         base.OnCreate();
         FindShaders();
         FindRenderers();
+        PrepareHiddenCopies();
         if (PrewarmManager.instance is { } prewarm)
         {
             foreach (var r in renderers)
@@ -202,6 +203,13 @@ public sealed partial class EntityAppearanceController : RootBehaviour, IRendere
         }
     }
 
+    /// <summary>
+    /// Renderers that a collection left out (a shield bearer's spare sword while its shield holds), with the source
+    /// and the copy they drew with, so that one found again takes its copy back, made new from its source, rather
+    /// than a copy of that copy.
+    /// </summary>
+    private readonly List<(Renderer Renderer, Material Source, Material Copy)> leftOut = [];
+
     private (Renderer[], Material[]) Collect(
         List<Renderer> now,
         Renderer[] before,
@@ -209,6 +217,20 @@ public sealed partial class EntityAppearanceController : RootBehaviour, IRendere
         bool particle
     )
     {
+        if (beforeSources is not null)
+        {
+            for (var k = 0; k < before.Length && k < beforeSources.Length; k++)
+            {
+                var r = before[k];
+                if (
+                    r.Exists()
+                    && !now.Contains(r)
+                    && r.SharedMaterial is { } drawn
+                    && !ReferenceEquals(drawn, beforeSources[k])
+                )
+                    leftOut.Add((r, beforeSources[k], drawn));
+            }
+        }
         var sources = new Material[now.Count];
         for (var i = 0; i < now.Count; i++)
         {
@@ -219,14 +241,60 @@ public sealed partial class EntityAppearanceController : RootBehaviour, IRendere
                 sources[i] = beforeSources[known];
                 continue;
             }
+            if (TakeLeftOut(r) is var (kept, keptCopy))
+            {
+                sources[i] = kept;
+                keptCopy.CopyFrom(kept);
+                if (overrideShader is not null && !particle)
+                    keptCopy.Shader = overrideShader;
+                r.TakeOwnMaterial(keptCopy);
+                continue;
+            }
             var source = r.SharedMaterial!;
             sources[i] = source;
             var copy = new Material(source);
             if (overrideShader is not null && !particle)
                 copy.Shader = overrideShader;
-            r.SharedMaterial = copy;
+            // The copy is the renderer's own, so that a later read of its own material (a death's dissolve)
+            // takes this copy rather than copying it once more.
+            r.TakeOwnMaterial(copy);
         }
         return ([.. now], sources);
+    }
+
+    /// <summary>
+    /// The source and copy of a renderer left out before that still draws with that copy, or with the source that
+    /// the copy was made of, taken out of the list.
+    /// </summary>
+    private (Material Source, Material Copy)? TakeLeftOut(Renderer r)
+    {
+        for (var i = 0; i < leftOut.Count; i++)
+        {
+            var (renderer, source, copy) = leftOut[i];
+            if (!ReferenceEquals(renderer, r))
+                continue;
+            leftOut.RemoveAt(i);
+            var drawn = r.SharedMaterial;
+            return ReferenceEquals(drawn, copy) || ReferenceEquals(drawn, source) ? (source, copy) : null;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Copies, as the creature is made, the body materials of the renderers that are hidden then (a spare weapon, a
+    /// shieldless body), which are collected when they show, in the middle of a fight.
+    /// </summary>
+    private void PrepareHiddenCopies()
+    {
+        if (!Object.ActiveInHierarchy)
+            return;
+        var all = new List<Renderer>();
+        Object.GetComponentsInChildren(all, includeInactive: true);
+        foreach (var r in all)
+        {
+            if (r.SharedMaterial is { } shared && IsEntityMaterial(shared) && Array.IndexOf(renderers, r) < 0)
+                leftOut.Add((r, shared, new Material(shared)));
+        }
     }
 
     /// <summary>Forgets every renderer.</summary>

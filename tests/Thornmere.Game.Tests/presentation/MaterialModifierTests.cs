@@ -171,4 +171,39 @@ public sealed class MaterialModifierTests
         Assert.Equal(2f, b.floatProperties[0].value);
         Assert.Equal(2f, asset.materialModifier.floatProperties[0].value);
     }
+
+    [Fact]
+    public void AModifierMadeNewInPlaceHasEveryFieldOfACopy()
+    {
+        var source = Modifier(order: 3, value: 4f);
+        source.colorProperties = [new MaterialModifier.ColorProperty("_Color", Combine.Add, Vector4.One)];
+        source.duration = 2f;
+        source.fadeInTime = 0.2f;
+        source.fadeOutTime = 0.3f;
+        source.intensity = 0.5f;
+        source.useObjectDeltaTime = false;
+        // A used modifier with other values, and property arrays of the source's lengths that it keeps.
+        var reused = Modifier(order: 1, value: 9f);
+        reused.colorProperties = [default];
+        reused.controller = new MaterialModifierController();
+        reused.timeElapsed = 5f;
+        reused.initialized = true;
+        var floats = reused.floatProperties;
+
+        reused.CopyFrom(source);
+
+        var copy = source.Copy();
+        foreach (var field in typeof(MaterialModifier).GetFields())
+        {
+            if (field.IsStatic)
+                continue;
+            var (made, expected) = (field.GetValue(reused), field.GetValue(copy));
+            if (expected is System.Collections.IEnumerable items && made is System.Collections.IEnumerable got)
+                Assert.Equal(items.Cast<object>(), got.Cast<object>());
+            else
+                Assert.Equal(expected, made);
+        }
+        Assert.Same(floats, reused.floatProperties);
+        Assert.NotSame(source.floatProperties, reused.floatProperties);
+    }
 }

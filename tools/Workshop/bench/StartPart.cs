@@ -16,8 +16,9 @@ internal static class StartPart
     public static void Prepare(string dataFolder)
     {
         Thornmere.App.Boot.CompileAheadFrom(dataFolder);
-        using var stage = new BenchStage(dataFolder, null);
-        ReachTitle(stage);
+        using (var stage = new BenchStage(dataFolder, null))
+            ReachTitle(stage);
+        Thornmere.App.Boot.SaveStartTypes(dataFolder);
     }
 
     public static IEnumerable<BenchFigure> Measure(string dataFolder)

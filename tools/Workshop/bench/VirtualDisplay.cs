@@ -3,15 +3,16 @@ using System.Diagnostics;
 namespace Thornmere.Workshop.Bench;
 
 /// <summary>
-/// A virtual X display for a part that needs a window when the bench was given none: started on the first free
-/// display number, and stopped when disposed.
+/// A virtual X display for a part that needs a window when the bench was given none, on a number that the server
+/// picks itself among the free ones, so that benches and test runs side by side never share or race for one; stopped
+/// when disposed.
 /// </summary>
 internal sealed class VirtualDisplay : IDisposable
 {
     private const string Server = "Xvfb";
-    private const int FirstNumber = 70;
-    private const int Numbers = 30;
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+
+    /// <summary>How long the server may take to name its display: on a loaded machine, several seconds.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     private readonly Process server;
 
@@ -33,42 +34,46 @@ internal sealed class VirtualDisplay : IDisposable
         problem = null;
         if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
             return null;
-        for (var number = FirstNumber; number < FirstNumber + Numbers; number++)
+        Process? started;
+        try
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
-                continue;
-            Process? started;
-            try
-            {
-                started = Process.Start(
-                    new ProcessStartInfo(Server)
-                    {
-                        ArgumentList = { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" },
-                        RedirectStandardOutput = true,
-                        RedirectStandardError = true,
-                        UseShellExecute = false,
-                    }
-                );
-            }
-            catch (System.ComponentModel.Win32Exception e)
-            {
-                problem = $"no display was given, and {Server} could not be started to make one: {e.Message}";
-                return null;
-            }
-            if (started is null)
-                continue;
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < Patience && !started.HasExited)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{number}"))
-                    return new VirtualDisplay(started, $":{number}");
-                Thread.Sleep(50);
-            }
-            if (!started.HasExited)
-                started.Kill();
-            started.Dispose();
+            // The server writes the number it took to the descriptor given, here its standard output.
+            started = Process.Start(
+                new ProcessStartInfo(Server)
+                {
+                    ArgumentList = { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" },
+                    RedirectStandardOutput = true,
+                    RedirectStandardError = true,
+                    UseShellExecute = false,
+                }
+            );
         }
-        problem = $"no display was given, and {Server} gave none on :{FirstNumber} to :{FirstNumber + Numbers - 1}";
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            problem = $"no display was given, and {Server} could not be started to make one: {e.Message}";
+            return null;
+        }
+        if (started is null)
+        {
+            problem = $"no display was given, and {Server} could not be started to make one";
+            return null;
+        }
+        // Its complaints are read as they come, so that a full pipe never stops it.
+        started.ErrorDataReceived += (_, _) => { };
+        started.BeginErrorReadLine();
+        var line = started.StandardOutput.ReadLineAsync();
+        var named = line.Wait(Patience);
+        if (named && int.TryParse(line.Result, out var number))
+            return new VirtualDisplay(started, $":{number}");
+        if (!started.HasExited)
+        {
+            started.Kill();
+            started.WaitForExit();
+        }
+        problem = named
+            ? $"no display was given, and {Server} gave none"
+            : $"no display was given, and {Server} named none within {Patience.TotalSeconds:0} s";
+        started.Dispose();
         return null;
     }
 

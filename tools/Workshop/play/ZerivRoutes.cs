@@ -17,16 +17,18 @@ namespace Thornmere.Workshop.Play;
 /// won, out by the fragment's gate to limbo, where the first fragment is placed; the lowlands' waypoint, the keep
 /// and its rest, the rift and the Ember Mage, the monastery's gate and its lesson, the vestibule, the burg and the
 /// refuge with its rescue, back to the vestibule's locked door and the cloister, where the forge is lit; the map to
-/// the lowlands and a rest at the keep, the map back, the forge and the merchant, a quit and a continue; the crypt,
+/// the lowlands and a rest at the keep, round which the hero goes for essence while short of the hub's prices, the
+/// map back, the merchant and the forge, a quit and a continue; the crypt,
 /// the Siege Breaker and Zeriv's fragment; limbo again, and the princess's word on the plains of Vevarovadi.
 /// </remarks>
 internal static class ZerivRoutes
 {
     /// <summary>
-    /// Essence that the hero keeps back from levels for the hub's forge, whose cheapest piece, the rose sword, costs
-    /// that much: a player who has heard that the freed smith forges saves for it.
+    /// Essence that the hero keeps back from levels for the hub's forge and merchant: the forge's cheapest piece, the
+    /// rose sword, costs 900, and the merchant's flask 500. A player who has heard that the freed smith forges saves
+    /// for it.
     /// </summary>
-    private const int ForgeSaving = 900;
+    private const int ShopSaving = 1400;
 
     /// <summary>The lowlands from the monastery's gate to the cloister's door, by the burg and the refuge.</summary>
     private static readonly Visit[] Lowlands =
@@ -71,13 +73,14 @@ internal static class ZerivRoutes
                     new Goal.Rest(),
                     new Goal.Chest(0),
                     new Goal.Drink(),
-                    new Goal.Save(ForgeSaving),
+                    new Goal.Save(ShopSaving),
                     new Goal.Rest(),
                     new Goal.Leave()
                 ),
                 .. Lowlands,
                 // The cloister: the freed merchant lights the forge, the waypoint stone wakes; the map to the
-                // lowlands, a rest at the keep and the map back; the forge and the merchant, a quit and a continue.
+                // lowlands, a rest at the keep, essence gathered there, and the map back; the merchant and the
+                // forge, a quit and a continue.
                 new(
                     SceneName.Zeriv_WaypointInside02,
                     new Goal.Meet(typeof(Merchant)),
@@ -85,7 +88,7 @@ internal static class ZerivRoutes
                     new Goal.Travel("DemoLevelSide01", SceneName.Zeriv_WaypointOutside01)
                 ),
                 new(SceneName.Zeriv_WaypointOutside01, new Goal.Leave()),
-                new(SceneName.Zeriv_Outside01, new Goal.Rest(), new Goal.Leave(0)),
+                new(SceneName.Zeriv_Outside01, new Goal.Rest(), new Goal.Gather(ShopSaving), new Goal.Leave(0)),
                 new(
                     SceneName.Zeriv_WaypointOutside01,
                     new Goal.Travel("ZerivLevel04", SceneName.Zeriv_WaypointInside02)

@@ -25,6 +25,13 @@ public sealed class WidgetGeometry
         images.Clear();
     }
 
+    /// <summary>Makes room for the quads at once, rather than through every doubling on the way.</summary>
+    public void Reserve(int quads)
+    {
+        vertices.EnsureCapacity(4 * quads);
+        images.EnsureCapacity(quads);
+    }
+
     public void AddQuad(
         WidgetImage? image,
         Vector2 min,

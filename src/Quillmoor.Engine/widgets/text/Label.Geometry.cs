@@ -71,6 +71,7 @@ public sealed partial class Label
         var pixelScale = WidgetSystem.PixelScale;
         var pixelSize = layout.FontSize * pixelScale;
         var atlas = GlyphAtlas.Shared;
+        target.Reserve((shadow ? 2 : 1) * layout.Chars.Length);
         if (shadow)
             Emit(target, atlas, pixelScale, pixelSize, shadowOffset, shadowColour, isShadow: true);
         Emit(target, atlas, pixelScale, pixelSize, Vector2.Zero, Colour, isShadow: false);

@@ -31,6 +31,9 @@ public sealed partial class HammermanBehaviourDelegate : EntityBehaviourDelegate
     /// </summary>
     private const int BlocksDamagedShown = 2;
 
+    /// <summary>Blocked effects that the shield's blocks show on their attackers at once: one lasts about a swing.</summary>
+    private const int BlockedShown = 1;
+
     /// <summary>The self shield makes the caster block everywhere once grown past this local scale.</summary>
     private const float ShieldBlockingScale = 0.5f;
 
@@ -151,6 +154,8 @@ public sealed partial class HammermanBehaviourDelegate : EntityBehaviourDelegate
         pool.Preload(energyShieldHealthModifier, 5);
         // The shield's share of the block-damaged effects that every shield bearer's blocks draw on.
         pool.Preload(EffectTemplates.instance?.combat.blockDamagedEffect, BlocksDamagedShown, additive: true);
+        // And of the blocked effects that the blows it turns away show on their attackers.
+        pool.Preload(EffectTemplates.instance?.combat.blockedEffect, BlockedShown, additive: true);
         pool.Preload(energyShieldSourceEffect, 5);
         pool.Preload(energyShieldTargetEffect, 5);
         pool.Preload(energyShieldTetherEffect, 5);

@@ -30,6 +30,9 @@ public sealed class ShieldWarriorBehaviourDelegate : EntityBehaviourDelegate
     /// </summary>
     private const int BlocksDamagedShown = 2;
 
+    /// <summary>Blocked effects that the shield's blocks show on their attackers at once: one lasts about a swing.</summary>
+    private const int BlockedShown = 1;
+
     private const float FastAttackRunTime = 0.6f;
     private const float ChargeMinDistance = 7f;
     private const float LeapMinDistance = 4f;
@@ -112,6 +115,8 @@ public sealed class ShieldWarriorBehaviourDelegate : EntityBehaviourDelegate
         pool.Preload(chargeEffect, 2);
         // The shield's share of the block-damaged effects that every shield bearer's blocks draw on.
         pool.Preload(EffectTemplates.instance?.combat.blockDamagedEffect, BlocksDamagedShown, additive: true);
+        // And of the blocked effects that the blows it turns away show on their attackers.
+        pool.Preload(EffectTemplates.instance?.combat.blockedEffect, BlockedShown, additive: true);
     }
 
     public override void InitPrefabConfigurationForTestSpawn(Monster monster)

@@ -181,9 +181,22 @@ public abstract partial class EntityAction : RootBehaviour
         get
         {
             if (_animationTagHash == 0 && animationIndex > 0)
-                _animationTagHash = StringHash.Of("action" + animationIndex.ToString(CultureInfo.InvariantCulture));
+                _animationTagHash = TagHashOf(animationIndex);
             return _animationTagHash;
         }
+    }
+
+    /// <summary>The tags' hashes by index, worked out once for every action that plays that index.</summary>
+    private static readonly Dictionary<int, int> tagHashes = [];
+
+    private static int TagHashOf(int index)
+    {
+        if (!tagHashes.TryGetValue(index, out var hash))
+        {
+            hash = StringHash.Of("action" + index.ToString(CultureInfo.InvariantCulture));
+            tagHashes[index] = hash;
+        }
+        return hash;
     }
 
     public bool hasAnimationSpeedCurve => animationSpeedCurve is { Count: > 0 };

@@ -92,8 +92,9 @@ public static partial class GameObjectExtensions
     {
         if (includeInactive || gameObject.ActiveInHierarchy)
             gameObject.Layer = layer;
-        foreach (var child in gameObject.Children)
-            child.SetLayerRecursively(layer, includeInactive);
+        var children = gameObject.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].SetLayerRecursively(layer, includeInactive);
     }
 
     /// <summary>Moves the active objects of the subtree that are on the old layer to the new one.</summary>
@@ -101,8 +102,9 @@ public static partial class GameObjectExtensions
     {
         if (gameObject.ActiveInHierarchy && gameObject.Layer == oldLayer)
             gameObject.Layer = newLayer;
-        foreach (var child in gameObject.Children)
-            child.SetLayerRecursively(newLayer, oldLayer);
+        var children = gameObject.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].SetLayerRecursively(newLayer, oldLayer);
     }
 
     private static int Layer(string name) => PhysicsWorld.Current.Layers.GetLayer(name);

@@ -105,11 +105,11 @@ public partial class RootObject : Component, IRootObject
             id = nextTimeScaleModifierId++;
         else
         {
-            foreach (var modifier in timeScaleModifiers)
+            for (var i = 0; i < timeScaleModifiers.Count; i++)
             {
-                if (modifier.id != id)
+                if (timeScaleModifiers[i].id != id)
                     continue;
-                modifier.timeScale = timeScale;
+                timeScaleModifiers[i] = new TimeScaleModifier(timeScale, id);
                 RecomputeTimeScale();
                 return id;
             }
@@ -122,7 +122,12 @@ public partial class RootObject : Component, IRootObject
     /// <summary>Removes the first modifier with that id; false, with nothing changed, when there is none.</summary>
     public bool RemoveTimeScaleModifier(int id)
     {
-        var index = timeScaleModifiers.FindIndex(m => m.id == id);
+        var index = -1;
+        for (var i = 0; i < timeScaleModifiers.Count && index < 0; i++)
+        {
+            if (timeScaleModifiers[i].id == id)
+                index = i;
+        }
         if (index < 0)
             return false;
         timeScaleModifiers.RemoveAt(index);
@@ -250,9 +255,5 @@ public partial class RootObject : Component, IRootObject
     }
 
     /// <summary>A factor on the object's time, under an id that names it across objects.</summary>
-    public sealed class TimeScaleModifier(float timeScale, int id)
-    {
-        public float timeScale = timeScale;
-        public readonly int id = id;
-    }
+    private readonly record struct TimeScaleModifier(float timeScale, int id);
 }

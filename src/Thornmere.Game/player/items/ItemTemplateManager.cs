@@ -229,7 +229,18 @@ public sealed partial class ItemTemplateManager : Component
     public Texture? LoadTrinketLargeIcon(TrinketTemplate template) =>
         LoadTexture(template.prefabName + "_largeicon") ?? LoadTexture(TrinketFallbackLargeIcon);
 
-    public Texture? LoadConsumableIcon(Consumable consumable) => LoadTexture(consumable.icon + "_112");
+    /// <summary>Loot piles ask for their consumable's icon at every drop; its name is made once.</summary>
+    public Texture? LoadConsumableIcon(Consumable consumable)
+    {
+        if (!consumableIconNames.TryGetValue(consumable.icon, out var name))
+        {
+            name = consumable.icon + "_112";
+            consumableIconNames[consumable.icon] = name;
+        }
+        return LoadTexture(name);
+    }
+
+    private static readonly Dictionary<string, string> consumableIconNames = [];
 
     public Texture? LoadConsumableLargeIcon(Consumable consumable) => LoadTexture(consumable.icon + "_380");
 

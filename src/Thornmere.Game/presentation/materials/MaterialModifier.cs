@@ -149,6 +149,37 @@ public sealed class MaterialModifier
         controller = null;
     }
 
+    /// <summary>
+    /// Makes this modifier what <see cref="Copy"/> of the source would be, in the property arrays that it has when
+    /// they are of the source's lengths: a modifier kept for reuse is made new again without allocating.
+    /// </summary>
+    public void CopyFrom(MaterialModifier source)
+    {
+        controller = null;
+        effectReplacementTemplate = source.effectReplacementTemplate;
+        order = source.order;
+        intensity = source.intensity;
+        duration = source.duration;
+        fadeInTime = source.fadeInTime;
+        fadeInCurve = source.fadeInCurve?.Copy();
+        fadeOutTime = source.fadeOutTime;
+        useObjectDeltaTime = source.useObjectDeltaTime;
+        floatProperties = CopyInto(floatProperties, source.floatProperties);
+        colorProperties = CopyInto(colorProperties, source.colorProperties);
+        renderers = source.renderers is null ? null : CopyInto(renderers ?? [], source.renderers);
+        finishTime = source.finishTime;
+        initialized = source.initialized;
+        timeElapsed = source.timeElapsed;
+    }
+
+    private static T[] CopyInto<T>(T[] into, T[] from)
+    {
+        if (into.Length != from.Length || ReferenceEquals(into, from))
+            return (T[])from.Clone();
+        Array.Copy(from, into, from.Length);
+        return into;
+    }
+
     /// <summary>An independent copy: its own property arrays, no controller.</summary>
     public MaterialModifier Copy()
     {

@@ -38,6 +38,13 @@ internal static partial class Habits
     /// <summary>The essence that the hero carries.</summary>
     public static int Essence() => Held(ResourceName.Essence);
 
+    /// <summary>
+    /// Whether the essence that the hero carries buys the next level and leaves what he saves for the shops: a
+    /// player spends it at a checkpoint as soon as he can.
+    /// </summary>
+    public static bool LevelAffordable(RoutePlayer player) =>
+        Level() > 0 && NextLevelPrice() is > 0 and var price && Essence() - price >= player.SavesEssence;
+
     /// <summary>The hero's level, as the record's attributes give it.</summary>
     public static int Level() =>
         PersistenceManager.instance?.character?.stats is { } stats

@@ -9,16 +9,20 @@ internal static partial class Habits
     /// <summary>
     /// The forge and then the merchant of the hub the hero stands in each sell it what it can pay for, armour first:
     /// the forge first, whose wares cost the more, so that what is left goes to the merchant; then it wears the best
-    /// weapon that it owns. Trinkets are put on by <see cref="WearBest"/>, which a route asks for where it means to.
+    /// weapon that it owns. A hero who saves for both asks the merchant first, whose wares cost the less, so that what
+    /// is left goes to the forge, and faces the merchant from wherever he walks up. Trinkets are put on by
+    /// <see cref="WearBest"/>, which a route asks for where it means to.
     /// </summary>
-    public static IEnumerable<RouteWait> Shop(ScriptedHero hero, bool forgeMustSell = false)
+    public static IEnumerable<RouteWait> Shop(ScriptedHero hero, bool forgeMustSell = false, bool merchantFirst = false)
     {
         var hub = MonolithAreaController.instance;
         RoutePlayer.Expect(hub?.merchant is not null, $"the hub in {hero.SceneName} has no merchant");
         RoutePlayer.Expect(hub!.forge is not null, $"the hub in {hero.SceneName} has no forge");
-        foreach (var wait in BuyCheapest(hero, hub.forge!.Object.Position.X, "the forge", forgeMustSell))
-            yield return wait;
-        foreach (var wait in BuyCheapest(hero, hub.merchant!.Object.Position.X + 0.8f, "the merchant"))
+        var merchant = hub.merchant!.Object.Position.X;
+        IEnumerable<RouteWait> Merchant() =>
+            BuyCheapest(hero, merchant + 0.8f, "the merchant", facing: merchantFirst ? merchant : null);
+        IEnumerable<RouteWait> Forge() => BuyCheapest(hero, hub.forge!.Object.Position.X, "the forge", forgeMustSell);
+        foreach (var wait in merchantFirst ? Merchant().Concat(Forge()) : Forge().Concat(Merchant()))
             yield return wait;
         foreach (var wait in WearBestWeapon(hero))
             yield return wait;
@@ -27,13 +31,23 @@ internal static partial class Habits
     /// <summary>
     /// Walks to the shop standing at x, uses it, buys the offer that betters the hero most cheaply of those it can pay
     /// for and goes back to play; answers through the log what was bought. A shop with nothing affordable is left as it was, and said so,
-    /// unless it must sell, when the route fails.
+    /// unless it must sell, when the route fails. A shop beside the place stood at is faced first.
     /// </summary>
-    public static IEnumerable<RouteWait> BuyCheapest(ScriptedHero hero, float x, string shop, bool mustSell = false)
+    public static IEnumerable<RouteWait> BuyCheapest(
+        ScriptedHero hero,
+        float x,
+        string shop,
+        bool mustSell = false,
+        float? facing = null
+    )
     {
         var player = hero.Player;
         foreach (var wait in hero.GoTo(x))
             yield return wait;
+        // One who stands beside the shop faces it, as its prompt asks, whichever way he walked up.
+        if (facing is { } at)
+            foreach (var wait in hero.Face(at))
+                yield return wait;
         foreach (var wait in hero.Use(() => OpenShop() is not null, shop, MenuFrames))
             yield return wait;
         yield return RouteWait.For(60);

@@ -584,6 +584,20 @@ internal sealed class Navigator(ScriptedHero hero, int mostFalls = 3)
         hands.Steer(0);
     }
 
+    /// <summary>
+    /// Fights what keeps the hero from what he does, a rest or a use: a fall in that fight is counted as the walk
+    /// counts one, and the hero rises where the game wakes him.
+    /// </summary>
+    public IEnumerable<RouteWait> FightFor(string what, float reach, int atMostFrames, Func<bool> until)
+    {
+        var scene = hero.SceneName;
+        foreach (var wait in hero.FightNear(reach: reach, atMostFrames: atMostFrames, mayDie: true, until: until))
+            yield return wait;
+        if (hero.Player.Hero is null or { isDead: true })
+            foreach (var wait in Fell(what, scene))
+                yield return wait;
+    }
+
     /// <summary>Frames that a fallen hero may take to stand again where the game wakes him.</summary>
     private const int RiseFrames = 60 * 60;
 

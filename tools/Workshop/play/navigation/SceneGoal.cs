@@ -72,10 +72,10 @@ internal abstract record SceneGoal
         public override string ToString() => Checkpoint is { } index ? $"rest at checkpoint {index}" : "rest";
     }
 
-    /// <summary>Buys at the hub's forge and then its merchant the cheapest thing that the hero can pay for.</summary>
+    /// <summary>Buys at the hub's merchant and then its forge the cheapest thing that the hero can pay for.</summary>
     public sealed record Shop(bool ForgeMustSell = false) : SceneGoal
     {
-        public override string ToString() => ForgeMustSell ? "buy at the forge and the merchant" : "shop";
+        public override string ToString() => ForgeMustSell ? "buy at the merchant and the forge" : "shop";
     }
 
     /// <summary>Travels by the monolith's map to the level of that name, arriving in its waypoint's scene.</summary>
@@ -124,6 +124,15 @@ internal abstract record SceneGoal
     public sealed record Save(int Essence) : SceneGoal
     {
         public override string ToString() => Essence > 0 ? $"save {Essence} essence" : "stop saving";
+    }
+
+    /// <summary>
+    /// Goes round the scene fighting its monsters, and rests to wake them again, until the hero holds that much
+    /// essence: a player short of a price goes back to where foes pay.
+    /// </summary>
+    public sealed record Gather(int Essence) : SceneGoal
+    {
+        public override string ToString() => $"gather {Essence} essence";
     }
 
     /// <summary>Uses the scene's return statue and answers that the hero returns, to wake where it sends him.</summary>

@@ -38,7 +38,7 @@ internal sealed class ScenePlayer(Navigator navigator)
                 SceneGoal.Open open => OpenDoor(open.Door),
                 SceneGoal.Visit visit => Go(Box(new Vector2(visit.X, visit.Y), 0.4f), visit.What),
                 SceneGoal.Rest rest => Rest(rest.Checkpoint),
-                SceneGoal.Shop shop => Habits.Shop(Hero, shop.ForgeMustSell),
+                SceneGoal.Shop shop => Habits.Shop(Hero, shop.ForgeMustSell, merchantFirst: true),
                 SceneGoal.Travel travel => Travel(travel.Level, travel.Waypoint.ToString()),
                 SceneGoal.QuitAndContinue => QuitAndContinue(),
                 SceneGoal.Treasures => Treasures(),
@@ -46,6 +46,7 @@ internal sealed class ScenePlayer(Navigator navigator)
                 SceneGoal.Barred => Barred(),
                 SceneGoal.Expect expect => Expect(expect.What, expect.Holds),
                 SceneGoal.Save save => Save(save.Essence),
+                SceneGoal.Gather gather => Gather(gather.Essence),
                 SceneGoal.Return => Return(),
                 SceneGoal.Meet meet => Meet(meet.Kind),
                 _ => throw new RouteFailure($"no one knows how to {goal}"),
@@ -159,6 +160,9 @@ internal sealed class ScenePlayer(Navigator navigator)
             RouteWorld.Find<CollectableQuestItem>(i =>
                 i.Object.ActiveInHierarchy && (name is not { } n || i.itemName == n)
             );
+        // A visit played again after a fall finds the item taken already.
+        if (name is { } held && Holds(held))
+            yield break;
         var item = Item() ?? throw new RouteFailure($"{Hero.SceneName} holds no {name?.ToString() ?? "quest item"}");
         var at = new Vector2(item.Object.Position.X, item.Object.Position.Y);
         foreach (var wait in Go(Box(at, 1f), $"the {name}", () => Item() is null))
@@ -185,10 +189,24 @@ internal sealed class ScenePlayer(Navigator navigator)
                 $"{Hero.SceneName} has no checkpoint{(index is { } n ? $" {n}" : "")} to rest at"
             );
         var at = new Vector2(checkpoint.Object.Position.X, checkpoint.Object.Position.Y);
-        foreach (var wait in Go(Box(at, 0.5f), "the checkpoint"))
-            yield return wait;
-        foreach (var wait in Habits.Rest(Hero, Habits.CheckpointAt(at.X) ?? checkpoint))
-            yield return wait;
+        resting = true;
+        try
+        {
+            foreach (var wait in Go(Box(at, 0.5f), "the checkpoint"))
+                yield return wait;
+            foreach (
+                var wait in Habits.Rest(
+                    Hero,
+                    Habits.CheckpointAt(at.X) ?? checkpoint,
+                    fightFirst: () => RestFight(at.X)
+                )
+            )
+                yield return wait;
+        }
+        finally
+        {
+            resting = false;
+        }
     }
 
     /// <summary>Walks to the scene's monolith and travels by its map, and waits to stand in the waypoint's scene.</summary>
@@ -283,6 +301,69 @@ internal sealed class ScenePlayer(Navigator navigator)
     {
         RoutePlayer.Expect(holds(), $"expected that {what}");
         yield break;
+    }
+
+    /// <summary>Rounds of a scene's foes that the hero goes before he gives up gathering.</summary>
+    private const int GatherRounds = 16;
+
+    /// <summary>Metres round a foe walked to within which the hero fights what he finds there.</summary>
+    private const float GatherReach = 10f;
+
+    /// <summary>Frames that the hero fights at one foe's place before he walks on to the next.</summary>
+    private const int GatherFightFrames = 60 * 60;
+
+    /// <summary>
+    /// Walks through each of the scene's spawn areas that a way leads to, nearest first, which wakes its monsters,
+    /// fighting what he meets on the way and finds there; then rests at the nearest checkpoint, which brings them
+    /// back; round after round until he holds the essence. A foe that strays off from its area is left, as it may
+    /// lead the hero over the scene's edges.
+    /// </summary>
+    public IEnumerable<RouteWait> Gather(int essence)
+    {
+        for (var round = 1; Habits.Essence() < essence; round++)
+        {
+            if (round > GatherRounds)
+                throw new RouteFailure(
+                    $"the hero went round {Hero.SceneName} {GatherRounds} times and holds {Habits.Essence()} of the "
+                        + $"{essence} essence that he gathers"
+                );
+            Console.WriteLine(
+                $"gather: the hero holds {Habits.Essence()} of {essence} essence and goes round {Hero.SceneName}, "
+                    + $"round {round}, at frame {Player.Frame}"
+            );
+            var areas = TreeWalk
+                .Components<MonsterSpawnArea>(SceneGraph.SceneRoots())
+                .Where(a => a.Object.ActiveInHierarchy)
+                .ToList();
+            while (Nearest(areas, a => new Vector2(a.Object.Position.X, a.Object.Position.Y)) is { } area)
+            {
+                areas.Remove(area);
+                var at = new Vector2(area.Object.Position.X, area.Object.Position.Y);
+                foreach (var wait in GatherAt(at, "a spawn area"))
+                    yield return wait;
+            }
+            foreach (var wait in Rest(null))
+                yield return wait;
+        }
+    }
+
+    /// <summary>The nearest of the places that a way leads to from where the hero stands.</summary>
+    private T? Nearest<T>(List<T> things, Func<T, Vector2> place)
+        where T : class
+    {
+        var here = new Vector2(Hero.Position.X, Hero.Position.Y);
+        things.RemoveAll(t => !Reaches(Box(place(t), 1f)));
+        return things.MinBy(t => Vector2.Distance(place(t), here));
+    }
+
+    /// <summary>Walks to the place, fighting on the way, and fights what he finds there.</summary>
+    private IEnumerable<RouteWait> GatherAt(Vector2 at, string what)
+    {
+        foreach (var wait in Go(Box(at, 1.5f), what))
+            yield return wait;
+        foreach (var wait in Hero.FightNear(reach: GatherReach, atMostFrames: GatherFightFrames))
+            yield return wait;
+        yield return RouteWait.Until("the hero to stand free after the fight", () => Hero.Free, 1800);
     }
 
     private IEnumerable<RouteWait> Save(int essence)
@@ -586,7 +667,11 @@ internal sealed class ScenePlayer(Navigator navigator)
                 var wait in navigator.Reach(
                     box,
                     what,
-                    () => Arrived() || (pens && LessonWallsStand()) || RestPlace() is not null,
+                    () =>
+                        Arrived()
+                        || (pens && LessonWallsStand())
+                        || RestPlace() is not null
+                        || RestBeforeBoss() is not null,
                     unblock: () => Unblock(what)
                 )
             )
@@ -594,6 +679,16 @@ internal sealed class ScenePlayer(Navigator navigator)
             if (RestPlace() is { } checkpoint)
             {
                 foreach (var wait in RestWornOut(checkpoint))
+                    yield return wait;
+                continue;
+            }
+            if (RestBeforeBoss() is { } last)
+            {
+                restedBeforeBoss.Add(last);
+                Console.WriteLine(
+                    $"rest: hurt or short of flasks by a boss's room, the hero rests at the checkpoint at x {last.Object.Position.X:0.0} at frame {Player.Frame}"
+                );
+                foreach (var wait in Habits.Rest(Hero, last))
                     yield return wait;
                 continue;
             }
@@ -617,23 +712,39 @@ internal sealed class ScenePlayer(Navigator navigator)
     /// <summary>Whether the hero is on his way to a rest, which no other rest breaks off.</summary>
     private bool resting;
 
-    /// <summary>The frame before which a worn hero who found no checkpoint to rest at looks for none again.</summary>
+    /// <summary>The frame before which a hero who found no checkpoint to rest at looks for none again.</summary>
     private long noRestUntil;
 
-    /// <summary>Frames between two looks for a checkpoint that a worn hero can walk back to.</summary>
+    /// <summary>Frames between two looks for a checkpoint that the hero can walk back to.</summary>
     private const int RestLookFrames = 60;
 
     /// <summary>
-    /// The checkpoint that a hero worn out, with no flask left, walks back to and rests at: the nearest by the way
-    /// there in the scene he stands in; none while he holds out, or when none lies within reach.
+    /// Seconds of the way within which a checkpoint is worth the walk to buy a level there: a player turns back for
+    /// one close by, and otherwise buys at the next that he passes.
+    /// </summary>
+    private const float LevelRestSeconds = 12f;
+
+    /// <summary>
+    /// The essence held when a rest last failed to buy the level that it seemed to pay for: none is sought again
+    /// until the hero holds more.
+    /// </summary>
+    private int levelRestFailedAt = -1;
+
+    /// <summary>
+    /// The checkpoint that the hero walks to and rests at, the nearest by the way there in the scene he stands in:
+    /// one anywhere in reach when he is worn out with no flask left, one close by when his essence buys a level
+    /// beyond what he saves; none while neither holds.
     /// </summary>
     private Checkpoint? RestPlace()
     {
-        if (resting || Player.Frame < noRestUntil || !Habits.WornOut(Hero))
+        if (resting || Player.Frame < noRestUntil)
+            return null;
+        var worn = Habits.WornOut(Hero);
+        if (!worn && !LevelDue())
             return null;
         var walk = navigator.Graph().Walk;
         Checkpoint? best = null;
-        var bestCost = float.MaxValue;
+        var bestCost = worn ? float.MaxValue : LevelRestSeconds;
         if (walk.PlaceAt(new Vector2(Hero.Position.X, Hero.Position.Y)) is { } here)
             foreach (var checkpoint in TreeWalk.Components<Checkpoint>(SceneGraph.SceneRoots()))
             {
@@ -652,26 +763,105 @@ internal sealed class ScenePlayer(Navigator navigator)
         return best;
     }
 
-    /// <summary>Walks back to the checkpoint and rests there, as a player out of flasks does, then goes on.</summary>
+    /// <summary>Metres from a checkpoint within which a hero walking past it counts as standing at it.</summary>
+    private const float PassingReach = 1.5f;
+
+    /// <summary>Metres from a checkpoint within which a boss's room counts as the next fight past it.</summary>
+    private const float BossRoomReach = 40f;
+
+    /// <summary>The checkpoints rested at on the way to a boss, each rested at once only.</summary>
+    private readonly HashSet<Checkpoint> restedBeforeBoss = [];
+
+    /// <summary>
+    /// The checkpoint that the hero walks past on the way to a boss's room not yet won, when he is hurt or has drunk
+    /// from his flasks: a player rests there first, to meet the boss whole and with every flask full. One who passes
+    /// it in a blow or an ability that carries him, as a sword's rushing slam does, is carried on past it.
+    /// </summary>
+    private Checkpoint? RestBeforeBoss()
+    {
+        if (
+            resting
+            || !Hero.Free
+            || Player.Hero is not { isDead: false, isOnGround: true } body
+            || body.actionController?.currentAction is { isFinished: false }
+            || LevelController.instance?.player is not { } player
+            || (body.health.health >= body.health.maxHealth && player.currentHealingCharges >= player.maxHealingCharges)
+        )
+            return null;
+        foreach (var checkpoint in TreeWalk.Components<Checkpoint>(SceneGraph.SceneRoots()))
+        {
+            var at = checkpoint.Object.Position;
+            if (
+                !checkpoint.Object.ActiveInHierarchy
+                || checkpoint.isDisabled
+                || restedBeforeBoss.Contains(checkpoint)
+                || MathF.Abs(at.X - Hero.Position.X) > PassingReach
+                || MathF.Abs(at.Y - Hero.Position.Y) > 1f
+            )
+                continue;
+            foreach (var arena in TreeWalk.Components<ArenaController>(SceneGraph.SceneRoots()))
+                if (
+                    arena.Object.ActiveInHierarchy
+                    && (arena.hasBoss || arena.bossSpawnPoints.Length > 0)
+                    && !arena.IsFinished()
+                    && MathF.Abs(arena.Object.Position.X - at.X) < BossRoomReach
+                )
+                    return checkpoint;
+        }
+        return null;
+    }
+
+    /// <summary>Whether the hero, standing free, holds the essence for a level that no failed rest has refused.</summary>
+    private bool LevelDue() => Hero.Free && Habits.LevelAffordable(Player) && Habits.Essence() > levelRestFailedAt;
+
+    /// <summary>
+    /// Walks to the checkpoint and rests there, as a player out of flasks does, or one with a level to buy; then goes
+    /// on.
+    /// </summary>
     private IEnumerable<RouteWait> RestWornOut(Checkpoint checkpoint)
     {
         var at = new Vector2(checkpoint.Object.Position.X, checkpoint.Object.Position.Y);
+        var level = Habits.Level();
         Console.WriteLine(
-            $"rest: worn low with no flask left, the hero goes back to the checkpoint at x {at.X:0.0} at frame {Player.Frame}"
+            Habits.WornOut(Hero)
+                ? $"rest: worn low with no flask left, the hero goes back to the checkpoint at x {at.X:0.0} at frame {Player.Frame}"
+                : $"rest: with {Habits.Essence()} essence for a level, the hero goes to the checkpoint at x {at.X:0.0} at frame {Player.Frame}"
         );
         resting = true;
         try
         {
             foreach (var wait in Go(Box(at, 0.5f), "the checkpoint"))
                 yield return wait;
-            foreach (var wait in Habits.Rest(Hero, Habits.CheckpointAt(at.X) ?? checkpoint))
+            foreach (
+                var wait in Habits.Rest(
+                    Hero,
+                    Habits.CheckpointAt(at.X) ?? checkpoint,
+                    fightFirst: () => RestFight(at.X)
+                )
+            )
                 yield return wait;
         }
         finally
         {
             resting = false;
         }
+        levelRestFailedAt = Habits.Level() == level && Habits.LevelAffordable(Player) ? Habits.Essence() : -1;
     }
+
+    /// <summary>Metres around a checkpoint within which the monsters that keep the hero from resting are fought.</summary>
+    private const float RestFightReach = 12f;
+
+    /// <summary>
+    /// Fights the monsters that keep the hero from resting at the checkpoint at x, until it offers the rest: a fall
+    /// there wakes him at the last checkpoint lit, as any fall does.
+    /// </summary>
+    private IEnumerable<RouteWait> RestFight(float x) =>
+        navigator.FightFor(
+            "the checkpoint",
+            RestFightReach,
+            60 * 90,
+            () => Habits.CheckpointAt(x) is not { isDisabled: true }
+        );
 
     private static bool LessonWallsStand() =>
         RouteWorld.Find<Thornmere.UI.HeavyAttackTutorialHelper>() is { } lesson
@@ -798,9 +988,12 @@ internal sealed class ScenePlayer(Navigator navigator)
             var broken = 0;
             foreach (
                 var wait in UseAt(
-                    () => lever.Object,
+                    () => lever.Exists() ? lever.Object : null,
                     () =>
                     {
+                        // A fall wakes the hero in the scene loaded afresh: the door is then looked for anew.
+                        if (!lever.Exists())
+                            return true;
                         // A pull that a blow breaks off leaves the lever flagged but unpulled and free to use again.
                         if (lever.activated && lever.isInteractionEnabled && !Pulled(lever))
                         {
@@ -880,8 +1073,13 @@ internal sealed class ScenePlayer(Navigator navigator)
             }
             var at = new Vector2(target.Position.X + offset, target.Position.Y);
             if (MathF.Abs(at.X - Hero.Position.X) > UseReach || MathF.Abs(at.Y - Hero.Position.Y) > UseHeight)
+            {
+                // The walk back, and the fights on it, keep their own time: only the presses count here.
+                var walked = Player.Frame;
                 foreach (var wait in navigator.Reach(Box(at, UseReach * 0.5f), what, done))
                     yield return wait;
+                start += Player.Frame - walked;
+            }
             if (done())
                 yield break;
             foreach (var wait in Hero.Face(target.Position.X))

@@ -33,8 +33,7 @@ internal static class SceneSweep
         SceneName.Zeriv_Outside100,
         SceneName.Zeriv_Merchant,
         SceneName.Dark_01_WaypointOutsideStart,
-        // TODO: East Garrison joins once the player rests before its Executioner without failing a rest elsewhere:
-        // under seed 2 the hero meets him hurt and with flasks drunk, and falls four times.
+        SceneName.Dark_04_Castle01,
         SceneName.Dark_05_CastleX02,
         SceneName.Dark_10_Outside,
         SceneName.Dark_WaypointCastle,
@@ -42,21 +41,11 @@ internal static class SceneSweep
         SceneName.Dark_14_CastleBossroom,
     ];
 
-    /// <summary>
-    /// Whether the scene is swept by keyboard alone. TODO: the second act's scenes join the pad's and touch's sweeps
-    /// once the player uses the tower's levers through their prompts by pad and touch, and rests at a checkpoint
-    /// that foes stand near by pad and touch.
-    /// </summary>
-    private static bool IsKeyboardOnly(SceneName scene) =>
-        scene.ToString().StartsWith("Dark_", StringComparison.Ordinal);
-
     public static int Run(int seeds, HandsKind? hands, TextWriter output)
     {
         Boot.RegisterContent();
         var plays = Scenes
-            .Where(s =>
-                SceneList.IsRegistered(s.ToString()) && (hands is null or HandsKind.Keyboard || !IsKeyboardOnly(s))
-            )
+            .Where(s => SceneList.IsRegistered(s.ToString()))
             .SelectMany(s => Enumerable.Range(1, seeds).Select(seed => (Scene: s.ToString(), Seed: seed)))
             .ToList();
         output.WriteLine(
