@@ -113,6 +113,16 @@ internal sealed class ScenePlayer(Navigator navigator)
                 .ThenBy(p => p.portalIndex)
                 .FirstOrDefault(Reachable)
             : null;
+        // One that a fight holds shut for now is walked to all the same: the walk fights the hunters on the way.
+        onwards ??= index is null
+            ? TreeWalk
+                .Components<ScenePortal>(SceneGraph.SceneRoots())
+                .Where(p => p.Object.ActiveInHierarchy && p.isForwards)
+                .OrderByDescending(p => p.isMainBranch)
+                .ThenByDescending(p => p.mainBranchPriority)
+                .ThenBy(p => p.portalIndex)
+                .FirstOrDefault(p => p.portalBlocked && Reachable(p))
+            : null;
         var portal =
             onwards
             ?? WayOut(index)
