@@ -113,6 +113,16 @@ internal sealed class ScenePlayer(Navigator navigator)
                 .ThenBy(p => p.portalIndex)
                 .FirstOrDefault(Reachable)
             : null;
+        // One that a fight holds shut for now is walked to all the same: the walk fights the hunters on the way.
+        onwards ??= index is null
+            ? TreeWalk
+                .Components<ScenePortal>(SceneGraph.SceneRoots())
+                .Where(p => p.Object.ActiveInHierarchy && p.isForwards)
+                .OrderByDescending(p => p.isMainBranch)
+                .ThenByDescending(p => p.mainBranchPriority)
+                .ThenBy(p => p.portalIndex)
+                .FirstOrDefault(p => p.portalBlocked && Reachable(p))
+            : null;
         var portal =
             onwards
             ?? WayOut(index)
@@ -734,6 +744,15 @@ internal sealed class ScenePlayer(Navigator navigator)
     private int levelRestFailedAt = -1;
 
     /// <summary>
+    /// Whether a checkpoint can be rested at: one in the scene and not turned off, whose trigger the game has not put
+    /// out, as it does where a scene's checkpoint stays dead.
+    /// </summary>
+    private static bool Restable(Checkpoint checkpoint) =>
+        checkpoint.Object.ActiveInHierarchy
+        && !checkpoint.isDisabled
+        && checkpoint.GetComponent<Collider>() is not { Enabled: false };
+
+    /// <summary>
     /// The checkpoint that the hero walks to and rests at, the nearest by the way there in the scene he stands in:
     /// one anywhere in reach when he is worn out with no flask left, one close by when his essence buys a level
     /// beyond what he saves; none while neither holds.
@@ -751,7 +770,7 @@ internal sealed class ScenePlayer(Navigator navigator)
         if (walk.PlaceAt(new Vector2(Hero.Position.X, Hero.Position.Y)) is { } here)
             foreach (var checkpoint in TreeWalk.Components<Checkpoint>(SceneGraph.SceneRoots()))
             {
-                if (!checkpoint.Object.ActiveInHierarchy)
+                if (!Restable(checkpoint))
                     continue;
                 var places = walk.PlacesTouching(
                         Box(new Vector2(checkpoint.Object.Position.X, checkpoint.Object.Position.Y), 0.5f)
@@ -795,8 +814,7 @@ internal sealed class ScenePlayer(Navigator navigator)
         {
             var at = checkpoint.Object.Position;
             if (
-                !checkpoint.Object.ActiveInHierarchy
-                || checkpoint.isDisabled
+                !Restable(checkpoint)
                 || restedBeforeBoss.Contains(checkpoint)
                 || MathF.Abs(at.X - Hero.Position.X) > PassingReach
                 || MathF.Abs(at.Y - Hero.Position.Y) > 1f
