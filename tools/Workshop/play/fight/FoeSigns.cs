@@ -218,6 +218,25 @@ internal static class FoeSigns
         return null;
     }
 
+    /// <summary>Every hostile projectile in flight that can still strike: launched, live, and not the hero's own.</summary>
+    private static IEnumerable<Projectile> HostileShots()
+    {
+        var projectiles = new List<Projectile>();
+        foreach (var root in RouteWorld.Roots())
+        {
+            root.GetComponentsInChildren(projectiles);
+            foreach (var shot in projectiles)
+                if (
+                    shot.launched
+                    && !shot.destroyed
+                    && shot.damageEnabled
+                    && shot.Object.ActiveInHierarchy
+                    && shot.originatingEntity is not PlayerEntity
+                )
+                    yield return shot;
+        }
+    }
+
     /// <summary>
     /// The hostile shot that reaches the hero soonest, flying at its body: a bolt, a spell or a shock wave along the
     /// ground, with the seconds until it comes and whether it flies low enough to be jumped; none when every shot in
@@ -228,34 +247,21 @@ internal static class FoeSigns
         var box = hero.bounds;
         var at = hero.Object.Position.X;
         Shot? soonest = null;
-        var projectiles = new List<Projectile>();
-        foreach (var root in RouteWorld.Roots())
+        foreach (var shot in HostileShots())
         {
-            root.GetComponentsInChildren(projectiles);
-            foreach (var shot in projectiles)
-            {
-                if (
-                    !shot.launched
-                    || shot.destroyed
-                    || !shot.damageEnabled
-                    || !shot.Object.ActiveInHierarchy
-                    || shot.originatingEntity is PlayerEntity
-                )
-                    continue;
-                var from = shot.Object.Position;
-                var v = shot.velocity;
-                var dx = at - from.X;
-                if (MathF.Abs(v.X) < ShotLeastSpeed || MathF.Sign(dx) != MathF.Sign(v.X))
-                    continue;
-                var seconds = MathF.Max(0f, (MathF.Abs(dx) - box.Extents.X) / MathF.Abs(v.X));
-                var y = from.Y + v.Y * seconds;
-                if (seconds > ShotHorizon || y < box.Min.Y - ShotMargin || y > box.Max.Y + ShotMargin)
-                    continue;
-                if (soonest is { } known && known.Seconds <= seconds)
-                    continue;
-                var low = shot.movementType == Projectile.MovementType.FollowGround || y < box.Min.Y + LowShot;
-                soonest = new Shot(seconds, low, MathF.Sign(from.X - at));
-            }
+            var from = shot.Object.Position;
+            var v = shot.velocity;
+            var dx = at - from.X;
+            if (MathF.Abs(v.X) < ShotLeastSpeed || MathF.Sign(dx) != MathF.Sign(v.X))
+                continue;
+            var seconds = MathF.Max(0f, (MathF.Abs(dx) - box.Extents.X) / MathF.Abs(v.X));
+            var y = from.Y + v.Y * seconds;
+            if (seconds > ShotHorizon || y < box.Min.Y - ShotMargin || y > box.Max.Y + ShotMargin)
+                continue;
+            if (soonest is { } known && known.Seconds <= seconds)
+                continue;
+            var low = shot.movementType == Projectile.MovementType.FollowGround || y < box.Min.Y + LowShot;
+            soonest = new Shot(seconds, low, MathF.Sign(from.X - at));
         }
         return soonest;
     }
@@ -267,29 +273,16 @@ internal static class FoeSigns
     public static float? DropComing(PlayerEntity hero)
     {
         var box = hero.bounds;
-        var projectiles = new List<Projectile>();
-        foreach (var root in RouteWorld.Roots())
+        foreach (var shot in HostileShots())
         {
-            root.GetComponentsInChildren(projectiles);
-            foreach (var shot in projectiles)
-            {
-                if (
-                    !shot.launched
-                    || shot.destroyed
-                    || !shot.damageEnabled
-                    || !shot.Object.ActiveInHierarchy
-                    || shot.originatingEntity is PlayerEntity
-                )
-                    continue;
-                var from = shot.Object.Position;
-                var v = shot.velocity;
-                if (v.Y > -DropLeastSpeed || MathF.Abs(v.X) >= ShotLeastSpeed || from.Y < box.Min.Y)
-                    continue;
-                if (MathF.Abs(from.X - box.Center.X) > box.Extents.X + DropMargin)
-                    continue;
-                if ((from.Y - box.Max.Y) / -v.Y < DropHorizon)
-                    return from.X;
-            }
+            var from = shot.Object.Position;
+            var v = shot.velocity;
+            if (v.Y > -DropLeastSpeed || MathF.Abs(v.X) >= ShotLeastSpeed || from.Y < box.Min.Y)
+                continue;
+            if (MathF.Abs(from.X - box.Center.X) > box.Extents.X + DropMargin)
+                continue;
+            if ((from.Y - box.Max.Y) / -v.Y < DropHorizon)
+                return from.X;
         }
         return null;
     }

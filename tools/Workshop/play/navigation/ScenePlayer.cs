@@ -189,24 +189,8 @@ internal sealed class ScenePlayer(Navigator navigator)
                 $"{Hero.SceneName} has no checkpoint{(index is { } n ? $" {n}" : "")} to rest at"
             );
         var at = new Vector2(checkpoint.Object.Position.X, checkpoint.Object.Position.Y);
-        resting = true;
-        try
-        {
-            foreach (var wait in Go(Box(at, 0.5f), "the checkpoint"))
-                yield return wait;
-            foreach (
-                var wait in Habits.Rest(
-                    Hero,
-                    Habits.CheckpointAt(at.X) ?? checkpoint,
-                    fightFirst: () => RestFight(at.X)
-                )
-            )
-                yield return wait;
-        }
-        finally
-        {
-            resting = false;
-        }
+        foreach (var wait in WalkAndRest(checkpoint, at))
+            yield return wait;
     }
 
     /// <summary>Walks to the scene's monolith and travels by its map, and waits to stand in the waypoint's scene.</summary>
@@ -730,6 +714,29 @@ internal sealed class ScenePlayer(Navigator navigator)
     /// </summary>
     private int levelRestFailedAt = -1;
 
+    /// <summary>Walks to the checkpoint at <paramref name="at"/> and rests there, fighting off what comes first.</summary>
+    private IEnumerable<RouteWait> WalkAndRest(Checkpoint checkpoint, Vector2 at)
+    {
+        resting = true;
+        try
+        {
+            foreach (var wait in Go(Box(at, 0.5f), "the checkpoint"))
+                yield return wait;
+            foreach (
+                var wait in Habits.Rest(
+                    Hero,
+                    Habits.CheckpointAt(at.X) ?? checkpoint,
+                    fightFirst: () => RestFight(at.X)
+                )
+            )
+                yield return wait;
+        }
+        finally
+        {
+            resting = false;
+        }
+    }
+
     /// <summary>
     /// Whether a checkpoint can be rested at: one in the scene and not turned off, whose trigger the game has not put
     /// out, as it does where a scene's checkpoint stays dead.
@@ -835,24 +842,8 @@ internal sealed class ScenePlayer(Navigator navigator)
                 ? $"rest: worn low with no flask left, the hero goes back to the checkpoint at x {at.X:0.0} at frame {Player.Frame}"
                 : $"rest: with {Habits.Essence()} essence for a level, the hero goes to the checkpoint at x {at.X:0.0} at frame {Player.Frame}"
         );
-        resting = true;
-        try
-        {
-            foreach (var wait in Go(Box(at, 0.5f), "the checkpoint"))
-                yield return wait;
-            foreach (
-                var wait in Habits.Rest(
-                    Hero,
-                    Habits.CheckpointAt(at.X) ?? checkpoint,
-                    fightFirst: () => RestFight(at.X)
-                )
-            )
-                yield return wait;
-        }
-        finally
-        {
-            resting = false;
-        }
+        foreach (var wait in WalkAndRest(checkpoint, at))
+            yield return wait;
         levelRestFailedAt = Habits.Level() == level && Habits.LevelAffordable(Player) ? Habits.Essence() : -1;
     }
 
