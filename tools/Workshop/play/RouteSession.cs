@@ -17,16 +17,26 @@ internal sealed class RouteSession
     private readonly TextWriter output;
 
     /// <summary>
-    /// Real seconds that one frame may take before the play counts as hung and is ended: far more than any frame
-    /// takes, since on a machine loaded with every route and test at once the frame that loads a scene has taken
-    /// over a minute.
+    /// Processor seconds that the playing thread may spend in one frame before the play counts as hung and is
+    /// ended: far more than the frame that loads a scene takes. It is counted in the thread's processor time, not in
+    /// real time, because on a machine loaded with several suites at once a play waiting its turn on a core has seen
+    /// one frame take over five real minutes while spending a few seconds of its own.
     /// </summary>
-    private const double HangSeconds = 300;
+    private const double HangProcessorSeconds = 120;
+
+    /// <summary>
+    /// Real seconds after which a frame counts as hung however little it spends (a wait that never ends), and the
+    /// whole limit where the system gives no thread's processor time.
+    /// </summary>
+    private const double HangRealSeconds = 1800;
 
     private readonly List<LogEntry> errors = [];
     private readonly Action registerContent;
     private readonly System.Diagnostics.Stopwatch sinceFrame = new();
     private long frameWatched;
+    private long frameTimed = -1;
+    private TimeSpan processorAtFrame;
+    private ThreadClock? playingThread;
     private RoutePlayer? lastPlayer;
 
     /// <summary>A play of the route; the content is the game's own unless a test gives its own.</summary>
@@ -88,6 +98,7 @@ internal sealed class RouteSession
 
     private bool PlayFrames(RoutePictures? pictures)
     {
+        playingThread = ThreadClock.OfThisThread();
         using var watchdog = new Timer(_ => EndIfHung(), null, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(1));
         var host = new HeadlessHost();
         FrameLoop.Host = host;
@@ -166,14 +177,31 @@ internal sealed class RouteSession
         }
     }
 
-    /// <summary>A frame that never ends would hold the play for ever: it is named, and the process ends.</summary>
+    /// <summary>
+    /// A frame that never ends would hold the play for ever: it is named, and the process ends. The watchdog notes
+    /// the playing thread's processor time when it first sees a frame begin and measures what the frame has spent
+    /// since.
+    /// </summary>
     private void EndIfHung()
     {
         lock (sinceFrame)
         {
-            if (!sinceFrame.IsRunning || sinceFrame.Elapsed.TotalSeconds < HangSeconds)
+            if (!sinceFrame.IsRunning)
                 return;
-            output.WriteLine($"route {route.Name} failed: frame {frameWatched} hung for {HangSeconds} s");
+            var processor = playingThread?.Spent() ?? TimeSpan.Zero;
+            if (frameTimed != frameWatched)
+            {
+                frameTimed = frameWatched;
+                processorAtFrame = processor;
+                return;
+            }
+            var spent = (processor - processorAtFrame).TotalSeconds;
+            var real = sinceFrame.Elapsed.TotalSeconds;
+            if (spent < HangProcessorSeconds && real < HangRealSeconds)
+                return;
+            output.WriteLine(
+                $"route {route.Name} failed: frame {frameWatched} hung, {spent:F0} s of processor time in {real:F0} real seconds"
+            );
             output.Flush();
             Environment.Exit(3);
         }
