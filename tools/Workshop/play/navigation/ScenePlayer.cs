@@ -851,15 +851,15 @@ internal sealed class ScenePlayer(Navigator navigator)
     private const float RestFightReach = 12f;
 
     /// <summary>
-    /// Fights the monsters that keep the hero from resting at the checkpoint at x, until it offers the rest: a fall
-    /// there wakes him at the last checkpoint lit, as any fall does.
+    /// Fights the monsters that keep the hero from resting at the checkpoint at x, until it offers the rest or the
+    /// chase comes to a boss's room not yet begun: a fall there wakes him at the last checkpoint lit, as any fall does.
     /// </summary>
     private IEnumerable<RouteWait> RestFight(float x) =>
         navigator.FightFor(
             "the checkpoint",
             RestFightReach,
             60 * 90,
-            () => Habits.CheckpointAt(x) is not { isDisabled: true }
+            () => Habits.CheckpointAt(x) is not { isDisabled: true } || Habits.AtShutBossRoom(Hero)
         );
 
     private static bool LessonWallsStand() =>
