@@ -120,13 +120,16 @@ internal sealed partial class Navigator
                 () => Orb(at) is null or { collected: false, isInteractionEnabled: true },
                 OrbFrames
             );
+            // An orb that comes down where no way leads, as one may off a floor that the blows broke, is left.
             if (Orb(at) is { } orb)
             {
                 var o = orb.Object.Position;
-                foreach (
-                    var wait in Reach(new Rect(o.X - 0.3f, o.Y - 1f, 0.6f, 2f), "the urn's orb", () => orb.collected)
-                )
-                    yield return wait;
+                var box = new Rect(o.X - 0.3f, o.Y - 1f, 0.6f, 2f);
+                if (WayTo(box))
+                    foreach (var wait in Reach(box, "the urn's orb", () => orb.collected))
+                        yield return wait;
+                else
+                    Console.WriteLine($"urn: the orb came down at x {o.X:0.0}, where no way leads, and is left");
             }
             Console.WriteLine($"urn: the hero holds {hero.Player.Hero?.health.stamina ?? 0f:0.0} energy");
         }
@@ -134,6 +137,14 @@ internal sealed partial class Navigator
         {
             takingEnergy = false;
         }
+    }
+
+    /// <summary>Whether a way leads from where the hero stands to a place that touches the box.</summary>
+    private bool WayTo(Rect box)
+    {
+        var walk = Graph().Walk;
+        var places = walk.PlacesTouching(box).ToHashSet();
+        return places.Count > 0 && walk.PlaceAt(Feet) is { } here && walk.Path([here], places.Contains) is not null;
     }
 
     /// <summary>An energy orb not yet taken that lies or flies within a few metres of where an urn stood.</summary>

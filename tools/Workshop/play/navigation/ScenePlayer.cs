@@ -38,7 +38,7 @@ internal sealed class ScenePlayer(Navigator navigator)
                 SceneGoal.Open open => OpenDoor(open.Door),
                 SceneGoal.Visit visit => Go(Box(new Vector2(visit.X, visit.Y), 0.4f), visit.What),
                 SceneGoal.Rest rest => Rest(rest.Checkpoint),
-                SceneGoal.Shop shop => Habits.Shop(Hero, shop.ForgeMustSell, merchantFirst: true),
+                SceneGoal.Shop shop => Habits.Shop(Hero, shop.ForgeMustSell, merchantFirst: true, shop.WhereNotYet),
                 SceneGoal.Travel travel => Travel(travel.Level, travel.Waypoint.ToString()),
                 SceneGoal.QuitAndContinue => QuitAndContinue(),
                 SceneGoal.Treasures => Treasures(),
