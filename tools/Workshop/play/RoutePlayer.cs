@@ -29,8 +29,8 @@ internal sealed class RoutePlayer(ScriptedDevices devices, HeadlessHost host, Ro
     public int SavesEssence { get; set; }
 
     /// <summary>
-    /// Whether the hero meets a boss as a newcomer does, all attack with no heed of its blows and no thought of the
-    /// flask, until a fall teaches him to read it.
+    /// Whether the hero fights as a newcomer does, all attack with no heed of his foes' blows and no thought of the
+    /// flask, until a fall teaches him to read them.
     /// </summary>
     public bool Newcomer { get; set; }
 

@@ -19,7 +19,7 @@ namespace Thornmere.Workshop.Play;
 /// refuge with its rescue, back to the vestibule's locked door and the cloister, where the forge is lit; the map to
 /// the lowlands and back, the merchant and the forge as far as the hero can pay, a quit and a continue; the crypt,
 /// the Siege Breaker and Zeriv's fragment; limbo again, where the hero buys what he could not pay for in the cloister,
-/// and the princess's word on the plains of Vevarovadi. From the act's first scene the hero meets its bosses as a newcomer, until he first falls.
+/// and the princess's word on the plains of Vevarovadi. From the act's first scene the hero fights as a newcomer, all attack, until he first falls.
 /// </remarks>
 internal static class ZerivRoutes
 {

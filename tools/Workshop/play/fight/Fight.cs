@@ -44,7 +44,7 @@ internal sealed class Fight
     private readonly Engagement engagement;
     private readonly Tactics tactics;
 
-    /// <summary>The tactics of a newcomer, all attack and no flask, with which he meets a boss until he first falls.</summary>
+    /// <summary>The tactics of a newcomer, all attack and no flask, with which he fights until he first falls.</summary>
     private readonly Tactics newcomer;
 
     private readonly Dictionary<Entity, BossPlay> bosses = [];
@@ -166,10 +166,9 @@ internal sealed class Fight
                         + $"{(foe.actionController.Exists() ? foe.actionController.currentAction?.Object.Name : null) ?? "nothing"}"
                 );
             heroHealth = body.health.health;
-            var answer =
-                Player.Newcomer && foe.monster is { isBossSpawn: true }
-                    ? newcomer.Answer(sight)
-                    : (terms.Defend ? Boss(foe)?.Answer(sight) : null) ?? tactics.Answer(sight);
+            var answer = Player.Newcomer
+                ? newcomer.Answer(sight)
+                : (terms.Defend ? Boss(foe)?.Answer(sight) : null) ?? tactics.Answer(sight);
             foreach (var wait in answer)
                 yield return wait;
         }

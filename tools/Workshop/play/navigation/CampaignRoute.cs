@@ -13,7 +13,7 @@ namespace Thornmere.Workshop.Play.Navigation;
 /// own (<see cref="SceneGoals.For"/>). A fall that wakes the hero in a scene met earlier on the route takes the play
 /// back to that scene's last visit, whose goals skip what is already done. A route that begins at the title starts
 /// a new game first, or plays the route given to come before it, as an act's route plays the acts before. A route
-/// of a newcomer's act has the hero meet its bosses all attack from the act's first scene until he first falls.
+/// of a newcomer's act has the hero fight all attack from the act's first scene until he first falls.
 /// </remarks>
 internal sealed class CampaignRoute(
     string name,

@@ -880,7 +880,8 @@ internal sealed class ScenePlayer(Navigator navigator)
             return Open(door);
         }
 
-        // Something breakable that a strike clears, a barricade, stands in the way as a player sees it.
+        // Something breakable that a strike clears, a barricade, stands in the way as a player sees it: not a
+        // monster's shield, which is fought with its bearer.
         var at = new Vector2(Hero.Position.X, Hero.Position.Y);
         var breakable = TreeWalk
             .Components<BreakableObject>(SceneGraph.SceneRoots())
@@ -888,6 +889,7 @@ internal sealed class ScenePlayer(Navigator navigator)
                 !b.isBroken
                 && b.Object.ActiveInHierarchy
                 && b.requiredImpulseType != BreakableObject.ImpulseType.SlamToGround
+                && b.GetComponentInParent<Entities.Entity>() is null
                 && MathF.Abs(b.Object.Position.Y - at.Y) < 3f
                 && MathF.Abs(b.Object.Position.X - at.X) < 4f
             )
