@@ -70,20 +70,27 @@ internal static class ZerivRoutes
         new(
             "act-one-player",
             [
-                // The prologue, won.
+                // The prologue, won, and the winner's essence taken, which the gate to the fragment shows as it opens.
                 new(SceneName.Monolith_Tutorial01),
                 new(SceneName.Monolith_Tutorial02, new Goal.Treasures(), new Goal.Leave()),
-                new(SceneName.Monolith_TutorialChamber),
+                new(
+                    SceneName.Monolith_TutorialChamber,
+                    new Goal.Use(typeof(SlayerPortal)),
+                    new Goal.Fight(),
+                    new Goal.Open(1),
+                    new Goal.Treasures(),
+                    new Goal.Use(typeof(MonolithFragment))
+                ),
                 new(SceneName.Limbo),
                 // Zeriv, where the act's time begins.
                 new(SceneName.Zeriv_WaypointOutside01, new Goal.Treasures(), new Goal.Leave()),
                 new(SceneName.Zeriv_Outside01, new Goal.Treasures(), new Goal.Rest(), new Goal.Leave()),
                 new(
                     SceneName.Zeriv_Outside02,
+                    new Goal.Save(ShopSaving),
                     new Goal.Rest(),
                     new Goal.Chest(0),
                     new Goal.Drink(),
-                    new Goal.Save(ShopSaving),
                     new Goal.Rest(),
                     new Goal.Leave()
                 ),

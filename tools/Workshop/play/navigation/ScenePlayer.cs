@@ -755,7 +755,8 @@ internal sealed class ScenePlayer(Navigator navigator)
     {
         if (resting || Player.Frame < noRestUntil)
             return null;
-        var worn = Habits.WornOut(Hero);
+        // A newcomer pushes on however worn, as he does past a boss's door, until a fall teaches him.
+        var worn = !Player.Newcomer && Habits.WornOut(Hero);
         if (!worn && !LevelDue())
             return null;
         var walk = navigator.Graph().Walk;
@@ -790,13 +791,15 @@ internal sealed class ScenePlayer(Navigator navigator)
 
     /// <summary>
     /// The checkpoint that the hero walks past on the way to a boss's room not yet won, when he is hurt or has drunk
-    /// from his flasks: a player rests there first, to meet the boss whole and with every flask full. One who passes
+    /// from his flasks: a player rests there first, to meet the boss whole and with every flask full; a newcomer walks
+    /// on. One who passes
     /// it in a blow or an ability that carries him, as a sword's rushing slam does, is carried on past it.
     /// </summary>
     private Checkpoint? RestBeforeBoss()
     {
         if (
             resting
+            || Player.Newcomer
             || !Hero.Free
             || Player.Hero is not { isDead: false, isOnGround: true } body
             || body.actionController?.currentAction is { isFinished: false }
