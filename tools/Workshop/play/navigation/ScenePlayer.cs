@@ -226,8 +226,24 @@ internal sealed class ScenePlayer(Navigator navigator)
         {
             tried.Add(treasure.Thing);
             var at = new Vector2(treasure.At.X, treasure.At.Y);
-            foreach (var wait in Go(Box(at, 1f), treasure.What, () => !treasure.Thing.Exists() || treasure.Taken()))
+            // A way that the scene shuts while the hero walks it, as a hoist gone up without him, leaves the treasure.
+            var lookedAt = Player.Frame;
+            var reachable = true;
+            bool Lost()
+            {
+                if (Player.Frame - lookedAt >= WayLookFrames && Hero.Free)
+                    (lookedAt, reachable) = (Player.Frame, Reaches(Box(at, 1f)));
+                return !reachable;
+            }
+            foreach (
+                var wait in Go(Box(at, 1f), treasure.What, () => !treasure.Thing.Exists() || treasure.Taken() || Lost())
+            )
                 yield return wait;
+            if (treasure.Thing.Exists() && !treasure.Taken() && !reachable)
+            {
+                Console.WriteLine($"treasure: no way leads to {treasure.What} now, and it is left");
+                continue;
+            }
             // A fall on the way loads the scene afresh, with treasures of its own to look for again.
             if (!treasure.Thing.Exists())
             {
@@ -245,6 +261,9 @@ internal sealed class ScenePlayer(Navigator navigator)
                 yield return wait;
         }
     }
+
+    /// <summary>Frames between two looks, on the way to a treasure, at whether a way still leads to it.</summary>
+    private const int WayLookFrames = 30;
 
     /// <summary>Metres short of a barred gate at which the hero stops to push against it.</summary>
     private const float GateReach = 1.5f;
