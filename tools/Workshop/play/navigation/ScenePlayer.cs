@@ -228,11 +228,15 @@ internal sealed class ScenePlayer(Navigator navigator)
             var at = new Vector2(treasure.At.X, treasure.At.Y);
             // A way that the scene shuts while the hero walks it, as a hoist gone up without him, leaves the treasure.
             var lookedAt = Player.Frame;
+            var misses = 0;
             var reachable = true;
             bool Lost()
             {
-                if (Player.Frame - lookedAt >= WayLookFrames && Hero.Free)
-                    (lookedAt, reachable) = (Player.Frame, Reaches(Box(at, 1f)));
+                if (Player.Frame - lookedAt < WayLookFrames || !Hero.Free || Player.Hero is not { isOnGround: true })
+                    return !reachable;
+                lookedAt = Player.Frame;
+                misses = Reaches(Box(at, 1f)) ? 0 : misses + 1;
+                reachable = misses < WayLooksLost;
                 return !reachable;
             }
             foreach (
@@ -264,6 +268,9 @@ internal sealed class ScenePlayer(Navigator navigator)
 
     /// <summary>Frames between two looks, on the way to a treasure, at whether a way still leads to it.</summary>
     private const int WayLookFrames = 30;
+
+    /// <summary>Looks in a row, standing, that find no way to a treasure before it is left.</summary>
+    private const int WayLooksLost = 3;
 
     /// <summary>Metres short of a barred gate at which the hero stops to push against it.</summary>
     private const float GateReach = 1.5f;
