@@ -56,6 +56,12 @@ internal interface IHeroHands
     /// <summary>One press of what takes the prompt of the object the hero stands at.</summary>
     IEnumerable<RouteWait> Use();
 
+    /// <summary>
+    /// One press of the second use, which opens a merchant's wares where the use would have him talk; the touch
+    /// screen's use button opens them of itself.
+    /// </summary>
+    IEnumerable<RouteWait> Trade();
+
     /// <summary>Pages on through speech and cutscenes.</summary>
     IEnumerable<RouteWait> Advance();
 
@@ -302,6 +308,12 @@ internal sealed class KeyboardHands(RoutePlayer player) : IHeroHands
         yield break;
     }
 
+    public IEnumerable<RouteWait> Trade()
+    {
+        player.Tap(Key.Q);
+        yield break;
+    }
+
     public IEnumerable<RouteWait> Advance()
     {
         player.Tap(Key.E);
@@ -417,6 +429,8 @@ internal sealed class PadHands(RoutePlayer player) : IHeroHands
     }
 
     public IEnumerable<RouteWait> Use() => PressButton(PadButton.West);
+
+    public IEnumerable<RouteWait> Trade() => PressButton(PadButton.LeftShoulder);
 
     public IEnumerable<RouteWait> Advance() => PressButton(PadButton.South);
 
@@ -593,6 +607,8 @@ internal sealed class FingerHands(RoutePlayer player) : IHeroHands
 
     /// <summary>The use button stands in for the weapon stick while a prompt shows.</summary>
     public IEnumerable<RouteWait> Use() => Tap(Pad()?.useButton);
+
+    public IEnumerable<RouteWait> Trade() => Use();
 
     /// <summary>A tap on the speech bubble that shows; without one, in the middle of the screen.</summary>
     public IEnumerable<RouteWait> Advance()

@@ -29,6 +29,12 @@ internal sealed class RoutePlayer(ScriptedDevices devices, HeadlessHost host, Ro
     public int SavesEssence { get; set; }
 
     /// <summary>
+    /// Whether the hero fights as a newcomer does, all attack with no heed of his foes' blows and no thought of the
+    /// flask, until a fall teaches him to read them.
+    /// </summary>
+    public bool Newcomer { get; set; }
+
+    /// <summary>
     /// What the hero has been seen to do in the game, each noted once the game showed it done: a rest, a purchase at a
     /// shop, a travel by the map, a quit and a continue. A route that must prove them reads them at its end.
     /// </summary>

@@ -340,6 +340,8 @@ internal sealed class TouchRoute : Route
 
         public IEnumerable<RouteWait> Use() => fingers.Use();
 
+        public IEnumerable<RouteWait> Trade() => fingers.Trade();
+
         public IEnumerable<RouteWait> Advance() => fingers.Advance();
 
         public IEnumerable<RouteWait> Back() => fingers.Back();

@@ -17,16 +17,16 @@ namespace Thornmere.Workshop.Play;
 /// won, out by the fragment's gate to limbo, where the first fragment is placed; the lowlands' waypoint, the keep
 /// and its rest, the rift and the Ember Mage, the monastery's gate and its lesson, the vestibule, the burg and the
 /// refuge with its rescue, back to the vestibule's locked door and the cloister, where the forge is lit; the map to
-/// the lowlands and a rest at the keep, round which the hero goes for essence while short of the hub's prices, the
-/// map back, the merchant and the forge, a quit and a continue; the crypt,
-/// the Siege Breaker and Zeriv's fragment; limbo again, and the princess's word on the plains of Vevarovadi.
+/// the lowlands and back, the merchant and the forge as far as the hero can pay, a quit and a continue; the crypt,
+/// the Siege Breaker and Zeriv's fragment; limbo again, where the hero buys what he could not pay for in the cloister,
+/// and the princess's word on the plains of Vevarovadi. From the act's first scene the hero fights as a newcomer, all attack, until he first falls.
 /// </remarks>
 internal static class ZerivRoutes
 {
     /// <summary>
-    /// Essence that the hero keeps back from levels for the hub's forge and merchant: the forge's cheapest piece, the
-    /// rose sword, costs 900, and the merchant's flask 500. A player who has heard that the freed smith forges saves
-    /// for it.
+    /// Essence that the hero keeps back from levels for the hub's forge and merchant, from the rift on: the forge's
+    /// cheapest piece, the rose sword, costs 900, and the merchant's flask 500. A player who has heard that the freed
+    /// smith forges saves for it.
     /// </summary>
     private const int ShopSaving = 1400;
 
@@ -47,12 +47,22 @@ internal static class ZerivRoutes
         new(SceneName.Zeriv_Inside052E, new Goal.Leave(1)),
     ];
 
-    /// <summary>Down from the cloister through the crypt to the Siege Breaker, limbo, and the plains' word.</summary>
+    /// <summary>
+    /// Down from the cloister through the crypt to the Siege Breaker; limbo, where the hero buys at the merchant or
+    /// the forge what he could not pay for in the cloister, with what the act has given him since; and the plains'
+    /// word.
+    /// </summary>
     private static readonly Visit[] Monastery =
     [
         new(SceneName.Zeriv_Inside11, new Goal.Lesson(), new Goal.Treasures(), new Goal.Leave()),
         new(SceneName.Zeriv_BossRoom),
-        new(SceneName.Limbo, new Goal.Use(typeof(Monolith))),
+        new(
+            SceneName.Limbo,
+            new Goal.Meet(typeof(PrincessInitialEncounterCutscene)),
+            new Goal.Shop(ForgeMustSell: true, WhereNotYet: true),
+            new Goal.Save(0),
+            new Goal.Use(typeof(Monolith))
+        ),
         new(VevarovadiScene, new Goal.Meet(typeof(Dark01StartCutscene))),
     ];
 
@@ -60,46 +70,44 @@ internal static class ZerivRoutes
         new(
             "act-one-player",
             [
-                // The prologue, won.
+                // The prologue, won, and the winner's essence taken, which the gate to the fragment shows as it opens.
                 new(SceneName.Monolith_Tutorial01),
                 new(SceneName.Monolith_Tutorial02, new Goal.Treasures(), new Goal.Leave()),
-                new(SceneName.Monolith_TutorialChamber),
+                new(
+                    SceneName.Monolith_TutorialChamber,
+                    new Goal.Use(typeof(SlayerPortal)),
+                    new Goal.Fight(),
+                    new Goal.Open(1),
+                    new Goal.Treasures(),
+                    new Goal.Use(typeof(MonolithFragment))
+                ),
                 new(SceneName.Limbo),
                 // Zeriv, where the act's time begins.
                 new(SceneName.Zeriv_WaypointOutside01, new Goal.Treasures(), new Goal.Leave()),
                 new(SceneName.Zeriv_Outside01, new Goal.Treasures(), new Goal.Rest(), new Goal.Leave()),
                 new(
                     SceneName.Zeriv_Outside02,
+                    new Goal.Save(ShopSaving),
                     new Goal.Rest(),
                     new Goal.Chest(0),
                     new Goal.Drink(),
-                    new Goal.Save(ShopSaving),
                     new Goal.Rest(),
                     new Goal.Leave()
                 ),
                 .. Lowlands,
                 // The cloister: the freed merchant lights the forge, the waypoint stone wakes; the map to the
-                // lowlands, a rest at the keep, essence gathered there, and the map back; the merchant and the
-                // forge, a quit and a continue.
+                // lowlands and back, what the hero can pay for at the merchant and the forge, a quit and a continue.
                 new(
                     SceneName.Zeriv_WaypointInside02,
                     new Goal.Meet(typeof(Merchant)),
                     new Goal.Use(typeof(InactivatedWaypoint)),
                     new Goal.Travel("DemoLevelSide01", SceneName.Zeriv_WaypointOutside01)
                 ),
-                new(SceneName.Zeriv_WaypointOutside01, new Goal.Leave()),
-                new(SceneName.Zeriv_Outside01, new Goal.Rest(), new Goal.Gather(ShopSaving), new Goal.Leave(0)),
                 new(
                     SceneName.Zeriv_WaypointOutside01,
                     new Goal.Travel("ZerivLevel04", SceneName.Zeriv_WaypointInside02)
                 ),
-                new(
-                    SceneName.Zeriv_WaypointInside02,
-                    new Goal.Shop(ForgeMustSell: true),
-                    new Goal.Save(0),
-                    new Goal.QuitAndContinue(),
-                    new Goal.Leave()
-                ),
+                new(SceneName.Zeriv_WaypointInside02, new Goal.Shop(), new Goal.QuitAndContinue(), new Goal.Leave()),
                 .. Monastery,
             ],
             [
@@ -129,7 +137,8 @@ internal static class ZerivRoutes
                 Deed.Noted(Habits.Travelled),
                 Deed.Noted(Habits.QuitAndContinued),
             ],
-            actFrom: 4
+            actFrom: 4,
+            newcomer: true
         );
 
     /// <summary>

@@ -43,6 +43,10 @@ internal sealed class Fight
     private readonly Moves moves;
     private readonly Engagement engagement;
     private readonly Tactics tactics;
+
+    /// <summary>The tactics of a newcomer, all attack and no flask, with which he fights until he first falls.</summary>
+    private readonly Tactics newcomer;
+
     private readonly Dictionary<Entity, BossPlay> bosses = [];
     private readonly BossWatch watch;
 
@@ -58,6 +62,7 @@ internal sealed class Fight
         moves = new Moves(hero, hands, new ScriptedHero.Stride(hands, keepToFloor: true));
         engagement = new Engagement(hero, terms.Reach);
         tactics = new Tactics(hero, moves, terms);
+        newcomer = new Tactics(hero, moves, terms with { Defend = false, Drinks = false });
         watch = new BossWatch(hero.Player);
     }
 
@@ -94,6 +99,13 @@ internal sealed class Fight
             {
                 moves.Release();
                 watch.End(heroFell: true);
+                if (Player.Newcomer)
+                {
+                    Player.Newcomer = false;
+                    Console.WriteLine(
+                        $"fight: the fall at frame {Player.Frame} teaches the newcomer to read what he fights"
+                    );
+                }
                 Console.WriteLine(
                     $"fight: the hero fell at frame {Player.Frame} near {Player.Hero?.Object.Position}, answering by "
                         + $"{tactics.Last}; {engagement.Standing()}; the answers before: {tactics.Answers}"
@@ -154,7 +166,9 @@ internal sealed class Fight
                         + $"{(foe.actionController.Exists() ? foe.actionController.currentAction?.Object.Name : null) ?? "nothing"}"
                 );
             heroHealth = body.health.health;
-            var answer = (terms.Defend ? Boss(foe)?.Answer(sight) : null) ?? tactics.Answer(sight);
+            var answer = Player.Newcomer
+                ? newcomer.Answer(sight)
+                : (terms.Defend ? Boss(foe)?.Answer(sight) : null) ?? tactics.Answer(sight);
             foreach (var wait in answer)
                 yield return wait;
         }

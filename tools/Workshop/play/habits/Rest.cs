@@ -1,3 +1,4 @@
+using Thornmere.Levels;
 using Thornmere.Players;
 using Thornmere.UI;
 using Thornmere.Worlds;
@@ -23,7 +24,8 @@ internal static partial class Habits
     /// Rests at the checkpoint, which heals the hero, and spends what essence buys on levels, up to the level given,
     /// points in vigour and savagery by turns, as the checkpoint's level-up page offers; then stands up again. While
     /// the checkpoint says that monsters near keep the hero from resting, the use key would strike instead: the hero
-    /// fights first, by the fight given or else what comes within reach, and walks back. A level is bought only while
+    /// fights first, by the fight given or else what comes within reach, and walks back; monsters that keep him from
+    /// it time after time, or a boss's fight that the fight begins, leave him unrested. A level is bought only while
     /// the essence left after it holds the amount to keep, and what the hero saves for the hub's shops.
     /// </summary>
     public static IEnumerable<RouteWait> Rest(
@@ -43,20 +45,36 @@ internal static partial class Habits
                 yield return wait;
             if (checkpoint.isDisabled)
             {
+                // Monsters that will not leave the checkpoint be are left, as a player gives up on a rest, and the
+                // way goes on.
                 if (++fights > RestFights)
-                    throw new RouteFailure($"monsters kept the hero from resting at the checkpoint at x {x:0.0}");
+                {
+                    Console.WriteLine(
+                        $"rest: monsters kept the hero from resting at the checkpoint at x {x:0.0}; he goes on unrested at frame {player.Frame}"
+                    );
+                    yield break;
+                }
                 Console.WriteLine(
                     $"rest: monsters near the checkpoint at x {x:0.0} keep the hero from resting at frame {player.Frame}"
                 );
                 var fight =
                     fightFirst?.Invoke()
-                    ?? hero.FightNear(RestFightReach, 60 * 90, until: () => !checkpoint.isDisabled);
+                    ?? hero.FightNear(
+                        RestFightReach,
+                        60 * 90,
+                        until: () => !checkpoint.isDisabled || AtShutBossRoom(hero)
+                    );
                 foreach (var wait in fight)
                     yield return wait;
+                // A fight that drew the hero on into a boss's room began the boss's fight: that fight is the way's
+                // now, and the rest waits for after it.
                 if (hero.InCutscene)
-                    throw new RouteFailure(
-                        $"a cutscene began as the hero fought by the checkpoint at x {x:0.0}, before it could rest"
+                {
+                    Console.WriteLine(
+                        $"rest: a boss's fight began as the hero fought by the checkpoint at x {x:0.0}; he meets it unrested at frame {player.Frame}"
                     );
+                    yield break;
+                }
                 // A hero who fell in that fight wakes in the scene loaded afresh, with its checkpoint made anew.
                 if (!checkpoint.Exists())
                     checkpoint =
@@ -135,6 +153,36 @@ internal static partial class Habits
         && hero.Player.Hero is { isDead: false } body
         && body.health.health < body.health.maxHealth * WornOutHealth
         && Core.LevelController.instance?.player is { currentHealingCharges: <= 0 };
+
+    /// <summary>Metres short of a boss's room not yet begun at which a fight for a rest turns back.</summary>
+    private const float BossRoomMargin = 2.5f;
+
+    /// <summary>
+    /// Whether the hero stands at the edge of a boss's room whose fight has not begun: one who fights off what keeps
+    /// him from a rest turns back there, for a step further would start the boss's fight before he has rested.
+    /// </summary>
+    public static bool AtShutBossRoom(ScriptedHero hero)
+    {
+        var at = hero.Position;
+        foreach (var arena in RouteWorld.FindAll<ArenaController>())
+        {
+            if (
+                !arena.Object.ActiveInHierarchy
+                || arena.arenaState != ArenaController.ArenaState.WaitingForTrigger
+                || !(arena.hasBoss || arena.bossSpawnPoints.Length > 0)
+            )
+                continue;
+            var room = arena.bounds;
+            if (
+                at.X > room.XMin - BossRoomMargin
+                && at.X < room.XMax + BossRoomMargin
+                && at.Y > room.YMin - BossRoomMargin
+                && at.Y < room.YMax + BossRoomMargin
+            )
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>
     /// The live checkpoint at x: the scene left behind may linger while the next settles, with its own checkpoint.

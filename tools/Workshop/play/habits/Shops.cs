@@ -10,18 +10,34 @@ internal static partial class Habits
     /// The forge and then the merchant of the hub the hero stands in each sell it what it can pay for, armour first:
     /// the forge first, whose wares cost the more, so that what is left goes to the merchant; then it wears the best
     /// weapon that it owns. A hero who saves for both asks the merchant first, whose wares cost the less, so that what
-    /// is left goes to the forge, and faces the merchant from wherever he walks up. Trinkets are put on by
+    /// is left goes to the forge, and faces the merchant from wherever he walks up. One who shops where he has not
+    /// bought yet passes by a shop that he has bought at before, which need not sell again. Trinkets are put on by
     /// <see cref="WearBest"/>, which a route asks for where it means to.
     /// </summary>
-    public static IEnumerable<RouteWait> Shop(ScriptedHero hero, bool forgeMustSell = false, bool merchantFirst = false)
+    public static IEnumerable<RouteWait> Shop(
+        ScriptedHero hero,
+        bool forgeMustSell = false,
+        bool merchantFirst = false,
+        bool whereNotYet = false
+    )
     {
         var hub = MonolithAreaController.instance;
         RoutePlayer.Expect(hub?.merchant is not null, $"the hub in {hero.SceneName} has no merchant");
         RoutePlayer.Expect(hub!.forge is not null, $"the hub in {hero.SceneName} has no forge");
         var merchant = hub.merchant!.Object.Position.X;
+        bool Passed(string shop) => whereNotYet && hero.Player.Deeds.Contains(BoughtAt(shop));
         IEnumerable<RouteWait> Merchant() =>
-            BuyCheapest(hero, merchant + 0.8f, "the merchant", facing: merchantFirst ? merchant : null);
-        IEnumerable<RouteWait> Forge() => BuyCheapest(hero, hub.forge!.Object.Position.X, "the forge", forgeMustSell);
+            Passed("the merchant")
+                ? []
+                : BuyCheapest(
+                    hero,
+                    merchant + 0.8f,
+                    "the merchant",
+                    facing: merchantFirst ? merchant : null,
+                    trade: hub.merchant!.GetDialogueLines() is { Count: > 0 }
+                );
+        IEnumerable<RouteWait> Forge() =>
+            Passed("the forge") ? [] : BuyCheapest(hero, hub.forge!.Object.Position.X, "the forge", forgeMustSell);
         foreach (var wait in merchantFirst ? Merchant().Concat(Forge()) : Forge().Concat(Merchant()))
             yield return wait;
         foreach (var wait in WearBestWeapon(hero))
@@ -31,14 +47,16 @@ internal static partial class Habits
     /// <summary>
     /// Walks to the shop standing at x, uses it, buys the offer that betters the hero most cheaply of those it can pay
     /// for and goes back to play; answers through the log what was bought. A shop with nothing affordable is left as it was, and said so,
-    /// unless it must sell, when the route fails. A shop beside the place stood at is faced first.
+    /// unless it must sell, when the route fails. A shop beside the place stood at is faced first. A merchant who
+    /// has something to say, as in limbo, is asked for his wares by the second use, since the use has him talk.
     /// </summary>
     public static IEnumerable<RouteWait> BuyCheapest(
         ScriptedHero hero,
         float x,
         string shop,
         bool mustSell = false,
-        float? facing = null
+        float? facing = null,
+        bool trade = false
     )
     {
         var player = hero.Player;
@@ -48,7 +66,7 @@ internal static partial class Habits
         if (facing is { } at)
             foreach (var wait in hero.Face(at))
                 yield return wait;
-        foreach (var wait in hero.Use(() => OpenShop() is not null, shop, MenuFrames))
+        foreach (var wait in trade ? Trade(hero, shop) : hero.Use(() => OpenShop() is not null, shop, MenuFrames))
             yield return wait;
         yield return RouteWait.For(60);
         player.Picture($"at {shop}");
@@ -85,11 +103,29 @@ internal static partial class Habits
         );
         RoutePlayer.Expect(Belongings() != owned, $"{shop} took the price and handed over nothing");
         player.Deeds.Add(BoughtAt(shop));
+        // What was saved for is bought: the rest of the saving stands for what is still to buy.
+        player.SavesEssence = Math.Max(0, player.SavesEssence - offer.shopItem.cost);
         player.Picture($"paid at {shop}");
         yield return RouteWait.For(60);
         player.Picture($"bought at {shop}");
         foreach (var wait in CloseShop(hero, shop))
             yield return wait;
+    }
+
+    /// <summary>Presses the second use, which opens a merchant's wares, until his shop opens.</summary>
+    private static IEnumerable<RouteWait> Trade(ScriptedHero hero, string shop)
+    {
+        hero.ReleaseMoves();
+        var start = hero.Player.Frame;
+        while (OpenShop() is null)
+        {
+            if (hero.Player.Frame - start > MenuFrames)
+                throw new RouteFailure($"trading with {shop} did nothing in {MenuFrames} frames");
+            if (hero.Free)
+                foreach (var wait in hero.Hands.Trade())
+                    yield return wait;
+            yield return RouteWait.For(20);
+        }
     }
 
     /// <summary>Goes back out of the shop, through the reward page that a piece bought is shown on first.</summary>

@@ -12,7 +12,8 @@ namespace Thornmere.Workshop.Play.Navigation;
 /// Each visit waits for the hero to stand in its scene, then plays its goals; one without goals plays the scene's
 /// own (<see cref="SceneGoals.For"/>). A fall that wakes the hero in a scene met earlier on the route takes the play
 /// back to that scene's last visit, whose goals skip what is already done. A route that begins at the title starts
-/// a new game first, or plays the route given to come before it, as an act's route plays the acts before.
+/// a new game first, or plays the route given to come before it, as an act's route plays the acts before. A route
+/// of a newcomer's act has the hero fight all attack from the act's first scene until he first falls.
 /// </remarks>
 internal sealed class CampaignRoute(
     string name,
@@ -21,7 +22,8 @@ internal sealed class CampaignRoute(
     HandsKind hands = HandsKind.Keyboard,
     string? start = null,
     int actFrom = 0,
-    Route? before = null
+    Route? before = null,
+    bool newcomer = false
 ) : Route
 {
     /// <summary>Frames that the hero may take to come into a visit's scene from the end of the visit before.</summary>
@@ -47,7 +49,7 @@ internal sealed class CampaignRoute(
 
     /// <summary>The same route played by another device, under its name with the device's: "-pad" or "-touch".</summary>
     public CampaignRoute By(HandsKind other) =>
-        new(name + PrologueRoute.NameSuffix(other), visits, deeds, other, start, actFrom, before);
+        new(name + PrologueRoute.NameSuffix(other), visits, deeds, other, start, actFrom, before, newcomer);
 
     public override IEnumerable<RouteWait> Play(RoutePlayer player)
     {
@@ -67,7 +69,10 @@ internal sealed class CampaignRoute(
         {
             var visit = visits[v];
             if (v == actFrom && actStart == 0)
+            {
                 actStart = player.Frame;
+                player.Newcomer = newcomer;
+            }
             var scene = visit.Scene.ToString();
             var began = player.Frame;
             foreach (var wait in ArriveIn(hero, scene))

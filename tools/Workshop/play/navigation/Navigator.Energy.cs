@@ -76,8 +76,8 @@ internal sealed partial class Navigator
         return true;
     }
 
-    /// <summary>The whole soul urn nearest the hero's floor, with an orb of energy in it.</summary>
-    private static BreakableObject? NearestUrn(PlayerEntity body)
+    /// <summary>The whole soul urn nearest the hero's floor, with an orb of energy in it, beside which a way leads.</summary>
+    private BreakableObject? NearestUrn(PlayerEntity body)
     {
         var at = body.Object.Position;
         return RouteWorld
@@ -88,8 +88,17 @@ internal sealed partial class Navigator
                 && b.GetComponent<EnergyDropFromBreakable>() is not null
                 && MathF.Abs(b.Object.Position.X - at.X) < UrnReach
                 && MathF.Abs(b.Object.Position.Y - at.Y) < UrnHeight
+                && WayTo(StandBy(b))
             )
             .MinBy(b => MathF.Abs(b.Object.Position.X - at.X));
+    }
+
+    /// <summary>Where the hero stands to strike the urn: beside it, on the side he comes from.</summary>
+    private Rect StandBy(BreakableObject urn)
+    {
+        var at = urn.Object.Position;
+        var stand = at.X + (hero.Position.X <= at.X ? -1 : 1) * UrnStand;
+        return new Rect(stand - 0.15f, at.Y - 0.5f, 0.3f, 2f);
     }
 
     /// <summary>To the urn, blows until it breaks, and on to where its orb comes down, until the orb is taken.</summary>
@@ -101,10 +110,18 @@ internal sealed partial class Navigator
             Count("soul urn");
             var at = urn.Object.Position;
             var side = hero.Position.X <= at.X ? -1 : 1;
-            var stand = at.X + side * UrnStand;
             Console.WriteLine($"urn: short of the slam's energy, the hero goes to the soul urn at x {at.X:0.0}");
-            foreach (var wait in Reach(new Rect(stand - 0.15f, at.Y - 0.5f, 0.3f, 2f), "the soul urn"))
+            // A hero carried off the urn's floor on the way, down through a floor or a gap, leaves it.
+            var stand = StandBy(urn);
+            bool OffItsFloor() => MathF.Abs(hero.Position.Y - at.Y) > UrnHeight;
+            bool There() => hero.Player.Hero is PlayerEntity body && Touches(body, stand);
+            foreach (var wait in Reach(stand, "the soul urn", () => OffItsFloor() || There()))
                 yield return wait;
+            if (OffItsFloor())
+            {
+                Console.WriteLine($"urn: the hero left the soul urn's floor at x {at.X:0.0} on the way to it");
+                yield break;
+            }
             for (var blow = 0; blow < UrnBlows && !urn.isBroken && hero.Player.Hero is { isDead: false }; blow++)
             {
                 foreach (var wait in hero.Face(at.X))
@@ -120,13 +137,16 @@ internal sealed partial class Navigator
                 () => Orb(at) is null or { collected: false, isInteractionEnabled: true },
                 OrbFrames
             );
+            // An orb that comes down where no way leads, as one may off a floor that the blows broke, is left.
             if (Orb(at) is { } orb)
             {
                 var o = orb.Object.Position;
-                foreach (
-                    var wait in Reach(new Rect(o.X - 0.3f, o.Y - 1f, 0.6f, 2f), "the urn's orb", () => orb.collected)
-                )
-                    yield return wait;
+                var box = new Rect(o.X - 0.3f, o.Y - 1f, 0.6f, 2f);
+                if (WayTo(box))
+                    foreach (var wait in Reach(box, "the urn's orb", () => orb.collected))
+                        yield return wait;
+                else
+                    Console.WriteLine($"urn: the orb came down at x {o.X:0.0}, where no way leads, and is left");
             }
             Console.WriteLine($"urn: the hero holds {hero.Player.Hero?.health.stamina ?? 0f:0.0} energy");
         }
@@ -134,6 +154,14 @@ internal sealed partial class Navigator
         {
             takingEnergy = false;
         }
+    }
+
+    /// <summary>Whether a way leads from where the hero stands to a place that touches the box.</summary>
+    private bool WayTo(Rect box)
+    {
+        var walk = Graph().Walk;
+        var places = walk.PlacesTouching(box).ToHashSet();
+        return places.Count > 0 && walk.PlaceAt(Feet) is { } here && walk.Path([here], places.Contains) is not null;
     }
 
     /// <summary>An energy orb not yet taken that lies or flies within a few metres of where an urn stood.</summary>

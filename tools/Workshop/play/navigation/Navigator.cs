@@ -240,6 +240,8 @@ internal sealed partial class Navigator(ScriptedHero hero, int mostFalls = 3)
                     reach = MathF.Max(reach, Vector3.Distance(hunter.Object.Position, body.Object.Position) + 2f);
                 // The fight ends once nothing that the walk would stop for is left: a foe on a floor that the
                 // hero cannot reach from where he fights is left for the walk, which goes after it if it hunts him.
+                // One on a floor that no way leads to is waited for, unless it flies there, as over a floor above
+                // that the hero has slammed down from, and never comes down.
                 bool Over() =>
                     player.Hero is PlayerEntity now
                     && !InArena()
@@ -248,7 +250,10 @@ internal sealed partial class Navigator(ScriptedHero hero, int mostFalls = 3)
                             m.behaviour is { Enabled: true }
                             && MathF.Abs(m.Object.Position.X - now.Object.Position.X) < reach
                         )
-                        .All(m => WalkedTo(m, now.Object.Position));
+                        .All(m =>
+                            WalkedTo(m, now.Object.Position)
+                            || Fighting.FoeSigns.Flies(m) && !OverFloor(m.Object.Position, now.Object.Position.Y)
+                        );
                 foreach (var wait in hero.FightNear(reach: reach, atMostFrames: FightFrames, mayDie: true, until: Over))
                     yield return wait;
                 // A foe that the fight finds nothing to strike at is walked past, until the walk sticks again.

@@ -72,10 +72,15 @@ internal abstract record SceneGoal
         public override string ToString() => Checkpoint is { } index ? $"rest at checkpoint {index}" : "rest";
     }
 
-    /// <summary>Buys at the hub's merchant and then its forge the cheapest thing that the hero can pay for.</summary>
-    public sealed record Shop(bool ForgeMustSell = false) : SceneGoal
+    /// <summary>
+    /// Buys at the hub's merchant and then its forge the cheapest thing that the hero can pay for; one who shops where
+    /// he has not bought yet passes by a shop that he has bought at before.
+    /// </summary>
+    public sealed record Shop(bool ForgeMustSell = false, bool WhereNotYet = false) : SceneGoal
     {
-        public override string ToString() => ForgeMustSell ? "buy at the merchant and the forge" : "shop";
+        public override string ToString() =>
+            (ForgeMustSell ? "buy at the merchant and the forge" : "shop")
+            + (WhereNotYet ? " where not bought at yet" : "");
     }
 
     /// <summary>Travels by the monolith's map to the level of that name, arriving in its waypoint's scene.</summary>

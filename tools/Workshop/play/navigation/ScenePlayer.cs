@@ -38,7 +38,7 @@ internal sealed class ScenePlayer(Navigator navigator)
                 SceneGoal.Open open => OpenDoor(open.Door),
                 SceneGoal.Visit visit => Go(Box(new Vector2(visit.X, visit.Y), 0.4f), visit.What),
                 SceneGoal.Rest rest => Rest(rest.Checkpoint),
-                SceneGoal.Shop shop => Habits.Shop(Hero, shop.ForgeMustSell, merchantFirst: true),
+                SceneGoal.Shop shop => Habits.Shop(Hero, shop.ForgeMustSell, merchantFirst: true, shop.WhereNotYet),
                 SceneGoal.Travel travel => Travel(travel.Level, travel.Waypoint.ToString()),
                 SceneGoal.QuitAndContinue => QuitAndContinue(),
                 SceneGoal.Treasures => Treasures(),
@@ -226,8 +226,28 @@ internal sealed class ScenePlayer(Navigator navigator)
         {
             tried.Add(treasure.Thing);
             var at = new Vector2(treasure.At.X, treasure.At.Y);
-            foreach (var wait in Go(Box(at, 1f), treasure.What, () => !treasure.Thing.Exists() || treasure.Taken()))
+            // A way that the scene shuts while the hero walks it, as a hoist gone up without him, leaves the treasure.
+            var lookedAt = Player.Frame;
+            var misses = 0;
+            var reachable = true;
+            bool Lost()
+            {
+                if (Player.Frame - lookedAt < WayLookFrames || !Hero.Free || Player.Hero is not { isOnGround: true })
+                    return !reachable;
+                lookedAt = Player.Frame;
+                misses = Reaches(Box(at, 1f)) ? 0 : misses + 1;
+                reachable = misses < WayLooksLost;
+                return !reachable;
+            }
+            foreach (
+                var wait in Go(Box(at, 1f), treasure.What, () => !treasure.Thing.Exists() || treasure.Taken() || Lost())
+            )
                 yield return wait;
+            if (treasure.Thing.Exists() && !treasure.Taken() && !reachable)
+            {
+                Console.WriteLine($"treasure: no way leads to {treasure.What} now, and it is left");
+                continue;
+            }
             // A fall on the way loads the scene afresh, with treasures of its own to look for again.
             if (!treasure.Thing.Exists())
             {
@@ -245,6 +265,12 @@ internal sealed class ScenePlayer(Navigator navigator)
                 yield return wait;
         }
     }
+
+    /// <summary>Frames between two looks, on the way to a treasure, at whether a way still leads to it.</summary>
+    private const int WayLookFrames = 30;
+
+    /// <summary>Looks in a row, standing, that find no way to a treasure before it is left.</summary>
+    private const int WayLooksLost = 3;
 
     /// <summary>Metres short of a barred gate at which the hero stops to push against it.</summary>
     private const float GateReach = 1.5f;
@@ -755,7 +781,8 @@ internal sealed class ScenePlayer(Navigator navigator)
     {
         if (resting || Player.Frame < noRestUntil)
             return null;
-        var worn = Habits.WornOut(Hero);
+        // A newcomer pushes on however worn, as he does past a boss's door, until a fall teaches him.
+        var worn = !Player.Newcomer && Habits.WornOut(Hero);
         if (!worn && !LevelDue())
             return null;
         var walk = navigator.Graph().Walk;
@@ -790,13 +817,15 @@ internal sealed class ScenePlayer(Navigator navigator)
 
     /// <summary>
     /// The checkpoint that the hero walks past on the way to a boss's room not yet won, when he is hurt or has drunk
-    /// from his flasks: a player rests there first, to meet the boss whole and with every flask full. One who passes
+    /// from his flasks: a player rests there first, to meet the boss whole and with every flask full; a newcomer walks
+    /// on. One who passes
     /// it in a blow or an ability that carries him, as a sword's rushing slam does, is carried on past it.
     /// </summary>
     private Checkpoint? RestBeforeBoss()
     {
         if (
             resting
+            || Player.Newcomer
             || !Hero.Free
             || Player.Hero is not { isDead: false, isOnGround: true } body
             || body.actionController?.currentAction is { isFinished: false }
@@ -851,15 +880,15 @@ internal sealed class ScenePlayer(Navigator navigator)
     private const float RestFightReach = 12f;
 
     /// <summary>
-    /// Fights the monsters that keep the hero from resting at the checkpoint at x, until it offers the rest: a fall
-    /// there wakes him at the last checkpoint lit, as any fall does.
+    /// Fights the monsters that keep the hero from resting at the checkpoint at x, until it offers the rest or the
+    /// chase comes to a boss's room not yet begun: a fall there wakes him at the last checkpoint lit, as any fall does.
     /// </summary>
     private IEnumerable<RouteWait> RestFight(float x) =>
         navigator.FightFor(
             "the checkpoint",
             RestFightReach,
             60 * 90,
-            () => Habits.CheckpointAt(x) is not { isDisabled: true }
+            () => Habits.CheckpointAt(x) is not { isDisabled: true } || Habits.AtShutBossRoom(Hero)
         );
 
     private static bool LessonWallsStand() =>
@@ -880,7 +909,8 @@ internal sealed class ScenePlayer(Navigator navigator)
             return Open(door);
         }
 
-        // Something breakable that a strike clears, a barricade, stands in the way as a player sees it.
+        // Something breakable that a strike clears, a barricade, stands in the way as a player sees it: not a
+        // monster's shield, which is fought with its bearer.
         var at = new Vector2(Hero.Position.X, Hero.Position.Y);
         var breakable = TreeWalk
             .Components<BreakableObject>(SceneGraph.SceneRoots())
@@ -888,6 +918,7 @@ internal sealed class ScenePlayer(Navigator navigator)
                 !b.isBroken
                 && b.Object.ActiveInHierarchy
                 && b.requiredImpulseType != BreakableObject.ImpulseType.SlamToGround
+                && b.GetComponentInParent<Entities.Entity>() is null
                 && MathF.Abs(b.Object.Position.Y - at.Y) < 3f
                 && MathF.Abs(b.Object.Position.X - at.X) < 4f
             )
