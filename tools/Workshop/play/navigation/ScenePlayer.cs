@@ -443,7 +443,7 @@ internal sealed class ScenePlayer(Navigator navigator)
         while (!Started())
         {
             if (Player.Frame - start > ShowFrames)
-                throw new RouteFailure($"the {kind.Name} in {from} never took a use");
+                throw new RouteFailure($"the {kind.Name} in {from} never took a use: {HeroHands.Prompt()}");
             if (!Hero.Free)
             {
                 yield return RouteWait.For(1);
@@ -468,6 +468,8 @@ internal sealed class ScenePlayer(Navigator navigator)
             if (MathF.Abs(Hero.Position.X - at.X) > 1.2f)
                 foreach (var wait in navigator.Reach(Box(at, 0.8f), $"the {kind.Name}"))
                     yield return wait;
+            foreach (var wait in StepInto(thing))
+                yield return wait;
             foreach (var wait in Hero.Face(at.X))
                 yield return wait;
             foreach (var wait in Hero.Hands.Use())
@@ -1064,7 +1066,7 @@ internal sealed class ScenePlayer(Navigator navigator)
         while (!done())
         {
             if (Player.Frame - start > UseFrames)
-                throw new RouteFailure($"using {what} did nothing in {UseFrames} frames");
+                throw new RouteFailure($"using {what} did nothing in {UseFrames} frames: {HeroHands.Prompt()}");
             if (!Hero.Free || thing() is not { } target)
             {
                 yield return RouteWait.For(1);
@@ -1081,6 +1083,8 @@ internal sealed class ScenePlayer(Navigator navigator)
             }
             if (done())
                 yield break;
+            foreach (var wait in StepInto(target.GetComponent<InteractableObject>()))
+                yield return wait;
             foreach (var wait in Hero.Face(target.Position.X))
                 yield return wait;
             if (done())
@@ -1091,6 +1095,32 @@ internal sealed class ScenePlayer(Navigator navigator)
             yield return RouteWait.For(20);
         }
     }
+
+    /// <summary>
+    /// Steps into the reach of what is to be used while the hero stands beside it outside its trigger, where no
+    /// prompt shows and a press would do nothing.
+    /// </summary>
+    private IEnumerable<RouteWait> StepInto(InteractableObject? usable)
+    {
+        if (
+            !Hero.Free
+            || usable is not { isInteractionEnabled: true }
+            || !usable.Object.ActiveInHierarchy
+            || UseSpot.StandsIn(usable)
+        )
+            yield break;
+        var x = UseSpot.Within(usable, Hero.Hero, Hero.Position.X);
+        if (MathF.Abs(x - Hero.Position.X) < StepIntoSlack)
+            yield break;
+        foreach (var wait in Hero.GoTo(x, atMostFrames: StepIntoFrames))
+            yield return wait;
+        Hero.ReleaseMoves();
+    }
+
+    /// <summary>Metres off the trigger's reach that are left as they are: the hero's own width takes them in.</summary>
+    private const float StepIntoSlack = 0.05f;
+
+    private const int StepIntoFrames = 600;
 
     /// <summary>Metres from a thing, along and up, within which its use is pressed.</summary>
     private const float UseReach = 0.7f;
