@@ -405,12 +405,57 @@ internal sealed class ScriptedHero(RoutePlayer player)
         bool saveEnergy = false,
         bool watchEveryBlow = false,
         bool drinks = true
-    ) =>
-        new Fighting.Fight(
-            this,
-            new Fighting.FightTerms(reach, atMostFrames, mayDie, defend, until, saveEnergy, watchEveryBlow, drinks),
-            hands ?? Hands
-        ).Run();
+    )
+    {
+        if (mayDie && NewcomerAtBoss && BossWithin(reach))
+        {
+            // A newcomer's first try opens all attack, with no heed of the boss's blows nor of his own flask in the
+            // heat of it; one who is still standing after a long while has seen his blows turned, and reads the boss.
+            NewcomerAtBoss = false;
+            Console.WriteLine($"fight: the hero meets the boss as a newcomer, all attack, at frame {player.Frame}");
+            var from = player.Frame;
+            foreach (
+                var wait in new Fighting.Fight(
+                    this,
+                    new Fighting.FightTerms(
+                        reach,
+                        atMostFrames,
+                        MayDie: true,
+                        Defend: false,
+                        Until: () => player.Frame - from > NewcomerFrames || until?.Invoke() == true,
+                        Drinks: false
+                    ),
+                    hands ?? Hands
+                ).Run()
+            )
+                yield return wait;
+            if (player.Hero is not { isDead: false })
+                yield break;
+        }
+        foreach (
+            var wait in new Fighting.Fight(
+                this,
+                new Fighting.FightTerms(reach, atMostFrames, mayDie, defend, until, saveEnergy, watchEveryBlow, drinks),
+                hands ?? Hands
+            ).Run()
+        )
+            yield return wait;
+    }
+
+    /// <summary>Whether the next fight with a scene's boss opens as a newcomer's, all attack.</summary>
+    public bool NewcomerAtBoss { get; set; }
+
+    /// <summary>Frames that a newcomer goes all attack before he reads the boss: three minutes.</summary>
+    private const int NewcomerFrames = 60 * 180;
+
+    private bool BossWithin(float reach) =>
+        player
+            .LivingMonsters()
+            .Any(m =>
+                m.monster is { } monster
+                && (monster.isBossSpawn || monster.properties is { isSuperBoss: true })
+                && Vector3.Distance(m.Object.Position, Hero.Object.Position) < reach
+            );
 
     /// <summary>Whether an object shows the prompt that a strike would take.</summary>
     internal static bool PromptShowing =>

@@ -51,7 +51,7 @@ internal static class ZerivRoutes
     private static readonly Visit[] Monastery =
     [
         new(SceneName.Zeriv_Inside11, new Goal.Lesson(), new Goal.Treasures(), new Goal.Leave()),
-        new(SceneName.Zeriv_BossRoom),
+        new(SceneName.Zeriv_BossRoom, new Goal.Newcomer(), new Goal.Use(typeof(MonolithFragment))),
         new(SceneName.Limbo, new Goal.Use(typeof(Monolith))),
         new(VevarovadiScene, new Goal.Meet(typeof(Dark01StartCutscene))),
     ];

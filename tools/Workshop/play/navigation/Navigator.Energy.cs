@@ -43,18 +43,12 @@ internal sealed partial class Navigator
         if (
             LevelController.instance?.player?.scoreSystem is { regenerationRate: > 0f } meter
             && meter.regenerationMaximum >= SlamEnergy
+            && hero.Player.Frame - regenerationGivenUpAt > RegenerationRetryFrames
         )
         {
             var seconds = (SlamEnergy - body.health.stamina) / meter.regenerationRate;
             Count("wait for energy");
-            take =
-            [
-                RouteWait.Until(
-                    "the energy to come back",
-                    () => hero.Player.Hero is not { isDead: false } now || now.health.stamina >= SlamEnergy,
-                    (int)(seconds * 60f) + 120
-                ),
-            ];
+            take = AwaitEnergy((int)(seconds * 60f) + 120);
             return true;
         }
         if (NearestUrn(body) is { } urn)
@@ -74,6 +68,29 @@ internal sealed partial class Navigator
         wantsEnergy = true;
         take = [RouteWait.For(1)];
         return true;
+    }
+
+    /// <summary>Frame at which a wait for the trinket's energy last ran out with the energy still short.</summary>
+    private long regenerationGivenUpAt = long.MinValue / 2;
+
+    /// <summary>Frames after a wait for the trinket's energy ran out in which the walk takes energy elsewhere.</summary>
+    private const int RegenerationRetryFrames = 60 * 30;
+
+    /// <summary>
+    /// Waits where the hero stands for the trinket to bring the slam's energy back; one that does not bring it in the
+    /// time its rate asks, as it may not where the game holds it back, is given up, and the walk takes the energy
+    /// from an urn or a foe instead.
+    /// </summary>
+    private IEnumerable<RouteWait> AwaitEnergy(int frames)
+    {
+        for (var frame = 0; frame < frames; frame++)
+        {
+            if (hero.Player.Hero is not { isDead: false } now || now.health.stamina >= SlamEnergy)
+                yield break;
+            yield return RouteWait.For(1);
+        }
+        regenerationGivenUpAt = hero.Player.Frame;
+        Console.WriteLine($"energy: the trinket brought no slam's energy back in {frames} frames");
     }
 
     /// <summary>The whole soul urn nearest the hero's floor, with an orb of energy in it.</summary>

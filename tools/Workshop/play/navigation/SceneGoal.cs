@@ -45,6 +45,16 @@ internal abstract record SceneGoal
         public override string ToString() => "take the heavy strike's lesson";
     }
 
+    /// <summary>
+    /// Meets the scene's boss as a newcomer meets his first, all attack with no heed of its blows nor of the flask,
+    /// while the hero has not fallen yet on the route: one who has fallen once has learnt to read a boss first. He
+    /// reads it too once he has stood a long while.
+    /// </summary>
+    public sealed record Newcomer : SceneGoal
+    {
+        public override string ToString() => "meet the boss as a newcomer";
+    }
+
     /// <summary>Drinks from the flask where the hero stands, as a lesson asks, and pages past what it teaches.</summary>
     public sealed record Drink : SceneGoal
     {

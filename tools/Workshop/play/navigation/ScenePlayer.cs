@@ -34,6 +34,7 @@ internal sealed class ScenePlayer(Navigator navigator)
                 SceneGoal.Use use => Use(use.Kind),
                 SceneGoal.Fight => Fight(),
                 SceneGoal.Drink => Drink(),
+                SceneGoal.Newcomer => Newcomer(),
                 SceneGoal.Lesson => Lesson(),
                 SceneGoal.Open open => OpenDoor(open.Door),
                 SceneGoal.Visit visit => Go(Box(new Vector2(visit.X, visit.Y), 0.4f), visit.What),
@@ -487,6 +488,12 @@ internal sealed class ScenePlayer(Navigator navigator)
             yield return wait;
     }
 
+    private IEnumerable<RouteWait> Newcomer()
+    {
+        Hero.NewcomerAtBoss = navigator.Falls == 0;
+        yield break;
+    }
+
     /// <summary>Lessons being taken now: a walk within one, to its chest or its ground, goes on inside its walls.</summary>
     private int lessons;
 
@@ -725,11 +732,7 @@ internal sealed class ScenePlayer(Navigator navigator)
             foreach (var wait in Go(Box(at, 0.5f), "the checkpoint"))
                 yield return wait;
             foreach (
-                var wait in Habits.Rest(
-                    Hero,
-                    Habits.CheckpointAt(at.X) ?? checkpoint,
-                    fightFirst: () => RestFight(at.X)
-                )
+                var wait in Habits.Rest(Hero, Habits.CheckpointAt(at.X) ?? checkpoint, fightFirst: () => RestFight(at))
             )
                 yield return wait;
         }
@@ -856,13 +859,23 @@ internal sealed class ScenePlayer(Navigator navigator)
     /// Fights the monsters that keep the hero from resting at the checkpoint at x, until it offers the rest: a fall
     /// there wakes him at the last checkpoint lit, as any fall does.
     /// </summary>
-    private IEnumerable<RouteWait> RestFight(float x) =>
-        navigator.FightFor(
-            "the checkpoint",
-            RestFightReach,
-            60 * 90,
-            () => Habits.CheckpointAt(x) is not { isDisabled: true }
-        );
+    private IEnumerable<RouteWait> RestFight(Vector2 at)
+    {
+        foreach (
+            var wait in navigator.FightFor(
+                "the checkpoint",
+                RestFightReach,
+                60 * 90,
+                () => Habits.CheckpointAt(at.X) is not { isDisabled: true }
+            )
+        )
+            yield return wait;
+        // Back to the checkpoint by the way, fighting what still follows, so that the rest's own last step to it is
+        // short: a foe that the fight left beyond the checkpoint's reach may yet come after the hero.
+        if (Hero.Free && Habits.CheckpointAt(at.X) is not null)
+            foreach (var wait in navigator.Reach(Box(at, 0.5f), "the checkpoint"))
+                yield return wait;
+    }
 
     private static bool LessonWallsStand() =>
         RouteWorld.Find<Thornmere.UI.HeavyAttackTutorialHelper>() is { } lesson
