@@ -51,9 +51,9 @@ internal sealed partial class Navigator
             take = AwaitEnergy((int)(seconds * 60f) + 120);
             return true;
         }
-        if (NearestUrn(body) is { } urn)
+        if (NearestUrn(body) is { } urn && StandAt(urn) is { } stand)
         {
-            take = TakeEnergy(urn);
+            take = TakeEnergy(urn, stand.Box, stand.Side);
             return true;
         }
         var foe = hero
@@ -109,18 +109,42 @@ internal sealed partial class Navigator
             .MinBy(b => MathF.Abs(b.Object.Position.X - at.X));
     }
 
+    /// <summary>
+    /// Where the hero stands to break the urn, and on which side of it: his own side first, else the other, each
+    /// close by first and then a little wider, on ground that a way leads to from where he stands. None when no way
+    /// leads to either side, as where the urn stands on a ledge or a floor that the hero has dropped from.
+    /// </summary>
+    private (Rect Box, int Side)? StandAt(BreakableObject urn)
+    {
+        var at = urn.Object.Position;
+        var walk = Graph().Walk;
+        if (walk.PlaceAt(Feet) is not { } here)
+            return null;
+        var near = hero.Position.X <= at.X ? -1 : 1;
+        foreach (var side in (int[])[near, -near])
+        foreach (var half in UrnStandHalves)
+        {
+            var box = new Rect(at.X + side * UrnStand - half, at.Y - 0.5f, half * 2f, 2f);
+            var places = walk.PlacesTouching(box).ToHashSet();
+            if (places.Count > 0 && walk.Path([here], places.Contains) is not null)
+                return (box, side);
+        }
+        return null;
+    }
+
+    /// <summary>Half-widths, in metres, of the ground beside an urn that the hero may stand on to break it.</summary>
+    private static readonly float[] UrnStandHalves = [0.15f, 0.4f];
+
     /// <summary>To the urn, blows until it breaks, and on to where its orb comes down, until the orb is taken.</summary>
-    private IEnumerable<RouteWait> TakeEnergy(BreakableObject urn)
+    private IEnumerable<RouteWait> TakeEnergy(BreakableObject urn, Rect stand, int side)
     {
         takingEnergy = true;
         try
         {
             Count("soul urn");
             var at = urn.Object.Position;
-            var side = hero.Position.X <= at.X ? -1 : 1;
-            var stand = at.X + side * UrnStand;
             Console.WriteLine($"urn: short of the slam's energy, the hero goes to the soul urn at x {at.X:0.0}");
-            foreach (var wait in Reach(new Rect(stand - 0.15f, at.Y - 0.5f, 0.3f, 2f), "the soul urn"))
+            foreach (var wait in Reach(stand, "the soul urn"))
                 yield return wait;
             for (var blow = 0; blow < UrnBlows && !urn.isBroken && hero.Player.Hero is { isDead: false }; blow++)
             {
