@@ -632,7 +632,25 @@ internal sealed class FingerHands(RoutePlayer player) : IHeroHands
     }
 
     /// <summary>A tap on the dialog's way out, on the menu's cross, or on a page that is only left onwards.</summary>
-    public IEnumerable<RouteWait> Back() => At(HeroHands.WayOut()) is { } at ? TapAt(at) : [RouteWait.For(1)];
+    public IEnumerable<RouteWait> Back()
+    {
+        if (At(HeroHands.WayOut()) is { } at)
+            return TapAt(at);
+        // A finger finds no way out of what holds the level: said now and then, for the failure that follows.
+        if (player.Frame - lastLost > LostNoticeFrames)
+        {
+            lastLost = player.Frame;
+            Console.Error.WriteLine(
+                $"back: no way out shows at frame {player.Frame}, time scale {Clock.TimeScale:0.00}; shown: "
+                    + string.Join(", ", ScriptedHero.ShownCaptions())
+            );
+        }
+        return [RouteWait.For(1)];
+    }
+
+    private long lastLost = long.MinValue / 2;
+
+    private const int LostNoticeFrames = 600;
 
     public IEnumerable<RouteWait> Pause() => Tap(Controls.instance?.pauseButton);
 

@@ -132,6 +132,9 @@ internal sealed partial class Navigator
         return null;
     }
 
+    /// <summary>Frames between two looks, on the way to an urn, whether a way still leads to it.</summary>
+    private const int UrnLookFrames = 30;
+
     /// <summary>Half-widths, in metres, of the ground beside an urn that the hero may stand on to break it.</summary>
     private static readonly float[] UrnStandHalves = [0.15f, 0.4f];
 
@@ -144,8 +147,32 @@ internal sealed partial class Navigator
             Count("soul urn");
             var at = urn.Object.Position;
             Console.WriteLine($"urn: short of the slam's energy, the hero goes to the soul urn at x {at.X:0.0}");
-            foreach (var wait in Reach(stand, "the soul urn"))
+            // A walk that drops the hero to a floor below, from which no way leads back to the urn, gives it up: the
+            // walk on is planned afresh from there, where the slam may no longer be asked for.
+            var looked = hero.Player.Frame;
+            var lost = false;
+            bool Lost()
+            {
+                if (hero.Player.Frame - looked < UrnLookFrames)
+                    return lost;
+                looked = hero.Player.Frame;
+                var walk = Graph().Walk;
+                var places = walk.PlacesTouching(stand).ToHashSet();
+                lost =
+                    hero.Player.Hero is { isOnGround: true }
+                    && walk.PlaceAt(Feet) is { } here
+                    && walk.Path([here], places.Contains) is null;
+                return lost;
+            }
+            foreach (var wait in Reach(stand, "the soul urn", Lost))
                 yield return wait;
+            if (lost)
+            {
+                Console.WriteLine(
+                    $"urn: no way leads back to the soul urn at x {at.X:0.0}; the walk goes on without it"
+                );
+                yield break;
+            }
             for (var blow = 0; blow < UrnBlows && !urn.isBroken && hero.Player.Hero is { isDead: false }; blow++)
             {
                 foreach (var wait in hero.Face(at.X))
