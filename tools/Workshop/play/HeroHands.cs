@@ -138,6 +138,34 @@ internal static class HeroHands
             )
             ?.reward.tapDetector;
 
+    /// <summary>
+    /// What the hero's hands have to use, for a failure's message: the interactable object the scene makes current,
+    /// whether its prompt shows, and, on a touch screen, whether the use button stands in for the weapon stick.
+    /// </summary>
+    public static string Prompt()
+    {
+        var player = Core.LevelController.instance?.player;
+        var managers = RouteWorld.FindAll<Worlds.InteractableObjectPriorityManager>();
+        var current = managers.Select(m => m.currentObject).FirstOrDefault(c => c is not null);
+        var standing = string.Join(
+            ", ",
+            managers.SelectMany(m => m.objects).Select(o => $"{o.obj.GetType().Name} {o.obj.Object.Name}")
+        );
+        var prompt = current is null
+            ? "no object is current"
+            : $"{current.obj.GetType().Name} {current.obj.Object.Name} is current, "
+                + $"its prompt {(current.obj.widgetAnchor is { widgetIsShowing: true } ? "shows" : "does not show")}"
+                + $"{(current.obj.isInteractionEnabled ? "" : ", its use is off")}";
+        var pad =
+            Controls.instance?.touchControls is { } touch && touch.Exists() && touch.Object.ActiveInHierarchy
+                ? $"; the use button {(touch.useButton is { Object.ActiveInHierarchy: true } ? "shows" : "is hidden")}"
+                : "";
+        var hero = player?.entity is { } e
+            ? $"; the hero at x {e.Object.Position.X:0.00} facing {e.facingDirection}"
+            : "";
+        return $"{prompt} (in the triggers of: {(standing.Length > 0 ? standing : "none")}){pad}{hero}";
+    }
+
     /// <summary>Screen pixels that a swipe across the weapon stick travels, and the frames it takes.</summary>
     public const float SwipeLength = 160f;
 
@@ -620,7 +648,25 @@ internal sealed class FingerHands(RoutePlayer player) : IHeroHands
     }
 
     /// <summary>A tap on the dialog's way out, on the menu's cross, or on a page that is only left onwards.</summary>
-    public IEnumerable<RouteWait> Back() => At(HeroHands.WayOut()) is { } at ? TapAt(at) : [RouteWait.For(1)];
+    public IEnumerable<RouteWait> Back()
+    {
+        if (At(HeroHands.WayOut()) is { } at)
+            return TapAt(at);
+        // A finger finds no way out of what holds the level: said now and then, for the failure that follows.
+        if (player.Frame - lastLost > LostNoticeFrames)
+        {
+            lastLost = player.Frame;
+            Console.Error.WriteLine(
+                $"back: no way out shows at frame {player.Frame}, time scale {Clock.TimeScale:0.00}; shown: "
+                    + string.Join(", ", ScriptedHero.ShownCaptions())
+            );
+        }
+        return [RouteWait.For(1)];
+    }
+
+    private long lastLost = long.MinValue / 2;
+
+    private const int LostNoticeFrames = 600;
 
     public IEnumerable<RouteWait> Pause() => Tap(Controls.instance?.pauseButton);
 

@@ -331,13 +331,23 @@ internal sealed class ScriptedHero(RoutePlayer player)
         while (!done())
         {
             if (player.Frame - start > atMostFrames)
-                throw new RouteFailure($"using {what} did nothing in {atMostFrames} frames");
+                throw new RouteFailure($"using {what} did nothing in {atMostFrames} frames: {HeroHands.Prompt()}");
+            // Stopped just short of what is to be used, the hero sees no prompt and steps on into its reach.
+            if (Free && Navigation.UseSpot.JustMissed(Hero, MissedReach) is { } missed)
+            {
+                foreach (var wait in GoTo(Navigation.UseSpot.Within(missed, Hero, Position.X)))
+                    yield return wait;
+                ReleaseMoves();
+            }
             if (Free)
                 foreach (var wait in Hands.Use())
                     yield return wait;
             yield return RouteWait.For(20);
         }
     }
+
+    /// <summary>Metres short of a usable object's reach within which a use steps on into it.</summary>
+    private const float MissedReach = 1.5f;
 
     /// <summary>
     /// Presses what takes the prompt of the object at x until the condition holds, going back to it and turning to it

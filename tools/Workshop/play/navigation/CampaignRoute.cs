@@ -64,6 +64,7 @@ internal sealed class CampaignRoute(
         var scenes = new ScenePlayer(navigator);
         player.GathersLoot = true;
         var returns = 0;
+        var returning = false;
         var actStart = 0L;
         for (var v = 0; v < visits.Count; v++)
         {
@@ -79,6 +80,15 @@ internal sealed class CampaignRoute(
                 yield return wait;
             Console.WriteLine($"visit: {visit} begins at frame {player.Frame}");
             var goals = visit.Goals.Count > 0 ? visit.Goals : SceneGoals.For(visit.Scene);
+            // A hero who fell goes back by the way he came to where he fell: what the map counts off that way is
+            // left for another visit.
+            if (
+                returning
+                && goals.Where(g => g is not (SceneGoal.Treasures or SceneGoal.SidePaths)).ToList()
+                    is { Count: > 0 } onwards
+            )
+                goals = onwards;
+            returning = false;
             using var play = scenes.Play(goals).GetEnumerator();
             var wokeIn = (string?)null;
             while (true)
@@ -108,6 +118,7 @@ internal sealed class CampaignRoute(
                             : $"the hero fell and was sent back {returns} times"
                     );
                 Console.WriteLine($"visit: the hero fell in {scene} and goes on from {visits[back]}");
+                returning = true;
                 v = back - 1;
                 continue;
             }

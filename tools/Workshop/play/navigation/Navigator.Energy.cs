@@ -43,23 +43,17 @@ internal sealed partial class Navigator
         if (
             LevelController.instance?.player?.scoreSystem is { regenerationRate: > 0f } meter
             && meter.regenerationMaximum >= SlamEnergy
+            && hero.Player.Frame - regenerationGivenUpAt > RegenerationRetryFrames
         )
         {
             var seconds = (SlamEnergy - body.health.stamina) / meter.regenerationRate;
             Count("wait for energy");
-            take =
-            [
-                RouteWait.Until(
-                    "the energy to come back",
-                    () => hero.Player.Hero is not { isDead: false } now || now.health.stamina >= SlamEnergy,
-                    (int)(seconds * 60f) + 120
-                ),
-            ];
+            take = AwaitEnergy((int)(seconds * 60f) + 120);
             return true;
         }
-        if (NearestUrn(body) is { } urn)
+        if (NearestUrn(body) is { } urn && StandAt(urn) is { } stand)
         {
-            take = TakeEnergy(urn);
+            take = TakeEnergy(urn, stand.Box, stand.Side);
             return true;
         }
         var foe = hero
@@ -76,8 +70,31 @@ internal sealed partial class Navigator
         return true;
     }
 
-    /// <summary>The whole soul urn nearest the hero's floor, with an orb of energy in it, beside which a way leads.</summary>
-    private BreakableObject? NearestUrn(PlayerEntity body)
+    /// <summary>Frame at which a wait for the trinket's energy last ran out with the energy still short.</summary>
+    private long regenerationGivenUpAt = long.MinValue / 2;
+
+    /// <summary>Frames after a wait for the trinket's energy ran out in which the walk takes energy elsewhere.</summary>
+    private const int RegenerationRetryFrames = 60 * 30;
+
+    /// <summary>
+    /// Waits where the hero stands for the trinket to bring the slam's energy back; one that does not bring it in the
+    /// time its rate asks, as it may not where the game holds it back, is given up, and the walk takes the energy
+    /// from an urn or a foe instead.
+    /// </summary>
+    private IEnumerable<RouteWait> AwaitEnergy(int frames)
+    {
+        for (var frame = 0; frame < frames; frame++)
+        {
+            if (hero.Player.Hero is not { isDead: false } now || now.health.stamina >= SlamEnergy)
+                yield break;
+            yield return RouteWait.For(1);
+        }
+        regenerationGivenUpAt = hero.Player.Frame;
+        Console.WriteLine($"energy: the trinket brought no slam's energy back in {frames} frames");
+    }
+
+    /// <summary>The whole soul urn nearest the hero's floor, with an orb of energy in it.</summary>
+    private static BreakableObject? NearestUrn(PlayerEntity body)
     {
         var at = body.Object.Position;
         return RouteWorld
@@ -88,38 +105,72 @@ internal sealed partial class Navigator
                 && b.GetComponent<EnergyDropFromBreakable>() is not null
                 && MathF.Abs(b.Object.Position.X - at.X) < UrnReach
                 && MathF.Abs(b.Object.Position.Y - at.Y) < UrnHeight
-                && WayTo(StandBy(b))
             )
             .MinBy(b => MathF.Abs(b.Object.Position.X - at.X));
     }
 
-    /// <summary>Where the hero stands to strike the urn: beside it, on the side he comes from.</summary>
-    private Rect StandBy(BreakableObject urn)
+    /// <summary>
+    /// Where the hero stands to break the urn, and on which side of it: his own side first, else the other, each
+    /// close by first and then a little wider, on ground that a way leads to from where he stands. None when no way
+    /// leads to either side, as where the urn stands on a ledge or a floor that the hero has dropped from.
+    /// </summary>
+    private (Rect Box, int Side)? StandAt(BreakableObject urn)
     {
         var at = urn.Object.Position;
-        var stand = at.X + (hero.Position.X <= at.X ? -1 : 1) * UrnStand;
-        return new Rect(stand - 0.15f, at.Y - 0.5f, 0.3f, 2f);
+        var walk = Graph().Walk;
+        if (walk.PlaceAt(Feet) is not { } here)
+            return null;
+        var near = hero.Position.X <= at.X ? -1 : 1;
+        foreach (var side in (int[])[near, -near])
+        foreach (var half in UrnStandHalves)
+        {
+            var box = new Rect(at.X + side * UrnStand - half, at.Y - 0.5f, half * 2f, 2f);
+            var places = walk.PlacesTouching(box).ToHashSet();
+            if (places.Count > 0 && walk.Path([here], places.Contains) is not null)
+                return (box, side);
+        }
+        return null;
     }
 
+    /// <summary>Frames between two looks, on the way to an urn, whether a way still leads to it.</summary>
+    private const int UrnLookFrames = 30;
+
+    /// <summary>Half-widths, in metres, of the ground beside an urn that the hero may stand on to break it.</summary>
+    private static readonly float[] UrnStandHalves = [0.15f, 0.4f];
+
     /// <summary>To the urn, blows until it breaks, and on to where its orb comes down, until the orb is taken.</summary>
-    private IEnumerable<RouteWait> TakeEnergy(BreakableObject urn)
+    private IEnumerable<RouteWait> TakeEnergy(BreakableObject urn, Rect stand, int side)
     {
         takingEnergy = true;
         try
         {
             Count("soul urn");
             var at = urn.Object.Position;
-            var side = hero.Position.X <= at.X ? -1 : 1;
             Console.WriteLine($"urn: short of the slam's energy, the hero goes to the soul urn at x {at.X:0.0}");
-            // A hero carried off the urn's floor on the way, down through a floor or a gap, leaves it.
-            var stand = StandBy(urn);
-            bool OffItsFloor() => MathF.Abs(hero.Position.Y - at.Y) > UrnHeight;
-            bool There() => hero.Player.Hero is PlayerEntity body && Touches(body, stand);
-            foreach (var wait in Reach(stand, "the soul urn", () => OffItsFloor() || There()))
-                yield return wait;
-            if (OffItsFloor())
+            // A walk that drops the hero to a floor below, from which no way leads back to the urn, gives it up: the
+            // walk on is planned afresh from there, where the slam may no longer be asked for.
+            var looked = hero.Player.Frame;
+            var lost = false;
+            bool Lost()
             {
-                Console.WriteLine($"urn: the hero left the soul urn's floor at x {at.X:0.0} on the way to it");
+                if (hero.Player.Frame - looked < UrnLookFrames)
+                    return lost;
+                looked = hero.Player.Frame;
+                var walk = Graph().Walk;
+                var places = walk.PlacesTouching(stand).ToHashSet();
+                lost =
+                    hero.Player.Hero is { isOnGround: true }
+                    && walk.PlaceAt(Feet) is { } here
+                    && walk.Path([here], places.Contains) is null;
+                return lost;
+            }
+            foreach (var wait in Reach(stand, "the soul urn", Lost))
+                yield return wait;
+            if (lost)
+            {
+                Console.WriteLine(
+                    $"urn: no way leads back to the soul urn at x {at.X:0.0}; the walk goes on without it"
+                );
                 yield break;
             }
             for (var blow = 0; blow < UrnBlows && !urn.isBroken && hero.Player.Hero is { isDead: false }; blow++)
@@ -137,16 +188,13 @@ internal sealed partial class Navigator
                 () => Orb(at) is null or { collected: false, isInteractionEnabled: true },
                 OrbFrames
             );
-            // An orb that comes down where no way leads, as one may off a floor that the blows broke, is left.
             if (Orb(at) is { } orb)
             {
                 var o = orb.Object.Position;
-                var box = new Rect(o.X - 0.3f, o.Y - 1f, 0.6f, 2f);
-                if (WayTo(box))
-                    foreach (var wait in Reach(box, "the urn's orb", () => orb.collected))
-                        yield return wait;
-                else
-                    Console.WriteLine($"urn: the orb came down at x {o.X:0.0}, where no way leads, and is left");
+                foreach (
+                    var wait in Reach(new Rect(o.X - 0.3f, o.Y - 1f, 0.6f, 2f), "the urn's orb", () => orb.collected)
+                )
+                    yield return wait;
             }
             Console.WriteLine($"urn: the hero holds {hero.Player.Hero?.health.stamina ?? 0f:0.0} energy");
         }
@@ -154,14 +202,6 @@ internal sealed partial class Navigator
         {
             takingEnergy = false;
         }
-    }
-
-    /// <summary>Whether a way leads from where the hero stands to a place that touches the box.</summary>
-    private bool WayTo(Rect box)
-    {
-        var walk = Graph().Walk;
-        var places = walk.PlacesTouching(box).ToHashSet();
-        return places.Count > 0 && walk.PlaceAt(Feet) is { } here && walk.Path([here], places.Contains) is not null;
     }
 
     /// <summary>An energy orb not yet taken that lies or flies within a few metres of where an urn stood.</summary>

@@ -469,7 +469,7 @@ internal sealed class ScenePlayer(Navigator navigator)
         while (!Started())
         {
             if (Player.Frame - start > ShowFrames)
-                throw new RouteFailure($"the {kind.Name} in {from} never took a use");
+                throw new RouteFailure($"the {kind.Name} in {from} never took a use: {HeroHands.Prompt()}");
             if (!Hero.Free)
             {
                 yield return RouteWait.For(1);
@@ -494,6 +494,8 @@ internal sealed class ScenePlayer(Navigator navigator)
             if (MathF.Abs(Hero.Position.X - at.X) > 1.2f)
                 foreach (var wait in navigator.Reach(Box(at, 0.8f), $"the {kind.Name}"))
                     yield return wait;
+            foreach (var wait in StepInto(thing))
+                yield return wait;
             foreach (var wait in Hero.Face(at.X))
                 yield return wait;
             foreach (var wait in Hero.Hands.Use())
@@ -749,11 +751,7 @@ internal sealed class ScenePlayer(Navigator navigator)
             foreach (var wait in Go(Box(at, 0.5f), "the checkpoint"))
                 yield return wait;
             foreach (
-                var wait in Habits.Rest(
-                    Hero,
-                    Habits.CheckpointAt(at.X) ?? checkpoint,
-                    fightFirst: () => RestFight(at.X)
-                )
+                var wait in Habits.Rest(Hero, Habits.CheckpointAt(at.X) ?? checkpoint, fightFirst: () => RestFight(at))
             )
                 yield return wait;
         }
@@ -883,13 +881,23 @@ internal sealed class ScenePlayer(Navigator navigator)
     /// Fights the monsters that keep the hero from resting at the checkpoint at x, until it offers the rest or the
     /// chase comes to a boss's room not yet begun: a fall there wakes him at the last checkpoint lit, as any fall does.
     /// </summary>
-    private IEnumerable<RouteWait> RestFight(float x) =>
-        navigator.FightFor(
-            "the checkpoint",
-            RestFightReach,
-            60 * 90,
-            () => Habits.CheckpointAt(x) is not { isDisabled: true } || Habits.AtShutBossRoom(Hero)
-        );
+    private IEnumerable<RouteWait> RestFight(Vector2 at)
+    {
+        foreach (
+            var wait in navigator.FightFor(
+                "the checkpoint",
+                RestFightReach,
+                60 * 90,
+                () => Habits.CheckpointAt(at.X) is not { isDisabled: true } || Habits.AtShutBossRoom(Hero)
+            )
+        )
+            yield return wait;
+        // Back to the checkpoint by the way, fighting what still follows, so that the rest's own last step to it is
+        // short: a foe that the fight left beyond the checkpoint's reach may yet come after the hero.
+        if (Hero.Free && Habits.CheckpointAt(at.X) is not null)
+            foreach (var wait in navigator.Reach(Box(at, 0.5f), "the checkpoint"))
+                yield return wait;
+    }
 
     private static bool LessonWallsStand() =>
         RouteWorld.Find<Thornmere.UI.HeavyAttackTutorialHelper>() is { } lesson
@@ -1095,7 +1103,7 @@ internal sealed class ScenePlayer(Navigator navigator)
         while (!done())
         {
             if (Player.Frame - start > UseFrames)
-                throw new RouteFailure($"using {what} did nothing in {UseFrames} frames");
+                throw new RouteFailure($"using {what} did nothing in {UseFrames} frames: {HeroHands.Prompt()}");
             if (!Hero.Free || thing() is not { } target)
             {
                 yield return RouteWait.For(1);
@@ -1112,6 +1120,8 @@ internal sealed class ScenePlayer(Navigator navigator)
             }
             if (done())
                 yield break;
+            foreach (var wait in StepInto(target.GetComponent<InteractableObject>()))
+                yield return wait;
             foreach (var wait in Hero.Face(target.Position.X))
                 yield return wait;
             if (done())
@@ -1122,6 +1132,32 @@ internal sealed class ScenePlayer(Navigator navigator)
             yield return RouteWait.For(20);
         }
     }
+
+    /// <summary>
+    /// Steps into the reach of what is to be used while the hero stands beside it outside its trigger, where no
+    /// prompt shows and a press would do nothing.
+    /// </summary>
+    private IEnumerable<RouteWait> StepInto(InteractableObject? usable)
+    {
+        if (
+            !Hero.Free
+            || usable is not { isInteractionEnabled: true }
+            || !usable.Object.ActiveInHierarchy
+            || UseSpot.StandsIn(usable)
+        )
+            yield break;
+        var x = UseSpot.Within(usable, Hero.Hero, Hero.Position.X);
+        if (MathF.Abs(x - Hero.Position.X) < StepIntoSlack)
+            yield break;
+        foreach (var wait in Hero.GoTo(x, atMostFrames: StepIntoFrames))
+            yield return wait;
+        Hero.ReleaseMoves();
+    }
+
+    /// <summary>Metres off the trigger's reach that are left as they are: the hero's own width takes them in.</summary>
+    private const float StepIntoSlack = 0.05f;
+
+    private const int StepIntoFrames = 600;
 
     /// <summary>Metres from a thing, along and up, within which its use is pressed.</summary>
     private const float UseReach = 0.7f;
