@@ -138,7 +138,11 @@ public static class AncientEvil
     /// <summary>Health at level factor 1; Williard's twin comes at half his.</summary>
     private const float WilliardHealth = 36f;
 
-    private const float SmoketoothHealth = 24f;
+    /// <summary>
+    /// Mardhais hunts the tower's landings among its samurai and swordsmen, so he stands an elite's while, not a boss's
+    /// length: the hero fights whoever else comes onto the landing beside him, and a longer stand gathers them all.
+    /// </summary>
+    private const float SmoketoothHealth = OgreEliteHealth;
 
     public static void Register()
     {
@@ -234,7 +238,8 @@ public static class AncientEvil
     /// <summary>
     /// Of the act's pay: Williard, a story boss (ten times a kill), pays five times what a boss of an ogre's health
     /// would, as the act's arena bosses do, and Mardhais, fought as an elite (ten times), four times what an elite of
-    /// it would. A kill pays by the kind's health, and these two stand longer for their fights' sake, not their pay.
+    /// it would. A kill pays by the kind's health, and either may be given a longer stand for its fight's sake, as
+    /// Williard is, without paying more for it.
     /// </summary>
     private const float WilliardEssenceMultiplier = 0.5f * OgreBossHealth / WilliardHealth;
 
@@ -246,13 +251,14 @@ public static class AncientEvil
 
     /// <summary>
     /// Williard never fights alone: his twin swings beside him from the fight's first minute, so each of the pair's
-    /// blows lands for this share of what one ogre's would, and the two together press the hero as one boss does.
+    /// blows lands for under half of what one ogre's would, and the two together press the hero as one boss does: the
+    /// spells of their smashes cross the floor from both sides, and a hero who leaps one may land in the other's.
     /// </summary>
-    private const float TwinsBlowShare = 0.65f;
+    private const float TwinsBlowShare = 0.45f;
 
     /// <summary>
-    /// Mardhais hunts alone but is worn down as long as a boss of the act is, so his blows land for this share of an
-    /// ogre's, or the hero would not last as long as he does.
+    /// Mardhais never fights alone either: the landing's samurai and swordsmen close in beside him, so his blows land
+    /// for this share of an ogre's, and he and they together press the hero as one elite does.
     /// </summary>
     private const float SmoketoothBlowShare = 0.6f;
 
