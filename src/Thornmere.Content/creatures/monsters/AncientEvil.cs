@@ -135,8 +135,11 @@ public static class AncientEvil
 
     private static Pose Mouth(Pose pose, float open) => pose.With(Jaw, 0f, 90f, JawShut + (JawOpen - JawShut) * open);
 
-    /// <summary>Health at level factor 1; Williard's twin comes at half his.</summary>
-    private const float WilliardHealth = 36f;
+    /// <summary>
+    /// Health at level factor 1. Williard's twin comes at half his, and the hero's blows meet the two together where
+    /// they stand side by side, so he stands long enough for his twin to last a minute and more beside him.
+    /// </summary>
+    private const float WilliardHealth = 46f;
 
     /// <summary>
     /// Mardhais hunts the tower's landings among its samurai and swordsmen, so he stands an elite's while, not a boss's
@@ -254,7 +257,7 @@ public static class AncientEvil
     /// blows lands for under half of what one ogre's would, and the two together press the hero as one boss does: the
     /// spells of their smashes cross the floor from both sides, and a hero who leaps one may land in the other's.
     /// </summary>
-    private const float TwinsBlowShare = 0.45f;
+    private const float TwinsBlowShare = 0.4f;
 
     /// <summary>
     /// Mardhais never fights alone either: the landing's samurai and swordsmen close in beside him, so his blows land
