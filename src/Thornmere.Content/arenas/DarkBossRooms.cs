@@ -24,8 +24,11 @@ public static class DarkBossRooms
 
     public static readonly BossRoom HulkingOverlord = new(MonsterName.HammerBoss, 10, BossRoom.Entrance.Standard);
 
-    /// <summary>The mines' fight: the Slayer materialises in a shot of his own.</summary>
-    public static readonly BossRoom SlayerInvader = new(MonsterName.SlayerInvader, 11, BossRoom.Entrance.Invader);
+    /// <summary>
+    /// The mines' fight: the Slayer materialises in a shot of his own. He is the prologue's duellist, come back grown
+    /// above the mines' level, so that he stands as long as the act's other bosses do while the prologue keeps its duel.
+    /// </summary>
+    public static readonly BossRoom SlayerInvader = new(MonsterName.SlayerInvader, 13, BossRoom.Entrance.Invader);
 
     public static readonly BossRoom BrotherDespair = new(MonsterName.SamuraiBoss, 12, BossRoom.Entrance.Standard);
 

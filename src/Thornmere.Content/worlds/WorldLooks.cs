@@ -36,6 +36,8 @@ internal static class WorldLooks
             SceneName.Zeriv_Outside025 => Backgrounds.Afterglow,
             SceneName.Zeriv_Outside100 => Backgrounds.Nightfall,
             SceneName.Zeriv_Merchant => Backgrounds.HarvestMoon,
+            // The tower rises out of the soot, high enough to look out on the moon over the plains.
+            SceneName.Dark_11_CastleX => Backgrounds.Moonlit,
             SceneName.Zeriv_WaypointOutside01
             or SceneName.Zeriv_Outside02
             or SceneName.Zeriv_Inside052E
@@ -139,10 +141,10 @@ internal static class WorldLooks
                 new(0.7f, 0.64f, 1f, 1f),
                 0.03f
             ),
-            // The tower: green-black stone in a cold moonlit air.
+            // The tower: green-black stone in a cold moonlit air, paler far off through its windows.
             SceneName.Dark_11_CastleX => Preset(
                 "DarkTower",
-                new(0.08f, 0.13f, 0.14f, 1f),
+                new(0.17f, 0.25f, 0.29f, 1f),
                 new(0.62f, 0.88f, 0.95f, 1f),
                 0.026f
             ),

@@ -468,9 +468,22 @@ public sealed class ArenaTests : IDisposable
         Assert.Equal(williard.entity!.health.maxHealth * 0.5f, twin.monster.entity!.health.maxHealth, 1);
         var script = williard.Object.GetComponent<Bosses.AncientEvilBehaviourDelegate>()!;
         Assert.Same(twin.monster.Object.GetComponent<Bosses.AncientEvilBehaviourDelegate>(), script.clone);
-        // Neither calls a third: the pair stays two for the rest of the fight.
-        host.StepSeconds(10f);
+        // Neither calls a third: the pair stays two for the rest of the fight. The twin, built as Williard is, carries
+        // the calling too, but never stands casting it: it fights beside him.
+        var cain = twin.monster.entity!;
+        var calling = 0;
+        var fought = new HashSet<string>();
+        for (var i = 0; i < 60 * 15; i++)
+        {
+            host.Step();
+            if (cain.actionController.currentAction is { isFinished: false, Object.Name: "summonTwin" })
+                calling++;
+            if (cain.behaviour!.currentCombo is { } combo)
+                fought.Add(combo.Object.Name);
+        }
         Assert.Equal(2, arena.spawns.Count(s => s.monster.entity is { isDead: false }));
+        Assert.True(calling <= 1, $"the twin stood calling a twin of its own for {calling} frames");
+        Assert.Contains(fought, name => name != "summonTwin");
     }
 
     [Fact]

@@ -585,7 +585,7 @@ internal sealed class ScriptedHero(RoutePlayer player)
     }
 
     /// <summary>Whether the prompt that a press would take is a checkpoint's.</summary>
-    private static bool CheckpointOffered =>
+    internal static bool CheckpointOffered =>
         PromptShowing
         && RouteWorld.Find<Worlds.Checkpoint>(c => c.widgetAnchor is { widgetIsShowing: true }) is not null;
 

@@ -345,6 +345,25 @@ internal sealed class ZerivLowlandsRoute : Route
             foreach (var wait in Hunt(hero, attempt))
                 yield return wait;
             yield return RouteWait.Until("the hunt to settle", () => player.Hero is not null, 60 * 60);
+            if (player.Hero is { isDead: false } && hero.SceneName != Refuge)
+            {
+                // The way out opens as the hunt dwindles, and a roll or a blow beside it carries the hero out into the
+                // burg: he walks back in, where the refuge, made anew, holds what is left of the hunt.
+                Console.WriteLine(
+                    $"hunt: the hero was carried out of {Refuge} at frame {player.Frame}, on try {attempt}, and walks back in"
+                );
+                if (attempt == HuntTries)
+                    throw new RouteFailure($"the hunt carried the hero out of {Refuge} on its last try");
+                foreach (var wait in hero.ArriveIn(Burg))
+                    yield return wait;
+                foreach (var wait in hero.Leave(95f))
+                    yield return wait;
+                foreach (var wait in hero.ArriveIn(Refuge))
+                    yield return wait;
+                if (HuntArea() is { } left && left.AllMonstersKilled())
+                    break;
+                continue;
+            }
             if (player.Hero is { isDead: false })
                 break;
             // The fallen hero stands up where he fell while the death's screen fades, before the checkpoint's scene

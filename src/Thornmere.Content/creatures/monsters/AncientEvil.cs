@@ -135,16 +135,29 @@ public static class AncientEvil
 
     private static Pose Mouth(Pose pose, float open) => pose.With(Jaw, 0f, 90f, JawShut + (JawOpen - JawShut) * open);
 
+    /// <summary>
+    /// Health at level factor 1. Williard's twin comes at half his, and the hero's blows meet the two together where
+    /// they stand side by side, so he stands long enough for his twin to last a minute and more beside him.
+    /// </summary>
+    private const float WilliardHealth = 46f;
+
+    /// <summary>
+    /// Mardhais hunts the tower's landings among its samurai and swordsmen, so he stands an elite's while, not a boss's
+    /// length: the hero fights whoever else comes onto the landing beside him, and a longer stand gathers them all.
+    /// </summary>
+    private const float SmoketoothHealth = OgreEliteHealth;
+
     public static void Register()
     {
-        Kind(MonsterName.AncientEvil, "Williard the Ogre of Vevarovadi", 12f, 32f, superBoss: true);
-        Kind(MonsterName.AncientEvilNGP, "Williard the Ogre of Vevarovadi", 30f, 50f, superBoss: true, ngp: true);
+        Kind(MonsterName.AncientEvil, "Williard the Ogre of Vevarovadi", 12f, 32f, superBoss: true, WilliardHealth);
+        Kind(MonsterName.AncientEvilNGP, "Williard the Ogre of Vevarovadi", 30f, 50f, superBoss: true, 30f, ngp: true);
         Kind(
             MonsterName.AncientEvilDark,
             "Mardhais, Smoketooth",
             10f,
             30f,
             superBoss: false,
+            SmoketoothHealth,
             prefab: MonsterName.AncientEvilDark
         );
         Assets.Register(
@@ -179,6 +192,7 @@ public static class AncientEvil
         float minLevel,
         float maxLevel,
         bool superBoss,
+        float health,
         bool ngp = false,
         MonsterName prefab = MonsterName.AncientEvil
     ) =>
@@ -198,7 +212,7 @@ public static class AncientEvil
                 properties.isPowerful = true;
                 properties.spawnStrength = 6f;
                 properties.size = superBoss ? 1.1f : 1f;
-                properties.health = superBoss ? 30f : 8f;
+                properties.health = health;
                 if (ngp)
                     properties.materialModifier = SpellRecipes.Recolour(
                         name + "Recolour",
@@ -225,12 +239,31 @@ public static class AncientEvil
     }
 
     /// <summary>
-    /// Of the act's pay: Williard, a story boss (ten times a kill), pays five times, as the act's arena bosses do, and
-    /// Mardhais, fought as an elite (ten times), four.
+    /// Of the act's pay: Williard, a story boss (ten times a kill), pays five times what a boss of an ogre's health
+    /// would, as the act's arena bosses do, and Mardhais, fought as an elite (ten times), four times what an elite of
+    /// it would. A kill pays by the kind's health, and either may be given a longer stand for its fight's sake, as
+    /// Williard is, without paying more for it.
     /// </summary>
-    private const float WilliardEssenceMultiplier = 0.5f;
+    private const float WilliardEssenceMultiplier = 0.5f * OgreBossHealth / WilliardHealth;
 
-    private const float SmoketoothEssenceMultiplier = 0.4f;
+    private const float SmoketoothEssenceMultiplier = 0.4f * OgreEliteHealth / SmoketoothHealth;
+
+    private const float OgreBossHealth = 30f;
+
+    private const float OgreEliteHealth = 8f;
+
+    /// <summary>
+    /// Williard never fights alone: his twin swings beside him from the fight's first minute, so each of the pair's
+    /// blows lands for under half of what one ogre's would, and the two together press the hero as one boss does: the
+    /// spells of their smashes cross the floor from both sides, and a hero who leaps one may land in the other's.
+    /// </summary>
+    private const float TwinsBlowShare = 0.4f;
+
+    /// <summary>
+    /// Mardhais never fights alone either: the landing's samurai and swordsmen close in beside him, so his blows land
+    /// for this share of an ogre's, and he and they together press the hero as one elite does.
+    /// </summary>
+    private const float SmoketoothBlowShare = 0.6f;
 
     private static Monster Template(MonsterName name)
     {
@@ -296,6 +329,13 @@ public static class AncientEvil
         var enrage = Cast(creature, "enrage", RoarClip(rig, stance.Clips + "enrage", 2.2f, stance), 0.3f);
         var summon = Cast(creature, "summonTwin", RoarClip(rig, stance.Clips + "summon", 2.4f, stance), 0f);
         var heal = Cast(creature, "healFriend", RoarClip(rig, stance.Clips + "heal", 2f, stance), 0f);
+        var share = smoketooth ? SmoketoothBlowShare : TwinsBlowShare;
+        smash.attackProperties.damageMultiplier *= share;
+        enragedSmash.attackProperties.damageMultiplier *= share;
+        swipe.attackProperties.damageMultiplier *= share;
+        cast.attackProperties.damageMultiplier *= share;
+        breath.attackProperties.damageMultiplier *= share;
+        enrage.attackProperties.damageMultiplier *= share;
 
         var root = creature.Root;
         var brain = root.AddComponent<EntityBehaviour>();

@@ -31,19 +31,52 @@ public sealed record CourseWall
 
     public float Bevel { get; init; } = 0.05f;
 
+    /// <summary>Windows and breaches left open in the wall: no block whose centre falls in one is laid.</summary>
+    public IReadOnlyList<WallOpening> Openings { get; init; } = [];
+
     public void AddTo(ShapeBuilder shape)
     {
         var rng = shape.Rng;
         for (var (h, row) = (Bottom, 0); h < Top; h += Course, row++)
         for (var x = FromX - (row % 2) * (Span * 0.5f); x < ToX; x += Span)
+        {
+            var centre = new Vector2(x + Span * 0.5f, h + Course * 0.5f);
+            var shade = rng.Range(Shades.Least, Shades.Most);
+            if (Openings.Any(opening => opening.Holds(centre)))
+                continue;
             new BevelledBlock
             {
                 Size = Block,
                 Centre = new(x + Span * 0.5f, h + Course * 0.5f, Z),
-                Colour = Colour.Shaded(rng.Range(Shades.Least, Shades.Most)),
+                Colour = Colour.Shaded(shade),
                 Bevel = Bevel,
                 OpenBack = true,
                 KeepDrawsOfOpenFaces = true,
             }.AddTo(shape);
+        }
+    }
+}
+
+/// <summary>
+/// An opening in a wall from <see cref="Left"/> to <see cref="Right"/>, rising from its sill to where its round head
+/// springs, and the head's half circle above that.
+/// </summary>
+public readonly record struct WallOpening(float Left, float Right, float Sill, float Spring)
+{
+    public float Middle => (Left + Right) * 0.5f;
+
+    public float HalfWidth => (Right - Left) * 0.5f;
+
+    /// <summary>The height of the head's crown.</summary>
+    public float Crown => Spring + HalfWidth;
+
+    public bool Holds(Vector2 point)
+    {
+        if (point.X <= Left || point.X >= Right || point.Y <= Sill)
+            return false;
+        if (point.Y <= Spring)
+            return true;
+        var off = new Vector2(point.X - Middle, point.Y - Spring);
+        return off.LengthSquared() < HalfWidth * HalfWidth;
     }
 }

@@ -32,8 +32,11 @@ public sealed partial class SceneBuilder
         dress(dressing);
     }
 
-    /// <summary>A lit brazier standing on the ground at (x, y), a little behind the lane at depth z.</summary>
-    public void Brazier(float x, float y, float z = 0.9f)
+    /// <summary>
+    /// A lit brazier standing on the ground at (x, y), a little behind the lane at depth z; a
+    /// <paramref name="warmth"/> above 1 bakes its pool stronger and wider, to warm a wall that stands well behind it.
+    /// </summary>
+    public void Brazier(float x, float y, float z = 0.9f, float warmth = 1f)
     {
         if (!Builds)
             return;
@@ -50,7 +53,7 @@ public sealed partial class SceneBuilder
         light.flickerDuration = 0.35f + Rng.Range(0f, 0.2f);
         light.colorCurve = Curve.Linear(0, 0, 1, 1);
         light.colorCurve.PostWrap = CurveWrap.PingPong;
-        BakedLamp(o, 1f);
+        BakedLamp(o, warmth);
         dressing!.Fire(flame);
     }
 

@@ -324,8 +324,14 @@ internal static class DarkIronMines
             d.Glow(new Vector3(x, top + 0.4f, 25.5f), 3f, 2f, Adit with { W = 0.7f });
             d.Glow(new Vector3(x, top + 3f, 25.5f), 9f, 7f, Adit with { W = 0.18f });
         }
+        // The fires inside the adits: a hot glow at the face, and the light spilling out of the mouth.
         for (var x = 10f; x < Length; x += rng.Range(16f, 22f))
-            d.Glow(new Vector3(x, (x < ShaftRight ? 0f : Gallery) + 1.4f, 7.6f), 4f, 3.2f, Adit);
+        {
+            var floor = x < ShaftRight ? 0f : Gallery;
+            d.Glow(new Vector3(x, floor + 1f, 8f + AditDepth - 0.2f), 2.2f, 2f, Adit with { W = 0.8f });
+            d.Glow(new Vector3(x, floor + 1.4f, 7.6f), 4f, 3.2f, Adit);
+            d.Glow(new Vector3(x, floor + 0.2f, 6f), 3f, 1.2f, Adit with { W = 0.25f });
+        }
         for (var x = -10f; x < Length + 20f; x += rng.Range(8f, 12f))
             d.Glow(
                 new Vector3(x, rng.Range(2f, 6f), 20f),
@@ -503,32 +509,80 @@ internal static class DarkIronMines
         }
     }
 
-    /// <summary>A timber-framed adit into the spoil, its mouth glowing with the fires inside.</summary>
+    /// <summary>
+    /// A timber-framed adit into the spoil: a tunnel running back under timber sets to the fire-lit face at its end,
+    /// and a tub road's rails running in over their sleepers.
+    /// </summary>
     private static void AditMouth(ShapeBuilder shape, Vector3 foot)
     {
+        // The lit face at the back and the tunnel's rock sides and roof, darker towards the mouth.
         new BevelledBlock
         {
             Size = new(2.2f, 2.4f, 0.2f),
-            Centre = foot + new Vector3(0f, 1.2f, 0.4f),
-            Colour = Ore.Shaded(0.45f),
+            Centre = foot + new Vector3(0f, 1.2f, AditDepth + 0.1f),
+            Colour = Ore.Shaded(0.8f),
             Tint = 0.04f,
         }.AddTo(shape);
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
             new BevelledBlock
             {
-                Size = new(0.35f, 2.8f, 0.4f),
-                Centre = foot + new Vector3(side * 1.25f, 1.4f, 0f),
-                Colour = Timber,
-                Bevel = 0.04f,
+                Size = new(0.3f, 2.6f, AditDepth),
+                Centre = foot + new Vector3(side * 1.05f, 1.3f, AditDepth * 0.5f),
+                Colour = Heap.Shaded(0.7f),
+                Tint = 0.05f,
             }.AddTo(shape);
         new BevelledBlock
         {
-            Size = new(3.2f, 0.4f, 0.5f),
-            Centre = foot + new Vector3(0f, 2.9f, 0f),
-            Colour = Timber.Shaded(1.15f),
-            Bevel = 0.05f,
+            Size = new(2.4f, 0.3f, AditDepth),
+            Centre = foot + new Vector3(0f, 2.6f, AditDepth * 0.5f),
+            Colour = Heap.Shaded(0.6f),
+            Tint = 0.05f,
         }.AddTo(shape);
+        // The sets that hold the tunnel, one at its mouth and more going in.
+        for (var z = 0f; z < AditDepth - 0.3f; z += 0.9f)
+        {
+            var lit = 1f + z / AditDepth * 1.4f;
+            foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+                new BevelledBlock
+                {
+                    Size = new(0.3f, 2.6f, 0.3f),
+                    Centre = foot + new Vector3(side * (z == 0f ? 1.2f : 0.82f), 1.3f, z),
+                    Colour = Timber.Shaded(lit),
+                    Bevel = 0.03f,
+                }.AddTo(shape);
+            new BevelledBlock
+            {
+                Size = new(z == 0f ? 3.2f : 2f, 0.35f, 0.4f),
+                Centre = foot + new Vector3(0f, z == 0f ? 2.9f : 2.45f, z),
+                Colour = Timber.Shaded(1.15f * lit),
+                Bevel = 0.04f,
+            }.AddTo(shape);
+        }
+        // The rails run out of the adit to the tub road, over their sleepers.
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            new Tube
+            {
+                Path =
+                [
+                    foot + new Vector3(side * 0.42f, 0.12f, AditDepth),
+                    foot + new Vector3(side * 0.42f, 0.12f, -2.4f),
+                ],
+                Radii = [0.045f, 0.045f],
+                Sides = 4,
+                Colour = VevarovadiPlains.Iron.Shaded(2.4f),
+            }.AddTo(shape);
+        for (var z = AditDepth - 0.2f; z > -2.4f; z -= 0.55f)
+            new BevelledBlock
+            {
+                Size = new(1.3f, 0.1f, 0.22f),
+                Centre = foot + new Vector3(0f, 0.05f, z),
+                Colour = Timber.Shaded(0.75f),
+                Bevel = 0.02f,
+            }.AddTo(shape);
     }
+
+    /// <summary>How far an adit runs back from its mouth to its lit face.</summary>
+    private const float AditDepth = 2.8f;
 
     /// <summary>A trestle bent: two posts and a cap, carrying the tub road behind the lane.</summary>
     private static void Trestle(ShapeBuilder shape, Vector3 foot, float height)

@@ -153,24 +153,36 @@ internal static class TowerOfDespair
             bossPoints: [new Vector2(BossX, Top)]
         );
         scene.Treasures(Treasures);
-        scene.Brazier(10f, 0f);
-        scene.Brazier(41.5f, First + 0.8f);
-        scene.Brazier(ThirdLeft + 1.5f, Third);
-        scene.Brazier(FourthLeft + 1.5f, Fourth);
-        scene.Brazier(78f + Climb, Top);
+        foreach (var (x, y) in Braziers)
+            scene.Brazier(x, y, warmth: BrazierWarmth);
         scene.Dress(Dress);
     }
 
-    /// <summary>The tower's stone, green-black, and the moonlight through its slits.</summary>
+    /// <summary>The tower's stone, green-black, the dressed stone of its windows, and the moonlight through them.</summary>
     private static readonly Vector4 Ashlar = new(0.16f, 0.2f, 0.2f, 1f);
 
-    private static readonly Vector4 Moon = new(0.72f, 0.92f, 1f, 1f);
+    private static readonly Vector4 Dressed = new(0.3f, 0.36f, 0.37f, 1f);
 
-    private static readonly Vector4 Beam = new(0.6f, 0.9f, 1f, 0.12f);
+    private static readonly Vector4 Beam = new(0.55f, 0.82f, 1f, 0.17f);
+
+    /// <summary>The braziers' warm pool on the flags about them, and the wash of their fire up the wall behind.</summary>
+    private static readonly Vector4 Pool = new(1f, 0.5f, 0.2f, 0.34f);
+
+    private static readonly Vector4 WallWash = new(1f, 0.42f, 0.14f, 0.3f);
+
+    /// <summary>How much farther and stronger than a brazier's own the tower's braziers throw their light.</summary>
+    private const float BrazierWarmth = 1.8f;
+
+    /// <summary>The great bell's bronze, gone dark.</summary>
+    private static readonly Vector4 Bronze = new(0.42f, 0.29f, 0.16f, 1f);
+
+    /// <summary>The fourth landing's bay, where the tower's great bell hangs in its widest window.</summary>
+    private const float BellX = FourthLeft + 13f;
 
     private static void Dress(SceneBuilder.Dressing d)
     {
         var rng = d.Rng;
+        var windows = Windows().ToArray();
         d.Near(shape =>
         {
             new Verge { Stones = 0.8f, Shade = 0.5f }.AddTo(
@@ -186,11 +198,12 @@ internal static class TowerOfDespair
             );
             // Hanging cages over the landings, low enough to be seen from each.
             for (var x = 12f; x < Length; x += rng.Range(14f, 20f))
-                Cage(shape, new Vector3(x, FloorAt(x) + rng.Range(6.4f, 7.4f), 2.4f));
+                if (MathF.Abs(x - BellX) > 6f)
+                    Cage(shape, new Vector3(x, FloorAt(x) + rng.Range(6.4f, 7.4f), 2.4f));
         });
         d.Mid(shape =>
         {
-            // The tower's inner wall of great blocks with moonlit slits, rising out of sight.
+            // The tower's inner wall of great blocks, rising out of sight, opened in each bay by a tall window.
             new CourseWall
             {
                 FromX = -6f,
@@ -202,15 +215,16 @@ internal static class TowerOfDespair
                 Span = 2.4f,
                 Block = new(2.36f, 1.16f, 0.9f),
                 Colour = Ashlar,
-                Shades = (0.8f, 1.2f),
+                Shades = (0.62f, 1.32f),
                 Bevel = 0.07f,
+                Openings = [.. windows.Select(w => w.Opening)],
             }.AddTo(shape);
-            // Piers between the slits cut the wall into bays, so that the climb passes bay by bay.
+            // Piers between the windows cut the wall into bays, so that the climb passes bay by bay.
             new Piers
             {
                 FromX = 0.5f,
                 ToX = Length + 4f,
-                Every = SlitEvery,
+                Every = BayEvery,
                 Bottom = -1f,
                 Top = Ceiling + 4f,
                 Z = 5.9f,
@@ -218,32 +232,149 @@ internal static class TowerOfDespair
                 Depth = 2.1f,
                 Colour = Ashlar.Shaded(1.45f),
             }.AddTo(shape);
-            // A lancet slit high in each bay, above the floor beneath it, and its sill.
-            for (var x = 5f; x < Length; x += SlitEvery)
+            // Each window framed in dressed stone under a round head, on a deep sill.
+            foreach (var window in windows)
             {
-                var sill = FloorAt(x) + rng.Range(5f, 6f);
-                new BevelledBlock
+                new Arch
                 {
-                    Size = new(0.5f, 3.2f, 0.1f),
-                    Centre = new(x, sill + 1.6f, 7.5f),
-                    Colour = Moon,
-                    Tint = 0.05f,
+                    At = new(window.X, window.Opening.Sill, 7.6f),
+                    Span = window.Span,
+                    PierHeight = window.Opening.Spring - window.Opening.Sill,
+                    PierWidth = WindowFrame,
+                    Depth = 1.3f,
+                    RingStones = 9,
+                    Colour = Dressed,
+                    Bevel = 0.06f,
                 }.AddTo(shape);
                 new BevelledBlock
                 {
-                    Size = new(1.1f, 0.25f, 0.5f),
-                    Centre = new(x, sill - 0.1f, 7.4f),
-                    Colour = Ashlar.Shaded(1.3f),
-                    Bevel = 0.04f,
+                    Size = new(window.Span + WindowFrame * 2.4f, 0.35f, 1.6f),
+                    Centre = new(window.X, window.Opening.Sill - 0.1f, 7.4f),
+                    Colour = Dressed.Shaded(1.15f),
+                    Bevel = 0.05f,
                 }.AddTo(shape);
             }
+            GreatBell(shape, new Vector3(BellX, Fourth + 6.9f, 6.3f));
         });
-        // Each slit lets a beam of moonlight fall down the wall to the floor under it.
-        for (var x = 5f; x < Length; x += SlitEvery)
-            d.Glow(new Vector3(x, FloorAt(x) + 3.5f, 6f), 2.4f, 8f, Beam);
+        d.Far(shape =>
+        {
+            // Beyond the windows, far below, the plains' crags in the moonlit haze, and the black keeps of the land.
+            new FarRange
+            {
+                FromX = -40f,
+                ToX = Length + 40f,
+                Z = 70f,
+                BaseY = -40f,
+                LowestTop = 1f,
+                HighestTop = 15f,
+                Rock = new(0.1f, 0.14f, 0.19f, 1f),
+                LitTop = new(0.56f, 0.74f, 0.88f, 1f),
+            }.AddTo(shape);
+            new Skyline
+            {
+                FromX = -30f,
+                ToX = Length + 30f,
+                Z = 110f,
+                BaseY = -30f,
+                Towers = 10,
+                TallestHeight = 46f,
+                Colour = new(0.08f, 0.11f, 0.16f, 1f),
+            }.AddTo(shape);
+        });
+        // Each window lets moonlight fall in, a cold shaft down the wall to the flags under it.
+        foreach (var window in windows)
+        {
+            var o = window.Opening;
+            d.Glow(new Vector3(window.X, (o.Sill + o.Crown) * 0.5f, 7.2f), window.Span * 1.6f, o.Crown - o.Sill, Beam);
+            d.Glow(new Vector3(window.X + 0.6f, FloorAt(window.X) + 1.2f, 3f), window.Span * 1.2f, 3f, Beam);
+        }
+        foreach (var (x, y) in Braziers)
+        {
+            d.Glow(new Vector3(x, y + 0.9f, 0.4f), 7.5f, 3.4f, Pool);
+            d.Glow(new Vector3(x, y + 2.6f, 5.6f), 7f, 6.5f, WallWash);
+        }
     }
 
-    private const float SlitEvery = 9f;
+    /// <summary>The width of a window's dressed frame on either side.</summary>
+    private const float WindowFrame = 1.2f;
+
+    private readonly record struct Window(float X, float Span, WallOpening Opening);
+
+    /// <summary>A window in each bay, its sill above the floor beneath it; the bell's bay the widest and tallest.</summary>
+    private static IEnumerable<Window> Windows()
+    {
+        for (var x = 5f; x < Length; x += BayEvery)
+        {
+            var bell = MathF.Abs(x - BellX) < BayEvery * 0.5f;
+            var span = bell ? 4.6f : 3f;
+            var sill = FloorAt(x) + (bell ? 1f : 1.5f);
+            var spring = sill + (bell ? 6.2f : 4.6f);
+            var half = span * 0.5f + WindowFrame;
+            yield return new Window(
+                bell ? BellX : x,
+                span,
+                new WallOpening((bell ? BellX : x) - half, (bell ? BellX : x) + half, sill, spring)
+            );
+        }
+    }
+
+    /// <summary>The braziers that light the landings: where each landing begins, and beside the great bell.</summary>
+    private static readonly (float X, float Y)[] Braziers =
+    [
+        (10f, 0f),
+        (41.5f, First + 0.8f),
+        (51f, Second),
+        (ThirdLeft + 1.5f, Third),
+        (86f, Third),
+        (FourthLeft + 1.5f, Fourth),
+        (BellX - 4.5f, Fourth),
+        (BellX + 4.5f, Fourth),
+        (78f + Climb, Top),
+        (ChestX + 4f, Top),
+    ];
+
+    /// <summary>The tower's great bell, hung from an iron-bound beam across its bay, its crown at <paramref name="top"/>.</summary>
+    private static void GreatBell(ShapeBuilder shape, Vector3 top)
+    {
+        new BevelledBlock
+        {
+            Size = new(BayEvery - 1.6f, 0.55f, 0.7f),
+            Centre = top + new Vector3(0f, 0.5f, 0f),
+            Colour = new(0.2f, 0.14f, 0.09f, 1f),
+            Bevel = 0.05f,
+        }.AddTo(shape);
+        new BevelledBlock
+        {
+            Size = new(0.9f, 0.5f, 0.5f),
+            Centre = top,
+            Colour = VevarovadiPlains.Iron.Shaded(1.4f),
+            Bevel = 0.04f,
+        }.AddTo(shape);
+        new Tube
+        {
+            Path =
+            [
+                top - new Vector3(0f, 0.2f, 0f),
+                top - new Vector3(0f, 0.9f, 0f),
+                top - new Vector3(0f, 2f, 0f),
+                top - new Vector3(0f, 2.9f, 0f),
+                top - new Vector3(0f, 3.3f, 0f),
+            ],
+            Radii = [0.55f, 0.85f, 0.95f, 1.25f, 1.5f],
+            Sides = 14,
+            Colour = Bronze,
+        }.AddTo(shape);
+        // The lip, a little proud of the waist.
+        new Tube
+        {
+            Path = [top - new Vector3(0f, 3.2f, 0f), top - new Vector3(0f, 3.45f, 0f)],
+            Radii = [1.58f, 1.62f],
+            Sides = 14,
+            Colour = Bronze.Shaded(1.3f),
+        }.AddTo(shape);
+    }
+
+    private const float BayEvery = 9f;
 
     /// <summary>The height of the floor that the lane stands on at <paramref name="x"/>, landing by landing.</summary>
     private static float FloorAt(float x) =>

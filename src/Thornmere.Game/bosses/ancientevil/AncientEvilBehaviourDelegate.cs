@@ -393,9 +393,14 @@ public sealed partial class AncientEvilBehaviourDelegate : EntityBehaviourDelega
     {
         if (action is null)
             yield break;
-        // A member of a pair summons no further twin: the twin carries the same combo as the boss.
+        // A member of a pair summons no further twin, though the twin carries the boss's calling. Breaking off at
+        // once would leave the cast playing and the calling free again at the next turn, so that the twin would
+        // stand calling for the whole fight: it stops the cast and waits out the calling's repeat delay instead.
         if (cloneSummoned)
         {
+            if (action.isCurrentAction)
+                body.actionController.StopCurrentAction(true);
+            brain.currentCombo?.SetPreviousFinishTime(objectCurrentTime);
             yield return EntityBehaviour.ComboBreak;
             yield break;
         }
@@ -465,13 +470,19 @@ public sealed partial class AncientEvilBehaviourDelegate : EntityBehaviourDelega
     public override void OnPerformCombo(EntityBehaviourActionCombo combo)
     {
         base.OnPerformCombo(combo);
-        if (clone?.behaviour is not { } twinBrain)
+        clone?.ShareRepeatDelay(combo);
+    }
+
+    /// <summary>Makes this member wait out the repeat delay of its partner's combo of the same name, begun now.</summary>
+    private void ShareRepeatDelay(EntityBehaviourActionCombo combo)
+    {
+        if (behaviour is not { } own)
             return;
-        foreach (var same in twinBrain.allCombos)
+        foreach (var same in own.allCombos)
         {
             if (same.Object.Name != combo.Object.Name)
                 continue;
-            same.SetPreviousFinishTime(clone.objectCurrentTime);
+            same.SetPreviousFinishTime(objectCurrentTime);
             break;
         }
     }

@@ -41,7 +41,7 @@ internal sealed class Engagement(ScriptedHero hero, float reach)
         {
             Join(near);
             chased = null;
-            return near;
+            return Grounded(near);
         }
         if (Straggler() is not { } foe)
             return null;
@@ -86,6 +86,42 @@ internal sealed class Engagement(ScriptedHero hero, float reach)
         }
         return best;
     }
+
+    /// <summary>
+    /// The foe to fight rather than the nearest when that one hovers out of a standing strike's reach: a foe on the
+    /// hero's own floor nearby, since a hero who leaps at a flyer overhead cannot dodge what the foe beside it swings,
+    /// and a flyer such as a worm comes down to strike in time. The nearest itself when it does not hover, when it
+    /// casts from the air, as a pixie does, which never comes down and must be leapt at before its spells wear the
+    /// hero down, or when none stands beside it.
+    /// </summary>
+    private Entity Grounded(Entity near)
+    {
+        if (hero.Player.Hero is not { } body)
+            return near;
+        var at = body.Object.Position;
+        if (near.Object.Position.Y - at.Y <= Tactics.HoverHeight || FoeSigns.KeepsDistance(near))
+            return near;
+        Entity? best = null;
+        var bestDistance = GroundFoeReach;
+        foreach (var monster in hero.Player.LivingMonsters())
+        {
+            var rise = monster.Object.Position.Y - at.Y;
+            var along = MathF.Abs(monster.Object.Position.X - at.X);
+            if (rise > Tactics.HoverHeight || rise < -Tactics.HoverHeight || along >= bestDistance)
+                continue;
+            if (monster.behaviour is not { Enabled: true })
+                continue;
+            best = monster;
+            bestDistance = along;
+        }
+        if (best is null)
+            return near;
+        Join(best);
+        return best;
+    }
+
+    /// <summary>Metres along the floor within which a foe on it is fought before one that hovers overhead.</summary>
+    private const float GroundFoeReach = 8f;
 
     /// <summary>The health left to the foes of the fight still standing, which falls as the hero wears them down.</summary>
     public float Health() =>

@@ -3,6 +3,7 @@ using Thornmere.Combat;
 using Thornmere.Core;
 using Thornmere.Entities;
 using Thornmere.Players;
+using Thornmere.Worlds;
 
 namespace Thornmere.Workshop.Play.Fighting;
 
@@ -49,6 +50,46 @@ internal static class FoeSigns
         && action.Object.Name == name
             ? action
             : null;
+
+    /// <summary>Metres above the hero's feet within which a saw's teeth meet a hero who jumps, as high as two jumps go.</summary>
+    private const float SawJumpHeight = 6f;
+
+    /// <summary>Metres of a saw's teeth beyond its hub, and metres kept clear of them beside its swing.</summary>
+    private const float SawTeeth = 0.85f;
+
+    private const float SawMargin = 0.6f;
+
+    /// <summary>
+    /// The side away from a saw that swings over the hero, within reach of a jump: none where no saw hangs above.
+    /// A saw on its rail passes over a hero who walks beneath it, but bites one who leaps into its swing.
+    /// </summary>
+    public static int? SawOverhead(PlayerEntity hero)
+    {
+        var at = hero.Object.Position;
+        foreach (var saw in RouteWorld.FindAll<StillSawScript>())
+        {
+            if (!saw.Object.ActiveInHierarchy)
+                continue;
+            var hub = saw.Object.Position;
+            var rise = hub.Y - at.Y;
+            // Wherever the saw is in its swing, the whole swing is kept clear of.
+            var span = 2f * MathF.Abs(saw.amountX) + SawTeeth + SawMargin;
+            if (rise > 0f && rise < SawJumpHeight && MathF.Abs(hub.X - at.X) < span)
+                return at.X < hub.X ? -1 : 1;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Whether the foe flies a bombing run, dropping what it carries onto whoever stands beneath its path. Only that:
+    /// a flyer that casts from where it hovers, as a pixie does without pause, is still leapt at.
+    /// </summary>
+    public static bool Bombing(Entity foe) =>
+        Combo(foe) == BombingRun
+        && foe.actionController.Exists()
+        && foe.actionController.currentAction is { isFinished: false };
+
+    private const string BombingRun = "bombingRun";
 
     /// <summary>The name of the combo that the foe's brain plays now, or none.</summary>
     public static string? Combo(Entity foe) => foe.behaviour?.currentCombo?.Object.Name;

@@ -180,24 +180,38 @@ internal sealed partial class Tactics
     /// <summary>Frames between two upward strikes, so that the air chain has its turn while the energy comes back.</summary>
     private const int SwipeInterval = 150;
 
+    /// <summary>Metres along x within which a hero stands under a flyer, in the way of what it drops.</summary>
+    private const float UnderAFlyer = 3f;
+
     /// <summary>Out of a sword's reach overhead: up to it with the jump, the second jump if need be, and the air chain.</summary>
     private IEnumerable<RouteWait>? ReachOverhead(Sight s)
     {
         if (s.Rise <= HoverHeight)
             return null;
         strikes = 0;
+        // A flyer on a bombing run is not leapt at: what it drops meets the hero in the air, where no roll is to be
+        // had. The hero keeps out from under it until it is done.
+        if (FoeSigns.Bombing(s.Foe))
+            return s.Distance < UnderAFlyer ? moves.Push(s.Away) : moves.Hold();
+        // Nor under a saw: the leap would carry the hero into its teeth. It walks out from under the swing and waits
+        // there for the flyer to come down to it.
+        if (FoeSigns.SawOverhead(s.Hero) is { } clear)
+            return moves.Push(clear);
         return moves.AirChain(s.Foe, HoverHeight);
     }
 
     /// <summary>
     /// At an object's prompt the pad's or the touch screen's strike takes the prompt instead, and so does any strike
-    /// pressed in the air, drawing the hero to a chest: the strike is held while the prompt shows. On the ground the
+    /// pressed in the air, drawing the hero to a chest, and the keyboard's at a checkpoint, where the strike would sit
+    /// the hero down to rest in the middle of the fight: the strike is held while the prompt shows. On the ground the
     /// hero steps off it, away from the object that shows it, or from the foe when he stands at the object itself, and
-    /// waits there for the foe to come on; in the air it comes down first, letting the jump run out.
+    /// waits there for the foe to come on; in the air it comes down first, letting the jump run out. At a chest or a
+    /// statue the keyboard's strike opens a dialog that stops the game, and the fight backs out of it.
     /// </summary>
     private IEnumerable<RouteWait>? StepOffAPrompt(Sight s)
     {
-        if (!moves.PromptTakesStrike)
+        var atCheckpoint = ScriptedHero.PromptShowing && s.Hero.isOnGround && ScriptedHero.CheckpointOffered;
+        if (!moves.PromptTakesStrike && !atCheckpoint)
             return null;
         strikes = 0;
         if (!s.Hero.isOnGround)

@@ -113,6 +113,16 @@ internal sealed class ScenePlayer(Navigator navigator)
                 .ThenBy(p => p.portalIndex)
                 .FirstOrDefault(Reachable)
             : null;
+        // One that a fight holds shut for now is walked to all the same: the walk fights the hunters on the way.
+        onwards ??= index is null
+            ? TreeWalk
+                .Components<ScenePortal>(SceneGraph.SceneRoots())
+                .Where(p => p.Object.ActiveInHierarchy && p.isForwards)
+                .OrderByDescending(p => p.isMainBranch)
+                .ThenByDescending(p => p.mainBranchPriority)
+                .ThenBy(p => p.portalIndex)
+                .FirstOrDefault(p => p.portalBlocked && Reachable(p))
+            : null;
         var portal =
             onwards
             ?? WayOut(index)
@@ -468,6 +478,9 @@ internal sealed class ScenePlayer(Navigator navigator)
         var start = Player.Frame;
         while (!Started())
         {
+            // A hero who fell on the way rose in the scene made anew, and its object with it.
+            if (!thing.Exists())
+                thing = Thing() ?? throw new RouteFailure($"{Hero.SceneName} holds no {kind.Name}");
             if (Player.Frame - start > ShowFrames)
                 throw new RouteFailure($"the {kind.Name} in {from} never took a use: {HeroHands.Prompt()}");
             if (!Hero.Free)
@@ -1023,6 +1036,10 @@ internal sealed class ScenePlayer(Navigator navigator)
             var at = new Vector2(lever.Object.Position.X, lever.Object.Position.Y);
             foreach (var wait in Go(Box(at, 0.6f), "the lever"))
                 yield return wait;
+            // A hero who fell on the way rose in the scene made anew, with its door and levers: the door is sought
+            // again from there, as for one that is gone.
+            if (!lever.Exists())
+                yield break;
             var broken = 0;
             foreach (
                 var wait in UseAt(

@@ -34,9 +34,7 @@ internal static class SceneSweep
         SceneName.Zeriv_Merchant,
         SceneName.Dark_01_WaypointOutsideStart,
         SceneName.Dark_04_Castle01,
-        // TODO: the Dark Iron Forge joins once the player reads its Hulking Overlord's shock waves from a direct
-        // start, in the gear that a new character starts with: under seed 2 he fells that hero four times; act-two
-        // plays the forge in the gear that the way there brings.
+        SceneName.Dark_05_CastleX02,
         SceneName.Dark_10_Outside,
         SceneName.Dark_WaypointCastle,
         SceneName.Dark_11_CastleX,
