@@ -1,5 +1,6 @@
 using Thornmere.Content.Kit;
 using Thornmere.Content.Worlds;
+using Thornmere.Core;
 using Thornmere.Levels;
 using Thornmere.Presentation;
 
@@ -54,6 +55,7 @@ internal static class ScenePictures
         // A place to look at is a place to stand: the hero stands there, to be seen or hidden as in play.
         if (hero)
         {
+            at = OnTheGround(at);
             var body = EngineObject.Clone(Thornmere.Content.Creatures.HeroTemplate.Body().Object, root);
             body.Position = new Vector3(at.X, at.Y, 0f);
             body.Rotation = Rotations.Euler(0f, 90f, 0f);
@@ -75,6 +77,30 @@ internal static class ScenePictures
         EnvironmentAt(bounds, focus);
         LightFromScene(root, focus);
         return camera;
+    }
+
+    /// <summary>How far above the asked point the ground may rise and still be stood on there.</summary>
+    private const float StepUp = 3f;
+
+    /// <summary>How far below the asked point the ground is sought.</summary>
+    private const float StepDown = 12f;
+
+    /// <summary>
+    /// The top of the ground at the asked point's x, from a little above it down: a point asked inside a raised walk
+    /// stands on its top, as the hero would, rather than looking at the walk's face from within.
+    /// </summary>
+    private static Vector2 OnTheGround(Vector2 at)
+    {
+        GameObjectExtensions.Initialize();
+        var found = PhysicsWorld.Current.Raycast(
+            new Vector3(at.X, at.Y + StepUp, 0f),
+            -Vector3.UnitY,
+            out var hit,
+            StepUp + StepDown,
+            GameObjectExtensions.groundMask,
+            TriggerHits.Ignore
+        );
+        return found ? new Vector2(at.X, hit.Point.Y) : at;
     }
 
     /// <summary>What the level would give its background plane from the scene's controller.</summary>

@@ -110,8 +110,8 @@ internal static class DarkIronForge
             (BenchRight + 2.5f, Pour),
             (Length, Pour)
         );
-        scene.Ledge(Grounds.Cobbles, 0.5f, (GantryLeft, Gantry), (LoftRight, Gantry));
-        scene.Ledge(Grounds.Cobbles, 0.5f, (HoistLeft, Hoist), (HoistRight, Hoist));
+        scene.Ledge(Grounds.Foundry, 0.5f, (GantryLeft, Gantry), (LoftRight, Gantry));
+        scene.Ledge(Grounds.Foundry, 0.5f, (HoistLeft, Hoist), (HoistRight, Hoist));
         scene.Room(Length, Ceiling);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Outside, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, Pour, ScenePortal.Direction.Right, PortalType.Dark_Outside);

@@ -79,7 +79,7 @@ internal static class EastGarrison
     public static void Describe(SceneBuilder scene)
     {
         scene.WalledGround(
-            Grounds.Cobbles,
+            Grounds.Ironstone,
             Ceiling,
             (0f, 0f),
             (30f, 0f),
@@ -92,8 +92,8 @@ internal static class EastGarrison
             (StepRight + 2.5f, 0f),
             (Length, 0f)
         );
-        scene.Ledge(Grounds.Cobbles, 0.6f, (LandingLeft, Landing), (LandingRight, Landing));
-        scene.Ledge(Grounds.Cobbles, 0.6f, (WatchLeft, Watch), (WatchRight, Watch));
+        scene.Ledge(Grounds.Ironstone, 0.6f, (LandingLeft, Landing), (LandingRight, Landing));
+        scene.Ledge(Grounds.Ironstone, 0.6f, (WatchLeft, Watch), (WatchRight, Watch));
         scene.Room(Length, Ceiling);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Outside, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, 0f, ScenePortal.Direction.Right, PortalType.Dark_Outside);

@@ -29,7 +29,7 @@ internal static class InnerSanctum
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.WalledGround(Grounds.Cobbles, Ceiling, (0f, 0f), (DaisLeft, 0f), (DaisLeft + 0.4f, Dais), (Length, Dais));
+        scene.WalledGround(Grounds.Sanctum, Ceiling, (0f, 0f), (DaisLeft, 0f), (DaisLeft + 0.4f, Dais), (Length, Dais));
         scene.Room(Length, Ceiling);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Castle, canBeLevelStart: true);
         // The game itself keeps this scene's checkpoint from lighting: the twins' fight is won in one go.

@@ -101,7 +101,7 @@ internal static class TowerOfDespair
     public static void Describe(SceneBuilder scene)
     {
         scene.WalledGround(
-            Grounds.Cobbles,
+            Grounds.TowerFlags,
             Ceiling,
             (0f, 0f),
             (22f, 0f),
@@ -116,8 +116,8 @@ internal static class TowerOfDespair
             (FourthRight + 3f, Top),
             (Length, Top)
         );
-        scene.Ledge(Grounds.Cobbles, 0.5f, (30f, Stair), (36f, Stair));
-        scene.Ledge(Grounds.Cobbles, 0.5f, (HoistLeft, Hoist), (HoistRight, Hoist));
+        scene.Ledge(Grounds.TowerFlags, 0.5f, (30f, Stair), (36f, Stair));
+        scene.Ledge(Grounds.TowerFlags, 0.5f, (HoistLeft, Hoist), (HoistRight, Hoist));
         scene.Room(Length, Ceiling);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Castle, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, Top, ScenePortal.Direction.Right, PortalType.Dark_Castle);
