@@ -71,7 +71,15 @@ internal static class ScenePictures
         var camera = cameraObject.AddComponent<Camera>();
         Thornmere.Content.LevelRoot.LevelRootContent.Lens(camera);
         if (sky is not null)
-            PlaceSky(root, camera, sky.Value);
+            PictureStage.Backdrop(
+                root,
+                camera,
+                sky.Value.Material,
+                sky.Value.Offset,
+                sky.Value.MaxCameraRotation,
+                sky.Value.Texture,
+                sky.Value.Overlay
+            );
         PictureStage.LightArchive(camera);
         InstallLighting(root);
         EnvironmentAt(bounds, focus);
@@ -126,24 +134,6 @@ internal static class ScenePictures
                 turn
             )
             : new(controller.backgroundMaterial, new Vector2(0f, -0.1f), null, null, turn);
-    }
-
-    /// <summary>The level's background plane, placed behind the picture's camera as the plane follows the game's.</summary>
-    private static void PlaceSky(EngineObject root, Camera camera, Sky sky)
-    {
-        var plane = new EngineObject("Background", root).AddComponent<BackgroundPlane>();
-        plane.material = sky.Material;
-        plane.backgroundOffset = sky.Offset;
-        plane.maxCameraRotationAngle = sky.MaxCameraRotation;
-        plane.SetupObjectReferences();
-        plane.UpdateSpriteMaterial();
-        if (plane.sprite is { } sprite)
-        {
-            sprite.textureTransform = sky.Texture?.GetMatrix(0f) ?? Matrix4x4.Identity;
-            sprite.overlayTransform = sky.Overlay?.GetMatrix(0f) ?? Matrix4x4.Identity;
-            sprite.UpdateMaterialParams();
-        }
-        plane.FollowCamera(camera);
     }
 
     /// <summary>Draws a batched scene's stripped meshes again, as the scene loader does when the scene loads.</summary>
