@@ -147,9 +147,12 @@ internal static class EastGarrison
         );
         scene.Treasures(Treasures);
         scene.Brazier(10f, 0f);
+        scene.Brazier(22f, 0f);
         scene.Brazier(31f, 0f, 1.3f);
         scene.Brazier(51.5f, 0f, 1.3f);
         scene.Brazier(BarracksCheckpointX + 3f, 0f);
+        scene.Brazier(72f, 0f);
+        scene.Brazier((StepLeft + StepRight) * 0.5f, Step);
         scene.Brazier(BarracksRight - 1f, 0f);
         scene.Brazier(98f + Court, 0f);
         scene.Fire(new Vector3(62f, 0f, 4.2f), 1.1f);

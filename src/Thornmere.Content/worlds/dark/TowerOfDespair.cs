@@ -258,15 +258,16 @@ internal static class TowerOfDespair
         });
         d.Far(shape =>
         {
-            // Beyond the windows, far below, the plains' crags in the moonlit haze, and the black keeps of the land.
+            // Beyond the windows the plains' crags in the moonlit haze, near enough that their lit shelves show in
+            // the window from every landing, and the black keeps of the land paler behind them.
             new FarRange
             {
                 FromX = -40f,
                 ToX = Length + 40f,
-                Z = 70f,
-                BaseY = -40f,
-                LowestTop = 1f,
-                HighestTop = 15f,
+                Z = 42f,
+                BaseY = -30f,
+                LowestTop = 3f,
+                HighestTop = 19f,
                 Rock = new(0.1f, 0.14f, 0.19f, 1f),
                 LitTop = new(0.56f, 0.74f, 0.88f, 1f),
             }.AddTo(shape);
@@ -274,10 +275,10 @@ internal static class TowerOfDespair
             {
                 FromX = -30f,
                 ToX = Length + 30f,
-                Z = 110f,
+                Z = 72f,
                 BaseY = -30f,
-                Towers = 10,
-                TallestHeight = 46f,
+                Towers = 14,
+                TallestHeight = 50f,
                 Colour = new(0.08f, 0.11f, 0.16f, 1f),
             }.AddTo(shape);
         });
@@ -318,7 +319,10 @@ internal static class TowerOfDespair
         }
     }
 
-    /// <summary>The braziers that light the landings: where each landing begins, and beside the great bell.</summary>
+    /// <summary>
+    /// The braziers that light the landings: where each landing begins, beside the great bell, and at either end of
+    /// Brother Despair's floor, so that the duel at the top is fought between warm pools under the cold windows.
+    /// </summary>
     private static readonly (float X, float Y)[] Braziers =
     [
         (10f, 0f),
@@ -330,6 +334,8 @@ internal static class TowerOfDespair
         (BellX - 4.5f, Fourth),
         (BellX + 4.5f, Fourth),
         (78f + Climb, Top),
+        (ArenaLeft + 5f, Top),
+        (ArenaRight - 5f, Top),
         (ChestX + 4f, Top),
     ];
 
