@@ -55,6 +55,9 @@ internal static class PictureStage
     /// <summary>How far in front of the figures the sheet's lamps burn, at the height of the sheet's middle.</summary>
     private const float SheetLampDepth = -2.5f;
 
+    /// <summary>How far the sheet's sky is slid aside, so that its moon stands clear of the figures, off the frame.</summary>
+    private static readonly Vector2 SheetSkyOffset = new(0.3f, 0.3f);
+
     /// <summary>The cold light from above that every figure of a sheet takes, as a scene's probes give it.</summary>
     private static readonly Vector3 SheetFill = new(0.13f, 0.17f, 0.22f);
 
@@ -75,7 +78,7 @@ internal static class PictureStage
     )
     {
         var camera = Camera(root, position, pitchDegrees, farPlane);
-        Backdrop(root, camera, Backgrounds.Moonlit.material, new Vector2(0f, -0.1f), 0f);
+        Backdrop(root, camera, Backgrounds.Moonlit.material, SheetSkyOffset, 0f);
         Vector4 x = default,
             y = default,
             z = default,
