@@ -319,10 +319,7 @@ internal static class TowerOfDespair
         }
     }
 
-    /// <summary>
-    /// The braziers that light the landings: where each landing begins, beside the great bell, and at either end of
-    /// Brother Despair's floor, so that the duel at the top is fought between warm pools under the cold windows.
-    /// </summary>
+    /// <summary>The braziers that light the landings: where each landing begins, and beside the great bell.</summary>
     private static readonly (float X, float Y)[] Braziers =
     [
         (10f, 0f),
@@ -334,8 +331,6 @@ internal static class TowerOfDespair
         (BellX - 4.5f, Fourth),
         (BellX + 4.5f, Fourth),
         (78f + Climb, Top),
-        (ArenaLeft + 5f, Top),
-        (ArenaRight - 5f, Top),
         (ChestX + 4f, Top),
     ];
 
