@@ -274,6 +274,17 @@ internal static class DarkIronForge
         for (var x = -4f; x < Length + 6f; x += rng.Range(6f, 9f))
             d.Glow(new Vector3(x, rng.Range(1f, 4f), 7f), rng.Range(6f, 9f), rng.Range(3f, 5f), Heat);
         d.Motes(120, new(0f, 0f, -0.5f), new(Length, 10f, 6f), (0.03f, 0.06f), Molten);
+        // The frame last, so that nothing drawn before it changes: chains clear of the gantry and the hoist.
+        d.Near(shape =>
+            DarkFrames.Forge(
+                shape,
+                Length,
+                Ceiling,
+                (0f, Pour),
+                chains: [(12f, 0f), (56f, Pour), (120f, Pour), (162f, Pour)],
+                heaps: [(5f, 9f, 0f), (46f, 50f, Pour), (112f, 116f, Pour), (150f, 154f, Pour)]
+            )
+        );
     }
 
     /// <summary>

@@ -244,6 +244,18 @@ internal static class EastGarrison
         });
         for (var x = -4f; x < Length + 6f; x += rng.Range(6f, 9f))
             d.Glow(new Vector3(x, rng.Range(8f, 11f), 10.5f), rng.Range(8f, 12f), rng.Range(4f, 6f), Glare);
+        // The frame last, so that nothing drawn before it changes: banners over the open yards, clear of the
+        // landings above the wall walk and the guard's step.
+        d.Near(shape =>
+            DarkFrames.Garrison(
+                shape,
+                Length,
+                banners: [14f, 64f, 112f, 138f],
+                stakes: [(3f, 12f), (66f, 76f), (120f, 131f)],
+                heaps: [(24f, 28f), (98f, 102f), (146f, 150f)],
+                Banner
+            )
+        );
     }
 
     /// <summary>A crenellated parapet of slag stone along the back of a wall walk.</summary>

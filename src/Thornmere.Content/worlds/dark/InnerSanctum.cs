@@ -112,6 +112,8 @@ internal static class InnerSanctum
         });
         for (var x = 6f; x < Length + 4f; x += 8f)
             d.Glow(new Vector3(x, 5f, 6f), 3f, 9f, Shaft);
+        // The frame last, so that nothing drawn before it changes.
+        d.Near(shape => DarkFrames.Sanctum(shape, Length, hangings: [24f, 40f]));
     }
 
     /// <summary>The sill of the hall's windows, low enough that a whole window shows over the hero.</summary>

@@ -294,6 +294,8 @@ internal static class TowerOfDespair
             d.Glow(new Vector3(x, y + 0.9f, 0.4f), 7.5f, 3.4f, Pool);
             d.Glow(new Vector3(x, y + 2.6f, 5.6f), 7f, 6.5f, WallWash);
         }
+        // The frame last, so that nothing drawn before it changes.
+        d.Near(shape => DarkFrames.Tower(shape, Length, 0f, Top));
     }
 
     /// <summary>The width of a window's dressed frame on either side.</summary>
