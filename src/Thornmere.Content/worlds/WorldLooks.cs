@@ -124,9 +124,9 @@ internal static class WorldLooks
             // its walls glare through.
             SceneName.Dark_04_Castle01 => Preset(
                 "DarkGarrison",
-                new(0.19f, 0.17f, 0.2f, 1f),
+                new(0.24f, 0.21f, 0.25f, 1f),
                 new(0.66f, 0.72f, 1f, 1f),
-                0.022f
+                0.03f
             ),
             // The forge: furnace-orange air, thick with heat and soot.
             SceneName.Dark_05_CastleX02 => Preset(
