@@ -55,7 +55,7 @@ internal static class ScenePictures
         // A place to look at is a place to stand: the hero stands there, to be seen or hidden as in play.
         if (hero)
         {
-            at = OnTheGround(at);
+            at = OnTheGround(root, at);
             var body = EngineObject.Clone(Thornmere.Content.Creatures.HeroTemplate.Body().Object, root);
             body.Position = new Vector3(at.X, at.Y, 0f);
             body.Rotation = Rotations.Euler(0f, 90f, 0f);
@@ -97,18 +97,27 @@ internal static class ScenePictures
     /// The top of the ground at the asked point's x, from a little above it down: a point asked inside a raised walk
     /// stands on its top, as the hero would, rather than looking at the walk's face from within.
     /// </summary>
-    private static Vector2 OnTheGround(Vector2 at)
+    private static Vector2 OnTheGround(EngineObject root, Vector2 at)
     {
         GameObjectExtensions.Initialize();
-        var found = PhysicsWorld.Current.Raycast(
+        // Another scene drawn earlier in the same process may still stand in the physics world: only this one's
+        // ground counts, and not a face that the ray starts inside.
+        var hits = PhysicsWorld.Current.RaycastAll(
             new Vector3(at.X, at.Y + StepUp, 0f),
             -Vector3.UnitY,
-            out var hit,
             StepUp + StepDown,
             GameObjectExtensions.groundMask,
             TriggerHits.Ignore
         );
-        return found ? new Vector2(at.X, hit.Point.Y) : at;
+        var top = (float?)null;
+        var nearest = float.PositiveInfinity;
+        foreach (var hit in hits)
+            if (hit.Distance > 0f && hit.Distance < nearest && hit.Collider.Object.IsUnder(root))
+            {
+                nearest = hit.Distance;
+                top = hit.Point.Y;
+            }
+        return top is { } y ? new Vector2(at.X, y) : at;
     }
 
     /// <summary>What the level would give its background plane from the scene's controller.</summary>
