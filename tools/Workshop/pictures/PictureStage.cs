@@ -23,6 +23,25 @@ internal static class PictureStage
     private const float NearPlane = 0.5f;
 
     /// <summary>
+    /// Pale lamps across a sheet of figures, each reaching its neighbours: cold, like the moon, so that a wind-up's
+    /// orange glow stands out on a clip sheet as it does against a scene.
+    /// </summary>
+    private const int SheetLamps = 4;
+
+    private const float SheetLampIntensity = 1.5f;
+
+    private static readonly Vector4 SheetLampColour = new(0.72f, 0.84f, 1f, 1f);
+
+    /// <summary>How far in front of the figures the sheet's lamps burn, at the height of the sheet's middle.</summary>
+    private const float SheetLampDepth = -2.5f;
+
+    /// <summary>How far the sheet's sky is slid aside, so that its moon stands clear of the figures, off the frame.</summary>
+    private static readonly Vector2 SheetSkyOffset = new(0.3f, 0.3f);
+
+    /// <summary>The cold light from above that every figure of a sheet takes, as a scene's probes give it.</summary>
+    private static readonly Vector3 SheetFill = new(0.13f, 0.17f, 0.22f);
+
+    /// <summary>
     /// The main camera of a picture under the root, at the position and tilted down by the degrees given, with the
     /// archive's light on what it sees.
     /// </summary>
@@ -41,25 +60,6 @@ internal static class PictureStage
         LightArchive(camera);
         return camera;
     }
-
-    /// <summary>
-    /// Pale lamps across a sheet of figures, each reaching its neighbours: cold, like the moon, so that a wind-up's
-    /// orange glow stands out on a clip sheet as it does against a scene.
-    /// </summary>
-    private const int SheetLamps = 4;
-
-    private const float SheetLampIntensity = 1.5f;
-
-    private static readonly Vector4 SheetLampColour = new(0.72f, 0.84f, 1f, 1f);
-
-    /// <summary>How far in front of the figures the sheet's lamps burn, at the height of the sheet's middle.</summary>
-    private const float SheetLampDepth = -2.5f;
-
-    /// <summary>How far the sheet's sky is slid aside, so that its moon stands clear of the figures, off the frame.</summary>
-    private static readonly Vector2 SheetSkyOffset = new(0.3f, 0.3f);
-
-    /// <summary>The cold light from above that every figure of a sheet takes, as a scene's probes give it.</summary>
-    private static readonly Vector3 SheetFill = new(0.13f, 0.17f, 0.22f);
 
     /// <summary>
     /// A camera on a sheet of figures (a line-up or a clip sheet) centred at <paramref name="centre"/>,

@@ -18,6 +18,12 @@ internal static class ScenePictures
     private const float Distance = 17f;
     private const float FocusHeight = 1.6f;
 
+    /// <summary>How far above the asked point the ground may rise and still be stood on there.</summary>
+    private const float StepUp = 3f;
+
+    /// <summary>How far below the asked point the ground is sought.</summary>
+    private const float StepDown = 12f;
+
     private static bool registered;
 
     public static bool TryGet(string name, Vector2? at, out Func<Camera> build)
@@ -86,12 +92,6 @@ internal static class ScenePictures
         LightFromScene(root, focus);
         return camera;
     }
-
-    /// <summary>How far above the asked point the ground may rise and still be stood on there.</summary>
-    private const float StepUp = 3f;
-
-    /// <summary>How far below the asked point the ground is sought.</summary>
-    private const float StepDown = 12f;
 
     /// <summary>
     /// The top of the ground at the asked point's x, from a little above it down: a point asked inside a raised walk
