@@ -120,12 +120,13 @@ internal static class WorldLooks
                 new(0.72f, 0.9f, 0.7f, 1f),
                 0.035f
             ),
-            // The garrison: smoke reddened by the forges behind its walls, over iron-grey stone.
+            // The garrison: a soot-blue dusk over iron-grey stone, its smoke reddened only where the forges behind
+            // its walls glare through.
             SceneName.Dark_04_Castle01 => Preset(
                 "DarkGarrison",
-                new(0.2f, 0.13f, 0.12f, 1f),
-                new(1f, 0.64f, 0.5f, 1f),
-                0.024f
+                new(0.24f, 0.21f, 0.25f, 1f),
+                new(0.66f, 0.72f, 1f, 1f),
+                0.03f
             ),
             // The forge: furnace-orange air, thick with heat and soot.
             SceneName.Dark_05_CastleX02 => Preset(

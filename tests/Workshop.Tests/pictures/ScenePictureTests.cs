@@ -55,6 +55,16 @@ public sealed class ScenePictureTests : WorkshopTest
             riftCamera.Object.Parent!.GetComponentsInChildren(knights);
             Assert.Single(knights);
             riftCamera.Object.Parent.Destroy();
+
+            // A point asked on the garrison's yard level, where its wall walk rises 2.2 m: the hero stands on the
+            // walk's top, not inside it looking at its face.
+            Assert.True(ScenePictures.TryGet("Dark_04_Castle01", new Vector2(40f, 0f), out var walk));
+            var walkCamera = walk();
+            var hero = FindNamed(walkCamera.Object.Parent!, Thornmere.Content.Creatures.HeroTemplate.BodyName);
+            Assert.NotNull(hero);
+            Assert.Equal(40f, hero.Position.X, 0.01f);
+            Assert.Equal(2.2f, hero.Position.Y, 0.05f);
+            walkCamera.Object.Parent!.Destroy();
             Assert.Empty(errors);
         }
         finally
@@ -62,5 +72,15 @@ public sealed class ScenePictureTests : WorkshopTest
             Log.Written -= Hear;
             Graphics.Uninstall(device);
         }
+    }
+
+    private static EngineObject? FindNamed(EngineObject root, string name)
+    {
+        if (root.Name == name)
+            return root;
+        foreach (var child in root.Children)
+            if (FindNamed(child, name) is { } found)
+                return found;
+        return null;
     }
 }

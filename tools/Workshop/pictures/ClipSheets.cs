@@ -198,6 +198,13 @@ internal static class ClipSheets
         var centre = new Vector3(0f, (rows.Length - 1) * RowHeight / 2f + 0.9f, 0f);
         var distance =
             MathF.Max(width * 0.95f, rows.Length * RowHeight * 1.7f) / (2f * MathF.Tan(18f * MathF.PI / 180f)) * 0.62f;
-        return PictureStage.Camera(root, centre + new Vector3(0f, 0.6f, -distance), 2f);
+        return PictureStage.SheetCamera(
+            root,
+            centre + new Vector3(0f, 0.6f, -distance),
+            2f,
+            centre,
+            width,
+            rows.Length * RowHeight
+        );
     }
 }

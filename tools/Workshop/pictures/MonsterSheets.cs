@@ -116,7 +116,15 @@ internal static class MonsterSheets
         var distance =
             MathF.Max(width * 1.04f / aspect, rows.Count * Height * 0.85f) / (2f * MathF.Tan(18f * MathF.PI / 180f));
         var centre = new Vector3(0f, (rows.Count - 1) * Height / 2f + 1.4f, 0f);
-        var camera = PictureStage.Camera(root, centre + new Vector3(0f, 0.6f, -distance), 2f, farPlane: 260f);
+        var camera = PictureStage.SheetCamera(
+            root,
+            centre + new Vector3(0f, 0.6f, -distance),
+            2f,
+            centre,
+            width,
+            rows.Count * Height,
+            farPlane: 260f
+        );
         ShaderGlobals.SetFloat(
             "dynamic_FogStartDist",
             Thornmere.Content.Worlds.ArchiveFloor.FogStart
@@ -458,7 +466,15 @@ internal static class MonsterSheets
         var aspect = (float)Screen.Size.Width / Screen.Size.Height;
         var distance =
             MathF.Max(width * 1.08f / aspect, rows * RowHeight * rowSpan) / (2f * MathF.Tan(18f * MathF.PI / 180f));
-        var camera = PictureStage.Camera(root, centre + new Vector3(0f, 0.6f, -distance), 2f, farPlane: 260f);
+        var camera = PictureStage.SheetCamera(
+            root,
+            centre + new Vector3(0f, 0.6f, -distance),
+            2f,
+            centre,
+            width,
+            rows * RowHeight,
+            farPlane: 260f
+        );
         // A sheet stands farther off than the game's camera does, and its lower rows lie far below the eye, where the
         // fog thickens: its fog starts that much later, so that every row wears the fog that a creature wears in play.
         ShaderGlobals.SetFloat(

@@ -1,4 +1,6 @@
+using Thornmere.Content.Presentation;
 using Thornmere.Content.Worlds;
+using Thornmere.Presentation;
 
 namespace Thornmere.Workshop;
 
@@ -21,6 +23,25 @@ internal static class PictureStage
     private const float NearPlane = 0.5f;
 
     /// <summary>
+    /// Pale lamps across a sheet of figures, each reaching its neighbours: cold, like the moon, so that a wind-up's
+    /// orange glow stands out on a clip sheet as it does against a scene.
+    /// </summary>
+    private const int SheetLamps = 4;
+
+    private const float SheetLampIntensity = 1.5f;
+
+    private static readonly Vector4 SheetLampColour = new(0.72f, 0.84f, 1f, 1f);
+
+    /// <summary>How far in front of the figures the sheet's lamps burn, at the height of the sheet's middle.</summary>
+    private const float SheetLampDepth = -2.5f;
+
+    /// <summary>How far the sheet's sky is slid aside, so that its moon stands clear of the figures, off the frame.</summary>
+    private static readonly Vector2 SheetSkyOffset = new(0.3f, 0.3f);
+
+    /// <summary>The cold light from above that every figure of a sheet takes, as a scene's probes give it.</summary>
+    private static readonly Vector3 SheetFill = new(0.13f, 0.17f, 0.22f);
+
+    /// <summary>
     /// The main camera of a picture under the root, at the position and tilted down by the degrees given, with the
     /// archive's light on what it sees.
     /// </summary>
@@ -38,6 +59,84 @@ internal static class PictureStage
         camera.isMain = true;
         LightArchive(camera);
         return camera;
+    }
+
+    /// <summary>
+    /// A camera on a sheet of figures (a line-up or a clip sheet) centred at <paramref name="centre"/>,
+    /// <paramref name="width"/> by <paramref name="height"/> metres: the archive's fog and light as a scene's
+    /// picture has them, the prologue's moonlit sky behind the figures instead of a void, and a cold fill over every
+    /// row with pale lamps along it, so that each figure reads whole, and its telegraphs by their glow.
+    /// </summary>
+    public static Camera SheetCamera(
+        EngineObject root,
+        Vector3 position,
+        float pitchDegrees,
+        Vector3 centre,
+        float width,
+        float height,
+        float farPlane = 220f
+    )
+    {
+        var camera = Camera(root, position, pitchDegrees, farPlane);
+        Backdrop(root, camera, Backgrounds.Moonlit.material, SheetSkyOffset, 0f);
+        Vector4 x = default,
+            y = default,
+            z = default,
+            atten = default;
+        var range = width / SheetLamps * 1.6f;
+        for (var i = 0; i < SheetLamps; i++)
+        {
+            x[i] = centre.X - width / 2f + (i + 0.5f) * width / SheetLamps;
+            y[i] = centre.Y;
+            z[i] = SheetLampDepth;
+            atten[i] = 1f / (range * range);
+            ShaderGlobals.SetVector($"dynamic_LightColor{i}", SheetLampColour * SheetLampIntensity * 0.5f);
+        }
+        ShaderGlobals.SetVector("dynamic_4LightPosX0", x);
+        ShaderGlobals.SetVector("dynamic_4LightPosY0", y);
+        ShaderGlobals.SetVector("dynamic_4LightPosZ0", z);
+        ShaderGlobals.SetVector("dynamic_4LightAtten0", atten);
+        ShaderGlobals.SetVector("dynamic_ppLightPos0", new Vector4(centre, 0));
+        ShaderGlobals.SetFloat("dynamic_ppLightAttenSq0", 1f / (height * height));
+        var cells = (int)MathF.Ceiling(MathF.Max(width, height) / 3f) + 4;
+        var corner = new Vector2(centre.X - cells * 1.5f, centre.Y - cells * 1.5f);
+        LightProbeGrid.Current = new LightProbeGrid(
+            corner,
+            3f,
+            cells,
+            cells,
+            [.. Enumerable.Repeat(SheetFill, cells * cells)]
+        );
+        return camera;
+    }
+
+    /// <summary>
+    /// The level's background plane with the given sky, placed behind the picture's camera as the plane follows the
+    /// game's.
+    /// </summary>
+    public static void Backdrop(
+        EngineObject root,
+        Camera camera,
+        Material? sky,
+        Vector2 offset,
+        float maxCameraRotation,
+        Background.TextureTransform? texture = null,
+        Background.TextureTransform? overlay = null
+    )
+    {
+        var plane = new EngineObject("Background", root).AddComponent<BackgroundPlane>();
+        plane.material = sky;
+        plane.backgroundOffset = offset;
+        plane.maxCameraRotationAngle = maxCameraRotation;
+        plane.SetupObjectReferences();
+        plane.UpdateSpriteMaterial();
+        if (plane.sprite is { } sprite)
+        {
+            sprite.textureTransform = texture?.GetMatrix(0f) ?? Matrix4x4.Identity;
+            sprite.overlayTransform = overlay?.GetMatrix(0f) ?? Matrix4x4.Identity;
+            sprite.UpdateMaterialParams();
+        }
+        plane.FollowCamera(camera);
     }
 
     public static void LightArchive(Camera camera)

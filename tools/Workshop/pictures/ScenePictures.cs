@@ -1,5 +1,6 @@
 using Thornmere.Content.Kit;
 using Thornmere.Content.Worlds;
+using Thornmere.Core;
 using Thornmere.Levels;
 using Thornmere.Presentation;
 
@@ -16,6 +17,12 @@ internal static class ScenePictures
     private const float Pitch = 9f;
     private const float Distance = 17f;
     private const float FocusHeight = 1.6f;
+
+    /// <summary>How far above the asked point the ground may rise and still be stood on there.</summary>
+    private const float StepUp = 3f;
+
+    /// <summary>How far below the asked point the ground is sought.</summary>
+    private const float StepDown = 12f;
 
     private static bool registered;
 
@@ -54,6 +61,7 @@ internal static class ScenePictures
         // A place to look at is a place to stand: the hero stands there, to be seen or hidden as in play.
         if (hero)
         {
+            at = OnTheGround(root, at);
             var body = EngineObject.Clone(Thornmere.Content.Creatures.HeroTemplate.Body().Object, root);
             body.Position = new Vector3(at.X, at.Y, 0f);
             body.Rotation = Rotations.Euler(0f, 90f, 0f);
@@ -69,12 +77,47 @@ internal static class ScenePictures
         var camera = cameraObject.AddComponent<Camera>();
         Thornmere.Content.LevelRoot.LevelRootContent.Lens(camera);
         if (sky is not null)
-            PlaceSky(root, camera, sky.Value);
+            PictureStage.Backdrop(
+                root,
+                camera,
+                sky.Value.Material,
+                sky.Value.Offset,
+                sky.Value.MaxCameraRotation,
+                sky.Value.Texture,
+                sky.Value.Overlay
+            );
         PictureStage.LightArchive(camera);
         InstallLighting(root);
         EnvironmentAt(bounds, focus);
         LightFromScene(root, focus);
         return camera;
+    }
+
+    /// <summary>
+    /// The top of the ground at the asked point's x, from a little above it down: a point asked inside a raised walk
+    /// stands on its top, as the hero would, rather than looking at the walk's face from within.
+    /// </summary>
+    private static Vector2 OnTheGround(EngineObject root, Vector2 at)
+    {
+        GameObjectExtensions.Initialize();
+        // Another scene drawn earlier in the same process may still stand in the physics world: only this one's
+        // ground counts, and not a face that the ray starts inside.
+        var hits = PhysicsWorld.Current.RaycastAll(
+            new Vector3(at.X, at.Y + StepUp, 0f),
+            -Vector3.UnitY,
+            StepUp + StepDown,
+            GameObjectExtensions.groundMask,
+            TriggerHits.Ignore
+        );
+        var top = (float?)null;
+        var nearest = float.PositiveInfinity;
+        foreach (var hit in hits)
+            if (hit.Distance > 0f && hit.Distance < nearest && hit.Collider.Object.IsUnder(root))
+            {
+                nearest = hit.Distance;
+                top = hit.Point.Y;
+            }
+        return top is { } y ? new Vector2(at.X, y) : at;
     }
 
     /// <summary>What the level would give its background plane from the scene's controller.</summary>
@@ -100,24 +143,6 @@ internal static class ScenePictures
                 turn
             )
             : new(controller.backgroundMaterial, new Vector2(0f, -0.1f), null, null, turn);
-    }
-
-    /// <summary>The level's background plane, placed behind the picture's camera as the plane follows the game's.</summary>
-    private static void PlaceSky(EngineObject root, Camera camera, Sky sky)
-    {
-        var plane = new EngineObject("Background", root).AddComponent<BackgroundPlane>();
-        plane.material = sky.Material;
-        plane.backgroundOffset = sky.Offset;
-        plane.maxCameraRotationAngle = sky.MaxCameraRotation;
-        plane.SetupObjectReferences();
-        plane.UpdateSpriteMaterial();
-        if (plane.sprite is { } sprite)
-        {
-            sprite.textureTransform = sky.Texture?.GetMatrix(0f) ?? Matrix4x4.Identity;
-            sprite.overlayTransform = sky.Overlay?.GetMatrix(0f) ?? Matrix4x4.Identity;
-            sprite.UpdateMaterialParams();
-        }
-        plane.FollowCamera(camera);
     }
 
     /// <summary>Draws a batched scene's stripped meshes again, as the scene loader does when the scene loads.</summary>

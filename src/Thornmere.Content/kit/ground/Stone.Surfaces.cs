@@ -37,7 +37,7 @@ public static class Earth
     };
 }
 
-/// <summary>The kinds of ground that the lowlands and highlands are laid with, each a look of its own.</summary>
+/// <summary>The kinds of ground that the acts' places are laid with, each a look of its own.</summary>
 public static class Grounds
 {
     /// <summary>
@@ -94,4 +94,16 @@ public static class Grounds
 
     /// <summary>Black flags veined with the corruption's violet.</summary>
     public static readonly Surface Tainted = Laid(Style.Setts, 0x423847, 0x614C66, 0x332938, 0x08050A, 0x4C3857);
+
+    /// <summary>Soot-blue setts of the garrison's yards, kerbed in iron-grey stone worn pale by boots.</summary>
+    public static readonly Surface Ironstone = Laid(Style.Setts, 0x4F535C, 0x6E737D, 0x363940, 0x08090C, 0x454A3A);
+
+    /// <summary>Black slag flags of the forge's floors, their kerbs rusted red by the furnaces' heat.</summary>
+    public static readonly Surface Foundry = Laid(Style.Flagged, 0x48403D, 0x7A4C38, 0x2E2523, 0x0A0504, 0x4D3C2B);
+
+    /// <summary>Green-black flags of the tower's landings, edged in the dressed stone of its windows.</summary>
+    public static readonly Surface TowerFlags = Laid(Style.Flagged, 0x4A5654, 0x66736F, 0x2B3533, 0x050909, 0x3E5244);
+
+    /// <summary>Violet-black flags of the sanctum, where the twins keep their court.</summary>
+    public static readonly Surface Sanctum = Laid(Style.Flagged, 0x47414F, 0x5E566E, 0x2A2531, 0x060509, 0x463D57);
 }

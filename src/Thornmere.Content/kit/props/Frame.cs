@@ -185,4 +185,32 @@ public static class Frame
                 Bevel = 0.03f,
             }.AddTo(shape);
     }
+
+    /// <summary>
+    /// A chain hanging from out of sight above down to a hook at <paramref name="bottom"/>: its links in a thin
+    /// twisted line, and the hook's curve under them.
+    /// </summary>
+    public static void Chain(ShapeBuilder shape, Vector3 bottom, float length, Vector4 colour)
+    {
+        new Tube
+        {
+            Path = [bottom + new Vector3(0f, 0.3f, 0f), bottom + new Vector3(0f, length, 0f)],
+            Radii = [0.07f, 0.07f],
+            Sides = 4,
+            Colour = colour,
+        }.AddTo(shape);
+        new Tube
+        {
+            Path =
+            [
+                bottom + new Vector3(0f, 0.3f, 0f),
+                bottom + new Vector3(0.05f, 0f, 0f),
+                bottom + new Vector3(0.3f, -0.05f, 0f),
+                bottom + new Vector3(0.42f, 0.22f, 0f),
+            ],
+            Radii = [0.09f, 0.09f, 0.08f, 0.04f],
+            Sides = 4,
+            Colour = colour,
+        }.AddTo(shape);
+    }
 }

@@ -110,8 +110,8 @@ internal static class DarkIronForge
             (BenchRight + 2.5f, Pour),
             (Length, Pour)
         );
-        scene.Ledge(Grounds.Cobbles, 0.5f, (GantryLeft, Gantry), (LoftRight, Gantry));
-        scene.Ledge(Grounds.Cobbles, 0.5f, (HoistLeft, Hoist), (HoistRight, Hoist));
+        scene.Ledge(Grounds.Foundry, 0.5f, (GantryLeft, Gantry), (LoftRight, Gantry));
+        scene.Ledge(Grounds.Foundry, 0.5f, (HoistLeft, Hoist), (HoistRight, Hoist));
         scene.Room(Length, Ceiling);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Outside, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, Pour, ScenePortal.Direction.Right, PortalType.Dark_Outside);
@@ -274,6 +274,152 @@ internal static class DarkIronForge
         for (var x = -4f; x < Length + 6f; x += rng.Range(6f, 9f))
             d.Glow(new Vector3(x, rng.Range(1f, 4f), 7f), rng.Range(6f, 9f), rng.Range(3f, 5f), Heat);
         d.Motes(120, new(0f, 0f, -0.5f), new(Length, 10f, 6f), (0.03f, 0.06f), Molten);
+        // The frame last, so that nothing drawn before it changes: chains clear of the gantry and the hoist.
+        d.Near(shape =>
+            DarkFrames.Forge(
+                shape,
+                Length,
+                Ceiling,
+                (0f, Pour),
+                chains: [(12f, 0f), (56f, Pour), (120f, Pour), (162f, Pour)],
+                heaps: [(5f, 9f, 0f), (46f, 50f, Pour), (112f, 116f, Pour), (150f, 154f, Pour)]
+            )
+        );
+        // The forge's landmarks, drawn after the rest so that nothing before them changes: the great crucible
+        // pouring over the casting floor, and the blowing engine's flywheel turning over the slag run.
+        d.Near(shape =>
+        {
+            Crucible(d, shape, new Vector3(CruciblePourX, Pour, CrucibleZ));
+            Flywheel(shape, new Vector3(FlywheelX, Pour + FlywheelRadius + 1.4f, FlywheelZ), FlywheelRadius);
+        });
+    }
+
+    /// <summary>Where the great crucible hangs over the casting floor, left of the hoist, and how far behind the lane.</summary>
+    private const float CruciblePourX = CastingLeft + 7f;
+
+    private const float CrucibleZ = 5.2f;
+
+    /// <summary>The height of the crucible's lip over the floor it pours onto.</summary>
+    private const float CrucibleLip = 4.8f;
+
+    /// <summary>The blowing engine's flywheel over the slag run, behind its anvils.</summary>
+    private const float FlywheelX = CastingRight + SlagRun * 0.55f;
+
+    private const float FlywheelZ = 6.6f;
+    private const float FlywheelRadius = 3.4f;
+
+    /// <summary>
+    /// The great crucible: an iron pot on two chains from the roof, tipped towards the floor at
+    /// <paramref name="pour"/>, where its molten stream falls into a mould that glows with it.
+    /// </summary>
+    private static void Crucible(SceneBuilder.Dressing d, ShapeBuilder shape, Vector3 pour)
+    {
+        var lip = pour + new Vector3(0f, CrucibleLip, 0f);
+        var pot = lip + new Vector3(-1.4f, 0.4f, 0f);
+        new Tube
+        {
+            Path =
+            [
+                pot + new Vector3(-0.5f, -1.5f, 0f),
+                pot + new Vector3(-0.15f, -0.4f, 0f),
+                lip + new Vector3(0f, 0.1f, 0f),
+            ],
+            Radii = [0.9f, 1.45f, 1.55f],
+            Sides = 10,
+            Colour = VevarovadiPlains.Iron.Shaded(1.5f),
+        }.AddTo(shape);
+        // Its rim, hot from the pour.
+        new Tube
+        {
+            Path = [lip + new Vector3(-0.12f, 0.1f, 0f), lip + new Vector3(0.1f, 0.12f, 0f)],
+            Radii = [1.62f, 1.62f],
+            Sides = 10,
+            Colour = Molten.Shaded(0.8f),
+        }.AddTo(shape);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            new Tube
+            {
+                Path = [pot + new Vector3(side * 1.2f, 0f, 0f), pot + new Vector3(side * 0.6f, Ceiling, 0f)],
+                Radii = [0.07f, 0.07f],
+                Sides = 4,
+                Colour = VevarovadiPlains.Iron.Shaded(1.6f),
+            }.AddTo(shape);
+        // The stream, and the mould it fills.
+        new Tube
+        {
+            Path =
+            [
+                lip + new Vector3(0.15f, -1.2f, 0f),
+                lip + new Vector3(0.55f, -1.9f, 0f),
+                pour + new Vector3(0.7f, 0.3f, 0f),
+            ],
+            Radii = [0.16f, 0.12f, 0.1f],
+            Sides = 5,
+            Colour = Molten,
+        }.AddTo(shape);
+        new BevelledBlock
+        {
+            Size = new(2.4f, 0.5f, 1.6f),
+            Centre = pour + new Vector3(0.7f, 0.25f, 0f),
+            Colour = Brick.Shaded(0.8f),
+            Bevel = 0.06f,
+        }.AddTo(shape);
+        new BevelledBlock
+        {
+            Size = new(2f, 0.08f, 1.2f),
+            Centre = pour + new Vector3(0.7f, 0.52f, 0f),
+            Colour = Molten,
+            Tint = 0.05f,
+        }.AddTo(shape);
+        d.Glow(lip + new Vector3(0.3f, -1f, -0.3f), 4f, 3f, Heat);
+        d.Glow(pour + new Vector3(0.7f, 0.8f, -0.4f), 5f, 2.5f, Heat);
+    }
+
+    /// <summary>A great iron flywheel at <paramref name="hub"/>, its rim on six spokes round a banded hub.</summary>
+    private static void Flywheel(ShapeBuilder shape, Vector3 hub, float radius)
+    {
+        const int RimPoints = 25;
+        var rim = new Vector3[RimPoints];
+        for (var i = 0; i < RimPoints; i++)
+        {
+            var angle = i * MathF.Tau / (RimPoints - 1);
+            rim[i] = hub + new Vector3(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius, 0f);
+        }
+        new Tube
+        {
+            Path = rim,
+            Radii = [.. Enumerable.Repeat(0.26f, RimPoints)],
+            Sides = 6,
+            Caps = false,
+            Colour = VevarovadiPlains.Iron.Shaded(1.5f),
+        }.AddTo(shape);
+        for (var i = 0; i < 6; i++)
+        {
+            var angle = i * MathF.Tau / 6f + 0.2f;
+            new Tube
+            {
+                Path = [hub, hub + new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * (radius - 0.1f)],
+                Radii = [0.16f, 0.1f],
+                Sides = 4,
+                Colour = VevarovadiPlains.Iron.Shaded(1.3f),
+            }.AddTo(shape);
+        }
+        new Tube
+        {
+            Path = [hub + new Vector3(0f, 0f, -0.4f), hub + new Vector3(0f, 0f, 0.4f)],
+            Radii = [0.5f, 0.5f],
+            Sides = 8,
+            Colour = VevarovadiPlains.Iron.Shaded(1.8f),
+        }.AddTo(shape);
+        // The engine's frame that carries its axle, down to the floor.
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            new Tube
+            {
+                Path = [hub + new Vector3(side * 0.3f, 0f, 0.5f), hub + new Vector3(side * 1.6f, -radius - 1.4f, 0.5f)],
+                Radii = [0.22f, 0.3f],
+                Sides = 4,
+                Colour = VevarovadiPlains.Iron.Shaded(1.1f),
+            }.AddTo(shape);
     }
 
     /// <summary>

@@ -343,6 +343,16 @@ internal static class DarkIronMines
                 }
             );
         d.Motes(90, new(0f, 0f, -0.5f), new(Length, 14f, 6f), (0.03f, 0.06f), Ore);
+        // The frame last, so that nothing drawn before it changes.
+        d.Near(shape =>
+            DarkFrames.Mines(
+                shape,
+                Length,
+                (0f, Gallery),
+                rails: [(3f, 12f, 0f), (68f, 78f, Gallery), (184f, 194f, Gallery)],
+                heaps: [(30f, 34f, 0f), (88f, 92f, Gallery), (150f, 154f, Gallery), (198f, 202f, Gallery)]
+            )
+        );
     }
 
     /// <summary>The smelters' chimneys beyond the spoil: where each stands and the height of its mouth.</summary>

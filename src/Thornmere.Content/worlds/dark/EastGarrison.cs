@@ -79,7 +79,7 @@ internal static class EastGarrison
     public static void Describe(SceneBuilder scene)
     {
         scene.WalledGround(
-            Grounds.Cobbles,
+            Grounds.Ironstone,
             Ceiling,
             (0f, 0f),
             (30f, 0f),
@@ -92,8 +92,8 @@ internal static class EastGarrison
             (StepRight + 2.5f, 0f),
             (Length, 0f)
         );
-        scene.Ledge(Grounds.Cobbles, 0.6f, (LandingLeft, Landing), (LandingRight, Landing));
-        scene.Ledge(Grounds.Cobbles, 0.6f, (WatchLeft, Watch), (WatchRight, Watch));
+        scene.Ledge(Grounds.Ironstone, 0.6f, (LandingLeft, Landing), (LandingRight, Landing));
+        scene.Ledge(Grounds.Ironstone, 0.6f, (WatchLeft, Watch), (WatchRight, Watch));
         scene.Room(Length, Ceiling);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Outside, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, 0f, ScenePortal.Direction.Right, PortalType.Dark_Outside);
@@ -147,9 +147,12 @@ internal static class EastGarrison
         );
         scene.Treasures(Treasures);
         scene.Brazier(10f, 0f);
+        scene.Brazier(22f, 0f);
         scene.Brazier(31f, 0f, 1.3f);
         scene.Brazier(51.5f, 0f, 1.3f);
         scene.Brazier(BarracksCheckpointX + 3f, 0f);
+        scene.Brazier(72f, 0f);
+        scene.Brazier((StepLeft + StepRight) * 0.5f, Step);
         scene.Brazier(BarracksRight - 1f, 0f);
         scene.Brazier(98f + Court, 0f);
         scene.Fire(new Vector3(62f, 0f, 4.2f), 1.1f);
@@ -241,6 +244,112 @@ internal static class EastGarrison
         });
         for (var x = -4f; x < Length + 6f; x += rng.Range(6f, 9f))
             d.Glow(new Vector3(x, rng.Range(8f, 11f), 10.5f), rng.Range(8f, 12f), rng.Range(4f, 6f), Glare);
+        // The frame last, so that nothing drawn before it changes: banners over the open yards, clear of the
+        // landings above the wall walk and the guard's step.
+        d.Near(shape =>
+            DarkFrames.Garrison(
+                shape,
+                Length,
+                banners: [14f, 64f, 112f, 138f],
+                stakes: [(3f, 12f), (66f, 76f), (120f, 131f)],
+                heaps: [(24f, 28f), (98f, 102f), (146f, 150f)],
+                Banner
+            )
+        );
+        // The killing yard's landmark, drawn after the rest so that nothing before it changes: the scaffold where
+        // the Executioner does his work, its gallows standing over the yard's wall walk of posts.
+        d.Near(shape => Scaffold(shape, new Vector3(ScaffoldX, 0f, ScaffoldZ)));
+    }
+
+    /// <summary>Where the scaffold stands in the killing yard, behind its execution posts.</summary>
+    private const float ScaffoldX = ArenaLeft + 9f;
+
+    private const float ScaffoldZ = 5.6f;
+
+    /// <summary>
+    /// A headsman's scaffold of blackened timber: a deck on posts with its steps, the block on it, and a gallows
+    /// over it from which an iron cage hangs.
+    /// </summary>
+    private static void Scaffold(ShapeBuilder shape, Vector3 foot)
+    {
+        const float Deck = 1.6f;
+        const float Width = 5f;
+        var timber = Stone.Bark.Shaded(0.7f);
+        new BevelledBlock
+        {
+            Size = new(Width, 0.25f, 2.4f),
+            Centre = foot + new Vector3(0f, Deck, 0f),
+            Colour = timber.Shaded(1.2f),
+            Bevel = 0.04f,
+        }.AddTo(shape);
+        foreach (var x in (ReadOnlySpan<float>)[-Width * 0.45f, 0f, Width * 0.45f])
+            new BevelledBlock
+            {
+                Size = new(0.3f, Deck, 0.3f),
+                Centre = foot + new Vector3(x, Deck * 0.5f, -0.9f),
+                Colour = timber,
+                Bevel = 0.03f,
+            }.AddTo(shape);
+        for (var i = 0; i < 4; i++)
+            new BevelledBlock
+            {
+                Size = new(0.5f, 0.18f, 1.4f),
+                Centre = foot + new Vector3(-Width * 0.5f - 0.3f - i * 0.45f, Deck - 0.4f * (i + 1), -0.3f),
+                Colour = timber.Shaded(1.1f),
+                Bevel = 0.03f,
+            }.AddTo(shape);
+        // The block, stained dark.
+        new BevelledBlock
+        {
+            Size = new(0.8f, 0.55f, 0.6f),
+            Centre = foot + new Vector3(0.6f, Deck + 0.4f, 0f),
+            Colour = new(0.22f, 0.1f, 0.08f, 1f),
+            Bevel = 0.06f,
+        }.AddTo(shape);
+        // The gallows: an upright, its arm and brace, and the cage on its chain.
+        var top = foot + new Vector3(-Width * 0.35f, Deck + 5.2f, 0.6f);
+        new BevelledBlock
+        {
+            Size = new(0.35f, 5.2f, 0.35f),
+            Centre = top - new Vector3(0f, 2.6f, 0f),
+            Colour = timber,
+            Bevel = 0.03f,
+        }.AddTo(shape);
+        new BevelledBlock
+        {
+            Size = new(3.2f, 0.3f, 0.3f),
+            Centre = top + new Vector3(1.45f, -0.15f, 0f),
+            Colour = timber,
+            Bevel = 0.03f,
+        }.AddTo(shape);
+        new BevelledBlock
+        {
+            Size = new(1.5f, 0.2f, 0.2f),
+            Centre = top + new Vector3(0.55f, -0.85f, 0f),
+            Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.75f),
+            Colour = timber,
+            Bevel = 0.02f,
+        }.AddTo(shape);
+        var hook = top + new Vector3(2.7f, -0.3f, 0f);
+        new Tube
+        {
+            Path = [hook, hook - new Vector3(0f, 1.1f, 0f)],
+            Radii = [0.04f, 0.04f],
+            Sides = 4,
+            Colour = VevarovadiPlains.Iron.Shaded(1.5f),
+        }.AddTo(shape);
+        new Tube
+        {
+            Path =
+            [
+                hook - new Vector3(0f, 1.1f, 0f),
+                hook - new Vector3(0f, 1.4f, 0f),
+                hook - new Vector3(0f, 2.7f, 0f),
+            ],
+            Radii = [0.05f, 0.45f, 0.4f],
+            Sides = 6,
+            Colour = VevarovadiPlains.Iron.Shaded(1.3f),
+        }.AddTo(shape);
     }
 
     /// <summary>A crenellated parapet of slag stone along the back of a wall walk.</summary>

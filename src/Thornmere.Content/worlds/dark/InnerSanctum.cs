@@ -29,7 +29,7 @@ internal static class InnerSanctum
 
     public static void Describe(SceneBuilder scene)
     {
-        scene.WalledGround(Grounds.Cobbles, Ceiling, (0f, 0f), (DaisLeft, 0f), (DaisLeft + 0.4f, Dais), (Length, Dais));
+        scene.WalledGround(Grounds.Sanctum, Ceiling, (0f, 0f), (DaisLeft, 0f), (DaisLeft + 0.4f, Dais), (Length, Dais));
         scene.Room(Length, Ceiling);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Castle, canBeLevelStart: true);
         // The game itself keeps this scene's checkpoint from lighting: the twins' fight is won in one go.
@@ -43,8 +43,8 @@ internal static class InnerSanctum
             bossPoints: [new Vector2(BossX, 0f)]
         );
         scene.MonolithFragment(WorldName.Dark, FragmentX, Dais);
-        scene.Brazier(12f, 0f);
-        scene.Brazier(50f, 0f);
+        foreach (var x in Braziers)
+            scene.Brazier(x, 0f);
         scene.Dress(Dress);
     }
 
@@ -52,6 +52,13 @@ internal static class InnerSanctum
     private static readonly Vector4 Window = new(0.58f, 0.5f, 1f, 1f);
 
     private static readonly Vector4 Shaft = new(0.5f, 0.45f, 1f, 0.14f);
+
+    /// <summary>The braziers either side of the twins' floor, and their warm pool and wash up the wall behind.</summary>
+    private static readonly float[] Braziers = [12f, 50f];
+
+    private static readonly Vector4 Pool = new(1f, 0.5f, 0.2f, 0.3f);
+
+    private static readonly Vector4 WallWash = new(1f, 0.42f, 0.14f, 0.24f);
 
     private static readonly Vector4 Hall = new(0.17f, 0.16f, 0.22f, 1f);
 
@@ -110,8 +117,20 @@ internal static class InnerSanctum
             for (var x = 6f; x < Length + 4f; x += 8f)
                 Lancet(shape, new Vector3(x, WindowSill, 8.4f));
         });
+        // Each window lets its violet fall down the wall and pool on the flags under it.
         for (var x = 6f; x < Length + 4f; x += 8f)
+        {
             d.Glow(new Vector3(x, 5f, 6f), 3f, 9f, Shaft);
+            d.Glow(new Vector3(x + 0.5f, 1f, 2.6f), 4.5f, 2.6f, Shaft);
+        }
+        // The braziers at either end of the twins' floor: the one warm light in the hall, on the flags and the wall.
+        foreach (var x in Braziers)
+        {
+            d.Glow(new Vector3(x, 0.9f, 0.4f), 6.5f, 3f, Pool);
+            d.Glow(new Vector3(x, 2.6f, 6.4f), 6f, 6f, WallWash);
+        }
+        // The frame last, so that nothing drawn before it changes.
+        d.Near(shape => DarkFrames.Sanctum(shape, Length, hangings: [24f, 40f]));
     }
 
     /// <summary>The sill of the hall's windows, low enough that a whole window shows over the hero.</summary>

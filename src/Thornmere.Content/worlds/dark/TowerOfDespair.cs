@@ -101,7 +101,7 @@ internal static class TowerOfDespair
     public static void Describe(SceneBuilder scene)
     {
         scene.WalledGround(
-            Grounds.Cobbles,
+            Grounds.TowerFlags,
             Ceiling,
             (0f, 0f),
             (22f, 0f),
@@ -116,8 +116,8 @@ internal static class TowerOfDespair
             (FourthRight + 3f, Top),
             (Length, Top)
         );
-        scene.Ledge(Grounds.Cobbles, 0.5f, (30f, Stair), (36f, Stair));
-        scene.Ledge(Grounds.Cobbles, 0.5f, (HoistLeft, Hoist), (HoistRight, Hoist));
+        scene.Ledge(Grounds.TowerFlags, 0.5f, (30f, Stair), (36f, Stair));
+        scene.Ledge(Grounds.TowerFlags, 0.5f, (HoistLeft, Hoist), (HoistRight, Hoist));
         scene.Room(Length, Ceiling);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Castle, canBeLevelStart: true);
         scene.Portal(1, Length - 3f, Top, ScenePortal.Direction.Right, PortalType.Dark_Castle);
@@ -258,15 +258,16 @@ internal static class TowerOfDespair
         });
         d.Far(shape =>
         {
-            // Beyond the windows, far below, the plains' crags in the moonlit haze, and the black keeps of the land.
+            // Beyond the windows the plains' crags in the moonlit haze, near enough that their lit shelves show in
+            // the window from every landing, and the black keeps of the land paler behind them.
             new FarRange
             {
                 FromX = -40f,
                 ToX = Length + 40f,
-                Z = 70f,
-                BaseY = -40f,
-                LowestTop = 1f,
-                HighestTop = 15f,
+                Z = 42f,
+                BaseY = -30f,
+                LowestTop = 3f,
+                HighestTop = 19f,
                 Rock = new(0.1f, 0.14f, 0.19f, 1f),
                 LitTop = new(0.56f, 0.74f, 0.88f, 1f),
             }.AddTo(shape);
@@ -274,10 +275,10 @@ internal static class TowerOfDespair
             {
                 FromX = -30f,
                 ToX = Length + 30f,
-                Z = 110f,
+                Z = 72f,
                 BaseY = -30f,
-                Towers = 10,
-                TallestHeight = 46f,
+                Towers = 14,
+                TallestHeight = 50f,
                 Colour = new(0.08f, 0.11f, 0.16f, 1f),
             }.AddTo(shape);
         });
@@ -293,6 +294,8 @@ internal static class TowerOfDespair
             d.Glow(new Vector3(x, y + 0.9f, 0.4f), 7.5f, 3.4f, Pool);
             d.Glow(new Vector3(x, y + 2.6f, 5.6f), 7f, 6.5f, WallWash);
         }
+        // The frame last, so that nothing drawn before it changes.
+        d.Near(shape => DarkFrames.Tower(shape, Length, 0f, Top));
     }
 
     /// <summary>The width of a window's dressed frame on either side.</summary>
