@@ -26,6 +26,9 @@ public sealed partial class PhysicsWorld
     /// <summary>The layers of the standing solids in this advance, as a mask.</summary>
     private int standingSolidLayers;
 
+    /// <summary>Counts the gatherings of trigger overlaps, for what a shape keeps through one of them.</summary>
+    private long gatherStamp;
+
     private ulong[] overlapSortKeys = new ulong[128];
     private int[] overlapSortIndices = new int[128];
 
@@ -38,6 +41,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void GatherTriggers()
     {
+        gatherStamp++;
         overlaps.Clear();
         overlapKeys.Clear();
         bodyShapes.Clear();
@@ -211,7 +215,7 @@ public sealed partial class PhysicsWorld
         return mask;
     }
 
-    private static bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    private bool Overlap(RigidBodyShape a, RigidBodyShape b)
     {
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
@@ -221,6 +225,6 @@ public sealed partial class PhysicsWorld
         var pb = bodyB.Position;
         if (JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox))
             return false;
-        return RoundOverlap.Overlap(a, b) ?? NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
+        return RoundOverlap.Overlap(a, b, gatherStamp) ?? NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
     }
 }
