@@ -6,7 +6,13 @@ namespace Quillmoor.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<ulong, PairRecord> triggerPairs = [];
+    /// <summary>The last advance's overlapping pairs, in key order, and the room for the next advance's.</summary>
+    private ulong[] triggerPairKeys = new ulong[128];
+
+    private PairRecord[] triggerPairRecords = new PairRecord[128];
+    private int triggerPairCount;
+    private ulong[] nextPairKeys = new ulong[128];
+    private PairRecord[] nextPairRecords = new PairRecord[128];
     private readonly List<IDynamicTreeProxy> treeHits = new(256);
     private readonly List<(ulong Key, ColliderProxy First, ColliderProxy Second)> overlaps = new(128);
     private readonly HashSet<ulong> overlapKeys = new(128);
@@ -98,39 +104,61 @@ public sealed partial class PhysicsWorld
             sortIndices[i] = i;
         }
         sortKeys.Sort(sortIndices);
-        foreach (var index in sortIndices)
-        {
-            var (key, first, second) = span[index];
-            QueueBegun(
-                triggerPairs,
-                key,
-                first,
-                second,
-                NoticeKind.TriggerEnter,
-                NoticeKind.TriggerStay,
-                0,
-                0,
-                default
-            );
-        }
 
+        // This advance's overlaps and the last advance's pairs are both in key order: walked side by side, a key
+        // in both continues, one only in this advance's begins, and one only in the last's has ended. The enter and
+        // stay notices go out in key order, then the exits, as they always have.
         endings.Clear();
-        foreach (var (key, record) in triggerPairs)
+        if (nextPairKeys.Length < span.Length)
         {
-            if (record.Stamp == StepCount)
-                continue;
-            endings.Add(
-                (key, record.StillCurrent ? NoticeKind.TriggerExit : NoticeKind.Dropped, record.First, record.Second)
-            );
+            var room = Math.Max(span.Length, nextPairKeys.Length * 2);
+            nextPairKeys = new ulong[room];
+            nextPairRecords = new PairRecord[room];
         }
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(endings).Sort(ByKey);
-        foreach (var (key, kind, first, second) in endings)
+        var last = 0;
+        for (var j = 0; j < span.Length; j++)
         {
-            triggerPairs.Remove(key);
+            var (key, first, second) = span[sortIndices[j]];
+            while (last < triggerPairCount && triggerPairKeys[last] < key)
+            {
+                Ended(triggerPairKeys[last], in triggerPairRecords[last]);
+                last++;
+            }
+            var lasting = false;
+            if (last < triggerPairCount && triggerPairKeys[last] == key)
+            {
+                lasting = triggerPairRecords[last].StillCurrent;
+                last++;
+            }
+            nextPairKeys[j] = key;
+            nextPairRecords[j] = new PairRecord
+            {
+                First = first,
+                Second = second,
+                FirstGeneration = first.Generation,
+                SecondGeneration = second.Generation,
+                Stamp = StepCount,
+            };
+            AddNotice(lasting ? NoticeKind.TriggerStay : NoticeKind.TriggerEnter, first, second, 0, 0, default);
+        }
+        for (; last < triggerPairCount; last++)
+            Ended(triggerPairKeys[last], in triggerPairRecords[last]);
+        Array.Clear(triggerPairRecords, 0, triggerPairCount);
+        (triggerPairKeys, nextPairKeys) = (nextPairKeys, triggerPairKeys);
+        (triggerPairRecords, nextPairRecords) = (nextPairRecords, triggerPairRecords);
+        triggerPairCount = span.Length;
+        foreach (var (_, kind, first, second) in endings)
+        {
             if (kind == NoticeKind.TriggerExit)
                 AddNotice(kind, first, second, 0, 0, default);
         }
     }
+
+    /// <summary>A pair of the last advance that overlaps no more: an exit, unless one side has gone or changed.</summary>
+    private void Ended(ulong key, in PairRecord record) =>
+        endings.Add(
+            (key, record.StillCurrent ? NoticeKind.TriggerExit : NoticeKind.Dropped, record.First, record.Second)
+        );
 
     /// <summary>Keeps the list of triggers as colliders become triggers, stop being one or are destroyed.</summary>
     internal void TriggerChanged(ColliderProxy collider)
