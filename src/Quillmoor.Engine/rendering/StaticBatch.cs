@@ -103,9 +103,6 @@ public sealed class StaticBatch
     /// <summary>The member's placement for drawing: where it stood in the root when batched, under the root's pose now.</summary>
     internal Matrix4x4 PlacementOf(MeshRenderer renderer) => renderer.FrozenInRoot * root.LocalToWorld;
 
-    /// <summary>The object whose pose places the batch and its members.</summary>
-    internal EngineObject Root => root;
-
     /// <summary>Notes that a camera's culling kept a member; false when the renderer is not one of the batch's.</summary>
     internal bool Keep(MeshRenderer renderer, int listing)
     {
