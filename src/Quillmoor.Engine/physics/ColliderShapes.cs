@@ -36,6 +36,14 @@ internal sealed class PrimitiveShape(ColliderProxy collider, RigidBodyShape inne
     public ColliderProxy Collider { get; } = collider;
 
     public int TriangleIndex => -1;
+
+    /// <summary>The spine and radius as the trigger gathering with this stamp worked them out; stamp 0 is none.</summary>
+    internal long SpineStamp;
+
+    internal bool SpineRound;
+    internal Vector3 SpineStart;
+    internal Vector3 SpineEnd;
+    internal float SpineRadius;
 }
 
 /// <summary>A convex mesh, its vertices baked into the body's space.</summary>

@@ -26,9 +26,8 @@ public sealed partial class PhysicsWorld
     private int hitCount;
     private ColliderProxy?[] colliderScratch = new ColliderProxy?[64];
 
-    private DynamicTree.RayCastFilterPre? rayPre;
-    private DynamicTree.RayCastFilterPost? rayNearest;
-    private DynamicTree.RayCastFilterPost? rayCollect;
+    private readonly RayWalk rayWalk = new();
+    private Action<IColliderShape, JVector, float>? rayCollect;
     private DynamicTree.SweepCastFilterPre? sweepPre;
     private DynamicTree.SweepCastFilterPost? sweepNearest;
     private DynamicTree.SweepCastFilterPost? sweepCollect;
@@ -46,14 +45,16 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!BeginQuery(origin, direction, ref maxDistance, layerMask, triggers))
             return false;
-        rayPre ??= AcceptRayProxy;
-        rayNearest ??= result => result.Lambda > 0f;
-        var found = Jitter.DynamicTree.RayCast(
-            origin.ToJitter(),
-            queryDirection.ToJitter(),
+        var from = origin.ToJitter();
+        var along = queryDirection.ToJitter();
+        var found = rayWalk.Walk(
+            Jitter.DynamicTree,
+            in from,
+            in along,
             maxDistance,
-            rayPre,
-            rayNearest,
+            layerMask,
+            triggers,
+            null,
             out var proxy,
             out var normal,
             out var lambda
@@ -82,14 +83,17 @@ public sealed partial class PhysicsWorld
     {
         if (!BeginQuery(origin, direction, ref maxDistance, layerMask, triggers))
             return 0;
-        rayPre ??= AcceptRayProxy;
         rayCollect ??= CollectRayHit;
         hitCount = 0;
-        Jitter.DynamicTree.RayCast(
-            origin.ToJitter(),
-            queryDirection.ToJitter(),
+        var from = origin.ToJitter();
+        var along = queryDirection.ToJitter();
+        rayWalk.Walk(
+            Jitter.DynamicTree,
+            in from,
+            in along,
             maxDistance,
-            rayPre,
+            layerMask,
+            triggers,
             rayCollect,
             out _,
             out _,
@@ -531,9 +535,6 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private bool AcceptRayProxy(IDynamicTreeProxy proxy) =>
-        ShapeColliders.Of(proxy) is { } collider && Accepts(collider, queryMask, queryTriggers);
-
     private bool AcceptSweepProxy(IDynamicTreeProxy proxy)
     {
         if (ShapeColliders.Of(proxy) is not { } collider || !Accepts(collider, queryMask, queryTriggers))
@@ -547,16 +548,10 @@ public sealed partial class PhysicsWorld
         return Vector3.Dot(world, queryDirection) < -FacingTolerance;
     }
 
-    private bool CollectRayHit(DynamicTree.RayCastResult result)
+    private void CollectRayHit(IColliderShape shape, JVector normal, float lambda)
     {
-        if (result.Entity is IColliderShape shape && result.Lambda > 0f)
-        {
-            var point = queryOrigin + queryDirection * result.Lambda;
-            Record(
-                new PhysicsHit(shape.Collider, point, result.Normal.ToVector3(), result.Lambda, shape.TriangleIndex)
-            );
-        }
-        return false;
+        var point = queryOrigin + queryDirection * lambda;
+        Record(new PhysicsHit(shape.Collider, point, normal.ToVector3(), lambda, shape.TriangleIndex));
     }
 
     private bool CollectSweepHit(DynamicTree.SweepCastResult result)

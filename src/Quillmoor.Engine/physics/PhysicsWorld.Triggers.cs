@@ -6,7 +6,13 @@ namespace Quillmoor.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly Dictionary<ulong, PairRecord> triggerPairs = [];
+    /// <summary>The last advance's overlapping pairs, in key order, and the room for the next advance's.</summary>
+    private ulong[] triggerPairKeys = new ulong[128];
+
+    private PairRecord[] triggerPairRecords = new PairRecord[128];
+    private int triggerPairCount;
+    private ulong[] nextPairKeys = new ulong[128];
+    private PairRecord[] nextPairRecords = new PairRecord[128];
     private readonly List<IDynamicTreeProxy> treeHits = new(256);
     private readonly List<(ulong Key, ColliderProxy First, ColliderProxy Second)> overlaps = new(128);
     private readonly HashSet<ulong> overlapKeys = new(128);
@@ -26,6 +32,9 @@ public sealed partial class PhysicsWorld
     /// <summary>The layers of the standing solids in this advance, as a mask.</summary>
     private int standingSolidLayers;
 
+    /// <summary>Counts the gatherings of trigger overlaps, for what a shape keeps through one of them.</summary>
+    private long gatherStamp;
+
     private ulong[] overlapSortKeys = new ulong[128];
     private int[] overlapSortIndices = new int[128];
 
@@ -38,6 +47,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void GatherTriggers()
     {
+        gatherStamp++;
         overlaps.Clear();
         overlapKeys.Clear();
         bodyShapes.Clear();
@@ -94,39 +104,61 @@ public sealed partial class PhysicsWorld
             sortIndices[i] = i;
         }
         sortKeys.Sort(sortIndices);
-        foreach (var index in sortIndices)
-        {
-            var (key, first, second) = span[index];
-            QueueBegun(
-                triggerPairs,
-                key,
-                first,
-                second,
-                NoticeKind.TriggerEnter,
-                NoticeKind.TriggerStay,
-                0,
-                0,
-                default
-            );
-        }
 
+        // This advance's overlaps and the last advance's pairs are both in key order: walked side by side, a key
+        // in both continues, one only in this advance's begins, and one only in the last's has ended. The enter and
+        // stay notices go out in key order, then the exits, as they always have.
         endings.Clear();
-        foreach (var (key, record) in triggerPairs)
+        if (nextPairKeys.Length < span.Length)
         {
-            if (record.Stamp == StepCount)
-                continue;
-            endings.Add(
-                (key, record.StillCurrent ? NoticeKind.TriggerExit : NoticeKind.Dropped, record.First, record.Second)
-            );
+            var room = Math.Max(span.Length, nextPairKeys.Length * 2);
+            nextPairKeys = new ulong[room];
+            nextPairRecords = new PairRecord[room];
         }
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(endings).Sort(ByKey);
-        foreach (var (key, kind, first, second) in endings)
+        var last = 0;
+        for (var j = 0; j < span.Length; j++)
         {
-            triggerPairs.Remove(key);
+            var (key, first, second) = span[sortIndices[j]];
+            while (last < triggerPairCount && triggerPairKeys[last] < key)
+            {
+                Ended(triggerPairKeys[last], in triggerPairRecords[last]);
+                last++;
+            }
+            var lasting = false;
+            if (last < triggerPairCount && triggerPairKeys[last] == key)
+            {
+                lasting = triggerPairRecords[last].StillCurrent;
+                last++;
+            }
+            nextPairKeys[j] = key;
+            nextPairRecords[j] = new PairRecord
+            {
+                First = first,
+                Second = second,
+                FirstGeneration = first.Generation,
+                SecondGeneration = second.Generation,
+                Stamp = StepCount,
+            };
+            AddNotice(lasting ? NoticeKind.TriggerStay : NoticeKind.TriggerEnter, first, second, 0, 0, default);
+        }
+        for (; last < triggerPairCount; last++)
+            Ended(triggerPairKeys[last], in triggerPairRecords[last]);
+        Array.Clear(triggerPairRecords, 0, triggerPairCount);
+        (triggerPairKeys, nextPairKeys) = (nextPairKeys, triggerPairKeys);
+        (triggerPairRecords, nextPairRecords) = (nextPairRecords, triggerPairRecords);
+        triggerPairCount = span.Length;
+        foreach (var (_, kind, first, second) in endings)
+        {
             if (kind == NoticeKind.TriggerExit)
                 AddNotice(kind, first, second, 0, 0, default);
         }
     }
+
+    /// <summary>A pair of the last advance that overlaps no more: an exit, unless one side has gone or changed.</summary>
+    private void Ended(ulong key, in PairRecord record) =>
+        endings.Add(
+            (key, record.StillCurrent ? NoticeKind.TriggerExit : NoticeKind.Dropped, record.First, record.Second)
+        );
 
     /// <summary>Keeps the list of triggers as colliders become triggers, stop being one or are destroyed.</summary>
     internal void TriggerChanged(ColliderProxy collider)
@@ -211,7 +243,7 @@ public sealed partial class PhysicsWorld
         return mask;
     }
 
-    private static bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    private bool Overlap(RigidBodyShape a, RigidBodyShape b)
     {
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
@@ -221,6 +253,6 @@ public sealed partial class PhysicsWorld
         var pb = bodyB.Position;
         if (JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox))
             return false;
-        return RoundOverlap.Overlap(a, b) ?? NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
+        return RoundOverlap.Overlap(a, b, gatherStamp) ?? NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
     }
 }

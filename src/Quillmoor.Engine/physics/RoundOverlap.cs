@@ -54,6 +54,51 @@ internal static class RoundOverlap
         return SegmentDistanceSquared(a0, a1, b0, b1) < reach * reach;
     }
 
+    /// <summary>
+    /// The same answer, with each shape's spine worked out once for all the pairs of one gathering of trigger
+    /// overlaps (the stamp, above 0), while nothing moves: a shape in a crowd takes part in a score of pairs.
+    /// </summary>
+    public static bool? Overlap(RigidBodyShape a, RigidBodyShape b, long stamp)
+    {
+        if (
+            !KeptSpine(a, stamp, out var a0, out var a1, out var ra)
+            || !KeptSpine(b, stamp, out var b0, out var b1, out var rb)
+        )
+            return null;
+        var reach = ra + rb;
+        return SegmentDistanceSquared(a0, a1, b0, b1) < reach * reach;
+    }
+
+    private static bool KeptSpine(
+        RigidBodyShape shape,
+        long stamp,
+        out Vector3 start,
+        out Vector3 end,
+        out float radius
+    )
+    {
+        if (shape is not PrimitiveShape primitive)
+        {
+            start = end = default;
+            radius = 0f;
+            return false;
+        }
+        if (primitive.SpineStamp != stamp)
+        {
+            primitive.SpineRound = TrySpine(
+                shape,
+                out primitive.SpineStart,
+                out primitive.SpineEnd,
+                out primitive.SpineRadius
+            );
+            primitive.SpineStamp = stamp;
+        }
+        start = primitive.SpineStart;
+        end = primitive.SpineEnd;
+        radius = primitive.SpineRadius;
+        return primitive.SpineRound;
+    }
+
     /// <summary>The squared distance between the nearest points of two segments (either may be a point).</summary>
     public static float SegmentDistanceSquared(Vector3 p0, Vector3 p1, Vector3 q0, Vector3 q1)
     {

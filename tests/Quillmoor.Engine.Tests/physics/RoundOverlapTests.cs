@@ -68,6 +68,9 @@ public sealed class RoundOverlapTests : IDisposable
             var (pa, pb) = (a.RigidBody.Position, b.RigidBody.Position);
             var general = NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
             Assert.True(general == RoundOverlap.Overlap(a, b), $"pair {i}: gap {gap}, general test {general}");
+            // Spines kept through one gathering answer as those worked out afresh, a shape's second pair included.
+            Assert.Equal(RoundOverlap.Overlap(a, b), RoundOverlap.Overlap(a, b, i + 1));
+            Assert.Equal(RoundOverlap.Overlap(b, a), RoundOverlap.Overlap(b, a, i + 1));
             compared++;
         }
         Assert.True(compared > 300, $"only {compared} pairs compared");

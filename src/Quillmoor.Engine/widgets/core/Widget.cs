@@ -149,6 +149,10 @@ public abstract partial class Widget : Component
     {
         get
         {
+            // A layout pass asks for it as it looks for changes and again as it builds the batches.
+            var pass = WidgetSystem.AlphaPass;
+            if (pass >= 0 && alphaPass == pass)
+                return alphaInPass;
             var alpha = colour.A;
             var owner = Panel;
             for (var o = Object.Parent; o is not null; o = o.Parent)
@@ -158,9 +162,17 @@ public abstract partial class Widget : Component
                 if (owner is not null && ReferenceEquals(o, owner.Object))
                     break;
             }
-            return owner is null ? alpha : alpha * owner.FinalAlpha;
+            var result = owner is null ? alpha : alpha * owner.FinalAlpha;
+            alphaPass = pass;
+            alphaInPass = result;
+            return result;
         }
     }
+
+    /// <summary>The layout pass in which <see cref="alphaInPass"/> was worked out.</summary>
+    private long alphaPass = -1;
+
+    private float alphaInPass;
 
     /// <summary>Whether this widget has anything to draw; an empty one only holds others.</summary>
     public virtual bool Draws => true;

@@ -32,6 +32,7 @@ public static partial class WidgetSystem
         AnchorPass = -1;
 
         AlphaPass = ++anchorCounter;
+        bool rebuilt;
         try
         {
             for (var i = 0; i < widgets.Count; i++)
@@ -54,19 +55,21 @@ public static partial class WidgetSystem
                     MarkPanel(widget);
                 }
             }
+            rebuilt = structureDirty;
+            EnsureOrder();
+            // The batches draw each widget with the alpha that the pass above worked out: nothing between them
+            // changes a colour.
+            foreach (var panel in panels)
+            {
+                if (!panel.dirty)
+                    continue;
+                RebuildBatch(panel);
+                rebuilt = true;
+            }
         }
         finally
         {
             AlphaPass = -1;
-        }
-        var rebuilt = structureDirty;
-        EnsureOrder();
-        foreach (var panel in panels)
-        {
-            if (!panel.dirty)
-                continue;
-            RebuildBatch(panel);
-            rebuilt = true;
         }
         if (rebuilt)
             AssembleCameraLists();

@@ -34,6 +34,10 @@ public static partial class GameObjectExtensions
     public static I? GetInterfaceComponent<I>(this EngineObject gameObject)
         where I : class
     {
+        // The object keeps its last answers by type, and its own look-up answers the first component in order
+        // that is one, as this walk does; a destroyed object answers none there, so it is walked here.
+        if (!gameObject.IsDestroyed)
+            return gameObject.GetComponent<I>();
         foreach (var component in gameObject.Components)
         {
             if (component is I found)
