@@ -18,7 +18,7 @@ internal static class DrawMerger
     /// triangles use are copied, so a run of particle systems needs room for the particles alive rather than for
     /// each system's whole capacity, and most runs fit at once rather than through several doublings.
     /// </summary>
-    private const int MinimumVertexRoom = 512;
+    private const int MinimumVertexRoom = 256;
 
     private const int MinimumIndexRoom = 2 * MinimumVertexRoom;
 
