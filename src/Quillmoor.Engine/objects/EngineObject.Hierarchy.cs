@@ -30,6 +30,9 @@ public sealed partial class EngineObject
 
     public int ChildCount => children.Count;
 
+    /// <summary>Makes room for this many children, so that adding up to that many later allocates nothing.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     public EngineObject GetChild(int index) => children[index];
 
     public int SiblingIndex
