@@ -57,7 +57,8 @@ internal sealed class Skeleton : ISkeletonSource
     {
         if (!ReferenceEquals(layout, boundLayout))
         {
-            bones = new EngineObject[layout.BoneCount];
+            if (bones.Length != layout.BoneCount)
+                bones = new EngineObject[layout.BoneCount];
             for (var slot = 0; slot < bones.Length; slot++)
                 bones[slot] = Find(layout.BonePaths[slot])!;
             boundLayout = layout;

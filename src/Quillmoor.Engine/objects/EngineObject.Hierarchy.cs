@@ -30,6 +30,9 @@ public sealed partial class EngineObject
 
     public int ChildCount => children.Count;
 
+    /// <summary>Makes room for this many children, so that adding up to that many later allocates nothing.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     public EngineObject GetChild(int index) => children[index];
 
     public int SiblingIndex
@@ -125,9 +128,15 @@ public sealed partial class EngineObject
     {
         if (destroyed)
             return null;
+        // The path is walked a part at a time without splitting it into new strings: a skeleton binds its bones
+        // by path whenever a creature first poses.
         var o = this;
-        foreach (var part in nameOrPath.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        var path = nameOrPath.AsSpan();
+        foreach (var range in path.Split('/'))
         {
+            var part = path[range];
+            if (part.IsEmpty)
+                continue;
             o = o.ChildNamed(part);
             if (o is null)
                 return null;
@@ -135,11 +144,11 @@ public sealed partial class EngineObject
         return o == this ? null : o;
     }
 
-    private EngineObject? ChildNamed(string name)
+    private EngineObject? ChildNamed(ReadOnlySpan<char> name)
     {
         foreach (var child in children)
         {
-            if (child.Name == name)
+            if (name.SequenceEqual(child.Name))
                 return child;
         }
         return null;

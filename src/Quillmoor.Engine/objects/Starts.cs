@@ -6,7 +6,15 @@ namespace Quillmoor.Objects;
 /// </summary>
 internal static class Starts
 {
-    private static readonly ByOrder byOrder = new();
+    /// <summary>
+    /// By hook order, then by order of enabling; a comparison made once, since sorting through a comparer object
+    /// wraps its method in a new delegate at each sort.
+    /// </summary>
+    private static readonly Comparison<Component> byOrder = static (a, b) =>
+    {
+        var byType = a.Type.Order.CompareTo(b.Type.Order);
+        return byType != 0 ? byType : a.book.enableSequence.CompareTo(b.book.enableSequence);
+    };
     private static List<Component> pending = [];
     private static List<Component> running = [];
 
@@ -56,14 +64,5 @@ internal static class Starts
             c.book.startPending = false;
         pending.Clear();
         running.Clear();
-    }
-
-    private sealed class ByOrder : IComparer<Component>
-    {
-        public int Compare(Component? a, Component? b)
-        {
-            var byType = a!.Type.Order.CompareTo(b!.Type.Order);
-            return byType != 0 ? byType : a.book.enableSequence.CompareTo(b.book.enableSequence);
-        }
     }
 }

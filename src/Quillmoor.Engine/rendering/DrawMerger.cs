@@ -14,15 +14,19 @@ internal static class DrawMerger
     public const int MaxVertices = 1024;
 
     /// <summary>
-    /// The least room that a joined mesh is given, in vertices and in indices: a run joins at least two meshes, and
-    /// most runs fit at once rather than through several doublings.
+    /// The least room that a joined mesh is given, in vertices and in indices. Only the vertices that drawn
+    /// triangles use are copied, so a run of particle systems needs room for the particles alive rather than for
+    /// each system's whole capacity, and most runs fit at once rather than through several doublings.
     /// </summary>
-    private const int MinimumVertexRoom = MaxVertices;
+    private const int MinimumVertexRoom = 256;
 
-    private const int MinimumIndexRoom = 2 * MaxVertices;
+    private const int MinimumIndexRoom = 2 * MinimumVertexRoom;
 
     private static readonly List<Merged> merged = [];
     private static int used;
+
+    /// <summary>Each member's count of used vertices, for the run being joined.</summary>
+    private static int[] usedVertices = new int[64];
 
     /// <summary>A joined mesh with room to spare, kept from frame to frame so that joining allocates nothing.</summary>
     private sealed class Merged
@@ -73,12 +77,16 @@ internal static class DrawMerger
     /// </summary>
     public static bool Join(DrawCall[] calls, int from, int to, out DrawCall joined)
     {
+        if (usedVertices.Length < to - from)
+            usedVertices = new int[Math.Max(to - from, 2 * usedVertices.Length)];
         var vertexCount = 0;
         var indexCount = 0;
         for (var i = from; i < to; i++)
         {
-            vertexCount += calls[i].Mesh.Vertices.Length;
-            indexCount += calls[i].Mesh.GetTriangles(calls[i].SubMesh).Length;
+            var (used, drawn) = Count(calls[i].Mesh.GetTriangles(calls[i].SubMesh));
+            usedVertices[i - from] = used;
+            vertexCount += used;
+            indexCount += drawn;
         }
         var layout = LayoutOf(calls[from].Mesh);
         var target = Take(layout, vertexCount);
@@ -91,7 +99,8 @@ internal static class DrawMerger
         for (var i = from; i < to; i++)
         {
             var source = calls[i].Mesh;
-            CopyChannels(source, mesh, at);
+            var used = usedVertices[i - from];
+            CopyChannels(source, mesh, at, used);
             var triangles = source.GetTriangles(calls[i].SubMesh);
             for (var t = 0; t + 2 < triangles.Length; t += 3)
             {
@@ -102,7 +111,7 @@ internal static class DrawMerger
                 indices[written++] = at + b;
                 indices[written++] = at + c;
             }
-            at += source.Vertices.Length;
+            at += used;
         }
         mesh.NotifyChanged();
         joined = calls[from];
@@ -113,9 +122,29 @@ internal static class DrawMerger
     }
 
     /// <summary>
+    /// How many of a member's first vertices its drawn triangles use, and how many indices they have: a dynamic
+    /// mesh's spare room, which only triangles that cover nothing point at, is not copied.
+    /// </summary>
+    private static (int Used, int Drawn) Count(int[] triangles)
+    {
+        var used = 0;
+        var drawn = 0;
+        for (var t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            var (a, b, c) = (triangles[t], triangles[t + 1], triangles[t + 2]);
+            if (a == b || b == c || a == c)
+                continue;
+            used = Math.Max(used, Math.Max(a, Math.Max(b, c)) + 1);
+            drawn += 3;
+        }
+        return (used, drawn);
+    }
+
+    /// <summary>
     /// The next joined mesh for this frame: of those kept with the same channels, the smallest that holds the run,
-    /// else the largest, so that runs whose sizes and order change from frame to frame do not outgrow each other's
-    /// arrays; an unused one when none has these channels.
+    /// so that runs whose sizes and order change from frame to frame do not outgrow each other's arrays; a new one
+    /// when none holds it, so that a run that outgrows the kept meshes leaves them to smaller runs rather than
+    /// dropping their arrays.
     /// </summary>
     private static Merged Take(Channels layout, int vertexCount)
     {
@@ -132,6 +161,8 @@ internal static class DrawMerger
             if (found < 0 || merged[found].Layout != layout || Fits(candidate, merged[found], vertexCount))
                 found = i;
         }
+        if (found >= 0 && merged[found].Layout == layout && merged[found].Capacity < vertexCount)
+            found = -1;
         if (found < 0)
         {
             merged.Add(new Merged());
@@ -183,9 +214,8 @@ internal static class DrawMerger
     private static int RoomFor(int count, int least) =>
         (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(count, least));
 
-    private static void CopyChannels(Mesh source, Mesh into, int at)
+    private static void CopyChannels(Mesh source, Mesh into, int at, int n)
     {
-        var n = source.Vertices.Length;
         Array.Copy(source.Vertices, 0, into.Vertices, at, n);
         if (into.Uv.Length > 0)
             Array.Copy(source.Uv, 0, into.Uv, at, n);

@@ -357,6 +357,11 @@ public sealed partial class EntityAppearanceController : RootBehaviour, IRendere
         UpdateMaterials(0f, 0f);
     }
 
+    /// <summary><see cref="AddMaterialModifier"/> as a handler, made once: every swing of every attack is given it.</summary>
+    public Action<MaterialModifier> AddMaterialModifierHandler => addMaterialModifierHandler ??= AddMaterialModifier;
+
+    private Action<MaterialModifier>? addMaterialModifierHandler;
+
     /// <summary>The materials are brought back at the next update.</summary>
     public void RemoveMaterialModifier(MaterialModifier modifier) => materialModifiers.RemoveModifier(modifier);
 

@@ -57,6 +57,10 @@ public sealed class DamageNumbers : RootBehaviour
 
     public Dictionary<Type, DamageTextMesh>? damageLabelTemplates;
 
+    /// <summary>Each type boxed once, as the key of its pool: a key boxed at every number would allocate.</summary>
+    private static readonly Dictionary<Type, object> poolKeys = Enum.GetValues<Type>()
+        .ToDictionary(type => type, type => (object)type);
+
     public void CreateDamageTextMeshTemplates()
     {
         damageLabelTemplates = [];
@@ -87,7 +91,7 @@ public sealed class DamageNumbers : RootBehaviour
         if (ObjectPool.instance is not { } pool)
             return;
         foreach (var row in Rows)
-            pool.Preload(damageLabelTemplates![row.type], row.preloaded, key: row.type);
+            pool.Preload(damageLabelTemplates![row.type], row.preloaded, key: poolKeys[row.type]);
     }
 
     /// <summary>
@@ -98,7 +102,7 @@ public sealed class DamageNumbers : RootBehaviour
     {
         if (damageLabelTemplates is null)
             CreateDamageTextMeshTemplates();
-        pool.Preload(damageLabelTemplates![Type.Normal], 1, additive: true, key: Type.Normal);
+        pool.Preload(damageLabelTemplates![Type.Normal], 1, additive: true, key: poolKeys[Type.Normal]);
     }
 
     public void AddText(string text, Type type, Vector3 pos, Vector3 targetPos, (Colour top, Colour bottom) gradient) =>
@@ -129,7 +133,7 @@ public sealed class DamageNumbers : RootBehaviour
         if (damageLabelTemplates is null)
             CreateDamageTextMeshTemplates();
         var parent = LevelController.instance?.activeSceneController?.Object;
-        return pool.GetFromPool(damageLabelTemplates![type], parent, type);
+        return pool.GetFromPool(damageLabelTemplates![type], parent, poolKeys[type]);
     }
 }
 

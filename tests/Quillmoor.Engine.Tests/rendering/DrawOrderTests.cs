@@ -133,17 +133,19 @@ public sealed class DrawOrderTests : EngineTest, IDisposable
     public void NeighbouringDrawsThatDifferOnlyInTheirMeshesGoOutAsOneCallInTheirOrder()
     {
         var decal = new Material(transparent, "decal");
-        Mesh SquareAt(float z, params int[] triangles)
+        Mesh SquareAt(float z, int spare = 0, params int[] triangles)
         {
             var mesh = new Mesh { Name = $"square at {z}" };
-            mesh.Vertices = [new(-1, -1, z), new(-1, 1, z), new(1, 1, z), new(1, -1, z)];
+            Vector3[] corners = [new(-1, -1, z), new(-1, 1, z), new(1, 1, z), new(1, -1, z)];
+            mesh.Vertices = [.. corners, .. Enumerable.Repeat(new Vector3(0, 0, z), spare)];
             mesh.SetTriangles(triangles.Length > 0 ? triangles : [0, 1, 2, 0, 2, 3]);
             return mesh;
         }
         // All stand at the origin, so only their meshes' depths sort them: far to near, as transparent draws go.
-        Place("far", decal, Vector3.Zero, SquareAt(9));
+        // The far one has spare room that no triangle uses, as a dynamic mesh has, which the joined mesh leaves out.
+        Place("far", decal, Vector3.Zero, SquareAt(9, spare: 6));
         // A triangle of one vertex thrice, such as a dynamic mesh's spare room, covers nothing and is left out.
-        Place("behind glass", decal, Vector3.Zero, SquareAt(8, 0, 1, 2, 0, 0, 0, 0, 2, 3));
+        Place("behind glass", decal, Vector3.Zero, SquareAt(8, 0, 0, 1, 2, 0, 0, 0, 0, 2, 3));
         Place("glass", new Material(transparent, "glass"), Vector3.Zero, SquareAt(7));
         Place("before block", decal, Vector3.Zero, SquareAt(6));
         Place("blocked", decal, Vector3.Zero, SquareAt(5)).SetPropertyBlock(new PropertyBlock());
@@ -196,15 +198,14 @@ public sealed class DrawOrderTests : EngineTest, IDisposable
     [Fact]
     public void RunsWhoseSizesSwapOrderEachKeepTheJoinedMeshThatHoldsThem()
     {
-        // Spare vertices that no triangle uses, as in a dynamic mesh, make a run large without covering more.
         Mesh Roomy(float z, int vertices)
         {
             var mesh = new Mesh { Name = $"roomy at {z}" };
             var points = new Vector3[vertices];
             Array.Fill(points, new Vector3(0, 0, z));
-            (points[0], points[1], points[2]) = (new(-1, -1, z), new(-1, 1, z), new(1, 1, z));
+            (points[0], points[1], points[^1]) = (new(-1, -1, z), new(-1, 1, z), new(1, 1, z));
             mesh.Vertices = points;
-            mesh.SetTriangles([0, 1, 2]);
+            mesh.SetTriangles([0, 1, vertices - 1]);
             return mesh;
         }
         var big = new Material(transparent, "big");

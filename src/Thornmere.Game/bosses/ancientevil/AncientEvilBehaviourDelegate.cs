@@ -143,6 +143,8 @@ public sealed partial class AncientEvilBehaviourDelegate : EntityBehaviourDelega
         pool.Preload(breathWeaponEffect, 2);
         pool.Preload(orbCastEffect, 5);
         pool.Preload(orbProjectile, 5);
+        // As many bolts as an enraged breath looses, so that a breath takes none from a new copy.
+        pool.Preload(boltPrefab, 5);
         if (preloading)
             return;
         var own = Object.GetComponent<Monster>();

@@ -201,7 +201,7 @@ public sealed partial class EntityActionController : RootBehaviour
                     continue;
                 swing.weapon!.entity = entity;
                 swing.weapon.materialModifierAddHandler = entity.appearance.Exists()
-                    ? entity.appearance!.AddMaterialModifier
+                    ? entity.appearance!.AddMaterialModifierHandler
                     : null;
                 swing.weapon.OnAttackStarted(isComboAttack);
             }

@@ -78,6 +78,9 @@ public partial class MeleeAttack
         [RunTime]
         public TrailEffect? trail;
 
+        /// <summary>The clock that this swing's trail runs on, made at its first trail.</summary>
+        internal TrailClock? trailClock;
+
         [RunTime]
         public AttackProperties? effectiveAttackProperties;
 

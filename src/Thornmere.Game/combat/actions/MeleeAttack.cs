@@ -403,9 +403,34 @@ public partial class MeleeAttack : EntityAction, IRigidbodyPinAnchor, IEntityAtt
         // A pooled trail may have served another creature: it runs on the clock of the one it hangs on now.
         trail.rootObject = null;
         trail.useObjectDeltaTime = true;
-        trail.timeFunction = () => trailStart + (normalizedTime - start) / (end - start) * trailLength;
+        var clock = swing.trailClock ??= new TrailClock(this);
+        (clock.trailStart, clock.start, clock.end, clock.length) = (trailStart, start, end, trailLength);
+        trail.timeFunction = clock.time;
         trail.StartTrailing(trailStart, trailLength);
         return trail;
+    }
+
+    /// <summary>
+    /// Where a swing's trail stands on this attack's time line. Each swing keeps one, so that starting its trail
+    /// makes no new closure; the trail lets go of it when the swing ends or the attack stops, before the swing can
+    /// start another.
+    /// </summary>
+    internal sealed class TrailClock
+    {
+        private readonly MeleeAttack attack;
+        public readonly Func<float> time;
+        public float trailStart;
+        public float start;
+        public float end;
+        public float length;
+
+        public TrailClock(MeleeAttack attack)
+        {
+            this.attack = attack;
+            time = Now;
+        }
+
+        private float Now() => trailStart + (attack.normalizedTime - start) / (end - start) * length;
     }
 
     private IncomingHitTrigger? PlaceIncomingHitTrigger(Swing swing)

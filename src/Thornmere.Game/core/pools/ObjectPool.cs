@@ -14,6 +14,9 @@ public sealed class ObjectPool : Component
     private readonly List<IPoolableObject> returnQueue = [];
     private bool clearing;
 
+    /// <summary>Copies that the pools made since they were last cleared.</summary>
+    private int copies;
+
     public static ObjectPool? instance { get; private set; }
 
     public bool disablePreloading { get; set; }
@@ -24,6 +27,16 @@ public sealed class ObjectPool : Component
     public EngineObject poolGameObject { get; private set; } = null!;
 
     internal bool TryGetPool(object key, out Pool pool) => pools.TryGetValue(key, out pool!);
+
+    /// <summary>
+    /// Counts a new copy and gives the holder room for every copy made, so that it grows as copies are made, most
+    /// of them while a scene loads, rather than when more of them than ever before lie idle at once.
+    /// </summary>
+    internal void CountCopy()
+    {
+        copies++;
+        poolGameObject.ReserveChildren(copies);
+    }
 
     internal int delayedReturnCount => returnQueue.Count;
 
@@ -136,6 +149,7 @@ public sealed class ObjectPool : Component
     {
         ProcessDelayedReturns();
         clearing = true;
+        copies = 0;
         foreach (var pool in pools.Values)
         {
             foreach (var obj in pool.GetPooledObjects())

@@ -41,13 +41,15 @@ public sealed class Pool(IPoolableObject template, object key, int reserve)
     private static readonly List<ParticleSystem> Systems = [];
 
     /// <summary>
-    /// Gives a new copy's particle systems the room that they can need at once, so that its first plays don't grow
-    /// their buffers in the middle of a fight: a copy made in advance is made behind the loading screen.
+    /// Gives a new copy's particle systems the room that they can need at once, and the holder room for it, so that
+    /// its first plays and returns don't grow buffers in the middle of a fight: a copy made in advance is made
+    /// behind the loading screen.
     /// </summary>
     internal static void MakeRoom(IPoolableObject copy)
     {
         if (copy is not Component component)
             return;
+        ObjectPool.instance?.CountCopy();
         component.Object.GetComponentsInChildren(Systems, includeInactive: true);
         foreach (var system in Systems)
             system.ReserveRoom();
