@@ -1,11 +1,11 @@
 namespace Quillmoor.Audio;
 
 /// <summary>
-/// A named piece of sound, mono or stereo. Its length is known before its samples exist: effects make them on a
-/// worker thread when prepared (behind the loading screen) or at their first use, music on a worker thread when
-/// loaded. Unloading frees the samples once no player holds the clip, and the object stays the same, so the same
-/// name always gives the same clip. A synthesized effect's samples are kept after an unload, within
-/// <see cref="KeptBudgetBytes"/>, so that the next scene that plays it doesn't make it again in a frame of play.
+/// A named piece of sound, mono or stereo. Its length is known before its samples exist: effects make them on first
+/// use (behind the loading screen), music on a worker thread when loaded. Unloading frees the samples once no player
+/// holds the clip, and the object stays the same, so the same name always gives the same clip. A synthesized
+/// effect's samples are kept after an unload, within <see cref="KeptBudgetBytes"/>, so that the next scene that plays
+/// it doesn't make it again in a frame of play.
 /// </summary>
 public sealed class AudioClip : ISharedAsset
 {
@@ -31,9 +31,6 @@ public sealed class AudioClip : ISharedAsset
     private bool unloadWhenFree;
     private bool errorReported;
     private int holders;
-
-    /// <summary>An effect's samples being made ahead since <see cref="Prepare"/>; main thread only.</summary>
-    private Preparation? preparing;
 
     private AudioClip(string name, int channels, int sampleRate, int frameCount)
     {
@@ -95,10 +92,7 @@ public sealed class AudioClip : ISharedAsset
         return clip;
     }
 
-    /// <summary>
-    /// A clip whose samples are made the first time that anybody needs them, or ahead on a worker thread when it is
-    /// prepared: <paramref name="make"/> must make the same samples on any thread.
-    /// </summary>
+    /// <summary>A clip whose samples are made on the calling thread the first time that anybody needs them.</summary>
     public static AudioClip Synthesized(
         string name,
         int channels,
@@ -120,16 +114,14 @@ public sealed class AudioClip : ISharedAsset
         Loaded.Add(this);
         if (makeFloats is not null)
         {
-            Preparation? preparation = preparing;
-            preparing = null;
-            samples = TakeKept() ?? Make(preparation is null ? makeFloats : preparation.Take);
+            samples = TakeKept() ?? Make(makeFloats);
             return;
         }
         loading = true;
         loadError = null;
         int ticket = ++generation;
         Func<short[]> make = makeShorts!;
-        SoundMaker.Music.Queue(() =>
+        MusicMaker.Queue(() =>
         {
             try
             {
@@ -145,24 +137,10 @@ public sealed class AudioClip : ISharedAsset
     }
 
     /// <summary>
-    /// Starts making an effect's samples on the effects' sound maker, behind the loading screen, so that its first
-    /// play makes nothing; music starts loading. The first play takes them once that thread has made them, and
-    /// otherwise makes them itself, without waiting for a thread that yields to it: the samples are the same either
-    /// way. A failure is kept and logged when the clip plays, as it would be at its first play.
+    /// Makes an effect's samples now, behind the loading screen, so that its first play makes nothing; music starts
+    /// loading. A failure is kept and logged when the clip plays, as it would be at its first play.
     /// </summary>
-    public void Prepare()
-    {
-        if (makeFloats is null || keptSamples is not null)
-        {
-            SamplesForPlay();
-            return;
-        }
-        if (samples is not null || loadError is not null || preparing is not null)
-            return;
-        var preparation = new Preparation(makeFloats);
-        preparing = preparation;
-        SoundMaker.Effects.Queue(preparation.Run);
-    }
+    public void Prepare() => SamplesForPlay();
 
     /// <summary>Frees the samples as soon as no player holds the clip; a sound that plays is never cut.</summary>
     public void Unload()
@@ -231,7 +209,6 @@ public sealed class AudioClip : ISharedAsset
         errorReported = false;
         unloadWhenFree = false;
         loading = false;
-        preparing = null;
         Interlocked.Increment(ref generation);
         samples = null;
     }
@@ -273,38 +250,5 @@ public sealed class AudioClip : ISharedAsset
                 $"Clip \"{Name}\" promised {FrameCount} frames of {Channels} channels but made {made.Length} samples."
             );
         return wrap(made);
-    }
-
-    /// <summary>
-    /// An effect's samples made ahead on the effects' sound maker. The main thread takes them if they are done, and
-    /// otherwise makes them itself: a recipe makes the same samples on any thread, and the sound maker yields to the
-    /// main thread, so waiting for it could take longer than the making.
-    /// </summary>
-    private sealed class Preparation(Func<float[]> make)
-    {
-        private volatile float[]? made;
-        private volatile bool taken;
-
-        /// <summary>On the sound maker's thread: makes the samples unless the main thread has taken them already.</summary>
-        public void Run()
-        {
-            if (taken)
-                return;
-            try
-            {
-                made = make();
-            }
-            catch (Exception)
-            {
-                // The main thread makes them itself and meets the same failure there.
-            }
-        }
-
-        /// <summary>On the main thread: the samples made ahead, or made now.</summary>
-        public float[] Take()
-        {
-            taken = true;
-            return made ?? make();
-        }
     }
 }

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Quillmoor.Scenes;
 
 /// <summary>
-/// A thread of its own for work that helps the frames but never holds one up (preparing types ahead, making sound),
+/// A thread of its own for work that helps the frames but never holds one up (preparing types ahead, making music),
 /// at the lowest priority that the system gives a thread: on a busy machine it takes only the time that the main
 /// thread and the renderer's threads leave, and on an idle one it runs as fast as ever.
 /// </summary>

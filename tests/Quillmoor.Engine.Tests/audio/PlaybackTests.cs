@@ -292,44 +292,6 @@ public sealed class PlaybackTests
         Assert.Equal(1, madeSecond);
     }
 
-    [Fact]
-    public void APreparedEffectWantedBeforeItsThreadHasMadeItIsMadeAtOnceByWhoeverWantsIt()
-    {
-        using var gate = new ManualResetEventSlim();
-        int calls = 0;
-        var clip = AudioClip.Synthesized(
-            "prepared",
-            1,
-            AudioFormat.SampleRate,
-            AudioFormat.SampleRate,
-            () =>
-            {
-                // The first maker is held at it, within a bound so that a fault fails rather than hangs; the next
-                // is not.
-                if (Interlocked.Increment(ref calls) == 1)
-                    gate.Wait(TimeSpan.FromSeconds(20));
-                return new float[AudioFormat.SampleRate];
-            }
-        );
-        try
-        {
-            clip.Prepare();
-            Assert.False(clip.IsReady);
-            // The bound only catches a thread that never begins; a loaded machine may be slow to run it.
-            Assert.True(
-                SpinWait.SpinUntil(() => Volatile.Read(ref calls) == 1, TimeSpan.FromMinutes(2)),
-                "The effect was never made ahead."
-            );
-            clip.Load();
-            Assert.True(clip.IsReady);
-            Assert.Equal(2, Volatile.Read(ref calls));
-        }
-        finally
-        {
-            gate.Set();
-        }
-    }
-
     /// <summary>A one-second mono effect that counts how often its samples are made.</summary>
     private static AudioClip Counted(string name, Action made) =>
         AudioClip.Synthesized(
