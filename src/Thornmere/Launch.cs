@@ -14,6 +14,7 @@ internal static class Launch
 
     public static int Run(LaunchOptions options)
     {
+        Task? registering = null;
         try
         {
             using var dataFolder = DataFolder.Open(options.DataDirectory, directStart: options.Scene is not null);
@@ -27,11 +28,17 @@ internal static class Launch
                 System.IO.Path.Combine(dataFolder.Path, "settings.json"),
                 Console.Error
             );
-            Boot.RegisterContent();
-            if (options.Scene is { } scene && !SceneList.IsRegistered(scene))
+            // A launch registers the content on another core while this thread opens the window and the devices,
+            // which wait on the display for most of that time; a direct start needs it first, to check its scene.
+            registering = options.Scene is null ? Task.Run(Boot.RegisterContent) : null;
+            if (options.Scene is { } scene)
             {
-                Console.Error.WriteLine($"Thornmere: no scene is named '{scene}'. See --help.");
-                return Program.BadOption;
+                Boot.RegisterContent();
+                if (!SceneList.IsRegistered(scene))
+                {
+                    Console.Error.WriteLine($"Thornmere: no scene is named '{scene}'. See --help.");
+                    return Program.BadOption;
+                }
             }
             var settings = new WindowSettings(Title, options.Size.Width, options.Size.Height, options.Fullscreen);
             SdlInputDevices.ConfigureHints();
@@ -42,6 +49,7 @@ internal static class Launch
 
             using var devices = OpenDevices(window, options);
             host.Listen(devices);
+            registering?.GetAwaiter().GetResult();
             // Without a sound device the game runs in silence.
             AudioSystem.Install();
             using var sound = SdlAudioOutput.Open(AudioSystem.Current);
@@ -62,6 +70,12 @@ internal static class Launch
         {
             Console.Error.WriteLine($"Thornmere: {e.Message}");
             return CannotStart;
+        }
+        finally
+        {
+            // A start that ends early leaves no registration running behind it.
+            if (registering is { IsCompleted: false })
+                ((IAsyncResult)registering).AsyncWaitHandle.WaitOne();
         }
     }
 

@@ -121,22 +121,19 @@ public sealed class AudioClip : ISharedAsset
         loadError = null;
         int ticket = ++generation;
         Func<short[]> make = makeShorts!;
-        ThreadPool.UnsafeQueueUserWorkItem(
-            _ =>
+        MusicMaker.Queue(() =>
+        {
+            try
             {
-                try
-                {
-                    ClipSamples made = Make(make);
-                    if (Volatile.Read(ref generation) == ticket)
-                        samples = made;
-                }
-                catch (Exception error)
-                {
-                    loadError = error;
-                }
-            },
-            null
-        );
+                ClipSamples made = Make(make);
+                if (Volatile.Read(ref generation) == ticket)
+                    samples = made;
+            }
+            catch (Exception error)
+            {
+                loadError = error;
+            }
+        });
     }
 
     /// <summary>

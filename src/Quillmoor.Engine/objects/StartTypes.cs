@@ -27,37 +27,35 @@ public static class StartTypes
     }
 
     /// <summary>
-    /// Prepares the named types on a thread of its own, in their order; names that no loaded assembly knows, and
-    /// types that can't be prepared, are left to the main thread.
+    /// Prepares the named types on a background thread of its own, in their order; names that no loaded assembly
+    /// knows, and types that can't be prepared, are left to the main thread.
     /// </summary>
     public static void Prepare(IReadOnlyList<string> names)
     {
         if (names.Count == 0)
             return;
-        var thread = new Thread(() =>
-        {
-            foreach (var name in names)
+        Scenes.BackgroundThread.Start(
+            "start types",
+            () =>
             {
-                try
+                foreach (var name in names)
                 {
-                    if (Type.GetType(name, throwOnError: false) is not { } type)
-                        continue;
-                    if (typeof(Component).IsAssignableFrom(type))
-                        types.TryAdd(type, ComponentType.Build(type));
-                    if (typeof(Component).IsAssignableFrom(type) || typeof(DataAsset).IsAssignableFrom(type))
-                        copiers.TryAdd(type, FieldCopier.Build(type));
-                }
-                catch (Exception)
-                {
-                    // The main thread prepares it when it needs it, and reports there what goes wrong.
+                    try
+                    {
+                        if (Type.GetType(name, throwOnError: false) is not { } type)
+                            continue;
+                        if (typeof(Component).IsAssignableFrom(type))
+                            types.TryAdd(type, ComponentType.Build(type));
+                        if (typeof(Component).IsAssignableFrom(type) || typeof(DataAsset).IsAssignableFrom(type))
+                            copiers.TryAdd(type, FieldCopier.Build(type));
+                    }
+                    catch (Exception)
+                    {
+                        // The main thread prepares it when it needs it, and reports there what goes wrong.
+                    }
                 }
             }
-        })
-        {
-            IsBackground = true,
-            Name = "start types",
-        };
-        thread.Start();
+        );
     }
 
     internal static ComponentType? TakeType(Type type)

@@ -23,13 +23,14 @@ internal static class StartPart
 
     public static IEnumerable<BenchFigure> Measure(string dataFolder)
     {
-        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         Thornmere.App.Boot.CompileAheadFrom(dataFolder);
         double seconds;
         using (var stage = new BenchStage(dataFolder, null))
         {
             ReachTitle(stage);
-            seconds = (DateTime.UtcNow - started).TotalSeconds;
+            var shown = DateTime.UtcNow;
+            // The process's start is read afterwards, so that reading it costs the start nothing.
+            seconds = (shown - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds;
             if (stage.FirstError is { } error)
                 throw new BenchFailure($"an error was logged on the way to the title: {error}");
         }
@@ -43,10 +44,9 @@ internal static class StartPart
     /// </summary>
     public static IEnumerable<BenchFigure> MeasureInWindow(string dataFolder)
     {
-        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         if (Thornmere.App.LaunchCommand.Parse(["--data-dir", dataFolder]) is not Thornmere.App.LaunchRequest.Play play)
             throw new BenchFailure("the game's own command line turned the bench's start away");
-        var watch = new TitleWatch(started);
+        var watch = new TitleWatch();
         FrameLoop.AddSystem(watch);
         var errors = new List<string>();
         void Hear(LogEntry entry)
@@ -69,8 +69,10 @@ internal static class StartPart
             throw new BenchFailure($"the game in its window ended with exit code {code}");
         if (errors.Count > 0)
             throw new BenchFailure($"an error was logged on the way to the title in a window: {errors[0]}");
-        if (watch.Seconds is not { } seconds)
+        if (watch.Shown is not { } shown)
             throw new BenchFailure($"the title didn't show in a window within {AtMostFrames} frames");
+        // The process's start is read afterwards, so that reading it costs the start nothing.
+        var seconds = (shown - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalSeconds;
         yield return BenchFigure.AtMost("from process start to the title in a window", seconds, "s", 1, "1 s");
     }
 
@@ -78,17 +80,18 @@ internal static class StartPart
     /// Notes a frame drawn with the title up; at the start of the frame after it, once that frame is shown, takes
     /// the time and asks the game to quit.
     /// </summary>
-    private sealed class TitleWatch(DateTime started) : IFrameSystem
+    private sealed class TitleWatch : IFrameSystem
     {
         private bool drawn;
 
-        public double? Seconds { get; private set; }
+        /// <summary>When the title's first frame had been shown.</summary>
+        public DateTime? Shown { get; private set; }
 
         public void PollDevices()
         {
-            if (!drawn || Seconds is not null)
+            if (!drawn || Shown is not null)
                 return;
-            Seconds = (DateTime.UtcNow - started).TotalSeconds;
+            Shown = DateTime.UtcNow;
             FrameLoop.RequestQuit();
         }
 
