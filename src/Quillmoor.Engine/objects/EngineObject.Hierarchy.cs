@@ -90,17 +90,17 @@ public sealed partial class EngineObject
     {
         if (parent is not null)
         {
-            parent.children.Remove(this);
+            References.RemoveOnce(parent.children, this);
             parent = null;
         }
         else if (scene is not null)
         {
-            scene.roots.Remove(this);
+            References.RemoveOnce(scene.roots, this);
             scene = null;
         }
         else if (kept)
         {
-            SceneList.kept.Remove(this);
+            References.RemoveOnce(SceneList.kept, this);
             kept = false;
         }
     }

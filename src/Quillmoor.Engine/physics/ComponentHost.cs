@@ -21,8 +21,11 @@ internal sealed class ComponentHost : IPhysicsHost
 
     private readonly List<Collider> movedColliders = [];
 
-    private static readonly Comparison<PhysicsBody> ByBodyIndex = (a, b) => a.LiveIndex.CompareTo(b.LiveIndex);
-    private static readonly Comparison<Collider> ByColliderIndex = (a, b) => a.LiveIndex.CompareTo(b.LiveIndex);
+    // The moved ones sorted by their places in the live lists, through these keys: a sort of whole numbers, rather
+    // than one that calls a comparison for each pair.
+    private int[] sortKeys = new int[64];
+    private PhysicsBody[] bodyScratch = new PhysicsBody[64];
+    private Collider[] colliderScratch = new Collider[64];
 
     public void BodyEnabled(PhysicsBody body)
     {
@@ -102,7 +105,7 @@ internal sealed class ComponentHost : IPhysicsHost
         {
             // Bodies first, so that colliders are placed within where their bodies now are; each in the order of
             // the live lists, as a walk of every one of them would meet them.
-            movedBodies.Sort(ByBodyIndex);
+            SortByLiveIndex(movedBodies, ref bodyScratch, static b => b.LiveIndex);
             for (var i = 0; i < movedBodies.Count; i++)
             {
                 var body = movedBodies[i];
@@ -127,7 +130,7 @@ internal sealed class ComponentHost : IPhysicsHost
                     proxy.Rotation = rotation;
             }
             movedBodies.Clear();
-            movedColliders.Sort(ByColliderIndex);
+            SortByLiveIndex(movedColliders, ref colliderScratch, static c => c.LiveIndex);
             for (var i = 0; i < movedColliders.Count; i++)
             {
                 var collider = movedColliders[i];
@@ -283,6 +286,36 @@ internal sealed class ComponentHost : IPhysicsHost
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
         && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
         && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    /// <summary>
+    /// Sorts the list by the items' places in their live list. Those that are live have places of their own, so the
+    /// order is the one order; those that are not (-1) are skipped by the poll wherever they stand.
+    /// </summary>
+    private void SortByLiveIndex<T>(List<T> list, ref T[] scratch, Func<T, int> liveIndex)
+    {
+        var n = list.Count;
+        if (n < 2)
+            return;
+        if (sortKeys.Length < n)
+            sortKeys = new int[Math.Max(n, sortKeys.Length * 2)];
+        if (scratch.Length < n)
+            scratch = new T[Math.Max(n, scratch.Length * 2)];
+        var sorted = true;
+        for (var i = 0; i < n; i++)
+        {
+            var item = list[i];
+            scratch[i] = item;
+            sortKeys[i] = liveIndex(item);
+            sorted &= i == 0 || sortKeys[i - 1] <= sortKeys[i];
+        }
+        if (!sorted)
+        {
+            Array.Sort(sortKeys, scratch, 0, n);
+            for (var i = 0; i < n; i++)
+                list[i] = scratch[i];
+        }
+        Array.Clear(scratch, 0, n);
+    }
 
     private static void Remove<T>(List<T> list, int index, Action<T, int> setIndex)
     {

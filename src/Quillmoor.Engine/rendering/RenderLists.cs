@@ -14,7 +14,7 @@ internal static class RenderLists
 
     public static void Add(Renderer renderer) => Renderers.Add(renderer);
 
-    public static void Remove(Renderer renderer) => Renderers.Remove(renderer);
+    public static void Remove(Renderer renderer) => References.RemoveOnce(Renderers, renderer);
 
     public static void Add(Camera camera) => Cameras.Add(camera);
 
