@@ -188,7 +188,8 @@ public sealed partial class EngineObject
         poseVersion++;
         if (poseWatchers is not null)
             Quillmoor.Physics.ComponentHost.PoseMoved(poseWatchers);
-        foreach (var child in children)
+        // Nothing that this walk calls changes a list of children, so it needs no checked enumerator.
+        foreach (var child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children))
             child.InvalidatePose();
     }
 

@@ -13,6 +13,8 @@ public static class FrameRenderer
     private static readonly List<IVisibilityNotice> visibilityListeners = [];
     private static readonly List<PostEffect> effects = [];
     private static readonly List<Renderer> visibilityScratch = [];
+    private static readonly List<Renderer> visibleWhileWalking = [];
+    private static bool walkingVisible;
     private static readonly List<StaticBatch> touchedBatches = [];
     private static RenderTarget? worldPicture;
     private static DrawCall[] calls = new DrawCall[256];
@@ -37,6 +39,8 @@ public static class FrameRenderer
         RenderLists.Renderers.Clear();
         RenderLists.Cameras.Clear();
         RenderLists.Existing.Clear();
+        foreach (var renderer in RenderLists.Visible)
+            renderer.listedVisible = false;
         RenderLists.Visible.Clear();
         Camera.Current = null;
     }
@@ -183,7 +187,15 @@ public static class FrameRenderer
             if (!frustum.Overlaps(renderer.WorldBounds))
                 continue;
             renderer.MarkCulledIn(Frame);
-            RenderLists.Visible.Add(renderer);
+            if (!renderer.listedVisible)
+            {
+                renderer.listedVisible = true;
+                // A camera drawn from inside a visibility notice lists what it sees once the walk of the set is over.
+                if (walkingVisible)
+                    visibleWhileWalking.Add(renderer);
+                else
+                    RenderLists.Visible.Add(renderer);
+            }
             foreach (var listener in DrawListenersOf(renderer))
             {
                 var listenerStart = AllocationProfile.Begin();
@@ -360,22 +372,40 @@ public static class FrameRenderer
         device.SetTarget(destination);
     }
 
+    /// <summary>
+    /// Tells each renderer of the set how this frame's culling left it. Nothing that the notices call adds to the set
+    /// or takes from it, so it is walked as it stands; those that leave it go afterwards, in the order met.
+    /// </summary>
     private static void SendVisibilityNotices()
     {
         visibilityScratch.Clear();
-        foreach (var renderer in RenderLists.Visible)
-            visibilityScratch.Add(renderer);
+        walkingVisible = true;
+        try
+        {
+            foreach (var renderer in RenderLists.Visible)
+            {
+                if (!renderer.IsDestroyed)
+                {
+                    renderer.UpdateVisibility(Frame, visibilityListeners);
+                    if (renderer.IsVisible)
+                        continue;
+                }
+                visibilityScratch.Add(renderer);
+            }
+        }
+        finally
+        {
+            walkingVisible = false;
+        }
         foreach (var renderer in visibilityScratch)
         {
-            if (renderer.IsDestroyed)
-            {
-                RenderLists.Visible.Remove(renderer);
-                continue;
-            }
-            renderer.UpdateVisibility(Frame, visibilityListeners);
-            if (!renderer.IsVisible)
-                RenderLists.Visible.Remove(renderer);
+            RenderLists.Visible.Remove(renderer);
+            renderer.listedVisible = false;
         }
+        visibilityScratch.Clear();
+        foreach (var renderer in visibleWhileWalking)
+            RenderLists.Visible.Add(renderer);
+        visibleWhileWalking.Clear();
     }
 
     private static void SortCameras()

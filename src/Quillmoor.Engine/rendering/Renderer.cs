@@ -43,6 +43,9 @@ public abstract class Renderer : Component
 
     private int listenersVersion = -1;
     private int lastCulledFrame = -1;
+
+    /// <summary>Whether it stands in <see cref="RenderLists.Visible"/>, so that a listing adds it only once.</summary>
+    internal bool listedVisible;
     private static int nextSerial;
 
     /// <summary>Order of creation, the last tie-breaker when sorting.</summary>
