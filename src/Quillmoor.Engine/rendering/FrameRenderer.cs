@@ -184,7 +184,8 @@ public static class FrameRenderer
             var mesh = renderer.DrawnMesh;
             if (mesh is null || renderer.sharedMaterials.Length == 0)
                 continue;
-            if (!frustum.Overlaps(renderer.WorldBounds))
+            var bounds = renderer.WorldBounds;
+            if (!frustum.Overlaps(bounds))
                 continue;
             renderer.MarkCulledIn(Frame);
             if (!renderer.listedVisible)
@@ -196,7 +197,8 @@ public static class FrameRenderer
                 else
                     RenderLists.Visible.Add(renderer);
             }
-            foreach (var listener in DrawListenersOf(renderer))
+            var listeners = DrawListenersOf(renderer);
+            foreach (var listener in listeners)
             {
                 var listenerStart = AllocationProfile.Begin();
                 listener.OnBeforeDraw(camera);
@@ -216,9 +218,13 @@ public static class FrameRenderer
             mesh = renderer.DrawnMesh;
             if (mesh is null || !mesh.IsDrawable())
                 continue;
+            // A renderer that prepares nothing for the camera, and that no listener of its own can have moved, still
+            // has the bounds that it was culled by; any other is asked again.
+            if (listeners.Length > 0 || renderer is not (MeshRenderer or SkinnedMeshRenderer))
+                bounds = renderer.WorldBounds;
             var subMeshes = Math.Min(mesh.SubMeshCount, renderer.sharedMaterials.Length);
             for (var s = 0; s < subMeshes; s++)
-                AddPasses(camera, renderer, mesh, s, renderer.sharedMaterials[s], null);
+                AddPasses(camera, renderer, bounds, mesh, s, renderer.sharedMaterials[s], null);
         }
         foreach (var batch in touchedBatches)
             ListBatch(camera, batch);
@@ -250,14 +256,14 @@ public static class FrameRenderer
             if (batch.GroupDrawsWhole(g, out var material, out var subMesh, out var first))
             {
                 if (batch.Mesh.IsDrawable())
-                    AddPasses(camera, first, batch.Mesh, subMesh, material, batch);
+                    AddPasses(camera, first, first.WorldBounds, batch.Mesh, subMesh, material, batch);
                 continue;
             }
             for (var i = 0; i < batch.MemberCount(g); i++)
             {
                 var (renderer, s, visible) = batch.MemberOf(g, i);
                 if (visible && renderer.DrawnMesh is { } own && own.IsDrawable() && s < renderer.sharedMaterials.Length)
-                    AddPasses(camera, renderer, own, s, renderer.sharedMaterials[s], null);
+                    AddPasses(camera, renderer, renderer.WorldBounds, own, s, renderer.sharedMaterials[s], null);
             }
         }
     }
@@ -265,6 +271,7 @@ public static class FrameRenderer
     private static void AddPasses(
         Camera camera,
         Renderer renderer,
+        Box bounds,
         Mesh mesh,
         int subMesh,
         Material? material,
@@ -273,12 +280,18 @@ public static class FrameRenderer
     {
         if (material is null || material.IsDestroyed)
             return;
-        var viewDepth = Vector3.Dot(renderer.WorldBounds.Center - camera.Object.Position, camera.Object.Forward);
         var passes = material.Shader.Passes;
+        var viewDepth = 0f;
+        var depthKnown = false;
         for (var p = 0; p < passes.Count; p++)
         {
             if (passes[p].Kind != PassKind.Color)
                 continue;
+            if (!depthKnown)
+            {
+                viewDepth = Vector3.Dot(bounds.Center - camera.Object.Position, camera.Object.Forward);
+                depthKnown = true;
+            }
             var item = new DrawList.Entry
             {
                 Renderer = renderer,
