@@ -44,7 +44,32 @@ public sealed class ControllerMap
         return results.Count;
     }
 
-    internal void Add(ActionElementMap map) => elementMaps.Add(map);
+    internal void Add(ActionElementMap map)
+    {
+        elementMaps.Add(map);
+        byAction.Clear();
+    }
+
+    /// <summary>Each action's element maps in map order, found once: maps are only ever added, and keep their action.</summary>
+    private readonly Dictionary<int, ActionElementMap[]> byAction = [];
+
+    /// <summary>The element maps of the action, in map order, for the per-frame reads of buttons and axes.</summary>
+    internal ActionElementMap[] WithAction(int actionId)
+    {
+        if (byAction.TryGetValue(actionId, out var found))
+            return found;
+        var count = 0;
+        foreach (var map in elementMaps)
+            if (map.ActionId == actionId)
+                count++;
+        found = count == 0 ? [] : new ActionElementMap[count];
+        count = 0;
+        foreach (var map in elementMaps)
+            if (map.ActionId == actionId)
+                found[count++] = map;
+        byAction[actionId] = found;
+        return found;
+    }
 }
 
 /// <summary>Binds one element of a controller to one action. Only the element identifier changes after creation.</summary>

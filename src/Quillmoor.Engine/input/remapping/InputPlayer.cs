@@ -47,10 +47,8 @@ public sealed class InputPlayer(InputMapping mapping)
             {
                 if (!map.Enabled)
                     continue;
-                foreach (var elementMap in map.ElementMaps)
+                foreach (var elementMap in map.WithAction(actionId))
                 {
-                    if (elementMap.ActionId != actionId)
-                        continue;
                     var index = controller.IndexOf(elementMap.ElementIdentifierId);
                     if (index >= 0 && InputController.IsDown(controller.Elements[index], values[index]))
                         return true;
@@ -82,10 +80,8 @@ public sealed class InputPlayer(InputMapping mapping)
         {
             if (!map.Enabled)
                 continue;
-            foreach (var elementMap in map.ElementMaps)
+            foreach (var elementMap in map.WithAction(actionId))
             {
-                if (elementMap.ActionId != actionId)
-                    continue;
                 var index = controller.IndexOf(elementMap.ElementIdentifierId);
                 if (index < 0)
                     continue;
