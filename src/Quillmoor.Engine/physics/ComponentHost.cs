@@ -23,6 +23,7 @@ internal sealed class ComponentHost : IPhysicsHost
 
     // The moved ones sorted by their places in the live lists, through these keys: a sort of whole numbers, rather
     // than one that calls a comparison for each pair.
+    private const int InsertionSortMost = 32;
     private int[] sortKeys = new int[64];
     private PhysicsBody[] bodyScratch = new PhysicsBody[64];
     private Collider[] colliderScratch = new Collider[64];
@@ -289,31 +290,44 @@ internal sealed class ComponentHost : IPhysicsHost
 
     /// <summary>
     /// Sorts the list by the items' places in their live list. Those that are live have places of their own, so the
-    /// order is the one order; those that are not (-1) are skipped by the poll wherever they stand.
+    /// order is the one order; those that are not (-1) are skipped by the poll wherever they stand. A poll before a
+    /// query meets the few that moved since the last, mostly in order already, which an insertion sort takes as
+    /// they come; a longer list is sorted through whole-number keys.
     /// </summary>
     private void SortByLiveIndex<T>(List<T> list, ref T[] scratch, Func<T, int> liveIndex)
     {
         var n = list.Count;
         if (n < 2)
             return;
+        if (n <= InsertionSortMost)
+        {
+            for (var i = 1; i < n; i++)
+            {
+                var item = list[i];
+                var key = liveIndex(item);
+                var j = i - 1;
+                while (j >= 0 && liveIndex(list[j]) > key)
+                {
+                    list[j + 1] = list[j];
+                    j--;
+                }
+                if (j + 1 != i)
+                    list[j + 1] = item;
+            }
+            return;
+        }
         if (sortKeys.Length < n)
             sortKeys = new int[Math.Max(n, sortKeys.Length * 2)];
         if (scratch.Length < n)
             scratch = new T[Math.Max(n, scratch.Length * 2)];
-        var sorted = true;
         for (var i = 0; i < n; i++)
         {
-            var item = list[i];
-            scratch[i] = item;
-            sortKeys[i] = liveIndex(item);
-            sorted &= i == 0 || sortKeys[i - 1] <= sortKeys[i];
+            scratch[i] = list[i];
+            sortKeys[i] = liveIndex(scratch[i]);
         }
-        if (!sorted)
-        {
-            Array.Sort(sortKeys, scratch, 0, n);
-            for (var i = 0; i < n; i++)
-                list[i] = scratch[i];
-        }
+        Array.Sort(sortKeys, scratch, 0, n);
+        for (var i = 0; i < n; i++)
+            list[i] = scratch[i];
         Array.Clear(scratch, 0, n);
     }
 
