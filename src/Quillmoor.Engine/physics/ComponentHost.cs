@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quillmoor.Scenes;
 
 namespace Quillmoor.Physics;
@@ -207,25 +208,27 @@ internal sealed class ComponentHost : IPhysicsHost
             var allocationStart = AllocationProfile.Begin();
             try
             {
+                // The hearers of a kind are the components whose class has that kind's interface, so each is taken
+                // as that interface without a test.
                 switch (kind)
                 {
-                    case NoticeKind.ContactEnter when component is IContactEnterNotice n:
-                        n.OnContactEnter(contact);
+                    case NoticeKind.ContactEnter:
+                        Unsafe.As<IContactEnterNotice>(component).OnContactEnter(contact);
                         break;
-                    case NoticeKind.ContactStay when component is IContactStayNotice n:
-                        n.OnContactStay(contact);
+                    case NoticeKind.ContactStay:
+                        Unsafe.As<IContactStayNotice>(component).OnContactStay(contact);
                         break;
-                    case NoticeKind.ContactExit when component is IContactExitNotice n:
-                        n.OnContactExit(contact);
+                    case NoticeKind.ContactExit:
+                        Unsafe.As<IContactExitNotice>(component).OnContactExit(contact);
                         break;
-                    case NoticeKind.TriggerEnter when component is ITriggerEnterNotice n && other != null:
-                        n.OnTriggerEnter(other);
+                    case NoticeKind.TriggerEnter when other != null:
+                        Unsafe.As<ITriggerEnterNotice>(component).OnTriggerEnter(other);
                         break;
-                    case NoticeKind.TriggerStay when component is ITriggerStayNotice n && other != null:
-                        n.OnTriggerStay(other);
+                    case NoticeKind.TriggerStay when other != null:
+                        Unsafe.As<ITriggerStayNotice>(component).OnTriggerStay(other);
                         break;
-                    case NoticeKind.TriggerExit when component is ITriggerExitNotice n && other != null:
-                        n.OnTriggerExit(other);
+                    case NoticeKind.TriggerExit when other != null:
+                        Unsafe.As<ITriggerExitNotice>(component).OnTriggerExit(other);
                         break;
                 }
             }
