@@ -123,6 +123,16 @@ public sealed class Mesh : GraphicsResource
     public void NotifyChanged() => Changed();
 
     /// <summary>
+    /// As <see cref="NotifyChanged"/>, for an owner that wrote the vertex channels in place and left the indices as
+    /// they were, so that the check before the next draw need not go through the indices again.
+    /// </summary>
+    public void NotifyVerticesChanged()
+    {
+        Changed();
+        verticesOnlyChanges++;
+    }
+
+    /// <summary>
     /// Takes the arrays themselves as the mesh's channels, without the copy that the setters make, for geometry that
     /// its owner fills in place each frame and announces with <see cref="NotifyChanged"/>. None empties a channel.
     /// </summary>
@@ -160,13 +170,30 @@ public sealed class Mesh : GraphicsResource
     private int checkedVersion;
     private bool drawable;
 
+    /// <summary>Counts the changes announced as touching the vertex channels alone.</summary>
+    private int verticesOnlyChanges;
+
+    /// <summary>The changes that may have touched the indices, and the vertex count, when they last checked well.</summary>
+    private int indicesCheckedAt = -1;
+    private int indicesCheckedFor = -1;
+
     /// <summary>Whether the mesh can be drawn; a bad one is logged once per change and skipped.</summary>
     internal bool IsDrawable()
     {
         if (checkedVersion == Version)
             return drawable;
         checkedVersion = Version;
-        var problem = Problem();
+        var indexChanges = Version - verticesOnlyChanges;
+        var problem = ChannelProblem();
+        if (problem is null && (indexChanges != indicesCheckedAt || vertices.Length != indicesCheckedFor))
+        {
+            problem = IndexProblem();
+            if (problem is null)
+            {
+                indicesCheckedAt = indexChanges;
+                indicesCheckedFor = vertices.Length;
+            }
+        }
         drawable = problem is null;
         if (problem is not null)
             Log.Error($"Mesh {Name} is not drawn: {problem}");
@@ -174,7 +201,9 @@ public sealed class Mesh : GraphicsResource
     }
 
     /// <summary>Says what is wrong with the channels or indices, or null when the mesh can be drawn.</summary>
-    public string? Problem()
+    public string? Problem() => ChannelProblem() ?? IndexProblem();
+
+    private string? ChannelProblem()
     {
         var n = vertices.Length;
         if (uv.Length is not 0 && uv.Length != n)
@@ -189,6 +218,12 @@ public sealed class Mesh : GraphicsResource
             return $"{colors.Length} colours for {n} vertices";
         if (boneWeights.Length is not 0 && boneWeights.Length != n)
             return $"{boneWeights.Length} bone weights for {n} vertices";
+        return null;
+    }
+
+    private string? IndexProblem()
+    {
+        var n = vertices.Length;
         for (var s = 0; s < subMeshes.Length; s++)
         {
             var indices = subMeshes[s];

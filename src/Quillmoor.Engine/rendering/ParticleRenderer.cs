@@ -15,6 +15,9 @@ public sealed class ParticleRenderer : Renderer
     private Vector2[] uv = [];
     private Color32[] colours = [];
     private int capacity;
+
+    /// <summary>The live count that the indices were last written for; -1 when they must be written.</summary>
+    private int indexedCount = -1;
     private ParticleSystem? source;
 
     private ParticleSystem? Source => source.Exists() ? source : source = Object.GetComponent<ParticleSystem>();
@@ -111,6 +114,13 @@ public sealed class ParticleRenderer : Renderer
             colours[v] = colours[v + 1] = colours[v + 2] = colours[v + 3] = c;
         }
         // Unused quads collapse to a point at the first vertex, so the whole capacity can be uploaded each frame.
+        // The indices follow from the count alone, so they are written again only when it changes.
+        if (count == indexedCount)
+        {
+            mesh.NotifyVerticesChanged();
+            return;
+        }
+        indexedCount = count;
         var indices = mesh.GetTriangles(0);
         for (var i = 0; i < capacity; i++)
         {
@@ -145,6 +155,7 @@ public sealed class ParticleRenderer : Renderer
         // The mesh takes these arrays as they are, and the renderer fills them in place from now on.
         mesh.ShareChannels(vertices, uv, null, null, null, colours);
         mesh.ShareTriangles(new int[capacity * 6]);
+        indexedCount = -1;
     }
 
     /// <summary>The first buffers are made with the object, which a pool does behind the loading screen, not at its first draw.</summary>
