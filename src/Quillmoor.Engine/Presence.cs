@@ -14,4 +14,10 @@ public interface IDestroyable
 public static class Presence
 {
     public static bool Exists(this object? thing) => thing is IDestroyable d ? !d.IsDestroyed : thing is not null;
+
+    // The same question of a reference known to be a component or an engine object, without the interface test
+    // that the general form makes: many run each frame.
+    public static bool Exists(this Objects.Component? thing) => thing is not null && !thing.IsDestroyed;
+
+    public static bool Exists(this Objects.EngineObject? thing) => thing is not null && !thing.IsDestroyed;
 }
