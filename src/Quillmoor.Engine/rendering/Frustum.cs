@@ -10,6 +10,14 @@ public readonly struct Frustum
         near,
         far;
 
+    // The planes' normals without their signs, for how far a box reaches across each.
+    private readonly Vector3 leftReach,
+        rightReach,
+        bottomReach,
+        topReach,
+        nearReach,
+        farReach;
+
     /// <summary>From a world-to-clip matrix in the row-vector form, with clip z from −1 to 1.</summary>
     public Frustum(in Matrix4x4 m)
     {
@@ -23,6 +31,12 @@ public readonly struct Frustum
         top = Normalised(c4 - c2);
         near = Normalised(c4 + c3);
         far = Normalised(c4 - c3);
+        leftReach = Vector3.Abs(left.Normal);
+        rightReach = Vector3.Abs(right.Normal);
+        bottomReach = Vector3.Abs(bottom.Normal);
+        topReach = Vector3.Abs(top.Normal);
+        nearReach = Vector3.Abs(near.Normal);
+        farReach = Vector3.Abs(far.Normal);
     }
 
     public Plane this[int index] =>
@@ -39,15 +53,21 @@ public readonly struct Frustum
     /// <summary>Whether the box is inside or crosses every plane.</summary>
     public bool Overlaps(Box box)
     {
-        for (var i = 0; i < 6; i++)
-        {
-            var p = this[i];
-            var e = box.Extents;
-            var reach = MathF.Abs(p.Normal.X) * e.X + MathF.Abs(p.Normal.Y) * e.Y + MathF.Abs(p.Normal.Z) * e.Z;
-            if (Vector3.Dot(p.Normal, box.Center) + p.D < -reach)
-                return false;
-        }
-        return true;
+        var e = box.Extents;
+        var c = box.Center;
+        return Reaches(left, leftReach, c, e)
+            && Reaches(right, rightReach, c, e)
+            && Reaches(bottom, bottomReach, c, e)
+            && Reaches(top, topReach, c, e)
+            && Reaches(near, nearReach, c, e)
+            && Reaches(far, farReach, c, e);
+    }
+
+    /// <summary>Whether a box of this centre and these extents lies inside the plane or crosses it.</summary>
+    private static bool Reaches(in Plane p, Vector3 absNormal, Vector3 c, Vector3 e)
+    {
+        var reach = absNormal.X * e.X + absNormal.Y * e.Y + absNormal.Z * e.Z;
+        return !(Vector3.Dot(p.Normal, c) + p.D < -reach);
     }
 
     private static Plane Normalised(Vector4 v)
