@@ -218,9 +218,10 @@ public static class FrameRenderer
             mesh = renderer.DrawnMesh;
             if (mesh is null || !mesh.IsDrawable())
                 continue;
-            // A renderer that prepares nothing for the camera, and that no listener of its own can have moved, still
-            // has the bounds that it was culled by; any other is asked again.
-            if (listeners.Length > 0 || renderer is not (MeshRenderer or SkinnedMeshRenderer))
+            // A renderer whose preparing for the camera changes nothing that its bounds are made of (particles build
+            // their quads from the particles, which they leave as they are), and that no listener of its own can
+            // have moved, still has the bounds that it was culled by; any other is asked again.
+            if (listeners.Length > 0 || renderer is not (MeshRenderer or SkinnedMeshRenderer or ParticleRenderer))
                 bounds = renderer.WorldBounds;
             var subMeshes = Math.Min(mesh.SubMeshCount, renderer.sharedMaterials.Length);
             for (var s = 0; s < subMeshes; s++)
