@@ -83,7 +83,7 @@ internal static class DrawMerger
         var indexCount = 0;
         for (var i = from; i < to; i++)
         {
-            var (used, drawn) = Count(calls[i].Mesh.GetTriangles(calls[i].SubMesh));
+            var (used, drawn) = calls[i].Mesh.DrawnCounts(calls[i].SubMesh);
             usedVertices[i - from] = used;
             vertexCount += used;
             indexCount += drawn;
@@ -119,25 +119,6 @@ internal static class DrawMerger
         joined.SubMesh = 0;
         joined.IndexCount = written;
         return written > 0;
-    }
-
-    /// <summary>
-    /// How many of a member's first vertices its drawn triangles use, and how many indices they have: a dynamic
-    /// mesh's spare room, which only triangles that cover nothing point at, is not copied.
-    /// </summary>
-    private static (int Used, int Drawn) Count(int[] triangles)
-    {
-        var used = 0;
-        var drawn = 0;
-        for (var t = 0; t + 2 < triangles.Length; t += 3)
-        {
-            var (a, b, c) = (triangles[t], triangles[t + 1], triangles[t + 2]);
-            if (a == b || b == c || a == c)
-                continue;
-            used = Math.Max(used, Math.Max(a, Math.Max(b, c)) + 1);
-            drawn += 3;
-        }
-        return (used, drawn);
     }
 
     /// <summary>

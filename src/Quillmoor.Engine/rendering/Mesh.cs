@@ -173,6 +173,39 @@ public sealed class Mesh : GraphicsResource
     /// <summary>Counts the changes announced as touching the vertex channels alone.</summary>
     private int verticesOnlyChanges;
 
+    private int[]? countedIndices;
+    private int countedAt = -1;
+    private int countedUsed;
+    private int countedDrawn;
+
+    /// <summary>
+    /// How many of the first vertices a sub-mesh's drawn triangles use, and how many indices those triangles have;
+    /// a triangle that covers nothing (two corners the same) counts for neither. Kept until the indices may have
+    /// changed, since joined draws ask each frame.
+    /// </summary>
+    internal (int Used, int Drawn) DrawnCounts(int subMesh)
+    {
+        var triangles = subMeshes[subMesh];
+        var indexChanges = Version - verticesOnlyChanges;
+        if (ReferenceEquals(triangles, countedIndices) && countedAt == indexChanges)
+            return (countedUsed, countedDrawn);
+        var used = 0;
+        var drawn = 0;
+        for (var t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            var (a, b, c) = (triangles[t], triangles[t + 1], triangles[t + 2]);
+            if (a == b || b == c || a == c)
+                continue;
+            used = Math.Max(used, Math.Max(a, Math.Max(b, c)) + 1);
+            drawn += 3;
+        }
+        countedIndices = triangles;
+        countedAt = indexChanges;
+        countedUsed = used;
+        countedDrawn = drawn;
+        return (used, drawn);
+    }
+
     /// <summary>The changes that may have touched the indices, and the vertex count, when they last checked well.</summary>
     private int indicesCheckedAt = -1;
     private int indicesCheckedFor = -1;
