@@ -95,6 +95,42 @@ public sealed class DrawOrderTests : EngineTest, IDisposable
         Assert.Equal(["visible", "invisible"], watcher.Heard);
     }
 
+    [Fact]
+    public void ARendererIsCulledWhereItsObjectItsParentAndItsMeshNowPutIt()
+    {
+        var renderer = Place("kept", new Material(opaque, "kept"), new(0, 0, 5));
+        Assert.Equal(["kept"], DrawnNames());
+        renderer.Object.Position = new Vector3(80, 0, 5);
+        Assert.Empty(DrawnNames());
+        var parent = new EngineObject("parent");
+        renderer.Object.SetParent(parent);
+        parent.Position = new Vector3(-80, 0, 0);
+        Assert.Equal(["kept"], DrawnNames());
+        var mesh = renderer.Object.GetComponent<MeshHolder>()!.Mesh!;
+        mesh.Bounds = new Box(new Vector3(200, 0, 0), Vector3.One);
+        Assert.Empty(DrawnNames());
+        renderer.Object.GetComponent<MeshHolder>()!.Mesh = Square();
+        Assert.Equal(["kept"], DrawnNames());
+    }
+
+    [Fact]
+    public void IndicesWrittenInPlaceAreCheckedOnceAnnouncedAndNotWhenOnlyTheVerticesAre()
+    {
+        var mesh = Square();
+        Place("filled", new Material(opaque, "filled"), new(0, 0, 5), mesh);
+        Assert.Equal(["filled"], DrawnNames());
+        mesh.Vertices[0] = new Vector3(-2, -1, 0);
+        mesh.NotifyVerticesChanged();
+        Assert.Equal(["filled"], DrawnNames());
+        mesh.GetTriangles()[5] = 9;
+        mesh.NotifyChanged();
+        Assert.Empty(DrawnNames());
+        Assert.Equal(1, Errors.Expect("sub-mesh 0 has index 9 for 4 vertices"));
+        mesh.GetTriangles()[5] = 3;
+        mesh.NotifyChanged();
+        Assert.Equal(["filled"], DrawnNames());
+    }
+
     private sealed class Watcher : Component, IVisibilityNotice
     {
         public List<string> Heard { get; } = [];
