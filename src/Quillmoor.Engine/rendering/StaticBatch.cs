@@ -158,9 +158,6 @@ public sealed class StaticBatch
 
     internal Matrix4x4 RootPlacement => root.LocalToWorld;
 
-    /// <summary>The object that the members are placed under.</summary>
-    internal EngineObject Root => root;
-
     private static Mesh SubMeshOf(Mesh source, int subMesh)
     {
         if (source.SubMeshCount == 1)
