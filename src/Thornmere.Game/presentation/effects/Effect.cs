@@ -175,6 +175,7 @@ public partial class Effect : RootBehaviour, IPoolableObject, ISceneSound
     protected override void OnCreate()
     {
         base.OnCreate();
+        timeScaleChanged = OnObjectTimeScaleChanged;
         var users = new List<ITransformPathUser>();
         Object.GetComponentsInChildren(users);
         transformPathUsers = [.. users];
