@@ -275,7 +275,13 @@ internal static class EastGarrison
                 WindowLight = VevarovadiPlains.Furnace,
             }.AddTo(shape)
         );
+        // Ash drifting down through the yards, and embers blown over the walls from the forges.
+        d.Motes(110, new(0f, 0.5f, -0.5f), new(Length, 12f, 7f), (0.03f, 0.06f), Ash);
+        d.Motes(45, new(0f, 2f, 1f), new(Length, 11f, 9f), (0.03f, 0.05f), VevarovadiPlains.Furnace with { W = 0.8f });
     }
+
+    /// <summary>The pale grey of ash in the garrison's air.</summary>
+    private static readonly Vector4 Ash = new(0.62f, 0.68f, 0.78f, 0.45f);
 
     /// <summary>How much lighter than the plains' slag the curtain stands, so that it reads as stone in the smoke.</summary>
     private const float CurtainShade = 1.3f;
