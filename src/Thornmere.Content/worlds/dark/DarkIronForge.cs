@@ -325,6 +325,9 @@ internal static class DarkIronForge
     /// <summary>How far behind the lane the casting hall's own back wall stands, past the arches.</summary>
     private const float HallZ = 21f;
 
+    /// <summary>How far on each side of an arch, and above its head, the casting hall's far wall shows through it.</summary>
+    private const float HallWallBeyond = 4.5f;
+
     /// <summary>An arch midway between each two furnaces that stand far enough apart for one.</summary>
     private static WallOpening[] Arches(List<float> furnaces)
     {
@@ -367,22 +370,24 @@ internal static class DarkIronForge
                 Colour = Molten,
                 Tint = 0.05f,
             }.AddTo(shape);
-            new CourseWall
-            {
-                FromX = -6f,
-                ToX = Length + 6f,
-                Bottom = -1f,
-                Top = Ceiling + 6f,
-                Z = HallZ,
-                Course = 0.9f,
-                Span = 1.8f,
-                Block = new(1.75f, 0.85f, 0.8f),
-                Colour = Brick.Shaded(0.85f),
-                Shades = (0.75f, 1.15f),
-                Soot = WallSoot,
-            }.AddTo(shape);
             foreach (var arch in arches)
             {
+                // Only what shows through the arch is built of the hall's far wall: its courses behind the opening.
+                new CourseWall
+                {
+                    FromX = arch.Left - HallWallBeyond,
+                    ToX = arch.Right + HallWallBeyond,
+                    Bottom = arch.Sill - 1.4f,
+                    Top = arch.Spring + ArchWidth + HallWallBeyond,
+                    Z = HallZ,
+                    Course = 1.1f,
+                    Span = 2.2f,
+                    Block = new(2.14f, 1.04f, 0.8f),
+                    Colour = Brick.Shaded(0.85f),
+                    Shades = (0.75f, 1.15f),
+                    Bevel = 0f,
+                    Soot = WallSoot,
+                }.AddTo(shape);
                 var x = (arch.Left + arch.Right) * 0.5f + rng.Range(-1.5f, 1.5f);
                 var floor = arch.Sill - 0.4f;
                 new BevelledBlock
