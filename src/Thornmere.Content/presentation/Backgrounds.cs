@@ -126,7 +126,8 @@ public static class Backgrounds
                 HaloStrength: 0.3f,
                 Clouds: 12,
                 Stars: 0,
-                Smoke: new(0.4f, 0.47f, 0.58f)
+                Smoke: new(0.4f, 0.47f, 0.58f),
+                Haze: 0.08f
             )
         );
 

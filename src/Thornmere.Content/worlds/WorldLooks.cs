@@ -126,7 +126,7 @@ internal static class WorldLooks
             // its walls glare through.
             SceneName.Dark_04_Castle01 => Preset(
                 "DarkGarrison",
-                new(0.19f, 0.23f, 0.31f, 1f),
+                new(0.22f, 0.27f, 0.36f, 1f),
                 new(0.66f, 0.72f, 1f, 1f),
                 0.03f
             ),
