@@ -154,7 +154,7 @@ internal static class WorldLooks
             // The mines under the open soot: a cold blue night, reddened low down by the adits' fires.
             SceneName.Dark_10_Outside => Preset(
                 "DarkMines",
-                new(0.11f, 0.11f, 0.17f, 1f),
+                new(0.085f, 0.11f, 0.18f, 1f),
                 new(0.58f, 0.64f, 0.95f, 1f),
                 0.022f
             ),
