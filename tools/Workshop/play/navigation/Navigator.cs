@@ -177,6 +177,20 @@ internal sealed partial class Navigator(ScriptedHero hero, int mostFalls = 3)
                 continue;
             }
             held = 0;
+            if (Clock.TimeScale == 0f)
+            {
+                // A strike in a fight on the way can take the prompt of a chest that the hero is knocked into, in the
+                // very frame that it shows; the reward that it opens holds the level until it is left, as a player
+                // leaves it. The walk's own time stands still meanwhile.
+                hero.ReleaseMoves();
+                Count("leave a page");
+                var paused = player.Frame;
+                foreach (var wait in hero.Hands.Back())
+                    yield return wait;
+                yield return RouteWait.For(PageFrames);
+                start += player.Frame - paused;
+                continue;
+            }
             var body = hero.Hero;
             if (body.isOnGround)
                 Fallen = false;
