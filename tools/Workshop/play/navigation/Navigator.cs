@@ -832,6 +832,21 @@ internal sealed partial class Navigator(ScriptedHero hero, int mostFalls = 3)
         return at.X + half >= box.X && at.X - half <= box.XMax && at.Y + model.Height >= box.Y && at.Y <= box.YMax;
     }
 
+    /// <summary>
+    /// The way from where the hero stands to ground on which his body touches the box, with the scene as the graph
+    /// sees it now: empty where he stands on such ground already; none where no ground touches the box, where no way
+    /// leads to it, or where he stands on no ground that the graph knows.
+    /// </summary>
+    public List<Edge>? WayTo(Rect box)
+    {
+        var walk = Graph().Walk;
+        var places = walk.PlacesTouching(box).ToHashSet();
+        return places.Count > 0 && walk.PlaceAt(Feet) is { } here ? walk.Path([here], places.Contains) : null;
+    }
+
+    /// <summary>Whether the hero stands on ground that the graph knows, from which <see cref="WayTo"/> looks.</summary>
+    public bool OnKnownGround => hero.Player.Hero is { isOnGround: true } && Graph().Walk.PlaceAt(Feet) is not null;
+
     private void Count(string what) => Done[what] = Done.GetValueOrDefault(what) + 1;
 
     private static string Name(Move move) =>
