@@ -200,8 +200,7 @@ internal sealed partial class Navigator
                 bool Held() =>
                     orb.collected
                     || !orb.Object.ActiveInHierarchy
-                    || hero.Player.Hero is not { isDead: false } now
-                    || now.health.stamina >= SlamEnergy;
+                    || hero.Player.Hero is { isDead: false, health.stamina: >= SlamEnergy };
                 foreach (var wait in Reach(box, "the urn's orb", () => Held() || orbLost()))
                     yield return wait;
             }
