@@ -102,7 +102,8 @@ internal static class DrawMerger
             var used = usedVertices[i - from];
             CopyChannels(source, mesh, at, used);
             var triangles = source.GetTriangles(calls[i].SubMesh);
-            for (var t = 0; t + 2 < triangles.Length; t += 3)
+            var length = source.DrawnIndices(calls[i].SubMesh);
+            for (var t = 0; t + 2 < length; t += 3)
             {
                 var (a, b, c) = (triangles[t], triangles[t + 1], triangles[t + 2]);
                 if (a == b || b == c || a == c)

@@ -19,6 +19,9 @@ public sealed class Mesh : GraphicsResource
         [],
     ];
 
+    /// <summary>Of the first sub-mesh's indices, how many are drawn; −1 for all of them.</summary>
+    private int drawnFirst = -1;
+
     public Vector3[] Vertices
     {
         get => vertices;
@@ -99,11 +102,27 @@ public sealed class Mesh : GraphicsResource
             subMeshes = grown;
         }
         subMeshes[subMesh] = indices.ToArray();
+        if (subMesh == 0)
+            drawnFirst = -1;
         RecalculateBounds();
         Changed();
     }
 
     public int[] GetTriangles(int subMesh = 0) => subMeshes[subMesh];
+
+    /// <summary>
+    /// How many of a sub-mesh's indices are drawn, from its first: all of them, unless the owner of a first sub-mesh
+    /// filled in place has said with <see cref="SetDrawnIndices"/> that the rest is spare room.
+    /// </summary>
+    public int DrawnIndices(int subMesh) =>
+        subMesh == 0 && drawnFirst >= 0 ? Math.Min(drawnFirst, subMeshes[0].Length) : subMeshes[subMesh].Length;
+
+    /// <summary>
+    /// Says that only the first <paramref name="count"/> indices of the first sub-mesh are drawn: the rest of the
+    /// array is room kept for larger builds, which only triangles that cover nothing fill. Setting or sharing the
+    /// triangles again draws them all.
+    /// </summary>
+    public void SetDrawnIndices(int count) => drawnFirst = Math.Max(0, count);
 
     /// <summary>Drops all sub-meshes after the first <paramref name="count"/>.</summary>
     public void SetSubMeshCount(int count)
@@ -161,6 +180,7 @@ public sealed class Mesh : GraphicsResource
     public void ShareTriangles(int[] indices)
     {
         subMeshes[0] = indices;
+        drawnFirst = -1;
         RecalculateBounds();
         Changed();
     }
@@ -175,23 +195,25 @@ public sealed class Mesh : GraphicsResource
 
     private int[]? countedIndices;
     private int countedAt = -1;
+    private int countedLength = -1;
     private int countedUsed;
     private int countedDrawn;
 
     /// <summary>
-    /// How many of the first vertices a sub-mesh's drawn triangles use, and how many indices those triangles have;
-    /// a triangle that covers nothing (two corners the same) counts for neither. Kept until the indices may have
-    /// changed, since joined draws ask each frame.
+    /// How many of the first vertices a sub-mesh's drawn triangles use, and how many indices those triangles have,
+    /// of the indices that are drawn (<see cref="DrawnIndices"/>); a triangle that covers nothing (two corners the
+    /// same) counts for neither. Kept until the indices may have changed, since joined draws ask each frame.
     /// </summary>
     internal (int Used, int Drawn) DrawnCounts(int subMesh)
     {
         var triangles = subMeshes[subMesh];
+        var length = DrawnIndices(subMesh);
         var indexChanges = Version - verticesOnlyChanges;
-        if (ReferenceEquals(triangles, countedIndices) && countedAt == indexChanges)
+        if (ReferenceEquals(triangles, countedIndices) && countedAt == indexChanges && countedLength == length)
             return (countedUsed, countedDrawn);
         var used = 0;
         var drawn = 0;
-        for (var t = 0; t + 2 < triangles.Length; t += 3)
+        for (var t = 0; t + 2 < length; t += 3)
         {
             var (a, b, c) = (triangles[t], triangles[t + 1], triangles[t + 2]);
             if (a == b || b == c || a == c)
@@ -201,6 +223,7 @@ public sealed class Mesh : GraphicsResource
         }
         countedIndices = triangles;
         countedAt = indexChanges;
+        countedLength = length;
         countedUsed = used;
         countedDrawn = drawn;
         return (used, drawn);
