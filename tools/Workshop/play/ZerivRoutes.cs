@@ -13,7 +13,7 @@ namespace Thornmere.Workshop.Play;
 /// that the scene's data cannot tell, and its deeds.
 /// </summary>
 /// <remarks>
-/// <c>act-one-player</c>: Act I as a new player plays it, from an empty data folder, on the general player: the title and the prologue,
+/// <c>act-one</c>: Act I as a new player plays it, from an empty data folder, on the general player: the title and the prologue,
 /// won, out by the fragment's gate to limbo, where the first fragment is placed; the lowlands' waypoint, the keep
 /// and its rest, the rift and the Ember Mage, the monastery's gate and its lesson, the vestibule, the burg and the
 /// refuge with its rescue, back to the vestibule's locked door and the cloister, where the forge is lit; the map to
@@ -66,21 +66,61 @@ internal static class ZerivRoutes
         new(VevarovadiScene, new Goal.Meet(typeof(Dark01StartCutscene))),
     ];
 
+    private static readonly Deed LitTheFirstCheckpoint = new(
+        "lit the first checkpoint",
+        _ => PersistenceHelper.GetGameStateAsBool(GameStateName.FirstCheckpointUnlocked)
+    );
+
+    /// <summary>The squad's last knight, in the rift, closes the quest to avenge it and sets the road to Vevarovadi.</summary>
+    private static readonly Deed HeardTheSquadsLastKnight = new(
+        "heard the squad's last knight",
+        _ => Character()?.GetQuest(Quests.QuestName.AvengeNpc) is { completed: true }
+    );
+
+    private static readonly Deed TookTheFlask = new(
+        "took the healing flask",
+        _ => Character()?.equipment?.GetTrinket(nameof(TrinketTemplateName.HealingFlask)) is not null
+    );
+
+    private static readonly Deed LearntTheDash = new(
+        "learnt the dash",
+        _ => PersistenceHelper.GetGameStateAsBool(GameStateName.DashAttackUnlocked)
+    );
+
+    private static readonly Deed AskedByTheKnight = new(
+        "was asked for help by the knight",
+        _ => Character()?.HasQuest(Quests.QuestName.NPC1) == true
+    );
+
+    private static readonly Deed ThankedByTheKnight = new(
+        "was thanked by the knight in the burg",
+        _ => Character()?.IsQuestCompleted(Quests.QuestName.NPC1) == true
+    );
+
+    private static readonly Deed FreedTheMerchant = new(
+        "freed the merchant",
+        _ => PersistenceHelper.GetGameStateAsBool(GameStateName.MerchantRescued)
+    );
+
+    private static readonly Deed LearntTheSlam = new(
+        "learnt the slam",
+        _ => PersistenceHelper.GetGameStateAsBool(GameStateName.SlamAttackUnlocked)
+    );
+
+    private static readonly Deed ReachedVevarovadi = new(
+        "reached Vevarovadi",
+        _ => Character()?.IsQuestCompleted(Quests.QuestName.GetToVevarovadi) == true
+    );
+
+    private static PBSchema.DataModel.Character? Character() => PersistenceManager.instance?.character;
+
     public static CampaignRoute ActOne { get; } =
         new(
-            "act-one-player",
+            "act-one",
             [
                 // The prologue, won, and the winner's essence taken, which the gate to the fragment shows as it opens.
-                new(SceneName.Monolith_Tutorial01),
-                new(SceneName.Monolith_Tutorial02, new Goal.Treasures(), new Goal.Leave()),
-                new(
-                    SceneName.Monolith_TutorialChamber,
-                    new Goal.Use(typeof(SlayerPortal)),
-                    new Goal.Fight(),
-                    new Goal.Open(1),
-                    new Goal.Treasures(),
-                    new Goal.Use(typeof(MonolithFragment))
-                ),
+                .. PrologueRoutes.Opening,
+                PrologueRoutes.WonInTheChamber,
                 new(SceneName.Limbo),
                 // Zeriv, where the act's time begins.
                 new(SceneName.Zeriv_WaypointOutside01, new Goal.Treasures(), new Goal.Leave()),
@@ -111,13 +151,16 @@ internal static class ZerivRoutes
                 .. Monastery,
             ],
             [
-                new("beat the Slayer", _ => PrologueRoute.SlayerKilled()),
-                new(
-                    "was asked for help by the knight",
-                    _ => PersistenceManager.instance?.character?.HasQuest(Quests.QuestName.NPC1) == true
-                ),
-                new("freed the merchant", _ => PersistenceHelper.GetGameStateAsBool(GameStateName.MerchantRescued)),
-                new("learnt the slam", _ => PersistenceHelper.GetGameStateAsBool(GameStateName.SlamAttackUnlocked)),
+                .. PrologueRoutes.Lessons,
+                PrologueRoutes.BeatTheSlayer,
+                LitTheFirstCheckpoint,
+                HeardTheSquadsLastKnight,
+                TookTheFlask,
+                LearntTheDash,
+                AskedByTheKnight,
+                ThankedByTheKnight,
+                FreedTheMerchant,
+                LearntTheSlam,
                 // Zeriv's fragment, once placed in the monolith, is no longer held: the way it opens is its mark.
                 new(
                     "placed Zeriv's fragment and opened the way to Vevarovadi",
@@ -129,6 +172,7 @@ internal static class ZerivRoutes
                         PersistenceManager.instance?.character?.GetQuest(Quests.QuestName.AncientEvil)
                             is { completed: false }
                 ),
+                ReachedVevarovadi,
                 Deed.Noted(Habits.Rested),
                 Deed.Noted(Habits.BoughtAt("the merchant")),
                 Deed.Noted(Habits.BoughtAt("the forge")),
@@ -142,14 +186,14 @@ internal static class ZerivRoutes
         );
 
     /// <summary>
-    /// <c>hub-visit-player</c>: the first hub with the merchant, from a direct start in the Hidden Refuge: the rescue and
+    /// <c>hub-visit</c>: the first hub with the merchant, from a direct start in the Hidden Refuge: the rescue and
     /// the key, the statue back to the vestibule, a rest and a level bought at its checkpoint, the blue door; in the
     /// cloister, the map to the lowlands' waypoint, the keep's essence and a rest at its gatehouse, the map back, one
     /// thing bought from the merchant and one forged, and the game quit to the title and continued.
     /// </summary>
     public static CampaignRoute HubVisit { get; } =
         new(
-            "hub-visit-player",
+            "hub-visit",
             [
                 new(
                     SceneName.Zeriv_Merchant,
@@ -171,7 +215,7 @@ internal static class ZerivRoutes
                 new(SceneName.Zeriv_WaypointInside02, new Goal.Shop(), new Goal.QuitAndContinue()),
             ],
             [
-                new("freed the merchant", _ => PersistenceHelper.GetGameStateAsBool(GameStateName.MerchantRescued)),
+                FreedTheMerchant,
                 Deed.Noted(Habits.Rested),
                 Deed.Noted(Habits.Travelled),
                 Deed.Noted(Habits.BoughtAt("the merchant")),
@@ -278,7 +322,7 @@ internal static class ZerivRoutes
     /// </summary>
     public static CampaignRoute ZerivLowlands { get; } =
         new(
-            "zeriv-lowlands-player",
+            "zeriv-lowlands",
             [
                 .. Lowlands,
                 new(
@@ -286,14 +330,7 @@ internal static class ZerivRoutes
                     new Goal.Expect("the door let the hero into the cloister", () => true)
                 ),
             ],
-            [
-                new("learnt the dash", _ => PersistenceHelper.GetGameStateAsBool(GameStateName.DashAttackUnlocked)),
-                new(
-                    "was asked for help by the knight",
-                    _ => PersistenceManager.instance?.character?.HasQuest(Quests.QuestName.NPC1) == true
-                ),
-                new("freed the merchant", _ => PersistenceHelper.GetGameStateAsBool(GameStateName.MerchantRescued)),
-            ],
+            [LearntTheDash, AskedByTheKnight, ThankedByTheKnight, FreedTheMerchant],
             start: SceneName.Zeriv_Outside025.ToString()
         );
 
@@ -303,10 +340,20 @@ internal static class ZerivRoutes
     /// </summary>
     public static CampaignRoute ZerivMonastery { get; } =
         new(
-            "zeriv-monastery-player",
-            [new(SceneName.Zeriv_WaypointInside02, new Goal.Leave()), .. Monastery],
+            "zeriv-monastery",
             [
-                new("learnt the slam", _ => PersistenceHelper.GetGameStateAsBool(GameStateName.SlamAttackUnlocked)),
+                new(
+                    SceneName.Zeriv_WaypointInside02,
+                    new Goal.Expect(
+                        "the hero cannot slam before the crypt's lesson",
+                        () => !PersistenceHelper.GetGameStateAsBool(GameStateName.SlamAttackUnlocked)
+                    ),
+                    new Goal.Leave()
+                ),
+                .. Monastery,
+            ],
+            [
+                LearntTheSlam,
                 new("opened the way to Vevarovadi", _ => PersistenceHelper.IsWorldUnlocked(WorldName.Dark)),
                 new(
                     "heard the princess's word of the ancient evil",
@@ -314,6 +361,7 @@ internal static class ZerivRoutes
                         PersistenceManager.instance?.character?.GetQuest(Quests.QuestName.AncientEvil)
                             is { completed: false }
                 ),
+                ReachedVevarovadi,
             ],
             start: SceneName.Zeriv_WaypointInside02.ToString()
         );

@@ -57,6 +57,15 @@ internal abstract record SceneGoal
         public override string ToString() => "fight what comes";
     }
 
+    /// <summary>
+    /// Fights what comes as a careless newcomer, only striking, until he falls; then waits, through what the game shows
+    /// of his fall, for him to stand free where it wakes him: a duel that the story lets the hero lose.
+    /// </summary>
+    public sealed record Lose : SceneGoal
+    {
+        public override string ToString() => "fight what comes carelessly and lose";
+    }
+
     /// <summary>Opens the door of that index, by whatever opens it.</summary>
     public sealed record Open(int Door) : SceneGoal
     {

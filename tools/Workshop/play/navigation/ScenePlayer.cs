@@ -33,6 +33,7 @@ internal sealed class ScenePlayer(Navigator navigator)
                 SceneGoal.Take take => Take(take.Item),
                 SceneGoal.Use use => Use(use.Kind),
                 SceneGoal.Fight => Fight(),
+                SceneGoal.Lose => Lose(),
                 SceneGoal.Drink => Drink(),
                 SceneGoal.Lesson => Lesson(),
                 SceneGoal.Open open => OpenDoor(open.Door),
@@ -663,6 +664,25 @@ internal sealed class ScenePlayer(Navigator navigator)
         foreach (var wait in Hero.FightNear(reach: 30f, atMostFrames: 60 * 180))
             yield return wait;
         yield return RouteWait.Until("the hero to stand free after the fight", () => Hero.Free, 1800);
+    }
+
+    /// <summary>Frames that a lost fight's aftermath may take, as the game carries the fallen hero off and wakes him.</summary>
+    private const int CarriedOffFrames = 60 * 240;
+
+    public IEnumerable<RouteWait> Lose()
+    {
+        var from = Hero.SceneName;
+        yield return RouteWait.Until("a foe to come", () => Hero.Free && Hero.NearestFoe(30f) is not null, FoeFrames);
+        foreach (var wait in Hero.FightNear(reach: 30f, atMostFrames: 60 * 180, mayDie: true, defend: false))
+            yield return wait;
+        var fallen = Player.Hero;
+        RoutePlayer.Expect(fallen is null or { isDead: true }, $"the hero came through the fight in {from} standing");
+        Console.WriteLine($"lost: the hero fell in {from} at frame {Player.Frame}");
+        yield return RouteWait.Until(
+            "the fallen hero to wake where the game carries him",
+            () => Hero.Free && Player.Hero is { isOnGround: true } woken && !ReferenceEquals(woken, fallen),
+            CarriedOffFrames
+        );
     }
 
     public IEnumerable<RouteWait> OpenDoor(int index)
