@@ -35,7 +35,14 @@ internal static class ZerivRoutes
     [
         new(SceneName.Zeriv_Outside025, new Goal.Lesson(), new Goal.Treasures(), new Goal.Leave()),
         new(SceneName.Zeriv_Inside052E, new Goal.Rest(), new Goal.Treasures(), new Goal.Leave(2)),
-        new(SceneName.Zeriv_Outside100, new Goal.Treasures(), new Goal.Leave()),
+        // The knight comes to the burg only once its street and balcony are won.
+        new(
+            SceneName.Zeriv_Outside100,
+            new Goal.Treasures(),
+            new Goal.Clear(),
+            new Goal.Meet(typeof(Zeriv03NPC1Complete), UnlessMet: true),
+            new Goal.Leave()
+        ),
         new(
             SceneName.Zeriv_Merchant,
             new Goal.Rest(),
@@ -52,19 +59,19 @@ internal static class ZerivRoutes
     /// the forge what he could not pay for in the cloister, with what the act has given him since; and the plains'
     /// word.
     /// </summary>
-    private static readonly Visit[] Monastery =
-    [
-        new(SceneName.Zeriv_Inside11, new Goal.Lesson(), new Goal.Treasures(), new Goal.Leave()),
-        new(SceneName.Zeriv_BossRoom),
-        new(
-            SceneName.Limbo,
-            new Goal.Meet(typeof(PrincessInitialEncounterCutscene)),
-            new Goal.Shop(ForgeMustSell: true, WhereNotYet: true),
-            new Goal.Save(0),
-            new Goal.Use(typeof(Monolith))
-        ),
-        new(VevarovadiScene, new Goal.Meet(typeof(Dark01StartCutscene))),
-    ];
+    private static Visit[] Monastery(Goal.Shop shop) =>
+        [
+            new(SceneName.Zeriv_Inside11, new Goal.Lesson(), new Goal.Treasures(), new Goal.Leave()),
+            new(SceneName.Zeriv_BossRoom),
+            new(
+                SceneName.Limbo,
+                new Goal.Meet(typeof(PrincessInitialEncounterCutscene)),
+                shop,
+                new Goal.Save(0),
+                new Goal.Use(typeof(Monolith))
+            ),
+            new(VevarovadiScene, new Goal.Meet(typeof(Dark01StartCutscene))),
+        ];
 
     private static readonly Deed LitTheFirstCheckpoint = new(
         "lit the first checkpoint",
@@ -148,7 +155,7 @@ internal static class ZerivRoutes
                     new Goal.Travel("ZerivLevel04", SceneName.Zeriv_WaypointInside02)
                 ),
                 new(SceneName.Zeriv_WaypointInside02, new Goal.Shop(), new Goal.QuitAndContinue(), new Goal.Leave()),
-                .. Monastery,
+                .. Monastery(new Goal.Shop(ForgeMustSell: true, WhereNotYet: true)),
             ],
             [
                 .. PrologueRoutes.Lessons,
@@ -201,13 +208,27 @@ internal static class ZerivRoutes
                     new Goal.Take(QuestItemName.Key_Blue),
                     new Goal.Return()
                 ),
-                new(SceneName.Zeriv_Inside052E, new Goal.Rest(), new Goal.Leave(1)),
+                // The nave's fight pays for a level at the vestibule's checkpoint; what comes after is kept for the shops.
+                new(
+                    SceneName.Zeriv_Inside052E,
+                    new Goal.Clear(),
+                    new Goal.Rest(),
+                    new Goal.Save(ShopSaving),
+                    new Goal.Leave(1)
+                ),
                 new(
                     SceneName.Zeriv_WaypointInside02,
                     new Goal.Travel("DemoLevelSide01", SceneName.Zeriv_WaypointOutside01)
                 ),
                 new(SceneName.Zeriv_WaypointOutside01, new Goal.Leave()),
-                new(SceneName.Zeriv_Outside01, new Goal.Treasures(), new Goal.Rest(), new Goal.Leave(0)),
+                // The keep's garrison, back after each rest at its gatehouse, pays for what the shops sell.
+                new(
+                    SceneName.Zeriv_Outside01,
+                    new Goal.Treasures(),
+                    new Goal.Rest(),
+                    new Goal.Gather(ShopSaving),
+                    new Goal.Leave(0)
+                ),
                 new(
                     SceneName.Zeriv_WaypointOutside01,
                     new Goal.Travel("ZerivLevel04", SceneName.Zeriv_WaypointInside02)
@@ -350,10 +371,12 @@ internal static class ZerivRoutes
                     ),
                     new Goal.Leave()
                 ),
-                .. Monastery,
+                // From a direct start the hero has saved nothing for the forge: he buys what the merchant sells.
+                .. Monastery(new Goal.Shop()),
             ],
             [
                 LearntTheSlam,
+                Deed.Noted(Habits.BoughtAt("the merchant")),
                 new("opened the way to Vevarovadi", _ => PersistenceHelper.IsWorldUnlocked(WorldName.Dark)),
                 new(
                     "heard the princess's word of the ancient evil",
