@@ -123,6 +123,8 @@ internal sealed class CampaignRoute(
             foreach (var wait in ArriveIn(hero, scene))
                 yield return wait;
             Console.WriteLine($"visit: {visit} begins at frame {player.Frame}");
+            if (player.Options.KeepStages is { } keep)
+                KeepDataFolder(Path.Combine(keep, $"{v + 1:00}-{scene}"));
             var goals = visit.Goals.Count > 0 ? visit.Goals : SceneGoals.For(visit.Scene);
             // A hero who fell goes back by the way he came to where he fell: what the map counts off that way is
             // left for another visit.
@@ -177,6 +179,28 @@ internal sealed class CampaignRoute(
             throw new RouteFailure($"the route went through, but the hero never {string.Join("; never ", missing)}");
         if (deeds is { Count: > 0 })
             Console.WriteLine($"deeds: the hero {string.Join(", ", deeds.Select(d => d.What))}");
+    }
+
+    /// <summary>
+    /// Copies the data folder as the game has saved it so far, all but its lock, into the folder given, made afresh:
+    /// a save that the game opens with <c>--data-dir</c> at the start of the visit.
+    /// </summary>
+    private static void KeepDataFolder(string into)
+    {
+        var from = Thornmere.Saves.PersistenceManager.applicationDataPath;
+        if (Directory.Exists(into))
+            Directory.Delete(into, recursive: true);
+        Directory.CreateDirectory(into);
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(from, file);
+            if (relative == DataFolder.LockName)
+                continue;
+            var target = Path.Combine(into, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        Console.WriteLine($"visit: the data folder is kept in {into}");
     }
 
     private int LastVisitOf(string scene, int before)
