@@ -161,7 +161,7 @@ internal sealed partial class Navigator
                 lost =
                     hero.Player.Hero is { isOnGround: true }
                     && walk.PlaceAt(Feet) is { } here
-                    && walk.Path([here], places.Contains) is null;
+                    && (places.Count == 0 || walk.Path([here], places.Contains) is null);
                 return lost;
             }
             foreach (var wait in Reach(stand, "the soul urn", Lost))
@@ -190,11 +190,14 @@ internal sealed partial class Navigator
             );
             if (Orb(at) is { } orb)
             {
+                // An orb that comes down where no way leads, or a drop on the way to it, is given up likewise.
                 var o = orb.Object.Position;
-                foreach (
-                    var wait in Reach(new Rect(o.X - 0.3f, o.Y - 1f, 0.6f, 2f), "the urn's orb", () => orb.collected)
-                )
+                stand = new Rect(o.X - 0.3f, o.Y - 1f, 0.6f, 2f);
+                looked = hero.Player.Frame - UrnLookFrames;
+                foreach (var wait in Reach(stand, "the urn's orb", () => orb.collected || Lost()))
                     yield return wait;
+                if (lost)
+                    Console.WriteLine($"urn: no way leads to the urn's orb at x {o.X:0.0}; the walk goes on without it");
             }
             Console.WriteLine($"urn: the hero holds {hero.Player.Hero?.health.stamina ?? 0f:0.0} energy");
         }
