@@ -84,6 +84,12 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 throw new RouteFailure(
                     $"the hero did not reach x {x:0.0}{(y is { } h ? $", y {h:0.0}" : "")} from {Position} in {atMostFrames} frames"
                 );
+            // A page that pauses the play, as a chest's reward does, ends the walk: whoever walked reads it.
+            if (LevelController.instance is { paused: true })
+            {
+                ReleaseMoves();
+                yield break;
+            }
             if (!Free)
             {
                 ReleaseMoves();
@@ -279,6 +285,10 @@ internal sealed class ScriptedHero(RoutePlayer player)
         {
             if (player.Frame - start > atMostFrames)
                 throw new RouteFailure($"using {what} did nothing in {atMostFrames} frames: {HeroHands.Prompt()}");
+            // The use brought up a page that pauses the play, as a key's or a chest's reward does: a press more
+            // would act on the page, which whoever used reads.
+            if (LevelController.instance is { paused: true })
+                break;
             // Stopped just short of what is to be used, the hero sees no prompt and steps on into its reach.
             if (Free && Navigation.UseSpot.JustMissed(Hero, MissedReach) is { } missed)
             {

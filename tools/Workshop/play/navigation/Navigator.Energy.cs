@@ -197,7 +197,9 @@ internal sealed partial class Navigator
                 foreach (var wait in Reach(stand, "the urn's orb", () => orb.collected || Lost()))
                     yield return wait;
                 if (lost)
-                    Console.WriteLine($"urn: no way leads to the urn's orb at x {o.X:0.0}; the walk goes on without it");
+                    Console.WriteLine(
+                        $"urn: no way leads to the urn's orb at x {o.X:0.0}; the walk goes on without it"
+                    );
             }
             Console.WriteLine($"urn: the hero holds {hero.Player.Hero?.health.stamina ?? 0f:0.0} energy");
         }
