@@ -26,7 +26,7 @@ public sealed partial class GlGraphicsDevice
         if (intoShadow != (pass.Kind == PassKind.Depth))
             return true;
         var mesh = call.Mesh;
-        if ((uint)call.SubMesh >= (uint)mesh.SubMeshCount || mesh.GetTriangles(call.SubMesh).Length == 0)
+        if ((uint)call.SubMesh >= (uint)mesh.SubMeshCount || mesh.DrawnIndices(call.SubMesh) == 0)
             return true;
         var skinned = call.Bones is not null && mesh.IsSkinned;
         var program = ProgramFor(material, call.Pass, skinned);
@@ -41,7 +41,7 @@ public sealed partial class GlGraphicsDevice
         BindUniforms(program, call);
         ApplyState(pass, call);
         gl.BindVertexArray(copy.VertexArray);
-        var count = copy.SubMeshCount[call.SubMesh];
+        var count = Math.Min(copy.SubMeshCount[call.SubMesh], mesh.DrawnIndices(call.SubMesh));
         if (call.IndexCount > 0)
             count = Math.Min(count, call.IndexCount);
         gl.DrawElements(

@@ -110,17 +110,35 @@ public static class MethodBinder
     private const BindingFlags AnyInstance =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
+    /// <summary>
+    /// The method found for each type, name and delegate type, or none: a copy of a creature binds the same methods
+    /// as every copy before it, and the search through the type's methods is made once.
+    /// </summary>
+    private static readonly Dictionary<(Type Target, string Method, Type Delegate), MethodInfo?> found = [];
+
     /// <summary>A delegate for the named method of the target whose parameters match the delegate, or null.</summary>
     public static TDelegate? Bind<TDelegate>(object target, string method)
         where TDelegate : Delegate
     {
-        var invoke = typeof(TDelegate).GetMethod("Invoke")!;
-        var wanted = Array.ConvertAll(invoke.GetParameters(), p => p.ParameterType);
-        for (var t = target.GetType(); t is not null && t != typeof(object); t = t.BaseType)
+        var key = (target.GetType(), method, typeof(TDelegate));
+        MethodInfo? match;
+        lock (found)
         {
-            var found = t.GetMethod(method, AnyInstance, wanted);
-            if (found is not null && invoke.ReturnType.IsAssignableFrom(found.ReturnType))
-                return (TDelegate)Delegate.CreateDelegate(typeof(TDelegate), target, found);
+            if (!found.TryGetValue(key, out match))
+                found[key] = match = Find(key.Item1, method, typeof(TDelegate));
+        }
+        return match is null ? null : (TDelegate)Delegate.CreateDelegate(typeof(TDelegate), target, match);
+    }
+
+    private static MethodInfo? Find(Type type, string method, Type delegateType)
+    {
+        var invoke = delegateType.GetMethod("Invoke")!;
+        var wanted = Array.ConvertAll(invoke.GetParameters(), p => p.ParameterType);
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            var match = t.GetMethod(method, AnyInstance, wanted);
+            if (match is not null && invoke.ReturnType.IsAssignableFrom(match.ReturnType))
+                return match;
         }
         return null;
     }

@@ -26,7 +26,7 @@ internal sealed class CountingGraphicsDevice : IGraphicsDevice
     public bool Draw(in DrawCall call)
     {
         stats.DrawCalls++;
-        var indices = call.SubMesh < call.Mesh.SubMeshCount ? call.Mesh.GetTriangles(call.SubMesh).Length : 0;
+        var indices = call.SubMesh < call.Mesh.SubMeshCount ? call.Mesh.DrawnIndices(call.SubMesh) : 0;
         if (call.IndexCount > 0)
             indices = Math.Min(indices, call.IndexCount);
         stats.Triangles += indices / 3;

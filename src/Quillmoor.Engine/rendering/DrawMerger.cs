@@ -83,7 +83,8 @@ internal static class DrawMerger
         var indexCount = 0;
         for (var i = from; i < to; i++)
         {
-            var (used, drawn) = Count(calls[i].Mesh.GetTriangles(calls[i].SubMesh));
+            var member = calls[i].Mesh;
+            var (used, drawn) = Count(member.GetTriangles(calls[i].SubMesh), member.DrawnIndices(calls[i].SubMesh));
             usedVertices[i - from] = used;
             vertexCount += used;
             indexCount += drawn;
@@ -102,7 +103,8 @@ internal static class DrawMerger
             var used = usedVertices[i - from];
             CopyChannels(source, mesh, at, used);
             var triangles = source.GetTriangles(calls[i].SubMesh);
-            for (var t = 0; t + 2 < triangles.Length; t += 3)
+            var length = source.DrawnIndices(calls[i].SubMesh);
+            for (var t = 0; t + 2 < length; t += 3)
             {
                 var (a, b, c) = (triangles[t], triangles[t + 1], triangles[t + 2]);
                 if (a == b || b == c || a == c)
@@ -125,11 +127,11 @@ internal static class DrawMerger
     /// How many of a member's first vertices its drawn triangles use, and how many indices they have: a dynamic
     /// mesh's spare room, which only triangles that cover nothing point at, is not copied.
     /// </summary>
-    private static (int Used, int Drawn) Count(int[] triangles)
+    private static (int Used, int Drawn) Count(int[] triangles, int length)
     {
         var used = 0;
         var drawn = 0;
-        for (var t = 0; t + 2 < triangles.Length; t += 3)
+        for (var t = 0; t + 2 < length; t += 3)
         {
             var (a, b, c) = (triangles[t], triangles[t + 1], triangles[t + 2]);
             if (a == b || b == c || a == c)

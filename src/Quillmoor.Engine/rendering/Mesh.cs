@@ -19,6 +19,9 @@ public sealed class Mesh : GraphicsResource
         [],
     ];
 
+    /// <summary>Of the first sub-mesh's indices, how many are drawn; −1 for all of them.</summary>
+    private int drawnFirst = -1;
+
     public Vector3[] Vertices
     {
         get => vertices;
@@ -99,11 +102,27 @@ public sealed class Mesh : GraphicsResource
             subMeshes = grown;
         }
         subMeshes[subMesh] = indices.ToArray();
+        if (subMesh == 0)
+            drawnFirst = -1;
         RecalculateBounds();
         Changed();
     }
 
     public int[] GetTriangles(int subMesh = 0) => subMeshes[subMesh];
+
+    /// <summary>
+    /// How many of a sub-mesh's indices are drawn, from its first: all of them, unless the owner of a first sub-mesh
+    /// filled in place has said with <see cref="SetDrawnIndices"/> that the rest is spare room.
+    /// </summary>
+    public int DrawnIndices(int subMesh) =>
+        subMesh == 0 && drawnFirst >= 0 ? Math.Min(drawnFirst, subMeshes[0].Length) : subMeshes[subMesh].Length;
+
+    /// <summary>
+    /// Says that only the first <paramref name="count"/> indices of the first sub-mesh are drawn: the rest of the
+    /// array is room kept for larger builds, which only triangles that cover nothing fill. Setting or sharing the
+    /// triangles again draws them all.
+    /// </summary>
+    public void SetDrawnIndices(int count) => drawnFirst = Math.Max(0, count);
 
     /// <summary>Drops all sub-meshes after the first <paramref name="count"/>.</summary>
     public void SetSubMeshCount(int count)
@@ -151,6 +170,7 @@ public sealed class Mesh : GraphicsResource
     public void ShareTriangles(int[] indices)
     {
         subMeshes[0] = indices;
+        drawnFirst = -1;
         RecalculateBounds();
         Changed();
     }

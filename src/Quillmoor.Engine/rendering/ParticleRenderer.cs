@@ -124,6 +124,8 @@ public sealed class ParticleRenderer : Renderer
             indices[t + 4] = live ? v + 2 : v;
             indices[t + 5] = live ? v + 3 : v;
         }
+        // Only the live quads are drawn; the collapsed ones cover nothing.
+        mesh.SetDrawnIndices(count * 6);
         mesh.NotifyChanged();
     }
 

@@ -23,6 +23,14 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     internal override Mesh? DrawnMesh => mesh;
 
+    /// <summary>The bones' palette gets its room as the renderer is made, not at its first draw in play.</summary>
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (mesh is not null)
+            skin = new Matrix4x4[Math.Min(mesh.BindPoses.Length, MaxBones)];
+    }
+
     private EngineObject Root => rootBone.Exists() ? rootBone! : Object;
 
     public override Box WorldBounds

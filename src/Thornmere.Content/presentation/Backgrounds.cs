@@ -26,6 +26,7 @@ public static class Backgrounds
     private static Background? afterglow;
     private static Background? nightfall;
     private static Background? soot;
+    private static Background? pitGlow;
     private static Background? harvestMoon;
     private static Background? highlandDusk;
 
@@ -110,21 +111,44 @@ public static class Backgrounds
         );
 
     /// <summary>
-    /// The Dark world's sky: no sun through the soot, only the mines' furnace glow low along the horizon under dense
-    /// bands of smoke, and no stars.
+    /// The Dark world's sky: no sun through the soot, only dense bands of soot-blue smoke and, low along the horizon
+    /// and mostly hidden by the land, the faint red of furnaces far off; no stars.
     /// </summary>
     public static Background Soot =>
         soot ??= Create(
             "soot sky",
             new SkyPicture(
                 Seed: 0x5007,
-                DiscAt: new(0.62f, 0.3f),
-                DiscRadius: 0.004f,
-                Disc: new(0.9f, 0.4f, 0.2f),
-                Halo: new(0.78f, 0.27f, 0.14f),
-                HaloStrength: 0.62f,
+                DiscAt: new(0.62f, 0.12f),
+                DiscRadius: 0.08f,
+                Disc: new(0.62f, 0.3f, 0.2f),
+                Halo: new(0.7f, 0.3f, 0.18f),
+                HaloStrength: 0.3f,
                 Clouds: 12,
-                Stars: 0
+                Stars: 0,
+                Smoke: new(0.4f, 0.47f, 0.58f),
+                Haze: 0.08f
+            )
+        );
+
+    /// <summary>
+    /// The mines' night under the soot: darker smoke than over the garrison, torn by the glare of the pits' fires low
+    /// along the horizon, where the adits burn.
+    /// </summary>
+    public static Background PitGlow =>
+        pitGlow ??= Create(
+            "pit glow sky",
+            new SkyPicture(
+                Seed: 0x9175,
+                DiscAt: new(0.5f, 0.2f),
+                DiscRadius: 0.06f,
+                Disc: new(0.95f, 0.42f, 0.18f),
+                Halo: new(0.86f, 0.3f, 0.12f),
+                HaloStrength: 0.55f,
+                Clouds: 8,
+                Stars: 0,
+                Smoke: new(0.25f, 0.29f, 0.42f),
+                Haze: 0.04f
             )
         );
 
@@ -170,7 +194,10 @@ public static class Backgrounds
         return o.AddComponent<BackgroundPlane>();
     }
 
-    /// <summary>How a sky picture is painted; colours are display values.</summary>
+    /// <summary>
+    /// How a sky picture is painted; colours are display values. <c>Smoke</c> colours the cloud bands apart from the
+    /// halo, and <c>Haze</c> is how strongly the halo's wide glow tints the whole sky.
+    /// </summary>
     private readonly record struct SkyPicture(
         ulong Seed,
         Vector2 DiscAt,
@@ -179,7 +206,9 @@ public static class Backgrounds
         Vector3 Halo,
         float HaloStrength,
         int Clouds,
-        int Stars
+        int Stars,
+        Vector3? Smoke = null,
+        float Haze = 0.18f
     );
 
     private static Background Create(string name, SkyPicture picture)
@@ -220,7 +249,7 @@ public static class Backgrounds
             // The halo runs on under the disc, so that the disc's soft edge blends into it with no dark seam.
             var outside = MathF.Max(r, 1f) - 1f;
             var light = Math.Clamp(
-                sky.HaloStrength * MathF.Exp(-outside * 0.9f) + 0.18f * MathF.Exp(-outside * 0.22f),
+                sky.HaloStrength * MathF.Exp(-outside * 0.9f) + sky.Haze * MathF.Exp(-outside * 0.22f),
                 0f,
                 1f
             );
@@ -238,7 +267,13 @@ public static class Backgrounds
             var skyAlpha = Math.Clamp(MathF.Max(light + clouds * (1f - light), star), 0f, 1f) * edge;
             var alpha = disc + (1f - disc) * skyAlpha;
             var discShare = alpha > 0f ? disc / alpha : 0f;
+            // Smoke of its own colour takes the cloud bands' share; without it the clouds glow with the halo.
             var glow = sky.Halo + new Vector3(0.2f * light);
+            if (sky.Smoke is { } smoke && clouds > 0f)
+            {
+                var cloudShare = clouds * (1f - light) / MathF.Max(light + clouds * (1f - light), 1e-4f);
+                glow += (smoke + new Vector3(0.2f * light) - glow) * cloudShare;
+            }
             var colour = Vector3.Clamp(
                 glow + (sky.Disc * discShade - glow) * discShare + new Vector3(star * (1f - discShare)),
                 Vector3.Zero,

@@ -38,6 +38,8 @@ internal static class WorldLooks
             SceneName.Zeriv_Merchant => Backgrounds.HarvestMoon,
             // The tower rises out of the soot, high enough to look out on the moon over the plains.
             SceneName.Dark_11_CastleX => Backgrounds.Moonlit,
+            // The mines lie open under the soot, where the pits' fires redden it low down.
+            SceneName.Dark_10_Outside => Backgrounds.PitGlow,
             SceneName.Zeriv_WaypointOutside01
             or SceneName.Zeriv_Outside02
             or SceneName.Zeriv_Inside052E
@@ -124,7 +126,7 @@ internal static class WorldLooks
             // its walls glare through.
             SceneName.Dark_04_Castle01 => Preset(
                 "DarkGarrison",
-                new(0.24f, 0.21f, 0.25f, 1f),
+                new(0.22f, 0.27f, 0.36f, 1f),
                 new(0.66f, 0.72f, 1f, 1f),
                 0.03f
             ),
@@ -152,7 +154,7 @@ internal static class WorldLooks
             // The mines under the open soot: a cold blue night, reddened low down by the adits' fires.
             SceneName.Dark_10_Outside => Preset(
                 "DarkMines",
-                new(0.11f, 0.11f, 0.17f, 1f),
+                new(0.085f, 0.11f, 0.18f, 1f),
                 new(0.58f, 0.64f, 0.95f, 1f),
                 0.022f
             ),

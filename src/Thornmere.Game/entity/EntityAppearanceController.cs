@@ -170,15 +170,21 @@ public sealed partial class EntityAppearanceController : RootBehaviour, IRendere
         }
     }
 
+    /// <summary>Lists that each collection fills again: a shield bearer collects at every change of arms.</summary>
+    private readonly List<Renderer> found = [];
+
+    private readonly List<Renderer> bodies = [];
+    private readonly List<Renderer> particles = [];
+
     /// <summary>(Re)collects the renderers; those already known keep their source and copy.</summary>
     public void FindRenderers()
     {
         if (!Object.ActiveInHierarchy)
             return;
-        var found = new List<Renderer>();
+        found.Clear();
+        bodies.Clear();
+        particles.Clear();
         Object.GetComponentsInChildren(found);
-        var bodies = new List<Renderer>();
-        var particles = new List<Renderer>();
         foreach (var r in found)
         {
             if (IsEntityMaterial(r.SharedMaterial))

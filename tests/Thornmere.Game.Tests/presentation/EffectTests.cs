@@ -211,7 +211,10 @@ public sealed class EffectTests : AudioRig
         Host.StepSeconds(0.3f);
         Manager.ResumeSceneSounds();
         Host.StepSeconds(0.3f);
-        Assert.Null(effect.Object.GetComponent<AudioPlayer>());
+        // The copy's player stands ready from the pool, but was never given the clip.
+        var player = effect.playingSoundClips![0].audioSource!;
+        Assert.Null(player.Clip);
+        Assert.False(player.IsPlaying);
         Assert.Equal(1, effect.currentSoundClipIndex);
     }
 

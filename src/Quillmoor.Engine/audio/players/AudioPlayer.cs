@@ -158,6 +158,9 @@ public sealed class AudioPlayer : Component
 
     internal Playback Live => live ??= Adopt();
 
+    /// <summary>Makes the player's playback now, as a pool fills, rather than at its first setting in play.</summary>
+    public void Prepare() => _ = Live;
+
     /// <summary>Starts from the position; after a pause it resumes; while playing it starts again from 0.</summary>
     public void Play()
     {

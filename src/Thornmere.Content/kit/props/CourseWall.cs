@@ -31,6 +31,12 @@ public sealed record CourseWall
 
     public float Bevel { get; init; } = 0.05f;
 
+    /// <summary>
+    /// How much darker the top course is than the foot, the courses between shaded in proportion: the soot that a
+    /// fire below lays on a wall above it. Zero leaves the wall evenly shaded.
+    /// </summary>
+    public float Soot { get; init; }
+
     /// <summary>Windows and breaches left open in the wall: no block whose centre falls in one is laid.</summary>
     public IReadOnlyList<WallOpening> Openings { get; init; } = [];
 
@@ -48,7 +54,7 @@ public sealed record CourseWall
             {
                 Size = Block,
                 Centre = new(x + Span * 0.5f, h + Course * 0.5f, Z),
-                Colour = Colour.Shaded(shade),
+                Colour = Colour.Shaded(shade * (1f - Soot * Math.Clamp((h - Bottom) / (Top - Bottom), 0f, 1f))),
                 Bevel = Bevel,
                 OpenBack = true,
                 KeepDrawsOfOpenFaces = true,

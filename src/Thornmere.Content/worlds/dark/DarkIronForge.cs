@@ -250,9 +250,14 @@ internal static class DarkIronForge
                     Colour = VevarovadiPlains.Iron.Shaded(1.6f),
                 }.AddTo(shape);
         });
+        var furnaces = new List<float>();
+        for (var x = 6f; x < Length; x += rng.Range(11f, 15f))
+            furnaces.Add(x);
+        var arches = Arches(furnaces);
         d.Mid(shape =>
         {
-            // The back wall of brick with its furnace mouths, and chimney flues climbing out of sight.
+            // The back wall of brick with its furnace mouths, and chimney flues climbing out of sight; between the
+            // furnaces tall arches open on the casting hall behind.
             new CourseWall
             {
                 FromX = -6f,
@@ -265,10 +270,24 @@ internal static class DarkIronForge
                 Block = new(1.36f, 0.66f, 0.8f),
                 Colour = Brick,
                 Shades = (0.75f, 1.15f),
+                Soot = WallSoot,
+                Openings = arches,
             }.AddTo(shape);
-            for (var x = 6f; x < Length; x += rng.Range(11f, 15f))
-                Furnace(d, shape, new Vector3(x, x < LoftRight ? 0f : Pour, 7.4f));
+            foreach (var x in furnaces)
+                Furnace(d, shape, new Vector3(x, FloorAt(x), 7.4f));
+            foreach (var arch in arches)
+                new Arch
+                {
+                    At = new((arch.Left + arch.Right) * 0.5f, arch.Sill, 7.7f),
+                    Span = arch.Right - arch.Left - 1.2f,
+                    PierHeight = arch.Spring - arch.Sill,
+                    PierWidth = 0.6f,
+                    Depth = 1.1f,
+                    RingStones = 11,
+                    Colour = Brick.Shaded(1.2f),
+                }.AddTo(shape);
         });
+        CastingHall(d, arches);
         for (var x = 6f; x < Length; x += 4f)
             d.Glow(new Vector3(x, 0.2f, 3.2f), rng.Range(3f, 4.5f), rng.Range(1.2f, 1.8f), Heat);
         for (var x = -4f; x < Length + 6f; x += rng.Range(6f, 9f))
@@ -291,6 +310,173 @@ internal static class DarkIronForge
         {
             Crucible(d, shape, new Vector3(CruciblePourX, Pour, CrucibleZ));
             Flywheel(shape, new Vector3(FlywheelX, Pour + FlywheelRadius + 1.4f, FlywheelZ), FlywheelRadius);
+        });
+        Runways(d);
+    }
+
+    /// <summary>The height of the hall's floor at <paramref name="x"/> along the back wall: the smiths' hall, then the pour.</summary>
+    private static float FloorAt(float x) => x < LoftRight ? 0f : Pour;
+
+    /// <summary>How wide an arch in the back wall opens, and how high it springs over the floor.</summary>
+    private const float ArchWidth = 4.2f;
+
+    private const float ArchSpring = 4f;
+
+    /// <summary>How far behind the lane the casting hall's own back wall stands, past the arches.</summary>
+    private const float HallZ = 21f;
+
+    /// <summary>How far on each side of an arch, and above its head, the casting hall's far wall shows through it.</summary>
+    private const float HallWallBeyond = 4.5f;
+
+    /// <summary>An arch midway between each two furnaces that stand far enough apart for one.</summary>
+    private static WallOpening[] Arches(List<float> furnaces)
+    {
+        var arches = new List<WallOpening>();
+        for (var i = 0; i + 1 < furnaces.Count; i++)
+        {
+            var x = (furnaces[i] + furnaces[i + 1]) * 0.5f;
+            if (furnaces[i + 1] - furnaces[i] < 10.5f)
+                continue;
+            var floor = FloorAt(x);
+            arches.Add(new WallOpening(x - ArchWidth * 0.5f, x + ArchWidth * 0.5f, floor + 0.4f, floor + ArchSpring));
+        }
+        return [.. arches];
+    }
+
+    /// <summary>
+    /// The casting hall seen through the back wall's arches: its floor, a molten run across it, iron columns, and
+    /// its own far wall of furnaces glowing through the heat, paler in the forge's smoke than the wall before it.
+    /// </summary>
+    private static void CastingHall(SceneBuilder.Dressing d, WallOpening[] arches)
+    {
+        var rng = d.Rng;
+        d.Far(shape =>
+        {
+            foreach (
+                var (from, to, floor) in (ReadOnlySpan<(float, float, float)>)
+                    [(-6f, LoftRight, 0f), (LoftRight, Length + 6f, Pour)]
+            )
+                new BevelledBlock
+                {
+                    Size = new(to - from, 0.4f, HallZ - 8f),
+                    Centre = new((from + to) * 0.5f, floor - 0.3f, (HallZ + 8f) * 0.5f),
+                    Colour = VevarovadiPlains.Slag.Shaded(0.8f),
+                    Bevel = 0f,
+                }.AddTo(shape);
+            new BevelledBlock
+            {
+                Size = new(Length + 12f, 0.1f, 0.8f),
+                Centre = new(Length * 0.5f, Pour - 0.05f, 15f),
+                Colour = Molten,
+                Tint = 0.05f,
+            }.AddTo(shape);
+            foreach (var arch in arches)
+            {
+                // Only what shows through the arch is built of the hall's far wall: its courses behind the opening.
+                new CourseWall
+                {
+                    FromX = arch.Left - HallWallBeyond,
+                    ToX = arch.Right + HallWallBeyond,
+                    Bottom = arch.Sill - 1.4f,
+                    Top = arch.Spring + ArchWidth + HallWallBeyond,
+                    Z = HallZ,
+                    Course = 1.1f,
+                    Span = 2.2f,
+                    Block = new(2.14f, 1.04f, 0.8f),
+                    Colour = Brick.Shaded(0.85f),
+                    Shades = (0.75f, 1.15f),
+                    Bevel = 0f,
+                    Soot = WallSoot,
+                }.AddTo(shape);
+                var x = (arch.Left + arch.Right) * 0.5f + rng.Range(-1.5f, 1.5f);
+                var floor = arch.Sill - 0.4f;
+                new BevelledBlock
+                {
+                    Size = new(3.2f, 3.2f, 0.2f),
+                    Centre = new(x, floor + 1.6f, HallZ - 0.5f),
+                    Colour = Molten,
+                    Tint = 0.05f,
+                }.AddTo(shape);
+                new Tube
+                {
+                    Path = [new(x + 4.5f, floor - 1f, 14f), new(x + 4.5f, floor + 12f, 14f)],
+                    Radii = [0.45f, 0.35f],
+                    Sides = 6,
+                    Colour = VevarovadiPlains.Iron.Shaded(1.1f),
+                }.AddTo(shape);
+            }
+        });
+        foreach (var arch in arches)
+        {
+            var x = (arch.Left + arch.Right) * 0.5f;
+            d.Glow(new Vector3(x, arch.Sill + 1.4f, HallZ - 1.2f), 7f, 4.5f, Heat);
+            d.Glow(new Vector3(x, arch.Sill + 0.2f, 15f), 5f, 1.2f, Heat with { W = 0.25f });
+        }
+    }
+
+    /// <summary>How much the soot darkens the back wall from its foot, lit by the furnaces, to the dark above.</summary>
+    private const float WallSoot = 0.6f;
+
+    /// <summary>The iron columns of the hall's crane runway, how far behind the lane they stand and how far apart.</summary>
+    private const float ColumnZ = 4.6f;
+
+    private const float ColumnEvery = 12f;
+
+    /// <summary>The height of the runway's girder over the hall's floor, above a hero on the bench or the hoist.</summary>
+    private const float Runway = 8.8f;
+
+    /// <summary>
+    /// The hall's crane runway between the lane and the furnaces' wall: cast-iron columns under a riveted girder,
+    /// black against the furnaces' glow, so that the forge stands in three depths and not as one lit wall. None stands
+    /// where the crucible or the flywheel hangs. Drawn after the rest, so that nothing before it changes.
+    /// </summary>
+    private static void Runways(SceneBuilder.Dressing d)
+    {
+        var iron = VevarovadiPlains.Iron.Shaded(1.25f);
+        d.Mid(shape =>
+        {
+            for (var x = 10f; x < Length; x += ColumnEvery)
+            {
+                if (MathF.Abs(x - CruciblePourX) < 4.5f || MathF.Abs(x - FlywheelX) < FlywheelRadius + 1.5f)
+                    continue;
+                new BevelledBlock
+                {
+                    Size = new(0.9f, 0.5f, 0.9f),
+                    Centre = new(x, Pour - 0.1f, ColumnZ),
+                    Colour = iron.Shaded(0.9f),
+                    Bevel = 0.05f,
+                }.AddTo(shape);
+                new Tube
+                {
+                    Path = [new(x, -1f, ColumnZ), new(x, Runway - 0.6f, ColumnZ)],
+                    Radii = [0.34f, 0.26f],
+                    Sides = 8,
+                    Colour = iron,
+                }.AddTo(shape);
+                // The capital's brackets, splayed under the girder.
+                new Tube
+                {
+                    Path = [new(x, Runway - 1.3f, ColumnZ), new(x, Runway - 0.35f, ColumnZ)],
+                    Radii = [0.26f, 0.8f],
+                    Sides = 4,
+                    Colour = iron.Shaded(1.15f),
+                }.AddTo(shape);
+            }
+            new BevelledBlock
+            {
+                Size = new(Length + 12f, 0.55f, 0.45f),
+                Centre = new(Length * 0.5f, Runway, ColumnZ),
+                Colour = iron,
+                Bevel = 0.04f,
+            }.AddTo(shape);
+            // The girder's lower flange, a little proud, catching the glow from below.
+            new BevelledBlock
+            {
+                Size = new(Length + 12f, 0.12f, 0.7f),
+                Centre = new(Length * 0.5f, Runway - 0.3f, ColumnZ),
+                Colour = iron.Shaded(1.5f),
+                Bevel = 0.02f,
+            }.AddTo(shape);
         });
     }
 

@@ -353,6 +353,21 @@ internal static class DarkIronMines
                 heaps: [(30f, 34f, 0f), (88f, 92f, Gallery), (150f, 154f, Gallery), (198f, 202f, Gallery)]
             )
         );
+        // The spoil of older workings far behind the smelters, a low range in the smoke whose crests the pits' fires
+        // redden: the far depth of the mines, drawn last so that nothing before it changes.
+        d.Far(shape =>
+            new FarRange
+            {
+                FromX = -40f,
+                ToX = Length + 40f,
+                Z = 40f,
+                BaseY = -20f,
+                LowestTop = 2f,
+                HighestTop = 11f,
+                Rock = Heap.Shaded(0.9f),
+                LitTop = new(0.5f, 0.26f, 0.2f, 1f),
+            }.AddTo(shape)
+        );
     }
 
     /// <summary>The smelters' chimneys beyond the spoil: where each stands and the height of its mouth.</summary>

@@ -161,13 +161,13 @@ internal static class EastGarrison
     }
 
     /// <summary>The red of the forges' glow on the garrison's smoke.</summary>
-    private static readonly Vector4 Glare = new(1f, 0.3f, 0.12f, 0.28f);
+    private static readonly Vector4 Glare = new(1f, 0.3f, 0.12f, 0.16f);
 
     /// <summary>The soldiers' banners: dark red cloth with an iron-grey band.</summary>
     private static readonly Vector4 Banner = new(0.42f, 0.08f, 0.07f, 1f);
 
     /// <summary>The height of the keep's inner curtain behind the yards.</summary>
-    private const float Curtain = 4.6f;
+    private const float Curtain = 3f;
 
     private static void Dress(SceneBuilder.Dressing d)
     {
@@ -224,7 +224,7 @@ internal static class EastGarrison
         {
             // The keep's inner curtain, towered, close behind the yards: low enough that its towers, the smoke and
             // the keep's skyline show over it from the yards.
-            VevarovadiPlains.Garrison(shape, rng, -6f, Length + 8f, 0f, 9f, Curtain);
+            VevarovadiPlains.Garrison(shape, rng, -6f, Length + 8f, 0f, 9f, Curtain, CurtainShade);
             for (var x = 8f; x < Length; x += rng.Range(9f, 13f))
                 Flag(shape, new Vector3(x, Curtain + 0.2f, 8.4f), rng.Range(2f, 2.8f));
         });
@@ -242,8 +242,9 @@ internal static class EastGarrison
                 Colour = VevarovadiPlains.Iron,
             }.AddTo(shape);
         });
+        // The forges' glare low on the smoke, over the curtain only where a forge burns behind it.
         for (var x = -4f; x < Length + 6f; x += rng.Range(6f, 9f))
-            d.Glow(new Vector3(x, rng.Range(8f, 11f), 10.5f), rng.Range(8f, 12f), rng.Range(4f, 6f), Glare);
+            d.Glow(new Vector3(x, rng.Range(6f, 8f), 10.5f), rng.Range(8f, 12f), rng.Range(3f, 4.5f), Glare);
         // The frame last, so that nothing drawn before it changes: banners over the open yards, clear of the
         // landings above the wall walk and the guard's step.
         d.Near(shape =>
@@ -259,7 +260,31 @@ internal static class EastGarrison
         // The killing yard's landmark, drawn after the rest so that nothing before it changes: the scaffold where
         // the Executioner does his work, its gallows standing over the yard's wall walk of posts.
         d.Near(shape => Scaffold(shape, new Vector3(ScaffoldX, 0f, ScaffoldZ)));
+        // The keep's inner wards between the curtain and the far keeps, paler in the smoke than the curtain and
+        // darker than the skyline: the ruins' depth of the look, drawn last so that nothing before it changes.
+        d.Far(shape =>
+            new Skyline
+            {
+                FromX = -20f,
+                ToX = Length + 20f,
+                Z = 26f,
+                BaseY = -2f,
+                Towers = 15,
+                TallestHeight = 21f,
+                Colour = VevarovadiPlains.Slag.Shaded(1.35f),
+                WindowLight = VevarovadiPlains.Furnace,
+            }.AddTo(shape)
+        );
+        // Ash drifting down through the yards, and embers blown over the walls from the forges.
+        d.Motes(110, new(0f, 0.5f, -0.5f), new(Length, 12f, 7f), (0.03f, 0.06f), Ash);
+        d.Motes(45, new(0f, 2f, 1f), new(Length, 11f, 9f), (0.03f, 0.05f), VevarovadiPlains.Furnace with { W = 0.8f });
     }
+
+    /// <summary>The pale grey of ash in the garrison's air.</summary>
+    private static readonly Vector4 Ash = new(0.62f, 0.68f, 0.78f, 0.45f);
+
+    /// <summary>How much lighter than the plains' slag the curtain stands, so that it reads as stone in the smoke.</summary>
+    private const float CurtainShade = 1.3f;
 
     /// <summary>Where the scaffold stands in the killing yard, behind its execution posts.</summary>
     private const float ScaffoldX = ArenaLeft + 9f;

@@ -296,6 +296,179 @@ internal static class TowerOfDespair
         }
         // The frame last, so that nothing drawn before it changes.
         d.Near(shape => DarkFrames.Tower(shape, Length, 0f, Top));
+        TopHall(d);
+    }
+
+    /// <summary>The order's banners: black-green cloth, a band of despair's dull red across it.</summary>
+    private static readonly Vector4 OrderCloth = new(0.16f, 0.26f, 0.23f, 1f);
+
+    private static readonly Vector4 OrderBand = new(0.45f, 0.07f, 0.06f, 1f);
+
+    /// <summary>The warm glow of a stone lantern's flame on what stands about it.</summary>
+    private static readonly Vector4 LanternPool = new(1f, 0.5f, 0.2f, 0.26f);
+
+    /// <summary>
+    /// Brother Despair's hall at the top of the tower: the order's banners hung before its piers, stone lanterns
+    /// burning along the duel's floor, and at its far end the dais where the Ebony Katana waits on its stand. Drawn
+    /// after the rest, so that nothing before it changes.
+    /// </summary>
+    private static void TopHall(SceneBuilder.Dressing d)
+    {
+        var hallLeft = TopGateX + 2f;
+        d.Near(shape =>
+        {
+            // A banner before each pier of the hall, between the great windows.
+            for (var x = 0.5f + BayEvery * MathF.Ceiling((hallLeft - 0.5f) / BayEvery); x < Length; x += BayEvery)
+                OrderBanner(shape, new Vector3(x, Top + 8.6f, 4.6f));
+            foreach (var x in HallLanterns)
+                StoneLantern(shape, new Vector3(x, Top, LanternZ));
+            Dais(shape, new Vector3(ChestX, Top, 3.4f));
+            Runner(shape, ArenaLeft - 1f, ChestX - 2.5f);
+        });
+        foreach (var x in HallLanterns)
+        {
+            d.Fire(new Vector3(x, Top + LanternFlame, LanternZ - 0.2f), 0.55f);
+            d.Glow(new Vector3(x, Top + 1.2f, LanternZ - 1.4f), 5f, 3f, LanternPool);
+            d.Glow(new Vector3(x, Top + 3f, 5.6f), 5.5f, 5f, WallWash with { W = 0.2f });
+        }
+        // Cold air stirring in the hall: motes of ash in the moonlight.
+        d.Motes(
+            60,
+            new Vector3(hallLeft, Top + 0.5f, 0.5f),
+            new Vector3(Length, Top + 9f, 6f),
+            (0.03f, 0.07f),
+            new Vector4(0.7f, 0.85f, 0.95f, 0.5f)
+        );
+    }
+
+    /// <summary>The stone lanterns along the hall, at either end of the duel's floor and between.</summary>
+    private static readonly float[] HallLanterns = [ArenaLeft + 1.5f, (ArenaLeft + ArenaRight) * 0.5f, ArenaRight - 1f];
+
+    private const float LanternZ = 2.6f;
+    private const float LanternFlame = 2.05f;
+
+    /// <summary>A banner of the order on its iron pole, long and narrow, banded in red.</summary>
+    private static void OrderBanner(ShapeBuilder shape, Vector3 top)
+    {
+        new BevelledBlock
+        {
+            Size = new(1.9f, 0.12f, 0.12f),
+            Centre = top + new Vector3(0f, 0.08f, 0f),
+            Colour = VevarovadiPlains.Iron.Shaded(1.5f),
+            Bevel = 0.02f,
+        }.AddTo(shape);
+        new ClothGrid
+        {
+            Width = 1.5f,
+            Height = 6.5f,
+            Rows = 12,
+            Top = top,
+            Swing = 0.08f,
+            Colour = OrderCloth,
+        }.AddTo(shape);
+        new ClothGrid
+        {
+            Width = 1.52f,
+            Height = 0.35f,
+            Rows = 2,
+            Notch = 0f,
+            Top = top + new Vector3(0f, -1.2f, -0.03f),
+            Colour = OrderBand,
+        }.AddTo(shape);
+    }
+
+    /// <summary>A stone lantern: a plinth, a shaft, a firebox open on the lane and a wide, peaked cap.</summary>
+    private static void StoneLantern(ShapeBuilder shape, Vector3 foot)
+    {
+        var stone = Dressed.Shaded(0.9f);
+        new BevelledBlock
+        {
+            Size = new(0.9f, 0.3f, 0.9f),
+            Centre = foot + new Vector3(0f, 0.15f, 0f),
+            Colour = stone,
+            Bevel = 0.04f,
+        }.AddTo(shape);
+        new Tube
+        {
+            Path = [foot + new Vector3(0f, 0.3f, 0f), foot + new Vector3(0f, 1.7f, 0f)],
+            Radii = [0.26f, 0.2f],
+            Sides = 6,
+            Colour = stone.Shaded(0.9f),
+        }.AddTo(shape);
+        foreach (var x in (ReadOnlySpan<float>)[-0.32f, 0.32f])
+            new BevelledBlock
+            {
+                Size = new(0.12f, 0.6f, 0.7f),
+                Centre = foot + new Vector3(x, LanternFlame, 0f),
+                Colour = stone,
+                Bevel = 0.02f,
+            }.AddTo(shape);
+        new BevelledBlock
+        {
+            Size = new(0.8f, 0.12f, 0.8f),
+            Centre = foot + new Vector3(0f, 1.72f, 0f),
+            Colour = stone.Shaded(1.1f),
+            Bevel = 0.02f,
+        }.AddTo(shape);
+        new Tube
+        {
+            Path = [foot + new Vector3(0f, 2.35f, 0f), foot + new Vector3(0f, 2.95f, 0f)],
+            Radii = [0.75f, 0.04f],
+            Sides = 4,
+            Colour = stone.Shaded(1.2f),
+        }.AddTo(shape);
+    }
+
+    /// <summary>
+    /// The hall's runner along the duel's floor, laid on the flags behind the hero's feet: the order's green-black,
+    /// edged in dull bronze, so that the floor reads as a hall and not as one more landing.
+    /// </summary>
+    private static void Runner(ShapeBuilder shape, float from, float to)
+    {
+        new BevelledBlock
+        {
+            Size = new(to - from, 0.08f, 1.8f),
+            Centre = new((from + to) * 0.5f, Top + 0.04f, 1.2f),
+            Colour = OrderCloth.Shaded(1.15f),
+            Bevel = 0.01f,
+        }.AddTo(shape);
+        foreach (var z in (ReadOnlySpan<float>)[0.35f, 2.05f])
+            new BevelledBlock
+            {
+                Size = new(to - from, 0.09f, 0.16f),
+                Centre = new((from + to) * 0.5f, Top + 0.045f, z),
+                Colour = Bronze.Shaded(0.8f),
+                Bevel = 0.01f,
+            }.AddTo(shape);
+    }
+
+    /// <summary>The dais of the katana: three broad steps behind the lane and the black stand on its top.</summary>
+    private static void Dais(ShapeBuilder shape, Vector3 front)
+    {
+        for (var i = 0; i < 3; i++)
+            new BevelledBlock
+            {
+                Size = new(7f - i * 1.6f, 0.35f, 2.4f - i * 0.5f),
+                Centre = front + new Vector3(0f, 0.175f + i * 0.35f, 0.3f + i * 0.25f),
+                Colour = Dressed.Shaded(1.1f - i * 0.08f),
+                Bevel = 0.05f,
+            }.AddTo(shape);
+        var stand = front + new Vector3(0f, 1.05f, 1f);
+        foreach (var x in (ReadOnlySpan<float>)[-0.9f, 0.9f])
+            new BevelledBlock
+            {
+                Size = new(0.14f, 1.1f, 0.14f),
+                Centre = stand + new Vector3(x, 0.55f, 0f),
+                Colour = new(0.06f, 0.05f, 0.05f, 1f),
+                Bevel = 0.02f,
+            }.AddTo(shape);
+        new BevelledBlock
+        {
+            Size = new(2.3f, 0.12f, 0.2f),
+            Centre = stand + new Vector3(0f, 1.1f, 0f),
+            Colour = new(0.3f, 0.06f, 0.05f, 1f),
+            Bevel = 0.02f,
+        }.AddTo(shape);
     }
 
     /// <summary>The width of a window's dressed frame on either side.</summary>
@@ -303,15 +476,31 @@ internal static class TowerOfDespair
 
     private readonly record struct Window(float X, float Span, WallOpening Opening);
 
-    /// <summary>A window in each bay, its sill above the floor beneath it; the bell's bay the widest and tallest.</summary>
+    /// <summary>
+    /// A window in each bay, its sill above the floor beneath it; the bell's bay the widest and tallest, and on the
+    /// top floor, past its gate, great windows that open Brother Despair's hall on the moonlit plains.
+    /// </summary>
     private static IEnumerable<Window> Windows()
     {
         for (var x = 5f; x < Length; x += BayEvery)
         {
             var bell = MathF.Abs(x - BellX) < BayEvery * 0.5f;
-            var span = bell ? 4.6f : 3f;
-            var sill = FloorAt(x) + (bell ? 1f : 1.5f);
-            var spring = sill + (bell ? 6.2f : 4.6f);
+            var great = x > TopGateX;
+            var span = bell || great ? 4.6f : 3f;
+            var sill =
+                FloorAt(x)
+                + (
+                    bell ? 1f
+                    : great ? 0.8f
+                    : 1.5f
+                );
+            var spring =
+                sill
+                + (
+                    bell ? 6.2f
+                    : great ? 7.4f
+                    : 4.6f
+                );
             var half = span * 0.5f + WindowFrame;
             yield return new Window(
                 bell ? BellX : x,

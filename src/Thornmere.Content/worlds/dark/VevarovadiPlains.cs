@@ -225,9 +225,11 @@ internal static class VevarovadiPlains
         float to,
         float y,
         float z,
-        float wallHeight = 7f
+        float wallHeight = 7f,
+        float shade = 1f
     )
     {
+        var stone = Slag.Shaded(shade);
         new CourseWall
         {
             FromX = from,
@@ -236,7 +238,7 @@ internal static class VevarovadiPlains
             Top = y + wallHeight,
             Z = z,
             Block = new(1.55f, 0.76f, 0.8f),
-            Colour = Slag,
+            Colour = stone,
             Bevel = 0.06f,
         }.AddTo(shape);
         for (var x = from + 0.6f; x < to; x += 1.4f)
@@ -244,7 +246,7 @@ internal static class VevarovadiPlains
             {
                 Size = new(0.8f, 0.9f, 0.8f),
                 Centre = new(x, y + wallHeight + 0.45f, z),
-                Colour = Slag.Shaded(0.9f),
+                Colour = stone.Shaded(0.9f),
                 Bevel = 0.06f,
             }.AddTo(shape);
         for (var x = from + 4f; x < to; x += rng.Range(10f, 14f))
@@ -254,7 +256,7 @@ internal static class VevarovadiPlains
             {
                 Size = new(3.4f, height, 3f),
                 Centre = new(x, y - 1f + height * 0.5f, z + 0.6f),
-                Colour = Slag.Shaded(0.75f),
+                Colour = stone.Shaded(0.75f),
                 Bevel = 0.12f,
             }.AddTo(shape);
             // A furnace-lit window high in each tower, and a cone roof of iron.

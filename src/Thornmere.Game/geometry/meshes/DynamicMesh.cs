@@ -281,6 +281,8 @@ public sealed class DynamicMesh
             mesh.ShareTriangles(triangles);
         else
             mesh.NotifyChanged();
+        // The room past the built triangles holds only zeroes, which cover nothing: it isn't drawn.
+        mesh.SetDrawnIndices(TriangleCount);
     }
 
     public void UpdateBounds()

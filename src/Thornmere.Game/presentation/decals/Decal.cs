@@ -140,6 +140,8 @@ public sealed class Decal : Component
         meshRenderer.useProbes = useLightProbes;
         meshRenderer.shadowCastingMode = ShadowCastingMode.Off;
         meshRenderer.receiveShadows = false;
+        leftTraverser ??= new SurfaceTraverser(this);
+        rightTraverser ??= new SurfaceTraverser(this);
     }
 
     /// <summary>

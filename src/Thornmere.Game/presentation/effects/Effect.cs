@@ -175,6 +175,7 @@ public partial class Effect : RootBehaviour, IPoolableObject, ISceneSound
     protected override void OnCreate()
     {
         base.OnCreate();
+        timeScaleChanged = OnObjectTimeScaleChanged;
         var users = new List<ITransformPathUser>();
         Object.GetComponentsInChildren(users);
         transformPathUsers = [.. users];
@@ -246,7 +247,34 @@ public partial class Effect : RootBehaviour, IPoolableObject, ISceneSound
         copy.Object.SetActive(true);
         if (materialModifierTemplate is not null)
             copy.materialModifier = materialModifierTemplate.InstantiateModifier();
+        copy.PrepareSoundSlots();
         return copy;
+    }
+
+    /// <summary>
+    /// Slots for the most clips that any of the sounds' variants plays, each with its audio player, made with the
+    /// pooled copy rather than at its first play.
+    /// </summary>
+    private void PrepareSoundSlots()
+    {
+        var most = 0;
+        foreach (var sound in sounds)
+        {
+            if (!sound.Exists())
+                continue;
+            foreach (var data in sound.effects)
+                most = Math.Max(most, data.clips.Length);
+        }
+        if (most == 0)
+            return;
+        playingSoundClips = new PlayingSoundClip[most];
+        for (var i = 0; i < most; i++)
+        {
+            var player = Object.AddComponent<AudioPlayer>();
+            player.PlayOnActivation = false;
+            player.Prepare();
+            playingSoundClips[i] = new PlayingSoundClip { audioSource = player };
+        }
     }
 
     public virtual IPoolableObject? GetTemplate() => template;

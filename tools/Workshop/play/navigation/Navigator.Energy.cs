@@ -117,23 +117,37 @@ internal sealed partial class Navigator
     private (Rect Box, int Side)? StandAt(BreakableObject urn)
     {
         var at = urn.Object.Position;
-        var walk = Graph().Walk;
-        if (walk.PlaceAt(Feet) is not { } here)
-            return null;
         var near = hero.Position.X <= at.X ? -1 : 1;
         foreach (var side in (int[])[near, -near])
         foreach (var half in UrnStandHalves)
         {
             var box = new Rect(at.X + side * UrnStand - half, at.Y - 0.5f, half * 2f, 2f);
-            var places = walk.PlacesTouching(box).ToHashSet();
-            if (places.Count > 0 && walk.Path([here], places.Contains) is not null)
+            if (WayTo(box) is not null)
                 return (box, side);
         }
         return null;
     }
 
-    /// <summary>Frames between two looks, on the way to an urn, whether a way still leads to it.</summary>
+    /// <summary>Frames between two looks, on the way to an urn or its orb, whether a way still leads to it.</summary>
     private const int UrnLookFrames = 30;
+
+    /// <summary>
+    /// Looks every <see cref="UrnLookFrames"/> frames whether the hero, standing on ground that the graph knows, has
+    /// lost every way to the box, as a walk that drops him to a floor below may; in the air he has not.
+    /// </summary>
+    private Func<bool> WayLost(Rect box)
+    {
+        var looked = hero.Player.Frame;
+        var lost = false;
+        return () =>
+        {
+            if (hero.Player.Frame - looked < UrnLookFrames)
+                return lost;
+            looked = hero.Player.Frame;
+            lost = OnKnownGround && WayTo(box) is null;
+            return lost;
+        };
+    }
 
     /// <summary>Half-widths, in metres, of the ground beside an urn that the hero may stand on to break it.</summary>
     private static readonly float[] UrnStandHalves = [0.15f, 0.4f];
@@ -149,22 +163,9 @@ internal sealed partial class Navigator
             Console.WriteLine($"urn: short of the slam's energy, the hero goes to the soul urn at x {at.X:0.0}");
             // A walk that drops the hero to a floor below, from which no way leads back to the urn, gives it up: the
             // walk on is planned afresh from there, where the slam may no longer be asked for.
-            var looked = hero.Player.Frame;
+            var urnLost = WayLost(stand);
             var lost = false;
-            bool Lost()
-            {
-                if (hero.Player.Frame - looked < UrnLookFrames)
-                    return lost;
-                looked = hero.Player.Frame;
-                var walk = Graph().Walk;
-                var places = walk.PlacesTouching(stand).ToHashSet();
-                lost =
-                    hero.Player.Hero is { isOnGround: true }
-                    && walk.PlaceAt(Feet) is { } here
-                    && (places.Count == 0 || walk.Path([here], places.Contains) is null);
-                return lost;
-            }
-            foreach (var wait in Reach(stand, "the soul urn", Lost))
+            foreach (var wait in Reach(stand, "the soul urn", () => lost = urnLost()))
                 yield return wait;
             if (lost)
             {
@@ -188,18 +189,20 @@ internal sealed partial class Navigator
                 () => Orb(at) is null or { collected: false, isInteractionEnabled: true },
                 OrbFrames
             );
+            // The orb is walked to until the hero holds the slam's energy, which an orb that flew into him already
+            // gives; a taken orb goes back to its pool, where it reads as not taken again. One that lies where no way
+            // leads, on a ledge or beyond a floor that the walk dropped him from, is left.
             if (Orb(at) is { } orb)
             {
-                // An orb that comes down where no way leads, or a drop on the way to it, is given up likewise.
                 var o = orb.Object.Position;
-                stand = new Rect(o.X - 0.3f, o.Y - 1f, 0.6f, 2f);
-                looked = hero.Player.Frame - UrnLookFrames;
-                foreach (var wait in Reach(stand, "the urn's orb", () => orb.collected || Lost()))
+                var box = new Rect(o.X - 0.3f, o.Y - 1f, 0.6f, 2f);
+                var orbLost = WayLost(box);
+                bool Held() =>
+                    orb.collected
+                    || !orb.Object.ActiveInHierarchy
+                    || hero.Player.Hero is { isDead: false, health.stamina: >= SlamEnergy };
+                foreach (var wait in Reach(box, "the urn's orb", () => Held() || orbLost()))
                     yield return wait;
-                if (lost)
-                    Console.WriteLine(
-                        $"urn: no way leads to the urn's orb at x {o.X:0.0}; the walk goes on without it"
-                    );
             }
             Console.WriteLine($"urn: the hero holds {hero.Player.Hero?.health.stamina ?? 0f:0.0} energy");
         }

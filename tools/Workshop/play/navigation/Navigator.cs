@@ -177,6 +177,20 @@ internal sealed partial class Navigator(ScriptedHero hero, int mostFalls = 3)
                 continue;
             }
             held = 0;
+            if (Clock.TimeScale == 0f)
+            {
+                // A strike in a fight on the way can take the prompt of a chest that the hero is knocked into, in the
+                // very frame that it shows; the reward that it opens holds the level until it is left, as a player
+                // leaves it. The walk's own time stands still meanwhile.
+                hero.ReleaseMoves();
+                Count("leave a page");
+                var paused = player.Frame;
+                foreach (var wait in hero.Hands.Back())
+                    yield return wait;
+                yield return RouteWait.For(PageFrames);
+                start += player.Frame - paused;
+                continue;
+            }
             var body = hero.Hero;
             if (body.isOnGround)
                 Fallen = false;
@@ -817,6 +831,21 @@ internal sealed partial class Navigator(ScriptedHero hero, int mostFalls = 3)
         var half = model.Width * 0.5f;
         return at.X + half >= box.X && at.X - half <= box.XMax && at.Y + model.Height >= box.Y && at.Y <= box.YMax;
     }
+
+    /// <summary>
+    /// The way from where the hero stands to ground on which his body touches the box, with the scene as the graph
+    /// sees it now: empty where he stands on such ground already; none where no ground touches the box, where no way
+    /// leads to it, or where he stands on no ground that the graph knows.
+    /// </summary>
+    public List<Edge>? WayTo(Rect box)
+    {
+        var walk = Graph().Walk;
+        var places = walk.PlacesTouching(box).ToHashSet();
+        return places.Count > 0 && walk.PlaceAt(Feet) is { } here ? walk.Path([here], places.Contains) : null;
+    }
+
+    /// <summary>Whether the hero stands on ground that the graph knows, from which <see cref="WayTo"/> looks.</summary>
+    public bool OnKnownGround => hero.Player.Hero is { isOnGround: true } && Graph().Walk.PlaceAt(Feet) is not null;
 
     private void Count(string what) => Done[what] = Done.GetValueOrDefault(what) + 1;
 

@@ -89,13 +89,7 @@ internal sealed class ScenePlayer(Navigator navigator)
     }
 
     /// <summary>Whether the hero can reach the portal's mouth from where he stands, with the doors as they are.</summary>
-    private bool Reachable(ScenePortal portal)
-    {
-        var walk = navigator.Graph().Walk;
-        var places = walk.PlacesTouching(Mouth(portal)).ToHashSet();
-        return walk.PlaceAt(new Vector2(Hero.Position.X, Hero.Position.Y)) is { } here
-            && walk.Path([here], places.Contains) is not null;
-    }
+    private bool Reachable(ScenePortal portal) => navigator.WayTo(Mouth(portal)) is not null;
 
     private static Rect Mouth(ScenePortal portal) =>
         portal.GetComponent<BoxCollider>()?.Bounds is { } b
@@ -476,14 +470,7 @@ internal sealed class ScenePlayer(Navigator navigator)
     }
 
     /// <summary>Whether a way leads from where the hero stands to the box, with the doors as they are.</summary>
-    private bool Reaches(Rect box)
-    {
-        var walk = navigator.Graph().Walk;
-        var places = walk.PlacesTouching(box).ToHashSet();
-        return places.Count > 0
-            && walk.PlaceAt(new Vector2(Hero.Position.X, Hero.Position.Y)) is { } here
-            && walk.Path([here], places.Contains) is not null;
-    }
+    private bool Reaches(Rect box) => navigator.WayTo(box) is not null;
 
     public IEnumerable<RouteWait> QuitAndContinue()
     {
