@@ -73,7 +73,7 @@ internal sealed class ActTwoRoute(bool fromThePlains = false) : Route
             Act,
             Deeds,
             start: fromThePlains ? nameof(SceneName.Dark_01_WaypointOutsideStart) : null,
-            before: fromThePlains ? null : new ActOneRoute()
+            before: fromThePlains ? null : ZerivRoutes.ActOne
         );
 
     public override IEnumerable<RouteWait> Play(RoutePlayer player) =>

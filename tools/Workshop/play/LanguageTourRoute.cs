@@ -29,18 +29,18 @@ internal sealed class LanguageTourRoute : Route
     public override IEnumerable<RouteWait> Play(RoutePlayer player)
     {
         var hero = new ScriptedHero(player);
-        foreach (var wait in PrologueRoute.Title(hero))
+        foreach (var wait in TitleScreen.NewGame(hero))
             yield return wait;
         yield return RouteWait.Until("the arrival cutscene to begin", () => hero.InCutscene, 600);
         yield return player.Picture("arrival");
-        foreach (var wait in hero.ArriveIn(PrologueRoute.ForgottenRuinsName, 900))
+        foreach (var wait in hero.ArriveIn(TitleScreen.FirstScene, 900))
             yield return wait;
         yield return player.Picture("hud");
         foreach (var wait in hero.GoTo(6.8f))
             yield return wait;
         yield return RouteWait.Until(
             "the first statue to show its pop-up",
-            () => PrologueRoute.TutorialShown() is not null,
+            () => PrologueRoutes.TutorialShown() is not null,
             120
         );
         yield return RouteWait.For(30);

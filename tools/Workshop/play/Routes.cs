@@ -17,48 +17,42 @@ internal static class Routes
         new DeathRoute(),
         // The inner sanctum has no waypoint and its checkpoint is dead: a fall there from a direct start.
         new DeathRoute(nameof(Thornmere.Levels.SceneName.Dark_14_CastleBossroom), "death-unlit"),
-        new PrologueRoute(),
+        PrologueRoutes.Lost,
         new LanguageTourRoute(),
         new LanguageDialogueRoute(),
-        new PrologueFragmentRoute(),
-        new PrologueFragmentRoute(fromTheChamber: true),
-        new PrologueRoute(HandsKind.Touch),
-        new PrologueFragmentRoute(hands: HandsKind.Pad),
+        PrologueRoutes.Fragment,
+        PrologueRoutes.Duel,
+        PrologueRoutes.Lost.By(HandsKind.Touch),
+        PrologueRoutes.Fragment.By(HandsKind.Pad),
         ZerivRoutes.Keep,
         ZerivRoutes.Waypoint,
-        new ZerivLowlandsRoute(),
+        ZerivRoutes.ZerivLowlands,
         ZerivRoutes.Refuge,
-        new ZerivMonasteryRoute(),
+        ZerivRoutes.ZerivMonastery,
         new ChallengeRoute(),
-        new HubVisitRoute(),
+        ZerivRoutes.HubVisit,
         // Beside the prologue's, by pad the monastery's crypt, merchant and boss, and by touch the refuge's rescue
         // and a challenge: between them each device plays through the act's kinds of place.
-        new ByHands(new ZerivMonasteryRoute(), HandsKind.Pad),
+        ZerivRoutes.ZerivMonastery.By(HandsKind.Pad),
         ZerivRoutes.Refuge.By(HandsKind.Touch),
         new ByHands(new ChallengeRoute(), HandsKind.Touch),
         // The whole game so far, from an empty data folder, by each device.
-        new ActOneRoute(),
-        new ByHands(new ActOneRoute(), HandsKind.Pad),
-        new ByHands(new ActOneRoute(), HandsKind.Touch),
+        ZerivRoutes.ActOne,
+        ZerivRoutes.ActOne.By(HandsKind.Pad),
+        ZerivRoutes.ActOne.By(HandsKind.Touch),
         new ActTwoRoute(),
     ];
 
     /// <summary>
-    /// Routes that <c>play NAME</c> plays but that neither <c>play --list</c> nor <c>./test</c> names yet: routes of the
-    /// campaign on the general player that do not yet pass every seed and device, and those of an act whose scenes are
-    /// still being built. Act II from a direct start on its plains stays here, since <c>act-two</c> plays it whole after Act I.
+    /// Routes that <c>play NAME</c> plays but that neither <c>play --list</c> nor <c>./test</c> names: those of an act
+    /// whose scenes are still being built. Act II from a direct start on its plains stays here, since <c>act-two</c>
+    /// plays it whole after Act I.
     /// </summary>
-    public static IReadOnlyList<Route> Trials { get; } =
-    [
-        ZerivRoutes.ActOne,
-        ZerivRoutes.ActOne.By(HandsKind.Pad),
-        ZerivRoutes.ActOne.By(HandsKind.Touch),
-        ZerivRoutes.HubVisit,
-        ZerivRoutes.ZerivLowlands,
-        ZerivRoutes.ZerivMonastery,
-        ZerivRoutes.ZerivMonastery.By(HandsKind.Pad),
-        new ActTwoRoute(fromThePlains: true),
-    ];
+    public static IReadOnlyList<Route> Trials { get; } = [new ActTwoRoute(fromThePlains: true)];
+
+    /// <summary>What a route's name says of a device other than the keyboard: "-pad" or "-touch".</summary>
+    internal static string NameSuffix(HandsKind hands) =>
+        hands == HandsKind.Keyboard ? "" : "-" + hands.ToString().ToLowerInvariant();
 
     public static Route? Find(string name) =>
         All.FirstOrDefault(r => r.Name == name) ?? Trials.FirstOrDefault(r => r.Name == name);
@@ -67,7 +61,7 @@ internal static class Routes
 /// <summary>A route played by another device than its own, under its name with the device's: "-pad" or "-touch".</summary>
 internal sealed class ByHands(Route route, HandsKind hands) : Route
 {
-    public override string Name => route.Name + PrologueRoute.NameSuffix(hands);
+    public override string Name => route.Name + Routes.NameSuffix(hands);
 
     public override string Scene => route.Scene;
 

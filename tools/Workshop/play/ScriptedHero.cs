@@ -10,10 +10,11 @@ using Thornmere.UI;
 namespace Thornmere.Workshop.Play;
 
 /// <summary>
-/// A player for routes that plays like a person at the keyboard, the pad or the touch screen: it looks at the game
-/// to decide, and acts only through the device in its hands. It walks to a point, jumping steps and gaps and using a second jump where one is not enough,
-/// rides lifts, fights what is near (strikes in chains, dashes clear of blows and blasts, drinks when hurt), uses
-/// what it stands at, and taps through dialogue. It never moves, heals or saves anything itself.
+/// The general player's legs and hands, which plays like a person at the keyboard, the pad or the touch screen: it
+/// looks at the game to decide, and acts only through the device in its hands. It walks a short way to a point,
+/// jumping steps and gaps and using a second jump where one is not enough, fights what is near (the fight folder's
+/// policy), uses what it stands at, sweeps up what the fallen drop, and pages through dialogue and menus. The
+/// navigator plans the ways through a scene; this only steps them. It never moves, heals or saves anything itself.
 /// </summary>
 internal sealed class ScriptedHero(RoutePlayer player)
 {
@@ -26,12 +27,6 @@ internal sealed class ScriptedHero(RoutePlayer player)
     /// <summary>Frames of being stopped before the hero jumps at what stops it.</summary>
     private const int StuckFrames = 6;
 
-    /// <summary>Frames that a hero hanging from a ledge pushes away from it to let go.</summary>
-    private const int LetGoFrames = 4;
-
-    /// <summary>Frames at most of the drop after letting go of a ledge.</summary>
-    private const int DropFrames = 90;
-
     /// <summary>Frames that the jump key is held: the longer, the higher the jump.</summary>
     private const int FullJumpFrames = 14;
 
@@ -39,9 +34,6 @@ internal sealed class ScriptedHero(RoutePlayer player)
     private const float GapProbeAhead = 0.7f;
 
     private const float GapProbeDepth = 1.6f;
-
-    /// <summary>Frames between two strikes, so that the combo runs on.</summary>
-    private const int StrikeInterval = 12;
 
     private readonly RoutePlayer player = player;
 
@@ -77,15 +69,14 @@ internal sealed class ScriptedHero(RoutePlayer player)
 
     /// <summary>
     /// Walks to x, and to height y when it is given: jumps what stops it and what opens before it, and takes the
-    /// second jump when the first falls short. One that is told to step down walks off the edges on its way instead of
-    /// jumping them, down to the floor below.
+    /// second jump when the first falls short.
     /// </summary>
-    public IEnumerable<RouteWait> GoTo(float x, float? y = null, int atMostFrames = 2400, bool stepDown = false)
+    public IEnumerable<RouteWait> GoTo(float x, float? y = null, int atMostFrames = 2400)
     {
         Console.Error.WriteLine(
             $"step: frame {player.Frame} in {SceneName}, from {player.Hero?.Object.Position} to x {x:0.0}"
         );
-        var legs = new Stride(Hands, keepToFloor: stepDown);
+        var legs = new Stride(Hands);
         var start = player.Frame;
         while (true)
         {
@@ -93,6 +84,12 @@ internal sealed class ScriptedHero(RoutePlayer player)
                 throw new RouteFailure(
                     $"the hero did not reach x {x:0.0}{(y is { } h ? $", y {h:0.0}" : "")} from {Position} in {atMostFrames} frames"
                 );
+            // A page that pauses the play, as a chest's reward does, ends the walk: whoever walked reads it.
+            if (LevelController.instance is { paused: true })
+            {
+                ReleaseMoves();
+                yield break;
+            }
             if (!Free)
             {
                 ReleaseMoves();
@@ -102,22 +99,6 @@ internal sealed class ScriptedHero(RoutePlayer player)
             }
             var hero = Hero;
             var at = hero.Object.Position;
-            if (
-                stepDown
-                && !hero.isOnGround
-                && hero.movementController is WalkingEntityMovementController walker
-                && (walker.isHoldingGrabPoint || walker.isOnVerticalGround)
-            )
-            {
-                // Caught by a ledge's edge or clinging to a wall on the way down: pushing away from the wall lets go,
-                // and the hero drops to the floor without pushing on, which would catch it again.
-                Hands.Steer(-hero.facingDirection);
-                yield return RouteWait.For(LetGoFrames);
-                Hands.Steer(0);
-                for (var frame = 0; frame < DropFrames && player.Hero is { isOnGround: false }; frame++)
-                    yield return RouteWait.For(1);
-                continue;
-            }
             var dx = x - at.X;
             var arrived = MathF.Abs(dx) < ArriveDistance && (y is not { } height || at.Y > height - 0.6f);
             if (arrived && hero.isOnGround)
@@ -284,34 +265,6 @@ internal sealed class ScriptedHero(RoutePlayer player)
         }
     }
 
-    /// <summary>Walks through the portal towards x until the scene behind it has begun to load.</summary>
-    public IEnumerable<RouteWait> Leave(float x, float? y = null, int atMostFrames = 2400)
-    {
-        var from = SceneName;
-        using var walk = GoTo(x, y, atMostFrames).GetEnumerator();
-        while (SceneName == from && !Loading && player.Hero is not null)
-        {
-            if (!walk.MoveNext())
-                throw new RouteFailure($"the hero stood at x {x:0.0} in {from} and no portal took it");
-            yield return walk.Current;
-        }
-        ReleaseMoves();
-    }
-
-    /// <summary>Stands on a lift's deck until it has carried the hero up to the height given.</summary>
-    public IEnumerable<RouteWait> Ride(float deckX, float topY, int atMostFrames = 900)
-    {
-        foreach (var wait in GoTo(deckX))
-            yield return wait;
-        yield return RouteWait.Until(
-            $"the lift to carry the hero to {topY:0.0}",
-            () => Position.Y > topY - 0.3f && !IsLiftMoving(),
-            atMostFrames
-        );
-    }
-
-    private static bool IsLiftMoving() => RouteWorld.Find<Worlds.Elevator>() is { isMoving: true };
-
     /// <summary>Turns the hero towards x unless it faces that way already: an object shows its prompt only then.</summary>
     public IEnumerable<RouteWait> Face(float x)
     {
@@ -332,6 +285,10 @@ internal sealed class ScriptedHero(RoutePlayer player)
         {
             if (player.Frame - start > atMostFrames)
                 throw new RouteFailure($"using {what} did nothing in {atMostFrames} frames: {HeroHands.Prompt()}");
+            // The use brought up a page that pauses the play, as a key's or a chest's reward does: a press more
+            // would act on the page, which whoever used reads.
+            if (LevelController.instance is { paused: true })
+                break;
             // Stopped just short of what is to be used, the hero sees no prompt and steps on into its reach.
             if (Free && Navigation.UseSpot.JustMissed(Hero, MissedReach) is { } missed)
             {
@@ -375,18 +332,6 @@ internal sealed class ScriptedHero(RoutePlayer player)
         }
     }
 
-    /// <summary>Strikes the times given where the hero stands, at the pace of a combo: crates and the like break.</summary>
-    public IEnumerable<RouteWait> Strike(int times)
-    {
-        ReleaseMoves();
-        for (var i = 0; i < times; i++)
-        {
-            foreach (var wait in Hands.Strike(Hero.facingDirection))
-                yield return wait;
-            yield return RouteWait.For(StrikeInterval * 2);
-        }
-    }
-
     /// <summary>
     /// Fights every living monster within the reach given, and every foe of that fight, until none is left; fails if
     /// the hero falls unless it may die. The fight and its policy are the fight folder's: this is the hero's way in.
@@ -421,26 +366,6 @@ internal sealed class ScriptedHero(RoutePlayer player)
     /// floor; none unless a route keeps some.
     /// </summary>
     public float EnergyKept { get; set; }
-
-    /// <summary>Taps the key given until the condition holds: for a route that plays the keyboard itself.</summary>
-    public IEnumerable<RouteWait> TapThrough(
-        Func<bool> done,
-        string what,
-        Key key = Key.Enter,
-        int every = 20,
-        int atMostFrames = 3600
-    ) =>
-        PressThrough(
-            () =>
-            {
-                player.Tap(key);
-                return [];
-            },
-            done,
-            $"tapping {key} did not bring {what}",
-            every,
-            atMostFrames
-        );
 
     /// <summary>Pages on through speech and cutscenes, as the device in hand does, until the condition holds.</summary>
     public IEnumerable<RouteWait> AdvanceThrough(

@@ -13,7 +13,7 @@ namespace Thornmere.Workshop.Play;
 /// that the scene's data cannot tell, and its deeds.
 /// </summary>
 /// <remarks>
-/// <c>act-one-player</c>: Act I as a new player plays it, from an empty data folder, on the general player: the title and the prologue,
+/// <c>act-one</c>: Act I as a new player plays it, from an empty data folder, on the general player: the title and the prologue,
 /// won, out by the fragment's gate to limbo, where the first fragment is placed; the lowlands' waypoint, the keep
 /// and its rest, the rift and the Ember Mage, the monastery's gate and its lesson, the vestibule, the burg and the
 /// refuge with its rescue, back to the vestibule's locked door and the cloister, where the forge is lit; the map to
@@ -35,7 +35,14 @@ internal static class ZerivRoutes
     [
         new(SceneName.Zeriv_Outside025, new Goal.Lesson(), new Goal.Treasures(), new Goal.Leave()),
         new(SceneName.Zeriv_Inside052E, new Goal.Rest(), new Goal.Treasures(), new Goal.Leave(2)),
-        new(SceneName.Zeriv_Outside100, new Goal.Treasures(), new Goal.Leave()),
+        // The knight comes to the burg only once its street and balcony are won.
+        new(
+            SceneName.Zeriv_Outside100,
+            new Goal.Treasures(),
+            new Goal.Clear(),
+            new Goal.Meet(typeof(Zeriv03NPC1Complete), UnlessMet: true),
+            new Goal.Leave()
+        ),
         new(
             SceneName.Zeriv_Merchant,
             new Goal.Rest(),
@@ -52,35 +59,75 @@ internal static class ZerivRoutes
     /// the forge what he could not pay for in the cloister, with what the act has given him since; and the plains'
     /// word.
     /// </summary>
-    private static readonly Visit[] Monastery =
-    [
-        new(SceneName.Zeriv_Inside11, new Goal.Lesson(), new Goal.Treasures(), new Goal.Leave()),
-        new(SceneName.Zeriv_BossRoom),
-        new(
-            SceneName.Limbo,
-            new Goal.Meet(typeof(PrincessInitialEncounterCutscene)),
-            new Goal.Shop(ForgeMustSell: true, WhereNotYet: true),
-            new Goal.Save(0),
-            new Goal.Use(typeof(Monolith))
-        ),
-        new(VevarovadiScene, new Goal.Meet(typeof(Dark01StartCutscene))),
-    ];
+    private static Visit[] Monastery(Goal.Shop shop) =>
+        [
+            new(SceneName.Zeriv_Inside11, new Goal.Lesson(), new Goal.Treasures(), new Goal.Leave()),
+            new(SceneName.Zeriv_BossRoom),
+            new(
+                SceneName.Limbo,
+                new Goal.Meet(typeof(PrincessInitialEncounterCutscene)),
+                shop,
+                new Goal.Save(0),
+                new Goal.Use(typeof(Monolith))
+            ),
+            new(VevarovadiScene, new Goal.Meet(typeof(Dark01StartCutscene))),
+        ];
+
+    private static readonly Deed LitTheFirstCheckpoint = new(
+        "lit the first checkpoint",
+        _ => PersistenceHelper.GetGameStateAsBool(GameStateName.FirstCheckpointUnlocked)
+    );
+
+    /// <summary>The squad's last knight, in the rift, closes the quest to avenge it and sets the road to Vevarovadi.</summary>
+    private static readonly Deed HeardTheSquadsLastKnight = new(
+        "heard the squad's last knight",
+        _ => Character()?.GetQuest(Quests.QuestName.AvengeNpc) is { completed: true }
+    );
+
+    private static readonly Deed TookTheFlask = new(
+        "took the healing flask",
+        _ => Character()?.equipment?.GetTrinket(nameof(TrinketTemplateName.HealingFlask)) is not null
+    );
+
+    private static readonly Deed LearntTheDash = new(
+        "learnt the dash",
+        _ => PersistenceHelper.GetGameStateAsBool(GameStateName.DashAttackUnlocked)
+    );
+
+    private static readonly Deed AskedByTheKnight = new(
+        "was asked for help by the knight",
+        _ => Character()?.HasQuest(Quests.QuestName.NPC1) == true
+    );
+
+    private static readonly Deed ThankedByTheKnight = new(
+        "was thanked by the knight in the burg",
+        _ => Character()?.IsQuestCompleted(Quests.QuestName.NPC1) == true
+    );
+
+    private static readonly Deed FreedTheMerchant = new(
+        "freed the merchant",
+        _ => PersistenceHelper.GetGameStateAsBool(GameStateName.MerchantRescued)
+    );
+
+    private static readonly Deed LearntTheSlam = new(
+        "learnt the slam",
+        _ => PersistenceHelper.GetGameStateAsBool(GameStateName.SlamAttackUnlocked)
+    );
+
+    private static readonly Deed ReachedVevarovadi = new(
+        "reached Vevarovadi",
+        _ => Character()?.IsQuestCompleted(Quests.QuestName.GetToVevarovadi) == true
+    );
+
+    private static PBSchema.DataModel.Character? Character() => PersistenceManager.instance?.character;
 
     public static CampaignRoute ActOne { get; } =
         new(
-            "act-one-player",
+            "act-one",
             [
                 // The prologue, won, and the winner's essence taken, which the gate to the fragment shows as it opens.
-                new(SceneName.Monolith_Tutorial01),
-                new(SceneName.Monolith_Tutorial02, new Goal.Treasures(), new Goal.Leave()),
-                new(
-                    SceneName.Monolith_TutorialChamber,
-                    new Goal.Use(typeof(SlayerPortal)),
-                    new Goal.Fight(),
-                    new Goal.Open(1),
-                    new Goal.Treasures(),
-                    new Goal.Use(typeof(MonolithFragment))
-                ),
+                .. PrologueRoutes.Opening,
+                PrologueRoutes.WonInTheChamber,
                 new(SceneName.Limbo),
                 // Zeriv, where the act's time begins.
                 new(SceneName.Zeriv_WaypointOutside01, new Goal.Treasures(), new Goal.Leave()),
@@ -108,16 +155,19 @@ internal static class ZerivRoutes
                     new Goal.Travel("ZerivLevel04", SceneName.Zeriv_WaypointInside02)
                 ),
                 new(SceneName.Zeriv_WaypointInside02, new Goal.Shop(), new Goal.QuitAndContinue(), new Goal.Leave()),
-                .. Monastery,
+                .. Monastery(new Goal.Shop(ForgeMustSell: true, WhereNotYet: true)),
             ],
             [
-                new("beat the Slayer", _ => PrologueRoute.SlayerKilled()),
-                new(
-                    "was asked for help by the knight",
-                    _ => PersistenceManager.instance?.character?.HasQuest(Quests.QuestName.NPC1) == true
-                ),
-                new("freed the merchant", _ => PersistenceHelper.GetGameStateAsBool(GameStateName.MerchantRescued)),
-                new("learnt the slam", _ => PersistenceHelper.GetGameStateAsBool(GameStateName.SlamAttackUnlocked)),
+                .. PrologueRoutes.Lessons,
+                PrologueRoutes.BeatTheSlayer,
+                LitTheFirstCheckpoint,
+                HeardTheSquadsLastKnight,
+                TookTheFlask,
+                LearntTheDash,
+                AskedByTheKnight,
+                ThankedByTheKnight,
+                FreedTheMerchant,
+                LearntTheSlam,
                 // Zeriv's fragment, once placed in the monolith, is no longer held: the way it opens is its mark.
                 new(
                     "placed Zeriv's fragment and opened the way to Vevarovadi",
@@ -129,6 +179,7 @@ internal static class ZerivRoutes
                         PersistenceManager.instance?.character?.GetQuest(Quests.QuestName.AncientEvil)
                             is { completed: false }
                 ),
+                ReachedVevarovadi,
                 Deed.Noted(Habits.Rested),
                 Deed.Noted(Habits.BoughtAt("the merchant")),
                 Deed.Noted(Habits.BoughtAt("the forge")),
@@ -142,14 +193,14 @@ internal static class ZerivRoutes
         );
 
     /// <summary>
-    /// <c>hub-visit-player</c>: the first hub with the merchant, from a direct start in the Hidden Refuge: the rescue and
+    /// <c>hub-visit</c>: the first hub with the merchant, from a direct start in the Hidden Refuge: the rescue and
     /// the key, the statue back to the vestibule, a rest and a level bought at its checkpoint, the blue door; in the
     /// cloister, the map to the lowlands' waypoint, the keep's essence and a rest at its gatehouse, the map back, one
     /// thing bought from the merchant and one forged, and the game quit to the title and continued.
     /// </summary>
     public static CampaignRoute HubVisit { get; } =
         new(
-            "hub-visit-player",
+            "hub-visit",
             [
                 new(
                     SceneName.Zeriv_Merchant,
@@ -157,13 +208,27 @@ internal static class ZerivRoutes
                     new Goal.Take(QuestItemName.Key_Blue),
                     new Goal.Return()
                 ),
-                new(SceneName.Zeriv_Inside052E, new Goal.Rest(), new Goal.Leave(1)),
+                // The nave's fight pays for a level at the vestibule's checkpoint; what comes after is kept for the shops.
+                new(
+                    SceneName.Zeriv_Inside052E,
+                    new Goal.Clear(),
+                    new Goal.Rest(),
+                    new Goal.Save(ShopSaving),
+                    new Goal.Leave(1)
+                ),
                 new(
                     SceneName.Zeriv_WaypointInside02,
                     new Goal.Travel("DemoLevelSide01", SceneName.Zeriv_WaypointOutside01)
                 ),
                 new(SceneName.Zeriv_WaypointOutside01, new Goal.Leave()),
-                new(SceneName.Zeriv_Outside01, new Goal.Treasures(), new Goal.Rest(), new Goal.Leave(0)),
+                // The keep's garrison, back after each rest at its gatehouse, pays for what the shops sell.
+                new(
+                    SceneName.Zeriv_Outside01,
+                    new Goal.Treasures(),
+                    new Goal.Rest(),
+                    new Goal.Gather(ShopSaving),
+                    new Goal.Leave(0)
+                ),
                 new(
                     SceneName.Zeriv_WaypointOutside01,
                     new Goal.Travel("ZerivLevel04", SceneName.Zeriv_WaypointInside02)
@@ -171,7 +236,7 @@ internal static class ZerivRoutes
                 new(SceneName.Zeriv_WaypointInside02, new Goal.Shop(), new Goal.QuitAndContinue()),
             ],
             [
-                new("freed the merchant", _ => PersistenceHelper.GetGameStateAsBool(GameStateName.MerchantRescued)),
+                FreedTheMerchant,
                 Deed.Noted(Habits.Rested),
                 Deed.Noted(Habits.Travelled),
                 Deed.Noted(Habits.BoughtAt("the merchant")),
@@ -278,7 +343,7 @@ internal static class ZerivRoutes
     /// </summary>
     public static CampaignRoute ZerivLowlands { get; } =
         new(
-            "zeriv-lowlands-player",
+            "zeriv-lowlands",
             [
                 .. Lowlands,
                 new(
@@ -286,14 +351,7 @@ internal static class ZerivRoutes
                     new Goal.Expect("the door let the hero into the cloister", () => true)
                 ),
             ],
-            [
-                new("learnt the dash", _ => PersistenceHelper.GetGameStateAsBool(GameStateName.DashAttackUnlocked)),
-                new(
-                    "was asked for help by the knight",
-                    _ => PersistenceManager.instance?.character?.HasQuest(Quests.QuestName.NPC1) == true
-                ),
-                new("freed the merchant", _ => PersistenceHelper.GetGameStateAsBool(GameStateName.MerchantRescued)),
-            ],
+            [LearntTheDash, AskedByTheKnight, ThankedByTheKnight, FreedTheMerchant],
             start: SceneName.Zeriv_Outside025.ToString()
         );
 
@@ -303,10 +361,22 @@ internal static class ZerivRoutes
     /// </summary>
     public static CampaignRoute ZerivMonastery { get; } =
         new(
-            "zeriv-monastery-player",
-            [new(SceneName.Zeriv_WaypointInside02, new Goal.Leave()), .. Monastery],
+            "zeriv-monastery",
             [
-                new("learnt the slam", _ => PersistenceHelper.GetGameStateAsBool(GameStateName.SlamAttackUnlocked)),
+                new(
+                    SceneName.Zeriv_WaypointInside02,
+                    new Goal.Expect(
+                        "the hero cannot slam before the crypt's lesson",
+                        () => !PersistenceHelper.GetGameStateAsBool(GameStateName.SlamAttackUnlocked)
+                    ),
+                    new Goal.Leave()
+                ),
+                // From a direct start the hero has saved nothing for the forge: he buys what the merchant sells.
+                .. Monastery(new Goal.Shop()),
+            ],
+            [
+                LearntTheSlam,
+                Deed.Noted(Habits.BoughtAt("the merchant")),
                 new("opened the way to Vevarovadi", _ => PersistenceHelper.IsWorldUnlocked(WorldName.Dark)),
                 new(
                     "heard the princess's word of the ancient evil",
@@ -314,6 +384,7 @@ internal static class ZerivRoutes
                         PersistenceManager.instance?.character?.GetQuest(Quests.QuestName.AncientEvil)
                             is { completed: false }
                 ),
+                ReachedVevarovadi,
             ],
             start: SceneName.Zeriv_WaypointInside02.ToString()
         );

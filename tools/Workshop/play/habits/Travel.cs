@@ -120,12 +120,12 @@ internal static partial class Habits
         {
             if (player.Frame - start > 60 * 60 * 2)
                 throw new RouteFailure($"continuing did not lead back to {scene} in two minutes");
-            if (hero.SceneName is not null || PrologueRoute.NextOnTitle() is null)
+            if (hero.SceneName is not null || TitleScreen.NextStep() is null)
             {
                 yield return RouteWait.For(10);
                 continue;
             }
-            foreach (var wait in hero.ClickOn(PrologueRoute.NextOnTitle, "the title's next step", 600))
+            foreach (var wait in hero.ClickOn(TitleScreen.NextStep, "the title's next step", 600))
                 yield return wait;
             yield return RouteWait.For(30);
         }

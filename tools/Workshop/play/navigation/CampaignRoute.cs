@@ -23,7 +23,8 @@ internal sealed class CampaignRoute(
     string? start = null,
     int actFrom = 0,
     Route? before = null,
-    bool newcomer = false
+    bool newcomer = false,
+    int? pictureEvery = null
 ) : Route
 {
     /// <summary>Frames that the hero may take to come into a visit's scene from the end of the visit before.</summary>
@@ -45,20 +46,63 @@ internal sealed class CampaignRoute(
 
     public override HandsKind Hands => hands;
 
+    public override int? PictureEvery => pictureEvery;
+
     public IReadOnlyList<Visit> Visits => visits;
 
     /// <summary>The same route played by another device, under its name with the device's: "-pad" or "-touch".</summary>
     public CampaignRoute By(HandsKind other) =>
-        new(name + PrologueRoute.NameSuffix(other), visits, deeds, other, start, actFrom, before, newcomer);
+        new(name + Routes.NameSuffix(other), visits, deeds, other, start, actFrom, before, newcomer, pictureEvery);
 
     public override IEnumerable<RouteWait> Play(RoutePlayer player)
+    {
+        var watched = (deeds ?? []).Where(d => d.Shows is not null).ToList();
+        return watched.Count == 0 ? PlayVisits(player) : Watched(player, watched, PlayVisits(player));
+    }
+
+    /// <summary>
+    /// Plays the waits given frame by frame, looking after each frame at what the deeds seen watch for: a pop-up that
+    /// shows only while the hero passes is noted as it shows.
+    /// </summary>
+    private static IEnumerable<RouteWait> Watched(RoutePlayer player, List<Deed> watched, IEnumerable<RouteWait> play)
+    {
+        void Look()
+        {
+            foreach (var deed in watched)
+                if (!player.Deeds.Contains(deed.What) && deed.Shows!())
+                    player.Deeds.Add(deed.What);
+        }
+        foreach (var wait in play)
+        {
+            if (wait.Done is { } done)
+            {
+                yield return wait with
+                {
+                    Done = () =>
+                    {
+                        Look();
+                        return done();
+                    },
+                };
+                continue;
+            }
+            for (var frame = 0; frame < wait.Frames; frame++)
+            {
+                Look();
+                yield return RouteWait.For(1);
+            }
+            Look();
+        }
+    }
+
+    private IEnumerable<RouteWait> PlayVisits(RoutePlayer player)
     {
         var hero = new ScriptedHero(player);
         if (before is not null)
             foreach (var wait in before.Play(player))
                 yield return wait;
         else if (start is null)
-            foreach (var wait in PrologueRoute.Title(hero))
+            foreach (var wait in TitleScreen.NewGame(hero))
                 yield return wait;
         var navigator = new Navigator(hero, MostFalls);
         var scenes = new ScenePlayer(navigator);
@@ -79,6 +123,8 @@ internal sealed class CampaignRoute(
             foreach (var wait in ArriveIn(hero, scene))
                 yield return wait;
             Console.WriteLine($"visit: {visit} begins at frame {player.Frame}");
+            if (player.Options.KeepStages is { } keep)
+                KeepDataFolder(Path.Combine(keep, $"{v + 1:00}-{scene}"));
             var goals = visit.Goals.Count > 0 ? visit.Goals : SceneGoals.For(visit.Scene);
             // A hero who fell goes back by the way he came to where he fell: what the map counts off that way is
             // left for another visit.
@@ -135,6 +181,28 @@ internal sealed class CampaignRoute(
             Console.WriteLine($"deeds: the hero {string.Join(", ", deeds.Select(d => d.What))}");
     }
 
+    /// <summary>
+    /// Copies the data folder as the game has saved it so far, all but its lock, into the folder given, made afresh:
+    /// a save that the game opens with <c>--data-dir</c> at the start of the visit.
+    /// </summary>
+    private static void KeepDataFolder(string into)
+    {
+        var from = Thornmere.Saves.PersistenceManager.applicationDataPath;
+        if (Directory.Exists(into))
+            Directory.Delete(into, recursive: true);
+        Directory.CreateDirectory(into);
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(from, file);
+            if (relative == DataFolder.LockName)
+                continue;
+            var target = Path.Combine(into, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        Console.WriteLine($"visit: the data folder is kept in {into}");
+    }
+
     private int LastVisitOf(string scene, int before)
     {
         for (var v = before; v >= 0; v--)
@@ -172,11 +240,17 @@ internal sealed record Visit(SceneName Scene, params IReadOnlyList<SceneGoal> Go
     public override string ToString() => Goals.Count == 0 ? Scene.ToString() : $"{Scene} ({string.Join(", ", Goals)})";
 }
 
-/// <summary>What a route asserts of its play at its end, told in a few words: "rested at a checkpoint".</summary>
-internal sealed record Deed(string What, Func<RoutePlayer, bool> Done)
+/// <summary>
+/// What a route asserts of its play at its end, told in a few words: "rested at a checkpoint". One that the game
+/// shows only for a while, as a pop-up while the hero passes, is watched for frame by frame along the play.
+/// </summary>
+internal sealed record Deed(string What, Func<RoutePlayer, bool> Done, Func<bool>? Shows = null)
 {
     /// <summary>A deed that the game has shown done and the player noted, by the words it was noted with.</summary>
     public static Deed Noted(string what) => new(what, player => player.Deeds.Contains(what));
+
+    /// <summary>A deed done once what it watches for has held on any frame of the play.</summary>
+    public static Deed Seen(string what, Func<bool> shows) => new(what, player => player.Deeds.Contains(what), shows);
 }
 
 /// <summary>

@@ -57,6 +57,15 @@ internal abstract record SceneGoal
         public override string ToString() => "fight what comes";
     }
 
+    /// <summary>
+    /// Fights what comes as a careless newcomer, only striking, until he falls; then waits, through what the game shows
+    /// of his fall, for him to stand free where it wakes him: a duel that the story lets the hero lose.
+    /// </summary>
+    public sealed record Lose : SceneGoal
+    {
+        public override string ToString() => "fight what comes carelessly and lose";
+    }
+
     /// <summary>Opens the door of that index, by whatever opens it.</summary>
     public sealed record Open(int Door) : SceneGoal
     {
@@ -118,11 +127,21 @@ internal abstract record SceneGoal
 
     /// <summary>
     /// Walks up to the scene's object of that kind, someone who speaks or a place where the story goes on, until what
-    /// it starts has begun, and pages through it.
+    /// it starts has begun, and pages through it; one met unless met already passes it by once the story has played
+    /// it and switched it off, as on a way that may have walked into it before.
     /// </summary>
-    public sealed record Meet(Type Kind) : SceneGoal
+    public sealed record Meet(Type Kind, bool UnlessMet = false) : SceneGoal
     {
-        public override string ToString() => $"meet the {Kind.Name}";
+        public override string ToString() => $"meet the {Kind.Name}" + (UnlessMet ? " unless met" : "");
+    }
+
+    /// <summary>
+    /// Goes to each monster of the scene that stands and that a way leads to, nearest first, and fights it and what
+    /// is near it, until none is left: a place whose story waits for its fight to be won.
+    /// </summary>
+    public sealed record Clear : SceneGoal
+    {
+        public override string ToString() => "clear the scene of its foes";
     }
 
     /// <summary>Keeps that much essence back from levels from here on, for what the hero means to buy.</summary>

@@ -33,6 +33,7 @@ internal sealed class ScenePlayer(Navigator navigator)
                 SceneGoal.Take take => Take(take.Item),
                 SceneGoal.Use use => Use(use.Kind),
                 SceneGoal.Fight => Fight(),
+                SceneGoal.Lose => Lose(),
                 SceneGoal.Drink => Drink(),
                 SceneGoal.Lesson => Lesson(),
                 SceneGoal.Open open => OpenDoor(open.Door),
@@ -48,7 +49,8 @@ internal sealed class ScenePlayer(Navigator navigator)
                 SceneGoal.Save save => Save(save.Essence),
                 SceneGoal.Gather gather => Gather(gather.Essence),
                 SceneGoal.Return => Return(),
-                SceneGoal.Meet meet => Meet(meet.Kind),
+                SceneGoal.Meet meet => Meet(meet.Kind, meet.UnlessMet),
+                SceneGoal.Clear => Clear(),
                 _ => throw new RouteFailure($"no one knows how to {goal}"),
             };
             foreach (var wait in deed)
@@ -380,6 +382,36 @@ internal sealed class ScenePlayer(Navigator navigator)
         yield return RouteWait.Until("the hero to stand free after the fight", () => Hero.Free, 1800);
     }
 
+    /// <summary>Fights that clearing a scene may take before the play gives up on it.</summary>
+    private const int ClearFights = 24;
+
+    public IEnumerable<RouteWait> Clear()
+    {
+        for (var fight = 1; ; fight++)
+        {
+            var standing = Player.LivingMonsters().Where(m => m.behaviour is { Enabled: true }).ToList();
+            if (Nearest(standing, m => new Vector2(m.Object.Position.X, m.Object.Position.Y)) is not { } foe)
+                yield break;
+            if (fight > ClearFights)
+                throw new RouteFailure(
+                    $"foes of {Hero.SceneName} still stand after {ClearFights} fights, {foe.Object.Name} the nearest"
+                );
+            var at = new Vector2(foe.Object.Position.X, foe.Object.Position.Y);
+            foreach (
+                var wait in Go(
+                    Box(at, 1.5f),
+                    $"the {foe.Object.Name}",
+                    () => !foe.Exists() || foe.isDead || Hero.NearestFoe(GatherReach) is not null
+                )
+            )
+                yield return wait;
+            foreach (
+                var wait in navigator.FightFor($"the {foe.Object.Name}", GatherReach, GatherFightFrames, () => false)
+            )
+                yield return wait;
+        }
+    }
+
     private IEnumerable<RouteWait> Save(int essence)
     {
         Player.SavesEssence = essence;
@@ -416,11 +448,16 @@ internal sealed class ScenePlayer(Navigator navigator)
     }
 
     /// <summary>Walks up to the object of the kind until a cutscene begins, and pages through it.</summary>
-    public IEnumerable<RouteWait> Meet(Type kind)
+    public IEnumerable<RouteWait> Meet(Type kind, bool unlessMet = false)
     {
         var thing =
             TreeWalk.Components<Component>(SceneGraph.SceneRoots()).Find(c => kind.IsInstanceOfType(c) && c.Exists())
             ?? throw new RouteFailure($"{Hero.SceneName} holds no {kind.Name}");
+        if (unlessMet && !thing.Object.ActiveInHierarchy)
+        {
+            Console.WriteLine($"met: the {kind.Name} in {Hero.SceneName} has been met already");
+            yield break;
+        }
         var at = new Vector2(thing.Object.Position.X, thing.Object.Position.Y);
         foreach (var wait in Go(Box(at, 0.6f), $"the {kind.Name}", () => Hero.InCutscene))
             yield return wait;
@@ -650,6 +687,25 @@ internal sealed class ScenePlayer(Navigator navigator)
         foreach (var wait in Hero.FightNear(reach: 30f, atMostFrames: 60 * 180))
             yield return wait;
         yield return RouteWait.Until("the hero to stand free after the fight", () => Hero.Free, 1800);
+    }
+
+    /// <summary>Frames that a lost fight's aftermath may take, as the game carries the fallen hero off and wakes him.</summary>
+    private const int CarriedOffFrames = 60 * 240;
+
+    public IEnumerable<RouteWait> Lose()
+    {
+        var from = Hero.SceneName;
+        yield return RouteWait.Until("a foe to come", () => Hero.Free && Hero.NearestFoe(30f) is not null, FoeFrames);
+        foreach (var wait in Hero.FightNear(reach: 30f, atMostFrames: 60 * 180, mayDie: true, defend: false))
+            yield return wait;
+        var fallen = Player.Hero;
+        RoutePlayer.Expect(fallen is null or { isDead: true }, $"the hero came through the fight in {from} standing");
+        Console.WriteLine($"lost: the hero fell in {from} at frame {Player.Frame}");
+        yield return RouteWait.Until(
+            "the fallen hero to wake where the game carries him",
+            () => Hero.Free && Player.Hero is { isOnGround: true } woken && !ReferenceEquals(woken, fallen),
+            CarriedOffFrames
+        );
     }
 
     public IEnumerable<RouteWait> OpenDoor(int index)
