@@ -184,7 +184,9 @@ internal static class ZerivRoutes
                 Deed.Noted(Habits.BoughtAt("the merchant")),
                 Deed.Noted(Habits.BoughtAt("the forge")),
                 new("levelled", _ => Habits.Level() > 1),
-                Deed.Noted(Navigator.FellAndRose),
+                // A fall is not asked of the act: a newcomer who fights all attack and never falls has played it
+                // well. Every fall that comes is followed to the hero's rise at the checkpoint, and the death routes
+                // prove the fall itself.
                 Deed.Noted(Habits.Travelled),
                 Deed.Noted(Habits.QuitAndContinued),
             ],
