@@ -124,6 +124,9 @@ internal sealed partial class Navigator(ScriptedHero hero, int mostFalls = 3)
 
     private Vector2 Feet => new(hero.Position.X, hero.Position.Y);
 
+    /// <summary>Turns of a walk that may pass in one frame before it lets the frame pass.</summary>
+    private const int MostTurnsInAFrame = 64;
+
     /// <summary>
     /// Walks until the hero's body touches the box, or until the condition given holds. A box beyond every move
     /// from where he stands fails the walk, naming it.
@@ -145,13 +148,29 @@ internal sealed partial class Navigator(ScriptedHero hero, int mostFalls = 3)
         var held = 0;
         var regrown = false;
         Entity? chase = null;
-        Entity? ignored = null;
+        // Foes at hand that a fight found nothing to strike at, walked past until the walk sticks again: every one
+        // of them, since two such foes side by side would otherwise be taken up in turn for ever.
+        var ignored = new HashSet<Entity>();
         var unreachable = new HashSet<Entity>();
         var shrugged = new HashSet<Entity>();
         var scene = hero.SceneName;
         Console.WriteLine($"walk: to {what} in {hero.SceneName}, from {Describe(Feet)}");
+        var turnFrame = player.Frame;
+        var turns = 0;
         while (true)
         {
+            // A turn of the walk that neither moves nor waits (a plan given up, a foe set aside, a graph grown
+            // afresh) is taken again at once; many of them in one frame mean a choice going round, and the walk lets
+            // a frame pass rather than hold the game in it.
+            if (player.Frame != turnFrame)
+                (turnFrame, turns) = (player.Frame, 0);
+            else if (++turns > MostTurnsInAFrame)
+            {
+                turns = 0;
+                Count("a frame let pass");
+                yield return RouteWait.For(1);
+                continue;
+            }
             if (done?.Invoke() == true)
                 break;
             if (player.Frame - start > atMostFrames)
@@ -243,8 +262,8 @@ internal sealed partial class Navigator(ScriptedHero hero, int mostFalls = 3)
                 hunted = null;
             }
             if (stuck)
-                ignored = null;
-            if (FoeAtHand(body) is { } atHand && !ReferenceEquals(atHand, ignored) || hunted is not null)
+                ignored.Clear();
+            if (FoeAtHand(body) is { } atHand && !ignored.Contains(atHand) || hunted is not null)
             {
                 hero.ReleaseMoves();
                 Count("fight");
@@ -275,7 +294,7 @@ internal sealed partial class Navigator(ScriptedHero hero, int mostFalls = 3)
                     shrugged.Add(shotBy);
                 if (player.Frame == fought && FoeAtHand(body) is { } idle)
                 {
-                    ignored = idle;
+                    ignored.Add(idle);
                     Console.WriteLine($"walk: {idle.Object.Name} stands at hand but gives no fight");
                 }
                 var fell = player.Hero is null or { isDead: true };
