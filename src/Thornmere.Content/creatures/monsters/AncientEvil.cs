@@ -142,12 +142,12 @@ public static class AncientEvil
     private const float WilliardHealth = 46f;
 
     /// <summary>
-    /// Mardhais hunts the tower's second landing as its master, for a boss's length: three times an ogre elite's
-    /// health, since the garrison's cleaver, which the hero wears by the tower, fells an elite's in well under a minute
-    /// once it has him alone. His blows are the softer for it, as the landing's samurai and swordsmen close in beside
-    /// him.
+    /// Mardhais hunts the tower's second landing as its master, for a boss's length: twice an ogre elite's health,
+    /// since the garrison's cleaver, which the hero wears by the tower, fells an elite's in well under a minute once it
+    /// has him alone. His blows are the softer for it, as the landing's samurai and swordsmen close in beside him; a
+    /// longer stand gathers so many of them that a hero who comes without the cleaver falls on his way to the lever.
     /// </summary>
-    private const float SmoketoothHealth = 3f * OgreEliteHealth;
+    private const float SmoketoothHealth = 2f * OgreEliteHealth;
 
     public static void Register()
     {
