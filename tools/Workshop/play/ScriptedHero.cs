@@ -538,7 +538,7 @@ internal sealed class ScriptedHero(RoutePlayer player)
     private const float DoorwayMargin = 0.6f;
 
     /// <summary>The triggers of the scene's open portals: walking into one leaves the scene.</summary>
-    private static List<Box> PortalMouths()
+    internal static List<Box> PortalMouths()
     {
         var mouths = new List<Box>();
         foreach (var portal in RouteWorld.FindAll<Levels.ScenePortal>())

@@ -142,10 +142,12 @@ public static class AncientEvil
     private const float WilliardHealth = 46f;
 
     /// <summary>
-    /// Mardhais hunts the tower's landings among its samurai and swordsmen, so he stands an elite's while, not a boss's
-    /// length: the hero fights whoever else comes onto the landing beside him, and a longer stand gathers them all.
+    /// Mardhais hunts the tower's second landing as its master, for a boss's length: twice an ogre elite's health,
+    /// since the garrison's cleaver, which the hero wears by the tower, fells an elite's in well under a minute once it
+    /// has him alone. His blows are the softer for it, as the landing's samurai and swordsmen close in beside him; a
+    /// longer stand gathers so many of them that a hero who comes without the cleaver falls on his way to the lever.
     /// </summary>
-    private const float SmoketoothHealth = OgreEliteHealth;
+    private const float SmoketoothHealth = 2f * OgreEliteHealth;
 
     public static void Register()
     {
@@ -246,7 +248,8 @@ public static class AncientEvil
     /// </summary>
     private const float WilliardEssenceMultiplier = 0.5f * OgreBossHealth / WilliardHealth;
 
-    private const float SmoketoothEssenceMultiplier = 0.4f * OgreEliteHealth / SmoketoothHealth;
+    /// <summary>Mardhais's share: a kill pays by the square root of the kind's health, up to thirty.</summary>
+    private static readonly float SmoketoothEssenceMultiplier = 0.4f * MathF.Sqrt(OgreEliteHealth / SmoketoothHealth);
 
     private const float OgreBossHealth = 30f;
 
@@ -263,7 +266,7 @@ public static class AncientEvil
     /// Mardhais never fights alone either: the landing's samurai and swordsmen close in beside him, so his blows land
     /// for this share of an ogre's, and he and they together press the hero as one elite does.
     /// </summary>
-    private const float SmoketoothBlowShare = 0.6f;
+    private const float SmoketoothBlowShare = 0.45f;
 
     private static Monster Template(MonsterName name)
     {

@@ -123,15 +123,79 @@ internal sealed class Moves(ScriptedHero hero, IHeroHands hands, ScriptedHero.St
         return Frames(1);
     }
 
-    /// <summary>A dash, or a roll, to the side given, and the frames after it given.</summary>
+    /// <summary>
+    /// A dash, or a roll, to the side given, and the frames after it given. While a fight is on no roll ends in a way
+    /// out: one that would carry the hero into a portal's mouth goes the other way, through what it fled, as the roll
+    /// begins immune; with a mouth on either side the hero stands a frame instead.
+    /// </summary>
     public IEnumerable<RouteWait> Dash(int side, int after = 2)
     {
+        if (OffTheWayOut(side) is not { } way)
+        {
+            hands.Steer(0);
+            yield return RouteWait.For(1);
+            yield break;
+        }
+        side = way;
         hands.Steer(side);
         foreach (var wait in hands.Dash())
             yield return wait;
         if (after > 0)
             yield return RouteWait.For(after);
     }
+
+    /// <summary>
+    /// Metres that a roll or a dash carries the hero at most, on the ground or through the air, with his body's half
+    /// width: the span beyond him that must stay clear of a way out.
+    /// </summary>
+    private const float RollReach = 5f;
+
+    /// <summary>
+    /// The side a roll takes that ends in no portal's mouth: the side given (the one faced when none is), else the
+    /// other, else none.
+    /// </summary>
+    private int? OffTheWayOut(int side)
+    {
+        if (Player.Hero is not { } body)
+            return side;
+        var way = RollWay(body.Object.Position, side, body.facingDirection, ScriptedHero.PortalMouths());
+        var toward = Toward(side, body.facingDirection);
+        if (way is null)
+            Console.Error.WriteLine("fight: a way out lies on either side within a roll, so the hero holds");
+        else if (way != side)
+            Console.Error.WriteLine(
+                $"fight: a roll {Side(toward)} would leave by a way out, so it goes {Side(-toward)}"
+            );
+        return way;
+    }
+
+    /// <summary>
+    /// The side that a roll from the point given takes so as to end in none of the mouths: the side asked for (0 rolls
+    /// the way the hero faces), else the other, else none.
+    /// </summary>
+    internal static int? RollWay(Vector3 at, int side, int facing, IReadOnlyList<Box> mouths)
+    {
+        var toward = Toward(side, facing);
+        bool Clear(int way)
+        {
+            var near = way < 0 ? at.X - RollReach : at.X;
+            var far = way < 0 ? at.X : at.X + RollReach;
+            foreach (var mouth in mouths)
+                if (mouth.Max.X > near && mouth.Min.X < far && mouth.Max.Y > at.Y - 1f && mouth.Min.Y < at.Y + 2f)
+                    return false;
+            return true;
+        }
+        if (Clear(toward))
+            return side;
+        return Clear(-toward) ? -toward : null;
+    }
+
+    private static int Toward(int side, int facing) =>
+        side != 0 ? side
+        : facing < 0 ? -1
+        : 1;
+
+    private static string Side(int side) => side < 0 ? "left" : "right";
 
     /// <summary>A dash clear to the side given, the frames it carries the hero, and the stick let go.</summary>
     public IEnumerable<RouteWait> Retreat(int side, int frames)
