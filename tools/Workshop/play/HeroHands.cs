@@ -160,8 +160,15 @@ internal static class HeroHands
             Controls.instance?.touchControls is { } touch && touch.Exists() && touch.Object.ActiveInHierarchy
                 ? $"; the use button {(touch.useButton is { Object.ActiveInHierarchy: true } ? "shows" : "is hidden")}"
                 : "";
+        // What holds the hero, if anything does: an action that runs on, or time slowed for him or for all.
         var hero = player?.entity is { } e
             ? $"; the hero at x {e.Object.Position.X:0.00} facing {e.facingDirection}"
+                + (
+                    e.actionController.currentAction is { } action
+                        ? $", in {action.Object.Name} at {action.normalizedTime:0.00} of its run"
+                        : ""
+                )
+                + $", time scale {Clock.TimeScale:0.00}, his own {e.rootObject?.timeScale ?? 1f:0.00}"
             : "";
         return $"{prompt} (in the triggers of: {(standing.Length > 0 ? standing : "none")}){pad}{hero}";
     }
