@@ -93,26 +93,44 @@ public sealed partial class ArenaController
         return shot;
     }
 
-    /// <summary>The fall in slow motion: the whole game at 0.05 for 1.5 real seconds, with the camera shaking.</summary>
+    /// <summary>
+    /// The fall in slow motion: the whole game at 0.05 for 1.5 real seconds, with the camera shaking. A page that
+    /// pauses the game meanwhile, as a chest's reward does, keeps its pause: the return to normal time waits while it
+    /// shows and then runs on from the scale that it left.
+    /// </summary>
     public IEnumerator BossDeathCameraShake(Monster monster)
     {
         var stack = LevelController.instance!.mainCamera!;
-        Clock.TimeScale = SlowMotionScale;
+        if (!GamePaused())
+            Clock.TimeScale = SlowMotionScale;
         stack.Shake(SlowMotionTime, 0.03f, 1.3f, 0f, true);
         yield return CoroutineUtils.WaitForRealSeconds(SlowMotionTime);
         if (monster.properties is not { isSuperBoss: true })
             stack.PopController(1f, QuilCutscene.QuadraticEaseOut, 0f);
+        while (GamePaused())
+            yield return null;
         var from = Clock.TimeScale;
         var to = MainController.defaultTimeScale;
-        var start = Clock.RealTime;
-        while (Clock.RealTime - start < SlowMotionRecovery)
+        var ran = 0.0;
+        var last = Clock.RealTime;
+        while (true)
         {
-            var t = (float)((Clock.RealTime - start) / SlowMotionRecovery);
-            Clock.TimeScale = from + (to - from) * Eases.Evaluate(Ease.InOutQuad, t);
+            var now = Clock.RealTime;
+            if (!GamePaused())
+            {
+                ran += now - last;
+                var t = (float)Math.Min(ran / SlowMotionRecovery, 1.0);
+                Clock.TimeScale = from + (to - from) * Eases.Evaluate(Ease.InOutQuad, t);
+                if (t >= 1f)
+                    break;
+            }
+            last = now;
             yield return null;
         }
-        Clock.TimeScale = to;
     }
+
+    /// <summary>Whether a page or the menu holds the game still, which only its closing may undo.</summary>
+    private static bool GamePaused() => LevelController.instance is { paused: true } || Clock.TimeScale == 0f;
 
     /// <summary>The aftermath: the kill credited, the boss quest completed, the victory banner.</summary>
     public IEnumerator BossDeathFinish(Monster monster, QuilCutscene? cutscene)
