@@ -348,34 +348,20 @@ internal static class TowerOfDespair
     private const float LanternFlame = 2.05f;
 
     /// <summary>A banner of the order on its iron pole, long and narrow, banded in red.</summary>
-    private static void OrderBanner(ShapeBuilder shape, Vector3 top)
-    {
-        new BevelledBlock
+    private static void OrderBanner(ShapeBuilder shape, Vector3 top) =>
+        new Banner
         {
-            Size = new(1.9f, 0.12f, 0.12f),
-            Centre = top + new Vector3(0f, 0.08f, 0f),
-            Colour = VevarovadiPlains.Iron.Shaded(1.5f),
-            Bevel = 0.02f,
-        }.AddTo(shape);
-        new ClothGrid
-        {
+            Top = top,
             Width = 1.5f,
             Height = 6.5f,
             Rows = 12,
-            Top = top,
             Swing = 0.08f,
-            Colour = OrderCloth,
+            Pole = VevarovadiPlains.Iron.Shaded(1.5f),
+            Cloth = OrderCloth,
+            Band = OrderBand,
+            BandHeight = 0.35f,
+            BandDrop = 1.2f,
         }.AddTo(shape);
-        new ClothGrid
-        {
-            Width = 1.52f,
-            Height = 0.35f,
-            Rows = 2,
-            Notch = 0f,
-            Top = top + new Vector3(0f, -1.2f, -0.03f),
-            Colour = OrderBand,
-        }.AddTo(shape);
-    }
 
     /// <summary>A stone lantern: a plinth, a shaft, a firebox open on the lane and a wide, peaked cap.</summary>
     private static void StoneLantern(ShapeBuilder shape, Vector3 foot)

@@ -115,33 +115,18 @@ internal static class HighlandsKeep
     private static readonly Vector4 Ochre = new(0.74f, 0.54f, 0.22f, 1f);
 
     /// <summary>A long banner of the garrison's blue hanging from a pole, with an ochre band across it.</summary>
-    private static void GarrisonBanner(ShapeBuilder shape, Vector3 top)
-    {
-        new BevelledBlock
+    private static void GarrisonBanner(ShapeBuilder shape, Vector3 top) =>
+        new Banner
         {
-            Size = new(1.6f, 0.12f, 0.12f),
-            Centre = top + new Vector3(0f, 0.08f, 0f),
-            Colour = Stone.Iron,
-            Bevel = 0.02f,
-        }.AddTo(shape);
-        new ClothGrid
-        {
+            Top = top,
             Width = 1.2f,
             Height = 3.4f,
-            Top = top,
             Swing = 0.1f,
-            Colour = GarrisonBlue,
+            Pole = Stone.Iron,
+            Cloth = GarrisonBlue,
+            Band = Ochre,
+            BandDrop = 0.7f,
         }.AddTo(shape);
-        new ClothGrid
-        {
-            Width = 1.22f,
-            Height = 0.3f,
-            Rows = 2,
-            Notch = 0f,
-            Top = top + new Vector3(0f, -0.7f, -0.03f),
-            Colour = Ochre,
-        }.AddTo(shape);
-    }
 
     private static void Dress(SceneBuilder.Dressing d)
     {
