@@ -22,19 +22,37 @@ internal static class DrawMerger
 
     private const int MinimumIndexRoom = 2 * MinimumVertexRoom;
 
+    private const int PositionBytes = 12;
+
     private static readonly List<Merged> merged = [];
     private static int used;
 
     /// <summary>Each member's count of used vertices, for the run being joined.</summary>
     private static int[] usedVertices = new int[64];
 
-    /// <summary>A joined mesh with room to spare, kept from frame to frame so that joining allocates nothing.</summary>
+    /// <summary>
+    /// A joined mesh with room to spare, kept from frame to frame so that joining allocates nothing. It keeps the
+    /// arrays of every channel that it has served at its room, so that a run of other channels can take it over
+    /// and make only the channels that it lacks.
+    /// </summary>
     private sealed class Merged
     {
         public readonly Mesh Mesh = new() { Name = "merged draws" };
         public int Capacity;
         public int IndexCapacity;
+
+        /// <summary>The channels that the mesh shows now.</summary>
         public Channels Layout;
+
+        /// <summary>The channels whose arrays are kept, each of <see cref="Capacity"/> elements.</summary>
+        public Channels Kept;
+
+        public Vector3[] Vertices = [];
+        public Vector2[] Uv = [];
+        public Vector2[] Uv2 = [];
+        public Vector3[] Normals = [];
+        public Vector4[] Tangents = [];
+        public Color32[] Colours = [];
     }
 
     [Flags]
@@ -89,7 +107,7 @@ internal static class DrawMerger
             indexCount += drawn;
         }
         var layout = LayoutOf(calls[from].Mesh);
-        var target = Take(layout, vertexCount);
+        var target = Take(layout, vertexCount, indexCount);
         Prepare(target, layout, vertexCount, indexCount);
 
         var mesh = target.Mesh;
@@ -123,29 +141,33 @@ internal static class DrawMerger
     }
 
     /// <summary>
-    /// The next joined mesh for this frame: of those kept with the same channels, the smallest that holds the run,
-    /// so that runs whose sizes and order change from frame to frame do not outgrow each other's arrays; a new one
-    /// when none holds it, so that a run that outgrows the kept meshes leaves them to smaller runs rather than
-    /// dropping their arrays.
+    /// The next joined mesh for this frame: of those kept that hold the run, the one that showed the same channels,
+    /// else one that keeps their arrays, else the one that lacks the fewest bytes of them; of equals the smallest,
+    /// so that runs whose sizes and order change from frame to frame do not outgrow each other's arrays. A new one
+    /// when none holds it, or when what the best lacks costs more than a new one, so that a run that outgrows the
+    /// kept meshes leaves them to smaller runs rather than dropping their arrays.
     /// </summary>
-    private static Merged Take(Channels layout, int vertexCount)
+    private static Merged Take(Channels layout, int vertexCount, int indexCount)
     {
         var found = -1;
+        var foundCost = long.MaxValue;
         for (var i = used; i < merged.Count; i++)
         {
             var candidate = merged[i];
-            if (candidate.Layout != layout)
-            {
-                if (found < 0 && candidate.Capacity == 0)
-                    found = i;
+            if (candidate.Capacity < vertexCount)
                 continue;
-            }
-            if (found < 0 || merged[found].Layout != layout || Fits(candidate, merged[found], vertexCount))
+            // A mesh that shows other channels is handed new arrays, so one that shows these wins a tie.
+            var cost = 2 * Lacking(candidate, layout, indexCount) + (candidate.Layout == layout ? 0 : 1);
+            if (found < 0 || cost < foundCost || (cost == foundCost && candidate.Capacity < merged[found].Capacity))
+            {
                 found = i;
+                foundCost = cost;
+            }
         }
-        if (found >= 0 && merged[found].Layout == layout && merged[found].Capacity < vertexCount)
-            found = -1;
-        if (found < 0)
+        var fresh =
+            RoomFor(vertexCount, MinimumVertexRoom) * BytesPerVertex(layout)
+            + 4L * IndexRoomFor(indexCount, RoomFor(vertexCount, MinimumVertexRoom));
+        if (found < 0 || foundCost / 2 > fresh)
         {
             merged.Add(new Merged());
             found = merged.Count - 1;
@@ -154,37 +176,69 @@ internal static class DrawMerger
         return merged[used++];
     }
 
-    /// <summary>Whether <paramref name="candidate"/> suits a run better than <paramref name="best"/> does.</summary>
-    private static bool Fits(Merged candidate, Merged best, int vertexCount)
+    /// <summary>The bytes that a kept mesh would have to make for the run's channels and indices.</summary>
+    private static long Lacking(Merged candidate, Channels layout, int indexCount)
     {
-        var holds = candidate.Capacity >= vertexCount;
-        var bestHolds = best.Capacity >= vertexCount;
-        if (holds != bestHolds)
-            return holds;
-        return holds ? candidate.Capacity < best.Capacity : candidate.Capacity > best.Capacity;
+        // Positions are always kept: only the other channels can be lacking.
+        var missing = (long)(BytesPerVertex(layout & ~candidate.Kept) - PositionBytes) * candidate.Capacity;
+        if (indexCount > candidate.IndexCapacity)
+            missing += 4L * IndexRoomFor(indexCount, candidate.Capacity);
+        return missing;
     }
 
-    /// <summary>Gives the joined mesh the run's channels and room enough for it, growing only when it must.</summary>
+    /// <summary>The bytes of one vertex in the channels, positions included.</summary>
+    private static int BytesPerVertex(Channels layout) =>
+        PositionBytes
+        + (layout.HasFlag(Channels.Uv) ? 8 : 0)
+        + (layout.HasFlag(Channels.Uv2) ? 8 : 0)
+        + (layout.HasFlag(Channels.Normals) ? 12 : 0)
+        + (layout.HasFlag(Channels.Tangents) ? 16 : 0)
+        + (layout.HasFlag(Channels.Colours) ? 4 : 0);
+
+    /// <summary>Gives the joined mesh the run's channels and room enough for it, making only what it lacks.</summary>
     private static void Prepare(Merged target, Channels layout, int vertexCount, int indexCount)
     {
         var mesh = target.Mesh;
-        if (vertexCount > target.Capacity || layout != target.Layout)
+        if (vertexCount > target.Capacity)
         {
-            var capacity = Math.Max(RoomFor(vertexCount, MinimumVertexRoom), target.Capacity);
-            target.Capacity = capacity;
+            // Only a new mesh has too little room: a kept one is taken only when it holds the run.
+            target.Capacity = RoomFor(vertexCount, MinimumVertexRoom);
+            target.Vertices = new Vector3[target.Capacity];
+            target.Kept = Channels.None;
+            target.Layout = Channels.None;
+            target.Uv = target.Uv2 = [];
+            target.Normals = [];
+            target.Tangents = [];
+            target.Colours = [];
+        }
+        if (layout != target.Layout || target.Mesh.Vertices != target.Vertices)
+        {
+            var capacity = target.Capacity;
+            var lacking = layout & ~target.Kept;
+            if (lacking.HasFlag(Channels.Uv))
+                target.Uv = new Vector2[capacity];
+            if (lacking.HasFlag(Channels.Uv2))
+                target.Uv2 = new Vector2[capacity];
+            if (lacking.HasFlag(Channels.Normals))
+                target.Normals = new Vector3[capacity];
+            if (lacking.HasFlag(Channels.Tangents))
+                target.Tangents = new Vector4[capacity];
+            if (lacking.HasFlag(Channels.Colours))
+                target.Colours = new Color32[capacity];
+            target.Kept |= layout;
             target.Layout = layout;
             mesh.ShareChannels(
-                new Vector3[capacity],
-                layout.HasFlag(Channels.Uv) ? new Vector2[capacity] : [],
-                layout.HasFlag(Channels.Uv2) ? new Vector2[capacity] : [],
-                layout.HasFlag(Channels.Normals) ? new Vector3[capacity] : [],
-                layout.HasFlag(Channels.Tangents) ? new Vector4[capacity] : [],
-                layout.HasFlag(Channels.Colours) ? new Color32[capacity] : []
+                target.Vertices,
+                layout.HasFlag(Channels.Uv) ? target.Uv : [],
+                layout.HasFlag(Channels.Uv2) ? target.Uv2 : [],
+                layout.HasFlag(Channels.Normals) ? target.Normals : [],
+                layout.HasFlag(Channels.Tangents) ? target.Tangents : [],
+                layout.HasFlag(Channels.Colours) ? target.Colours : []
             );
         }
         if (indexCount > target.IndexCapacity)
         {
-            target.IndexCapacity = RoomFor(indexCount, MinimumIndexRoom);
+            target.IndexCapacity = IndexRoomFor(indexCount, target.Capacity);
             mesh.ShareTriangles(new int[target.IndexCapacity]);
         }
     }
@@ -195,6 +249,13 @@ internal static class DrawMerger
     /// </summary>
     private static int RoomFor(int count, int least) =>
         (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(count, least));
+
+    /// <summary>
+    /// Room for a run's indices in a mesh of that room for vertices: at least two for each vertex, as quads use
+    /// one and a half, so that a later run of the same vertices with more triangles seldom needs more.
+    /// </summary>
+    private static int IndexRoomFor(int count, int vertexRoom) =>
+        RoomFor(Math.Max(count, 2 * vertexRoom), MinimumIndexRoom);
 
     private static void CopyChannels(Mesh source, Mesh into, int at, int n)
     {

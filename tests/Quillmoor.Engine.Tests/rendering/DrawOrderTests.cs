@@ -265,6 +265,53 @@ public sealed class DrawOrderTests : EngineTest, IDisposable
         Assert.Same(bigVertices, device.Draws[1].Mesh.Vertices);
     }
 
+    [Fact]
+    public void ARunOfOtherChannelsTakesAnIdleJoinedMeshAndShowsOnlyItsOwnChannels()
+    {
+        Mesh SquareAt(float z, bool withUv)
+        {
+            var mesh = new Mesh { Name = $"square at {z}" };
+            mesh.Vertices = [new(-1, -1, z), new(-1, 1, z), new(1, 1, z), new(1, -1, z)];
+            if (withUv)
+                mesh.Uv = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
+            mesh.Colors = [Color32.White, Color32.White, Color32.White, new Color32(1, 2, 3, 4)];
+            mesh.SetTriangles([0, 1, 2, 0, 2, 3]);
+            return mesh;
+        }
+        var textured = new Material(transparent, "textured");
+        var plain = new Material(transparent, "plain");
+        MeshRenderer[] texturedRun =
+        [
+            Place("textured far", textured, Vector3.Zero, SquareAt(9, true)),
+            Place("textured near", textured, Vector3.Zero, SquareAt(8, true)),
+        ];
+        Assert.Equal(["textured"], DrawnNames());
+        var joined = device.Draws[0].Mesh;
+        var (vertices, uv, colours) = (joined.Vertices, joined.Uv, joined.Colors);
+
+        foreach (var renderer in texturedRun)
+            renderer.Object.SetActive(false);
+        Place("plain far", plain, Vector3.Zero, SquareAt(5, false));
+        Place("plain near", plain, Vector3.Zero, SquareAt(4, false));
+        Assert.Equal(["plain"], DrawnNames());
+        // The idle mesh serves the run without its texture coordinates, which it keeps but no longer shows.
+        Assert.Same(joined, device.Draws[0].Mesh);
+        Assert.Same(vertices, joined.Vertices);
+        Assert.Same(colours, joined.Colors);
+        Assert.Empty(joined.Uv);
+        Assert.Equal(4f, joined.Vertices[4].Z);
+        Assert.Equal(new Color32(1, 2, 3, 4), joined.Colors[7]);
+
+        foreach (var renderer in texturedRun)
+            renderer.Object.SetActive(true);
+        Assert.Equal(["textured", "plain"], DrawnNames());
+        // The first run finds its channels again as they were kept, and the second takes a mesh of its own.
+        Assert.Same(uv, device.Draws[0].Mesh.Uv);
+        Assert.Equal(new Vector2(1, 0), device.Draws[0].Mesh.Uv[7]);
+        Assert.NotSame(device.Draws[0].Mesh, device.Draws[1].Mesh);
+        Assert.Empty(device.Draws[1].Mesh.Uv);
+    }
+
     private static int Triangles(DrawCall call) =>
         (call.IndexCount > 0 ? call.IndexCount : call.Mesh.GetTriangles(call.SubMesh).Length) / 3;
 
