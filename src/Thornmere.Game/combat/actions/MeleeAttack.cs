@@ -94,6 +94,14 @@ public partial class MeleeAttack : EntityAction, IRigidbodyPinAnchor, IEntityAtt
         }
     }
 
+    /// <summary>Each swing's trail clock is made with the attack, rather than at its first swing in a fight.</summary>
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        foreach (var swing in swings)
+            swing.trailClock ??= new TrailClock(this);
+    }
+
     public bool HasValidSwings()
     {
         foreach (var swing in swings)
