@@ -120,14 +120,26 @@ public static class MethodBinder
     public static TDelegate? Bind<TDelegate>(object target, string method)
         where TDelegate : Delegate
     {
-        var key = (target.GetType(), method, typeof(TDelegate));
-        MethodInfo? match;
+        var match = Lookup(target.GetType(), method, typeof(TDelegate));
+        return match is null ? null : (TDelegate)Delegate.CreateDelegate(typeof(TDelegate), target, match);
+    }
+
+    /// <summary>
+    /// Finds now the method that a later <see cref="Bind{TDelegate}"/> on a target of the type will find, so that
+    /// a search made as a creature is created is not made in the middle of a fight.
+    /// </summary>
+    public static void Prepare<TDelegate>(Type type, string method)
+        where TDelegate : Delegate => Lookup(type, method, typeof(TDelegate));
+
+    private static MethodInfo? Lookup(Type type, string method, Type delegateType)
+    {
+        var key = (type, method, delegateType);
         lock (found)
         {
-            if (!found.TryGetValue(key, out match))
-                found[key] = match = Find(key.Item1, method, typeof(TDelegate));
+            if (!found.TryGetValue(key, out var match))
+                found[key] = match = Find(type, method, delegateType);
+            return match;
         }
-        return match is null ? null : (TDelegate)Delegate.CreateDelegate(typeof(TDelegate), target, match);
     }
 
     private static MethodInfo? Find(Type type, string method, Type delegateType)

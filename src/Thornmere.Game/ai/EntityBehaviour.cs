@@ -222,6 +222,7 @@ public sealed partial class EntityBehaviour : RootBehaviour
         {
             combo.behaviour = this;
             combo.Initialize();
+            combo.PrepareBindings(behaviourDelegate);
         }
         aggroDistance = maxAggroDistance;
         cancellingCombos = [.. allCombos.Where(c => c.cancelsCurrentAction)];
