@@ -15,6 +15,9 @@ public sealed partial class EntityBehaviour
     /// <summary>Counts the clean-ups, so that a step sequence can tell that its combo was cleaned up meanwhile.</summary>
     private int comboCleanupCount;
 
+    /// <summary>The handle of the last combo started, which the next combo takes again once it has ended.</summary>
+    private Routine? lastComboRoutine;
+
     /// <summary>The script routine being advanced right now, which a clean-up must not advance again.</summary>
     private IEnumerator? executingComboRoutine;
 
@@ -123,66 +126,26 @@ public sealed partial class EntityBehaviour
     private void StartComboRoutine(EntityBehaviourActionCombo combo)
     {
         // The handle is set before the first advance returns only through the routine itself, so it is taken here.
-        var routine = ExtendedCoroutine.Start(this, PerformComboRoutine(combo));
+        // The last combo's handle serves again once that combo has run to its end.
+        var routine = RestartRoutine(lastComboRoutine, PerformComboRoutine(combo));
+        lastComboRoutine = routine;
         if (routine is not null && currentCombo == combo)
             currentComboCoroutine = routine;
     }
 
+    /// <summary>
+    /// Performs the combo's steps in turn; after each wait it looks for a combo that cancels this one, and at the
+    /// end it goes on to a continuation. A wait condition that a step yields is asked each frame until it is
+    /// finished, and the combo then goes on in the same frame. One iterator does it all, so that a combo makes no
+    /// iterators but its steps' own.
+    /// </summary>
     private IEnumerator PerformComboRoutine(EntityBehaviourActionCombo combo)
     {
         wantsToBeActive = true;
         timeSinceAggressionEvent = 0f;
         targetingSystem.trackingLag = actualTargetTrackingLag * combo.targetTrackingLagMultiplier;
         behaviourDelegate?.OnPerformCombo(combo);
-        var steps = PerformComboActions(combo);
-        while (steps.MoveNext())
-        {
-            yield return steps.Current;
-            var cancelling = GetRandomCancellingCombo(out var isContinuation);
-            if (cancelling is null)
-                continue;
-            if (isContinuation)
-                combo.SetPreviousFinishTime(objectCurrentTime);
-            entity.actionController.StopCurrentAction(true);
-            CleanupCurrentCombo();
-            StartComboRoutine(cancelling);
-            break;
-        }
-        if (comboCancelled)
-            yield break;
-        if (combo.continuations.Length > 0 && CheckComboConditions(combo.continuations, true))
-        {
-            var next = GetRandomCombo(combo.continuations, null);
-            if (next is not null)
-                PerformCombo(next, true, false);
-        }
-    }
 
-    public EntityBehaviourActionCombo? GetRandomCancellingCombo(out bool isContinuation)
-    {
-        isContinuation = false;
-        if (currentCombo is null || cancellingCombos.Length == 0)
-            return null;
-        if (behaviourDelegate is { canCancelCurrentCombo: false })
-            return null;
-        var current = entity.actionController.currentAction;
-        if (current is not null && !current.isCancellableNow)
-            return null;
-        var continuations = currentCombo.cancellingContinuations;
-        if (continuations is { Length: > 0 } && CheckComboConditions(continuations, true))
-        {
-            var chosen = GetRandomCombo(continuations, null);
-            if (chosen is not null)
-            {
-                isContinuation = true;
-                return chosen;
-            }
-        }
-        return CheckComboConditions(cancellingCombos, false) ? GetRandomCombo(cancellingCombos, null) : null;
-    }
-
-    private IEnumerator PerformComboActions(EntityBehaviourActionCombo combo)
-    {
         var actionPerformed = false;
         var actionFinished = false;
         comboCancelled = false;
@@ -227,11 +190,19 @@ public sealed partial class EntityBehaviour
             var broke = false;
             if (routine is not null)
             {
-                yield return routine.Current;
+                if (routine.Current is ExtendedCoroutineWaitCondition firstCondition)
+                {
+                    while (!firstCondition.IsFinished(out var instruction))
+                        yield return instruction;
+                }
+                else
+                    yield return routine.Current;
+                if (CancelledFor(combo))
+                    goto stepsEnded;
                 if (cleanups != comboCleanupCount)
                 {
                     comboCancelled = true;
-                    yield break;
+                    goto stepsEnded;
                 }
                 while (true)
                 {
@@ -254,7 +225,7 @@ public sealed partial class EntityBehaviour
                     if (cleanups != comboCleanupCount)
                     {
                         comboCancelled = true;
-                        yield break;
+                        goto stepsEnded;
                     }
                     if (!more)
                         break;
@@ -263,11 +234,19 @@ public sealed partial class EntityBehaviour
                         broke = true;
                         break;
                     }
-                    yield return routine.Current;
+                    if (routine.Current is ExtendedCoroutineWaitCondition condition)
+                    {
+                        while (!condition.IsFinished(out var instruction))
+                            yield return instruction;
+                    }
+                    else
+                        yield return routine.Current;
+                    if (CancelledFor(combo))
+                        goto stepsEnded;
                     if (cleanups != comboCleanupCount)
                     {
                         comboCancelled = true;
-                        yield break;
+                        goto stepsEnded;
                     }
                 }
             }
@@ -276,10 +255,12 @@ public sealed partial class EntityBehaviour
                 while (entity.actionController.currentAction == action && !action.isFinished)
                 {
                     yield return null;
+                    if (CancelledFor(combo))
+                        goto stepsEnded;
                     if (cleanups != comboCleanupCount)
                     {
                         comboCancelled = true;
-                        yield break;
+                        goto stepsEnded;
                     }
                 }
                 if (action.cancelled)
@@ -295,6 +276,56 @@ public sealed partial class EntityBehaviour
         }
         RestoreStateAfterPerformedCombo(actionPerformed, actionFinished);
         currentComboCoroutine = null;
+
+        stepsEnded:
+        if (comboCancelled)
+            yield break;
+        if (combo.continuations.Length > 0 && CheckComboConditions(combo.continuations, true))
+        {
+            var next = GetRandomCombo(combo.continuations, null);
+            if (next is not null)
+                PerformCombo(next, true, false);
+        }
+    }
+
+    /// <summary>
+    /// After each wait of a combo: a combo that cancels it, when one may, is started in its place; answers whether
+    /// one was.
+    /// </summary>
+    private bool CancelledFor(EntityBehaviourActionCombo combo)
+    {
+        var cancelling = GetRandomCancellingCombo(out var isContinuation);
+        if (cancelling is null)
+            return false;
+        if (isContinuation)
+            combo.SetPreviousFinishTime(objectCurrentTime);
+        entity.actionController.StopCurrentAction(true);
+        CleanupCurrentCombo();
+        StartComboRoutine(cancelling);
+        return true;
+    }
+
+    public EntityBehaviourActionCombo? GetRandomCancellingCombo(out bool isContinuation)
+    {
+        isContinuation = false;
+        if (currentCombo is null || cancellingCombos.Length == 0)
+            return null;
+        if (behaviourDelegate is { canCancelCurrentCombo: false })
+            return null;
+        var current = entity.actionController.currentAction;
+        if (current is not null && !current.isCancellableNow)
+            return null;
+        var continuations = currentCombo.cancellingContinuations;
+        if (continuations is { Length: > 0 } && CheckComboConditions(continuations, true))
+        {
+            var chosen = GetRandomCombo(continuations, null);
+            if (chosen is not null)
+            {
+                isContinuation = true;
+                return chosen;
+            }
+        }
+        return CheckComboConditions(cancellingCombos, false) ? GetRandomCombo(cancellingCombos, null) : null;
     }
 
     public bool TryComboAction(EntityBehaviourActionCombo combo, int actionIndex, out IEnumerator? routine)
