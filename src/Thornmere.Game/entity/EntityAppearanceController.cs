@@ -298,7 +298,13 @@ public sealed partial class EntityAppearanceController : RootBehaviour, IRendere
         Object.GetComponentsInChildren(all, includeInactive: true);
         foreach (var r in all)
         {
-            if (r.SharedMaterial is { } shared && IsEntityMaterial(shared) && Array.IndexOf(renderers, r) < 0)
+            if (
+                r.SharedMaterial is { } shared
+                && (
+                    IsEntityMaterial(shared) && Array.IndexOf(renderers, r) < 0
+                    || IsParticleMaterial(shared) && Array.IndexOf(particleRenderers, r) < 0
+                )
+            )
                 leftOut.Add((r, shared, new Material(shared)));
         }
     }
