@@ -231,6 +231,14 @@ public static partial class WidgetSystem
         var (clipX, clipY, clipW, clipH) = Scissor(panel, camera);
         if (clipW < 0)
             return;
+        // Room for every quad that may be drawn, made at once rather than through every doubling on the way.
+        var quads = 0;
+        foreach (var widget in panel.members)
+        {
+            if (widget.Draws)
+                quads += widget.geometry.QuadCount;
+        }
+        batch.vertices.EnsureCapacity(4 * quads);
         foreach (var widget in panel.members)
         {
             if (!widget.Draws || widget.geometry.QuadCount == 0)
