@@ -35,8 +35,9 @@ internal static class WorldLooks
         IsDark(scene) ? SetPieceLook.Soot : SetPieceLook.Weathered;
 
     /// <summary>
-    /// The sky behind the scene's place: the dark lands' soot, the starlight over limbo, and each of Zeriv's dusks and
-    /// nights; the prologue's ruins and the plain passages keep the level's own, as null.
+    /// The sky behind the scene's place: the dark lands' soot, the withered lands' veiled moon, the starlight over
+    /// limbo, and each of Zeriv's dusks and nights; the prologue's ruins and the plain passages of the other worlds
+    /// keep the level's own, as null.
     /// </summary>
     public static Background? SkyOf(SceneName scene) =>
         scene switch
@@ -58,6 +59,8 @@ internal static class WorldLooks
             or SceneName.Zeriv_Inside11
             or SceneName.Zeriv_BossRoom => Backgrounds.Dusk,
             _ when IsDark(scene) => Backgrounds.Soot,
+            // The withered lands lie under a veiled moon, in a grey-green haze.
+            _ when scene.ToString().StartsWith("Spidersilk", StringComparison.Ordinal) => Backgrounds.Withered,
             _ => null,
         };
 
