@@ -142,7 +142,7 @@ internal static class WorldLooks
                 "DarkGarrison",
                 new(0.29f, 0.35f, 0.47f, 1f),
                 new(0.66f, 0.72f, 1f, 1f),
-                0.03f
+                0.025f
             ),
             // The forge: furnace-orange air, thick with heat and soot.
             SceneName.Dark_05_CastleX02 => Dark(
@@ -175,8 +175,8 @@ internal static class WorldLooks
             // The Forsaken Passage: a black dark in which one lamp burns.
             SceneName.Dark_WaypointCastle => Dark(
                 "DarkPassage",
-                new(0.06f, 0.07f, 0.1f, 1f),
-                new(0.85f, 0.9f, 1.2f, 1f),
+                new(0.08f, 0.09f, 0.13f, 1f),
+                new(1.1f, 1.15f, 1.5f, 1f),
                 0.045f
             ),
             _ => (int)scene switch
