@@ -212,6 +212,10 @@ public abstract partial class Widget : Component
         Fill(geometry);
         geometryChanged = false;
         geometryBuilds++;
+        // Room for the geometry's vertices on screen is made with the geometry's own, so that a widget first
+        // placed later, as it fades in, allocates nothing then.
+        if (placedVertices.Length < geometry.vertices.Capacity)
+            placedVertices = new WidgetVertex[geometry.vertices.Capacity];
     }
 
     /// <summary>Counts the builds of <see cref="geometry"/>, so that its vertices on screen are kept until it changes.</summary>

@@ -256,10 +256,10 @@ public static partial class WidgetSystem
             );
             if (widget.placedKey != key)
             {
-                // The room grows and is kept, so that text whose length changes allocates only on its way up.
+                // The room was made with the geometry; this only covers a geometry filled outside a build.
                 var needed = geometry.QuadCount * 4;
                 if (widget.placedVertices.Length < needed)
-                    widget.placedVertices = new WidgetVertex[Math.Max(needed, 2 * widget.placedVertices.Length)];
+                    widget.placedVertices = new WidgetVertex[needed];
                 Place(widget, camera, alpha);
                 widget.placedKey = key;
             }
