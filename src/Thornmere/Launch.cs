@@ -50,6 +50,8 @@ internal static class Launch
             using var devices = OpenDevices(window, options);
             host.Listen(devices);
             registering?.GetAwaiter().GetResult();
+            // By now the registration has called enough code for the runtime to be compiling some of it again.
+            BackgroundThread.LowerRuntimeCompiler();
             // Without a sound device the game runs in silence.
             AudioSystem.Install();
             using var sound = SdlAudioOutput.Open(AudioSystem.Current);

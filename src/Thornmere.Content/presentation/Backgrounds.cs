@@ -29,6 +29,7 @@ public static class Backgrounds
     private static Background? pitGlow;
     private static Background? harvestMoon;
     private static Background? highlandDusk;
+    private static Background? withered;
 
     /// <summary>The prologue's and the proving ground's night: a pale moon in a teal sky, with slow clouds.</summary>
     public static Background Moonlit =>
@@ -184,6 +185,27 @@ public static class Backgrounds
                 HaloStrength: 0.6f,
                 Clouds: 11,
                 Stars: 60
+            )
+        );
+
+    /// <summary>
+    /// The withered lands' sky: a bone-white moon, veiled and low, behind long bands of grey-green haze, with a few
+    /// stars showing through.
+    /// </summary>
+    public static Background Withered =>
+        withered ??= Create(
+            "withered sky",
+            new SkyPicture(
+                Seed: 0x3e7d,
+                DiscAt: new(0.38f, 0.72f),
+                DiscRadius: 0.05f,
+                Disc: new(0.9f, 0.88f, 0.78f),
+                Halo: new(0.66f, 0.7f, 0.58f),
+                HaloStrength: 0.45f,
+                Clouds: 9,
+                Stars: 60,
+                Smoke: new(0.46f, 0.52f, 0.44f),
+                Haze: 0.14f
             )
         );
 

@@ -14,6 +14,17 @@ internal static class WorldLooks
 {
     private const float Exposure = 1.5f;
 
+    /// <summary>How strongly the cold fill from above lights a place, as a share of its ambient colour.</summary>
+    private const float Fill = 0.2f;
+
+    /// <summary>
+    /// The dark lands' stone and iron are soot-dark, so their places take a stronger fill and a brighter exposure
+    /// than the weathered stone elsewhere: the colours stay dark, the places read as lit.
+    /// </summary>
+    private const float DarkFill = 0.55f;
+
+    private const float DarkExposure = 2f;
+
     /// <summary>The fog's strength per channel: full in red, green and blue.</summary>
     private static readonly Vector4 FullFog = new(1f, 1f, 1f, 0f);
 
@@ -24,8 +35,9 @@ internal static class WorldLooks
         IsDark(scene) ? SetPieceLook.Soot : SetPieceLook.Weathered;
 
     /// <summary>
-    /// The sky behind the scene's place: the dark lands' soot, the starlight over limbo, and each of Zeriv's dusks and
-    /// nights; the prologue's ruins and the plain passages keep the level's own, as null.
+    /// The sky behind the scene's place: the dark lands' soot, the withered lands' veiled moon, the starlight over
+    /// limbo, and each of Zeriv's dusks and nights; the prologue's ruins and the plain passages of the other worlds
+    /// keep the level's own, as null.
     /// </summary>
     public static Background? SkyOf(SceneName scene) =>
         scene switch
@@ -47,6 +59,8 @@ internal static class WorldLooks
             or SceneName.Zeriv_Inside11
             or SceneName.Zeriv_BossRoom => Backgrounds.Dusk,
             _ when IsDark(scene) => Backgrounds.Soot,
+            // The withered lands lie under a veiled moon, in a grey-green haze.
+            _ when scene.ToString().StartsWith("Spidersilk", StringComparison.Ordinal) => Backgrounds.Withered,
             _ => null,
         };
 
@@ -124,50 +138,50 @@ internal static class WorldLooks
             ),
             // The garrison: a soot-blue dusk over iron-grey stone, its smoke reddened only where the forges behind
             // its walls glare through.
-            SceneName.Dark_04_Castle01 => Preset(
+            SceneName.Dark_04_Castle01 => Dark(
                 "DarkGarrison",
-                new(0.22f, 0.27f, 0.36f, 1f),
+                new(0.29f, 0.35f, 0.47f, 1f),
                 new(0.66f, 0.72f, 1f, 1f),
-                0.03f
+                0.025f
             ),
             // The forge: furnace-orange air, thick with heat and soot.
-            SceneName.Dark_05_CastleX02 => Preset(
+            SceneName.Dark_05_CastleX02 => Dark(
                 "DarkForge",
-                new(0.26f, 0.12f, 0.04f, 1f),
+                new(0.52f, 0.24f, 0.08f, 1f),
                 new(1f, 0.62f, 0.3f, 1f),
                 0.03f
             ),
             // The sanctum: a cold violet dark after the forges' heat.
-            SceneName.Dark_14_CastleBossroom => Preset(
+            SceneName.Dark_14_CastleBossroom => Dark(
                 "DarkSanctum",
-                new(0.07f, 0.06f, 0.12f, 1f),
-                new(0.7f, 0.64f, 1f, 1f),
+                new(0.12f, 0.1f, 0.2f, 1f),
+                new(1.05f, 0.96f, 1.5f, 1f),
                 0.03f
             ),
             // The tower: green-black stone in a cold moonlit air, paler far off through its windows.
-            SceneName.Dark_11_CastleX => Preset(
+            SceneName.Dark_11_CastleX => Dark(
                 "DarkTower",
-                new(0.17f, 0.25f, 0.29f, 1f),
+                new(0.2f, 0.29f, 0.33f, 1f),
                 new(0.62f, 0.88f, 0.95f, 1f),
                 0.026f
             ),
             // The mines under the open soot: a cold blue night, reddened low down by the adits' fires.
-            SceneName.Dark_10_Outside => Preset(
+            SceneName.Dark_10_Outside => Dark(
                 "DarkMines",
-                new(0.085f, 0.11f, 0.18f, 1f),
+                new(0.19f, 0.24f, 0.4f, 1f),
                 new(0.58f, 0.64f, 0.95f, 1f),
                 0.022f
             ),
             // The Forsaken Passage: a black dark in which one lamp burns.
-            SceneName.Dark_WaypointCastle => Preset(
+            SceneName.Dark_WaypointCastle => Dark(
                 "DarkPassage",
-                new(0.035f, 0.04f, 0.06f, 1f),
-                new(0.4f, 0.43f, 0.58f, 1f),
+                new(0.08f, 0.09f, 0.13f, 1f),
+                new(1.1f, 1.15f, 1.5f, 1f),
                 0.045f
             ),
             _ => (int)scene switch
             {
-                >= 1000 and < 2000 => Preset("Dark", new(0.16f, 0.19f, 0.26f, 1f), new(0.55f, 0.65f, 1f, 1f), 0.025f),
+                >= 1000 and < 2000 => Dark("Dark", new(0.21f, 0.25f, 0.34f, 1f), new(0.55f, 0.65f, 1f, 1f), 0.025f),
                 >= 2000 and < 3000 => Preset("Zeriv", new(0.36f, 0.28f, 0.23f, 1f), new(1f, 0.78f, 0.58f, 1f), 0.02f),
                 >= 5000 and < 6000 => Preset("Crater", new(0.14f, 0.07f, 0.13f, 1f), new(1f, 0.55f, 0.75f, 1f), 0.026f),
                 >= 7000 and < 8000 => Preset(
@@ -191,16 +205,27 @@ internal static class WorldLooks
     public static EnvironmentPreset DarkFog(int stage)
     {
         var clear = Math.Clamp(stage, 0, DarkFogStages - 1) / (float)(DarkFogStages - 1);
-        return Preset(
+        return Dark(
             $"DarkFog{stage}",
-            new(0.2f - 0.05f * clear, 0.22f - 0.03f * clear, 0.3f - 0.03f * clear, 1f),
+            new(0.22f - 0.02f * clear, 0.25f, 0.33f + 0.03f * clear, 1f),
             new(0.55f + 0.1f * clear, 0.62f + 0.04f * clear, 0.95f, 1f),
             0.06f - 0.037f * clear
         );
     }
 
+    /// <summary>A look of the dark lands, under their stronger fill and exposure.</summary>
+    private static EnvironmentPreset Dark(string name, Vector4 fog, Vector4 ambient, float density) =>
+        Preset(name, fog, ambient, density, DarkFill, DarkExposure);
+
     /// <summary>One instance per look for the run, since presets are compared by identity.</summary>
-    private static EnvironmentPreset Preset(string name, Vector4 fog, Vector4 ambient, float density)
+    private static EnvironmentPreset Preset(
+        string name,
+        Vector4 fog,
+        Vector4 ambient,
+        float density,
+        float fill = Fill,
+        float exposure = Exposure
+    )
     {
         if (presets.TryGetValue(name, out var existing))
             return existing;
@@ -220,8 +245,8 @@ internal static class WorldLooks
             {
                 valid = true,
                 ambientColor = ambient,
-                ambientIntensity = 0.2f,
-                exposure = Exposure,
+                ambientIntensity = fill,
+                exposure = exposure,
             },
             bgFogParams = new EnvironmentPreset.FogParams(),
             bgLightParams = new EnvironmentPreset.LightParams(),

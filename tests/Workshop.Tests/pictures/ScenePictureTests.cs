@@ -65,6 +65,19 @@ public sealed class ScenePictureTests : WorkshopTest
             Assert.Equal(40f, hero.Position.X, 0.01f);
             Assert.Equal(2.2f, hero.Position.Y, 0.05f);
             walkCamera.Object.Parent!.Destroy();
+
+            // A monster asked for stands on the drill ground a few strides on from the hero, facing him.
+            Assert.True(
+                ScenePictures.TryGet("Dark_04_Castle01", new Vector2(74f, 0f), "ShieldWarriorV2", out var drill)
+            );
+            var drillCamera = drill();
+            var monsters = new List<Thornmere.AI.Monster>();
+            drillCamera.Object.Parent!.GetComponentsInChildren(monsters);
+            var monster = Assert.Single(monsters);
+            Assert.Equal(76.8f, monster.Object.Position.X, 0.01f);
+            Assert.Equal(0f, monster.Object.Position.Y, 0.05f);
+            Assert.True(Vector3.Transform(Vector3.UnitZ, monster.Object.Rotation).X < -0.9f);
+            drillCamera.Object.Parent.Destroy();
             Assert.Empty(errors);
         }
         finally

@@ -326,6 +326,27 @@ internal static class MonsterSheets
     }
 
     /// <summary>The hero facing a monster of the kind that holds the wind-up of its first attack, ready to strike.</summary>
+    /// <summary>
+    /// A monster of the kind named by its properties, in its stance at the point under the root, turned to face
+    /// left; false for a name that is no monster's.
+    /// </summary>
+    public static bool TryPlace(EngineObject root, string kindName, Vector3 at)
+    {
+        if (!Assets.IsRegistered(Monster.TemplateResourceName(nameof(MonsterName.ShieldWarrior))))
+            MonsterContent.Register();
+        if (!Assets.IsRegistered(kindName) || Assets.Get<MonsterProperties>(kindName) is not { } kind)
+            return false;
+        if (Monster.GetMonsterPrefab(kind) is not { } template)
+            return false;
+        var monster = EngineObject.Clone(template.Object, root);
+        monster.Position = at;
+        monster.Rotation = Rotations.Euler(0f, -90f, 0f);
+        var animator = monster.GetComponent<Entity>()!.actionController.animator;
+        animator.Play("move", 0, 0f);
+        animator.Evaluate(0f);
+        return true;
+    }
+
     public static bool TryGetDuel(string name, out Func<Camera> build)
     {
         build = null!;

@@ -6,7 +6,7 @@ namespace Thornmere.Workshop;
 
 /// <summary>
 /// Draws a named scene without a display and writes it as PNG: <c>picture NAME --out FILE.png [--size WxH]
-/// [--quality lowest|middle|highest]</c>, or <c>picture --list</c>.
+/// [--at X,Y [--monster KIND]] [--quality lowest|middle|highest]</c>, or <c>picture --list</c>.
 /// </summary>
 internal static class PictureCommand
 {
@@ -57,6 +57,7 @@ internal static class PictureCommand
         int width = 1280,
             height = 720;
         Vector2? at = null;
+        string? monster = null;
         var clips = false;
         var levelOfDetail = Thornmere.Presentation.GameShaderGlobals.FullShaderLevel;
         for (var i = 0; i < args.Length; i++)
@@ -65,6 +66,9 @@ internal static class PictureCommand
             {
                 case "--clips":
                     clips = true;
+                    break;
+                case "--monster" when i + 1 < args.Length:
+                    monster = args[++i];
                     break;
                 case "--out" when i + 1 < args.Length:
                     output = args[++i];
@@ -90,7 +94,7 @@ internal static class PictureCommand
         if (name is null || output is null)
         {
             Console.Error.WriteLine(
-                "usage: picture NAME --out FILE.png [--size WxH] [--at X,Y] [--quality lowest|middle|highest] | picture --list"
+                "usage: picture NAME --out FILE.png [--size WxH] [--at X,Y [--monster KIND]] [--quality lowest|middle|highest] | picture --list"
             );
             return 2;
         }
@@ -106,7 +110,7 @@ internal static class PictureCommand
         }
         if (
             !scenes.TryGetValue(name, out var build)
-            && !ScenePictures.TryGet(name, at, out build)
+            && !ScenePictures.TryGet(name, at, monster, out build)
             && !MonsterSheets.TryGetDuel(name, out build)
         )
         {

@@ -26,7 +26,12 @@ internal static class ScenePictures
 
     private static bool registered;
 
-    public static bool TryGet(string name, Vector2? at, out Func<Camera> build)
+    /// <summary>How far to the hero's right a monster asked for stands, facing him, in metres.</summary>
+    private const float MonsterDistance = 2.8f;
+
+    public static bool TryGet(string name, Vector2? at, out Func<Camera> build) => TryGet(name, at, null, out build);
+
+    public static bool TryGet(string name, Vector2? at, string? monster, out Func<Camera> build)
     {
         if (!registered)
         {
@@ -42,11 +47,11 @@ internal static class ScenePictures
         var properties = Assets.Get<SceneProperties>(SceneBuilder.PropertiesName(sceneName));
         if (properties is null)
             return false;
-        build = () => Build(sceneName, properties, at ?? new Vector2(0f, 0f), hero: at is not null);
+        build = () => Build(sceneName, properties, at ?? new Vector2(0f, 0f), hero: at is not null, monster);
         return true;
     }
 
-    private static Camera Build(SceneName sceneName, SceneProperties properties, Vector2 at, bool hero)
+    private static Camera Build(SceneName sceneName, SceneProperties properties, Vector2 at, bool hero, string? monster)
     {
         var describe = DescriptionOf(sceneName);
         var root = SceneBuilder.Build(sceneName, properties, describe, active: false);
@@ -66,6 +71,13 @@ internal static class ScenePictures
             body.Position = new Vector3(at.X, at.Y, 0f);
             body.Rotation = Rotations.Euler(0f, 90f, 0f);
             body.GetComponentInChildren<Animator>()!.Evaluate(0f);
+        }
+        // A monster asked for stands on the ground a few strides on, facing the hero, to be read against the place.
+        if (monster is not null)
+        {
+            var stand = OnTheGround(root, new Vector2(at.X + MonsterDistance, at.Y));
+            if (!MonsterSheets.TryPlace(root, monster, new Vector3(stand.X, stand.Y, 0f)))
+                throw new ArgumentException($"there is no monster named {monster}");
         }
         var focus = new Vector3(at.X, at.Y + FocusHeight, 0f);
         var pitch = Pitch * MathF.PI / 180f;

@@ -31,6 +31,39 @@ internal sealed partial class Navigator
     private bool takingEnergy;
 
     /// <summary>
+    /// Whether the walk has gone to take the energy of the next slam, and whether the hero holds it now: from then
+    /// until the slam, the fights on the way leave it unspent, as a heavy strike would spend what the urn gave.
+    /// Energy that the hero came with is the fights' to spend, for the urns by the slam's floor give it again.
+    /// </summary>
+    private bool slamEnergySought;
+
+    private bool slamEnergyHeld;
+
+    /// <summary>What the fights left unspent before the slam's energy was held, given back once it is spent.</summary>
+    private float keptBeforeSlam;
+
+    /// <summary>Once the hero holds the energy that the walk went for, the fights keep the slam's share of it.</summary>
+    private void HoldSlamEnergy(PlayerEntity body)
+    {
+        if (!slamEnergySought || slamEnergyHeld || body.health.stamina < SlamEnergy)
+            return;
+        slamEnergySought = false;
+        slamEnergyHeld = true;
+        keptBeforeSlam = hero.EnergyKept;
+        hero.EnergyKept = MathF.Max(keptBeforeSlam, SlamEnergy);
+    }
+
+    /// <summary>The slam is made, the hero has fallen, or the walk is over: the fights may spend all again.</summary>
+    private void ReleaseSlamEnergy()
+    {
+        slamEnergySought = false;
+        if (!slamEnergyHeld)
+            return;
+        slamEnergyHeld = false;
+        hero.EnergyKept = keptBeforeSlam;
+    }
+
+    /// <summary>
     /// Before a slam that the hero's energy does not pay for: the nearest whole soul urn that a way leads to is broken
     /// and its orb taken; without one, the walk fights the nearest foe for its essence. False when the slam may go.
     /// </summary>
@@ -39,6 +72,7 @@ internal sealed partial class Navigator
         take = null;
         if (takingEnergy || body.health.stamina >= SlamEnergy)
             return false;
+        slamEnergySought = true;
         // A trinket that brings energy back over time gives the slam's in a few seconds' wait where the hero stands.
         if (
             LevelController.instance?.player?.scoreSystem is { regenerationRate: > 0f } meter

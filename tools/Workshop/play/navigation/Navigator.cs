@@ -139,6 +139,31 @@ internal sealed partial class Navigator(ScriptedHero hero, int mostFalls = 3)
         Func<IEnumerable<RouteWait>?>? unblock = null
     )
     {
+        // Energy held for a slam is held for the walk that went to take it, and the walks within it, only.
+        walks++;
+        try
+        {
+            foreach (var wait in Follow(box, what, done, atMostFrames, unblock))
+                yield return wait;
+        }
+        finally
+        {
+            if (--walks == 0)
+                ReleaseSlamEnergy();
+        }
+    }
+
+    /// <summary>Walks under way, one within another, as a walk to an urn goes within the walk to the slam.</summary>
+    private int walks;
+
+    private IEnumerable<RouteWait> Follow(
+        Rect box,
+        string what,
+        Func<bool>? done,
+        int atMostFrames,
+        Func<IEnumerable<RouteWait>?>? unblock
+    )
+    {
         var unblocked = 0;
         var stuckAt = Feet;
         var stuckSince = hero.Player.Frame;
@@ -213,6 +238,7 @@ internal sealed partial class Navigator(ScriptedHero hero, int mostFalls = 3)
             var body = hero.Hero;
             if (body.isOnGround)
                 Fallen = false;
+            HoldSlamEnergy(body);
             if (done is null && Touches(body, box))
                 break;
             if (
@@ -556,6 +582,8 @@ internal sealed partial class Navigator(ScriptedHero hero, int mostFalls = 3)
                 // He comes to a stand first: a finger lifted from the move button and put on the weapon stick in
                 // one frame is taken for a slide across the pad.
                 yield return RouteWait.For(SettleFrames);
+                // The slam spends what was held for it; fights after it may spend whatever is left.
+                ReleaseSlamEnergy();
                 foreach (var wait in hero.Hands.Heavy(0, -1))
                     yield return wait;
                 for (var frame = 0; frame < BreakFrames && hero.Position.Y > floor - 0.5f; frame++)
@@ -663,6 +691,8 @@ internal sealed partial class Navigator(ScriptedHero hero, int mostFalls = 3)
     /// </summary>
     private IEnumerable<RouteWait> Fell(string what, string? scene)
     {
+        // A fallen hero wakes with no energy, and with the scene's urns and foes whole again: nothing is held.
+        ReleaseSlamEnergy();
         if (++Falls > mostFalls)
             throw new RouteFailure($"the hero fell {Falls} times on the way to {what}");
         Console.WriteLine($"fell: on the way to {what} at frame {hero.Player.Frame}, fall {Falls}");
