@@ -31,9 +31,10 @@ internal static class DrawMerger
     private static int[] usedVertices = new int[64];
 
     /// <summary>
-    /// A joined mesh with room to spare, kept from frame to frame so that joining allocates nothing. It keeps the
-    /// arrays of every channel that it has served at its room, so that a run of other channels can take it over
-    /// and make only the channels that it lacks.
+    /// A joined mesh with room to spare, kept from frame to frame so that joining allocates nothing, and the run
+    /// that it holds now: each member's mesh and sub-mesh, with the mesh's version and drawn indices when copied.
+    /// It keeps the arrays of every channel that it has served at its room, so that a run of other channels can
+    /// take it over and make only the channels that it lacks.
     /// </summary>
     private sealed class Merged
     {
@@ -53,7 +54,54 @@ internal static class DrawMerger
         public Vector3[] Normals = [];
         public Vector4[] Tangents = [];
         public Color32[] Colours = [];
+        public Member[] Members = [];
+        public int MemberCount;
+        public int Written;
+
+        /// <summary>Whether it holds the run as the run's meshes stand now, so that nothing need be copied.</summary>
+        public bool Holds(DrawCall[] calls, int from, int to)
+        {
+            if (MemberCount != to - from)
+                return false;
+            for (var i = from; i < to; i++)
+            {
+                ref readonly var member = ref Members[i - from];
+                var mesh = calls[i].Mesh;
+                if (
+                    !ReferenceEquals(member.Mesh, mesh)
+                    || member.SubMesh != calls[i].SubMesh
+                    || member.Version != mesh.Version
+                    || member.DrawnIndices != mesh.DrawnIndices(member.SubMesh)
+                )
+                    return false;
+            }
+            return true;
+        }
+
+        /// <summary>Notes the run just copied into the mesh.</summary>
+        public void Remember(DrawCall[] calls, int from, int to, int written)
+        {
+            var n = to - from;
+            if (Members.Length < n)
+                Members = new Member[Math.Max(n, 2 * Members.Length)];
+            for (var i = from; i < to; i++)
+            {
+                var mesh = calls[i].Mesh;
+                Members[i - from] = new Member(
+                    mesh,
+                    calls[i].SubMesh,
+                    mesh.Version,
+                    mesh.DrawnIndices(calls[i].SubMesh)
+                );
+            }
+            // Members past the run keep their meshes alive until a longer run overwrites them; clear them instead.
+            Array.Clear(Members, n, Members.Length - n);
+            MemberCount = n;
+            Written = written;
+        }
     }
+
+    private readonly record struct Member(Mesh Mesh, int SubMesh, int Version, int DrawnIndices);
 
     [Flags]
     private enum Channels
@@ -95,6 +143,21 @@ internal static class DrawMerger
     /// </summary>
     public static bool Join(DrawCall[] calls, int from, int to, out DrawCall joined)
     {
+        // A run that a kept mesh already holds, its members unchanged since they were copied (static decals, a
+        // floor's pieces), is drawn from that mesh again: nothing is copied, and the device need upload nothing.
+        for (var i = used; i < merged.Count; i++)
+        {
+            var kept = merged[i];
+            if (!kept.Holds(calls, from, to))
+                continue;
+            (merged[used], merged[i]) = (merged[i], merged[used]);
+            used++;
+            joined = calls[from];
+            joined.Mesh = kept.Mesh;
+            joined.SubMesh = 0;
+            joined.IndexCount = kept.Written;
+            return kept.Written > 0;
+        }
         if (usedVertices.Length < to - from)
             usedVertices = new int[Math.Max(to - from, 2 * usedVertices.Length)];
         var vertexCount = 0;
@@ -133,6 +196,7 @@ internal static class DrawMerger
             at += used;
         }
         mesh.NotifyChanged();
+        target.Remember(calls, from, to, written);
         joined = calls[from];
         joined.Mesh = mesh;
         joined.SubMesh = 0;

@@ -312,6 +312,46 @@ public sealed class DrawOrderTests : EngineTest, IDisposable
         Assert.Empty(device.Draws[1].Mesh.Uv);
     }
 
+    [Fact]
+    public void AnUnchangedRunIsDrawnFromItsJoinedMeshAgainAndAChangedOneIsCopiedAfresh()
+    {
+        var decal = new Material(transparent, "decal");
+        Mesh SquareAt(float z)
+        {
+            var mesh = new Mesh { Name = $"square at {z}" };
+            mesh.Vertices = [new(-1, -1, z), new(-1, 1, z), new(1, 1, z), new(1, -1, z)];
+            mesh.SetTriangles([0, 1, 2, 0, 2, 3]);
+            return mesh;
+        }
+        var far = Place("far", decal, Vector3.Zero, SquareAt(9));
+        Place("near", decal, Vector3.Zero, SquareAt(8));
+
+        Assert.Equal(["decal"], DrawnNames());
+        var joined = device.Draws[0].Mesh;
+        var version = joined.Version;
+        // Nothing in the run changed: the joined mesh is drawn as it stands, so the device need upload nothing.
+        Assert.Equal(["decal"], DrawnNames());
+        Assert.Same(joined, device.Draws[0].Mesh);
+        Assert.Equal(version, joined.Version);
+
+        // A member written in place and announced is copied again.
+        var farMesh = far.GetComponent<MeshHolder>()!.Mesh!;
+        farMesh.Vertices[0] = new Vector3(-1, -1, 10);
+        farMesh.NotifyVerticesChanged();
+        Assert.Equal(["decal"], DrawnNames());
+        Assert.NotEqual(version, device.Draws[0].Mesh.Version);
+        Assert.Equal(10f, device.Draws[0].Mesh.Vertices[0].Z);
+
+        // So is a member whose drawn indices shrink, and one that draws another mesh.
+        farMesh.SetDrawnIndices(3);
+        Assert.Equal(["decal"], DrawnNames());
+        Assert.Equal(3, device.Draws[0].IndexCount / 3);
+        far.GetComponent<MeshHolder>()!.Mesh = SquareAt(9.5f);
+        Assert.Equal(["decal"], DrawnNames());
+        Assert.Equal(9.5f, device.Draws[0].Mesh.Vertices[0].Z);
+        Assert.Equal(4, device.Draws[0].IndexCount / 3);
+    }
+
     private static int Triangles(DrawCall call) =>
         (call.IndexCount > 0 ? call.IndexCount : call.Mesh.GetTriangles(call.SubMesh).Length) / 3;
 

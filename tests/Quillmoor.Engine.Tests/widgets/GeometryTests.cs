@@ -40,6 +40,56 @@ public sealed class GeometryTests : WidgetTest
     }
 
     [Fact]
+    public void AWidgetIsPlacedOnScreenAgainOnlyWhenItOrTheCameraMovedOrItsLookChanged()
+    {
+        // A health bar that follows its monster rebuilds the panel's batch each frame; its neighbours lie still.
+        var still = Make<Label>(RootObject, "Still", 100, 20, new(-200, 0));
+        still.Text = "Still";
+        var bar = Make<Label>(RootObject, "Bar", 100, 20, new(200, 0));
+        bar.Text = "Bar";
+        var words = Make<Label>(RootObject, "Words", 200, 30, new(0, 100));
+        words.Text = "Kept";
+        Frame(2);
+        WidgetVertex[] Drawn() => [.. WidgetSystem.DrawLists[0].VertexSpan];
+        WidgetVertex[] Fresh()
+        {
+            // Every widget placed again from nothing, as the batch was built before any was kept.
+            foreach (var widget in new Widget[] { still, bar, words })
+                widget.placedKey = default;
+            still.Object.LocalPosition += Vector3.Zero;
+            WidgetSystem.Layout();
+            return Drawn();
+        }
+        var first = Drawn();
+
+        bar.Object.LocalPosition += new Vector3(3, 0, 0);
+        WidgetSystem.Layout();
+        var moved = Drawn();
+        Assert.NotEqual(first, moved);
+        Assert.Equal(Fresh(), moved);
+
+        bar.Colour = new Colour(1, 1, 1, 0.5f);
+        WidgetSystem.Layout();
+        var faded = Drawn();
+        Assert.NotEqual(moved, faded);
+        Assert.Equal(Fresh(), faded);
+
+        words.Text = "Changed at length";
+        WidgetSystem.Layout();
+        var retold = Drawn();
+        Assert.NotEqual(faded.Length, retold.Length);
+        Assert.Equal(Fresh(), retold);
+
+        // A camera that moves places the widgets that stood still again too, once the batch is built.
+        CameraObject.LocalPosition += new Vector3(0.25f, 0, 0);
+        bar.Object.LocalPosition += new Vector3(3, 0, 0);
+        WidgetSystem.Layout();
+        var panned = Drawn();
+        Assert.NotEqual(retold, panned);
+        Assert.Equal(Fresh(), panned);
+    }
+
+    [Fact]
     public void APanelHiddenAndShownAgainIsReorderedWithoutAllocating()
     {
         // A hint that fades out and comes back: each change of structure walks every panel again.

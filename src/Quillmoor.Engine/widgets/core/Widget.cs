@@ -211,7 +211,31 @@ public abstract partial class Widget : Component
         geometry.Clear();
         Fill(geometry);
         geometryChanged = false;
+        geometryBuilds++;
+        // Room for the geometry's vertices on screen is made with the geometry's own, so that a widget first
+        // placed later, as it fades in, allocates nothing then.
+        if (placedVertices.Length < geometry.vertices.Capacity)
+            placedVertices = new WidgetVertex[geometry.vertices.Capacity];
     }
+
+    /// <summary>Counts the builds of <see cref="geometry"/>, so that its vertices on screen are kept until it changes.</summary>
+    internal int geometryBuilds;
+
+    /// <summary>The geometry's vertices on screen as a panel's batch last placed them, and what they followed from.</summary>
+    internal WidgetVertex[] placedVertices = [];
+
+    internal PlacedKey placedKey;
+
+    /// <summary>What a widget's vertices on screen follow from: its geometry, pose and alpha, and the camera's view.</summary>
+    internal readonly record struct PlacedKey(
+        InterfaceCamera? Camera,
+        int GeometryBuilds,
+        int PoseVersion,
+        float Alpha,
+        Vector3 CameraAt,
+        float PixelsPerWorldUnit,
+        Vector2 Screen
+    );
 
     protected override void OnEnable()
     {

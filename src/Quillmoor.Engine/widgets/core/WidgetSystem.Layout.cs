@@ -239,6 +239,10 @@ public static partial class WidgetSystem
                 quads += widget.geometry.QuadCount;
         }
         batch.vertices.EnsureCapacity(4 * quads);
+        // What the camera's mapping to the screen follows from, the same for every widget of the panel.
+        var cameraAt = camera.Object.Position;
+        var pixels = camera.PixelsPerWorldUnit;
+        var screen = ScreenSize;
         foreach (var widget in panel.members)
         {
             if (!widget.Draws || widget.geometry.QuadCount == 0)
@@ -246,9 +250,28 @@ public static partial class WidgetSystem
             var alpha = widget.FinalAlpha;
             if (alpha <= 0f)
                 continue;
-            var m = widget.Object.LocalToWorld;
-            var snap = widget is Label;
             var geometry = widget.geometry;
+            // A widget that neither moved nor changed, under a camera that did neither, lies on screen where it lay:
+            // its vertices are taken as they were placed, and only its commands are worked out again.
+            var key = new Widget.PlacedKey(
+                camera,
+                widget.geometryBuilds,
+                widget.Object.PoseVersion,
+                alpha,
+                cameraAt,
+                pixels,
+                screen
+            );
+            if (widget.placedKey != key)
+            {
+                // The room was made with the geometry; this only covers a geometry filled outside a build.
+                var needed = geometry.QuadCount * 4;
+                if (widget.placedVertices.Length < needed)
+                    widget.placedVertices = new WidgetVertex[needed];
+                Place(widget, camera, alpha);
+                widget.placedKey = key;
+            }
+            var placedVertices = widget.placedVertices;
             for (var q = 0; q < geometry.QuadCount; q++)
             {
                 var image = geometry.images[q];
@@ -283,28 +306,40 @@ public static partial class WidgetSystem
                 var last = commands[^1];
                 last.QuadCount++;
                 commands[^1] = last;
-                Vector2 snapShift = default;
                 for (var k = 0; k < 4; k++)
+                    batch.vertices.Add(placedVertices[q * 4 + k]);
+            }
+        }
+    }
+
+    /// <summary>Places the widget's geometry on the screen through the camera, with its alpha, into its kept vertices.</summary>
+    private static void Place(Widget widget, InterfaceCamera camera, float alpha)
+    {
+        var m = widget.Object.LocalToWorld;
+        var snap = widget is Label;
+        var geometry = widget.geometry;
+        var into = widget.placedVertices;
+        for (var q = 0; q < geometry.QuadCount; q++)
+        {
+            Vector2 snapShift = default;
+            for (var k = 0; k < 4; k++)
+            {
+                var v = geometry.vertices[q * 4 + k];
+                var s = camera.WorldToScreen(Vector3.Transform(new Vector3(v.Position, 0), m));
+                if (snap)
                 {
-                    var v = geometry.vertices[q * 4 + k];
-                    var s = camera.WorldToScreen(Vector3.Transform(new Vector3(v.Position, 0), m));
-                    if (snap)
-                    {
-                        if (k == 0)
-                            snapShift = new Vector2(MathF.Round(s.X) - s.X, MathF.Round(s.Y) - s.Y);
-                        s += new Vector3(snapShift, 0);
-                    }
-                    batch.vertices.Add(
-                        new WidgetVertex
-                        {
-                            X = s.X,
-                            Y = s.Y,
-                            U = v.Uv.X,
-                            V = v.Uv.Y,
-                            Rgba = Pack(v.Colour, alpha),
-                        }
-                    );
+                    if (k == 0)
+                        snapShift = new Vector2(MathF.Round(s.X) - s.X, MathF.Round(s.Y) - s.Y);
+                    s += new Vector3(snapShift, 0);
                 }
+                into[q * 4 + k] = new WidgetVertex
+                {
+                    X = s.X,
+                    Y = s.Y,
+                    U = v.Uv.X,
+                    V = v.Uv.Y,
+                    Rgba = Pack(v.Colour, alpha),
+                };
             }
         }
     }

@@ -247,7 +247,10 @@ public sealed class DynamicMesh
         boundsMax = other.boundsMax;
     }
 
-    /// <summary>Uploads the channels; arrays that the mesh does not hold yet are handed to it as they are.</summary>
+    /// <summary>
+    /// Uploads the channels; arrays that the mesh does not hold yet are handed to it as they are. The indices are
+    /// announced by <see cref="UpdateTriangles"/> alone, so the check before a draw need not go through them here.
+    /// </summary>
     public void UpdateVertices()
     {
         if (
@@ -257,7 +260,7 @@ public sealed class DynamicMesh
             && Holds(mesh.Tangents, tangents)
             && Holds(mesh.Colors, colors)
         )
-            mesh.NotifyChanged();
+            mesh.NotifyVerticesChanged();
         else
             mesh.ShareChannels(vertices, uv, mesh.Uv2, normals, tangents, colors);
     }
