@@ -137,17 +137,20 @@ public static class AncientEvil
 
     /// <summary>
     /// Health at level factor 1. Williard's twin comes at half his, and the hero's blows meet the two together where
-    /// they stand side by side, so he stands long enough for his twin to last a minute and more beside him.
+    /// they stand side by side, so he stands long enough for his twin to last a minute and more beside him: at
+    /// forty-six a hero who closes on their spent smashes felled the twin in well under a minute.
     /// </summary>
-    private const float WilliardHealth = 46f;
+    private const float WilliardHealth = 56f;
 
     /// <summary>
-    /// Mardhais hunts the tower's second landing as its master, for a boss's length: twice an ogre elite's health,
-    /// since the garrison's cleaver, which the hero wears by the tower, fells an elite's in well under a minute once it
-    /// has him alone. His blows are the softer for it, as the landing's samurai and swordsmen close in beside him; a
-    /// longer stand gathers so many of them that a hero who comes without the cleaver falls on his way to the lever.
+    /// Mardhais hunts the tower's second landing as its master, for a boss's length: two and a half times an ogre
+    /// elite's health, since the garrison's cleaver, which the hero wears by the tower, fells an elite's in well under
+    /// a minute once it has him alone. His blows are the softer for it, and his landing holds fewer of the tower's
+    /// samurai and swordsmen than the others do: they follow him, and he follows a hero who goes back down to rest,
+    /// so that a longer stand beside a full landing felled a hero who comes without the cleaver on his way to the
+    /// lever or to the checkpoint below.
     /// </summary>
-    private const float SmoketoothHealth = 2f * OgreEliteHealth;
+    private const float SmoketoothHealth = 2.5f * OgreEliteHealth;
 
     public static void Register()
     {
@@ -260,13 +263,13 @@ public static class AncientEvil
     /// blows lands for under half of what one ogre's would, and the two together press the hero as one boss does: the
     /// spells of their smashes cross the floor from both sides, and a hero who leaps one may land in the other's.
     /// </summary>
-    private const float TwinsBlowShare = 0.4f;
+    private const float TwinsBlowShare = 0.34f;
 
     /// <summary>
     /// Mardhais never fights alone either: the landing's samurai and swordsmen close in beside him, so his blows land
     /// for this share of an ogre's, and he and they together press the hero as one elite does.
     /// </summary>
-    private const float SmoketoothBlowShare = 0.45f;
+    private const float SmoketoothBlowShare = 0.38f;
 
     private static Monster Template(MonsterName name)
     {

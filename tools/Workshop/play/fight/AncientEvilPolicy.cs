@@ -13,6 +13,12 @@ internal static class AncientEvilPolicy
 
     private const float StrikeReach = 2.6f;
 
+    /// <summary>
+    /// Metres beyond the strike's reach from which a spent smash is closed on with a dash: a raging ogre smashes again
+    /// before a hero who walks in from where it met the last one is within reach.
+    /// </summary>
+    private const float DashGap = 0.8f;
+
     /// <summary>Normalized time of the rage's roar until which it is struck.</summary>
     private const float RoarStrikeUntil = 0.75f;
 
@@ -27,6 +33,10 @@ internal static class AncientEvilPolicy
             s => (s.Doing("spell") ?? s.Doing("breath")) is not null && s.Distance > CloseReach && s.OnGround,
             s => s.DashIn()
         ),
-        new("the smash is spent", s => s.Spent && s.Distance < CloseReach + 1f, s => s.StrikeIn(StrikeReach)),
+        new(
+            "the smash is spent",
+            s => s.Spent && s.Distance < CloseReach + 1f,
+            s => s.Distance > StrikeReach + DashGap && s.OnGround ? s.DashIn() : s.StrikeIn(StrikeReach)
+        ),
     ]);
 }
