@@ -127,8 +127,9 @@ internal abstract record SceneGoal
 
     /// <summary>
     /// Walks up to the scene's object of that kind, someone who speaks or a place where the story goes on, until what
-    /// it starts has begun, and pages through it; one met unless met already passes it by once the story has played
-    /// it and switched it off, as on a way that may have walked into it before.
+    /// it starts has begun, and pages through it; a story that waits out a fight has the hero fight the foes that wake
+    /// round him there. One met unless met already passes it by once the story has played it and switched it off, as
+    /// on a way that may have walked into it before.
     /// </summary>
     public sealed record Meet(Type Kind, bool UnlessMet = false) : SceneGoal
     {

@@ -447,7 +447,10 @@ internal sealed class ScenePlayer(Navigator navigator)
         return o;
     }
 
-    /// <summary>Walks up to the object of the kind until a cutscene begins, and pages through it.</summary>
+    /// <summary>
+    /// Walks up to the object of the kind until a cutscene begins, fighting the foes that wake round it meanwhile, and
+    /// pages through it.
+    /// </summary>
     public IEnumerable<RouteWait> Meet(Type kind, bool unlessMet = false)
     {
         var thing =
@@ -461,13 +464,41 @@ internal sealed class ScenePlayer(Navigator navigator)
         var at = new Vector2(thing.Object.Position.X, thing.Object.Position.Y);
         foreach (var wait in Go(Box(at, 0.6f), $"the {kind.Name}", () => Hero.InCutscene))
             yield return wait;
-        Hero.ReleaseMoves();
-        yield return RouteWait.Until($"the {kind.Name} to begin", () => Hero.InCutscene, ShowFrames / 4);
+        // A story that waits out the fight of its place begins once the foes that woke round the hero have fallen:
+        // he fights them where he stands, as a player does, and walks back to the place if the fight took him off it.
+        var waited = 0;
+        for (var fight = 0; !Hero.InCutscene; )
+        {
+            if (Hero.NearestFoe(GatherReach) is not null && fight++ < MeetFights)
+            {
+                foreach (
+                    var wait in navigator.FightFor(
+                        $"the {kind.Name}",
+                        GatherReach,
+                        GatherFightFrames,
+                        () => Hero.InCutscene
+                    )
+                )
+                    yield return wait;
+                foreach (var wait in Go(Box(at, 0.6f), $"the {kind.Name}", () => Hero.InCutscene))
+                    yield return wait;
+                continue;
+            }
+            if (++waited > ShowFrames / 4)
+                throw new RouteFailure(
+                    $"waited {ShowFrames / 4} frames for the {kind.Name} to begin, until frame {Player.Frame}"
+                );
+            Hero.ReleaseMoves();
+            yield return RouteWait.For(1);
+        }
         foreach (
             var wait in Hero.AdvanceThrough(() => Hero.Free, $"what the {kind.Name} started", atMostFrames: 60 * 120)
         )
             yield return wait;
     }
+
+    /// <summary>Fights that a meeting may take with the foes round its place before the play gives up on it.</summary>
+    private const int MeetFights = 8;
 
     /// <summary>Whether a way leads from where the hero stands to the box, with the doors as they are.</summary>
     private bool Reaches(Rect box) => navigator.WayTo(box) is not null;
