@@ -127,7 +127,7 @@ internal static class TowerOfDespair
         // after a hero who leaves.
         scene
             .MonsterSpawnArea("second landing", new Vector2(46f, Second), new Vector2(56f, Second), index: EliteArea)
-            .Crowded(0.9f);
+            .Crowded(0.7f);
         scene.Checkpoint(2, ThirdCheckpointX, Third);
         scene
             .MonsterSpawnArea(
