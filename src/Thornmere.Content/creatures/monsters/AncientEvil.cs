@@ -143,16 +143,17 @@ public static class AncientEvil
     private const float WilliardHealth = 56f;
 
     /// <summary>
-    /// Mardhais hunts the tower's second landing as its master, for a boss's length: three and a half times an ogre
-    /// elite's health, since the garrison's cleaver, which the hero wears by the tower, lands for about a hundred a blow and
-    /// felled two and a half times an elite's in sixteen blows and under half a minute once it had him alone. He is
-    /// seldom staggered on the way: the cleaver breaks his stagger shield once in such a fight, and no blow falls on
-    /// him stunned. His blows are the softer for the longer stand, and his landing holds fewer of the tower's samurai
-    /// and swordsmen than its set does: they follow him, and he follows a hero who goes back down to rest, so that
-    /// six times an elite's health beside a fuller landing felled a hero who comes without the cleaver four times on
-    /// his way to the lever.
+    /// Mardhais hunts the tower's second landing as its master, for a boss's length: two and a half times an ogre
+    /// elite's health, since the garrison's cleaver, which the hero wears by the tower, fells an elite's in well under
+    /// a minute once it has him alone: it lands for about a hundred a blow, and a hero who stands in him fells him in
+    /// sixteen blows and under half a minute. Staggers play no part in that: the cleaver breaks his stagger shield
+    /// once in such a fight and no blow falls on him stunned. His blows are the softer for his stand, and his landing
+    /// holds fewer of the tower's samurai and swordsmen than the others do: they follow him, and he follows a hero who
+    /// goes back down to rest, so that a longer stand beside a full landing felled a hero who comes without the
+    /// cleaver on his way to the lever or to the checkpoint below; three times an elite's health, with a fifth
+    /// softer blows and a lighter landing still, did so four times.
     /// </summary>
-    private const float SmoketoothHealth = 3.5f * OgreEliteHealth;
+    private const float SmoketoothHealth = 2.5f * OgreEliteHealth;
 
     public static void Register()
     {
@@ -275,7 +276,7 @@ public static class AncientEvil
     /// Mardhais never fights alone either: the landing's samurai and swordsmen close in beside him, so his blows land
     /// for this share of an ogre's, and he and they together press the hero as one elite does.
     /// </summary>
-    private const float SmoketoothBlowShare = 0.25f;
+    private const float SmoketoothBlowShare = 0.38f;
 
     private static Monster Template(MonsterName name)
     {

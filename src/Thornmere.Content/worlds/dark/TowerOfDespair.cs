@@ -123,11 +123,10 @@ internal static class TowerOfDespair
         scene.Portal(1, Length - 3f, Top, ScenePortal.Direction.Right, PortalType.Dark_Castle);
         scene.Checkpoint(0, EntryCheckpointX, 0f);
         scene.MonsterSpawnArea("first landing", new Vector2(27f, First), new Vector2(38f, First)).Crowded(2f);
-        // Mardhais's landing is the least crowded, under its set's count: he and his followers stand long and come
-        // after a hero who leaves.
+        // Mardhais's landing is the least crowded: he and his followers stand long and come after a hero who leaves.
         scene
             .MonsterSpawnArea("second landing", new Vector2(46f, Second), new Vector2(56f, Second), index: EliteArea)
-            .Crowded(0.7f);
+            .Crowded(1.2f);
         scene.Checkpoint(2, ThirdCheckpointX, Third);
         scene
             .MonsterSpawnArea(
