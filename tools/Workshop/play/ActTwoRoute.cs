@@ -1,12 +1,6 @@
 using Thornmere.AI;
 using Thornmere.App;
-using Thornmere.Core;
-using Thornmere.Levels;
-using Thornmere.Players;
 using Thornmere.Saves;
-using Thornmere.Workshop.Play.Navigation;
-using Thornmere.Worlds;
-using Goal = Thornmere.Workshop.Play.Navigation.SceneGoal;
 
 namespace Thornmere.Workshop.Play;
 

@@ -1,14 +1,8 @@
 using Thornmere.AI;
 using Thornmere.Combat;
-using Thornmere.Core;
 using Thornmere.Cutscenes;
-using Thornmere.Levels;
-using Thornmere.Players;
 using Thornmere.Saves;
 using Thornmere.UI;
-using Thornmere.Workshop.Play.Navigation;
-using Thornmere.Worlds;
-using Goal = Thornmere.Workshop.Play.Navigation.SceneGoal;
 
 namespace Thornmere.Workshop.Play;
 

@@ -1,10 +1,5 @@
 using Thornmere.Cutscenes;
-using Thornmere.Levels;
-using Thornmere.Players;
 using Thornmere.Saves;
-using Thornmere.Workshop.Play.Navigation;
-using Thornmere.Worlds;
-using Goal = Thornmere.Workshop.Play.Navigation.SceneGoal;
 
 namespace Thornmere.Workshop.Play;
 
