@@ -30,11 +30,19 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
     private const float DarkestCourse = 0.55f;
 
     /// <summary>
-    /// How much lighter than its surface's face colour the face below the lane is laid. The face looks at the camera,
-    /// away from the fill from above that lights the top, so its stones are paler than they read: the band under the
-    /// lane stays a lit wall of coursed stone, darker than the lane, never a black strip.
+    /// How much lighter than its surface's face colour the face below the lane is laid, at least. The face looks at
+    /// the camera, away from the fill from above that lights the top, so its stones are paler than they read: the
+    /// band under the lane stays a lit wall of coursed stone, darker than the lane, never a black strip.
     /// </summary>
     private const float FaceLift = 1.5f;
+
+    /// <summary>
+    /// The least brightness (luma, 0 to 1) of the lifted face: a surface whose face is nearly black, such as soot,
+    /// slag or spoil, is lifted further, up to <see cref="MostFaceLift"/>, so that its band reads too.
+    /// </summary>
+    private const float LeastFaceLuma = 0.3f;
+
+    private const float MostFaceLift = 2.2f;
 
     /// <summary>Metres below the bevelled courses over which the face fades into its surface's near-black.</summary>
     private const float BareFaceFade = 6f;
@@ -60,6 +68,16 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
     private readonly ShapeBuilder shape = new(new Rng(seed));
     private Rng Rng => shape.Rng;
     private readonly Laying lay = Laying.For(surface.Style);
+
+    /// <summary>The face's colour as it is laid, before it darkens with depth.</summary>
+    private readonly Vector4 face = Lifted(surface.Face);
+
+    private static Vector4 Lifted(Vector4 colour)
+    {
+        var luma = 0.299f * colour.X + 0.587f * colour.Y + 0.114f * colour.Z;
+        var lift = luma > 0f ? Math.Clamp(LeastFaceLuma / luma, FaceLift, MostFaceLift) : FaceLift;
+        return colour.Shaded(lift);
+    }
 
     /// <summary>
     /// How one style lays its stones: the sizes of the top's pieces along x and across the lane, their thickness,
@@ -317,7 +335,7 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
                 {
                     Size = new(x1 - x0 - 0.06f, h - 0.06f, 0.5f),
                     Centre = new((x0 + x1) / 2f, courseTop - CourseHeight / 2f, FrontZ + 0.3f),
-                    Colour = surface.Face.Shaded(FaceLift * shade),
+                    Colour = face.Shaded(shade),
                     Bevel = lay.FaceBevel,
                     Tilt = lay.FaceTilt,
                     Tint = 0.14f,
@@ -365,7 +383,7 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
     private Vector4 BareFace(float depth)
     {
         var t = SafeMath.Clamp01((depth - CoursedDepth) / BareFaceFade);
-        return Vector4.Lerp(surface.Face.Shaded(FaceLift * DarkestCourse), surface.Deep, t * t);
+        return Vector4.Lerp(face.Shaded(DarkestCourse), surface.Deep, t * t);
     }
 
     /// <summary>
@@ -463,7 +481,7 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
                     // Inside the ground, its face flush with the collision: a stone that stood out past the
                     // edge would hide whoever stands against it, in a trench or at the foot of a step.
                     Centre = new(x - facing * 0.22f, courseTop - h / 2f, (z0 + z1) / 2f),
-                    Colour = course == 0 ? surface.Edge : surface.Face.Shaded(FaceLift * shade),
+                    Colour = course == 0 ? surface.Edge : face.Shaded(shade),
                     Bevel = lay.KerbBevel,
                     Tilt = lay.KerbTilt,
                     Tint = 0.14f,
