@@ -19,11 +19,11 @@ public static class DarkGarrison
     /// The tint of the garrison's iron: blackened and warmed by the forges, so that a soldier stands darker and
     /// browner than the soot-blue stone of the walls he guards, with the embers' rim round him.
     /// </summary>
-    private static readonly Vector4 ForgeIron = new(0.56f, 0.37f, 0.27f, 1f);
+    private static readonly Vector4 ForgeIron = new(0.5f, 0.33f, 0.24f, 1f);
 
     private static readonly Vector4 Embers = new(1f, 0.42f, 0.14f, 1f);
 
-    private const float EmberRim = 1f;
+    private const float EmberRim = 1.2f;
 
     private static void Kind(MonsterName name, string displayName, string configuration, float strength) =>
         Assets.Register(
