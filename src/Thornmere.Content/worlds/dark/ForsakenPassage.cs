@@ -213,7 +213,7 @@ internal static class ForsakenPassage
             }.AddTo(shape);
         });
         // Cold light seeps down through the roof's cracks in shafts, against which the ribs stand dark.
-        for (var x = 6f; x < Length; x += rng.Range(9f, 14f))
+        for (var x = 5f; x < Length; x += rng.Range(6f, 9f))
         {
             d.Glow(new Vector3(x, rng.Range(4f, 6f), 5.8f), 1.6f, rng.Range(6f, 8f), Seep);
             d.Glow(new Vector3(x, 0.6f, 2.8f), 3.5f, 1.8f, Seep);
