@@ -34,6 +34,9 @@ internal sealed class BodyShelf(World world)
     public void Put(RigidBody rigid)
     {
         world.Remove(rigid);
+        // The solver leaves the shapes listed on a removed body; they and the tag would hold their objects alive.
+        Shapes(rigid).Clear();
+        rigid.Tag = null;
         shelf.Push(rigid);
     }
 

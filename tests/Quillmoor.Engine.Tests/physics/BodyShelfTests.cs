@@ -46,11 +46,13 @@ public sealed class BodyShelfTests
             world.Step(1f / 60f);
         Assert.NotEmpty(used.Contacts);
         shelf.Put(used);
+        Assert.Equal(1, shelf.Count);
 
         var made = world.CreateRigidBody();
         var again = shelf.Take();
 
         Assert.Same(used, again);
+        Assert.Equal(0, shelf.Count);
         Assert.True(again.IsValid);
         Assert.True(again.RigidBodyId > made.RigidBodyId);
         Assert.Empty(again.Shapes);
@@ -77,6 +79,25 @@ public sealed class BodyShelfTests
     }
 
     /// <summary>The body's data after its index in the solver's storage, which is its own.</summary>
+    [Fact]
+    public void BodyThatEntersAgainTakesTheSolverBodyItLeft()
+    {
+        using var scene = new SolverScene();
+        scene.Box(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 4f));
+        var body = scene.Body(new Vector3(2f, 1f, 0f));
+        scene.Sphere(body.Position, 0.25f, StandardLayers.Dead, body: body);
+        scene.Advance(5);
+        var rigid = body.Rigid;
+        body.Leave();
+        scene.Advance();
+        body.Enter();
+        scene.Advance(40);
+
+        Assert.Same(rigid, body.Rigid);
+        Assert.Same(body, rigid!.Tag);
+        Assert.InRange(body.Position.Y, 0f, 0.3f);
+    }
+
     private static byte[] Bytes(ref RigidBodyData data) =>
         MemoryMarshal.AsBytes(MemoryMarshal.CreateSpan(ref data, 1))[sizeof(int)..].ToArray();
 }
