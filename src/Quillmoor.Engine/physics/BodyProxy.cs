@@ -303,6 +303,8 @@ internal sealed class BodyProxy
         angularVelocity = Rigid.AngularVelocity.ToVector3();
         World.BodyLeaving(this);
         World.Shelf.Put(Rigid);
+        foreach (var collider in Colliders)
+            collider.HostRemoved(Rigid);
         Rigid = null;
     }
 

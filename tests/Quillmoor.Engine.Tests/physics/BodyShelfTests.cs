@@ -85,17 +85,41 @@ public sealed class BodyShelfTests
         using var scene = new SolverScene();
         scene.Box(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 4f));
         var body = scene.Body(new Vector3(2f, 1f, 0f));
-        scene.Sphere(body.Position, 0.25f, StandardLayers.Dead, body: body);
+        var sphere = scene.Sphere(body.Position, 0.25f, StandardLayers.Dead, body: body);
         scene.Advance(5);
         var rigid = body.Rigid;
+        sphere.SetInWorld(false);
         body.Leave();
         scene.Advance();
         body.Enter();
+        sphere.SetInWorld(true);
         scene.Advance(40);
 
         Assert.Same(rigid, body.Rigid);
         Assert.Same(body, rigid!.Tag);
         Assert.InRange(body.Position.Y, 0f, 0.3f);
+    }
+
+    [Fact]
+    public void ColliderLeftBehindLetsGoOfItsBodyBeforeAnotherTakesIt()
+    {
+        using var scene = new SolverScene();
+        scene.Box(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 4f));
+        var first = scene.Body(new Vector3(-2f, 0.25f, 0f));
+        var left = scene.Sphere(first.Position, 0.25f, StandardLayers.Dead, body: first);
+        scene.Advance(5);
+        var rigid = first.Rigid;
+
+        first.Leave();
+        var second = scene.Body(new Vector3(2f, 0.25f, 0f));
+        var ball = scene.Sphere(second.Position, 0.25f, StandardLayers.Dead, body: second);
+        scene.Advance(5);
+
+        Assert.Same(rigid, second.Rigid);
+        Assert.NotSame(rigid, left.Host);
+        Assert.Same(rigid, ball.Host);
+        Assert.Single(rigid!.Shapes);
+        Assert.InRange(second.Position.Y, 0f, 0.3f);
     }
 
     private static byte[] Bytes(ref RigidBodyData data) =>
