@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
@@ -6,6 +7,7 @@ using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Jitter2.Unmanaged;
+using Quillmoor.Objects;
 
 namespace Quillmoor.Physics;
 
@@ -15,10 +17,12 @@ namespace Quillmoor.Physics;
 /// the shelf goes through what making a new one does, step by step and in the same order: new storage, a new id
 /// from the same counter, the end of the world's list of bodies and an island from the same pool, and every field
 /// at the value that a new body starts with. It then behaves exactly as a new one would, contacts and their order
-/// included. <c>ShelvedBodyIsMadeAgainAsANewOne</c> compares the two field by field, so that a change of the
-/// solver's body shows there.
+/// included. This leans on the solver's private layout, so each world first checks it (<see cref="CanRemake"/>): on
+/// any other layout, bodies that leave are removed and new ones made, which costs bytes and changes nothing else.
+/// <c>ShelvedBodyIsMadeAgainAsANewOne</c> compares a body made again with a new one field by field, so that a
+/// change of the solver's body shows there too.
 /// </summary>
-internal sealed class BodyShelf(World world)
+internal sealed class BodyShelf(World world, bool remakes)
 {
     private const float NewFriction = 0.2f;
     private const float NewSleepThreshold = 0.1f;
@@ -26,14 +30,108 @@ internal sealed class BodyShelf(World world)
     private const float NewLinearDamping = 0.998f;
     private const float NewAngularDamping = 0.995f;
 
+    private const BindingFlags Declared =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    /// <summary>
+    /// Every field of the solver's body, its data and its island, in order, as the shelf knows them. A field that
+    /// the shelf doesn't know would keep what the body's last owner left in it, so any other layout makes new bodies.
+    /// </summary>
+    private static readonly (Type Owner, string[] Fields)[] KnownLayout =
+    [
+        (
+            typeof(RigidBody),
+            [
+                "handle",
+                "RigidBodyId",
+                "restitution",
+                "friction",
+                "InternalIsland",
+                "InternalShapes",
+                "InternalConnections",
+                "InternalContacts",
+                "InternalConstraints",
+                "InternalIslandMarker",
+                "InternalSleepTime",
+                "BeginCollide",
+                "EndCollide",
+                "inactiveThresholdLinearSq",
+                "inactiveThresholdAngularSq",
+                "deactivationTimeThreshold",
+                "linearDampingMultiplier",
+                "angularDampingMultiplier",
+                "force",
+                "torque",
+                "inverseInertia",
+                "inverseMass",
+                "<World>k__BackingField",
+                "<AffectedByGravity>k__BackingField",
+                "<Tag>k__BackingField",
+                "enableCcd",
+                "<Jitter2.DataStructures.IPartitionedSetIndex.SetIndex>k__BackingField",
+            ]
+        ),
+        (
+            typeof(RigidBodyData),
+            [
+                "_index",
+                "_lockFlag",
+                "Position",
+                "Velocity",
+                "AngularVelocity",
+                "DeltaVelocity",
+                "DeltaAngularVelocity",
+                "Orientation",
+                "InverseInertiaWorld",
+                "InverseMassVector",
+                "Flags",
+            ]
+        ),
+        (
+            typeof(Island),
+            [
+                "InternalBodies",
+                "MarkedAsActive",
+                "NeedsUpdate",
+                "<Jitter2.DataStructures.IPartitionedSetIndex.SetIndex>k__BackingField",
+            ]
+        ),
+    ];
+
+    private static readonly Lazy<string?> layoutFault = new(FindLayoutFault);
+    private static int fallbackNoted;
+
     private readonly Stack<RigidBody> shelf = new();
 
     public int Count => shelf.Count;
 
-    /// <summary>Takes the body out of the world, as removing it does, and keeps it.</summary>
+    /// <summary>Whether bodies that leave are kept and made again, rather than removed and made new.</summary>
+    public bool Remakes => remakes;
+
+    /// <summary>
+    /// Whether the solver's bodies are laid out as the shelf expects, with the values that <paramref name="fresh"/>,
+    /// a body just made, starts with. If not, the shelf would make bodies that differ from new ones: it then makes
+    /// new ones, as the world did before there was a shelf, and says so once.
+    /// </summary>
+    public static bool CanRemake(RigidBody fresh)
+    {
+        var fault = LayoutFault(fresh);
+        if (fault == null)
+            return true;
+        if (Interlocked.Exchange(ref fallbackNoted, 1) == 0)
+            Log.Info($"Solver bodies that leave the world are made new rather than kept: {fault}");
+        return false;
+    }
+
+    /// <summary>What keeps the shelf from making bodies again, or null.</summary>
+    public static string? LayoutFault(RigidBody fresh) => layoutFault.Value ?? DefaultsFault(fresh);
+
+    /// <summary>Takes the body out of the world, as removing it does, and keeps it if it can be made again.</summary>
     public void Put(RigidBody rigid)
     {
         world.Remove(rigid);
+        if (!remakes)
+            return;
         // The solver leaves the shapes listed on a removed body; they and the tag would hold their objects alive.
         Shapes(rigid).Clear();
         rigid.Tag = null;
@@ -47,6 +145,92 @@ internal sealed class BodyShelf(World world)
             return world.CreateRigidBody();
         MakeAgain(rigid);
         return rigid;
+    }
+
+    private static string? FindLayoutFault()
+    {
+        foreach (var (owner, known) in KnownLayout)
+        {
+            var fields = owner.GetFields(Declared).Select(f => f.Name).ToArray();
+            if (!fields.SequenceEqual(known))
+                return $"{owner.Name} has the fields {string.Join(", ", fields)}";
+        }
+        var expected = new (Type Owner, string Name, Type Type)[]
+        {
+            (typeof(World), "memRigidBodies", typeof(PartitionedBuffer<RigidBodyData>)),
+            (typeof(World), "bodies", typeof(PartitionedSet<RigidBody>)),
+            (typeof(World), "islands", typeof(PartitionedSet<Island>)),
+            (typeof(World), "islandPool", typeof(Stack<Island>)),
+            (typeof(RigidBody), "RigidBodyId", typeof(ulong)),
+            (typeof(RigidBody), "InternalIsland", typeof(Island)),
+            (typeof(RigidBody), "InternalShapes", typeof(List<RigidBodyShape>)),
+            (typeof(RigidBody), "InternalConnections", typeof(List<RigidBody>)),
+            (typeof(RigidBody), "InternalContacts", typeof(HashSet<Arbiter>)),
+            (typeof(RigidBody), "InternalConstraints", typeof(HashSet<Jitter2.Dynamics.Constraints.Constraint>)),
+            (typeof(RigidBody), "InternalIslandMarker", typeof(int)),
+            (typeof(RigidBody), "force", typeof(JVector)),
+            (typeof(RigidBody), "torque", typeof(JVector)),
+            (typeof(RigidBody), "inverseInertia", typeof(JSymmetricMatrix)),
+            (typeof(RigidBody), "enableCcd", typeof(bool)),
+            (typeof(Island), "MarkedAsActive", typeof(bool)),
+            (typeof(Island), "NeedsUpdate", typeof(bool)),
+            (typeof(Island), "InternalBodies", typeof(HashSet<RigidBody>)),
+        };
+        foreach (var (owner, name, type) in expected)
+            if (owner.GetField(name, Declared)?.FieldType != type)
+                return $"{owner.Name}.{name} is not a {type.Name}";
+        foreach (
+            var name in new[]
+            {
+                "restitution",
+                "friction",
+                "InternalSleepTime",
+                "inactiveThresholdLinearSq",
+                "inactiveThresholdAngularSq",
+                "deactivationTimeThreshold",
+                "linearDampingMultiplier",
+                "angularDampingMultiplier",
+                "inverseMass",
+            }
+        )
+            if (typeof(RigidBody).GetField(name, Declared)?.FieldType != typeof(float))
+                return $"RigidBody.{name} is not a Single";
+        if (typeof(World).GetMethod("AddToActiveList", Declared, [typeof(Island)]) == null)
+            return "World has no AddToActiveList(Island)";
+        if (typeof(RigidBody).GetMethod("set_Handle", Declared, [typeof(JHandle<RigidBodyData>)]) == null)
+            return "RigidBody's handle can't be set";
+        if (typeof(RigidBody).GetMethod("SetDefaultMassInertia", Declared, Type.EmptyTypes) == null)
+            return "RigidBody has no SetDefaultMassInertia()";
+        return null;
+    }
+
+    /// <summary>Whether a new body starts with the values that the shelf gives a body that it makes again.</summary>
+    private static string? DefaultsFault(RigidBody fresh)
+    {
+        (string Name, bool Holds)[] defaults =
+        [
+            ("restitution", Restitution(fresh) == 0f),
+            ("friction", Friction(fresh) == NewFriction),
+            ("sleep time", SleepTime(fresh) == 0f),
+            ("linear sleep threshold", LinearSleepThreshold(fresh) == NewSleepThreshold),
+            ("angular sleep threshold", AngularSleepThreshold(fresh) == NewSleepThreshold),
+            ("deactivation time", DeactivationTime(fresh) == NewDeactivationTime),
+            ("linear damping", LinearDamping(fresh) == NewLinearDamping),
+            ("angular damping", AngularDamping(fresh) == NewAngularDamping),
+            ("force", Force(fresh) == JVector.Zero),
+            ("torque", Torque(fresh) == JVector.Zero),
+            ("inverse inertia", InverseInertia(fresh).Equals(JSymmetricMatrix.Identity)),
+            ("inverse mass", InverseMass(fresh) == 1f),
+            ("continuous collision", !Ccd(fresh)),
+            ("gravity", fresh.AffectedByGravity),
+            ("tag", fresh.Tag == null),
+            ("active", fresh.IsActive),
+            ("orientation", fresh.Data.Orientation == JQuaternion.Identity),
+        ];
+        foreach (var (name, holds) in defaults)
+            if (!holds)
+                return $"a new body's {name} is not the one that the shelf gives";
+        return null;
     }
 
     private void MakeAgain(RigidBody rigid)

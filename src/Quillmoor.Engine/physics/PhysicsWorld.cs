@@ -46,9 +46,9 @@ public sealed partial class PhysicsWorld : IDisposable
         );
         Jitter.PreSubStep += OverrideMaterials;
         Host = new ComponentHost();
-        Shelf = new BodyShelf(Jitter);
         var probe = Jitter.CreateRigidBody();
         DefaultDeactivationTime = probe.DeactivationTime;
+        Shelf = new BodyShelf(Jitter, BodyShelf.CanRemake(probe));
         Jitter.Remove(probe);
     }
 

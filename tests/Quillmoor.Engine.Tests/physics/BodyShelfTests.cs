@@ -24,7 +24,7 @@ public sealed class BodyShelfTests
     public void ShelvedBodyIsMadeAgainAsANewOne()
     {
         var world = new World { SolveMode = SolveMode.Deterministic };
-        var shelf = new BodyShelf(world);
+        var shelf = new BodyShelf(world, remakes: true);
         var ground = world.CreateRigidBody();
         ground.MotionType = MotionType.Static;
         ground.AddShape(new BoxShape(10f, 1f, 10f));
@@ -76,6 +76,37 @@ public sealed class BodyShelfTests
                 Assert.True(Equals(a, b), $"{field.Name}: {a} against {b}");
         }
         Assert.Equal(Bytes(ref made.Data), Bytes(ref again.Data));
+    }
+
+    [Fact]
+    public void SolverIsLaidOutAsTheShelfExpects()
+    {
+        var world = new World();
+        var fresh = world.CreateRigidBody();
+
+        Assert.Null(BodyShelf.LayoutFault(fresh));
+        Assert.True(new PhysicsWorld().Shelf.Remakes);
+
+        fresh.Friction = 0.7f;
+        Assert.Contains("friction", BodyShelf.LayoutFault(fresh));
+        Assert.False(BodyShelf.CanRemake(fresh));
+    }
+
+    [Fact]
+    public void ShelfThatCanNotRemakeRemovesBodiesAndMakesNewOnes()
+    {
+        var world = new World { SolveMode = SolveMode.Deterministic };
+        var shelf = new BodyShelf(world, remakes: false);
+        var used = shelf.Take();
+        used.AddShape(new SphereShape(0.5f));
+
+        shelf.Put(used);
+        var next = shelf.Take();
+
+        Assert.False(used.IsValid);
+        Assert.Equal(0, shelf.Count);
+        Assert.NotSame(used, next);
+        Assert.True(next.IsValid);
     }
 
     /// <summary>The body's data after its index in the solver's storage, which is its own.</summary>
