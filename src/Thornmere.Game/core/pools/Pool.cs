@@ -39,11 +39,12 @@ public sealed class Pool(IPoolableObject template, object key, int reserve)
     }
 
     private static readonly List<ParticleSystem> Systems = [];
+    private static readonly List<Widget> Widgets = [];
 
     /// <summary>
-    /// Gives a new copy's particle systems the room that they can need at once, and the holder room for it, so that
-    /// its first plays and returns don't grow buffers in the middle of a fight: a copy made in advance is made
-    /// behind the loading screen.
+    /// Gives a new copy's particle systems the room that they can need at once, its widgets (a creature's health
+    /// bar) room for their geometry, and the holder room for it, so that its first plays, shows and returns don't
+    /// grow buffers in the middle of a fight: a copy made in advance is made behind the loading screen.
     /// </summary>
     internal static void MakeRoom(IPoolableObject copy)
     {
@@ -54,6 +55,10 @@ public sealed class Pool(IPoolableObject template, object key, int reserve)
         foreach (var system in Systems)
             system.ReserveRoom();
         Systems.Clear();
+        component.Object.GetComponentsInChildren(Widgets, includeInactive: true);
+        foreach (var widget in Widgets)
+            widget.ReserveRoom();
+        Widgets.Clear();
     }
 
     public void Add(IPoolableObject obj)
