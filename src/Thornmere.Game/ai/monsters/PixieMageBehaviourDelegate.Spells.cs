@@ -29,6 +29,9 @@ public sealed partial class PixieMageBehaviourDelegate
 
     private const float FlameRelease = 0.55f;
     private const float FlameDamageDelay = 0.25f;
+
+    /// <summary>The flame's waits, given their length at each yield, which is when a routine reads it.</summary>
+    private readonly WaitSeconds flameWait = new(0f);
     private const float FlameEnd = 0.8f;
     private const float FlameFinish = 1f;
     private const float FlameDamageTail = 0.2f;
@@ -336,12 +339,12 @@ public sealed partial class PixieMageBehaviourDelegate
             trap.originatingEntity = body;
             trap.damageEnabled = false;
         }
-        yield return Wait.Seconds(FlameDamageDelay);
+        yield return flameWait.For(FlameDamageDelay);
         if (trap is not null)
             trap.damageEnabled = true;
         yield return action.WaitUntilAnimationNormalizedTimeEx(FlameEnd);
         flame.StopEmittingAndFinishAfter(FlameFinish);
-        yield return Wait.Seconds(FlameDamageTail);
+        yield return flameWait.For(FlameDamageTail);
         if (trap is not null)
             trap.damageEnabled = false;
     }
