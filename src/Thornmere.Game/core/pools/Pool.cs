@@ -29,6 +29,8 @@ public sealed class Pool(IPoolableObject template, object key, int reserve)
             var made = template.Instantiate();
             made.keyInPool = key;
             MakeRoom(made);
+            // Room for every copy made to lie idle at once, made with the copy rather than when they all come back.
+            EnsureRoom(preloaded + madeOnDemand);
             return made;
         }
         count--;
@@ -36,6 +38,16 @@ public sealed class Pool(IPoolableObject template, object key, int reserve)
         pool[count] = null;
         obj.isInPool = false;
         return obj;
+    }
+
+    /// <summary>Makes room for that many idle objects, doubling at least.</summary>
+    private void EnsureRoom(int idle)
+    {
+        if (pool.Length >= idle)
+            return;
+        var grown = new IPoolableObject?[Math.Max(idle, 2 * pool.Length)];
+        Array.Copy(pool, grown, count);
+        pool = grown;
     }
 
     private static readonly List<ParticleSystem> Systems = [];
@@ -64,11 +76,7 @@ public sealed class Pool(IPoolableObject template, object key, int reserve)
     public void Add(IPoolableObject obj)
     {
         if (count == pool.Length)
-        {
-            var grown = new IPoolableObject?[count == 0 ? 1 : count * 2];
-            Array.Copy(pool, grown, count);
-            pool = grown;
-        }
+            EnsureRoom(count + 1);
         pool[count] = obj;
         count++;
         obj.isInPool = true;
