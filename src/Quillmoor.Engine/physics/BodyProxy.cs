@@ -274,7 +274,7 @@ internal sealed class BodyProxy
     {
         if (Rigid != null)
             return;
-        var rigid = World.Jitter.CreateRigidBody();
+        var rigid = World.Shelf.Take();
         rigid.Tag = this;
         rigid.Damping = (0f, 0f);
         rigid.MotionType = IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -302,7 +302,9 @@ internal sealed class BodyProxy
         velocity = Rigid.Velocity.ToVector3();
         angularVelocity = Rigid.AngularVelocity.ToVector3();
         World.BodyLeaving(this);
-        World.Jitter.Remove(Rigid);
+        World.Shelf.Put(Rigid);
+        foreach (var collider in Colliders)
+            collider.HostRemoved(Rigid);
         Rigid = null;
     }
 

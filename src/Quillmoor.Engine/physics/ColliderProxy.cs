@@ -98,7 +98,11 @@ internal sealed class ColliderProxy
 
     public bool HasShapes => shapes.Count > 0;
 
-    public RigidBody? Host => host;
+    /// <summary>
+    /// The solver's body that carries the shapes. One that left the world may have been made again for another
+    /// owner, which the shapes then no longer name.
+    /// </summary>
+    public RigidBody? Host => host != null && (shapes.Count == 0 || shapes[0].RigidBody == host) ? host : null;
 
     public void SetBox(Vector3 center, Vector3 size)
     {
@@ -239,7 +243,7 @@ internal sealed class ColliderProxy
         SetBody(null);
         if (ownStatic != null)
         {
-            World.Jitter.Remove(ownStatic);
+            World.Shelf.Put(ownStatic);
             ownStatic = null;
         }
     }
@@ -283,11 +287,18 @@ internal sealed class ColliderProxy
         geometryDirty = false;
     }
 
+    /// <summary>Lets go of a body that the solver has just removed, before it can be made again for another owner.</summary>
+    public void HostRemoved(RigidBody rigid)
+    {
+        if (host == rigid)
+            Detach();
+    }
+
     private RigidBody OwnStatic()
     {
         if (ownStatic == null)
         {
-            ownStatic = World.Jitter.CreateRigidBody();
+            ownStatic = World.Shelf.Take();
             ownStatic.MotionType = MotionType.Static;
             ownStatic.Restitution = 0f;
             ownStatic.Tag = this;
@@ -480,7 +491,7 @@ internal sealed class ColliderProxy
         foreach (var shape in shapes)
         {
             World.UnregisterShape(shape);
-            if (host.IsValid)
+            if (host.IsValid && shape.RigidBody == host)
                 host.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         }
         shapes.Clear();

@@ -48,6 +48,7 @@ public sealed partial class PhysicsWorld : IDisposable
         Host = new ComponentHost();
         var probe = Jitter.CreateRigidBody();
         DefaultDeactivationTime = probe.DeactivationTime;
+        Shelf = new BodyShelf(Jitter, BodyShelf.CanRemake(probe));
         Jitter.Remove(probe);
     }
 
@@ -68,6 +69,9 @@ public sealed partial class PhysicsWorld : IDisposable
     internal World Jitter { get; }
 
     internal TimeSpan DefaultDeactivationTime { get; }
+
+    /// <summary>Solver bodies that left the world, made again for bodies that enter it.</summary>
+    internal BodyShelf Shelf { get; }
 
     /// <summary>The engine side that writes poses to objects and hands notices to components.</summary>
     internal IPhysicsHost? Host { get; set; }

@@ -218,6 +218,26 @@ public abstract partial class Widget : Component
             placedVertices = new WidgetVertex[geometry.vertices.Capacity];
     }
 
+    /// <summary>
+    /// The most quads that the widget's geometry takes as it stands, worked out without building it; 0 where the
+    /// widget can't tell.
+    /// </summary>
+    protected virtual int RoomInQuads => 0;
+
+    /// <summary>
+    /// Makes room for the geometry, and for its vertices on screen, before the widget is first built: a copy made
+    /// ahead of its use, behind the loading screen, then shows without growing either in play.
+    /// </summary>
+    public void ReserveRoom()
+    {
+        var quads = RoomInQuads;
+        if (quads <= 0)
+            return;
+        geometry.Reserve(quads);
+        if (placedVertices.Length < geometry.vertices.Capacity)
+            placedVertices = new WidgetVertex[geometry.vertices.Capacity];
+    }
+
     /// <summary>Counts the builds of <see cref="geometry"/>, so that its vertices on screen are kept until it changes.</summary>
     internal int geometryBuilds;
 
