@@ -146,6 +146,7 @@ internal sealed class ColliderProxy
         IsTrigger = trigger;
         if (Id != DetachedId)
             World.TriggerChanged(this);
+        World.StandingSolidsChanged();
         World.ReleaseContacts(this);
         ReseatInTree();
         GeometryChanged();
@@ -157,6 +158,7 @@ internal sealed class ColliderProxy
             throw new ArgumentOutOfRangeException(nameof(layer), layer, "A layer is a number from 0 to 31.");
         if (Layer == layer)
             return;
+        World.ColliderLayerChanging(this, layer);
         Layer = layer;
         World.ReleaseContacts(this);
         ReseatInTree();
@@ -281,6 +283,9 @@ internal sealed class ColliderProxy
         else
             SyncPrimitive(wantedHost, offset, turn);
         geometryDirty = false;
+        // A standing solid may have moved or changed its shapes; rays that ask only the standing ones gather them anew.
+        if (bodyRigid == null && !IsTrigger)
+            World.StandingSolidsChanged();
     }
 
     private RigidBody OwnStatic()

@@ -184,10 +184,7 @@ public sealed partial class PhysicsWorld
                 bodyShapes.Query(in box, meetMask, collider, inTreeOnly: true, treeHits);
                 looseTriggerShapes.Query(in box, meetMask, collider, inTreeOnly: true, treeHits);
                 if ((meetMask & standingSolidLayers) != 0)
-                {
-                    var sink = new StandingSolidSink(treeHits, collider, meetMask);
-                    Jitter.DynamicTree.Query(ref sink, in box);
-                }
+                    StandingSolidsMeeting(collider, in box, meetMask, treeHits);
             }
             else
                 looseTriggerShapes.Query(in box, meetMask, collider, inTreeOnly: false, treeHits);
@@ -230,6 +227,8 @@ public sealed partial class PhysicsWorld
         count += change;
         if (count <= 0)
             standingColliders.Remove(collider);
+        if (!collider.IsTrigger)
+            StandingSolidsChanged();
     }
 
     private int StandingSolidLayers()

@@ -233,12 +233,16 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         shapesById[shape.ShapeId] = (IColliderShape)shape;
         CountStanding(shape, 1);
+        CountMoving(shape, ShapeColliders.Of(shape), 1);
     }
 
     internal void UnregisterShape(RigidBodyShape shape)
     {
         if (shapesById.Remove(shape.ShapeId))
+        {
             CountStanding(shape, -1);
+            CountMoving(shape, null, -1);
+        }
     }
 
     internal bool TryGetShape(ulong shapeId, out IColliderShape shape) => shapesById.TryGetValue(shapeId, out shape!);
