@@ -116,9 +116,14 @@ public sealed partial class PhysicsWorld
             nextPairRecords = new PairRecord[room];
         }
         var last = 0;
+        var kept = 0;
         for (var j = 0; j < span.Length; j++)
         {
             var (key, first, second) = span[sortIndices[j]];
+            // A pair found twice in one gathering (which only a pair of one shape each can be, and hardly ever) is
+            // the same pair: the first speaks for both.
+            if (kept > 0 && nextPairKeys[kept - 1] == key)
+                continue;
             while (last < triggerPairCount && triggerPairKeys[last] < key)
             {
                 Ended(triggerPairKeys[last], in triggerPairRecords[last]);
@@ -130,8 +135,8 @@ public sealed partial class PhysicsWorld
                 lasting = triggerPairRecords[last].StillCurrent;
                 last++;
             }
-            nextPairKeys[j] = key;
-            nextPairRecords[j] = new PairRecord
+            nextPairKeys[kept] = key;
+            nextPairRecords[kept++] = new PairRecord
             {
                 First = first,
                 Second = second,
@@ -146,7 +151,7 @@ public sealed partial class PhysicsWorld
         Array.Clear(triggerPairRecords, 0, triggerPairCount);
         (triggerPairKeys, nextPairKeys) = (nextPairKeys, triggerPairKeys);
         (triggerPairRecords, nextPairRecords) = (nextPairRecords, triggerPairRecords);
-        triggerPairCount = span.Length;
+        triggerPairCount = kept;
         foreach (var (_, kind, first, second) in endings)
         {
             if (kind == NoticeKind.TriggerExit)
@@ -201,11 +206,15 @@ public sealed partial class PhysicsWorld
                     continue;
 
                 var key = PairKey(collider, other);
-                if (overlapKeys.Contains(key) || !collider.MayMeet(other))
+                // Each pair is looked for from one side only, so two colliders of one shape each can meet but once
+                // in a gathering; only a pair with more shapes needs its key remembered.
+                var once = collider.Shapes.Length == 1 && other.Shapes.Length == 1;
+                if ((!once && overlapKeys.Contains(key)) || !collider.MayMeet(other))
                     continue;
                 if (!Overlap(shape, (RigidBodyShape)proxy))
                     continue;
-                overlapKeys.Add(key);
+                if (!once)
+                    overlapKeys.Add(key);
                 overlaps.Add(collider.Id < other.Id ? (key, collider, other) : (key, other, collider));
             }
         }
