@@ -92,6 +92,9 @@ internal sealed class ColliderProxy
 
     internal bool QueuedForSync { get; set; }
 
+    /// <summary>Its place in the world's list of the triggers in it, or -1.</summary>
+    internal int TriggerSlot { get; set; } = -1;
+
     public float Friction => (Material ?? PhysicsMaterial.Default).friction;
 
     public float Bounce => (Material ?? PhysicsMaterial.Default).bounce;
@@ -145,7 +148,7 @@ internal sealed class ColliderProxy
             return;
         IsTrigger = trigger;
         if (Id != DetachedId)
-            World.TriggerChanged(this);
+            World.TriggerInWorldChanged(this);
         World.StandingSolidsChanged();
         World.ReleaseContacts(this);
         ReseatInTree();
@@ -220,6 +223,8 @@ internal sealed class ColliderProxy
         if (Destroyed || InWorld == inWorld)
             return;
         InWorld = inWorld;
+        if (Id != DetachedId)
+            World.TriggerInWorldChanged(this);
         if (inWorld)
         {
             Generation++;
@@ -236,8 +241,8 @@ internal sealed class ColliderProxy
             return;
         SetInWorld(false);
         Destroyed = true;
-        if (IsTrigger && Id != DetachedId)
-            World.TriggerChanged(this);
+        if (Id != DetachedId)
+            World.TriggerInWorldChanged(this);
         SetBody(null);
         if (ownStatic != null)
         {

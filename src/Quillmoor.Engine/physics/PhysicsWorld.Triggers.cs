@@ -17,8 +17,8 @@ public sealed partial class PhysicsWorld
     private readonly List<(ulong Key, ColliderProxy First, ColliderProxy Second)> overlaps = new(128);
     private readonly HashSet<ulong> overlapKeys = new(128);
 
-    /// <summary>Every trigger that isn't destroyed, in no particular order.</summary>
-    private readonly List<ColliderProxy> triggers = [];
+    /// <summary>The triggers in the world, in no particular order: the pooled and switched-off ones are left out.</summary>
+    private readonly List<ColliderProxy> triggersInWorld = [];
 
     /// <summary>The shapes of the triggers without a body in the world, gathered afresh at each advance.</summary>
     private readonly LayerSweep looseTriggerShapes = new();
@@ -52,18 +52,18 @@ public sealed partial class PhysicsWorld
         overlapKeys.Clear();
         bodyShapes.Clear();
         looseTriggerShapes.Clear();
-        foreach (var trigger in triggers)
+        // What is gathered and found is sorted by key before it is heard, so the lists of what is in the world serve
+        // in any order.
+        foreach (var trigger in triggersInWorld)
         {
-            if (trigger.InWorld && trigger.Body is not { InWorld: true })
+            if (trigger.Body is not { InWorld: true })
             {
                 foreach (var shape in trigger.Shapes)
                     looseTriggerShapes.Add(trigger, shape);
             }
         }
-        foreach (var body in bodies)
+        foreach (var body in bodiesInWorld)
         {
-            if (!body.InWorld)
-                continue;
             foreach (var collider in body.Colliders)
             {
                 if (collider.InWorld && collider.HasShapes)
@@ -76,10 +76,8 @@ public sealed partial class PhysicsWorld
         bodyShapes.Sort();
         looseTriggerShapes.Sort();
         standingSolidLayers = StandingSolidLayers();
-        foreach (var body in bodies)
+        foreach (var body in bodiesInWorld)
         {
-            if (!body.InWorld)
-                continue;
             foreach (var collider in body.Colliders)
             {
                 if (collider.InWorld && collider.HasShapes)
@@ -165,13 +163,24 @@ public sealed partial class PhysicsWorld
             (key, record.StillCurrent ? NoticeKind.TriggerExit : NoticeKind.Dropped, record.First, record.Second)
         );
 
-    /// <summary>Keeps the list of triggers as colliders become triggers, stop being one or are destroyed.</summary>
-    internal void TriggerChanged(ColliderProxy collider)
+    /// <summary>Keeps the list of triggers in the world as colliders come and go or become triggers or solids.</summary>
+    internal void TriggerInWorldChanged(ColliderProxy collider)
     {
-        if (collider.IsTrigger && !collider.Destroyed)
-            triggers.Add(collider);
-        else
-            triggers.Remove(collider);
+        var wanted = collider.IsTrigger && collider.InWorld && !collider.Destroyed;
+        var slot = collider.TriggerSlot;
+        if (wanted && slot < 0)
+        {
+            collider.TriggerSlot = triggersInWorld.Count;
+            triggersInWorld.Add(collider);
+        }
+        else if (!wanted && slot >= 0)
+        {
+            var last = triggersInWorld[^1];
+            triggersInWorld[slot] = last;
+            last.TriggerSlot = slot;
+            triggersInWorld.RemoveAt(triggersInWorld.Count - 1);
+            collider.TriggerSlot = -1;
+        }
     }
 
     private void FindTriggerOverlaps(ColliderProxy collider)
