@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Counts the gatherings of trigger overlaps, for what a shape keeps through one of them.</summary>
     private long gatherStamp;
 
+    private readonly KeySort keySort = new();
     private ulong[] overlapSortKeys = new ulong[128];
     private int[] overlapSortIndices = new int[128];
 
@@ -101,7 +102,7 @@ public sealed partial class PhysicsWorld
             sortKeys[i] = span[i].Key;
             sortIndices[i] = i;
         }
-        sortKeys.Sort(sortIndices);
+        keySort.Sort(sortKeys, sortIndices);
 
         // This advance's overlaps and the last advance's pairs are both in key order: walked side by side, a key
         // in both continues, one only in this advance's begins, and one only in the last's has ended. The enter and
