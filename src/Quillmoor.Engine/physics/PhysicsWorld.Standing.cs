@@ -31,7 +31,10 @@ public sealed partial class PhysicsWorld
     private bool standingSolidsStale = true;
     private readonly List<IDynamicTreeProxy> standingHits = new(64);
 
-    /// <summary>Counts the rays answered by the standing shapes and those that walked the tree, for tests.</summary>
+    /// <summary>
+    /// Counts the rays that the standing shapes answered, and those that they could have answered but left to the walk
+    /// (a tie, or a nearest shape outside its box in the tree), for tests.
+    /// </summary>
     internal (long Standing, long Walked) StandingRayCounts;
 
     /// <summary>Whether rays may be answered by the standing shapes; tests turn it off to compare with the walk.</summary>
