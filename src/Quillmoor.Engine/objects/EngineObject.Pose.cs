@@ -9,9 +9,11 @@ public sealed partial class EngineObject
     private Vector3 localScale = Vector3.One;
 
     // The world pose and its inverse are cached. Each is current only if its parent's is, so a stale object has
-    // stale descendants.
+    // stale descendants. The world rotation and scale are worked out only when asked for (a bone that is only drawn
+    // needs its matrix alone), and are current only while the world matrix is.
     private bool worldValid;
     private bool inverseValid;
+    private bool orientationValid;
     private Matrix4x4 localToWorld;
     private Matrix4x4 worldToLocal;
     private Quaternion worldRotation;
@@ -69,7 +71,7 @@ public sealed partial class EngineObject
     {
         get
         {
-            EnsureWorld();
+            EnsureOrientation();
             return worldRotation;
         }
         set =>
@@ -90,7 +92,7 @@ public sealed partial class EngineObject
     {
         get
         {
-            EnsureWorld();
+            EnsureOrientation();
             return worldScale;
         }
     }
@@ -157,25 +159,44 @@ public sealed partial class EngineObject
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void EnsureWorld()
     {
-        if (worldValid)
-            return;
+        if (!worldValid)
+            MakeWorldCurrent();
+    }
+
+    private void MakeWorldCurrent()
+    {
         var own = Placements.Compose(localPosition, localRotation, localScale);
         if (parent is null)
-        {
             localToWorld = own;
+        else
+        {
+            parent.EnsureWorld();
+            localToWorld = own * parent.localToWorld;
+        }
+        worldValid = true;
+    }
+
+    /// <summary>Makes the world rotation and scale current, and with them the world matrix.</summary>
+    private void EnsureOrientation()
+    {
+        EnsureWorld();
+        if (orientationValid)
+            return;
+        if (parent is null)
+        {
             worldRotation = localRotation;
             worldScale = localScale;
         }
         else
         {
-            parent.EnsureWorld();
-            localToWorld = own * parent.localToWorld;
+            parent.EnsureOrientation();
             worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
             worldScale = parent.worldScale * localScale;
         }
-        worldValid = true;
+        orientationValid = true;
     }
 
     internal void InvalidatePose()
@@ -185,6 +206,7 @@ public sealed partial class EngineObject
             return;
         worldValid = false;
         inverseValid = false;
+        orientationValid = false;
         poseVersion++;
         if (poseWatchers is not null)
             Quillmoor.Physics.ComponentHost.PoseMoved(poseWatchers);
