@@ -10,11 +10,22 @@ public sealed partial class EngineObject
 
     // The world pose and its inverse are cached. Each is current only if its parent's is, so a stale object has
     // stale descendants. The world rotation and scale are worked out only when asked for (a bone that is only drawn
-    // needs its matrix alone), and are current only while the world matrix is.
+    // needs its matrix alone).
     private bool worldValid;
     private bool inverseValid;
-    private bool orientationValid;
     private Matrix4x4 localToWorld;
+
+    // A stale world matrix is worked out again only if what it is made of changed: the local values, to the bit, or
+    // the parent's world matrix, which moves the parent's stamp. A write of the value that stands (a creature's
+    // rotation at every step, a body put back where it stood) leaves the matrices below it as they were.
+    private bool composed;
+    private int worldStamp;
+    private int orientationStamp = -1;
+    private EngineObject? composedParent;
+    private int composedParentStamp;
+    private Vector3 composedPosition;
+    private Quaternion composedRotation;
+    private Vector3 composedScale;
     private Matrix4x4 worldToLocal;
     private Quaternion worldRotation;
     private Vector3 worldScale;
@@ -168,22 +179,47 @@ public sealed partial class EngineObject
 
     private void MakeWorldCurrent()
     {
-        var own = Placements.Compose(localPosition, localRotation, localScale);
-        if (parent is null)
-            localToWorld = own;
-        else
-        {
-            parent.EnsureWorld();
-            localToWorld = own * parent.localToWorld;
-        }
+        parent?.EnsureWorld();
         worldValid = true;
+        if (
+            composed
+            && ReferenceEquals(composedParent, parent)
+            && (parent is null || parent.worldStamp == composedParentStamp)
+            && SameBits(localPosition, composedPosition)
+            && SameBits(localRotation, composedRotation)
+            && SameBits(localScale, composedScale)
+        )
+            return;
+        var own = Placements.Compose(localPosition, localRotation, localScale);
+        localToWorld = parent is null ? own : own * parent.localToWorld;
+        composed = true;
+        composedParent = parent;
+        composedParentStamp = parent?.worldStamp ?? 0;
+        composedPosition = localPosition;
+        composedRotation = localRotation;
+        composedScale = localScale;
+        worldStamp++;
     }
 
-    /// <summary>Makes the world rotation and scale current, and with them the world matrix.</summary>
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
+    /// <summary>
+    /// Makes the world rotation and scale current, and with them the world matrix. They follow from the same values
+    /// as the matrix, so they hold for as long as its stamp does.
+    /// </summary>
     private void EnsureOrientation()
     {
         EnsureWorld();
-        if (orientationValid)
+        if (orientationStamp == worldStamp)
             return;
         if (parent is null)
         {
@@ -196,7 +232,7 @@ public sealed partial class EngineObject
             worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
             worldScale = parent.worldScale * localScale;
         }
-        orientationValid = true;
+        orientationStamp = worldStamp;
     }
 
     internal void InvalidatePose()
@@ -206,7 +242,6 @@ public sealed partial class EngineObject
             return;
         worldValid = false;
         inverseValid = false;
-        orientationValid = false;
         poseVersion++;
         if (poseWatchers is not null)
             Quillmoor.Physics.ComponentHost.PoseMoved(poseWatchers);
