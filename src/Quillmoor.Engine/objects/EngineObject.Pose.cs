@@ -14,19 +14,29 @@ public sealed partial class EngineObject
     private bool worldValid;
     private bool inverseValid;
     private Matrix4x4 localToWorld;
+    private Matrix4x4 worldToLocal;
 
     // A stale world matrix is worked out again only if what it is made of changed: the local values, to the bit, or
     // the parent's world matrix, which moves the parent's stamp. A write of the value that stands (a creature's
-    // rotation at every step, a body put back where it stood) leaves the matrices below it as they were.
-    private bool composed;
-    private int worldStamp;
-    private int orientationStamp = -1;
-    private EngineObject? composedParent;
-    private int composedParentStamp;
-    private Vector3 composedPosition;
-    private Quaternion composedRotation;
-    private Vector3 composedScale;
-    private Matrix4x4 worldToLocal;
+    // rotation at every step, a body put back where it stood) leaves the matrices below it as they were. These are
+    // kept in one struct, which the runtime lays out after the fields that marking a pose stale goes through.
+    private WorldInputs composedFrom;
+
+    private struct WorldInputs
+    {
+        /// <summary>Moves whenever the world matrix is worked out from inputs other than the last ones.</summary>
+        public int Stamp;
+
+        /// <summary>The stamp that the world rotation and scale were worked out at.</summary>
+        public int OrientationStamp;
+        public bool Known;
+        public EngineObject? Parent;
+        public int ParentStamp;
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public Vector3 Scale;
+    }
+
     private Quaternion worldRotation;
     private Vector3 worldScale;
     private int poseVersion;
@@ -181,24 +191,25 @@ public sealed partial class EngineObject
     {
         parent?.EnsureWorld();
         worldValid = true;
+        ref var from = ref composedFrom;
         if (
-            composed
-            && ReferenceEquals(composedParent, parent)
-            && (parent is null || parent.worldStamp == composedParentStamp)
-            && SameBits(localPosition, composedPosition)
-            && SameBits(localRotation, composedRotation)
-            && SameBits(localScale, composedScale)
+            from.Known
+            && ReferenceEquals(from.Parent, parent)
+            && (parent is null || parent.composedFrom.Stamp == from.ParentStamp)
+            && SameBits(localPosition, from.Position)
+            && SameBits(localRotation, from.Rotation)
+            && SameBits(localScale, from.Scale)
         )
             return;
         var own = Placements.Compose(localPosition, localRotation, localScale);
         localToWorld = parent is null ? own : own * parent.localToWorld;
-        composed = true;
-        composedParent = parent;
-        composedParentStamp = parent?.worldStamp ?? 0;
-        composedPosition = localPosition;
-        composedRotation = localRotation;
-        composedScale = localScale;
-        worldStamp++;
+        from.Known = true;
+        from.Parent = parent;
+        from.ParentStamp = parent?.composedFrom.Stamp ?? 0;
+        from.Position = localPosition;
+        from.Rotation = localRotation;
+        from.Scale = localScale;
+        from.Stamp++;
     }
 
     private static bool SameBits(Vector3 a, Vector3 b) =>
@@ -219,7 +230,7 @@ public sealed partial class EngineObject
     private void EnsureOrientation()
     {
         EnsureWorld();
-        if (orientationStamp == worldStamp)
+        if (composedFrom.OrientationStamp == composedFrom.Stamp)
             return;
         if (parent is null)
         {
@@ -232,7 +243,7 @@ public sealed partial class EngineObject
             worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
             worldScale = parent.worldScale * localScale;
         }
-        orientationStamp = worldStamp;
+        composedFrom.OrientationStamp = composedFrom.Stamp;
     }
 
     internal void InvalidatePose()
