@@ -21,6 +21,12 @@ public static class FrameRenderer
 
     /// <summary>Counts the cameras' listings, so that a static batch knows when a new one starts.</summary>
     private static int listing;
+
+    /// <summary>
+    /// Whether the listing running now called nothing that can move what it listed before (no renderer's listener
+    /// ran in it), so that each draw's bounds as listed are its bounds as drawn.
+    /// </summary>
+    private static bool listedAsDrawn;
     private static bool drawing;
     private static ViewState currentView;
 
@@ -174,6 +180,7 @@ public static class FrameRenderer
         draws.Clear();
         touchedBatches.Clear();
         listing++;
+        listedAsDrawn = true;
         var frustum = camera.Frustum;
         var renderers = RenderLists.Renderers;
         for (var r = 0; r < renderers.Count; r++)
@@ -202,6 +209,8 @@ public static class FrameRenderer
             {
                 var listenerStart = AllocationProfile.Begin();
                 listener.OnBeforeDraw(camera);
+                // A listener may move any object, or draw another camera, whose listing starts afresh.
+                listedAsDrawn = false;
                 if (AllocationProfile.Enabled)
                     AllocationProfile.End(listenerStart, "before the draw", listener.GetType());
             }
@@ -301,6 +310,7 @@ public static class FrameRenderer
                 Material = material,
                 Pass = p,
                 Batch = batch,
+                Centre = bounds.Center,
             };
             draws.Add(item, viewDepth, camera.nearPlane, camera.farPlane);
         }
@@ -315,7 +325,14 @@ public static class FrameRenderer
         for (var i = 0; i < count; i++)
         {
             ref readonly var item = ref draws[i];
-            calls[i] = CallFor(item.Renderer, item.Mesh, item.SubMesh, item.Material, item.Pass);
+            calls[i] = CallFor(
+                item.Renderer,
+                item.Mesh,
+                item.SubMesh,
+                item.Material,
+                item.Pass,
+                listedAsDrawn ? item.Centre : null
+            );
             if (item.Batch is { } batch)
             {
                 calls[i].ObjectToWorld = batch.RootPlacement;
@@ -338,8 +355,18 @@ public static class FrameRenderer
         }
     }
 
-    /// <summary>A draw of one renderer's sub-mesh, with its placement, bones, block, lightmap or probe sample.</summary>
-    internal static DrawCall CallFor(Renderer renderer, Mesh mesh, int subMesh, Material material, int pass)
+    /// <summary>
+    /// A draw of one renderer's sub-mesh, with its placement, bones, block, lightmap or probe sample; the centre of its
+    /// bounds, when the caller knows them as they stand, spares working them out again.
+    /// </summary>
+    internal static DrawCall CallFor(
+        Renderer renderer,
+        Mesh mesh,
+        int subMesh,
+        Material material,
+        int pass,
+        Vector3? boundsCentre = null
+    )
     {
         var call = new DrawCall
         {
@@ -352,7 +379,7 @@ public static class FrameRenderer
             LightmapScaleOffset = renderer.lightmapScaleOffset,
         };
         if (call.LightmapIndex < 0 && renderer.useProbes)
-            call.ProbeSample = renderer.ProbeSample();
+            call.ProbeSample = renderer.ProbeSample(boundsCentre);
         renderer.FillDraw(ref call);
         return call;
     }

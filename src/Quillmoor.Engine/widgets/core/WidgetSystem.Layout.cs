@@ -271,15 +271,15 @@ public static partial class WidgetSystem
                 Place(widget, camera, alpha);
                 widget.placedKey = key;
             }
-            var placedVertices = widget.placedVertices;
+            var textured = widget as TextureWidget;
+            var grayscale = textured is { Grayscale: true };
+            var target = textured?.Target;
+            var material = textured?.DrawnMaterial;
+            var commands = batch.commands;
+            var firstQuad = batch.vertices.Count / 4;
             for (var q = 0; q < geometry.QuadCount; q++)
             {
                 var image = geometry.images[q];
-                var textured = widget as TextureWidget;
-                var grayscale = textured is { Grayscale: true };
-                var target = textured?.Target;
-                var material = textured?.DrawnMaterial;
-                var commands = batch.commands;
                 if (
                     commands.Count == 0
                     || commands[^1].Image != image
@@ -292,7 +292,7 @@ public static partial class WidgetSystem
                         new DrawCommand
                         {
                             Image = image,
-                            FirstQuad = batch.vertices.Count / 4,
+                            FirstQuad = firstQuad + q,
                             ClipX = clipX,
                             ClipY = clipY,
                             ClipWidth = clipW,
@@ -306,9 +306,9 @@ public static partial class WidgetSystem
                 var last = commands[^1];
                 last.QuadCount++;
                 commands[^1] = last;
-                for (var k = 0; k < 4; k++)
-                    batch.vertices.Add(placedVertices[q * 4 + k]);
             }
+            // The quads' vertices follow in the order of their quads, as the commands count them.
+            batch.vertices.AddRange(new ReadOnlySpan<WidgetVertex>(widget.placedVertices, 0, geometry.QuadCount * 4));
         }
     }
 
