@@ -27,6 +27,10 @@ public static class FrameRenderer
     /// ran in it), so that each draw's bounds as listed are its bounds as drawn.
     /// </summary>
     private static bool listedAsDrawn;
+
+    /// <summary>The listing camera's place and forward, for view depths while no listener has run.</summary>
+    private static Vector3 listedFrom,
+        listedForward;
     private static bool drawing;
     private static ViewState currentView;
 
@@ -181,10 +185,13 @@ public static class FrameRenderer
         touchedBatches.Clear();
         listing++;
         listedAsDrawn = true;
+        listedFrom = camera.Object.Position;
+        listedForward = camera.Object.Forward;
         var frustum = camera.Frustum;
         var renderers = RenderLists.Renderers;
         for (var r = 0; r < renderers.Count; r++)
         {
+            Prefetch.Ahead(renderers, r);
             var renderer = renderers[r];
             if ((camera.layerMask & (1 << renderer.Object.Layer)) == 0)
                 continue;
@@ -224,7 +231,9 @@ public static class FrameRenderer
                     touchedBatches.Add(batch);
                 continue;
             }
-            mesh = renderer.DrawnMesh;
+            // Only listeners, or a renderer that prepares for the camera, can have changed the mesh read above.
+            if (listeners.Length > 0 || renderer is not (MeshRenderer or SkinnedMeshRenderer))
+                mesh = renderer.DrawnMesh;
             if (mesh is null || !mesh.IsDrawable())
                 continue;
             // A renderer whose preparing for the camera changes nothing that its bounds are made of (particles build
@@ -299,7 +308,9 @@ public static class FrameRenderer
                 continue;
             if (!depthKnown)
             {
-                viewDepth = Vector3.Dot(bounds.Center - camera.Object.Position, camera.Object.Forward);
+                viewDepth = listedAsDrawn
+                    ? Vector3.Dot(bounds.Center - listedFrom, listedForward)
+                    : Vector3.Dot(bounds.Center - camera.Object.Position, camera.Object.Forward);
                 depthKnown = true;
             }
             var item = new DrawList.Entry
@@ -324,6 +335,14 @@ public static class FrameRenderer
             calls = new DrawCall[Math.Max(count, calls.Length * 2)];
         for (var i = 0; i < count; i++)
         {
+            if (i + Prefetch.Distance < count)
+            {
+                ref readonly var ahead = ref draws[i + Prefetch.Distance];
+                Prefetch.Fetch(ahead.Renderer);
+                Prefetch.Fetch(ahead.Material);
+            }
+            if (i + Prefetch.HalfDistance < count)
+                Prefetch.Fetch(draws[i + Prefetch.HalfDistance].Renderer.Object);
             ref readonly var item = ref draws[i];
             calls[i] = CallFor(
                 item.Renderer,

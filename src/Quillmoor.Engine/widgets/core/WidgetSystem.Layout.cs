@@ -26,7 +26,14 @@ public static partial class WidgetSystem
 
         AnchorPass = ++anchorCounter;
         for (var i = 0; i < widgets.Count; i++)
+        {
+            // The first walk of the frame over the widgets meets each cold: it asks for those it reaches next.
+            if (i + Prefetch.Distance < widgets.Count)
+                Prefetch.Fetch(widgets[i + Prefetch.Distance]);
+            if (i + Prefetch.HalfDistance < widgets.Count)
+                widgets[i + Prefetch.HalfDistance].PrefetchForLayout();
             widgets[i].UpdateAnchorsIfTargetMoved();
+        }
         for (var i = 0; i < panels.Count; i++)
             panels[i].UpdateAnchorsIfTargetMoved();
         AnchorPass = -1;
@@ -37,6 +44,9 @@ public static partial class WidgetSystem
         {
             for (var i = 0; i < widgets.Count; i++)
             {
+                // A widget's fields that this walk reads lie across the whole of it, past what the walk above read.
+                if (i + Prefetch.Distance < widgets.Count)
+                    Prefetch.FetchLines(widgets[i + Prefetch.Distance], Widget.CacheLines);
                 var widget = widgets[i];
                 if (widget.geometryChanged)
                 {
