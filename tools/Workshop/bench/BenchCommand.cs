@@ -55,6 +55,7 @@ internal static class BenchCommand
                 failures
             );
         var data = Directory.CreateTempSubdirectory("thornmere-bench-").FullName;
+        var played = Directory.CreateTempSubdirectory("thornmere-bench-").FullName;
         try
         {
             if (Child(["start-prepare", data], out _, out var error) != 0)
@@ -62,12 +63,13 @@ internal static class BenchCommand
             else
             {
                 Collect(["start", data], figures, failures);
-                CollectInWindow(data, figures, failures);
+                CollectInWindow(data, played, figures, failures);
             }
         }
         finally
         {
             Directory.Delete(data, recursive: true);
+            Directory.Delete(played, recursive: true);
         }
         Collect(["travel", .. q], figures, failures);
 
@@ -159,9 +161,12 @@ internal static class BenchCommand
 
     /// <summary>
     /// The start in a window, on the display that the bench was given or, without one, on a virtual display of its
-    /// own; reported beside the start without one.
+    /// own, twice: as a player's second launch, after a first launch in a window whose benchmark chose the graphics
+    /// (<paramref name="played"/>), and on the data folder of the windowless start (<paramref name="data"/>), whose
+    /// stepped frames hold any frame rate and so keep the best quality at full scale. The first is the figure, beside
+    /// the start without a window; the second is reported.
     /// </summary>
-    private static void CollectInWindow(string data, List<BenchFigure> figures, List<string> failures)
+    private static void CollectInWindow(string data, string played, List<BenchFigure> figures, List<string> failures)
     {
         using var display = VirtualDisplay.Ensure(out var problem);
         if (problem is not null)
@@ -174,15 +179,36 @@ internal static class BenchCommand
             failures.Add($"start-window, the first: {error}");
             return;
         }
-        var before = figures.Count;
-        Collect(["start-window", data], figures, failures, display?.Name);
+        if (Child(["start-first", played], out var chosen, out error, display?.Name) != 0)
+        {
+            failures.Add($"start-first: {error}");
+            return;
+        }
         var headless = figures.Find(f => f.Name == "from process start to the title");
+        var before = figures.Count;
+        Collect(["start-window", played], figures, failures, display?.Name);
         if (figures.Count > before && headless is not null)
             figures[before] = figures[before] with
             {
-                Yardstick = $"without a window {BenchFigure.Number(headless.Value)} s",
+                Yardstick =
+                    $"without a window {BenchFigure.Number(headless.Value)} s; {figures[before].Yardstick}, "
+                    + $"as the first launch in a window chose ({LastLine(chosen)})",
             };
+        before = figures.Count;
+        Collect(["start-window", data], figures, failures, display?.Name);
+        if (figures.Count > before)
+            figures[before] = BenchFigure.Reported(
+                "from process start to the title in a window, graphics chosen without one",
+                figures[before].Value,
+                "s",
+                figures[before].Yardstick
+            );
     }
+
+    private static string LastLine(string output) =>
+        output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) is [.., var last]
+            ? last
+            : "";
 
     /// <summary>Runs a part in a new process of this program; answers its exit code.</summary>
     private static int Child(string[] part, out string output, out string error, string? display = null)
@@ -240,6 +266,7 @@ internal static class BenchCommand
                 ["start", var data] => StartPart.Measure(data),
                 ["start-window", var data] => StartPart.MeasureInWindow(data),
                 ["start-prepare", var data] => Prepared(data),
+                ["start-first", var data] => FirstLaunch(data),
                 ["count", var scene] => Counted(scene),
                 _ => throw new BenchFailure($"no part is named {string.Join(' ', part)}"),
             };
@@ -281,6 +308,12 @@ internal static class BenchCommand
     private static IEnumerable<BenchFigure> Prepared(string data)
     {
         StartPart.Prepare(data);
+        return [];
+    }
+
+    private static IEnumerable<BenchFigure> FirstLaunch(string data)
+    {
+        Console.WriteLine(StartPart.FirstLaunchInWindow(data));
         return [];
     }
 
