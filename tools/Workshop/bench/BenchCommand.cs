@@ -39,7 +39,7 @@ internal static class BenchCommand
         var failures = new List<string>();
         var q = quick ? ["--quick"] : Array.Empty<string>();
         Collect(["idle"], figures, failures);
-        Collect(["fight", .. q], figures, failures);
+        CollectFight(q, figures, failures);
         Collect(["twins"], figures, failures);
         Collect(["drawn", FightPart.Scene], figures, failures);
         if (Heaviest(figures, failures) is var (scene, at))
@@ -159,6 +159,49 @@ internal static class BenchCommand
         }
     }
 
+    /// <summary>Fight parts, one after another, for the crowds' figures.</summary>
+    private const int FightTrials = 3;
+
+    /// <summary>The crowds' figures, which are taken as the middle of the trials.</summary>
+    private static readonly string[] crowdFigures = ["48 monsters against 12", "96 monsters against 12"];
+
+    /// <summary>
+    /// The fight, played through the same frames in each of three processes. Its figures are the first's, but for
+    /// the crowds': a crowd of 96 is timed for a few seconds of frames minutes after the crowd of 12, and the
+    /// machine's load in those seconds moves its ratio by a tenth either way from one run to the next, so each is
+    /// the middle of the three, with all three beside it.
+    /// </summary>
+    private static void CollectFight(string[] quick, List<BenchFigure> figures, List<string> failures)
+    {
+        var trials = new List<List<BenchFigure>>();
+        for (var i = 0; i < FightTrials; i++)
+        {
+            var trial = new List<BenchFigure>();
+            var failed = failures.Count;
+            Collect(["fight", .. quick], trial, failures);
+            if (failures.Count == failed)
+                trials.Add(trial);
+        }
+        if (trials.Count == 0)
+            return;
+        foreach (var figure in trials[0])
+        {
+            if (!crowdFigures.Contains(figure.Name))
+            {
+                figures.Add(figure);
+                continue;
+            }
+            var runs = trials
+                .Select(t => t.Find(f => f.Name == figure.Name))
+                .OfType<BenchFigure>()
+                .OrderBy(f => f.Value)
+                .ToList();
+            var middle = runs[runs.Count / 2];
+            var values = string.Join(", ", runs.Select(f => BenchFigure.Number(f.Value)));
+            figures.Add(middle with { Yardstick = $"middle of {values} ×; in its run {middle.Yardstick}" });
+        }
+    }
+
     /// <summary>
     /// The start in a window, on the display that the bench was given or, without one, on a virtual display of its
     /// own, twice: as a player's second launch, after a first launch in a window whose benchmark chose the graphics
@@ -179,7 +222,7 @@ internal static class BenchCommand
             failures.Add($"start-window, the first: {error}");
             return;
         }
-        if (Child(["start-first", played], out var chosen, out error, display?.Name) != 0)
+        if (Child(["start-first", played], out _, out error, display?.Name) != 0)
         {
             failures.Add($"start-first: {error}");
             return;
@@ -192,7 +235,7 @@ internal static class BenchCommand
             {
                 Yardstick =
                     $"without a window {BenchFigure.Number(headless.Value)} s; {figures[before].Yardstick}, "
-                    + $"as the first launch in a window chose ({LastLine(chosen)})",
+                    + "which the first launch in a window chose",
             };
         before = figures.Count;
         Collect(["start-window", data], figures, failures, display?.Name);
@@ -204,11 +247,6 @@ internal static class BenchCommand
                 figures[before].Yardstick
             );
     }
-
-    private static string LastLine(string output) =>
-        output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) is [.., var last]
-            ? last
-            : "";
 
     /// <summary>Runs a part in a new process of this program; answers its exit code.</summary>
     private static int Child(string[] part, out string output, out string error, string? display = null)
