@@ -13,15 +13,15 @@ namespace Thornmere.Content.Creatures;
 public sealed record HeroBody
 {
     /// <summary>The plate's steel and its darker joints, under the light that shades them.</summary>
-    public static readonly Vector4 Steel = new(0.34f, 0.36f, 0.41f, 1f);
+    public static readonly Vector4 Steel = new(0.38f, 0.4f, 0.45f, 1f);
 
     public static readonly Vector4 DarkSteel = new(0.14f, 0.15f, 0.18f, 1f);
 
     /// <summary>The steel's own edge light: a cool silver, narrow, so that only his outline takes it.</summary>
     private static readonly Vector4 EdgeTint = new(0.78f, 0.86f, 1f, 1f);
 
-    private const float EdgeIntensity = 0.7f;
-    private const float EdgePower = 3.5f;
+    private const float EdgeIntensity = 1.2f;
+    private const float EdgePower = 2.5f;
 
     /// <summary>The lit side of the rim that the shader lays on the planes turned up, stronger than a monster's.</summary>
     private const float UpperRim = 3f;
