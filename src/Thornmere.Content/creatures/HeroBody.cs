@@ -7,11 +7,27 @@ namespace Thornmere.Content.Creatures;
 /// <summary>
 /// The hero's armour on the biped rig: plate in steel with gold trims, a visored helm with a red plume, a red scarf
 /// and a two-sided cape that hangs from two bones and lags behind. Each piece is shaped in its bone's space.
+/// The plate is a mid-grey steel, so that the place's light shades it (bright planes turned to the light, darker
+/// steel in those turned away), and a narrow pale rim of its own keeps his outline bright against the darkest rooms.
 /// </summary>
 public sealed record HeroBody
 {
-    public Vector4 plate { get; init; } = Knight.Steel;
-    public Vector4 darkPlate { get; init; } = Knight.DarkSteel;
+    /// <summary>The plate's steel and its darker joints, under the light that shades them.</summary>
+    public static readonly Vector4 Steel = new(0.38f, 0.4f, 0.45f, 1f);
+
+    public static readonly Vector4 DarkSteel = new(0.14f, 0.15f, 0.18f, 1f);
+
+    /// <summary>The steel's own edge light: a cool silver, narrow, so that only his outline takes it.</summary>
+    private static readonly Vector4 EdgeTint = new(0.78f, 0.86f, 1f, 1f);
+
+    private const float EdgeIntensity = 1.2f;
+    private const float EdgePower = 2.5f;
+
+    /// <summary>The lit side of the rim that the shader lays on the planes turned up, stronger than a monster's.</summary>
+    private const float UpperRim = 3f;
+
+    public Vector4 plate { get; init; } = Steel;
+    public Vector4 darkPlate { get; init; } = DarkSteel;
     public Vector4 trim { get; init; } = Knight.Gold;
     public Vector4 cloth { get; init; } = Knight.Red;
 
@@ -65,6 +81,7 @@ public sealed record HeroBody
             );
         }
         var entity = new Material(GameShaders.Get("Quillmoor/Entity/Entity"), "hero body");
+        Edge(entity);
         var bodyRenderer = body.ToRenderer("body", entity, Hips);
 
         var cape = rig.Mesh(rng);
@@ -86,6 +103,16 @@ public sealed record HeroBody
         cape.Part(Chest, Scarf);
         var twoSided = new Material(GameShaders.Get("Quillmoor/Entity/2Sided"), "hero cape");
         return (bodyRenderer, cape.ToRenderer("cape", twoSided, Hips, 1f));
+    }
+
+    /// <summary>Gives the plate its silver edge.</summary>
+    private static void Edge(Material material)
+    {
+        material.SetColor("_BaseRimTint", EdgeTint);
+        material.SetFloat("_BaseRimIntensity", UpperRim);
+        material.SetColor("_RimEmissionColor", EdgeTint);
+        material.SetFloat("_RimEmissionIntensity", EdgeIntensity);
+        material.SetFloat("_RimEmissionPower", EdgePower);
     }
 
     private void Hips_(ShapeBuilder s)

@@ -25,6 +25,14 @@ internal static class WorldLooks
 
     private const float DarkExposure = 2f;
 
+    /// <summary>
+    /// Zeriv's night and its rooms under the monastery keep their dark colours, but take a stronger fill and a
+    /// brighter exposure than its dusks, so that the lane, the foes and the far silhouettes against the haze read.
+    /// </summary>
+    private const float DeepFill = 0.45f;
+
+    private const float DeepExposure = 1.85f;
+
     /// <summary>The fog's strength per channel: full in red, green and blue.</summary>
     private static readonly Vector4 FullFog = new(1f, 1f, 1f, 0f);
 
@@ -102,16 +110,16 @@ internal static class WorldLooks
                 new(1f, 0.74f, 0.62f, 1f),
                 0.018f
             ),
-            SceneName.Zeriv_Inside052E => Preset(
+            SceneName.Zeriv_Inside052E => Deep(
                 "ZerivVestibule",
-                new(0.19f, 0.12f, 0.2f, 1f),
+                new(0.26f, 0.18f, 0.28f, 1f),
                 new(0.9f, 0.74f, 0.94f, 1f),
                 0.026f
             ),
             // The burg's night is the moon's and its lamps': a clear indigo above the roofs, warm below them.
-            SceneName.Zeriv_Outside100 => Preset(
+            SceneName.Zeriv_Outside100 => Deep(
                 "ZerivBurg",
-                new(0.13f, 0.12f, 0.24f, 1f),
+                new(0.2f, 0.19f, 0.34f, 1f),
                 new(0.7f, 0.68f, 0.95f, 1f),
                 0.016f
             ),
@@ -123,17 +131,17 @@ internal static class WorldLooks
                 0.028f
             ),
             // Under the monastery the dusk gives way to a close, smoky dark lit only by fire, red as embers.
-            SceneName.Zeriv_Inside11 => Preset(
+            SceneName.Zeriv_Inside11 => Deep(
                 "ZerivCrypt",
-                new(0.13f, 0.065f, 0.045f, 1f),
-                new(1f, 0.58f, 0.38f, 1f),
+                new(0.32f, 0.18f, 0.12f, 1f),
+                new(1.2f, 0.74f, 0.5f, 1f),
                 0.04f
             ),
             // The corruption's heart: a black dark, against which its green glare stands out.
-            SceneName.Zeriv_BossRoom => Preset(
+            SceneName.Zeriv_BossRoom => Deep(
                 "ZerivCorruption",
-                new(0.05f, 0.065f, 0.06f, 1f),
-                new(0.72f, 0.9f, 0.7f, 1f),
+                new(0.2f, 0.28f, 0.21f, 1f),
+                new(1.05f, 1.25f, 1f, 1f),
                 0.035f
             ),
             // The garrison: a soot-blue dusk over iron-grey stone, its smoke reddened only where the forges behind
@@ -216,6 +224,10 @@ internal static class WorldLooks
     /// <summary>A look of the dark lands, under their stronger fill and exposure.</summary>
     private static EnvironmentPreset Dark(string name, Vector4 fog, Vector4 ambient, float density) =>
         Preset(name, fog, ambient, density, DarkFill, DarkExposure);
+
+    /// <summary>A look of Zeriv's night and its deep rooms, under their stronger fill and exposure.</summary>
+    private static EnvironmentPreset Deep(string name, Vector4 fog, Vector4 ambient, float density) =>
+        Preset(name, fog, ambient, density, DeepFill, DeepExposure);
 
     /// <summary>One instance per look for the run, since presets are compared by identity.</summary>
     private static EnvironmentPreset Preset(
