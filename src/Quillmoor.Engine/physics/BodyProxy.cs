@@ -45,6 +45,9 @@ internal sealed class BodyProxy
 
     public bool InWorld => Rigid != null;
 
+    /// <summary>Its place in the world's list of the bodies in it, or -1.</summary>
+    internal int WorldSlot { get; set; } = -1;
+
     public bool IsKinematic { get; private set; }
     public float Mass { get; private set; } = 1f;
     public bool UseGravity { get; private set; } = true;

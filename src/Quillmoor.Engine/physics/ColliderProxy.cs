@@ -92,6 +92,9 @@ internal sealed class ColliderProxy
 
     internal bool QueuedForSync { get; set; }
 
+    /// <summary>Its place in the world's list of the triggers in it, or -1.</summary>
+    internal int TriggerSlot { get; set; } = -1;
+
     public float Friction => (Material ?? PhysicsMaterial.Default).friction;
 
     public float Bounce => (Material ?? PhysicsMaterial.Default).bounce;
@@ -149,7 +152,8 @@ internal sealed class ColliderProxy
             return;
         IsTrigger = trigger;
         if (Id != DetachedId)
-            World.TriggerChanged(this);
+            World.TriggerInWorldChanged(this);
+        World.StandingSolidsChanged();
         World.ReleaseContacts(this);
         ReseatInTree();
         GeometryChanged();
@@ -161,6 +165,7 @@ internal sealed class ColliderProxy
             throw new ArgumentOutOfRangeException(nameof(layer), layer, "A layer is a number from 0 to 31.");
         if (Layer == layer)
             return;
+        World.ColliderLayerChanging(this, layer);
         Layer = layer;
         World.ReleaseContacts(this);
         ReseatInTree();
@@ -222,6 +227,8 @@ internal sealed class ColliderProxy
         if (Destroyed || InWorld == inWorld)
             return;
         InWorld = inWorld;
+        if (Id != DetachedId)
+            World.TriggerInWorldChanged(this);
         if (inWorld)
         {
             Generation++;
@@ -238,8 +245,8 @@ internal sealed class ColliderProxy
             return;
         SetInWorld(false);
         Destroyed = true;
-        if (IsTrigger && Id != DetachedId)
-            World.TriggerChanged(this);
+        if (Id != DetachedId)
+            World.TriggerInWorldChanged(this);
         SetBody(null);
         if (ownStatic != null)
         {
@@ -285,6 +292,9 @@ internal sealed class ColliderProxy
         else
             SyncPrimitive(wantedHost, offset, turn);
         geometryDirty = false;
+        // A standing solid may have moved or changed its shapes; rays that ask only the standing ones gather them anew.
+        if (bodyRigid == null && !IsTrigger)
+            World.StandingSolidsChanged();
     }
 
     /// <summary>Lets go of a body that the solver has just removed, before it can be made again for another owner.</summary>

@@ -19,6 +19,9 @@ public sealed partial class PhysicsWorld : IDisposable
     private const int JointSubsteps = 4;
 
     private readonly List<BodyProxy> bodies = [];
+
+    /// <summary>The bodies in the world, in no particular order, for the work whose answer no order changes.</summary>
+    private readonly List<BodyProxy> bodiesInWorld = [];
     private readonly List<ColliderProxy> syncQueue = [];
     private readonly Dictionary<ulong, IColliderShape> shapesById = [];
     private readonly List<JointProxy> joints = [];
@@ -237,12 +240,16 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         shapesById[shape.ShapeId] = (IColliderShape)shape;
         CountStanding(shape, 1);
+        CountMoving(shape, ShapeColliders.Of(shape), 1);
     }
 
     internal void UnregisterShape(RigidBodyShape shape)
     {
         if (shapesById.Remove(shape.ShapeId))
+        {
             CountStanding(shape, -1);
+            CountMoving(shape, null, -1);
+        }
     }
 
     internal bool TryGetShape(ulong shapeId, out IColliderShape shape) => shapesById.TryGetValue(shapeId, out shape!);
@@ -251,12 +258,26 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void BodyEntered(BodyProxy body)
     {
+        if (body.WorldSlot < 0)
+        {
+            body.WorldSlot = bodiesInWorld.Count;
+            bodiesInWorld.Add(body);
+        }
         foreach (var collider in body.Colliders)
             QueueSync(collider);
     }
 
     internal void BodyLeaving(BodyProxy body)
     {
+        var slot = body.WorldSlot;
+        if (slot >= 0)
+        {
+            var last = bodiesInWorld[^1];
+            bodiesInWorld[slot] = last;
+            last.WorldSlot = slot;
+            bodiesInWorld.RemoveAt(bodiesInWorld.Count - 1);
+            body.WorldSlot = -1;
+        }
         // The colliders fall back to static hosts of their own until the body returns.
         foreach (var collider in body.Colliders)
             QueueSync(collider);

@@ -30,6 +30,9 @@ public abstract partial class Widget : Component
     internal (int Pose, EngineObject? Parent, float Alpha) stateInLayout;
 
     internal bool seenInLayout;
+
+    /// <summary>About how many cache lines a widget's fields take, for a walk that asks for them ahead.</summary>
+    internal const int CacheLines = 5;
     private Panel? panel;
     private EngineObject? panelSearchedFrom;
 
