@@ -254,7 +254,7 @@ public sealed partial class EngineObject
         worldValid = false;
         inverseValid = false;
         poseVersion++;
-        if (poseWatchers is not null)
+        if (poseWatchers is { Count: > 0 })
             Quillmoor.Physics.ComponentHost.PoseMoved(poseWatchers);
         // Nothing that this walk calls changes a list of children, so it needs no checked enumerator.
         foreach (var child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children))

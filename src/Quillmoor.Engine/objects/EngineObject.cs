@@ -63,7 +63,7 @@ public sealed partial class EngineObject : IDestroyable
                 return;
             }
             layer = value;
-            if (poseWatchers is not null)
+            if (poseWatchers is { Count: > 0 })
                 Quillmoor.Physics.ComponentHost.PoseMoved(poseWatchers);
         }
     }

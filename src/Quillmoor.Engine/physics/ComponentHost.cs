@@ -62,11 +62,8 @@ internal sealed class ComponentHost : IPhysicsHost
 
     private static void Watch(EngineObject o, Component watcher) => (o.poseWatchers ??= []).Add(watcher);
 
-    private static void Unwatch(EngineObject o, Component watcher)
-    {
-        if (o.poseWatchers is { } watchers && watchers.Remove(watcher) && watchers.Count == 0)
-            o.poseWatchers = null;
-    }
+    /// <summary>An emptied list stays with its object: a pooled object's bodies come and go at every use.</summary>
+    private static void Unwatch(EngineObject o, Component watcher) => o.poseWatchers?.Remove(watcher);
 
     /// <summary>An object's pose version or layer moved: its bodies and colliders are pushed at the next poll.</summary>
     internal static void PoseMoved(List<Component> watchers)

@@ -172,17 +172,26 @@ public sealed class TextRenderer : Renderer
     }
 
     /// <summary>
-    /// Writes the quads. A text of as many glyphs as the last one, as most damage numbers are, is written into the
-    /// mesh's own arrays; only another count makes new ones.
+    /// Writes the quads. A text of no more glyphs than the mesh has room for, as a pooled damage number's next
+    /// text mostly is, is written into the mesh's own arrays, and the room past it draws nothing; only a longer
+    /// text makes new ones, with room for twice the glyphs that the mesh held.
     /// </summary>
     private void Fill()
     {
         var n = glyphs.Count;
-        var reuse = n > 0 && mesh.Vertices.Length == n * 4 && mesh.GetTriangles(0).Length == n * 6;
-        var vertices = reuse ? mesh.Vertices : new Vector3[n * 4];
-        var uv = reuse ? mesh.Uv : new Vector2[n * 4];
-        var colours = reuse ? mesh.Colors : new Color32[n * 4];
-        var indices = reuse ? mesh.GetTriangles(0) : new int[n * 6];
+        var room = mesh.Vertices.Length / 4;
+        var reuse =
+            n > 0
+            && room >= n
+            && mesh.Uv.Length == room * 4
+            && mesh.Colors.Length == room * 4
+            && mesh.GetTriangles(0).Length == room * 6;
+        if (!reuse)
+            room = n == 0 ? 0 : Math.Max(n, 2 * room);
+        var vertices = reuse ? mesh.Vertices : new Vector3[room * 4];
+        var uv = reuse ? mesh.Uv : new Vector2[room * 4];
+        var colours = reuse ? mesh.Colors : new Color32[room * 4];
+        var indices = reuse ? mesh.GetTriangles(0) : new int[room * 6];
         var tint = colour with { W = colour.W * alpha };
         for (var i = 0; i < n; i++)
         {
@@ -208,8 +217,16 @@ public sealed class TextRenderer : Renderer
             indices[i * 6 + 4] = v + 2;
             indices[i * 6 + 5] = v + 3;
         }
+        // The room past the text lies on its first corner, so that the bounds stay the text's, and its triangles
+        // cover nothing.
+        if (n > 0)
+        {
+            Array.Fill(vertices, vertices[0], n * 4, (room - n) * 4);
+            Array.Clear(indices, n * 6, (room - n) * 6);
+        }
         if (reuse)
         {
+            mesh.SetDrawnIndices(n * 6);
             mesh.RecalculateBounds();
             mesh.NotifyChanged();
             return;
@@ -217,6 +234,7 @@ public sealed class TextRenderer : Renderer
         // The new arrays are the mesh's own from now on; the setters would copy them once more.
         mesh.ShareChannels(vertices, uv, null, null, null, colours);
         mesh.ShareTriangles(indices);
+        mesh.SetDrawnIndices(n * 6);
     }
 
     private Color32 Corner(Vector4 tint, Vector4 gradient)

@@ -187,6 +187,8 @@ public sealed partial class EntityAppearanceController : RootBehaviour, IRendere
         Object.GetComponentsInChildren(found);
         foreach (var r in found)
         {
+            if (InPooledEffect(r))
+                continue;
             if (IsEntityMaterial(r.SharedMaterial))
                 bodies.Add(r);
             else if (IsParticleMaterial(r.SharedMaterial))
@@ -207,6 +209,21 @@ public sealed partial class EntityAppearanceController : RootBehaviour, IRendere
             if (Array.IndexOf(knownParticles, r) < 0)
                 EffectProcessor.FixParticleSystem(r.Object.GetComponent<ParticleSystem>(), effectReplacementTemplate);
         }
+    }
+
+    /// <summary>
+    /// Whether the renderer belongs to an effect taken from a pool that only visits the creature (a charge's glow
+    /// held on a bone as the arms change): it goes back to its pool with its own material, so the creature neither
+    /// copies that material, tints it, dissolves it nor destroys it, and its colours aren't fixed a second time.
+    /// </summary>
+    private bool InPooledEffect(Renderer r)
+    {
+        for (var o = r.Object; o is not null && !ReferenceEquals(o, Object); o = o.Parent)
+        {
+            if (o.GetComponent<Effect>() is { keyInPool: not null })
+                return true;
+        }
+        return false;
     }
 
     /// <summary>

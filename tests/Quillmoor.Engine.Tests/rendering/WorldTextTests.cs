@@ -46,8 +46,17 @@ public sealed class WorldTextTests : EngineTest
         Assert.All(mesh.Colors, c => Assert.Equal(64, c.A));
         Assert.Equal(0, allocated);
 
+        // A shorter text draws from the same arrays, its room past the glyphs lying within its bounds; a longer one
+        // takes new room.
+        var bounds = mesh.Bounds;
         text.text = "12";
         text.PrepareForCamera(camera);
-        Assert.Equal(8, mesh.Vertices.Length);
+        Assert.Same(colours, mesh.Colors);
+        Assert.Equal(12, mesh.DrawnIndices(0));
+        Assert.True(mesh.Bounds.Size.X < bounds.Size.X, "the bounds are the shorter text's");
+        text.text = "12345";
+        text.PrepareForCamera(camera);
+        Assert.Equal(30, mesh.DrawnIndices(0));
+        Assert.True(mesh.Vertices.Length >= 20);
     }
 }

@@ -1,4 +1,5 @@
 using Thornmere.Entities;
+using Thornmere.Presentation;
 
 namespace Thornmere.Game.Tests.Entities;
 
@@ -80,6 +81,15 @@ public sealed class AppearanceTests() : WalkerRig(60)
         a.FindRenderers();
         Assert.Same(copy, look.body.SharedMaterial);
         Assert.Same(look.bodySource, a.GetOriginalMaterials()![0]);
+
+        // A pooled effect held on the creature as it collects stays out, drawing with its own material.
+        var visitor = new EngineObject("charge", a.Object).AddComponent<Effect>();
+        visitor.keyInPool = "charge";
+        var spark = new EngineObject("spark", visitor.Object).AddComponent<MeshRenderer>();
+        spark.SharedMaterial = look.glowSource;
+        a.FindRenderers();
+        Assert.Equal([look.glow], a.particleRenderers);
+        Assert.Same(look.glowSource, spark.SharedMaterial);
 
         var other = new Shader(EntityAppearanceController.TransparentShaderName, [], [], 3000, []);
         a.SetOverrideShader(other);

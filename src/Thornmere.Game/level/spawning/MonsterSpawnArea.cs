@@ -796,7 +796,7 @@ public sealed partial class MonsterSpawnArea
     /// <summary>Drops the monster from the list; the last initial one dead clears the area.</summary>
     public void OnMonsterDeath(Entity entity)
     {
-        var index = spawnedMonsters.FindIndex(m => m.Exists() && m.entity == entity);
+        var index = IndexOfSpawned(entity);
         if (index < 0)
             return;
         spawnedMonsters.RemoveAt(index);
@@ -811,6 +811,18 @@ public sealed partial class MonsterSpawnArea
         }
         if (allMonstersKilledScript is { } script)
             StartRoutine(script(false));
+    }
+
+    /// <summary>Where the entity's monster stands in the list of those spawned; a loop, since a death is frequent.</summary>
+    private int IndexOfSpawned(Entity entity)
+    {
+        for (var i = 0; i < spawnedMonsters.Count; i++)
+        {
+            var m = spawnedMonsters[i];
+            if (m.Exists() && m.entity == entity)
+                return i;
+        }
+        return -1;
     }
 
     /// <summary>
