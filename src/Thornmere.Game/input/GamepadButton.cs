@@ -25,9 +25,15 @@ public sealed class GamepadButton
             released = false;
         foreach (var action in buttons)
         {
-            held |= player.GetButton(action);
-            pressed |= player.GetButtonDown(action);
-            released |= player.GetButtonUp(action);
+            // An action held now can only have been pressed, one not held only released: each asks the
+            // controllers once less than asking all three.
+            if (player.GetButton(action))
+            {
+                held = true;
+                pressed |= player.GetButtonDown(action);
+            }
+            else
+                released |= player.GetButtonUp(action);
         }
         stateChanged = false;
         if (isDown)
