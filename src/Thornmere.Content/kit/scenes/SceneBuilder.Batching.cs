@@ -21,6 +21,12 @@ public sealed partial class SceneBuilder
     private Vector3 batchBoundsDiff = SceneFinishing.DefaultMaxBoundsDiff;
 
     /// <summary>
+    /// Batches of near neighbours along the lane only, for a scene seen side on: wider batches would draw more
+    /// than is in view.
+    /// </summary>
+    public static readonly Vector3 AlongTheLane = new(6f, 30f, 30f);
+
+    /// <summary>
     /// The finishing step that every built scene passes through: bake its fixed lamps while they are still there,
     /// strip what play does not need, and, in a scene that batches its static geometry, group its static renderers,
     /// record them and strip them.

@@ -29,6 +29,7 @@ internal static class InnerSanctum
 
     public static void Describe(SceneBuilder scene)
     {
+        scene.BatchStaticGeometry(SceneBuilder.AlongTheLane);
         scene.WalledGround(Grounds.Sanctum, Ceiling, (0f, 0f), (DaisLeft, 0f), (DaisLeft + 0.4f, Dais), (Length, Dais));
         scene.Room(Length, Ceiling);
         scene.Portal(0, 2f, 0f, ScenePortal.Direction.Left, PortalType.Dark_Castle, canBeLevelStart: true);

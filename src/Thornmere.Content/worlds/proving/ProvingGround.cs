@@ -73,8 +73,7 @@ public static class ProvingGround
 
     internal static void Describe(SceneBuilder scene)
     {
-        // Only near neighbours along the lane merge; wider batches would draw more than is in view.
-        scene.BatchStaticGeometry(new Vector3(6f, 30f, 30f));
+        scene.BatchStaticGeometry(SceneBuilder.AlongTheLane);
         Ground(scene);
         scene.Room(PlayArea, EnvironmentPresets.Default);
         scene.Portal(0, LeftPortal.X, LeftPortal.Y, ScenePortal.Direction.Left, PortalType.Zeriv_Outside, true);
