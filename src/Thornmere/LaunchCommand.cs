@@ -23,11 +23,13 @@ internal static partial class LaunchCommand
         HelpName = "DIR",
     };
 
-    private static readonly Option<(int, int)?> size = new("--size")
+    // The options that take a number are read as text and turned into their numbers here: an option of a value
+    // type is code that the runtime compiles at the first start, some tens of milliseconds before the window opens,
+    // while the library's own code for options of text is compiled ahead.
+    private static readonly Option<string?> size = new("--size")
     {
         Description = "The window's size in pixels (default: 1280x720)",
         HelpName = "WxH",
-        CustomParser = ParseSize,
     };
 
     private static readonly Option<bool> fullscreen = new("--fullscreen")
@@ -52,20 +54,18 @@ internal static partial class LaunchCommand
         HelpName = "NAME",
     };
 
-    private static readonly Option<ulong?> seed = new("--seed")
+    private static readonly Option<string?> seed = new("--seed")
     {
         Description = "The seed of chance, so that a run repeats",
         HelpName = "N",
-        CustomParser = ParseSeed,
     };
 
     private static readonly Option<bool> developer = new("--developer") { Description = "The developer keys are live" };
 
-    private static readonly Option<int?> frames = new("--frames")
+    private static readonly Option<string?> frames = new("--frames")
     {
         Description = "Run this many frames, then exit",
         HelpName = "N",
-        CustomParser = result => ParseWhole(result, "--frames", 1),
     };
 
     private static readonly Option<string?> screenshot = new("--screenshot")
@@ -89,6 +89,9 @@ internal static partial class LaunchCommand
             frames,
             screenshot,
         };
+        size.Validators.Add(result => Check(result, text => SizeOf(text) is not null, SizeError));
+        seed.Validators.Add(result => Check(result, text => SeedOf(text) is not null, SeedError));
+        frames.Validators.Add(result => Check(result, text => FramesOf(text) is not null, FramesError));
         language.Validators.Add(result =>
         {
             var code = result.GetValueOrDefault<string?>();
@@ -121,40 +124,48 @@ internal static partial class LaunchCommand
             new LaunchOptions
             {
                 DataDirectory = result.GetValue(dataDirectory),
-                Size = result.GetValue(size) ?? new LaunchOptions().Size,
+                Size = SizeOf(result.GetValue(size)) ?? new LaunchOptions().Size,
                 Fullscreen = result.GetValue(fullscreen),
                 Language = result.GetValue(language)?.ToLowerInvariant(),
                 Touch = result.GetValue(touch),
                 Scene = result.GetValue(scene),
-                Seed = result.GetValue(seed),
+                Seed = SeedOf(result.GetValue(seed)),
                 Developer = result.GetValue(developer),
-                Frames = result.GetValue(frames),
+                Frames = FramesOf(result.GetValue(frames)),
                 Screenshot = result.GetValue(screenshot),
             }
         );
     }
 
-    private static int? ParseWhole(ArgumentResult result, string name, int least)
+    /// <summary>Adds the option's error when its text doesn't read as its value.</summary>
+    private static void Check(OptionResult result, Func<string, bool> reads, Func<string, string> error)
     {
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
-        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= least)
-            return value;
-        result.AddError($"{name} needs a whole number of at least {least}, not '{text}'.");
-        return null;
+        if (!reads(text))
+            result.AddError(error(text));
     }
 
-    private static ulong? ParseSeed(ArgumentResult result)
-    {
-        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
-        if (ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value))
-            return value;
-        result.AddError($"--seed needs a whole number from 0 to {ulong.MaxValue}, not '{text}'.");
-        return null;
-    }
+    /// <summary>The least count that <c>--frames</c> takes.</summary>
+    private const int FewestFrames = 1;
 
-    private static (int, int)? ParseSize(ArgumentResult result)
+    private static int? FramesOf(string? text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= FewestFrames
+            ? value
+            : null;
+
+    private static string FramesError(string text) =>
+        $"--frames needs a whole number of at least {FewestFrames}, not '{text}'.";
+
+    private static ulong? SeedOf(string? text) =>
+        ulong.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) ? value : null;
+
+    private static string SeedError(string text) =>
+        $"--seed needs a whole number from 0 to {ulong.MaxValue}, not '{text}'.";
+
+    private static (int, int)? SizeOf(string? text)
     {
-        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (text is null)
+            return null;
         var match = SizePattern().Match(text);
         if (
             !match.Success
@@ -163,14 +174,12 @@ internal static partial class LaunchCommand
             || width is < SmallestSide or > LargestSide
             || height is < SmallestSide or > LargestSide
         )
-        {
-            result.AddError(
-                $"--size needs a width and a height in pixels from {SmallestSide} to {LargestSide}, such as 1280x720, not '{text}'."
-            );
             return null;
-        }
         return (width, height);
     }
+
+    private static string SizeError(string text) =>
+        $"--size needs a width and a height in pixels from {SmallestSide} to {LargestSide}, such as 1280x720, not '{text}'.";
 
     [GeneratedRegex(@"^\s*(\d{1,6})\s*[xX×]\s*(\d{1,6})\s*$")]
     private static partial Regex SizePattern();

@@ -9,11 +9,34 @@ public sealed partial class EngineObject
     private Vector3 localScale = Vector3.One;
 
     // The world pose and its inverse are cached. Each is current only if its parent's is, so a stale object has
-    // stale descendants.
+    // stale descendants. The world rotation and scale are worked out only when asked for (a bone that is only drawn
+    // needs its matrix alone).
     private bool worldValid;
     private bool inverseValid;
     private Matrix4x4 localToWorld;
     private Matrix4x4 worldToLocal;
+
+    // A stale world matrix is worked out again only if what it is made of changed: the local values, to the bit, or
+    // the parent's world matrix, which moves the parent's stamp. A write of the value that stands (a creature's
+    // rotation at every step, a body put back where it stood) leaves the matrices below it as they were. These are
+    // kept in one struct, which the runtime lays out after the fields that marking a pose stale goes through.
+    private WorldInputs composedFrom;
+
+    private struct WorldInputs
+    {
+        /// <summary>Moves whenever the world matrix is worked out from inputs other than the last ones.</summary>
+        public int Stamp;
+
+        /// <summary>The stamp that the world rotation and scale were worked out at.</summary>
+        public int OrientationStamp;
+        public bool Known;
+        public EngineObject? Parent;
+        public int ParentStamp;
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public Vector3 Scale;
+    }
+
     private Quaternion worldRotation;
     private Vector3 worldScale;
     private int poseVersion;
@@ -69,7 +92,7 @@ public sealed partial class EngineObject
     {
         get
         {
-            EnsureWorld();
+            EnsureOrientation();
             return worldRotation;
         }
         set =>
@@ -90,7 +113,7 @@ public sealed partial class EngineObject
     {
         get
         {
-            EnsureWorld();
+            EnsureOrientation();
             return worldScale;
         }
     }
@@ -157,25 +180,70 @@ public sealed partial class EngineObject
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void EnsureWorld()
     {
-        if (worldValid)
+        if (!worldValid)
+            MakeWorldCurrent();
+    }
+
+    private void MakeWorldCurrent()
+    {
+        parent?.EnsureWorld();
+        worldValid = true;
+        ref var from = ref composedFrom;
+        if (
+            from.Known
+            && ReferenceEquals(from.Parent, parent)
+            && (parent is null || parent.composedFrom.Stamp == from.ParentStamp)
+            && SameBits(localPosition, from.Position)
+            && SameBits(localRotation, from.Rotation)
+            && SameBits(localScale, from.Scale)
+        )
             return;
         var own = Placements.Compose(localPosition, localRotation, localScale);
+        localToWorld = parent is null ? own : own * parent.localToWorld;
+        from.Known = true;
+        from.Parent = parent;
+        from.ParentStamp = parent?.composedFrom.Stamp ?? 0;
+        from.Position = localPosition;
+        from.Rotation = localRotation;
+        from.Scale = localScale;
+        from.Stamp++;
+    }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
+    /// <summary>
+    /// Makes the world rotation and scale current, and with them the world matrix. They follow from the same values
+    /// as the matrix, so they hold for as long as its stamp does.
+    /// </summary>
+    private void EnsureOrientation()
+    {
+        EnsureWorld();
+        if (composedFrom.OrientationStamp == composedFrom.Stamp)
+            return;
         if (parent is null)
         {
-            localToWorld = own;
             worldRotation = localRotation;
             worldScale = localScale;
         }
         else
         {
-            parent.EnsureWorld();
-            localToWorld = own * parent.localToWorld;
+            parent.EnsureOrientation();
             worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
             worldScale = parent.worldScale * localScale;
         }
-        worldValid = true;
+        composedFrom.OrientationStamp = composedFrom.Stamp;
     }
 
     internal void InvalidatePose()

@@ -134,6 +134,7 @@ internal sealed partial class ParticleSimulator
         EnsureCapacity(count + 1, settings.simulation.maxParticles);
         ParticleStart start = settings.start;
         int i = count++;
+        version++;
         positions[i] = position;
         velocities[i] = velocity;
         startLifetimes[i] = lifetime;

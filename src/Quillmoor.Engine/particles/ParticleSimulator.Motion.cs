@@ -7,6 +7,7 @@ internal sealed partial class ParticleSimulator
     {
         if (count == 0)
             return;
+        version++;
         ParticleMotion motion = settings.motion;
         Vector3 gravity = Gravity * motion.gravityFactor;
         if (settings.simulation.space == SimulationSpace.Local)

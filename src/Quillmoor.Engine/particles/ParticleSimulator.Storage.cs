@@ -13,8 +13,12 @@ internal sealed partial class ParticleSimulator
     private Colour[] startColours = [];
     private Colour[] colours = [];
     private int count;
+    private int version;
 
     public int Count => count;
+
+    /// <summary>Moves whenever the live particles may have changed: aged, moved, born, dropped or replaced.</summary>
+    public int Version => version;
 
     /// <summary>Room for this many particles, never past the maximum; it only grows.</summary>
     public int Capacity => positions.Length;
@@ -54,6 +58,7 @@ internal sealed partial class ParticleSimulator
     public void Write(ParticleSettings settings, ReadOnlySpan<Particle> particles)
     {
         int n = Math.Min(particles.Length, Math.Max(settings.simulation.maxParticles, 0));
+        version++;
         EnsureCapacity(n, n);
         int alive = 0;
         for (int i = 0; i < n; i++)

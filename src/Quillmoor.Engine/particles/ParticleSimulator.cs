@@ -79,7 +79,11 @@ internal sealed partial class ParticleSimulator
     /// <summary>Ends emission; live particles go on ageing and moving.</summary>
     public void Stop() => State = ParticleState.Stopped;
 
-    public void Clear() => count = 0;
+    public void Clear()
+    {
+        count = 0;
+        version++;
+    }
 
     /// <summary>
     /// Advances by the given seconds whatever the time scale and leaves the system paused. With restart it first

@@ -52,6 +52,9 @@ public sealed class ParticleSystem : Component
     /// <summary>Live particles; current straight after an emit, a clear or a write.</summary>
     public int ParticleCount => simulator.Count;
 
+    /// <summary>Moves whenever the live particles may have changed.</summary>
+    internal int ParticlesVersion => simulator.Version;
+
     /// <summary>Positions in simulation space, oldest first.</summary>
     public ReadOnlySpan<Vector3> Positions => simulator.Positions;
 

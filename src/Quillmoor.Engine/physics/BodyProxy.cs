@@ -45,6 +45,9 @@ internal sealed class BodyProxy
 
     public bool InWorld => Rigid != null;
 
+    /// <summary>Its place in the world's list of the bodies in it, or -1.</summary>
+    internal int WorldSlot { get; set; } = -1;
+
     public bool IsKinematic { get; private set; }
     public float Mass { get; private set; } = 1f;
     public bool UseGravity { get; private set; } = true;
@@ -274,7 +277,7 @@ internal sealed class BodyProxy
     {
         if (Rigid != null)
             return;
-        var rigid = World.Jitter.CreateRigidBody();
+        var rigid = World.Shelf.Take();
         rigid.Tag = this;
         rigid.Damping = (0f, 0f);
         rigid.MotionType = IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -302,7 +305,9 @@ internal sealed class BodyProxy
         velocity = Rigid.Velocity.ToVector3();
         angularVelocity = Rigid.AngularVelocity.ToVector3();
         World.BodyLeaving(this);
-        World.Jitter.Remove(Rigid);
+        World.Shelf.Put(Rigid);
+        foreach (var collider in Colliders)
+            collider.HostRemoved(Rigid);
         Rigid = null;
     }
 

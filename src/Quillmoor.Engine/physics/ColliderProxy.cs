@@ -92,13 +92,20 @@ internal sealed class ColliderProxy
 
     internal bool QueuedForSync { get; set; }
 
+    /// <summary>Its place in the world's list of the triggers in it, or -1.</summary>
+    internal int TriggerSlot { get; set; } = -1;
+
     public float Friction => (Material ?? PhysicsMaterial.Default).friction;
 
     public float Bounce => (Material ?? PhysicsMaterial.Default).bounce;
 
     public bool HasShapes => shapes.Count > 0;
 
-    public RigidBody? Host => host;
+    /// <summary>
+    /// The solver's body that carries the shapes. One that left the world may have been made again for another
+    /// owner, which the shapes then no longer name.
+    /// </summary>
+    public RigidBody? Host => host != null && (shapes.Count == 0 || shapes[0].RigidBody == host) ? host : null;
 
     public void SetBox(Vector3 center, Vector3 size)
     {
@@ -145,7 +152,8 @@ internal sealed class ColliderProxy
             return;
         IsTrigger = trigger;
         if (Id != DetachedId)
-            World.TriggerChanged(this);
+            World.TriggerInWorldChanged(this);
+        World.StandingSolidsChanged();
         World.ReleaseContacts(this);
         ReseatInTree();
         GeometryChanged();
@@ -157,6 +165,7 @@ internal sealed class ColliderProxy
             throw new ArgumentOutOfRangeException(nameof(layer), layer, "A layer is a number from 0 to 31.");
         if (Layer == layer)
             return;
+        World.ColliderLayerChanging(this, layer);
         Layer = layer;
         World.ReleaseContacts(this);
         ReseatInTree();
@@ -218,6 +227,8 @@ internal sealed class ColliderProxy
         if (Destroyed || InWorld == inWorld)
             return;
         InWorld = inWorld;
+        if (Id != DetachedId)
+            World.TriggerInWorldChanged(this);
         if (inWorld)
         {
             Generation++;
@@ -234,12 +245,12 @@ internal sealed class ColliderProxy
             return;
         SetInWorld(false);
         Destroyed = true;
-        if (IsTrigger && Id != DetachedId)
-            World.TriggerChanged(this);
+        if (Id != DetachedId)
+            World.TriggerInWorldChanged(this);
         SetBody(null);
         if (ownStatic != null)
         {
-            World.Jitter.Remove(ownStatic);
+            World.Shelf.Put(ownStatic);
             ownStatic = null;
         }
     }
@@ -281,13 +292,23 @@ internal sealed class ColliderProxy
         else
             SyncPrimitive(wantedHost, offset, turn);
         geometryDirty = false;
+        // A standing solid may have moved or changed its shapes; rays that ask only the standing ones gather them anew.
+        if (bodyRigid == null && !IsTrigger)
+            World.StandingSolidsChanged();
+    }
+
+    /// <summary>Lets go of a body that the solver has just removed, before it can be made again for another owner.</summary>
+    public void HostRemoved(RigidBody rigid)
+    {
+        if (host == rigid)
+            Detach();
     }
 
     private RigidBody OwnStatic()
     {
         if (ownStatic == null)
         {
-            ownStatic = World.Jitter.CreateRigidBody();
+            ownStatic = World.Shelf.Take();
             ownStatic.MotionType = MotionType.Static;
             ownStatic.Restitution = 0f;
             ownStatic.Tag = this;
@@ -480,7 +501,7 @@ internal sealed class ColliderProxy
         foreach (var shape in shapes)
         {
             World.UnregisterShape(shape);
-            if (host.IsValid)
+            if (host.IsValid && shape.RigidBody == host)
                 host.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         }
         shapes.Clear();

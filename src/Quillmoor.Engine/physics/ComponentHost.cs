@@ -107,7 +107,10 @@ internal sealed class ComponentHost : IPhysicsHost
         {
             // Bodies first, so that colliders are placed within where their bodies now are; each in the order of
             // the live lists, as a walk of every one of them would meet them.
-            SortByLiveIndex(movedBodies, ref bodyScratch, static b => b.LiveIndex);
+            var keys = KeysFor(movedBodies.Count);
+            for (var i = 0; i < movedBodies.Count; i++)
+                keys[i] = movedBodies[i].LiveIndex;
+            SortByLiveIndex(movedBodies, ref bodyScratch, keys);
             for (var i = 0; i < movedBodies.Count; i++)
             {
                 var body = movedBodies[i];
@@ -132,7 +135,10 @@ internal sealed class ComponentHost : IPhysicsHost
                     proxy.Rotation = rotation;
             }
             movedBodies.Clear();
-            SortByLiveIndex(movedColliders, ref colliderScratch, static c => c.LiveIndex);
+            keys = KeysFor(movedColliders.Count);
+            for (var i = 0; i < movedColliders.Count; i++)
+                keys[i] = movedColliders[i].LiveIndex;
+            SortByLiveIndex(movedColliders, ref colliderScratch, keys);
             for (var i = 0; i < movedColliders.Count; i++)
             {
                 var collider = movedColliders[i];
@@ -293,45 +299,51 @@ internal sealed class ComponentHost : IPhysicsHost
 
     /// <summary>
     /// Sorts the list by the items' places in their live list. Those that are live have places of their own, so the
-    /// order is the one order; those that are not (-1) are skipped by the poll wherever they stand. A poll before a
-    /// query meets the few that moved since the last, mostly in order already, which an insertion sort takes as
-    /// they come; a longer list is sorted through whole-number keys.
+    /// order is the one order; those that are not (-1) are skipped by the poll wherever they stand. The places are
+    /// read once into whole-number keys. A poll before a query meets the few that moved since the last, mostly in
+    /// order already, which an insertion sort takes as they come; a longer list is sorted by the keys.
     /// </summary>
-    private void SortByLiveIndex<T>(List<T> list, ref T[] scratch, Func<T, int> liveIndex)
+    private void SortByLiveIndex<T>(List<T> list, ref T[] scratch, int[] keys)
     {
         var n = list.Count;
         if (n < 2)
             return;
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
         if (n <= InsertionSortMost)
         {
             for (var i = 1; i < n; i++)
             {
-                var item = list[i];
-                var key = liveIndex(item);
+                var item = items[i];
+                var key = keys[i];
                 var j = i - 1;
-                while (j >= 0 && liveIndex(list[j]) > key)
+                while (j >= 0 && keys[j] > key)
                 {
-                    list[j + 1] = list[j];
+                    items[j + 1] = items[j];
+                    keys[j + 1] = keys[j];
                     j--;
                 }
                 if (j + 1 != i)
-                    list[j + 1] = item;
+                {
+                    items[j + 1] = item;
+                    keys[j + 1] = key;
+                }
             }
             return;
         }
-        if (sortKeys.Length < n)
-            sortKeys = new int[Math.Max(n, sortKeys.Length * 2)];
         if (scratch.Length < n)
             scratch = new T[Math.Max(n, scratch.Length * 2)];
-        for (var i = 0; i < n; i++)
-        {
-            scratch[i] = list[i];
-            sortKeys[i] = liveIndex(scratch[i]);
-        }
-        Array.Sort(sortKeys, scratch, 0, n);
-        for (var i = 0; i < n; i++)
-            list[i] = scratch[i];
+        items.CopyTo(scratch);
+        Array.Sort(keys, scratch, 0, n);
+        scratch.AsSpan(0, n).CopyTo(items);
         Array.Clear(scratch, 0, n);
+    }
+
+    /// <summary>The room for the keys of a sort of this many.</summary>
+    private int[] KeysFor(int n)
+    {
+        if (sortKeys.Length < n)
+            sortKeys = new int[Math.Max(n, sortKeys.Length * 2)];
+        return sortKeys;
     }
 
     private static void Remove<T>(List<T> list, int index, Action<T, int> setIndex)

@@ -65,6 +65,16 @@ internal sealed class LayerSweep
             layers[System.Numerics.BitOperations.TrailingZeroCount(mask)].Query(in box, self, inTreeOnly, into);
     }
 
+    /// <summary>
+    /// Lists the shapes on the layers of the mask that the solver's tree holds and whose bounds meet the box, edges
+    /// touching included, whatever their colliders.
+    /// </summary>
+    public void QueryInTree(in JBoundingBox box, int mask, List<IDynamicTreeProxy> into)
+    {
+        for (var bits = (uint)(mask & usedMask); bits != 0; bits &= bits - 1)
+            layers[System.Numerics.BitOperations.TrailingZeroCount(bits)].QueryInTree(in box, into);
+    }
+
     private sealed class Layer
     {
         private float[] minX = [];
@@ -112,6 +122,30 @@ internal sealed class LayerSweep
                     continue;
                 if (ShapeColliders.Of(shape) is { } other && other != self && other.InWorld)
                     into.Add(shape);
+            }
+        }
+
+        public void QueryInTree(in JBoundingBox box, List<IDynamicTreeProxy> into)
+        {
+            var keys = minX.AsSpan(0, count);
+            // Widened a little past the widest span, so that no rounding of the spans can leave out a shape.
+            var reach = widest + 1e-3f + 1e-5f * MathF.Abs(box.Min.X);
+            var from = LowerBound(keys, box.Min.X - reach);
+            for (var i = from; i < keys.Length && keys[i] <= box.Max.X; i++)
+            {
+                var shape = shapes[i];
+                var bounds = shape.WorldBoundingBox;
+                if (
+                    bounds.Min.X > box.Max.X
+                    || bounds.Max.X < box.Min.X
+                    || bounds.Min.Y > box.Max.Y
+                    || bounds.Max.Y < box.Min.Y
+                    || bounds.Min.Z > box.Max.Z
+                    || bounds.Max.Z < box.Min.Z
+                    || ((IDynamicTreeProxy)shape).NodePtr == DynamicTree.NullNode
+                )
+                    continue;
+                into.Add(shape);
             }
         }
 

@@ -104,6 +104,8 @@ public sealed partial class PhysicsWorld
     private void DeliverNotices()
     {
         var host = Host;
+        // The engine's own host is called as itself, without an interface's dispatch at each of the notices.
+        var components = host as ComponentHost;
         for (var i = 0; i < notices.Count; i++)
         {
             var notice = notices[i];
@@ -122,7 +124,10 @@ public sealed partial class PhysicsWorld
                     notice.RelativeVelocity
                 )
                 : new Contact(notice.First, notice.Second, null, 0, 0, Vector3.Zero);
-            host.Deliver(notice.Kind, notice.First, firstSide);
+            if (components != null)
+                components.Deliver(notice.Kind, notice.First, firstSide);
+            else
+                host.Deliver(notice.Kind, notice.First, firstSide);
 
             // A handler of the first side may have switched either party off; then the second hears nothing.
             if (!Present(notice))
@@ -137,7 +142,10 @@ public sealed partial class PhysicsWorld
                     -notice.RelativeVelocity
                 )
                 : new Contact(notice.Second, notice.First, null, 0, 0, Vector3.Zero);
-            host.Deliver(notice.Kind, notice.Second, secondSide);
+            if (components != null)
+                components.Deliver(notice.Kind, notice.Second, secondSide);
+            else
+                host.Deliver(notice.Kind, notice.Second, secondSide);
         }
         notices.Clear();
     }

@@ -47,18 +47,33 @@ public sealed partial class PhysicsWorld
             return false;
         var from = origin.ToJitter();
         var along = queryDirection.ToJitter();
-        var found = rayWalk.Walk(
-            Jitter.DynamicTree,
-            in from,
-            in along,
-            maxDistance,
-            layerMask,
-            triggers,
-            null,
-            out var proxy,
-            out var normal,
-            out var lambda
-        );
+        if (
+            !TryStandingRay(
+                in from,
+                in along,
+                maxDistance,
+                layerMask,
+                triggers,
+                out var proxy,
+                out var normal,
+                out var lambda
+            )
+        )
+        {
+            rayWalk.Walk(
+                Jitter.DynamicTree,
+                in from,
+                in along,
+                maxDistance,
+                layerMask,
+                triggers,
+                null,
+                out proxy,
+                out normal,
+                out lambda
+            );
+        }
+        var found = proxy != null;
         if (!found || proxy is not IColliderShape shape)
             return false;
         hit = new PhysicsHit(

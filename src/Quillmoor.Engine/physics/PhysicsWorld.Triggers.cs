@@ -17,8 +17,8 @@ public sealed partial class PhysicsWorld
     private readonly List<(ulong Key, ColliderProxy First, ColliderProxy Second)> overlaps = new(128);
     private readonly HashSet<ulong> overlapKeys = new(128);
 
-    /// <summary>Every trigger that isn't destroyed, in no particular order.</summary>
-    private readonly List<ColliderProxy> triggers = [];
+    /// <summary>The triggers in the world, in no particular order: the pooled and switched-off ones are left out.</summary>
+    private readonly List<ColliderProxy> triggersInWorld = [];
 
     /// <summary>The shapes of the triggers without a body in the world, gathered afresh at each advance.</summary>
     private readonly LayerSweep looseTriggerShapes = new();
@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Counts the gatherings of trigger overlaps, for what a shape keeps through one of them.</summary>
     private long gatherStamp;
 
+    private readonly KeySort keySort = new();
     private ulong[] overlapSortKeys = new ulong[128];
     private int[] overlapSortIndices = new int[128];
 
@@ -52,18 +53,18 @@ public sealed partial class PhysicsWorld
         overlapKeys.Clear();
         bodyShapes.Clear();
         looseTriggerShapes.Clear();
-        foreach (var trigger in triggers)
+        // What is gathered and found is sorted by key before it is heard, so the lists of what is in the world serve
+        // in any order.
+        foreach (var trigger in triggersInWorld)
         {
-            if (trigger.InWorld && trigger.Body is not { InWorld: true })
+            if (trigger.Body is not { InWorld: true })
             {
                 foreach (var shape in trigger.Shapes)
                     looseTriggerShapes.Add(trigger, shape);
             }
         }
-        foreach (var body in bodies)
+        foreach (var body in bodiesInWorld)
         {
-            if (!body.InWorld)
-                continue;
             foreach (var collider in body.Colliders)
             {
                 if (collider.InWorld && collider.HasShapes)
@@ -76,10 +77,8 @@ public sealed partial class PhysicsWorld
         bodyShapes.Sort();
         looseTriggerShapes.Sort();
         standingSolidLayers = StandingSolidLayers();
-        foreach (var body in bodies)
+        foreach (var body in bodiesInWorld)
         {
-            if (!body.InWorld)
-                continue;
             foreach (var collider in body.Colliders)
             {
                 if (collider.InWorld && collider.HasShapes)
@@ -103,7 +102,7 @@ public sealed partial class PhysicsWorld
             sortKeys[i] = span[i].Key;
             sortIndices[i] = i;
         }
-        sortKeys.Sort(sortIndices);
+        keySort.Sort(sortKeys, sortIndices);
 
         // This advance's overlaps and the last advance's pairs are both in key order: walked side by side, a key
         // in both continues, one only in this advance's begins, and one only in the last's has ended. The enter and
@@ -116,9 +115,14 @@ public sealed partial class PhysicsWorld
             nextPairRecords = new PairRecord[room];
         }
         var last = 0;
+        var kept = 0;
         for (var j = 0; j < span.Length; j++)
         {
             var (key, first, second) = span[sortIndices[j]];
+            // A pair found twice in one gathering (which only a pair of one shape each can be, and hardly ever) is
+            // the same pair: the first speaks for both.
+            if (kept > 0 && nextPairKeys[kept - 1] == key)
+                continue;
             while (last < triggerPairCount && triggerPairKeys[last] < key)
             {
                 Ended(triggerPairKeys[last], in triggerPairRecords[last]);
@@ -130,8 +134,8 @@ public sealed partial class PhysicsWorld
                 lasting = triggerPairRecords[last].StillCurrent;
                 last++;
             }
-            nextPairKeys[j] = key;
-            nextPairRecords[j] = new PairRecord
+            nextPairKeys[kept] = key;
+            nextPairRecords[kept++] = new PairRecord
             {
                 First = first,
                 Second = second,
@@ -146,7 +150,7 @@ public sealed partial class PhysicsWorld
         Array.Clear(triggerPairRecords, 0, triggerPairCount);
         (triggerPairKeys, nextPairKeys) = (nextPairKeys, triggerPairKeys);
         (triggerPairRecords, nextPairRecords) = (nextPairRecords, triggerPairRecords);
-        triggerPairCount = span.Length;
+        triggerPairCount = kept;
         foreach (var (_, kind, first, second) in endings)
         {
             if (kind == NoticeKind.TriggerExit)
@@ -160,13 +164,24 @@ public sealed partial class PhysicsWorld
             (key, record.StillCurrent ? NoticeKind.TriggerExit : NoticeKind.Dropped, record.First, record.Second)
         );
 
-    /// <summary>Keeps the list of triggers as colliders become triggers, stop being one or are destroyed.</summary>
-    internal void TriggerChanged(ColliderProxy collider)
+    /// <summary>Keeps the list of triggers in the world as colliders come and go or become triggers or solids.</summary>
+    internal void TriggerInWorldChanged(ColliderProxy collider)
     {
-        if (collider.IsTrigger && !collider.Destroyed)
-            triggers.Add(collider);
-        else
-            triggers.Remove(collider);
+        var wanted = collider.IsTrigger && collider.InWorld && !collider.Destroyed;
+        var slot = collider.TriggerSlot;
+        if (wanted && slot < 0)
+        {
+            collider.TriggerSlot = triggersInWorld.Count;
+            triggersInWorld.Add(collider);
+        }
+        else if (!wanted && slot >= 0)
+        {
+            var last = triggersInWorld[^1];
+            triggersInWorld[slot] = last;
+            last.TriggerSlot = slot;
+            triggersInWorld.RemoveAt(triggersInWorld.Count - 1);
+            collider.TriggerSlot = -1;
+        }
     }
 
     private void FindTriggerOverlaps(ColliderProxy collider)
@@ -184,10 +199,7 @@ public sealed partial class PhysicsWorld
                 bodyShapes.Query(in box, meetMask, collider, inTreeOnly: true, treeHits);
                 looseTriggerShapes.Query(in box, meetMask, collider, inTreeOnly: true, treeHits);
                 if ((meetMask & standingSolidLayers) != 0)
-                {
-                    var sink = new StandingSolidSink(treeHits, collider, meetMask);
-                    Jitter.DynamicTree.Query(ref sink, in box);
-                }
+                    StandingSolidsMeeting(collider, in box, meetMask, treeHits);
             }
             else
                 looseTriggerShapes.Query(in box, meetMask, collider, inTreeOnly: false, treeHits);
@@ -204,11 +216,15 @@ public sealed partial class PhysicsWorld
                     continue;
 
                 var key = PairKey(collider, other);
-                if (overlapKeys.Contains(key) || !collider.MayMeet(other))
+                // Each pair is looked for from one side only, so two colliders of one shape each can meet but once
+                // in a gathering; only a pair with more shapes needs its key remembered.
+                var once = collider.Shapes.Length == 1 && other.Shapes.Length == 1;
+                if ((!once && overlapKeys.Contains(key)) || !collider.MayMeet(other))
                     continue;
                 if (!Overlap(shape, (RigidBodyShape)proxy))
                     continue;
-                overlapKeys.Add(key);
+                if (!once)
+                    overlapKeys.Add(key);
                 overlaps.Add(collider.Id < other.Id ? (key, collider, other) : (key, other, collider));
             }
         }
@@ -230,6 +246,8 @@ public sealed partial class PhysicsWorld
         count += change;
         if (count <= 0)
             standingColliders.Remove(collider);
+        if (!collider.IsTrigger)
+            StandingSolidsChanged();
     }
 
     private int StandingSolidLayers()

@@ -19,6 +19,9 @@ public sealed partial class PhysicsWorld : IDisposable
     private const int JointSubsteps = 4;
 
     private readonly List<BodyProxy> bodies = [];
+
+    /// <summary>The bodies in the world, in no particular order, for the work whose answer no order changes.</summary>
+    private readonly List<BodyProxy> bodiesInWorld = [];
     private readonly List<ColliderProxy> syncQueue = [];
     private readonly Dictionary<ulong, IColliderShape> shapesById = [];
     private readonly List<JointProxy> joints = [];
@@ -48,6 +51,7 @@ public sealed partial class PhysicsWorld : IDisposable
         Host = new ComponentHost();
         var probe = Jitter.CreateRigidBody();
         DefaultDeactivationTime = probe.DeactivationTime;
+        Shelf = new BodyShelf(Jitter, BodyShelf.CanRemake(probe));
         Jitter.Remove(probe);
     }
 
@@ -68,6 +72,9 @@ public sealed partial class PhysicsWorld : IDisposable
     internal World Jitter { get; }
 
     internal TimeSpan DefaultDeactivationTime { get; }
+
+    /// <summary>Solver bodies that left the world, made again for bodies that enter it.</summary>
+    internal BodyShelf Shelf { get; }
 
     /// <summary>The engine side that writes poses to objects and hands notices to components.</summary>
     internal IPhysicsHost? Host { get; set; }
@@ -233,12 +240,16 @@ public sealed partial class PhysicsWorld : IDisposable
     {
         shapesById[shape.ShapeId] = (IColliderShape)shape;
         CountStanding(shape, 1);
+        CountMoving(shape, ShapeColliders.Of(shape), 1);
     }
 
     internal void UnregisterShape(RigidBodyShape shape)
     {
         if (shapesById.Remove(shape.ShapeId))
+        {
             CountStanding(shape, -1);
+            CountMoving(shape, null, -1);
+        }
     }
 
     internal bool TryGetShape(ulong shapeId, out IColliderShape shape) => shapesById.TryGetValue(shapeId, out shape!);
@@ -247,12 +258,26 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void BodyEntered(BodyProxy body)
     {
+        if (body.WorldSlot < 0)
+        {
+            body.WorldSlot = bodiesInWorld.Count;
+            bodiesInWorld.Add(body);
+        }
         foreach (var collider in body.Colliders)
             QueueSync(collider);
     }
 
     internal void BodyLeaving(BodyProxy body)
     {
+        var slot = body.WorldSlot;
+        if (slot >= 0)
+        {
+            var last = bodiesInWorld[^1];
+            bodiesInWorld[slot] = last;
+            last.WorldSlot = slot;
+            bodiesInWorld.RemoveAt(bodiesInWorld.Count - 1);
+            body.WorldSlot = -1;
+        }
         // The colliders fall back to static hosts of their own until the body returns.
         foreach (var collider in body.Colliders)
             QueueSync(collider);

@@ -10,24 +10,6 @@ internal readonly struct TreeSink(List<IDynamicTreeProxy> into) : ISink<IDynamic
     public void Add(in IDynamicTreeProxy item) => into.Add(item);
 }
 
-/// <summary>
-/// Collects the shapes of solids standing on hosts of their own, on layers that the querying trigger meets; the
-/// shapes of bodies and of triggers are found by layer, apart from the tree.
-/// </summary>
-internal readonly struct StandingSolidSink(List<IDynamicTreeProxy> into, ColliderProxy self, int meetMask)
-    : ISink<IDynamicTreeProxy>
-{
-    public void Add(in IDynamicTreeProxy item)
-    {
-        if (
-            item is RigidBodyShape { RigidBody.MotionType: Jitter2.Dynamics.MotionType.Static }
-            && ShapeColliders.Of(item) is { IsTrigger: false } other
-            && Meeting.Meets(self, other, meetMask)
-        )
-            into.Add(item);
-    }
-}
-
 /// <summary>Whether a collider meets another on a layer of its mask, and the other is in the world.</summary>
 internal static class Meeting
 {

@@ -22,6 +22,9 @@ internal sealed class DrawList
 
         /// <summary>Set when one call draws a whole group of a static batch.</summary>
         public StaticBatch? Batch;
+
+        /// <summary>The centre of the bounds that it was listed by.</summary>
+        public Vector3 Centre;
     }
 
     private Entry[] items = new Entry[256];

@@ -21,6 +21,16 @@ public static class FrameRenderer
 
     /// <summary>Counts the cameras' listings, so that a static batch knows when a new one starts.</summary>
     private static int listing;
+
+    /// <summary>
+    /// Whether the listing running now called nothing that can move what it listed before (no renderer's listener
+    /// ran in it), so that each draw's bounds as listed are its bounds as drawn.
+    /// </summary>
+    private static bool listedAsDrawn;
+
+    /// <summary>The listing camera's place and forward, for view depths while no listener has run.</summary>
+    private static Vector3 listedFrom,
+        listedForward;
     private static bool drawing;
     private static ViewState currentView;
 
@@ -174,10 +184,14 @@ public static class FrameRenderer
         draws.Clear();
         touchedBatches.Clear();
         listing++;
+        listedAsDrawn = true;
+        listedFrom = camera.Object.Position;
+        listedForward = camera.Object.Forward;
         var frustum = camera.Frustum;
         var renderers = RenderLists.Renderers;
         for (var r = 0; r < renderers.Count; r++)
         {
+            Prefetch.Ahead(renderers, r);
             var renderer = renderers[r];
             if ((camera.layerMask & (1 << renderer.Object.Layer)) == 0)
                 continue;
@@ -202,6 +216,8 @@ public static class FrameRenderer
             {
                 var listenerStart = AllocationProfile.Begin();
                 listener.OnBeforeDraw(camera);
+                // A listener may move any object, or draw another camera, whose listing starts afresh.
+                listedAsDrawn = false;
                 if (AllocationProfile.Enabled)
                     AllocationProfile.End(listenerStart, "before the draw", listener.GetType());
             }
@@ -215,7 +231,9 @@ public static class FrameRenderer
                     touchedBatches.Add(batch);
                 continue;
             }
-            mesh = renderer.DrawnMesh;
+            // Only listeners, or a renderer that prepares for the camera, can have changed the mesh read above.
+            if (listeners.Length > 0 || renderer is not (MeshRenderer or SkinnedMeshRenderer))
+                mesh = renderer.DrawnMesh;
             if (mesh is null || !mesh.IsDrawable())
                 continue;
             // A renderer whose preparing for the camera changes nothing that its bounds are made of (particles build
@@ -290,7 +308,9 @@ public static class FrameRenderer
                 continue;
             if (!depthKnown)
             {
-                viewDepth = Vector3.Dot(bounds.Center - camera.Object.Position, camera.Object.Forward);
+                viewDepth = listedAsDrawn
+                    ? Vector3.Dot(bounds.Center - listedFrom, listedForward)
+                    : Vector3.Dot(bounds.Center - camera.Object.Position, camera.Object.Forward);
                 depthKnown = true;
             }
             var item = new DrawList.Entry
@@ -301,6 +321,7 @@ public static class FrameRenderer
                 Material = material,
                 Pass = p,
                 Batch = batch,
+                Centre = bounds.Center,
             };
             draws.Add(item, viewDepth, camera.nearPlane, camera.farPlane);
         }
@@ -314,8 +335,23 @@ public static class FrameRenderer
             calls = new DrawCall[Math.Max(count, calls.Length * 2)];
         for (var i = 0; i < count; i++)
         {
+            if (i + Prefetch.Distance < count)
+            {
+                ref readonly var ahead = ref draws[i + Prefetch.Distance];
+                Prefetch.Fetch(ahead.Renderer);
+                Prefetch.Fetch(ahead.Material);
+            }
+            if (i + Prefetch.HalfDistance < count)
+                Prefetch.Fetch(draws[i + Prefetch.HalfDistance].Renderer.Object);
             ref readonly var item = ref draws[i];
-            calls[i] = CallFor(item.Renderer, item.Mesh, item.SubMesh, item.Material, item.Pass);
+            calls[i] = CallFor(
+                item.Renderer,
+                item.Mesh,
+                item.SubMesh,
+                item.Material,
+                item.Pass,
+                listedAsDrawn ? item.Centre : null
+            );
             if (item.Batch is { } batch)
             {
                 calls[i].ObjectToWorld = batch.RootPlacement;
@@ -338,8 +374,18 @@ public static class FrameRenderer
         }
     }
 
-    /// <summary>A draw of one renderer's sub-mesh, with its placement, bones, block, lightmap or probe sample.</summary>
-    internal static DrawCall CallFor(Renderer renderer, Mesh mesh, int subMesh, Material material, int pass)
+    /// <summary>
+    /// A draw of one renderer's sub-mesh, with its placement, bones, block, lightmap or probe sample; the centre of its
+    /// bounds, when the caller knows them as they stand, spares working them out again.
+    /// </summary>
+    internal static DrawCall CallFor(
+        Renderer renderer,
+        Mesh mesh,
+        int subMesh,
+        Material material,
+        int pass,
+        Vector3? boundsCentre = null
+    )
     {
         var call = new DrawCall
         {
@@ -352,7 +398,7 @@ public static class FrameRenderer
             LightmapScaleOffset = renderer.lightmapScaleOffset,
         };
         if (call.LightmapIndex < 0 && renderer.useProbes)
-            call.ProbeSample = renderer.ProbeSample();
+            call.ProbeSample = renderer.ProbeSample(boundsCentre);
         renderer.FillDraw(ref call);
         return call;
     }

@@ -18,6 +18,9 @@ public sealed class MeshRenderer : Renderer
     /// <summary>The static batch that holds a copy of this renderer's mesh, if any.</summary>
     internal StaticBatch? Batch { get; set; }
 
+    /// <summary>The indices of its members (one for each sub-mesh that it gave) in its batch.</summary>
+    internal int[] BatchMembers { get; set; } = [];
+
     /// <summary>Where the renderer stood in its batch's root when it was batched.</summary>
     internal Matrix4x4 FrozenInRoot { get; set; }
 

@@ -24,6 +24,15 @@ public sealed class ParticleRenderer : Renderer
 
     internal override Mesh? DrawnMesh => Source is { } s && s.Positions.Length > 0 ? mesh : null;
 
+    // The bounds go through every particle, and the listing and each draw's light probe ask for them; they are kept
+    // while the particles, their placement and the drawing settings that they follow from stand as they were.
+    private ParticleSystem? boundsSource;
+    private int boundsVersion;
+    private Matrix4x4 boundsToWorld;
+    private ParticleDrawMode boundsMode;
+    private float boundsLengthScale;
+    private Box keptBounds;
+
     public override Box WorldBounds
     {
         get
@@ -31,6 +40,16 @@ public sealed class ParticleRenderer : Renderer
             if (Source is not { } s || s.Positions.Length == 0)
                 return new Box(Object.Position, default);
             var toWorld = s.SimulationToWorld;
+            var drawing = s.Drawing;
+            if (
+                ReferenceEquals(boundsSource, s)
+                && boundsVersion == s.ParticlesVersion
+                && drawing.mode == boundsMode
+                && BitConverter.SingleToInt32Bits(drawing.lengthScale)
+                    == BitConverter.SingleToInt32Bits(boundsLengthScale)
+                && SameBits(toWorld, boundsToWorld)
+            )
+                return keptBounds;
             var positions = s.Positions;
             var sizes = s.Sizes;
             var min = new Vector3(float.MaxValue);
@@ -43,11 +62,22 @@ public sealed class ParticleRenderer : Renderer
                 max = Vector3.Max(max, p);
                 reach = Math.Max(reach, i < sizes.Length ? sizes[i] : 0f);
             }
-            if (s.Drawing.mode == ParticleDrawMode.Stretched)
-                reach *= Math.Max(1f, s.Drawing.lengthScale) + 1f;
-            return new Box((min + max) * 0.5f, max - min + new Vector3(reach));
+            if (drawing.mode == ParticleDrawMode.Stretched)
+                reach *= Math.Max(1f, drawing.lengthScale) + 1f;
+            keptBounds = new Box((min + max) * 0.5f, max - min + new Vector3(reach));
+            boundsSource = s;
+            boundsVersion = s.ParticlesVersion;
+            boundsToWorld = toWorld;
+            boundsMode = drawing.mode;
+            boundsLengthScale = drawing.lengthScale;
+            return keptBounds;
         }
     }
+
+    private static bool SameBits(in Matrix4x4 a, in Matrix4x4 b) =>
+        System
+            .Runtime.InteropServices.MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in a))
+            .SequenceEqual(System.Runtime.InteropServices.MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in b)));
 
     internal override void FillDraw(ref DrawCall call)
     {

@@ -212,9 +212,10 @@ public abstract class Renderer : Component
         block?.CollectTextures(into);
     }
 
-    internal Vector3 ProbeSample()
+    /// <summary>The probe set sampled at the anchor, else at the centre of the bounds (given when known).</summary>
+    internal Vector3 ProbeSample(Vector3? boundsCentre = null)
     {
-        var at = probeAnchor.Exists() ? probeAnchor!.Position : WorldBounds.Center;
+        var at = probeAnchor.Exists() ? probeAnchor!.Position : boundsCentre ?? WorldBounds.Center;
         return LightProbeGrid.SampleCurrent(at);
     }
 }

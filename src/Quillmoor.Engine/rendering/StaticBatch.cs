@@ -95,8 +95,19 @@ public sealed class StaticBatch
         }
         var mesh = Joined(parts, root.Name + " batch");
         var batch = new StaticBatch(root, mesh, groups, [.. members]);
-        foreach (var member in members)
-            member.Renderer.Batch = batch;
+        var ofRenderer = new Dictionary<MeshRenderer, List<int>>(ReferenceEqualityComparer.Instance);
+        for (var i = 0; i < members.Count; i++)
+        {
+            var renderer = members[i].Renderer;
+            if (!ofRenderer.TryGetValue(renderer, out var indices))
+                ofRenderer[renderer] = indices = [];
+            indices.Add(i);
+        }
+        foreach (var (renderer, indices) in ofRenderer)
+        {
+            renderer.Batch = batch;
+            renderer.BatchMembers = [.. indices];
+        }
         return batch;
     }
 
@@ -114,9 +125,10 @@ public sealed class StaticBatch
             foreach (var g in groups)
                 g.VisibleCount = 0;
         }
+        // The renderer knows its own members, so that a listing doesn't search the batch for each of them.
         var kept = false;
-        for (var i = 0; i < members.Length; i++)
-            if (ReferenceEquals(members[i].Renderer, renderer))
+        if (ReferenceEquals(renderer.Batch, this))
+            foreach (var i in renderer.BatchMembers)
             {
                 members[i].Visible = true;
                 groups[members[i].Group].VisibleCount++;

@@ -131,6 +131,12 @@ public sealed class Tween : TweenBase
         }
     }
 
+    internal override void ForgetStarts()
+    {
+        for (var i = 0; i < channels.Count; i++)
+            channels[i].Forget();
+    }
+
     private void Capture()
     {
         for (var i = 0; i < channels.Count; i++)

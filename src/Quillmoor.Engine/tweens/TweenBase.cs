@@ -127,6 +127,21 @@ public abstract class TweenBase
         Play();
     }
 
+    /// <summary>
+    /// Stops it where it stands and forgets its time and the start values that it captured, writing nothing: played
+    /// again, it runs as a new one made then would, from the values its targets hold then. What a tween is kept for
+    /// by the one that starts it again and again, rather than made anew each time.
+    /// </summary>
+    public void Reset()
+    {
+        if (state == TweenState.Destroyed || group is not null)
+            return;
+        state = TweenState.Stopped;
+        TweenRunner.Leave(this);
+        ResetTime();
+        ForgetStarts();
+    }
+
     /// <summary>Applies the values for that time, without callbacks; a running one keeps running.</summary>
     public void JumpTo(float time)
     {
@@ -233,6 +248,9 @@ public abstract class TweenBase
     internal abstract bool AnyTargetAlive();
 
     internal virtual void RestartMembers() { }
+
+    /// <summary>Forgets the captured start values, its members' too, and takes the ends as they were given.</summary>
+    internal abstract void ForgetStarts();
 
     internal virtual void DestroyMembers() { }
 

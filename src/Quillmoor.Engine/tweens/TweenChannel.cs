@@ -12,6 +12,9 @@ internal abstract class TweenChannel
     public abstract void WriteStart(object target);
 
     public abstract void WriteEnd(object target);
+
+    /// <summary>Forgets the captured start, and takes the end as it was given.</summary>
+    public abstract void Forget();
 }
 
 internal abstract class TweenChannel<TValue> : TweenChannel
@@ -30,6 +33,8 @@ internal sealed class TweenChannel<TTarget, TValue>(TweenProperty<TTarget, TValu
     private TValue start;
     private TValue end = end;
     private bool relative = relative;
+    private TValue givenEnd = end;
+    private bool givenRelative = relative;
 
     public override void Capture(object target)
     {
@@ -67,8 +72,16 @@ internal sealed class TweenChannel<TTarget, TValue>(TweenProperty<TTarget, TValu
 
     public override void SetEnd(TValue value)
     {
-        end = value;
-        relative = false;
+        end = givenEnd = value;
+        relative = givenRelative = false;
+    }
+
+    public override void Forget()
+    {
+        start = default;
+        Captured = false;
+        end = givenEnd;
+        relative = givenRelative;
     }
 
     private void ResolveEnd()

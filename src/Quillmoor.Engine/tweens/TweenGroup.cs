@@ -33,6 +33,28 @@ public sealed class TweenGroup : TweenBase
 
     public int MemberCount => members.Count;
 
+    /// <summary>Moves a member to start at another time; members keep their order of start times, then of adding.</summary>
+    public void MoveMember(TweenBase member, float time)
+    {
+        var index = 0;
+        while (index < members.Count && !ReferenceEquals(members[index].Tween, member))
+            index++;
+        if (index == members.Count)
+        {
+            Log.Error("Only a member of the group can be moved in it.");
+            return;
+        }
+        var entry = members[index] with { Start = MathF.Max(0f, time) };
+        members.RemoveAt(index);
+        var at = 0;
+        while (
+            at < members.Count
+            && (members[at].Start < entry.Start || members[at].Start == entry.Start && members[at].Order < entry.Order)
+        )
+            at++;
+        members.Insert(at, entry);
+    }
+
     /// <summary>Its members' latest end. A group's length follows its members and cannot be set.</summary>
     public override float Duration
     {
@@ -117,6 +139,12 @@ public sealed class TweenGroup : TweenBase
             member.hasMoved = false;
             member.RestartMembers();
         }
+    }
+
+    internal override void ForgetStarts()
+    {
+        foreach (var m in members)
+            m.Tween.ForgetStarts();
     }
 
     internal override void DestroyMembers()

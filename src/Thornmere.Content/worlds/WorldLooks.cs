@@ -154,7 +154,7 @@ internal static class WorldLooks
             // The sanctum: a cold violet dark after the forges' heat.
             SceneName.Dark_14_CastleBossroom => Dark(
                 "DarkSanctum",
-                new(0.12f, 0.1f, 0.2f, 1f),
+                new(0.27f, 0.23f, 0.4f, 1f),
                 new(1.05f, 0.96f, 1.5f, 1f),
                 0.03f
             ),
@@ -175,8 +175,8 @@ internal static class WorldLooks
             // The Forsaken Passage: a black dark in which one lamp burns.
             SceneName.Dark_WaypointCastle => Dark(
                 "DarkPassage",
-                new(0.08f, 0.09f, 0.13f, 1f),
-                new(1.1f, 1.15f, 1.5f, 1f),
+                new(0.22f, 0.23f, 0.32f, 1f),
+                new(1.25f, 1.3f, 1.65f, 1f),
                 0.045f
             ),
             _ => (int)scene switch

@@ -113,7 +113,7 @@ public sealed class Checkpoint : RespawnPoint, ISceneLayoutDeactivatable
         }
         DeactivateRespawnPoint();
         state = State.Inactive;
-        var dead = deactivatedFromSceneLayout || scene?.properties?.sceneName == SceneName.Dark_14_CastleBossroom;
+        var dead = deactivatedFromSceneLayout || NeverLightsIn(scene?.properties?.sceneName);
         if (dead)
         {
             if (GetComponent<Collider>() is { } own)
@@ -240,4 +240,10 @@ public sealed class Checkpoint : RespawnPoint, ISceneLayoutDeactivatable
     }
 
     public void DeactivateFromSceneLayout() => deactivatedFromSceneLayout = true;
+
+    /// <summary>
+    /// Whether the scene's checkpoints are dead: the twins' sanctum, whose fight is won in one go, so that a hero who
+    /// falls there comes back at the checkpoint before it.
+    /// </summary>
+    public static bool NeverLightsIn(SceneName? scene) => scene == SceneName.Dark_14_CastleBossroom;
 }

@@ -47,6 +47,39 @@ public sealed class HierarchyTests : EngineTest
     }
 
     [Fact]
+    public void AWorldPoseKeptOverAWriteOfTheSameValueStillFollowsEveryRealChangeAbove()
+    {
+        var root = new EngineObject("root") { LocalPosition = new Vector3(1, 0, 0) };
+        var first = new EngineObject("first", root) { LocalPosition = new Vector3(0, 2, 0) };
+        var second = new EngineObject("second") { LocalPosition = new Vector3(0, 0, 3) };
+        var child = new EngineObject("child", first) { LocalRotation = Rotations.Euler(0, 90, 0) };
+        Assert.Equal(new Vector3(1, 2, 0), child.Position);
+        Assert.Equal(new Vector3(0, 0, 3), second.Position);
+        var version = child.PoseVersion;
+
+        // The same value written again still counts as a change, and the pose stands.
+        root.LocalPosition = new Vector3(1, 0, 0);
+        Assert.NotEqual(version, child.PoseVersion);
+        Assert.Equal(new Vector3(1, 2, 0), child.Position);
+
+        // A change two levels up reaches the child through a parent whose own values stayed.
+        root.LocalPosition = new Vector3(4, 0, 0);
+        Assert.Equal(new Vector3(4, 2, 0), child.Position);
+        root.LocalRotation = Rotations.Euler(0, 90, 0);
+        Assert.True(Vectors.AlmostEqual(-Vector3.UnitZ, child.Forward));
+
+        // The second parent's matrix is worked out as often as the first's has been by now, so that nothing but which
+        // one it is tells them apart to a child moved between them.
+        second.LocalPosition = new Vector3(0, 0, 5);
+        Assert.Equal(new Vector3(0, 0, 5), second.Position);
+        second.LocalPosition = new Vector3(0, 0, 3);
+        Assert.Equal(new Vector3(0, 0, 3), second.Position);
+        child.SetParent(second, keepWorldPlacement: false);
+        Assert.Equal(new Vector3(0, 0, 3), child.Position);
+        Assert.True(Vectors.AlmostEqual(Vector3.UnitX, child.Forward));
+    }
+
+    [Fact]
     public void LookUpsMatchInterfacesFindDisabledComponentsAndGoInComponentOrder()
     {
         var o = new EngineObject("o");

@@ -37,6 +37,38 @@ public sealed class ParticleComponentTests : EngineTest
     }
 
     [Fact]
+    public void ARenderersBoundsFollowEveryChangeOfItsParticlesTheirPlacementAndTheirDrawing()
+    {
+        var holder = new EngineObject("holder");
+        ParticleSystem system = System(holder, Emitters.Quiet());
+        var renderer = holder.AddComponent<ParticleRenderer>();
+        system.Emit(new Vector3(1, 0, 0), Vector3.Zero);
+        Assert.Equal(new Vector3(1, 0, 0), renderer.WorldBounds.Center);
+        var still = renderer.WorldBounds;
+        Assert.Equal(still, renderer.WorldBounds);
+
+        system.Emit(new Vector3(3, 0, 0), Vector3.Zero);
+        Assert.Equal(new Vector3(2, 0, 0), renderer.WorldBounds.Center);
+        holder.Position = new Vector3(10, 0, 0);
+        Assert.Equal(new Vector3(12, 0, 0), renderer.WorldBounds.Center);
+        var flat = renderer.WorldBounds.Size;
+        system.Drawing.mode = ParticleDrawMode.Stretched;
+        Assert.True(renderer.WorldBounds.Size.Y > flat.Y);
+
+        system.SetParticles([
+            new Particle
+            {
+                Position = new Vector3(0, 5, 0),
+                RemainingLifetime = 1,
+                StartLifetime = 1,
+            },
+        ]);
+        Assert.Equal(new Vector3(10, 5, 0), renderer.WorldBounds.Center);
+        system.Clear();
+        Assert.Equal(new Vector3(10, 0, 0), renderer.WorldBounds.Center);
+    }
+
+    [Fact]
     public void CommandsReachTheSystemsOnActiveDescendantsOnly()
     {
         var root = new EngineObject("root");

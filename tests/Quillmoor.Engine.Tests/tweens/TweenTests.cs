@@ -64,6 +64,46 @@ public sealed class TweenTests : EngineTest
     }
 
     [Fact]
+    public void AGroupResetAndPlayedAgainRunsAsANewOneMadeThenWouldFromThePresentValues()
+    {
+        var kept = new Gauge();
+        var fresh = new Gauge();
+        var keptEnds = 0;
+        var freshEnds = 0;
+        TweenGroup Show(Gauge g, float fallAt, out Tween fall)
+        {
+            var rise = Tween.Start(g, Value, 1f, 5 * Step);
+            fall = Tween.Start(g, Value, -0.5f, 4 * Step, relative: true);
+            return new TweenGroup().Insert(0f, rise).Insert(fallAt, fall);
+        }
+        var group = Show(kept, 8 * Step, out var keptFall);
+        group.OnComplete(() => keptEnds++);
+        group.Play();
+        for (var i = 0; i < 10; i++)
+            Frame();
+        Assert.Equal(0, keptEnds);
+
+        group.Reset();
+        Frame();
+        Assert.NotEqual(0f, kept.value);
+        fresh.value = kept.value;
+        group.MoveMember(keptFall, 6 * Step);
+        group.Play();
+        var other = Show(fresh, 6 * Step, out _);
+        other.OnComplete(() => freshEnds++);
+        other.Play();
+        for (var i = 0; i < 12; i++)
+        {
+            Frame();
+            Assert.Equal(fresh.value, kept.value);
+        }
+
+        Assert.Equal(1, keptEnds);
+        Assert.Equal(1, freshEnds);
+        Assert.Equal(0.5f, kept.value, 5);
+    }
+
+    [Fact]
     public void TheStartValueIsCapturedWhenTheTweenFirstMovesSoAChainsSecondLinkStartsFromTheFirstsEnd()
     {
         var gauge = new Gauge { value = 1f };

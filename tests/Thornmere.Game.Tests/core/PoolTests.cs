@@ -89,16 +89,20 @@ public sealed class PoolTests : CoreRig
     }
 
     [Fact]
-    public void PoolArraysStartAtTheirReserveAndDoubleWhenFull()
+    public void PoolArraysStartAtTheirReserveAndMakeRoomForEveryCopyAsItIsMade()
     {
-        var sparks = Enumerable.Range(0, 11).Select(_ => Take()).ToList();
+        var sparks = Enumerable.Range(0, 10).Select(_ => Take()).ToList();
         var pool = PoolOf(template);
         Assert.Equal(10, pool.GetPooledObjects().Length);
 
+        // The copy made beyond the reserve makes room for all of them to lie idle, doubling.
+        sparks.Add(Take());
+        Assert.Equal(20, pool.GetPooledObjects().Length);
+        var room = pool.GetPooledObjects();
         foreach (var spark in sparks)
             Pools.ReturnToPool(spark);
 
-        Assert.Equal(20, pool.GetPooledObjects().Length);
+        Assert.Same(room, pool.GetPooledObjects());
         Assert.Equal(11, pool.count);
 
         var other = EngineObject.CreateTemplate("Ember").AddComponent<Spark>();

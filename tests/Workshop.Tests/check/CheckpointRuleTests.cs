@@ -82,6 +82,41 @@ public sealed class CheckpointRuleTests : WorkshopTest
         room.DestroyNow();
     }
 
+    [Theory]
+    // 300 m from the checkpoint to the way out, 46 s, then into the sanctum.
+    [InlineData(120f, null)]
+    // 410 m to the way out, 63 s: the sanctum's own checkpoint by its door is dead and does not count.
+    [InlineData(4f, "from the nearest checkpoint before it, over 60")]
+    public void The_sanctum_s_dead_checkpoint_leaves_its_fight_to_the_checkpoint_before(
+        float checkpointX,
+        string? fault
+    )
+    {
+        GameObjectExtensions.Initialize();
+        var before = Road(SceneName.Dark_11_CastleX, 420f, checkpointX, boss: false);
+        var sanctum = Road(SceneName.Dark_14_CastleBossroom, 60f, 4f, boss: true);
+        var findings = new List<Finding>();
+        var rule = new CheckpointRule(
+            Knight,
+            new()
+            {
+                [nameof(SceneName.Dark_11_CastleX)] = null,
+                [nameof(SceneName.Dark_14_CastleBossroom)] = nameof(SceneName.Dark_11_CastleX),
+            }
+        );
+
+        rule.Check("sanctum", [sanctum], findings);
+        rule.Check("before", [before], findings);
+        rule.Finish(findings);
+
+        if (fault is null)
+            Assert.Empty(findings);
+        else
+            Assert.Contains(findings, f => f.Message.Contains(fault, StringComparison.Ordinal));
+        before.DestroyNow();
+        sanctum.DestroyNow();
+    }
+
     /// <summary>A flat road of the given length with portals at both ends, an optional checkpoint and a boss arena.</summary>
     private static EngineObject Road(SceneName scene, float length, float? checkpointX, bool boss)
     {

@@ -39,7 +39,7 @@ internal static class BenchCommand
         var failures = new List<string>();
         var q = quick ? ["--quick"] : Array.Empty<string>();
         Collect(["idle"], figures, failures);
-        Collect(["fight", .. q], figures, failures);
+        CollectFight(q, figures, failures);
         Collect(["twins"], figures, failures);
         Collect(["drawn", FightPart.Scene], figures, failures);
         if (Heaviest(figures, failures) is var (scene, at))
@@ -55,6 +55,7 @@ internal static class BenchCommand
                 failures
             );
         var data = Directory.CreateTempSubdirectory("thornmere-bench-").FullName;
+        var played = Directory.CreateTempSubdirectory("thornmere-bench-").FullName;
         try
         {
             if (Child(["start-prepare", data], out _, out var error) != 0)
@@ -62,12 +63,13 @@ internal static class BenchCommand
             else
             {
                 Collect(["start", data], figures, failures);
-                CollectInWindow(data, figures, failures);
+                CollectInWindow(data, played, figures, failures);
             }
         }
         finally
         {
             Directory.Delete(data, recursive: true);
+            Directory.Delete(played, recursive: true);
         }
         Collect(["travel", .. q], figures, failures);
 
@@ -157,11 +159,57 @@ internal static class BenchCommand
         }
     }
 
+    /// <summary>Fight parts, one after another, for the crowds' figures.</summary>
+    private const int FightTrials = 3;
+
+    /// <summary>The crowds' figures, which are taken as the middle of the trials.</summary>
+    private static readonly string[] crowdFigures = ["48 monsters against 12", "96 monsters against 12"];
+
+    /// <summary>
+    /// The fight, played through the same frames in each of three processes. Its figures are the first's, but for
+    /// the crowds': a crowd of 96 is timed for a few seconds of frames minutes after the crowd of 12, and the
+    /// machine's load in those seconds moves its ratio by a tenth either way from one run to the next, so each is
+    /// the middle of the three, with all three beside it.
+    /// </summary>
+    private static void CollectFight(string[] quick, List<BenchFigure> figures, List<string> failures)
+    {
+        var trials = new List<List<BenchFigure>>();
+        for (var i = 0; i < FightTrials; i++)
+        {
+            var trial = new List<BenchFigure>();
+            var failed = failures.Count;
+            Collect(["fight", .. quick], trial, failures);
+            if (failures.Count == failed)
+                trials.Add(trial);
+        }
+        if (trials.Count == 0)
+            return;
+        foreach (var figure in trials[0])
+        {
+            if (!crowdFigures.Contains(figure.Name))
+            {
+                figures.Add(figure);
+                continue;
+            }
+            var runs = trials
+                .Select(t => t.Find(f => f.Name == figure.Name))
+                .OfType<BenchFigure>()
+                .OrderBy(f => f.Value)
+                .ToList();
+            var middle = runs[runs.Count / 2];
+            var values = string.Join(", ", runs.Select(f => BenchFigure.Number(f.Value)));
+            figures.Add(middle with { Yardstick = $"middle of {values} ×; in its run {middle.Yardstick}" });
+        }
+    }
+
     /// <summary>
     /// The start in a window, on the display that the bench was given or, without one, on a virtual display of its
-    /// own; reported beside the start without one.
+    /// own, twice: as a player's second launch, after a first launch in a window whose benchmark chose the graphics
+    /// (<paramref name="played"/>), and on the data folder of the windowless start (<paramref name="data"/>), whose
+    /// stepped frames hold any frame rate and so keep the best quality at full scale. The first is the figure, beside
+    /// the start without a window; the second is reported.
     /// </summary>
-    private static void CollectInWindow(string data, List<BenchFigure> figures, List<string> failures)
+    private static void CollectInWindow(string data, string played, List<BenchFigure> figures, List<string> failures)
     {
         using var display = VirtualDisplay.Ensure(out var problem);
         if (problem is not null)
@@ -174,14 +222,30 @@ internal static class BenchCommand
             failures.Add($"start-window, the first: {error}");
             return;
         }
-        var before = figures.Count;
-        Collect(["start-window", data], figures, failures, display?.Name);
+        if (Child(["start-first", played], out _, out error, display?.Name) != 0)
+        {
+            failures.Add($"start-first: {error}");
+            return;
+        }
         var headless = figures.Find(f => f.Name == "from process start to the title");
+        var before = figures.Count;
+        Collect(["start-window", played], figures, failures, display?.Name);
         if (figures.Count > before && headless is not null)
             figures[before] = figures[before] with
             {
-                Yardstick = $"without a window {BenchFigure.Number(headless.Value)} s",
+                Yardstick =
+                    $"without a window {BenchFigure.Number(headless.Value)} s; {figures[before].Yardstick}, "
+                    + "which the first launch in a window chose",
             };
+        before = figures.Count;
+        Collect(["start-window", data], figures, failures, display?.Name);
+        if (figures.Count > before)
+            figures[before] = BenchFigure.Reported(
+                "from process start to the title in a window, graphics chosen without one",
+                figures[before].Value,
+                "s",
+                figures[before].Yardstick
+            );
     }
 
     /// <summary>Runs a part in a new process of this program; answers its exit code.</summary>
@@ -240,6 +304,7 @@ internal static class BenchCommand
                 ["start", var data] => StartPart.Measure(data),
                 ["start-window", var data] => StartPart.MeasureInWindow(data),
                 ["start-prepare", var data] => Prepared(data),
+                ["start-first", var data] => FirstLaunch(data),
                 ["count", var scene] => Counted(scene),
                 _ => throw new BenchFailure($"no part is named {string.Join(' ', part)}"),
             };
@@ -281,6 +346,12 @@ internal static class BenchCommand
     private static IEnumerable<BenchFigure> Prepared(string data)
     {
         StartPart.Prepare(data);
+        return [];
+    }
+
+    private static IEnumerable<BenchFigure> FirstLaunch(string data)
+    {
+        Console.WriteLine(StartPart.FirstLaunchInWindow(data));
         return [];
     }
 

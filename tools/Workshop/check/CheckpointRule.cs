@@ -43,14 +43,18 @@ internal sealed class CheckpointRule(ReachRule.Hero? modelled = null, Dictionary
 
     public void Check(string owner, IReadOnlyList<EngineObject> roots, List<Finding> findings)
     {
-        var scene = TreeWalk
+        var sceneName = TreeWalk
             .Components<SceneController>(roots)
-            .Select(c => c.sceneProperties?.sceneName.ToString())
+            .Select(c => c.sceneProperties?.sceneName)
             .FirstOrDefault(n => n is not null);
+        var scene = sceneName?.ToString();
         if (scene is null || !acts.ContainsKey(scene))
             return;
         var fights = FightsOf(roots);
-        var checkpoints = TreeWalk.Components<Checkpoint>(roots).Where(c => c.Object.ActiveInHierarchy).ToList();
+        // A dead checkpoint is no rest: the hero who falls in its scene comes back at one before it.
+        var checkpoints = Checkpoint.NeverLightsIn(sceneName)
+            ? []
+            : TreeWalk.Components<Checkpoint>(roots).Where(c => c.Object.ActiveInHierarchy).ToList();
         // A scene without fights is still measured for its checkpoints' way out, which a boss room may need.
         if (fights.Count == 0 && checkpoints.Count == 0)
             return;

@@ -339,6 +339,8 @@ internal static class MonsterSheets
         if (Monster.GetMonsterPrefab(kind) is not { } template)
             return false;
         var monster = EngineObject.Clone(template.Object, root);
+        // In the look that the kind spawns in, as the line-up shows it: a recoloured kind is not its template.
+        Dress(monster, kind, scaled: true);
         monster.Position = at;
         monster.Rotation = Rotations.Euler(0f, -90f, 0f);
         var animator = monster.GetComponent<Entity>()!.actionController.animator;

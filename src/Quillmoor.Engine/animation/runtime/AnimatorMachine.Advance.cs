@@ -27,11 +27,11 @@ internal sealed partial class AnimatorMachine
         var states = layer.definition.States;
         var currentFrom = layer.currentTime;
         if (layer.currentState >= 0)
-            layer.currentTime += step * Rate(states[layer.currentState]);
+            layer.currentTime += step * Rate(layer, layer.currentState);
         var nextFrom = layer.nextTime;
         if (layer.inTransition)
         {
-            layer.nextTime += step * Rate(states[layer.nextState]);
+            layer.nextTime += step * Rate(layer, layer.nextState);
             layer.elapsed += step;
         }
 

@@ -82,9 +82,16 @@ internal sealed partial class AnimatorMachine
     }
 
     /// <summary>Normalized time gained per second of animator time.</summary>
-    private float Rate(CompiledState state)
+    private float Rate(LayerRuntime layer, int index)
     {
+        var state = layer.definition.States[index];
         var factor = state.Speed * (state.SpeedParameter >= 0 ? values[state.SpeedParameter] : 1);
-        return factor / MotionLength(state);
+        var clipLength = layer.clipLengths[index];
+        // A single clip's length is known since the clips were bound; a blend's follows its parameter.
+        var length =
+            float.IsNaN(clipLength) ? MotionLength(state)
+            : clipLength > 0 ? clipLength
+            : 1;
+        return factor / length;
     }
 }

@@ -171,13 +171,8 @@ internal sealed partial class AnimatorMachine
         {
             if (weight <= 0)
                 return;
-            var playing = machine.Resolve(clip);
-            machine.accumulator!.AddClip(
-                machine.Layout!,
-                machine.Layout!.Binding(playing),
-                playing.ClipTime(time),
-                weight
-            );
+            var binding = machine.BindingFor(clip);
+            machine.accumulator!.AddClip(machine.Layout!, binding, binding.Clip.ClipTime(time), weight);
         }
     }
 }

@@ -8,7 +8,7 @@ internal sealed partial class AnimatorMachine : MotionContext
 {
     private readonly ISkeletonSource? skeleton;
     private readonly List<ClipEvent> firedEvents = new(16);
-    private readonly Dictionary<AnimationClip, AnimationClip> playing = [];
+    private readonly Dictionary<AnimationClip, PlayingClip> playing = new(ReferenceEqualityComparer.Instance);
     private readonly List<AnimationClip> clipScratch = [];
     private float[] values = [];
     private float[] drivenOutput = [];
@@ -72,7 +72,40 @@ internal sealed partial class AnimatorMachine : MotionContext
 
     public override float Float(int hash) => Graph.ParameterIndex.TryGetValue(hash, out var index) ? values[index] : 0;
 
-    public override AnimationClip Resolve(AnimationClip clip) => playing.GetValueOrDefault(clip) ?? clip;
+    public override AnimationClip Resolve(AnimationClip clip) => playsOwnClips ? clip : Playing(clip)?.Resolved ?? clip;
+
+    /// <summary>The binding of the clip that plays for a clip of the graph, found once for the layout.</summary>
+    internal ClipBinding BindingFor(AnimationClip clip)
+    {
+        if (Playing(clip) is not { } entry)
+            return Layout!.Binding(clip);
+        return entry.binding ??= Layout!.Binding(entry.Resolved);
+    }
+
+    // A frame asks for the same clip several times in a row (its length, its events, its pose), so the last answer
+    // is kept.
+    private AnimationClip? lastAsked;
+    private PlayingClip? lastPlaying;
+
+    /// <summary>True while every clip of the graph plays as itself, as under a controller without replacements.</summary>
+    private bool playsOwnClips;
+
+    private PlayingClip? Playing(AnimationClip clip)
+    {
+        if (!ReferenceEquals(clip, lastAsked))
+        {
+            lastPlaying = playing.GetValueOrDefault(clip);
+            lastAsked = clip;
+        }
+        return lastPlaying;
+    }
+
+    /// <summary>The clip that plays for one of the graph's clips, and its binding to the layout once asked for.</summary>
+    private sealed class PlayingClip(AnimationClip resolved)
+    {
+        public readonly AnimationClip Resolved = resolved;
+        public ClipBinding? binding;
+    }
 
     private void Build()
     {
@@ -87,12 +120,26 @@ internal sealed partial class AnimatorMachine : MotionContext
     private void RebindClips()
     {
         playing.Clear();
+        lastAsked = null;
+        lastPlaying = null;
         clipScratch.Clear();
+        playsOwnClips = true;
         foreach (var clip in Graph.Clips)
         {
             var resolved = Source.Resolve(clip);
-            playing[clip] = resolved;
+            playing[clip] = new PlayingClip(resolved);
             clipScratch.Add(resolved);
+            playsOwnClips &= ReferenceEquals(resolved, clip);
+        }
+        foreach (var layer in Layers)
+        {
+            var states = layer.definition.States;
+            if (layer.clipLengths.Length != states.Length)
+                layer.clipLengths = new float[states.Length];
+            for (var state = 0; state < states.Length; state++)
+                layer.clipLengths[state] = states[state].Motion is AnimationClip clip
+                    ? Resolve(clip).Length
+                    : float.NaN;
         }
         // Replacements that the graph never plays still count: they decide which channels the animator owns.
         Source.CollectReplacements(clipScratch);

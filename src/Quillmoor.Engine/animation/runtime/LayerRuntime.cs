@@ -23,6 +23,9 @@ internal sealed class LayerRuntime(CompiledLayer definition, int driven)
     public readonly float[] snapshotDriven = new float[driven];
     public readonly float[] driven = new float[driven];
 
+    /// <summary>Per state, the length of the clip that plays for it; NaN where its motion is not a single clip.</summary>
+    public float[] clipLengths = [];
+
     /// <summary>Per bone slot, whether the layer may pose it; null for all.</summary>
     public bool[]? mask;
 

@@ -105,6 +105,12 @@ public sealed class SpriteWidget : Widget
             SetSize(s.Width + s.Padding.Left + s.Padding.Right, s.Height + s.Padding.Bottom + s.Padding.Top);
     }
 
+    protected override int RoomInQuads =>
+        Sprite is null ? 0
+        : type == SpriteType.Simple ? 1
+        : type == SpriteType.Sliced ? 9
+        : 4;
+
     protected internal override void Fill(WidgetGeometry target)
     {
         if (atlas is null || Sprite is not { } sprite)

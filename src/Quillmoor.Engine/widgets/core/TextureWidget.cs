@@ -162,6 +162,8 @@ public sealed class TextureWidget : Widget
             SetSize(texture.Width, texture.Height);
     }
 
+    protected override int RoomInQuads => type == SpriteType.Filled ? 4 : 1;
+
     protected internal override void Fill(WidgetGeometry into)
     {
         if (!Draws)

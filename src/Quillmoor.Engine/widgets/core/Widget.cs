@@ -30,6 +30,9 @@ public abstract partial class Widget : Component
     internal (int Pose, EngineObject? Parent, float Alpha) stateInLayout;
 
     internal bool seenInLayout;
+
+    /// <summary>About how many cache lines a widget's fields take, for a walk that asks for them ahead.</summary>
+    internal const int CacheLines = 5;
     private Panel? panel;
     private EngineObject? panelSearchedFrom;
 
@@ -214,6 +217,26 @@ public abstract partial class Widget : Component
         geometryBuilds++;
         // Room for the geometry's vertices on screen is made with the geometry's own, so that a widget first
         // placed later, as it fades in, allocates nothing then.
+        if (placedVertices.Length < geometry.vertices.Capacity)
+            placedVertices = new WidgetVertex[geometry.vertices.Capacity];
+    }
+
+    /// <summary>
+    /// The most quads that the widget's geometry takes as it stands, worked out without building it; 0 where the
+    /// widget can't tell.
+    /// </summary>
+    protected virtual int RoomInQuads => 0;
+
+    /// <summary>
+    /// Makes room for the geometry, and for its vertices on screen, before the widget is first built: a copy made
+    /// ahead of its use, behind the loading screen, then shows without growing either in play.
+    /// </summary>
+    public void ReserveRoom()
+    {
+        var quads = RoomInQuads;
+        if (quads <= 0)
+            return;
+        geometry.Reserve(quads);
         if (placedVertices.Length < geometry.vertices.Capacity)
             placedVertices = new WidgetVertex[geometry.vertices.Capacity];
     }

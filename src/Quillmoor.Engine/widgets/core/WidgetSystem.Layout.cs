@@ -26,7 +26,14 @@ public static partial class WidgetSystem
 
         AnchorPass = ++anchorCounter;
         for (var i = 0; i < widgets.Count; i++)
+        {
+            // The first walk of the frame over the widgets meets each cold: it asks for those it reaches next.
+            if (i + Prefetch.Distance < widgets.Count)
+                Prefetch.Fetch(widgets[i + Prefetch.Distance]);
+            if (i + Prefetch.HalfDistance < widgets.Count)
+                widgets[i + Prefetch.HalfDistance].PrefetchForLayout();
             widgets[i].UpdateAnchorsIfTargetMoved();
+        }
         for (var i = 0; i < panels.Count; i++)
             panels[i].UpdateAnchorsIfTargetMoved();
         AnchorPass = -1;
@@ -37,6 +44,9 @@ public static partial class WidgetSystem
         {
             for (var i = 0; i < widgets.Count; i++)
             {
+                // A widget's fields that this walk reads lie across the whole of it, past what the walk above read.
+                if (i + Prefetch.Distance < widgets.Count)
+                    Prefetch.FetchLines(widgets[i + Prefetch.Distance], Widget.CacheLines);
                 var widget = widgets[i];
                 if (widget.geometryChanged)
                 {
@@ -271,15 +281,15 @@ public static partial class WidgetSystem
                 Place(widget, camera, alpha);
                 widget.placedKey = key;
             }
-            var placedVertices = widget.placedVertices;
+            var textured = widget as TextureWidget;
+            var grayscale = textured is { Grayscale: true };
+            var target = textured?.Target;
+            var material = textured?.DrawnMaterial;
+            var commands = batch.commands;
+            var firstQuad = batch.vertices.Count / 4;
             for (var q = 0; q < geometry.QuadCount; q++)
             {
                 var image = geometry.images[q];
-                var textured = widget as TextureWidget;
-                var grayscale = textured is { Grayscale: true };
-                var target = textured?.Target;
-                var material = textured?.DrawnMaterial;
-                var commands = batch.commands;
                 if (
                     commands.Count == 0
                     || commands[^1].Image != image
@@ -292,7 +302,7 @@ public static partial class WidgetSystem
                         new DrawCommand
                         {
                             Image = image,
-                            FirstQuad = batch.vertices.Count / 4,
+                            FirstQuad = firstQuad + q,
                             ClipX = clipX,
                             ClipY = clipY,
                             ClipWidth = clipW,
@@ -306,9 +316,9 @@ public static partial class WidgetSystem
                 var last = commands[^1];
                 last.QuadCount++;
                 commands[^1] = last;
-                for (var k = 0; k < 4; k++)
-                    batch.vertices.Add(placedVertices[q * 4 + k]);
             }
+            // The quads' vertices follow in the order of their quads, as the commands count them.
+            batch.vertices.AddRange(new ReadOnlySpan<WidgetVertex>(widget.placedVertices, 0, geometry.QuadCount * 4));
         }
     }
 

@@ -63,6 +63,9 @@ public sealed partial class Label
         return new Vector2(x, top - line * layout.LineHeight);
     }
 
+    /// <summary>A quad for each character of the text, and one more for its shadow; markup only makes fewer.</summary>
+    protected override int RoomInQuads => (shadow ? 2 : 1) * text.Length;
+
     protected internal override void Fill(WidgetGeometry target)
     {
         EnsureLaidOut();

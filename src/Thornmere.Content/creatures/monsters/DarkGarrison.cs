@@ -15,6 +15,16 @@ public static class DarkGarrison
         Kind(MonsterName.ShieldWarriorV2_DW, "MONSTER_SHIELD_WARRIOR_DW", configuration: "Shieldless", 1.3f);
     }
 
+    /// <summary>
+    /// The tint of the garrison's iron: blackened and warmed by the forges, so that a soldier stands darker and
+    /// browner than the soot-blue stone of the walls he guards, with the embers' rim round him.
+    /// </summary>
+    private static readonly Vector4 ForgeIron = new(0.5f, 0.33f, 0.24f, 1f);
+
+    private static readonly Vector4 Embers = new(1f, 0.42f, 0.14f, 1f);
+
+    private const float EmberRim = 1.2f;
+
     private static void Kind(MonsterName name, string displayName, string configuration, float strength) =>
         Assets.Register(
             name.ToString(),
@@ -29,11 +39,7 @@ public static class DarkGarrison
                 properties.minDifficultyLevel = 8f;
                 properties.maxDifficultyLevel = 30f;
                 properties.spawnStrength = strength;
-                properties.materialModifier = SpellRecipes.Recolour(
-                    name + "Recolour",
-                    new Vector4(0.62f, 0.6f, 0.64f, 1f),
-                    new Vector4(1f, 0.42f, 0.14f, 1f)
-                );
+                properties.materialModifier = SpellRecipes.Recolour(name + "Recolour", ForgeIron, Embers, EmberRim);
                 return properties;
             }
         );

@@ -475,8 +475,10 @@ internal static class SpellRecipes
         );
     }
 
-    /// <summary>A lasting tint over the whole body, for the recoloured kinds.</summary>
-    public static MaterialModifierAsset Recolour(string name, Vector4 multiply, Vector4 rim)
+    /// <summary>
+    /// A lasting tint over the whole body, for the recoloured kinds, with its rim's colour and strength.
+    /// </summary>
+    public static MaterialModifierAsset Recolour(string name, Vector4 multiply, Vector4 rim, float rimIntensity = 0.6f)
     {
         var asset = new MaterialModifierAsset { Name = name };
         asset.materialModifier = new MaterialModifier
@@ -491,7 +493,7 @@ internal static class SpellRecipes
                 new MaterialModifier.FloatProperty(
                     "_RimEmissionIntensity",
                     MaterialModifier.PropertyCombine.Replace,
-                    0.6f
+                    rimIntensity
                 ),
             ],
         };

@@ -25,9 +25,33 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
     private const float CoursedDepth = 2.2f;
 
     /// <summary>Shade lost per course below the top.</summary>
-    private const float CourseDarkening = 0.13f;
+    private const float CourseDarkening = 0.09f;
 
-    private const float DarkestCourse = 0.4f;
+    private const float DarkestCourse = 0.55f;
+
+    /// <summary>
+    /// How much lighter than its surface's face colour the face below the lane is laid, at least. The face looks at
+    /// the camera, away from the fill from above that lights the top, so its stones are paler than they read: the
+    /// band under the lane stays a lit wall of coursed stone, darker than the lane, never a black strip.
+    /// </summary>
+    private const float FaceLift = 1.5f;
+
+    /// <summary>
+    /// The least brightness (luma, 0 to 1) of the lifted face: a surface whose face is nearly black, such as soot,
+    /// slag or spoil, is lifted further, up to <see cref="MostFaceLift"/>, so that its band reads too.
+    /// </summary>
+    private const float LeastFaceLuma = 0.3f;
+
+    private const float MostFaceLift = 2.2f;
+
+    /// <summary>Metres below the bevelled courses over which the face fades into its surface's near-black.</summary>
+    private const float BareFaceFade = 6f;
+
+    /// <summary>The mortar between the face's flat stones, as a share of their shade.</summary>
+    private const float MortarShade = 0.5f;
+
+    /// <summary>Half the joint between two flat stones of the face, in metres.</summary>
+    private const float MortarGap = 0.03f;
 
     /// <summary>
     /// How far behind the front the bare face stands: an end wall's stone that starts further back than this has
@@ -44,6 +68,16 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
     private readonly ShapeBuilder shape = new(new Rng(seed));
     private Rng Rng => shape.Rng;
     private readonly Laying lay = Laying.For(surface.Style);
+
+    /// <summary>The face's colour as it is laid, before it darkens with depth.</summary>
+    private readonly Vector4 face = Lifted(surface.Face);
+
+    private static Vector4 Lifted(Vector4 colour)
+    {
+        var luma = 0.299f * colour.X + 0.587f * colour.Y + 0.114f * colour.Z;
+        var lift = luma > 0f ? Math.Clamp(LeastFaceLuma / luma, FaceLift, MostFaceLift) : FaceLift;
+        return colour.Shaded(lift);
+    }
 
     /// <summary>
     /// How one style lays its stones: the sizes of the top's pieces along x and across the lane, their thickness,
@@ -301,7 +335,7 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
                 {
                     Size = new(x1 - x0 - 0.06f, h - 0.06f, 0.5f),
                     Centre = new((x0 + x1) / 2f, courseTop - CourseHeight / 2f, FrontZ + 0.3f),
-                    Colour = surface.Face.Shaded(shade),
+                    Colour = face.Shaded(shade),
                     Bevel = lay.FaceBevel,
                     Tilt = lay.FaceTilt,
                     Tint = 0.14f,
@@ -311,7 +345,8 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
             }
         }
 
-        // The bare face behind the stones, in bands that darken towards the bottom.
+        // The face behind the stones, in bands that darken towards the bottom: the mortar between the flat stones
+        // that carry the courses on down past the bevelled ones.
         for (var i = 0; i + 1 < top.Count; i++)
         {
             var a = top[i];
@@ -328,16 +363,68 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
                 var lowB = MathF.Max(b.Y - KerbHeight - bandBottom, bottom);
                 if (ya <= bottom && yb <= bottom)
                     break;
-                var t = SafeMath.Clamp01(bandTop / (CoursedDepth + 2f));
-                var colour = Vector4.Lerp(surface.Face.Shaded(0.35f), surface.Deep, t);
                 Band(
                     new(a.X, MathF.Max(ya, bottom), FrontZ + BareFaceInset),
                     new(b.X, MathF.Max(yb, bottom), FrontZ + BareFaceInset),
                     new(b.X, lowB, FrontZ + BareFaceInset),
                     new(a.X, lowA, FrontZ + BareFaceInset),
-                    colour
+                    BareFace(bandTop).Shaded(MortarShade)
                 );
                 bandTop = bandBottom;
+            }
+            FlatCourses(a, b);
+        }
+    }
+
+    /// <summary>
+    /// The shade of the face at a depth below the kerb, past the bevelled courses: from the darkest course's down
+    /// towards the surface's near-black over <see cref="BareFaceFade"/>.
+    /// </summary>
+    private Vector4 BareFace(float depth)
+    {
+        var t = SafeMath.Clamp01((depth - CoursedDepth) / BareFaceFade);
+        return Vector4.Lerp(face.Shaded(DarkestCourse), surface.Deep, t * t);
+    }
+
+    /// <summary>
+    /// Courses of flat stones down the face under one piece of the top, below the bevelled courses, each a single
+    /// quad in staggered joints over the darker mortar: a tall face reads as laid stone to its foot at the cost of
+    /// two triangles a stone.
+    /// </summary>
+    private void FlatCourses(Vector2 a, Vector2 b)
+    {
+        var slope = (b.Y - a.Y) / (b.X - a.X);
+        var z = FrontZ + BareFaceInset - 0.02f;
+        var courses = (int)(CoursedDepth / CourseHeight);
+        for (var course = courses; ; course++)
+        {
+            var depth = KerbHeight + course * CourseHeight;
+            if (MathF.Max(a.Y, b.Y) - depth - CourseHeight < bottom)
+                break;
+            var colour = BareFace(depth - KerbHeight);
+            var x = a.X - (course % 2) * Rng.Range(0.3f, 0.5f);
+            while (x < b.X)
+            {
+                var w = Rng.Range(lay.FaceWidth.Min, lay.FaceWidth.Max);
+                var x0 = MathF.Max(x, a.X) + MortarGap;
+                var x1 = MathF.Min(x + w, b.X) - MortarGap;
+                x += w;
+                if (x1 - x0 < MinStoneWidth)
+                    continue;
+                var top0 = a.Y + slope * (x0 - a.X) - depth - MortarGap;
+                var top1 = a.Y + slope * (x1 - a.X) - depth - MortarGap;
+                var foot0 = top0 - CourseHeight + 2f * MortarGap;
+                var foot1 = top1 - CourseHeight + 2f * MortarGap;
+                if (MathF.Min(foot0, foot1) < bottom)
+                    continue;
+                shape.Quad(
+                    new(x0, top0, z),
+                    new(x1, top1, z),
+                    new(x1, foot1, z),
+                    new(x0, foot0, z),
+                    colour.Shaded(Rng.Range(0.9f, 1.1f)),
+                    -Vector3.UnitZ
+                );
             }
         }
     }
@@ -394,7 +481,7 @@ internal sealed class GroundDressing(Surface surface, List<Vector2> top, float b
                     // Inside the ground, its face flush with the collision: a stone that stood out past the
                     // edge would hide whoever stands against it, in a trench or at the foot of a step.
                     Centre = new(x - facing * 0.22f, courseTop - h / 2f, (z0 + z1) / 2f),
-                    Colour = (course == 0 ? surface.Edge : surface.Face).Shaded(course == 0 ? 1f : shade),
+                    Colour = course == 0 ? surface.Edge : face.Shaded(shade),
                     Bevel = lay.KerbBevel,
                     Tilt = lay.KerbTilt,
                     Tint = 0.14f,

@@ -105,5 +105,5 @@ public static class Grounds
     public static readonly Surface TowerFlags = Laid(Style.Flagged, 0x4A5654, 0x66736F, 0x2B3533, 0x050909, 0x3E5244);
 
     /// <summary>Violet-black flags of the sanctum, where the twins keep their court.</summary>
-    public static readonly Surface Sanctum = Laid(Style.Flagged, 0x47414F, 0x5E566E, 0x2A2531, 0x060509, 0x463D57);
+    public static readonly Surface Sanctum = Laid(Style.Flagged, 0x4F4858, 0x665E76, 0x3B3445, 0x0A080E, 0x463D57);
 }

@@ -98,18 +98,23 @@ internal static class ForsakenPassage
     {
         Name = "Stone",
         Style = SurfaceStyle.Flagged,
-        Top = new(0.2f, 0.21f, 0.25f, 1f),
-        Edge = new(0.3f, 0.31f, 0.36f, 1f),
-        Face = new(0.11f, 0.12f, 0.15f, 1f),
+        Top = new(0.27f, 0.28f, 0.33f, 1f),
+        Edge = new(0.38f, 0.39f, 0.45f, 1f),
+        Face = new(0.15f, 0.16f, 0.2f, 1f),
         Deep = Stone.Soot.Shaded(0.4f),
     };
 
-    private static readonly Vector4 Rock = new(0.12f, 0.13f, 0.17f, 1f);
+    private static readonly Vector4 Rock = new(0.19f, 0.2f, 0.26f, 1f);
 
     /// <summary>A cold seep of light through the cracks, and the lamp's brass.</summary>
-    private static readonly Vector4 Seep = new(0.45f, 0.6f, 1f, 0.12f);
+    private static readonly Vector4 Seep = new(0.45f, 0.6f, 1f, 0.2f);
 
     private static readonly Vector4 Glint = new(0.6f, 0.75f, 1f, 1f);
+
+    /// <summary>The lamp's warmth on the road under it and on the rock behind.</summary>
+    private static readonly Vector4 LampPool = new(1f, 0.55f, 0.22f, 0.45f);
+
+    private static readonly Vector4 LampWash = new(1f, 0.45f, 0.16f, 0.35f);
 
     private static void Dress(SceneBuilder.Dressing d)
     {
@@ -203,12 +208,19 @@ internal static class ForsakenPassage
             {
                 Size = new(Length + 12f, 1.5f, 10f),
                 Centre = new(Length * 0.5f, Ceiling + 0.75f, 2f),
-                Colour = Rock.Shaded(0.6f),
+                Colour = Rock.Shaded(0.9f),
                 Bevel = 0.2f,
             }.AddTo(shape);
         });
-        for (var x = 6f; x < Length; x += rng.Range(9f, 14f))
-            d.Glow(new Vector3(x, rng.Range(3f, 7f), 5.8f), 0.8f, rng.Range(3f, 5f), Seep);
+        // Cold light seeps down through the roof's cracks in shafts, against which the ribs stand dark.
+        for (var x = 5f; x < Length; x += rng.Range(6f, 9f))
+        {
+            d.Glow(new Vector3(x, rng.Range(4f, 6f), 5.8f), 1.6f, rng.Range(6f, 8f), Seep);
+            d.Glow(new Vector3(x, 0.6f, 2.8f), 3.5f, 1.8f, Seep);
+        }
+        // The lamp's warm pool on the road and the lectern, and its wash up the rock behind.
+        d.Glow(new Vector3(LampX, 0.8f, 0.4f), 7f, 3f, LampPool);
+        d.Glow(new Vector3(LampX, LampY, 5.6f), 9f, 8f, LampWash);
         d.Motes(50, new(0f, 0.5f, 1f), new(Length, 8f, 5.5f), (0.02f, 0.045f), Glint);
     }
 }

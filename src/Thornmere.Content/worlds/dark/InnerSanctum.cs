@@ -51,7 +51,7 @@ internal static class InnerSanctum
     /// <summary>The windows' cold violet, and the pillars' blackened iron.</summary>
     private static readonly Vector4 Window = new(0.58f, 0.5f, 1f, 1f);
 
-    private static readonly Vector4 Shaft = new(0.5f, 0.45f, 1f, 0.14f);
+    private static readonly Vector4 Shaft = new(0.5f, 0.45f, 1f, 0.2f);
 
     /// <summary>The braziers either side of the twins' floor, and their warm pool and wash up the wall behind.</summary>
     private static readonly float[] Braziers = [12f, 50f];
@@ -60,7 +60,7 @@ internal static class InnerSanctum
 
     private static readonly Vector4 WallWash = new(1f, 0.42f, 0.14f, 0.24f);
 
-    private static readonly Vector4 Hall = new(0.17f, 0.16f, 0.22f, 1f);
+    private static readonly Vector4 Hall = new(0.22f, 0.2f, 0.29f, 1f);
 
     private static void Dress(SceneBuilder.Dressing d)
     {

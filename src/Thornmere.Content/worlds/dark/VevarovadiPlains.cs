@@ -9,7 +9,8 @@ namespace Thornmere.Content.Worlds;
 /// The Vevarovadi Plains, where the dark world begins: the Nexus rises out of a soot-blue fog on a field of slag and
 /// dead grass, and the fog thins along the old garrison road until the East Garrison's walls stand clear, its
 /// furnaces glowing red behind them. The princess waits by the road with word of the ancient evil; a soldier's
-/// note lies in the mud; the garrison's gate stands with its bars drawn up, and the road runs on through it.
+/// note lies in the mud, and essence by a tipped cart; the garrison's gate stands with its bars drawn up, and the
+/// road runs on through it.
 /// </summary>
 /// <remarks><c>./workshop check --layout Dark_01_WaypointOutsideStart</c> prints the layout, left to right, from what the scene holds.</remarks>
 internal static class VevarovadiPlains
@@ -22,6 +23,9 @@ internal static class VevarovadiPlains
     public const float NoteX = 44f;
     public const float GateX = 64f;
     public const float Road = 0.6f;
+
+    /// <summary>The plain's essence, left in the mud by the tipped cart on the way to the garrison.</summary>
+    private static readonly SceneTreasure[] Treasures = [SceneTreasure.Pile(33f, 0f, () => ZerivLoot.Essence(2, 2))];
 
     /// <summary>Where each band of fog begins; the first covers the scene's start.</summary>
     private static readonly float[] FogBands = [0f, 20f, 36f, 52f];
@@ -81,6 +85,7 @@ internal static class VevarovadiPlains
         }
         scene.LimboArrival(hub?.Controller, 4f, 0f);
         scene.Dark01Note(NoteX, Road);
+        scene.Treasures(Treasures);
         scene.RaisedGate(GateX, Road);
         scene.Brazier(3f, 0f, 1.4f);
         scene.Brazier(31f, 0f);

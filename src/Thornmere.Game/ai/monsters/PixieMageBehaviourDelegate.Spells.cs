@@ -29,6 +29,9 @@ public sealed partial class PixieMageBehaviourDelegate
 
     private const float FlameRelease = 0.55f;
     private const float FlameDamageDelay = 0.25f;
+
+    /// <summary>The flame's waits, given their length at each yield, which is when a routine reads it.</summary>
+    private readonly WaitSeconds flameWait = new(0f);
     private const float FlameEnd = 0.8f;
     private const float FlameFinish = 1f;
     private const float FlameDamageTail = 0.2f;
@@ -336,12 +339,12 @@ public sealed partial class PixieMageBehaviourDelegate
             trap.originatingEntity = body;
             trap.damageEnabled = false;
         }
-        yield return Wait.Seconds(FlameDamageDelay);
+        yield return flameWait.For(FlameDamageDelay);
         if (trap is not null)
             trap.damageEnabled = true;
         yield return action.WaitUntilAnimationNormalizedTimeEx(FlameEnd);
         flame.StopEmittingAndFinishAfter(FlameFinish);
-        yield return Wait.Seconds(FlameDamageTail);
+        yield return flameWait.For(FlameDamageTail);
         if (trap is not null)
             trap.damageEnabled = false;
     }
@@ -480,6 +483,26 @@ public sealed partial class PixieMageBehaviourDelegate
     /// Dissolves the body, carries it intangible to the destination (at once, or eased over the duration with a
     /// trail), brings it back, and optionally begins a follow-up action and waits for its release.
     /// </summary>
+    /// <summary>The flight of the last blink, kept to be started again by the next.</summary>
+    private Tween? blinkTween;
+
+    /// <summary>
+    /// A blink's flight, started: the kept one started again, unless it still flies for a blink whose routine was
+    /// cut short, which then flies on as it did.
+    /// </summary>
+    private Tween BlinkTween(Vector3 to, float duration)
+    {
+        if (blinkTween is { IsDestroyed: false, IsRunning: false } kept && ReferenceEquals(kept.Target, body.Object))
+        {
+            kept.Reset();
+            kept.SetEnd(to);
+            kept.Duration = duration;
+            kept.Play();
+            return kept;
+        }
+        return blinkTween = Tween.Start(body.Object, ObjectProperties.Position, to, duration, Ease.InOutSine);
+    }
+
     public IEnumerator Blink(
         float initialDelay,
         Vector3 blinkPosition,
@@ -512,16 +535,10 @@ public sealed partial class PixieMageBehaviourDelegate
                     trail.finishTime = 0f;
                     trail.StartEffect(body.Object);
                 }
-                var tween = Tween.Start(
-                    body.Object,
-                    ObjectProperties.Position,
-                    blinkPosition,
-                    duration,
-                    Ease.InOutSine
-                );
+                var tween = BlinkTween(blinkPosition, duration);
                 while (Enabled && !tween.IsFinished && !tween.IsDestroyed)
                     yield return null;
-                tween.Destroy();
+                tween.Reset();
                 trail?.StopEmittingAndFinishAfter(BlinkTrailFinish);
             }
             else

@@ -94,12 +94,22 @@ public partial class MeleeAttack : EntityAction, IRigidbodyPinAnchor, IEntityAtt
         }
     }
 
-    /// <summary>Each swing's trail clock is made with the attack, rather than at its first swing in a fight.</summary>
+    /// <summary>Room for the hits that a swing finds and has found, made with the attack.</summary>
+    private const int SwingHitRoom = 8;
+
+    /// <summary>
+    /// Each swing's trail clock and its lists of hits are made with the attack, rather than at its first swing in a
+    /// fight.
+    /// </summary>
     protected override void OnCreate()
     {
         base.OnCreate();
         foreach (var swing in swings)
+        {
             swing.trailClock ??= new TrailClock(this);
+            swing.alreadyHit ??= new HashSet<EngineObject>(SwingHitRoom);
+            swing.pendingHits ??= new List<MeleeWeapon.Hit>(SwingHitRoom);
+        }
     }
 
     public bool HasValidSwings()

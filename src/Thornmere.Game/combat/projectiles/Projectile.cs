@@ -118,8 +118,9 @@ public partial class Projectile : RootBehaviour, IPoolableObject, ICustomFixedUp
     [RunTime]
     public bool kinematic;
 
+    /// <summary>Made with room for a few hits, so that a copy's first hits in a fight don't grow it.</summary>
     [RunTime]
-    public readonly HashSet<EngineObject> alreadyHit = [];
+    public readonly HashSet<EngineObject> alreadyHit = new(8);
 
     private readonly AttackProperties _attackProperties = new();
 

@@ -51,6 +51,9 @@ public sealed class SpreadingExplosion : RootBehaviour
             StartRoutine(Spread());
     }
 
+    /// <summary>The wait between links, given its length at each yield, which is when a routine reads it.</summary>
+    private readonly WaitSeconds linkWait = new(0f);
+
     private IEnumerator Spread()
     {
         var origin = Object.Position;
@@ -58,7 +61,7 @@ public sealed class SpreadingExplosion : RootBehaviour
         var rng = Rng.Shared;
         for (var i = 1; i <= explosionCount; i++)
         {
-            yield return delayBetweenExplosions > 0f ? Wait.Seconds(delayBetweenExplosions) : null;
+            yield return delayBetweenExplosions > 0f ? linkWait.For(delayBetweenExplosions) : null;
             var k = OffsetIndex(i, direction);
             var x = spacing * k + spacing * rng.Range(-spacingRandomness, spacingRandomness);
             var start = origin + Vector3.UnitX * (x * s) + Vector3.UnitY * (spacing * 0.5f + 1f);

@@ -29,6 +29,8 @@ public sealed class Pool(IPoolableObject template, object key, int reserve)
             var made = template.Instantiate();
             made.keyInPool = key;
             MakeRoom(made);
+            // Room for every copy made to lie idle at once, made with the copy rather than when they all come back.
+            EnsureRoom(preloaded + madeOnDemand);
             return made;
         }
         count--;
@@ -38,12 +40,23 @@ public sealed class Pool(IPoolableObject template, object key, int reserve)
         return obj;
     }
 
+    /// <summary>Makes room for that many idle objects, doubling at least.</summary>
+    private void EnsureRoom(int idle)
+    {
+        if (pool.Length >= idle)
+            return;
+        var grown = new IPoolableObject?[Math.Max(idle, 2 * pool.Length)];
+        Array.Copy(pool, grown, count);
+        pool = grown;
+    }
+
     private static readonly List<ParticleSystem> Systems = [];
+    private static readonly List<Widget> Widgets = [];
 
     /// <summary>
-    /// Gives a new copy's particle systems the room that they can need at once, and the holder room for it, so that
-    /// its first plays and returns don't grow buffers in the middle of a fight: a copy made in advance is made
-    /// behind the loading screen.
+    /// Gives a new copy's particle systems the room that they can need at once, its widgets (a creature's health
+    /// bar) room for their geometry, and the holder room for it, so that its first plays, shows and returns don't
+    /// grow buffers in the middle of a fight: a copy made in advance is made behind the loading screen.
     /// </summary>
     internal static void MakeRoom(IPoolableObject copy)
     {
@@ -54,16 +67,16 @@ public sealed class Pool(IPoolableObject template, object key, int reserve)
         foreach (var system in Systems)
             system.ReserveRoom();
         Systems.Clear();
+        component.Object.GetComponentsInChildren(Widgets, includeInactive: true);
+        foreach (var widget in Widgets)
+            widget.ReserveRoom();
+        Widgets.Clear();
     }
 
     public void Add(IPoolableObject obj)
     {
         if (count == pool.Length)
-        {
-            var grown = new IPoolableObject?[count == 0 ? 1 : count * 2];
-            Array.Copy(pool, grown, count);
-            pool = grown;
-        }
+            EnsureRoom(count + 1);
         pool[count] = obj;
         count++;
         obj.isInPool = true;

@@ -22,6 +22,9 @@ public sealed partial class LootPile
     /// Throws one pooled pile per piece in an arc from the origin, evenly spread or at random angles, keeping
     /// each landing inside the free room between navigation markers.
     /// </summary>
+    /// <summary>The wait between piles, given its length at each yield, which is when a routine reads it.</summary>
+    private static readonly WaitSeconds spewWait = new(0f);
+
     public static IEnumerator SpewLootPiles(
         EngineObject? origin,
         List<LootGenerator.GeneratedPiece> pieces,
@@ -80,7 +83,7 @@ public sealed partial class LootPile
             // The launch takes the effect from the pool as the pile's child and starts it.
             pile.MakeLaunchable().Launch(velocity, launchEffectTemplate, true);
             if (maxDelay > 0f)
-                yield return Wait.Seconds(Rng.Shared.Range(minDelay, maxDelay));
+                yield return spewWait.For(Rng.Shared.Range(minDelay, maxDelay));
         }
     }
 

@@ -20,6 +20,9 @@ public sealed partial class LootPile : TreasureBase, IPoolableObject, ICollectab
     private const float EffectFinishDelay = 0.5f;
     private const float ReturnToPoolDelay = 5f;
 
+    /// <summary>The wait before a collected pile goes back to the pool; a routine reads its length at the yield.</summary>
+    private readonly WaitSeconds returnWait = new(ReturnToPoolDelay);
+
     /// <summary>Fragments from scenes of this level up grow, up to k + 1 times at the top level.</summary>
     private const int FragmentBonusFromLevel = 25;
     private const int FragmentBonusTopLevel = 40;
@@ -273,7 +276,7 @@ public sealed partial class LootPile : TreasureBase, IPoolableObject, ICollectab
             LootHelper.ShowTreasureCompletion(LootHelper.TreasuresTitle);
         if (template is not null)
         {
-            yield return Wait.Seconds(ReturnToPoolDelay);
+            yield return returnWait.For(ReturnToPoolDelay);
             ObjectPool.instance?.ReturnToPool(this);
         }
     }

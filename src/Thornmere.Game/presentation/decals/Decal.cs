@@ -109,12 +109,17 @@ public sealed class Decal : Component
                 _material.Destroy();
             _material = value;
             materialInstantiated = false;
-            // A pooled decal is given the same material at every use; the renderer keeps the list it has.
-            if (
-                meshRenderer.Exists()
-                && !(meshRenderer!.sharedMaterials is [var shown] && ReferenceEquals(shown, value))
-            )
-                meshRenderer!.sharedMaterials = [value];
+            // A pooled decal is given a material at every use; the renderer keeps the list it has, and takes
+            // another into it in place.
+            if (!meshRenderer.Exists())
+                return;
+            if (meshRenderer!.sharedMaterials is [var shown])
+            {
+                if (!ReferenceEquals(shown, value))
+                    meshRenderer.sharedMaterials[0] = value;
+            }
+            else
+                meshRenderer.sharedMaterials = [value];
         }
     }
 

@@ -326,7 +326,7 @@ public partial class Effect
         {
             if (!_emissionEnabled)
             {
-                originalEmissionStates ??= [];
+                originalEmissionStates ??= new List<bool>(particleSystems.Count);
                 for (var i = originalEmissionStates.Count; i < particleSystems.Count; i++)
                     originalEmissionStates.Add(particleSystems[i].Emission.enabled);
                 foreach (var system in particleSystems)

@@ -20,6 +20,17 @@ public sealed class HelpText : UIComponent
 
     private TweenBase? fadeTween;
 
+    /// <summary>
+    /// The fade in, hold and fade out, kept and started again at each show (a forcefield shows the text at every
+    /// touch), with the widget it was made for and the tween of its fade out.
+    /// </summary>
+    private TweenGroup? fadeInAndOut;
+
+    private Widget? fadedByFadeInAndOut;
+    private Tween? fadeOutOfFadeInAndOut;
+    private Action? fadedInAndOut;
+    private Action? whenFadedInAndOut;
+
     private Widget? Faded => widget.Exists() ? widget : widget = Object.GetComponent<Widget>();
 
     public override void FadeIn(Action? onComplete) => FadeIn(DefaultFadeOutStart, onComplete);
@@ -36,17 +47,37 @@ public sealed class HelpText : UIComponent
         if (!Object.ActiveSelf)
             w.Alpha = 0f;
         base.Enable();
-        var sequence = new TweenGroup()
-            .Insert(0f, Tween.Start(w, WidgetTweens.Alpha, 1f, FadeInSeconds))
-            .Insert(MathF.Max(FadeInSeconds, fadeOutStartTime), Tween.Start(w, WidgetTweens.Alpha, 0f, FadeOutSeconds));
-        sequence.OnComplete(() =>
-        {
-            fadeTween = null;
-            base.Disable();
-            onComplete?.Invoke();
-        });
+        var sequence = FadeInAndOut(w, MathF.Max(FadeInSeconds, fadeOutStartTime));
+        whenFadedInAndOut = onComplete;
         sequence.Play();
         fadeTween = sequence;
+    }
+
+    /// <summary>The sequence of a show, stopped and ready to play, its fade out starting at that second.</summary>
+    private TweenGroup FadeInAndOut(Widget w, float fadeOutStart)
+    {
+        if (fadeInAndOut is { IsDestroyed: false } kept && ReferenceEquals(fadedByFadeInAndOut, w))
+        {
+            kept.Reset();
+            kept.MoveMember(fadeOutOfFadeInAndOut!, fadeOutStart);
+            return kept;
+        }
+        fadeInAndOut?.Destroy();
+        var fadeIn = Tween.Start(w, WidgetTweens.Alpha, 1f, FadeInSeconds);
+        fadeOutOfFadeInAndOut = Tween.Start(w, WidgetTweens.Alpha, 0f, FadeOutSeconds);
+        fadeInAndOut = new TweenGroup().Insert(0f, fadeIn).Insert(fadeOutStart, fadeOutOfFadeInAndOut);
+        fadedByFadeInAndOut = w;
+        fadeInAndOut.OnComplete(fadedInAndOut ??= FadedInAndOut);
+        return fadeInAndOut;
+    }
+
+    private void FadedInAndOut()
+    {
+        fadeTween = null;
+        base.Disable();
+        var done = whenFadedInAndOut;
+        whenFadedInAndOut = null;
+        done?.Invoke();
     }
 
     public override void FadeOut(Action? onComplete)
@@ -72,7 +103,11 @@ public sealed class HelpText : UIComponent
 
     private void StopFade()
     {
-        fadeTween?.Destroy();
+        if (ReferenceEquals(fadeTween, fadeInAndOut))
+            fadeInAndOut?.Reset();
+        else
+            fadeTween?.Destroy();
         fadeTween = null;
+        whenFadedInAndOut = null;
     }
 }

@@ -48,14 +48,36 @@ public sealed class SceneWidgetAnchor : Component
         target.LocalScale = new Vector3(HiddenScale);
         if (shared.widget is { } w)
             w.Alpha = 1f;
-        var chain = new TweenGroup();
-        if (target.GetComponent<UseWidget>() is { } use)
+        var use = target.GetComponent<UseWidget>();
+        if (use is not null)
         {
             if (use.container.Exists())
                 use.container!.Object.LocalPosition = Vector3.Zero;
             use.ResetTweener();
-            chain.Append(Tween.Start(target, ObjectProperties.LocalScale, Vector3.One, PopInSeconds, Ease.InOutQuad));
         }
+        var chain = PopIn(target, plain: use is null);
+        chain.Play();
+        scaleTween = chain;
+    }
+
+    /// <summary>The pop-in of the last show, kept with the widget it was made for and whether it overshoots.</summary>
+    private TweenGroup? popIn;
+
+    private EngineObject? poppedIn;
+    private bool popInOvershoots;
+
+    /// <summary>The pop-in of a show, stopped and ready to play: the kept one when it was made for the same.</summary>
+    private TweenGroup PopIn(EngineObject target, bool plain)
+    {
+        if (popIn is { IsDestroyed: false } kept && ReferenceEquals(poppedIn, target) && popInOvershoots == plain)
+        {
+            kept.Reset();
+            return kept;
+        }
+        popIn?.Destroy();
+        var chain = new TweenGroup();
+        if (!plain)
+            chain.Append(Tween.Start(target, ObjectProperties.LocalScale, Vector3.One, PopInSeconds, Ease.InOutQuad));
         else
         {
             chain
@@ -72,8 +94,10 @@ public sealed class SceneWidgetAnchor : Component
                     Tween.Start(target, ObjectProperties.LocalScale, Vector3.One, OvershootSeconds, Ease.InOutQuad)
                 );
         }
-        chain.Play();
-        scaleTween = chain;
+        popIn = chain;
+        poppedIn = target;
+        popInOvershoots = plain;
+        return chain;
     }
 
     public void HideWidget(bool animated)
@@ -133,7 +157,11 @@ public sealed class SceneWidgetAnchor : Component
 
     public void DestroyTweens()
     {
-        scaleTween?.Destroy();
+        // The kept pop-in stops where it stands, as a destroyed one would, to be started again by the next show.
+        if (ReferenceEquals(scaleTween, popIn))
+            popIn?.Reset();
+        else
+            scaleTween?.Destroy();
         scaleTween = null;
     }
 

@@ -1,0 +1,66 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
+namespace Quillmoor.Rendering;
+
+/// <summary>
+/// Asks the processor to fetch objects that a walk will reach next while it works on this one. Between two frames
+/// the rest of the frame pushes the renderers, widgets and their objects out of the caches, and a walk that waits for
+/// each in turn spends most of its time waiting. A hint only: it reads nothing of the object and changes nothing.
+/// </summary>
+internal static class Prefetch
+{
+    /// <summary>How many places ahead a walk asks for the next element; the element's own references, half as far.</summary>
+    public const int Distance = 8;
+
+    public const int HalfDistance = Distance / 2;
+
+    /// <summary>The renderers a listing will reach next, and the objects of those it reaches a little sooner.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Ahead(List<Renderer> renderers, int at)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(renderers);
+        if (at + Distance < span.Length)
+            Fetch(span[at + Distance]);
+        // That one was asked for a few renderers ago, so reading which object it draws seldom waits.
+        if (at + HalfDistance < span.Length)
+            Fetch(span[at + HalfDistance].Object);
+    }
+
+    /// <summary>The first two cache lines of the object, where the fields read first lie; none does nothing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Fetch(object? target)
+    {
+        if (!Sse.IsSupported)
+            return;
+        var address = AddressOf(target);
+        Sse.Prefetch0(address);
+        Sse.Prefetch0(address + 64);
+    }
+
+    /// <summary>The object's first cache lines, as many as given, for a large one whose fields are read throughout.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void FetchLines(object? target, int lines)
+    {
+        if (!Sse.IsSupported)
+            return;
+        var address = AddressOf(target);
+        for (var line = 0; line < lines; line++)
+            Sse.Prefetch0(address + 64 * line);
+    }
+
+    /// <summary>The first cache line alone, for a small object.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void FetchSmall(object? target)
+    {
+        if (Sse.IsSupported)
+            Sse.Prefetch0(AddressOf(target));
+    }
+
+    /// <summary>
+    /// The reference itself is the object's address: reading it as a number leaves the object untouched, and a
+    /// prefetch of no address, or of one that the collector has since moved, is ignored.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe byte* AddressOf(object? target) => (byte*)Unsafe.As<object?, nint>(ref target);
+}
