@@ -26,11 +26,12 @@ public static class DarkBossRooms
 
     /// <summary>
     /// The mines' fight: the Slayer materialises in a shot of his own. He is the prologue's duellist, come back grown
-    /// well above the mines' level, so that he stands as long as the act's other bosses do while the prologue keeps its
+    /// above the mines' level, so that he stands as long as the act's other bosses do while the prologue keeps its
     /// duel: he carries no shield against the stagger, and the garrison's cleaver, which the hero wears by now, cuts
-    /// through a Slayer of the mines' own level in well under a minute.
+    /// through a Slayer of the mines' own level in under a minute. Grown to sixteen he stood two and a half minutes
+    /// and more against the cleaver, and his shatter took three fifths of a hero's health at a blow.
     /// </summary>
-    public static readonly BossRoom SlayerInvader = new(MonsterName.SlayerInvader, 16, BossRoom.Entrance.Invader);
+    public static readonly BossRoom SlayerInvader = new(MonsterName.SlayerInvader, 13, BossRoom.Entrance.Invader);
 
     public static readonly BossRoom BrotherDespair = new(MonsterName.SamuraiBoss, 12, BossRoom.Entrance.Standard);
 

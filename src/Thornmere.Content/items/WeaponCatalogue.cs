@@ -74,11 +74,13 @@ public static class WeaponCatalogue
             Heavy(ItemTemplateName.AxeCrude, "Crude Axe", 2f, 0.8f, 0.3f, 1.5f, WeaponItemTemplate.Scaling.Medium),
             Heavy(ItemTemplateName.LionAxe, "Lion Axe", 3f, 0.9f, 0.35f, 1.6f, WeaponItemTemplate.Scaling.Medium),
             Heavy(ItemTemplateName.AxeWarhammer, "Warhammer", 8f, 1f, 0.25f, 2.2f, WeaponItemTemplate.Scaling.High),
+            // The garrison's cleaver stands at its scene's level, above the hero who takes it, so it strikes light
+            // for its level: some a third more a second than the Act I blades, a fifth more than the passage's sword.
             Heavy(
                 ItemTemplateName.AxeButcherCleaver,
                 "Butcher's Cleaver",
                 10f,
-                1.05f,
+                0.7f,
                 0.3f,
                 2.3f,
                 WeaponItemTemplate.Scaling.High

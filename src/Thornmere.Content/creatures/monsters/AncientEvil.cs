@@ -137,23 +137,27 @@ public static class AncientEvil
 
     /// <summary>
     /// Health at level factor 1. Williard's twin comes at half his, and the hero's blows meet the two together where
-    /// they stand side by side, so he stands long enough for his twin to last a minute and more beside him: at
-    /// forty-six a hero who closes on their spent smashes felled the twin in well under a minute.
+    /// they stand side by side, so he stands long enough for his twin to last a minute and more beside him. The
+    /// garrison's cleaver, which the hero wears in the sanctum, lands for about two thirds of what an axe of its level
+    /// once did; at fifty-six it left Williard standing past three minutes, and at forty-six near three.
     /// </summary>
-    private const float WilliardHealth = 56f;
+    private const float WilliardHealth = 42f;
+
+    /// <summary>The health that Williard's pay is reckoned on, whatever his stand: the act pays what it did.</summary>
+    private const float WilliardPaidHealth = 56f;
 
     /// <summary>
-    /// Mardhais hunts the tower's second landing as its master, for a boss's length: two and a half times an ogre
-    /// elite's health, since the garrison's cleaver, which the hero wears by the tower, fells an elite's in well under
-    /// a minute once it has him alone: it lands for about a hundred a blow, and a hero who stands in him fells him in
-    /// sixteen blows and under half a minute. Staggers play no part in that: the cleaver breaks his stagger shield
-    /// once in such a fight and no blow falls on him stunned. His blows are the softer for his stand, and his landing
-    /// holds fewer of the tower's samurai and swordsmen than the others do: they follow him, and he follows a hero who
-    /// goes back down to rest, so that a longer stand beside a full landing felled a hero who comes without the
-    /// cleaver on his way to the lever or to the checkpoint below; three times an elite's health, with a fifth
-    /// softer blows and a lighter landing still, did so four times.
+    /// Mardhais hunts the tower's second landing as its master, for a boss's length: half as much again as an ogre
+    /// elite's health. The garrison's cleaver, which the hero wears by the tower, lands for some sixty-five a light blow there,
+    /// a fifth more than the passage's sword would; staggers play no part, for it seldom breaks his stagger shield.
+    /// His fight is a hunt more than a stand: he and the landing's samurai and swordsmen follow a hero who goes back
+    /// down to rest, and two and a half times an elite's health, with blows at two fifths of an ogre's, kept such a
+    /// hero over three minutes at it. His landing holds fewer of the tower's samurai and swordsmen than the others
+    /// do, so that a hero who comes without the cleaver still climbs past him: at 1.8 and 2.2 times an elite's health
+    /// such a hero, fighting by touch or pad, fell beside him more than once with him all but felled, and three times
+    /// beside a fuller landing felled such a hero four times on his way to the lever or to the checkpoint below.
     /// </summary>
-    private const float SmoketoothHealth = 2.5f * OgreEliteHealth;
+    private const float SmoketoothHealth = 1.5f * OgreEliteHealth;
 
     public static void Register()
     {
@@ -252,7 +256,7 @@ public static class AncientEvil
     /// it would. A kill pays by the kind's health, and either may be given a longer stand for its fight's sake, as
     /// Williard is, without paying more for it.
     /// </summary>
-    private const float WilliardEssenceMultiplier = 0.5f * OgreBossHealth / WilliardHealth;
+    private const float WilliardEssenceMultiplier = 0.5f * OgreBossHealth / WilliardPaidHealth;
 
     /// <summary>Mardhais's share: a kill pays by the square root of the kind's health, up to thirty.</summary>
     private static readonly float SmoketoothEssenceMultiplier =
@@ -276,7 +280,7 @@ public static class AncientEvil
     /// Mardhais never fights alone either: the landing's samurai and swordsmen close in beside him, so his blows land
     /// for this share of an ogre's, and he and they together press the hero as one elite does.
     /// </summary>
-    private const float SmoketoothBlowShare = 0.38f;
+    private const float SmoketoothBlowShare = 0.32f;
 
     private static Monster Template(MonsterName name)
     {
