@@ -183,34 +183,14 @@ public partial class CollisionTrap
     /// <summary>Every contact of one step is handled together, nearest first.</summary>
     private void ProcessPendingHits()
     {
-        if (!OnlyRootsAlreadyHit())
-        {
-            if (pendingHits.Count > 1 && collider.Exists())
-                SortByDistance(collider!.Bounds.Center);
-            foreach (var hit in pendingHits)
-            {
-                if (hit.Exists())
-                    ProcessHit(hit);
-            }
-        }
-        pendingHits.Clear();
-    }
-
-    /// <summary>
-    /// Whether every hit is on a root already hit while the interval runs on. Each of those is turned away by its
-    /// handling before it changes anything, in any order, so that a step of only those has nothing to sort or handle:
-    /// in a packed crowd a lingering blast is in contact with all that it has already hit at every step.
-    /// </summary>
-    private bool OnlyRootsAlreadyHit()
-    {
-        if (objectTime - alreadyHitClearTime > hitInterval)
-            return false;
+        if (pendingHits.Count > 1 && collider.Exists())
+            SortByDistance(collider!.Bounds.Center);
         foreach (var hit in pendingHits)
         {
-            if (hit.Exists() && !alreadyHit.Contains(hit.Object.Root()))
-                return false;
+            if (hit.Exists())
+                ProcessHit(hit);
         }
-        return true;
+        pendingHits.Clear();
     }
 
     /// <summary>
