@@ -34,6 +34,9 @@ public sealed class LaunchableLoot : Component
     public bool stopLaunchingWhenStopped;
     public readonly SceneBoundsTracker sceneBoundsTracker = new();
 
+    /// <summary>The object's colliders, gathered while the solid one is looked for.</summary>
+    private readonly List<Collider> colliders = [];
+
     protected override void OnCreate() => collectable = GetComponent<ICollectableLoot>();
 
     public void Launch(Vector3 initialVelocity, Effect? launchEffectTemplate, bool stopWhenStopped)
@@ -160,12 +163,17 @@ public sealed class LaunchableLoot : Component
     /// <summary>The collider it lands with; the pick-up trigger beside it stays as it is.</summary>
     private Collider? SolidCollider()
     {
-        var colliders = new List<Collider>();
+        colliders.Clear();
         Object.GetComponents(colliders);
+        Collider? solid = null;
         foreach (var collider in colliders)
             if (!collider.IsTrigger)
-                return collider;
-        return null;
+            {
+                solid = collider;
+                break;
+            }
+        colliders.Clear();
+        return solid;
     }
 
     private static bool HitsGround(Vector3 origin, float length, out EngineObject? ground)
