@@ -34,6 +34,9 @@ public sealed class LaunchableLoot : Component
     public bool stopLaunchingWhenStopped;
     public readonly SceneBoundsTracker sceneBoundsTracker = new();
 
+    /// <summary>The last launch's tracking, whose handle serves the next launch once it has ended.</summary>
+    private Routine? trackRoutine;
+
     /// <summary>The object's colliders, gathered while the solid one is looked for.</summary>
     private readonly List<Collider> colliders = [];
 
@@ -73,7 +76,7 @@ public sealed class LaunchableLoot : Component
     public void StartLaunchTracking()
     {
         trackingLaunch = true;
-        StartRoutine(TrackLaunch());
+        trackRoutine = RestartRoutine(trackRoutine, TrackLaunch());
     }
 
     public void StopLaunching(EngineObject? ground)
