@@ -110,6 +110,7 @@ public sealed partial class EngineObject
     {
         this.parent = parent;
         parent.children.Add(this);
+        JoinedParent();
     }
 
     /// <summary>True when the other object is this one or one of its ancestors.</summary>

@@ -13,6 +13,10 @@ public sealed partial class EngineObject
     // needs its matrix alone).
     private bool worldValid;
     private bool inverseValid;
+
+    // Set when a child makes its matrix or its inverse current, and cleared as the pose goes stale: a stale child
+    // has stale descendants, so marking the pose stale walks below only an object whose children may be current.
+    private bool childMayBeCurrent;
     private Matrix4x4 localToWorld;
     private Matrix4x4 worldToLocal;
 
@@ -141,7 +145,13 @@ public sealed partial class EngineObject
             if (!inverseValid)
             {
                 var own = Placements.InverseOf(localPosition, localRotation, localScale);
-                worldToLocal = parent is null ? own : parent.WorldToLocal * own;
+                if (parent is null)
+                    worldToLocal = own;
+                else
+                {
+                    worldToLocal = parent.WorldToLocal * own;
+                    parent.childMayBeCurrent = true;
+                }
                 inverseValid = true;
             }
             return worldToLocal;
@@ -189,7 +199,11 @@ public sealed partial class EngineObject
 
     private void MakeWorldCurrent()
     {
-        parent?.EnsureWorld();
+        if (parent is not null)
+        {
+            parent.EnsureWorld();
+            parent.childMayBeCurrent = true;
+        }
         worldValid = true;
         ref var from = ref composedFrom;
         if (
@@ -256,9 +270,25 @@ public sealed partial class EngineObject
         poseVersion++;
         if (poseWatchers is { Count: > 0 })
             Quillmoor.Physics.ComponentHost.PoseMoved(poseWatchers);
+        if (!childMayBeCurrent)
+            return;
+        childMayBeCurrent = false;
         // Nothing that this walk calls changes a list of children, so it needs no checked enumerator.
         foreach (var child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children))
-            child.InvalidatePose();
+        {
+            if (child.worldValid || child.inverseValid)
+                child.InvalidatePose();
+        }
+    }
+
+    /// <summary>
+    /// Keeps a parent's mark for a child that joins it with its pose current, as a quiet attach may; a child that
+    /// joins by <see cref="SetParent"/> is made stale there.
+    /// </summary>
+    private void JoinedParent()
+    {
+        if (worldValid || inverseValid)
+            parent!.childMayBeCurrent = true;
     }
 
     /// <summary>Sets the local values so that the world placement is the given one, under the present parent.</summary>
