@@ -11,12 +11,19 @@ public sealed partial class EngineObject
     // The world pose and its inverse are cached. Each is current only if its parent's is, so a stale object has
     // stale descendants. The world rotation and scale are worked out only when asked for (a bone that is only drawn
     // needs its matrix alone).
-    private bool worldValid;
-    private bool inverseValid;
+    //
+    // What marking a pose stale reads and writes at each object is one word: the pose version in its low half, and
+    // whether the matrix, the inverse and maybe a child's are current. A word of eight bytes is laid out straight
+    // after the references, beside the children and the watchers that the walk goes on to, where the version and
+    // three flags of their own lay apart from them.
+    private long poseState;
 
-    // Set when a child makes its matrix or its inverse current, and cleared as the pose goes stale: a stale child
-    // has stale descendants, so marking the pose stale walks below only an object whose children may be current.
-    private bool childMayBeCurrent;
+    private const long WorldCurrent = 1L << 32;
+    private const long InverseCurrent = 1L << 33;
+
+    /// <summary>Set when a child makes its matrix or its inverse current, and cleared as the pose goes stale.</summary>
+    private const long ChildMayBeCurrent = 1L << 34;
+    private const long AnyCurrent = WorldCurrent | InverseCurrent;
     private Matrix4x4 localToWorld;
     private Matrix4x4 worldToLocal;
 
@@ -43,7 +50,6 @@ public sealed partial class EngineObject
 
     private Quaternion worldRotation;
     private Vector3 worldScale;
-    private int poseVersion;
 
     public Vector3 LocalPosition
     {
@@ -142,7 +148,7 @@ public sealed partial class EngineObject
     {
         get
         {
-            if (!inverseValid)
+            if ((poseState & InverseCurrent) == 0)
             {
                 var own = Placements.InverseOf(localPosition, localRotation, localScale);
                 if (parent is null)
@@ -150,9 +156,9 @@ public sealed partial class EngineObject
                 else
                 {
                     worldToLocal = parent.WorldToLocal * own;
-                    parent.childMayBeCurrent = true;
+                    parent.poseState |= ChildMayBeCurrent;
                 }
-                inverseValid = true;
+                poseState |= InverseCurrent;
             }
             return worldToLocal;
         }
@@ -186,14 +192,14 @@ public sealed partial class EngineObject
         {
             // Reading the version makes the pose current, so that the next change is sure to move it.
             EnsureWorld();
-            return poseVersion;
+            return (int)poseState;
         }
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void EnsureWorld()
     {
-        if (!worldValid)
+        if ((poseState & WorldCurrent) == 0)
             MakeWorldCurrent();
     }
 
@@ -202,9 +208,9 @@ public sealed partial class EngineObject
         if (parent is not null)
         {
             parent.EnsureWorld();
-            parent.childMayBeCurrent = true;
+            parent.poseState |= ChildMayBeCurrent;
         }
-        worldValid = true;
+        poseState |= WorldCurrent;
         ref var from = ref composedFrom;
         if (
             from.Known
@@ -262,21 +268,21 @@ public sealed partial class EngineObject
 
     internal void InvalidatePose()
     {
-        // A stale object has stale descendants already.
-        if (!worldValid && !inverseValid)
+        // A stale object has stale descendants already, so a walk goes below only an object whose children may be
+        // current, and passes over a stale child.
+        var state = poseState;
+        if ((state & AnyCurrent) == 0)
             return;
-        worldValid = false;
-        inverseValid = false;
-        poseVersion++;
+        // The version moves on in the low half, as a whole number that wraps; every flag is cleared.
+        poseState = (uint)((int)state + 1);
         if (poseWatchers is { Count: > 0 })
             Quillmoor.Physics.ComponentHost.PoseMoved(poseWatchers);
-        if (!childMayBeCurrent)
+        if ((state & ChildMayBeCurrent) == 0)
             return;
-        childMayBeCurrent = false;
         // Nothing that this walk calls changes a list of children, so it needs no checked enumerator.
         foreach (var child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children))
         {
-            if (child.worldValid || child.inverseValid)
+            if ((child.poseState & AnyCurrent) != 0)
                 child.InvalidatePose();
         }
     }
@@ -287,8 +293,8 @@ public sealed partial class EngineObject
     /// </summary>
     private void JoinedParent()
     {
-        if (worldValid || inverseValid)
-            parent!.childMayBeCurrent = true;
+        if ((poseState & AnyCurrent) != 0)
+            parent!.poseState |= ChildMayBeCurrent;
     }
 
     /// <summary>Sets the local values so that the world placement is the given one, under the present parent.</summary>
