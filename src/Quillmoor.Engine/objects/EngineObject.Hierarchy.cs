@@ -6,12 +6,10 @@ namespace Quillmoor.Objects;
 public sealed partial class EngineObject
 {
     internal EngineObject? parent;
+    internal readonly List<EngineObject> children = [];
 
     /// <summary>The scene that holds this root; null for children, templates and kept roots.</summary>
     internal Scene? scene;
-
-    // Laid out beside the pose watchers and the pose's state, which marking a pose stale reads with it.
-    internal readonly List<EngineObject> children = [];
     internal bool kept;
 
     public EngineObject? Parent => parent;
@@ -112,7 +110,6 @@ public sealed partial class EngineObject
     {
         this.parent = parent;
         parent.children.Add(this);
-        JoinedParent();
     }
 
     /// <summary>True when the other object is this one or one of its ancestors.</summary>

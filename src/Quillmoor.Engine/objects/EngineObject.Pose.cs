@@ -11,19 +11,8 @@ public sealed partial class EngineObject
     // The world pose and its inverse are cached. Each is current only if its parent's is, so a stale object has
     // stale descendants. The world rotation and scale are worked out only when asked for (a bone that is only drawn
     // needs its matrix alone).
-    //
-    // What marking a pose stale reads and writes at each object is one word: the pose version in its low half, and
-    // whether the matrix, the inverse and maybe a child's are current. A word of eight bytes is laid out straight
-    // after the references, beside the children and the watchers that the walk goes on to, where the version and
-    // three flags of their own lay apart from them.
-    private long poseState;
-
-    private const long WorldCurrent = 1L << 32;
-    private const long InverseCurrent = 1L << 33;
-
-    /// <summary>Set when a child makes its matrix or its inverse current, and cleared as the pose goes stale.</summary>
-    private const long ChildMayBeCurrent = 1L << 34;
-    private const long AnyCurrent = WorldCurrent | InverseCurrent;
+    private bool worldValid;
+    private bool inverseValid;
     private Matrix4x4 localToWorld;
     private Matrix4x4 worldToLocal;
 
@@ -50,6 +39,7 @@ public sealed partial class EngineObject
 
     private Quaternion worldRotation;
     private Vector3 worldScale;
+    private int poseVersion;
 
     public Vector3 LocalPosition
     {
@@ -148,17 +138,11 @@ public sealed partial class EngineObject
     {
         get
         {
-            if ((poseState & InverseCurrent) == 0)
+            if (!inverseValid)
             {
                 var own = Placements.InverseOf(localPosition, localRotation, localScale);
-                if (parent is null)
-                    worldToLocal = own;
-                else
-                {
-                    worldToLocal = parent.WorldToLocal * own;
-                    parent.poseState |= ChildMayBeCurrent;
-                }
-                poseState |= InverseCurrent;
+                worldToLocal = parent is null ? own : parent.WorldToLocal * own;
+                inverseValid = true;
             }
             return worldToLocal;
         }
@@ -192,25 +176,21 @@ public sealed partial class EngineObject
         {
             // Reading the version makes the pose current, so that the next change is sure to move it.
             EnsureWorld();
-            return (int)poseState;
+            return poseVersion;
         }
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void EnsureWorld()
     {
-        if ((poseState & WorldCurrent) == 0)
+        if (!worldValid)
             MakeWorldCurrent();
     }
 
     private void MakeWorldCurrent()
     {
-        if (parent is not null)
-        {
-            parent.EnsureWorld();
-            parent.poseState |= ChildMayBeCurrent;
-        }
-        poseState |= WorldCurrent;
+        parent?.EnsureWorld();
+        worldValid = true;
         ref var from = ref composedFrom;
         if (
             from.Known
@@ -268,33 +248,17 @@ public sealed partial class EngineObject
 
     internal void InvalidatePose()
     {
-        // A stale object has stale descendants already, so a walk goes below only an object whose children may be
-        // current, and passes over a stale child.
-        var state = poseState;
-        if ((state & AnyCurrent) == 0)
+        // A stale object has stale descendants already.
+        if (!worldValid && !inverseValid)
             return;
-        // The version moves on in the low half, as a whole number that wraps; every flag is cleared.
-        poseState = (uint)((int)state + 1);
+        worldValid = false;
+        inverseValid = false;
+        poseVersion++;
         if (poseWatchers is { Count: > 0 })
             Quillmoor.Physics.ComponentHost.PoseMoved(poseWatchers);
-        if ((state & ChildMayBeCurrent) == 0)
-            return;
         // Nothing that this walk calls changes a list of children, so it needs no checked enumerator.
         foreach (var child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children))
-        {
-            if ((child.poseState & AnyCurrent) != 0)
-                child.InvalidatePose();
-        }
-    }
-
-    /// <summary>
-    /// Keeps a parent's mark for a child that joins it with its pose current, as a quiet attach may; a child that
-    /// joins by <see cref="SetParent"/> is made stale there.
-    /// </summary>
-    private void JoinedParent()
-    {
-        if ((poseState & AnyCurrent) != 0)
-            parent!.poseState |= ChildMayBeCurrent;
+            child.InvalidatePose();
     }
 
     /// <summary>Sets the local values so that the world placement is the given one, under the present parent.</summary>
