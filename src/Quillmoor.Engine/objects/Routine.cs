@@ -14,6 +14,9 @@ public sealed class Routine
     internal RoutineWait wait;
     internal long yieldFrame;
     internal double resumeAt;
+
+    /// <summary>When it began its present wait for a frame, a time or a request: the order in which such waits are over.</summary>
+    internal long waitOrder;
     internal Request? request;
     internal List<Routine>? waiters;
 

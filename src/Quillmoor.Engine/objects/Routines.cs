@@ -4,8 +4,10 @@ using Quillmoor.Scenes;
 namespace Quillmoor.Objects;
 
 /// <summary>
-/// Runs routines. Each waits in exactly one place: the frame list (next frame, seconds, requests), the fixed-step
-/// list, the end-of-frame list, or another routine's waiters. A stopped routine is dropped wherever it waits.
+/// Runs routines. Each waits in exactly one place: the frame list (next frame, requests), the queue of time waits
+/// (by the time at which they are over), the fixed-step list, the end-of-frame list, or another routine's waiters. A
+/// stopped routine is dropped wherever it waits. The routines stage resumes those whose wait for a frame, a time or a
+/// request is over in the order in which they began to wait, whichever of the two it waits in.
 /// </summary>
 internal static class Routines
 {
@@ -16,12 +18,20 @@ internal static class Routines
 
     private static readonly List<Routine> frameWaiters = [];
     private static readonly List<Routine> joiningFrame = [];
+    private static readonly TimeWaits timeWaiters = new();
+
+    /// <summary>The time waits that are over at this frame's stage, in the order in which they began.</summary>
+    private static readonly List<Routine> dueTimeWaiters = [];
+
+    /// <summary>Time waits over by the clock but begun in this very frame, which go on waiting until the next.</summary>
+    private static readonly List<Routine> notYetDue = [];
+    private static long waitsBegun;
     private static readonly List<Routine> fixedWaiters = [];
     private static readonly List<Routine> endOfFrameWaiters = [];
     private static readonly Stack<List<Routine>> scratchLists = new();
     private static bool frameRunning;
 
-    public static int WaitingInFrame => frameWaiters.Count;
+    public static int WaitingInFrame => frameWaiters.Count + timeWaiters.Count;
 
     public static Routine? Start(Component host, IEnumerator? iterator)
     {
@@ -71,6 +81,8 @@ internal static class Routines
         routine.state = RoutineState.Stopped;
         routine.request = null;
         routine.ReleaseIterators();
+        if (routine.wait == RoutineWait.Seconds)
+            timeWaiters.Stopped();
         var waiters = routine.waiters;
         if (waiters is null)
             return;
@@ -202,7 +214,12 @@ internal static class Routines
     {
         routine.wait = wait;
         routine.yieldFrame = Clock.FrameNumber;
-        (frameRunning ? joiningFrame : frameWaiters).Add(routine);
+        routine.waitOrder = ++waitsBegun;
+        // A time wait begun while the stage runs is not over before the next frame, so it can join the queue at once.
+        if (wait == RoutineWait.Seconds)
+            timeWaiters.Push(routine);
+        else
+            (frameRunning ? joiningFrame : frameWaiters).Add(routine);
     }
 
     private static void End(Routine routine)
@@ -233,7 +250,11 @@ internal static class Routines
         scratchLists.Push(resumed);
     }
 
-    /// <summary>The routines stage: those whose wait is over, in the order in which they began to wait.</summary>
+    /// <summary>
+    /// The routines stage: those whose wait is over, in the order in which they began to wait. The frame list is
+    /// checked routine by routine (a request may be done by a routine resumed before it); the time waits that are over
+    /// are taken from the front of their queue and go in among them by when they began.
+    /// </summary>
     public static void RunFrame()
     {
         if (frameRunning)
@@ -241,16 +262,19 @@ internal static class Routines
         frameRunning = true;
         var frame = Clock.FrameNumber;
         var now = Clock.Now;
+        TakeDueTimeWaits(frame, now);
+        var due = 0;
         var write = 0;
         for (var read = 0; read < frameWaiters.Count; read++)
         {
             var routine = frameWaiters[read];
+            while (due < dueTimeWaiters.Count && dueTimeWaiters[due].waitOrder < routine.waitOrder)
+                ResumeTimeWait(dueTimeWaiters[due++]);
             if (routine.state != RoutineState.Running)
                 continue;
             var ready = routine.wait switch
             {
                 RoutineWait.NextFrame => frame > routine.yieldFrame,
-                RoutineWait.Seconds => frame > routine.yieldFrame && now >= routine.resumeAt,
                 RoutineWait.Request => routine.request is not { IsDone: false },
                 _ => false,
             };
@@ -263,10 +287,45 @@ internal static class Routines
             routine.request = null;
             StepMeasured(routine);
         }
+        while (due < dueTimeWaiters.Count)
+            ResumeTimeWait(dueTimeWaiters[due++]);
+        dueTimeWaiters.Clear();
         frameWaiters.RemoveRange(write, frameWaiters.Count - write);
         frameWaiters.AddRange(joiningFrame);
         joiningFrame.Clear();
         frameRunning = false;
+    }
+
+    /// <summary>Takes the time waits that are over from the queue, in the order in which they began.</summary>
+    private static void TakeDueTimeWaits(long frame, double now)
+    {
+        // A wait until NaN is never over, as the comparison says; the queue keeps it last.
+        while (timeWaiters.Count > 0 && now >= timeWaiters.Peek().resumeAt)
+        {
+            var routine = timeWaiters.Pop();
+            if (routine.state != RoutineState.Running)
+                continue;
+            if (frame > routine.yieldFrame)
+                dueTimeWaiters.Add(routine);
+            else
+                notYetDue.Add(routine);
+        }
+        foreach (var routine in notYetDue)
+            timeWaiters.Push(routine);
+        notYetDue.Clear();
+        if (dueTimeWaiters.Count > 1)
+            dueTimeWaiters.Sort(ByWaitOrder);
+    }
+
+    private static readonly Comparison<Routine> ByWaitOrder = static (a, b) => a.waitOrder.CompareTo(b.waitOrder);
+
+    /// <summary>A time wait that was over as the stage began, unless a routine resumed before it has stopped it.</summary>
+    private static void ResumeTimeWait(Routine routine)
+    {
+        if (routine.state != RoutineState.Running)
+            return;
+        routine.wait = RoutineWait.None;
+        StepMeasured(routine);
     }
 
     /// <summary>The end of a fixed tick: those that waited for a step before it began.</summary>
@@ -304,8 +363,105 @@ internal static class Routines
     {
         frameWaiters.Clear();
         joiningFrame.Clear();
+        timeWaiters.Clear();
+        dueTimeWaiters.Clear();
+        notYetDue.Clear();
         fixedWaiters.Clear();
         endOfFrameWaiters.Clear();
         frameRunning = false;
+    }
+
+    /// <summary>
+    /// The routines that wait for a time, as a heap with the earliest end on top. A stopped routine stays in it until
+    /// its time comes, or until stopped ones are half of it, when they are swept out.
+    /// </summary>
+    private sealed class TimeWaits
+    {
+        private const int SweepAbove = 64;
+
+        private Routine[] heap = new Routine[64];
+        private int stopped;
+
+        public int Count { get; private set; }
+
+        public Routine Peek() => heap[0];
+
+        public void Push(Routine routine)
+        {
+            if (Count == heap.Length)
+                Array.Resize(ref heap, heap.Length * 2);
+            var at = Count++;
+            while (at > 0)
+            {
+                var parent = (at - 1) / 2;
+                if (!Earlier(routine, heap[parent]))
+                    break;
+                heap[at] = heap[parent];
+                at = parent;
+            }
+            heap[at] = routine;
+        }
+
+        public Routine Pop()
+        {
+            var top = heap[0];
+            var last = heap[--Count];
+            heap[Count] = null!;
+            if (Count > 0)
+                SiftDown(last, 0);
+            if (top.state != RoutineState.Running && stopped > 0)
+                stopped--;
+            return top;
+        }
+
+        /// <summary>One in the heap was stopped; sweeps them out once they are half of it.</summary>
+        public void Stopped()
+        {
+            if (++stopped <= SweepAbove || stopped * 2 < Count)
+                return;
+            var kept = 0;
+            for (var i = 0; i < Count; i++)
+            {
+                if (heap[i].state == RoutineState.Running)
+                    heap[kept++] = heap[i];
+            }
+            Array.Clear(heap, kept, Count - kept);
+            Count = kept;
+            stopped = 0;
+            for (var i = Count / 2 - 1; i >= 0; i--)
+                SiftDown(heap[i], i);
+        }
+
+        public void Clear()
+        {
+            Array.Clear(heap, 0, Count);
+            Count = 0;
+            stopped = 0;
+        }
+
+        private void SiftDown(Routine routine, int at)
+        {
+            while (true)
+            {
+                var child = at * 2 + 1;
+                if (child >= Count)
+                    break;
+                if (child + 1 < Count && Earlier(heap[child + 1], heap[child]))
+                    child++;
+                if (!Earlier(heap[child], routine))
+                    break;
+                heap[at] = heap[child];
+                at = child;
+            }
+            heap[at] = routine;
+        }
+
+        /// <summary>By end time (NaN, which is never over, after every other), then by when the wait began.</summary>
+        private static bool Earlier(Routine a, Routine b)
+        {
+            var x = double.IsNaN(a.resumeAt) ? double.PositiveInfinity : a.resumeAt;
+            var y = double.IsNaN(b.resumeAt) ? double.PositiveInfinity : b.resumeAt;
+            return x < y || (x == y && a.waitOrder < b.waitOrder);
+        }
     }
 }

@@ -207,6 +207,46 @@ public sealed class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void TimeWaitsGoInAmongFrameAndRequestWaitsByWhenTheyBegan()
+    {
+        var request = new Request();
+        var stopped = host.StartRoutine(Steps("stopped", Wait.Seconds(0.01f)));
+        host.StartRoutine(Steps("frame", NextFrame, NextFrame));
+        host.StartRoutine(Steps("asks", request));
+        host.StartRoutine(Steps("time", Wait.Seconds(0.01f), Wait.Seconds(0f)));
+        host.StartRoutine(FinishesInTheNextFrame(request));
+        host.StartRoutine(Steps("never", Wait.Seconds(float.NaN)));
+        host.StartRoutine(Steps("soon", Wait.Seconds(0f)));
+        stopped!.Stop();
+        Frame(3);
+        // The request is done by a routine resumed after the one that asks, so that one goes on a frame later; a
+        // wait until NaN never ends.
+        Assert.Equal(
+            [
+                "stopped0@0",
+                "frame0@0",
+                "asks0@0",
+                "time0@0",
+                "never0@0",
+                "soon0@0",
+                "frame1@1",
+                "time1@1",
+                "soon1@1",
+                "asks1@2",
+                "frame2@2",
+                "time2@2",
+            ],
+            journal
+        );
+    }
+
+    private IEnumerator FinishesInTheNextFrame(Request request)
+    {
+        yield return null;
+        request.Finish();
+    }
+
+    [Fact]
     public void ARoutineThatThrowsIsLoggedAndCountsAsEndedForItsWaiters()
     {
         IEnumerator Throws()
