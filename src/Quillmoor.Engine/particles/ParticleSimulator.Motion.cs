@@ -8,7 +8,7 @@ internal sealed partial class ParticleSimulator
     /// velocity (gravity and drag, then turbulence), the position, the spin, and the size and colour over life. Each
     /// particle's value comes from the same expressions of the same inputs as it would one particle at a time.
     /// </summary>
-    private void Move(ParticleSettings settings, float slice, in EmitterPose pose)
+    private void Move(ParticleSettings settings, float slice, Quaternion rotation)
     {
         if (count == 0)
             return;
@@ -16,7 +16,7 @@ internal sealed partial class ParticleSimulator
         ParticleMotion motion = settings.motion;
         Vector3 gravity = Gravity * motion.gravityFactor;
         if (settings.simulation.space == SimulationSpace.Local)
-            gravity = Vector3.Transform(gravity, Quaternion.Conjugate(pose.Rotation));
+            gravity = Vector3.Transform(gravity, Quaternion.Conjugate(rotation));
         Vector3 pull = gravity * slice;
         float keep = MathF.Exp(-MathF.Max(0f, motion.drag) * slice);
         float swirl = motion.turbulence * slice;

@@ -8,35 +8,9 @@ public enum ParticleState
     Paused,
 }
 
-/// <summary>
-/// The emitter's world placement in one advance. One taken from an object reads its rotation and scale only when an
-/// advance asks for them (a birth, or gravity in local space), since most advances of a busy system need neither.
-/// </summary>
-internal readonly struct EmitterPose
+/// <summary>The emitter's world placement in one advance.</summary>
+internal readonly record struct EmitterPose(Vector3 Position, Quaternion Rotation, Vector3 Scale)
 {
-    private readonly EngineObject? source;
-    private readonly Quaternion rotation;
-    private readonly Vector3 scale;
-
-    public EmitterPose(Vector3 position, Quaternion rotation, Vector3 scale)
-    {
-        Position = position;
-        this.rotation = rotation;
-        this.scale = scale;
-    }
-
-    public EmitterPose(EngineObject source)
-    {
-        this.source = source;
-        Position = source.Position;
-    }
-
-    public Vector3 Position { get; }
-
-    public Quaternion Rotation => source is null ? rotation : source.Rotation;
-
-    public Vector3 Scale => source is null ? scale : source.WorldScale;
-
     public static EmitterPose Origin => new(Vector3.Zero, Quaternion.Identity, Vector3.One);
 }
 
@@ -151,7 +125,7 @@ internal sealed partial class ParticleSimulator
         Vector3 from = lastEmitterPosition;
         for (int k = 0; k < slices; k++)
         {
-            Move(settings, slice, in pose);
+            Move(settings, slice, pose.Rotation);
             if (State == ParticleState.Playing)
             {
                 Vector3 start = Vector3.Lerp(from, pose.Position, k / (float)slices);

@@ -221,7 +221,7 @@ public sealed class ParticleSystem : Component
 
     internal bool IsBusy => simulator.IsBusy;
 
-    private EmitterPose Pose => new(Object);
+    private EmitterPose Pose => new(Object.Position, Object.Rotation, Object.WorldScale);
 
     private void PlayOwn()
     {

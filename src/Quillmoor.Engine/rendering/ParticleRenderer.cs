@@ -16,12 +16,6 @@ public sealed class ParticleRenderer : Renderer
     private Color32[] colours = [];
     private int capacity;
 
-    // Each quad's turn as its sine and cosine, with the bits of the turn that they were worked out from: a turn that
-    // stands from frame to frame (all of them, where nothing spins) is not worked out again.
-    private int[] turnBits = [];
-    private float[] turnSines = [];
-    private float[] turnCosines = [];
-
     /// <summary>The live count that the indices were last written for; -1 when they must be written.</summary>
     private int indexedCount = -1;
     private ParticleSystem? source;
@@ -38,9 +32,6 @@ public sealed class ParticleRenderer : Renderer
     private ParticleDrawMode boundsMode;
     private float boundsLengthScale;
     private Box keptBounds;
-
-    /// <summary>The particles' places in the world that the kept bounds were worked out from, which the quads start from.</summary>
-    private Vector3[] centres = [];
 
     public override Box WorldBounds
     {
@@ -64,12 +55,9 @@ public sealed class ParticleRenderer : Renderer
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
             var reach = 0f;
-            if (centres.Length < positions.Length)
-                centres = new Vector3[Math.Max(positions.Length, centres.Length * 2)];
             for (var i = 0; i < positions.Length; i++)
             {
                 var p = Vector3.Transform(positions[i], toWorld);
-                centres[i] = p;
                 min = Vector3.Min(min, p);
                 max = Vector3.Max(max, p);
                 reach = Math.Max(reach, i < sizes.Length ? sizes[i] : 0f);
@@ -110,7 +98,6 @@ public sealed class ParticleRenderer : Renderer
         var positions = s.Positions;
         var sizes = s.Sizes;
         var quads = vertices.AsSpan(0, count * 4);
-        var placed = Centres(s, toWorld);
         // The quads of one drawing mode at a time; the colours go in a pass of their own.
         switch (s.Drawing.mode)
         {
@@ -121,7 +108,7 @@ public sealed class ParticleRenderer : Renderer
                 var speedScale = s.Drawing.speedScale;
                 for (var i = 0; i < positions.Length; i++)
                 {
-                    var centre = placed[i];
+                    var centre = Vector3.Transform(positions[i], toWorld);
                     var half = sizes[i] * 0.5f;
                     var velocity = Vector3.TransformNormal(velocities[i], toWorld);
                     var speed = velocity.Length();
@@ -142,9 +129,10 @@ public sealed class ParticleRenderer : Renderer
                 var turns = s.Rotations;
                 for (var i = 0; i < positions.Length; i++)
                 {
-                    var centre = placed[i];
+                    var centre = Vector3.Transform(positions[i], toWorld);
                     var half = sizes[i] * 0.5f;
-                    var (sin, cos) = Turn(i, turns[i]);
+                    var angle = turns[i] * MathF.PI / 180f;
+                    var (sin, cos) = MathF.SinCos(angle);
                     var across = new Vector3(cos, 0, sin) * half;
                     var along = new Vector3(-sin, 0, cos) * half;
                     WriteQuad(quads, i, centre, across, along);
@@ -156,9 +144,10 @@ public sealed class ParticleRenderer : Renderer
                 var turns = s.Rotations;
                 for (var i = 0; i < positions.Length; i++)
                 {
-                    var centre = placed[i];
+                    var centre = Vector3.Transform(positions[i], toWorld);
                     var half = sizes[i] * 0.5f;
-                    var (sin, cos) = Turn(i, turns[i]);
+                    var angle = turns[i] * MathF.PI / 180f;
+                    var (sin, cos) = MathF.SinCos(angle);
                     var across = (right * cos + up * sin) * half;
                     var along = (up * cos - right * sin) * half;
                     WriteQuad(quads, i, centre, across, along);
@@ -204,42 +193,6 @@ public sealed class ParticleRenderer : Renderer
         mesh.NotifyChanged();
     }
 
-    /// <summary>The sine and cosine of the quad's turn in degrees, kept for as long as the turn stays the same to the bit.</summary>
-    private (float Sin, float Cos) Turn(int quad, float degrees)
-    {
-        var bits = BitConverter.SingleToInt32Bits(degrees);
-        if (turnBits[quad] != bits)
-        {
-            var angle = degrees * MathF.PI / 180f;
-            (turnSines[quad], turnCosines[quad]) = MathF.SinCos(angle);
-            turnBits[quad] = bits;
-        }
-        return (turnSines[quad], turnCosines[quad]);
-    }
-
-    /// <summary>
-    /// The live particles' places in the world: those that the kept bounds were worked out from while the particles
-    /// and their placement stand as they were, and otherwise worked out afresh.
-    /// </summary>
-    private ReadOnlySpan<Vector3> Centres(ParticleSystem s, in Matrix4x4 toWorld)
-    {
-        var positions = s.Positions;
-        if (
-            ReferenceEquals(boundsSource, s)
-            && boundsVersion == s.ParticlesVersion
-            && SameBits(toWorld, boundsToWorld)
-            && centres.Length >= positions.Length
-        )
-            return centres.AsSpan(0, positions.Length);
-        // Bounds kept for other particles are no longer what these places were worked out for.
-        boundsSource = null;
-        if (centres.Length < positions.Length)
-            centres = new Vector3[Math.Max(positions.Length, centres.Length * 2)];
-        for (var i = 0; i < positions.Length; i++)
-            centres[i] = Vector3.Transform(positions[i], toWorld);
-        return centres.AsSpan(0, positions.Length);
-    }
-
     private static void WriteQuad(Span<Vector3> quads, int i, Vector3 centre, Vector3 across, Vector3 along)
     {
         var quad = quads.Slice(i * 4, 4);
@@ -257,18 +210,6 @@ public sealed class ParticleRenderer : Renderer
         vertices = new Vector3[capacity * 4];
         uv = new Vector2[capacity * 4];
         colours = new Color32[capacity * 4];
-        if (centres.Length < capacity)
-        {
-            centres = new Vector3[capacity];
-            boundsSource = null;
-        }
-        // Every turn starts as worked out for one of 0 degrees, the turn of a particle that nothing turns.
-        turnBits = new int[capacity];
-        turnSines = new float[capacity];
-        turnCosines = new float[capacity];
-        var (sin, cos) = MathF.SinCos(0f * MathF.PI / 180f);
-        Array.Fill(turnSines, sin);
-        Array.Fill(turnCosines, cos);
         for (var i = 0; i < capacity; i++)
         {
             uv[i * 4] = new Vector2(0, 0);
