@@ -81,8 +81,9 @@ internal static class Routines
         routine.state = RoutineState.Stopped;
         routine.request = null;
         routine.ReleaseIterators();
-        if (routine.wait == RoutineWait.Seconds)
-            timeWaiters.Stopped();
+        // It lets go of its host at once, as it would from any other list at the next frame.
+        if (routine.queueIndex >= 0)
+            timeWaiters.Remove(routine);
         var waiters = routine.waiters;
         if (waiters is null)
             return;
@@ -372,15 +373,12 @@ internal static class Routines
     }
 
     /// <summary>
-    /// The routines that wait for a time, as a heap with the earliest end on top. A stopped routine stays in it until
-    /// its time comes, or until stopped ones are half of it, when they are swept out.
+    /// The routines that wait for a time, as a heap with the earliest end on top. Each knows its place in it, so that
+    /// a stopped one leaves at once.
     /// </summary>
     private sealed class TimeWaits
     {
-        private const int SweepAbove = 64;
-
         private Routine[] heap = new Routine[64];
-        private int stopped;
 
         public int Count { get; private set; }
 
@@ -390,53 +388,51 @@ internal static class Routines
         {
             if (Count == heap.Length)
                 Array.Resize(ref heap, heap.Length * 2);
-            var at = Count++;
-            while (at > 0)
-            {
-                var parent = (at - 1) / 2;
-                if (!Earlier(routine, heap[parent]))
-                    break;
-                heap[at] = heap[parent];
-                at = parent;
-            }
-            heap[at] = routine;
+            SiftUp(routine, Count++);
         }
 
         public Routine Pop()
         {
             var top = heap[0];
-            var last = heap[--Count];
-            heap[Count] = null!;
-            if (Count > 0)
-                SiftDown(last, 0);
-            if (top.state != RoutineState.Running && stopped > 0)
-                stopped--;
+            RemoveAt(0);
             return top;
         }
 
-        /// <summary>One in the heap was stopped; sweeps them out once they are half of it.</summary>
-        public void Stopped()
-        {
-            if (++stopped <= SweepAbove || stopped * 2 < Count)
-                return;
-            var kept = 0;
-            for (var i = 0; i < Count; i++)
-            {
-                if (heap[i].state == RoutineState.Running)
-                    heap[kept++] = heap[i];
-            }
-            Array.Clear(heap, kept, Count - kept);
-            Count = kept;
-            stopped = 0;
-            for (var i = Count / 2 - 1; i >= 0; i--)
-                SiftDown(heap[i], i);
-        }
+        public void Remove(Routine routine) => RemoveAt(routine.queueIndex);
 
         public void Clear()
         {
+            for (var i = 0; i < Count; i++)
+                heap[i].queueIndex = -1;
             Array.Clear(heap, 0, Count);
             Count = 0;
-            stopped = 0;
+        }
+
+        private void RemoveAt(int at)
+        {
+            var gone = heap[at];
+            gone.queueIndex = -1;
+            var last = heap[--Count];
+            heap[Count] = null!;
+            if (at == Count)
+                return;
+            if (at > 0 && Earlier(last, heap[(at - 1) / 2]))
+                SiftUp(last, at);
+            else
+                SiftDown(last, at);
+        }
+
+        private void SiftUp(Routine routine, int at)
+        {
+            while (at > 0)
+            {
+                var parent = (at - 1) / 2;
+                if (!Earlier(routine, heap[parent]))
+                    break;
+                Place(heap[parent], at);
+                at = parent;
+            }
+            Place(routine, at);
         }
 
         private void SiftDown(Routine routine, int at)
@@ -450,10 +446,16 @@ internal static class Routines
                     child++;
                 if (!Earlier(heap[child], routine))
                     break;
-                heap[at] = heap[child];
+                Place(heap[child], at);
                 at = child;
             }
+            Place(routine, at);
+        }
+
+        private void Place(Routine routine, int at)
+        {
             heap[at] = routine;
+            routine.queueIndex = at;
         }
 
         /// <summary>By end time (NaN, which is never over, after every other), then by when the wait began.</summary>

@@ -331,6 +331,26 @@ public sealed class RoutineTests : EngineTest
         Assert.False(stopped.IsAlive, "a stopped routine still held its iterator's data");
     }
 
+    [Fact]
+    public void AHostDestroyedDuringALongWaitIsLetGoOfBeforeTheWaitsTime()
+    {
+        var doomed = DestroyedWhileWaiting();
+        Frame(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(doomed.IsAlive, "a routine stopped in a time wait still held its host");
+    }
+
+    private WeakReference DestroyedWhileWaiting()
+    {
+        var doomed = new EngineObject("doomed");
+        var waiting = doomed.AddComponent<Idle>();
+        waiting.StartRoutine(Steps("doomed", Wait.Seconds(1000f)));
+        doomed.Destroy();
+        return new WeakReference(waiting);
+    }
+
     // Apart, so that no local of the test keeps the held object alive.
     private WeakReference HoldWhileRunning(bool stop)
     {
