@@ -21,10 +21,10 @@ internal static class Routines
     private static readonly TimeWaits timeWaiters = new();
 
     /// <summary>The time waits that are over at this frame's stage, in the order in which they began.</summary>
-    private static readonly List<Routine> dueTimeWaiters = [];
+    private static readonly List<Routine> dueTimeWaiters = new(64);
 
     /// <summary>Time waits over by the clock but begun in this very frame, which go on waiting until the next.</summary>
-    private static readonly List<Routine> notYetDue = [];
+    private static readonly List<Routine> notYetDue = new(16);
     private static long waitsBegun;
     private static readonly List<Routine> fixedWaiters = [];
     private static readonly List<Routine> endOfFrameWaiters = [];
@@ -378,7 +378,8 @@ internal static class Routines
     /// </summary>
     private sealed class TimeWaits
     {
-        private Routine[] heap = new Routine[64];
+        // Room for a crowd's waits from the start, so that a fight's frames don't grow it.
+        private Routine[] heap = new Routine[256];
 
         public int Count { get; private set; }
 
