@@ -174,9 +174,12 @@ public sealed class ParticleRenderer : Renderer
             mesh.NotifyVerticesChanged();
             return;
         }
+        // Quads below both counts and above both stand as they were written: only those between change.
+        var (from, to) =
+            indexedCount < 0 ? (0, capacity) : (Math.Min(count, indexedCount), Math.Max(count, indexedCount));
         indexedCount = count;
         var indices = mesh.GetTriangles(0);
-        for (var i = 0; i < capacity; i++)
+        for (var i = from; i < to; i++)
         {
             var t = i * 6;
             var v = i < count ? i * 4 : 0;
