@@ -265,7 +265,12 @@ internal sealed class ComponentHost : IPhysicsHost
     }
 
     /// <summary>The object's components that hear the kind of notice, in component order, found again after a change.</summary>
-    private static Component[] HearersOf(EngineObject o, NoticeKind kind, int bit)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Component[] HearersOf(EngineObject o, NoticeKind kind, int bit) =>
+        o.hearersVersion == o.componentsVersion && o.hearers![(int)kind] is { } kept ? kept : FindHearers(o, kind, bit);
+
+    /// <summary>The hearers of a kind, found and kept after the object's components changed or first asked for.</summary>
+    private static Component[] FindHearers(EngineObject o, NoticeKind kind, int bit)
     {
         if (o.hearersVersion != o.componentsVersion)
         {

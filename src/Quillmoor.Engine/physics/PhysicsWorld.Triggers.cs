@@ -263,14 +263,20 @@ public sealed partial class PhysicsWorld
 
     private bool Overlap(RigidBodyShape a, RigidBodyShape b)
     {
+        if (JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox))
+            return false;
+        // Most pairs in a crowd are round shapes, answered without the bodies' poses that the general test reads.
+        return RoundOverlap.Overlap(a, b, gatherStamp) ?? GeneralOverlap(a, b);
+    }
+
+    private static bool GeneralOverlap(RigidBodyShape a, RigidBodyShape b)
+    {
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
         var qa = bodyA.Orientation;
         var qb = bodyB.Orientation;
         var pa = bodyA.Position;
         var pb = bodyB.Position;
-        if (JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox))
-            return false;
-        return RoundOverlap.Overlap(a, b, gatherStamp) ?? NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
+        return NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
     }
 }
