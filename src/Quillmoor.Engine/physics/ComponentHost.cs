@@ -137,10 +137,10 @@ internal sealed class ComponentHost : IPhysicsHost
                     proxy.StayAt(position);
                 else
                     proxy.ShiftTo(position);
-                // Each write moves the body in the broad phase; a walker's pose changes mostly by position.
+                // A walker's pose changes mostly by position; the turns are mostly of kinematic shots in flight.
                 var rotation = o.Rotation;
                 if (proxy.Rotation != rotation)
-                    proxy.Rotation = rotation;
+                    proxy.TurnTo(rotation);
             }
             movedBodies.Clear();
             keys = KeysFor(movedColliders.Count);
