@@ -265,8 +265,11 @@ public sealed partial class PhysicsWorld
     {
         if (JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox))
             return false;
-        // Most pairs in a crowd are round shapes, answered without the bodies' poses that the general test reads.
-        return RoundOverlap.Overlap(a, b, gatherStamp) ?? GeneralOverlap(a, b);
+        // Most pairs in a crowd are round shapes, and most of the rest spheres on the ground's triangles; both are
+        // answered without the general test and the bodies' poses that it reads.
+        return RoundOverlap.Overlap(a, b, gatherStamp)
+            ?? RoundOverlap.SphereOnTriangle(a, b, gatherStamp)
+            ?? GeneralOverlap(a, b);
     }
 
     private static bool GeneralOverlap(RigidBodyShape a, RigidBodyShape b)
