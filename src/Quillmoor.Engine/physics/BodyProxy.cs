@@ -45,8 +45,8 @@ internal sealed class BodyProxy
 
     public bool InWorld => Rigid != null;
 
-    /// <summary>Its place in the world's list of the bodies in it, or -1.</summary>
-    internal int WorldSlot { get; set; } = -1;
+    /// <summary>Whether the world's list of the bodies in it holds this one.</summary>
+    internal bool Listed { get; set; }
 
     public bool IsKinematic { get; private set; }
     public float Mass { get; private set; } = 1f;
