@@ -70,14 +70,6 @@ internal static class TowerOfDespair
     public const int Level = 12;
 
     /// <summary>
-    /// The second landing's share of its set's count: one, which its elite fills. The follower that it once held stands
-    /// on the fourth landing instead, which holds half a set more than the first and third.
-    /// </summary>
-    private const float DuelCrowd = 0.5f;
-
-    private const float FourthCrowd = 2.5f;
-
-    /// <summary>
     /// The gate to the top and a lever on each landing, pulled once its duel is won: the three together raise it.
     /// </summary>
     private static readonly Vault TopVault = new LeversVault(
@@ -131,10 +123,10 @@ internal static class TowerOfDespair
         scene.Portal(1, Length - 3f, Top, ScenePortal.Direction.Right, PortalType.Dark_Castle);
         scene.Checkpoint(0, EntryCheckpointX, 0f);
         scene.MonsterSpawnArea("first landing", new Vector2(27f, First), new Vector2(38f, First)).Crowded(2f);
-        // Mardhais holds his landing alone, a duel: a follower beside him took the fight while he stood back.
+        // Mardhais's landing is the least crowded: he and his followers stand long and come after a hero who leaves.
         scene
             .MonsterSpawnArea("second landing", new Vector2(46f, Second), new Vector2(56f, Second), index: EliteArea)
-            .Crowded(DuelCrowd);
+            .Crowded(1.2f);
         scene.Checkpoint(2, ThirdCheckpointX, Third);
         scene
             .MonsterSpawnArea(
@@ -150,7 +142,7 @@ internal static class TowerOfDespair
                 new Vector2(FourthCheckpointX + 11.5f, Fourth),
                 new Vector2(TopCheckpointX - 11.5f, Fourth)
             )
-            .Crowded(FourthCrowd);
+            .Crowded(2f);
         scene.Checkpoint(1, TopCheckpointX, Top);
         scene.Dark11KnightFarewell(KnightX, Top);
         scene.Vault(TopVault);
