@@ -147,17 +147,20 @@ public static class AncientEvil
     private const float WilliardPaidHealth = 56f;
 
     /// <summary>
-    /// Mardhais hunts the tower's second landing as its master, for a boss's length: half as much again as an ogre
-    /// elite's health. The garrison's cleaver, which the hero wears by the tower, lands for some sixty-five a light blow there,
-    /// a fifth more than the passage's sword would; staggers play no part, for it seldom breaks his stagger shield.
-    /// His fight is a hunt more than a stand: he and the landing's samurai and swordsmen follow a hero who goes back
-    /// down to rest, and two and a half times an elite's health, with blows at two fifths of an ogre's, kept such a
-    /// hero over three minutes at it. His landing holds fewer of the tower's samurai and swordsmen than the others
-    /// do, so that a hero who comes without the cleaver still climbs past him: at 1.8 and 2.2 times an elite's health
-    /// such a hero, fighting by touch or pad, fell beside him more than once with him all but felled, and three times
-    /// beside a fuller landing felled such a hero four times on his way to the lever or to the checkpoint below.
+    /// Mardhais hunts the tower's second landing as its master, for a boss's length: twice an ogre elite's health. The
+    /// garrison's cleaver, which the hero wears by the tower, lands for some sixty-five a light blow there, a fifth
+    /// more than the passage's sword would; staggers play no part, for it seldom breaks his stagger shield. His fight
+    /// is a hunt more than a stand: once he has seen the hero he comes after him over the landings, and a hero who
+    /// walked on with him at his heels met him again beside other landings' duellists, so that one and a half times an
+    /// elite's health ran from under a minute, for a hero who met him alone, to over three; a hero who turns on him
+    /// where he comes upon him fells twice that in one and a half to two and a half minutes. His landing holds fewer
+    /// of the tower's samurai and swordsmen than the others do, so that a hero who comes without the cleaver still
+    /// climbs past him: at 1.8 and 2.2 times an elite's health such a hero, fighting by touch or pad and walking on
+    /// from him, fell beside him more than once, and three times beside a fuller landing felled such a hero four times
+    /// on his way to the lever or to the checkpoint below. Alone on his landing he was seldom met at all: with no
+    /// duellist there to stop a climbing hero, he roamed the tower unfought.
     /// </summary>
-    private const float SmoketoothHealth = 1.5f * OgreEliteHealth;
+    private const float SmoketoothHealth = 2f * OgreEliteHealth;
 
     public static void Register()
     {

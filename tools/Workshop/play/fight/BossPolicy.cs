@@ -18,10 +18,15 @@ internal sealed record BossRule(string Watch, Func<BossSight, bool> Shows, Func<
 /// Whether a shot about to strike is left to the general tactics before any rule is asked; a boss whose own rules
 /// answer what it throws says no.
 /// </param>
+/// <param name="TurnedOn">
+/// Whether a walking hero whom the boss hunts turns and fights it where it comes upon him, rather than walk on with it
+/// at his heels: for an elite whose hunt runs the scene.
+/// </param>
 internal sealed record BossPolicy(
     IReadOnlyList<BossRule> Rules,
     Func<Entity, GroundBlast?>? Blast = null,
-    bool ShotsFirst = true
+    bool ShotsFirst = true,
+    bool TurnedOn = false
 );
 
 /// <summary>The bosses' policies, by monster kind.</summary>
@@ -36,7 +41,7 @@ internal static class BossPolicies
         [MonsterName.HammerExecutionerBoss] = HammerBossPolicy.Policy,
         [MonsterName.HammerBoss] = HammerBossPolicy.Policy,
         [MonsterName.SamuraiBoss] = SamuraiBossPolicy.Policy,
-        [MonsterName.AncientEvilDark] = AncientEvilPolicy.Policy,
+        [MonsterName.AncientEvilDark] = AncientEvilPolicy.Policy with { TurnedOn = true },
         [MonsterName.AncientEvil] = AncientEvilPolicy.Policy,
     };
 

@@ -277,6 +277,11 @@ internal sealed partial class Navigator(ScriptedHero hero, int mostFalls = 3)
             if (shotBy is not null && shrugged.Contains(shotBy))
                 shotBy = null;
             var hunted = stuck ? Hunter(body) : shotBy;
+            // A boss that the hero turns on when it hunts him is fought where it comes upon him.
+            var bossBy = hunted is null ? HuntingBoss(body) : null;
+            if (bossBy is not null && shrugged.Contains(bossBy))
+                bossBy = null;
+            hunted ??= bossBy;
             // A hunter on another floor, whose hunt keeps the way shut, is gone after over the graph, to be fought there.
             if (hunted is not null && !OverFloor(hunted.Object.Position, body.Object.Position.Y))
             {
@@ -318,6 +323,8 @@ internal sealed partial class Navigator(ScriptedHero hero, int mostFalls = 3)
                 // A foe that the fight finds nothing to strike at is walked past, until the walk sticks again.
                 if (player.Frame == fought && shotBy is not null)
                     shrugged.Add(shotBy);
+                if (player.Frame == fought && bossBy is not null)
+                    shrugged.Add(bossBy);
                 if (player.Frame == fought && FoeAtHand(body) is { } idle)
                 {
                     ignored.Add(idle);
@@ -869,6 +876,30 @@ internal sealed partial class Navigator(ScriptedHero hero, int mostFalls = 3)
                             or Thornmere.AI.EntityBehaviour.ActivityState.Aggressive
                     }
                 && m.Object.GetComponent<Thornmere.AI.EntityTargetingSystem>() is { canSeeTarget: true } targeting
+                && ReferenceEquals(targeting.targetEntity, body)
+            )
+            .MinBy(m => Vector3.Distance(m.Object.Position, body.Object.Position));
+
+    /// <summary>Metres within which a boss that the hero turns on when it hunts him is fought.</summary>
+    private const float HuntingBossReach = 12f;
+
+    /// <summary>
+    /// The nearest boss hunting the hero within <see cref="HuntingBossReach"/> whose policy says that the hero turns
+    /// on it, as a player who reads the hunt's banner and sees it come after him would.
+    /// </summary>
+    private Entity? HuntingBoss(PlayerEntity body) =>
+        hero
+            .Player.LivingMonsters()
+            .Where(m =>
+                m.behaviour
+                    is {
+                        Enabled: true,
+                        activityState: Thornmere.AI.EntityBehaviour.ActivityState.Passive
+                            or Thornmere.AI.EntityBehaviour.ActivityState.Aggressive
+                    }
+                && Fighting.BossPolicies.For(m) is { TurnedOn: true }
+                && Vector3.Distance(m.Object.Position, body.Object.Position) < HuntingBossReach
+                && m.Object.GetComponent<Thornmere.AI.EntityTargetingSystem>() is { } targeting
                 && ReferenceEquals(targeting.targetEntity, body)
             )
             .MinBy(m => Vector3.Distance(m.Object.Position, body.Object.Position));
