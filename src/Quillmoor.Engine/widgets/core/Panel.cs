@@ -252,23 +252,23 @@ public sealed class Panel : Component
         if (topAnchor.IsSet)
             yMax = Edge(topAnchor, false) - clipOffset.Y;
         ClipRegion = new Vector4((xMin + xMax) / 2, (yMin + yMax) / 2, xMax - xMin, yMax - yMin);
-        lastAnchorRect = TargetRect(leftAnchor.target ?? topAnchor.target);
+        lastAnchorRect = TargetRect(leftAnchor.Target ?? topAnchor.Target);
     }
 
     internal void UpdateAnchorsIfTargetMoved()
     {
         if (!clipping || !(leftAnchor.IsSet || rightAnchor.IsSet || bottomAnchor.IsSet || topAnchor.IsSet))
             return;
-        if (TargetRect(leftAnchor.target ?? topAnchor.target) != lastAnchorRect)
+        if (TargetRect(leftAnchor.Target ?? topAnchor.Target) != lastAnchorRect)
             ResetAndUpdateAnchors();
     }
 
     private float Edge(AnchorEdge edge, bool horizontal)
     {
-        var r = TargetRect(edge.target);
+        var r = TargetRect(edge.Target);
         return horizontal
-            ? r.X + r.Width * edge.relative + edge.absolute
-            : r.Y + r.Height * edge.relative + edge.absolute;
+            ? r.X + r.Width * edge.Relative + edge.Absolute
+            : r.Y + r.Height * edge.Relative + edge.Absolute;
     }
 
     /// <summary>The anchor target's rectangle in this panel's own space, where its clip lives.</summary>

@@ -68,7 +68,7 @@ public abstract partial class Widget
         if (!IsAnchored)
             return;
         var target = AnchorTargetRect(
-            leftAnchor.target ?? bottomAnchor.target ?? rightAnchor.target ?? topAnchor.target
+            leftAnchor.Target ?? bottomAnchor.Target ?? rightAnchor.Target ?? topAnchor.Target
         );
         if (target != lastTargetRect || ValuesChanged())
             ResolveAnchors();
@@ -117,7 +117,7 @@ public abstract partial class Widget
         if (x != position.X || y != position.Y)
             Object.LocalPosition = new Vector3(x, y, position.Z);
         lastTargetRect = AnchorTargetRect(
-            leftAnchor.target ?? bottomAnchor.target ?? rightAnchor.target ?? topAnchor.target
+            leftAnchor.Target ?? bottomAnchor.Target ?? rightAnchor.Target ?? topAnchor.Target
         );
         lastLeft = Snapshot(leftAnchor);
         lastRight = Snapshot(rightAnchor);
@@ -125,7 +125,7 @@ public abstract partial class Widget
         lastTop = Snapshot(topAnchor);
     }
 
-    private static (EngineObject?, float, int) Snapshot(AnchorEdge edge) => (edge.target, edge.relative, edge.absolute);
+    private static (EngineObject?, float, int) Snapshot(AnchorEdge edge) => (edge.Target, edge.Relative, edge.Absolute);
 
     private bool ValuesChanged() =>
         lastLeft != Snapshot(leftAnchor)
@@ -135,16 +135,16 @@ public abstract partial class Widget
 
     private static void ResolveTargetFirst(AnchorEdge edge)
     {
-        if (edge.target?.GetComponent<Widget>() is { } targetWidget)
+        if (edge.Target?.GetComponent<Widget>() is { } targetWidget)
             targetWidget.ResolveAnchors();
     }
 
     private float Edge(AnchorEdge edge, bool horizontal)
     {
-        var r = AnchorTargetRect(edge.target);
+        var r = AnchorTargetRect(edge.Target);
         return horizontal
-            ? r.X + r.Width * edge.relative + edge.absolute
-            : r.Y + r.Height * edge.relative + edge.absolute;
+            ? r.X + r.Width * edge.Relative + edge.Absolute
+            : r.Y + r.Height * edge.Relative + edge.Absolute;
     }
 
     /// <summary>The target's rectangle in this widget's parent space: its widget's, else its panel's, else the screen's.</summary>

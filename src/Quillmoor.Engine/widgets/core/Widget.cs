@@ -31,6 +31,14 @@ public abstract partial class Widget : Component
 
     internal bool seenInLayout;
 
+    /// <summary>Whether the widget is live in the toolkit, and where it stands among the live ones.</summary>
+    internal bool live;
+
+    internal long liveOrder;
+
+    /// <summary>Whether the widget waits in the next layout pass's list of what changed.</summary>
+    internal bool queued;
+
     /// <summary>About how many cache lines a widget's fields take, for a walk that asks for them ahead.</summary>
     internal const int CacheLines = 5;
     private Panel? panel;
@@ -80,8 +88,12 @@ public abstract partial class Widget : Component
         {
             if (colour == value)
                 return;
+            var alphaMoved = colour.A != value.A;
             colour = value;
             MarkChanged();
+            // Every widget below multiplies this one's alpha into its own.
+            if (alphaMoved)
+                WidgetSystem.AlphaChangedUnder(Object);
         }
     }
 
@@ -184,7 +196,7 @@ public abstract partial class Widget : Component
     public void MarkChanged()
     {
         geometryChanged = true;
-        WidgetSystem.GeometryChanged();
+        WidgetSystem.Changed(this);
     }
 
     /// <summary>Sets the size at once; sizes are whole pixels and at least 0.</summary>

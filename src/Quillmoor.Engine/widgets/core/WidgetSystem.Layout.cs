@@ -20,20 +20,24 @@ public static partial class WidgetSystem
                 widget.MarkChanged();
             StructureChanged();
         }
-        if (!anythingChanged && !AnyPoseOrAlphaMoved())
+        if (!anythingChanged && changed.Count == 0 && anchored.Count == 0 && !AnyPanelDirty())
             return;
         anythingChanged = false;
 
-        AnchorPass = ++anchorCounter;
-        for (var i = 0; i < widgets.Count; i++)
+        if (anchorEditsSeen != AnchorEdits)
         {
-            // The first walk of the frame over the widgets meets each cold: it asks for those it reaches next.
-            if (i + Prefetch.Distance < widgets.Count)
-                Prefetch.Fetch(widgets[i + Prefetch.Distance]);
-            if (i + Prefetch.HalfDistance < widgets.Count)
-                widgets[i + Prefetch.HalfDistance].PrefetchForLayout();
-            widgets[i].UpdateAnchorsIfTargetMoved();
+            // An edge was set or cleared somewhere: which widgets are anchored is found again, in their order.
+            anchorEditsSeen = AnchorEdits;
+            anchored.Clear();
+            foreach (var widget in widgets)
+            {
+                if (widget.IsAnchored)
+                    anchored.Add(widget);
+            }
         }
+        AnchorPass = ++anchorCounter;
+        for (var i = 0; i < anchored.Count; i++)
+            anchored[i].UpdateAnchorsIfTargetMoved();
         for (var i = 0; i < panels.Count; i++)
             panels[i].UpdateAnchorsIfTargetMoved();
         AnchorPass = -1;
@@ -42,12 +46,19 @@ public static partial class WidgetSystem
         bool rebuilt;
         try
         {
-            for (var i = 0; i < widgets.Count; i++)
+            // Only the widgets that were told of a change are looked at, in the order in which they came live, as a
+            // walk of every widget would meet them. What a widget marks as changed while the pass runs waits for
+            // the next one.
+            (visiting, changed) = (changed, visiting);
+            SortByLiveOrder(visiting);
+            for (var i = 0; i < visiting.Count; i++)
             {
-                // A widget's fields that this walk reads lie across the whole of it, past what the walk above read.
-                if (i + Prefetch.Distance < widgets.Count)
-                    Prefetch.FetchLines(widgets[i + Prefetch.Distance], Widget.CacheLines);
-                var widget = widgets[i];
+                if (i + Prefetch.Distance < visiting.Count)
+                    Prefetch.FetchLines(visiting[i + Prefetch.Distance], Widget.CacheLines);
+                var widget = visiting[i];
+                widget.queued = false;
+                if (!widget.live)
+                    continue;
                 if (widget.geometryChanged)
                 {
                     widget.RebuildGeometry();
@@ -65,6 +76,11 @@ public static partial class WidgetSystem
                     MarkPanel(widget);
                 }
             }
+            visiting.Clear();
+            // A pass leaves the poses of the panels, and of all above them, current, as the walk over every widget
+            // did: what the level draws next was seen to depend on it.
+            for (var i = 0; i < panels.Count; i++)
+                _ = panels[i].Object.PoseVersion;
             rebuilt = structureDirty;
             EnsureOrder();
             // The batches draw each widget with the alpha that the pass above worked out: nothing between them
@@ -113,20 +129,29 @@ public static partial class WidgetSystem
         }
     }
 
-    private static bool AnyPoseOrAlphaMoved()
+    private static bool AnyPanelDirty()
     {
-        for (var i = 0; i < widgets.Count; i++)
-        {
-            var widget = widgets[i];
-            if (!widget.seenInLayout || widget.stateInLayout.Pose != widget.Object.PoseVersion)
-                return true;
-            if (widget.IsAnchored)
-                return true;
-        }
         for (var i = 0; i < panels.Count; i++)
             if (panels[i].dirty)
                 return true;
         return false;
+    }
+
+    /// <summary>An insertion sort: the widgets told of a change are few, and mostly come in order already.</summary>
+    private static void SortByLiveOrder(List<Widget> list)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (var i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            var j = i - 1;
+            while (j >= 0 && span[j].liveOrder > item.liveOrder)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = item;
+        }
     }
 
     private static void MarkPanel(Widget widget)
@@ -257,7 +282,8 @@ public static partial class WidgetSystem
         {
             if (!widget.Draws || widget.geometry.QuadCount == 0)
                 continue;
-            var alpha = widget.FinalAlpha;
+            // A widget that no change reached keeps the final alpha that its last look found.
+            var alpha = widget.seenInLayout ? widget.stateInLayout.Alpha : widget.FinalAlpha;
             if (alpha <= 0f)
                 continue;
             var geometry = widget.geometry;
