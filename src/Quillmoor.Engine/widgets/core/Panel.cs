@@ -42,6 +42,40 @@ public sealed class Panel : Component
     internal readonly WidgetDrawList batch = new();
     internal readonly List<Widget> members = [];
     internal bool dirty = true;
+
+    /// <summary>
+    /// Whether all that made the panel dirty is in <see cref="mends"/>: widgets whose vertices may have moved, whose
+    /// vertices can be written again where the batch holds them, if nothing else about them changed.
+    /// </summary>
+    internal bool mendOnly;
+
+    internal readonly List<Widget> mends = [];
+
+    /// <summary>The stamp of the batch's last build, and what the camera's mapping to the screen was then.</summary>
+    internal long builtStamp = -1;
+
+    internal BuiltFor builtFor;
+
+    /// <summary>The camera's draw list that the batch was last copied into, and where its vertices begin there.</summary>
+    internal WidgetDrawList? list;
+
+    internal int listFirstVertex;
+
+    internal readonly record struct BuiltFor(
+        InterfaceCamera Camera,
+        (int X, int Y, int W, int H) Clip,
+        Vector3 CameraAt,
+        float PixelsPerWorldUnit,
+        Vector2 Screen
+    );
+
+    /// <summary>Asks for the whole batch to be built again.</summary>
+    internal void MarkDirty()
+    {
+        dirty = true;
+        mendOnly = false;
+    }
+
     internal int order;
     private Rect lastAnchorRect;
 
@@ -66,7 +100,7 @@ public sealed class Panel : Component
                 return;
             alpha = value;
             WidgetSystem.GeometryChanged();
-            dirty = true;
+            MarkDirty();
         }
     }
 
@@ -76,7 +110,7 @@ public sealed class Panel : Component
         set
         {
             clipping = value;
-            dirty = true;
+            MarkDirty();
             WidgetSystem.GeometryChanged();
         }
     }
@@ -89,7 +123,7 @@ public sealed class Panel : Component
             if (clipRegion == value)
                 return;
             clipRegion = value;
-            dirty = true;
+            MarkDirty();
             WidgetSystem.GeometryChanged();
         }
     }
@@ -102,7 +136,7 @@ public sealed class Panel : Component
             if (clipOffset == value)
                 return;
             clipOffset = value;
-            dirty = true;
+            MarkDirty();
             WidgetSystem.GeometryChanged();
         }
     }

@@ -85,13 +85,21 @@ public static partial class WidgetSystem
             EnsureOrder();
             // The batches draw each widget with the alpha that the pass above worked out: nothing between them
             // changes a colour.
+            var mended = false;
             foreach (var panel in panels)
             {
                 if (!panel.dirty)
                     continue;
+                if (panel.mendOnly && !rebuilt && TryMend(panel))
+                {
+                    mended = true;
+                    continue;
+                }
                 RebuildBatch(panel);
                 rebuilt = true;
             }
+            if (mended && !rebuilt)
+                MendCameraLists();
         }
         finally
         {
@@ -125,7 +133,7 @@ public static partial class WidgetSystem
             panel.members.Sort(byMemberOrder);
             for (var i = 0; i < panel.members.Count; i++)
                 panel.members[i].drawOrder = i;
-            panel.dirty = true;
+            panel.MarkDirty();
         }
     }
 
@@ -156,8 +164,16 @@ public static partial class WidgetSystem
 
     private static void MarkPanel(Widget widget)
     {
-        if (widget.Panel is { } panel)
+        if (widget.Panel is not { } panel)
+            return;
+        if (!panel.dirty)
+        {
             panel.dirty = true;
+            panel.mendOnly = true;
+            panel.mends.Clear();
+        }
+        if (panel.mendOnly)
+            panel.mends.Add(widget);
     }
 
     /// <summary>
@@ -243,9 +259,126 @@ public static partial class WidgetSystem
         return depth;
     }
 
+    /// <summary>
+    /// Writes again, in place, the vertices of the panel's widgets that moved or whose colours changed, when each
+    /// gives the same quads with the same images and draw settings as at the batch's last build, under the same
+    /// view: the batch's commands and order then stand, and its vertices are those that a build would make.
+    /// </summary>
+    private static bool TryMend(Panel panel)
+    {
+        if (panel.builtStamp < 0 || panel.Root is null || panel.list is null)
+            return false;
+        var camera = CameraFor(panel.Object);
+        if (camera is null)
+            return false;
+        var clip = Scissor(panel, camera);
+        var cameraAt = camera.Object.Position;
+        var pixels = camera.PixelsPerWorldUnit;
+        var screen = ScreenSize;
+        if (panel.builtFor != new Panel.BuiltFor(camera, clip, cameraAt, pixels, screen))
+            return false;
+        foreach (var widget in panel.mends)
+        {
+            if (widget.batchStamp != panel.builtStamp || !widget.live)
+                return false;
+            var alpha = widget.seenInLayout ? widget.stateInLayout.Alpha : widget.FinalAlpha;
+            var geometry = widget.geometry;
+            var quads = widget.Draws && geometry.QuadCount > 0 && alpha > 0f ? geometry.QuadCount : 0;
+            if (quads != widget.batchQuads)
+                return false;
+            if (quads == 0)
+                continue;
+            for (var q = 0; q < quads; q++)
+            {
+                if (!ReferenceEquals(geometry.images[q], widget.batchImages[q]))
+                    return false;
+            }
+            var textured = widget as TextureWidget;
+            if (
+                (textured is { Grayscale: true }) != widget.batchGrayscale
+                || !ReferenceEquals(textured?.Target, widget.batchTarget)
+                || !ReferenceEquals(textured?.DrawnMaterial, widget.batchMaterial)
+            )
+                return false;
+        }
+        var vertices = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(panel.batch.vertices);
+        foreach (var widget in panel.mends)
+        {
+            if (widget.batchQuads == 0)
+                continue;
+            var alpha = widget.seenInLayout ? widget.stateInLayout.Alpha : widget.FinalAlpha;
+            PlaceIfMoved(widget, camera, alpha, cameraAt, pixels, screen);
+            var count = widget.batchQuads * 4;
+            new ReadOnlySpan<WidgetVertex>(widget.placedVertices, 0, count).CopyTo(
+                vertices.Slice(widget.batchFirstVertex, count)
+            );
+        }
+        panel.dirty = false;
+        return true;
+    }
+
+    /// <summary>Copies the mended panels' widgets' vertices into the camera lists that hold their batches.</summary>
+    private static void MendCameraLists()
+    {
+        foreach (var panel in panels)
+        {
+            if (!panel.mendOnly || panel.list is not { } list)
+                continue;
+            var into = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.vertices);
+            var from = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(panel.batch.vertices);
+            foreach (var widget in panel.mends)
+            {
+                if (widget.batchQuads == 0)
+                    continue;
+                var at = widget.batchFirstVertex;
+                var count = widget.batchQuads * 4;
+                from.Slice(at, count).CopyTo(into.Slice(panel.listFirstVertex + at, count));
+            }
+            panel.mendOnly = false;
+            panel.mends.Clear();
+            list.Version++;
+        }
+        for (var c = 0; c < cameras.Count && c < drawLists.Count; c++)
+            drawLists[c].ClearToBlack = cameras[c].ClearToBlack;
+    }
+
+    private static long batchCounter;
+
+    /// <summary>Places the widget's vertices on screen again unless what they follow from stands.</summary>
+    private static void PlaceIfMoved(
+        Widget widget,
+        InterfaceCamera camera,
+        float alpha,
+        Vector3 cameraAt,
+        float pixels,
+        Vector2 screen
+    )
+    {
+        var key = new Widget.PlacedKey(
+            camera,
+            widget.geometryBuilds,
+            widget.Object.PoseVersion,
+            alpha,
+            cameraAt,
+            pixels,
+            screen
+        );
+        if (widget.placedKey == key)
+            return;
+        // The room was made with the geometry; this only covers a geometry filled outside a build.
+        var needed = widget.geometry.QuadCount * 4;
+        if (widget.placedVertices.Length < needed)
+            widget.placedVertices = new WidgetVertex[needed];
+        Place(widget, camera, alpha);
+        widget.placedKey = key;
+    }
+
     private static void RebuildBatch(Panel panel)
     {
         panel.dirty = false;
+        panel.mendOnly = false;
+        panel.mends.Clear();
+        panel.builtStamp = -1;
         BatchBuilds++;
         var batch = panel.batch;
         batch.Clear();
@@ -263,7 +396,8 @@ public static partial class WidgetSystem
         var camera = CameraFor(panel.Object);
         if (camera is null)
             return;
-        var (clipX, clipY, clipW, clipH) = Scissor(panel, camera);
+        var clip = Scissor(panel, camera);
+        var (clipX, clipY, clipW, clipH) = clip;
         if (clipW < 0)
             return;
         // Room for every quad that may be drawn, made at once rather than through every doubling on the way.
@@ -278,8 +412,11 @@ public static partial class WidgetSystem
         var cameraAt = camera.Object.Position;
         var pixels = camera.PixelsPerWorldUnit;
         var screen = ScreenSize;
+        var stamp = ++batchCounter;
         foreach (var widget in panel.members)
         {
+            widget.batchStamp = stamp;
+            widget.batchQuads = 0;
             if (!widget.Draws || widget.geometry.QuadCount == 0)
                 continue;
             // A widget that no change reached keeps the final alpha that its last look found.
@@ -289,28 +426,18 @@ public static partial class WidgetSystem
             var geometry = widget.geometry;
             // A widget that neither moved nor changed, under a camera that did neither, lies on screen where it lay:
             // its vertices are taken as they were placed, and only its commands are worked out again.
-            var key = new Widget.PlacedKey(
-                camera,
-                widget.geometryBuilds,
-                widget.Object.PoseVersion,
-                alpha,
-                cameraAt,
-                pixels,
-                screen
-            );
-            if (widget.placedKey != key)
-            {
-                // The room was made with the geometry; this only covers a geometry filled outside a build.
-                var needed = geometry.QuadCount * 4;
-                if (widget.placedVertices.Length < needed)
-                    widget.placedVertices = new WidgetVertex[needed];
-                Place(widget, camera, alpha);
-                widget.placedKey = key;
-            }
+            PlaceIfMoved(widget, camera, alpha, cameraAt, pixels, screen);
             var textured = widget as TextureWidget;
             var grayscale = textured is { Grayscale: true };
             var target = textured?.Target;
             var material = textured?.DrawnMaterial;
+            widget.batchFirstVertex = batch.vertices.Count;
+            widget.batchQuads = geometry.QuadCount;
+            widget.batchImages.Clear();
+            widget.batchImages.AddRange(geometry.images);
+            widget.batchGrayscale = grayscale;
+            widget.batchTarget = target;
+            widget.batchMaterial = material;
             var commands = batch.commands;
             var firstQuad = batch.vertices.Count / 4;
             for (var q = 0; q < geometry.QuadCount; q++)
@@ -346,6 +473,8 @@ public static partial class WidgetSystem
             // The quads' vertices follow in the order of their quads, as the commands count them.
             batch.vertices.AddRange(new ReadOnlySpan<WidgetVertex>(widget.placedVertices, 0, geometry.QuadCount * 4));
         }
+        panel.builtStamp = stamp;
+        panel.builtFor = new Panel.BuiltFor(camera, clip, cameraAt, pixels, screen);
     }
 
     /// <summary>Places the widget's geometry on the screen through the camera, with its alpha, into its kept vertices.</summary>
@@ -419,6 +548,13 @@ public static partial class WidgetSystem
 
     private static void AssembleCameraLists()
     {
+        // The lists are made afresh: a mend waits for the next build of the batch, or for a pass without one.
+        foreach (var panel in panels)
+        {
+            panel.list = null;
+            panel.mendOnly = false;
+            panel.mends.Clear();
+        }
         while (drawLists.Count < cameras.Count)
             drawLists.Add(new WidgetDrawList());
         while (drawLists.Count > cameras.Count)
@@ -434,6 +570,8 @@ public static partial class WidgetSystem
                 if (!ReferenceEquals(CameraFor(panel.Object), camera))
                     continue;
                 var offset = list.vertices.Count / 4;
+                panel.list = list;
+                panel.listFirstVertex = list.vertices.Count;
                 list.vertices.AddRange(panel.batch.vertices);
                 foreach (var command in panel.batch.commands)
                 {
