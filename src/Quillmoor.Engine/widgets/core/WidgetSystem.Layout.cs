@@ -20,7 +20,13 @@ public static partial class WidgetSystem
                 widget.MarkChanged();
             StructureChanged();
         }
-        if (!anythingChanged && changed.Count == 0 && anchored.Count == 0 && !AnyPanelDirty())
+        if (
+            !anythingChanged
+            && changed.Count == 0
+            && anchored.Count == 0
+            && anchorEditsSeen == AnchorEdits
+            && !AnyPanelDirty()
+        )
             return;
         anythingChanged = false;
 
