@@ -263,16 +263,13 @@ public abstract partial class Widget : Component
 
     /// <summary>
     /// What the panel's last build of its batch took of this widget: the build's stamp, where its vertices begin,
-    /// how many quads it gave (none when it drew nothing), their images and its texture's draw settings.
+    /// how many quads it gave (none when it drew nothing) and the command that draws the first of them.
     /// </summary>
     internal long batchStamp = -1;
 
     internal int batchFirstVertex;
     internal int batchQuads;
-    internal readonly List<WidgetImage?> batchImages = [];
-    internal RenderTarget? batchTarget;
-    internal Material? batchMaterial;
-    internal bool batchGrayscale;
+    internal int batchFirstCommand;
 
     /// <summary>What a widget's vertices on screen follow from: its geometry, pose and alpha, and the camera's view.</summary>
     internal readonly record struct PlacedKey(

@@ -137,6 +137,7 @@ public static partial class WidgetSystem
             CollectInto(panel, panel.Object, collectScratch);
             collectScratch.Clear();
             panel.members.Sort(byMemberOrder);
+            panel.mends.EnsureCapacity(panel.members.Count);
             for (var i = 0; i < panel.members.Count; i++)
                 panel.members[i].drawOrder = i;
             panel.MarkDirty();
@@ -294,18 +295,27 @@ public static partial class WidgetSystem
                 return false;
             if (quads == 0)
                 continue;
+            // Each quad must be drawn as the command that draws it now: then a build would cut the same commands.
+            var textured = widget as TextureWidget;
+            var grayscale = textured is { Grayscale: true };
+            var target = textured?.Target;
+            var material = textured?.DrawnMaterial;
+            var commands = panel.batch.commands;
+            var c = widget.batchFirstCommand;
+            var firstQuad = widget.batchFirstVertex / 4;
             for (var q = 0; q < quads; q++)
             {
-                if (!ReferenceEquals(geometry.images[q], widget.batchImages[q]))
+                while (firstQuad + q >= commands[c].FirstQuad + commands[c].QuadCount)
+                    c++;
+                var command = commands[c];
+                if (
+                    !ReferenceEquals(command.Image, geometry.images[q])
+                    || command.Grayscale != grayscale
+                    || !ReferenceEquals(command.Target, target)
+                    || !ReferenceEquals(command.Material, material)
+                )
                     return false;
             }
-            var textured = widget as TextureWidget;
-            if (
-                (textured is { Grayscale: true }) != widget.batchGrayscale
-                || !ReferenceEquals(textured?.Target, widget.batchTarget)
-                || !ReferenceEquals(textured?.DrawnMaterial, widget.batchMaterial)
-            )
-                return false;
         }
         var vertices = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(panel.batch.vertices);
         foreach (var widget in panel.mends)
@@ -439,11 +449,6 @@ public static partial class WidgetSystem
             var material = textured?.DrawnMaterial;
             widget.batchFirstVertex = batch.vertices.Count;
             widget.batchQuads = geometry.QuadCount;
-            widget.batchImages.Clear();
-            widget.batchImages.AddRange(geometry.images);
-            widget.batchGrayscale = grayscale;
-            widget.batchTarget = target;
-            widget.batchMaterial = material;
             var commands = batch.commands;
             var firstQuad = batch.vertices.Count / 4;
             for (var q = 0; q < geometry.QuadCount; q++)
@@ -475,6 +480,8 @@ public static partial class WidgetSystem
                 var last = commands[^1];
                 last.QuadCount++;
                 commands[^1] = last;
+                if (q == 0)
+                    widget.batchFirstCommand = commands.Count - 1;
             }
             // The quads' vertices follow in the order of their quads, as the commands count them.
             batch.vertices.AddRange(new ReadOnlySpan<WidgetVertex>(widget.placedVertices, 0, geometry.QuadCount * 4));

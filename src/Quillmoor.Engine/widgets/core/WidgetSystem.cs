@@ -117,6 +117,10 @@ public static partial class WidgetSystem
         widget.live = true;
         widget.liveOrder = ++liveCounter;
         widgets.Add(widget);
+        // The lists of what changed can come to hold every widget: their room grows with the widgets, as they come
+        // live, rather than in the frame that first changes them all.
+        changed.EnsureCapacity(widgets.Count);
+        visiting.EnsureCapacity(widgets.Count);
         if (widget.IsAnchored)
             anchored.Add(widget);
         (widget.Object.poseWatchers ??= []).Add(widget);
