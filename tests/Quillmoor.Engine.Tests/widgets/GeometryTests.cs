@@ -53,8 +53,13 @@ public sealed class GeometryTests : WidgetTest
         DrawCommand[] Commands() => [.. WidgetSystem.DrawLists[0].Commands];
         (WidgetVertex[], DrawCommand[]) Fresh()
         {
+            // Every widget placed again from nothing, with its final alpha worked out afresh.
             foreach (var widget in new Widget[] { box, bar, beside })
+            {
                 widget.placedKey = default;
+                widget.seenInLayout = false;
+                WidgetSystem.Changed(widget);
+            }
             RootPanel.MarkDirty();
             WidgetSystem.Layout();
             return (Drawn(), Commands());
@@ -76,10 +81,18 @@ public sealed class GeometryTests : WidgetTest
         Assert.Equal(fresh.Item2, faded.Item2);
         Assert.NotEqual(moved.Item1, faded.Item1);
 
+        // The panel's own alpha reaches every widget in it.
+        RootPanel.Alpha = 0.6f;
+        WidgetSystem.Layout();
+        var dimmed = Drawn();
+        Assert.NotEqual(faded.Item1, dimmed);
+        Assert.Equal(Fresh().Item1, dimmed);
+        builds = WidgetSystem.BatchBuilds;
+
         // A bar faded to nothing leaves the batch, which is built again without it.
         box.Alpha = 0f;
         WidgetSystem.Layout();
-        Assert.Equal(builds + 2, WidgetSystem.BatchBuilds);
+        Assert.Equal(builds + 1, WidgetSystem.BatchBuilds);
         Assert.Equal(Fresh().Item1, Drawn());
 
         // An anchor's edge set on a live widget is followed from the next pass on.

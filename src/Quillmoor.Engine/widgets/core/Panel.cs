@@ -101,6 +101,8 @@ public sealed class Panel : Component
             alpha = value;
             WidgetSystem.GeometryChanged();
             MarkDirty();
+            // Every widget at and below the panel multiplies its alpha into theirs.
+            WidgetSystem.AlphaChangedUnder(Object);
         }
     }
 
