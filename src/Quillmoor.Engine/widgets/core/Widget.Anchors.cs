@@ -31,16 +31,6 @@ public abstract partial class Widget
 
     public bool IsAnchored => leftAnchor.IsSet || rightAnchor.IsSet || bottomAnchor.IsSet || topAnchor.IsSet;
 
-    /// <summary>Asks for what a layout pass reads of it first: its object and its anchors' edges.</summary>
-    internal void PrefetchForLayout()
-    {
-        Prefetch.Fetch(Object);
-        Prefetch.FetchSmall(leftAnchor);
-        Prefetch.FetchSmall(rightAnchor);
-        Prefetch.FetchSmall(bottomAnchor);
-        Prefetch.FetchSmall(topAnchor);
-    }
-
     /// <summary>Anchors all four edges to a target with offsets, and resolves them at once.</summary>
     public void SetAnchor(EngineObject? target, int left, int bottom, int right, int top)
     {
