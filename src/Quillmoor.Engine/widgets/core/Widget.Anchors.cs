@@ -57,11 +57,72 @@ public abstract partial class Widget
     {
         if (!IsAnchored)
             return;
-        var target = AnchorTargetRect(
-            leftAnchor.Target ?? bottomAnchor.Target ?? rightAnchor.Target ?? topAnchor.Target
-        );
+        var first = leftAnchor.Target ?? bottomAnchor.Target ?? rightAnchor.Target ?? topAnchor.Target;
+        // The rectangle follows from these alone: while none moved, it is the one that the anchors were resolved by.
+        var inputs = TargetRectInputs(first);
+        if (inputsKnown && inputs == rectInputs && !ValuesChanged())
+            return;
+        var target = AnchorTargetRect(first);
         if (target != lastTargetRect || ValuesChanged())
             ResolveAnchors();
+        else
+        {
+            rectInputs = inputs;
+            inputsKnown = true;
+        }
+    }
+
+    /// <summary>What <see cref="AnchorTargetRect"/> of the target follows from, when <see cref="lastTargetRect"/> was taken.</summary>
+    private RectInputs rectInputs;
+
+    private bool inputsKnown;
+
+    private readonly record struct RectInputs(
+        long Structure,
+        EngineObject? Parent,
+        int ParentPose,
+        EngineObject? Target,
+        int TargetPose,
+        Widget? TargetWidget,
+        Rect TargetRect,
+        Panel? Panel,
+        int PanelPose,
+        bool Clipping,
+        Vector4 ClipRegion,
+        Vector2 ClipOffset,
+        InterfaceCamera? Camera,
+        int CameraPose,
+        Vector2 Screen
+    );
+
+    /// <summary>
+    /// The target's pose, and its widget's rectangle, or else its panel's clip and pose; the camera that shows the
+    /// panel or this widget and its pose; the screen; this widget's parent and its pose; and the toolkit's structure,
+    /// which moves whenever a widget, panel or camera comes or goes.
+    /// </summary>
+    private RectInputs TargetRectInputs(EngineObject? target)
+    {
+        var parent = Object.Parent;
+        var widget = target?.GetComponent<Widget>();
+        var panel = widget is null ? (target?.GetComponent<Panel>() ?? target?.GetComponentInParent<Panel>()) : null;
+        var camera = widget is null ? WidgetSystem.CameraFor(panel?.Object ?? Object) : null;
+        return new RectInputs(
+            WidgetSystem.StructureVersion,
+            parent,
+            parent?.PoseVersion ?? 0,
+            target,
+            target?.PoseVersion ?? 0,
+            widget,
+            widget?.LocalRect ?? default,
+            panel,
+            panel?.Object.PoseVersion ?? 0,
+            panel?.Clipping ?? false,
+            panel?.ClipRegion ?? default,
+            panel?.ClipOffset ?? default,
+            camera,
+            camera?.Object.PoseVersion ?? 0,
+            WidgetSystem.ScreenSize
+        );
     }
 
     internal void ResolveAnchors()
@@ -106,9 +167,10 @@ public abstract partial class Widget
         var y = MathF.Round(yMin + pivot.Y * height);
         if (x != position.X || y != position.Y)
             Object.LocalPosition = new Vector3(x, y, position.Z);
-        lastTargetRect = AnchorTargetRect(
-            leftAnchor.Target ?? bottomAnchor.Target ?? rightAnchor.Target ?? topAnchor.Target
-        );
+        var first = leftAnchor.Target ?? bottomAnchor.Target ?? rightAnchor.Target ?? topAnchor.Target;
+        lastTargetRect = AnchorTargetRect(first);
+        rectInputs = TargetRectInputs(first);
+        inputsKnown = true;
         lastLeft = Snapshot(leftAnchor);
         lastRight = Snapshot(rightAnchor);
         lastBottom = Snapshot(bottomAnchor);

@@ -68,8 +68,12 @@ public static partial class WidgetSystem
 
     internal static List<HitArea> HitAreas => hitAreas;
 
+    /// <summary>Moves whenever a widget, panel or camera comes or goes, or a depth changes.</summary>
+    internal static long StructureVersion { get; private set; }
+
     internal static void StructureChanged()
     {
+        StructureVersion++;
         structureDirty = true;
         anythingChanged = true;
     }
