@@ -65,11 +65,12 @@ public static partial class WidgetSystem
                 widget.queued = false;
                 if (!widget.live)
                     continue;
+                var marked = false;
                 if (widget.geometryChanged)
                 {
                     widget.RebuildGeometry();
                     GeometryBuilds++;
-                    MarkPanel(widget);
+                    marked = true;
                 }
                 var state = (widget.Object.PoseVersion, widget.Object.Parent, widget.FinalAlpha);
                 var before = widget.seenInLayout ? widget.stateInLayout : default;
@@ -79,8 +80,11 @@ public static partial class WidgetSystem
                         structureDirty = true;
                     widget.stateInLayout = state;
                     widget.seenInLayout = true;
-                    MarkPanel(widget);
+                    marked = true;
                 }
+                // Once for each widget, so that a panel's list of mends holds no widget twice.
+                if (marked)
+                    MarkPanel(widget);
             }
             visiting.Clear();
             // A pass leaves the poses of the panels, and of all above them, current, as the walk over every widget
