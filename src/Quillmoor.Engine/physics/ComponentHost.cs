@@ -72,7 +72,10 @@ internal sealed class ComponentHost : IPhysicsHost
     /// <summary>An emptied list stays with its object: a pooled object's bodies come and go at every use.</summary>
     private static void Unwatch(EngineObject o, Component watcher) => o.poseWatchers?.Remove(watcher);
 
-    /// <summary>An object's pose version or layer moved: its bodies and colliders are pushed at the next poll.</summary>
+    /// <summary>
+    /// An object's pose version or layer moved: its bodies and colliders are pushed at the next poll, and its
+    /// widgets are looked at in the next layout pass.
+    /// </summary>
     internal static void PoseMoved(List<Component> watchers)
     {
         foreach (var watcher in watchers)
@@ -90,6 +93,9 @@ internal sealed class ComponentHost : IPhysicsHost
                         break;
                     collider.PollQueued = true;
                     host.movedColliders.Add(collider);
+                    break;
+                case Quillmoor.Widgets.Widget widget:
+                    Quillmoor.Widgets.WidgetSystem.PoseMoved(widget);
                     break;
             }
         }

@@ -112,9 +112,9 @@ public partial class QuilCutscene
             return;
         var widget = bubble.widget;
         widget.SetAnchor(overlay.Object, 0, 0, 0, 0);
-        widget.BottomAnchor.relative = 0f;
-        widget.TopAnchor.relative = 0f;
-        widget.BottomAnchor.absolute = BannerBottomOffset;
+        widget.BottomAnchor.Relative = 0f;
+        widget.TopAnchor.Relative = 0f;
+        widget.BottomAnchor.Absolute = BannerBottomOffset;
         widget.ResetAndUpdateAnchors();
     }
 

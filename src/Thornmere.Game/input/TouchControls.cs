@@ -467,19 +467,19 @@ public sealed partial class TouchControls : UIComponent
         area.ResetAndUpdateAnchors();
         return new Anchors
         {
-            left = area.LeftAnchor.absolute,
-            right = area.RightAnchor.absolute,
-            bottom = area.BottomAnchor.absolute,
-            top = area.TopAnchor.absolute,
+            left = area.LeftAnchor.Absolute,
+            right = area.RightAnchor.Absolute,
+            bottom = area.BottomAnchor.Absolute,
+            top = area.TopAnchor.Absolute,
         };
     }
 
     private static void Place(Widget area, Anchors captured, int h, int v)
     {
-        area.LeftAnchor.absolute = captured.left + h;
-        area.RightAnchor.absolute = captured.right + h;
-        area.BottomAnchor.absolute = captured.bottom + v;
-        area.TopAnchor.absolute = captured.top + v;
+        area.LeftAnchor.Absolute = captured.left + h;
+        area.RightAnchor.Absolute = captured.right + h;
+        area.BottomAnchor.Absolute = captured.bottom + v;
+        area.TopAnchor.Absolute = captured.top + v;
         area.ResetAndUpdateAnchors();
     }
 

@@ -223,10 +223,10 @@ public sealed partial class MenuController : UIComponent
         menuMaskBarHeight = tall ? MaskBarHeight : 0f;
         menuMaskBarsPanel!.Object.SetActive(tall);
         var barHeight = (int)menuMaskBarHeight;
-        menuContentArea.BottomAnchor.absolute = barHeight;
-        menuContentArea.TopAnchor.absolute = -barHeight;
+        menuContentArea.BottomAnchor.Absolute = barHeight;
+        menuContentArea.TopAnchor.Absolute = -barHeight;
         menuContentArea.ResetAndUpdateAnchors();
-        menuContentSafeArea.BottomAnchor.absolute = tall ? 0 : ShortLayoutSafeInset;
+        menuContentSafeArea.BottomAnchor.Absolute = tall ? 0 : ShortLayoutSafeInset;
         menuContentSafeArea.ResetAndUpdateAnchors();
         if (GetTab<QuestTab>(TabName.Quest)?.questItemsBottomBar is { } questBar && questBar.Exists())
             questBar.Object.SetActive(!tall);

@@ -40,6 +40,69 @@ public sealed class GeometryTests : WidgetTest
     }
 
     [Fact]
+    public void WhatReachesAWidgetFromAboveIsDrawnAsAFreshBuildWouldDrawIt()
+    {
+        // A container with a bar inside it, and a sprite that stands beside them; only what changed is looked at.
+        var box = Make<EmptyWidget>(RootObject, "Box", 300, 100, new(0, -100));
+        var bar = Make<Label>(box.Object, "Bar", 100, 20, new(10, 0));
+        bar.Text = "Bar";
+        var beside = Make<Label>(RootObject, "Beside", 100, 20, new(0, 200));
+        beside.Text = "Beside";
+        Frame(2);
+        WidgetVertex[] Drawn() => [.. WidgetSystem.DrawLists[0].VertexSpan];
+        DrawCommand[] Commands() => [.. WidgetSystem.DrawLists[0].Commands];
+        (WidgetVertex[], DrawCommand[]) Fresh()
+        {
+            // Every widget placed again from nothing, with its final alpha worked out afresh.
+            foreach (var widget in new Widget[] { box, bar, beside })
+            {
+                widget.placedKey = default;
+                widget.seenInLayout = false;
+                WidgetSystem.Changed(widget);
+            }
+            RootPanel.MarkDirty();
+            WidgetSystem.Layout();
+            return (Drawn(), Commands());
+        }
+        var builds = WidgetSystem.BatchBuilds;
+
+        // The container moves, and its bar with it; then it fades, and its bar's alpha with it.
+        box.Object.LocalPosition += new Vector3(0, 7, 0);
+        WidgetSystem.Layout();
+        var moved = (Drawn(), Commands());
+        box.Alpha = 0.5f;
+        WidgetSystem.Layout();
+        var faded = (Drawn(), Commands());
+        // Both were mended in place, not built again.
+        Assert.Equal(builds, WidgetSystem.BatchBuilds);
+        Assert.Contains(faded.Item1, v => (v.Rgba >> 24) is > 100 and < 150);
+        var fresh = Fresh();
+        Assert.Equal(fresh.Item1, faded.Item1);
+        Assert.Equal(fresh.Item2, faded.Item2);
+        Assert.NotEqual(moved.Item1, faded.Item1);
+
+        // The panel's own alpha reaches every widget in it.
+        RootPanel.Alpha = 0.6f;
+        WidgetSystem.Layout();
+        var dimmed = Drawn();
+        Assert.NotEqual(faded.Item1, dimmed);
+        Assert.Equal(Fresh().Item1, dimmed);
+        builds = WidgetSystem.BatchBuilds;
+
+        // A bar faded to nothing leaves the batch, which is built again without it.
+        box.Alpha = 0f;
+        WidgetSystem.Layout();
+        Assert.Equal(builds + 1, WidgetSystem.BatchBuilds);
+        Assert.Equal(Fresh().Item1, Drawn());
+
+        // An anchor's edge set on a live widget is followed from the next pass on.
+        beside.LeftAnchor.Target = RootObject;
+        beside.LeftAnchor.Absolute = 40;
+        WidgetSystem.Layout();
+        Assert.Equal(MathF.Round(40 - 640 + beside.Pivot.X * beside.Width), beside.Object.LocalPosition.X);
+    }
+
+    [Fact]
     public void AWidgetIsPlacedOnScreenAgainOnlyWhenItOrTheCameraMovedOrItsLookChanged()
     {
         // A health bar that follows its monster rebuilds the panel's batch each frame; its neighbours lie still.
@@ -56,7 +119,7 @@ public sealed class GeometryTests : WidgetTest
             // Every widget placed again from nothing, as the batch was built before any was kept.
             foreach (var widget in new Widget[] { still, bar, words })
                 widget.placedKey = default;
-            still.Object.LocalPosition += Vector3.Zero;
+            RootPanel.MarkDirty();
             WidgetSystem.Layout();
             return Drawn();
         }

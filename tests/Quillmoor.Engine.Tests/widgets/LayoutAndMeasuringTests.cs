@@ -90,7 +90,7 @@ public sealed class LayoutAndMeasuringTests : WidgetTest
         frame.Width = 500;
         Frame();
         Assert.Equal(460, inner.Width);
-        inner.TopAnchor.absolute = -50;
+        inner.TopAnchor.Absolute = -50;
         Frame();
         Assert.Equal(240, inner.Height);
     }

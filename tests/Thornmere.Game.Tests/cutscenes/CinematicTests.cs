@@ -245,8 +245,8 @@ public sealed class CinematicTests : CoreRig
         if (shown)
         {
             Assert.Equal(share, CinematicUI.BarShare(aspect), 3);
-            Assert.Equal(1f - share, screen.blackBarTop.BottomAnchor.relative, 3);
-            Assert.Equal(share, screen.blackBarBottom.TopAnchor.relative, 3);
+            Assert.Equal(1f - share, screen.blackBarTop.BottomAnchor.Relative, 3);
+            Assert.Equal(share, screen.blackBarBottom.TopAnchor.Relative, 3);
         }
     }
 }

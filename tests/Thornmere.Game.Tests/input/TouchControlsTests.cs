@@ -176,11 +176,11 @@ public sealed class TouchControlsTests : InterfaceRig
         var v = config.bottomOffsetY - 10;
         Assert.Equal(
             (20 + h, 220 + h, 20 + v),
-            (left.LeftAnchor.absolute, left.RightAnchor.absolute, left.BottomAnchor.absolute)
+            (left.LeftAnchor.Absolute, left.RightAnchor.Absolute, left.BottomAnchor.Absolute)
         );
         Assert.Equal(
             (-220 - h, -20 - h, 120 + v),
-            (right.LeftAnchor.absolute, right.RightAnchor.absolute, right.TopAnchor.absolute)
+            (right.LeftAnchor.Absolute, right.RightAnchor.Absolute, right.TopAnchor.Absolute)
         );
         Assert.Equal(config.scale * 1.2f, left.Object.LocalScale.X, 4);
 

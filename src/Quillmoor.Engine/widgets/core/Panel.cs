@@ -42,6 +42,40 @@ public sealed class Panel : Component
     internal readonly WidgetDrawList batch = new();
     internal readonly List<Widget> members = [];
     internal bool dirty = true;
+
+    /// <summary>
+    /// Whether all that made the panel dirty is in <see cref="mends"/>: widgets whose vertices may have moved, whose
+    /// vertices can be written again where the batch holds them, if nothing else about them changed.
+    /// </summary>
+    internal bool mendOnly;
+
+    internal readonly List<Widget> mends = [];
+
+    /// <summary>The stamp of the batch's last build, and what the camera's mapping to the screen was then.</summary>
+    internal long builtStamp = -1;
+
+    internal BuiltFor builtFor;
+
+    /// <summary>The camera's draw list that the batch was last copied into, and where its vertices begin there.</summary>
+    internal WidgetDrawList? list;
+
+    internal int listFirstVertex;
+
+    internal readonly record struct BuiltFor(
+        InterfaceCamera Camera,
+        (int X, int Y, int W, int H) Clip,
+        Vector3 CameraAt,
+        float PixelsPerWorldUnit,
+        Vector2 Screen
+    );
+
+    /// <summary>Asks for the whole batch to be built again.</summary>
+    internal void MarkDirty()
+    {
+        dirty = true;
+        mendOnly = false;
+    }
+
     internal int order;
     private Rect lastAnchorRect;
 
@@ -66,7 +100,9 @@ public sealed class Panel : Component
                 return;
             alpha = value;
             WidgetSystem.GeometryChanged();
-            dirty = true;
+            MarkDirty();
+            // Every widget at and below the panel multiplies its alpha into theirs.
+            WidgetSystem.AlphaChangedUnder(Object);
         }
     }
 
@@ -76,7 +112,7 @@ public sealed class Panel : Component
         set
         {
             clipping = value;
-            dirty = true;
+            MarkDirty();
             WidgetSystem.GeometryChanged();
         }
     }
@@ -89,7 +125,7 @@ public sealed class Panel : Component
             if (clipRegion == value)
                 return;
             clipRegion = value;
-            dirty = true;
+            MarkDirty();
             WidgetSystem.GeometryChanged();
         }
     }
@@ -102,7 +138,7 @@ public sealed class Panel : Component
             if (clipOffset == value)
                 return;
             clipOffset = value;
-            dirty = true;
+            MarkDirty();
             WidgetSystem.GeometryChanged();
         }
     }
@@ -252,23 +288,23 @@ public sealed class Panel : Component
         if (topAnchor.IsSet)
             yMax = Edge(topAnchor, false) - clipOffset.Y;
         ClipRegion = new Vector4((xMin + xMax) / 2, (yMin + yMax) / 2, xMax - xMin, yMax - yMin);
-        lastAnchorRect = TargetRect(leftAnchor.target ?? topAnchor.target);
+        lastAnchorRect = TargetRect(leftAnchor.Target ?? topAnchor.Target);
     }
 
     internal void UpdateAnchorsIfTargetMoved()
     {
         if (!clipping || !(leftAnchor.IsSet || rightAnchor.IsSet || bottomAnchor.IsSet || topAnchor.IsSet))
             return;
-        if (TargetRect(leftAnchor.target ?? topAnchor.target) != lastAnchorRect)
+        if (TargetRect(leftAnchor.Target ?? topAnchor.Target) != lastAnchorRect)
             ResetAndUpdateAnchors();
     }
 
     private float Edge(AnchorEdge edge, bool horizontal)
     {
-        var r = TargetRect(edge.target);
+        var r = TargetRect(edge.Target);
         return horizontal
-            ? r.X + r.Width * edge.relative + edge.absolute
-            : r.Y + r.Height * edge.relative + edge.absolute;
+            ? r.X + r.Width * edge.Relative + edge.Absolute
+            : r.Y + r.Height * edge.Relative + edge.Absolute;
     }
 
     /// <summary>The anchor target's rectangle in this panel's own space, where its clip lives.</summary>

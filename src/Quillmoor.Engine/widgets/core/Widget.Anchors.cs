@@ -31,16 +31,6 @@ public abstract partial class Widget
 
     public bool IsAnchored => leftAnchor.IsSet || rightAnchor.IsSet || bottomAnchor.IsSet || topAnchor.IsSet;
 
-    /// <summary>Asks for what a layout pass reads of it first: its object and its anchors' edges.</summary>
-    internal void PrefetchForLayout()
-    {
-        Prefetch.Fetch(Object);
-        Prefetch.FetchSmall(leftAnchor);
-        Prefetch.FetchSmall(rightAnchor);
-        Prefetch.FetchSmall(bottomAnchor);
-        Prefetch.FetchSmall(topAnchor);
-    }
-
     /// <summary>Anchors all four edges to a target with offsets, and resolves them at once.</summary>
     public void SetAnchor(EngineObject? target, int left, int bottom, int right, int top)
     {
@@ -67,11 +57,72 @@ public abstract partial class Widget
     {
         if (!IsAnchored)
             return;
-        var target = AnchorTargetRect(
-            leftAnchor.target ?? bottomAnchor.target ?? rightAnchor.target ?? topAnchor.target
-        );
+        var first = leftAnchor.Target ?? bottomAnchor.Target ?? rightAnchor.Target ?? topAnchor.Target;
+        // The rectangle follows from these alone: while none moved, it is the one that the anchors were resolved by.
+        var inputs = TargetRectInputs(first);
+        if (inputsKnown && inputs == rectInputs && !ValuesChanged())
+            return;
+        var target = AnchorTargetRect(first);
         if (target != lastTargetRect || ValuesChanged())
             ResolveAnchors();
+        else
+        {
+            rectInputs = inputs;
+            inputsKnown = true;
+        }
+    }
+
+    /// <summary>What <see cref="AnchorTargetRect"/> of the target follows from, when <see cref="lastTargetRect"/> was taken.</summary>
+    private RectInputs rectInputs;
+
+    private bool inputsKnown;
+
+    private readonly record struct RectInputs(
+        long Structure,
+        EngineObject? Parent,
+        int ParentPose,
+        EngineObject? Target,
+        int TargetPose,
+        Widget? TargetWidget,
+        Rect TargetRect,
+        Panel? Panel,
+        int PanelPose,
+        bool Clipping,
+        Vector4 ClipRegion,
+        Vector2 ClipOffset,
+        InterfaceCamera? Camera,
+        int CameraPose,
+        Vector2 Screen
+    );
+
+    /// <summary>
+    /// The target's pose, and its widget's rectangle, or else its panel's clip and pose; the camera that shows the
+    /// panel or this widget and its pose; the screen; this widget's parent and its pose; and the toolkit's structure,
+    /// which moves whenever a widget, panel or camera comes or goes.
+    /// </summary>
+    private RectInputs TargetRectInputs(EngineObject? target)
+    {
+        var parent = Object.Parent;
+        var widget = target?.GetComponent<Widget>();
+        var panel = widget is null ? (target?.GetComponent<Panel>() ?? target?.GetComponentInParent<Panel>()) : null;
+        var camera = widget is null ? WidgetSystem.CameraFor(panel?.Object ?? Object) : null;
+        return new RectInputs(
+            WidgetSystem.StructureVersion,
+            parent,
+            parent?.PoseVersion ?? 0,
+            target,
+            target?.PoseVersion ?? 0,
+            widget,
+            widget?.LocalRect ?? default,
+            panel,
+            panel?.Object.PoseVersion ?? 0,
+            panel?.Clipping ?? false,
+            panel?.ClipRegion ?? default,
+            panel?.ClipOffset ?? default,
+            camera,
+            camera?.Object.PoseVersion ?? 0,
+            WidgetSystem.ScreenSize
+        );
     }
 
     internal void ResolveAnchors()
@@ -116,16 +167,17 @@ public abstract partial class Widget
         var y = MathF.Round(yMin + pivot.Y * height);
         if (x != position.X || y != position.Y)
             Object.LocalPosition = new Vector3(x, y, position.Z);
-        lastTargetRect = AnchorTargetRect(
-            leftAnchor.target ?? bottomAnchor.target ?? rightAnchor.target ?? topAnchor.target
-        );
+        var first = leftAnchor.Target ?? bottomAnchor.Target ?? rightAnchor.Target ?? topAnchor.Target;
+        lastTargetRect = AnchorTargetRect(first);
+        rectInputs = TargetRectInputs(first);
+        inputsKnown = true;
         lastLeft = Snapshot(leftAnchor);
         lastRight = Snapshot(rightAnchor);
         lastBottom = Snapshot(bottomAnchor);
         lastTop = Snapshot(topAnchor);
     }
 
-    private static (EngineObject?, float, int) Snapshot(AnchorEdge edge) => (edge.target, edge.relative, edge.absolute);
+    private static (EngineObject?, float, int) Snapshot(AnchorEdge edge) => (edge.Target, edge.Relative, edge.Absolute);
 
     private bool ValuesChanged() =>
         lastLeft != Snapshot(leftAnchor)
@@ -135,16 +187,16 @@ public abstract partial class Widget
 
     private static void ResolveTargetFirst(AnchorEdge edge)
     {
-        if (edge.target?.GetComponent<Widget>() is { } targetWidget)
+        if (edge.Target?.GetComponent<Widget>() is { } targetWidget)
             targetWidget.ResolveAnchors();
     }
 
     private float Edge(AnchorEdge edge, bool horizontal)
     {
-        var r = AnchorTargetRect(edge.target);
+        var r = AnchorTargetRect(edge.Target);
         return horizontal
-            ? r.X + r.Width * edge.relative + edge.absolute
-            : r.Y + r.Height * edge.relative + edge.absolute;
+            ? r.X + r.Width * edge.Relative + edge.Absolute
+            : r.Y + r.Height * edge.Relative + edge.Absolute;
     }
 
     /// <summary>The target's rectangle in this widget's parent space: its widget's, else its panel's, else the screen's.</summary>

@@ -31,6 +31,14 @@ public abstract partial class Widget : Component
 
     internal bool seenInLayout;
 
+    /// <summary>Whether the widget is live in the toolkit, and where it stands among the live ones.</summary>
+    internal bool live;
+
+    internal long liveOrder;
+
+    /// <summary>Whether the widget waits in the next layout pass's list of what changed.</summary>
+    internal bool queued;
+
     /// <summary>About how many cache lines a widget's fields take, for a walk that asks for them ahead.</summary>
     internal const int CacheLines = 5;
     private Panel? panel;
@@ -80,8 +88,12 @@ public abstract partial class Widget : Component
         {
             if (colour == value)
                 return;
+            var alphaMoved = colour.A != value.A;
             colour = value;
             MarkChanged();
+            // Every widget below multiplies this one's alpha into its own.
+            if (alphaMoved)
+                WidgetSystem.AlphaChangedUnder(Object);
         }
     }
 
@@ -184,7 +196,7 @@ public abstract partial class Widget : Component
     public void MarkChanged()
     {
         geometryChanged = true;
-        WidgetSystem.GeometryChanged();
+        WidgetSystem.Changed(this);
     }
 
     /// <summary>Sets the size at once; sizes are whole pixels and at least 0.</summary>
@@ -248,6 +260,16 @@ public abstract partial class Widget : Component
     internal WidgetVertex[] placedVertices = [];
 
     internal PlacedKey placedKey;
+
+    /// <summary>
+    /// What the panel's last build of its batch took of this widget: the build's stamp, where its vertices begin,
+    /// how many quads it gave (none when it drew nothing) and the command that draws the first of them.
+    /// </summary>
+    internal long batchStamp = -1;
+
+    internal int batchFirstVertex;
+    internal int batchQuads;
+    internal int batchFirstCommand;
 
     /// <summary>What a widget's vertices on screen follow from: its geometry, pose and alpha, and the camera's view.</summary>
     internal readonly record struct PlacedKey(

@@ -20,20 +20,30 @@ public static partial class WidgetSystem
                 widget.MarkChanged();
             StructureChanged();
         }
-        if (!anythingChanged && !AnyPoseOrAlphaMoved())
+        if (
+            !anythingChanged
+            && changed.Count == 0
+            && anchored.Count == 0
+            && anchorEditsSeen == AnchorEdits
+            && !AnyPanelDirty()
+        )
             return;
         anythingChanged = false;
 
-        AnchorPass = ++anchorCounter;
-        for (var i = 0; i < widgets.Count; i++)
+        if (anchorEditsSeen != AnchorEdits)
         {
-            // The first walk of the frame over the widgets meets each cold: it asks for those it reaches next.
-            if (i + Prefetch.Distance < widgets.Count)
-                Prefetch.Fetch(widgets[i + Prefetch.Distance]);
-            if (i + Prefetch.HalfDistance < widgets.Count)
-                widgets[i + Prefetch.HalfDistance].PrefetchForLayout();
-            widgets[i].UpdateAnchorsIfTargetMoved();
+            // An edge was set or cleared somewhere: which widgets are anchored is found again, in their order.
+            anchorEditsSeen = AnchorEdits;
+            anchored.Clear();
+            foreach (var widget in widgets)
+            {
+                if (widget.IsAnchored)
+                    anchored.Add(widget);
+            }
         }
+        AnchorPass = ++anchorCounter;
+        for (var i = 0; i < anchored.Count; i++)
+            anchored[i].UpdateAnchorsIfTargetMoved();
         for (var i = 0; i < panels.Count; i++)
             panels[i].UpdateAnchorsIfTargetMoved();
         AnchorPass = -1;
@@ -42,17 +52,25 @@ public static partial class WidgetSystem
         bool rebuilt;
         try
         {
-            for (var i = 0; i < widgets.Count; i++)
+            // Only the widgets that were told of a change are looked at, in the order in which they came live, as a
+            // walk of every widget would meet them. What a widget marks as changed while the pass runs waits for
+            // the next one.
+            (visiting, changed) = (changed, visiting);
+            SortByLiveOrder(visiting);
+            for (var i = 0; i < visiting.Count; i++)
             {
-                // A widget's fields that this walk reads lie across the whole of it, past what the walk above read.
-                if (i + Prefetch.Distance < widgets.Count)
-                    Prefetch.FetchLines(widgets[i + Prefetch.Distance], Widget.CacheLines);
-                var widget = widgets[i];
+                if (i + Prefetch.Distance < visiting.Count)
+                    Prefetch.FetchLines(visiting[i + Prefetch.Distance], Widget.CacheLines);
+                var widget = visiting[i];
+                widget.queued = false;
+                if (!widget.live)
+                    continue;
+                var marked = false;
                 if (widget.geometryChanged)
                 {
                     widget.RebuildGeometry();
                     GeometryBuilds++;
-                    MarkPanel(widget);
+                    marked = true;
                 }
                 var state = (widget.Object.PoseVersion, widget.Object.Parent, widget.FinalAlpha);
                 var before = widget.seenInLayout ? widget.stateInLayout : default;
@@ -62,20 +80,36 @@ public static partial class WidgetSystem
                         structureDirty = true;
                     widget.stateInLayout = state;
                     widget.seenInLayout = true;
-                    MarkPanel(widget);
+                    marked = true;
                 }
+                // Once for each widget, so that a panel's list of mends holds no widget twice.
+                if (marked)
+                    MarkPanel(widget);
             }
+            visiting.Clear();
+            // A pass leaves the poses of the panels, and of all above them, current, as the walk over every widget
+            // did: what the level draws next was seen to depend on it.
+            for (var i = 0; i < panels.Count; i++)
+                _ = panels[i].Object.PoseVersion;
             rebuilt = structureDirty;
             EnsureOrder();
             // The batches draw each widget with the alpha that the pass above worked out: nothing between them
             // changes a colour.
+            var mended = false;
             foreach (var panel in panels)
             {
                 if (!panel.dirty)
                     continue;
+                if (panel.mendOnly && !rebuilt && TryMend(panel))
+                {
+                    mended = true;
+                    continue;
+                }
                 RebuildBatch(panel);
                 rebuilt = true;
             }
+            if (mended && !rebuilt)
+                MendCameraLists();
         }
         finally
         {
@@ -107,32 +141,50 @@ public static partial class WidgetSystem
             CollectInto(panel, panel.Object, collectScratch);
             collectScratch.Clear();
             panel.members.Sort(byMemberOrder);
+            panel.mends.EnsureCapacity(panel.members.Count);
             for (var i = 0; i < panel.members.Count; i++)
                 panel.members[i].drawOrder = i;
-            panel.dirty = true;
+            panel.MarkDirty();
         }
     }
 
-    private static bool AnyPoseOrAlphaMoved()
+    private static bool AnyPanelDirty()
     {
-        for (var i = 0; i < widgets.Count; i++)
-        {
-            var widget = widgets[i];
-            if (!widget.seenInLayout || widget.stateInLayout.Pose != widget.Object.PoseVersion)
-                return true;
-            if (widget.IsAnchored)
-                return true;
-        }
         for (var i = 0; i < panels.Count; i++)
             if (panels[i].dirty)
                 return true;
         return false;
     }
 
+    /// <summary>An insertion sort: the widgets told of a change are few, and mostly come in order already.</summary>
+    private static void SortByLiveOrder(List<Widget> list)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (var i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            var j = i - 1;
+            while (j >= 0 && span[j].liveOrder > item.liveOrder)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = item;
+        }
+    }
+
     private static void MarkPanel(Widget widget)
     {
-        if (widget.Panel is { } panel)
+        if (widget.Panel is not { } panel)
+            return;
+        if (!panel.dirty)
+        {
             panel.dirty = true;
+            panel.mendOnly = true;
+            panel.mends.Clear();
+        }
+        if (panel.mendOnly)
+            panel.mends.Add(widget);
     }
 
     /// <summary>
@@ -218,9 +270,135 @@ public static partial class WidgetSystem
         return depth;
     }
 
+    /// <summary>
+    /// Writes again, in place, the vertices of the panel's widgets that moved or whose colours changed, when each
+    /// gives the same quads with the same images and draw settings as at the batch's last build, under the same
+    /// view: the batch's commands and order then stand, and its vertices are those that a build would make.
+    /// </summary>
+    private static bool TryMend(Panel panel)
+    {
+        if (panel.builtStamp < 0 || panel.Root is null || panel.list is null)
+            return false;
+        var camera = CameraFor(panel.Object);
+        if (camera is null)
+            return false;
+        var clip = Scissor(panel, camera);
+        var cameraAt = camera.Object.Position;
+        var pixels = camera.PixelsPerWorldUnit;
+        var screen = ScreenSize;
+        if (panel.builtFor != new Panel.BuiltFor(camera, clip, cameraAt, pixels, screen))
+            return false;
+        foreach (var widget in panel.mends)
+        {
+            if (widget.batchStamp != panel.builtStamp || !widget.live)
+                return false;
+            var alpha = widget.seenInLayout ? widget.stateInLayout.Alpha : widget.FinalAlpha;
+            var geometry = widget.geometry;
+            var quads = widget.Draws && geometry.QuadCount > 0 && alpha > 0f ? geometry.QuadCount : 0;
+            if (quads != widget.batchQuads)
+                return false;
+            if (quads == 0)
+                continue;
+            // Each quad must be drawn as the command that draws it now: then a build would cut the same commands.
+            var textured = widget as TextureWidget;
+            var grayscale = textured is { Grayscale: true };
+            var target = textured?.Target;
+            var material = textured?.DrawnMaterial;
+            var commands = panel.batch.commands;
+            var c = widget.batchFirstCommand;
+            var firstQuad = widget.batchFirstVertex / 4;
+            for (var q = 0; q < quads; q++)
+            {
+                while (firstQuad + q >= commands[c].FirstQuad + commands[c].QuadCount)
+                    c++;
+                var command = commands[c];
+                if (
+                    !ReferenceEquals(command.Image, geometry.images[q])
+                    || command.Grayscale != grayscale
+                    || !ReferenceEquals(command.Target, target)
+                    || !ReferenceEquals(command.Material, material)
+                )
+                    return false;
+            }
+        }
+        var vertices = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(panel.batch.vertices);
+        foreach (var widget in panel.mends)
+        {
+            if (widget.batchQuads == 0)
+                continue;
+            var alpha = widget.seenInLayout ? widget.stateInLayout.Alpha : widget.FinalAlpha;
+            PlaceIfMoved(widget, camera, alpha, cameraAt, pixels, screen);
+            var count = widget.batchQuads * 4;
+            new ReadOnlySpan<WidgetVertex>(widget.placedVertices, 0, count).CopyTo(
+                vertices.Slice(widget.batchFirstVertex, count)
+            );
+        }
+        panel.dirty = false;
+        return true;
+    }
+
+    /// <summary>Copies the mended panels' widgets' vertices into the camera lists that hold their batches.</summary>
+    private static void MendCameraLists()
+    {
+        foreach (var panel in panels)
+        {
+            if (!panel.mendOnly || panel.list is not { } list)
+                continue;
+            var into = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list.vertices);
+            var from = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(panel.batch.vertices);
+            foreach (var widget in panel.mends)
+            {
+                if (widget.batchQuads == 0)
+                    continue;
+                var at = widget.batchFirstVertex;
+                var count = widget.batchQuads * 4;
+                from.Slice(at, count).CopyTo(into.Slice(panel.listFirstVertex + at, count));
+            }
+            panel.mendOnly = false;
+            panel.mends.Clear();
+            list.Version++;
+        }
+        for (var c = 0; c < cameras.Count && c < drawLists.Count; c++)
+            drawLists[c].ClearToBlack = cameras[c].ClearToBlack;
+    }
+
+    private static long batchCounter;
+
+    /// <summary>Places the widget's vertices on screen again unless what they follow from stands.</summary>
+    private static void PlaceIfMoved(
+        Widget widget,
+        InterfaceCamera camera,
+        float alpha,
+        Vector3 cameraAt,
+        float pixels,
+        Vector2 screen
+    )
+    {
+        var key = new Widget.PlacedKey(
+            camera,
+            widget.geometryBuilds,
+            widget.Object.PoseVersion,
+            alpha,
+            cameraAt,
+            pixels,
+            screen
+        );
+        if (widget.placedKey == key)
+            return;
+        // The room was made with the geometry; this only covers a geometry filled outside a build.
+        var needed = widget.geometry.QuadCount * 4;
+        if (widget.placedVertices.Length < needed)
+            widget.placedVertices = new WidgetVertex[needed];
+        Place(widget, camera, alpha);
+        widget.placedKey = key;
+    }
+
     private static void RebuildBatch(Panel panel)
     {
         panel.dirty = false;
+        panel.mendOnly = false;
+        panel.mends.Clear();
+        panel.builtStamp = -1;
         BatchBuilds++;
         var batch = panel.batch;
         batch.Clear();
@@ -238,7 +416,8 @@ public static partial class WidgetSystem
         var camera = CameraFor(panel.Object);
         if (camera is null)
             return;
-        var (clipX, clipY, clipW, clipH) = Scissor(panel, camera);
+        var clip = Scissor(panel, camera);
+        var (clipX, clipY, clipW, clipH) = clip;
         if (clipW < 0)
             return;
         // Room for every quad that may be drawn, made at once rather than through every doubling on the way.
@@ -253,38 +432,27 @@ public static partial class WidgetSystem
         var cameraAt = camera.Object.Position;
         var pixels = camera.PixelsPerWorldUnit;
         var screen = ScreenSize;
+        var stamp = ++batchCounter;
         foreach (var widget in panel.members)
         {
+            widget.batchStamp = stamp;
+            widget.batchQuads = 0;
             if (!widget.Draws || widget.geometry.QuadCount == 0)
                 continue;
-            var alpha = widget.FinalAlpha;
+            // A widget that no change reached keeps the final alpha that its last look found.
+            var alpha = widget.seenInLayout ? widget.stateInLayout.Alpha : widget.FinalAlpha;
             if (alpha <= 0f)
                 continue;
             var geometry = widget.geometry;
             // A widget that neither moved nor changed, under a camera that did neither, lies on screen where it lay:
             // its vertices are taken as they were placed, and only its commands are worked out again.
-            var key = new Widget.PlacedKey(
-                camera,
-                widget.geometryBuilds,
-                widget.Object.PoseVersion,
-                alpha,
-                cameraAt,
-                pixels,
-                screen
-            );
-            if (widget.placedKey != key)
-            {
-                // The room was made with the geometry; this only covers a geometry filled outside a build.
-                var needed = geometry.QuadCount * 4;
-                if (widget.placedVertices.Length < needed)
-                    widget.placedVertices = new WidgetVertex[needed];
-                Place(widget, camera, alpha);
-                widget.placedKey = key;
-            }
+            PlaceIfMoved(widget, camera, alpha, cameraAt, pixels, screen);
             var textured = widget as TextureWidget;
             var grayscale = textured is { Grayscale: true };
             var target = textured?.Target;
             var material = textured?.DrawnMaterial;
+            widget.batchFirstVertex = batch.vertices.Count;
+            widget.batchQuads = geometry.QuadCount;
             var commands = batch.commands;
             var firstQuad = batch.vertices.Count / 4;
             for (var q = 0; q < geometry.QuadCount; q++)
@@ -316,10 +484,14 @@ public static partial class WidgetSystem
                 var last = commands[^1];
                 last.QuadCount++;
                 commands[^1] = last;
+                if (q == 0)
+                    widget.batchFirstCommand = commands.Count - 1;
             }
             // The quads' vertices follow in the order of their quads, as the commands count them.
             batch.vertices.AddRange(new ReadOnlySpan<WidgetVertex>(widget.placedVertices, 0, geometry.QuadCount * 4));
         }
+        panel.builtStamp = stamp;
+        panel.builtFor = new Panel.BuiltFor(camera, clip, cameraAt, pixels, screen);
     }
 
     /// <summary>Places the widget's geometry on the screen through the camera, with its alpha, into its kept vertices.</summary>
@@ -393,6 +565,13 @@ public static partial class WidgetSystem
 
     private static void AssembleCameraLists()
     {
+        // The lists are made afresh: a mend waits for the next build of the batch, or for a pass without one.
+        foreach (var panel in panels)
+        {
+            panel.list = null;
+            panel.mendOnly = false;
+            panel.mends.Clear();
+        }
         while (drawLists.Count < cameras.Count)
             drawLists.Add(new WidgetDrawList());
         while (drawLists.Count > cameras.Count)
@@ -408,6 +587,8 @@ public static partial class WidgetSystem
                 if (!ReferenceEquals(CameraFor(panel.Object), camera))
                     continue;
                 var offset = list.vertices.Count / 4;
+                panel.list = list;
+                panel.listFirstVertex = list.vertices.Count;
                 list.vertices.AddRange(panel.batch.vertices);
                 foreach (var command in panel.batch.commands)
                 {

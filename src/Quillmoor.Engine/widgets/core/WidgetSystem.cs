@@ -9,6 +9,22 @@ public static partial class WidgetSystem
 {
     private static readonly Stage stage = new();
     private static readonly List<Widget> widgets = [];
+
+    /// <summary>The live widgets that changed since the last layout pass, and those that the pass runs through.</summary>
+    private static List<Widget> changed = [];
+
+    private static List<Widget> visiting = [];
+
+    /// <summary>The live widgets with an anchor set, in the order of <see cref="widgets"/>.</summary>
+    private static readonly List<Widget> anchored = [];
+    private static readonly List<Widget> alphaScratch = [];
+    private static long liveCounter;
+
+    /// <summary>The count of anchor edges' edits that the list of anchored widgets was made after.</summary>
+    private static long anchorEditsSeen;
+
+    /// <summary>Counts every edit of an anchor's edge, so that layout finds the widgets that became anchored.</summary>
+    internal static long AnchorEdits;
     private static readonly List<Panel> panels = [];
     private static readonly List<InterfaceCamera> cameras = [];
     private static readonly List<HitArea> hitAreas = [];
@@ -52,26 +68,81 @@ public static partial class WidgetSystem
 
     internal static List<HitArea> HitAreas => hitAreas;
 
+    /// <summary>Moves whenever a widget, panel or camera comes or goes, or a depth changes.</summary>
+    internal static long StructureVersion { get; private set; }
+
     internal static void StructureChanged()
     {
+        StructureVersion++;
         structureDirty = true;
         anythingChanged = true;
     }
 
     internal static void GeometryChanged() => anythingChanged = true;
 
+    /// <summary>
+    /// Puts a live widget in the next layout pass's list of what changed: its geometry, colour, pose or alpha, or
+    /// an alpha above it. A pass looks at no other widget.
+    /// </summary>
+    internal static void Changed(Widget widget)
+    {
+        anythingChanged = true;
+        if (!widget.live || widget.queued)
+            return;
+        widget.queued = true;
+        changed.Add(widget);
+    }
+
+    /// <summary>The widget's object, or one above it, moved or was re-parented.</summary>
+    internal static void PoseMoved(Widget widget) => Changed(widget);
+
+    /// <summary>
+    /// An alpha that the widgets at and below the object multiply into theirs changed: each of them is looked at
+    /// again in the next pass. Inactive objects hold no live widget, and their widgets are looked at as they come.
+    /// </summary>
+    internal static void AlphaChangedUnder(EngineObject node)
+    {
+        anythingChanged = true;
+        alphaScratch.Clear();
+        node.GetComponents(alphaScratch);
+        foreach (var widget in alphaScratch)
+            Changed(widget);
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (child.ActiveSelf)
+                AlphaChangedUnder(child);
+        }
+    }
+
     internal static void Add(Widget widget)
     {
         Register();
+        widget.live = true;
+        widget.liveOrder = ++liveCounter;
         widgets.Add(widget);
+        // The lists of what changed can come to hold every widget: their room grows with the widgets, as they come
+        // live, rather than in the frame that first changes them all.
+        changed.EnsureCapacity(widgets.Count);
+        visiting.EnsureCapacity(widgets.Count);
+        if (widget.IsAnchored)
+            anchored.Add(widget);
+        (widget.Object.poseWatchers ??= []).Add(widget);
         widget.geometryChanged = true;
+        // The widgets below take this one's alpha into theirs.
+        AlphaChangedUnder(widget.Object);
         StructureChanged();
     }
 
     internal static void Remove(Widget widget)
     {
         widgets.Remove(widget);
+        anchored.Remove(widget);
+        widget.Object.poseWatchers?.Remove(widget);
+        widget.live = false;
         widget.seenInLayout = false;
+        // A destroyed widget no longer counts in the alphas below it.
+        AlphaChangedUnder(widget.Object);
         StructureChanged();
     }
 
@@ -79,12 +150,14 @@ public static partial class WidgetSystem
     {
         Register();
         panels.Add(panel);
+        AlphaChangedUnder(panel.Object);
         StructureChanged();
     }
 
     internal static void Remove(Panel panel)
     {
         panels.Remove(panel);
+        AlphaChangedUnder(panel.Object);
         StructureChanged();
     }
 
@@ -154,8 +227,16 @@ public static partial class WidgetSystem
     public static void Reset()
     {
         foreach (var widget in widgets)
+        {
             widget.seenInLayout = false;
+            widget.live = false;
+            widget.Object.poseWatchers?.Remove(widget);
+        }
+        foreach (var widget in changed)
+            widget.queued = false;
         widgets.Clear();
+        changed.Clear();
+        anchored.Clear();
         panels.Clear();
         cameras.Clear();
         hitAreas.Clear();

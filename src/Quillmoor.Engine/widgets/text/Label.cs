@@ -119,6 +119,8 @@ public sealed partial class Label : Widget
         get => alignment;
         set
         {
+            if (alignment == value)
+                return;
             alignment = value;
             MarkChanged();
         }
@@ -139,6 +141,8 @@ public sealed partial class Label : Widget
         get => shadow;
         set
         {
+            if (shadow == value)
+                return;
             shadow = value;
             MarkChanged();
         }
@@ -149,6 +153,8 @@ public sealed partial class Label : Widget
         get => shadowColour;
         set
         {
+            if (shadowColour == value)
+                return;
             shadowColour = value;
             MarkChanged();
         }
@@ -160,6 +166,8 @@ public sealed partial class Label : Widget
         get => shadowOffset;
         set
         {
+            if (shadowOffset == value)
+                return;
             shadowOffset = value;
             MarkChanged();
         }
@@ -170,6 +178,8 @@ public sealed partial class Label : Widget
         get => gradient;
         set
         {
+            if (gradient == value)
+                return;
             gradient = value;
             MarkChanged();
         }
@@ -180,6 +190,8 @@ public sealed partial class Label : Widget
         get => gradientTop;
         set
         {
+            if (gradientTop == value)
+                return;
             gradientTop = value;
             MarkChanged();
         }
@@ -190,6 +202,8 @@ public sealed partial class Label : Widget
         get => gradientBottom;
         set
         {
+            if (gradientBottom == value)
+                return;
             gradientBottom = value;
             MarkChanged();
         }

@@ -97,11 +97,11 @@ public sealed class CinematicUI : Component
         var b = BarShare(aspect);
         blackBarTop.Object.SetActive(true);
         blackBarBottom.Object.SetActive(true);
-        blackBarTop.BottomAnchor.relative = 1f - b;
-        blackBarTop.BottomAnchor.absolute = 0;
+        blackBarTop.BottomAnchor.Relative = 1f - b;
+        blackBarTop.BottomAnchor.Absolute = 0;
         blackBarTop.ResetAndUpdateAnchors();
-        blackBarBottom.TopAnchor.relative = b;
-        blackBarBottom.TopAnchor.absolute = 0;
+        blackBarBottom.TopAnchor.Relative = b;
+        blackBarBottom.TopAnchor.Absolute = 0;
         blackBarBottom.ResetAndUpdateAnchors();
     }
 

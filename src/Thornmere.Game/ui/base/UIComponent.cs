@@ -66,20 +66,20 @@ public class UIComponent : Component
         public void Init(Widget widget)
         {
             widget.ResetAndUpdateAnchors();
-            left = widget.LeftAnchor.absolute;
-            right = widget.RightAnchor.absolute;
-            top = widget.TopAnchor.absolute;
-            bottom = widget.BottomAnchor.absolute;
+            left = widget.LeftAnchor.Absolute;
+            right = widget.RightAnchor.Absolute;
+            top = widget.TopAnchor.Absolute;
+            bottom = widget.BottomAnchor.Absolute;
             initialized = true;
         }
 
         public void UpdateWidget(Widget widget, bool atTop, bool atLeft)
         {
             var (offsetX, offsetY) = TouchLayoutOffsets();
-            widget.LeftAnchor.absolute = atLeft ? left + offsetX : left - offsetX;
-            widget.RightAnchor.absolute = atLeft ? right + offsetX : right - offsetX;
-            widget.BottomAnchor.absolute = atTop ? bottom - offsetY : bottom + offsetY;
-            widget.TopAnchor.absolute = atTop ? top - offsetY : top + offsetY;
+            widget.LeftAnchor.Absolute = atLeft ? left + offsetX : left - offsetX;
+            widget.RightAnchor.Absolute = atLeft ? right + offsetX : right - offsetX;
+            widget.BottomAnchor.Absolute = atTop ? bottom - offsetY : bottom + offsetY;
+            widget.TopAnchor.Absolute = atTop ? top - offsetY : top + offsetY;
             widget.ResetAndUpdateAnchors();
         }
 

@@ -121,10 +121,10 @@ public sealed class UIResolution : Component
     public void SetSafeAreaInsetsToWidget(Widget widget)
     {
         GetSafeAreaInsets(out var left, out var right, out var bottom, out var top);
-        widget.LeftAnchor.absolute = left;
-        widget.RightAnchor.absolute = -right;
-        widget.BottomAnchor.absolute = bottom;
-        widget.TopAnchor.absolute = -top;
+        widget.LeftAnchor.Absolute = left;
+        widget.RightAnchor.Absolute = -right;
+        widget.BottomAnchor.Absolute = bottom;
+        widget.TopAnchor.Absolute = -top;
         widget.ResetAndUpdateAnchors();
     }
 

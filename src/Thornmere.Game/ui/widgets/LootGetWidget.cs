@@ -218,11 +218,11 @@ public sealed class LootGetSlot : UIComponent
     /// <summary>The left anchor's offset, written in whole interface units.</summary>
     public float slotTween
     {
-        get => widget?.LeftAnchor.absolute ?? 0f;
+        get => widget?.LeftAnchor.Absolute ?? 0f;
         set
         {
             if (widget is { } w)
-                w.LeftAnchor.absolute = (int)MathF.Floor(value + 0.5f);
+                w.LeftAnchor.Absolute = (int)MathF.Floor(value + 0.5f);
         }
     }
 }
