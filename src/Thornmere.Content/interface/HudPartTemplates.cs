@@ -244,6 +244,10 @@ public static class HudPartTemplates
             "Cancel",
             "Change"
         );
+        LocalizedLabel.Attach(frame.Title, "LANGUAGE_CHANGE_TITLE");
+        LocalizedLabel.Attach(frame.Body, "LANGUAGE_CHANGE_TEXT");
+        Caption(frame.Buttons[0], "CANCEL");
+        Caption(frame.Buttons[1], "LANGUAGE_CHANGE_CONFIRM");
         confirm.title = frame.Title;
         confirm.text = frame.Body;
         frame
@@ -252,5 +256,11 @@ public static class HudPartTemplates
         frame.Buttons[1].onClick.bindings.Add(new Binding { target = confirm, method = nameof(UI.Dialog.OnOkButton) });
         o.SetActive(false);
         return confirm;
+    }
+
+    private static void Caption(Button button, string key)
+    {
+        if (button.Object.GetComponentInChildren<Label>() is { } caption)
+            LocalizedLabel.Attach(caption, key);
     }
 }

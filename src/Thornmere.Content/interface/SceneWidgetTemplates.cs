@@ -53,6 +53,11 @@ public static class SceneWidgetTemplates
 
     private const string UseActionName = "PrimaryAttack";
 
+    /// <summary>The action's name fills the glass right of the key plate, on one line.</summary>
+    private const int UseTitleWidth = UseWidth - 56;
+    private const int UseTitleHeight = 32;
+    private const float UseTitleX = 18f;
+
     /// <summary>How far the button bobs above its anchor, in interface pixels, and the bob's period.</summary>
     private const float BobHeight = 5f;
     private const float BobSeconds = 0.9f;
@@ -95,9 +100,12 @@ public static class SceneWidgetTemplates
             container.Object,
             "",
             InterfaceSkin.BodySize,
-            new Vector2(14f, 1f),
-            UseWidth - 64
+            new Vector2(UseTitleX, 1f),
+            UseTitleWidth
         );
+        // One line on the glass: a name too long for it, as some languages' are, shrinks rather than wrapping out of it.
+        use.button.title.Overflow = Overflow.ShrinkContent;
+        use.button.title.SetSize(UseTitleWidth, UseTitleHeight);
         // The button that takes the prompt's offer, where the gem stood; the gem stays for fingers alone. It comes
         // after the title, which interactables find as the first label under the widget.
         var key = ControlDialogTemplates.Key(container.Object, "Key", UseKeySize, InterfaceSkin.SmallSize);

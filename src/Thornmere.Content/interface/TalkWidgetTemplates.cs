@@ -94,6 +94,9 @@ public static class TalkWidgetTemplates
             new Vector2(14f, 1f),
             TalkWidth - 64
         );
+        // One line on the glass: a name too long for it shrinks rather than wrapping out of it.
+        title.Overflow = Overflow.ShrinkContent;
+        title.SetSize(TalkWidth - 64, 32);
         LocalizedLabel.Attach(title, "WIDGET_" + action.ToUpperInvariant());
         npc.talkButton = button;
 

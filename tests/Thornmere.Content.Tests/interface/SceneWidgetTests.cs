@@ -127,6 +127,53 @@ public sealed class SceneWidgetTests : IDisposable
         Assert.Equal("Open", use.button.title!.Text);
     }
 
+    /// <summary>
+    /// A world prompt's action stays on one line inside its glass in every language: a long name such as French's
+    /// fast travel shrinks where it wrapped out over the glass's top, and a short one keeps its full size.
+    /// </summary>
+    [Theory]
+    [InlineData(SceneWidgetManager.Type.Use, "Voyage rapide", false)]
+    [InlineData(SceneWidgetManager.Type.Use, "Schnellreise starten", false)]
+    [InlineData(SceneWidgetManager.Type.Use, "Rest", true)]
+    [InlineData(SceneWidgetManager.Type.LootPickup, "Ramasser le butin", false)]
+    public void AWorldPromptKeepsItsActionOnOneLineOfItsGlass(
+        SceneWidgetManager.Type type,
+        string text,
+        bool keepsItsSize
+    )
+    {
+        var use = LevelRootContent.Overlay().sceneWidgets!.GetWidget(type)!.Object.GetComponent<UseWidget>()!;
+        var title = use.button.title!;
+        title.Text = text;
+        Assert.Equal(1, title.LineCount);
+        Assert.True(title.PrintedSize.X <= title.Width + 0.5f, $"{text} is {title.PrintedSize.X} wide");
+        if (keepsItsSize)
+            Assert.Equal(InterfaceSkin.BodySize, title.EffectiveFontSize);
+    }
+
+    [Theory]
+    [InlineData(SceneWidgetManager.Type.Merchant, "Commercer avec lui")]
+    [InlineData(SceneWidgetManager.Type.Forge, "Forger")]
+    public void ATalkButtonKeepsItsActionOnOneLine(SceneWidgetManager.Type type, string text)
+    {
+        var npc = LevelRootContent.Overlay().sceneWidgets!.GetWidget(type)!.Object.GetComponent<NPCWidget>()!;
+        var title = npc.talkButton!.Object.GetComponentInChildren<Label>(true)!;
+        title.Text = text;
+        Assert.Equal(1, title.LineCount);
+    }
+
+    /// <summary>The question before the game restarts in another language is asked in the player's own.</summary>
+    [Fact]
+    public void TheLanguageChangesQuestionIsAskedInThePlayersLanguage()
+    {
+        var confirm = LevelRootContent.Overlay().languageDialogPrefab!.confirmDialog;
+        var all = new List<Label>();
+        confirm.Object.GetComponentsInChildren(all, includeInactive: true);
+        var labels = all.Where(l => l.Text.Length > 0).ToList();
+        Assert.Equal(4, labels.Count);
+        Assert.All(labels, l => Assert.NotNull(l.Object.GetComponent<LocalizedLabel>()));
+    }
+
     private static bool IsUnder(EngineObject o, EngineObject group)
     {
         for (var at = o.Parent; at is not null; at = at.Parent)

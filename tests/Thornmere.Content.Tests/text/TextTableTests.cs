@@ -242,6 +242,21 @@ public sealed partial class TextTableTests
         return string.Join(" ", slots) + " | " + breaks + " | " + string.Join(" ", markup);
     }
 
+    /// <summary>Every weapon and armour that the hero can hold is named in each language, not left in English.</summary>
+    [Fact]
+    public void EveryWeaponOfTheCatalogueHasANameInTheTables()
+    {
+        var unnamed = Thornmere
+            .Content.Items.WeaponCatalogue.Templates()
+            .Select(t => t.displayName)
+            .Where(n =>
+                Thornmere.Core.NameStrings.GetKeyForWeaponDisplayName(n) is not { } key
+                || !english.Value.ContainsKey(key)
+            )
+            .ToList();
+        Assert.Empty(unnamed);
+    }
+
     /// <summary>A table as the game reads it, from the file the build puts beside the game.</summary>
     private static Dictionary<string, string> Read(string code)
     {

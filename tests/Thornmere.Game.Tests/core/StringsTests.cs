@@ -94,6 +94,14 @@ public sealed class StringsTests : IDisposable
         Assert.Equal(CultureInfo.CurrentCulture, Strings.cultureInfo);
     }
 
+    /// <summary>A weapon's level reads in the player's language, where it was always English.</summary>
+    [Fact]
+    public void AWeaponsLevelIsWrittenInThePlayersLanguage()
+    {
+        UseTables("TRINKET_LEVEL\tLevel {0}", "TRINKET_LEVEL\tNiveau {0}", Strings.Language.French);
+        Assert.Equal("Niveau 3", Thornmere.Inventory.WeaponListItem.GetLevelString(2));
+    }
+
     [Fact]
     public void NamesAreTranslatedOnlyOnAnExactMatch()
     {

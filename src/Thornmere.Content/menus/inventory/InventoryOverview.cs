@@ -179,7 +179,11 @@ internal static class InventoryOverview
                 5
             );
         else
-            slot.damagePostfix = Line(c, "DamagePostfix", "Life", 16, new Vector2(50, -16), 60);
+        {
+            // The armour's bonus is to the health that the character page names.
+            slot.damagePostfix = Line(c, "DamagePostfix", "Health", 16, new Vector2(50, -16), 60);
+            LocalizedLabel.Attach(slot.damagePostfix, "CHARTAB_HEALTH");
+        }
         return slot;
     }
 

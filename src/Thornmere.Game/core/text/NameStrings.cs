@@ -102,6 +102,25 @@ public static class NameStrings
         ["The Molten Stone"] = "WEAPON_NAME30",
         ["Wyvern's Claw"] = "WEAPON_NAME31",
         ["Axe of the Blood Moon"] = "WEAPON_NAME32",
+        // The weapons of our own catalogue, so that they too are named in every language.
+        ["Bastard Sword"] = "WEAPON_NAME33",
+        ["Black Iron Cleaver"] = "WEAPON_NAME34",
+        ["Black Iron Sword"] = "WEAPON_NAME35",
+        ["Butcher's Cleaver"] = "WEAPON_NAME36",
+        ["Crude Axe"] = "WEAPON_NAME37",
+        ["Curved Machete"] = "WEAPON_NAME38",
+        ["Dragon Gauntlets"] = "WEAPON_NAME39",
+        ["Ebony Katana"] = "WEAPON_NAME40",
+        ["Firefly Bow"] = "WEAPON_NAME41",
+        ["Knight's Hammer"] = "WEAPON_NAME42",
+        ["Lion Axe"] = "WEAPON_NAME43",
+        ["Lion's Gale"] = "WEAPON_NAME44",
+        ["Rose Sword"] = "WEAPON_NAME45",
+        ["Royal Guard's Blade"] = "WEAPON_NAME46",
+        ["Shattered Slayer Sword"] = "WEAPON_NAME47",
+        ["Stormrose"] = "WEAPON_NAME48",
+        ["Thunder Spear"] = "WEAPON_NAME49",
+        ["Warhammer"] = "WEAPON_NAME50",
     };
 
     private static readonly Dictionary<string, string> trinketKeys = new(StringComparer.Ordinal)

@@ -133,7 +133,13 @@ public sealed class WeaponListItem : ListItem
 
     public void SetLevel(string text, int level, Colour colour) => levelField.Text = text;
 
-    public static string GetLevelString(int level) => "Level " + (level + 1).ToString(CultureInfo.InvariantCulture);
+    /// <summary>The weapon's level in the player's language, as a trinket's is written.</summary>
+    public static string GetLevelString(int level) =>
+        InventoryPlayer.Format(
+            "TRINKET_LEVEL",
+            "Level {0}",
+            Strings.LocalizeNumbers((level + 1).ToString(CultureInfo.InvariantCulture))
+        );
 
     public void UpdateNewItemIndicatorVisibility() =>
         newItemIndicator.Object.SetActive(data is { isSeen: false } && equipSlot < 0);
