@@ -34,6 +34,7 @@ internal sealed class ComponentHost : IPhysicsHost
         body.LiveIndex = bodies.Count;
         bodies.Add(body);
         body.SeenPoseVersion = body.Object.PoseVersion;
+        body.Rewritten = false;
         Watch(body.Object, body);
         ResolveCollidersUnder(body.Object);
     }
@@ -84,6 +85,25 @@ internal sealed class ComponentHost : IPhysicsHost
         }
     }
 
+    /// <summary>
+    /// An object's pose was written with the value that stood: its bodies are pushed at the next poll as if it had
+    /// moved, for that drops their kept contacts and wakes them. Its colliders are not: a push of the pose that they
+    /// hold changes nothing.
+    /// </summary>
+    internal static void PoseRewritten(List<Component> watchers)
+    {
+        foreach (var watcher in watchers)
+        {
+            if (watcher is not PhysicsBody { Host: { } host } body)
+                continue;
+            body.Rewritten = true;
+            if (body.PollQueued)
+                continue;
+            body.PollQueued = true;
+            host.movedBodies.Add(body);
+        }
+    }
+
     /// <summary>The nearest live body at or above the collider's object.</summary>
     public static BodyProxy? NearestBody(Collider collider)
     {
@@ -116,9 +136,10 @@ internal sealed class ComponentHost : IPhysicsHost
                     continue;
                 var o = body.Object;
                 var version = o.PoseVersion;
-                if (version == body.SeenPoseVersion)
+                if (version == body.SeenPoseVersion && !body.Rewritten)
                     continue;
                 body.SeenPoseVersion = version;
+                body.Rewritten = false;
                 var proxy = body.Proxy!;
                 // Most writes put a body back where it already is; those skip the broad phase, which costs most.
                 var position = o.Position;
@@ -172,6 +193,7 @@ internal sealed class ComponentHost : IPhysicsHost
             var o = body.Object;
             o.SetPositionAndRotation(proxy.Position, proxy.Rotation);
             body.SeenPoseVersion = o.PoseVersion;
+            body.Rewritten = false;
             foreach (var colliderProxy in proxy.Colliders)
             {
                 if (colliderProxy.Component is not { } collider || collider.LiveIndex < 0)
