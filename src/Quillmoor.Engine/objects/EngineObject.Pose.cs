@@ -274,13 +274,36 @@ public sealed partial class EngineObject
     /// <summary>What a write of the value that stands does: the bodies that watch this pose or one below it are told.</summary>
     private void RewritePose()
     {
-        // A stale object has stale descendants, whose bodies were told as they went stale; so does a write today.
-        if (!worldValid && !inverseValid)
+        // A stale object has stale descendants, whose bodies were told as they went stale, as a changed write finds
+        // them; a skeleton without bodies is not walked at all.
+        if (bodiesAtOrBelow == 0 || (!worldValid && !inverseValid))
             return;
-        if (poseWatchers is { Count: > 0 })
-            Quillmoor.Physics.ComponentHost.PoseRewritten(poseWatchers);
+        if (ownBodies > 0)
+            Quillmoor.Physics.ComponentHost.PoseRewritten(poseWatchers!);
+        if (bodiesAtOrBelow == ownBodies)
+            return;
         foreach (var child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children))
             child.RewritePose();
+    }
+
+    /// <summary>The live bodies that watch the pose of this object or of one below it, and of this one alone.</summary>
+    private int bodiesAtOrBelow;
+    private int ownBodies;
+
+    /// <summary>A live body began or stopped watching this object's pose.</summary>
+    internal void CountOwnBody(int change)
+    {
+        ownBodies += change;
+        CountBodies(this, change);
+    }
+
+    /// <summary>Adds to the count of bodies at or below the object and each of its ancestors.</summary>
+    private static void CountBodies(EngineObject? from, int change)
+    {
+        if (change == 0)
+            return;
+        for (var o = from; o is not null; o = o.parent)
+            o.bodiesAtOrBelow += change;
     }
 
     internal void InvalidatePose()

@@ -36,6 +36,7 @@ internal sealed class ComponentHost : IPhysicsHost
         body.SeenPoseVersion = body.Object.PoseVersion;
         body.Rewritten = false;
         Watch(body.Object, body);
+        body.Object.CountOwnBody(1);
         ResolveCollidersUnder(body.Object);
     }
 
@@ -43,7 +44,8 @@ internal sealed class ComponentHost : IPhysicsHost
     {
         Remove(bodies, body.LiveIndex, static (b, i) => b.LiveIndex = i);
         body.LiveIndex = -1;
-        Unwatch(body.Object, body);
+        if (Unwatch(body.Object, body))
+            body.Object.CountOwnBody(-1);
         ResolveCollidersUnder(body.Object);
     }
 
@@ -64,7 +66,7 @@ internal sealed class ComponentHost : IPhysicsHost
     private static void Watch(EngineObject o, Component watcher) => (o.poseWatchers ??= []).Add(watcher);
 
     /// <summary>An emptied list stays with its object: a pooled object's bodies come and go at every use.</summary>
-    private static void Unwatch(EngineObject o, Component watcher) => o.poseWatchers?.Remove(watcher);
+    private static bool Unwatch(EngineObject o, Component watcher) => o.poseWatchers?.Remove(watcher) ?? false;
 
     /// <summary>An object's pose version or layer moved: its bodies and colliders are pushed at the next poll.</summary>
     internal static void PoseMoved(List<Component> watchers)
