@@ -16,15 +16,22 @@ public sealed class ButtonAxisScaleTable
         get => scales[actionId];
         set
         {
-            mapping.Changed();
+            // The keyboard's scale is set or removed at every frame; only a change moves the state.
+            if (
+                !scales.TryGetValue(actionId, out var standing)
+                || BitConverter.SingleToInt32Bits(standing) != BitConverter.SingleToInt32Bits(value)
+            )
+                mapping.Changed();
             scales[actionId] = value;
         }
     }
 
     public bool Remove(int actionId)
     {
+        if (!scales.Remove(actionId))
+            return false;
         mapping.Changed();
-        return scales.Remove(actionId);
+        return true;
     }
 
     public float GetValueOrDefault(int actionId, float fallback) => scales.GetValueOrDefault(actionId, fallback);
