@@ -9,8 +9,12 @@ internal static class RenderLists
     public static readonly HashSet<Renderer> Existing = [];
     public static readonly List<Camera> Cameras = [];
 
-    /// <summary>Renderers that were live at some point, so that becoming invisible is heard after a disable too.</summary>
-    public static readonly HashSet<Renderer> Visible = [];
+    /// <summary>
+    /// Renderers that were live at some point, so that becoming invisible is heard after a disable too. Made with room
+    /// for a large crowd's renderers in view, so that it doesn't grow in the middle of a fight; its order of
+    /// enumeration is that of its adds and removes whatever its room.
+    /// </summary>
+    public static readonly HashSet<Renderer> Visible = new(1024);
 
     public static void Add(Renderer renderer) => Renderers.Add(renderer);
 

@@ -189,7 +189,8 @@ public sealed partial class LevelController
     /// <summary>Monsters that fight the player block the portals, and the checkpoints when they come close.</summary>
     private void BlockPortalsWhileMonstersFight(SceneController scene, EngineObject playerObject)
     {
-        var nearest = float.MaxValue;
+        // The nearest by squared distance, with one square root at the end: the root keeps the order.
+        var nearestSquared = float.MaxValue;
         var fighting = false;
         foreach (var behaviour in activeEntityBehaviours.behaviours)
         {
@@ -198,12 +199,17 @@ public sealed partial class LevelController
                 is not (EntityBehaviour.ActivityState.Passive or EntityBehaviour.ActivityState.Aggressive)
             )
                 continue;
-            var targeting = behaviour.Object.GetComponent<EntityTargetingSystem>();
-            if (targeting is null || targeting.targetEntity != player.entity || !targeting.canSeeTarget)
+            // The brain's own, the one that its object finds.
+            var targeting = behaviour.targetingSystem;
+            if (!targeting.Exists() || targeting.targetEntity != player.entity || !targeting.canSeeTarget)
                 continue;
             fighting = true;
-            nearest = MathF.Min(nearest, Vector3.Distance(behaviour.Object.Position, playerObject.Position));
+            nearestSquared = MathF.Min(
+                nearestSquared,
+                Vector3.DistanceSquared(behaviour.Object.Position, playerObject.Position)
+            );
         }
+        var nearest = MathF.Sqrt(nearestSquared);
         if (!fighting)
         {
             scene.SetPortalsBlocked(false, null);

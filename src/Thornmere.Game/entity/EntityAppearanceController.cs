@@ -73,6 +73,9 @@ public sealed partial class EntityAppearanceController : RootBehaviour, IRendere
 
     public Tween? dissolveTween;
 
+    private Tween? keptDissolveTween;
+    private Action<TweenBase>? dissolveEnded;
+
     public bool dissolveEnabled;
 
     private float _dissolvePhase;
@@ -510,19 +513,44 @@ public sealed partial class EntityAppearanceController : RootBehaviour, IRendere
         CompleteDissolveTween();
         if (animationDuration > 0f)
         {
-            var tween = Tween.Start(this, DissolvePhaseProperty, targetValue, animationDuration, Ease.Linear);
+            var tween = DissolveTween(targetValue, animationDuration);
             tween.UpdateKind = updateMode == UpdateMode.UnscaledTime ? TweenUpdate.Unscaled : TweenUpdate.PerFrame;
-            tween.OnComplete(() =>
-            {
-                if (ReferenceEquals(dissolveTween, tween))
-                    dissolveTween = null;
-            });
+            tween.OnComplete(
+                dissolveEnded ??= ended =>
+                {
+                    if (ReferenceEquals(dissolveTween, ended))
+                        dissolveTween = null;
+                }
+            );
             dissolveTween = tween;
         }
         else
         {
             SetDissolvePhase(targetValue);
         }
+    }
+
+    /// <summary>
+    /// The dissolve's tween, started: the one kept from the last dissolve once it has stopped, played again as a new
+    /// one made now would run, else a new one.
+    /// </summary>
+    private Tween DissolveTween(float targetValue, float animationDuration)
+    {
+        if (keptDissolveTween is { IsDestroyed: false, IsRunning: false } kept)
+        {
+            kept.Reset();
+            kept.SetEnd(targetValue);
+            kept.Duration = animationDuration;
+            kept.Play();
+            return kept;
+        }
+        return keptDissolveTween = Tween.Start(
+            this,
+            DissolvePhaseProperty,
+            targetValue,
+            animationDuration,
+            Ease.Linear
+        );
     }
 
     private void CompleteDissolveTween()
@@ -564,7 +592,8 @@ public sealed partial class EntityAppearanceController : RootBehaviour, IRendere
         hidden = false;
         var tween = dissolveTween;
         dissolveTween = null;
-        tween?.Destroy();
+        // Stopped where it stands, writing nothing, as a destroyed one would be; kept for the next dissolve.
+        tween?.Reset();
         if (dissolveEnabled)
             SetDissolvePhase(0f);
         RemoveAllMaterialModifiers();

@@ -13,6 +13,8 @@ public sealed class GamepadButton
     public bool stateChanged;
     public bool ignoreHeldDownState = true;
 
+    private readonly BoundActions bound = new();
+
     public bool pressedThisFrame => isDown && stateChanged;
 
     public bool releasedThisFrame => !isDown && stateChanged;
@@ -23,17 +25,35 @@ public sealed class GamepadButton
         bool held = false,
             pressed = false,
             released = false;
-        foreach (var action in buttons)
+        // An action held now can only have been pressed, one not held only released: each asks the controllers
+        // once less than asking all three. An action that the mapping lacks is neither held nor released.
+        if (bound.TryGet(buttons, player, out var ids))
         {
-            // An action held now can only have been pressed, one not held only released: each asks the
-            // controllers once less than asking all three.
-            if (player.GetButton(action))
+            foreach (var id in ids)
             {
-                held = true;
-                pressed |= player.GetButtonDown(action);
+                if (id < 0)
+                    continue;
+                if (player.GetButton(id))
+                {
+                    held = true;
+                    pressed |= player.GetButtonDown(id);
+                }
+                else
+                    released |= player.GetButtonUp(id);
             }
-            else
-                released |= player.GetButtonUp(action);
+        }
+        else
+        {
+            foreach (var action in buttons)
+            {
+                if (player.GetButton(action))
+                {
+                    held = true;
+                    pressed |= player.GetButtonDown(action);
+                }
+                else
+                    released |= player.GetButtonUp(action);
+            }
         }
         stateChanged = false;
         if (isDown)
@@ -62,14 +82,29 @@ public sealed class GamepadAxis
     /// <summary>−1..1.</summary>
     public float value;
 
+    private readonly BoundActions bound = new();
+
     public void Update(InputPlayer player)
     {
         var best = 0f;
-        foreach (var name in axisNames)
+        if (bound.TryGet(axisNames, player, out var ids))
         {
-            var v = player.GetAxis(name);
-            if (MathF.Abs(v) > MathF.Abs(best))
-                best = v;
+            // An action that the mapping lacks reads 0, which never beats the best so far.
+            foreach (var id in ids)
+            {
+                var v = id >= 0 ? player.GetAxis(id) : 0f;
+                if (MathF.Abs(v) > MathF.Abs(best))
+                    best = v;
+            }
+        }
+        else
+        {
+            foreach (var name in axisNames)
+            {
+                var v = player.GetAxis(name);
+                if (MathF.Abs(v) > MathF.Abs(best))
+                    best = v;
+            }
         }
         value = best;
     }

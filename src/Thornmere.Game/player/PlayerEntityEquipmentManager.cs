@@ -146,7 +146,7 @@ public sealed partial class PlayerEntityEquipmentManager : Component
             return null;
         foreach (var item in (ReadOnlySpan<WeaponItem?>)[primaryWeaponItem, secondaryWeaponItem, specialWeaponItem])
         {
-            if (item is not null && Array.IndexOf(item.weapons, weapon) is 0 or 1)
+            if (item is not null && (item.mainHandWeapon == weapon || item.offHandWeapon == weapon))
                 return item;
         }
         return null;

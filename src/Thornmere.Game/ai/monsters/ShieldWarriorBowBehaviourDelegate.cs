@@ -103,6 +103,9 @@ public sealed class ShieldWarriorBowBehaviourDelegate : EntityBehaviourDelegate
     [RunTime]
     public bool shouldAim;
 
+    /// <summary>The last aiming loop's handle, which serves the next one once it has ended.</summary>
+    private Routine? aimRoutine;
+
     /// <summary>An aiming loop is running.</summary>
     [RunTime]
     public bool aiming;
@@ -299,7 +302,7 @@ public sealed class ShieldWarriorBowBehaviourDelegate : EntityBehaviourDelegate
         if (aiming)
             return;
         aiming = true;
-        StartRoutine(AimLoop());
+        aimRoutine = RestartRoutine(aimRoutine, AimLoop());
     }
 
     public void StopAiming() => shouldAim = false;

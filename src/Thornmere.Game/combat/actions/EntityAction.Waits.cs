@@ -14,8 +14,31 @@ public abstract partial class EntityAction
     /// <summary>A routine on the action that ends when the action reaches that normalized time, or stops being current.</summary>
     public Routine? WaitUntilAnimationNormalizedTime(float t) => StartRoutine(WaitUntil(t));
 
+    /// <summary>Conditions told apart by their time: an action waits for a few authored times again and again.</summary>
+    private const int KeptAnimationWaits = 8;
+
+    /// <summary>
+    /// The conditions handed out so far, one for each time. A condition holds nothing but its action and its time,
+    /// and the step it yields is read at the yield, so those who wait for the same time share one.
+    /// </summary>
+    private readonly List<AnimationWaitCondition> animationWaits = [];
+
+    /// <summary>The wait between two looks at the animation's time, given its length at each yield.</summary>
+    private readonly WaitSeconds animationWaitStep = new(0f);
+
     /// <summary>The same wait as a condition that the extended routines test.</summary>
-    public AnimationWaitCondition WaitUntilAnimationNormalizedTimeEx(float t) => new(this, t);
+    public AnimationWaitCondition WaitUntilAnimationNormalizedTimeEx(float t)
+    {
+        foreach (var kept in animationWaits)
+        {
+            if (kept.normalizedTime.Equals(t))
+                return kept;
+        }
+        var wait = new AnimationWaitCondition(this, t);
+        if (animationWaits.Count < KeptAnimationWaits)
+            animationWaits.Add(wait);
+        return wait;
+    }
 
     private IEnumerator WaitUntil(float target)
     {
@@ -33,7 +56,7 @@ public abstract partial class EntityAction
             var remaining = (target - t) * animationLength / MathF.Max(speed, 1f);
             if (remaining < ArrivedWithin)
                 yield break;
-            yield return Wait.Seconds(MathF.Min(remaining, LongestWaitStep));
+            yield return animationWaitStep.For(MathF.Min(remaining, LongestWaitStep));
         }
     }
 
@@ -56,7 +79,7 @@ public abstract partial class EntityAction
             var remaining = (normalizedTime - t) * action.animationLength / MathF.Max(action.speed, 1f);
             if (remaining < ArrivedWithin)
                 return true;
-            instruction = Wait.Seconds(MathF.Min(remaining, LongestWaitStep));
+            instruction = action.animationWaitStep.For(MathF.Min(remaining, LongestWaitStep));
             return false;
         }
     }

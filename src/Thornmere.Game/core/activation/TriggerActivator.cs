@@ -16,6 +16,9 @@ public sealed class TriggerActivator : Component, ITriggerEnterNotice, ITriggerE
 
     private bool triggered;
 
+    /// <summary>The last start-up's handle, which serves the next enabling once that start-up has run.</summary>
+    private Routine? startup;
+
     /// <summary>False from enabling until the delayed start-up has run.</summary>
     public bool startupFinished { get; private set; }
 
@@ -81,7 +84,7 @@ public sealed class TriggerActivator : Component, ITriggerEnterNotice, ITriggerE
     {
         startupFinished = false;
         triggered = false;
-        StartRoutine(DelayedStartup());
+        startup = RestartRoutine(startup, DelayedStartup());
     }
 
     public void OnTriggerEnter(Collider other)

@@ -25,6 +25,8 @@ public sealed partial class Forcefield : RootBehaviour, IContactEnterNotice, ICo
 
     private const int HitEffectPoolSize = 5;
 
+    private static readonly int OffsetId = PropertyIds.Get("_Offset");
+
     /// <summary>The visible sheet; its renderer's material is animated.</summary>
     public EngineObject meshObject = null!;
 
@@ -126,7 +128,7 @@ public sealed partial class Forcefield : RootBehaviour, IContactEnterNotice, ICo
             alpha = MathF.Min(alpha, MathF.Max(0f, 1f - (MathF.Abs(along) - h) / EndFadeLength));
         var s = Math.Clamp(along, -h, h);
         meshObject.Position = originalPosition + s * u;
-        material.SetFloat("_Offset", s * material.GetTextureScale("_MainTex").Y);
+        material.SetFloat(OffsetId, s * material.GetTextureScale("_MainTex").Y);
         material.Color = originalColor with { W = alpha };
     }
 

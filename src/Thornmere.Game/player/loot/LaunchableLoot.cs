@@ -34,6 +34,12 @@ public sealed class LaunchableLoot : Component
     public bool stopLaunchingWhenStopped;
     public readonly SceneBoundsTracker sceneBoundsTracker = new();
 
+    /// <summary>The last launch's tracking, whose handle serves the next launch once it has ended.</summary>
+    private Routine? trackRoutine;
+
+    /// <summary>The object's colliders, gathered while the solid one is looked for.</summary>
+    private readonly List<Collider> colliders = [];
+
     protected override void OnCreate() => collectable = GetComponent<ICollectableLoot>();
 
     public void Launch(Vector3 initialVelocity, Effect? launchEffectTemplate, bool stopWhenStopped)
@@ -70,7 +76,7 @@ public sealed class LaunchableLoot : Component
     public void StartLaunchTracking()
     {
         trackingLaunch = true;
-        StartRoutine(TrackLaunch());
+        trackRoutine = RestartRoutine(trackRoutine, TrackLaunch());
     }
 
     public void StopLaunching(EngineObject? ground)
@@ -160,12 +166,17 @@ public sealed class LaunchableLoot : Component
     /// <summary>The collider it lands with; the pick-up trigger beside it stays as it is.</summary>
     private Collider? SolidCollider()
     {
-        var colliders = new List<Collider>();
+        colliders.Clear();
         Object.GetComponents(colliders);
+        Collider? solid = null;
         foreach (var collider in colliders)
             if (!collider.IsTrigger)
-                return collider;
-        return null;
+            {
+                solid = collider;
+                break;
+            }
+        colliders.Clear();
+        return solid;
     }
 
     private static bool HitsGround(Vector3 origin, float length, out EngineObject? ground)

@@ -5,11 +5,17 @@ namespace Thornmere.Presentation;
 /// <summary>Advances every active decal effect of its scene in one loop, instead of a frame hook per decal.</summary>
 public sealed class DecalEffectManager : Component
 {
-    [RunTime]
-    public readonly HashSet<DecalEffect> activeEffects = [];
+    /// <summary>
+    /// Room for the decals that a fight keeps alive at once (each creature brings eight splatters to the pools), so
+    /// that the sets don't grow in the middle of one.
+    /// </summary>
+    private const int ActiveRoom = 256;
 
     [RunTime]
-    public readonly List<DecalEffect> disabledEffects = [];
+    public readonly HashSet<DecalEffect> activeEffects = new(ActiveRoom);
+
+    [RunTime]
+    public readonly List<DecalEffect> disabledEffects = new(ActiveRoom);
 
     /// <summary>Set while the loop runs, so that decals returning themselves leave the set untouched until it ends.</summary>
     [RunTime]

@@ -61,6 +61,7 @@ public sealed class MonsterHealthBar : Component
     public float targetShield;
 
     private Collider? collider;
+    private Entity? entity;
     private Widget? ownWidget;
 
     public bool shouldDisable { get; set; }
@@ -74,7 +75,10 @@ public sealed class MonsterHealthBar : Component
     public void Init(Monster owner)
     {
         if (monster != owner)
+        {
             collider = null;
+            entity = null;
+        }
         monster = owner;
         shouldDisable = false;
         if (UIOverlay.instance?.sceneWidgets is { } root)
@@ -136,8 +140,8 @@ public sealed class MonsterHealthBar : Component
     protected override void OnFrame() => UpdateBar();
 
     private Health? Health() =>
-        monster.Exists() && monster!.Object.GetComponent<Entity>() is { } entity && entity.Exists()
-            ? entity.health
+        monster.Exists() && (entity ??= monster!.Object.GetComponent<Entity>()) is { } found && found.Exists()
+            ? found.health
             : null;
 
     private void BuildHitFlow()
