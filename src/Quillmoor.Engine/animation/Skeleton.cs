@@ -65,6 +65,10 @@ internal sealed class Skeleton : ISkeletonSource
         }
         for (var slot = 0; slot < bones.Length; slot++)
         {
+            // The bones lie apart in memory, and the frame's stages before this one have pushed them out of the
+            // caches: the next ones are asked for as far as their local values and pose state.
+            if (slot + Quillmoor.Rendering.Prefetch.HalfDistance < bones.Length)
+                Quillmoor.Rendering.Prefetch.FetchLines(bones[slot + Quillmoor.Rendering.Prefetch.HalfDistance], 3);
             var bone = bones[slot];
             var channels = layout.Channels[slot];
             // A write moves the pose versions of the whole subtree, so an unchanged value is left alone.

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quillmoor.Maths;
 
 /// <summary>What a curve does before its first key or after its last.</summary>
@@ -53,20 +55,26 @@ public sealed class Curve
 
     public void RemoveAt(int index) => keys.RemoveAt(index);
 
-    public float Evaluate(float time)
+    public float Evaluate(float time) => Evaluate(CollectionsMarshal.AsSpan(keys), PreWrap, PostWrap, time);
+
+    /// <summary>The keys in time order, for evaluating many times in a row.</summary>
+    internal ReadOnlySpan<CurveKey> Keys => CollectionsMarshal.AsSpan(keys);
+
+    /// <summary>The value at a time of a curve with these keys and wraps: what <see cref="Evaluate(float)"/> gives.</summary>
+    internal static float Evaluate(ReadOnlySpan<CurveKey> keys, CurveWrap preWrap, CurveWrap postWrap, float time)
     {
-        if (keys.Count == 0)
+        if (keys.Length == 0)
             return 0f;
         var first = keys[0];
-        if (keys.Count == 1 || float.IsNaN(time))
+        if (keys.Length == 1 || float.IsNaN(time))
             return first.Value;
         var last = keys[^1];
         var start = first.Time;
         var length = last.Time - start;
         if (time < start)
-            time = Wrap(PreWrap, time, start, length);
+            time = Wrap(preWrap, time, start, length);
         else if (time > last.Time)
-            time = Wrap(PostWrap, time, start, length);
+            time = Wrap(postWrap, time, start, length);
         if (time <= start)
             return first.Value;
         if (time >= last.Time)
@@ -74,8 +82,8 @@ public sealed class Curve
         var i = 1;
         while (keys[i].Time < time)
             i++;
-        var a = keys[i - 1];
-        var b = keys[i];
+        ref readonly var a = ref keys[i - 1];
+        ref readonly var b = ref keys[i];
         var span = b.Time - a.Time;
         if (span <= 0f)
             return b.Value;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quillmoor.Maths;
 
 public readonly record struct GradientColourKey(float Time, Colour Colour);
@@ -32,10 +34,22 @@ public sealed class Gradient
         this.alphaKeys.Sort(static (a, b) => a.Time.CompareTo(b.Time));
     }
 
-    public Colour Evaluate(float time)
+    public Colour Evaluate(float time) =>
+        Evaluate(CollectionsMarshal.AsSpan(colourKeys), CollectionsMarshal.AsSpan(alphaKeys), time);
+
+    internal ReadOnlySpan<GradientColourKey> ColourKeySpan => CollectionsMarshal.AsSpan(colourKeys);
+
+    internal ReadOnlySpan<GradientAlphaKey> AlphaKeySpan => CollectionsMarshal.AsSpan(alphaKeys);
+
+    /// <summary>The colour at a time of a gradient with these keys: what <see cref="Evaluate(float)"/> gives.</summary>
+    internal static Colour Evaluate(
+        ReadOnlySpan<GradientColourKey> colourKeys,
+        ReadOnlySpan<GradientAlphaKey> alphaKeys,
+        float time
+    )
     {
-        var colour = EvaluateColour(time);
-        colour.A = EvaluateAlpha(time);
+        var colour = EvaluateColour(colourKeys, time);
+        colour.A = EvaluateAlpha(alphaKeys, time);
         return colour;
     }
 
@@ -47,36 +61,36 @@ public sealed class Gradient
         return copy;
     }
 
-    private Colour EvaluateColour(float time)
+    private static Colour EvaluateColour(ReadOnlySpan<GradientColourKey> colourKeys, float time)
     {
-        if (colourKeys.Count == 0)
+        if (colourKeys.Length == 0)
             return Colour.White;
         if (!(time > colourKeys[0].Time))
             return colourKeys[0].Colour;
-        for (var i = 1; i < colourKeys.Count; i++)
+        for (var i = 1; i < colourKeys.Length; i++)
         {
-            var b = colourKeys[i];
+            ref readonly var b = ref colourKeys[i];
             if (time <= b.Time)
             {
-                var a = colourKeys[i - 1];
+                ref readonly var a = ref colourKeys[i - 1];
                 return Colour.Lerp(a.Colour, b.Colour, SafeMath.InverseLerp(a.Time, b.Time, time));
             }
         }
         return colourKeys[^1].Colour;
     }
 
-    private float EvaluateAlpha(float time)
+    private static float EvaluateAlpha(ReadOnlySpan<GradientAlphaKey> alphaKeys, float time)
     {
-        if (alphaKeys.Count == 0)
+        if (alphaKeys.Length == 0)
             return 1f;
         if (!(time > alphaKeys[0].Time))
             return alphaKeys[0].Alpha;
-        for (var i = 1; i < alphaKeys.Count; i++)
+        for (var i = 1; i < alphaKeys.Length; i++)
         {
-            var b = alphaKeys[i];
+            ref readonly var b = ref alphaKeys[i];
             if (time <= b.Time)
             {
-                var a = alphaKeys[i - 1];
+                ref readonly var a = ref alphaKeys[i - 1];
                 return SafeMath.Lerp(a.Alpha, b.Alpha, SafeMath.InverseLerp(a.Time, b.Time, time));
             }
         }

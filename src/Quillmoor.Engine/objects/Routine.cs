@@ -14,6 +14,12 @@ public sealed class Routine
     internal RoutineWait wait;
     internal long yieldFrame;
     internal double resumeAt;
+
+    /// <summary>When it began its present wait for a frame, a time or a request: the order in which such waits are over.</summary>
+    internal long waitOrder;
+
+    /// <summary>Its place in the queue of time waits, or −1 while it waits in no such queue.</summary>
+    internal int queueIndex = -1;
     internal Request? request;
     internal List<Routine>? waiters;
 

@@ -4,8 +4,10 @@ using Quillmoor.Scenes;
 namespace Quillmoor.Objects;
 
 /// <summary>
-/// Runs routines. Each waits in exactly one place: the frame list (next frame, seconds, requests), the fixed-step
-/// list, the end-of-frame list, or another routine's waiters. A stopped routine is dropped wherever it waits.
+/// Runs routines. Each waits in exactly one place: the frame list (next frame, requests), the queue of time waits
+/// (by the time at which they are over), the fixed-step list, the end-of-frame list, or another routine's waiters. A
+/// stopped routine is dropped wherever it waits. The routines stage resumes those whose wait for a frame, a time or a
+/// request is over in the order in which they began to wait, whichever of the two it waits in.
 /// </summary>
 internal static class Routines
 {
@@ -16,12 +18,20 @@ internal static class Routines
 
     private static readonly List<Routine> frameWaiters = [];
     private static readonly List<Routine> joiningFrame = [];
+    private static readonly TimeWaits timeWaiters = new();
+
+    /// <summary>The time waits that are over at this frame's stage, in the order in which they began.</summary>
+    private static readonly List<Routine> dueTimeWaiters = new(64);
+
+    /// <summary>Time waits over by the clock but begun in this very frame, which go on waiting until the next.</summary>
+    private static readonly List<Routine> notYetDue = new(16);
+    private static long waitsBegun;
     private static readonly List<Routine> fixedWaiters = [];
     private static readonly List<Routine> endOfFrameWaiters = [];
     private static readonly Stack<List<Routine>> scratchLists = new();
     private static bool frameRunning;
 
-    public static int WaitingInFrame => frameWaiters.Count;
+    public static int WaitingInFrame => frameWaiters.Count + timeWaiters.Count;
 
     public static Routine? Start(Component host, IEnumerator? iterator)
     {
@@ -71,6 +81,9 @@ internal static class Routines
         routine.state = RoutineState.Stopped;
         routine.request = null;
         routine.ReleaseIterators();
+        // It lets go of its host at once, as it would from any other list at the next frame.
+        if (routine.queueIndex >= 0)
+            timeWaiters.Remove(routine);
         var waiters = routine.waiters;
         if (waiters is null)
             return;
@@ -202,7 +215,12 @@ internal static class Routines
     {
         routine.wait = wait;
         routine.yieldFrame = Clock.FrameNumber;
-        (frameRunning ? joiningFrame : frameWaiters).Add(routine);
+        routine.waitOrder = ++waitsBegun;
+        // A time wait begun while the stage runs is not over before the next frame, so it can join the queue at once.
+        if (wait == RoutineWait.Seconds)
+            timeWaiters.Push(routine);
+        else
+            (frameRunning ? joiningFrame : frameWaiters).Add(routine);
     }
 
     private static void End(Routine routine)
@@ -233,7 +251,11 @@ internal static class Routines
         scratchLists.Push(resumed);
     }
 
-    /// <summary>The routines stage: those whose wait is over, in the order in which they began to wait.</summary>
+    /// <summary>
+    /// The routines stage: those whose wait is over, in the order in which they began to wait. The frame list is
+    /// checked routine by routine (a request may be done by a routine resumed before it); the time waits that are over
+    /// are taken from the front of their queue and go in among them by when they began.
+    /// </summary>
     public static void RunFrame()
     {
         if (frameRunning)
@@ -241,16 +263,19 @@ internal static class Routines
         frameRunning = true;
         var frame = Clock.FrameNumber;
         var now = Clock.Now;
+        TakeDueTimeWaits(frame, now);
+        var due = 0;
         var write = 0;
         for (var read = 0; read < frameWaiters.Count; read++)
         {
             var routine = frameWaiters[read];
+            while (due < dueTimeWaiters.Count && dueTimeWaiters[due].waitOrder < routine.waitOrder)
+                ResumeTimeWait(dueTimeWaiters[due++]);
             if (routine.state != RoutineState.Running)
                 continue;
             var ready = routine.wait switch
             {
                 RoutineWait.NextFrame => frame > routine.yieldFrame,
-                RoutineWait.Seconds => frame > routine.yieldFrame && now >= routine.resumeAt,
                 RoutineWait.Request => routine.request is not { IsDone: false },
                 _ => false,
             };
@@ -263,10 +288,45 @@ internal static class Routines
             routine.request = null;
             StepMeasured(routine);
         }
+        while (due < dueTimeWaiters.Count)
+            ResumeTimeWait(dueTimeWaiters[due++]);
+        dueTimeWaiters.Clear();
         frameWaiters.RemoveRange(write, frameWaiters.Count - write);
         frameWaiters.AddRange(joiningFrame);
         joiningFrame.Clear();
         frameRunning = false;
+    }
+
+    /// <summary>Takes the time waits that are over from the queue, in the order in which they began.</summary>
+    private static void TakeDueTimeWaits(long frame, double now)
+    {
+        // A wait until NaN is never over, as the comparison says; the queue keeps it last.
+        while (timeWaiters.Count > 0 && now >= timeWaiters.Peek().resumeAt)
+        {
+            var routine = timeWaiters.Pop();
+            if (routine.state != RoutineState.Running)
+                continue;
+            if (frame > routine.yieldFrame)
+                dueTimeWaiters.Add(routine);
+            else
+                notYetDue.Add(routine);
+        }
+        foreach (var routine in notYetDue)
+            timeWaiters.Push(routine);
+        notYetDue.Clear();
+        if (dueTimeWaiters.Count > 1)
+            dueTimeWaiters.Sort(ByWaitOrder);
+    }
+
+    private static readonly Comparison<Routine> ByWaitOrder = static (a, b) => a.waitOrder.CompareTo(b.waitOrder);
+
+    /// <summary>A time wait that was over as the stage began, unless a routine resumed before it has stopped it.</summary>
+    private static void ResumeTimeWait(Routine routine)
+    {
+        if (routine.state != RoutineState.Running)
+            return;
+        routine.wait = RoutineWait.None;
+        StepMeasured(routine);
     }
 
     /// <summary>The end of a fixed tick: those that waited for a step before it began.</summary>
@@ -304,8 +364,107 @@ internal static class Routines
     {
         frameWaiters.Clear();
         joiningFrame.Clear();
+        timeWaiters.Clear();
+        dueTimeWaiters.Clear();
+        notYetDue.Clear();
         fixedWaiters.Clear();
         endOfFrameWaiters.Clear();
         frameRunning = false;
+    }
+
+    /// <summary>
+    /// The routines that wait for a time, as a heap with the earliest end on top. Each knows its place in it, so that
+    /// a stopped one leaves at once.
+    /// </summary>
+    private sealed class TimeWaits
+    {
+        // Room for a crowd's waits from the start, so that a fight's frames don't grow it.
+        private Routine[] heap = new Routine[256];
+
+        public int Count { get; private set; }
+
+        public Routine Peek() => heap[0];
+
+        public void Push(Routine routine)
+        {
+            if (Count == heap.Length)
+                Array.Resize(ref heap, heap.Length * 2);
+            SiftUp(routine, Count++);
+        }
+
+        public Routine Pop()
+        {
+            var top = heap[0];
+            RemoveAt(0);
+            return top;
+        }
+
+        public void Remove(Routine routine) => RemoveAt(routine.queueIndex);
+
+        public void Clear()
+        {
+            for (var i = 0; i < Count; i++)
+                heap[i].queueIndex = -1;
+            Array.Clear(heap, 0, Count);
+            Count = 0;
+        }
+
+        private void RemoveAt(int at)
+        {
+            var gone = heap[at];
+            gone.queueIndex = -1;
+            var last = heap[--Count];
+            heap[Count] = null!;
+            if (at == Count)
+                return;
+            if (at > 0 && Earlier(last, heap[(at - 1) / 2]))
+                SiftUp(last, at);
+            else
+                SiftDown(last, at);
+        }
+
+        private void SiftUp(Routine routine, int at)
+        {
+            while (at > 0)
+            {
+                var parent = (at - 1) / 2;
+                if (!Earlier(routine, heap[parent]))
+                    break;
+                Place(heap[parent], at);
+                at = parent;
+            }
+            Place(routine, at);
+        }
+
+        private void SiftDown(Routine routine, int at)
+        {
+            while (true)
+            {
+                var child = at * 2 + 1;
+                if (child >= Count)
+                    break;
+                if (child + 1 < Count && Earlier(heap[child + 1], heap[child]))
+                    child++;
+                if (!Earlier(heap[child], routine))
+                    break;
+                Place(heap[child], at);
+                at = child;
+            }
+            Place(routine, at);
+        }
+
+        private void Place(Routine routine, int at)
+        {
+            heap[at] = routine;
+            routine.queueIndex = at;
+        }
+
+        /// <summary>By end time (NaN, which is never over, after every other), then by when the wait began.</summary>
+        private static bool Earlier(Routine a, Routine b)
+        {
+            var x = double.IsNaN(a.resumeAt) ? double.PositiveInfinity : a.resumeAt;
+            var y = double.IsNaN(b.resumeAt) ? double.PositiveInfinity : b.resumeAt;
+            return x < y || (x == y && a.waitOrder < b.waitOrder);
+        }
     }
 }

@@ -51,4 +51,39 @@ public sealed class ParticleColour
             ColourMode.TwoGradients => Colour.Lerp(gradientMin.Evaluate(time), gradientMax.Evaluate(time), random),
             _ => gradient.Evaluate(random),
         };
+
+    /// <summary>The colours at each of the times with each one's random value: what <see cref="Evaluate"/> gives each.</summary>
+    internal void EvaluateAll(ReadOnlySpan<float> times, ReadOnlySpan<float> randoms, Span<Colour> values)
+    {
+        switch (mode)
+        {
+            case ColourMode.Colour:
+                values[..times.Length].Fill(colour);
+                return;
+            case ColourMode.TwoColours:
+                for (int i = 0; i < times.Length; i++)
+                    values[i] = Colour.Lerp(colourMin, colourMax, randoms[i]);
+                return;
+            case ColourMode.Gradient:
+            {
+                ReadOnlySpan<GradientColourKey> colourKeys = gradient.ColourKeySpan;
+                ReadOnlySpan<GradientAlphaKey> alphaKeys = gradient.AlphaKeySpan;
+                for (int i = 0; i < times.Length; i++)
+                    values[i] = Gradient.Evaluate(colourKeys, alphaKeys, times[i]);
+                return;
+            }
+            case ColourMode.TwoGradients:
+                for (int i = 0; i < times.Length; i++)
+                    values[i] = Colour.Lerp(gradientMin.Evaluate(times[i]), gradientMax.Evaluate(times[i]), randoms[i]);
+                return;
+            default:
+            {
+                ReadOnlySpan<GradientColourKey> colourKeys = gradient.ColourKeySpan;
+                ReadOnlySpan<GradientAlphaKey> alphaKeys = gradient.AlphaKeySpan;
+                for (int i = 0; i < times.Length; i++)
+                    values[i] = Gradient.Evaluate(colourKeys, alphaKeys, randoms[i]);
+                return;
+            }
+        }
+    }
 }

@@ -108,6 +108,35 @@ public sealed class ParticleScalar
             _ => curve.Evaluate(time) * curveMultiplier,
         };
 
+    /// <summary>The values at each of the times with each one's random value: what <see cref="Evaluate"/> gives each.</summary>
+    internal void EvaluateAll(ReadOnlySpan<float> times, ReadOnlySpan<float> randoms, Span<float> values)
+    {
+        switch (mode)
+        {
+            case ScalarMode.Constant:
+                values[..times.Length].Fill(constant);
+                return;
+            case ScalarMode.TwoConstants:
+            {
+                float low = min;
+                float range = max - min;
+                for (int i = 0; i < times.Length; i++)
+                    values[i] = low + range * randoms[i];
+                return;
+            }
+            default:
+            {
+                ReadOnlySpan<CurveKey> keys = curve.Keys;
+                CurveWrap preWrap = curve.PreWrap;
+                CurveWrap postWrap = curve.PostWrap;
+                float multiplier = curveMultiplier;
+                for (int i = 0; i < times.Length; i++)
+                    values[i] = Curve.Evaluate(keys, preWrap, postWrap, times[i]) * multiplier;
+                return;
+            }
+        }
+    }
+
     /// <summary>The largest value it can take, for bounds.</summary>
     public float Largest() =>
         mode switch

@@ -2,7 +2,12 @@ namespace Quillmoor.Particles;
 
 internal sealed partial class ParticleSimulator
 {
-    /// <summary>Ages, moves and turns every live particle by one slice, then drops the dead, keeping the oldest first.</summary>
+    /// <summary>
+    /// Ages, moves and turns every live particle by one slice, then works out their sizes and colours. Each is one
+    /// pass over the live particles, in this order: ageing (which drops the dead, keeping the oldest first), the
+    /// velocity (gravity and drag, then turbulence), the position, the spin, and the size and colour over life. Each
+    /// particle's value comes from the same expressions of the same inputs as it would one particle at a time.
+    /// </summary>
     private void Move(ParticleSettings settings, float slice, Quaternion rotation)
     {
         if (count == 0)
@@ -15,26 +20,81 @@ internal sealed partial class ParticleSimulator
         Vector3 pull = gravity * slice;
         float keep = MathF.Exp(-MathF.Max(0f, motion.drag) * slice);
         float swirl = motion.turbulence * slice;
+        Age(slice);
+        int n = count;
+        if (n == 0)
+            return;
+        Span<Vector3> velocity = velocities.AsSpan(0, n);
+        Span<Vector3> position = positions.AsSpan(0, n);
+        ReadOnlySpan<float> left = remaining.AsSpan(0, n);
+        ReadOnlySpan<float> lifetime = startLifetimes.AsSpan(0, n);
+        for (int i = 0; i < velocity.Length; i++)
+            velocity[i] = (velocity[i] + pull) * keep;
+        if (swirl != 0)
+        {
+            float frequency = motion.turbulenceFrequency;
+            for (int i = 0; i < velocity.Length; i++)
+                velocity[i] += Swirl(position[i], lifetime[i] - left[i], frequency) * swirl;
+        }
+        for (int i = 0; i < position.Length; i++)
+            position[i] += velocity[i] * slice;
+        Span<float> life = lives.AsSpan(0, n);
+        Span<float> factor = factors.AsSpan(0, n);
+        ReadOnlySpan<float> random = randoms.AsSpan(0, n);
+        // The spin's share of life divides by the start lifetime as it stands.
+        for (int i = 0; i < life.Length; i++)
+            life[i] = 1f - left[i] / lifetime[i];
+        motion.spin.EvaluateAll(life, random, factor);
+        Span<float> turn = rotations.AsSpan(0, n);
+        for (int i = 0; i < turn.Length; i++)
+            turn[i] += factor[i] * slice;
+        RefreshAll(settings);
+    }
+
+    /// <summary>Takes a slice off each remaining lifetime and drops those that it ends, keeping the oldest first.</summary>
+    private void Age(float slice)
+    {
         int alive = 0;
         for (int i = 0; i < count; i++)
         {
             float left = remaining[i] - slice;
             if (left <= 0)
                 continue;
-            Vector3 velocity = (velocities[i] + pull) * keep;
-            if (swirl != 0)
-                velocity += Swirl(positions[i], startLifetimes[i] - left, motion.turbulenceFrequency) * swirl;
-            float life = 1f - left / startLifetimes[i];
             if (alive != i)
                 MoveSlot(i, alive);
             remaining[alive] = left;
-            velocities[alive] = velocity;
-            positions[alive] += velocity * slice;
-            rotations[alive] += motion.spin.Evaluate(life, randoms[alive]) * slice;
-            Refresh(settings, alive);
             alive++;
         }
         count = alive;
+    }
+
+    /// <summary>Present sizes and colours of every live particle, as <see cref="Refresh"/> gives each.</summary>
+    private void RefreshAll(ParticleSettings settings)
+    {
+        int n = count;
+        ReadOnlySpan<float> left = remaining.AsSpan(0, n);
+        ReadOnlySpan<float> lifetime = startLifetimes.AsSpan(0, n);
+        ReadOnlySpan<float> random = randoms.AsSpan(0, n);
+        Span<float> life = lives.AsSpan(0, n);
+        for (int i = 0; i < life.Length; i++)
+            life[i] = lifetime[i] > 0 ? 1f - left[i] / lifetime[i] : 1f;
+        ParticleOverLifetime over = settings.overLifetime;
+        Span<float> factor = factors.AsSpan(0, n);
+        over.size.EvaluateAll(life, random, factor);
+        ReadOnlySpan<float> startSize = startSizes.AsSpan(0, n);
+        Span<float> size = sizes.AsSpan(0, n);
+        for (int i = 0; i < size.Length; i++)
+            size[i] = startSize[i] * factor[i];
+        ReadOnlySpan<Colour> startColour = startColours.AsSpan(0, n);
+        Span<Colour> colour = colours.AsSpan(0, n);
+        if (!over.colourEnabled)
+        {
+            startColour.CopyTo(colour);
+            return;
+        }
+        over.colour.EvaluateAll(life, random, colour);
+        for (int i = 0; i < colour.Length; i++)
+            colour[i] = startColour[i] * colour[i];
     }
 
     /// <summary>Present size and colour from the start values and the factors over life.</summary>

@@ -12,6 +12,10 @@ internal sealed partial class ParticleSimulator
     private float[] randoms = [];
     private Colour[] startColours = [];
     private Colour[] colours = [];
+
+    // Scratch of the passes over the live particles: each one's share of its life, and a factor over it.
+    private float[] lives = [];
+    private float[] factors = [];
     private int count;
     private int version;
 
@@ -98,6 +102,8 @@ internal sealed partial class ParticleSimulator
         Array.Resize(ref randoms, size);
         Array.Resize(ref startColours, size);
         Array.Resize(ref colours, size);
+        lives = new float[size];
+        factors = new float[size];
     }
 
     private void MoveSlot(int from, int to)

@@ -45,8 +45,8 @@ internal sealed class BodyProxy
 
     public bool InWorld => Rigid != null;
 
-    /// <summary>Its place in the world's list of the bodies in it, or -1.</summary>
-    internal int WorldSlot { get; set; } = -1;
+    /// <summary>Whether the world's list of the bodies in it holds this one.</summary>
+    internal bool Listed { get; set; }
 
     public bool IsKinematic { get; private set; }
     public float Mass { get; private set; } = 1f;
@@ -117,6 +117,32 @@ internal sealed class BodyProxy
         World.SyncBeforeTeleport();
         var rigid = Rigid;
         rigid.Data.Position = value.ToJitter();
+        Replaced(rigid);
+    }
+
+    /// <summary>
+    /// Turns a kinematic body as setting <see cref="Rotation"/> does, leaving each shape's place in the broad phase
+    /// while its bounds stay within the enlarged ones, as <see cref="ShiftTo"/> does for a move. A kinematic body's
+    /// inertia in the world is none whatever its turn, so the setter's update of it changes nothing; a dynamic body
+    /// is turned by the setter.
+    /// </summary>
+    public void TurnTo(Quaternion value)
+    {
+        if (Rigid is not { MotionType: MotionType.Kinematic } rigid || !InBroadPhase(rigid))
+        {
+            Rotation = value;
+            return;
+        }
+        rotation = value;
+        hasMove = false;
+        World.SyncBeforeTeleport();
+        rigid.Data.Orientation = value.ToJitter();
+        Replaced(rigid);
+    }
+
+    /// <summary>After a write of the pose: the shapes' bounds, the broad phase where they left its bounds, a wake.</summary>
+    private void Replaced(RigidBody rigid)
+    {
         var tree = World.Jitter.DynamicTree;
         foreach (var shape in rigid.Shapes)
         {

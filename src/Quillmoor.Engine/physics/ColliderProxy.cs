@@ -32,6 +32,17 @@ internal sealed class ColliderProxy
     private Quaternion builtTurn;
     private bool geometryDirty = true;
 
+    /// <summary>What the last sync of a primitive wrote to its wrapper, and the axis that it turned the shape by.</summary>
+    private Placement placed;
+
+    private struct Placement
+    {
+        public bool Known;
+        public Quaternion Axis;
+        public JMatrix Transformation;
+        public JVector Translation;
+    }
+
     /// <summary>The number of a proxy that never joins its world: it only measures bounds.</summary>
     public const int DetachedId = 0;
 
@@ -335,6 +346,19 @@ internal sealed class ColliderProxy
 
     private void SyncPrimitive(RigidBody rigid, Vector3 offset, Quaternion turn)
     {
+        if (!geometryDirty && primitive != null && shapes.Count == 1 && shapes[0] == primitive && placed.Known)
+        {
+            // Nothing but the pose moved since the last sync: the shape's size and axis are what they were, and
+            // a placement equal to the bit is what the setters below would write again. They would leave the
+            // shape's bounds worked out anew where its body now is, which is all that is left to do.
+            var transformation = Quaternion.Normalize(turn * placed.Axis).ToJitterMatrix();
+            var translation = (offset + Vector3.Transform(Center * Scale, turn)).ToJitter();
+            if (SameBits(transformation, placed.Transformation) && SameBits(translation, placed.Translation))
+            {
+                primitive.UpdateWorldBoundingBox(0f);
+                return;
+            }
+        }
         var scale = Vector3.Abs(Scale);
         RigidBodyShape? wanted = null;
         var axis = Quaternion.Identity;
@@ -409,6 +433,7 @@ internal sealed class ColliderProxy
         if (wanted != inner || primitive == null)
         {
             Detach();
+            placed = default;
             inner = wanted;
             primitive = new PrimitiveShape(this, wanted);
         }
@@ -416,6 +441,13 @@ internal sealed class ColliderProxy
         // Setting the translation again refreshes the wrapper's bounds after the inner shape changed size.
         primitive.Transformation = Quaternion.Normalize(turn * axis).ToJitterMatrix();
         primitive.Translation = (offset + Vector3.Transform(Center * Scale, turn)).ToJitter();
+        placed = new Placement
+        {
+            Known = true,
+            Axis = axis,
+            Transformation = primitive.Transformation,
+            Translation = primitive.Translation,
+        };
 
         if (shapes.Count == 0)
             Attach(rigid, primitive);
@@ -484,6 +516,11 @@ internal sealed class ColliderProxy
 
     private static bool SameBounds(in JBoundingBox a, in JBoundingBox b) =>
         SameBits(a.Min, b.Min) && SameBits(a.Max, b.Max);
+
+    private static bool SameBits(JMatrix a, JMatrix b) =>
+        SameBits(a.GetColumn(0), b.GetColumn(0))
+        && SameBits(a.GetColumn(1), b.GetColumn(1))
+        && SameBits(a.GetColumn(2), b.GetColumn(2));
 
     private static bool SameBits(JVector a, JVector b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)

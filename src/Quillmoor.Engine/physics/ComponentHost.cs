@@ -22,6 +22,13 @@ internal sealed class ComponentHost : IPhysicsHost
 
     private readonly List<Collider> movedColliders = [];
 
+    /// <summary>
+    /// The body whose solved pose is being written back. Its object's move tells its watchers, but the write reads
+    /// the new versions of the body and of its colliders at once, so that a poll would find nothing to push for
+    /// them: they are not queued, and a move after the write queues them as any move does.
+    /// </summary>
+    private BodyProxy? writingSolved;
+
     // The moved ones sorted by their places in the live lists, through these keys: a sort of whole numbers, rather
     // than one that calls a comparison for each pair.
     private const int InsertionSortMost = 32;
@@ -76,10 +83,14 @@ internal sealed class ComponentHost : IPhysicsHost
             switch (watcher)
             {
                 case PhysicsBody { PollQueued: false, Host: { } host } body:
+                    if (host.writingSolved != null && host.writingSolved == body.Proxy)
+                        break;
                     body.PollQueued = true;
                     host.movedBodies.Add(body);
                     break;
                 case Collider { PollQueued: false, Host: { } host } collider:
+                    if (host.writingSolved != null && host.writingSolved == collider.Proxy?.Body)
+                        break;
                     collider.PollQueued = true;
                     host.movedColliders.Add(collider);
                     break;
@@ -97,6 +108,8 @@ internal sealed class ComponentHost : IPhysicsHost
         foreach (var watcher in watchers)
         {
             if (watcher is not PhysicsBody { Host: { } host } body)
+                continue;
+            if (host.writingSolved != null && host.writingSolved == body.Proxy)
                 continue;
             body.Rewritten = true;
             if (body.PollQueued)
@@ -149,10 +162,10 @@ internal sealed class ComponentHost : IPhysicsHost
                     proxy.StayAt(position);
                 else
                     proxy.ShiftTo(position);
-                // Each write moves the body in the broad phase; a walker's pose changes mostly by position.
+                // A walker's pose changes mostly by position; the turns are mostly of kinematic shots in flight.
                 var rotation = o.Rotation;
                 if (proxy.Rotation != rotation)
-                    proxy.Rotation = rotation;
+                    proxy.TurnTo(rotation);
             }
             movedBodies.Clear();
             keys = KeysFor(movedColliders.Count);
@@ -186,24 +199,33 @@ internal sealed class ComponentHost : IPhysicsHost
 
     public void AfterSolve()
     {
-        foreach (var body in bodies)
+        try
         {
-            var proxy = body.Proxy!;
-            var moved = proxy.IsKinematic ? proxy.MovedInLastStep : !proxy.IsSleeping;
-            if (!moved)
-                continue;
-            var o = body.Object;
-            o.SetPositionAndRotation(proxy.Position, proxy.Rotation);
-            body.SeenPoseVersion = o.PoseVersion;
-            body.Rewritten = false;
-            foreach (var colliderProxy in proxy.Colliders)
+            foreach (var body in bodies)
             {
-                if (colliderProxy.Component is not { } collider || collider.LiveIndex < 0)
+                var proxy = body.Proxy!;
+                var moved = proxy.IsKinematic ? proxy.MovedInLastStep : !proxy.IsSleeping;
+                if (!moved)
                     continue;
-                var co = collider.Object;
-                colliderProxy.SetPoseQuiet(co.Position, co.Rotation);
-                collider.SeenPoseVersion = co.PoseVersion;
+                var o = body.Object;
+                writingSolved = proxy;
+                o.SetPositionAndRotation(proxy.Position, proxy.Rotation);
+                writingSolved = null;
+                body.SeenPoseVersion = o.PoseVersion;
+                body.Rewritten = false;
+                foreach (var colliderProxy in proxy.Colliders)
+                {
+                    if (colliderProxy.Component is not { } collider || collider.LiveIndex < 0)
+                        continue;
+                    var co = collider.Object;
+                    colliderProxy.SetPoseQuiet(co.Position, co.Rotation);
+                    collider.SeenPoseVersion = co.PoseVersion;
+                }
             }
+        }
+        finally
+        {
+            writingSolved = null;
         }
     }
 
@@ -269,7 +291,12 @@ internal sealed class ComponentHost : IPhysicsHost
     }
 
     /// <summary>The object's components that hear the kind of notice, in component order, found again after a change.</summary>
-    private static Component[] HearersOf(EngineObject o, NoticeKind kind, int bit)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Component[] HearersOf(EngineObject o, NoticeKind kind, int bit) =>
+        o.hearersVersion == o.componentsVersion && o.hearers![(int)kind] is { } kept ? kept : FindHearers(o, kind, bit);
+
+    /// <summary>The hearers of a kind, found and kept after the object's components changed or first asked for.</summary>
+    private static Component[] FindHearers(EngineObject o, NoticeKind kind, int bit)
     {
         if (o.hearersVersion != o.componentsVersion)
         {

@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
         rawPointCount = 0;
         arbiterPoints.Clear();
 
-        foreach (var body in bodies)
+        foreach (var body in bodiesInWorld)
         {
             var rigid = body.Rigid;
             if (rigid == null || body.IsKinematic)

@@ -13,6 +13,9 @@ public sealed partial class PhysicsWorld
     private int triggerPairCount;
     private ulong[] nextPairKeys = new ulong[128];
     private PairRecord[] nextPairRecords = new PairRecord[128];
+
+    /// <summary>How many records of the room for the next gathering may still name colliders, from two before.</summary>
+    private int nextPairsHeld;
     private readonly List<IDynamicTreeProxy> treeHits = new(256);
     private readonly List<(ulong Key, ColliderProxy First, ColliderProxy Second)> overlaps = new(128);
     private readonly HashSet<ulong> overlapKeys = new(128);
@@ -113,6 +116,7 @@ public sealed partial class PhysicsWorld
             var room = Math.Max(span.Length, nextPairKeys.Length * 2);
             nextPairKeys = new ulong[room];
             nextPairRecords = new PairRecord[room];
+            nextPairsHeld = 0;
         }
         var last = 0;
         var kept = 0;
@@ -147,7 +151,11 @@ public sealed partial class PhysicsWorld
         }
         for (; last < triggerPairCount; last++)
             Ended(triggerPairKeys[last], in triggerPairRecords[last]);
-        Array.Clear(triggerPairRecords, 0, triggerPairCount);
+        // This gathering's pairs were written over the records of the one before the last; those past them still
+        // name colliders and are let go of. The last gathering's records are written over by the next.
+        if (nextPairsHeld > kept)
+            Array.Clear(nextPairRecords, kept, nextPairsHeld - kept);
+        nextPairsHeld = triggerPairCount;
         (triggerPairKeys, nextPairKeys) = (nextPairKeys, triggerPairKeys);
         (triggerPairRecords, nextPairRecords) = (nextPairRecords, triggerPairRecords);
         triggerPairCount = kept;
@@ -263,14 +271,23 @@ public sealed partial class PhysicsWorld
 
     private bool Overlap(RigidBodyShape a, RigidBodyShape b)
     {
+        if (JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox))
+            return false;
+        // Most pairs in a crowd are round shapes, and most of the rest spheres on the ground's triangles; both are
+        // answered without the general test and the bodies' poses that it reads.
+        return RoundOverlap.Overlap(a, b, gatherStamp)
+            ?? RoundOverlap.SphereOnTriangle(a, b, gatherStamp)
+            ?? GeneralOverlap(a, b);
+    }
+
+    private static bool GeneralOverlap(RigidBodyShape a, RigidBodyShape b)
+    {
         var bodyA = a.RigidBody;
         var bodyB = b.RigidBody;
         var qa = bodyA.Orientation;
         var qb = bodyB.Orientation;
         var pa = bodyA.Position;
         var pb = bodyB.Position;
-        if (JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox))
-            return false;
-        return RoundOverlap.Overlap(a, b, gatherStamp) ?? NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
+        return NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
     }
 }

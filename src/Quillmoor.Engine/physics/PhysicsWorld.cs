@@ -20,7 +20,10 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private readonly List<BodyProxy> bodies = [];
 
-    /// <summary>The bodies in the world, in no particular order, for the work whose answer no order changes.</summary>
+    /// <summary>
+    /// The bodies in the world, in the order of <see cref="bodies"/> (their numbers, as they were made): the advance
+    /// goes over these where it went over every body and passed over those out of the world, pooled ones among them.
+    /// </summary>
     private readonly List<BodyProxy> bodiesInWorld = [];
     private readonly List<ColliderProxy> syncQueue = [];
     private readonly Dictionary<ulong, IColliderShape> shapesById = [];
@@ -134,8 +137,9 @@ public sealed partial class PhysicsWorld : IDisposable
                 joint.BindIfReady();
 
             var jointsAwake = false;
-            foreach (var body in bodies)
+            for (var i = 0; i < bodiesInWorld.Count; i++)
             {
+                var body = bodiesInWorld[i];
                 if (!body.InWorld)
                     continue;
                 body.BeforeStep(dt);
@@ -147,8 +151,9 @@ public sealed partial class PhysicsWorld : IDisposable
             Jitter.Step(dt, multiThread: false);
             StepCount++;
 
-            foreach (var body in bodies)
+            for (var i = 0; i < bodiesInWorld.Count; i++)
             {
+                var body = bodiesInWorld[i];
                 if (body.InWorld)
                     body.AfterStep();
             }
@@ -258,10 +263,10 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void BodyEntered(BodyProxy body)
     {
-        if (body.WorldSlot < 0)
+        if (!body.Listed)
         {
-            body.WorldSlot = bodiesInWorld.Count;
-            bodiesInWorld.Add(body);
+            body.Listed = true;
+            bodiesInWorld.Insert(InWorldPlace(body.Id), body);
         }
         foreach (var collider in body.Colliders)
             QueueSync(collider);
@@ -269,14 +274,10 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal void BodyLeaving(BodyProxy body)
     {
-        var slot = body.WorldSlot;
-        if (slot >= 0)
+        if (body.Listed)
         {
-            var last = bodiesInWorld[^1];
-            bodiesInWorld[slot] = last;
-            last.WorldSlot = slot;
-            bodiesInWorld.RemoveAt(bodiesInWorld.Count - 1);
-            body.WorldSlot = -1;
+            body.Listed = false;
+            bodiesInWorld.RemoveAt(InWorldPlace(body.Id));
         }
         // The colliders fall back to static hosts of their own until the body returns.
         foreach (var collider in body.Colliders)
@@ -286,6 +287,22 @@ public sealed partial class PhysicsWorld : IDisposable
             if (joint.Connects(body))
                 joint.Release();
         }
+    }
+
+    /// <summary>Where a body of the number stands or would stand in the list of bodies in the world.</summary>
+    private int InWorldPlace(int id)
+    {
+        int low = 0,
+            high = bodiesInWorld.Count;
+        while (low < high)
+        {
+            var mid = (low + high) >>> 1;
+            if (bodiesInWorld[mid].Id < id)
+                low = mid + 1;
+            else
+                high = mid;
+        }
+        return low;
     }
 
     /// <summary>Makes the solver drop resting contacts that the table or an ignoring now forbids.</summary>

@@ -69,6 +69,90 @@ internal static class RoundOverlap
         return SegmentDistanceSquared(a0, a1, b0, b1) < reach * reach;
     }
 
+    /// <summary>
+    /// Whether a sphere and a triangle of a mesh overlap, from the triangle's nearest point to the sphere's centre,
+    /// with the sphere worked out once per gathering as <see cref="Overlap(RigidBodyShape, RigidBodyShape, long)"/>
+    /// does. Null when the pair is another kind, and when it is so near touching (within a thousandth of the radius)
+    /// that rounding could tell the two tests apart: the general test decides those, so the answers are its own.
+    /// </summary>
+    public static bool? SphereOnTriangle(RigidBodyShape a, RigidBodyShape b, long stamp)
+    {
+        if (b is TriangleShape bt && IsSphere(a, stamp, out var center, out var radius))
+            return SphereOnTriangle(center, radius, bt);
+        if (a is TriangleShape at && IsSphere(b, stamp, out center, out radius))
+            return SphereOnTriangle(center, radius, at);
+        return null;
+    }
+
+    private static bool IsSphere(RigidBodyShape shape, long stamp, out Vector3 center, out float radius)
+    {
+        center = default;
+        radius = 0f;
+        return shape is PrimitiveShape { OriginalShape: SphereShape }
+            && KeptSpine(shape, stamp, out center, out _, out radius);
+    }
+
+    private static bool? SphereOnTriangle(Vector3 center, float radius, TriangleShape triangle)
+    {
+        // The corners are the host's own; the centre is taken into the host's frame instead of each corner out.
+        var body = triangle.RigidBody;
+        var local = Vector3.Transform(
+            center - body.Position.ToVector3(),
+            Quaternion.Conjugate(body.Orientation.ToQuaternion())
+        );
+        ref readonly var corners = ref triangle.Mesh.Indices[triangle.Index];
+        var vertices = triangle.Mesh.Vertices;
+        var nearest = NearestOnTriangle(
+            local,
+            vertices[corners.IndexA].ToVector3(),
+            vertices[corners.IndexB].ToVector3(),
+            vertices[corners.IndexC].ToVector3()
+        );
+        var distanceSquared = Vector3.DistanceSquared(local, nearest);
+        var margin = 1e-3f * radius + 1e-5f;
+        var inside = radius - margin;
+        var outside = radius + margin;
+        if (inside > 0f && distanceSquared < inside * inside)
+            return true;
+        if (distanceSquared > outside * outside)
+            return false;
+        // Near touching, or not a number (a degenerate triangle): the general test answers.
+        return null;
+    }
+
+    /// <summary>The point of a triangle nearest to a point, found by the region of the triangle that it faces.</summary>
+    public static Vector3 NearestOnTriangle(Vector3 p, Vector3 a, Vector3 b, Vector3 c)
+    {
+        var ab = b - a;
+        var ac = c - a;
+        var ap = p - a;
+        var d1 = Vector3.Dot(ab, ap);
+        var d2 = Vector3.Dot(ac, ap);
+        if (d1 <= 0f && d2 <= 0f)
+            return a;
+        var bp = p - b;
+        var d3 = Vector3.Dot(ab, bp);
+        var d4 = Vector3.Dot(ac, bp);
+        if (d3 >= 0f && d4 <= d3)
+            return b;
+        var vc = d1 * d4 - d3 * d2;
+        if (vc <= 0f && d1 >= 0f && d3 <= 0f)
+            return a + ab * (d1 / (d1 - d3));
+        var cp = p - c;
+        var d5 = Vector3.Dot(ab, cp);
+        var d6 = Vector3.Dot(ac, cp);
+        if (d6 >= 0f && d5 <= d6)
+            return c;
+        var vb = d5 * d2 - d1 * d6;
+        if (vb <= 0f && d2 >= 0f && d6 <= 0f)
+            return a + ac * (d2 / (d2 - d6));
+        var va = d3 * d6 - d5 * d4;
+        if (va <= 0f && d4 - d3 >= 0f && d5 - d6 >= 0f)
+            return b + (c - b) * ((d4 - d3) / ((d4 - d3) + (d5 - d6)));
+        var scale = 1f / (va + vb + vc);
+        return a + ab * (vb * scale) + ac * (vc * scale);
+    }
+
     private static bool KeptSpine(
         RigidBodyShape shape,
         long stamp,

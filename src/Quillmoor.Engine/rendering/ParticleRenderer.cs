@@ -22,7 +22,7 @@ public sealed class ParticleRenderer : Renderer
 
     private ParticleSystem? Source => source.Exists() ? source : source = Object.GetComponent<ParticleSystem>();
 
-    internal override Mesh? DrawnMesh => Source is { } s && s.Positions.Length > 0 ? mesh : null;
+    internal override Mesh? DrawnMesh => Source is { } s && s.ParticleCount > 0 ? mesh : null;
 
     // The bounds go through every particle, and the listing and each draw's light probe ask for them; they are kept
     // while the particles, their placement and the drawing settings that they follow from stand as they were.
@@ -37,7 +37,7 @@ public sealed class ParticleRenderer : Renderer
     {
         get
         {
-            if (Source is not { } s || s.Positions.Length == 0)
+            if (Source is not { } s || s.ParticleCount == 0)
                 return new Box(Object.Position, default);
             var toWorld = s.SimulationToWorld;
             var drawing = s.Drawing;
@@ -89,7 +89,7 @@ public sealed class ParticleRenderer : Renderer
     {
         if (Source is not { } s)
             return;
-        var count = s.Positions.Length;
+        var count = s.ParticleCount;
         EnsureCapacity(count);
         var right = camera.Object.Right;
         var up = camera.Object.Up;
@@ -97,51 +97,75 @@ public sealed class ParticleRenderer : Renderer
         var toWorld = s.SimulationToWorld;
         var positions = s.Positions;
         var sizes = s.Sizes;
-        var tints = s.Colours;
-        var turns = s.Rotations;
-        var velocities = s.Velocities;
-        var mode = s.Drawing.mode;
-        for (var i = 0; i < count; i++)
+        var quads = vertices.AsSpan(0, count * 4);
+        // The quads of one drawing mode at a time; the colours go in a pass of their own.
+        switch (s.Drawing.mode)
         {
-            var centre = Vector3.Transform(positions[i], toWorld);
-            var half = (i < sizes.Length ? sizes[i] : 0f) * 0.5f;
-            Vector3 across,
-                along;
-            if (mode == ParticleDrawMode.Stretched && i < velocities.Length)
+            case ParticleDrawMode.Stretched:
             {
-                var velocity = Vector3.TransformNormal(velocities[i], toWorld);
-                var speed = velocity.Length();
-                var direction = speed > 1e-5f ? velocity / speed : up;
-                var side = Vector3.Cross(view, direction);
-                var sideLength = side.Length();
-                side = sideLength > 1e-5f ? side / sideLength : right;
-                across = side * half;
-                along = direction * (half * s.Drawing.lengthScale + speed * s.Drawing.speedScale * 0.5f);
-                // The head sits at the particle and the tail trails behind it.
-                centre -= along;
+                var velocities = s.Velocities;
+                var lengthScale = s.Drawing.lengthScale;
+                var speedScale = s.Drawing.speedScale;
+                for (var i = 0; i < positions.Length; i++)
+                {
+                    var centre = Vector3.Transform(positions[i], toWorld);
+                    var half = sizes[i] * 0.5f;
+                    var velocity = Vector3.TransformNormal(velocities[i], toWorld);
+                    var speed = velocity.Length();
+                    var direction = speed > 1e-5f ? velocity / speed : up;
+                    var side = Vector3.Cross(view, direction);
+                    var sideLength = side.Length();
+                    side = sideLength > 1e-5f ? side / sideLength : right;
+                    var across = side * half;
+                    var along = direction * (half * lengthScale + speed * speedScale * 0.5f);
+                    // The head sits at the particle and the tail trails behind it.
+                    centre -= along;
+                    WriteQuad(quads, i, centre, across, along);
+                }
+                break;
             }
-            else if (mode == ParticleDrawMode.Flat)
+            case ParticleDrawMode.Flat:
             {
-                var angle = (i < turns.Length ? turns[i] : 0f) * MathF.PI / 180f;
-                var (sin, cos) = MathF.SinCos(angle);
-                across = new Vector3(cos, 0, sin) * half;
-                along = new Vector3(-sin, 0, cos) * half;
+                var turns = s.Rotations;
+                for (var i = 0; i < positions.Length; i++)
+                {
+                    var centre = Vector3.Transform(positions[i], toWorld);
+                    var half = sizes[i] * 0.5f;
+                    var angle = turns[i] * MathF.PI / 180f;
+                    var (sin, cos) = MathF.SinCos(angle);
+                    var across = new Vector3(cos, 0, sin) * half;
+                    var along = new Vector3(-sin, 0, cos) * half;
+                    WriteQuad(quads, i, centre, across, along);
+                }
+                break;
             }
-            else
+            default:
             {
-                var angle = (i < turns.Length ? turns[i] : 0f) * MathF.PI / 180f;
-                var (sin, cos) = MathF.SinCos(angle);
-                across = (right * cos + up * sin) * half;
-                along = (up * cos - right * sin) * half;
+                var turns = s.Rotations;
+                for (var i = 0; i < positions.Length; i++)
+                {
+                    var centre = Vector3.Transform(positions[i], toWorld);
+                    var half = sizes[i] * 0.5f;
+                    var angle = turns[i] * MathF.PI / 180f;
+                    var (sin, cos) = MathF.SinCos(angle);
+                    var across = (right * cos + up * sin) * half;
+                    var along = (up * cos - right * sin) * half;
+                    WriteQuad(quads, i, centre, across, along);
+                }
+                break;
             }
-            var v = i * 4;
-            vertices[v] = centre - across - along;
-            vertices[v + 1] = centre - across + along;
-            vertices[v + 2] = centre + across + along;
-            vertices[v + 3] = centre + across - along;
-            var tint = i < tints.Length ? tints[i] : Colour.White;
+        }
+        var tints = s.Colours;
+        var corners = colours.AsSpan(0, count * 4);
+        for (var i = 0; i < tints.Length; i++)
+        {
+            var tint = tints[i];
             var c = Color32.FromFloats(tint.R, tint.G, tint.B, tint.A);
-            colours[v] = colours[v + 1] = colours[v + 2] = colours[v + 3] = c;
+            var v = i * 4;
+            corners[v] = c;
+            corners[v + 1] = c;
+            corners[v + 2] = c;
+            corners[v + 3] = c;
         }
         // Unused quads collapse to a point at the first vertex, so the whole capacity can be uploaded each frame.
         // The indices follow from the count alone, so they are written again only when it changes.
@@ -150,9 +174,12 @@ public sealed class ParticleRenderer : Renderer
             mesh.NotifyVerticesChanged();
             return;
         }
+        // Quads below both counts and above both stand as they were written: only those between change.
+        var (from, to) =
+            indexedCount < 0 ? (0, capacity) : (Math.Min(count, indexedCount), Math.Max(count, indexedCount));
         indexedCount = count;
         var indices = mesh.GetTriangles(0);
-        for (var i = 0; i < capacity; i++)
+        for (var i = from; i < to; i++)
         {
             var t = i * 6;
             var v = i < count ? i * 4 : 0;
@@ -167,6 +194,15 @@ public sealed class ParticleRenderer : Renderer
         // Only the live quads are drawn; the collapsed ones cover nothing.
         mesh.SetDrawnIndices(count * 6);
         mesh.NotifyChanged();
+    }
+
+    private static void WriteQuad(Span<Vector3> quads, int i, Vector3 centre, Vector3 across, Vector3 along)
+    {
+        var quad = quads.Slice(i * 4, 4);
+        quad[0] = centre - across - along;
+        quad[1] = centre - across + along;
+        quad[2] = centre + across + along;
+        quad[3] = centre + across - along;
     }
 
     private void EnsureCapacity(int count)

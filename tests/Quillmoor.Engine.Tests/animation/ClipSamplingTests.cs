@@ -25,6 +25,17 @@ public sealed class ClipSamplingTests
     }
 
     [Fact]
+    public void AKeptCursorFindsTheSameSegmentsAsAFreshSearchInAnyOrderOfTimes()
+    {
+        // Repeated keys included: the segment is the last key at or before the time.
+        var track = Track(KeyInterpolation.Smooth, true, 4, (0, 0), (1, 3), (1, 5), (2, -1), (3.5f, 2));
+        float[] times = [0, 0.2f, 0.9f, 1, 1.1f, 1.9f, 2, 2.5f, 3.9f, 0.1f, 3, -0.5f, 1, 4, 2.2f, 1.5f, 1.5f, 0];
+        var cursor = 0;
+        foreach (var time in times)
+            Assert.Equal(track.Sample(time), track.Sample(time, ref cursor));
+    }
+
+    [Fact]
     public void SmoothTracksEaseThroughInnerKeysWithoutStopping()
     {
         var track = Track(KeyInterpolation.Smooth, false, 2, (0, 0), (1, 1), (2, 2));

@@ -85,6 +85,33 @@ public sealed class HierarchyTests : EngineTest
     }
 
     [Fact]
+    public void AChangeAboveReachesEveryDescendantMadeCurrentByItsMatrixOrItsInverseAndAChildJustMovedUnderIt()
+    {
+        var root = new EngineObject("root");
+        var inverseOnly = new EngineObject("inverse only", root) { LocalPosition = new Vector3(0, 1, 0) };
+        var deep = new EngineObject("deep", new EngineObject("middle", root));
+        var stale = new EngineObject("stale", root);
+        Assert.Equal(new Vector3(0, -1, 0), inverseOnly.InverseTransformPoint(Vector3.Zero));
+        Assert.Equal(Vector3.Zero, deep.Position);
+        var versions = (inverseOnly.PoseVersion, deep.PoseVersion);
+
+        // A child current before it moves under a parent that nothing below has read yet follows that parent.
+        var parent = new EngineObject("parent");
+        var joined = new EngineObject("joined") { LocalPosition = new Vector3(0, 0, 2) };
+        Assert.Equal(new Vector3(0, 0, 2), joined.Position);
+        joined.SetParent(parent, keepWorldPlacement: false);
+        Assert.Equal(new Vector3(0, 0, 2), joined.Position);
+
+        root.LocalPosition = new Vector3(3, 0, 0);
+        parent.LocalPosition = new Vector3(0, 4, 0);
+        Assert.Equal(new Vector3(-3, -1, 0), inverseOnly.InverseTransformPoint(Vector3.Zero));
+        Assert.Equal(new Vector3(3, 0, 0), deep.Position);
+        Assert.Equal(new Vector3(3, 0, 0), stale.Position);
+        Assert.Equal(new Vector3(0, 4, 2), joined.Position);
+        Assert.NotEqual(versions, (inverseOnly.PoseVersion, deep.PoseVersion));
+    }
+
+    [Fact]
     public void LookUpsMatchInterfacesFindDisabledComponentsAndGoInComponentOrder()
     {
         var o = new EngineObject("o");

@@ -207,6 +207,46 @@ public sealed class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void TimeWaitsGoInAmongFrameAndRequestWaitsByWhenTheyBegan()
+    {
+        var request = new Request();
+        var stopped = host.StartRoutine(Steps("stopped", Wait.Seconds(0.01f)));
+        host.StartRoutine(Steps("frame", NextFrame, NextFrame));
+        host.StartRoutine(Steps("asks", request));
+        host.StartRoutine(Steps("time", Wait.Seconds(0.01f), Wait.Seconds(0f)));
+        host.StartRoutine(FinishesInTheNextFrame(request));
+        host.StartRoutine(Steps("never", Wait.Seconds(float.NaN)));
+        host.StartRoutine(Steps("soon", Wait.Seconds(0f)));
+        stopped!.Stop();
+        Frame(3);
+        // The request is done by a routine resumed after the one that asks, so that one goes on a frame later; a
+        // wait until NaN never ends.
+        Assert.Equal(
+            [
+                "stopped0@0",
+                "frame0@0",
+                "asks0@0",
+                "time0@0",
+                "never0@0",
+                "soon0@0",
+                "frame1@1",
+                "time1@1",
+                "soon1@1",
+                "asks1@2",
+                "frame2@2",
+                "time2@2",
+            ],
+            journal
+        );
+    }
+
+    private IEnumerator FinishesInTheNextFrame(Request request)
+    {
+        yield return null;
+        request.Finish();
+    }
+
+    [Fact]
     public void ARoutineThatThrowsIsLoggedAndCountsAsEndedForItsWaiters()
     {
         IEnumerator Throws()
@@ -289,6 +329,26 @@ public sealed class RoutineTests : EngineTest
         GC.Collect();
         Assert.False(ended.IsAlive, "an ended routine still held its iterator's data");
         Assert.False(stopped.IsAlive, "a stopped routine still held its iterator's data");
+    }
+
+    [Fact]
+    public void AHostDestroyedDuringALongWaitIsLetGoOfBeforeTheWaitsTime()
+    {
+        var doomed = DestroyedWhileWaiting();
+        Frame(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(doomed.IsAlive, "a routine stopped in a time wait still held its host");
+    }
+
+    private WeakReference DestroyedWhileWaiting()
+    {
+        var doomed = new EngineObject("doomed");
+        var waiting = doomed.AddComponent<Idle>();
+        waiting.StartRoutine(Steps("doomed", Wait.Seconds(1000f)));
+        doomed.Destroy();
+        return new WeakReference(waiting);
     }
 
     // Apart, so that no local of the test keeps the held object alive.

@@ -149,4 +149,76 @@ public sealed class MotionTests
         Assert.Equal(sliced.Positions[0].Y, once.Positions[0].Y, 5);
         Assert.Equal(sliced.Velocities[0].Y, once.Velocities[0].Y, 5);
     }
+
+    public static TheoryData<ScalarMode, ColourMode> Forms()
+    {
+        var forms = new TheoryData<ScalarMode, ColourMode>();
+        foreach (ScalarMode scalar in Enum.GetValues<ScalarMode>())
+        foreach (ColourMode colour in Enum.GetValues<ColourMode>())
+            forms.Add(scalar, colour);
+        return forms;
+    }
+
+    [Theory]
+    [MemberData(nameof(Forms))]
+    public void SizesAndColoursOverLifeAreEachParticlesOwnEvaluationToTheBit(ScalarMode scalar, ColourMode colour)
+    {
+        var simulator = new ParticleSimulator();
+        ParticleSettings settings = Emitters.Quiet(rate: 90, looping: true);
+        settings.start.lifetime = ParticleScalar.Between(0.2f, 1.5f);
+        settings.start.size = ParticleScalar.Between(0.1f, 0.7f);
+        settings.start.colour = ParticleColour.Between(
+            new Colour(1f, 0.2f, 0.1f, 1f),
+            new Colour(0.3f, 0.9f, 1f, 0.5f)
+        );
+        settings.motion.spin = Scalar(scalar);
+        settings.overLifetime.size = Scalar(scalar);
+        settings.overLifetime.colourEnabled = true;
+        settings.overLifetime.colour = Colours(colour);
+        simulator.Play(settings, EmitterPose.Origin);
+        Emitters.Run(simulator, settings, 45);
+
+        var particles = new Particle[simulator.Count];
+        Assert.True(simulator.Read(particles) > 20);
+        for (int i = 0; i < particles.Length; i++)
+        {
+            Particle p = particles[i];
+            float life = 1f - p.RemainingLifetime / p.StartLifetime;
+            Assert.Equal(
+                BitConverter.SingleToInt32Bits(p.StartSize * settings.overLifetime.size.Evaluate(life, p.Random)),
+                BitConverter.SingleToInt32Bits(simulator.Sizes[i])
+            );
+            Assert.Equal(p.StartColour * settings.overLifetime.colour.Evaluate(life, p.Random), simulator.Colours[i]);
+        }
+    }
+
+    private static ParticleScalar Scalar(ScalarMode mode) =>
+        mode switch
+        {
+            ScalarMode.Constant => ParticleScalar.Of(0.8f),
+            ScalarMode.TwoConstants => ParticleScalar.Between(0.5f, 1.25f),
+            _ => ParticleScalar.Over(
+                new Curve(new CurveKey(0f, 0.2f, 0f, 2f), new CurveKey(0.4f, 1f), new CurveKey(1f, 0f, -1f, 0f)),
+                1.5f
+            ),
+        };
+
+    private static ParticleColour Colours(ColourMode mode)
+    {
+        var fade = new Gradient(
+            [new(0f, new Colour(1f, 1f, 0.5f, 1f)), new(0.5f, new Colour(1f, 0.4f, 0f, 1f)), new(1f, Colour.Black)],
+            [new(0f, 0f), new(0.1f, 1f), new(1f, 0f)]
+        );
+        var cool = new Gradient([new(0.2f, Colour.White), new(0.9f, new Colour(0f, 0.5f, 1f, 1f))], [new(0.3f, 0.5f)]);
+        return new ParticleColour
+        {
+            mode = mode,
+            colour = new Colour(0.5f, 0.6f, 0.7f, 0.8f),
+            colourMin = new Colour(1f, 0f, 0f, 1f),
+            colourMax = new Colour(0f, 0f, 1f, 0.25f),
+            gradient = fade,
+            gradientMin = fade,
+            gradientMax = cool,
+        };
+    }
 }

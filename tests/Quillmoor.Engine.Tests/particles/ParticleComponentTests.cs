@@ -68,6 +68,53 @@ public sealed class ParticleComponentTests : EngineTest
         Assert.Equal(new Vector3(10, 0, 0), renderer.WorldBounds.Center);
     }
 
+    [Theory]
+    [InlineData(ParticleDrawMode.Billboard)]
+    [InlineData(ParticleDrawMode.Flat)]
+    [InlineData(ParticleDrawMode.Stretched)]
+    public void ARenderersQuadsAreThoseOfAFreshRendererWhateverItKeptFromFrameToFrame(ParticleDrawMode mode)
+    {
+        var camera = new EngineObject("camera").AddComponent<Camera>();
+        camera.Object.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0f);
+        var holder = new EngineObject("holder");
+        ParticleSettings settings = Emitters.Quiet(rate: 40, duration: 2, looping: true);
+        settings.start.lifetime = ParticleScalar.Between(0.1f, 0.6f);
+        settings.start.speed = ParticleScalar.Of(2f);
+        settings.shape.kind = EmitterShape.Sphere;
+        settings.motion.spin = ParticleScalar.Between(-90f, 90f);
+        settings.drawing.mode = mode;
+        ParticleSystem system = System(holder, settings);
+        system.Start.rotation = ParticleScalar.Between(0f, 30f);
+        var drawn = holder.AddComponent<ParticleRenderer>();
+        for (var frame = 0; frame < 40; frame++)
+        {
+            // Halfway the object comes to rest and the spin stops, so that the placement and the turns then stand
+            // from frame to frame while the particles move on.
+            var moving = Math.Min(frame, 20);
+            holder.Position = new Vector3(moving * 0.1f, 0, 0);
+            holder.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, moving * 0.05f);
+            if (frame == 20)
+                settings.motion.spin = ParticleScalar.Of(0f);
+            Frame();
+            // Every third frame the quads are written without the bounds being asked for first.
+            if (frame % 3 != 2)
+                _ = drawn.WorldBounds;
+            drawn.PrepareForCamera(camera);
+            if (frame % 5 != 4)
+                continue;
+            var fresh = holder.AddComponent<ParticleRenderer>();
+            fresh.PrepareForCamera(camera);
+            var quads = system.ParticleCount * 4;
+            Assert.True(quads > 0);
+            Assert.Equal(Bits(fresh.DrawnMesh!.Vertices[..quads]), Bits(drawn.DrawnMesh!.Vertices[..quads]));
+            Assert.Equal(fresh.DrawnMesh.Colors[..quads], drawn.DrawnMesh.Colors[..quads]);
+            fresh.DestroyNow();
+        }
+    }
+
+    private static byte[] Bits(Vector3[] vertices) =>
+        global::System.Runtime.InteropServices.MemoryMarshal.AsBytes(vertices.AsSpan()).ToArray();
+
     [Fact]
     public void CommandsReachTheSystemsOnActiveDescendantsOnly()
     {

@@ -76,6 +76,73 @@ public sealed class RoundOverlapTests : IDisposable
         Assert.True(compared > 300, $"only {compared} pairs compared");
     }
 
+    /// <summary>
+    /// Spheres on turned and offset bodies against triangles of turned meshes answer as the general convex test
+    /// does, and leave it only the pairs that nearly touch; a capsule on a triangle is left to it whole.
+    /// </summary>
+    [Fact]
+    public void Spheres_on_triangles_answer_as_the_general_test()
+    {
+        var random = new Random(31);
+        var (answered, near, overlapping) = (0, 0, 0);
+        for (var i = 0; i < 600; i++)
+        {
+            var radius = Next(random, 0.1f, 0.8f);
+            var sphere = Attach(
+                Body(RandomPoint(random, 1.2f), RandomTurn(random)),
+                new SphereShape(radius),
+                RandomPoint(random, 0.4f),
+                RandomTurn(random)
+            );
+            var corners = new[] { RandomPoint(random, 1.5f), RandomPoint(random, 1.5f), RandomPoint(random, 1.5f) };
+            // Now and then a sliver, nearly a line, where the nearest point is found on an edge.
+            if (i % 10 == 0)
+                corners[2] = Vector3.Lerp(corners[0], corners[1], 0.3f) + new Vector3(0f, 1e-4f, 0f);
+            var mesh = new TriangleMesh(
+                Array.ConvertAll(corners, c => c.ToJitter()),
+                [0, 1, 2],
+                ignoreDegenerated: true
+            );
+            if (mesh.Indices.Length == 0)
+                continue;
+            var triangle = new TriangleShape(mesh, 0);
+            Body(RandomPoint(random, 0.5f), RandomTurn(random)).AddShape(triangle, MassInertiaUpdateMode.Preserve);
+
+            var quick = RoundOverlap.SphereOnTriangle(sphere, triangle, i + 1);
+            Assert.Equal(quick, RoundOverlap.SphereOnTriangle(triangle, sphere, i + 1));
+            if (quick is not { } answer)
+            {
+                near++;
+                continue;
+            }
+            var (qa, qb) = (sphere.RigidBody.Orientation, triangle.RigidBody.Orientation);
+            var (pa, pb) = (sphere.RigidBody.Position, triangle.RigidBody.Position);
+            var general = NarrowPhase.Overlap(in sphere, in triangle, in qa, in qb, in pa, in pb);
+            Assert.True(general == answer, $"pair {i}: general test {general}");
+            answered++;
+            if (answer)
+                overlapping++;
+        }
+        Assert.True(answered > 550 && overlapping > 60, $"{answered} answered, {overlapping} overlapping, {near} near");
+
+        var capsule = Capsule(Vector3.Zero, Quaternion.Identity, Vector3.Zero, Quaternion.Identity, 0.5f, 1f);
+        var floor = new TriangleMesh([new JVector(-1, 0, -1), new JVector(1, 0, -1), new JVector(0, 0, 1)], [0, 1, 2]);
+        var ground = new TriangleShape(floor, 0);
+        Body(Vector3.Zero, Quaternion.Identity).AddShape(ground, MassInertiaUpdateMode.Preserve);
+        Assert.Null(RoundOverlap.SphereOnTriangle(capsule, ground, 1));
+        // A sphere resting on the floor, nearly touching, is left to the general test; above and below it is not.
+        foreach (var (height, expected) in new[] { (0.4f, (bool?)true), (0.5f, null), (0.6f, false) })
+        {
+            var ball = Attach(
+                Body(new Vector3(0f, height, 0f), Quaternion.Identity),
+                new SphereShape(0.5f),
+                Vector3.Zero,
+                Quaternion.Identity
+            );
+            Assert.Equal(expected, RoundOverlap.SphereOnTriangle(ball, ground, 2));
+        }
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f, 1f, 0f, 0f, 0.5f, 0f, 0.5f, 1f, 0f, 0f, 0f)]
     [InlineData(0f, 0f, 0f, 0f, 2f, 0f, 1f, 1f, 0f, 3f, 1f, 0f, 1f)]
@@ -147,6 +214,9 @@ public sealed class RoundOverlapTests : IDisposable
         body.AddShape(shape);
         return shape;
     }
+
+    private static Vector3 RandomPoint(Random random, float reach) =>
+        new(Next(random, -reach, reach), Next(random, -reach, reach), Next(random, -reach, reach));
 
     private static Quaternion RandomTurn(Random random) =>
         Quaternion.Normalize(

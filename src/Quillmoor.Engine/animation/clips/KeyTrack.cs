@@ -49,10 +49,20 @@ internal sealed class KeyTrack
 
     public Vector4 Sample(float time)
     {
+        var cursor = 0;
+        return Sample(time, ref cursor);
+    }
+
+    /// <summary>
+    /// Samples with a cursor kept by the caller: the segment found last time, which a playhead moving on finds again
+    /// or in the next segment, without a search.
+    /// </summary>
+    public Vector4 Sample(float time, ref int cursor)
+    {
         var last = times.Length - 1;
         if (last == 0)
             return values[0];
-        var i = SegmentStart(time);
+        var i = SegmentStart(time, ref cursor);
         if (i < 0)
             return loop ? Interpolate(last, time + length, wrapEnd: true) : values[0];
         if (i == last)
@@ -93,12 +103,25 @@ internal sealed class KeyTrack
     }
 
     /// <summary>The last key at or before the time, or −1 before the first.</summary>
-    private int SegmentStart(float time)
+    private int SegmentStart(float time, ref int cursor)
     {
         int low = 0,
             high = times.Length - 1;
         if (time < times[0])
             return -1;
+        // The keys are in order, so a key at or before the time whose next key lies after it is the last such key.
+        var at = cursor;
+        if ((uint)at <= (uint)high && times[at] <= time)
+        {
+            if (at == high || time < times[at + 1])
+                return at;
+            at++;
+            if (at == high || time < times[at + 1])
+            {
+                cursor = at;
+                return at;
+            }
+        }
         while (low < high)
         {
             var mid = (low + high + 1) >> 1;
@@ -107,6 +130,7 @@ internal sealed class KeyTrack
             else
                 high = mid - 1;
         }
+        cursor = low;
         return low;
     }
 

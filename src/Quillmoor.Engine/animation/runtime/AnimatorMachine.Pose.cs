@@ -16,19 +16,30 @@ internal sealed partial class AnimatorMachine
         {
             if (!(layer.weight > 0))
                 continue;
-            var coverage = LayerPose(layer, layerPose!);
+            var coverage = SumLayer(layer);
             if (coverage <= 0)
                 continue;
             var weight = MathF.Min(1, layer.weight * coverage);
             if (layer.definition.Blending == LayerBlending.Additive)
+            {
+                accumulator!.Resolve(layout, layerPose!);
                 AddOnto(layout, output, layerPose!, layer.mask, weight);
+            }
             else
-                Override(layout, output, layerPose!, layer.mask, weight);
+                accumulator!.ResolveOver(layout, output, layer.mask, weight);
         }
     }
 
     /// <summary>The layer's own pose and how much of it its states cover: an empty state lets the layers below through.</summary>
     private float LayerPose(LayerRuntime layer, PoseBuffer into)
+    {
+        var coverage = SumLayer(layer);
+        accumulator!.Resolve(Layout!, into);
+        return coverage;
+    }
+
+    /// <summary>Sums the layer's states into the accumulator and gives how much of the layer they cover.</summary>
+    private float SumLayer(LayerRuntime layer)
     {
         var layout = Layout!;
         var sum = accumulator!;
@@ -40,7 +51,6 @@ internal sealed partial class AnimatorMachine
             AddState(layer, layer.currentState, layer.currentTime, layer.inTransition ? 1 - progress : 1);
         if (layer.inTransition)
             AddState(layer, layer.nextState, layer.nextTime, progress);
-        sum.Resolve(layout, into);
         return sum.Total;
     }
 
@@ -65,20 +75,6 @@ internal sealed partial class AnimatorMachine
             layerPose!.CopyTo(layer.snapshot!);
         }
         layer.hasSnapshot = true;
-    }
-
-    private static void Override(PoseLayout layout, PoseBuffer output, PoseBuffer pose, bool[]? mask, float weight)
-    {
-        for (var slot = 0; slot < layout.BoneCount; slot++)
-        {
-            if (mask is not null && !mask[slot])
-                continue;
-            output.positions[slot] += (pose.positions[slot] - output.positions[slot]) * weight;
-            output.rotations[slot] = Nlerp(output.rotations[slot], pose.rotations[slot], weight);
-            output.scales[slot] += (pose.scales[slot] - output.scales[slot]) * weight;
-        }
-        for (var slot = 0; slot < layout.PropertyCount; slot++)
-            output.properties[slot] += (pose.properties[slot] - output.properties[slot]) * weight;
     }
 
     /// <summary>Adds the pose's difference from the rig's rest pose, not from any frame of a clip.</summary>
@@ -110,7 +106,7 @@ internal sealed partial class AnimatorMachine
     /// The normalised straight blend along the shorter arc: between poses a frame apart it looks as a spherical one
     /// does, at a fraction of the cost.
     /// </summary>
-    private static Quaternion Nlerp(Quaternion from, Quaternion to, float t)
+    internal static Quaternion Nlerp(Quaternion from, Quaternion to, float t)
     {
         if (Quaternion.Dot(from, to) < 0)
             to = -to;

@@ -70,7 +70,21 @@ internal sealed partial class AnimatorMachine : MotionContext
         firedEvents.Clear();
     }
 
-    public override float Float(int hash) => Graph.ParameterIndex.TryGetValue(hash, out var index) ? values[index] : 0;
+    public override float Float(int hash)
+    {
+        // A blend asks for its parameter for its length, its events and its pose in one frame.
+        if (hash != lastFloatHash || !ReferenceEquals(Graph, lastFloatGraph))
+        {
+            lastFloatIndex = Graph.ParameterIndex.TryGetValue(hash, out var index) ? index : -1;
+            lastFloatHash = hash;
+            lastFloatGraph = Graph;
+        }
+        return lastFloatIndex >= 0 ? values[lastFloatIndex] : 0;
+    }
+
+    private int lastFloatHash;
+    private int lastFloatIndex = -1;
+    private ControllerGraph? lastFloatGraph;
 
     public override AnimationClip Resolve(AnimationClip clip) => playsOwnClips ? clip : Playing(clip)?.Resolved ?? clip;
 

@@ -58,33 +58,23 @@ internal sealed class PoseAccumulator(PoseLayout layout)
     public void AddClip(PoseLayout layout, ClipBinding binding, float clipTime, float weight)
     {
         Total += weight;
-        var clip = binding.Clip;
-        for (var i = 0; i < binding.BoneSlots.Length; i++)
+        // Each slot takes at most one curve of each kind from a clip, so the kinds may be summed one after another.
+        foreach (ref var curve in binding.Positions.AsSpan())
         {
-            var slot = binding.BoneSlots[i];
-            if (slot < 0)
-                continue;
-            var track = clip.BoneTracks[i];
-            if (track.Position is { } position)
-            {
-                positions[slot] += AsVector3(position.Sample(clipTime)) * weight;
-                positionWeights[slot] += weight;
-            }
-            if (track.Rotation is { } rotation)
-                AddRotation(slot, rotation.Sample(clipTime), weight);
-            if (track.Scale is { } scale)
-            {
-                scales[slot] += AsVector3(scale.Sample(clipTime)) * weight;
-                scaleWeights[slot] += weight;
-            }
+            positions[curve.Slot] += AsVector3(curve.Curve.Sample(clipTime, ref curve.Cursor)) * weight;
+            positionWeights[curve.Slot] += weight;
         }
-        for (var i = 0; i < binding.PropertySlots.Length; i++)
+        foreach (ref var curve in binding.Rotations.AsSpan())
+            AddRotation(curve.Slot, curve.Curve.Sample(clipTime, ref curve.Cursor), weight);
+        foreach (ref var curve in binding.Scales.AsSpan())
         {
-            var slot = binding.PropertySlots[i];
-            if (slot < 0)
-                continue;
-            properties[slot] += clip.PropertyTracks[i].Curve.Sample(clipTime).X * weight;
-            propertyWeights[slot] += weight;
+            scales[curve.Slot] += AsVector3(curve.Curve.Sample(clipTime, ref curve.Cursor)) * weight;
+            scaleWeights[curve.Slot] += weight;
+        }
+        foreach (ref var curve in binding.Properties.AsSpan())
+        {
+            properties[curve.Slot] += curve.Curve.Sample(clipTime, ref curve.Cursor).X * weight;
+            propertyWeights[curve.Slot] += weight;
         }
     }
 
@@ -134,6 +124,50 @@ internal sealed class PoseAccumulator(PoseLayout layout)
         for (var slot = 0; slot < properties.Length; slot++)
             into.properties[slot] =
                 (properties[slot] + layout.RestProperty[slot] * (total - propertyWeights[slot])) / total;
+    }
+
+    /// <summary>
+    /// Blends the weighted mean over <paramref name="output"/> by the weight, slot by slot where the mask lets it:
+    /// the same as resolving into a pose and laying that over the output, in one pass a channel. Only the channels
+    /// that reach the bones are worked out; the others keep what they held. The total is above 0.
+    /// </summary>
+    public void ResolveOver(PoseLayout layout, PoseBuffer output, bool[]? mask, float weight)
+    {
+        var total = Total;
+        foreach (var slot in layout.PositionSlots)
+        {
+            if (mask is not null && !mask[slot])
+                continue;
+            var position = (positions[slot] + layout.RestPosition[slot] * (total - positionWeights[slot])) / total;
+            output.positions[slot] += (position - output.positions[slot]) * weight;
+        }
+        foreach (var slot in layout.RotationSlots)
+        {
+            if (mask is not null && !mask[slot])
+                continue;
+            var rest = AnimationClip.RotationToVector(layout.RestRotation[slot]);
+            if (Vector4.Dot(rest, rotations[slot]) < 0)
+                rest = -rest;
+            var sum = rotations[slot] + rest * (total - rotationWeights[slot]);
+            var lengthSquared = sum.LengthSquared();
+            var rotation =
+                lengthSquared > 1e-12f
+                    ? AnimationClip.VectorToRotation(sum / MathF.Sqrt(lengthSquared))
+                    : layout.RestRotation[slot];
+            output.rotations[slot] = AnimatorMachine.Nlerp(output.rotations[slot], rotation, weight);
+        }
+        foreach (var slot in layout.ScaleSlots)
+        {
+            if (mask is not null && !mask[slot])
+                continue;
+            var scale = (scales[slot] + layout.RestScale[slot] * (total - scaleWeights[slot])) / total;
+            output.scales[slot] += (scale - output.scales[slot]) * weight;
+        }
+        for (var slot = 0; slot < properties.Length; slot++)
+        {
+            var value = (properties[slot] + layout.RestProperty[slot] * (total - propertyWeights[slot])) / total;
+            output.properties[slot] += (value - output.properties[slot]) * weight;
+        }
     }
 
     private void AddRotation(int slot, Vector4 rotation, float weight)

@@ -20,14 +20,60 @@ internal interface ISkeletonSource
 }
 
 /// <summary>Which track of a clip writes which slot of the pose.</summary>
-internal sealed class ClipBinding(AnimationClip clip, int[] boneSlots, int[] propertySlots)
+internal sealed class ClipBinding
 {
-    public AnimationClip Clip { get; } = clip;
+    public ClipBinding(AnimationClip clip, int[] boneSlots, int[] propertySlots)
+    {
+        Clip = clip;
+        BoneSlots = boneSlots;
+        PropertySlots = propertySlots;
+        var positions = new List<SampledCurve>();
+        var rotations = new List<SampledCurve>();
+        var scales = new List<SampledCurve>();
+        for (var i = 0; i < boneSlots.Length; i++)
+        {
+            var slot = boneSlots[i];
+            if (slot < 0)
+                continue;
+            var track = clip.BoneTracks[i];
+            if (track.Position is { } position)
+                positions.Add(new SampledCurve(position, slot));
+            if (track.Rotation is { } rotation)
+                rotations.Add(new SampledCurve(rotation, slot));
+            if (track.Scale is { } scale)
+                scales.Add(new SampledCurve(scale, slot));
+        }
+        var properties = new List<SampledCurve>();
+        for (var i = 0; i < propertySlots.Length; i++)
+            if (propertySlots[i] >= 0)
+                properties.Add(new SampledCurve(clip.PropertyTracks[i].Curve, propertySlots[i]));
+        Positions = [.. positions];
+        Rotations = [.. rotations];
+        Scales = [.. scales];
+        Properties = [.. properties];
+    }
+
+    public AnimationClip Clip { get; }
 
     /// <summary>Slot of each bone track, −1 where no bone has its path.</summary>
-    public int[] BoneSlots { get; } = boneSlots;
+    public int[] BoneSlots { get; }
 
-    public int[] PropertySlots { get; } = propertySlots;
+    public int[] PropertySlots { get; }
+
+    // The bound curves of each kind side by side, each with the slot that it writes and the segment that it was
+    // last sampled in: a frame samples them in one loop a kind.
+    internal readonly SampledCurve[] Positions;
+    internal readonly SampledCurve[] Rotations;
+    internal readonly SampledCurve[] Scales;
+    internal readonly SampledCurve[] Properties;
+}
+
+/// <summary>A bound curve of a clip, the slot of the pose that it writes and its sampling cursor.</summary>
+internal struct SampledCurve(KeyTrack curve, int slot)
+{
+    public readonly KeyTrack Curve = curve;
+    public readonly int Slot = slot;
+    public int Cursor;
 }
 
 /// <summary>
@@ -105,6 +151,9 @@ internal sealed class PoseLayout
 
         BonePaths = [.. bonePaths];
         Channels = [.. flags];
+        PositionSlots = SlotsWith(flags, BoneChannels.Position);
+        RotationSlots = SlotsWith(flags, BoneChannels.Rotation);
+        ScaleSlots = SlotsWith(flags, BoneChannels.Scale);
         RestPosition = [.. restPositions];
         RestRotation = [.. restRotations];
         RestScale = [.. restScales];
@@ -117,6 +166,12 @@ internal sealed class PoseLayout
     public int BoneCount => BonePaths.Length;
     public string[] BonePaths { get; }
     public BoneChannels[] Channels { get; }
+
+    // The slots of each channel that some clip animates. Only those reach the bones, so a blend need work out no
+    // other: a creature's clips turn every bone but move only the hips.
+    public int[] PositionSlots { get; }
+    public int[] RotationSlots { get; }
+    public int[] ScaleSlots { get; }
     public Vector3[] RestPosition { get; }
     public Quaternion[] RestRotation { get; }
     public Vector3[] RestScale { get; }
@@ -125,6 +180,15 @@ internal sealed class PoseLayout
     public float[] RestProperty { get; }
 
     public ClipBinding Binding(AnimationClip clip) => bindings[clip];
+
+    private static int[] SlotsWith(List<BoneChannels> flags, BoneChannels channel)
+    {
+        var slots = new List<int>();
+        for (var slot = 0; slot < flags.Count; slot++)
+            if ((flags[slot] & channel) != 0)
+                slots.Add(slot);
+        return [.. slots];
+    }
 
     public bool Binds(AnimationClip clip) => bindings.ContainsKey(clip);
 }
