@@ -77,6 +77,7 @@ public sealed partial class EngineObject
         {
             this.parent = parent;
             parent.children.Add(this);
+            CountBodies(parent, bodiesAtOrBelow);
         }
         if (keepWorldPlacement)
             PlaceInWorld(worldPosition, worldRotation, worldScale);
@@ -91,6 +92,7 @@ public sealed partial class EngineObject
         if (parent is not null)
         {
             References.RemoveOnce(parent.children, this);
+            CountBodies(parent, -bodiesAtOrBelow);
             parent = null;
         }
         else if (scene is not null)
@@ -110,6 +112,7 @@ public sealed partial class EngineObject
     {
         this.parent = parent;
         parent.children.Add(this);
+        CountBodies(parent, bodiesAtOrBelow);
     }
 
     /// <summary>True when the other object is this one or one of its ancestors.</summary>

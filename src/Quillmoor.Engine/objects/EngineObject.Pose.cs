@@ -46,6 +46,11 @@ public sealed partial class EngineObject
         get => localPosition;
         set
         {
+            if (SameValue(localPosition, value))
+            {
+                RewritePose();
+                return;
+            }
             localPosition = value;
             InvalidatePose();
         }
@@ -56,6 +61,11 @@ public sealed partial class EngineObject
         get => localRotation;
         set
         {
+            if (SameValue(localRotation, value))
+            {
+                RewritePose();
+                return;
+            }
             localRotation = value;
             InvalidatePose();
         }
@@ -66,6 +76,11 @@ public sealed partial class EngineObject
         get => localScale;
         set
         {
+            if (SameValue(localScale, value))
+            {
+                RewritePose();
+                return;
+            }
             localScale = value;
             InvalidatePose();
         }
@@ -244,6 +259,51 @@ public sealed partial class EngineObject
             worldScale = parent.worldScale * localScale;
         }
         composedFrom.OrientationStamp = composedFrom.Stamp;
+    }
+
+    // A write of the value that stands, to the bit (and no NaN, which a pushed pose never equals), changes no matrix
+    // and no placement, so it leaves the cached matrices of the object and its descendants current and their pose
+    // versions where they were: what follows the placement (a collider's pose in the world, a widget's layout) has
+    // nothing to do again. What such a write does to a body today is kept: the bodies at and under the object are
+    // pushed at the next poll as if their object had moved, which drops their kept contacts, wakes them and cancels
+    // a pending move-to, as a write of a changed value does.
+    private static bool SameValue(Vector3 a, Vector3 b) => SameBits(a, b) && a == b;
+
+    private static bool SameValue(Quaternion a, Quaternion b) => SameBits(a, b) && a == b;
+
+    /// <summary>What a write of the value that stands does: the bodies that watch this pose or one below it are told.</summary>
+    private void RewritePose()
+    {
+        // A stale object has stale descendants, whose bodies were told as they went stale, as a changed write finds
+        // them; a skeleton without bodies is not walked at all.
+        if (bodiesAtOrBelow == 0 || (!worldValid && !inverseValid))
+            return;
+        if (ownBodies > 0)
+            Quillmoor.Physics.ComponentHost.PoseRewritten(poseWatchers!);
+        if (bodiesAtOrBelow == ownBodies)
+            return;
+        foreach (var child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children))
+            child.RewritePose();
+    }
+
+    /// <summary>The live bodies that watch the pose of this object or of one below it, and of this one alone.</summary>
+    private int bodiesAtOrBelow;
+    private int ownBodies;
+
+    /// <summary>A live body began or stopped watching this object's pose.</summary>
+    internal void CountOwnBody(int change)
+    {
+        ownBodies += change;
+        CountBodies(this, change);
+    }
+
+    /// <summary>Adds to the count of bodies at or below the object and each of its ancestors.</summary>
+    private static void CountBodies(EngineObject? from, int change)
+    {
+        if (change == 0)
+            return;
+        for (var o = from; o is not null; o = o.parent)
+            o.bodiesAtOrBelow += change;
     }
 
     internal void InvalidatePose()

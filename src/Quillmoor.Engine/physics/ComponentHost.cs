@@ -41,7 +41,9 @@ internal sealed class ComponentHost : IPhysicsHost
         body.LiveIndex = bodies.Count;
         bodies.Add(body);
         body.SeenPoseVersion = body.Object.PoseVersion;
+        body.Rewritten = false;
         Watch(body.Object, body);
+        body.Object.CountOwnBody(1);
         ResolveCollidersUnder(body.Object);
     }
 
@@ -49,7 +51,8 @@ internal sealed class ComponentHost : IPhysicsHost
     {
         Remove(bodies, body.LiveIndex, static (b, i) => b.LiveIndex = i);
         body.LiveIndex = -1;
-        Unwatch(body.Object, body);
+        if (Unwatch(body.Object, body))
+            body.Object.CountOwnBody(-1);
         ResolveCollidersUnder(body.Object);
     }
 
@@ -70,7 +73,7 @@ internal sealed class ComponentHost : IPhysicsHost
     private static void Watch(EngineObject o, Component watcher) => (o.poseWatchers ??= []).Add(watcher);
 
     /// <summary>An emptied list stays with its object: a pooled object's bodies come and go at every use.</summary>
-    private static void Unwatch(EngineObject o, Component watcher) => o.poseWatchers?.Remove(watcher);
+    private static bool Unwatch(EngineObject o, Component watcher) => o.poseWatchers?.Remove(watcher) ?? false;
 
     /// <summary>
     /// An object's pose version or layer moved: its bodies and colliders are pushed at the next poll, and its
@@ -98,6 +101,27 @@ internal sealed class ComponentHost : IPhysicsHost
                     Quillmoor.Widgets.WidgetSystem.PoseMoved(widget);
                     break;
             }
+        }
+    }
+
+    /// <summary>
+    /// An object's pose was written with the value that stood: its bodies are pushed at the next poll as if it had
+    /// moved, for that drops their kept contacts and wakes them. Its colliders are not: a push of the pose that they
+    /// hold changes nothing.
+    /// </summary>
+    internal static void PoseRewritten(List<Component> watchers)
+    {
+        foreach (var watcher in watchers)
+        {
+            if (watcher is not PhysicsBody { Host: { } host } body)
+                continue;
+            if (host.writingSolved != null && host.writingSolved == body.Proxy)
+                continue;
+            body.Rewritten = true;
+            if (body.PollQueued)
+                continue;
+            body.PollQueued = true;
+            host.movedBodies.Add(body);
         }
     }
 
@@ -133,9 +157,10 @@ internal sealed class ComponentHost : IPhysicsHost
                     continue;
                 var o = body.Object;
                 var version = o.PoseVersion;
-                if (version == body.SeenPoseVersion)
+                if (version == body.SeenPoseVersion && !body.Rewritten)
                     continue;
                 body.SeenPoseVersion = version;
+                body.Rewritten = false;
                 var proxy = body.Proxy!;
                 // Most writes put a body back where it already is; those skip the broad phase, which costs most.
                 var position = o.Position;
@@ -193,6 +218,7 @@ internal sealed class ComponentHost : IPhysicsHost
                 o.SetPositionAndRotation(proxy.Position, proxy.Rotation);
                 writingSolved = null;
                 body.SeenPoseVersion = o.PoseVersion;
+                body.Rewritten = false;
                 foreach (var colliderProxy in proxy.Colliders)
                 {
                     if (colliderProxy.Component is not { } collider || collider.LiveIndex < 0)

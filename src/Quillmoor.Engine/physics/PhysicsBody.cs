@@ -37,6 +37,9 @@ public sealed class PhysicsBody : Component
 
     internal int SeenPoseVersion { get; set; } = -1;
 
+    /// <summary>Its object's pose was written with the value that stood since it was last pushed or read.</summary>
+    internal bool Rewritten { get; set; }
+
     internal int LiveIndex { get; set; } = -1;
 
     /// <summary>Whether its host lists it among those to push at the next poll.</summary>

@@ -83,6 +83,39 @@ public sealed class RemappingTests
     }
 
     [Fact]
+    public void AnswersKeptOverFramesThatChangeNothingFollowEveryChangeBetweenFrames()
+    {
+        devices.KeyEvent(Key.A, true);
+        Frame();
+        var keyboard = mapping.Controllers[0];
+        var horizontal = mapping.GetAction("MoveHorizontal")!.Id;
+        Assert.Equal(-1f, Player.GetAxis(horizontal));
+        Assert.True(Player.GetButtonDown("MoveHorizontal"));
+        Frame();
+        Assert.False(Player.GetButtonDown("MoveHorizontal"));
+        Frame();
+        Assert.True(Player.GetButton(horizontal));
+
+        // Between frames that move no element: a scale, a map switched off and on, an element map given another key.
+        keyboard.ButtonAxisScales[horizontal] = 0.5f;
+        Assert.Equal(-0.5f, Player.GetAxis(horizontal));
+        keyboard.Maps[0].Enabled = false;
+        Assert.False(Player.GetButton(horizontal));
+        Assert.Equal(0f, Player.GetAxis(horizontal));
+        keyboard.Maps[0].Enabled = true;
+        Assert.Equal(-0.5f, Player.GetAxis(horizontal));
+        keyboard.Maps[0].FirstElementMapWithAction(horizontal)!.ElementIdentifierId = InputController.KeyId(Key.Q);
+        Assert.Equal(0f, Player.GetAxis(horizontal));
+        Frame();
+        Assert.Equal(0f, Player.GetAxis(horizontal));
+        devices.KeyEvent(Key.A, false);
+        devices.KeyEvent(Key.Q, true);
+        Frame();
+        Assert.Equal(-0.5f, Player.GetAxis(horizontal));
+        Assert.True(Player.GetButtonDown(horizontal));
+    }
+
+    [Fact]
     public void AButtonAxisScaleOfAControllerShrinksWhatItsHeldButtonsGiveAnAxis()
     {
         Frame();

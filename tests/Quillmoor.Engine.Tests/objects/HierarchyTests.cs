@@ -57,8 +57,13 @@ public sealed class HierarchyTests : EngineTest
         Assert.Equal(new Vector3(0, 0, 3), second.Position);
         var version = child.PoseVersion;
 
-        // The same value written again still counts as a change, and the pose stands.
+        // The same value written again changes nothing below it; a real change does, and so does a zero of the
+        // other sign, which is another value to the bit.
         root.LocalPosition = new Vector3(1, 0, 0);
+        child.LocalRotation = Rotations.Euler(0, 90, 0);
+        Assert.Equal(version, child.PoseVersion);
+        Assert.Equal(new Vector3(1, 2, 0), child.Position);
+        root.LocalPosition = new Vector3(1, 0, -0f);
         Assert.NotEqual(version, child.PoseVersion);
         Assert.Equal(new Vector3(1, 2, 0), child.Position);
 

@@ -241,6 +241,36 @@ public sealed class PhysicsComponentTests : EngineTest
     }
 
     [Fact]
+    public void AWriteOfThePoseThatStandsWakesTheBodiesAtAndUnderTheObject()
+    {
+        Ground();
+        var crate = Crate("crate", new Vector3(0f, 0.5f, 0f));
+        var lid = Crate("lid", new Vector3(3f, 0.5f, 0f));
+        var lidHolder = new EngineObject("holder");
+        lid.Object.SetParent(lidHolder, keepWorldPlacement: true);
+        for (var i = 0; i < 2000 && !(crate.IsSleeping && lid.IsSleeping); i++)
+            World.Simulate(Step);
+        Assert.True(crate.IsSleeping, $"crate {crate.Object.Position}");
+        Assert.True(lid.IsSleeping, $"lid {lid.Object.Position}");
+        var version = crate.Object.PoseVersion;
+
+        crate.Object.Rotation = crate.Object.Rotation;
+        lidHolder.LocalPosition = lidHolder.LocalPosition;
+        Assert.Equal(version, crate.Object.PoseVersion);
+        World.Simulate(Step);
+        Assert.False(crate.IsSleeping);
+        Assert.False(lid.IsSleeping);
+    }
+
+    private static PhysicsBody Crate(string name, Vector3 at)
+    {
+        var crate = new EngineObject(name) { Layer = StandardLayers.Friendly, Position = at };
+        var body = crate.AddComponent<PhysicsBody>();
+        crate.AddComponent<BoxCollider>().Size = Vector3.One;
+        return body;
+    }
+
+    [Fact]
     public void AKinematicBodyFollowsItsObjectAndMoveToReadsThatMovesVelocity()
     {
         var lift = new EngineObject("lift");

@@ -19,7 +19,18 @@ public sealed class ControllerMap
 
     public string Layout { get; }
 
-    public bool Enabled { get; set; }
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled != value)
+                Controller.Mapping.Changed();
+            enabled = value;
+        }
+    }
+
+    private bool enabled;
 
     public ReadOnlyItems<ActionElementMap> ElementMaps => new(elementMaps);
 
@@ -48,6 +59,7 @@ public sealed class ControllerMap
     {
         elementMaps.Add(map);
         byAction.Clear();
+        Controller.Mapping.Changed();
     }
 
     /// <summary>Each action's element maps in map order, found once: maps are only ever added, and keep their action.</summary>
@@ -91,7 +103,18 @@ public sealed class ActionElementMap
     public int Sign { get; }
 
     /// <summary>The element that drives the action. An identifier that the controller lacks makes this map inert.</summary>
-    public int ElementIdentifierId { get; set; }
+    public int ElementIdentifierId
+    {
+        get => elementIdentifierId;
+        set
+        {
+            if (elementIdentifierId != value)
+                Map.Controller.Mapping.Changed();
+            elementIdentifierId = value;
+        }
+    }
+
+    private int elementIdentifierId;
 
     public ControllerElement? Element => Map.Controller.GetElement(ElementIdentifierId);
 

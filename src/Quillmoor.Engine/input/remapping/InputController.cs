@@ -31,6 +31,7 @@ public sealed partial class InputController
     )
     {
         Mapping = mapping;
+        ButtonAxisScales = new ButtonAxisScaleTable(mapping);
         Id = id;
         Name = name;
         HardwareTypeGuid = hardwareType;
@@ -66,7 +67,7 @@ public sealed partial class InputController
     /// What a held button gives an axis action, by action id, instead of a full ±1; a keyboard uses it to move at a
     /// fraction of full speed. Actions not in it get ±1.
     /// </summary>
-    public Dictionary<int, float> ButtonAxisScales { get; } = [];
+    public ButtonAxisScaleTable ButtonAxisScales { get; }
 
     internal PadDevice? Pad { get; init; }
 
@@ -91,6 +92,7 @@ public sealed partial class InputController
 
     internal void ResetMaps(IReadOnlyList<ControllerMapTemplate> templates)
     {
+        Mapping.Changed();
         maps.Clear();
         foreach (var template in templates)
         {
@@ -109,6 +111,7 @@ public sealed partial class InputController
     {
         Array.Copy(now, before, now.Length);
         var active = false;
+        var steady = true;
         for (var i = 0; i < elements.Length; i++)
         {
             var value = IsConnected ? readRaw(this, i) : 0f;
@@ -118,6 +121,8 @@ public sealed partial class InputController
                     captured[i] = false;
                 value = 0f;
             }
+            if (BitConverter.SingleToInt32Bits(value) != BitConverter.SingleToInt32Bits(before[i]))
+                steady = false;
             now[i] = value;
             var down = IsDown(elements[i], value);
             var wasDown = IsDown(elements[i], before[i]);
@@ -126,6 +131,13 @@ public sealed partial class InputController
             if ((down && !wasDown) || (elements[i].Type == ElementType.Axis && value != 0f && before[i] == 0f))
                 active = true;
         }
+        // The answers follow from this frame's values and the last frame's: they stand only if neither moved.
+        if (!steady || !wasSteady)
+            Mapping.Changed();
+        wasSteady = steady;
         return active;
     }
+
+    /// <summary>Whether the last frame's values were those of the frame before it, to the bit.</summary>
+    private bool wasSteady;
 }

@@ -35,6 +35,15 @@ public sealed class InputMapping
         Mapper = new InputMapper(this);
     }
 
+    /// <summary>
+    /// Moves whenever something that the player's answers follow from may have changed: a controller's values over
+    /// this frame and the last, the controllers, their maps or their button scales. While it stands, every answer
+    /// is the one that it was.
+    /// </summary>
+    internal int StateVersion { get; private set; } = 1;
+
+    internal void Changed() => StateVersion++;
+
     /// <summary>The ready layer, or null while none is.</summary>
     public static InputMapping? Current { get; set; }
 
@@ -80,6 +89,7 @@ public sealed class InputMapping
             var controller = controllers[i];
             if (!controller.IsConnected)
             {
+                Changed();
                 controllers.RemoveAt(i);
                 if (Player.LastActiveController == controller)
                     Player.LastActiveController = null;
@@ -88,7 +98,10 @@ public sealed class InputMapping
                 controller.Pad is { Connected: false }
                 || (controller.Pad is null && !Devices.KeyboardControllerPresent)
             )
+            {
+                Changed();
                 controller.IsConnected = false;
+            }
         }
         if (Devices.KeyboardControllerPresent && (controllers.Count == 0 || controllers[0].Pad is not null))
         {
@@ -102,6 +115,7 @@ public sealed class InputMapping
             );
             keyboard.ResetMaps(keyboardMaps);
             controllers.Insert(0, keyboard);
+            Changed();
         }
         foreach (var pad in Devices.Pads)
         {
@@ -120,6 +134,7 @@ public sealed class InputMapping
             };
             controller.ResetMaps(padMaps);
             controllers.Add(controller);
+            Changed();
         }
     }
 

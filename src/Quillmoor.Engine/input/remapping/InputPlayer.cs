@@ -38,7 +38,42 @@ public sealed class InputPlayer(InputMapping mapping)
     public ControllerMap? GetMap(InputController controller, string category, string layout) =>
         controller.GetMap(category, layout);
 
+    // Each action's four answers, kept with the mapping's state version that they were worked out at: a pad's
+    // buttons and axes read every action at every frame, and most frames change nothing that they follow from.
+    private readonly int[] heldAt = new int[mapping.Actions.Count * 2];
+    private readonly bool[] heldKept = new bool[mapping.Actions.Count * 2];
+    private readonly int[] axisAt = new int[mapping.Actions.Count * 2];
+    private readonly float[] axisKept = new float[mapping.Actions.Count * 2];
+
     private bool Held(int actionId, bool before)
+    {
+        var slot = actionId * 2 + (before ? 1 : 0);
+        if ((uint)slot >= (uint)heldAt.Length)
+            return WorkOutHeld(actionId, before);
+        var version = mapping.StateVersion;
+        if (heldAt[slot] != version)
+        {
+            heldKept[slot] = WorkOutHeld(actionId, before);
+            heldAt[slot] = version;
+        }
+        return heldKept[slot];
+    }
+
+    private float Axis(int actionId, bool before)
+    {
+        var slot = actionId * 2 + (before ? 1 : 0);
+        if ((uint)slot >= (uint)axisAt.Length)
+            return WorkOutAxis(actionId, before);
+        var version = mapping.StateVersion;
+        if (axisAt[slot] != version)
+        {
+            axisKept[slot] = WorkOutAxis(actionId, before);
+            axisAt[slot] = version;
+        }
+        return axisKept[slot];
+    }
+
+    private bool WorkOutHeld(int actionId, bool before)
     {
         foreach (var controller in mapping.Controllers)
         {
@@ -58,7 +93,7 @@ public sealed class InputPlayer(InputMapping mapping)
         return false;
     }
 
-    private float Axis(int actionId, bool before)
+    private float WorkOutAxis(int actionId, bool before)
     {
         var best = 0f;
         foreach (var controller in mapping.Controllers)
