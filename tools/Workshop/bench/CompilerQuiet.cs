@@ -21,7 +21,16 @@ internal static class CompilerQuiet
 
     private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(25);
 
-    /// <summary>Waits until nothing has been compiled for a quarter of a second; answers how many methods were.</summary>
+    /// <summary>Where Linux lists the process's threads, each with its name in <c>comm</c> and its state in <c>stat</c>.</summary>
+    private const string Tasks = "/proc/self/task";
+
+    /// <summary>The start of the name that the runtime gives its thread for compiling hot code again.</summary>
+    private const string CompilerName = ".NET Tiered Com";
+
+    /// <summary>
+    /// Waits until nothing has been compiled for a quarter of a second and the runtime's compiling thread, where the
+    /// system names it, is not waiting for a core; answers how many methods were compiled meanwhile.
+    /// </summary>
     public static long Wait()
     {
         var clock = Stopwatch.StartNew();
@@ -32,7 +41,7 @@ internal static class CompilerQuiet
         {
             Thread.Sleep(Poll);
             var now = JitInfo.GetCompiledMethodCount();
-            if (now != count)
+            if (now != count || CompilerRunnable())
             {
                 count = now;
                 since = clock.Elapsed;
@@ -41,5 +50,32 @@ internal static class CompilerQuiet
                 break;
         }
         return count - first;
+    }
+
+    /// <summary>
+    /// Whether the runtime's compiling thread is running or waiting for a core: on a loaded machine it can go a
+    /// quarter of a second without one while it still has code to compile.
+    /// </summary>
+    private static bool CompilerRunnable()
+    {
+        if (!OperatingSystem.IsLinux())
+            return false;
+        try
+        {
+            foreach (var task in Directory.EnumerateDirectories(Tasks))
+            {
+                if (!File.ReadAllText(Path.Combine(task, "comm")).StartsWith(CompilerName, StringComparison.Ordinal))
+                    continue;
+                // The state follows the name in parentheses: R for running or waiting for a core.
+                var stat = File.ReadAllText(Path.Combine(task, "stat"));
+                var state = stat.LastIndexOf(')') is var end and >= 0 && end + 2 < stat.Length ? stat[end + 2] : ' ';
+                return state == 'R';
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A thread that ended meanwhile: it has nothing left to compile.
+        }
+        return false;
     }
 }
