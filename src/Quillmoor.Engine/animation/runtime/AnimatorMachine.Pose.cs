@@ -44,6 +44,9 @@ internal sealed partial class AnimatorMachine
             if (!(layer.weight > 0))
                 continue;
             var (from, count) = layerInputs[i];
+            // An empty state covers nothing, so the layer lets the layers below through.
+            if (count == 0 && !layer.hasSnapshot)
+                continue;
             var additive = layer.definition.Blending == LayerBlending.Additive;
             if (count == 1 && !layer.hasSnapshot && !additive)
             {

@@ -158,6 +158,10 @@ internal sealed partial class AnimatorMachine : MotionContext
                 layer.clipLengths[state] = states[state].Motion is AnimationClip clip
                     ? Resolve(clip).Length
                     : float.NaN;
+            if (layer.steadyRates.Length != states.Length)
+                layer.steadyRates = new float[states.Length];
+            for (var state = 0; state < states.Length; state++)
+                layer.steadyRates[state] = SteadyRate(layer, state);
         }
         // Replacements that the graph never plays still count: they decide which channels the animator owns.
         Source.CollectReplacements(clipScratch);

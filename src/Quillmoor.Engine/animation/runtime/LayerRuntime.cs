@@ -26,6 +26,9 @@ internal sealed class LayerRuntime(CompiledLayer definition, int driven)
     /// <summary>Per state, the length of the clip that plays for it; NaN where its motion is not a single clip.</summary>
     public float[] clipLengths = [];
 
+    /// <summary>Per state, its rate where no parameter moves it; NaN where one does.</summary>
+    public float[] steadyRates = [];
+
     /// <summary>Per bone slot, whether the layer may pose it; null for all.</summary>
     public bool[]? mask;
 
