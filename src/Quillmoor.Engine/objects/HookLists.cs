@@ -45,16 +45,20 @@ internal static class HookLists
     }
 }
 
-/// <summary>One recurring hook's list. Entries join the next pass; a removed one leaves a gap until the pass ends.</summary>
+/// <summary>
+/// One recurring hook's list, kept in an array that changes only as components join or leave it. Entries join the
+/// next pass; a removed one leaves a gap until the pass ends.
+/// </summary>
 internal sealed class HookList(HookKind kind)
 {
-    private readonly List<Component?> entries = [];
+    private Component?[] entries = new Component?[64];
+    private int length;
     private readonly List<Component> joining = [];
     private bool running;
     private int gaps;
 
     /// <summary>Components on the list, gaps aside.</summary>
-    public int Count => entries.Count - gaps + joining.Count;
+    public int Count => length - gaps + joining.Count;
 
     public void Add(Component c)
     {
@@ -99,10 +103,100 @@ internal sealed class HookList(HookKind kind)
         if (running)
             return;
         running = true;
-        var count = entries.Count;
+        // Nothing joins the array while the pass runs, so it and its length stand for the whole pass.
+        var items = entries;
+        var count = length;
+        if (AllocationProfile.Enabled)
+            RunProfiled(items, count);
+        else
+        {
+            switch (kind)
+            {
+                case HookKind.Frame:
+                    RunFrame(items, count);
+                    break;
+                case HookKind.AfterFrame:
+                    RunAfterFrame(items, count);
+                    break;
+                default:
+                    RunFixedTick(items, count);
+                    break;
+            }
+        }
+        running = false;
+        if (gaps > 0)
+            Compact();
+        if (joining.Count > 0)
+        {
+            foreach (var c in joining)
+            {
+                SetSlot(c, -1);
+                Insert(c);
+            }
+            joining.Clear();
+        }
+    }
+
+    private static void RunFrame(Component?[] items, int count)
+    {
         for (var i = 0; i < count; i++)
         {
-            var c = entries[i];
+            var c = items[i];
+            if (c is null)
+                continue;
+            try
+            {
+                c.InvokeFrame();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, c);
+            }
+        }
+    }
+
+    private static void RunAfterFrame(Component?[] items, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var c = items[i];
+            if (c is null)
+                continue;
+            try
+            {
+                c.InvokeAfterFrame();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, c);
+            }
+        }
+    }
+
+    private static void RunFixedTick(Component?[] items, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var c = items[i];
+            if (c is null)
+                continue;
+            try
+            {
+                c.InvokeFixedTick();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, c);
+            }
+        }
+    }
+
+    /// <summary>The same pass, counting what each hook allocates or spends by its component's type.</summary>
+    private void RunProfiled(Component?[] items, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var c = items[i];
             if (c is null)
                 continue;
             var allocationStart = AllocationProfile.Begin();
@@ -128,30 +222,19 @@ internal sealed class HookList(HookKind kind)
             if (AllocationProfile.Enabled)
                 AllocationProfile.End(allocationStart, KindName(kind), c.GetType());
         }
-        running = false;
-        if (gaps > 0)
-            Compact();
-        if (joining.Count > 0)
-        {
-            foreach (var c in joining)
-            {
-                SetSlot(c, -1);
-                Insert(c);
-            }
-            joining.Clear();
-        }
     }
 
     public void Clear()
     {
-        foreach (var c in entries)
+        for (var i = 0; i < length; i++)
         {
-            if (c is not null)
+            if (entries[i] is { } c)
                 SetSlot(c, -1);
         }
         foreach (var c in joining)
             SetSlot(c, -1);
-        entries.Clear();
+        Array.Clear(entries, 0, length);
+        length = 0;
         joining.Clear();
         gaps = 0;
         running = false;
@@ -160,20 +243,19 @@ internal sealed class HookList(HookKind kind)
     private void Insert(Component c)
     {
         var order = c.Type.Order;
-        var index = entries.Count;
+        var index = length;
         while (index > 0 && (entries[index - 1] is not { } before || before.Type.Order > order))
             index--;
         // Gaps passed over on the way back are harmless; keep the position right after the last lower or equal one.
-        while (index < entries.Count && entries[index] is null)
+        while (index < length && entries[index] is null)
             index++;
-        if (index == entries.Count)
-        {
-            entries.Add(c);
-            SetSlot(c, index);
-            return;
-        }
-        entries.Insert(index, c);
-        for (var i = index; i < entries.Count; i++)
+        if (length == entries.Length)
+            Array.Resize(ref entries, entries.Length * 2);
+        if (index < length)
+            Array.Copy(entries, index, entries, index + 1, length - index);
+        entries[index] = c;
+        length++;
+        for (var i = index; i < length; i++)
         {
             if (entries[i] is { } moved)
                 SetSlot(moved, i);
@@ -183,7 +265,7 @@ internal sealed class HookList(HookKind kind)
     private void Compact()
     {
         var write = 0;
-        for (var read = 0; read < entries.Count; read++)
+        for (var read = 0; read < length; read++)
         {
             var c = entries[read];
             if (c is null)
@@ -192,7 +274,8 @@ internal sealed class HookList(HookKind kind)
             SetSlot(c, write);
             write++;
         }
-        entries.RemoveRange(write, entries.Count - write);
+        Array.Clear(entries, write, length - write);
+        length = write;
         gaps = 0;
     }
 
