@@ -97,6 +97,47 @@ public sealed class FrameTests : EngineTest
         );
     }
 
+    private sealed class DrawOnly(string name) : IFrameSystem
+    {
+        public void Draw() => Journal.Add(name);
+    }
+
+    private sealed class ExplicitDraw : IFrameSystem
+    {
+        void IFrameSystem.Draw() => Journal.Add("explicit draw");
+    }
+
+    [Fact]
+    public void SystemsRunAtTheStagesTheyImplementInOrderOfRegistration()
+    {
+        var first = new DrawOnly("first draw");
+        var explicitly = new ExplicitDraw();
+        var whole = new StageSystem();
+        FrameLoop.AddSystem(first);
+        FrameLoop.AddSystem(explicitly);
+        FrameLoop.AddSystem(whole);
+        Frame();
+        FrameLoop.RemoveSystem(explicitly);
+        Frame();
+        FrameLoop.RemoveSystem(first);
+        FrameLoop.RemoveSystem(whole);
+        Frame();
+
+        string[] wholeBeforeDraw =
+        [
+            "1 devices",
+            "4 widget input",
+            "8 animators",
+            "9 particles",
+            "10 timelines",
+            "12 layout",
+        ];
+        Assert.Equal(
+            [.. wholeBeforeDraw, "first draw", "explicit draw", "13 draw", .. wholeBeforeDraw, "first draw", "13 draw"],
+            Journal
+        );
+    }
+
     [Fact]
     public void AFrameOverManyIdleComponentsWaitingRoutinesAndRunningTweensAllocatesNothing()
     {
