@@ -205,7 +205,7 @@ public sealed partial class SSCameraController
                 || !helper.isPointOfInterest
             )
             {
-                pointsOfInterest.RemoveAt(i);
+                RemovePointOfInterestAt(i);
                 continue;
             }
             i++;
