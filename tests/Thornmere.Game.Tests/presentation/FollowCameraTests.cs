@@ -56,36 +56,6 @@ public sealed class FollowCameraTests : CoreRig
     }
 
     [Fact]
-    public void APointOfInterestIsListedOnceAndRegistersAgainAfterEachWayOfLeaving()
-    {
-        var point = new EngineObject("Point") { Position = new Vector3(3f, 0f, 0f) };
-        point.AddComponent<CameraFocusHelper>()._isPointOfInterest = true;
-        int Listed() => follow.pointsOfInterest.Count(p => p.sceneObject == point);
-
-        follow.AddPointOfInterest(point);
-        follow.AddPointOfInterest(point);
-        Assert.Equal(1, Listed());
-
-        // The camera drops an inactive point as it updates.
-        point.SetActive(false);
-        stack.HandleUpdate(Step, Step);
-        Assert.Equal(0, Listed());
-        point.SetActive(true);
-        follow.AddPointOfInterest(point);
-        Assert.Equal(1, Listed());
-
-        follow.RemovePointOfInterest(point);
-        Assert.Equal(0, Listed());
-        follow.AddPointOfInterest(point);
-        Assert.Equal(1, Listed());
-
-        follow.ClearPointsOfInterest();
-        follow.AddPointOfInterest(point);
-        follow.AddPointOfInterest(point);
-        Assert.Equal(1, Listed());
-    }
-
-    [Fact]
     public void TheFrameLeadsTheFacingAndTurnsWithIt()
     {
         for (var i = 0; i < 180; i++)

@@ -205,7 +205,7 @@ public sealed partial class SSCameraController
                 || !helper.isPointOfInterest
             )
             {
-                RemovePointOfInterestAt(i);
+                pointsOfInterest.RemoveAt(i);
                 continue;
             }
             i++;

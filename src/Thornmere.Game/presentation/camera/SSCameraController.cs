@@ -133,12 +133,6 @@ public sealed partial class SSCameraController : Component, ICameraController
     [RunTime]
     public List<FocusedObject> pointsOfInterest = [];
 
-    /// <summary>
-    /// The objects of <see cref="pointsOfInterest"/>, so that the creatures that register at every frame find
-    /// themselves without a walk of the list; made again from the list whenever the two differ in count.
-    /// </summary>
-    private readonly HashSet<EngineObject> pointsOfInterestListed = new(128);
-
     [RunTime]
     public Box currentCombinedPOIBounds;
 
@@ -237,10 +231,9 @@ public sealed partial class SSCameraController : Component, ICameraController
 
     public void AddPointOfInterest(EngineObject? sceneObject)
     {
-        if (sceneObject is null || !sceneObject.Exists() || IsPointOfInterest(sceneObject))
+        if (sceneObject is null || !sceneObject.Exists() || IndexOf(pointsOfInterest, sceneObject) >= 0)
             return;
         pointsOfInterest.Add(MakeFocusedObject(sceneObject));
-        pointsOfInterestListed.Add(sceneObject);
     }
 
     public void RemovePointOfInterest(EngineObject? sceneObject)
@@ -248,26 +241,8 @@ public sealed partial class SSCameraController : Component, ICameraController
         for (var i = pointsOfInterest.Count - 1; i >= 0; i--)
         {
             if (pointsOfInterest[i].sceneObject == sceneObject)
-                RemovePointOfInterestAt(i);
+                pointsOfInterest.RemoveAt(i);
         }
-    }
-
-    /// <summary>Whether the object is among the points of interest, as a walk of the list would answer.</summary>
-    private bool IsPointOfInterest(EngineObject sceneObject)
-    {
-        if (pointsOfInterestListed.Count != pointsOfInterest.Count)
-        {
-            pointsOfInterestListed.Clear();
-            foreach (var poi in pointsOfInterest)
-                pointsOfInterestListed.Add(poi.sceneObject);
-        }
-        return pointsOfInterestListed.Contains(sceneObject);
-    }
-
-    private void RemovePointOfInterestAt(int index)
-    {
-        pointsOfInterestListed.Remove(pointsOfInterest[index].sceneObject);
-        pointsOfInterest.RemoveAt(index);
     }
 
     // A loop, not a predicate: points of interest register every frame, and a capturing lambda allocates each time.
@@ -281,11 +256,7 @@ public sealed partial class SSCameraController : Component, ICameraController
         return -1;
     }
 
-    public void ClearPointsOfInterest()
-    {
-        pointsOfInterest.Clear();
-        pointsOfInterestListed.Clear();
-    }
+    public void ClearPointsOfInterest() => pointsOfInterest.Clear();
 
     public bool IsCloseToTarget(float distanceEpsilon, float smoothingEpsilon) =>
         Vector3.Distance(currentLookAtPosition, targetLookAtPosition) <= distanceEpsilon
