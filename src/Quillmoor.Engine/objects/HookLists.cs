@@ -264,8 +264,12 @@ internal sealed class HookList(HookKind kind)
 
     private void Compact()
     {
+        // Entries before the first gap keep their slots, so their components aren't touched: a pass over hundreds
+        // of components' records is mostly cache misses.
         var write = 0;
-        for (var read = 0; read < length; read++)
+        while (write < length && entries[write] is not null)
+            write++;
+        for (var read = write + 1; read < length; read++)
         {
             var c = entries[read];
             if (c is null)
