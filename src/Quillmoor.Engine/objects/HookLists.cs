@@ -52,6 +52,12 @@ internal static class HookLists
 internal sealed class HookList(HookKind kind)
 {
     private Component?[] entries = new Component?[64];
+
+    /// <summary>
+    /// Beside each entry, whether its component has said that its hook would do nothing now: the pass passes over
+    /// it without touching the component, which in a pass over hundreds of them is mostly what a call costs.
+    /// </summary>
+    private bool[] idle = new bool[64];
     private int length;
     private readonly List<Component> joining = [];
     private bool running;
@@ -89,6 +95,14 @@ internal sealed class HookList(HookKind kind)
         gaps++;
     }
 
+    /// <summary>Marks the component's entry idle or not; one not yet in the array takes its mark as it joins.</summary>
+    public void SetIdle(Component c, bool value)
+    {
+        var slot = Slot(c);
+        if (slot >= 0 && slot < length)
+            idle[slot] = value;
+    }
+
     /// <summary>The hook's name in the allocation profile; constants, so that naming it never allocates.</summary>
     private static string KindName(HookKind kind) =>
         kind switch
@@ -107,13 +121,13 @@ internal sealed class HookList(HookKind kind)
         var items = entries;
         var count = length;
         if (AllocationProfile.Enabled)
-            RunProfiled(items, count);
+            RunProfiled(items, idle, count);
         else
         {
             switch (kind)
             {
                 case HookKind.Frame:
-                    RunFrame(items, count);
+                    RunFrame(items, idle, count);
                     break;
                 case HookKind.AfterFrame:
                     RunAfterFrame(items, count);
@@ -137,12 +151,12 @@ internal sealed class HookList(HookKind kind)
         }
     }
 
-    private static void RunFrame(Component?[] items, int count)
+    private static void RunFrame(Component?[] items, bool[] idle, int count)
     {
         for (var i = 0; i < count; i++)
         {
             var c = items[i];
-            if (c is null)
+            if (c is null || idle[i])
                 continue;
             try
             {
@@ -192,12 +206,12 @@ internal sealed class HookList(HookKind kind)
     }
 
     /// <summary>The same pass, counting what each hook allocates or spends by its component's type.</summary>
-    private void RunProfiled(Component?[] items, int count)
+    private void RunProfiled(Component?[] items, bool[] idle, int count)
     {
         for (var i = 0; i < count; i++)
         {
             var c = items[i];
-            if (c is null)
+            if (c is null || idle[i])
                 continue;
             var allocationStart = AllocationProfile.Begin();
             try
@@ -234,6 +248,7 @@ internal sealed class HookList(HookKind kind)
         foreach (var c in joining)
             SetSlot(c, -1);
         Array.Clear(entries, 0, length);
+        Array.Clear(idle, 0, length);
         length = 0;
         joining.Clear();
         gaps = 0;
@@ -250,10 +265,17 @@ internal sealed class HookList(HookKind kind)
         while (index < length && entries[index] is null)
             index++;
         if (length == entries.Length)
+        {
             Array.Resize(ref entries, entries.Length * 2);
+            Array.Resize(ref idle, entries.Length);
+        }
         if (index < length)
+        {
             Array.Copy(entries, index, entries, index + 1, length - index);
+            Array.Copy(idle, index, idle, index + 1, length - index);
+        }
         entries[index] = c;
+        idle[index] = kind == HookKind.Frame && c.book.frameIdle;
         length++;
         for (var i = index; i < length; i++)
         {
@@ -275,10 +297,12 @@ internal sealed class HookList(HookKind kind)
             if (c is null)
                 continue;
             entries[write] = c;
+            idle[write] = idle[read];
             SetSlot(c, write);
             write++;
         }
         Array.Clear(entries, write, length - write);
+        Array.Clear(idle, write, length - write);
         length = write;
         gaps = 0;
     }

@@ -138,6 +138,47 @@ public sealed class FrameTests : EngineTest
         );
     }
 
+    private sealed class Named : Component
+    {
+        public string name = "";
+        public Named? quiets;
+
+        public bool Quiet
+        {
+            set => FrameHookIdle = value;
+        }
+
+        protected override void OnFrame()
+        {
+            Journal.Add(name);
+            if (quiets is not null)
+                quiets.Quiet = true;
+        }
+    }
+
+    [Fact]
+    public void AnIdleFrameHookIsLeftOutAndComesBackInItsPlace()
+    {
+        Named Make(string name)
+        {
+            var c = new EngineObject(name).AddComponent<Named>();
+            c.name = name;
+            return c;
+        }
+        var first = Make("first");
+        var middle = Make("middle");
+        Make("last");
+        Frame();
+        middle.Quiet = true;
+        Frame();
+        middle.Quiet = false;
+        Frame();
+        // Quieted by a hook before it in the same pass, it is left out at once.
+        first.quiets = middle;
+        Frame();
+        Assert.Equal(["first", "middle", "last", "first", "last", "first", "middle", "last", "first", "last"], Journal);
+    }
+
     [Fact]
     public void AFrameOverManyIdleComponentsWaitingRoutinesAndRunningTweensAllocatesNothing()
     {
