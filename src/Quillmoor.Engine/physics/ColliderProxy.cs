@@ -101,6 +101,9 @@ internal sealed class ColliderProxy
     /// <summary>The smallest radius of the shape as built, which decides when its body needs sweeping.</summary>
     public float SweepRadius { get; private set; } = float.MaxValue;
 
+    /// <summary>Counts the writes of the authored geometry, for bounds kept while it stands.</summary>
+    public int GeometryVersion { get; private set; }
+
     internal bool QueuedForSync { get; set; }
 
     /// <summary>Its place in the world's list of the triggers in it, or -1.</summary>
@@ -148,7 +151,11 @@ internal sealed class ColliderProxy
     }
 
     /// <summary>Only for throwaway proxies that compute bounds.</summary>
-    public void SetCenterOnly(Vector3 center) => Center = center;
+    public void SetCenterOnly(Vector3 center)
+    {
+        Center = center;
+        GeometryVersion++;
+    }
 
     public void SetMesh(CollisionMesh? mesh, bool convex)
     {
@@ -549,6 +556,7 @@ internal sealed class ColliderProxy
 
     private void GeometryChanged()
     {
+        GeometryVersion++;
         geometryDirty = true;
         if (Id != DetachedId)
             World.QueueSync(this);
