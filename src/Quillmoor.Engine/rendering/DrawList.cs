@@ -25,6 +25,9 @@ internal sealed class DrawList
 
         /// <summary>The centre of the bounds that it was listed by.</summary>
         public Vector3 Centre;
+
+        /// <summary>How many listeners before a draw had run when it was listed.</summary>
+        public int ListenersBefore;
     }
 
     private Entry[] items = new Entry[256];

@@ -23,10 +23,16 @@ public static class FrameRenderer
     private static int listing;
 
     /// <summary>
-    /// Whether the listing running now called nothing that can move what it listed before (no renderer's listener
-    /// ran in it), so that each draw's bounds as listed are its bounds as drawn.
+    /// Whether the listing running now called nothing that can move the camera (no renderer's listener ran in it), so
+    /// that its place and forward as read at the start still hold.
     /// </summary>
     private static bool listedAsDrawn;
+
+    /// <summary>
+    /// Counts the listeners before a draw that have run, so that each draw knows whether one ran after it was listed:
+    /// while none did, its bounds as listed are its bounds as drawn, whatever ran before it.
+    /// </summary>
+    private static int listenersRun;
 
     /// <summary>The listing camera's place and forward, for view depths while no listener has run.</summary>
     private static Vector3 listedFrom,
@@ -218,6 +224,7 @@ public static class FrameRenderer
                 listener.OnBeforeDraw(camera);
                 // A listener may move any object, or draw another camera, whose listing starts afresh.
                 listedAsDrawn = false;
+                listenersRun++;
                 if (AllocationProfile.Enabled)
                     AllocationProfile.End(listenerStart, "before the draw", listener.GetType());
             }
@@ -314,6 +321,7 @@ public static class FrameRenderer
             Pass = passes[0],
             Batch = batch,
             Centre = bounds.Center,
+            ListenersBefore = listenersRun,
         };
         // Every pass of one sub-mesh sorts by the same key, and equal keys keep the order in which they were listed.
         var key = DrawList.Key(material, renderer, viewDepth, camera.nearPlane, camera.farPlane);
@@ -343,7 +351,7 @@ public static class FrameRenderer
                 Prefetch.Fetch(draws[i + Prefetch.HalfDistance].Renderer.Object);
             ref readonly var item = ref draws[i];
             ref var call = ref calls[i];
-            Vector3? centre = listedAsDrawn ? item.Centre : null;
+            Vector3? centre = item.ListenersBefore == listenersRun ? item.Centre : null;
             if (item.Batch is { } batch)
             {
                 // A static batch's group is drawn from the batch's mesh under its root, with no block of its own.
