@@ -485,6 +485,8 @@ public sealed partial class GamePad : Component
         if (map.FirstElementMapWithAction(action) is not { } elementMap)
             return new HardwareButtonInfo { type = HardwareButtonType.Button, label = "?" };
         var type = elementMap.ElementType == ElementType.Axis ? HardwareButtonType.Axis : HardwareButtonType.Button;
+        if (KeyCaps.IsKeyboard(map.Controller) && KeyCaps.Name(elementMap.ElementIdentifierId) is { } cap)
+            return new HardwareButtonInfo { type = type, label = cap };
         var identifierName = elementMap.ElementIdentifierName;
         if (hardwareNames.TryGetValue(identifierName, out var name) && name != HardwareButtonName.Unknown)
             return new HardwareButtonInfo { type = type, name = name };
