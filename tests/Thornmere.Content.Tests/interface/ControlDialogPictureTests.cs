@@ -76,7 +76,7 @@ public sealed class ControlDialogPictureTests : IDisposable
     [InlineData(Strings.Language.German, "Leertaste", "Umschalt", "J")]
     [InlineData(Strings.Language.Russian, "Пробел", "Shift", "J")]
     [InlineData(Strings.Language.Japanese, "スペース", "Shift", "J")]
-    public void TheControlsPageNamesTheKeysInThePlayersLanguage(
+    public void TheControlsPageShowsAKeyboardPlayerTheKeysNamedInTheirLanguage(
         Strings.Language language,
         string jump,
         string dodge,
@@ -89,6 +89,9 @@ public sealed class ControlDialogPictureTests : IDisposable
         {
             var (dialog, pad) = KeyboardOptions();
             dialog.Init();
+            // A keyboard player runs with keys, and the run row shows them rather than a pad's stick.
+            Assert.Equal("A / D", dialog.keyRows[0].keySprite!.label!.Text);
+            Assert.True(dialog.keyRows[0].keySprite!.label!.Object.ActiveSelf);
             Assert.Equal(jump, dialog.keyRows[1].keySprite!.label!.Text);
             Assert.Equal(dodge, dialog.keyRows[2].keySprite!.label!.Text);
             Assert.Equal(attack, dialog.keyRows[3].keySprite!.label!.Text);
