@@ -138,4 +138,35 @@ public sealed class SmallWidgetTests : InterfaceRig
         Host.Step();
         Assert.All(shared.labels, label => Assert.Equal(22f, label.EffectiveFontSize));
     }
+
+    [Fact]
+    public void APromptsGlassWidensFromItsCentreForALongTitleAndNarrowsAgain()
+    {
+        var o = new EngineObject("UseWidget", RootObject);
+        var use = o.AddComponent<UseWidget>();
+        use.glass = new EngineObject("Glass", o).AddComponent<SpriteWidget>();
+        use.glass.SetSize(190, 46);
+        use.widestGlass = 320;
+        var end = new EngineObject("LeftEnd", o) { LocalPosition = new Vector3(-70, 0, 0) }.AddComponent<EmptyWidget>();
+        use.leftEnd.Add(end);
+        var title = new EngineObject("Title", o).AddComponent<Label>();
+        title.FontSize = 22;
+        title.Overflow = Overflow.ShrinkContent;
+        title.SetSize(134, 32);
+        use.button.title = title;
+
+        title.Text = "Open";
+        Host.Step();
+        Assert.Equal(190, use.glass.Width);
+        title.Text = "Взять: Ключ от монастыря";
+        Host.Step();
+        var extra = use.glass.Width - 190;
+        Assert.InRange(extra, 1, 320 - 190);
+        Assert.Equal(134 + extra, title.Width);
+        Assert.Equal(-70f - extra / 2f, end.Object.LocalPosition.X, 3);
+        Assert.Equal(22f, title.EffectiveFontSize, 1);
+        title.Text = "Open";
+        Host.Step();
+        Assert.Equal((190, 134, -70f), (use.glass.Width, title.Width, end.Object.LocalPosition.X));
+    }
 }
