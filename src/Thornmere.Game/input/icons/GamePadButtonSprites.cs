@@ -91,8 +91,12 @@ public sealed class GamePadButtonSprites : Component
             var margin = copy.horizontalMarginInText;
             if (ClosesOn(text, at))
             {
-                // Punctuation sits right after the icon, as after a word: the room ends at the icon's right edge.
-                var n = Math.Max(1, (int)MathF.Ceiling((copy.width + margin) / space));
+                // Punctuation sits right after the icon, as after a word: the room ends at the icon's right edge,
+                // and its margin, to the nearest space, stands before it.
+                var n = Math.Max(
+                    (int)MathF.Ceiling(copy.width / space),
+                    (int)MathF.Round((copy.width + margin) / space)
+                );
                 result.Append(PlaceMark).Append(' ', n);
                 placed.Add(new SpriteInText(copy, PlaceMark, space * n - copy.width));
             }
