@@ -108,6 +108,28 @@ public sealed class ControlDialogPictureTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ThePadPlayerSeesTheStickBesideRunningAndThePadsButtons()
+    {
+        var (dialog, pad) = KeyboardOptions();
+        devices.PlugPad(1);
+        host.Step(2);
+        devices.PadButton(1, PadButton.South, true);
+        host.Step();
+        devices.PadButton(1, PadButton.South, false);
+        host.Step();
+        pad.UpdateGamepad();
+        Assert.False(KeyCaps.IsKeyboard(pad.GetActiveController()!));
+        dialog.Init();
+        var run = dialog.keyRows[0].keySprite!;
+        // The stick's picture, and no keys' names.
+        Assert.True(run.icon!.Object.ActiveSelf);
+        Assert.False(run.label!.Object.ActiveSelf);
+        Assert.NotEqual("Space", dialog.keyRows[1].keySprite!.label!.Text);
+    }
+
+    private ScriptedDevices devices = null!;
+
     /// <summary>The pad options on a screen, with the keyboard as the controller that plays.</summary>
     private (GamePadOptionsDialog Dialog, GamePad Pad) KeyboardOptions()
     {
@@ -117,7 +139,7 @@ public sealed class ControlDialogPictureTests : IDisposable
             ScreenSize = new Vector2(Width, Height),
             KeyboardControllerPresent = true,
         };
-        var devices = new ScriptedDevices(DeviceInput.Current);
+        devices = new ScriptedDevices(DeviceInput.Current);
         EngineObject.Clone(GamepadMaps.Build());
         var pad = new EngineObject("GamePad").AddComponent<GamePad>();
         var root = InterfaceKit.Screen("Interface", 640);
