@@ -48,6 +48,9 @@ public static class SceneWidgetTemplates
     private const int UseWidth = 190;
     private const int UseHeight = 46;
 
+    /// <summary>The glass's widest, for an action's name that is long in some languages, such as taking a named key.</summary>
+    private const int WidestUse = 320;
+
     /// <summary>The key plate's least size in the use button, and the input action whose button takes a prompt.</summary>
     private const int UseKeySize = 30;
 
@@ -86,16 +89,8 @@ public static class SceneWidgetTemplates
         bob.duration = BobSeconds;
         bob.style = TweenStyle.PingPong;
         use.tweener = bob;
-        InterfaceKit.Glass(container.Object, UseWidth, UseHeight, default, 1);
-        var gem = new EngineObject("Gem", container.Object)
-        {
-            LocalPosition = new Vector3(-UseWidth / 2f + 24f, 0f, 0f),
-        };
-        var sprite = gem.AddComponent<SpriteWidget>();
-        sprite.Atlas = InterfaceSkin.Atlas;
-        sprite.SpriteName = InterfaceSkin.GemSprite;
-        sprite.SetSize(22, 22);
-        sprite.Depth = 2;
+        use.glass = InterfaceKit.Glass(container.Object, UseWidth, UseHeight, default, 1);
+        use.widestGlass = WidestUse;
         use.button.title = InterfaceKit.Text(
             container.Object,
             "",
@@ -103,12 +98,23 @@ public static class SceneWidgetTemplates
             new Vector2(UseTitleX, 1f),
             UseTitleWidth
         );
-        // One line on the glass: a name too long for it, as some languages' are, shrinks rather than wrapping out of it.
+        // One line on the glass: a name too long for it, as some languages' are, widens the glass up to its widest,
+        // then shrinks rather than wrapping out of it.
         use.button.title.Overflow = Overflow.ShrinkContent;
         use.button.title.SetSize(UseTitleWidth, UseTitleHeight);
-        // The button that takes the prompt's offer, where the gem stood; the gem stays for fingers alone. It comes
-        // after the title, which interactables find as the first label under the widget.
-        var key = ControlDialogTemplates.Key(container.Object, "Key", UseKeySize, InterfaceSkin.SmallSize);
+        // The gem and the key stand at the glass's left end and move out with it. They come after the title, which
+        // interactables find as the first label under the widget.
+        var leftEnd = new EngineObject("LeftEnd", container.Object).AddComponent<EmptyWidget>();
+        leftEnd.SetSize(2, 2);
+        use.leftEnd.Add(leftEnd);
+        var gem = new EngineObject("Gem", leftEnd.Object) { LocalPosition = new Vector3(-UseWidth / 2f + 24f, 0f, 0f) };
+        var sprite = gem.AddComponent<SpriteWidget>();
+        sprite.Atlas = InterfaceSkin.Atlas;
+        sprite.SpriteName = InterfaceSkin.GemSprite;
+        sprite.SetSize(22, 22);
+        sprite.Depth = 2;
+        // The button that takes the prompt's offer, where the gem stood; the gem stays for fingers alone.
+        var key = ControlDialogTemplates.Key(leftEnd.Object, "Key", UseKeySize, InterfaceSkin.SmallSize);
         key.Object.LocalPosition = new Vector3(-UseWidth / 2f + 26f, 0f, 0f);
         var button = container.Object.AddComponent<ActionButtonIcon>();
         button.action = UseActionName;

@@ -35,7 +35,11 @@ internal static class TitleDialogs
         login.widget = panel;
         var p = panel.Object;
         InterfaceKit.DialogGlass(p, 560, 250, Vector2.Zero, 1);
-        login.title = InterfaceKit.Title(p, "", new Vector2(0, 82), 480);
+        // Built with the English of its longest text, so that the content check measures that text's languages here.
+        login.title = InterfaceKit.Title(p, "Log in to continue", new Vector2(0, 82), 480);
+        // One line above the divider: a longer text, as Japanese's is, shrinks rather than wrapping over it.
+        login.title.Overflow = Overflow.ShrinkContent;
+        login.title.SetSize(480, 48);
         InterfaceKit.Divider(p, 420, new Vector2(0, 50));
         login.loginButton = Button(
             p,

@@ -485,11 +485,56 @@ public sealed partial class GamePad : Component
         if (map.FirstElementMapWithAction(action) is not { } elementMap)
             return new HardwareButtonInfo { type = HardwareButtonType.Button, label = "?" };
         var type = elementMap.ElementType == ElementType.Axis ? HardwareButtonType.Axis : HardwareButtonType.Button;
+        if (KeyCaps.IsKeyboard(map.Controller) && KeyCaps.Name(elementMap.ElementIdentifierId) is { } cap)
+            return new HardwareButtonInfo { type = type, label = cap };
         var identifierName = elementMap.ElementIdentifierName;
         if (hardwareNames.TryGetValue(identifierName, out var name) && name != HardwareButtonName.Unknown)
             return new HardwareButtonInfo { type = type, name = name };
         return new HardwareButtonInfo { type = type, label = LabelFor(identifierName, elementMap.ElementIdentifierId) };
     }
+
+    /// <summary>
+    /// The icon of running: the stick and the cross for a pad, and for the keyboard the keys that run left and right,
+    /// as the player has them.
+    /// </summary>
+    public HardwareButtonInfo GetHardwareButtonInfoForMove()
+    {
+        if (
+            GetControllerMap() is { } map
+            && KeyCaps.IsKeyboard(map.Controller)
+            && mapping?.GetAction("MoveHorizontal") is { } move
+        )
+        {
+            ActionElementMap? left = null,
+                right = null;
+            foreach (var elementMap in map.ElementMaps)
+            {
+                if (elementMap.ActionId != move.Id)
+                    continue;
+                if (elementMap.Sign < 0)
+                    left ??= elementMap;
+                else
+                    right ??= elementMap;
+            }
+            if (left is not null && right is not null)
+                return new HardwareButtonInfo
+                {
+                    type = HardwareButtonType.Button,
+                    label = CapOf(left) + " / " + CapOf(right),
+                };
+        }
+        return new HardwareButtonInfo
+        {
+            type = HardwareButtonType.Axis,
+            name = HardwareButtonName.LeftStickAndDpad,
+            label = "",
+        };
+    }
+
+    /// <summary>A keyboard element's cap: a named key's name in the player's language, else its own character.</summary>
+    private static string CapOf(ActionElementMap elementMap) =>
+        KeyCaps.Name(elementMap.ElementIdentifierId)
+        ?? LabelFor(elementMap.ElementIdentifierName, elementMap.ElementIdentifierId);
 
     /// <summary>
     /// The text on the plate of an element that has no drawn sprite. A keyboard key shows its cap, "J" for the

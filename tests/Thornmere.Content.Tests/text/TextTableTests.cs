@@ -56,6 +56,12 @@ public sealed partial class TextTableTests
         "QUEST_BETRAYAL2_ACTOR",
     ];
 
+    /// <summary>
+    /// The prefix of the keys' caps, which a language may keep as the keyboards sold there print them: "Tab", "Ctrl"
+    /// or "Enter", in Latin letters even where the language writes in another script.
+    /// </summary>
+    private const string KeyCapPrefix = "KEY_";
+
     private static readonly Lazy<Dictionary<string, string>> english = new(() => Read("en"));
 
     public static TheoryData<string> Languages()
@@ -102,7 +108,11 @@ public sealed partial class TextTableTests
     {
         var table = Read(code);
         var untranslated = english
-            .Value.Where(pair => table.GetValueOrDefault(pair.Key) == pair.Value && !mayMatchEnglish.Contains(pair.Key))
+            .Value.Where(pair =>
+                table.GetValueOrDefault(pair.Key) == pair.Value
+                && !mayMatchEnglish.Contains(pair.Key)
+                && !pair.Key.StartsWith(KeyCapPrefix, StringComparison.Ordinal)
+            )
             .Select(pair => pair.Key);
         Assert.Empty(untranslated);
     }
@@ -117,6 +127,8 @@ public sealed partial class TextTableTests
         var latin = new List<string>();
         foreach (var (key, text) in Read(code))
         {
+            if (key.StartsWith(KeyCapPrefix, StringComparison.Ordinal))
+                continue;
             var words = LatinWord()
                 .Matches(Slots().Replace(text, ""))
                 .Select(m => m.Value)

@@ -105,4 +105,68 @@ public sealed class SmallWidgetTests : InterfaceRig
         Assert.Equal([0, 1, 2, 2, 1, 3], mesh.GetTriangles());
         Assert.Same(quad.material, o.GetComponent<MeshRenderer>()!.sharedMaterials[0]);
     }
+
+    [Fact]
+    public void TabsOfOneBarShareTheSizeThatTheirLongestCaptionNeeds()
+    {
+        var row = new EngineObject("Tabs", RootObject);
+        var shared = row.AddComponent<SharedTextSize>();
+        shared.size = 22;
+        string[] captions = ["Map", "Quests", "Map"];
+        foreach (var caption in captions)
+        {
+            var label = new EngineObject(caption, row).AddComponent<Label>();
+            label.Overflow = Overflow.ShrinkContent;
+            label.SetSize(78, 40);
+            label.FontSize = 22;
+            label.Text = caption;
+            shared.labels.Add(label);
+        }
+        Host.Step();
+        Assert.All(shared.labels, label => Assert.Equal(22f, label.EffectiveFontSize));
+
+        // A long caption, as a language change brings, takes all of them down to the size it fits at, and no lower.
+        var alone = shared.labels[1].Measure("Характеристики").FontSize;
+        Assert.True(alone < 22f);
+        shared.labels[1].Text = "Характеристики";
+        Host.Step();
+        Assert.All(shared.labels, label => Assert.Equal(shared.labels[1].EffectiveFontSize, label.EffectiveFontSize));
+        Assert.InRange(shared.labels[1].EffectiveFontSize, alone - 1f, alone);
+        Assert.True(shared.labels[1].PrintedSize.X <= 78f);
+
+        shared.labels[1].Text = "Quests";
+        Host.Step();
+        Assert.All(shared.labels, label => Assert.Equal(22f, label.EffectiveFontSize));
+    }
+
+    [Fact]
+    public void APromptsGlassWidensFromItsCentreForALongTitleAndNarrowsAgain()
+    {
+        var o = new EngineObject("UseWidget", RootObject);
+        var use = o.AddComponent<UseWidget>();
+        use.glass = new EngineObject("Glass", o).AddComponent<SpriteWidget>();
+        use.glass.SetSize(190, 46);
+        use.widestGlass = 320;
+        var end = new EngineObject("LeftEnd", o) { LocalPosition = new Vector3(-70, 0, 0) }.AddComponent<EmptyWidget>();
+        use.leftEnd.Add(end);
+        var title = new EngineObject("Title", o).AddComponent<Label>();
+        title.FontSize = 22;
+        title.Overflow = Overflow.ShrinkContent;
+        title.SetSize(134, 32);
+        use.button.title = title;
+
+        title.Text = "Open";
+        Host.Step();
+        Assert.Equal(190, use.glass.Width);
+        title.Text = "Взять: Ключ от монастыря";
+        Host.Step();
+        var extra = use.glass.Width - 190;
+        Assert.InRange(extra, 1, 320 - 190);
+        Assert.Equal(134 + extra, title.Width);
+        Assert.Equal(-70f - extra / 2f, end.Object.LocalPosition.X, 3);
+        Assert.Equal(22f, title.EffectiveFontSize, 1);
+        title.Text = "Open";
+        Host.Step();
+        Assert.Equal((190, 134, -70f), (use.glass.Width, title.Width, end.Object.LocalPosition.X));
+    }
 }

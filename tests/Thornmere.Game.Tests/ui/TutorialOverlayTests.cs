@@ -81,6 +81,46 @@ public sealed class TutorialOverlayTests : InterfaceRig, IDisposable
         }
     }
 
+    /// <summary>
+    /// Punctuation after an icon sits right after it, as after a word, in the languages whose texts put a comma or a
+    /// full stop there; a word after it keeps the icon's margin, and so does a Japanese particle, with no space before.
+    /// </summary>
+    [Theory]
+    [InlineData("Drücke <B_Jump>, um zu springen.", ',', true)]
+    [InlineData("Нажмите <B_Jump>.", '.', true)]
+    [InlineData("Press [60DFFF]<B_Jump>[-], then jump.", ',', true)]
+    [InlineData("Appuyez sur <B_Jump> pour sauter.", 'p', false)]
+    [InlineData("<B_Jump>を押してジャンプ。", 'を', false)]
+    public void PunctuationAfterAnIconSitsRightAfterIt(string text, char next, bool closes)
+    {
+        var pad = WithButtonIcons();
+        try
+        {
+            var dialog = MakeDialog<TutorialDialog>("Tutorial");
+            dialog.description = new EngineObject("Description", dialog.Object).AddComponent<Label>();
+            dialog.ResetToInitialState();
+            dialog.tutorialText = "Tap to jump.";
+            dialog.gamepadTutorialText = text;
+            pad.gamePadMode = true;
+            dialog.FadeIn(null);
+            Host.Step();
+            var icon = Assert.Single(Icons(dialog.description));
+            var boxes = new List<Label.CharacterBox>();
+            dialog.description.GetCharacterBoxes(boxes);
+            var right = icon.Object.LocalPosition.X + icon.width / 2f;
+            var gap = boxes.First(b => b.Codepoint == next && b.Box.X > icon.Object.LocalPosition.X).Box.X - right;
+            if (closes)
+                Assert.InRange(gap, -0.5f, 1.5f);
+            else
+                Assert.InRange(gap, 4f - 0.5f, 16f);
+        }
+        finally
+        {
+            GamePad.instance = null;
+            UIOverlay.instance = null;
+        }
+    }
+
     [Fact]
     public void ATalkButtonNamesItsUseButtonWithAnIconOnlyForControllerPlayers()
     {

@@ -62,6 +62,56 @@ public sealed class TextFitRuleTests : WorkshopTest
         holder.DestroyNow();
     }
 
+    /// <summary>
+    /// A world prompt's title is empty until an interactable fills it in play; every prompt text is measured in it, in
+    /// the glass as wide as the prompt makes it for that text.
+    /// </summary>
+    [Theory]
+    // A title that wraps, as the prompt's once did, grows out of the glass over the top.
+    [InlineData(false, 190, "out of its panel")]
+    // One that shrinks on a glass that can't widen shrinks past reading.
+    [InlineData(true, 190, "shrinks to")]
+    // A glass that widens holds it.
+    [InlineData(true, 320, null)]
+    public void A_prompt_text_set_in_play_is_measured_in_the_prompt(bool shrinks, int widest, string? fault)
+    {
+        Assets.Register(Strings.TablePrefix + "en", "INTERACT_TRAVEL\tFast Travel\nDIALOG_GO\tGo on");
+        Assets.Register(
+            Strings.TablePrefix + "fr",
+            "INTERACT_TRAVEL\tVoyager jusqu'au monolithe voisin\nDIALOG_GO\tAllez"
+        );
+        var o = new EngineObject("UseWidget");
+        o.AddComponent<EmptyWidget>().SetSize(190, 46);
+        var use = o.AddComponent<UseWidget>();
+        var container = new EngineObject("Container", o).AddComponent<EmptyWidget>();
+        container.SetSize(190, 46);
+        use.container = container;
+        use.glass = new EngineObject("Glass", container.Object).AddComponent<SpriteWidget>();
+        use.glass.SetSize(190, 46);
+        use.widestGlass = widest;
+        var title = new EngineObject("Text", container.Object)
+        {
+            LocalPosition = new Vector3(18, 1, 0),
+        }.AddComponent<Label>();
+        title.FontSize = 22;
+        title.Overflow = shrinks ? Overflow.ShrinkContent : Overflow.ResizeHeight;
+        title.SetSize(134, 24);
+        use.button.title = title;
+        var findings = new List<Finding>();
+
+        new TextFitRule().Check("prompt", [o], findings);
+
+        if (fault is null)
+            Assert.Empty(findings);
+        else
+        {
+            var finding = Assert.Single(findings);
+            Assert.Contains("\"INTERACT_TRAVEL\" in fr ", finding.Message, StringComparison.Ordinal);
+            Assert.Contains(fault, finding.Message, StringComparison.Ordinal);
+        }
+        o.DestroyNow();
+    }
+
     [Fact]
     public void A_character_that_no_font_has_is_named_with_its_key()
     {

@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Thornmere.Content.Text;
 using Thornmere.Core;
 using Thornmere.Cutscenes;
+using Thornmere.Players;
 using Thornmere.Saves;
 using Thornmere.UI;
 
@@ -14,7 +15,8 @@ namespace Thornmere.Workshop.Checks;
 /// a line wider than its label, and a text that grows out of the panel it sat in in English are findings, and so
 /// is a character that no font draws, in a table or in a document. A speech bubble's text is empty until someone
 /// speaks, so it is measured with every spoken line: the numbered lines of the characters' talks, the cutscenes'
-/// dialogues and the quests' hand-outs.
+/// dialogues and the quests' hand-outs. So is a world prompt's title, which an interactable fills as the hero comes
+/// near: it is measured with every prompt text, each key item's name put into those that name one.
 /// </summary>
 internal sealed partial class TextFitRule : ITreeRule, IAssetRule
 {
@@ -36,6 +38,10 @@ internal sealed partial class TextFitRule : ITreeRule, IAssetRule
     private readonly Dictionary<string, List<string>> keysOfEnglishText = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly List<string> spokenKeys = [];
+    private readonly List<string> promptKeys = [];
+
+    /// <summary>The name keys of the key items that lie in the scenes, which a prompt's "take" text names.</summary>
+    private readonly SortedSet<string> keyItemNames = new(StringComparer.Ordinal);
 
     public TextFitRule()
     {
@@ -54,6 +60,8 @@ internal sealed partial class TextFitRule : ITreeRule, IAssetRule
             keys.Add(key);
             if (SpokenLine().IsMatch(key))
                 spokenKeys.Add(key);
+            if (key.StartsWith(UseWidget.TextKeyPrefix, StringComparison.Ordinal))
+                promptKeys.Add(key);
         }
     }
 
@@ -66,9 +74,16 @@ internal sealed partial class TextFitRule : ITreeRule, IAssetRule
     {
         if (!tables.ContainsKey(English))
             return;
+        foreach (var item in TreeWalk.Components<CollectableQuestItem>(roots))
+        {
+            // The first fragment's prompt has a text of its own, which names no item.
+            if (item.displayName.Length > 0 && item.itemName != QuestItemName.Fragment_Initial)
+                keyItemNames.Add(item.displayName);
+        }
         foreach (var label in TreeWalk.Components<Label>(roots))
         {
-            var keys = KeysShownBy(label);
+            var prompt = PromptOf(label);
+            var keys = prompt is not null ? promptKeys : KeysShownBy(label);
             if (keys.Count == 0)
                 continue;
             LabelsMeasured++;
@@ -79,15 +94,69 @@ internal sealed partial class TextFitRule : ITreeRule, IAssetRule
                 {
                     if (!table.TryGetValue(key, out var text))
                         continue;
-                    TextsMeasured++;
-                    if (Overflow(label, frame, Shown(text)) is not { } fault)
-                        continue;
-                    var path = TreeWalk.PathOf(owner, label);
-                    if (reported.Add($"{path}|{key}|{code}"))
-                        findings.Add(new Finding(path, OverflowName, $"\"{key}\" in {code} {fault}: \"{text}\""));
+                    foreach (var shown in prompt is not null ? WithKeyItems(text, table) : [text])
+                    {
+                        TextsMeasured++;
+                        var fault = prompt is not null
+                            ? InWidenedPrompt(prompt, label, frame, Shown(shown))
+                            : Overflow(label, frame, Shown(shown));
+                        if (fault is null)
+                            continue;
+                        var path = TreeWalk.PathOf(owner, label);
+                        if (reported.Add($"{path}|{key}|{code}|{shown}"))
+                            findings.Add(new Finding(path, OverflowName, $"\"{key}\" in {code} {fault}: \"{shown}\""));
+                    }
                 }
             }
         }
+    }
+
+    /// <summary>The world prompt whose title the label is, which is empty until an interactable fills it.</summary>
+    private static UseWidget? PromptOf(Label label)
+    {
+        var level = label.Object.Parent;
+        for (var depth = 0; depth < FrameSearchDepth && level is not null; depth++, level = level.Parent)
+        {
+            if (level.GetComponent<UseWidget>() is { } use)
+                return use.button.title == label ? use : null;
+        }
+        return null;
+    }
+
+    /// <summary>What is wrong with a prompt's text in its title, with the glass as wide as the prompt makes it for it.</summary>
+    private static string? InWidenedPrompt(UseWidget prompt, Label title, SpriteWidget? frame, string text)
+    {
+        var extra = prompt.ExtraWidthFor(text);
+        var width = title.Width;
+        var glassWidth = prompt.glass?.Width ?? 0;
+        title.SetSize(width + extra, title.Height);
+        if (prompt.glass is { } glass)
+            glass.Width = glassWidth + extra;
+        try
+        {
+            return Overflow(title, frame, text);
+        }
+        finally
+        {
+            title.SetSize(width, title.Height);
+            if (prompt.glass is { } narrowed)
+                narrowed.Width = glassWidth;
+        }
+    }
+
+    /// <summary>A prompt's text as shown: one naming a key item, once with each item's name in that language.</summary>
+    private List<string> WithKeyItems(string text, Dictionary<string, string> table)
+    {
+        if (!text.Contains("{0}", StringComparison.Ordinal) || keyItemNames.Count == 0)
+            return [text];
+        var english = tables[English];
+        var shown = new List<string>();
+        foreach (var name in keyItemNames)
+        {
+            var itemName = table.GetValueOrDefault(name) ?? english.GetValueOrDefault(name) ?? name;
+            shown.Add(text.Replace("{0}", itemName, StringComparison.Ordinal));
+        }
+        return shown;
     }
 
     /// <summary>Every character of every table, in the faces its language draws with.</summary>

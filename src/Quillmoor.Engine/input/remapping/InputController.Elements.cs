@@ -32,7 +32,8 @@ public sealed partial class InputController
 
     /// <summary>
     /// A key's element name. Letters and other printing keys are "Key " and their label in the player's layout,
-    /// so that none can be taken for a pad button; the rest are short, since a prompt prints at most six characters.
+    /// so that none can be taken for a pad button; the rest are short English names, which a game that shows keys to
+    /// players in other languages replaces with its own.
     /// </summary>
     internal static string KeyName(Key key, Func<Key, string?>? keyLabel) =>
         key switch

@@ -34,6 +34,9 @@ public static class InGameMenuContent
 
     private const int TabWidth = 94;
 
+    /// <summary>Interface pixels per em of the tabs' captions where all of them fit.</summary>
+    private const int TabCaptionSize = 22;
+
     /// <summary>The tab row's centre: right of the counters, clear of the close button.</summary>
     private const int TabRowX = 118;
     private const int MaskBarHeight = 50;
@@ -176,6 +179,11 @@ public static class InGameMenuContent
             button.inventoryCategory = row[i].Category;
             bar.tabButtons.Add(button);
         }
+        // The captions stand at one size, the largest at which the longest of them fits its tab.
+        var captions = tabs.Object.AddComponent<SharedTextSize>();
+        captions.size = TabCaptionSize;
+        foreach (var button in bar.tabButtons)
+            captions.labels.Add(button.title!);
         bar.titleLabel = InterfaceKit.Title(bar.contentWidget.Object, "", new Vector2(0, 2), 520);
         bar.titleLabel.Overflow = Overflow.ShrinkContent;
         bar.titleLabel.SetSize(520, 44);
@@ -223,7 +231,7 @@ public static class InGameMenuContent
         hilight.SpriteType = SpriteType.Simple;
         hilight.Depth = 3;
         button.hilight = hilight;
-        var title = Words(o.Object, key, english, 22);
+        var title = Words(o.Object, key, english, TabCaptionSize);
         title.Depth = 4;
         title.Overflow = Overflow.ShrinkContent;
         title.SetSize(TabWidth - 16, 40);

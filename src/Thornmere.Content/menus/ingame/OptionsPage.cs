@@ -19,6 +19,11 @@ internal static class OptionsPage
     // The volume rows keep the same margin from the pane's right edge as their names keep from its left.
     private const int SliderX = 50;
     private const int ValueX = 254;
+
+    /// <summary>A volume's name stands from the rows' left edge to a little short of its slider, on one line.</summary>
+    private const int NameLeft = -280;
+    private const int NameRoom = SliderX - SliderWidth / 2 - 12 - NameLeft;
+    private const int NameHeight = 40;
     private const int ConfirmDepth = 62;
 
     public static OptionsTab Build(EngineObject parent, EngineObject holder, Widget contentArea)
@@ -126,7 +131,18 @@ internal static class OptionsPage
         string method
     )
     {
-        Words(parent, key, english, InterfaceSkin.BodySize, new Vector2(-160, y), 240, TextAlignment.Left);
+        // The name keeps to the room left of the slider, shrinking there where a language's is long.
+        var name = Words(
+            parent,
+            key,
+            english,
+            InterfaceSkin.BodySize,
+            new Vector2(NameLeft + NameRoom / 2f, y),
+            NameRoom,
+            TextAlignment.Left
+        );
+        name.Overflow = Overflow.ShrinkContent;
+        name.SetSize(NameRoom, NameHeight);
         var slider = InterfaceKit.Slider(
             parent,
             english + "Slider",

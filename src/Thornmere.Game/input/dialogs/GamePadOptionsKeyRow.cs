@@ -61,12 +61,7 @@ public sealed class GamePadOptionsKeyRow : Component, IClickHandler, IGamePadHov
         GamePad.HardwareButtonInfo? info;
         if (function == GamePad.Function.Move)
         {
-            info = new GamePad.HardwareButtonInfo
-            {
-                type = GamePad.HardwareButtonType.Axis,
-                name = GamePad.HardwareButtonName.LeftStickAndDpad,
-                label = "",
-            };
+            info = GamePad.instance?.GetHardwareButtonInfoForMove();
             if (keySprite is { } right)
                 right.rightAligned = true;
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Thornmere.Inputs;
@@ -86,11 +87,26 @@ public sealed class GamePadButtonSprites : Component
                 GamePad.instance?.GetHardwareButtonInfoForAction(action)
                 ?? new GamePad.HardwareButtonInfo { type = GamePad.HardwareButtonType.Button, label = "?" };
             copy.Configure(info);
-            var w = copy.width + 2f * copy.horizontalMarginInText;
-            var n = Math.Max(1, (int)MathF.Round(w / space));
-            result.Append(PlaceMark).Append(' ', n);
-            placed.Add(new SpriteInText(copy, PlaceMark, copy.horizontalMarginInText + (space * n - w) / 2f));
             at = end + MarkerEnd.Length;
+            var margin = copy.horizontalMarginInText;
+            if (ClosesOn(text, at))
+            {
+                // Punctuation sits right after the icon, as after a word: the room ends at the icon's right edge,
+                // and its margin, to the nearest space, stands before it.
+                var n = Math.Max(
+                    (int)MathF.Ceiling(copy.width / space),
+                    (int)MathF.Round((copy.width + margin) / space)
+                );
+                result.Append(PlaceMark).Append(' ', n);
+                placed.Add(new SpriteInText(copy, PlaceMark, space * n - copy.width));
+            }
+            else
+            {
+                var w = copy.width + 2f * margin;
+                var n = Math.Max(1, (int)MathF.Round(w / space));
+                result.Append(PlaceMark).Append(' ', n);
+                placed.Add(new SpriteInText(copy, PlaceMark, margin + (space * n - w) / 2f));
+            }
         }
         if (placed.Count == 0)
             return;
@@ -98,6 +114,31 @@ public sealed class GamePadButtonSprites : Component
         label.Text = result.ToString();
         PlaceIcons(label, placed);
     }
+
+    /// <summary>
+    /// Whether what prints next from that index is punctuation that closes on what stands before it, such as a
+    /// comma, a full stop or a closing bracket, passing over colour marks.
+    /// </summary>
+    internal static bool ClosesOn(string text, int index)
+    {
+        while (index < text.Length && text[index] == '[')
+        {
+            var close = text.IndexOf(']', index);
+            if (close < 0 || close - index > MarkLength)
+                break;
+            index = close + 1;
+        }
+        if (index >= text.Length)
+            return false;
+        return char.GetUnicodeCategory(text[index])
+                is UnicodeCategory.OtherPunctuation
+                    or UnicodeCategory.ClosePunctuation
+                    or UnicodeCategory.FinalQuotePunctuation
+            && text[index] is not ('¡' or '¿');
+    }
+
+    /// <summary>The longest colour or style mark a label reads, brackets included, such as "[60DFFF]".</summary>
+    private const int MarkLength = 9;
 
     /// <summary>How wide a space prints in this label, measured in the label itself; leaves a blank in it.</summary>
     private static float SpaceAdvance(Label label)
