@@ -82,8 +82,10 @@ internal static class DrawMerger
         public void Remember(DrawCall[] calls, int from, int to, int written)
         {
             var n = to - from;
+            // In powers of two, as the mesh's own room: a run of decals grows by a few members at a time over a
+            // fight, and each growth to its exact length would soon be outgrown.
             if (Members.Length < n)
-                Members = new Member[Math.Max(n, 2 * Members.Length)];
+                Members = new Member[Math.Max(RoomFor(n, 1), 2 * Members.Length)];
             for (var i = from; i < to; i++)
             {
                 var mesh = calls[i].Mesh;
