@@ -66,6 +66,12 @@ public sealed partial class Label
     /// <summary>A quad for each character of the text, and one more for its shadow; markup only makes fewer.</summary>
     protected override int RoomInQuads => (shadow ? 2 : 1) * text.Length;
 
+    /// <summary>
+    /// Makes room for the geometry of a text of up to that many characters, for a label whose texts come in play;
+    /// answers the quads.
+    /// </summary>
+    public int ReserveRoomFor(int characters) => ReserveQuads((shadow ? 2 : 1) * characters);
+
     protected internal override void Fill(WidgetGeometry target)
     {
         EnsureLaidOut();
