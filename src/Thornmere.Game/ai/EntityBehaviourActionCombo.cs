@@ -153,21 +153,15 @@ public sealed partial class EntityBehaviourActionCombo : Component
             continuations.Length == 0 ? null : [.. continuations.Where(c => c.cancelsCurrentAction)];
 
     /// <summary>
-    /// Looks up, as the creature is made, the script's methods that the combo names, which it binds at their first
-    /// use.
+    /// Binds, as the creature is made, the script's methods that the combo names, so that a copy made ahead of its
+    /// use makes no delegates at its first combos.
     /// </summary>
     public void PrepareBindings(EntityBehaviourDelegate script)
     {
-        var type = script.GetType();
         foreach (var step in actions)
-        {
-            if (!string.IsNullOrEmpty(step.methodName))
-                MethodBinder.Prepare<ActionMethod>(type, step.methodName);
-        }
-        if (!string.IsNullOrEmpty(setupMethodName))
-            MethodBinder.Prepare<SetupMethod>(type, setupMethodName);
-        if (!string.IsNullOrEmpty(validateMethodName))
-            MethodBinder.Prepare<ValidateMethod>(type, validateMethodName);
+            step.GetMethod(script);
+        GetSetupMethod(script);
+        GetValidateMethod(script);
     }
 
     public SetupMethod? GetSetupMethod(EntityBehaviourDelegate? script)
