@@ -224,6 +224,9 @@ public sealed partial class EntityBehaviour : RootBehaviour
             combo.Initialize();
             combo.PrepareBindings(behaviourDelegate);
         }
+        // The run of its first combo is made with the creature, as its combos' bindings are.
+        if (allCombos.Length > 0)
+            comboRuns.Add(new ComboRun(this));
         aggroDistance = maxAggroDistance;
         cancellingCombos = [.. allCombos.Where(c => c.cancelsCurrentAction)];
         movementBehaviour =
