@@ -229,25 +229,38 @@ public sealed class Mesh : GraphicsResource
         return (used, drawn);
     }
 
-    /// <summary>The changes that may have touched the indices, and the vertex count, when they last checked well.</summary>
+    /// <summary>
+    /// The changes that may have touched the indices, the vertex count and how many of the first sub-mesh's indices
+    /// are drawn, when they last checked well.
+    /// </summary>
     private int indicesCheckedAt = -1;
     private int indicesCheckedFor = -1;
+    private int indicesCheckedDrawn = -1;
 
-    /// <summary>Whether the mesh can be drawn; a bad one is logged once per change and skipped.</summary>
+    /// <summary>
+    /// Whether the mesh can be drawn; a bad one is logged once per change and skipped. Only the indices that are
+    /// drawn (<see cref="DrawnIndices"/>) are checked: a mesh filled in place keeps spare room past them, often
+    /// several times as long, which no draw reads.
+    /// </summary>
     internal bool IsDrawable()
     {
-        if (checkedVersion == Version)
+        var drawn = DrawnIndices(0);
+        if (checkedVersion == Version && (!drawable || drawn <= indicesCheckedDrawn))
             return drawable;
         checkedVersion = Version;
         var indexChanges = Version - verticesOnlyChanges;
         var problem = ChannelProblem();
-        if (problem is null && (indexChanges != indicesCheckedAt || vertices.Length != indicesCheckedFor))
+        if (
+            problem is null
+            && (indexChanges != indicesCheckedAt || vertices.Length != indicesCheckedFor || drawn > indicesCheckedDrawn)
+        )
         {
-            problem = IndexProblem();
+            problem = IndexProblem(drawn);
             if (problem is null)
             {
                 indicesCheckedAt = indexChanges;
                 indicesCheckedFor = vertices.Length;
+                indicesCheckedDrawn = drawn;
             }
         }
         drawable = problem is null;
@@ -257,7 +270,7 @@ public sealed class Mesh : GraphicsResource
     }
 
     /// <summary>Says what is wrong with the channels or indices, or null when the mesh can be drawn.</summary>
-    public string? Problem() => ChannelProblem() ?? IndexProblem();
+    public string? Problem() => ChannelProblem() ?? IndexProblem(subMeshes[0].Length);
 
     private string? ChannelProblem()
     {
@@ -277,7 +290,8 @@ public sealed class Mesh : GraphicsResource
         return null;
     }
 
-    private string? IndexProblem()
+    /// <summary>What is wrong with the indices, going through the first <paramref name="firstDrawn"/> of the first sub-mesh's.</summary>
+    private string? IndexProblem(int firstDrawn)
     {
         var n = vertices.Length;
         for (var s = 0; s < subMeshes.Length; s++)
@@ -285,7 +299,7 @@ public sealed class Mesh : GraphicsResource
             var indices = subMeshes[s];
             if (indices.Length % 3 != 0)
                 return $"sub-mesh {s} has {indices.Length} indices, not a multiple of three";
-            foreach (var i in indices)
+            foreach (var i in s == 0 ? indices.AsSpan(0, Math.Min(firstDrawn, indices.Length)) : indices)
                 if ((uint)i >= (uint)n)
                     return $"sub-mesh {s} has index {i} for {n} vertices";
         }

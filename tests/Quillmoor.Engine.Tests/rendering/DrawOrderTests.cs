@@ -129,6 +129,15 @@ public sealed class DrawOrderTests : EngineTest, IDisposable
         mesh.GetTriangles()[5] = 3;
         mesh.NotifyChanged();
         Assert.Equal(["filled"], DrawnNames());
+
+        // Room past the drawn indices is never read, so it isn't checked, until it is drawn again.
+        mesh.SetDrawnIndices(3);
+        mesh.GetTriangles()[5] = 9;
+        mesh.NotifyChanged();
+        Assert.Equal(["filled"], DrawnNames());
+        mesh.SetDrawnIndices(6);
+        Assert.Empty(DrawnNames());
+        Assert.Equal(2, Errors.Expect("sub-mesh 0 has index 9 for 4 vertices"));
     }
 
     private sealed class Watcher : Component, IVisibilityNotice

@@ -55,6 +55,8 @@ internal static class TwinsPart
             fighter.Act();
             stage.Step();
         }
+        // As it would have in play, the runtime finishes compiling the fight's hot code before the timing begins.
+        var compiled = CompilerQuiet.Wait();
         using var sampler = allocations ? new AllocationSampler() : null;
         var copies = allocations ? new PoolCopies() : null;
         AllocationProfile.Enabled = allocations;
@@ -99,7 +101,8 @@ internal static class TwinsPart
             "ms",
             6 * solver,
             "6 × bare solver step",
-            $"bare solver step of the same bodies {BenchFigure.Number(solver)} ms; {ThreadClockName}"
+            $"bare solver step of the same bodies {BenchFigure.Number(solver)} ms; {ThreadClockName}, "
+                + $"after {compiled} methods compiled while the game stood"
         );
         yield return BenchFigure.AtMost(
             "twins' fight frame, 99th percentile",

@@ -466,7 +466,8 @@ public sealed partial class TrailEffect : Effect
             var across = segment.outerPoint - segment.innerPoint;
             var p0 = segment.innerPoint + segment.direction * escape + across * offset;
             var p3 = p0 + across * width;
-            var tint = new Vector4(colour.R, colour.G, colour.B, alpha);
+            // The four vertices across share one tint, rounded to bytes once.
+            var tint = DynamicMesh.ToColor32(new Vector4(colour.R, colour.G, colour.B, alpha));
             var first = mesh.VertexCount;
             mesh.AddVertex(p0, new Vector2(u, v0), tint);
             mesh.AddVertex(p0 + (p3 - p0) / 3f, new Vector2(u, v0 - 1f / 3f), tint);
