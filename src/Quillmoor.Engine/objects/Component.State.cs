@@ -38,6 +38,9 @@ internal struct ComponentBook()
     public bool startPending;
     public long enableSequence;
     public int frameSlot = -1;
+
+    /// <summary>Its frame hook would do nothing now: the frame's pass leaves it out.</summary>
+    public bool frameIdle;
     public int afterFrameSlot = -1;
     public int fixedTickSlot = -1;
     public List<Routine>? routines;

@@ -47,6 +47,23 @@ public abstract partial class Component : IDestroyable
 
     protected virtual void OnFrame() { }
 
+    /// <summary>
+    /// Set while <see cref="OnFrame"/> would return at once, doing nothing: the frame's pass then leaves the hook out
+    /// without touching the component, and takes it in again, in its place, as soon as this is cleared. Only for a
+    /// hook whose doing nothing the component knows for certain, since the frame then differs in nothing else.
+    /// </summary>
+    protected bool FrameHookIdle
+    {
+        get => book.frameIdle;
+        set
+        {
+            if (book.frameIdle == value)
+                return;
+            book.frameIdle = value;
+            HookLists.Frame.SetIdle(this, value);
+        }
+    }
+
     protected virtual void OnAfterFrame() { }
 
     protected virtual void OnFixedTick() { }

@@ -45,16 +45,26 @@ internal static class HookLists
     }
 }
 
-/// <summary>One recurring hook's list. Entries join the next pass; a removed one leaves a gap until the pass ends.</summary>
+/// <summary>
+/// One recurring hook's list, kept in an array that changes only as components join or leave it. Entries join the
+/// next pass; a removed one leaves a gap until the pass ends.
+/// </summary>
 internal sealed class HookList(HookKind kind)
 {
-    private readonly List<Component?> entries = [];
+    private Component?[] entries = new Component?[64];
+
+    /// <summary>
+    /// Beside each entry, whether its component has said that its hook would do nothing now: the pass passes over
+    /// it without touching the component, which in a pass over hundreds of them is mostly what a call costs.
+    /// </summary>
+    private bool[] idle = new bool[64];
+    private int length;
     private readonly List<Component> joining = [];
     private bool running;
     private int gaps;
 
     /// <summary>Components on the list, gaps aside.</summary>
-    public int Count => entries.Count - gaps + joining.Count;
+    public int Count => length - gaps + joining.Count;
 
     public void Add(Component c)
     {
@@ -85,6 +95,14 @@ internal sealed class HookList(HookKind kind)
         gaps++;
     }
 
+    /// <summary>Marks the component's entry idle or not; one not yet in the array takes its mark as it joins.</summary>
+    public void SetIdle(Component c, bool value)
+    {
+        var slot = Slot(c);
+        if (slot >= 0 && slot < length)
+            idle[slot] = value;
+    }
+
     /// <summary>The hook's name in the allocation profile; constants, so that naming it never allocates.</summary>
     private static string KindName(HookKind kind) =>
         kind switch
@@ -99,11 +117,101 @@ internal sealed class HookList(HookKind kind)
         if (running)
             return;
         running = true;
-        var count = entries.Count;
+        // Nothing joins the array while the pass runs, so it and its length stand for the whole pass.
+        var items = entries;
+        var count = length;
+        if (AllocationProfile.Enabled)
+            RunProfiled(items, idle, count);
+        else
+        {
+            switch (kind)
+            {
+                case HookKind.Frame:
+                    RunFrame(items, idle, count);
+                    break;
+                case HookKind.AfterFrame:
+                    RunAfterFrame(items, count);
+                    break;
+                default:
+                    RunFixedTick(items, count);
+                    break;
+            }
+        }
+        running = false;
+        if (gaps > 0)
+            Compact();
+        if (joining.Count > 0)
+        {
+            foreach (var c in joining)
+            {
+                SetSlot(c, -1);
+                Insert(c);
+            }
+            joining.Clear();
+        }
+    }
+
+    private static void RunFrame(Component?[] items, bool[] idle, int count)
+    {
         for (var i = 0; i < count; i++)
         {
-            var c = entries[i];
+            var c = items[i];
+            if (c is null || idle[i])
+                continue;
+            try
+            {
+                c.InvokeFrame();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, c);
+            }
+        }
+    }
+
+    private static void RunAfterFrame(Component?[] items, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var c = items[i];
             if (c is null)
+                continue;
+            try
+            {
+                c.InvokeAfterFrame();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, c);
+            }
+        }
+    }
+
+    private static void RunFixedTick(Component?[] items, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var c = items[i];
+            if (c is null)
+                continue;
+            try
+            {
+                c.InvokeFixedTick();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, c);
+            }
+        }
+    }
+
+    /// <summary>The same pass, counting what each hook allocates or spends by its component's type.</summary>
+    private void RunProfiled(Component?[] items, bool[] idle, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var c = items[i];
+            if (c is null || idle[i])
                 continue;
             var allocationStart = AllocationProfile.Begin();
             try
@@ -128,30 +236,20 @@ internal sealed class HookList(HookKind kind)
             if (AllocationProfile.Enabled)
                 AllocationProfile.End(allocationStart, KindName(kind), c.GetType());
         }
-        running = false;
-        if (gaps > 0)
-            Compact();
-        if (joining.Count > 0)
-        {
-            foreach (var c in joining)
-            {
-                SetSlot(c, -1);
-                Insert(c);
-            }
-            joining.Clear();
-        }
     }
 
     public void Clear()
     {
-        foreach (var c in entries)
+        for (var i = 0; i < length; i++)
         {
-            if (c is not null)
+            if (entries[i] is { } c)
                 SetSlot(c, -1);
         }
         foreach (var c in joining)
             SetSlot(c, -1);
-        entries.Clear();
+        Array.Clear(entries, 0, length);
+        Array.Clear(idle, 0, length);
+        length = 0;
         joining.Clear();
         gaps = 0;
         running = false;
@@ -160,20 +258,26 @@ internal sealed class HookList(HookKind kind)
     private void Insert(Component c)
     {
         var order = c.Type.Order;
-        var index = entries.Count;
+        var index = length;
         while (index > 0 && (entries[index - 1] is not { } before || before.Type.Order > order))
             index--;
         // Gaps passed over on the way back are harmless; keep the position right after the last lower or equal one.
-        while (index < entries.Count && entries[index] is null)
+        while (index < length && entries[index] is null)
             index++;
-        if (index == entries.Count)
+        if (length == entries.Length)
         {
-            entries.Add(c);
-            SetSlot(c, index);
-            return;
+            Array.Resize(ref entries, entries.Length * 2);
+            Array.Resize(ref idle, entries.Length);
         }
-        entries.Insert(index, c);
-        for (var i = index; i < entries.Count; i++)
+        if (index < length)
+        {
+            Array.Copy(entries, index, entries, index + 1, length - index);
+            Array.Copy(idle, index, idle, index + 1, length - index);
+        }
+        entries[index] = c;
+        idle[index] = kind == HookKind.Frame && c.book.frameIdle;
+        length++;
+        for (var i = index; i < length; i++)
         {
             if (entries[i] is { } moved)
                 SetSlot(moved, i);
@@ -182,17 +286,24 @@ internal sealed class HookList(HookKind kind)
 
     private void Compact()
     {
+        // Entries before the first gap keep their slots, so their components aren't touched: a pass over hundreds
+        // of components' records is mostly cache misses.
         var write = 0;
-        for (var read = 0; read < entries.Count; read++)
+        while (write < length && entries[write] is not null)
+            write++;
+        for (var read = write + 1; read < length; read++)
         {
             var c = entries[read];
             if (c is null)
                 continue;
             entries[write] = c;
+            idle[write] = idle[read];
             SetSlot(c, write);
             write++;
         }
-        entries.RemoveRange(write, entries.Count - write);
+        Array.Clear(entries, write, length - write);
+        Array.Clear(idle, write, length - write);
+        length = write;
         gaps = 0;
     }
 

@@ -154,14 +154,13 @@ internal static class Routines
                 }
                 continue;
             }
+            // The engine's own sealed waits are tested before the nested iterator, an interface test that is
+            // dearer; none of them is an iterator, so the order changes no answer.
             switch (iterator.Current)
             {
                 case null:
                     WaitFrame(routine, RoutineWait.NextFrame);
                     return;
-                case IEnumerator inner:
-                    (routine.nested ??= []).Add(inner);
-                    continue;
                 case WaitSeconds seconds:
                     routine.resumeAt = Clock.Now + seconds.Seconds;
                     WaitFrame(routine, RoutineWait.Seconds);
@@ -177,6 +176,9 @@ internal static class Routines
                 case Routine other:
                     WaitFor(routine, other);
                     return;
+                case IEnumerator inner:
+                    (routine.nested ??= []).Add(inner);
+                    continue;
                 case Request request:
                     routine.request = request;
                     WaitFrame(routine, RoutineWait.Request);

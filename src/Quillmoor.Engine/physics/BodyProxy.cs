@@ -121,14 +121,14 @@ internal sealed class BodyProxy
     }
 
     /// <summary>
-    /// Turns a kinematic body as setting <see cref="Rotation"/> does, leaving each shape's place in the broad phase
-    /// while its bounds stay within the enlarged ones, as <see cref="ShiftTo"/> does for a move. A kinematic body's
-    /// inertia in the world is none whatever its turn, so the setter's update of it changes nothing; a dynamic body
-    /// is turned by the setter.
+    /// Turns the body as setting <see cref="Rotation"/> does, leaving each shape's place in the broad phase while its
+    /// bounds stay within the enlarged ones, as <see cref="ShiftTo"/> does for a move. The solver's inertia in the
+    /// world follows the turn through its own update, which the setter calls; a walker turning about the vertical
+    /// keeps its capsule's bounds, and no longer takes it out of the tree and back in.
     /// </summary>
     public void TurnTo(Quaternion value)
     {
-        if (Rigid is not { MotionType: MotionType.Kinematic } rigid || !InBroadPhase(rigid))
+        if (Rigid is not { MotionType: MotionType.Kinematic or MotionType.Dynamic } rigid || !InBroadPhase(rigid))
         {
             Rotation = value;
             return;
@@ -137,8 +137,15 @@ internal sealed class BodyProxy
         hasMove = false;
         World.SyncBeforeTeleport();
         rigid.Data.Orientation = value.ToJitter();
+        UpdateWorldInertia(rigid);
         Replaced(rigid);
     }
+
+    [System.Runtime.CompilerServices.UnsafeAccessor(
+        System.Runtime.CompilerServices.UnsafeAccessorKind.Method,
+        Name = "UpdateWorldInertia"
+    )]
+    private static extern void UpdateWorldInertia(RigidBody rigid);
 
     /// <summary>After a write of the pose: the shapes' bounds, the broad phase where they left its bounds, a wake.</summary>
     private void Replaced(RigidBody rigid)

@@ -64,15 +64,42 @@ public abstract class Collider : Component
     /// <summary>The body that carries it, or null for a static collider.</summary>
     public PhysicsBody? Body => Proxy?.Body?.Component;
 
-    /// <summary>World axis-aligned bounds at its object's current pose, also while disabled.</summary>
+    /// <summary>
+    /// World axis-aligned bounds at its object's current pose, also while disabled. A primitive's are kept until its
+    /// object's pose version or its geometry moves: the traps sort their hits by these, and ask again for each.
+    /// </summary>
     public Box Bounds
     {
         get
         {
-            var proxy = Proxy ?? ScratchProxy();
-            proxy.ComputeBounds(Object.Position, Object.Rotation, Object.WorldScale, out var min, out var max);
-            return new Box((min + max) * 0.5f, max - min);
+            if (Proxy is not { } proxy)
+                return BoundsOf(ScratchProxy());
+            // Reading the version makes the pose current, so that any later change of it moves the version.
+            var poseVersion = Object.PoseVersion;
+            if (
+                keptBoundsPoseVersion == poseVersion
+                && keptBoundsGeometryVersion == proxy.GeometryVersion
+                && proxy.Kind != ColliderKind.Mesh
+            )
+                return keptBounds;
+            var bounds = BoundsOf(proxy);
+            keptBounds = bounds;
+            keptBoundsPoseVersion = poseVersion;
+            keptBoundsGeometryVersion = proxy.GeometryVersion;
+            return bounds;
         }
+    }
+
+    private Box keptBounds;
+
+    /// <summary>The pose and geometry versions that <see cref="keptBounds"/> was worked out at; -1 for none.</summary>
+    private int keptBoundsPoseVersion = -1;
+    private int keptBoundsGeometryVersion = -1;
+
+    private Box BoundsOf(ColliderProxy proxy)
+    {
+        proxy.ComputeBounds(Object.Position, Object.Rotation, Object.WorldScale, out var min, out var max);
+        return new Box((min + max) * 0.5f, max - min);
     }
 
     /// <summary>Writes the authored geometry into the proxy.</summary>

@@ -101,7 +101,19 @@ internal sealed class ColliderProxy
     /// <summary>The smallest radius of the shape as built, which decides when its body needs sweeping.</summary>
     public float SweepRadius { get; private set; } = float.MaxValue;
 
+    /// <summary>Counts the writes of the authored geometry, for bounds kept while it stands.</summary>
+    public int GeometryVersion { get; private set; }
+
     internal bool QueuedForSync { get; set; }
+
+    /// <summary>Counts the changes to its list of shapes, for a sweep that keeps them from one gathering to the next.</summary>
+    internal int ShapesVersion { get; private set; }
+
+    /// <summary>The last gathering of trigger overlaps that found its shapes in the sweep of bodies' shapes.</summary>
+    internal long SweptStamp { get; set; }
+
+    /// <summary>Its <see cref="ShapesVersion"/> as its shapes went into the sweep of bodies' shapes.</summary>
+    internal int SweptShapesVersion { get; set; }
 
     /// <summary>Its place in the world's list of the triggers in it, or -1.</summary>
     internal int TriggerSlot { get; set; } = -1;
@@ -148,7 +160,11 @@ internal sealed class ColliderProxy
     }
 
     /// <summary>Only for throwaway proxies that compute bounds.</summary>
-    public void SetCenterOnly(Vector3 center) => Center = center;
+    public void SetCenterOnly(Vector3 center)
+    {
+        Center = center;
+        GeometryVersion++;
+    }
 
     public void SetMesh(CollisionMesh? mesh, bool convex)
     {
@@ -497,6 +513,7 @@ internal sealed class ColliderProxy
     {
         host = rigid;
         shapes.Add(shape);
+        ShapesVersion++;
         rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
         World.RegisterShape(shape);
         World.ShapesChanged(Body);
@@ -532,6 +549,8 @@ internal sealed class ColliderProxy
         if (host == null || shapes.Count == 0)
         {
             host = null;
+            if (shapes.Count > 0)
+                ShapesVersion++;
             shapes.Clear();
             return;
         }
@@ -542,6 +561,7 @@ internal sealed class ColliderProxy
                 host.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         }
         shapes.Clear();
+        ShapesVersion++;
         host = null;
         builtMesh = null;
         World.ShapesChanged(Body);
@@ -549,6 +569,7 @@ internal sealed class ColliderProxy
 
     private void GeometryChanged()
     {
+        GeometryVersion++;
         geometryDirty = true;
         if (Id != DetachedId)
             World.QueueSync(this);

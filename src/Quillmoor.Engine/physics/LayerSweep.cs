@@ -50,6 +50,29 @@ internal sealed class LayerSweep
     }
 
     /// <summary>
+    /// Keeps from the last advance the shapes of colliders that are still on bodies in the world, on the layer they
+    /// stand in, with the shapes that they had then, reading their bounds anew and marking each kept collider with
+    /// the stamp; the rest leave. What is added after this goes in as new. A sweep kept this way stays nearly in
+    /// order from one advance to the next, which <see cref="SortKept"/> takes as it comes.
+    /// </summary>
+    public void KeepBodiesShapes(long stamp)
+    {
+        for (var mask = (uint)usedMask; mask != 0; mask &= mask - 1)
+        {
+            var layer = System.Numerics.BitOperations.TrailingZeroCount(mask);
+            if (!layers[layer].KeepBodiesShapes(layer, stamp))
+                usedMask &= ~(1 << layer);
+        }
+    }
+
+    /// <summary>Sorts each layer of a kept sweep once the advance's new shapes are added.</summary>
+    public void SortKept()
+    {
+        for (var mask = (uint)usedMask; mask != 0; mask &= mask - 1)
+            layers[System.Numerics.BitOperations.TrailingZeroCount(mask)].SortKept();
+    }
+
+    /// <summary>
     /// Lists the shapes on the layers of the mask whose bounds meet the box, but not the collider's own; with
     /// <paramref name="inTreeOnly"/>, only those that the solver's tree holds, as a walk of the tree would.
     /// </summary>
@@ -107,6 +130,73 @@ internal sealed class LayerSweep
         }
 
         public void Sort() => minX.AsSpan(0, count).Sort(shapes.AsSpan(0, count));
+
+        /// <summary>Keeps what <see cref="LayerSweep.KeepBodiesShapes"/> keeps; false when nothing is left.</summary>
+        public bool KeepBodiesShapes(int layer, long stamp)
+        {
+            var kept = 0;
+            widest = 0f;
+            for (var i = 0; i < count; i++)
+            {
+                var shape = shapes[i];
+                var collider = ShapeColliders.Of(shape)!;
+                if (
+                    !collider.InWorld
+                    || collider.Layer != layer
+                    || collider.ShapesVersion != collider.SweptShapesVersion
+                    || collider.Body is not { Listed: true }
+                )
+                    continue;
+                collider.SweptStamp = stamp;
+                var bounds = shape.WorldBoundingBox;
+                minX[kept] = bounds.Min.X;
+                shapes[kept] = shape;
+                kept++;
+                widest = MathF.Max(widest, bounds.Max.X - bounds.Min.X);
+            }
+            Array.Clear(shapes, kept, count - kept);
+            count = kept;
+            return count > 0;
+        }
+
+        /// <summary>
+        /// Sorts a layer that is nearly in order by moving each shape back past those that now start right of it,
+        /// as far as that stays a few moves a shape; past that, or with an edge that isn't a number, as a whole.
+        /// Shapes of equal edges may come in another order than the whole sort would give them; a query hands back
+        /// every shape that its box meets, whatever the order.
+        /// </summary>
+        public void SortKept()
+        {
+            var moves = 0;
+            var mostMoves = 4 * count + 64;
+            for (var i = 1; i < count; i++)
+            {
+                var edge = minX[i];
+                if (float.IsNaN(edge))
+                {
+                    Sort();
+                    return;
+                }
+                if (!(edge < minX[i - 1]))
+                    continue;
+                var shape = shapes[i];
+                var j = i - 1;
+                while (j >= 0 && edge < minX[j])
+                {
+                    minX[j + 1] = minX[j];
+                    shapes[j + 1] = shapes[j];
+                    j--;
+                }
+                minX[j + 1] = edge;
+                shapes[j + 1] = shape;
+                moves += i - 1 - j;
+                if (moves > mostMoves)
+                {
+                    Sort();
+                    return;
+                }
+            }
+        }
 
         public void Query(in JBoundingBox box, ColliderProxy self, bool inTreeOnly, List<IDynamicTreeProxy> into)
         {

@@ -26,7 +26,10 @@ public sealed partial class PhysicsWorld
     /// <summary>The shapes of the triggers without a body in the world, gathered afresh at each advance.</summary>
     private readonly LayerSweep looseTriggerShapes = new();
 
-    /// <summary>The shapes of the colliders of bodies in the world, gathered afresh at each advance.</summary>
+    /// <summary>
+    /// The shapes of the colliders of bodies in the world, kept from one advance to the next while their colliders
+    /// stay on bodies in the world with the same shapes, and sorted again from the last order.
+    /// </summary>
     private readonly LayerSweep bodyShapes = new();
 
     /// <summary>Colliders on hosts of their own (standing in the world), with how many of their shapes are there.</summary>
@@ -54,7 +57,7 @@ public sealed partial class PhysicsWorld
         gatherStamp++;
         overlaps.Clear();
         overlapKeys.Clear();
-        bodyShapes.Clear();
+        bodyShapes.KeepBodiesShapes(gatherStamp);
         looseTriggerShapes.Clear();
         // What is gathered and found is sorted by key before it is heard, so the lists of what is in the world serve
         // in any order.
@@ -70,14 +73,15 @@ public sealed partial class PhysicsWorld
         {
             foreach (var collider in body.Colliders)
             {
-                if (collider.InWorld && collider.HasShapes)
+                if (collider.InWorld && collider.HasShapes && collider.SweptStamp != gatherStamp)
                 {
+                    collider.SweptShapesVersion = collider.ShapesVersion;
                     foreach (var shape in collider.Shapes)
                         bodyShapes.Add(collider, shape);
                 }
             }
         }
-        bodyShapes.Sort();
+        bodyShapes.SortKept();
         looseTriggerShapes.Sort();
         standingSolidLayers = StandingSolidLayers();
         foreach (var body in bodiesInWorld)

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Reflection;
 using Quillmoor.Timeline;
 using Quillmoor.Tweens;
 
@@ -10,6 +11,14 @@ namespace Quillmoor.Scenes;
 public static class FrameLoop
 {
     private static readonly List<IFrameSystem> systems = [];
+
+    /// <summary>
+    /// For each recurring stage, the systems that implement it, in order of registration: a system that leaves a
+    /// stage to the interface's empty default is never called for it. Made anew as systems come and go.
+    /// </summary>
+    private static readonly IFrameSystem[][] stageSystems = NoStageSystems();
+
+    private const int StageCount = (int)SystemStage.Draw + 1;
     private static readonly ConcurrentQueue<Action> posted = new();
     private static IFrameHost? host;
     private static bool quitRequested;
@@ -25,11 +34,17 @@ public static class FrameLoop
 
     public static void AddSystem(IFrameSystem system)
     {
-        if (!systems.Contains(system))
-            systems.Add(system);
+        if (systems.Contains(system))
+            return;
+        systems.Add(system);
+        ListStageSystems();
     }
 
-    public static void RemoveSystem(IFrameSystem system) => systems.Remove(system);
+    public static void RemoveSystem(IFrameSystem system)
+    {
+        if (systems.Remove(system))
+            ListStageSystems();
+    }
 
     /// <summary>Queues work from any thread for the next frame's first stage: service answers, workers' results.</summary>
     public static void Post(Action work) => posted.Enqueue(work);
@@ -44,8 +59,7 @@ public static class FrameLoop
         Clock.BeginFrame(unscaledFrameTime, realTime);
         Request.EndQueued();
         Guard(host, static h => h.PollWindow());
-        for (var i = 0; i < systems.Count; i++)
-            Guard(systems[i], static s => s.PollDevices());
+        RunStage(SystemStage.PollDevices);
         RunPosted();
 
         // Scene loads requested before now.
@@ -59,8 +73,7 @@ public static class FrameLoop
         RunStarts();
 
         // Widget input.
-        for (var i = 0; i < systems.Count; i++)
-            Guard(systems[i], static s => s.WidgetInput());
+        RunStage(SystemStage.WidgetInput);
 
         // Frame hooks; physics advances and fixed ticks happen inside them.
         HookLists.Frame.Run();
@@ -81,17 +94,14 @@ public static class FrameLoop
         RunStarts();
 
         // Animators, then particles, then timelines.
-        for (var i = 0; i < systems.Count; i++)
-            Guard(systems[i], static s => s.Animate());
-        for (var i = 0; i < systems.Count; i++)
-            Guard(systems[i], static s => s.AdvanceParticles());
+        RunStage(SystemStage.Animate);
+        RunStage(SystemStage.AdvanceParticles);
         {
             var allocationStart = AllocationProfile.Begin();
             TimelineStage.Advance();
             AllocationProfile.End(allocationStart, "timelines");
         }
-        for (var i = 0; i < systems.Count; i++)
-            Guard(systems[i], static s => s.AdvanceTimelines());
+        RunStage(SystemStage.AdvanceTimelines);
 
         // After-frame tweens, then the hooks, then pending starts.
         {
@@ -103,12 +113,10 @@ public static class FrameLoop
         RunStarts();
 
         // Widget layout.
-        for (var i = 0; i < systems.Count; i++)
-            Guard(systems[i], static s => s.LayoutWidgets());
+        RunStage(SystemStage.LayoutWidgets);
 
         // Drawing, end-of-frame waits, then the picture is shown.
-        for (var i = 0; i < systems.Count; i++)
-            Guard(systems[i], static s => s.Draw());
+        RunStage(SystemStage.Draw);
         {
             var allocationStart = AllocationProfile.Begin();
             Routines.RunEndOfFrame();
@@ -256,6 +264,102 @@ public static class FrameLoop
         var allocationStart = AllocationProfile.Begin();
         Starts.Run();
         AllocationProfile.End(allocationStart, "starts");
+    }
+
+    /// <summary>
+    /// Runs one recurring stage of the systems that implement it. The stage's list is read again at each system, so
+    /// that one registered meanwhile takes its turn in this stage, as it would at the end of the whole list.
+    /// </summary>
+    private static void RunStage(SystemStage stage)
+    {
+        for (var i = 0; i < stageSystems[(int)stage].Length; i++)
+        {
+            var system = stageSystems[(int)stage][i];
+            var allocationStart = AllocationProfile.Begin();
+            try
+            {
+                switch (stage)
+                {
+                    case SystemStage.PollDevices:
+                        system.PollDevices();
+                        break;
+                    case SystemStage.WidgetInput:
+                        system.WidgetInput();
+                        break;
+                    case SystemStage.Animate:
+                        system.Animate();
+                        break;
+                    case SystemStage.AdvanceParticles:
+                        system.AdvanceParticles();
+                        break;
+                    case SystemStage.AdvanceTimelines:
+                        system.AdvanceTimelines();
+                        break;
+                    case SystemStage.LayoutWidgets:
+                        system.LayoutWidgets();
+                        break;
+                    default:
+                        system.Draw();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, system.GetType().Name);
+            }
+            if (AllocationProfile.Enabled)
+                AllocationProfile.End(allocationStart, "system", system.GetType());
+        }
+    }
+
+    /// <summary>Lists, for each recurring stage, the registered systems whose type implements it.</summary>
+    private static void ListStageSystems()
+    {
+        var map = new Dictionary<Type, InterfaceMapping>();
+        for (var stage = 0; stage < StageCount; stage++)
+        {
+            var name = ((SystemStage)stage).ToString();
+            var implementing = new List<IFrameSystem>();
+            foreach (var system in systems)
+            {
+                var type = system.GetType();
+                if (!map.TryGetValue(type, out var mapping))
+                    map[type] = mapping = type.GetInterfaceMap(typeof(IFrameSystem));
+                if (Implements(mapping, name))
+                    implementing.Add(system);
+            }
+            stageSystems[stage] = [.. implementing];
+        }
+    }
+
+    private static IFrameSystem[][] NoStageSystems()
+    {
+        var none = new IFrameSystem[StageCount][];
+        Array.Fill(none, []);
+        return none;
+    }
+
+    /// <summary>Whether the type's own code answers the interface's method, rather than its empty default.</summary>
+    private static bool Implements(InterfaceMapping mapping, string method)
+    {
+        for (var i = 0; i < mapping.InterfaceMethods.Length; i++)
+        {
+            if (mapping.InterfaceMethods[i].Name == method)
+                return mapping.TargetMethods[i].DeclaringType != typeof(IFrameSystem);
+        }
+        return true;
+    }
+
+    /// <summary>The recurring stages of <see cref="IFrameSystem"/>, in the frame's order, named as its methods.</summary>
+    private enum SystemStage
+    {
+        PollDevices,
+        WidgetInput,
+        Animate,
+        AdvanceParticles,
+        AdvanceTimelines,
+        LayoutWidgets,
+        Draw,
     }
 
     private static void Guard<T>(T? target, Action<T> stage)

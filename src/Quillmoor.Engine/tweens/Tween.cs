@@ -7,12 +7,18 @@ namespace Quillmoor.Tweens;
 public sealed class Tween : TweenBase
 {
     private readonly object target;
+
+    /// <summary>The target when it is a component or an engine object, so that the check at every frame needs no interface test.</summary>
+    private readonly Component? componentTarget;
+    private readonly EngineObject? objectTarget;
     private readonly List<TweenChannel> channels = [];
     private float duration;
 
     private Tween(object target, float duration, Ease ease)
     {
         this.target = target;
+        componentTarget = target as Component;
+        objectTarget = target as EngineObject;
         this.duration = MathF.Max(0f, duration);
         Ease = ease;
     }
@@ -93,7 +99,10 @@ public sealed class Tween : TweenBase
 
     internal override object? CallbackContext => target;
 
-    internal override bool AnyTargetAlive() => target.Exists();
+    internal override bool AnyTargetAlive() =>
+        componentTarget is not null ? componentTarget.Exists()
+        : objectTarget is not null ? objectTarget.Exists()
+        : target.Exists();
 
     internal override void ApplyPass(float within, int index, bool callbacks)
     {

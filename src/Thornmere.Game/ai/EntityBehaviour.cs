@@ -754,16 +754,18 @@ public sealed partial class EntityBehaviour : RootBehaviour
         var vx = body!.Velocity.X;
         if (MathF.Abs(vx) <= 0.01f)
             return;
-        var z = Object.Position.Z;
+        var position = Object.Position;
+        var z = position.Z;
         var targetDepth = 0f;
         var rate = 0.1f;
         EntityBehaviour? nearest = null;
         var nearestDx = float.MaxValue;
+        // Nothing in the walk moves anything, so the creature's own place is read once.
         foreach (var other in overlappingBehaviours)
         {
             if (!other.Exists())
                 continue;
-            var dx = MathF.Abs(other.Object.Position.X - Object.Position.X);
+            var dx = MathF.Abs(other.Object.Position.X - position.X);
             if (dx < nearestDx)
             {
                 nearestDx = dx;
@@ -784,8 +786,7 @@ public sealed partial class EntityBehaviour : RootBehaviour
         {
             var step = rate * MathF.Abs(vx) * QuilTime.deltaTime;
             var newZ = z < targetDepth ? MathF.Min(targetDepth, z + step) : MathF.Max(targetDepth, z - step);
-            var p = Object.Position;
-            entity.SetPosition(new Vector3(p.X, p.Y, newZ));
+            entity.SetPosition(new Vector3(position.X, position.Y, newZ));
         }
     }
 

@@ -25,7 +25,9 @@ public sealed partial class WalkingEntityMovementController
     /// <summary>Decides whether this creature and the solid collider that its overlap trigger touches push apart.</summary>
     public void HandleTriggerOverlap(Collider other)
     {
-        if (!overlapTrigger.Exists() || other.IsTrigger || other.IgnoresEntityOverlap())
+        // Every test before the push only reads, so the look-ups that the crowd's pairs of one faction never need
+        // (the collider's extra info, the other's body) come after the tests that turn those pairs away.
+        if (!overlapTrigger.Exists() || other.IsTrigger)
             return;
         var ownRoot = rootObject;
         if (ownRoot is null || ownRoot.ignoresOverlap)
@@ -33,10 +35,10 @@ public sealed partial class WalkingEntityMovementController
         var otherRoot = other.Object.GetRootObject();
         if (otherRoot is null)
         {
-            HandleColliderOverlap(other, null, null, DefaultSpacing);
+            if (!other.IgnoresEntityOverlap())
+                HandleColliderOverlap(other, null, null, DefaultSpacing);
             return;
         }
-        var otherRigidbody = otherRoot.Object.GetComponent<PhysicsBody>();
         if (otherRoot.ignoresOverlap)
             return;
         if (otherRoot.rigidbodyPinner is { } pinner && pinner.Exists() && pinner.isPinned)
@@ -53,8 +55,9 @@ public sealed partial class WalkingEntityMovementController
             if (otherEntity.isDead || entity.isDead)
                 return;
         }
-        if (ownRoot.PassesThrough(otherRoot, prevVelocity.X < 0f ? -1 : 1))
+        if (other.IgnoresEntityOverlap() || ownRoot.PassesThrough(otherRoot, prevVelocity.X < 0f ? -1 : 1))
             return;
+        var otherRigidbody = otherRoot.Object.GetComponent<PhysicsBody>();
         HandleColliderOverlap(
             other,
             otherRigidbody,

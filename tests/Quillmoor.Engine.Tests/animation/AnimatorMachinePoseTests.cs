@@ -156,6 +156,91 @@ public sealed class AnimatorMachinePoseTests
     }
 
     [Fact]
+    public void AClipAloneOnItsLayerBlendsToTheBitsOfTheWeightedSum()
+    {
+        // Rest poses off zero and turned, a bone that only another clip moves, and a masked layer at part weight.
+        var walk = new AnimationClip("walk", 0.8f, true)
+            .Position(
+                "hips",
+                new VectorKey(0, new Vector3(0.1f, 1, 0)),
+                new VectorKey(0.4f, new Vector3(-0.3f, 1.1f, 0))
+            )
+            .Rotation(
+                "hips",
+                new RotationKey(0, Turn),
+                new RotationKey(0.3f, Quaternion.Identity),
+                new RotationKey(0.8f, Turn)
+            )
+            .Rotation("hips/arm", new RotationKey(0, Quaternion.Identity), new RotationKey(0.5f, Turn));
+        var sway = new AnimationClip("sway", 1, true)
+            .Rotation("hips/tail", new RotationKey(0, Turn), new RotationKey(0.5f, Quaternion.Identity))
+            .Scale("hips/tail", new VectorKey(0, Vector3.One), new VectorKey(0.5f, new Vector3(1.2f, 0.9f, 1)));
+        var wave = new AnimationClip("wave", 0.6f, true)
+            .Rotation("hips", new RotationKey(0, Quaternion.Identity))
+            .Rotation("hips/arm", new RotationKey(0, Turn), new RotationKey(0.3f, Quaternion.Conjugate(Turn)));
+        var controller = new AnimatorController("test");
+        var layer = controller.AddLayer("base");
+        layer.AddState("walk", walk);
+        layer.AddState("sway", sway);
+        var upper = controller.AddLayer("upper", mask: new BoneMask().Include("hips/arm"));
+        upper.defaultWeight = 0.6f;
+        upper.AddState("wave", wave);
+        var rig = new TestRig("hips", "hips/arm", "hips/tail");
+        rig.restPositions["hips"] = new Vector3(0, 0.9f, 0.2f);
+        rig.restRotations["hips/arm"] = Quaternion.Normalize(new Quaternion(0.1f, 0.2f, -0.3f, 0.9f));
+        rig.restRotations["hips/tail"] = Quaternion.Conjugate(Turn);
+        var machine = new AnimatorMachine(controller, rig);
+        var layout = machine.Layout!;
+        var expected = new PoseBuffer(layout);
+        var sum = new PoseAccumulator(layout);
+        float[] frames = [0, 1f / 60, 0.05f, 1f / 30, 0.31f, 1f / 60];
+        foreach (var frame in frames)
+        {
+            machine.Evaluate(frame);
+            expected.SetRest(layout);
+            foreach (var (runtime, clip) in new[] { (machine.Layers[0], walk), (machine.Layers[1], wave) })
+            {
+                sum.Clear();
+                sum.AddClip(layout, layout.Binding(clip), clip.ClipTime(runtime.currentTime), 1);
+                sum.ResolveOver(layout, expected, runtime.mask, MathF.Min(1, runtime.weight * sum.Total));
+            }
+            Assert.Equal(Bits(expected.positions), Bits(machine.Output!.positions));
+            Assert.Equal(Bits(expected.rotations), Bits(machine.Output.rotations));
+            Assert.Equal(Bits(expected.scales), Bits(machine.Output.scales));
+        }
+    }
+
+    private static int[] Bits<T>(T[] values)
+        where T : struct => System.Runtime.InteropServices.MemoryMarshal.Cast<T, int>(values).ToArray();
+
+    [Fact]
+    public void AStillAnimatorBlendsAgainWhenAParameterOrALayerWeightChanges()
+    {
+        var controller = new AnimatorController("test").AddFloat("moveSpeed");
+        controller
+            .AddLayer("base")
+            .AddState(
+                "move",
+                new Blend1D("moveSpeed")
+                    .Add(0, TestRig.Hold("idle", Vector3.Zero))
+                    .Add(1, TestRig.Hold("walk", 4 * Vector3.UnitX))
+            );
+        var lift = controller.AddLayer("lift");
+        lift.AddState("up", TestRig.Hold("up", 2 * Vector3.UnitY));
+        var machine = new AnimatorMachine(controller, new TestRig("hips")) { Speed = 0 };
+        machine.SetFloat(StringHash.Of("moveSpeed"), 0.25f);
+        machine.Evaluate(1f / 60);
+        machine.Evaluate(1f / 60);
+        Assert.Equal(new Vector3(1, 0, 0), TestRig.Position(machine, "hips"));
+        machine.SetFloat(StringHash.Of("moveSpeed"), 0.75f);
+        machine.Evaluate(1f / 60);
+        Assert.Equal(new Vector3(3, 0, 0), TestRig.Position(machine, "hips"));
+        machine.Layers[1].weight = 0.5f;
+        machine.Evaluate(1f / 60);
+        Assert.Equal(new Vector3(1.5f, 1, 0), TestRig.Position(machine, "hips"));
+    }
+
+    [Fact]
     public void TwoRunsWithTheSameInputEndWithIdenticalPoses()
     {
         var (positionsA, rotationsA) = RunScripted();

@@ -181,4 +181,17 @@ public sealed class AnimatorMachineTransitionTests
         machine.Evaluate(1);
         Assert.Equal(2, machine.GetFloat(Hash("stunGravityValue")), 4);
     }
+
+    [Fact]
+    public void EveryParameterOfALargeControllerIsFoundByItsHash()
+    {
+        var controller = new AnimatorController("test");
+        for (var i = 0; i < 40; i++)
+            controller.AddFloat($"p{i}", i);
+        controller.AddLayer("base").AddState("idle");
+        var machine = Machine(controller);
+        for (var i = 0; i < 40; i++)
+            Assert.Equal(i, machine.GetFloat(Hash($"p{i}")));
+        Assert.False(machine.HasParameter(Hash("p40")));
+    }
 }

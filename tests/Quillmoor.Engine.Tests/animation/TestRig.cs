@@ -7,9 +7,11 @@ internal sealed class TestRig(params string[] bones) : ISkeletonSource
 {
     public readonly Dictionary<string, Vector3> restPositions = bones.ToDictionary(b => b, _ => Vector3.Zero);
 
+    public readonly Dictionary<string, Quaternion> restRotations = [];
+
     public bool TryGetRest(string path, out Vector3 position, out Quaternion rotation, out Vector3 scale)
     {
-        rotation = Quaternion.Identity;
+        rotation = restRotations.GetValueOrDefault(path, Quaternion.Identity);
         scale = Vector3.One;
         return restPositions.TryGetValue(path, out position);
     }

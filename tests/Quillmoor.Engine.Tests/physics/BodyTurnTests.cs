@@ -6,12 +6,13 @@ public sealed class BodyTurnTests
 {
     /// <summary>
     /// A turn that keeps the shapes' places in the broad phase leaves the body as the solver's own setter does: a
-    /// kinematic body's inertia in the world is none whatever its turn, and a dynamic body is turned by the setter.
+    /// kinematic body's inertia in the world is none whatever its turn, and a dynamic body's follows it.
     /// </summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_turn_leaves_the_body_as_the_solvers_setter_does(bool kinematic)
+    [InlineData(true, BodyLocks.None)]
+    [InlineData(false, BodyLocks.None)]
+    [InlineData(false, BodyLocks.RotationX | BodyLocks.RotationZ | BodyLocks.PositionZ)]
+    public void A_turn_leaves_the_body_as_the_solvers_setter_does(bool kinematic, BodyLocks locks)
     {
         using var world = new PhysicsWorld();
         var turned = world.CreateBody();
@@ -20,6 +21,7 @@ public sealed class BodyTurnTests
         {
             body.SetMass(3f);
             body.SetKinematic(kinematic);
+            body.SetLocks(locks);
             body.Enter();
         }
         var inertias = new List<Jitter2.LinearMath.JSymmetricMatrix>();
@@ -34,7 +36,7 @@ public sealed class BodyTurnTests
             Assert.True(turned.Rigid.IsActive);
             inertias.Add(turned.Rigid.Data.InverseInertiaWorld);
         }
-        // A dynamic body's inertia follows its turn, so that only the setter's update of it can serve.
+        // A dynamic body's inertia follows its turn, so that the turn must update it as the setter does.
         Assert.Equal(kinematic, inertias[0].Equals(inertias[1]));
     }
 }

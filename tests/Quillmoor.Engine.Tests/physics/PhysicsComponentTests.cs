@@ -145,6 +145,46 @@ public sealed class PhysicsComponentTests : EngineTest
         Assert.Equal(10f, hero.GetComponent<PhysicsBody>()!.Proxy!.Position.X, 4);
     }
 
+    /// <summary>
+    /// Kept bounds follow every change that they are worked out from: the object's own pose and scale, a parent's
+    /// move, a new parent, and the geometry.
+    /// </summary>
+    [Fact]
+    public void KeptBoundsFollowThePoseTheParentAndTheGeometry()
+    {
+        var holder = new EngineObject("holder");
+        var crate = new EngineObject("crate", holder);
+        var box = crate.AddComponent<BoxCollider>();
+        var other = new EngineObject("other") { Position = new Vector3(0f, 7f, 0f) };
+        var changes = new (string What, Action Change)[]
+        {
+            ("its move", () => crate.LocalPosition = new Vector3(1f, 2f, 3f)),
+            ("its turn", () => crate.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.4f)),
+            ("its scale", () => crate.LocalScale = new Vector3(2f, 1f, 1f)),
+            ("its parent's move", () => holder.Position = new Vector3(-4f, 0f, 0f)),
+            ("its parent's scale", () => holder.LocalScale = new Vector3(1f, 3f, 1f)),
+            ("a new parent", () => crate.SetParent(other, keepWorldPlacement: false)),
+            ("its size", () => box.Size = new Vector3(0.5f, 2f, 1f)),
+            ("its centre", () => box.Center = new Vector3(0f, 1f, 0f)),
+            ("the value that stands", () => crate.LocalPosition = crate.LocalPosition),
+        };
+        foreach (var (what, change) in changes)
+        {
+            _ = box.Bounds;
+            change();
+            var fresh = Fresh(box);
+            Assert.True(fresh.Equals(box.Bounds), $"after {what}: {box.Bounds} where {fresh} was due");
+        }
+
+        // Bounds worked out as before the keeping: the proxy's at the object's pose now.
+        static Box Fresh(Collider collider)
+        {
+            var o = collider.Object;
+            collider.Proxy!.ComputeBounds(o.Position, o.Rotation, o.WorldScale, out var min, out var max);
+            return new Box((min + max) * 0.5f, max - min);
+        }
+    }
+
     [Fact]
     public void ADestroyedColliderLeavesAtOnceAndADisabledOneKeepsItsBounds()
     {

@@ -175,6 +175,61 @@ public sealed class TriggerPairTests
             },
             "TriggerEnter TriggerStay TriggerExit"
         ),
+        ["a trigger on a body follows a body's collider through what changes between advances"] = (
+            p =>
+            {
+                var senseBody = p.Scene.Body(Inside, kinematic: true);
+                var sense = p.Scene.Sphere(
+                    Inside,
+                    0.5f,
+                    StandardLayers.EntityOverlapTrigger,
+                    trigger: true,
+                    body: senseBody
+                );
+                // A crowd along the lane, which the other body passes and is passed by.
+                for (var k = -3; k <= 3; k++)
+                {
+                    var at = Inside + 1.5f * k * Vector3.UnitX;
+                    p.Scene.Box(at, Vector3.One, StandardLayers.Enemy, body: p.Scene.Body(at, kinematic: true));
+                }
+                var otherBody = p.Scene.Body(Inside + 0.5f * Vector3.UnitX, kinematic: true);
+                var other = p.Scene.Capsule(
+                    Inside + 0.5f * Vector3.UnitX,
+                    0.4f,
+                    1.8f,
+                    StandardLayers.Enemy,
+                    body: otherBody
+                );
+                p.Watch(sense, other);
+                p.Step(2);
+                otherBody.Position = Inside + 8f * Vector3.UnitX;
+                p.Step();
+                otherBody.Position = Inside - 0.5f * Vector3.UnitX;
+                p.Step();
+                other.SetLayer(StandardLayers.Default);
+                p.Step();
+                other.SetLayer(StandardLayers.Enemy);
+                p.Step();
+                // Short enough to be built as a sphere: new shapes for the same collider.
+                other.SetCapsule(Vector3.Zero, 0.4f, 0.5f, 1);
+                p.Step();
+                otherBody.Leave();
+                p.Step();
+                otherBody.Enter();
+                p.Step();
+                other.SetInWorld(false);
+                p.Step();
+                other.SetInWorld(true);
+                p.Step();
+                var nextBody = p.Scene.Body(Inside, kinematic: true);
+                other.SetBody(nextBody);
+                p.Step();
+                nextBody.Position = Outside;
+                p.Step();
+            },
+            "TriggerEnter TriggerStay TriggerExit TriggerEnter TriggerExit TriggerEnter TriggerStay"
+                + " TriggerStay TriggerStay - TriggerEnter TriggerStay TriggerExit"
+        ),
         ["two triggers that stand still never meet"] = (
             p =>
             {

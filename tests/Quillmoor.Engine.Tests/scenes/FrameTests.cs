@@ -97,6 +97,88 @@ public sealed class FrameTests : EngineTest
         );
     }
 
+    private sealed class DrawOnly(string name) : IFrameSystem
+    {
+        public void Draw() => Journal.Add(name);
+    }
+
+    private sealed class ExplicitDraw : IFrameSystem
+    {
+        void IFrameSystem.Draw() => Journal.Add("explicit draw");
+    }
+
+    [Fact]
+    public void SystemsRunAtTheStagesTheyImplementInOrderOfRegistration()
+    {
+        var first = new DrawOnly("first draw");
+        var explicitly = new ExplicitDraw();
+        var whole = new StageSystem();
+        FrameLoop.AddSystem(first);
+        FrameLoop.AddSystem(explicitly);
+        FrameLoop.AddSystem(whole);
+        Frame();
+        FrameLoop.RemoveSystem(explicitly);
+        Frame();
+        FrameLoop.RemoveSystem(first);
+        FrameLoop.RemoveSystem(whole);
+        Frame();
+
+        string[] wholeBeforeDraw =
+        [
+            "1 devices",
+            "4 widget input",
+            "8 animators",
+            "9 particles",
+            "10 timelines",
+            "12 layout",
+        ];
+        Assert.Equal(
+            [.. wholeBeforeDraw, "first draw", "explicit draw", "13 draw", .. wholeBeforeDraw, "first draw", "13 draw"],
+            Journal
+        );
+    }
+
+    private sealed class Named : Component
+    {
+        public string name = "";
+        public Named? quiets;
+
+        public bool Quiet
+        {
+            set => FrameHookIdle = value;
+        }
+
+        protected override void OnFrame()
+        {
+            Journal.Add(name);
+            if (quiets is not null)
+                quiets.Quiet = true;
+        }
+    }
+
+    [Fact]
+    public void AnIdleFrameHookIsLeftOutAndComesBackInItsPlace()
+    {
+        Named Make(string name)
+        {
+            var c = new EngineObject(name).AddComponent<Named>();
+            c.name = name;
+            return c;
+        }
+        var first = Make("first");
+        var middle = Make("middle");
+        Make("last");
+        Frame();
+        middle.Quiet = true;
+        Frame();
+        middle.Quiet = false;
+        Frame();
+        // Quieted by a hook before it in the same pass, it is left out at once.
+        first.quiets = middle;
+        Frame();
+        Assert.Equal(["first", "middle", "last", "first", "last", "first", "middle", "last", "first", "last"], Journal);
+    }
+
     [Fact]
     public void AFrameOverManyIdleComponentsWaitingRoutinesAndRunningTweensAllocatesNothing()
     {

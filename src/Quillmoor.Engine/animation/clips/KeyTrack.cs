@@ -6,9 +6,9 @@ namespace Quillmoor.Animation;
 /// </summary>
 internal sealed class KeyTrack
 {
-    private readonly float[] times;
-    private readonly Vector4[] values;
-    private readonly Vector4[] tangents;
+    // Each key's time, value and tangent side by side, so that sampling a segment reads its two keys from one or two
+    // cache lines rather than from three arrays.
+    private readonly Key[] keys;
     private readonly KeyInterpolation interpolation;
     private readonly bool isRotation;
     private readonly bool loop;
@@ -26,26 +26,31 @@ internal sealed class KeyTrack
             throw new ArgumentException("A track needs at least one key.", nameof(keys));
         var sorted = keys.ToArray();
         Array.Sort(sorted, static (a, b) => a.Time.CompareTo(b.Time));
-        times = new float[sorted.Length];
-        values = new Vector4[sorted.Length];
+        this.keys = new Key[sorted.Length];
         for (var i = 0; i < sorted.Length; i++)
         {
-            times[i] = sorted[i].Time;
+            this.keys[i].Time = sorted[i].Time;
             var value = sorted[i].Value;
-            if (isRotation && i > 0 && Vector4.Dot(value, values[i - 1]) < 0)
+            if (isRotation && i > 0 && Vector4.Dot(value, this.keys[i - 1].Value) < 0)
                 value = -value;
-            values[i] = value;
+            this.keys[i].Value = value;
         }
         this.interpolation = interpolation;
         this.isRotation = isRotation;
         this.loop = loop && length > 0;
         this.length = length;
-        tangents = new Vector4[sorted.Length];
         if (interpolation == KeyInterpolation.Smooth)
             ComputeTangents();
     }
 
-    public int Count => times.Length;
+    private struct Key
+    {
+        public float Time;
+        public Vector4 Value;
+        public Vector4 Tangent;
+    }
+
+    public int Count => keys.Length;
 
     public Vector4 Sample(float time)
     {
@@ -59,26 +64,28 @@ internal sealed class KeyTrack
     /// </summary>
     public Vector4 Sample(float time, ref int cursor)
     {
-        var last = times.Length - 1;
+        var last = keys.Length - 1;
         if (last == 0)
-            return values[0];
+            return keys[0].Value;
         var i = SegmentStart(time, ref cursor);
         if (i < 0)
-            return loop ? Interpolate(last, time + length, wrapEnd: true) : values[0];
+            return loop ? Interpolate(last, time + length, wrapEnd: true) : keys[0].Value;
         if (i == last)
-            return loop ? Interpolate(last, time, wrapEnd: true) : values[last];
+            return loop ? Interpolate(last, time, wrapEnd: true) : keys[last].Value;
         return Interpolate(i, time, wrapEnd: false);
     }
 
     private Vector4 Interpolate(int i, float time, bool wrapEnd)
     {
-        var t0 = times[i];
-        var v0 = values[i];
-        var m0 = tangents[i];
+        ref readonly var from = ref keys[i];
+        var t0 = from.Time;
+        var v0 = from.Value;
+        var m0 = from.Tangent;
         var j = wrapEnd ? 0 : i + 1;
-        var t1 = wrapEnd ? times[0] + length : times[j];
-        var v1 = values[j];
-        var m1 = tangents[j];
+        ref readonly var to = ref keys[j];
+        var t1 = wrapEnd ? to.Time + length : to.Time;
+        var v1 = to.Value;
+        var m1 = to.Tangent;
         if (isRotation && Vector4.Dot(v0, v1) < 0)
         {
             v1 = -v1;
@@ -105,18 +112,19 @@ internal sealed class KeyTrack
     /// <summary>The last key at or before the time, or −1 before the first.</summary>
     private int SegmentStart(float time, ref int cursor)
     {
+        var keys = this.keys;
         int low = 0,
-            high = times.Length - 1;
-        if (time < times[0])
+            high = keys.Length - 1;
+        if (time < keys[0].Time)
             return -1;
         // The keys are in order, so a key at or before the time whose next key lies after it is the last such key.
         var at = cursor;
-        if ((uint)at <= (uint)high && times[at] <= time)
+        if ((uint)at <= (uint)high && keys[at].Time <= time)
         {
-            if (at == high || time < times[at + 1])
+            if (at == high || time < keys[at + 1].Time)
                 return at;
             at++;
-            if (at == high || time < times[at + 1])
+            if (at == high || time < keys[at + 1].Time)
             {
                 cursor = at;
                 return at;
@@ -125,7 +133,7 @@ internal sealed class KeyTrack
         while (low < high)
         {
             var mid = (low + high + 1) >> 1;
-            if (times[mid] <= time)
+            if (keys[mid].Time <= time)
                 low = mid;
             else
                 high = mid - 1;
@@ -136,11 +144,11 @@ internal sealed class KeyTrack
 
     private void ComputeTangents()
     {
-        var last = times.Length - 1;
+        var last = keys.Length - 1;
         if (last == 0)
             return;
         // A looping clip whose last key repeats its first at the clip's end treats them as one key.
-        var closed = loop && times[0] <= 0 && times[last] >= length;
+        var closed = loop && keys[0].Time <= 0 && keys[last].Time >= length;
         for (var i = 0; i <= last; i++)
         {
             float tPrev,
@@ -148,29 +156,32 @@ internal sealed class KeyTrack
             Vector4 vPrev,
                 vNext;
             if (i > 0)
-                (tPrev, vPrev) = (times[i - 1], values[i - 1]);
+                (tPrev, vPrev) = (keys[i - 1].Time, keys[i - 1].Value);
             else if (loop)
                 (tPrev, vPrev) =
                     closed && last > 1
-                        ? (times[last - 1] - length, values[last - 1])
-                        : (times[last] - length, values[last]);
+                        ? (keys[last - 1].Time - length, keys[last - 1].Value)
+                        : (keys[last].Time - length, keys[last].Value);
             else
                 continue;
             if (i < last)
-                (tNext, vNext) = (times[i + 1], values[i + 1]);
+                (tNext, vNext) = (keys[i + 1].Time, keys[i + 1].Value);
             else if (loop)
-                (tNext, vNext) = closed && last > 1 ? (times[1] + length, values[1]) : (times[0] + length, values[0]);
+                (tNext, vNext) =
+                    closed && last > 1
+                        ? (keys[1].Time + length, keys[1].Value)
+                        : (keys[0].Time + length, keys[0].Value);
             else
                 continue;
             if (isRotation)
             {
-                if (Vector4.Dot(vPrev, values[i]) < 0)
+                if (Vector4.Dot(vPrev, keys[i].Value) < 0)
                     vPrev = -vPrev;
-                if (Vector4.Dot(vNext, values[i]) < 0)
+                if (Vector4.Dot(vNext, keys[i].Value) < 0)
                     vNext = -vNext;
             }
             var span = tNext - tPrev;
-            tangents[i] = span > 0 ? (vNext - vPrev) / span : Vector4.Zero;
+            keys[i].Tangent = span > 0 ? (vNext - vPrev) / span : Vector4.Zero;
         }
     }
 

@@ -60,36 +60,51 @@ internal sealed partial class AnimatorMachine
         }
     }
 
-    /// <summary>From every state first, in authored order, then the current state's own unless a fade runs.</summary>
+    /// <summary>
+    /// From every state first, in authored order, then the current state's own unless a fade runs. When none can be
+    /// taken, the layer keeps what their answer rested on, and asks again only once a parameter, its states or fade
+    /// changed, or its time reached the earliest time that held one back: until then each would fail as it did.
+    /// </summary>
     private void TryTransitions(int layerIndex)
     {
         var layer = Layers[layerIndex];
+        if (layer.StaysQuiet(valuesVersion))
+            return;
+        var heldUntil = float.PositiveInfinity;
         foreach (var transition in layer.definition.FromAnyState)
         {
             if (!transition.CanReenter && transition.Destination == layer.Destination)
                 continue;
-            if (CanTake(layer, transition))
+            if (CanTake(layer, transition, ref heldUntil))
             {
                 Take(layerIndex, transition);
                 return;
             }
         }
         if (layer.inTransition || layer.currentState < 0)
+        {
+            layer.BeQuiet(valuesVersion, heldUntil);
             return;
+        }
         foreach (var transition in layer.definition.States[layer.currentState].Transitions)
         {
-            if (CanTake(layer, transition))
+            if (CanTake(layer, transition, ref heldUntil))
             {
                 Take(layerIndex, transition);
                 return;
             }
         }
+        layer.BeQuiet(valuesVersion, heldUntil);
     }
 
-    private bool CanTake(LayerRuntime layer, CompiledTransition transition)
+    /// <summary>Whether the transition can be taken; one held back by its time lowers <paramref name="heldUntil"/> to it.</summary>
+    private bool CanTake(LayerRuntime layer, CompiledTransition transition, ref float heldUntil)
     {
         if (layer.currentState >= 0 && layer.currentTime < transition.NotBefore)
+        {
+            heldUntil = MathF.Min(heldUntil, transition.NotBefore);
             return false;
+        }
         foreach (var condition in transition.Conditions)
         {
             var value = condition.Parameter >= 0 ? values[condition.Parameter] : 0;
@@ -113,7 +128,7 @@ internal sealed partial class AnimatorMachine
     {
         foreach (var condition in transition.Conditions)
             if (condition.Parameter >= 0 && Graph.Parameters[condition.Parameter].Type == AnimatorParameterType.Trigger)
-                values[condition.Parameter] = 0;
+                Write(condition.Parameter, 0);
         CrossFade(layer, transition.Destination, transition.Duration, 0);
     }
 

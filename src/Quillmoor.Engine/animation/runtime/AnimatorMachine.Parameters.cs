@@ -2,16 +2,31 @@ namespace Quillmoor.Animation;
 
 internal sealed partial class AnimatorMachine
 {
+    /// <summary>
+    /// Moves whenever a parameter takes other bits, so that a layer whose transitions all failed need not ask them
+    /// again until something that they read has changed.
+    /// </summary>
+    private int valuesVersion;
+
+    private void Write(int slot, float value)
+    {
+        if (BitConverter.SingleToInt32Bits(values[slot]) == BitConverter.SingleToInt32Bits(value))
+            return;
+        values[slot] = value;
+        valuesVersion++;
+    }
+
     /// <summary>The parameter's slot when it exists with one of the two types, else −1.</summary>
     private int Slot(int hash, AnimatorParameterType type, AnimatorParameterType alsoType)
     {
-        if (!Graph.ParameterIndex.TryGetValue(hash, out var index))
+        var index = Graph.IndexOf(hash);
+        if (index < 0)
             return -1;
         var actual = Graph.Parameters[index].Type;
         return actual == type || actual == alsoType ? index : -1;
     }
 
-    public bool HasParameter(int hash) => Graph.ParameterIndex.ContainsKey(hash);
+    public bool HasParameter(int hash) => Graph.IndexOf(hash) >= 0;
 
     public float GetFloat(int hash)
     {
@@ -23,7 +38,7 @@ internal sealed partial class AnimatorMachine
     {
         var slot = Slot(hash, AnimatorParameterType.Float, AnimatorParameterType.Float);
         if (slot >= 0)
-            values[slot] = value;
+            Write(slot, value);
     }
 
     public int GetInt(int hash)
@@ -36,7 +51,7 @@ internal sealed partial class AnimatorMachine
     {
         var slot = Slot(hash, AnimatorParameterType.Int, AnimatorParameterType.Int);
         if (slot >= 0)
-            values[slot] = value;
+            Write(slot, value);
     }
 
     /// <summary>Reads a bool, or whether a trigger is set.</summary>
@@ -50,7 +65,7 @@ internal sealed partial class AnimatorMachine
     {
         var slot = Slot(hash, AnimatorParameterType.Bool, AnimatorParameterType.Bool);
         if (slot >= 0)
-            values[slot] = value ? 1 : 0;
+            Write(slot, value ? 1 : 0);
     }
 
     /// <summary>Sets a trigger; it stays set until a transition consumes it or it is reset.</summary>
@@ -58,13 +73,13 @@ internal sealed partial class AnimatorMachine
     {
         var slot = Slot(hash, AnimatorParameterType.Trigger, AnimatorParameterType.Trigger);
         if (slot >= 0)
-            values[slot] = 1;
+            Write(slot, 1);
     }
 
     public void ResetTrigger(int hash)
     {
         var slot = Slot(hash, AnimatorParameterType.Trigger, AnimatorParameterType.Trigger);
         if (slot >= 0)
-            values[slot] = 0;
+            Write(slot, 0);
     }
 }

@@ -84,6 +84,22 @@ internal sealed partial class AnimatorMachine
     /// <summary>Normalized time gained per second of animator time.</summary>
     private float Rate(LayerRuntime layer, int index)
     {
+        var rate = layer.steadyRates[index];
+        return float.IsNaN(rate) ? WorkOutRate(layer, index) : rate;
+    }
+
+    /// <summary>
+    /// The rate of a state that plays nothing or one clip at a speed of its own, which stands while the clips do;
+    /// NaN for one that follows a parameter.
+    /// </summary>
+    private float SteadyRate(LayerRuntime layer, int index) =>
+        layer.definition.States[index] is { SpeedParameter: < 0 } state
+        && (state.Motion is null || !float.IsNaN(layer.clipLengths[index]))
+            ? WorkOutRate(layer, index)
+            : float.NaN;
+
+    private float WorkOutRate(LayerRuntime layer, int index)
+    {
         var state = layer.definition.States[index];
         var factor = state.Speed * (state.SpeedParameter >= 0 ? values[state.SpeedParameter] : 1);
         var clipLength = layer.clipLengths[index];

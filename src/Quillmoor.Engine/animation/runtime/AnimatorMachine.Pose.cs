@@ -6,21 +6,71 @@ internal sealed partial class AnimatorMachine
     private PoseBuffer? layerPose;
     private PoseVisitor? poseVisitor;
 
-    /// <summary>The rest pose, then each layer with weight above 0 over it, under its mask.</summary>
+    /// <summary>
+    /// The rest pose, then each layer with weight above 0 over it, under its mask. The clips that the layers' states
+    /// hand over are gathered first, with their times and weights; when they and the layers' weights are those that
+    /// the output was blended from, it stands as it is, since blending them again would give the same bits.
+    /// </summary>
     private void UpdatePose()
     {
         var layout = Layout!;
         var output = Output!;
-        output.SetRest(layout);
-        foreach (var layer in Layers)
+        inputCount = 0;
+        var frozen = false;
+        if (layerInputs.Length != Layers.Length)
         {
+            layerInputs = new (int, int)[Layers.Length];
+            lastLayerWeights = new float[Layers.Length];
+            outputKnown = false;
+        }
+        for (var i = 0; i < Layers.Length; i++)
+        {
+            var layer = Layers[i];
+            var from = inputCount;
+            if (layer.weight > 0)
+            {
+                GatherLayer(layer);
+                frozen |= layer.hasSnapshot;
+            }
+            layerInputs[i] = (from, inputCount - from);
+        }
+        if (outputKnown && !frozen && SameInputs())
+            return;
+
+        output.SetRest(layout);
+        for (var i = 0; i < Layers.Length; i++)
+        {
+            var layer = Layers[i];
             if (!(layer.weight > 0))
                 continue;
-            var coverage = SumLayer(layer);
-            if (coverage <= 0)
+            var (from, count) = layerInputs[i];
+            // An empty state covers nothing, so the layer lets the layers below through.
+            if (count == 0 && !layer.hasSnapshot)
                 continue;
-            var weight = MathF.Min(1, layer.weight * coverage);
-            if (layer.definition.Blending == LayerBlending.Additive)
+            var additive = layer.definition.Blending == LayerBlending.Additive;
+            if (count == 1 && !layer.hasSnapshot && !additive)
+            {
+                // One clip alone on the layer, as most of the time: blended over the output as it is sampled.
+                ref var input = ref inputs[from];
+                var coverage = 0f + input.Weight;
+                if (coverage <= 0)
+                    continue;
+                accumulator!.ResolveClipOver(
+                    layout,
+                    input.Binding,
+                    input.Time,
+                    input.Weight,
+                    output,
+                    layer.mask,
+                    MathF.Min(1, layer.weight * coverage)
+                );
+                continue;
+            }
+            var sum = SumInputs(layer, from, count);
+            if (sum <= 0)
+                continue;
+            var weight = MathF.Min(1, layer.weight * sum);
+            if (additive)
             {
                 accumulator!.Resolve(layout, layerPose!);
                 AddOnto(layout, output, layerPose!, layer.mask, weight);
@@ -28,29 +78,102 @@ internal sealed partial class AnimatorMachine
             else
                 accumulator!.ResolveOver(layout, output, layer.mask, weight);
         }
+
+        (inputs, lastInputs) = (lastInputs, inputs);
+        lastInputCount = inputCount;
+        for (var i = 0; i < Layers.Length; i++)
+            lastLayerWeights[i] = Layers[i].weight;
+        outputKnown = !frozen;
+    }
+
+    /// <summary>A clip that a layer's state hands to the pose: its binding, time in seconds and weight.</summary>
+    private struct PoseInput
+    {
+        public ClipBinding Binding;
+        public float Time;
+        public float Weight;
+    }
+
+    private PoseInput[] inputs = new PoseInput[8];
+    private PoseInput[] lastInputs = new PoseInput[8];
+    private int inputCount;
+    private int lastInputCount;
+    private (int From, int Count)[] layerInputs = [];
+    private float[] lastLayerWeights = [];
+
+    /// <summary>True while the output holds the blend of the last inputs; a frozen pose or a new layout ends it.</summary>
+    private bool outputKnown;
+
+    /// <summary>Whether this frame's inputs and layer weights are those that the output was blended from, to the bit.</summary>
+    private bool SameInputs()
+    {
+        if (inputCount != lastInputCount)
+            return false;
+        for (var i = 0; i < Layers.Length; i++)
+            if (BitConverter.SingleToInt32Bits(Layers[i].weight) != BitConverter.SingleToInt32Bits(lastLayerWeights[i]))
+                return false;
+        for (var i = 0; i < inputCount; i++)
+        {
+            ref var now = ref inputs[i];
+            ref var then = ref lastInputs[i];
+            if (
+                !ReferenceEquals(now.Binding, then.Binding)
+                || BitConverter.SingleToInt32Bits(now.Time) != BitConverter.SingleToInt32Bits(then.Time)
+                || BitConverter.SingleToInt32Bits(now.Weight) != BitConverter.SingleToInt32Bits(then.Weight)
+            )
+                return false;
+        }
+        return true;
+    }
+
+    private void AddInput(ClipBinding binding, float time, float weight)
+    {
+        if (inputCount == inputs.Length)
+        {
+            Array.Resize(ref inputs, inputs.Length * 2);
+            Array.Resize(ref lastInputs, inputs.Length);
+        }
+        inputs[inputCount++] = new PoseInput
+        {
+            Binding = binding,
+            Time = time,
+            Weight = weight,
+        };
     }
 
     /// <summary>The layer's own pose and how much of it its states cover: an empty state lets the layers below through.</summary>
     private float LayerPose(LayerRuntime layer, PoseBuffer into)
     {
-        var coverage = SumLayer(layer);
+        inputCount = 0;
+        GatherLayer(layer);
+        var coverage = SumInputs(layer, 0, inputCount);
         accumulator!.Resolve(Layout!, into);
         return coverage;
     }
 
-    /// <summary>Sums the layer's states into the accumulator and gives how much of the layer they cover.</summary>
-    private float SumLayer(LayerRuntime layer)
+    /// <summary>Hands the clips of the layer's states, with their times and weights, to the inputs.</summary>
+    private void GatherLayer(LayerRuntime layer)
+    {
+        var progress = layer.Progress;
+        if (!layer.hasSnapshot)
+            AddState(layer, layer.currentState, layer.currentTime, layer.inTransition ? 1 - progress : 1);
+        if (layer.inTransition)
+            AddState(layer, layer.nextState, layer.nextTime, progress);
+    }
+
+    /// <summary>
+    /// Sums the layer's frozen pose, if any, and its gathered clips into the accumulator and gives how much of the
+    /// layer they cover.
+    /// </summary>
+    private float SumInputs(LayerRuntime layer, int from, int count)
     {
         var layout = Layout!;
         var sum = accumulator!;
         sum.Clear();
-        var progress = layer.Progress;
         if (layer.hasSnapshot)
-            sum.AddPose(layout, layer.snapshot!, (1 - progress) * layer.snapshotCoverage);
-        else
-            AddState(layer, layer.currentState, layer.currentTime, layer.inTransition ? 1 - progress : 1);
-        if (layer.inTransition)
-            AddState(layer, layer.nextState, layer.nextTime, progress);
+            sum.AddPose(layout, layer.snapshot!, (1 - layer.Progress) * layer.snapshotCoverage);
+        for (var i = from; i < from + count; i++)
+            sum.AddClip(layout, inputs[i].Binding, inputs[i].Time, inputs[i].Weight);
         return sum.Total;
     }
 
@@ -106,6 +229,7 @@ internal sealed partial class AnimatorMachine
     /// The normalised straight blend along the shorter arc: between poses a frame apart it looks as a spherical one
     /// does, at a fraction of the cost.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal static Quaternion Nlerp(Quaternion from, Quaternion to, float t)
     {
         if (Quaternion.Dot(from, to) < 0)
@@ -139,7 +263,7 @@ internal sealed partial class AnimatorMachine
                         : drivenOutput[i] + (layer.driven[i] - drivenOutput[i]) * weight;
         }
         for (var i = 0; i < drivenOutput.Length; i++)
-            values[Graph.DrivenParameters[i]] = drivenOutput[i];
+            Write(Graph.DrivenParameters[i], drivenOutput[i]);
     }
 
     private void LayerDriven(LayerRuntime layer, Span<float> into)
@@ -168,7 +292,7 @@ internal sealed partial class AnimatorMachine
             if (weight <= 0)
                 return;
             var binding = machine.BindingFor(clip);
-            machine.accumulator!.AddClip(machine.Layout!, binding, binding.Clip.ClipTime(time), weight);
+            machine.AddInput(binding, binding.Clip.ClipTime(time), weight);
         }
     }
 }

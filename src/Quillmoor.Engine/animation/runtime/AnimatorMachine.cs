@@ -59,7 +59,7 @@ internal sealed partial class AnimatorMachine : MotionContext
     public void Reset()
     {
         for (var i = 0; i < values.Length; i++)
-            values[i] = Graph.Parameters[i].DefaultValue;
+            Write(i, Graph.Parameters[i].DefaultValue);
         foreach (var layer in Layers)
         {
             layer.weight = layer.definition.DefaultWeight;
@@ -75,7 +75,7 @@ internal sealed partial class AnimatorMachine : MotionContext
         // A blend asks for its parameter for its length, its events and its pose in one frame.
         if (hash != lastFloatHash || !ReferenceEquals(Graph, lastFloatGraph))
         {
-            lastFloatIndex = Graph.ParameterIndex.TryGetValue(hash, out var index) ? index : -1;
+            lastFloatIndex = Graph.IndexOf(hash);
             lastFloatHash = hash;
             lastFloatGraph = Graph;
         }
@@ -96,22 +96,26 @@ internal sealed partial class AnimatorMachine : MotionContext
         return entry.binding ??= Layout!.Binding(entry.Resolved);
     }
 
-    // A frame asks for the same clip several times in a row (its length, its events, its pose), so the last answer
-    // is kept.
-    private AnimationClip? lastAsked;
-    private PlayingClip? lastPlaying;
+    // A frame asks for each of the few clips that play (two in a fade, more in a blend) several times: for its length,
+    // its events and its pose. The last answers are kept, the oldest making room.
+    private const int KeptAnswers = 4;
+    private readonly AnimationClip?[] askedClips = new AnimationClip?[KeptAnswers];
+    private readonly PlayingClip?[] answers = new PlayingClip?[KeptAnswers];
+    private int nextAnswer;
 
     /// <summary>True while every clip of the graph plays as itself, as under a controller without replacements.</summary>
     private bool playsOwnClips;
 
     private PlayingClip? Playing(AnimationClip clip)
     {
-        if (!ReferenceEquals(clip, lastAsked))
-        {
-            lastPlaying = playing.GetValueOrDefault(clip);
-            lastAsked = clip;
-        }
-        return lastPlaying;
+        for (var i = 0; i < KeptAnswers; i++)
+            if (ReferenceEquals(askedClips[i], clip))
+                return answers[i];
+        var answer = playing.GetValueOrDefault(clip);
+        askedClips[nextAnswer] = clip;
+        answers[nextAnswer] = answer;
+        nextAnswer = (nextAnswer + 1) % KeptAnswers;
+        return answer;
     }
 
     /// <summary>The clip that plays for one of the graph's clips, and its binding to the layout once asked for.</summary>
@@ -134,8 +138,8 @@ internal sealed partial class AnimatorMachine : MotionContext
     private void RebindClips()
     {
         playing.Clear();
-        lastAsked = null;
-        lastPlaying = null;
+        Array.Clear(askedClips);
+        Array.Clear(answers);
         clipScratch.Clear();
         playsOwnClips = true;
         foreach (var clip in Graph.Clips)
@@ -154,6 +158,10 @@ internal sealed partial class AnimatorMachine : MotionContext
                 layer.clipLengths[state] = states[state].Motion is AnimationClip clip
                     ? Resolve(clip).Length
                     : float.NaN;
+            if (layer.steadyRates.Length != states.Length)
+                layer.steadyRates = new float[states.Length];
+            for (var state = 0; state < states.Length; state++)
+                layer.steadyRates[state] = SteadyRate(layer, state);
         }
         // Replacements that the graph never plays still count: they decide which channels the animator owns.
         Source.CollectReplacements(clipScratch);
@@ -163,6 +171,7 @@ internal sealed partial class AnimatorMachine : MotionContext
         Layout = layout;
         Output = new PoseBuffer(layout);
         Output.SetRest(layout);
+        outputKnown = false;
         accumulator = new PoseAccumulator(layout);
         layerPose = new PoseBuffer(layout);
         foreach (var layer in Layers)

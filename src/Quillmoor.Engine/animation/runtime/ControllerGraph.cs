@@ -33,6 +33,7 @@ internal sealed class ControllerGraph
         }
         Parameters = [.. parameterList];
         ParameterIndex = parameterIndex;
+        parameterTable = ParameterTable(parameterIndex);
 
         if (controller.layers.Count == 0)
             throw new InvalidOperationException($"Controller '{controller.name}' has no layers.");
@@ -54,6 +55,44 @@ internal sealed class ControllerGraph
     public List<int> DrivenParameters { get; } = [];
     public CompiledLayer[] Layers { get; }
     public AnimationClip[] Clips { get; }
+
+    /// <summary>
+    /// The parameter's slot by its hash, or −1: what <see cref="ParameterIndex"/> gives, from a table laid out in one
+    /// array, since creatures write several parameters each frame.
+    /// </summary>
+    public int IndexOf(int hash)
+    {
+        var table = parameterTable;
+        var mask = table.Length - 1;
+        for (var at = Home(hash, mask); ; at = (at + 1) & mask)
+        {
+            ref readonly var entry = ref table[at];
+            if (entry.Index < 0 || entry.Hash == hash)
+                return entry.Index;
+        }
+    }
+
+    private readonly (int Hash, int Index)[] parameterTable;
+
+    /// <summary>An open table at most half full, each hash at its home or the first free place after it.</summary>
+    private static (int Hash, int Index)[] ParameterTable(Dictionary<int, int> index)
+    {
+        var size = 4;
+        while (size < index.Count * 2)
+            size *= 2;
+        var table = new (int Hash, int Index)[size];
+        Array.Fill(table, (0, -1));
+        foreach (var (hash, slot) in index)
+        {
+            var at = Home(hash, size - 1);
+            while (table[at].Index >= 0)
+                at = (at + 1) & (size - 1);
+            table[at] = (hash, slot);
+        }
+        return table;
+    }
+
+    private static int Home(int hash, int mask) => (int)((uint)hash * 2654435769u >> 16) & mask;
 
     public int FindLayer(string name)
     {

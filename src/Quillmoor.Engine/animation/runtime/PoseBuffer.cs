@@ -39,6 +39,7 @@ internal sealed class PoseAccumulator(PoseLayout layout)
     private readonly float[] rotationWeights = new float[layout.BoneCount];
     private readonly float[] scaleWeights = new float[layout.BoneCount];
     private readonly float[] propertyWeights = new float[layout.PropertyCount];
+    private readonly Vector4[] sampledRotations = new Vector4[layout.BoneCount];
 
     public float Total { get; private set; }
 
@@ -145,15 +146,7 @@ internal sealed class PoseAccumulator(PoseLayout layout)
         {
             if (mask is not null && !mask[slot])
                 continue;
-            var rest = AnimationClip.RotationToVector(layout.RestRotation[slot]);
-            if (Vector4.Dot(rest, rotations[slot]) < 0)
-                rest = -rest;
-            var sum = rotations[slot] + rest * (total - rotationWeights[slot]);
-            var lengthSquared = sum.LengthSquared();
-            var rotation =
-                lengthSquared > 1e-12f
-                    ? AnimationClip.VectorToRotation(sum / MathF.Sqrt(lengthSquared))
-                    : layout.RestRotation[slot];
+            var rotation = ResolveRotation(layout, slot, rotations[slot], total - rotationWeights[slot]);
             output.rotations[slot] = AnimatorMachine.Nlerp(output.rotations[slot], rotation, weight);
         }
         foreach (var slot in layout.ScaleSlots)
@@ -168,6 +161,113 @@ internal sealed class PoseAccumulator(PoseLayout layout)
             var value = (properties[slot] + layout.RestProperty[slot] * (total - propertyWeights[slot])) / total;
             output.properties[slot] += (value - output.properties[slot]) * weight;
         }
+    }
+
+    /// <summary>
+    /// Blends one clip, alone on its layer, over <paramref name="output"/>: the same as clearing, adding the clip at
+    /// <paramref name="clipWeight"/> and <see cref="ResolveOver"/>, expression for expression, so to the bit, but
+    /// without the sums in between. Each channel's sum starts from zero and its weight from 0, as after a clear.
+    /// </summary>
+    public void ResolveClipOver(
+        PoseLayout layout,
+        ClipBinding binding,
+        float clipTime,
+        float clipWeight,
+        PoseBuffer output,
+        bool[]? mask,
+        float weight
+    )
+    {
+        var total = 0f + clipWeight;
+        var covered = 0f + clipWeight;
+        foreach (ref var curve in binding.Positions.AsSpan())
+        {
+            var slot = curve.Slot;
+            if (mask is not null && !mask[slot])
+                continue;
+            var sum = Vector3.Zero + AsVector3(curve.Curve.Sample(clipTime, ref curve.Cursor)) * clipWeight;
+            var position = (sum + layout.RestPosition[slot] * (total - covered)) / total;
+            output.positions[slot] += (position - output.positions[slot]) * weight;
+        }
+        foreach (var slot in binding.UncoveredPositions)
+        {
+            if (mask is not null && !mask[slot])
+                continue;
+            var position = (Vector3.Zero + layout.RestPosition[slot] * (total - 0f)) / total;
+            output.positions[slot] += (position - output.positions[slot]) * weight;
+        }
+        // The rotations are sampled in one pass and blended in the next, so that the blend's square roots and
+        // divisions of one bone overlap those of the next rather than wait on the sampling between them.
+        var rotationCurves = binding.Rotations.AsSpan();
+        var sampled = sampledRotations.AsSpan(0, rotationCurves.Length);
+        for (var i = 0; i < sampled.Length; i++)
+            sampled[i] = rotationCurves[i].Curve.Sample(clipTime, ref rotationCurves[i].Cursor);
+        var missing = total - covered;
+        for (var i = 0; i < sampled.Length; i++)
+        {
+            var slot = rotationCurves[i].Slot;
+            if (mask is not null && !mask[slot])
+                continue;
+            // A sum that starts from zero never turns its first rotation over.
+            var sum = Vector4.Zero + sampled[i] * clipWeight;
+            output.rotations[slot] = AnimatorMachine.Nlerp(
+                output.rotations[slot],
+                ResolveRotation(layout, slot, sum, missing),
+                weight
+            );
+        }
+        foreach (var slot in binding.UncoveredRotations)
+        {
+            if (mask is not null && !mask[slot])
+                continue;
+            output.rotations[slot] = AnimatorMachine.Nlerp(
+                output.rotations[slot],
+                ResolveRotation(layout, slot, Vector4.Zero, total - 0f),
+                weight
+            );
+        }
+        foreach (ref var curve in binding.Scales.AsSpan())
+        {
+            var slot = curve.Slot;
+            if (mask is not null && !mask[slot])
+                continue;
+            var sum = Vector3.Zero + AsVector3(curve.Curve.Sample(clipTime, ref curve.Cursor)) * clipWeight;
+            var scale = (sum + layout.RestScale[slot] * (total - covered)) / total;
+            output.scales[slot] += (scale - output.scales[slot]) * weight;
+        }
+        foreach (var slot in binding.UncoveredScales)
+        {
+            if (mask is not null && !mask[slot])
+                continue;
+            var scale = (Vector3.Zero + layout.RestScale[slot] * (total - 0f)) / total;
+            output.scales[slot] += (scale - output.scales[slot]) * weight;
+        }
+        foreach (ref var curve in binding.Properties.AsSpan())
+        {
+            var slot = curve.Slot;
+            var sum = 0f + curve.Curve.Sample(clipTime, ref curve.Cursor).X * clipWeight;
+            var value = (sum + layout.RestProperty[slot] * (total - covered)) / total;
+            output.properties[slot] += (value - output.properties[slot]) * weight;
+        }
+        foreach (var slot in binding.UncoveredProperties)
+        {
+            var value = (0f + layout.RestProperty[slot] * (total - 0f)) / total;
+            output.properties[slot] += (value - output.properties[slot]) * weight;
+        }
+    }
+
+    /// <summary>The mean rotation of a sum, the rest rotation making up the weight that the sum lacks.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static Quaternion ResolveRotation(PoseLayout layout, int slot, Vector4 sum, float missing)
+    {
+        var rest = AnimationClip.RotationToVector(layout.RestRotation[slot]);
+        if (Vector4.Dot(rest, sum) < 0)
+            rest = -rest;
+        var whole = sum + rest * missing;
+        var lengthSquared = whole.LengthSquared();
+        return lengthSquared > 1e-12f
+            ? AnimationClip.VectorToRotation(whole / MathF.Sqrt(lengthSquared))
+            : layout.RestRotation[slot];
     }
 
     private void AddRotation(int slot, Vector4 rotation, float weight)

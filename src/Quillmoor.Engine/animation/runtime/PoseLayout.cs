@@ -66,6 +66,34 @@ internal sealed class ClipBinding
     internal readonly SampledCurve[] Rotations;
     internal readonly SampledCurve[] Scales;
     internal readonly SampledCurve[] Properties;
+
+    // The slots of each channel that the layout animates and this clip does not: a clip alone on its layer gives
+    // them the rest value.
+    internal int[] UncoveredPositions = [];
+    internal int[] UncoveredRotations = [];
+    internal int[] UncoveredScales = [];
+    internal int[] UncoveredProperties = [];
+
+    /// <summary>Finds the slots that the layout animates and this clip leaves alone, once the layout is whole.</summary>
+    internal void FindUncovered(PoseLayout layout)
+    {
+        UncoveredPositions = Uncovered(layout.PositionSlots, Positions);
+        UncoveredRotations = Uncovered(layout.RotationSlots, Rotations);
+        UncoveredScales = Uncovered(layout.ScaleSlots, Scales);
+        var properties = new int[layout.PropertyCount];
+        for (var slot = 0; slot < properties.Length; slot++)
+            properties[slot] = slot;
+        UncoveredProperties = Uncovered(properties, Properties);
+    }
+
+    private static int[] Uncovered(int[] slots, SampledCurve[] curves)
+    {
+        var left = new List<int>();
+        foreach (var slot in slots)
+            if (Array.FindIndex(curves, curve => curve.Slot == slot) < 0)
+                left.Add(slot);
+        return [.. left];
+    }
 }
 
 /// <summary>A bound curve of a clip, the slot of the pose that it writes and its sampling cursor.</summary>
@@ -161,6 +189,8 @@ internal sealed class PoseLayout
         RestProperty = new float[Properties.Length];
         for (var i = 0; i < Properties.Length; i++)
             RestProperty[i] = Properties[i].Read();
+        foreach (var binding in bindings.Values)
+            binding.FindUncovered(this);
     }
 
     public int BoneCount => BonePaths.Length;

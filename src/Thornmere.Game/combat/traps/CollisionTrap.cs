@@ -162,11 +162,25 @@ public partial class CollisionTrap
 
     private void AddPendingHit(Collider other)
     {
-        if (pendingHits.Contains(other) || other.Object.Root().GetInterfaceComponent<IHitHandler>() is null)
+        if (IsPending(other) || other.Object.Root().GetInterfaceComponent<IHitHandler>() is null)
             return;
         pendingHits.Add(other);
         if (pendingHits.Count == 1 && Object.ActiveInHierarchy)
             StartPendingHits();
+    }
+
+    /// <summary>
+    /// Whether the collider is among the step's hits already. An explosion in the crowd hears most of it at every step,
+    /// so this compares references in a loop rather than asking each listed collider's equality.
+    /// </summary>
+    private bool IsPending(Collider other)
+    {
+        foreach (var hit in pendingHits)
+        {
+            if (ReferenceEquals(hit, other))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>

@@ -132,6 +132,21 @@ public sealed class FixedUpdateManager : Component
     {
         // By index, reading the length each time: objects enabled by a step join it, and one removed at or
         // before the current index lets the next one skip this step.
+        if (AllocationProfile.Enabled)
+            StepProfiled(camera, dt, unscaledDt);
+        else
+        {
+            for (var i = 0; i < objs.Count; i++)
+                objs[i].HandleFixedUpdate();
+            camera?.HandleUpdate(dt, unscaledDt);
+        }
+        PhysicsWorld.Current.Simulate(dt);
+        accumulator -= dt;
+    }
+
+    /// <summary>The same calls, counting what each allocates or spends by the type called.</summary>
+    private void StepProfiled(ControlledCamera? camera, float dt, float unscaledDt)
+    {
         for (var i = 0; i < objs.Count; i++)
         {
             var allocationStart = AllocationProfile.Begin();
@@ -142,8 +157,6 @@ public sealed class FixedUpdateManager : Component
         var cameraStart = AllocationProfile.Begin();
         camera?.HandleUpdate(dt, unscaledDt);
         AllocationProfile.End(cameraStart, "fixed update: camera");
-        PhysicsWorld.Current.Simulate(dt);
-        accumulator -= dt;
     }
 
     private static ControlledCamera? FindCamera()

@@ -116,7 +116,8 @@ public partial class Effect
         UpdatePlaybackSpeed(speed);
     }
 
-    protected override void OnFrame()
+    // Sealed: the frame leaves this hook out while the effect isn't playing, which holds only for this body.
+    protected sealed override void OnFrame()
     {
         if (!isPlaying)
             return;

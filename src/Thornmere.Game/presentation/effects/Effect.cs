@@ -132,7 +132,22 @@ public partial class Effect : RootBehaviour, IPoolableObject, ISceneSound
     public ITransformPathUser[] transformPathUsers = [];
     public DecalEmitter[] decalEmitters { get; set; } = [];
     public Tether? tether { get; set; }
-    public bool isPlaying { get; set; }
+
+    /// <summary>
+    /// Playing; while it is not, the frame hook does nothing, and the frame leaves it out, as it does for the many
+    /// decals and effects that wait in a fight.
+    /// </summary>
+    public bool isPlaying
+    {
+        get => _isPlaying;
+        set
+        {
+            _isPlaying = value;
+            FrameHookIdle = !value;
+        }
+    }
+
+    private bool _isPlaying;
     public bool useObjectTimeScale { get; set; }
     public bool dontPlaySounds { get; set; }
     public float overrideParticleScale { get; set; }
@@ -175,6 +190,7 @@ public partial class Effect : RootBehaviour, IPoolableObject, ISceneSound
     protected override void OnCreate()
     {
         base.OnCreate();
+        FrameHookIdle = !isPlaying;
         timeScaleChanged = OnObjectTimeScaleChanged;
         var users = new List<ITransformPathUser>();
         Object.GetComponentsInChildren(users);
