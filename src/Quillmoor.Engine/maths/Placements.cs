@@ -3,7 +3,27 @@ namespace Quillmoor.Maths;
 /// <summary>Placement matrices in row-vector form: placement = S * R * T, world = local * parent.</summary>
 public static class Placements
 {
-    public static Matrix4x4 Compose(Vector3 position, Quaternion rotation, Vector3 scale) =>
+    /// <summary>
+    /// S * R * T, worked out row by row: each row of the rotation scaled by its axis's scale, and the place below them.
+    /// Adding +0 gives the products' bits exactly, signs of zeros included: in the two products of matrices every
+    /// other term is a zero, and a zero plus +0 is +0. Values that aren't finite take the products themselves, which
+    /// spread them through the zeros as they do.
+    /// </summary>
+    public static Matrix4x4 Compose(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var r = Matrix4x4.CreateFromQuaternion(rotation);
+        var x = r.X * scale.X + Vector4.Zero;
+        var y = r.Y * scale.Y + Vector4.Zero;
+        var z = r.Z * scale.Z + Vector4.Zero;
+        var w = new Vector4(position, 1f) + Vector4.Zero;
+        var sum = x + y + z + w;
+        if (sum - sum != Vector4.Zero)
+            return ComposedByProducts(position, rotation, scale);
+        return Matrix4x4.Create(x, y, z, w);
+    }
+
+    /// <summary>S * R * T as products of matrices.</summary>
+    internal static Matrix4x4 ComposedByProducts(Vector3 position, Quaternion rotation, Vector3 scale) =>
         Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
 
     /// <summary>The inverse of one placement; an axis of scale 0 gives 0 on that axis.</summary>

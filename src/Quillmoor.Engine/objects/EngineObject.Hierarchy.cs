@@ -77,7 +77,8 @@ public sealed partial class EngineObject
         {
             this.parent = parent;
             parent.children.Add(this);
-            CountBodies(parent, bodiesAtOrBelow);
+            CountBelow(parent, bodiesAtOrBelow, watchersAtOrBelow);
+            RegroupPose();
         }
         if (keepWorldPlacement)
             PlaceInWorld(worldPosition, worldRotation, worldScale);
@@ -91,9 +92,23 @@ public sealed partial class EngineObject
     {
         if (parent is not null)
         {
+            // A detached object keeps the world pose that it had, as a root, unless something changed it since it was
+            // last read: then it is worked out again, as a root, at its next read.
+            var version = poseVersion;
+            var fresh = currentAt < 0;
+            EnsureWorld();
             References.RemoveOnce(parent.children, this);
-            CountBodies(parent, -bodiesAtOrBelow);
+            CountBelow(parent, -bodiesAtOrBelow, -watchersAtOrBelow);
             parent = null;
+            if (fresh || poseVersion != version)
+                ownPoseChanged = true;
+            else
+            {
+                composedFrom.Parent = null;
+                composedFrom.ParentStamp = 0;
+                parentVersionSeen = 0;
+            }
+            RegroupPose();
         }
         else if (scene is not null)
         {
@@ -112,7 +127,9 @@ public sealed partial class EngineObject
     {
         this.parent = parent;
         parent.children.Add(this);
-        CountBodies(parent, bodiesAtOrBelow);
+        CountBelow(parent, bodiesAtOrBelow, watchersAtOrBelow);
+        ownPoseChanged = true;
+        RegroupPose();
     }
 
     /// <summary>True when the other object is this one or one of its ancestors.</summary>

@@ -8,18 +8,50 @@ public sealed partial class EngineObject
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
-    // The world pose and its inverse are cached. Each is current only if its parent's is, so a stale object has
-    // stale descendants. The world rotation and scale are worked out only when asked for (a bone that is only drawn
-    // needs its matrix alone).
-    private bool worldValid;
-    private bool inverseValid;
+    // The world pose and its inverse are cached and made current when read, never on writing. A write marks its own
+    // object and notes the count of pose writes on the head of its object's group (and on the heads of the groups
+    // below it); a read whose object was last made current before its group's last write checks its parent first,
+    // so that the work is done only where something above it changed. The world rotation and scale are worked out
+    // only when asked for (a bone that is only drawn needs its matrix alone).
     private Matrix4x4 localToWorld;
     private Matrix4x4 worldToLocal;
 
-    // A stale world matrix is worked out again only if what it is made of changed: the local values, to the bit, or
-    // the parent's world matrix, which moves the parent's stamp. A write of the value that stands (a creature's
-    // rotation at every step, a body put back where it stood) leaves the matrices below it as they were. These are
-    // kept in one struct, which the runtime lays out after the fields that marking a pose stale goes through.
+    /// <summary>
+    /// Counts the writes of every object's pose: a change of local values, of parent, or a copied pose. The engine's
+    /// objects are written and read on one thread at a time.
+    /// </summary>
+    private static long poseWrites;
+
+    /// <summary>
+    /// The head of its group: the nearest object at or above it that carries a live body, or else its topmost
+    /// ancestor. A creature, a loot pile or a shot is a group of its own, so that the writes of one leave the reads
+    /// of the others as they were.
+    /// </summary>
+    private EngineObject poseHead;
+
+    /// <summary>On a head, the count of pose writes at the last write that can reach an object of its group.</summary>
+    private long groupWrittenAt;
+
+    /// <summary>The count of pose writes at which this pose was last made current; -1 before its first read.</summary>
+    private long currentAt = -1;
+
+    /// <summary>Its own local values or parent changed since it was last made current.</summary>
+    private bool ownPoseChanged;
+
+    /// <summary>
+    /// The watchers at and below this object were told of a change since it was last made current, so that a later
+    /// write above has no one below to tell. Kept on the paths down to watchers alone.
+    /// </summary>
+    private bool watchersTold;
+
+    /// <summary>The parent's pose version when this pose was last made current.</summary>
+    private int parentVersionSeen;
+
+    /// <summary>The stamp of the world matrix that the inverse was worked out with; 0 before it ever was.</summary>
+    private int inverseStamp;
+
+    // A world matrix is worked out again only if what it is made of changed: the local values, to the bit, or the
+    // parent's world matrix, which moves the parent's stamp. These are kept in one struct.
     private WorldInputs composedFrom;
 
     private struct WorldInputs
@@ -153,11 +185,13 @@ public sealed partial class EngineObject
     {
         get
         {
-            if (!inverseValid)
+            // The inverse follows from the same values as the matrix, so it holds for as long as the matrix's stamp.
+            EnsureWorld();
+            if (inverseStamp != composedFrom.Stamp)
             {
                 var own = Placements.InverseOf(localPosition, localRotation, localScale);
                 worldToLocal = parent is null ? own : parent.WorldToLocal * own;
-                inverseValid = true;
+                inverseStamp = composedFrom.Stamp;
             }
             return worldToLocal;
         }
@@ -179,17 +213,20 @@ public sealed partial class EngineObject
         Vector3.Transform(worldDirection, Quaternion.Conjugate(Rotation));
 
     /// <summary>
-    /// The live bodies and colliders on this object, told when its pose version or layer moves, so that the world
-    /// pushes only what moved rather than asking every body before every query.
+    /// The live bodies, colliders and widgets on this object, told when its pose version or layer moves, so that the
+    /// world pushes only what moved rather than asking every body before every query, and layout looks only at the
+    /// widgets that moved.
     /// </summary>
     internal List<Component>? poseWatchers;
 
-    /// <summary>Counts every change of its own or an ancestor's pose, for caches that follow the placement.</summary>
+    /// <summary>
+    /// Counts every change of its own or an ancestor's pose since it was first read, for caches that follow the
+    /// placement: two reads give the same version exactly when no write at the object or above it came between them.
+    /// </summary>
     public int PoseVersion
     {
         get
         {
-            // Reading the version makes the pose current, so that the next change is sure to move it.
             EnsureWorld();
             return poseVersion;
         }
@@ -198,29 +235,59 @@ public sealed partial class EngineObject
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void EnsureWorld()
     {
-        if (!worldValid)
+        if (currentAt < poseHead.groupWrittenAt)
             MakeWorldCurrent();
     }
 
+    /// <summary>
+    /// Makes the parent current, then this pose: its version moves if its own values or its parent's version moved
+    /// since it was last made current, and its matrix is worked out again only if its inputs changed.
+    /// </summary>
     private void MakeWorldCurrent()
     {
-        parent?.EnsureWorld();
-        worldValid = true;
+        var p = parent;
+        var parentVersion = 0;
+        if (p is not null)
+        {
+            if (p.currentAt < p.poseHead.groupWrittenAt)
+                p.MakeWorldCurrent();
+            parentVersion = p.poseVersion;
+        }
+        // Most reads after a write elsewhere in the group find nothing changed at or above them: the matrix stands.
+        if (!ownPoseChanged && parentVersion == parentVersionSeen && currentAt >= 0)
+        {
+            currentAt = poseWrites;
+            watchersTold = false;
+            return;
+        }
+        Refresh(parentVersion);
+    }
+
+    private void Refresh(int parentVersion)
+    {
+        // The first read sets where its version starts: nobody has seen one before it.
+        if (currentAt >= 0)
+            poseVersion++;
+        currentAt = poseWrites;
+        ownPoseChanged = false;
+        watchersTold = false;
+        parentVersionSeen = parentVersion;
+        var p = parent;
         ref var from = ref composedFrom;
         if (
             from.Known
-            && ReferenceEquals(from.Parent, parent)
-            && (parent is null || parent.composedFrom.Stamp == from.ParentStamp)
+            && ReferenceEquals(from.Parent, p)
+            && (p is null || p.composedFrom.Stamp == from.ParentStamp)
             && SameBits(localPosition, from.Position)
             && SameBits(localRotation, from.Rotation)
             && SameBits(localScale, from.Scale)
         )
             return;
         var own = Placements.Compose(localPosition, localRotation, localScale);
-        localToWorld = parent is null ? own : own * parent.localToWorld;
+        localToWorld = p is null ? own : own * p.localToWorld;
         from.Known = true;
-        from.Parent = parent;
-        from.ParentStamp = parent?.composedFrom.Stamp ?? 0;
+        from.Parent = p;
+        from.ParentStamp = p?.composedFrom.Stamp ?? 0;
         from.Position = localPosition;
         from.Rotation = localRotation;
         from.Scale = localScale;
@@ -274,9 +341,9 @@ public sealed partial class EngineObject
     /// <summary>What a write of the value that stands does: the bodies that watch this pose or one below it are told.</summary>
     private void RewritePose()
     {
-        // A stale object has stale descendants, whose bodies were told as they went stale, as a changed write finds
-        // them; a skeleton without bodies is not walked at all.
-        if (bodiesAtOrBelow == 0 || (!worldValid && !inverseValid))
+        // Bodies told of a change since they were last read were told once for all (their versions have moved), as
+        // a changed write finds them; a skeleton without bodies is not walked at all.
+        if (bodiesAtOrBelow == 0 || watchersTold)
             return;
         if (ownBodies > 0)
             Quillmoor.Physics.ComponentHost.PoseRewritten(poseWatchers!);
@@ -290,35 +357,122 @@ public sealed partial class EngineObject
     private int bodiesAtOrBelow;
     private int ownBodies;
 
+    /// <summary>The pose watchers (bodies, colliders and widgets) on this object or on one below it.</summary>
+    private int watchersAtOrBelow;
+
     /// <summary>A live body began or stopped watching this object's pose.</summary>
     internal void CountOwnBody(int change)
     {
+        var wasHead = ownBodies > 0;
         ownBodies += change;
-        CountBodies(this, change);
+        CountBelow(this, change, 0);
+        if (ownBodies > 0 != wasHead)
+            RegroupPose();
     }
 
-    /// <summary>Adds to the count of bodies at or below the object and each of its ancestors.</summary>
-    private static void CountBodies(EngineObject? from, int change)
+    /// <summary>
+    /// Finds the head of the object's group again, and of every one below it that heads no group of its own, after
+    /// it changed parent or began or stopped carrying bodies. The new head's group counts it as written, so that each
+    /// of its objects checks its pose at its next read.
+    /// </summary>
+    private void RegroupPose()
     {
-        if (change == 0)
+        var head = ownBodies > 0 || parent is null ? this : parent.poseHead;
+        SetPoseHead(this, head);
+        head.groupWrittenAt = ++poseWrites;
+    }
+
+    private static void SetPoseHead(EngineObject o, EngineObject head)
+    {
+        o.poseHead = head;
+        foreach (var child in o.children)
+        {
+            if (child.ownBodies == 0)
+                SetPoseHead(child, head);
+        }
+    }
+
+    /// <summary>A watcher begins to be told when this object's pose or layer moves.</summary>
+    internal void WatchPose(Component watcher)
+    {
+        (poseWatchers ??= []).Add(watcher);
+        CountBelow(this, 0, 1);
+        // A watcher that comes is told of the next write above it, whatever was told before it came.
+        for (var o = this; o is not null && o.watchersTold; o = o.parent)
+            o.watchersTold = false;
+    }
+
+    /// <summary>
+    /// A watcher is told no more; false if it wasn't watching. An emptied list stays with its object: a pooled
+    /// object's bodies come and go at every use.
+    /// </summary>
+    internal bool UnwatchPose(Component watcher)
+    {
+        if (poseWatchers is null || !poseWatchers.Remove(watcher))
+            return false;
+        CountBelow(this, 0, -1);
+        return true;
+    }
+
+    /// <summary>Adds to the counts of bodies and watchers at or below the object and each of its ancestors.</summary>
+    private static void CountBelow(EngineObject? from, int bodies, int watchers)
+    {
+        if (bodies == 0 && watchers == 0)
             return;
         for (var o = from; o is not null; o = o.parent)
-            o.bodiesAtOrBelow += change;
+        {
+            o.bodiesAtOrBelow += bodies;
+            o.watchersAtOrBelow += watchers;
+        }
     }
 
+    /// <summary>
+    /// The pose's own values or parent changed: the object is marked, the count of writes moves, so that every read
+    /// below checks what it is made of, and the watchers at and below it are told, going down only the paths to
+    /// watchers that were not told already.
+    /// </summary>
     internal void InvalidatePose()
     {
-        // A stale object has stale descendants already.
-        if (!worldValid && !inverseValid)
+        ownPoseChanged = true;
+        var at = ++poseWrites;
+        poseHead.groupWrittenAt = at;
+        if (bodiesAtOrBelow > ownBodies)
+            NoteWriteOnHeadsBelow(at);
+        if (watchersAtOrBelow > 0 && !watchersTold)
+            TellWatchers();
+    }
+
+    /// <summary>A write above the groups headed below this object reaches every one of them.</summary>
+    private void NoteWriteOnHeadsBelow(long at)
+    {
+        foreach (var child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children))
+        {
+            if (child.bodiesAtOrBelow == 0)
+                continue;
+            if (child.ownBodies > 0)
+                child.groupWrittenAt = at;
+            if (child.bodiesAtOrBelow > child.ownBodies)
+                child.NoteWriteOnHeadsBelow(at);
+        }
+    }
+
+    private void TellWatchers()
+    {
+        watchersTold = true;
+        var own = 0;
+        if (poseWatchers is { Count: > 0 } watchers)
+        {
+            own = watchers.Count;
+            Quillmoor.Physics.ComponentHost.PoseMoved(watchers);
+        }
+        if (watchersAtOrBelow == own)
             return;
-        worldValid = false;
-        inverseValid = false;
-        poseVersion++;
-        if (poseWatchers is { Count: > 0 })
-            Quillmoor.Physics.ComponentHost.PoseMoved(poseWatchers);
         // Nothing that this walk calls changes a list of children, so it needs no checked enumerator.
         foreach (var child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children))
-            child.InvalidatePose();
+        {
+            if (child.watchersAtOrBelow > 0 && !child.watchersTold)
+                child.TellWatchers();
+        }
     }
 
     /// <summary>Sets the local values so that the world placement is the given one, under the present parent.</summary>

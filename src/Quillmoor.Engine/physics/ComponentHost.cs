@@ -70,10 +70,9 @@ internal sealed class ComponentHost : IPhysicsHost
         Unwatch(collider.Object, collider);
     }
 
-    private static void Watch(EngineObject o, Component watcher) => (o.poseWatchers ??= []).Add(watcher);
+    private static void Watch(EngineObject o, Component watcher) => o.WatchPose(watcher);
 
-    /// <summary>An emptied list stays with its object: a pooled object's bodies come and go at every use.</summary>
-    private static bool Unwatch(EngineObject o, Component watcher) => o.poseWatchers?.Remove(watcher) ?? false;
+    private static bool Unwatch(EngineObject o, Component watcher) => o.UnwatchPose(watcher);
 
     /// <summary>
     /// An object's pose version or layer moved: its bodies and colliders are pushed at the next poll, and its

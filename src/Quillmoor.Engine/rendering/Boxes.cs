@@ -79,4 +79,12 @@ internal static class Boxes
         var z = Vector3.Abs(new Vector3(matrix.M31, matrix.M32, matrix.M33) * e.Z);
         return new Box(center, (x + y + z) * 2f);
     }
+
+    /// <summary>Whether the two boxes are the same to the bit, so that what was worked out from one holds for the other.</summary>
+    public static bool SameBits(in Box a, in Box b) => SameBits(a.Center, b.Center) && SameBits(a.Size, b.Size);
+
+    public static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 }

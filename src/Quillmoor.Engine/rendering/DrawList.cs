@@ -25,6 +25,9 @@ internal sealed class DrawList
 
         /// <summary>The centre of the bounds that it was listed by.</summary>
         public Vector3 Centre;
+
+        /// <summary>How many listeners before a draw had run when it was listed.</summary>
+        public int ListenersBefore;
     }
 
     private Entry[] items = new Entry[256];
@@ -37,7 +40,8 @@ internal sealed class DrawList
 
     public void Clear() => Count = 0;
 
-    public void Add(in Entry item, float viewDepth, float near, float far)
+    /// <summary>Adds a draw under its key, which <see cref="Key"/> makes.</summary>
+    public void Add(in Entry item, ulong key)
     {
         if (Count == items.Length)
         {
@@ -46,7 +50,7 @@ internal sealed class DrawList
             Array.Resize(ref order, Count * 2);
         }
         items[Count] = item;
-        keys[Count] = Key(item, viewDepth, near, far);
+        keys[Count] = key;
         order[Count] = Count;
         Count++;
     }
@@ -66,15 +70,15 @@ internal sealed class DrawList
         }
     }
 
-    private static ulong Key(in Entry item, float viewDepth, float near, float far)
+    public static ulong Key(Material material, Renderer renderer, float viewDepth, float near, float far)
     {
-        var queue = (ulong)Math.Clamp(item.Material.EffectiveQueue, 0, 4095);
-        var sorting = (ulong)(Math.Clamp(item.Renderer.sortingOrder, short.MinValue, short.MaxValue) + 32768);
+        var queue = (ulong)Math.Clamp(material.EffectiveQueue, 0, 4095);
+        var sorting = (ulong)(Math.Clamp(renderer.sortingOrder, short.MinValue, short.MaxValue) + 32768);
         var t = (viewDepth - near) / Math.Max(far - near, 1e-3f);
         var depth = (ulong)(Math.Clamp(float.IsNaN(t) ? 0f : t, 0f, 1f) * ((1 << DepthBits) - 1));
         if ((int)queue > LastOpaqueQueue)
             depth = ((1UL << DepthBits) - 1) - depth;
-        var serial = (ulong)(item.Renderer.Serial & ((1 << SerialBits) - 1));
+        var serial = (ulong)(renderer.Serial & ((1 << SerialBits) - 1));
         return (queue << 52) | (sorting << 36) | (depth << SerialBits) | serial;
     }
 }

@@ -126,15 +126,17 @@ internal static class DrawMerger
         && call.Mesh.Vertices.Length <= MaxVertices;
 
     /// <summary>Whether <paramref name="next"/> draws exactly as <paramref name="first"/> would with its mesh.</summary>
+    /// <remarks>What the call holds is compared before anything of its mesh is read, since most neighbours differ
+    /// in their material already.</remarks>
     public static bool Follows(in DrawCall first, in DrawCall next) =>
-        CanJoin(next)
-        && ReferenceEquals(next.Material, first.Material)
+        ReferenceEquals(next.Material, first.Material)
         && next.Pass == first.Pass
-        && next.ObjectToWorld == first.ObjectToWorld
         && next.LightmapIndex == first.LightmapIndex
-        && next.LightmapScaleOffset == first.LightmapScaleOffset
-        && next.ProbeSample == first.ProbeSample
         && ReferenceEquals(next.MainTexture, first.MainTexture)
+        && next.ProbeSample == first.ProbeSample
+        && next.ObjectToWorld == first.ObjectToWorld
+        && next.LightmapScaleOffset == first.LightmapScaleOffset
+        && CanJoin(next)
         && LayoutOf(next.Mesh) == LayoutOf(first.Mesh);
 
     /// <summary>

@@ -23,10 +23,16 @@ public static class FrameRenderer
     private static int listing;
 
     /// <summary>
-    /// Whether the listing running now called nothing that can move what it listed before (no renderer's listener
-    /// ran in it), so that each draw's bounds as listed are its bounds as drawn.
+    /// Whether the listing running now called nothing that can move the camera (no renderer's listener ran in it), so
+    /// that its place and forward as read at the start still hold.
     /// </summary>
     private static bool listedAsDrawn;
+
+    /// <summary>
+    /// Counts the listeners before a draw that have run, so that each draw knows whether one ran after it was listed:
+    /// while none did, its bounds as listed are its bounds as drawn, whatever ran before it.
+    /// </summary>
+    private static int listenersRun;
 
     /// <summary>The listing camera's place and forward, for view depths while no listener has run.</summary>
     private static Vector3 listedFrom,
@@ -218,6 +224,7 @@ public static class FrameRenderer
                 listener.OnBeforeDraw(camera);
                 // A listener may move any object, or draw another camera, whose listing starts afresh.
                 listedAsDrawn = false;
+                listenersRun++;
                 if (AllocationProfile.Enabled)
                     AllocationProfile.End(listenerStart, "before the draw", listener.GetType());
             }
@@ -299,31 +306,30 @@ public static class FrameRenderer
     {
         if (material is null || material.IsDestroyed)
             return;
-        var passes = material.Shader.Passes;
-        var viewDepth = 0f;
-        var depthKnown = false;
-        for (var p = 0; p < passes.Count; p++)
+        var passes = material.Shader.ColourPasses;
+        if (passes.Length == 0)
+            return;
+        var viewDepth = listedAsDrawn
+            ? Vector3.Dot(bounds.Center - listedFrom, listedForward)
+            : Vector3.Dot(bounds.Center - camera.Object.Position, camera.Object.Forward);
+        var item = new DrawList.Entry
         {
-            if (passes[p].Kind != PassKind.Color)
-                continue;
-            if (!depthKnown)
-            {
-                viewDepth = listedAsDrawn
-                    ? Vector3.Dot(bounds.Center - listedFrom, listedForward)
-                    : Vector3.Dot(bounds.Center - camera.Object.Position, camera.Object.Forward);
-                depthKnown = true;
-            }
-            var item = new DrawList.Entry
-            {
-                Renderer = renderer,
-                Mesh = mesh,
-                SubMesh = subMesh,
-                Material = material,
-                Pass = p,
-                Batch = batch,
-                Centre = bounds.Center,
-            };
-            draws.Add(item, viewDepth, camera.nearPlane, camera.farPlane);
+            Renderer = renderer,
+            Mesh = mesh,
+            SubMesh = subMesh,
+            Material = material,
+            Pass = passes[0],
+            Batch = batch,
+            Centre = bounds.Center,
+            ListenersBefore = listenersRun,
+        };
+        // Every pass of one sub-mesh sorts by the same key, and equal keys keep the order in which they were listed.
+        var key = DrawList.Key(material, renderer, viewDepth, camera.nearPlane, camera.farPlane);
+        draws.Add(item, key);
+        for (var p = 1; p < passes.Length; p++)
+        {
+            item.Pass = passes[p];
+            draws.Add(item, key);
         }
     }
 
@@ -344,18 +350,20 @@ public static class FrameRenderer
             if (i + Prefetch.HalfDistance < count)
                 Prefetch.Fetch(draws[i + Prefetch.HalfDistance].Renderer.Object);
             ref readonly var item = ref draws[i];
-            calls[i] = CallFor(
-                item.Renderer,
-                item.Mesh,
-                item.SubMesh,
-                item.Material,
-                item.Pass,
-                listedAsDrawn ? item.Centre : null
-            );
+            ref var call = ref calls[i];
+            Vector3? centre = item.ListenersBefore == listenersRun ? item.Centre : null;
             if (item.Batch is { } batch)
             {
-                calls[i].ObjectToWorld = batch.RootPlacement;
-                calls[i].Block = null;
+                // A static batch's group is drawn from the batch's mesh under its root, with no block of its own.
+                FillCall(ref call, item.Renderer, item.Mesh, item.SubMesh, item.Material, item.Pass, centre);
+                call.Block = null;
+                call.ObjectToWorld = batch.RootPlacement;
+                call.Bones = null;
+            }
+            else
+            {
+                FillCall(ref call, item.Renderer, item.Mesh, item.SubMesh, item.Material, item.Pass, centre);
+                item.Renderer.FillDraw(ref call);
             }
         }
         DrawMerger.Begin();
@@ -387,20 +395,36 @@ public static class FrameRenderer
         Vector3? boundsCentre = null
     )
     {
-        var call = new DrawCall
-        {
-            Mesh = mesh,
-            SubMesh = subMesh,
-            Material = material,
-            Pass = pass,
-            Block = renderer.Block,
-            LightmapIndex = Lightmaps.Get(renderer.lightmapIndex) is null ? -1 : renderer.lightmapIndex,
-            LightmapScaleOffset = renderer.lightmapScaleOffset,
-        };
-        if (call.LightmapIndex < 0 && renderer.useProbes)
-            call.ProbeSample = renderer.ProbeSample(boundsCentre);
+        var call = default(DrawCall);
+        FillCall(ref call, renderer, mesh, subMesh, material, pass, boundsCentre);
         renderer.FillDraw(ref call);
         return call;
+    }
+
+    /// <summary>
+    /// Fills a call in place (the calls' array is kept from frame to frame, so nothing is copied into it) with all
+    /// but what the renderer adds itself.
+    /// </summary>
+    private static void FillCall(
+        ref DrawCall call,
+        Renderer renderer,
+        Mesh mesh,
+        int subMesh,
+        Material material,
+        int pass,
+        Vector3? boundsCentre
+    )
+    {
+        call = default;
+        call.Mesh = mesh;
+        call.SubMesh = subMesh;
+        call.Material = material;
+        call.Pass = pass;
+        call.Block = renderer.Block;
+        call.LightmapIndex = Lightmaps.Get(renderer.lightmapIndex) is null ? -1 : renderer.lightmapIndex;
+        call.LightmapScaleOffset = renderer.lightmapScaleOffset;
+        if (call.LightmapIndex < 0 && renderer.useProbes)
+            call.ProbeSample = renderer.ProbeSample(boundsCentre);
     }
 
     private static int EnabledEffects(Camera camera)

@@ -1,3 +1,5 @@
+using System.Runtime.Intrinsics;
+
 namespace Quillmoor.Rendering;
 
 /// <summary>Six planes, normals inward: left, right, bottom, top, near, far.</summary>
@@ -10,13 +12,22 @@ public readonly struct Frustum
         near,
         far;
 
-    // The planes' normals without their signs, for how far a box reaches across each.
-    private readonly Vector3 leftReach,
-        rightReach,
-        bottomReach,
-        topReach,
-        nearReach,
-        farReach;
+    // The planes four to a vector, by component: the first four planes, then near and far with two that every box
+    // passes. Each lane works out what the test of one plane did, in the same operations and order.
+    private readonly Vector128<float> nx0,
+        ny0,
+        nz0,
+        d0,
+        ax0,
+        ay0,
+        az0,
+        nx1,
+        ny1,
+        nz1,
+        d1,
+        ax1,
+        ay1,
+        az1;
 
     /// <summary>From a world-to-clip matrix in the row-vector form, with clip z from −1 to 1.</summary>
     public Frustum(in Matrix4x4 m)
@@ -31,13 +42,25 @@ public readonly struct Frustum
         top = Normalised(c4 - c2);
         near = Normalised(c4 + c3);
         far = Normalised(c4 - c3);
-        leftReach = Vector3.Abs(left.Normal);
-        rightReach = Vector3.Abs(right.Normal);
-        bottomReach = Vector3.Abs(bottom.Normal);
-        topReach = Vector3.Abs(top.Normal);
-        nearReach = Vector3.Abs(near.Normal);
-        farReach = Vector3.Abs(far.Normal);
+        var passed = new Plane(0, 0, 0, 1);
+        (nx0, ny0, nz0, d0) = ByComponent(left, right, bottom, top);
+        (nx1, ny1, nz1, d1) = ByComponent(near, far, passed, passed);
+        (ax0, ay0, az0) = (Vector128.Abs(nx0), Vector128.Abs(ny0), Vector128.Abs(nz0));
+        (ax1, ay1, az1) = (Vector128.Abs(nx1), Vector128.Abs(ny1), Vector128.Abs(nz1));
     }
+
+    private static (Vector128<float>, Vector128<float>, Vector128<float>, Vector128<float>) ByComponent(
+        Plane a,
+        Plane b,
+        Plane c,
+        Plane d
+    ) =>
+        (
+            Vector128.Create(a.Normal.X, b.Normal.X, c.Normal.X, d.Normal.X),
+            Vector128.Create(a.Normal.Y, b.Normal.Y, c.Normal.Y, d.Normal.Y),
+            Vector128.Create(a.Normal.Z, b.Normal.Z, c.Normal.Z, d.Normal.Z),
+            Vector128.Create(a.D, b.D, c.D, d.D)
+        );
 
     public Plane this[int index] =>
         index switch
@@ -50,24 +73,22 @@ public readonly struct Frustum
             _ => far,
         };
 
-    /// <summary>Whether the box is inside or crosses every plane.</summary>
+    /// <summary>
+    /// Whether the box is inside or crosses every plane: its centre's distance from none of them is below minus the
+    /// box's reach across that plane. A NaN distance or reach is never below, so it passes.
+    /// </summary>
     public bool Overlaps(Box box)
     {
         var e = box.Extents;
         var c = box.Center;
-        return Reaches(left, leftReach, c, e)
-            && Reaches(right, rightReach, c, e)
-            && Reaches(bottom, bottomReach, c, e)
-            && Reaches(top, topReach, c, e)
-            && Reaches(near, nearReach, c, e)
-            && Reaches(far, farReach, c, e);
-    }
-
-    /// <summary>Whether a box of this centre and these extents lies inside the plane or crosses it.</summary>
-    private static bool Reaches(in Plane p, Vector3 absNormal, Vector3 c, Vector3 e)
-    {
-        var reach = absNormal.X * e.X + absNormal.Y * e.Y + absNormal.Z * e.Z;
-        return !(Vector3.Dot(p.Normal, c) + p.D < -reach);
+        var (ex, ey, ez) = (Vector128.Create(e.X), Vector128.Create(e.Y), Vector128.Create(e.Z));
+        var (cx, cy, cz) = (Vector128.Create(c.X), Vector128.Create(c.Y), Vector128.Create(c.Z));
+        var reach0 = ax0 * ex + ay0 * ey + az0 * ez;
+        var reach1 = ax1 * ex + ay1 * ey + az1 * ez;
+        var distance0 = nx0 * cx + ny0 * cy + nz0 * cz + d0;
+        var distance1 = nx1 * cx + ny1 * cy + nz1 * cz + d1;
+        var outside = Vector128.LessThan(distance0, -reach0) | Vector128.LessThan(distance1, -reach1);
+        return outside.ExtractMostSignificantBits() == 0;
     }
 
     private static Plane Normalised(Vector4 v)

@@ -9,11 +9,40 @@ public sealed class MeshRenderer : Renderer
 
     private MeshHolder? Holder => holder.Exists() ? holder : holder = Object.GetComponent<MeshHolder>();
 
+    // The bounds in the world, kept while the pose version of what places the renderer (its object, or its batch's
+    // root), the batch and the mesh's own bounds (to the bit) stand as they were when they were worked out: the
+    // listing and each draw's light sample ask for them every frame, and most renderers in view stand still.
+    private Mesh? boundsMesh;
+    private StaticBatch? boundsBatch;
+    private int boundsPoseVersion;
+    private Box boundsLocal;
+    private Box keptBounds;
+
     /// <summary>A batched member's bounds stay where it was batched, under its root.</summary>
-    public override Box WorldBounds =>
-        DrawnMesh is { } mesh
-            ? Boxes.Transformed(mesh.Bounds, Batch is { } batch ? batch.PlacementOf(this) : Object.LocalToWorld)
-            : new Box(Object.Position, default);
+    public override Box WorldBounds
+    {
+        get
+        {
+            if (DrawnMesh is not { } mesh)
+                return new Box(Object.Position, default);
+            var batch = Batch;
+            var poseVersion = batch is null ? Object.PoseVersion : batch.RootPoseVersion;
+            var local = mesh.Bounds;
+            if (
+                ReferenceEquals(boundsMesh, mesh)
+                && ReferenceEquals(boundsBatch, batch)
+                && boundsPoseVersion == poseVersion
+                && Boxes.SameBits(local, boundsLocal)
+            )
+                return keptBounds;
+            keptBounds = Boxes.Transformed(local, batch is null ? Object.LocalToWorld : batch.PlacementOf(this));
+            boundsMesh = mesh;
+            boundsBatch = batch;
+            boundsPoseVersion = poseVersion;
+            boundsLocal = local;
+            return keptBounds;
+        }
+    }
 
     /// <summary>The static batch that holds a copy of this renderer's mesh, if any.</summary>
     internal StaticBatch? Batch { get; set; }

@@ -42,6 +42,9 @@ public abstract class Renderer : Component
     private IVisibilityNotice[] listeners = [];
 
     private int listenersVersion = -1;
+
+    /// <summary>A list of listeners that have all heard that the renderer is visible since it last became so.</summary>
+    private IVisibilityNotice[]? allHeard;
     private int lastCulledFrame = -1;
 
     /// <summary>Whether it stands in <see cref="RenderLists.Visible"/>, so that a listing adds it only once.</summary>
@@ -168,16 +171,21 @@ public abstract class Renderer : Component
         if (now)
         {
             visible = true;
+            // Every listener of this list has heard already while the renderer stayed visible.
+            if (listening.Length == 0 || ReferenceEquals(listening, allHeard))
+                return;
             foreach (var listener in listening)
                 if (!heardVisible.Contains(listener))
                 {
                     heardVisible.Add(listener);
                     listener.OnBecameVisible();
                 }
+            allHeard = listening;
             return;
         }
         visible = false;
         heardVisible.Clear();
+        allHeard = null;
         foreach (var listener in listening)
             listener.OnBecameInvisible();
     }
@@ -212,10 +220,24 @@ public abstract class Renderer : Component
         block?.CollectTextures(into);
     }
 
+    // The last probe sample, kept with the set and the place (to the bit) that it was taken at: a set's probes are
+    // fixed when it is made, so the same place in the same set samples the same light.
+    private LightProbeGrid? sampledGrid;
+    private Vector3 sampledAt;
+    private Vector3 sampled;
+
     /// <summary>The probe set sampled at the anchor, else at the centre of the bounds (given when known).</summary>
     internal Vector3 ProbeSample(Vector3? boundsCentre = null)
     {
         var at = probeAnchor.Exists() ? probeAnchor!.Position : boundsCentre ?? WorldBounds.Center;
-        return LightProbeGrid.SampleCurrent(at);
+        var grid = LightProbeGrid.Current;
+        if (grid is null)
+            return Vector3.Zero;
+        if (ReferenceEquals(grid, sampledGrid) && Boxes.SameBits(at, sampledAt))
+            return sampled;
+        sampled = grid.Sample(at);
+        sampledGrid = grid;
+        sampledAt = at;
+        return sampled;
     }
 }

@@ -24,7 +24,8 @@ public sealed class Shader
         Keywords = keywords;
         KeywordIds = [.. keywords.Select(PropertyIds.Get)];
         Queue = queue;
-        Passes = passes;
+        Passes = [.. passes];
+        ColourPasses = [.. Enumerable.Range(0, passes.Count).Where(p => passes[p].Kind == PassKind.Color)];
         foreach (var p in properties)
             byId[p.Id] = p;
     }
@@ -35,6 +36,9 @@ public sealed class Shader
     internal int[] KeywordIds { get; }
     public int Queue { get; }
     public IReadOnlyList<ShaderPass> Passes { get; }
+
+    /// <summary>The indices of the passes that cameras draw, in order; a pass's kind is fixed when it is made.</summary>
+    internal int[] ColourPasses { get; }
 
     public bool HasProperty(string name) => byId.ContainsKey(PropertyIds.Get(name));
 

@@ -170,6 +170,9 @@ public sealed class StaticBatch
 
     internal Matrix4x4 RootPlacement => root.LocalToWorld;
 
+    /// <summary>The root's pose version, which moves whenever the placements of the members move.</summary>
+    internal int RootPoseVersion => root.PoseVersion;
+
     private static Mesh SubMeshOf(Mesh source, int subMesh)
     {
         if (source.SubMeshCount == 1)

@@ -74,6 +74,49 @@ public sealed class RotationTests
     }
 
     [Fact]
+    public void APlacementIsTheProductOfItsMatricesToTheBit()
+    {
+        // Signs of zeros, mirroring scales, rotations that aren't normalised and values that aren't finite: the rows
+        // worked out directly give the bits of the products, and the world matrices below them follow from those.
+        float[] values =
+        [
+            0f,
+            -0f,
+            1f,
+            -1f,
+            0.37f,
+            -2.5f,
+            1e30f,
+            -1e-30f,
+            float.Epsilon,
+            float.NaN,
+            float.PositiveInfinity,
+        ];
+        var random = new Random(1);
+        float Any() => values[random.Next(values.Length)];
+        for (var i = 0; i < 100_000; i++)
+        {
+            var position = new Vector3(Any(), Any(), Any());
+            var raw = new Quaternion(Any(), Any(), Any(), Any());
+            var rotation = i % 2 == 0 ? raw : Quaternion.Normalize(raw);
+            var scale = new Vector3(Any(), Any(), Any());
+            var direct = Placements.Compose(position, rotation, scale);
+            var products = Placements.ComposedByProducts(position, rotation, scale);
+            for (var row = 0; row < 4; row++)
+            {
+                for (var column = 0; column < 4; column++)
+                {
+                    Assert.True(
+                        BitConverter.SingleToInt32Bits(direct[row, column])
+                            == BitConverter.SingleToInt32Bits(products[row, column]),
+                        $"{position} {rotation} {scale}: [{row}, {column}] {direct[row, column]} against {products[row, column]}"
+                    );
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void AnInverseOfAZeroScalePlacementGivesZeroOnThatAxis()
     {
         var placement = Placements.Compose(new Vector3(1, 2, 3), Quaternion.Identity, new Vector3(0, 2, 1));

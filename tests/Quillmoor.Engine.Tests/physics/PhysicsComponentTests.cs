@@ -302,6 +302,51 @@ public sealed class PhysicsComponentTests : EngineTest
         Assert.False(lid.IsSleeping);
     }
 
+    [Fact]
+    public void PosesUnderABodyFollowEveryWriteAboveThemAsBodiesComeGoAndMoveAndOnlyThen()
+    {
+        // A body's object heads the poses below it: what is written elsewhere leaves them as they were, and what is
+        // written above reaches them, before and after the body comes, goes or moves under another parent.
+        var world = new EngineObject("world");
+        var carrier = new EngineObject("carrier", world) { LocalPosition = new Vector3(1f, 0f, 0f) };
+        var hand = new EngineObject("hand", new EngineObject("arm", carrier))
+        {
+            LocalPosition = new Vector3(0f, 1f, 0f),
+        };
+        var other = new EngineObject("other", world);
+        var body = carrier.AddComponent<PhysicsBody>();
+        body.IsKinematic = true;
+        other.AddComponent<PhysicsBody>().IsKinematic = true;
+        var elsewhere = new EngineObject("elsewhere");
+        var version = hand.PoseVersion;
+
+        other.LocalPosition = new Vector3(0f, 0f, 9f);
+        elsewhere.LocalPosition = Vector3.One;
+        Assert.Equal(version, hand.PoseVersion);
+        Assert.Equal(new Vector3(1f, 1f, 0f), hand.Position);
+
+        world.LocalPosition = new Vector3(0f, 0f, 2f);
+        Assert.Equal(new Vector3(1f, 1f, 2f), hand.Position);
+        Assert.NotEqual(version, version = hand.PoseVersion);
+
+        body.Enabled = false;
+        world.LocalPosition = new Vector3(0f, 0f, 3f);
+        Assert.Equal(new Vector3(1f, 1f, 3f), hand.Position);
+        body.Enabled = true;
+        Assert.NotEqual(version, version = hand.PoseVersion);
+        world.LocalPosition = new Vector3(0f, 0f, 4f);
+        Assert.Equal(new Vector3(1f, 1f, 4f), hand.Position);
+
+        carrier.SetParent(elsewhere, keepWorldPlacement: false);
+        Assert.Equal(new Vector3(2f, 2f, 1f), hand.Position);
+        version = hand.PoseVersion;
+        world.LocalPosition = Vector3.Zero;
+        Assert.Equal(version, hand.PoseVersion);
+        elsewhere.LocalPosition = Vector3.Zero;
+        Assert.Equal(new Vector3(1f, 1f, 0f), hand.Position);
+        Assert.NotEqual(version, hand.PoseVersion);
+    }
+
     private static PhysicsBody Crate(string name, Vector3 at)
     {
         var crate = new EngineObject(name) { Layer = StandardLayers.Friendly, Position = at };

@@ -140,6 +140,47 @@ public sealed class DrawOrderTests : EngineTest, IDisposable
         Assert.Equal(2, Errors.Expect("sub-mesh 0 has index 9 for 4 vertices"));
     }
 
+    [Fact]
+    public void EachDrawTakesTheProbesWhereItStandsAsItIsDrawn()
+    {
+        // Light rises from 0 at x = -10 to 1 at x = 0.
+        LightProbeGrid.Current = new LightProbeGrid(new Vector2(-10, 0), 10, 2, 1, [Vector3.Zero, Vector3.UnitX]);
+        try
+        {
+            var lit = Place("lit", new Material(opaque, "lit"), new(-5, 0, 5));
+            Assert.Equal(0.5f, LightOf("lit"));
+            lit.Object.Position = new Vector3(0, 0, 5);
+            Assert.Equal(1f, LightOf("lit"));
+            LightProbeGrid.Current = new LightProbeGrid(new Vector2(-10, 0), 10, 2, 1, [Vector3.Zero, Vector3.UnitY]);
+            Assert.Equal(0f, LightOf("lit"));
+
+            // A listener of a renderer listed after it moves it before the draws: it is lit where it is drawn.
+            var mover = Place("mover", new Material(opaque, "mover"), new(2, 0, 6)).Object.AddComponent<Mover>();
+            mover.Moved = lit.Object;
+            mover.To = new Vector3(-10, 0, 5);
+            LightProbeGrid.Current = new LightProbeGrid(new Vector2(-10, 0), 10, 2, 1, [Vector3.Zero, Vector3.UnitX]);
+            Assert.Equal(0f, LightOf("lit"));
+        }
+        finally
+        {
+            LightProbeGrid.Current = null;
+        }
+    }
+
+    private float LightOf(string name)
+    {
+        DrawnNames();
+        return device.Draws.Single(d => d.Material.Name == name).ProbeSample.X;
+    }
+
+    private sealed class Mover : Component, IBeforeDrawNotice
+    {
+        public EngineObject? Moved;
+        public Vector3 To;
+
+        public void OnBeforeDraw(Camera camera) => Moved!.Position = To;
+    }
+
     private sealed class Watcher : Component, IVisibilityNotice
     {
         public List<string> Heard { get; } = [];

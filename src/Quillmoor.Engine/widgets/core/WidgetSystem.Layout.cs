@@ -87,10 +87,6 @@ public static partial class WidgetSystem
                     MarkPanel(widget);
             }
             visiting.Clear();
-            // A pass leaves the poses of the panels, and of all above them, current, as the walk over every widget
-            // did: what the level draws next was seen to depend on it.
-            for (var i = 0; i < panels.Count; i++)
-                _ = panels[i].Object.PoseVersion;
             rebuilt = structureDirty;
             EnsureOrder();
             // The batches draw each widget with the alpha that the pass above worked out: nothing between them

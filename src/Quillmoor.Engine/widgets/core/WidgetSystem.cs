@@ -127,7 +127,7 @@ public static partial class WidgetSystem
         visiting.EnsureCapacity(widgets.Count);
         if (widget.IsAnchored)
             anchored.Add(widget);
-        (widget.Object.poseWatchers ??= []).Add(widget);
+        widget.Object.WatchPose(widget);
         widget.geometryChanged = true;
         // The widgets below take this one's alpha into theirs.
         AlphaChangedUnder(widget.Object);
@@ -138,7 +138,7 @@ public static partial class WidgetSystem
     {
         widgets.Remove(widget);
         anchored.Remove(widget);
-        widget.Object.poseWatchers?.Remove(widget);
+        widget.Object.UnwatchPose(widget);
         widget.live = false;
         widget.seenInLayout = false;
         // A destroyed widget no longer counts in the alphas below it.
@@ -230,7 +230,7 @@ public static partial class WidgetSystem
         {
             widget.seenInLayout = false;
             widget.live = false;
-            widget.Object.poseWatchers?.Remove(widget);
+            widget.Object.UnwatchPose(widget);
         }
         foreach (var widget in changed)
             widget.queued = false;
