@@ -32,6 +32,9 @@ internal sealed class ColliderProxy
     private Quaternion builtTurn;
     private bool geometryDirty = true;
 
+    /// <summary>The memory of the shapes that the first sync will construct, taken as the collider was made.</summary>
+    private ShapesMadeAhead ahead;
+
     /// <summary>What the last sync of a primitive wrote to its wrapper, and the axis that it turned the shape by.</summary>
     private Placement placed;
 
@@ -386,7 +389,7 @@ internal sealed class ColliderProxy
                 var size = Vector3.Abs(Size) * scale;
                 if (size.X > 0f && size.Y > 0f && size.Z > 0f && float.IsFinite(size.X + size.Y + size.Z))
                 {
-                    wanted = inner is BoxShape box ? box : new BoxShape(size.ToJitter());
+                    wanted = inner is BoxShape box ? box : ahead.NewBox(size.ToJitter());
                     ((BoxShape)wanted).Size = size.ToJitter();
                     SweepRadius = 0.5f * MathF.Min(size.X, MathF.Min(size.Y, size.Z));
                 }
@@ -397,7 +400,7 @@ internal sealed class ColliderProxy
                 var radius = Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
                 if (radius > 0f && float.IsFinite(radius))
                 {
-                    wanted = inner is SphereShape sphere ? sphere : new SphereShape(radius);
+                    wanted = inner is SphereShape sphere ? sphere : ahead.NewSphere(radius);
                     ((SphereShape)wanted).Radius = radius;
                     SweepRadius = radius;
                 }
@@ -426,14 +429,14 @@ internal sealed class ColliderProxy
                     {
                         wanted = inner is CapsuleShape capsule
                             ? capsule
-                            : new CapsuleShape(radius, height - 2f * radius);
+                            : ahead.NewCapsule(radius, height - 2f * radius);
                         ((CapsuleShape)wanted).Radius = radius;
                         ((CapsuleShape)wanted).Length = height - 2f * radius;
                         axis = CapsuleAxis(Direction);
                     }
                     else
                     {
-                        wanted = inner is SphereShape sphere ? sphere : new SphereShape(radius);
+                        wanted = inner is SphereShape sphere ? sphere : ahead.NewSphere(radius);
                         ((SphereShape)wanted).Radius = radius;
                     }
                 }
@@ -451,7 +454,7 @@ internal sealed class ColliderProxy
             Detach();
             placed = default;
             inner = wanted;
-            primitive = new PrimitiveShape(this, wanted);
+            primitive = ahead.NewWrapper(this, wanted);
         }
 
         // Setting the translation again refreshes the wrapper's bounds after the inner shape changed size.
@@ -571,8 +574,29 @@ internal sealed class ColliderProxy
     {
         GeometryVersion++;
         geometryDirty = true;
-        if (Id != DetachedId)
-            World.QueueSync(this);
+        if (Id == DetachedId)
+            return;
+        World.QueueSync(this);
+        if (primitive == null && Kind != ColliderKind.Mesh)
+            TakeShapesAhead();
+    }
+
+    /// <summary>
+    /// Takes the memory of the shapes that the first sync will want, as the geometry stands: a collider is given its
+    /// geometry as it is made, so the first frames that it spends in the world allocate nothing for its shapes.
+    /// </summary>
+    private void TakeShapesAhead()
+    {
+        var scale = Vector3.Abs(Scale);
+        var (along, across) = Direction switch
+        {
+            0 => (scale.X, MathF.Max(scale.Y, scale.Z)),
+            1 => (scale.Y, MathF.Max(scale.X, scale.Z)),
+            _ => (scale.Z, MathF.Max(scale.X, scale.Y)),
+        };
+        ahead.Take(Kind, capsuleWanted: Height * along > 2f * Radius * across);
+        if (shapes.Capacity == 0)
+            shapes.Capacity = 1;
     }
 
     /// <summary>Turns the solver's capsule, which lies along y, onto the collider's axis.</summary>

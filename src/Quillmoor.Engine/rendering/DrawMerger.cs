@@ -82,8 +82,10 @@ internal static class DrawMerger
         public void Remember(DrawCall[] calls, int from, int to, int written)
         {
             var n = to - from;
+            // In powers of two, as the mesh's own room: a run of decals grows by a few members at a time over a
+            // fight, and each growth to its exact length would soon be outgrown.
             if (Members.Length < n)
-                Members = new Member[Math.Max(n, 2 * Members.Length)];
+                Members = new Member[Math.Max(RoomFor(n, 1), 2 * Members.Length)];
             for (var i = from; i < to; i++)
             {
                 var mesh = calls[i].Mesh;
@@ -267,12 +269,15 @@ internal static class DrawMerger
         var mesh = target.Mesh;
         if (vertexCount > target.Capacity)
         {
-            // Only a new mesh has too little room: a kept one is taken only when it holds the run.
+            // Only a new mesh has too little room: a kept one is taken only when it holds the run. Texture
+            // coordinates are made with the positions, as nearly every run has them: a run of decals that outgrows
+            // its mesh mid-fight then takes a larger one that other runs made without making them.
             target.Capacity = RoomFor(vertexCount, MinimumVertexRoom);
             target.Vertices = new Vector3[target.Capacity];
-            target.Kept = Channels.None;
+            target.Uv = new Vector2[target.Capacity];
+            target.Kept = Channels.Uv;
             target.Layout = Channels.None;
-            target.Uv = target.Uv2 = [];
+            target.Uv2 = [];
             target.Normals = [];
             target.Tangents = [];
             target.Colours = [];

@@ -54,6 +54,14 @@ public static class HudCounterTemplates
 
     private const int AreaHeight = 120;
 
+    /// <summary>
+    /// Characters of title that each pooled pickup popup makes room for as it is made: an item's name, and an amount
+    /// of essence with its word.
+    /// </summary>
+    private const int ItemTitleRoom = 32;
+
+    private const int EssenceTitleRoom = 16;
+
     private static ExperienceIndicator Essence(EngineObject corner)
     {
         var o = new EngineObject("ExperienceIndicator", corner);
@@ -182,12 +190,19 @@ public static class HudCounterTemplates
         var loot = o.AddComponent<LootGet>();
         var templates = new EngineObject("LootTemplates", o);
         templates.SetActive(false);
-        loot.itemTemplate = Popup(templates, o, "LootGetItem", 64, InterfaceSkin.BodySize + 2);
-        loot.essenceTemplate = Popup(templates, o, "LootGetEssence", 40, InterfaceSkin.BodySize);
+        loot.itemTemplate = Popup(templates, o, "LootGetItem", 64, InterfaceSkin.BodySize + 2, ItemTitleRoom);
+        loot.essenceTemplate = Popup(templates, o, "LootGetEssence", 40, InterfaceSkin.BodySize, EssenceTitleRoom);
         return loot;
     }
 
-    private static LootGetWidget Popup(EngineObject templates, EngineObject popups, string name, int iconSize, int size)
+    private static LootGetWidget Popup(
+        EngineObject templates,
+        EngineObject popups,
+        string name,
+        int iconSize,
+        int size,
+        int titleRoom
+    )
     {
         var o = new EngineObject(name, templates);
         var root = o.AddComponent<EmptyWidget>();
@@ -203,6 +218,7 @@ public static class HudCounterTemplates
         title.Gradient = true;
         title.GradientTop = Colour.White;
         title.GradientBottom = LootGold;
+        title.RoomForCharacters = titleRoom;
         popup.title = title;
         return popup;
     }

@@ -224,6 +224,11 @@ public sealed partial class EntityBehaviour : RootBehaviour
             combo.Initialize();
             combo.PrepareBindings(behaviourDelegate);
         }
+        // The run of its first combo and its list of candidates are made with the creature, as its combos'
+        // bindings are.
+        if (allCombos.Length > 0)
+            comboRuns.Add(new ComboRun(this));
+        comboCandidates.Capacity = allCombos.Length;
         aggroDistance = maxAggroDistance;
         cancellingCombos = [.. allCombos.Where(c => c.cancelsCurrentAction)];
         movementBehaviour =

@@ -34,15 +34,18 @@ public sealed partial class EntityBehaviourActionCombo : Component
 
         private ActionMethod? method;
 
-        [RunTime]
-        private bool methodBound;
+        /// <summary>The name that <see cref="method"/> was bound to; null before the first binding.</summary>
+        private string? methodBoundTo;
 
-        /// <summary>The script's action method of that name, bound once; none when no name is given.</summary>
+        /// <summary>
+        /// The script's action method of that name, bound once for each name that the step is given; none when no
+        /// name is given.
+        /// </summary>
         public ActionMethod? GetMethod(EntityBehaviourDelegate? script)
         {
-            if (methodBound)
+            if (methodBoundTo == methodName)
                 return method;
-            methodBound = true;
+            methodBoundTo = methodName;
             method = Bind<ActionMethod>(script, methodName);
             return method;
         }
@@ -118,12 +121,12 @@ public sealed partial class EntityBehaviourActionCombo : Component
 
     private SetupMethod? setupMethod;
 
-    [RunTime]
-    private bool setupBound;
+    /// <summary>The name that <see cref="setupMethod"/> was bound to; null before the first binding.</summary>
+    private string? setupBoundTo;
     private ValidateMethod? validateMethod;
 
-    [RunTime]
-    private bool validateBound;
+    /// <summary>The name that <see cref="validateMethod"/> was bound to; null before the first binding.</summary>
+    private string? validateBoundTo;
 
     public ComboAction? currentAction =>
         currentActionIndex >= 0 && currentActionIndex < actions.Length ? actions[currentActionIndex] : null;
@@ -153,28 +156,22 @@ public sealed partial class EntityBehaviourActionCombo : Component
             continuations.Length == 0 ? null : [.. continuations.Where(c => c.cancelsCurrentAction)];
 
     /// <summary>
-    /// Looks up, as the creature is made, the script's methods that the combo names, which it binds at their first
-    /// use.
+    /// Binds, as the creature is made, the script's methods that the combo names, so that a copy made ahead of its
+    /// use makes no delegates at its first combos. A name given later is bound at its first use.
     /// </summary>
     public void PrepareBindings(EntityBehaviourDelegate script)
     {
-        var type = script.GetType();
         foreach (var step in actions)
-        {
-            if (!string.IsNullOrEmpty(step.methodName))
-                MethodBinder.Prepare<ActionMethod>(type, step.methodName);
-        }
-        if (!string.IsNullOrEmpty(setupMethodName))
-            MethodBinder.Prepare<SetupMethod>(type, setupMethodName);
-        if (!string.IsNullOrEmpty(validateMethodName))
-            MethodBinder.Prepare<ValidateMethod>(type, validateMethodName);
+            step.GetMethod(script);
+        GetSetupMethod(script);
+        GetValidateMethod(script);
     }
 
     public SetupMethod? GetSetupMethod(EntityBehaviourDelegate? script)
     {
-        if (!setupBound)
+        if (setupBoundTo != setupMethodName)
         {
-            setupBound = true;
+            setupBoundTo = setupMethodName;
             setupMethod = Bind<SetupMethod>(script, setupMethodName);
         }
         return setupMethod;
@@ -182,9 +179,9 @@ public sealed partial class EntityBehaviourActionCombo : Component
 
     public ValidateMethod? GetValidateMethod(EntityBehaviourDelegate? script)
     {
-        if (!validateBound)
+        if (validateBoundTo != validateMethodName)
         {
-            validateBound = true;
+            validateBoundTo = validateMethodName;
             validateMethod = Bind<ValidateMethod>(script, validateMethodName);
         }
         return validateMethod;

@@ -18,6 +18,9 @@ public partial class EntityBehaviourEffectsController : RootBehaviour
     private const int WeaponEffectsPerWeapon = 4;
     private const float PrepareEffectFinishDelay = 1f;
 
+    /// <summary>Wind-up glows made with the monster: the glow of a wind-up and that of the last, still fading out.</summary>
+    private const int GlowsMadeAhead = 2;
+
     /// <summary>The brain whose combos it shows.</summary>
     public EntityBehaviour? behaviour;
 
@@ -152,6 +155,10 @@ public partial class EntityBehaviourEffectsController : RootBehaviour
     public override void PreloadPoolableObjects()
     {
         base.PreloadPoolableObjects();
+        // Made as the monster is made, so that its first wind-ups in a fight copy no glow.
+        if (attackPrepareMaterialModifierAsset is { } glow)
+            while (windUpGlows.Count < GlowsMadeAhead)
+                windUpGlows.Add(glow.InstantiateModifier());
         if (attackPrepareWeaponEffect.Exists() && ObjectPool.instance is not null)
             ObjectPool.instance.Preload(
                 attackPrepareWeaponEffect!,

@@ -66,8 +66,21 @@ public sealed partial class WalkingEntityMovementBehaviour
     /// </summary>
     public override void Initialize()
     {
-        entity.stunnedEvent += OnStunned;
-        entity.actionController.velocityChangeActiveChangedEvent += OnVelocityChangeActiveChanged;
+        entity.stunnedEvent += stunnedHandler ??= OnStunned;
+        entity.actionController.velocityChangeActiveChangedEvent += velocityChangeHandler ??=
+            OnVelocityChangeActiveChanged;
+    }
+
+    /// <summary>Its handlers, made with it, so that its creature's first start makes none.</summary>
+    private Action<Entities.Entity, int>? stunnedHandler;
+
+    private Action<EntityAction, bool>? velocityChangeHandler;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        stunnedHandler = OnStunned;
+        velocityChangeHandler = OnVelocityChangeActiveChanged;
     }
 
     private void OnVelocityChangeActiveChanged(EntityAction action, bool active)

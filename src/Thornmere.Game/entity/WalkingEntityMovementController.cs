@@ -231,6 +231,11 @@ public sealed partial class WalkingEntityMovementController
 
     private bool subscribedToMeleeHits;
 
+    /// <summary>Its handlers of the melee hits, made with it, so that neither its start nor its end makes one.</summary>
+    private EntityActionController.MeleeAttackDidHitDelegate? meleeHitHandler;
+
+    private MeleeAttack.GroundHitHandler? meleeGroundHitHandler;
+
     public float desiredRelativeHorizontalSpeed
     {
         get => _desiredRelativeHorizontalSpeed;
@@ -287,21 +292,28 @@ public sealed partial class WalkingEntityMovementController
         }
     }
 
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        meleeHitHandler = HandleMeleeAttackDidHit;
+        meleeGroundHitHandler = HandleMeleeAttackDidHitGround;
+    }
+
     protected override void OnStart()
     {
         if (subscribedToMeleeHits || !entity.Exists() || !entity.actionController.Exists())
             return;
         subscribedToMeleeHits = true;
-        entity.actionController.meleeAttackDidHit += HandleMeleeAttackDidHit;
-        entity.actionController.meleeAttackDidHitGround += HandleMeleeAttackDidHitGround;
+        entity.actionController.meleeAttackDidHit += meleeHitHandler ??= HandleMeleeAttackDidHit;
+        entity.actionController.meleeAttackDidHitGround += meleeGroundHitHandler ??= HandleMeleeAttackDidHitGround;
     }
 
     protected override void OnDestroy()
     {
         if (!subscribedToMeleeHits || !entity.Exists() || !entity.actionController.Exists())
             return;
-        entity.actionController.meleeAttackDidHit -= HandleMeleeAttackDidHit;
-        entity.actionController.meleeAttackDidHitGround -= HandleMeleeAttackDidHitGround;
+        entity.actionController.meleeAttackDidHit -= meleeHitHandler;
+        entity.actionController.meleeAttackDidHitGround -= meleeGroundHitHandler;
     }
 
     public override void ResetToInitialState()

@@ -69,6 +69,9 @@ public sealed class Panel : Component
         Vector2 Screen
     );
 
+    /// <summary>Makes room in the batch for that many quads, before its first build in play.</summary>
+    public void ReserveBatch(int quads) => batch.vertices.EnsureCapacity(4 * quads);
+
     /// <summary>Asks for the whole batch to be built again.</summary>
     internal void MarkDirty()
     {

@@ -243,14 +243,17 @@ public abstract partial class Widget : Component
     /// Makes room for the geometry, and for its vertices on screen, before the widget is first built: a copy made
     /// ahead of its use, behind the loading screen, then shows without growing either in play.
     /// </summary>
-    public void ReserveRoom()
+    public int ReserveRoom() => ReserveQuads(RoomInQuads);
+
+    /// <summary>Makes room for that many quads of geometry and their vertices on screen; answers the quads.</summary>
+    private protected int ReserveQuads(int quads)
     {
-        var quads = RoomInQuads;
         if (quads <= 0)
-            return;
+            return 0;
         geometry.Reserve(quads);
         if (placedVertices.Length < geometry.vertices.Capacity)
             placedVertices = new WidgetVertex[geometry.vertices.Capacity];
+        return quads;
     }
 
     /// <summary>Counts the builds of <see cref="geometry"/>, so that its vertices on screen are kept until it changes.</summary>

@@ -25,7 +25,11 @@ public sealed class GlyphAtlas
     private const int Padding = 1;
 
     private readonly List<WidgetImage> pages = [];
-    private readonly Dictionary<(int Face, int Codepoint, int Size), GlyphSlot> slots = [];
+
+    /// <summary>Room for the glyphs of a few sizes of text, so that the map doesn't grow as a new text first shows.</summary>
+    private const int SlotRoom = 512;
+
+    private readonly Dictionary<(int Face, int Codepoint, int Size), GlyphSlot> slots = new(SlotRoom);
     private readonly Dictionary<(int Face, int Size), SKFont> fonts = [];
     private SKBitmap? scratch;
     private int shelfX;

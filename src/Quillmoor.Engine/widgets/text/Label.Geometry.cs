@@ -63,8 +63,17 @@ public sealed partial class Label
         return new Vector2(x, top - line * layout.LineHeight);
     }
 
-    /// <summary>A quad for each character of the text, and one more for its shadow; markup only makes fewer.</summary>
-    protected override int RoomInQuads => (shadow ? 2 : 1) * text.Length;
+    /// <summary>
+    /// A quad for each character of the text, or of the room asked for, and one more for its shadow; markup only
+    /// makes fewer.
+    /// </summary>
+    protected override int RoomInQuads => (shadow ? 2 : 1) * Math.Max(text.Length, roomForCharacters);
+
+    /// <summary>
+    /// Makes room for the geometry of a text of up to that many characters, for a label whose texts come in play;
+    /// answers the quads.
+    /// </summary>
+    public int ReserveRoomFor(int characters) => ReserveQuads((shadow ? 2 : 1) * characters);
 
     protected internal override void Fill(WidgetGeometry target)
     {

@@ -64,6 +64,9 @@ public sealed partial class Label : Widget
     [Authored]
     private Colour gradientBottom = new(0.75f, 0.75f, 0.75f, 1f);
 
+    [Authored]
+    private int roomForCharacters;
+
     private readonly TextLayout layout = new();
     private bool laidOut;
     private bool inLayout;
@@ -134,6 +137,16 @@ public sealed partial class Label : Widget
             supportMarkup = value;
             Relayout();
         }
+    }
+
+    /// <summary>
+    /// The characters of text that a copy made ahead of its use makes room for, beyond those of the text it has:
+    /// for a label whose texts come only in play, such as a pickup's title.
+    /// </summary>
+    public int RoomForCharacters
+    {
+        get => roomForCharacters;
+        set => roomForCharacters = Math.Max(0, value);
     }
 
     public bool Shadow

@@ -180,12 +180,16 @@ public sealed class BloatlingRangedBehaviourDelegate : EntityBehaviourDelegate, 
             glob.Launch(aim * speed, body);
             if (spreadingGroundExplosion.Exists())
             {
-                glob.onExplode -= OnImpactFire;
-                glob.onExplode += OnImpactFire;
+                var impactFire = impactFireHandler ??= OnImpactFire;
+                glob.onExplode -= impactFire;
+                glob.onExplode += impactFire;
             }
             yield return WaitForObjectSeconds(ProjectileInterval);
         }
     }
+
+    /// <summary>The handler of a glob's burst, made once rather than for each glob that it is given to.</summary>
+    private Action<Explosion>? impactFireHandler;
 
     private void OnImpactFire(Explosion burst)
     {

@@ -157,6 +157,9 @@ public sealed class ShieldWarriorBowBehaviourDelegate : EntityBehaviourDelegate
         isChampion = body.monster?.spawn is { isChampion: true };
     }
 
+    /// <summary>The glows of an aim's arrows, a list kept for every aim: one aim runs at a time.</summary>
+    private readonly List<Effect> aimGlows = [];
+
     /// <summary>Draws the bow, nocks the arrows and aims them until the aim action ends.</summary>
     public IEnumerator AimHandler(EntityAction? action)
     {
@@ -221,7 +224,8 @@ public sealed class ShieldWarriorBowBehaviourDelegate : EntityBehaviourDelegate
             }
             if (glows is null && chargeEffectPrefab.Exists() && t > chargeStartNormalizedTime)
             {
-                glows = [];
+                glows = aimGlows;
+                glows.Clear();
                 foreach (var arrow in arrows)
                 {
                     var glow = SceneObjectPool.Get(chargeEffectPrefab!);

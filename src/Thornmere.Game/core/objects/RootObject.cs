@@ -12,7 +12,13 @@ public partial class RootObject : Component, IRootObject
     /// <summary>Time-scale modifier ids come from one counter for the whole program, so that one id can name the same modifier on every member of a group.</summary>
     private static int nextTimeScaleModifierId = 1;
 
-    private readonly List<TimeScaleModifier> timeScaleModifiers = [];
+    /// <summary>
+    /// Room for the time-scale modifiers that a fight lays on at once (hit-stops and slows), made with the object, so
+    /// that a creature's first hits grow no list.
+    /// </summary>
+    private const int TimeScaleModifierRoom = 4;
+
+    private readonly List<TimeScaleModifier> timeScaleModifiers = new(TimeScaleModifierRoom);
     private SceneController? _sceneController;
     private CoroutineManager? _coroutines;
     private int kinematicModifiersCount;

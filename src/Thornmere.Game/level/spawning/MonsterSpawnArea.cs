@@ -790,8 +790,13 @@ public sealed partial class MonsterSpawnArea
         if (monster.entity is not { } entity)
             return;
         entity.rootObject?.AddToGroup(rootObjectGroup);
-        entity.deathEvent += OnMonsterDeath;
+        entity.deathEvent += MonsterDeathHandler;
     }
+
+    /// <summary>Its handler of its monsters' deaths, made once, so that neither a spawn nor a death makes one.</summary>
+    private Action<Entity> MonsterDeathHandler => monsterDeathHandler ??= OnMonsterDeath;
+
+    private Action<Entity>? monsterDeathHandler;
 
     /// <summary>Drops the monster from the list; the last initial one dead clears the area.</summary>
     public void OnMonsterDeath(Entity entity)
@@ -800,7 +805,7 @@ public sealed partial class MonsterSpawnArea
         if (index < 0)
             return;
         spawnedMonsters.RemoveAt(index);
-        entity.deathEvent -= OnMonsterDeath;
+        entity.deathEvent -= MonsterDeathHandler;
         if (!initialMonsterSpawningFinished || spawnedMonsters.Count > 0)
             return;
         allMonstersKilled = true;
@@ -857,7 +862,7 @@ public sealed partial class MonsterSpawnArea
                     continue;
             }
             spawnedMonsters.RemoveAt(i--);
-            monster.entity!.deathEvent -= OnMonsterDeath;
+            monster.entity!.deathEvent -= MonsterDeathHandler;
             if (!monster.entity.isDead)
             {
                 brain.ProperlyDisableBehaviour();
@@ -875,7 +880,7 @@ public sealed partial class MonsterSpawnArea
         {
             if (!monster.Exists() || monster.entity is not { } entity || entity.isDead)
                 continue;
-            entity.deathEvent -= OnMonsterDeath;
+            entity.deathEvent -= MonsterDeathHandler;
             entity.behaviour?.ProperlyDisableBehaviour();
             ObjectPool.instance?.ReturnToPool(monster);
         }

@@ -13,6 +13,9 @@ public sealed class HelpText : UIComponent
     /// <summary>Seconds from the start at which a plain fade-in begins to fade out.</summary>
     private const float DefaultFadeOutStart = 2.5f;
 
+    /// <summary>The characters of help line that room is made for as the HUD is built: two lines of body text.</summary>
+    private const int RoomForCharacters = 96;
+
     public Label? textLabel;
 
     /// <summary>The widget whose alpha carries the fades; the one on the same object when unset.</summary>
@@ -32,6 +35,21 @@ public sealed class HelpText : UIComponent
     private Action? whenFadedInAndOut;
 
     private Widget? Faded => widget.Exists() ? widget : widget = Object.GetComponent<Widget>();
+
+    /// <summary>
+    /// Makes room, as the HUD is built behind the loading screen, for the geometry of a help line of up to
+    /// <see cref="RoomForCharacters"/> characters, its glass and the panel's batch, so that its first show in play
+    /// grows none of them: the line shows its text only then.
+    /// </summary>
+    public void MakeRoom()
+    {
+        var widgets = new List<Widget>();
+        Object.GetComponentsInChildren(widgets, includeInactive: true);
+        var quads = 0;
+        foreach (var w in widgets)
+            quads += ReferenceEquals(w, textLabel) ? textLabel!.ReserveRoomFor(RoomForCharacters) : w.ReserveRoom();
+        Object.GetComponent<Panel>()?.ReserveBatch(quads);
+    }
 
     public override void FadeIn(Action? onComplete) => FadeIn(DefaultFadeOutStart, onComplete);
 

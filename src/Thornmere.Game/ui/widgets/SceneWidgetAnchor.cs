@@ -16,6 +16,9 @@ public sealed class SceneWidgetAnchor : Component
 
     private SceneWidget? cached;
     private Action<SceneWidgetManager.Button>? pressHandler;
+
+    /// <summary>Its release, made once rather than at each show.</summary>
+    private Action? releaseHandler;
     private TweenBase? scaleTween;
     private bool tookWidget;
 
@@ -137,7 +140,7 @@ public sealed class SceneWidgetAnchor : Component
     public void EnableWidget()
     {
         var shared = widget!;
-        shared.onRelease = Release;
+        shared.onRelease = releaseHandler ??= Release;
         tookWidget = true;
         var target = shared.Object;
         target.LocalPosition = Vector3.Zero;

@@ -69,6 +69,12 @@ public sealed class SceneWidgetManager : UIComponent
 
     public bool shouldAllowSecondaryButton => shouldAllowAlternativeInteractButton;
 
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        helpTextWidget?.Object.GetComponent<HelpText>()?.MakeRoom();
+    }
+
     protected override void OnEnable()
     {
         widgetsEnabledInCutscenes?.SetActive(true);
