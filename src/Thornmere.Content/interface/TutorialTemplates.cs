@@ -26,9 +26,9 @@ internal static class TutorialTemplates
     private const int GlassWidth = 880;
     private const int GlassHeight = 136;
 
-    private const int TitleY = 40;
-    private const int DividerY = 17;
-    private const int TextY = -20;
+    private const int TitleY = 42;
+    private const int DividerY = 14;
+    private const int TextY = -22;
 
     /// <summary>The OK button stands inside the glass at its right end, since the glass sits at the screen's foot.</summary>
     private const int OkX = GlassWidth / 2 - 120;

@@ -387,9 +387,11 @@ public sealed partial class GamePad : Component
         if (!cursor.Exists())
         {
             cursor = null;
-            if (UIOverlay.instance is not { } overlay || !overlay.Exists())
-                return;
-            CreateCursor(overlay.Object, UiCameraOf(overlay));
+            // In a level the cursor lives on the overlay; on the title, which has none, on the title's own interface.
+            if (UIOverlay.instance is { } overlay && overlay.Exists())
+                CreateCursor(overlay.Object, UiCameraOf(overlay));
+            else if (UIResolution.instance is { camera2D: { } camera } screen && screen.Exists())
+                CreateCursor(screen.Object, camera);
             return;
         }
         cursor!.Object.SetActive(true);
@@ -415,8 +417,36 @@ public sealed partial class GamePad : Component
             widget.GetWorldCorners(corners);
             centre = (corners[0] + corners[2]) * 0.5f;
         }
+        // A widget drawn by another interface camera, such as the store's pages over the title, is reached through
+        // the screen point at which that camera shows it.
+        if (
+            cursor.camera is { } own
+            && CameraOf(target.Object) is { } theirs
+            && theirs != own
+            && theirs.Sees(target.Object)
+        )
+            centre = own.ScreenToWorld(theirs.WorldToScreen(centre));
         icon.Object.Position = centre with { Z = icon.Object.Position.Z };
         cursorPlacedByGame = true;
+    }
+
+    /// <summary>Shows the cursor when hidden, in gamepad mode, and puts it on a widget, as a page opens with it.</summary>
+    public void ShowCursorOn(Component target)
+    {
+        if (!gamePadMode)
+            return;
+        if (!isCursorActive)
+            ShowCursor(true);
+        PutCursorOn(target);
+    }
+
+    /// <summary>The interface camera of the tree that an object belongs to.</summary>
+    private static InterfaceCamera? CameraOf(EngineObject target)
+    {
+        var root = target;
+        while (root.Parent is { } parent)
+            root = parent;
+        return root.GetComponentInChildren<InterfaceCamera>();
     }
 
     public void HideCursor()

@@ -96,6 +96,8 @@ public sealed partial class MainMenuController
             yield break;
         }
         begin.Object.SetActive(true);
+        // The choice made, the submit key goes on to the start.
+        NeighbourServices.ShowGamePadCursorOn(begin);
         begin.Alpha = 0.01f;
         TitleTweens.Alpha(begin, 1f, 0.4f);
         yield return Wait.Seconds(0.4f);

@@ -310,6 +310,8 @@ public sealed partial class MainMenuController : Component, IPauseNotice
             interactionEnabled = true;
         if (Dialog.currentDialog is not null)
             yield break;
+        if (!popup)
+            PutCursorOnFirstButton(initialScreen);
         if (showNGPDialog && newGamePlusDialog is { } announcement)
         {
             announcement.onClose = _ =>
@@ -590,8 +592,19 @@ public sealed partial class MainMenuController : Component, IPauseNotice
             backButtonTween = TitleTweens.Alpha(backButton, 1f, fadeIn);
         }
         interactionEnabled = true;
+        PutCursorOnFirstButton(toScreen);
         yield return Wait.Seconds(fadeIn);
         toScreen.OnTransitionComplete();
+    }
+
+    /// <summary>
+    /// Brings the pad's cursor up, in gamepad mode, on the first button of a screen that has just come in, so that
+    /// the submit key presses it without steering; nothing while a dialog stands over it.
+    /// </summary>
+    private static void PutCursorOnFirstButton(ScreenBase screen)
+    {
+        if (Dialog.currentDialog is null && screen.panel is { } panel && FirstButtons.Of(panel.Object) is { } first)
+            NeighbourServices.ShowGamePadCursorOn(first);
     }
 
     /// <summary>Shows the fade sprite as transparent black and darkens it to opaque black.</summary>

@@ -111,6 +111,8 @@ public sealed class LocalStorePages : Component
             row.Clicked += () => Answer(user);
         }
         chooser.Object.SetActive(true);
+        if (UI.FirstButtons.Of(chooser.Object) is { } first)
+            UI.NeighbourServices.ShowGamePadCursorOn(first);
     }
 
     /// <summary>The chooser's cancel button.</summary>

@@ -126,7 +126,10 @@ public sealed class PrivacyDialog : Dialog
         }
     }
 
-    /// <summary>The page's widgets slide in; the dialog takes no input until they are in place.</summary>
+    /// <summary>
+    /// The page's widgets slide in; the dialog takes no input until they are in place, and the pad's cursor then
+    /// stands on what the page asks for first.
+    /// </summary>
     private void AnimateIn(Widget? page)
     {
         if (page is null)
@@ -134,14 +137,32 @@ public sealed class PrivacyDialog : Dialog
         pageScratch.Clear();
         page.Object.GetComponentsInChildren(pageScratch);
         if (pageScratch.Count == 0)
+        {
+            PutCursorOnFirst(page.Object, FirstOnPage(page));
             return;
+        }
         interactionEnabled = false;
         pageTweens = TweenableWidget.StartTweening(
             pageScratch.ToArray(),
             contentAreaForTweens,
             pageTweens,
-            () => interactionEnabled = true
+            () =>
+            {
+                interactionEnabled = true;
+                PutCursorOnFirst(page.Object, FirstOnPage(page));
+            }
         );
+    }
+
+    /// <summary>
+    /// On the page of links, the accept box while it is unticked and the live Enter once it is ticked, rather than the
+    /// first of its buttons, Quit; on a document, its one button.
+    /// </summary>
+    private Component? FirstOnPage(Widget page)
+    {
+        if (page != linksArea.container)
+            return null;
+        return _acceptTicked ? linksArea.enterGameButton : linksArea.acceptCheckboxBackground;
     }
 
     private void RefreshCheckbox()
@@ -206,6 +227,9 @@ public sealed class PrivacyDialog : Dialog
         NeighbourServices.StartButtonTap();
         _acceptTicked = !_acceptTicked;
         RefreshCheckbox();
+        // Ticked, the submit key goes on to Enter; unticked again, it stays on the box.
+        if (_acceptTicked && linksArea.container is { } page)
+            PutCursorOnFirst(page.Object, FirstOnPage(page));
     }
 
     public void OnQuitButton()

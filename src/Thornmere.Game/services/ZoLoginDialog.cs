@@ -239,6 +239,8 @@ public sealed class ZoLoginDialog : Dialog, IPauseNotice
         loginScreen.userCenterButton?.Object.SetActive(
             Controller.isUserLoggedIn || !string.IsNullOrEmpty(Shared?.userId)
         );
+        if (loginScreen.widget is { } page)
+            PutCursorOnFirst(page.Object, loginScreen.loginButton);
     }
 
     public void OnLoginButton()

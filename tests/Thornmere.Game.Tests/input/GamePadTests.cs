@@ -293,6 +293,68 @@ public sealed class GamePadTests : SaveManagerRig
         Assert.Empty(locked.notices);
     }
 
+    /// <summary>
+    /// The title has no overlay, and a page of its consent or log-in opens without a fade: the cursor is made on the
+    /// title's own interface, on the page's first button, so that the submit key alone presses it, and a move of the
+    /// mouse takes it back to the mouse's pointer.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OnTheTitleAPageOpensWithTheCursorOnItsFirstButton(bool fades)
+    {
+        DeviceInput.Current.ScreenSize = new Vector2(1280, 720);
+        var root = new EngineObject("MainMenu");
+        root.AddComponent<WidgetRoot>().ManualHeight = 720;
+        root.AddComponent<Panel>();
+        var title = root.AddComponent<Thornmere.UI.UIResolution>();
+        var camera = new EngineObject("Camera", root).AddComponent<InterfaceCamera>();
+        title.camera2D = camera;
+        title.uiCamera = camera;
+        Assert.Null(Thornmere.UI.UIOverlay.instance);
+        devices.PlugPad(1);
+        Poll();
+        pad.gamePadMode = true;
+        Assert.False(pad.isCursorActive);
+
+        var o = new EngineObject("Consent", root);
+        o.AddComponent<Panel>();
+        o.AddComponent<EmptyWidget>().SetSize(600, 400);
+        var dialog = o.AddComponent<Thornmere.UI.Dialog>();
+        dialog.dialogType = Thornmere.UI.Dialog.DialogType.Additional;
+        Target MakeButton(string name, float x, float y)
+        {
+            var b = new EngineObject(name, o) { LocalPosition = new Vector3(x, y, 0) };
+            b.AddComponent<SpriteWidget>().SetSize(160, 60);
+            b.AddComponent<HitArea>();
+            b.AddComponent<Quillmoor.Widgets.Button>();
+            return b.AddComponent<Target>();
+        }
+        var quit = MakeButton("Quit", 150, -100);
+        var next = MakeButton("Continue", -150, -100);
+        o.SetActive(false);
+
+        if (fades)
+            dialog.FadeIn(null);
+        else
+        {
+            dialog.Enable();
+            Thornmere.UI.NeighbourServices.ShowGamePadCursorOn(Thornmere.UI.FirstButtons.Of(o)!);
+        }
+        for (var i = 0; i < 30; i++)
+            Poll();
+        Assert.True(pad.isCursorActive);
+        Assert.Same(root, pad.cursor!.Object.Parent);
+        devices.PadButton(1, PadButton.Start, true);
+        Poll();
+        devices.PadButton(1, PadButton.Start, false);
+        Poll();
+
+        Assert.Contains("click", next.notices);
+        Assert.DoesNotContain("click", quit.notices);
+        root.DestroyNow();
+    }
+
     private sealed class Level
     {
         public required Controls controls;

@@ -112,6 +112,47 @@ public sealed class TextFitRuleTests : WorkshopTest
         o.DestroyNow();
     }
 
+    /// <summary>
+    /// A tutorial pop-up's title and text are empty until a lesson fills them in play; every lesson's texts are put
+    /// together in each language and laid out by the pop-up, with its OK button and without.
+    /// </summary>
+    [Theory]
+    [InlineData("Cours.", null)]
+    // Three lines grow out of the glass, which is one line high.
+    [InlineData(
+        "Maintiens la touche pour courir, longtemps, très longtemps, encore et encore, jusqu'au bout du chemin qui mène à la porte, puis au-delà, toujours plus loin, sans jamais t'arrêter de courir ni de sauter, jusqu'à ce que la nuit tombe sur la plaine et que les étoiles se lèvent enfin.",
+        "out of its glass"
+    )]
+    public void A_lesson_text_set_in_play_is_measured_in_the_tutorial_pop_up(string text, string? fault)
+    {
+        Assets.Register(Strings.TablePrefix + "en", "TUTORIALS_RUNNING\tRun.");
+        Assets.Register(Strings.TablePrefix + "fr", $"TUTORIALS_RUNNING\t{text}");
+        var o = new EngineObject("TutorialDialog");
+        o.AddComponent<Panel>();
+        var popup = o.AddComponent<TutorialDialog>();
+        popup.background = new EngineObject("Glass", o).AddComponent<SpriteWidget>();
+        popup.background.SetSize(880, 60);
+        popup.description = new EngineObject("Text", o).AddComponent<Label>();
+        popup.description.FontSize = 22;
+        popup.description.Overflow = Overflow.ResizeHeight;
+        popup.description.SetSize(850, 24);
+        var ok = new EngineObject("Button", o) { LocalPosition = new Vector3(320, 0, 0) };
+        ok.AddComponent<SpriteWidget>().SetSize(180, 40);
+        popup.okButton = ok.AddComponent<Quillmoor.Widgets.Button>();
+        var findings = new List<Finding>();
+
+        new TextFitRule().Check("overlay", [o], findings);
+
+        var running = findings
+            .Where(f => f.Message.Contains("Running line 0 in fr", StringComparison.Ordinal))
+            .ToList();
+        if (fault is null)
+            Assert.Empty(running);
+        else
+            Assert.Contains(fault, Assert.Single(running).Message, StringComparison.Ordinal);
+        o.DestroyNow();
+    }
+
     [Fact]
     public void A_character_that_no_font_has_is_named_with_its_key()
     {

@@ -34,6 +34,9 @@ internal sealed partial class TextFitRule : ITreeRule, IAssetRule
 
     private const string English = "en";
 
+    /// <summary>The most numbered lines that a lesson's text has after its first.</summary>
+    private const int LessonLines = 3;
+
     private readonly Dictionary<string, Dictionary<string, string>> tables = [];
     private readonly Dictionary<string, List<string>> keysOfEnglishText = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
@@ -82,6 +85,11 @@ internal sealed partial class TextFitRule : ITreeRule, IAssetRule
         }
         foreach (var label in TreeWalk.Components<Label>(roots))
         {
+            if (PopupOf(label) is { } popup)
+            {
+                MeasurePopupTexts(owner, popup, label, findings);
+                continue;
+            }
             var prompt = PromptOf(label);
             var keys = prompt is not null ? promptKeys : KeysShownBy(label);
             if (keys.Count == 0)
@@ -109,6 +117,149 @@ internal sealed partial class TextFitRule : ITreeRule, IAssetRule
                 }
             }
         }
+    }
+
+    /// <summary>The tutorial pop-up whose title or description the label is, which its lesson fills in play.</summary>
+    private static TutorialDialog? PopupOf(Label label) =>
+        label.Object.Parent?.GetComponent<TutorialDialog>() is { } popup
+        && (popup.title == label || popup.description == label)
+            ? popup
+            : null;
+
+    /// <summary>
+    /// Every lesson's title or text, as the lessons put them together in each language, in the pop-up's label; a
+    /// text in the glass as wide as the pop-up makes it for that text, a button's picture as the room left for it.
+    /// </summary>
+    private void MeasurePopupTexts(string owner, TutorialDialog popup, Label label, List<Finding> findings)
+    {
+        LabelsMeasured++;
+        var isTitle = popup.title == label;
+        var before = Strings.language;
+        try
+        {
+            foreach (var code in tables.Keys)
+            {
+                if (PersistenceManager.LanguageOfCode(code) is not { } language)
+                    continue;
+                Strings.SetLanguage(language);
+                foreach (var (name, text) in LessonTexts(isTitle))
+                {
+                    TextsMeasured++;
+                    var fault = InPopup(popup, label, text);
+                    if (fault is null)
+                        continue;
+                    var path = TreeWalk.PathOf(owner, label);
+                    if (reported.Add($"{path}|{name}|{code}|{text}"))
+                        findings.Add(
+                            new Finding(path, OverflowName, $"the lesson {name} in {code} {fault}: \"{text}\"")
+                        );
+                }
+            }
+        }
+        finally
+        {
+            Strings.SetLanguage(before);
+        }
+    }
+
+    /// <summary>Each lesson's title, or each line of its touch and its pad text, as the chosen language gives it.</summary>
+    private static IEnumerable<(string Name, string Text)> LessonTexts(bool titles)
+    {
+        foreach (var name in Enum.GetValues<TutorialStrings.TutorialName>())
+        {
+            if (name == TutorialStrings.TutorialName.None)
+                continue;
+            if (titles)
+            {
+                if (TutorialStrings.GetTitle(name) is { Length: > 0 } title)
+                    yield return (name.ToString(), Shown(title));
+                continue;
+            }
+            for (var line = 0; line <= LessonLines; line++)
+            {
+                if (TutorialStrings.GetHelpText(name, line) is { Length: > 0 } text)
+                    yield return ($"{name} line {line}", Shown(text));
+            }
+            if (TutorialStrings.GetGamepadHelpText(name) is { Length: > 0 } pad)
+                yield return (
+                    $"{name} by pad",
+                    Shown(ButtonTag().Replace(pad, TutorialStrings.GetGamepadButtonSymbol()))
+                );
+        }
+    }
+
+    /// <summary>
+    /// What is wrong with a lesson's title or text in the pop-up, laid out by the pop-up as it would show it, with its
+    /// OK button and without: the lines stand centred on the label, as wide as the widest of them, inside the glass
+    /// and clear of the divider and the button.
+    /// </summary>
+    private static string? InPopup(TutorialDialog popup, Label label, string text)
+    {
+        if (popup.description is not { } description || popup.background is not { } glass)
+            return null;
+        var ok = popup.okButton?.Object;
+        var okWasShown = ok?.ActiveSelf ?? false;
+        var (descriptionWidth, descriptionHeight) = (description.Width, description.Height);
+        var (descriptionAt, okAt, glassWidth) = (description.Object.LocalPosition, ok?.LocalPosition, glass.Width);
+        var shownText = description.Text;
+        try
+        {
+            foreach (var withOk in ok is null ? [false] : new[] { true, false })
+            {
+                ok?.SetActive(withOk);
+                popup.LayOutDescription();
+                description.Text = label == description ? text : "";
+                popup.FitBackground();
+                if (PopupFault(popup, label, glass, text) is { } fault)
+                    return withOk ? fault + " with its OK button" : fault;
+            }
+            return null;
+        }
+        finally
+        {
+            ok?.SetActive(okWasShown);
+            description.Text = shownText;
+            description.SetSize(descriptionWidth, descriptionHeight);
+            description.Object.LocalPosition = descriptionAt;
+            if (ok is not null && okAt is { } at)
+                ok.LocalPosition = at;
+            glass.Width = glassWidth;
+        }
+    }
+
+    private static string? PopupFault(TutorialDialog popup, Label label, SpriteWidget glass, string text)
+    {
+        var (printed, _) = label.Measure(text);
+        if (printed.X > label.Width + 0.5f)
+            return $"has a word wider than its {label.Width}-pixel line";
+        var grown = Corners(label, printed.X, printed.Y);
+        var bounds = Corners(glass, glass.Width, glass.Height);
+        var pixel = PixelSize(glass);
+        if (
+            grown.Min.X < bounds.Min.X - Tolerance * pixel
+            || grown.Max.X > bounds.Max.X + Tolerance * pixel
+            || grown.Min.Y < bounds.Min.Y - Tolerance * pixel
+            || grown.Max.Y > bounds.Max.Y + Tolerance * pixel
+        )
+            return $"grows to {printed.X:0}×{printed.Y:0} and out of its glass \"{glass.Object.Name}\" ({glass.Width}×{glass.Height})";
+        for (var i = 0; i < popup.Object.ChildCount; i++)
+        {
+            var child = popup.Object.GetChild(i);
+            if (
+                child == label.Object
+                || child == glass.Object
+                || child == popup.okButtonSwitch?.Object
+                || !child.ActiveSelf
+                || child.GetComponent<Widget>() is not { } widget
+                || widget is Label
+                || widget.Width < 2
+                || widget.Height < 2
+            )
+                continue;
+            if (Overlap(grown, Corners(widget, widget.Width, widget.Height), pixel))
+                return $"grows to {printed.X:0}×{printed.Y:0} and over \"{child.Name}\" beside it";
+        }
+        return null;
     }
 
     /// <summary>The world prompt whose title the label is, which is empty until an interactable fills it.</summary>
@@ -373,6 +524,9 @@ internal sealed partial class TextFitRule : ITreeRule, IAssetRule
         }
         return table;
     }
+
+    [GeneratedRegex(@"<B_[A-Za-z]+>")]
+    private static partial Regex ButtonTag();
 
     [GeneratedRegex(@"^(TALK|QDIALOG|QUEST)_[A-Z0-9_]*_[0-9]+$")]
     private static partial Regex SpokenLine();

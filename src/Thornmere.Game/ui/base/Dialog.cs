@@ -12,9 +12,6 @@ public class Dialog : UIComponent
     /// <summary>The panel alpha at which a fade-in starts; such a panel is already laid out, drawn and hit.</summary>
     private const float FadeStartAlpha = 0.01f;
 
-    /// <summary>World units within which two buttons count as one row when the first of them is chosen.</summary>
-    private const float ButtonRowTolerance = 0.01f;
-
     public enum DialogType
     {
         /// <summary>Freezes gameplay and hides the HUD while open; it needs the in-level overlay.</summary>
@@ -155,40 +152,20 @@ public class Dialog : UIComponent
     private void BecomeInteractive(Action? onComplete)
     {
         interactionEnabled = true;
-        if (!noGamePadCursor && FirstButton() is { } first)
+        if (!noGamePadCursor && FirstButtons.Of(Object) is { } first)
             NeighbourServices.PutGamePadCursorOn(first);
         onComplete?.Invoke();
     }
 
-    private static readonly List<Button> buttonScratch = [];
-
     /// <summary>
-    /// The button that a reader meets first, the topmost and then the leftmost of those that can be pressed now; the
-    /// pad's cursor starts on it, so that the submit key presses it without steering.
+    /// Brings up the pad's cursor, in gamepad mode, on what a page of this dialog that opens without a fade asks
+    /// for first, so that the submit key presses it without steering; the first button when it names none.
     /// </summary>
-    private Button? FirstButton()
+    protected void PutCursorOnFirst(EngineObject page, Component? first = null)
     {
-        buttonScratch.Clear();
-        Object.GetComponentsInChildren(buttonScratch);
-        Button? first = null;
-        var firstAt = Vector3.Zero;
-        foreach (var button in buttonScratch)
-        {
-            if (!button.IsEnabled || button.GetComponent<HitArea>() is not { Enabled: true })
-                continue;
-            var at = button.Object.Position;
-            if (
-                first is null
-                || at.Y > firstAt.Y + ButtonRowTolerance
-                || (MathF.Abs(at.Y - firstAt.Y) <= ButtonRowTolerance && at.X < firstAt.X)
-            )
-            {
-                first = button;
-                firstAt = at;
-            }
-        }
-        buttonScratch.Clear();
-        return first;
+        if (noGamePadCursor || (first ?? FirstButtons.Of(page)) is not { } target)
+            return;
+        NeighbourServices.ShowGamePadCursorOn(target);
     }
 
     public override void FadeOut(Action? onComplete)

@@ -50,6 +50,13 @@ internal static class NeighbourServices
             pad.PutCursorOn(target);
     }
 
+    /// <summary>Shows the pad's menu cursor in gamepad mode, when hidden, and puts it on a widget.</summary>
+    public static void ShowGamePadCursorOn(Component target)
+    {
+        if (Inputs.GamePad.instance is { } pad && pad.Exists())
+            pad.ShowCursorOn(target);
+    }
+
     public static void HideGamePadCursor()
     {
         if (Inputs.GamePad.instance is { } pad && pad.Exists())

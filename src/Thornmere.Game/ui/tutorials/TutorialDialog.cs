@@ -16,6 +16,14 @@ public sealed class TutorialDialog : Dialog
     private const float WideText = 600f;
     private const float NarrowBackground = 732f;
 
+    /// <summary>
+    /// Interface pixels kept free at the text's right for the OK button while it shows, its width and a margin on
+    /// either side, and from the background's right edge to the button's centre.
+    /// </summary>
+    private const float OkRoom = 220f;
+
+    private const float OkInset = 120f;
+
     public Label? description;
     public SpriteWidget? background;
 
@@ -89,6 +97,7 @@ public sealed class TutorialDialog : Dialog
         if (pick == currentlyShowingTutorialText || description is null)
             return;
         currentlyShowingTutorialText = pick;
+        LayOutDescription();
         description.Text = pick;
         GamePadButtonSprites.RemoveSpritesInHierarchy(description.Object);
         if (showGamepadText)
@@ -96,11 +105,34 @@ public sealed class TutorialDialog : Dialog
                 description,
                 GamePadButtonSprites.Style.TutorialDialog
             );
-        if (background is not null)
-        {
-            var printed = description.PrintedSize.X;
-            background.Width = (int)(printed > WideText ? printed + BackgroundPadding : NarrowBackground);
-        }
+        FitBackground();
+    }
+
+    private bool okShown => okButton is { } ok && ok.Object.ActiveSelf;
+
+    /// <summary>
+    /// Wraps the description left of the OK button while it shows, across the pop-up while it does not; before the
+    /// text is set, since the button pictures in it are placed by its lines.
+    /// </summary>
+    public void LayOutDescription()
+    {
+        if (description is null)
+            return;
+        var room = okShown ? OkRoom : 0f;
+        description.SetSize((int)(DescriptionWidth - room), Math.Max(1, description.Height));
+        description.Object.LocalPosition = description.Object.LocalPosition with { X = -room / 2f };
+    }
+
+    /// <summary>Widens the background around the printed description, with the OK button at its right end.</summary>
+    public void FitBackground()
+    {
+        if (background is null || description is null)
+            return;
+        var printed = description.PrintedSize.X;
+        var width = printed > WideText ? printed + BackgroundPadding : NarrowBackground;
+        background.Width = (int)(width + (okShown ? OkRoom : 0f));
+        if (okShown && okButton is { } ok)
+            ok.Object.LocalPosition = ok.Object.LocalPosition with { X = background.Width / 2f - OkInset };
     }
 
     private IEnumerable<SpriteWidget?> Glyphs() =>
