@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Thornmere.Core;
 using Thornmere.Entities;
 using Thornmere.Players;
@@ -53,9 +54,6 @@ public partial class CollisionTrap
 
     /// <summary>The step's hits with their distances from the trap's centre, each bounds worked out once for the sort.</summary>
     private readonly List<(float DistanceSquared, Collider Hit)> hitsByDistance = [];
-
-    private static readonly Comparison<(float DistanceSquared, Collider Hit)> ByDistance = static (a, b) =>
-        a.DistanceSquared.CompareTo(b.DistanceSquared);
 
     private AfterFixedStep? pendingHitsStep;
     private Routine? pendingHitsRun;
@@ -215,9 +213,12 @@ public partial class CollisionTrap
     {
         foreach (var hit in pendingHits)
             hitsByDistance.Add((Vector3.DistanceSquared(hit.Bounds.Center, centre), hit));
-        hitsByDistance.Sort(ByDistance);
-        for (var i = 0; i < hitsByDistance.Count; i++)
-            pendingHits[i] = hitsByDistance[i].Hit;
+        var sorted = CollectionsMarshal.AsSpan(hitsByDistance);
+        NearestFirst.Sort(sorted);
+        // Stores through a span skip the array's type check that each store into the list makes.
+        var hits = CollectionsMarshal.AsSpan(pendingHits);
+        for (var i = 0; i < sorted.Length; i++)
+            hits[i] = sorted[i].Hit;
         hitsByDistance.Clear();
     }
 
