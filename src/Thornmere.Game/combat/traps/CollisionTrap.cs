@@ -227,6 +227,12 @@ public partial class CollisionTrap
         var root = hitCollider.Object.Root();
         if (originatingEntity.Exists() && root == originatingEntity!.Object)
             return;
+        var now = objectTime;
+        var clears = now - alreadyHitClearTime > hitInterval;
+        // A root hit within the interval is turned away whatever its handler and status say, so it is turned away
+        // before they are looked up; in a crowd most of an explosion's hits are such roots.
+        if (!clears && alreadyHit.Contains(root))
+            return;
         var handler = root.GetInterfaceComponent<IHitHandler>();
         if (handler is null)
             return;
@@ -234,14 +240,11 @@ public partial class CollisionTrap
         if (health.Exists() && hitHealthModifier.Exists() && health!.GetModifier(hitHealthModifier!.type) is not null)
             return;
 
-        var now = objectTime;
-        if (now - alreadyHitClearTime > hitInterval)
+        if (clears)
         {
             alreadyHit.Clear();
             alreadyHitClearTime = now;
         }
-        else if (alreadyHit.Contains(root))
-            return;
 
         var attack = effectiveAttackProperties ??= MakeEffectiveAttack(root);
         var trapCentre = collider.Exists() ? collider!.Bounds.Center : Object.Position;
