@@ -43,7 +43,7 @@ public sealed partial class WalkingEntityMovementController
             return;
         if (otherRoot.rigidbodyPinner is { } pinner && pinner.Exists() && pinner.isPinned)
             return;
-        if (otherRoot.Object.GetComponent<Entity>() is { } otherEntity && otherEntity.Exists())
+        if (otherRoot.ownEntity is { } otherEntity && otherEntity.Exists())
         {
             var ownBrain = entity.behaviour;
             var otherBrain = otherEntity.behaviour;

@@ -210,4 +210,27 @@ public sealed class ObjectExtensionsTests : CoreRig
         Host.StepSeconds(0.6f);
         Assert.Equal(new Vector3(3, 3, 3), blended.LocalScale);
     }
+
+    [Fact]
+    public void ARootsCreatureIsTheOneItsObjectHoldsAfterTheFirstIsDestroyedOrTheObjectIs()
+    {
+        var holder = new EngineObject("Creature");
+        var root = holder.AddComponent<RootObject>();
+        Assert.Null(root.ownEntity);
+
+        var first = holder.AddComponent<Entity>();
+        Assert.Same(first, root.ownEntity);
+        Assert.Same(first, root.ownEntity);
+
+        first.DestroyNow();
+        var second = holder.AddComponent<Entity>();
+        Assert.Same(second, root.ownEntity);
+        Assert.Same(holder.GetComponent<Entity>(), root.ownEntity);
+
+        holder.Destroy();
+        Assert.Same(holder.GetComponent<Entity>(), root.ownEntity);
+        Host.Step();
+        Assert.True(holder.IsDestroyed);
+        Assert.Null(root.ownEntity);
+    }
 }

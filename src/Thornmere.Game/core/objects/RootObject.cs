@@ -1,4 +1,5 @@
 using Thornmere.Combat;
+using Thornmere.Entities;
 
 namespace Thornmere.Core;
 
@@ -87,6 +88,18 @@ public partial class RootObject : Component, IRootObject
         GameObjectExtensions.GetInterfaceComponent<IAttackPropertiesController>(Object);
 
     public bool infiniteMass => infiniteMassModifierCount > 0;
+
+    private Entity? keptEntity;
+
+    /// <summary>
+    /// The creature on the root's own object, or none, as the object's own look-up answers. Walkers ask it of every
+    /// solid that their overlap touches at every step, so it is kept once found: a creature that is destroyed no
+    /// longer exists and is looked up again, and a destroyed object answers none, as its look-up does.
+    /// </summary>
+    public Entity? ownEntity =>
+        Object.IsDestroyed ? null
+        : keptEntity.Exists() ? keptEntity
+        : keptEntity = Object.GetComponent<Entity>();
 
     /// <summary>The pin that currently holds the body to an attacker, set by combat.</summary>
     public RigidbodyPinner? rigidbodyPinner { get; set; }
