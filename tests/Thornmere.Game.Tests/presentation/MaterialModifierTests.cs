@@ -77,6 +77,30 @@ public sealed class MaterialModifierTests
     }
 
     [Fact]
+    public void EachApplyStartsFromTheOriginalAndEachModifierReadsWhatTheOneBeforeWrote()
+    {
+        var original = new Material(Plain);
+        original.SetFloat("_Intensity", 1f);
+        original.SetColor("_Color", new Vector4(0.5f, 0.25f, 0.5f, 1f));
+        var material = new Material(original);
+        material.SetFloat("_Intensity", 9f);
+        var add = Modifier(order: 0, value: 1f, combine: Combine.Add);
+        var multiply = Modifier(order: 1, value: 3f, combine: Combine.Multiply);
+        multiply.colorProperties = [new("_Color", Combine.Multiply, new Vector4(2f, 2f, 2f, 1f))];
+        var controller = new MaterialModifierController();
+        controller.AddModifier(multiply);
+        controller.AddModifier(add);
+
+        for (var frame = 0; frame < 2; frame++)
+        {
+            controller.ApplyToMaterial(null, material, original);
+            Assert.Equal((1f + 1f) * 3f, material.GetFloat("_Intensity"));
+            Assert.Equal(new Vector4(1f, 0.5f, 1f, 1f), material.GetColor("_Color"));
+        }
+        Assert.Equal(1f, original.GetFloat("_Intensity"));
+    }
+
+    [Fact]
     public void AFadingModifierEndsAfterItsDurationAndItsPropertyIsRestoredButAnInitValueStays()
     {
         var original = new Material(Plain);

@@ -100,15 +100,29 @@ public sealed class MaterialModifierController : IMaterialModifierController
         }
     }
 
+    /// <summary>
+    /// One apply's writes, each property once, in the order in which it was first written. A property is restored and
+    /// then rewritten by every modifier that touches it, each reading what the one before wrote; those reads and
+    /// writes are made here, and only each property's last value goes to the material, in the same order of first
+    /// writes, so the material ends as the writes one by one would have left it. One list serves every controller, as
+    /// an apply finishes before the next begins; one for each would be made with every creature.
+    /// </summary>
+    private static readonly List<(int Id, bool IsColour, Vector4 Value)> writes = [];
+
     /// <summary>Restores the touched properties from the original, then applies the modifiers in order.</summary>
     public bool ApplyToMaterial(Renderer? renderer, Material material, Material? originalMaterial)
     {
+        writes.Clear();
         if (originalMaterial is not null)
         {
+            // A renderer still on its original reads back what the restore wrote so far.
+            var same = ReferenceEquals(originalMaterial, material);
             foreach (var id in floatPropertyIds)
-                material.SetFloat(id, originalMaterial.GetVector(id).X);
+                Write(id, false, new Vector4(Original(id).X, 0, 0, 0));
             foreach (var id in colorPropertyIds)
-                material.SetColor(id, originalMaterial.GetVector(id));
+                Write(id, true, Original(id));
+
+            Vector4 Original(int id) => same ? Read(material, id) : originalMaterial.GetVector(id);
         }
         foreach (var modifier in modifiers)
         {
@@ -116,17 +130,51 @@ public sealed class MaterialModifierController : IMaterialModifierController
                 continue;
             var intensity = modifier.intensity;
             foreach (var property in modifier.floatProperties)
-                material.SetFloat(
+                Write(
                     property.propertyId,
-                    CombineFloat(material.GetVector(property.propertyId).X, property, intensity)
+                    false,
+                    new Vector4(CombineFloat(Read(material, property.propertyId).X, property, intensity), 0, 0, 0)
                 );
             foreach (var property in modifier.colorProperties)
-                material.SetColor(
+                Write(
                     property.propertyId,
-                    CombineColour(material.GetVector(property.propertyId), property, intensity)
+                    true,
+                    CombineColour(Read(material, property.propertyId), property, intensity)
                 );
         }
+        foreach (var (id, isColour, value) in writes)
+        {
+            if (isColour)
+                material.SetColor(id, value);
+            else
+                material.SetFloat(id, value.X);
+        }
+        writes.Clear();
         return true;
+    }
+
+    /// <summary>The property as the writes so far would have left it in the material.</summary>
+    private static Vector4 Read(Material material, int id)
+    {
+        foreach (var write in writes)
+        {
+            if (write.Id == id)
+                return write.Value;
+        }
+        return material.GetVector(id);
+    }
+
+    private static void Write(int id, bool isColour, Vector4 value)
+    {
+        for (var i = 0; i < writes.Count; i++)
+        {
+            if (writes[i].Id == id)
+            {
+                writes[i] = (id, isColour, value);
+                return;
+            }
+        }
+        writes.Add((id, isColour, value));
     }
 
     /// <summary>Forgets the removed modifiers once their properties have been restored.</summary>
