@@ -206,17 +206,23 @@ public sealed partial class PhysicsWorld
             var meetMask = Layers.MeetMask(collider.Layer);
             if (meetMask == 0)
                 return;
+            int swept;
             if (collider.IsTrigger)
             {
                 bodyShapes.Query(in box, meetMask, collider, inTreeOnly: true, treeHits);
                 looseTriggerShapes.Query(in box, meetMask, collider, inTreeOnly: true, treeHits);
+                swept = treeHits.Count;
                 if ((meetMask & standingSolidLayers) != 0)
                     StandingSolidsMeeting(collider, in box, meetMask, treeHits);
             }
             else
-                looseTriggerShapes.Query(in box, meetMask, collider, inTreeOnly: false, treeHits);
-            foreach (var proxy in treeHits)
             {
+                looseTriggerShapes.Query(in box, meetMask, collider, inTreeOnly: false, treeHits);
+                swept = treeHits.Count;
+            }
+            for (var i = 0; i < treeHits.Count; i++)
+            {
+                var proxy = treeHits[i];
                 var other = ShapeColliders.Of(proxy)!;
                 if (collider.IsTrigger)
                 {
@@ -233,7 +239,9 @@ public sealed partial class PhysicsWorld
                 var once = collider.Shapes.Length == 1 && other.Shapes.Length == 1;
                 if ((!once && overlapKeys.Contains(key)) || !collider.MayMeet(other))
                     continue;
-                if (!Overlap(shape, (RigidBodyShape)proxy))
+                // The sweeps hand back only shapes whose boxes meet this one's, by the test that the exact one
+                // begins with; the standing solids are found by the tree's own test of the boxes.
+                if (!Overlap(shape, (RigidBodyShape)proxy, boxesMeet: i < swept))
                     continue;
                 if (!once)
                     overlapKeys.Add(key);
@@ -273,9 +281,9 @@ public sealed partial class PhysicsWorld
         return mask;
     }
 
-    private bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    private bool Overlap(RigidBodyShape a, RigidBodyShape b, bool boxesMeet)
     {
-        if (JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox))
+        if (!boxesMeet && JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox))
             return false;
         // Most pairs in a crowd are round shapes, and most of the rest spheres on the ground's triangles; both are
         // answered without the general test and the bodies' poses that it reads.
