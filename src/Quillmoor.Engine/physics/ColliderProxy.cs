@@ -118,6 +118,9 @@ internal sealed class ColliderProxy
     /// <summary>Its <see cref="ShapesVersion"/> as its shapes went into the sweep of bodies' shapes.</summary>
     internal int SweptShapesVersion { get; set; }
 
+    /// <summary>The last look for a collider's trigger overlaps that found this one overlapping it.</summary>
+    internal long FoundInLook;
+
     /// <summary>Its place in the world's list of the triggers in it, or -1.</summary>
     internal int TriggerSlot { get; set; } = -1;
 

@@ -18,7 +18,9 @@ public sealed partial class PhysicsWorld
     private int nextPairsHeld;
     private readonly List<IDynamicTreeProxy> treeHits = new(256);
     private readonly List<(ulong Key, ColliderProxy First, ColliderProxy Second)> overlaps = new(128);
-    private readonly HashSet<ulong> overlapKeys = new(128);
+
+    /// <summary>Counts the looks for a collider's overlaps, one at each collider of each gathering.</summary>
+    private long lookCount;
 
     /// <summary>The triggers in the world, in no particular order: the pooled and switched-off ones are left out.</summary>
     private readonly List<ColliderProxy> triggersInWorld = [];
@@ -56,7 +58,6 @@ public sealed partial class PhysicsWorld
     {
         gatherStamp++;
         overlaps.Clear();
-        overlapKeys.Clear();
         bodyShapes.KeepBodiesShapes(gatherStamp);
         looseTriggerShapes.Clear();
         // What is gathered and found is sorted by key before it is heard, so the lists of what is in the world serve
@@ -198,6 +199,7 @@ public sealed partial class PhysicsWorld
 
     private void FindTriggerOverlaps(ColliderProxy collider)
     {
+        var look = ++lookCount;
         foreach (var shape in collider.Shapes)
         {
             var box = shape.WorldBoundingBox;
@@ -206,17 +208,23 @@ public sealed partial class PhysicsWorld
             var meetMask = Layers.MeetMask(collider.Layer);
             if (meetMask == 0)
                 return;
+            int swept;
             if (collider.IsTrigger)
             {
                 bodyShapes.Query(in box, meetMask, collider, inTreeOnly: true, treeHits);
                 looseTriggerShapes.Query(in box, meetMask, collider, inTreeOnly: true, treeHits);
+                swept = treeHits.Count;
                 if ((meetMask & standingSolidLayers) != 0)
                     StandingSolidsMeeting(collider, in box, meetMask, treeHits);
             }
             else
-                looseTriggerShapes.Query(in box, meetMask, collider, inTreeOnly: false, treeHits);
-            foreach (var proxy in treeHits)
             {
+                looseTriggerShapes.Query(in box, meetMask, collider, inTreeOnly: false, treeHits);
+                swept = treeHits.Count;
+            }
+            for (var i = 0; i < treeHits.Count; i++)
+            {
+                var proxy = treeHits[i];
                 var other = ShapeColliders.Of(proxy)!;
                 if (collider.IsTrigger)
                 {
@@ -227,16 +235,16 @@ public sealed partial class PhysicsWorld
                 else if (!other.IsTrigger || other.Body is { InWorld: true })
                     continue;
 
+                // Each pair is looked for from one side only, so a pair found once in this look (by another of
+                // the two's shapes) is found; the other is marked with the look instead of its key remembered.
+                if (other.FoundInLook == look || !collider.MayMeet(other))
+                    continue;
+                // The sweeps hand back only shapes whose boxes meet this one's, by the test that the exact one
+                // begins with; the standing solids are found by the tree's own test of the boxes.
+                if (!Overlap(shape, (RigidBodyShape)proxy, boxesMeet: i < swept))
+                    continue;
+                other.FoundInLook = look;
                 var key = PairKey(collider, other);
-                // Each pair is looked for from one side only, so two colliders of one shape each can meet but once
-                // in a gathering; only a pair with more shapes needs its key remembered.
-                var once = collider.Shapes.Length == 1 && other.Shapes.Length == 1;
-                if ((!once && overlapKeys.Contains(key)) || !collider.MayMeet(other))
-                    continue;
-                if (!Overlap(shape, (RigidBodyShape)proxy))
-                    continue;
-                if (!once)
-                    overlapKeys.Add(key);
                 overlaps.Add(collider.Id < other.Id ? (key, collider, other) : (key, other, collider));
             }
         }
@@ -273,9 +281,9 @@ public sealed partial class PhysicsWorld
         return mask;
     }
 
-    private bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    private bool Overlap(RigidBodyShape a, RigidBodyShape b, bool boxesMeet)
     {
-        if (JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox))
+        if (!boxesMeet && JBoundingBox.Disjoint(a.WorldBoundingBox, b.WorldBoundingBox))
             return false;
         // Most pairs in a crowd are round shapes, and most of the rest spheres on the ground's triangles; both are
         // answered without the general test and the bodies' poses that it reads.

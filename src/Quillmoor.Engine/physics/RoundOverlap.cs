@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -66,7 +67,25 @@ internal static class RoundOverlap
         )
             return null;
         var reach = ra + rb;
-        return SegmentDistanceSquared(a0, a1, b0, b1) < reach * reach;
+        return CentresWithin(a0, a1, b0, b1, reach) || SegmentDistanceSquared(a0, a1, b0, b1) < reach * reach;
+    }
+
+    /// <summary>
+    /// Whether the spines' centres are so clearly within reach that the full test must find the overlap too: no
+    /// two points of the spines are farther apart than the nearest pair, and the margin (a thousandth of the reach,
+    /// and a millionth of how far out the shapes stand) is far beyond the full test's rounding. In a crowd most
+    /// pairs are upright capsules side by side, answered so; the rest, and anything not a number, go to the full test.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool CentresWithin(Vector3 a0, Vector3 a1, Vector3 b0, Vector3 b1, float reach)
+    {
+        var a = a0 + a1;
+        var b = b0 + b1;
+        var between = 0.25f * Vector3.DistanceSquared(a, b);
+        var far = Vector3.Max(Vector3.Abs(a), Vector3.Abs(b));
+        var margin = 1e-3f * reach + 5e-7f * MathF.Max(far.X, MathF.Max(far.Y, far.Z)) + 1e-5f;
+        var inside = reach - margin;
+        return inside > 0f && between < inside * inside;
     }
 
     /// <summary>

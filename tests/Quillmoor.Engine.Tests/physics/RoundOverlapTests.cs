@@ -77,6 +77,48 @@ public sealed class RoundOverlapTests : IDisposable
     }
 
     /// <summary>
+    /// Spines whose centres stand clearly within reach overlap by the full test too, for capsules nearly upright or
+    /// turned anyhow, near the world's origin and far out along the lane, most of them a hair either side of
+    /// touching; what the centres can't tell is left to the full test.
+    /// </summary>
+    [Fact]
+    public void Centres_within_reach_answer_only_what_the_full_test_answers_so()
+    {
+        var random = new Random(32);
+        var quick = 0;
+        for (var i = 0; i < 20000; i++)
+        {
+            var origin = new Vector3(Next(random, -400f, 400f), Next(random, -20f, 20f), 0f);
+            var upright = i % 2 == 0;
+            var (a0, a1) = Spine(random, origin, upright);
+            var direction = Vector3.Normalize(RandomPoint(random, 1f) + new Vector3(1e-3f, 0f, 0f));
+            var (b0, b1) = Spine(random, origin + direction * Next(random, 0f, 2.5f), upright);
+            var reach = Next(random, 0.2f, 1.6f);
+            // Brought to within a hair of touching by the centres' own distance, where rounding would show.
+            var centres = Vector3.Distance(0.5f * (a0 + a1), 0.5f * (b0 + b1));
+            if (i % 4 == 1)
+                reach = centres * (1f + Next(random, -2e-3f, 2e-3f));
+            var full = RoundOverlap.SegmentDistanceSquared(a0, a1, b0, b1) < reach * reach;
+            if (!RoundOverlap.CentresWithin(a0, a1, b0, b1, reach))
+                continue;
+            Assert.True(full, $"pair {i}: the centres answered an overlap that the full test doesn't find");
+            quick++;
+        }
+        Assert.True(quick > 4000, $"only {quick} pairs answered by their centres");
+        Assert.False(RoundOverlap.CentresWithin(Vector3.Zero, Vector3.Zero, new(float.NaN, 0f, 0f), Vector3.Zero, 1f));
+        Assert.False(RoundOverlap.CentresWithin(Vector3.Zero, Vector3.UnitY, new(0.5f, 0f, 0f), Vector3.UnitY, 0f));
+    }
+
+    private static (Vector3 Start, Vector3 End) Spine(Random random, Vector3 centre, bool upright)
+    {
+        var axis = upright
+            ? Vector3.Normalize(new Vector3(Next(random, -1e-3f, 1e-3f), 1f, Next(random, -1e-3f, 1e-3f)))
+            : Vector3.Normalize(RandomPoint(random, 1f) + new Vector3(0f, 1e-3f, 0f));
+        var half = axis * Next(random, 0f, 1.2f);
+        return (centre - half, centre + half);
+    }
+
+    /// <summary>
     /// Spheres on turned and offset bodies against triangles of turned meshes answer as the general convex test
     /// does, and leave it only the pairs that nearly touch; a capsule on a triangle is left to it whole.
     /// </summary>

@@ -284,6 +284,86 @@ public sealed class TriggerPairTests
         Assert.Equal(300, stays);
     }
 
+    /// <summary>
+    /// A crowd of sensing bodies that shuffle, jump away and blink out of the world between advances, among volumes
+    /// that stand still: in every advance the pairs that overlap are heard in key order, each as an enter when it
+    /// began and a stay when it lasts, and then every pair that ended is heard leaving, in key order; a pair whose
+    /// collider left the world in between is not heard leaving, and is heard entering when it meets again.
+    /// </summary>
+    [Fact]
+    public void ACrowdsOverlapsAreHeardInKeyOrderAsTheyBeginLastAndEnd()
+    {
+        using var scene = new SolverScene();
+        var random = new Random(16);
+        var bodies = new List<BodyProxy>();
+        var solids = new List<ColliderProxy>();
+        for (var i = 0; i < 40; i++)
+        {
+            var at = new Vector3(random.Next(0, 24), 1f, 0f);
+            var body = scene.Body(at, kinematic: true);
+            scene.Capsule(at, 0.5f, 2f, StandardLayers.EntityOverlapTrigger, trigger: true, body: body);
+            solids.Add(
+                scene.Capsule(at, 0.4f, 1.8f, i % 3 == 0 ? StandardLayers.Friendly : StandardLayers.Enemy, body: body)
+            );
+            bodies.Add(body);
+        }
+        for (var x = 2; x < 24; x += 5)
+            scene.Box(new Vector3(x, 1f, 0f), new Vector3(2f, 3f, 2f), StandardLayers.Trigger, trigger: true);
+
+        var lasting = new HashSet<ulong>();
+        var (begun, ended) = (0, 0);
+        var away = new List<ColliderProxy>();
+        for (var advance = 0; advance < 300; advance++)
+        {
+            foreach (var solid in away)
+                solid.SetInWorld(true);
+            away.Clear();
+            foreach (var body in bodies)
+            {
+                var roll = random.Next(20);
+                var x = body.Position.X + (roll == 0 ? random.Next(-12, 13) : random.Next(-3, 4) * 0.25f);
+                body.Position = new Vector3(Math.Clamp(x, 0f, 24f), 1f, 0f);
+            }
+            if (advance % 7 == 3)
+            {
+                var solid = solids[random.Next(solids.Count)];
+                solid.SetInWorld(false);
+                away.Add(solid);
+                lasting.RemoveWhere(key => (uint)key == (uint)solid.Id || (int)(key >> 32) == solid.Id);
+            }
+            scene.Advance();
+
+            var heard = new List<(NoticeKind Kind, ulong Key)>();
+            for (var i = 0; i < scene.Notices.Count; i++)
+            {
+                var (kind, self, other) = scene.Notices[i];
+                if (kind < NoticeKind.TriggerEnter)
+                    continue;
+                Assert.Equal((kind, other, self), scene.Notices[++i]);
+                heard.Add((kind, PhysicsWorld.PairKey(self, other)));
+            }
+            var exits = heard.FindIndex(h => h.Kind == NoticeKind.TriggerExit);
+            var overlapping = exits < 0 ? heard : heard[..exits];
+            var leaving = exits < 0 ? [] : heard[exits..];
+            for (var i = 1; i < overlapping.Count; i++)
+                Assert.True(overlapping[i - 1].Key < overlapping[i].Key, $"advance {advance}: out of key order");
+            for (var i = 1; i < leaving.Count; i++)
+                Assert.True(leaving[i - 1].Key < leaving[i].Key, $"advance {advance}: exits out of key order");
+            foreach (var (kind, key) in overlapping)
+                Assert.Equal(lasting.Contains(key) ? NoticeKind.TriggerStay : NoticeKind.TriggerEnter, kind);
+            var now = overlapping.Select(h => h.Key).ToHashSet();
+            Assert.All(leaving, h => Assert.Equal(NoticeKind.TriggerExit, h.Kind));
+            Assert.Equal(lasting.Where(key => !now.Contains(key)).Order(), leaving.Select(h => h.Key));
+            begun += overlapping.Count(h => h.Kind == NoticeKind.TriggerEnter);
+            ended += leaving.Count;
+            lasting = now;
+        }
+        Assert.True(
+            begun > 500 && ended > 400 && lasting.Count > 20,
+            $"{begun} begun, {ended} ended, {lasting.Count} at the end"
+        );
+    }
+
     [Fact]
     public void AHandlerThatSwitchesAPartyOffSilencesTheOtherSide()
     {
