@@ -72,6 +72,22 @@ public sealed class Decal : Component
     [RunTime]
     private MeshHolder? meshHolder;
 
+    /// <summary>The layer that draws this decal's mesh within its own, if any; its own renderer is then out of the walk.</summary>
+    [RunTime]
+    public DecalLayer? joinedLayer;
+
+    /// <summary>When it joined a layer after it was last taken from its pool, counted over all joins; 0 while in none.</summary>
+    [RunTime]
+    public long joinOrder;
+
+    /// <summary>Counts the writes of the whole mesh, for a layer that holds a copy.</summary>
+    [RunTime]
+    public int shapeVersion;
+
+    /// <summary>Counts the writes of colours or texture coordinates alone.</summary>
+    [RunTime]
+    public int paintVersion;
+
     /// <summary>A point on a ground outline, in the surface object's local space.</summary>
     public readonly record struct SurfacePoint(
         EngineObject transform,
@@ -125,8 +141,48 @@ public sealed class Decal : Component
 
     protected override void OnDestroy()
     {
+        LeaveLayer();
         if (materialInstantiated && _material is not null)
             _material.Destroy();
+    }
+
+    /// <summary>
+    /// Has the layer of its ground and material draw the mesh as it now stands, where the renderer allows it (shared
+    /// material, unlit, no block); else its own renderer draws it.
+    /// </summary>
+    public void DrawJoined()
+    {
+        var renderer = meshRenderer;
+        var ground = Object.Parent;
+        if (
+            !renderer.Exists()
+            || dynamicMesh is not { normals: null, tangents: null, uv: not null, colors: not null }
+            || materialInstantiated
+            || _material is null
+            || ground is null
+            || !JoinedDraws.CanJoin(renderer!)
+        )
+        {
+            LeaveLayer();
+            if (renderer.Exists())
+                renderer!.Enabled = true;
+            return;
+        }
+        var layer = DecalLayer.For(ground, _material, Object.Layer, renderer!.sortingOrder);
+        if (ReferenceEquals(joinedLayer, layer))
+        {
+            layer.Reshaped();
+            return;
+        }
+        joinedLayer?.Leave(this);
+        layer.Join(this);
+    }
+
+    /// <summary>Leaves its layer, as when it goes back to its pool; taken out again, it joins after those there.</summary>
+    public void LeaveLayer()
+    {
+        joinedLayer?.Leave(this);
+        joinOrder = 0;
     }
 
     public void Prewarm()
@@ -377,11 +433,24 @@ public sealed class Decal : Component
         }
     }
 
-    public void ApplyVertexColors() => dynamicMesh?.UpdateVertexColors();
+    public void ApplyVertexColors()
+    {
+        dynamicMesh?.UpdateVertexColors();
+        paintVersion++;
+    }
 
-    public void ApplyVertexUV() => dynamicMesh?.UpdateVertexUV();
+    public void ApplyVertexUV()
+    {
+        dynamicMesh?.UpdateVertexUV();
+        paintVersion++;
+    }
 
-    public void ApplyAll() => dynamicMesh?.UpdateAll();
+    /// <summary>Uploads the whole mesh; a layer that draws it takes its new shape at its next listing.</summary>
+    public void ApplyAll()
+    {
+        dynamicMesh?.UpdateAll();
+        shapeVersion++;
+    }
 
     /// <summary>Adds the pairs of one side's walk and joins each to the one before.</summary>
     public sealed class SurfaceTraverser(Decal decal)

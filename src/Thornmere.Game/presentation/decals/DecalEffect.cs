@@ -227,6 +227,7 @@ public sealed partial class DecalEffect : Effect, IVisibilityNotice
             base.OnDisable();
             return;
         }
+        decal?.LeaveLayer();
         manager?.OnEffectDisable(this);
         manager = null;
     }
@@ -271,6 +272,7 @@ public sealed partial class DecalEffect : Effect, IVisibilityNotice
         d.ApplyAll();
         if (d.meshRenderer.Exists())
             d.meshRenderer!.sortingOrder = -sortingFudge;
+        d.DrawJoined();
     }
 
     private void UpdateAlpha(bool applyToMesh)
