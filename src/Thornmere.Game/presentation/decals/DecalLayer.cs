@@ -11,8 +11,14 @@ namespace Thornmere.Presentation;
 /// </summary>
 public sealed class DecalLayer : Component, IBeforeDrawNotice
 {
-    /// <summary>Room, in vertices, that the joined mesh starts with: a fight's blood on one ground needs a few hundred.</summary>
-    private const int MinimumVertexRoom = 256;
+    /// <summary>
+    /// Room, in vertices, that the joined mesh is made with: a fight keeps up to a few hundred decals alive on one
+    /// ground, of six vertices each on flat ground, so that the mesh doesn't grow in the middle of one.
+    /// </summary>
+    private const int MinimumVertexRoom = 2048;
+
+    /// <summary>Room for the decals joined and in view, as the scene's sets of live decals have.</summary>
+    private const int DecalRoom = 256;
 
     /// <summary>Local units that the layer's bounds reach past its decals' on every side.</summary>
     private const float BoundsMargin = 1e-3f;
@@ -34,7 +40,7 @@ public sealed class DecalLayer : Component, IBeforeDrawNotice
 
     /// <summary>The decals joined, in the order in which they came.</summary>
     [RunTime]
-    public readonly List<Decal> members = new(64);
+    public readonly List<Decal> members = new(DecalRoom);
 
     [RunTime]
     private MeshRenderer? meshRenderer;
@@ -48,15 +54,20 @@ public sealed class DecalLayer : Component, IBeforeDrawNotice
     private int[] indices = [];
 
     /// <summary>This listing's decals in view, as sort keys and indices into <see cref="members"/>.</summary>
-    private ulong[] keys = new ulong[64];
-    private int[] order = new int[64];
+    private ulong[] keys = new ulong[DecalRoom];
+    private int[] order = new int[DecalRoom];
 
-    /// <summary>The decals that the mesh holds, in its order, with what they showed when copied, and where.</summary>
-    private Decal?[] held = new Decal?[64];
-    private int[] heldShapes = new int[64];
-    private int[] heldPaints = new int[64];
-    private int[] heldFirst = new int[64];
+    /// <summary>
+    /// The decals that the mesh holds, in its order, with what they showed when copied, where their vertices begin
+    /// and where their indices end.
+    /// </summary>
+    private Decal?[] held = new Decal?[DecalRoom];
+    private int[] heldShapes = new int[DecalRoom];
+    private int[] heldPaints = new int[DecalRoom];
+    private int[] heldFirst = new int[DecalRoom];
+    private int[] heldIndexEnd = new int[DecalRoom];
     private int heldCount;
+    private int heldVertexEnd;
 
     /// <summary>The layer that draws decals on the ground with the material, layer and sorting order; made at need.</summary>
     public static DecalLayer For(EngineObject ground, Material drawnWith, int objectLayer, int sorting)
@@ -187,10 +198,10 @@ public sealed class DecalLayer : Component, IBeforeDrawNotice
             keys[at] = key;
             order[at] = i;
         }
-        if (HoldsShapes(count))
-            RepaintChanged();
-        else
+        if (!HoldsShapes(count))
             Rebuild(count);
+        else if (RepaintChanged())
+            mesh!.NotifyVerticesChanged();
     }
 
     /// <summary>Whether the mesh holds this listing's decals in this order, each with the shape it has now.</summary>
@@ -207,11 +218,14 @@ public sealed class DecalLayer : Component, IBeforeDrawNotice
         return true;
     }
 
-    /// <summary>Copies again the colours and texture coordinates of the decals that faded or grew since.</summary>
-    private void RepaintChanged()
+    /// <summary>
+    /// Copies again the colours and texture coordinates of the first held decals (all by default) that faded or
+    /// grew since; whether any had.
+    /// </summary>
+    private bool RepaintChanged(int upTo = int.MaxValue)
     {
         var changed = false;
-        for (var k = 0; k < heldCount; k++)
+        for (var k = 0; k < Math.Min(upTo, heldCount); k++)
         {
             var decal = held[k]!;
             if (heldPaints[k] == decal.paintVersion)
@@ -223,10 +237,13 @@ public sealed class DecalLayer : Component, IBeforeDrawNotice
             heldPaints[k] = decal.paintVersion;
             changed = true;
         }
-        if (changed)
-            mesh!.NotifyVerticesChanged();
+        return changed;
     }
 
+    /// <summary>
+    /// Writes the mesh again from the first decal that it does not hold as it stands: those before it keep their
+    /// places, and are only painted again where they faded.
+    /// </summary>
     private void Rebuild(int count)
     {
         var vertexCount = 0;
@@ -237,10 +254,23 @@ public sealed class DecalLayer : Component, IBeforeDrawNotice
             vertexCount += source.VertexCount;
             indexCount += source.TriangleCount;
         }
-        var grown = Prepare(vertexCount, indexCount, count);
-        var at = 0;
-        var written = 0;
-        for (var k = 0; k < count; k++)
+        var kept = 0;
+        while (kept < count && kept < heldCount)
+        {
+            var decal = members[order[kept]];
+            if (!ReferenceEquals(held[kept], decal) || heldShapes[kept] != decal.shapeVersion)
+                break;
+            kept++;
+        }
+        if (Prepare(vertexCount, indexCount, count))
+            kept = 0;
+        RepaintChanged(kept);
+        var at =
+            kept == 0 ? 0
+            : kept < heldCount ? heldFirst[kept]
+            : heldVertexEnd;
+        var written = kept == 0 ? 0 : heldIndexEnd[kept - 1];
+        for (var k = kept; k < count; k++)
         {
             var decal = members[order[k]];
             var source = decal.dynamicMesh!;
@@ -262,13 +292,15 @@ public sealed class DecalLayer : Component, IBeforeDrawNotice
             heldShapes[k] = decal.shapeVersion;
             heldPaints[k] = decal.paintVersion;
             heldFirst[k] = at;
+            heldIndexEnd[k] = written;
             at += n;
         }
         Array.Clear(held, count, heldCount > count ? heldCount - count : 0);
         heldCount = count;
+        heldVertexEnd = at;
         var m = mesh!;
         var bounds = m.Bounds;
-        if (grown)
+        if (m.Vertices != vertices || m.GetTriangles() != indices)
         {
             m.ShareChannels(vertices, uv, null, null, null, colours);
             m.ShareTriangles(indices);
@@ -289,6 +321,7 @@ public sealed class DecalLayer : Component, IBeforeDrawNotice
             Array.Resize(ref heldShapes, room);
             Array.Resize(ref heldPaints, room);
             Array.Resize(ref heldFirst, room);
+            Array.Resize(ref heldIndexEnd, room);
         }
         var grown = false;
         if (vertices.Length < vertexCount || vertices.Length == 0)

@@ -59,6 +59,55 @@ public sealed class DecalLayerTests : CoreRig
         return [.. found];
     }
 
+    /// <summary>
+    /// Every triangle of the joined mesh, corner by corner, is that of the decals given, in their order, with their
+    /// places, texture coordinates and colours as they stand.
+    /// </summary>
+    private static void AssertJoinedHolds(Mesh joined, params DecalEffect[] inOrder)
+    {
+        var indices = joined.GetTriangles();
+        var at = 0;
+        foreach (var effect in inOrder)
+        {
+            var own = effect.decal!.dynamicMesh!;
+            for (var t = 0; t < own.TriangleCount; t++)
+            {
+                var corner = own.triangles![t];
+                var drawn = indices[at++];
+                Assert.Equal(own.vertices[corner], joined.Vertices[drawn]);
+                Assert.Equal(own.uv![corner], joined.Uv[drawn]);
+                Assert.Equal(own.colors![corner], joined.Colors[drawn]);
+            }
+        }
+        Assert.Equal(at, joined.DrawnIndices(0));
+    }
+
+    [Fact]
+    public void DecalsThatComeGoAndFadeInTheMiddleOfTheOrderLeaveTheJoinedMeshAsTheirOwnDrawsWouldBe()
+    {
+        // Turned so that the decals further right lie further away, and draw first.
+        view.Object.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 20f * MathF.PI / 180f);
+        var right = Throw(4f);
+        var left = Throw(-4f);
+        Host.Step();
+        var joined = Joined(right);
+        AssertJoinedHolds(joined, right, left);
+
+        Host.StepSeconds(9f);
+        var middle = Throw(0f);
+        Host.Step();
+        AssertJoinedHolds(joined, right, middle, left);
+
+        // The first two fade while the last keeps its alpha; then the middle one goes.
+        Host.StepSeconds(3f);
+        Assert.True(right.decal!.dynamicMesh!.colors![0].A < 255);
+        AssertJoinedHolds(joined, right, middle, left);
+        Pools.ReturnToPool(middle);
+        Host.Step();
+        AssertJoinedHolds(joined, right, left);
+        Assert.Empty(Errors.Entries);
+    }
+
     [Theory]
     // Turned, the camera sees the decals at different depths: they draw from the farthest in.
     [InlineData(20f, new[] { 0, 1, 2 })]
