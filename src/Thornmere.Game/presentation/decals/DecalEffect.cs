@@ -124,6 +124,7 @@ public sealed partial class DecalEffect : Effect, IVisibilityNotice
         }
         if (PrewarmManager.instance is { } prewarm && prewarm.Exists())
             prewarm.PrewarmMaterial(copy.material);
+        DecalLayer.PrepareSpare();
         return copy;
     }
 

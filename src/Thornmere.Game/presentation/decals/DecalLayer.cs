@@ -26,6 +26,12 @@ public sealed class DecalLayer : Component, IBeforeDrawNotice
     /// <summary>Layers that exist, looked up by their ground, material, layer and sorting order.</summary>
     private static readonly List<DecalLayer> layers = new(16);
 
+    /// <summary>Layers made ready for grounds that have none yet.</summary>
+    private static readonly List<DecalLayer> spares = new(SpareLayers);
+
+    /// <summary>Spare layers kept ready: a fight's blood lands on one or two grounds.</summary>
+    private const int SpareLayers = 2;
+
     /// <summary>Counts joins, so that decals with equal keys draw in the order in which they came, as in the walk.</summary>
     private static long joins;
 
@@ -88,28 +94,63 @@ public sealed class DecalLayer : Component, IBeforeDrawNotice
             )
                 return layer;
         }
+        var made = TakeSpare() ?? Made(null);
         // Placed as each decal is, under its ground at the identity, so that its draw's placement is theirs to the bit.
-        var o = new EngineObject("decals", ground) { Layer = objectLayer };
-        var made = o.AddComponent<DecalLayer>();
-        made.Setup(ground, drawnWith, sorting);
+        var o = made.Object;
+        o.SetParent(ground, keepWorldPlacement: false);
+        o.SetToIdentity();
+        o.Layer = objectLayer;
+        made.surface = ground;
+        made.material = drawnWith;
+        made.sortingOrder = sorting;
+        made.meshRenderer!.sharedMaterials[0] = drawnWith;
+        made.meshRenderer.sortingOrder = sorting;
+        o.SetActive(true);
         layers.Add(made);
         return made;
     }
 
-    private void Setup(EngineObject ground, Material drawnWith, int sorting)
+    /// <summary>
+    /// Makes a layer ready, parked with the pool's copies, for the next ground that decals land on, so that the
+    /// first blood on a ground allocates nothing in a fight: called as decals are made for the pool.
+    /// </summary>
+    public static void PrepareSpare()
     {
-        surface = ground;
-        material = drawnWith;
-        sortingOrder = sorting;
-        mesh = new Mesh { Name = "joined decals" };
-        Object.AddComponent<MeshHolder>().Mesh = mesh;
-        meshRenderer = Object.AddComponent<MeshRenderer>();
-        meshRenderer.sharedMaterials = [drawnWith];
-        meshRenderer.sortingOrder = sorting;
-        meshRenderer.useProbes = false;
-        meshRenderer.shadowCastingMode = ShadowCastingMode.Off;
-        meshRenderer.receiveShadows = false;
-        meshRenderer.Enabled = false;
+        for (var i = spares.Count - 1; i >= 0; i--)
+            if (!spares[i].Exists())
+                spares.RemoveAt(i);
+        if (spares.Count < SpareLayers && ObjectPool.instance is { } pool && pool.Exists())
+            spares.Add(Made(pool.poolGameObject));
+    }
+
+    private static DecalLayer? TakeSpare()
+    {
+        while (spares.Count > 0)
+        {
+            var spare = spares[^1];
+            spares.RemoveAt(spares.Count - 1);
+            if (spare.Exists())
+                return spare;
+        }
+        return null;
+    }
+
+    /// <summary>A layer with its mesh, renderer and room, inactive, under the parent given or in the scene.</summary>
+    private static DecalLayer Made(EngineObject? parent)
+    {
+        var o = new EngineObject("decals", parent);
+        o.SetActive(false);
+        var made = o.AddComponent<DecalLayer>();
+        made.mesh = new Mesh { Name = "joined decals" };
+        o.AddComponent<MeshHolder>().Mesh = made.mesh;
+        var renderer = made.meshRenderer = o.AddComponent<MeshRenderer>();
+        renderer.sharedMaterials = [null];
+        renderer.useProbes = false;
+        renderer.shadowCastingMode = ShadowCastingMode.Off;
+        renderer.receiveShadows = false;
+        renderer.Enabled = false;
+        made.Prepare(MinimumVertexRoom, 3 * MinimumVertexRoom, DecalRoom);
+        return made;
     }
 
     protected override void OnDestroy()
