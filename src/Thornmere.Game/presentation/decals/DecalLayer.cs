@@ -123,13 +123,15 @@ public sealed class DecalLayer : Component, IBeforeDrawNotice
             spares.Add(Made(pool.poolGameObject));
     }
 
+    /// <summary>A spare layer still parked with the pool that stands now, if any.</summary>
     private static DecalLayer? TakeSpare()
     {
+        var holder = ObjectPool.instance?.poolGameObject;
         while (spares.Count > 0)
         {
             var spare = spares[^1];
             spares.RemoveAt(spares.Count - 1);
-            if (spare.Exists())
+            if (spare.Exists() && holder is not null && ReferenceEquals(spare.Object.Parent, holder))
                 return spare;
         }
         return null;
