@@ -8,56 +8,6 @@ namespace Quillmoor.Rendering;
 public static class JoinedDraws
 {
     /// <summary>
-    /// Whether the camera's culling keeps the part, tested as the walk tests a renderer (layer, mesh, materials,
-    /// bounds); a part that it keeps counts as seen in this frame, so that its visibility listeners hear of it at
-    /// the frame's end.
-    /// </summary>
-    /// <remarks>Not for a camera drawn from inside a visibility notice, whose walk of the seen set is running.</remarks>
-    public static bool Cull(Camera camera, in Frustum frustum, Renderer part, out Box bounds)
-    {
-        bounds = default;
-        if ((camera.layerMask & (1 << part.Object.Layer)) == 0)
-            return false;
-        if (part.DrawnMesh is null || part.sharedMaterials.Length == 0)
-            return false;
-        bounds = part.WorldBounds;
-        if (!frustum.Overlaps(bounds))
-            return false;
-        part.MarkCulledIn(FrameRenderer.Frame);
-        if (!part.listedVisible)
-        {
-            part.listedVisible = true;
-            RenderLists.Visible.Add(part);
-        }
-        return true;
-    }
-
-    /// <summary>
-    /// Whether the part (one that <see cref="CanJoin"/> allows) would be drawn: if so, the key that its draw would
-    /// sort by in the camera's list, its bounds' centre as given, seen from the camera's place and forward as they
-    /// stand.
-    /// </summary>
-    public static bool SortKey(
-        Camera camera,
-        Renderer part,
-        Vector3 centre,
-        Vector3 from,
-        Vector3 forward,
-        out ulong key
-    )
-    {
-        key = 0;
-        var material = part.sharedMaterials[0];
-        if (material is null || material.IsDestroyed)
-            return false;
-        if (part.DrawnMesh is not { } mesh || mesh.SubMeshCount != 1 || !mesh.IsDrawable())
-            return false;
-        var viewDepth = Vector3.Dot(centre - from, forward);
-        key = DrawList.Key(material, part, viewDepth, camera.nearPlane, camera.farPlane);
-        return true;
-    }
-
-    /// <summary>
     /// Whether the part's draw could stand in one mesh with others' of its material: one material drawn in one
     /// colour pass, no block, no lightmap, no light probes and no static batch.
     /// </summary>
@@ -68,4 +18,28 @@ public static class JoinedDraws
         && Lightmaps.Get(part.lightmapIndex) is null
         && !part.useProbes
         && part is MeshRenderer { Batch: null };
+
+    /// <summary>Whether the walk would test the part's bounds at all: it has a mesh and materials.</summary>
+    public static bool Culls(Renderer part) => part.DrawnMesh is not null && part.sharedMaterials.Length > 0;
+
+    /// <summary>Whether the part's mesh, as it stands, can be drawn as one sub-mesh.</summary>
+    public static bool Drawable(Renderer part) => part.DrawnMesh is { SubMeshCount: 1 } mesh && mesh.IsDrawable();
+
+    /// <summary>
+    /// Counts a part that the camera's culling kept as seen in this frame, so that its visibility listeners hear of
+    /// it at the frame's end.
+    /// </summary>
+    /// <remarks>Not for a camera drawn from inside a visibility notice, whose walk of the seen set is running.</remarks>
+    public static void MarkSeen(Renderer part)
+    {
+        part.MarkCulledIn(FrameRenderer.Frame);
+        if (part.listedVisible)
+            return;
+        part.listedVisible = true;
+        RenderLists.Visible.Add(part);
+    }
+
+    /// <summary>The key that the part's draw with the material would sort by in the camera's list, at the view depth.</summary>
+    public static ulong SortKey(Camera camera, Renderer part, Material material, float viewDepth) =>
+        DrawList.Key(material, part, viewDepth, camera.nearPlane, camera.farPlane);
 }

@@ -88,6 +88,16 @@ public sealed class Decal : Component
     [RunTime]
     public int paintVersion;
 
+    /// <summary>
+    /// For a layer's culling, the renderer's world bounds and whether the walk would test them and could draw the
+    /// mesh, kept while the pose version and the shape stand as they were when they were read.
+    /// </summary>
+    internal Box keptBounds;
+    internal bool keptCulls;
+    internal bool keptDrawable;
+    private int keptPose = -1;
+    private int keptShape = -1;
+
     /// <summary>A point on a ground outline, in the surface object's local space.</summary>
     public readonly record struct SurfacePoint(
         EngineObject transform,
@@ -112,6 +122,8 @@ public sealed class Decal : Component
             materialInstantiated = value is not null;
             if (meshRenderer.Exists())
                 meshRenderer!.sharedMaterials = [_material];
+            if (joinedLayer is not null)
+                DrawJoined();
         }
     }
 
@@ -136,6 +148,9 @@ public sealed class Decal : Component
             }
             else
                 meshRenderer.sharedMaterials = [value];
+            // A layer draws with its own material: a decal given another goes to the layer of that one.
+            if (joinedLayer is not null && !ReferenceEquals(joinedLayer.material, value))
+                DrawJoined();
         }
     }
 
@@ -176,6 +191,20 @@ public sealed class Decal : Component
         }
         joinedLayer?.Leave(this);
         layer.Join(this);
+    }
+
+    /// <summary>Reads the renderer's bounds and drawability again if its placement or its mesh changed since.</summary>
+    internal void KeepBounds()
+    {
+        var pose = Object.PoseVersion;
+        if (pose == keptPose && shapeVersion == keptShape)
+            return;
+        var renderer = meshRenderer!;
+        keptCulls = JoinedDraws.Culls(renderer);
+        keptBounds = keptCulls ? renderer.WorldBounds : default;
+        keptDrawable = JoinedDraws.Drawable(renderer);
+        keptPose = pose;
+        keptShape = shapeVersion;
     }
 
     /// <summary>Leaves its layer, as when it goes back to its pool; taken out again, it joins after those there.</summary>

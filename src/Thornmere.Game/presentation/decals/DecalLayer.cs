@@ -216,14 +216,25 @@ public sealed class DecalLayer : Component, IBeforeDrawNotice
         var frustum = camera.Frustum;
         var from = camera.Object.Position;
         var forward = camera.Object.Forward;
+        var mask = camera.layerMask;
+        // A material that is gone draws nothing, as for each decal's own draw.
+        var drawn = material is { IsDestroyed: false };
         var count = 0;
         for (var i = 0; i < members.Count; i++)
         {
-            var part = members[i].meshRenderer;
-            if (part is null || !JoinedDraws.Cull(camera, frustum, part, out var bounds))
+            var decal = members[i];
+            var part = decal.meshRenderer!;
+            var o = decal.Object;
+            if ((mask & (1 << o.Layer)) == 0)
                 continue;
-            if (!JoinedDraws.SortKey(camera, part, bounds.Center, from, forward, out var key))
+            decal.KeepBounds();
+            if (!decal.keptCulls || !frustum.Overlaps(decal.keptBounds))
                 continue;
+            JoinedDraws.MarkSeen(part);
+            if (!drawn || !decal.keptDrawable)
+                continue;
+            var depth = Vector3.Dot(decal.keptBounds.Center - from, forward);
+            var key = JoinedDraws.SortKey(camera, part, material!, depth);
             if (count == keys.Length)
             {
                 Array.Resize(ref keys, 2 * count);

@@ -154,6 +154,21 @@ public sealed class DecalLayerTests : CoreRig
     }
 
     [Fact]
+    public void DecalsAreCulledWhereTheirGroundHasMovedThem()
+    {
+        DecalEffect[] decals = [Throw(-2f), Throw(2f)];
+        Host.Step();
+        Assert.Equal(decals, Drawn(decals));
+        // The ground carries both right: the first stays in view, the second leaves it.
+        decals[0].Object.Parent!.Position = new Vector3(11f, 0f, 0f);
+        Host.Step();
+        Host.Step();
+        Assert.Equal([decals[0]], Drawn(decals));
+        Assert.True(decals[0].isVisible);
+        Assert.False(decals[1].isVisible);
+    }
+
+    [Fact]
     public void AFadingDecalShowsItsNewAlphaInTheJoinedMesh()
     {
         var decal = Throw(0f);
