@@ -23,14 +23,14 @@ public sealed class DecalLayer : Component, IBeforeDrawNotice
     /// <summary>Local units that the layer's bounds reach past its decals' on every side.</summary>
     private const float BoundsMargin = 1e-3f;
 
+    /// <summary>Spare layers kept ready: a fight's blood lands on one or two grounds.</summary>
+    private const int SpareLayers = 2;
+
     /// <summary>Layers that exist, looked up by their ground, material, layer and sorting order.</summary>
     private static readonly List<DecalLayer> layers = new(16);
 
     /// <summary>Layers made ready for grounds that have none yet.</summary>
     private static readonly List<DecalLayer> spares = new(SpareLayers);
-
-    /// <summary>Spare layers kept ready: a fight's blood lands on one or two grounds.</summary>
-    private const int SpareLayers = 2;
 
     /// <summary>Counts joins, so that decals with equal keys draw in the order in which they came, as in the walk.</summary>
     private static long joins;
