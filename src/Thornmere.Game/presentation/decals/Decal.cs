@@ -72,6 +72,32 @@ public sealed class Decal : Component
     [RunTime]
     private MeshHolder? meshHolder;
 
+    /// <summary>The layer that draws this decal's mesh within its own, if any; its own renderer is then out of the walk.</summary>
+    [RunTime]
+    public DecalLayer? joinedLayer;
+
+    /// <summary>When it joined a layer after it was last taken from its pool, counted over all joins; 0 while in none.</summary>
+    [RunTime]
+    public long joinOrder;
+
+    /// <summary>Counts the writes of the whole mesh, for a layer that holds a copy.</summary>
+    [RunTime]
+    public int shapeVersion;
+
+    /// <summary>Counts the writes of colours or texture coordinates alone.</summary>
+    [RunTime]
+    public int paintVersion;
+
+    /// <summary>
+    /// For a layer's culling, the renderer's world bounds and whether the walk would test them and could draw the
+    /// mesh, kept while the pose version and the shape stand as they were when they were read.
+    /// </summary>
+    internal Box keptBounds;
+    internal bool keptCulls;
+    internal bool keptDrawable;
+    private int keptPose = -1;
+    private int keptShape = -1;
+
     /// <summary>A point on a ground outline, in the surface object's local space.</summary>
     public readonly record struct SurfacePoint(
         EngineObject transform,
@@ -96,6 +122,8 @@ public sealed class Decal : Component
             materialInstantiated = value is not null;
             if (meshRenderer.Exists())
                 meshRenderer!.sharedMaterials = [_material];
+            if (joinedLayer is not null)
+                DrawJoined();
         }
     }
 
@@ -120,13 +148,70 @@ public sealed class Decal : Component
             }
             else
                 meshRenderer.sharedMaterials = [value];
+            // A layer draws with its own material: a decal given another goes to the layer of that one.
+            if (joinedLayer is not null && !ReferenceEquals(joinedLayer.material, value))
+                DrawJoined();
         }
     }
 
     protected override void OnDestroy()
     {
+        LeaveLayer();
         if (materialInstantiated && _material is not null)
             _material.Destroy();
+    }
+
+    /// <summary>
+    /// Has the layer of its ground and material draw the mesh as it now stands, where the renderer allows it (shared
+    /// material, unlit, no block); else its own renderer draws it.
+    /// </summary>
+    public void DrawJoined()
+    {
+        var renderer = meshRenderer;
+        var ground = Object.Parent;
+        if (
+            !renderer.Exists()
+            || dynamicMesh is not { normals: null, tangents: null, uv: not null, colors: not null }
+            || materialInstantiated
+            || _material is null
+            || ground is null
+            || !JoinedDraws.CanJoin(renderer!)
+        )
+        {
+            LeaveLayer();
+            if (renderer.Exists())
+                renderer!.Enabled = true;
+            return;
+        }
+        var layer = DecalLayer.For(ground, _material, Object.Layer, renderer!.sortingOrder);
+        if (ReferenceEquals(joinedLayer, layer))
+        {
+            layer.Reshaped();
+            return;
+        }
+        joinedLayer?.Leave(this);
+        layer.Join(this);
+    }
+
+    /// <summary>Reads the renderer's bounds and drawability again if its placement or its mesh changed since.</summary>
+    internal void KeepBounds()
+    {
+        var pose = Object.PoseVersion;
+        if (pose == keptPose && shapeVersion == keptShape)
+            return;
+        var renderer = meshRenderer!;
+        keptCulls = JoinedDraws.Culls(renderer);
+        keptBounds = keptCulls ? renderer.WorldBounds : default;
+        keptDrawable = JoinedDraws.Drawable(renderer);
+        keptPose = pose;
+        keptShape = shapeVersion;
+    }
+
+    /// <summary>Leaves its layer, as when it goes back to its pool; taken out again, it joins after those there.</summary>
+    public void LeaveLayer()
+    {
+        joinedLayer?.Leave(this);
+        joinOrder = 0;
     }
 
     public void Prewarm()
@@ -377,11 +462,24 @@ public sealed class Decal : Component
         }
     }
 
-    public void ApplyVertexColors() => dynamicMesh?.UpdateVertexColors();
+    public void ApplyVertexColors()
+    {
+        dynamicMesh?.UpdateVertexColors();
+        paintVersion++;
+    }
 
-    public void ApplyVertexUV() => dynamicMesh?.UpdateVertexUV();
+    public void ApplyVertexUV()
+    {
+        dynamicMesh?.UpdateVertexUV();
+        paintVersion++;
+    }
 
-    public void ApplyAll() => dynamicMesh?.UpdateAll();
+    /// <summary>Uploads the whole mesh; a layer that draws it takes its new shape at its next listing.</summary>
+    public void ApplyAll()
+    {
+        dynamicMesh?.UpdateAll();
+        shapeVersion++;
+    }
 
     /// <summary>Adds the pairs of one side's walk and joins each to the one before.</summary>
     public sealed class SurfaceTraverser(Decal decal)

@@ -124,6 +124,7 @@ public sealed partial class DecalEffect : Effect, IVisibilityNotice
         }
         if (PrewarmManager.instance is { } prewarm && prewarm.Exists())
             prewarm.PrewarmMaterial(copy.material);
+        DecalLayer.PrepareSpare();
         return copy;
     }
 
@@ -227,6 +228,7 @@ public sealed partial class DecalEffect : Effect, IVisibilityNotice
             base.OnDisable();
             return;
         }
+        decal?.LeaveLayer();
         manager?.OnEffectDisable(this);
         manager = null;
     }
@@ -271,6 +273,7 @@ public sealed partial class DecalEffect : Effect, IVisibilityNotice
         d.ApplyAll();
         if (d.meshRenderer.Exists())
             d.meshRenderer!.sortingOrder = -sortingFudge;
+        d.DrawJoined();
     }
 
     private void UpdateAlpha(bool applyToMesh)
