@@ -99,6 +99,9 @@ internal sealed class ComponentHost : IPhysicsHost
                 case Quillmoor.Widgets.Widget widget:
                     Quillmoor.Widgets.WidgetSystem.PoseMoved(widget);
                     break;
+                case Quillmoor.Rendering.MeshRenderer renderer:
+                    renderer.PoseMoved();
+                    break;
             }
         }
     }

@@ -7,7 +7,7 @@ public sealed class MeshRenderer : Renderer
 
     internal override Mesh? DrawnMesh => Holder?.Mesh;
 
-    private MeshHolder? Holder => holder.Exists() ? holder : holder = Object.GetComponent<MeshHolder>();
+    internal MeshHolder? Holder => holder.Exists() ? holder : holder = Object.GetComponent<MeshHolder>();
 
     // The bounds in the world, kept while the pose version of what places the renderer (its object, or its batch's
     // root), the batch and the mesh's own bounds (to the bit) stand as they were when they were worked out: the
@@ -45,13 +45,71 @@ public sealed class MeshRenderer : Renderer
     }
 
     /// <summary>The static batch that holds a copy of this renderer's mesh, if any.</summary>
-    internal StaticBatch? Batch { get; set; }
+    internal StaticBatch? Batch
+    {
+        get => batch;
+        set
+        {
+            if (ReferenceEquals(batch, value))
+                return;
+            if (watching)
+                batch?.Root.UnwatchPose(this);
+            batch = value;
+            if (watching)
+                batch?.Root.WatchPose(this);
+            PoseMoved();
+        }
+    }
+
+    private StaticBatch? batch;
+
+    /// <summary>
+    /// While enabled it watches its object's pose and layer, and its batch's root's pose, so that its record is told
+    /// when what places it moves.
+    /// </summary>
+    private bool watching;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        watching = true;
+        Object.WatchPose(this);
+        batch?.Root.WatchPose(this);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (!watching)
+            return;
+        watching = false;
+        Object.UnwatchPose(this);
+        batch?.Root.UnwatchPose(this);
+    }
+
+    /// <summary>What places it was written, or its layer or batch changed: its record no longer holds.</summary>
+    internal void PoseMoved()
+    {
+        ref var record = ref RenderLists.RecordOf(this, out var found);
+        if (found)
+            record.Moved = true;
+    }
 
     /// <summary>The indices of its members (one for each sub-mesh that it gave) in its batch.</summary>
     internal int[] BatchMembers { get; set; } = [];
 
     /// <summary>Where the renderer stood in its batch's root when it was batched.</summary>
-    internal Matrix4x4 FrozenInRoot { get; set; }
+    internal Matrix4x4 FrozenInRoot
+    {
+        get => frozenInRoot;
+        set
+        {
+            frozenInRoot = value;
+            PoseMoved();
+        }
+    }
+
+    private Matrix4x4 frozenInRoot;
 
     internal override void FillDraw(ref DrawCall call)
     {
