@@ -223,7 +223,12 @@ public static class FrameRenderer
                     continue;
                 bounds = renderer.WorldBounds;
                 if (renderer is MeshRenderer meshRenderer)
-                    Keep(ref record, meshRenderer, layer, mesh, bounds);
+                {
+                    if (meshRenderer.WatchesAfterListing())
+                        Keep(ref record, meshRenderer, layer, mesh, bounds);
+                    else
+                        record.Kept = false;
+                }
                 if (!frustum.Overlaps(bounds))
                     continue;
             }

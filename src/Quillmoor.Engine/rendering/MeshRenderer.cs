@@ -1,7 +1,7 @@
 namespace Quillmoor.Rendering;
 
 /// <summary>Draws the mesh of the <see cref="MeshHolder"/> on its object, placed by the object.</summary>
-public sealed class MeshRenderer : Renderer
+public sealed partial class MeshRenderer : Renderer
 {
     private MeshHolder? holder;
 
@@ -44,6 +44,22 @@ public sealed class MeshRenderer : Renderer
         }
     }
 
+    /// <summary>The indices of its members (one for each sub-mesh that it gave) in its batch.</summary>
+    internal int[] BatchMembers { get; set; } = [];
+
+    /// <summary>Where the renderer stood in its batch's root when it was batched.</summary>
+    internal Matrix4x4 FrozenInRoot
+    {
+        get => frozenInRoot;
+        set
+        {
+            frozenInRoot = value;
+            PoseMoved();
+        }
+    }
+
+    private Matrix4x4 frozenInRoot;
+
     /// <summary>The static batch that holds a copy of this renderer's mesh, if any.</summary>
     internal StaticBatch? Batch
     {
@@ -62,54 +78,6 @@ public sealed class MeshRenderer : Renderer
     }
 
     private StaticBatch? batch;
-
-    /// <summary>
-    /// While enabled it watches its object's pose and layer, and its batch's root's pose, so that its record is told
-    /// when what places it moves.
-    /// </summary>
-    private bool watching;
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        watching = true;
-        Object.WatchPose(this);
-        batch?.Root.WatchPose(this);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        if (!watching)
-            return;
-        watching = false;
-        Object.UnwatchPose(this);
-        batch?.Root.UnwatchPose(this);
-    }
-
-    /// <summary>What places it was written, or its layer or batch changed: its record no longer holds.</summary>
-    internal void PoseMoved()
-    {
-        ref var record = ref RenderLists.RecordOf(this, out var found);
-        if (found)
-            record.Moved = true;
-    }
-
-    /// <summary>The indices of its members (one for each sub-mesh that it gave) in its batch.</summary>
-    internal int[] BatchMembers { get; set; } = [];
-
-    /// <summary>Where the renderer stood in its batch's root when it was batched.</summary>
-    internal Matrix4x4 FrozenInRoot
-    {
-        get => frozenInRoot;
-        set
-        {
-            frozenInRoot = value;
-            PoseMoved();
-        }
-    }
-
-    private Matrix4x4 frozenInRoot;
 
     internal override void FillDraw(ref DrawCall call)
     {

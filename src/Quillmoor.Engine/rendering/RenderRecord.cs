@@ -3,10 +3,10 @@ namespace Quillmoor.Rendering;
 /// <summary>
 /// What a listing last found of a mesh renderer, kept in one dense array so that a walk reads it in place of the
 /// renderer, its object, the pose above it and its batch's root. It holds while <see cref="Kept"/> is set and
-/// <see cref="Moved"/> is not: the renderer watches the pose of what places it (its object, and its batch's root),
-/// and a write there or above, or a change of its object's layer or of its batch, sets <see cref="Moved"/>. The mesh
-/// that its holder gives and that mesh's own bounds are public and change unannounced, so they are compared at each
-/// use.
+/// <see cref="Moved"/> is not: a renderer is kept only while it watches the pose of what places it (its object, and
+/// its batch's root), and a write there or above, or a change of its object's layer or of its batch, sets
+/// <see cref="Moved"/>. The mesh that its holder gives and that mesh's own bounds are public and change unannounced,
+/// so they are compared at each use.
 /// </summary>
 internal struct RenderRecord
 {

@@ -126,7 +126,8 @@ public sealed class DrawOrderTests : EngineTest, IDisposable
         var far = Square();
         far.Vertices = [new(-81, -1, 0), new(-81, 1, 0), new(-79, 1, 0), new(-79, -1, 0)];
         far.RecalculateBounds();
-        // Each change comes after a listing that drew the renderer or left it out, so that what it kept is stale.
+        // Each change comes after enough listings without one for the renderer to watch its pose, so that what it
+        // kept is stale.
         var steps = new (string Change, Action Make, bool Drawn)[]
         {
             ("none", () => { }, true),
@@ -149,6 +150,8 @@ public sealed class DrawOrderTests : EngineTest, IDisposable
         };
         foreach (var (change, make, drawn) in steps)
         {
+            for (var i = 0; i <= MeshRenderer.StillListingsBeforeWatching; i++)
+                DrawnNames();
             make();
             var names = DrawnNames();
             Assert.True(drawn ? names is ["kept"] : names.Length == 0, change);
