@@ -75,8 +75,8 @@ internal sealed class ComponentHost : IPhysicsHost
     private static bool Unwatch(EngineObject o, Component watcher) => o.UnwatchPose(watcher);
 
     /// <summary>
-    /// An object's pose version or layer moved: its bodies and colliders are pushed at the next poll, its widgets are
-    /// looked at in the next layout pass, and its still mesh renderers are listed afresh.
+    /// An object's pose version or layer moved: its bodies and colliders are pushed at the next poll, and its
+    /// widgets are looked at in the next layout pass.
     /// </summary>
     internal static void PoseMoved(List<Component> watchers)
     {
@@ -98,9 +98,6 @@ internal sealed class ComponentHost : IPhysicsHost
                     break;
                 case Quillmoor.Widgets.Widget widget:
                     Quillmoor.Widgets.WidgetSystem.PoseMoved(widget);
-                    break;
-                case Quillmoor.Rendering.MeshRenderer renderer:
-                    renderer.PoseMoved();
                     break;
             }
         }

@@ -15,9 +15,6 @@ internal sealed class DrawList
     public struct Entry
     {
         public Renderer Renderer;
-
-        /// <summary>The renderer's record's slot when it was listed, −1 for a batch's group.</summary>
-        public int Slot;
         public Mesh Mesh;
         public int SubMesh;
         public Material Material;

@@ -52,7 +52,7 @@ public static class FrameRenderer
     /// <summary>Forgets every renderer and camera, for a reset that drops objects without their hooks.</summary>
     public static void Reset()
     {
-        RenderLists.Clear();
+        RenderLists.Renderers.Clear();
         RenderLists.Cameras.Clear();
         RenderLists.Existing.Clear();
         foreach (var renderer in RenderLists.Visible)
@@ -194,44 +194,19 @@ public static class FrameRenderer
         listedFrom = camera.Object.Position;
         listedForward = camera.Object.Forward;
         var frustum = camera.Frustum;
-        var order = RenderLists.Order;
-        for (var r = 0; r < order.Count; r++)
+        var renderers = RenderLists.Renderers;
+        for (var r = 0; r < renderers.Count; r++)
         {
-            Prefetch.Ahead(order, r);
-            var slot = order[r];
-            // A mesh renderer whose record holds is tested by the record alone, and reached only once it is in view.
-            ref var record = ref RenderLists.Records[slot];
-            var renderer = record.Renderer;
-            Mesh? mesh;
-            Box bounds;
-            if (record.Holds())
-            {
-                if ((camera.layerMask & record.LayerBit) == 0 || !frustum.Overlaps(record.Bounds))
-                    continue;
-                if (renderer.sharedMaterials.Length == 0)
-                    continue;
-                mesh = record.Mesh;
-                bounds = record.Bounds;
-            }
-            else
-            {
-                var layer = renderer.Object.Layer;
-                if ((camera.layerMask & (1 << layer)) == 0)
-                    continue;
-                mesh = renderer.DrawnMesh;
-                if (mesh is null || renderer.sharedMaterials.Length == 0)
-                    continue;
-                bounds = renderer.WorldBounds;
-                if (renderer is MeshRenderer meshRenderer)
-                {
-                    if (meshRenderer.WatchesAfterListing())
-                        Keep(ref record, meshRenderer, layer, mesh, bounds);
-                    else
-                        record.Kept = false;
-                }
-                if (!frustum.Overlaps(bounds))
-                    continue;
-            }
+            Prefetch.Ahead(renderers, r);
+            var renderer = renderers[r];
+            if ((camera.layerMask & (1 << renderer.Object.Layer)) == 0)
+                continue;
+            var mesh = renderer.DrawnMesh;
+            if (mesh is null || renderer.sharedMaterials.Length == 0)
+                continue;
+            var bounds = renderer.WorldBounds;
+            if (!frustum.Overlaps(bounds))
+                continue;
             renderer.MarkCulledIn(Frame);
             if (!renderer.listedVisible)
             {
@@ -242,7 +217,6 @@ public static class FrameRenderer
                 else
                     RenderLists.Visible.Add(renderer);
             }
-            // The listeners may add or remove renderers, which moves the records' array; the record is not read again.
             var listeners = DrawListenersOf(renderer);
             foreach (var listener in listeners)
             {
@@ -276,27 +250,11 @@ public static class FrameRenderer
                 bounds = renderer.WorldBounds;
             var subMeshes = Math.Min(mesh.SubMeshCount, renderer.sharedMaterials.Length);
             for (var s = 0; s < subMeshes; s++)
-                AddPasses(camera, renderer, slot, bounds, mesh, s, renderer.sharedMaterials[s], null);
+                AddPasses(camera, renderer, bounds, mesh, s, renderer.sharedMaterials[s], null);
         }
         foreach (var batch in touchedBatches)
             ListBatch(camera, batch);
         draws.Sort();
-    }
-
-    /// <summary>
-    /// Keeps what a full look at a mesh renderer found, with the pose just read, so that the next listings can take
-    /// it from the record until the renderer is told that it moved.
-    /// </summary>
-    private static void Keep(ref RenderRecord record, MeshRenderer renderer, int layer, Mesh mesh, Box bounds)
-    {
-        record.Kept = true;
-        record.Moved = false;
-        record.PlacementKept = false;
-        record.LayerBit = 1 << layer;
-        record.Holder = renderer.Holder;
-        record.Mesh = mesh;
-        record.LocalBounds = mesh.Bounds;
-        record.Bounds = bounds;
     }
 
     /// <summary>The listeners on the renderer's object, found again only after its components changed.</summary>
@@ -324,23 +282,14 @@ public static class FrameRenderer
             if (batch.GroupDrawsWhole(g, out var material, out var subMesh, out var first))
             {
                 if (batch.Mesh.IsDrawable())
-                    AddPasses(camera, first, -1, first.WorldBounds, batch.Mesh, subMesh, material, batch);
+                    AddPasses(camera, first, first.WorldBounds, batch.Mesh, subMesh, material, batch);
                 continue;
             }
             for (var i = 0; i < batch.MemberCount(g); i++)
             {
                 var (renderer, s, visible) = batch.MemberOf(g, i);
                 if (visible && renderer.DrawnMesh is { } own && own.IsDrawable() && s < renderer.sharedMaterials.Length)
-                    AddPasses(
-                        camera,
-                        renderer,
-                        renderer.recordSlot,
-                        renderer.WorldBounds,
-                        own,
-                        s,
-                        renderer.sharedMaterials[s],
-                        null
-                    );
+                    AddPasses(camera, renderer, renderer.WorldBounds, own, s, renderer.sharedMaterials[s], null);
             }
         }
     }
@@ -348,7 +297,6 @@ public static class FrameRenderer
     private static void AddPasses(
         Camera camera,
         Renderer renderer,
-        int slot,
         Box bounds,
         Mesh mesh,
         int subMesh,
@@ -367,7 +315,6 @@ public static class FrameRenderer
         var item = new DrawList.Entry
         {
             Renderer = renderer,
-            Slot = slot,
             Mesh = mesh,
             SubMesh = subMesh,
             Material = material,
@@ -401,11 +348,7 @@ public static class FrameRenderer
                 Prefetch.Fetch(ahead.Material);
             }
             if (i + Prefetch.HalfDistance < count)
-            {
-                ref readonly var near = ref draws[i + Prefetch.HalfDistance];
-                if (near.Slot < 0 || !PlacementKept(near))
-                    Prefetch.Fetch(near.Renderer.Object);
-            }
+                Prefetch.Fetch(draws[i + Prefetch.HalfDistance].Renderer.Object);
             ref readonly var item = ref draws[i];
             ref var call = ref calls[i];
             Vector3? centre = item.ListenersBefore == listenersRun ? item.Centre : null;
@@ -420,7 +363,7 @@ public static class FrameRenderer
             else
             {
                 FillCall(ref call, item.Renderer, item.Mesh, item.SubMesh, item.Material, item.Pass, centre);
-                FillPlacement(ref call, item);
+                item.Renderer.FillDraw(ref call);
             }
         }
         DrawMerger.Begin();
@@ -437,42 +380,6 @@ public static class FrameRenderer
                 device.Draw(joined);
             first = end;
         }
-    }
-
-    /// <summary>Whether the draw's renderer has its placement in its record, with nothing moved since.</summary>
-    private static bool PlacementKept(in DrawList.Entry item)
-    {
-        ref readonly var record = ref RenderLists.Records[item.Slot];
-        return record.PlacementKept && !record.Moved && ReferenceEquals(record.Renderer, item.Renderer);
-    }
-
-    /// <summary>
-    /// The renderer's placement and bones. A mesh renderer kept in its record, and not told since that it moved, takes
-    /// its placement from the record, worked out by the first draw that asked for it; that draw reached its object.
-    /// </summary>
-    private static void FillPlacement(ref DrawCall call, in DrawList.Entry item)
-    {
-        var renderer = item.Renderer;
-        if (renderer is not MeshRenderer || item.Slot < 0)
-        {
-            renderer.FillDraw(ref call);
-            return;
-        }
-        ref var record = ref RenderLists.Records[item.Slot];
-        if (!record.Kept || record.Moved || !ReferenceEquals(record.Renderer, renderer))
-        {
-            renderer.FillDraw(ref call);
-            return;
-        }
-        if (!record.PlacementKept)
-        {
-            renderer.FillDraw(ref call);
-            record.Placement = call.ObjectToWorld;
-            record.PlacementKept = true;
-            return;
-        }
-        call.ObjectToWorld = record.Placement;
-        call.Bones = null;
     }
 
     /// <summary>

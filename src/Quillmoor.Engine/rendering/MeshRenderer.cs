@@ -1,13 +1,13 @@
 namespace Quillmoor.Rendering;
 
 /// <summary>Draws the mesh of the <see cref="MeshHolder"/> on its object, placed by the object.</summary>
-public sealed partial class MeshRenderer : Renderer
+public sealed class MeshRenderer : Renderer
 {
     private MeshHolder? holder;
 
     internal override Mesh? DrawnMesh => Holder?.Mesh;
 
-    internal MeshHolder? Holder => holder.Exists() ? holder : holder = Object.GetComponent<MeshHolder>();
+    private MeshHolder? Holder => holder.Exists() ? holder : holder = Object.GetComponent<MeshHolder>();
 
     // The bounds in the world, kept while the pose version of what places the renderer (its object, or its batch's
     // root), the batch and the mesh's own bounds (to the bit) stand as they were when they were worked out: the
@@ -44,40 +44,14 @@ public sealed partial class MeshRenderer : Renderer
         }
     }
 
+    /// <summary>The static batch that holds a copy of this renderer's mesh, if any.</summary>
+    internal StaticBatch? Batch { get; set; }
+
     /// <summary>The indices of its members (one for each sub-mesh that it gave) in its batch.</summary>
     internal int[] BatchMembers { get; set; } = [];
 
     /// <summary>Where the renderer stood in its batch's root when it was batched.</summary>
-    internal Matrix4x4 FrozenInRoot
-    {
-        get => frozenInRoot;
-        set
-        {
-            frozenInRoot = value;
-            PoseMoved();
-        }
-    }
-
-    private Matrix4x4 frozenInRoot;
-
-    /// <summary>The static batch that holds a copy of this renderer's mesh, if any.</summary>
-    internal StaticBatch? Batch
-    {
-        get => batch;
-        set
-        {
-            if (ReferenceEquals(batch, value))
-                return;
-            if (watching)
-                batch?.Root.UnwatchPose(this);
-            batch = value;
-            if (watching)
-                batch?.Root.WatchPose(this);
-            PoseMoved();
-        }
-    }
-
-    private StaticBatch? batch;
+    internal Matrix4x4 FrozenInRoot { get; set; }
 
     internal override void FillDraw(ref DrawCall call)
     {

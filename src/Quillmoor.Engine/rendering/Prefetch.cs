@@ -15,32 +15,16 @@ internal static class Prefetch
 
     public const int HalfDistance = Distance / 2;
 
-    /// <summary>
-    /// What a listing will reach next: for a record that holds, the holder and mesh that it compares; for any other,
-    /// the renderer and, a little sooner, its object.
-    /// </summary>
+    /// <summary>The renderers a listing will reach next, and the objects of those it reaches a little sooner.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void Ahead(List<int> order, int at)
+    public static void Ahead(List<Renderer> renderers, int at)
     {
-        var slots = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(order);
-        var records = RenderLists.Records;
-        if (at + Distance < slots.Length)
-        {
-            ref readonly var far = ref records[slots[at + Distance]];
-            if (far.Kept && !far.Moved)
-                FetchSmall(far.Holder);
-            else
-                Fetch(far.Renderer);
-        }
-        // That one was asked for a few records ago, so reading which object or mesh it has seldom waits.
-        if (at + HalfDistance < slots.Length)
-        {
-            ref readonly var near = ref records[slots[at + HalfDistance]];
-            if (near.Kept && !near.Moved)
-                Fetch(near.Mesh);
-            else
-                Fetch(near.Renderer.Object);
-        }
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(renderers);
+        if (at + Distance < span.Length)
+            Fetch(span[at + Distance]);
+        // That one was asked for a few renderers ago, so reading which object it draws seldom waits.
+        if (at + HalfDistance < span.Length)
+            Fetch(span[at + HalfDistance].Object);
     }
 
     /// <summary>The first two cache lines of the object, where the fields read first lie; none does nothing.</summary>

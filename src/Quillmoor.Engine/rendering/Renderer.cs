@@ -49,9 +49,6 @@ public abstract class Renderer : Component
 
     /// <summary>Whether it stands in <see cref="RenderLists.Visible"/>, so that a listing adds it only once.</summary>
     internal bool listedVisible;
-
-    /// <summary>Its record's place in <see cref="RenderLists.Records"/> while it is enabled; −1 when it is not.</summary>
-    internal int recordSlot = -1;
     private static int nextSerial;
 
     /// <summary>Order of creation, the last tie-breaker when sorting.</summary>

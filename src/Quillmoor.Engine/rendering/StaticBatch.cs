@@ -41,9 +41,6 @@ public sealed class StaticBatch
 
     public Mesh Mesh => mesh;
 
-    /// <summary>The object whose pose places every member.</summary>
-    internal EngineObject Root => root;
-
     /// <summary>Batches the mesh renderers on the objects under <paramref name="root"/>.</summary>
     public static StaticBatch Combine(IReadOnlyList<EngineObject> objects, EngineObject root)
     {

@@ -3,6 +3,9 @@ namespace Quillmoor.Engine.Tests.Rendering;
 /// <summary>What each camera hands the device, and in which order, without a window.</summary>
 public sealed class DrawOrderTests : EngineTest, IDisposable
 {
+    /// <summary>Listings without a change before each change, more than any keeping of a still renderer waits for.</summary>
+    private const int StillListings = 40;
+
     private static readonly Shader opaque = Shader("opaque", 2000);
     private static readonly Shader transparent = Shader("transparent", 3000);
     private readonly RecordingDevice device = new();
@@ -126,8 +129,8 @@ public sealed class DrawOrderTests : EngineTest, IDisposable
         var far = Square();
         far.Vertices = [new(-81, -1, 0), new(-81, 1, 0), new(-79, 1, 0), new(-79, -1, 0)];
         far.RecalculateBounds();
-        // Each change comes after enough listings without one for the renderer to watch its pose, so that what it
-        // kept is stale.
+        // Each change comes after listings in which nothing changed, so that whatever a listing keeps of a still
+        // renderer is stale.
         var steps = new (string Change, Action Make, bool Drawn)[]
         {
             ("none", () => { }, true),
@@ -150,7 +153,7 @@ public sealed class DrawOrderTests : EngineTest, IDisposable
         };
         foreach (var (change, make, drawn) in steps)
         {
-            for (var i = 0; i <= MeshRenderer.StillListingsBeforeWatching; i++)
+            for (var i = 0; i < StillListings; i++)
                 DrawnNames();
             make();
             var names = DrawnNames();
