@@ -93,6 +93,11 @@ public sealed class DrawOrderTests : EngineTest, IDisposable
         Frame();
         Assert.Equal(["visible"], watcher.Heard);
         Assert.Equal(["visible"], late.Heard);
+        // Components that come and go around the listeners tell none of them again.
+        renderer.Object.AddComponent<Teller>();
+        Frame();
+        Assert.Equal(["visible"], watcher.Heard);
+        Assert.Equal(["visible"], late.Heard);
         renderer.Object.Position = new Vector3(0, 0, -10);
         Frame();
         Assert.Equal(["visible", "invisible"], watcher.Heard);
