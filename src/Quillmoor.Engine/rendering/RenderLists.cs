@@ -3,7 +3,11 @@ namespace Quillmoor.Rendering;
 /// <summary>The live renderers and the cameras, in order of enabling.</summary>
 internal static class RenderLists
 {
-    public static readonly List<Renderer> Renderers = [];
+    /// <summary>
+    /// Made with room for the renderers of a large crowd, so that it doesn't grow in the middle of a fight: the crowd
+    /// of 12 comes and goes about its old room of 256.
+    /// </summary>
+    public static readonly List<Renderer> Renderers = new(1024);
 
     /// <summary>Every renderer that exists, active or not, for telling which graphics copies are still used.</summary>
     public static readonly HashSet<Renderer> Existing = [];

@@ -174,6 +174,14 @@ public abstract class Renderer : Component
             // Every listener of this list has heard already while the renderer stayed visible.
             if (listening.Length == 0 || ReferenceEquals(listening, allHeard))
                 return;
+            if (allHeard is null && heardVisible.Count == 0)
+            {
+                TellAllVisible(listening);
+                return;
+            }
+            // The list changed while the renderer stayed visible: those that heard are those of the list before.
+            if (heardVisible.Count == 0)
+                heardVisible.AddRange(allHeard!);
             foreach (var listener in listening)
                 if (!heardVisible.Contains(listener))
                 {
@@ -191,6 +199,26 @@ public abstract class Renderer : Component
     }
 
     /// <summary>
+    /// The renderer has just become visible and none has heard: each hears in turn, and the list stands for those that
+    /// heard, so that the usual case fills no list of its own. One that throws has heard, as have those before it.
+    /// </summary>
+    private void TellAllVisible(IVisibilityNotice[] listening)
+    {
+        var told = 0;
+        try
+        {
+            for (; told < listening.Length; told++)
+                listening[told].OnBecameVisible();
+        }
+        catch
+        {
+            heardVisible.AddRange(listening.AsSpan(0, told + 1));
+            throw;
+        }
+        allHeard = listening;
+    }
+
+    /// <summary>
     /// The listeners as a walk of the object's components finds them now. Most renderers have none; the walk's type
     /// tests are made again only after the components change, and a handler that changes them meets the list as it
     /// was, as it did the walk's.
@@ -204,10 +232,23 @@ public abstract class Renderer : Component
         {
             scratch.Clear();
             o.GetComponents(scratch);
-            listeners = scratch.Count == 0 ? [] : [.. scratch];
+            // A change of the components that leaves the listeners as they were keeps their list, and with it what
+            // they have heard; only a new list is copied.
+            if (!SameListeners(scratch))
+                listeners = scratch.Count == 0 ? [] : [.. scratch];
             listenersVersion = o.componentsVersion;
         }
         return listeners;
+    }
+
+    private bool SameListeners(List<IVisibilityNotice> found)
+    {
+        if (found.Count != listeners.Length)
+            return false;
+        for (var i = 0; i < listeners.Length; i++)
+            if (!ReferenceEquals(found[i], listeners[i]))
+                return false;
+        return true;
     }
 
     /// <summary>Adds the meshes and textures this renderer draws with.</summary>

@@ -3,6 +3,9 @@ namespace Quillmoor.Engine.Tests.Rendering;
 /// <summary>What each camera hands the device, and in which order, without a window.</summary>
 public sealed class DrawOrderTests : EngineTest, IDisposable
 {
+    /// <summary>Listings without a change before each change, more than any keeping of a still renderer waits for.</summary>
+    private const int StillListings = 40;
+
     private static readonly Shader opaque = Shader("opaque", 2000);
     private static readonly Shader transparent = Shader("transparent", 3000);
     private readonly RecordingDevice device = new();
@@ -90,6 +93,11 @@ public sealed class DrawOrderTests : EngineTest, IDisposable
         Frame();
         Assert.Equal(["visible"], watcher.Heard);
         Assert.Equal(["visible"], late.Heard);
+        // Components that come and go around the listeners tell none of them again.
+        renderer.Object.AddComponent<Teller>();
+        Frame();
+        Assert.Equal(["visible"], watcher.Heard);
+        Assert.Equal(["visible"], late.Heard);
         renderer.Object.Position = new Vector3(0, 0, -10);
         Frame();
         Assert.Equal(["visible", "invisible"], watcher.Heard);
@@ -111,6 +119,75 @@ public sealed class DrawOrderTests : EngineTest, IDisposable
         Assert.Empty(DrawnNames());
         renderer.Object.GetComponent<MeshHolder>()!.Mesh = Square();
         Assert.Equal(["kept"], DrawnNames());
+    }
+
+    [Fact]
+    public void AStillRendererFollowsEveryWriteAboveItItsLayerAndItsMeshWhetherInViewOrNot()
+    {
+        var grandparent = new EngineObject("grandparent");
+        var parent = new EngineObject("parent", grandparent);
+        var o = new EngineObject("kept", parent) { LocalPosition = new Vector3(0, 0, 5) };
+        var holder = o.AddComponent<MeshHolder>();
+        holder.Mesh = Square();
+        o.AddComponent<MeshRenderer>().sharedMaterials = [new Material(opaque, "kept")];
+        camera.layerMask = ~(1 << 5);
+        var far = Square();
+        far.Vertices = [new(-81, -1, 0), new(-81, 1, 0), new(-79, 1, 0), new(-79, -1, 0)];
+        far.RecalculateBounds();
+        // Each change comes after listings in which nothing changed, so that whatever a listing keeps of a still
+        // renderer is stale.
+        var steps = new (string Change, Action Make, bool Drawn)[]
+        {
+            ("none", () => { }, true),
+            ("the grandparent moves it out of view", () => grandparent.Position = new Vector3(80, 0, 0), false),
+            (
+                "the parent, written twice unread, moves it back",
+                () =>
+                {
+                    parent.LocalPosition = new Vector3(-40, 0, 0);
+                    parent.LocalPosition = new Vector3(-80, 0, 0);
+                },
+                true
+            ),
+            ("the grandparent moves it a little", () => grandparent.Position = new Vector3(81, 0, 0), true),
+            ("its layer is one the camera leaves out", () => o.Layer = 5, false),
+            ("its layer is seen again", () => o.Layer = 0, true),
+            ("the parent moves it out of view", () => parent.LocalPosition = new Vector3(0, 0, 0), false),
+            ("its holder is given a mesh that lies back in view", () => holder.Mesh = far, true),
+            ("that mesh's bounds are set out of view", () => far.Bounds = new Box(new(500, 0, 0), Vector3.One), false),
+        };
+        foreach (var (change, make, drawn) in steps)
+        {
+            for (var i = 0; i < StillListings; i++)
+                DrawnNames();
+            make();
+            var names = DrawnNames();
+            Assert.True(drawn ? names is ["kept"] : names.Length == 0, change);
+            // A kept placement would be the one from before the change.
+            if (drawn)
+                Assert.Equal(o.LocalToWorld, device.Draws[0].ObjectToWorld);
+        }
+        Assert.Equal(81f, o.Position.X);
+    }
+
+    [Fact]
+    public void RenderersAreListedInTheOrderTheyWereEnabledWhateverSlotsTheyTakeAgain()
+    {
+        var heard = new List<string>();
+        var renderers = new List<MeshRenderer>();
+        foreach (var name in new[] { "a", "b", "c", "d" })
+        {
+            var renderer = Place(name, new Material(opaque, name), new(0, 0, 5));
+            renderer.Object.AddComponent<Teller>().Init(name, heard);
+            renderers.Add(renderer);
+        }
+        renderers[1].Enabled = false;
+        renderers[0].Enabled = false;
+        var e = Place("e", new Material(opaque, "e"), new(0, 0, 5));
+        e.Object.AddComponent<Teller>().Init("e", heard);
+        renderers[0].Enabled = true;
+        DrawnNames();
+        Assert.Equal(["c", "d", "e", "a"], heard);
     }
 
     [Fact]
@@ -179,6 +256,16 @@ public sealed class DrawOrderTests : EngineTest, IDisposable
         public Vector3 To;
 
         public void OnBeforeDraw(Camera camera) => Moved!.Position = To;
+    }
+
+    private sealed class Teller : Component, IBeforeDrawNotice
+    {
+        private string name = "";
+        private List<string> heard = [];
+
+        public void Init(string name, List<string> heard) => (this.name, this.heard) = (name, heard);
+
+        public void OnBeforeDraw(Camera camera) => heard.Add(name);
     }
 
     private sealed class Watcher : Component, IVisibilityNotice
