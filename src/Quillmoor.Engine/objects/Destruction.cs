@@ -66,6 +66,7 @@ internal static class Destruction
             foreach (var c in o.components)
                 Finish(c);
             o.destroyed = true;
+            o.poseKeeper?.BoneMoved();
         }
         top.Detach();
         Return(subtree);
@@ -92,6 +93,7 @@ internal static class Destruction
     public static void DropQuietly(EngineObject o)
     {
         o.destroyed = true;
+        o.poseKeeper?.BoneMoved();
         o.activeInHierarchy = false;
         foreach (var c in o.components)
         {

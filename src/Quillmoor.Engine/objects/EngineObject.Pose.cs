@@ -73,6 +73,12 @@ public sealed partial class EngineObject
     private Vector3 worldScale;
     private int poseVersion;
 
+    /// <summary>
+    /// The skeleton that keeps this bone's local values in its own arrays, told when anything writes them, changes
+    /// the parent or destroys the bone, so that it never composes a palette from values that no longer stand.
+    /// </summary>
+    internal Quillmoor.Animation.Skeleton? poseKeeper;
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -229,6 +235,19 @@ public sealed partial class EngineObject
         {
             EnsureWorld();
             return poseVersion;
+        }
+    }
+
+    /// <summary>
+    /// Moves whenever the world matrix is worked out from inputs other than the last ones: two reads give the same
+    /// stamp only if they give the same matrix.
+    /// </summary>
+    internal int WorldStamp
+    {
+        get
+        {
+            EnsureWorld();
+            return composedFrom.Stamp;
         }
     }
 
@@ -434,6 +453,7 @@ public sealed partial class EngineObject
     internal void InvalidatePose()
     {
         ownPoseChanged = true;
+        poseKeeper?.BoneWritten();
         var at = ++poseWrites;
         poseHead.groupWrittenAt = at;
         if (bodiesAtOrBelow > ownBodies)

@@ -1,0 +1,125 @@
+namespace Quillmoor.Animation;
+
+internal sealed partial class Skeleton
+{
+    /// <summary>
+    /// Each slot's parent: another slot, or, below 0, the place (−1 − k) of an object that no slot holds, whose world
+    /// matrix is read from the object itself; one that has no parent at all is an empty place.
+    /// </summary>
+    private int[] parentOf = [];
+
+    /// <summary>The slots with every slot's parent before it, so that one walk composes them all.</summary>
+    private int[] order = [];
+
+    private readonly List<EngineObject?> outside = [];
+
+    /// <summary>The matrix stamp of each object outside at the last composing.</summary>
+    private int[] outsideStamps = [];
+
+    private readonly Dictionary<EngineObject, int> slotOf = new(ReferenceEqualityComparer.Instance);
+
+    private Matrix4x4[] worlds = [];
+
+    /// <summary>The world matrices stand for the values kept, unless an object outside moved since.</summary>
+    private bool worldsKnown;
+
+    /// <summary>A bone was destroyed: its palette entry is no longer its own matrix.</summary>
+    private bool anyDestroyed;
+
+    /// <summary>The slot of a bone that this skeleton keeps, or −1.</summary>
+    internal int SlotOf(EngineObject bone) =>
+        keepsAll && ReferenceEquals(bone.poseKeeper, this) && slotOf.TryGetValue(bone, out var slot) ? slot : -1;
+
+    /// <summary>
+    /// The bones' world matrices by slot, each to the bit what the bone's object gives, or null while the kept values
+    /// may not be those of the objects; worked out once for the values and the objects outside as they stand.
+    /// </summary>
+    internal Matrix4x4[]? Worlds()
+    {
+        if (!keepsAll || valuesStale || shapeStale || anyDestroyed)
+            return null;
+        var stamps = outsideStamps;
+        for (var k = 0; k < stamps.Length; k++)
+        {
+            var stamp = outside[k]?.WorldStamp ?? 0;
+            if (stamp != stamps[k])
+            {
+                stamps[k] = stamp;
+                worldsKnown = false;
+            }
+        }
+        if (!worldsKnown)
+            Compose();
+        return worlds;
+    }
+
+    private void BindWorlds()
+    {
+        slotOf.Clear();
+        for (var slot = 0; slot < bones.Length; slot++)
+            slotOf[bones[slot]] = slot;
+        parentOf = new int[bones.Length];
+        order = new int[bones.Length];
+        worlds = new Matrix4x4[bones.Length];
+        worldsKnown = false;
+    }
+
+    /// <summary>Finds each bone's parent among the slots, or outside them, and an order with parents first.</summary>
+    private void FindParents()
+    {
+        outside.Clear();
+        anyDestroyed = false;
+        for (var slot = 0; slot < bones.Length; slot++)
+        {
+            var bone = bones[slot];
+            anyDestroyed |= bone.destroyed;
+            var parent = bone.Parent;
+            if (parent is not null && slotOf.TryGetValue(parent, out var parentSlot))
+                parentOf[slot] = parentSlot;
+            else
+            {
+                var k = outside.IndexOf(parent);
+                if (k < 0)
+                {
+                    k = outside.Count;
+                    outside.Add(parent);
+                }
+                parentOf[slot] = -1 - k;
+            }
+        }
+        outsideStamps = new int[outside.Count];
+        Span<bool> placed = bones.Length <= 256 ? stackalloc bool[bones.Length] : new bool[bones.Length];
+        var count = 0;
+        for (var slot = 0; slot < bones.Length; slot++)
+            Place(slot, placed, ref count);
+        shapeStale = false;
+        worldsKnown = false;
+    }
+
+    private void Place(int slot, Span<bool> placed, ref int count)
+    {
+        if (placed[slot])
+            return;
+        placed[slot] = true;
+        if (parentOf[slot] >= 0)
+            Place(parentOf[slot], placed, ref count);
+        order[count++] = slot;
+    }
+
+    /// <summary>Composes every slot's matrix as its object would: its own placement times its parent's matrix.</summary>
+    private void Compose()
+    {
+        foreach (var slot in order)
+        {
+            var own = Placements.Compose(positions[slot], rotations[slot], scales[slot]);
+            var p = parentOf[slot];
+            if (p >= 0)
+                worlds[slot] = own * worlds[p];
+            else if (outside[-1 - p] is { } parent)
+                worlds[slot] = own * parent.LocalToWorld;
+            else
+                worlds[slot] = own;
+        }
+        worldsKnown = true;
+    }
+}
