@@ -11,12 +11,12 @@ internal sealed partial class Skeleton
     /// <summary>The slots with every slot's parent before it, so that one walk composes them all.</summary>
     private int[] order = [];
 
-    private readonly List<EngineObject?> outside = [];
+    /// <summary>The objects outside the slots that are parents of slots, the first <see cref="outsideCount"/>.</summary>
+    private EngineObject?[] outside = [];
+    private int outsideCount;
 
     /// <summary>The matrix stamp of each object outside at the last composing.</summary>
     private int[] outsideStamps = [];
-
-    private readonly Dictionary<EngineObject, int> slotOf = new(ReferenceEqualityComparer.Instance);
 
     private Matrix4x4[] worlds = [];
 
@@ -28,7 +28,7 @@ internal sealed partial class Skeleton
 
     /// <summary>The slot of a bone that this skeleton keeps, or −1.</summary>
     internal int SlotOf(EngineObject bone) =>
-        keepsAll && ReferenceEquals(bone.poseKeeper, this) && slotOf.TryGetValue(bone, out var slot) ? slot : -1;
+        keepsAll && ReferenceEquals(bone.poseKeeper, this) ? Array.IndexOf(bones, bone) : -1;
 
     /// <summary>
     /// The bones' world matrices by slot, each to the bit what the bone's object gives, or null while the kept values
@@ -39,7 +39,7 @@ internal sealed partial class Skeleton
         if (!keepsAll || valuesStale || shapeStale || anyDestroyed)
             return null;
         var stamps = outsideStamps;
-        for (var k = 0; k < stamps.Length; k++)
+        for (var k = 0; k < outsideCount; k++)
         {
             var stamp = outside[k]?.WorldStamp ?? 0;
             if (stamp != stamps[k])
@@ -53,41 +53,32 @@ internal sealed partial class Skeleton
         return worlds;
     }
 
-    private void BindWorlds()
-    {
-        slotOf.Clear();
-        for (var slot = 0; slot < bones.Length; slot++)
-            slotOf[bones[slot]] = slot;
-        parentOf = new int[bones.Length];
-        order = new int[bones.Length];
-        worlds = new Matrix4x4[bones.Length];
-        worldsKnown = false;
-    }
-
     /// <summary>Finds each bone's parent among the slots, or outside them, and an order with parents first.</summary>
     private void FindParents()
     {
-        outside.Clear();
+        outsideCount = 0;
         anyDestroyed = false;
         for (var slot = 0; slot < bones.Length; slot++)
         {
             var bone = bones[slot];
             anyDestroyed |= bone.destroyed;
             var parent = bone.Parent;
-            if (parent is not null && slotOf.TryGetValue(parent, out var parentSlot))
+            var parentSlot = parent is null ? -1 : Array.IndexOf(bones, parent);
+            if (parentSlot >= 0)
                 parentOf[slot] = parentSlot;
             else
             {
-                var k = outside.IndexOf(parent);
+                var k = Array.IndexOf(outside, parent, 0, outsideCount);
                 if (k < 0)
                 {
-                    k = outside.Count;
-                    outside.Add(parent);
+                    k = outsideCount++;
+                    outside[k] = parent;
+                    // A stamp that no read gives, so that the matrices are composed at the next palette.
+                    outsideStamps[k] = -1;
                 }
                 parentOf[slot] = -1 - k;
             }
         }
-        outsideStamps = new int[outside.Count];
         Span<bool> placed = bones.Length <= 256 ? stackalloc bool[bones.Length] : new bool[bones.Length];
         var count = 0;
         for (var slot = 0; slot < bones.Length; slot++)

@@ -106,11 +106,36 @@ internal sealed partial class Skeleton : ISkeletonSource
         shapeStale = true;
     }
 
+    /// <summary>
+    /// Makes room for the layout's bones as the animator is made, so that the first pose in play allocates nothing;
+    /// the bones themselves are found at the first write, once the rig below is whole.
+    /// </summary>
+    internal void Prepare(PoseLayout? layout)
+    {
+        if (layout is not null)
+            MakeRoom(layout.BoneCount);
+    }
+
+    private void MakeRoom(int count)
+    {
+        if (bones.Length == count)
+            return;
+        bones = new EngineObject[count];
+        positions = new Vector3[count];
+        rotations = new Quaternion[count];
+        scales = new Vector3[count];
+        changedSlots = new int[count];
+        parentOf = new int[count];
+        order = new int[count];
+        outside = new EngineObject?[count];
+        outsideStamps = new int[count];
+        worlds = new Matrix4x4[count];
+    }
+
     private void Bind(PoseLayout layout)
     {
         Release();
-        if (bones.Length != layout.BoneCount)
-            bones = new EngineObject[layout.BoneCount];
+        MakeRoom(layout.BoneCount);
         for (var slot = 0; slot < bones.Length; slot++)
             bones[slot] = Find(layout.BonePaths[slot])!;
         boundLayout = layout;
@@ -124,13 +149,9 @@ internal sealed partial class Skeleton : ISkeletonSource
         }
         if (!keepsAll)
             Release();
-        positions = new Vector3[bones.Length];
-        rotations = new Quaternion[bones.Length];
-        scales = new Vector3[bones.Length];
-        changedSlots = new int[bones.Length];
-        BindWorlds();
         valuesStale = true;
         shapeStale = true;
+        worldsKnown = false;
         Binding++;
         Bindings++;
     }

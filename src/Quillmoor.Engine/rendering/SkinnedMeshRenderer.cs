@@ -26,12 +26,14 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     internal override Mesh? DrawnMesh => mesh;
 
-    /// <summary>The bones' palette gets its room as the renderer is made, not at its first draw in play.</summary>
+    /// <summary>The bones' palette and their slots get their room as the renderer is made, not at its first draw in play.</summary>
     protected override void OnCreate()
     {
         base.OnCreate();
         if (mesh is not null)
             skin = new Matrix4x4[Math.Min(mesh.BindPoses.Length, MaxBones)];
+        slots = new int[bones.Length];
+        slotsFor = new EngineObject?[bones.Length];
     }
 
     private EngineObject Root => rootBone.Exists() ? rootBone! : Object;
