@@ -129,7 +129,10 @@ internal sealed partial class Skeleton : ISkeletonSource
         order = new int[count];
         outside = new EngineObject?[count];
         outsideStamps = new int[count];
+        outsideMoved = new bool[count];
         worlds = new Matrix4x4[count];
+        valuesWritten = new bool[count];
+        recomposed = new bool[count];
     }
 
     private void Bind(PoseLayout layout)
@@ -197,6 +200,7 @@ internal sealed partial class Skeleton : ISkeletonSource
             var slot = changedSlots[i];
             var bone = bones[slot];
             var c = channels[slot];
+            valuesWritten[slot] = true;
             if ((c & BoneChannels.Position) != 0 && positions[slot] != pose.positions[slot])
                 bone.LocalPosition = positions[slot] = pose.positions[slot];
             if ((c & BoneChannels.Rotation) != 0 && rotations[slot] != pose.rotations[slot])
@@ -221,6 +225,7 @@ internal sealed partial class Skeleton : ISkeletonSource
             positions[slot] = bone.LocalPosition;
             rotations[slot] = bone.LocalRotation;
             scales[slot] = bone.LocalScale;
+            valuesWritten[slot] = true;
         }
         valuesStale = false;
         worldsKnown = false;
