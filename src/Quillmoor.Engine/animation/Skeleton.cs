@@ -34,9 +34,6 @@ internal sealed partial class Skeleton : ISkeletonSource
     private Quaternion[] rotations = [];
     private Vector3[] scales = [];
 
-    /// <summary>The slots to write this frame, found by comparing before any bone is reached.</summary>
-    private int[] changedSlots = [];
-
     /// <summary>Moves at every binding of any skeleton, so that a palette that found no skeleton looks again.</summary>
     internal static int Bindings { get; private set; }
 
@@ -124,7 +121,6 @@ internal sealed partial class Skeleton : ISkeletonSource
         positions = new Vector3[count];
         rotations = new Quaternion[count];
         scales = new Vector3[count];
-        changedSlots = new int[count];
         parentOf = new int[count];
         order = new int[count];
         outside = new EngineObject?[count];
@@ -176,41 +172,34 @@ internal sealed partial class Skeleton : ISkeletonSource
         if (valuesStale)
             TakeValues();
         var channels = layout.Channels;
-        var changed = 0;
+        var changed = false;
         for (var slot = 0; slot < bones.Length; slot++)
-        {
-            var c = channels[slot];
-            // An unchanged value is left alone, compared as the objects compare it (a change from +0 to −0 is none).
-            if (
-                ((c & BoneChannels.Position) != 0 && positions[slot] != pose.positions[slot])
-                || ((c & BoneChannels.Rotation) != 0 && rotations[slot] != pose.rotations[slot])
-                || ((c & BoneChannels.Scale) != 0 && scales[slot] != pose.scales[slot])
-            )
-                changedSlots[changed++] = slot;
-        }
-        for (var i = 0; i < changed; i++)
         {
             // The bones lie apart in memory, and the frame's stages before this one have pushed them out of the
             // caches: the next ones are asked for as far as their local values and pose state.
-            if (i + Quillmoor.Rendering.Prefetch.HalfDistance < changed)
-                Quillmoor.Rendering.Prefetch.FetchLines(
-                    bones[changedSlots[i + Quillmoor.Rendering.Prefetch.HalfDistance]],
-                    3
-                );
-            var slot = changedSlots[i];
-            var bone = bones[slot];
+            if (slot + Quillmoor.Rendering.Prefetch.HalfDistance < bones.Length)
+                Quillmoor.Rendering.Prefetch.FetchLines(bones[slot + Quillmoor.Rendering.Prefetch.HalfDistance], 3);
             var c = channels[slot];
-            valuesWritten[slot] = true;
+            // An unchanged value is left alone, compared as the objects compare it (a change from +0 to −0 is none).
             if ((c & BoneChannels.Position) != 0 && positions[slot] != pose.positions[slot])
-                bone.LocalPosition = positions[slot] = pose.positions[slot];
+            {
+                bones[slot].LocalPosition = positions[slot] = pose.positions[slot];
+                valuesWritten[slot] = changed = true;
+            }
             if ((c & BoneChannels.Rotation) != 0 && rotations[slot] != pose.rotations[slot])
-                bone.LocalRotation = rotations[slot] = pose.rotations[slot];
+            {
+                bones[slot].LocalRotation = rotations[slot] = pose.rotations[slot];
+                valuesWritten[slot] = changed = true;
+            }
             if ((c & BoneChannels.Scale) != 0 && scales[slot] != pose.scales[slot])
-                bone.LocalScale = scales[slot] = pose.scales[slot];
+            {
+                bones[slot].LocalScale = scales[slot] = pose.scales[slot];
+                valuesWritten[slot] = changed = true;
+            }
         }
         // The writes above told this skeleton of themselves; nothing else ran between them.
         valuesStale = false;
-        if (changed > 0)
+        if (changed)
             worldsKnown = false;
     }
 
