@@ -23,13 +23,6 @@ internal sealed partial class Skeleton
     /// <summary>The world matrices stand for the values kept, unless an object outside moved since.</summary>
     private bool worldsKnown;
 
-    /// <summary>The slots whose values changed since their matrix was composed, and the objects outside that moved.</summary>
-    private bool[] valuesWritten = [];
-    private bool[] outsideMoved = [];
-
-    /// <summary>The slots composed in the present walk, whose children are composed again with them.</summary>
-    private bool[] recomposed = [];
-
     /// <summary>A bone was destroyed: its palette entry is no longer its own matrix.</summary>
     private bool anyDestroyed;
 
@@ -52,7 +45,6 @@ internal sealed partial class Skeleton
             if (stamp != stamps[k])
             {
                 stamps[k] = stamp;
-                outsideMoved[k] = true;
                 worldsKnown = false;
             }
         }
@@ -83,7 +75,6 @@ internal sealed partial class Skeleton
                     outside[k] = parent;
                     // A stamp that no read gives, so that the matrices are composed at the next palette.
                     outsideStamps[k] = -1;
-                    outsideMoved[k] = true;
                 }
                 parentOf[slot] = -1 - k;
             }
@@ -91,10 +82,7 @@ internal sealed partial class Skeleton
         Span<bool> placed = bones.Length <= 256 ? stackalloc bool[bones.Length] : new bool[bones.Length];
         var count = 0;
         for (var slot = 0; slot < bones.Length; slot++)
-        {
             Place(slot, placed, ref count);
-            valuesWritten[slot] = true;
-        }
         shapeStale = false;
         worldsKnown = false;
     }
@@ -110,30 +98,22 @@ internal sealed partial class Skeleton
     }
 
     /// <summary>
-    /// Composes each slot's matrix as its object would, its own placement times its parent's matrix, where its values
-    /// changed or its parent's matrix was composed again since; the others stand, as their inputs do to the bit.
+    /// Composes every slot's matrix as its object would: its own placement times its parent's matrix. A bone's
+    /// values change at almost every frame, and with them those of every bone below it, so all are composed.
     /// </summary>
     private void Compose()
     {
         foreach (var slot in order)
         {
-            var p = parentOf[slot];
-            if (!valuesWritten[slot] && !(p >= 0 ? recomposed[p] : outsideMoved[-1 - p]))
-            {
-                recomposed[slot] = false;
-                continue;
-            }
             var own = Placements.Compose(positions[slot], rotations[slot], scales[slot]);
+            var p = parentOf[slot];
             if (p >= 0)
                 worlds[slot] = own * worlds[p];
             else if (outside[-1 - p] is { } parent)
                 worlds[slot] = own * parent.LocalToWorld;
             else
                 worlds[slot] = own;
-            valuesWritten[slot] = false;
-            recomposed[slot] = true;
         }
-        Array.Clear(outsideMoved, 0, outsideCount);
         worldsKnown = true;
     }
 }

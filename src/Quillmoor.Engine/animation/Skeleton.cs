@@ -125,10 +125,7 @@ internal sealed partial class Skeleton : ISkeletonSource
         order = new int[count];
         outside = new EngineObject?[count];
         outsideStamps = new int[count];
-        outsideMoved = new bool[count];
         worlds = new Matrix4x4[count];
-        valuesWritten = new bool[count];
-        recomposed = new bool[count];
     }
 
     private void Bind(PoseLayout layout)
@@ -184,17 +181,17 @@ internal sealed partial class Skeleton : ISkeletonSource
             if ((c & BoneChannels.Position) != 0 && positions[slot] != pose.positions[slot])
             {
                 bones[slot].LocalPosition = positions[slot] = pose.positions[slot];
-                valuesWritten[slot] = changed = true;
+                changed = true;
             }
             if ((c & BoneChannels.Rotation) != 0 && rotations[slot] != pose.rotations[slot])
             {
                 bones[slot].LocalRotation = rotations[slot] = pose.rotations[slot];
-                valuesWritten[slot] = changed = true;
+                changed = true;
             }
             if ((c & BoneChannels.Scale) != 0 && scales[slot] != pose.scales[slot])
             {
                 bones[slot].LocalScale = scales[slot] = pose.scales[slot];
-                valuesWritten[slot] = changed = true;
+                changed = true;
             }
         }
         // The writes above told this skeleton of themselves; nothing else ran between them.
@@ -214,7 +211,6 @@ internal sealed partial class Skeleton : ISkeletonSource
             positions[slot] = bone.LocalPosition;
             rotations[slot] = bone.LocalRotation;
             scales[slot] = bone.LocalScale;
-            valuesWritten[slot] = true;
         }
         valuesStale = false;
         worldsKnown = false;

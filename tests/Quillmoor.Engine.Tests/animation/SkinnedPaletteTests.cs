@@ -93,23 +93,31 @@ public sealed class SkinnedPaletteTests : IDisposable
         var mesh = new Mesh
         {
             BindPoses = [.. bones.Select((_, i) => Matrix4x4.CreateTranslation(0.1f * i, -1.5f + i, 0.25f))],
+            Bounds = new Box(new Vector3(0.1f, 0.9f, 0), new Vector3(0.4f, 1.1f, 0.3f)),
         };
         var renderer = new EngineObject(name, root).AddComponent<SkinnedMeshRenderer>();
         renderer.mesh = mesh;
         renderer.bones = bones;
+        renderer.rootBone = bones[^1];
         return renderer;
     }
 
-    /// <summary>Each entry is, to the bit, the bind pose times the matrix that the bone's own object gives.</summary>
+    /// <summary>
+    /// The bounds, asked for first as the listing does, follow the root bone's own matrix, and each entry is, to the
+    /// bit, the bind pose times the matrix that the bone's own object gives.
+    /// </summary>
     private static void AssertPaletteFollowsTheBones(SkinnedMeshRenderer renderer, string when)
     {
+        var bounds = renderer.WorldBounds;
+        var root = renderer.rootBone.Exists() ? renderer.rootBone! : renderer.Object;
+        Assert.Equal(Boxes.Transformed(renderer.mesh!.Bounds, root.LocalToWorld), bounds);
         var call = new DrawCall();
         renderer.FillDraw(ref call);
         var palette = call.Bones!.Take(call.BoneCount).ToArray();
         for (var i = 0; i < palette.Length; i++)
         {
             var given = renderer.bones[i];
-            var bone = given.Exists() ? given! : renderer.Object;
+            var bone = given.Exists() ? given! : root;
             var expected = renderer.mesh!.BindPoses[i] * bone.LocalToWorld;
             Assert.True(
                 SameBits(expected, palette[i]),
