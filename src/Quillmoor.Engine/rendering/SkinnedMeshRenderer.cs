@@ -43,10 +43,6 @@ public sealed class SkinnedMeshRenderer : Renderer
         get
         {
             var local = localBounds ?? mesh?.Bounds ?? default;
-            // The listing asks for the bounds before the palette is built: a root bone that the skeleton keeps takes
-            // its matrix from the kept matrices, which the palette then finds composed.
-            if (KeptWorlds() is { } worlds && rootSlot >= 0)
-                return Boxes.Transformed(local, worlds[rootSlot]);
             return Boxes.Transformed(local, Root.LocalToWorld);
         }
     }
@@ -86,10 +82,6 @@ public sealed class SkinnedMeshRenderer : Renderer
     private int[] slots = [];
     private EngineObject?[] slotsFor = [];
 
-    /// <summary>The root bone's slot in the skeleton that keeps the bones, or −1.</summary>
-    private int rootSlot = -1;
-    private EngineObject? rootSlotFor;
-
     /// <summary>
     /// The world matrices of the skeleton that keeps the bones, by slot, or null where no skeleton keeps them or its
     /// values may not stand: the palette then reads each bone's object.
@@ -98,7 +90,7 @@ public sealed class SkinnedMeshRenderer : Renderer
     {
         if (keeper is null ? bindingsSeen != Skeleton.Bindings : keeper.Binding != keeperBinding)
             FindSlots();
-        else if (!SameBones() || !ReferenceEquals(rootBone, rootSlotFor))
+        else if (!SameBones())
             FindSlots();
         return keeper?.Worlds();
     }
@@ -143,7 +135,5 @@ public sealed class SkinnedMeshRenderer : Renderer
         if (!any)
             keeper = null;
         keeperBinding = keeper?.Binding ?? 0;
-        rootSlotFor = rootBone;
-        rootSlot = keeper is not null && rootBone is not null ? keeper.SlotOf(rootBone) : -1;
     }
 }
