@@ -109,6 +109,5 @@ public sealed partial class Animator : Component
     {
         skeleton ??= new Skeleton(this);
         machine = new AnimatorMachine(controller!, skeleton) { Speed = speed };
-        skeleton.Prepare(machine.Layout);
     }
 }

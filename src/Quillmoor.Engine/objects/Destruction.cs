@@ -66,7 +66,6 @@ internal static class Destruction
             foreach (var c in o.components)
                 Finish(c);
             o.destroyed = true;
-            o.poseKeeper?.BoneMoved();
         }
         top.Detach();
         Return(subtree);
@@ -93,7 +92,6 @@ internal static class Destruction
     public static void DropQuietly(EngineObject o)
     {
         o.destroyed = true;
-        o.poseKeeper?.BoneMoved();
         o.activeInHierarchy = false;
         foreach (var c in o.components)
         {

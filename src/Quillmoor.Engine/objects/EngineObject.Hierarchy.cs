@@ -100,7 +100,6 @@ public sealed partial class EngineObject
             References.RemoveOnce(parent.children, this);
             CountBelow(parent, -bodiesAtOrBelow, -watchersAtOrBelow);
             parent = null;
-            poseKeeper?.BoneMoved();
             if (fresh || poseVersion != version)
                 ownPoseChanged = true;
             else
@@ -130,7 +129,6 @@ public sealed partial class EngineObject
         parent.children.Add(this);
         CountBelow(parent, bodiesAtOrBelow, watchersAtOrBelow);
         ownPoseChanged = true;
-        poseKeeper?.BoneMoved();
         RegroupPose();
     }
 

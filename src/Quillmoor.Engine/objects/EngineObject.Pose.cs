@@ -73,12 +73,6 @@ public sealed partial class EngineObject
     private Vector3 worldScale;
     private int poseVersion;
 
-    /// <summary>
-    /// The skeleton that keeps this bone's local values in its own arrays, told when anything writes them, changes
-    /// the parent or destroys the bone, so that it never composes a palette from values that no longer stand.
-    /// </summary>
-    internal Quillmoor.Animation.Skeleton? poseKeeper;
-
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -235,19 +229,6 @@ public sealed partial class EngineObject
         {
             EnsureWorld();
             return poseVersion;
-        }
-    }
-
-    /// <summary>
-    /// Moves whenever the world matrix is worked out from inputs other than the last ones: two reads give the same
-    /// stamp only if they give the same matrix.
-    /// </summary>
-    internal int WorldStamp
-    {
-        get
-        {
-            EnsureWorld();
-            return composedFrom.Stamp;
         }
     }
 
@@ -453,7 +434,6 @@ public sealed partial class EngineObject
     internal void InvalidatePose()
     {
         ownPoseChanged = true;
-        poseKeeper?.BoneWritten();
         var at = ++poseWrites;
         poseHead.groupWrittenAt = at;
         if (bodiesAtOrBelow > ownBodies)
