@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quillmoor.Particles;
 
 internal sealed partial class ParticleSimulator
@@ -18,7 +20,8 @@ internal sealed partial class ParticleSimulator
         if (settings.simulation.space == SimulationSpace.Local)
             gravity = Vector3.Transform(gravity, Quaternion.Conjugate(rotation));
         Vector3 pull = gravity * slice;
-        float keep = MathF.Exp(-MathF.Max(0f, motion.drag) * slice);
+        // Without drag the exponent is a zero, whose exponential is 1.
+        float keep = motion.drag > 0f || float.IsNaN(motion.drag) ? MathF.Exp(-MathF.Max(0f, motion.drag) * slice) : 1f;
         float swirl = motion.turbulence * slice;
         Age(slice);
         int n = count;
@@ -28,26 +31,36 @@ internal sealed partial class ParticleSimulator
         Span<Vector3> position = positions.AsSpan(0, n);
         ReadOnlySpan<float> left = remaining.AsSpan(0, n);
         ReadOnlySpan<float> lifetime = startLifetimes.AsSpan(0, n);
-        for (int i = 0; i < velocity.Length; i++)
-            velocity[i] = (velocity[i] + pull) * keep;
+        ParticlePasses.AddThenScale(velocity, pull, keep);
         if (swirl != 0)
         {
             float frequency = motion.turbulenceFrequency;
             for (int i = 0; i < velocity.Length; i++)
                 velocity[i] += Swirl(position[i], lifetime[i] - left[i], frequency) * swirl;
         }
-        for (int i = 0; i < position.Length; i++)
-            position[i] += velocity[i] * slice;
-        Span<float> life = lives.AsSpan(0, n);
-        Span<float> factor = factors.AsSpan(0, n);
-        ReadOnlySpan<float> random = randoms.AsSpan(0, n);
-        // The spin's share of life divides by the start lifetime as it stands.
-        for (int i = 0; i < life.Length; i++)
-            life[i] = 1f - left[i] / lifetime[i];
-        motion.spin.EvaluateAll(life, random, factor);
+        ParticlePasses.AddScaled(
+            MemoryMarshal.Cast<Vector3, float>(position),
+            MemoryMarshal.Cast<Vector3, float>(velocity),
+            slice
+        );
         Span<float> turn = rotations.AsSpan(0, n);
-        for (int i = 0; i < turn.Length; i++)
-            turn[i] += factor[i] * slice;
+        ParticleScalar spin = motion.spin;
+        if (spin.mode == ScalarMode.Constant)
+        {
+            // Every particle's spin is the constant, so each turns by the same product.
+            ParticlePasses.Add(turn, spin.constant * slice);
+        }
+        else
+        {
+            Span<float> life = lives.AsSpan(0, n);
+            Span<float> factor = factors.AsSpan(0, n);
+            ReadOnlySpan<float> random = randoms.AsSpan(0, n);
+            // Only a curve reads the share of life, which the spin divides by the start lifetime as it stands.
+            if (spin.mode == ScalarMode.Curve)
+                ParticlePasses.ShareOfLife(left, lifetime, life, guarded: false);
+            spin.EvaluateAll(life, random, factor);
+            ParticlePasses.AddScaled(turn, factor, slice);
+        }
         RefreshAll(settings);
     }
 
@@ -76,15 +89,11 @@ internal sealed partial class ParticleSimulator
         ReadOnlySpan<float> lifetime = startLifetimes.AsSpan(0, n);
         ReadOnlySpan<float> random = randoms.AsSpan(0, n);
         Span<float> life = lives.AsSpan(0, n);
-        for (int i = 0; i < life.Length; i++)
-            life[i] = lifetime[i] > 0 ? 1f - left[i] / lifetime[i] : 1f;
+        ParticlePasses.ShareOfLife(left, lifetime, life, guarded: true);
         ParticleOverLifetime over = settings.overLifetime;
         Span<float> factor = factors.AsSpan(0, n);
         over.size.EvaluateAll(life, random, factor);
-        ReadOnlySpan<float> startSize = startSizes.AsSpan(0, n);
-        Span<float> size = sizes.AsSpan(0, n);
-        for (int i = 0; i < size.Length; i++)
-            size[i] = startSize[i] * factor[i];
+        ParticlePasses.Multiply(startSizes.AsSpan(0, n), factor, sizes.AsSpan(0, n));
         ReadOnlySpan<Colour> startColour = startColours.AsSpan(0, n);
         Span<Colour> colour = colours.AsSpan(0, n);
         if (!over.colourEnabled)
@@ -93,8 +102,7 @@ internal sealed partial class ParticleSimulator
             return;
         }
         over.colour.EvaluateAll(life, random, colour);
-        for (int i = 0; i < colour.Length; i++)
-            colour[i] = startColour[i] * colour[i];
+        ParticlePasses.MultiplyInto(startColour, colour);
     }
 
     /// <summary>Present size and colour from the start values and the factors over life.</summary>
