@@ -119,6 +119,13 @@ internal sealed partial class ParticleSimulator
         count = alive;
     }
 
+    /// <summary>The random stream and the head of the particles' block, which the hardware's own prefetch follows.</summary>
+    internal void FetchStorage()
+    {
+        Prefetch.FetchSmall(rng);
+        Prefetch.Fetch(block);
+    }
+
     /// <summary>Room for at least this many particles.</summary>
     public void Reserve(int room) => EnsureCapacity(room, room);
 

@@ -35,6 +35,12 @@ public sealed class ParticleWorld : IFrameSystem
         int kept = 0;
         for (int i = 0; i < busy.Count; i++)
         {
+            // Between two frames the rest of the frame pushes the systems out of the caches: each one's own objects
+            // are asked for two systems ahead, and what its advance reaches through them one ahead.
+            if (i + 2 < busy.Count)
+                busy[i + 2].FetchOwn();
+            if (i + 1 < busy.Count)
+                busy[i + 1].FetchReached();
             ParticleSystem system = busy[i];
             if (system.IsLive)
             {
