@@ -232,7 +232,9 @@ public sealed class ParticleSystem : Component
     /// <summary>Asks for what an advance reads through those: the settings' parts and the particles' block.</summary>
     internal void FetchReached()
     {
-        ParticleSettings s = settings;
+        // A system not advanced this frame may have no settings at all; a hint must not fail on it.
+        if (settings is not { } s)
+            return;
         Prefetch.FetchSmall(s.cycle);
         Prefetch.FetchSmall(s.simulation);
         Prefetch.FetchSmall(s.emission);
