@@ -113,7 +113,9 @@ internal static class ParticlePasses
         }
         for (; i < shares.Length; i++)
             shares[i] = guarded
-                ? lifetimes[i] > 0 ? 1f - remaining[i] / lifetimes[i] : 1f
+                ? lifetimes[i] > 0
+                    ? 1f - remaining[i] / lifetimes[i]
+                    : 1f
                 : 1f - remaining[i] / lifetimes[i];
     }
 }

@@ -144,7 +144,9 @@ internal sealed partial class ParticleSimulator
         ParticleOverLifetime over = settings.overLifetime;
         float random = RandomSlots[i];
         SizeSlots[i] = StartSizeSlots[i] * over.size.Evaluate(life, random);
-        ColourSlots[i] = over.colourEnabled ? StartColourSlots[i] * over.colour.Evaluate(life, random) : StartColourSlots[i];
+        ColourSlots[i] = over.colourEnabled
+            ? StartColourSlots[i] * over.colour.Evaluate(life, random)
+            : StartColourSlots[i];
     }
 
     /// <summary>A smooth field of unit strength that changes with place and age; the same for the same input.</summary>

@@ -187,9 +187,11 @@ public sealed class ParticleRenderer : Renderer
         && SameBits(view, quadsView)
         && SameBits(toWorld, quadsToWorld);
 
-    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+    private static bool SameBits(float a, float b) =>
+        BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
-    private static bool SameBits(Vector3 a, Vector3 b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z);
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z);
 
     /// <summary>Quads that face the camera, turned about its view by each particle's turn in degrees.</summary>
     private static void WriteFacing(
@@ -314,7 +316,8 @@ public sealed class ParticleRenderer : Renderer
     {
         var clamped = Vector128.Min(Vector128.Max(channels, Vector128<float>.Zero), Vector128<float>.One);
         var rounded = Vector128.Round(clamped * 255f);
-        var bytes = Vector128.ConditionalSelect(
+        var bytes = Vector128
+            .ConditionalSelect(
                 Vector128.Equals(channels, channels).AsInt32(),
                 Vector128.ConvertToInt32(rounded),
                 Vector128<int>.Zero

@@ -87,7 +87,10 @@ public sealed class ShapeAndCurveTests
                 [new(0.2f, 0.5f), new(0.2f, 0.9f)]
             ),
             new(
-                [new(0f, new Colour(float.PositiveInfinity, 0f, 1f, 1f)), new(1f, new Colour(0f, float.NaN, 1e-38f, 1f))],
+                [
+                    new(0f, new Colour(float.PositiveInfinity, 0f, 1f, 1f)),
+                    new(1f, new Colour(0f, float.NaN, 1e-38f, 1f)),
+                ],
                 [new(0.5f, 0.25f)]
             ),
         ];

@@ -170,7 +170,8 @@ public sealed class MotionTests
             particles[i] = new Particle
             {
                 Position = new Vector3(i * 0.37f, -0f, 1e-30f * i),
-                Velocity = i == 5 ? new Vector3(float.NaN, float.PositiveInfinity, -0f) : new Vector3(1f / (i + 3), -i, 0.1f),
+                Velocity =
+                    i == 5 ? new Vector3(float.NaN, float.PositiveInfinity, -0f) : new Vector3(1f / (i + 3), -i, 0.1f),
                 StartLifetime = i == 2 ? 0.5f : 1f + i * 0.25f,
                 RemainingLifetime = 0.5f + i * 0.125f,
                 StartSize = 0.3f,

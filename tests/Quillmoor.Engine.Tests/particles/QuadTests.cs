@@ -102,7 +102,16 @@ public sealed class QuadTests : EngineTest
         Check("a longer stretch");
         system.Drawing.speedScale = 0.5f;
         Check("a stretch by speed");
-        system.SetParticles([new Particle { Position = Vector3.One, RemainingLifetime = 1f, StartLifetime = 1f, StartSize = 1f, StartColour = Colour.White }]);
+        system.SetParticles([
+            new Particle
+            {
+                Position = Vector3.One,
+                RemainingLifetime = 1f,
+                StartLifetime = 1f,
+                StartSize = 1f,
+                StartColour = Colour.White,
+            },
+        ]);
         Check("writing the particles");
         system.Simulate(0.1f, restart: false);
         Check("simulating");
