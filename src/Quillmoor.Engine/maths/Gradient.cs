@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Quillmoor.Maths;
 
@@ -51,6 +53,52 @@ public sealed class Gradient
         var colour = EvaluateColour(colourKeys, time);
         colour.A = EvaluateAlpha(alphaKeys, time);
         return colour;
+    }
+
+    /// <summary>
+    /// The colour at each of the times: what <see cref="Evaluate(float)"/> gives each, to the bit, since a colour's
+    /// blend takes the same operations on its four channels at once.
+    /// </summary>
+    internal static void EvaluateAll(
+        ReadOnlySpan<GradientColourKey> colourKeys,
+        ReadOnlySpan<GradientAlphaKey> alphaKeys,
+        ReadOnlySpan<float> times,
+        Span<Colour> values
+    )
+    {
+        Span<Vector128<float>> to = MemoryMarshal.Cast<Colour, Vector128<float>>(values[..times.Length]);
+        for (var i = 0; i < times.Length; i++)
+        {
+            var time = times[i];
+            to[i] = ColourAt(colourKeys, time).WithElement(3, EvaluateAlpha(alphaKeys, time));
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector128<float> ColourAt(ReadOnlySpan<GradientColourKey> colourKeys, float time)
+    {
+        if (colourKeys.Length == 0)
+            return Vector128<float>.One;
+        if (!(time > colourKeys[0].Time))
+            return Channels(in colourKeys[0]);
+        for (var i = 1; i < colourKeys.Length; i++)
+        {
+            ref readonly var b = ref colourKeys[i];
+            if (time <= b.Time)
+            {
+                ref readonly var a = ref colourKeys[i - 1];
+                var from = Channels(in a);
+                var share = SafeMath.Clamp01(SafeMath.InverseLerp(a.Time, b.Time, time));
+                return from + (Channels(in b) - from) * share;
+            }
+        }
+        return Channels(in colourKeys[^1]);
+    }
+
+    private static Vector128<float> Channels(in GradientColourKey key)
+    {
+        var colour = key.Colour;
+        return Unsafe.As<Colour, Vector128<float>>(ref colour);
     }
 
     public Gradient Copy()

@@ -65,25 +65,15 @@ public sealed class ParticleColour
                     values[i] = Colour.Lerp(colourMin, colourMax, randoms[i]);
                 return;
             case ColourMode.Gradient:
-            {
-                ReadOnlySpan<GradientColourKey> colourKeys = gradient.ColourKeySpan;
-                ReadOnlySpan<GradientAlphaKey> alphaKeys = gradient.AlphaKeySpan;
-                for (int i = 0; i < times.Length; i++)
-                    values[i] = Gradient.Evaluate(colourKeys, alphaKeys, times[i]);
+                Gradient.EvaluateAll(gradient.ColourKeySpan, gradient.AlphaKeySpan, times, values);
                 return;
-            }
             case ColourMode.TwoGradients:
                 for (int i = 0; i < times.Length; i++)
                     values[i] = Colour.Lerp(gradientMin.Evaluate(times[i]), gradientMax.Evaluate(times[i]), randoms[i]);
                 return;
             default:
-            {
-                ReadOnlySpan<GradientColourKey> colourKeys = gradient.ColourKeySpan;
-                ReadOnlySpan<GradientAlphaKey> alphaKeys = gradient.AlphaKeySpan;
-                for (int i = 0; i < times.Length; i++)
-                    values[i] = Gradient.Evaluate(colourKeys, alphaKeys, randoms[i]);
+                Gradient.EvaluateAll(gradient.ColourKeySpan, gradient.AlphaKeySpan, randoms[..times.Length], values);
                 return;
-            }
         }
     }
 }

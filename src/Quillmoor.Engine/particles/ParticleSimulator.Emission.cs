@@ -112,7 +112,7 @@ internal sealed partial class ParticleSimulator
         }
         if (!Append(settings, position + velocity * age, velocity, lifetime, cycleTime))
             return;
-        remaining[count - 1] = lifetime - age;
+        RemainingSlots[count - 1] = lifetime - age;
         Refresh(settings, count - 1);
     }
 
@@ -135,14 +135,14 @@ internal sealed partial class ParticleSimulator
         ParticleStart start = settings.start;
         int i = count++;
         version++;
-        positions[i] = position;
-        velocities[i] = velocity;
-        startLifetimes[i] = lifetime;
-        remaining[i] = lifetime;
-        startSizes[i] = start.size.Evaluate(cycleTime, rng.Value());
-        rotations[i] = start.rotation.Evaluate(cycleTime, rng.Value());
-        startColours[i] = start.colour.Evaluate(cycleTime, rng.Value());
-        randoms[i] = rng.Value();
+        PositionSlots[i] = position;
+        VelocitySlots[i] = velocity;
+        LifetimeSlots[i] = lifetime;
+        RemainingSlots[i] = lifetime;
+        StartSizeSlots[i] = start.size.Evaluate(cycleTime, rng.Value());
+        RotationSlots[i] = start.rotation.Evaluate(cycleTime, rng.Value());
+        StartColourSlots[i] = start.colour.Evaluate(cycleTime, rng.Value());
+        RandomSlots[i] = rng.Value();
         return true;
     }
 

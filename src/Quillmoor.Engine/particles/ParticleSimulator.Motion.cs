@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Quillmoor.Particles;
 
 internal sealed partial class ParticleSimulator
@@ -18,50 +20,92 @@ internal sealed partial class ParticleSimulator
         if (settings.simulation.space == SimulationSpace.Local)
             gravity = Vector3.Transform(gravity, Quaternion.Conjugate(rotation));
         Vector3 pull = gravity * slice;
-        float keep = MathF.Exp(-MathF.Max(0f, motion.drag) * slice);
+        // Without drag the exponent is a zero, whose exponential is 1.
+        float keep = motion.drag > 0f || float.IsNaN(motion.drag) ? MathF.Exp(-MathF.Max(0f, motion.drag) * slice) : 1f;
         float swirl = motion.turbulence * slice;
         Age(slice);
         int n = count;
         if (n == 0)
             return;
-        Span<Vector3> velocity = velocities.AsSpan(0, n);
-        Span<Vector3> position = positions.AsSpan(0, n);
-        ReadOnlySpan<float> left = remaining.AsSpan(0, n);
-        ReadOnlySpan<float> lifetime = startLifetimes.AsSpan(0, n);
-        for (int i = 0; i < velocity.Length; i++)
-            velocity[i] = (velocity[i] + pull) * keep;
+        Span<Vector3> velocity = VelocitySlots[..n];
+        Span<Vector3> position = PositionSlots[..n];
+        ReadOnlySpan<float> left = RemainingSlots[..n];
+        ReadOnlySpan<float> lifetime = LifetimeSlots[..n];
+        ParticlePasses.AddThenScale(velocity, pull, keep);
         if (swirl != 0)
         {
             float frequency = motion.turbulenceFrequency;
             for (int i = 0; i < velocity.Length; i++)
                 velocity[i] += Swirl(position[i], lifetime[i] - left[i], frequency) * swirl;
         }
-        for (int i = 0; i < position.Length; i++)
-            position[i] += velocity[i] * slice;
-        Span<float> life = lives.AsSpan(0, n);
-        Span<float> factor = factors.AsSpan(0, n);
-        ReadOnlySpan<float> random = randoms.AsSpan(0, n);
-        // The spin's share of life divides by the start lifetime as it stands.
-        for (int i = 0; i < life.Length; i++)
-            life[i] = 1f - left[i] / lifetime[i];
-        motion.spin.EvaluateAll(life, random, factor);
-        Span<float> turn = rotations.AsSpan(0, n);
-        for (int i = 0; i < turn.Length; i++)
-            turn[i] += factor[i] * slice;
+        ParticlePasses.AddScaled(
+            MemoryMarshal.Cast<Vector3, float>(position),
+            MemoryMarshal.Cast<Vector3, float>(velocity),
+            slice
+        );
+        Span<float> turn = RotationSlots[..n];
+        ParticleScalar spin = motion.spin;
+        if (spin.mode == ScalarMode.Constant)
+        {
+            // Every particle's spin is the constant, so each turns by the same product.
+            ParticlePasses.Add(turn, spin.constant * slice);
+        }
+        else
+        {
+            Span<float> life = LifeSlots[..n];
+            Span<float> factor = FactorSlots[..n];
+            ReadOnlySpan<float> random = RandomSlots[..n];
+            // Only a curve reads the share of life, which the spin divides by the start lifetime as it stands.
+            if (spin.mode == ScalarMode.Curve)
+                ParticlePasses.ShareOfLife(left, lifetime, life, guarded: false);
+            spin.EvaluateAll(life, random, factor);
+            ParticlePasses.AddScaled(turn, factor, slice);
+        }
         RefreshAll(settings);
     }
 
     /// <summary>Takes a slice off each remaining lifetime and drops those that it ends, keeping the oldest first.</summary>
     private void Age(float slice)
     {
+        Span<float> remaining = RemainingSlots[..count];
         int alive = 0;
-        for (int i = 0; i < count; i++)
+        while (alive < remaining.Length)
+        {
+            float left = remaining[alive] - slice;
+            if (left <= 0)
+                break;
+            remaining[alive++] = left;
+        }
+        if (alive < remaining.Length)
+            DropTheDead(slice, alive);
+    }
+
+    /// <summary>
+    /// Ages the particles from the first that the slice ends on and moves each survivor down to the next free slot,
+    /// so that the live ones stay oldest first. Sizes and colours are worked out afresh after the move.
+    /// </summary>
+    private void DropTheDead(float slice, int alive)
+    {
+        Span<float> remaining = RemainingSlots[..count];
+        Span<Vector3> position = PositionSlots;
+        Span<Vector3> velocity = VelocitySlots;
+        Span<float> lifetime = LifetimeSlots;
+        Span<float> startSize = StartSizeSlots;
+        Span<float> turn = RotationSlots;
+        Span<float> random = RandomSlots;
+        Span<Colour> startColour = StartColourSlots;
+        for (int i = alive + 1; i < remaining.Length; i++)
         {
             float left = remaining[i] - slice;
             if (left <= 0)
                 continue;
-            if (alive != i)
-                MoveSlot(i, alive);
+            position[alive] = position[i];
+            velocity[alive] = velocity[i];
+            lifetime[alive] = lifetime[i];
+            startSize[alive] = startSize[i];
+            turn[alive] = turn[i];
+            random[alive] = random[i];
+            startColour[alive] = startColour[i];
             remaining[alive] = left;
             alive++;
         }
@@ -72,38 +116,37 @@ internal sealed partial class ParticleSimulator
     private void RefreshAll(ParticleSettings settings)
     {
         int n = count;
-        ReadOnlySpan<float> left = remaining.AsSpan(0, n);
-        ReadOnlySpan<float> lifetime = startLifetimes.AsSpan(0, n);
-        ReadOnlySpan<float> random = randoms.AsSpan(0, n);
-        Span<float> life = lives.AsSpan(0, n);
-        for (int i = 0; i < life.Length; i++)
-            life[i] = lifetime[i] > 0 ? 1f - left[i] / lifetime[i] : 1f;
+        ReadOnlySpan<float> left = RemainingSlots[..n];
+        ReadOnlySpan<float> lifetime = LifetimeSlots[..n];
+        ReadOnlySpan<float> random = RandomSlots[..n];
+        Span<float> life = LifeSlots[..n];
+        ParticlePasses.ShareOfLife(left, lifetime, life, guarded: true);
         ParticleOverLifetime over = settings.overLifetime;
-        Span<float> factor = factors.AsSpan(0, n);
+        Span<float> factor = FactorSlots[..n];
         over.size.EvaluateAll(life, random, factor);
-        ReadOnlySpan<float> startSize = startSizes.AsSpan(0, n);
-        Span<float> size = sizes.AsSpan(0, n);
-        for (int i = 0; i < size.Length; i++)
-            size[i] = startSize[i] * factor[i];
-        ReadOnlySpan<Colour> startColour = startColours.AsSpan(0, n);
-        Span<Colour> colour = colours.AsSpan(0, n);
+        ParticlePasses.Multiply(StartSizeSlots[..n], factor, SizeSlots[..n]);
+        ReadOnlySpan<Colour> startColour = StartColourSlots[..n];
+        Span<Colour> colour = ColourSlots[..n];
         if (!over.colourEnabled)
         {
             startColour.CopyTo(colour);
             return;
         }
         over.colour.EvaluateAll(life, random, colour);
-        for (int i = 0; i < colour.Length; i++)
-            colour[i] = startColour[i] * colour[i];
+        ParticlePasses.MultiplyInto(startColour, colour);
     }
 
     /// <summary>Present size and colour from the start values and the factors over life.</summary>
     private void Refresh(ParticleSettings settings, int i)
     {
-        float life = startLifetimes[i] > 0 ? 1f - remaining[i] / startLifetimes[i] : 1f;
+        float lifetime = LifetimeSlots[i];
+        float life = lifetime > 0 ? 1f - RemainingSlots[i] / lifetime : 1f;
         ParticleOverLifetime over = settings.overLifetime;
-        sizes[i] = startSizes[i] * over.size.Evaluate(life, randoms[i]);
-        colours[i] = over.colourEnabled ? startColours[i] * over.colour.Evaluate(life, randoms[i]) : startColours[i];
+        float random = RandomSlots[i];
+        SizeSlots[i] = StartSizeSlots[i] * over.size.Evaluate(life, random);
+        ColourSlots[i] = over.colourEnabled
+            ? StartColourSlots[i] * over.colour.Evaluate(life, random)
+            : StartColourSlots[i];
     }
 
     /// <summary>A smooth field of unit strength that changes with place and age; the same for the same input.</summary>

@@ -221,6 +221,28 @@ public sealed class ParticleSystem : Component
 
     internal bool IsBusy => simulator.IsBusy;
 
+    /// <summary>Asks the processor for the settings, the simulator and the object that an advance reads first.</summary>
+    internal void FetchOwn()
+    {
+        Prefetch.FetchSmall(settings);
+        Prefetch.Fetch(simulator);
+        Prefetch.Fetch(Object);
+    }
+
+    /// <summary>Asks for what an advance reads through those: the settings' parts and the particles' block.</summary>
+    internal void FetchReached()
+    {
+        // A system not advanced this frame may have no settings at all; a hint must not fail on it.
+        if (settings is not { } s)
+            return;
+        Prefetch.FetchSmall(s.cycle);
+        Prefetch.FetchSmall(s.simulation);
+        Prefetch.FetchSmall(s.emission);
+        Prefetch.FetchSmall(s.motion);
+        Prefetch.FetchSmall(s.overLifetime);
+        simulator.FetchStorage();
+    }
+
     private EmitterPose Pose => new(Object.Position, Object.Rotation, Object.WorldScale);
 
     private void PlayOwn()

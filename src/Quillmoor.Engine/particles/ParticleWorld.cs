@@ -25,22 +25,35 @@ public sealed class ParticleWorld : IFrameSystem
         ParticleSimulator.ResetSeeds();
     }
 
+    /// <summary>
+    /// Advances each live system and lets go of those that are no longer busy, in one walk that keeps the order of the
+    /// rest. An advance touches only its own system, so whether a system stays busy is the same asked straight after
+    /// its advance as after all of them.
+    /// </summary>
     void IFrameSystem.AdvanceParticles()
     {
+        int kept = 0;
         for (int i = 0; i < busy.Count; i++)
         {
+            // Between two frames the rest of the frame pushes the systems out of the caches: each one's own objects
+            // are asked for two systems ahead, and what its advance reaches through them one ahead.
+            if (i + 2 < busy.Count)
+                busy[i + 2].FetchOwn();
+            if (i + 1 < busy.Count)
+                busy[i + 1].FetchReached();
             ParticleSystem system = busy[i];
             if (system.IsLive)
+            {
                 system.AdvanceFrame();
-        }
-        for (int i = busy.Count - 1; i >= 0; i--)
-        {
-            ParticleSystem system = busy[i];
-            if (system.IsLive && system.IsBusy)
-                continue;
+                if (system.IsBusy)
+                {
+                    busy[kept++] = system;
+                    continue;
+                }
+            }
             system.Advancing = false;
-            busy.RemoveAt(i);
         }
+        busy.RemoveRange(kept, busy.Count - kept);
     }
 
     internal void Add(ParticleSystem system)

@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
 namespace Quillmoor.Rendering;
 
 /// <summary>
@@ -85,6 +88,19 @@ public sealed class ParticleRenderer : Renderer
         call.Bones = null;
     }
 
+    // What the quads were last written from. Quads and colours follow from the particles, their placement, the
+    // drawing settings and the camera's axes alone, so a renderer whose system stands as it was (paused, or a frame
+    // without time) keeps them.
+    private ParticleSystem? quadsSource;
+    private int quadsVersion;
+    private Matrix4x4 quadsToWorld;
+    private Vector3 quadsRight;
+    private Vector3 quadsUp;
+    private Vector3 quadsView;
+    private ParticleDrawMode quadsMode;
+    private float quadsLengthScale;
+    private float quadsSpeedScale;
+
     internal override void PrepareForCamera(Camera camera)
     {
         if (Source is not { } s)
@@ -95,78 +111,34 @@ public sealed class ParticleRenderer : Renderer
         var up = camera.Object.Up;
         var view = camera.Object.Forward;
         var toWorld = s.SimulationToWorld;
+        var drawing = s.Drawing;
+        if (QuadsStand(s, toWorld, right, up, view, drawing))
+            return;
         var positions = s.Positions;
         var sizes = s.Sizes;
         var quads = vertices.AsSpan(0, count * 4);
-        // The quads of one drawing mode at a time; the colours go in a pass of their own.
-        switch (s.Drawing.mode)
+        switch (drawing.mode)
         {
             case ParticleDrawMode.Stretched:
-            {
-                var velocities = s.Velocities;
-                var lengthScale = s.Drawing.lengthScale;
-                var speedScale = s.Drawing.speedScale;
-                for (var i = 0; i < positions.Length; i++)
-                {
-                    var centre = Vector3.Transform(positions[i], toWorld);
-                    var half = sizes[i] * 0.5f;
-                    var velocity = Vector3.TransformNormal(velocities[i], toWorld);
-                    var speed = velocity.Length();
-                    var direction = speed > 1e-5f ? velocity / speed : up;
-                    var side = Vector3.Cross(view, direction);
-                    var sideLength = side.Length();
-                    side = sideLength > 1e-5f ? side / sideLength : right;
-                    var across = side * half;
-                    var along = direction * (half * lengthScale + speed * speedScale * 0.5f);
-                    // The head sits at the particle and the tail trails behind it.
-                    centre -= along;
-                    WriteQuad(quads, i, centre, across, along);
-                }
+                WriteStretched(quads, positions, sizes, s.Velocities, toWorld, right, up, view, drawing);
                 break;
-            }
             case ParticleDrawMode.Flat:
-            {
-                var turns = s.Rotations;
-                for (var i = 0; i < positions.Length; i++)
-                {
-                    var centre = Vector3.Transform(positions[i], toWorld);
-                    var half = sizes[i] * 0.5f;
-                    var angle = turns[i] * MathF.PI / 180f;
-                    var (sin, cos) = MathF.SinCos(angle);
-                    var across = new Vector3(cos, 0, sin) * half;
-                    var along = new Vector3(-sin, 0, cos) * half;
-                    WriteQuad(quads, i, centre, across, along);
-                }
+                WriteFlat(quads, positions, sizes, s.Rotations, toWorld);
                 break;
-            }
             default:
-            {
-                var turns = s.Rotations;
-                for (var i = 0; i < positions.Length; i++)
-                {
-                    var centre = Vector3.Transform(positions[i], toWorld);
-                    var half = sizes[i] * 0.5f;
-                    var angle = turns[i] * MathF.PI / 180f;
-                    var (sin, cos) = MathF.SinCos(angle);
-                    var across = (right * cos + up * sin) * half;
-                    var along = (up * cos - right * sin) * half;
-                    WriteQuad(quads, i, centre, across, along);
-                }
+                WriteFacing(quads, positions, sizes, s.Rotations, toWorld, right, up);
                 break;
-            }
         }
-        var tints = s.Colours;
-        var corners = colours.AsSpan(0, count * 4);
-        for (var i = 0; i < tints.Length; i++)
-        {
-            var tint = tints[i];
-            var c = Color32.FromFloats(tint.R, tint.G, tint.B, tint.A);
-            var v = i * 4;
-            corners[v] = c;
-            corners[v + 1] = c;
-            corners[v + 2] = c;
-            corners[v + 3] = c;
-        }
+        WriteColours(s.Colours, colours.AsSpan(0, count * 4));
+        quadsSource = s;
+        quadsVersion = s.ParticlesVersion;
+        quadsToWorld = toWorld;
+        quadsRight = right;
+        quadsUp = up;
+        quadsView = view;
+        quadsMode = drawing.mode;
+        quadsLengthScale = drawing.lengthScale;
+        quadsSpeedScale = drawing.speedScale;
         // Unused quads collapse to a point at the first vertex, so the whole capacity can be uploaded each frame.
         // The indices follow from the count alone, so they are written again only when it changes.
         if (count == indexedCount)
@@ -194,6 +166,165 @@ public sealed class ParticleRenderer : Renderer
         // Only the live quads are drawn; the collapsed ones cover nothing.
         mesh.SetDrawnIndices(count * 6);
         mesh.NotifyChanged();
+    }
+
+    private bool QuadsStand(
+        ParticleSystem s,
+        in Matrix4x4 toWorld,
+        Vector3 right,
+        Vector3 up,
+        Vector3 view,
+        ParticleDrawing drawing
+    ) =>
+        ReferenceEquals(quadsSource, s)
+        && quadsVersion == s.ParticlesVersion
+        && s.ParticleCount == indexedCount
+        && drawing.mode == quadsMode
+        && SameBits(drawing.lengthScale, quadsLengthScale)
+        && SameBits(drawing.speedScale, quadsSpeedScale)
+        && SameBits(right, quadsRight)
+        && SameBits(up, quadsUp)
+        && SameBits(view, quadsView)
+        && SameBits(toWorld, quadsToWorld);
+
+    private static bool SameBits(float a, float b) =>
+        BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z);
+
+    /// <summary>Quads that face the camera, turned about its view by each particle's turn in degrees.</summary>
+    private static void WriteFacing(
+        Span<Vector3> quads,
+        ReadOnlySpan<Vector3> positions,
+        ReadOnlySpan<float> sizes,
+        ReadOnlySpan<float> turns,
+        in Matrix4x4 toWorld,
+        Vector3 right,
+        Vector3 up
+    )
+    {
+        // A turn of +0 has the sine +0 and the cosine 1, so its axes are the same for every such particle.
+        var (unturnedAcross, unturnedAlong) = FacingAxes(right, up, 0f, 1f);
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var centre = Vector3.Transform(positions[i], toWorld);
+            var half = sizes[i] * 0.5f;
+            var turn = turns[i];
+            Vector3 across,
+                along;
+            if (BitConverter.SingleToInt32Bits(turn) == 0)
+            {
+                across = unturnedAcross * half;
+                along = unturnedAlong * half;
+            }
+            else
+            {
+                var (sin, cos) = MathF.SinCos(turn * MathF.PI / 180f);
+                (across, along) = FacingAxes(right, up, sin, cos);
+                across *= half;
+                along *= half;
+            }
+            WriteQuad(quads, i, centre, across, along);
+        }
+    }
+
+    private static (Vector3 Across, Vector3 Along) FacingAxes(Vector3 right, Vector3 up, float sin, float cos) =>
+        (right * cos + up * sin, up * cos - right * sin);
+
+    private static (Vector3 Across, Vector3 Along) FlatAxes(float sin, float cos) =>
+        (new Vector3(cos, 0, sin), new Vector3(-sin, 0, cos));
+
+    /// <summary>Quads flat on the ground, turned about the world's up by each particle's turn in degrees.</summary>
+    private static void WriteFlat(
+        Span<Vector3> quads,
+        ReadOnlySpan<Vector3> positions,
+        ReadOnlySpan<float> sizes,
+        ReadOnlySpan<float> turns,
+        in Matrix4x4 toWorld
+    )
+    {
+        var (unturnedAcross, unturnedAlong) = FlatAxes(0f, 1f);
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var centre = Vector3.Transform(positions[i], toWorld);
+            var half = sizes[i] * 0.5f;
+            var turn = turns[i];
+            Vector3 across,
+                along;
+            if (BitConverter.SingleToInt32Bits(turn) == 0)
+            {
+                across = unturnedAcross * half;
+                along = unturnedAlong * half;
+            }
+            else
+            {
+                var (sin, cos) = MathF.SinCos(turn * MathF.PI / 180f);
+                (across, along) = FlatAxes(sin, cos);
+                across *= half;
+                along *= half;
+            }
+            WriteQuad(quads, i, centre, across, along);
+        }
+    }
+
+    /// <summary>Quads stretched along each particle's velocity, the head at the particle and the tail behind it.</summary>
+    private static void WriteStretched(
+        Span<Vector3> quads,
+        ReadOnlySpan<Vector3> positions,
+        ReadOnlySpan<float> sizes,
+        ReadOnlySpan<Vector3> velocities,
+        in Matrix4x4 toWorld,
+        Vector3 right,
+        Vector3 up,
+        Vector3 view,
+        ParticleDrawing drawing
+    )
+    {
+        var lengthScale = drawing.lengthScale;
+        var speedScale = drawing.speedScale;
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var centre = Vector3.Transform(positions[i], toWorld);
+            var half = sizes[i] * 0.5f;
+            var velocity = Vector3.TransformNormal(velocities[i], toWorld);
+            var speed = velocity.Length();
+            var direction = speed > 1e-5f ? velocity / speed : up;
+            var side = Vector3.Cross(view, direction);
+            var sideLength = side.Length();
+            side = sideLength > 1e-5f ? side / sideLength : right;
+            var across = side * half;
+            var along = direction * (half * lengthScale + speed * speedScale * 0.5f);
+            centre -= along;
+            WriteQuad(quads, i, centre, across, along);
+        }
+    }
+
+    /// <summary>
+    /// Each particle's colour on its quad's four corners, each channel clamped to 0..1 and rounded to the nearest
+    /// byte (a tie to the even one, NaN to 0) as <see cref="Color32.FromFloats"/> does, four channels at a time.
+    /// </summary>
+    private static void WriteColours(ReadOnlySpan<Colour> tints, Span<Color32> corners)
+    {
+        var channels = MemoryMarshal.Cast<Colour, Vector128<float>>(tints);
+        var quads = MemoryMarshal.Cast<Color32, Vector128<byte>>(corners);
+        for (var i = 0; i < channels.Length; i++)
+            quads[i] = FourCorners(channels[i]);
+    }
+
+    internal static Vector128<byte> FourCorners(Vector128<float> channels)
+    {
+        var clamped = Vector128.Min(Vector128.Max(channels, Vector128<float>.Zero), Vector128<float>.One);
+        var rounded = Vector128.Round(clamped * 255f);
+        var bytes = Vector128
+            .ConditionalSelect(
+                Vector128.Equals(channels, channels).AsInt32(),
+                Vector128.ConvertToInt32(rounded),
+                Vector128<int>.Zero
+            )
+            .AsUInt32();
+        var halves = Vector128.Narrow(bytes, bytes);
+        return Vector128.Narrow(halves, halves);
     }
 
     private static void WriteQuad(Span<Vector3> quads, int i, Vector3 centre, Vector3 across, Vector3 along)
@@ -224,6 +355,7 @@ public sealed class ParticleRenderer : Renderer
         mesh.ShareChannels(vertices, uv, null, null, null, colours);
         mesh.ShareTriangles(new int[capacity * 6]);
         indexedCount = -1;
+        quadsSource = null;
     }
 
     /// <summary>The first buffers are made with the object, which a pool does behind the loading screen, not at its first draw.</summary>

@@ -70,4 +70,50 @@ public sealed class ShapeAndCurveTests
         Assert.Equal(new Colour(0.5f, 0, 0, 0.2f), mid);
         Assert.Equal(0.2f, gradient.Evaluate(1f).A);
     }
+
+    [Fact]
+    public void AGradientEvaluatedForManyTimesGivesEachTimesOwnColourToTheBit()
+    {
+        Gradient[] gradients =
+        [
+            new(),
+            new([new(0.4f, new Colour(0.2f, -0f, 3f, 0.5f))], []),
+            new(
+                [new(0.3f, Colour.Black), new(0.3f, Colour.White), new(0.8f, new Colour(1f, 0.25f, 0f, 0f))],
+                [new(0f, 0f), new(0.1f, 1f), new(1f, 0f)]
+            ),
+            new(
+                [new(0f, new Colour(1f, 1f, 0.5f, 1f)), new(0.5f, new Colour(1f, 0.4f, 0f, 1f)), new(1f, Colour.Black)],
+                [new(0.2f, 0.5f), new(0.2f, 0.9f)]
+            ),
+            new(
+                [
+                    new(0f, new Colour(float.PositiveInfinity, 0f, 1f, 1f)),
+                    new(1f, new Colour(0f, float.NaN, 1e-38f, 1f)),
+                ],
+                [new(0.5f, 0.25f)]
+            ),
+        ];
+        var times = new List<float> { float.NaN, float.NegativeInfinity, float.PositiveInfinity, -0f, 0f, 1f, 2f, -1f };
+        var random = new Random(3);
+        for (var i = 0; i < 400; i++)
+            times.Add(random.NextSingle() * 1.4f - 0.2f);
+        times.AddRange([0.1f, 0.2f, 0.3f, 0.5f, 0.8f, MathF.BitIncrement(0.3f), MathF.BitDecrement(0.8f)]);
+
+        foreach (var gradient in gradients)
+        {
+            var colours = new Colour[times.Count];
+            Gradient.EvaluateAll(gradient.ColourKeySpan, gradient.AlphaKeySpan, times.ToArray(), colours);
+            for (var i = 0; i < times.Count; i++)
+            {
+                var expected = gradient.Evaluate(times[i]);
+                Assert.Equal(
+                    (Bits(expected.R), Bits(expected.G), Bits(expected.B), Bits(expected.A)),
+                    (Bits(colours[i].R), Bits(colours[i].G), Bits(colours[i].B), Bits(colours[i].A))
+                );
+            }
+        }
+    }
+
+    private static int Bits(float value) => BitConverter.SingleToInt32Bits(value);
 }

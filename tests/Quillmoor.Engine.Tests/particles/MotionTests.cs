@@ -150,6 +150,59 @@ public sealed class MotionTests
         Assert.Equal(sliced.Velocities[0].Y, once.Velocities[0].Y, 5);
     }
 
+    [Theory]
+    [InlineData(0f, ScalarMode.Constant, 1)]
+    [InlineData(0f, ScalarMode.Constant, 13)]
+    [InlineData(1.5f, ScalarMode.TwoConstants, 7)]
+    [InlineData(-2f, ScalarMode.Curve, 12)]
+    [InlineData(0.4f, ScalarMode.Curve, 4)]
+    public void EachParticleMovesAndTurnsAsItsOwnExpressionsGiveToTheBit(float drag, ScalarMode spin, int count)
+    {
+        var simulator = new ParticleSimulator();
+        ParticleSettings settings = Emitters.Quiet();
+        settings.emission.enabled = false;
+        settings.motion.gravityFactor = 0.7f;
+        settings.motion.drag = drag;
+        settings.motion.spin = Scalar(spin);
+        var particles = new Particle[count];
+        for (int i = 0; i < count; i++)
+        {
+            particles[i] = new Particle
+            {
+                Position = new Vector3(i * 0.37f, -0f, 1e-30f * i),
+                Velocity =
+                    i == 5 ? new Vector3(float.NaN, float.PositiveInfinity, -0f) : new Vector3(1f / (i + 3), -i, 0.1f),
+                StartLifetime = i == 2 ? 0.5f : 1f + i * 0.25f,
+                RemainingLifetime = 0.5f + i * 0.125f,
+                StartSize = 0.3f,
+                Rotation = i % 3 == 0 ? -0f : i * 11f,
+                Random = (i + 0.5f) / count,
+            };
+        }
+        simulator.Write(settings, particles);
+        simulator.Play(settings, EmitterPose.Origin);
+        simulator.Step(settings, Emitters.Frame, EmitterPose.Origin);
+
+        float slice = Emitters.Frame;
+        Vector3 pull = new Vector3(0f, -9.81f, 0f) * settings.motion.gravityFactor * slice;
+        float keep = MathF.Exp(-MathF.Max(0f, drag) * slice);
+        Assert.Equal(count, simulator.Count);
+        for (int i = 0; i < count; i++)
+        {
+            Particle p = particles[i];
+            float left = p.RemainingLifetime - slice;
+            Vector3 velocity = (p.Velocity + pull) * keep;
+            Vector3 position = p.Position + velocity * slice;
+            float turn = p.Rotation + settings.motion.spin.Evaluate(1f - left / p.StartLifetime, p.Random) * slice;
+            Assert.Equal(Bits(velocity), Bits(simulator.Velocities[i]));
+            Assert.Equal(Bits(position), Bits(simulator.Positions[i]));
+            Assert.Equal(BitConverter.SingleToInt32Bits(turn), BitConverter.SingleToInt32Bits(simulator.Rotations[i]));
+        }
+    }
+
+    private static (int, int, int) Bits(Vector3 v) =>
+        (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z));
+
     public static TheoryData<ScalarMode, ColourMode> Forms()
     {
         var forms = new TheoryData<ScalarMode, ColourMode>();
