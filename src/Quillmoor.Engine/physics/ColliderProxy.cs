@@ -38,6 +38,15 @@ internal sealed class ColliderProxy
     /// <summary>What the last sync of a primitive wrote to its wrapper, and the axis that it turned the shape by.</summary>
     private Placement placed;
 
+    /// <summary>
+    /// The world's bounds round in which its body's push last worked out the primitive's bounds, and the body's pose
+    /// then; -1 for none since the primitive last changed.
+    /// </summary>
+    private long boundsRound = -1;
+
+    private JVector boundsPosition;
+    private JQuaternion boundsOrientation;
+
     private struct Placement
     {
         public bool Known;
@@ -374,10 +383,12 @@ internal sealed class ColliderProxy
             var translation = (offset + Vector3.Transform(Center * Scale, turn)).ToJitter();
             if (SameBits(transformation, placed.Transformation) && SameBits(translation, placed.Translation))
             {
-                primitive.UpdateWorldBoundingBox(0f);
+                if (!BoundsStand(rigid))
+                    primitive.UpdateWorldBoundingBox(0f);
                 return;
             }
         }
+        boundsRound = -1;
         var scale = Vector3.Abs(Scale);
         RigidBodyShape? wanted = null;
         var axis = Quaternion.Identity;
@@ -474,6 +485,31 @@ internal sealed class ColliderProxy
             Refresh(primitive);
     }
 
+    /// <summary>
+    /// Its body's push worked out the primitive's bounds where the body now stands. The bounds are the shape's
+    /// placement in the body set on the body's pose; the solver's step, which widens them by the body's velocity,
+    /// and any other sync start a new round, and the primitive's placement has not changed, or the sync would not
+    /// ask. Working them out again would write the same bounds: a walker's capsule on its own object is pushed with
+    /// its body at every move.
+    /// </summary>
+    internal void BoundsWorkedOut(long round, in JVector position, in JQuaternion orientation)
+    {
+        boundsRound = round;
+        boundsPosition = position;
+        boundsOrientation = orientation;
+    }
+
+    private bool BoundsStand(RigidBody rigid) =>
+        boundsRound == World.BoundsRound
+        && SameBits(rigid.Position, boundsPosition)
+        && SameBits(rigid.Orientation, boundsOrientation);
+
+    private static bool SameBits(JQuaternion a, JQuaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
     private void SyncMesh(RigidBody rigid, Vector3 offset, Quaternion turn)
     {
         SweepRadius = float.MaxValue;
@@ -549,6 +585,7 @@ internal sealed class ColliderProxy
 
     private void Detach()
     {
+        boundsRound = -1;
         if (host == null || shapes.Count == 0)
         {
             host = null;

@@ -1,0 +1,115 @@
+using Jitter2.LinearMath;
+using Quillmoor.Physics;
+
+namespace Quillmoor.Engine.Tests.Physics;
+
+public sealed class PushTests : EngineTest
+{
+    private const float Step = 1f / 40f;
+
+    public PushTests() => PhysicsWorld.Reset();
+
+    private static PhysicsWorld World => PhysicsWorld.Current;
+
+    /// <summary>
+    /// The moved ones come out in the order of their places in the live list, those out of it first, at sizes on both
+    /// sides of the point where dealing them out to their places takes over from the insertion sort, and with the
+    /// room for them grown on the way.
+    /// </summary>
+    [Theory]
+    [InlineData(20, 30, 0)]
+    [InlineData(33, 33, 0)]
+    [InlineData(40, 200, 6)]
+    [InlineData(300, 400, 25)]
+    public void A_poll_takes_the_moved_ones_in_the_order_of_the_live_list(int moved, int live, int outOfList)
+    {
+        var random = new Random(moved + live);
+        var scratch = new string[4];
+        for (var round = 0; round < 3; round++)
+        {
+            var places = Enumerable.Range(0, live).OrderBy(_ => random.Next()).Take(moved - outOfList).ToList();
+            places.AddRange(Enumerable.Repeat(-1, outOfList));
+            places = [.. places.OrderBy(_ => random.Next())];
+            var list = places.Select(p => $"item {p}").ToList();
+            var keys = places.ToArray();
+
+            ComponentHost.SortByLiveIndex(list, ref scratch, keys, live);
+
+            var expected = places.Where(p => p >= 0).Order().Select(p => $"item {p}");
+            Assert.Equal(Enumerable.Repeat("item -1", outOfList), list.Take(outOfList));
+            Assert.Equal(expected, list.Skip(outOfList));
+            Assert.All(scratch, Assert.Null);
+        }
+    }
+
+    /// <summary>
+    /// A body's shapes stand where the body stands after each push, whatever came between: a step that widened their
+    /// bounds by the body's velocity, a move, a turn, both, a write of the pose that stands, a hand moved on its own
+    /// and a jump of the body by its position. The bounds of a collider on the body's own object are worked out by
+    /// the body's push alone.
+    /// </summary>
+    [Fact]
+    public void A_pushed_bodys_shapes_stand_where_the_body_stands_after_every_change()
+    {
+        var hero = new EngineObject("hero") { Layer = StandardLayers.Friendly };
+        var body = hero.AddComponent<PhysicsBody>();
+        body.UseGravity = false;
+        body.Locks = BodyLocks.PositionZ | BodyLocks.RotationX | BodyLocks.RotationZ;
+        var capsule = hero.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.4f;
+        capsule.Height = 1.8f;
+        var hand = new EngineObject("hand", hero) { LocalPosition = new Vector3(0.6f, 0.2f, 0f) };
+        hand.AddComponent<SphereCollider>().Radius = 0.2f;
+        var changes = new (string What, Action Change)[]
+        {
+            ("nothing", () => { }),
+            ("a move", () => hero.Position += new Vector3(0.3f, 0.1f, 0f)),
+            ("a turn", () => hero.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f)),
+            (
+                "a move and a turn",
+                () =>
+                    hero.SetPositionAndRotation(
+                        hero.Position + new Vector3(-1.5f, 0f, 0f),
+                        Quaternion.CreateFromAxisAngle(Vector3.UnitY, -2.1f)
+                    )
+            ),
+            ("the pose that stands", () => hero.Position = hero.Position),
+            ("the hand's move", () => hand.LocalPosition = new Vector3(-0.5f, 0.4f, 0f)),
+            ("a long move", () => hero.Position += new Vector3(12f, 0f, 0f)),
+            ("a jump by the body", () => body.Proxy!.Position = hero.Position + new Vector3(0f, 2f, 0f)),
+        };
+        for (var round = 0; round < 3; round++)
+        {
+            foreach (var (what, change) in changes)
+            {
+                body.Velocity = new Vector3(3f, 1f, 0f);
+                body.AngularVelocity = new Vector3(0f, 2f, 0f);
+                World.Simulate(Step);
+                change();
+                World.Raycast(new Vector3(-50f, 50f, 0f), Vector3.UnitY, out _);
+                var rigid = body.Proxy!.Rigid!;
+                foreach (var collider in new Collider[] { capsule, hand.GetComponent<SphereCollider>()! })
+                {
+                    foreach (var shape in collider.Proxy!.Shapes)
+                    {
+                        if (what is "nothing" or "the pose that stands")
+                            continue;
+                        shape.CalculateBoundingBox(rigid.Orientation, rigid.Position, out var due);
+                        Assert.True(
+                            Same(due, shape.WorldBoundingBox),
+                            $"{collider.Object.Name} after {what}: {shape.WorldBoundingBox} where {due} was due"
+                        );
+                    }
+                }
+            }
+        }
+    }
+
+    private static bool Same(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X == b.Min.X
+        && a.Min.Y == b.Min.Y
+        && a.Min.Z == b.Min.Z
+        && a.Max.X == b.Max.X
+        && a.Max.Y == b.Max.Y
+        && a.Max.Z == b.Max.Z;
+}
