@@ -129,26 +129,12 @@ internal sealed class ComponentHost : IPhysicsHost
     {
         for (var o = collider.Object; o != null; o = o.Parent)
         {
-            if (FirstBody(o) is { IsLive: true } body)
+            // Most of a moved collider's parents are bones that carry no component at all, where the look-up by
+            // class would answer none after reading the class of its argument.
+            if (o.components.Count == 0)
+                continue;
+            if (o.TryGetComponent<PhysicsBody>(out var body) && body.IsLive)
                 return body.Proxy;
-        }
-        return null;
-    }
-
-    /// <summary>
-    /// The object's first body in component order, none on a destroyed object: what its look-up by class answers.
-    /// A push asks this of each object up a moved collider's parents, mostly bones that carry no body, and a
-    /// sealed class is found by one comparison a component, where the look-up first reads the class of its
-    /// argument and searches and rewrites the object's kept answers.
-    /// </summary>
-    private static PhysicsBody? FirstBody(EngineObject o)
-    {
-        if (o.destroyed)
-            return null;
-        foreach (var component in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(o.components))
-        {
-            if (component is PhysicsBody body)
-                return body;
         }
         return null;
     }

@@ -43,10 +43,10 @@ public sealed class PushTests : EngineTest
     }
 
     /// <summary>
-    /// A body's shapes stand where the body stands after each push, whatever came between: a step that widened their
-    /// bounds by the body's velocity, a move, a turn, both, a write of the pose that stands, a hand moved on its own
-    /// and a jump of the body by its position. The bounds of a collider on the body's own object are worked out by
-    /// the body's push alone.
+    /// A body's shapes stand where their colliders are after each push, whatever came between: a step that widened
+    /// their bounds by the body's velocity, a move, a turn, both, a write of the pose that stands, a hand moved on its
+    /// own, a new centre and a jump of the body by its position. A collider on the body's own object that moved with
+    /// it keeps its placement in the body and the bounds that the body's push worked out.
     /// </summary>
     [Fact]
     public void A_pushed_bodys_shapes_stand_where_the_body_stands_after_every_change()
@@ -60,11 +60,12 @@ public sealed class PushTests : EngineTest
         capsule.Height = 1.8f;
         var hand = new EngineObject("hand", hero) { LocalPosition = new Vector3(0.6f, 0.2f, 0f) };
         hand.AddComponent<SphereCollider>().Radius = 0.2f;
+        var round = 0;
         var changes = new (string What, Action Change)[]
         {
             ("nothing", () => { }),
             ("a move", () => hero.Position += new Vector3(0.3f, 0.1f, 0f)),
-            ("a turn", () => hero.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.7f)),
+            ("a turn", () => hero.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f)),
             (
                 "a move and a turn",
                 () =>
@@ -75,10 +76,11 @@ public sealed class PushTests : EngineTest
             ),
             ("the pose that stands", () => hero.Position = hero.Position),
             ("the hand's move", () => hand.LocalPosition = new Vector3(-0.5f, 0.4f, 0f)),
+            ("the capsule's centre", () => capsule.Center = new Vector3(0f, 0.1f * round, 0f)),
             ("a long move", () => hero.Position += new Vector3(12f, 0f, 0f)),
             ("a jump by the body", () => body.Proxy!.Position = hero.Position + new Vector3(0f, 2f, 0f)),
         };
-        for (var round = 0; round < 3; round++)
+        for (round = 0; round < 3; round++)
         {
             foreach (var (what, change) in changes)
             {
@@ -99,11 +101,23 @@ public sealed class PushTests : EngineTest
                             Same(due, shape.WorldBoundingBox),
                             $"{collider.Object.Name} after {what}: {shape.WorldBoundingBox} where {due} was due"
                         );
+                        // And the shape is placed where its collider is, but after the jump, which the object
+                        // follows at the next advance.
+                        if (what == "a jump by the body")
+                            continue;
+                        var o = collider.Object;
+                        collider.Proxy.ComputeBounds(o.Position, o.Rotation, o.WorldScale, out var min, out var max);
+                        Assert.True(
+                            Near(min, shape.WorldBoundingBox.Min) && Near(max, shape.WorldBoundingBox.Max),
+                            $"{o.Name} after {what}: {shape.WorldBoundingBox} where {min} to {max} was due"
+                        );
                     }
                 }
             }
         }
     }
+
+    private static bool Near(Vector3 a, JVector b) => Vector3.Distance(a, new Vector3(b.X, b.Y, b.Z)) < 1e-4f;
 
     private static bool Same(in JBoundingBox a, in JBoundingBox b) =>
         a.Min.X == b.Min.X
