@@ -117,6 +117,52 @@ public sealed class PushTests : EngineTest
         }
     }
 
+    /// <summary>
+    /// A moved collider belongs to the nearest live body above it as bodies come between, switch off and on, go, and
+    /// as it is handed to another parent: what each object answers is kept only while its components stand.
+    /// </summary>
+    [Fact]
+    public void A_moved_collider_belongs_to_the_nearest_live_body_as_bodies_come_and_go()
+    {
+        var root = new EngineObject("root");
+        var rootBody = root.AddComponent<PhysicsBody>();
+        var arm = new EngineObject("arm", root);
+        var hand = new EngineObject("hand", arm) { LocalPosition = new Vector3(1f, 0f, 0f) };
+        var sphere = hand.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        var other = new EngineObject("other") { Position = new Vector3(5f, 0f, 0f) };
+        var otherBody = other.AddComponent<PhysicsBody>();
+        PhysicsBody? armBody = null;
+        var steps = new (string What, Action Change, Func<PhysicsBody> Owner)[]
+        {
+            ("at first", () => { }, () => rootBody),
+            ("a body on the arm", () => armBody = arm.AddComponent<PhysicsBody>(), () => armBody!),
+            ("the arm's body off", () => armBody!.Enabled = false, () => rootBody),
+            ("the arm's body on", () => armBody!.Enabled = true, () => armBody!),
+            (
+                "the arm off and on",
+                () =>
+                {
+                    arm.SetActive(false);
+                    arm.SetActive(true);
+                },
+                () => armBody!
+            ),
+            ("the arm's body gone", () => armBody!.DestroyNow(), () => rootBody),
+            ("another parent", () => hand.SetParent(other, keepWorldPlacement: true), () => otherBody),
+            ("the first parent again", () => hand.SetParent(arm, keepWorldPlacement: true), () => rootBody),
+        };
+        var x = 0f;
+        foreach (var (what, change, owner) in steps)
+        {
+            change();
+            World.Simulate(Step);
+            hand.LocalPosition = new Vector3(x += 0.25f, 0f, 0f);
+            World.Raycast(new Vector3(-50f, 50f, 0f), Vector3.UnitY, out _);
+            Assert.True(owner().Proxy == sphere.Proxy!.Body, $"after {what}");
+        }
+    }
+
     private static bool Near(Vector3 a, JVector b) => Vector3.Distance(a, new Vector3(b.X, b.Y, b.Z)) < 1e-4f;
 
     private static bool Same(in JBoundingBox a, in JBoundingBox b) =>
