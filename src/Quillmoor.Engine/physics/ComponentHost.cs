@@ -32,9 +32,16 @@ internal sealed class ComponentHost : IPhysicsHost
     // The moved ones sorted by their places in the live lists, through these keys: a sort of whole numbers, rather
     // than one that calls a comparison for each pair.
     private const int InsertionSortMost = 32;
+
+    /// <summary>
+    /// Room for the places of the live lists that a long poll deals its moved ones out to, made with the world so that
+    /// a fight that grows its crowd allocates nothing for it; longer live lists are sorted by the keys.
+    /// </summary>
+    private const int PlacesRoom = 2048;
+
     private int[] sortKeys = new int[64];
-    private PhysicsBody[] bodyScratch = new PhysicsBody[64];
-    private Collider[] colliderScratch = new Collider[64];
+    private PhysicsBody[] bodyScratch = new PhysicsBody[PlacesRoom];
+    private Collider[] colliderScratch = new Collider[PlacesRoom];
 
     public void BodyEnabled(PhysicsBody body)
     {
@@ -381,7 +388,7 @@ internal sealed class ComponentHost : IPhysicsHost
     /// wherever they stand. The places are read once into whole-number keys. A poll before a query meets the few
     /// that moved since the last, mostly in order already, which an insertion sort takes as they come; a longer list
     /// (the first poll after the notices, which move a crowd) is dealt out to the places themselves and read back in
-    /// their order, one pass over the live list in place of a sort.
+    /// their order, one pass over the live list in place of a sort, where the room for the places holds the list.
     /// </summary>
     internal static void SortByLiveIndex<T>(List<T> list, ref T[] scratch, int[] keys, int live)
         where T : class
@@ -412,7 +419,15 @@ internal sealed class ComponentHost : IPhysicsHost
             return;
         }
         if (scratch.Length < live)
-            scratch = new T[Math.Max(live, scratch.Length * 2)];
+        {
+            if (scratch.Length < n)
+                scratch = new T[Math.Max(n, scratch.Length * 2)];
+            items.CopyTo(scratch);
+            Array.Sort(keys, scratch, 0, n);
+            scratch.AsSpan(0, n).CopyTo(items);
+            Array.Clear(scratch, 0, n);
+            return;
+        }
         // Those out of the live list go first, in the order they came; the live ones follow in the order of their
         // places, which no two of them share.
         var outOfList = 0;

@@ -13,18 +13,19 @@ public sealed class PushTests : EngineTest
 
     /// <summary>
     /// The moved ones come out in the order of their places in the live list, those out of it first, at sizes on both
-    /// sides of the point where dealing them out to their places takes over from the insertion sort, and with the
-    /// room for them grown on the way.
+    /// sides of the point where dealing them out to their places takes over from the insertion sort, and sorted by
+    /// their keys where the room for the places is smaller than the live list.
     /// </summary>
     [Theory]
-    [InlineData(20, 30, 0)]
-    [InlineData(33, 33, 0)]
-    [InlineData(40, 200, 6)]
-    [InlineData(300, 400, 25)]
-    public void A_poll_takes_the_moved_ones_in_the_order_of_the_live_list(int moved, int live, int outOfList)
+    [InlineData(20, 30, 0, 4)]
+    [InlineData(33, 33, 0, 64)]
+    [InlineData(40, 200, 6, 256)]
+    [InlineData(300, 400, 25, 2048)]
+    [InlineData(300, 400, 25, 8)]
+    public void A_poll_takes_the_moved_ones_in_the_order_of_the_live_list(int moved, int live, int outOfList, int room)
     {
         var random = new Random(moved + live);
-        var scratch = new string[4];
+        var scratch = new string[room];
         for (var round = 0; round < 3; round++)
         {
             var places = Enumerable.Range(0, live).OrderBy(_ => random.Next()).Take(moved - outOfList).ToList();
