@@ -151,7 +151,6 @@ internal sealed class BodyProxy
     private void Replaced(RigidBody rigid)
     {
         var tree = World.Jitter.DynamicTree;
-        var round = World.BoundsRound;
         foreach (var shape in rigid.Shapes)
         {
             shape.UpdateWorldBoundingBox(0f);
@@ -159,8 +158,6 @@ internal sealed class BodyProxy
             var nodes = tree.Nodes;
             if (!nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox))
                 tree.Update(shape);
-            if (shape is PrimitiveShape primitive)
-                primitive.Collider.BoundsWorkedOut(round, rigid.Position, rigid.Orientation);
         }
         rigid.ClearContactCache();
         rigid.SetActivationState(true);

@@ -38,30 +38,12 @@ internal sealed class ColliderProxy
     /// <summary>What the last sync of a primitive wrote to its wrapper, and the axis that it turned the shape by.</summary>
     private Placement placed;
 
-    /// <summary>
-    /// The world's bounds round in which its body's push last worked out the primitive's bounds, and the body's pose
-    /// then; -1 for none since the primitive last changed.
-    /// </summary>
-    private long boundsRound = -1;
-
-    private JVector boundsPosition;
-    private JQuaternion boundsOrientation;
-
     private struct Placement
     {
         public bool Known;
         public Quaternion Axis;
         public JMatrix Transformation;
         public JVector Translation;
-
-        /// <summary>Whether the three below hold what the placement was last worked out from, on a body.</summary>
-        public bool OnBody;
-
-        /// <summary>The collider's place less its body's, the body's turn and the collider's.</summary>
-        public Vector3 Apart;
-
-        public JQuaternion HostTurn;
-        public Quaternion Turn;
     }
 
     /// <summary>The number of a proxy that never joins its world: it only measures bounds.</summary>
@@ -334,17 +316,6 @@ internal sealed class ColliderProxy
                 wantedHost.Orientation = Rotation.ToJitter();
         }
 
-        if (bodyRigid != null && PlacedAsBefore(bodyRigid))
-        {
-            // Worked out from what it was worked out from at the last sync, the placement would be the same to the
-            // bit, and the bounds where the body now stands are all that is left: a walker's capsule on its own
-            // object, pushed with its body at each move.
-            if (!BoundsStand(bodyRigid))
-                primitive!.UpdateWorldBoundingBox(0f);
-            geometryDirty = false;
-            return;
-        }
-
         PlacementInHost(bodyRigid, out var offset, out var turn);
         if (Kind == ColliderKind.Mesh)
             SyncMesh(wantedHost, offset, turn);
@@ -388,52 +359,9 @@ internal sealed class ColliderProxy
         }
         var hostRotation = rigid.Orientation.ToQuaternion();
         var inverse = Quaternion.Conjugate(hostRotation);
-        offset = Vector3.Transform(Apart(rigid), inverse);
+        offset = Vector3.Transform(Position - rigid.Position.ToVector3(), inverse);
         turn = Quaternion.Normalize(inverse * Rotation);
     }
-
-    private Vector3 Apart(RigidBody rigid) => Position - rigid.Position.ToVector3();
-
-    /// <summary>
-    /// Whether a primitive that nothing but poses moved for since its last sync is placed in its body from the same
-    /// values, to the bit, as at that sync: then the placement, the setters' writes and the fast path's comparison
-    /// would all come out as they did.
-    /// </summary>
-    private bool PlacedAsBefore(RigidBody rigid) =>
-        !geometryDirty
-        && Kind != ColliderKind.Mesh
-        && primitive != null
-        && shapes.Count == 1
-        && shapes[0] == primitive
-        && placed is { Known: true, OnBody: true }
-        && SameBits(Apart(rigid), placed.Apart)
-        && SameBits(rigid.Orientation, placed.HostTurn)
-        && SameBits(Rotation, placed.Turn);
-
-    /// <summary>
-    /// Notes what the placement that stands was worked out from, for <see cref="PlacedAsBefore"/>, once the fast path
-    /// found it equal to the bit to what it wrote: a setter may keep a value other than the one it was given.
-    /// </summary>
-    private void NotePlacedFrom(RigidBody rigid, bool onBody)
-    {
-        placed.OnBody = onBody;
-        if (!onBody)
-            return;
-        placed.Apart = Apart(rigid);
-        placed.HostTurn = rigid.Orientation;
-        placed.Turn = Rotation;
-    }
-
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
-
-    private static bool SameBits(Quaternion a, Quaternion b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
-        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private void SyncPrimitive(RigidBody rigid, Vector3 offset, Quaternion turn)
     {
@@ -446,13 +374,10 @@ internal sealed class ColliderProxy
             var translation = (offset + Vector3.Transform(Center * Scale, turn)).ToJitter();
             if (SameBits(transformation, placed.Transformation) && SameBits(translation, placed.Translation))
             {
-                if (!BoundsStand(rigid))
-                    primitive.UpdateWorldBoundingBox(0f);
-                NotePlacedFrom(rigid, Body?.Rigid == rigid);
+                primitive.UpdateWorldBoundingBox(0f);
                 return;
             }
         }
-        boundsRound = -1;
         var scale = Vector3.Abs(Scale);
         RigidBodyShape? wanted = null;
         var axis = Quaternion.Identity;
@@ -549,31 +474,6 @@ internal sealed class ColliderProxy
             Refresh(primitive);
     }
 
-    /// <summary>
-    /// Its body's push worked out the primitive's bounds where the body now stands. The bounds are the shape's
-    /// placement in the body set on the body's pose; the solver's step, which widens them by the body's velocity,
-    /// and any other sync start a new round, and the primitive's placement has not changed, or the sync would not
-    /// ask. Working them out again would write the same bounds: a walker's capsule on its own object is pushed with
-    /// its body at every move.
-    /// </summary>
-    internal void BoundsWorkedOut(long round, in JVector position, in JQuaternion orientation)
-    {
-        boundsRound = round;
-        boundsPosition = position;
-        boundsOrientation = orientation;
-    }
-
-    private bool BoundsStand(RigidBody rigid) =>
-        boundsRound == World.BoundsRound
-        && SameBits(rigid.Position, boundsPosition)
-        && SameBits(rigid.Orientation, boundsOrientation);
-
-    private static bool SameBits(JQuaternion a, JQuaternion b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
-        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
-
     private void SyncMesh(RigidBody rigid, Vector3 offset, Quaternion turn)
     {
         SweepRadius = float.MaxValue;
@@ -649,7 +549,6 @@ internal sealed class ColliderProxy
 
     private void Detach()
     {
-        boundsRound = -1;
         if (host == null || shapes.Count == 0)
         {
             host = null;

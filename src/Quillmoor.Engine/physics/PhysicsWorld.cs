@@ -79,12 +79,6 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Solver bodies that left the world, made again for bodies that enter it.</summary>
     internal BodyShelf Shelf { get; }
 
-    /// <summary>
-    /// Counts the syncs and the solver's steps. A shape's bounds that a push worked out stand, for the body's pose
-    /// then, until the next of either: the step widens them by the body's velocity.
-    /// </summary>
-    internal long BoundsRound { get; private set; }
-
     /// <summary>The engine side that writes poses to objects and hands notices to components.</summary>
     internal IPhysicsHost? Host { get; set; }
 
@@ -102,9 +96,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (advancing)
             throw new InvalidOperationException("The physics world cannot advance from inside its own advance.");
         Jitter.SubstepCount = Substeps();
-        BoundsRound++;
         Jitter.Step(dt, multiThread: false);
-        BoundsRound++;
     }
 
     /// <summary>The sub-steps of the next step: more while a jointed body is awake.</summary>
@@ -156,9 +148,7 @@ public sealed partial class PhysicsWorld : IDisposable
             Jitter.SubstepCount = jointsAwake ? JointSubsteps : 1;
             allocationStart = AllocationProfile.End(allocationStart, "physics: before the step");
 
-            BoundsRound++;
             Jitter.Step(dt, multiThread: false);
-            BoundsRound++;
             StepCount++;
 
             for (var i = 0; i < bodiesInWorld.Count; i++)
@@ -223,7 +213,6 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Pushes every object that moved and every collider that changed since the last query or advance.</summary>
     internal void Sync()
     {
-        BoundsRound++;
         Host?.Poll();
         FlushSyncQueue();
     }
