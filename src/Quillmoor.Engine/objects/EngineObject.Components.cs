@@ -19,14 +19,6 @@ public sealed partial class EngineObject
     internal int hearersVersion = -1;
 
     /// <summary>
-    /// Its first physics body in component order, or none, kept while the version is the one noted: a push looks for
-    /// the body of each moved collider up its parents, and most objects that it meets answer none.
-    /// </summary>
-    internal Component? firstBody;
-
-    internal int firstBodyVersion = -1;
-
-    /// <summary>
     /// Lookups by class answered so far, found or not, until the components change: most objects are asked for the
     /// same few classes every frame, and a comparison of types is cheaper than the type tests of a walk.
     /// </summary>

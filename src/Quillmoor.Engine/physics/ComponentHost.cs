@@ -136,35 +136,10 @@ internal sealed class ComponentHost : IPhysicsHost
     {
         for (var o = collider.Object; o != null; o = o.Parent)
         {
-            if (FirstBody(o) is { IsLive: true } body)
+            if (o.TryGetComponent<PhysicsBody>(out var body) && body.IsLive)
                 return body.Proxy;
         }
         return null;
-    }
-
-    /// <summary>
-    /// The object's first body in component order, none on a destroyed object: what its look-up by class answers,
-    /// kept on the object until its components change. The look-up keeps a few answers of any class, which the
-    /// objects of a creature's skeleton, asked for many classes, hand on before the next push comes.
-    /// </summary>
-    private static PhysicsBody? FirstBody(EngineObject o)
-    {
-        if (o.destroyed)
-            return null;
-        if (o.firstBodyVersion != o.componentsVersion)
-        {
-            o.firstBody = null;
-            foreach (var component in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(o.components))
-            {
-                if (component is PhysicsBody)
-                {
-                    o.firstBody = component;
-                    break;
-                }
-            }
-            o.firstBodyVersion = o.componentsVersion;
-        }
-        return Unsafe.As<PhysicsBody?>(o.firstBody);
     }
 
     public void Poll()

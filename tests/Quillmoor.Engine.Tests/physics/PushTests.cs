@@ -120,7 +120,7 @@ public sealed class PushTests : EngineTest
 
     /// <summary>
     /// A moved collider belongs to the nearest live body above it as bodies come between, switch off and on, go, and
-    /// as it is handed to another parent: what each object answers is kept only while its components stand.
+    /// as it is handed to another parent.
     /// </summary>
     [Fact]
     public void A_moved_collider_belongs_to_the_nearest_live_body_as_bodies_come_and_go()
