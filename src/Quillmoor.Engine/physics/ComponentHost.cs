@@ -32,9 +32,16 @@ internal sealed class ComponentHost : IPhysicsHost
     // The moved ones sorted by their places in the live lists, through these keys: a sort of whole numbers, rather
     // than one that calls a comparison for each pair.
     private const int InsertionSortMost = 32;
+
+    /// <summary>
+    /// Room for the places of the live lists that a long poll deals its moved ones out to, made with the world so that
+    /// a fight that grows its crowd allocates nothing for it; longer live lists are sorted by the keys.
+    /// </summary>
+    private const int PlacesRoom = 2048;
+
     private int[] sortKeys = new int[64];
-    private PhysicsBody[] bodyScratch = new PhysicsBody[64];
-    private Collider[] colliderScratch = new Collider[64];
+    private PhysicsBody[] bodyScratch = new PhysicsBody[PlacesRoom];
+    private Collider[] colliderScratch = new Collider[PlacesRoom];
 
     public void BodyEnabled(PhysicsBody body)
     {
@@ -147,7 +154,7 @@ internal sealed class ComponentHost : IPhysicsHost
             var keys = KeysFor(movedBodies.Count);
             for (var i = 0; i < movedBodies.Count; i++)
                 keys[i] = movedBodies[i].LiveIndex;
-            SortByLiveIndex(movedBodies, ref bodyScratch, keys);
+            SortByLiveIndex(movedBodies, ref bodyScratch, keys, bodies.Count);
             for (var i = 0; i < movedBodies.Count; i++)
             {
                 var body = movedBodies[i];
@@ -176,7 +183,7 @@ internal sealed class ComponentHost : IPhysicsHost
             keys = KeysFor(movedColliders.Count);
             for (var i = 0; i < movedColliders.Count; i++)
                 keys[i] = movedColliders[i].LiveIndex;
-            SortByLiveIndex(movedColliders, ref colliderScratch, keys);
+            SortByLiveIndex(movedColliders, ref colliderScratch, keys, colliders.Count);
             for (var i = 0; i < movedColliders.Count; i++)
             {
                 var collider = movedColliders[i];
@@ -351,12 +358,15 @@ internal sealed class ComponentHost : IPhysicsHost
         && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     /// <summary>
-    /// Sorts the list by the items' places in their live list. Those that are live have places of their own, so the
-    /// order is the one order; those that are not (-1) are skipped by the poll wherever they stand. The places are
-    /// read once into whole-number keys. A poll before a query meets the few that moved since the last, mostly in
-    /// order already, which an insertion sort takes as they come; a longer list is sorted by the keys.
+    /// Sorts the list by the items' places in their live list, of <paramref name="live"/> items. Those that are live
+    /// have places of their own, so the order is the one order; those that are not (-1) are skipped by the poll
+    /// wherever they stand. The places are read once into whole-number keys. A poll before a query meets the few
+    /// that moved since the last, mostly in order already, which an insertion sort takes as they come; a longer list
+    /// (the first poll after the notices, which move a crowd) is dealt out to the places themselves and read back in
+    /// their order, one pass over the live list in place of a sort, where the room for the places holds the list.
     /// </summary>
-    private void SortByLiveIndex<T>(List<T> list, ref T[] scratch, int[] keys)
+    internal static void SortByLiveIndex<T>(List<T> list, ref T[] scratch, int[] keys, int live)
+        where T : class
     {
         var n = list.Count;
         if (n < 2)
@@ -383,12 +393,36 @@ internal sealed class ComponentHost : IPhysicsHost
             }
             return;
         }
-        if (scratch.Length < n)
-            scratch = new T[Math.Max(n, scratch.Length * 2)];
-        items.CopyTo(scratch);
-        Array.Sort(keys, scratch, 0, n);
-        scratch.AsSpan(0, n).CopyTo(items);
-        Array.Clear(scratch, 0, n);
+        if (scratch.Length < live)
+        {
+            if (scratch.Length < n)
+                scratch = new T[Math.Max(n, scratch.Length * 2)];
+            items.CopyTo(scratch);
+            Array.Sort(keys, scratch, 0, n);
+            scratch.AsSpan(0, n).CopyTo(items);
+            Array.Clear(scratch, 0, n);
+            return;
+        }
+        // Those out of the live list go first, in the order they came; the live ones follow in the order of their
+        // places, which no two of them share.
+        var outOfList = 0;
+        for (var i = 0; i < n; i++)
+        {
+            var key = keys[i];
+            if ((uint)key < (uint)live)
+                scratch[key] = items[i];
+            else
+                items[outOfList++] = items[i];
+        }
+        var write = outOfList;
+        for (var place = 0; place < live && write < n; place++)
+        {
+            if (scratch[place] is { } item)
+            {
+                items[write++] = item;
+                scratch[place] = null!;
+            }
+        }
     }
 
     /// <summary>The room for the keys of a sort of this many.</summary>
