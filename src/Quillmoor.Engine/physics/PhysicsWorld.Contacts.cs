@@ -39,6 +39,23 @@ public sealed partial class PhysicsWorld
     private static readonly Comparison<(ulong Key, NoticeKind Kind, ColliderProxy First, ColliderProxy Second)> ByKey =
         (x, y) => x.Key.CompareTo(y.Key);
 
+    /// <summary>
+    /// Runs, on <paramref name="length"/> scratch points, the runtime library's code that the contacts meet only in a
+    /// crowded step: their sort, which the library makes for a type at its first use, and the growth of the pairs'
+    /// records. So a frame finds it compiled.
+    /// </summary>
+    public static void PrepareCrowdedContacts(int length)
+    {
+        var scratch = new ArbiterPoints[length];
+        var records = new Dictionary<ulong, PairRecord>();
+        for (var i = 0; i < length; i++)
+        {
+            scratch[i].Key = (ulong)(length - i);
+            records[scratch[i].Key] = default;
+        }
+        scratch.AsSpan().Sort(ByPairThenShapes);
+    }
+
     /// <summary>Copies the touching contacts out of the solver, which empties them on any pose write.</summary>
     private void GatherContacts()
     {

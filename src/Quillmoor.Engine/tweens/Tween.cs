@@ -62,6 +62,32 @@ public sealed class Tween : TweenBase
     }
 
     /// <summary>Destroys every running tween and group.</summary>
+    /// <summary>
+    /// Runs a tween's generic code over vectors and colours (setting an end, writing a start) once, on a tween that
+    /// is never played and a target that nothing else sees, so that the game's first tween of either finds it
+    /// compiled.
+    /// </summary>
+    public static void PrepareValueTypes()
+    {
+        Prepare(Vector3.Zero);
+        Prepare(Colour.White);
+    }
+
+    private static void Prepare<TValue>(TValue value)
+        where TValue : struct
+    {
+        var target = new object();
+        var channel = new TweenChannel<object, TValue>(
+            new TweenProperty<object, TValue>(static _ => default, static (_, _) => { }),
+            value,
+            false
+        );
+        var tween = new Tween(target, 0f, Ease.Linear);
+        tween.channels.Add(channel);
+        tween.SetEnd(value);
+        channel.WriteStart(target);
+    }
+
     public static void DestroyAll() => TweenRunner.DestroyAll();
 
     public object Target => target;

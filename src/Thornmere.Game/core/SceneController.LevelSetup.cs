@@ -77,6 +77,7 @@ public sealed partial class SceneController
         foreach (var arena in arenas)
             arena.SetupLevelInArena(monsterSets);
         PreloadMonsters();
+        FightFirstCalls.Prepare();
         PrewarmManager.instance?.PrewarmAllRenderers(Object);
     }
 

@@ -21,6 +21,18 @@ public sealed class TweenTests : EngineTest
 
     private const float Step = 1f / 60;
 
+    /// <summary>
+    /// A load runs the tweens' generic code ahead on a scratch tween: nothing may join the running tweens, or the first
+    /// level would play a tween of its own that no scene asked for.
+    /// </summary>
+    [Fact]
+    public void PreparingTheFirstCallsPlaysNoTween()
+    {
+        var running = TweenRunner.Running;
+        FirstCalls.Prepare();
+        Assert.Equal(running, TweenRunner.Running);
+    }
+
     [Fact]
     public void NothingCompletesInsideTheCallThatMakesItNotEvenAZeroLengthTween()
     {

@@ -299,7 +299,10 @@ internal static class BenchCommand
                     rest.Contains("--draws"),
                     PicturesOption(rest)
                 ),
-                ["twins", .. var rest] => TwinsPart.Measure(rest.Contains("--allocations")),
+                ["twins", .. var rest] => TwinsPart.Measure(
+                    rest.Contains("--allocations"),
+                    rest.Contains("--slow-frames")
+                ),
                 ["travel", .. var rest] => TravelPart.Measure(rest.Contains("--quick")),
                 ["start", var data] => StartPart.Measure(data),
                 ["start-window", var data] => StartPart.MeasureInWindow(data),

@@ -1,3 +1,4 @@
+using System.Runtime;
 using Thornmere.AI;
 using Thornmere.DevTools;
 using Thornmere.Entities;
@@ -25,7 +26,15 @@ internal static class TwinsPart
 
     private const float FightRight = 50f;
 
-    public static IEnumerable<BenchFigure> Measure(bool allocations = false)
+    /// <summary>How many of the slowest timed frames <c>--slow-frames</c> lists.</summary>
+    private const int SlowFramesListed = 30;
+
+    /// <param name="allocations">Whether to list where the timed frames allocate.</param>
+    /// <param name="slowFrames">
+    /// Whether to list the slowest timed frames, each with its index, its time and the methods that the runtime
+    /// compiled on the main thread in it (counted outside the frame's timing).
+    /// </param>
+    public static IEnumerable<BenchFigure> Measure(bool allocations = false, bool slowFrames = false)
     {
         using var stage = new BenchStage(null, Scene);
         // The hero stands the whole fight, as on the proving ground.
@@ -61,14 +70,18 @@ internal static class TwinsPart
         var copies = allocations ? new PoolCopies() : null;
         AllocationProfile.Enabled = allocations;
         var times = new double[TimedFrames];
+        var compiledIn = slowFrames ? new long[TimedFrames] : null;
         long allocated = 0;
         for (var i = 0; i < TimedFrames; i++)
         {
             fighter.Act();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var compiledBefore = compiledIn is null ? 0 : JitInfo.GetCompiledMethodCount(currentThread: true);
             var start = ThreadClock.NowMilliseconds;
             stage.Step();
             times[i] = ThreadClock.NowMilliseconds - start;
+            if (compiledIn is not null)
+                compiledIn[i] = JitInfo.GetCompiledMethodCount(currentThread: true) - compiledBefore;
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (!twins.Exists(Living))
                 throw new BenchFailure($"the twins fell after {i} of the {TimedFrames} timed frames");
@@ -93,6 +106,8 @@ internal static class TwinsPart
         if (stage.FirstError is { } error)
             throw new BenchFailure($"an error was logged in the twins' fight: {error}");
 
+        if (compiledIn is not null)
+            ListSlowFrames(times, compiledIn);
         Array.Sort(times);
         var median = times[TimedFrames / 2];
         yield return BenchFigure.AtMost(
@@ -118,6 +133,29 @@ internal static class TwinsPart
             "B/frame",
             100,
             "100 B"
+        );
+    }
+
+    private static void ListSlowFrames(double[] times, long[] compiledIn)
+    {
+        var order = new int[times.Length];
+        for (var i = 0; i < order.Length; i++)
+            order[i] = i;
+        Array.Sort(order, (a, b) => times[b].CompareTo(times[a]));
+        for (var k = 0; k < Math.Min(SlowFramesListed, order.Length); k++)
+        {
+            var i = order[k];
+            Console.Error.WriteLine($"slow frame {i, 5}  {times[i]:0.000} ms  {compiledIn[i]} methods compiled in it");
+        }
+        var frames = 0;
+        long methods = 0;
+        foreach (var count in compiledIn)
+        {
+            frames += count > 0 ? 1 : 0;
+            methods += count;
+        }
+        Console.Error.WriteLine(
+            $"methods compiled on the main thread in the timed frames: {methods}, in {frames} frames"
         );
     }
 

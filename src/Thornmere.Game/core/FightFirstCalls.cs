@@ -1,0 +1,34 @@
+using Thornmere.Combat;
+using Thornmere.Players;
+
+namespace Thornmere.Core;
+
+/// <summary>
+/// The runtime library's generic code that a fight first runs at its first events (a knockback, a warned hit, a swing
+/// that strikes several targets, and the engine's own), run once on scratch data while the first level loads. The
+/// compile ahead of time holds each assembly's own code only, and the library's sorts are made at their first use, so
+/// each of these was compiled on the main thread in the frame of its first event. What runs here touches nothing of
+/// the game.
+/// </summary>
+public static class FightFirstCalls
+{
+    private static bool done;
+
+    /// <summary>Runs them, the first time only.</summary>
+    public static void Prepare()
+    {
+        if (done)
+            return;
+        done = true;
+        FirstCalls.Prepare();
+        var impulses = new List<PhysicsController.DelayedImpulse>();
+        impulses.Add(default);
+        var warnings = new List<IncomingHit>();
+        warnings.Add(default);
+        warnings[0] = warnings[0];
+        var hits = new List<MeleeWeapon.Hit>(FirstCalls.SortLength);
+        for (var i = 0; i < FirstCalls.SortLength; i++)
+            hits.Add(new MeleeWeapon.Hit { normalizedTime = FirstCalls.SortLength - i });
+        hits.Sort(static (a, b) => a.normalizedTime.CompareTo(b.normalizedTime));
+    }
+}
