@@ -49,6 +49,8 @@ internal static class FightPart
             fighter.Act();
             stage.Step();
         }
+        // As it would have in play, the runtime finishes compiling the fight's hot code before the timing begins.
+        var compiled = CompilerQuiet.Wait();
         using var sampler = allocations ? new AllocationSampler() : null;
         var copies = allocations ? new PoolCopies() : null;
         AllocationProfile.MeasuresTime = timings;
@@ -117,7 +119,8 @@ internal static class FightPart
             "ms",
             6 * solver,
             "6 × bare solver step",
-            $"bare solver step of the same bodies {BenchFigure.Number(solver)} ms; crowd of 12: {kindsText}; {Clock}"
+            $"bare solver step of the same bodies {BenchFigure.Number(solver)} ms; crowd of 12: {kindsText}; {Clock}, "
+                + $"after {compiled} methods compiled while the game stood"
         );
         yield return BenchFigure.AtMost(
             "fight frame, 99th percentile",
