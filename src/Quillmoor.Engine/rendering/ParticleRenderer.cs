@@ -123,10 +123,10 @@ public sealed class ParticleRenderer : Renderer
                 WriteStretched(quads, positions, sizes, s.Velocities, toWorld, right, up, view, drawing);
                 break;
             case ParticleDrawMode.Flat:
-                WriteFlat(quads, positions, sizes, s.Rotations, toWorld);
+                WriteTurned(quads, positions, sizes, s.Rotations, toWorld, flat: true, right, up);
                 break;
             default:
-                WriteFacing(quads, positions, sizes, s.Rotations, toWorld, right, up);
+                WriteTurned(quads, positions, sizes, s.Rotations, toWorld, flat: false, right, up);
                 break;
         }
         WriteColours(s.Colours, colours.AsSpan(0, count * 4));
@@ -193,19 +193,23 @@ public sealed class ParticleRenderer : Renderer
     private static bool SameBits(Vector3 a, Vector3 b) =>
         SameBits(a.X, b.X) && SameBits(a.Y, b.Y) && SameBits(a.Z, b.Z);
 
-    /// <summary>Quads that face the camera, turned about its view by each particle's turn in degrees.</summary>
-    private static void WriteFacing(
+    /// <summary>
+    /// Quads turned by each particle's turn in degrees: flat on the ground about the world's up, or facing the camera
+    /// about its view.
+    /// </summary>
+    private static void WriteTurned(
         Span<Vector3> quads,
         ReadOnlySpan<Vector3> positions,
         ReadOnlySpan<float> sizes,
         ReadOnlySpan<float> turns,
         in Matrix4x4 toWorld,
+        bool flat,
         Vector3 right,
         Vector3 up
     )
     {
         // A turn of +0 has the sine +0 and the cosine 1, so its axes are the same for every such particle.
-        var (unturnedAcross, unturnedAlong) = FacingAxes(right, up, 0f, 1f);
+        var (unturnedAcross, unturnedAlong) = Axes(flat, right, up, 0f, 1f);
         for (var i = 0; i < positions.Length; i++)
         {
             var centre = Vector3.Transform(positions[i], toWorld);
@@ -221,7 +225,7 @@ public sealed class ParticleRenderer : Renderer
             else
             {
                 var (sin, cos) = MathF.SinCos(turn * MathF.PI / 180f);
-                (across, along) = FacingAxes(right, up, sin, cos);
+                (across, along) = Axes(flat, right, up, sin, cos);
                 across *= half;
                 along *= half;
             }
@@ -229,44 +233,8 @@ public sealed class ParticleRenderer : Renderer
         }
     }
 
-    private static (Vector3 Across, Vector3 Along) FacingAxes(Vector3 right, Vector3 up, float sin, float cos) =>
-        (right * cos + up * sin, up * cos - right * sin);
-
-    private static (Vector3 Across, Vector3 Along) FlatAxes(float sin, float cos) =>
-        (new Vector3(cos, 0, sin), new Vector3(-sin, 0, cos));
-
-    /// <summary>Quads flat on the ground, turned about the world's up by each particle's turn in degrees.</summary>
-    private static void WriteFlat(
-        Span<Vector3> quads,
-        ReadOnlySpan<Vector3> positions,
-        ReadOnlySpan<float> sizes,
-        ReadOnlySpan<float> turns,
-        in Matrix4x4 toWorld
-    )
-    {
-        var (unturnedAcross, unturnedAlong) = FlatAxes(0f, 1f);
-        for (var i = 0; i < positions.Length; i++)
-        {
-            var centre = Vector3.Transform(positions[i], toWorld);
-            var half = sizes[i] * 0.5f;
-            var turn = turns[i];
-            Vector3 across,
-                along;
-            if (BitConverter.SingleToInt32Bits(turn) == 0)
-            {
-                across = unturnedAcross * half;
-                along = unturnedAlong * half;
-            }
-            else
-            {
-                var (sin, cos) = MathF.SinCos(turn * MathF.PI / 180f);
-                (across, along) = FlatAxes(sin, cos);
-                across *= half;
-                along *= half;
-            }
-            WriteQuad(quads, i, centre, across, along);
-        }
-    }
+    private static (Vector3 Across, Vector3 Along) Axes(bool flat, Vector3 right, Vector3 up, float sin, float cos) =>
+        flat ? (new Vector3(cos, 0, sin), new Vector3(-sin, 0, cos)) : (right * cos + up * sin, up * cos - right * sin);
 
     /// <summary>Quads stretched along each particle's velocity, the head at the particle and the tail behind it.</summary>
     private static void WriteStretched(

@@ -35,15 +35,13 @@ public sealed partial class EntityBehaviour
     {
         private const int Unused = 0;
         private const int Starting = 1;
-        private const int WaitingForFirstCondition = 2;
-        private const int YieldedFirst = 3;
-        private const int WaitingForCondition = 4;
-        private const int Yielded = 5;
-        private const int WaitingForAction = 6;
-        private const int Ended = 7;
+        private const int WaitingForCondition = 2;
+        private const int Yielded = 3;
+        private const int WaitingForAction = 4;
+        private const int Ended = 5;
 
         /// <summary>Stepped when a step threw, or while it runs: it is never taken again.</summary>
-        private const int Faulted = 8;
+        private const int Faulted = 6;
 
         private int state = Unused;
         private object? current;
@@ -82,10 +80,6 @@ public sealed partial class EntityBehaviour
             {
                 case Starting:
                     break;
-                case WaitingForFirstCondition:
-                    goto firstCondition;
-                case YieldedFirst:
-                    goto afterFirst;
                 case WaitingForCondition:
                     goto condition;
                 case Yielded:
@@ -147,32 +141,8 @@ public sealed partial class EntityBehaviour
             broke = false;
             if (routine is null)
                 goto routineDone;
-            if (routine.Current is ExtendedCoroutineWaitCondition firstCondition)
-            {
-                waiting = firstCondition;
-                goto firstCondition;
-            }
-            current = routine.Current;
-            state = YieldedFirst;
-            return true;
-
-            firstCondition:
-            if (!waiting!.IsFinished(out var firstInstruction))
-            {
-                current = firstInstruction;
-                state = WaitingForFirstCondition;
-                return true;
-            }
-            waiting = null;
-
-            afterFirst:
-            if (brain.CancelledFor(combo))
-                goto stepsEnded;
-            if (cleanups != brain.comboCleanupCount)
-            {
-                brain.comboCancelled = true;
-                goto stepsEnded;
-            }
+            // The step's routine stands at its first yield already: it is met as every later one is.
+            goto yielded;
 
             nextYield:
             if (brain.currentComboRoutine is null)
@@ -203,7 +173,9 @@ public sealed partial class EntityBehaviour
                 broke = true;
                 goto routineDone;
             }
-            if (routine.Current is ExtendedCoroutineWaitCondition nextCondition)
+
+            yielded:
+            if (routine!.Current is ExtendedCoroutineWaitCondition nextCondition)
             {
                 waiting = nextCondition;
                 goto condition;

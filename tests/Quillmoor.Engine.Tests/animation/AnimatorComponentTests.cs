@@ -4,24 +4,8 @@ using Quillmoor.Scenes;
 namespace Quillmoor.Engine.Tests.Animation;
 
 [Collection(nameof(FrameLoop))]
-public sealed class AnimatorComponentTests : IDisposable
+public sealed class AnimatorComponentTests : HeadlessFrameTest
 {
-    private readonly HeadlessHost host = new();
-    private readonly LogCapture log;
-
-    public AnimatorComponentTests()
-    {
-        FrameLoop.Reset();
-        FrameLoop.Host = host;
-        log = Log.Capture();
-    }
-
-    public void Dispose()
-    {
-        log.Dispose();
-        FrameLoop.Reset();
-    }
-
     private sealed class EventReceiver : Component
     {
         public readonly List<string> heard = [];

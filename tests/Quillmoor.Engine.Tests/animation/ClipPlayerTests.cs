@@ -4,18 +4,8 @@ using Quillmoor.Scenes;
 namespace Quillmoor.Engine.Tests.Animation;
 
 [Collection(nameof(FrameLoop))]
-public sealed class ClipPlayerTests : IDisposable
+public sealed class ClipPlayerTests : HeadlessFrameTest
 {
-    private readonly HeadlessHost host = new();
-
-    public ClipPlayerTests()
-    {
-        FrameLoop.Reset();
-        FrameLoop.Host = host;
-    }
-
-    public void Dispose() => FrameLoop.Reset();
-
     private static AnimationClip Pan(string name, float length, bool loop) =>
         new AnimationClip(name, length, loop) { Interpolation = KeyInterpolation.Linear }.Position(
             "",
@@ -49,7 +39,6 @@ public sealed class ClipPlayerTests : IDisposable
         Clock.TimeScale = 0.5f;
         host.Step(90);
         Assert.Equal(0.75f, king.LocalPosition.Z, 2); // 0.75 s of scaled time, looped once
-        using var log = Log.Capture();
         Assert.False(player.Play("bow"));
         Assert.Equal(1, log.Expect("bow"));
     }

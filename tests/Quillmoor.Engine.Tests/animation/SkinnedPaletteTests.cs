@@ -5,24 +5,8 @@ using Quillmoor.Scenes;
 namespace Quillmoor.Engine.Tests.Animation;
 
 [Collection(nameof(FrameLoop))]
-public sealed class SkinnedPaletteTests : IDisposable
+public sealed class SkinnedPaletteTests : HeadlessFrameTest
 {
-    private readonly HeadlessHost host = new();
-    private readonly LogCapture log;
-
-    public SkinnedPaletteTests()
-    {
-        FrameLoop.Reset();
-        FrameLoop.Host = host;
-        log = Log.Capture();
-    }
-
-    public void Dispose()
-    {
-        log.Dispose();
-        FrameLoop.Reset();
-    }
-
     /// <summary>Writes a bone after the animators' stage, as a creature's script turning its head would.</summary>
     private sealed class Nodder : Component
     {

@@ -51,14 +51,7 @@ public sealed class TextFitRuleTests : WorkshopTest
 
         new TextFitRule().Check("dialog", [holder], findings);
 
-        if (fault is null)
-            Assert.Empty(findings);
-        else
-        {
-            var finding = Assert.Single(findings);
-            Assert.Contains(" in de ", finding.Message, StringComparison.Ordinal);
-            Assert.Contains(fault, finding.Message, StringComparison.Ordinal);
-        }
+        AssertFound(findings, " in de ", fault);
         holder.DestroyNow();
     }
 
@@ -101,14 +94,7 @@ public sealed class TextFitRuleTests : WorkshopTest
 
         new TextFitRule().Check("prompt", [o], findings);
 
-        if (fault is null)
-            Assert.Empty(findings);
-        else
-        {
-            var finding = Assert.Single(findings);
-            Assert.Contains("\"INTERACT_TRAVEL\" in fr ", finding.Message, StringComparison.Ordinal);
-            Assert.Contains(fault, finding.Message, StringComparison.Ordinal);
-        }
+        AssertFound(findings, "\"INTERACT_TRAVEL\" in fr ", fault);
         o.DestroyNow();
     }
 
@@ -146,10 +132,7 @@ public sealed class TextFitRuleTests : WorkshopTest
         var running = findings
             .Where(f => f.Message.Contains("Running line 0 in fr", StringComparison.Ordinal))
             .ToList();
-        if (fault is null)
-            Assert.Empty(running);
-        else
-            Assert.Contains(fault, Assert.Single(running).Message, StringComparison.Ordinal);
+        AssertFound(running, "Running line 0 in fr", fault);
         o.DestroyNow();
     }
 
@@ -166,5 +149,18 @@ public sealed class TextFitRuleTests : WorkshopTest
         Assert.Equal(Strings.TablePrefix + "de", finding.Path);
         Assert.Contains("\"DIALOG_GO\"", finding.Message, StringComparison.Ordinal);
         Assert.Contains("U+1F732", finding.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>Holds that the check found nothing where no fault is expected, else one finding of the place and the fault.</summary>
+    private static void AssertFound(List<Finding> findings, string place, string? fault)
+    {
+        if (fault is null)
+        {
+            Assert.Empty(findings);
+            return;
+        }
+        var finding = Assert.Single(findings);
+        Assert.Contains(place, finding.Message, StringComparison.Ordinal);
+        Assert.Contains(fault, finding.Message, StringComparison.Ordinal);
     }
 }

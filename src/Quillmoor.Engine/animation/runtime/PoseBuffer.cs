@@ -180,22 +180,18 @@ internal sealed class PoseAccumulator(PoseLayout layout)
     {
         var total = 0f + clipWeight;
         var covered = 0f + clipWeight;
-        foreach (ref var curve in binding.Positions.AsSpan())
-        {
-            var slot = curve.Slot;
-            if (mask is not null && !mask[slot])
-                continue;
-            var sum = Vector3.Zero + AsVector3(curve.Curve.Sample(clipTime, ref curve.Cursor)) * clipWeight;
-            var position = (sum + layout.RestPosition[slot] * (total - covered)) / total;
-            output.positions[slot] += (position - output.positions[slot]) * weight;
-        }
-        foreach (var slot in binding.UncoveredPositions)
-        {
-            if (mask is not null && !mask[slot])
-                continue;
-            var position = (Vector3.Zero + layout.RestPosition[slot] * (total - 0f)) / total;
-            output.positions[slot] += (position - output.positions[slot]) * weight;
-        }
+        ResolveVectorsOver(
+            binding.Positions,
+            binding.UncoveredPositions,
+            layout.RestPosition,
+            output.positions,
+            clipTime,
+            clipWeight,
+            total,
+            covered,
+            mask,
+            weight
+        );
         // The rotations are sampled in one pass and blended in the next, so that the blend's square roots and
         // divisions of one bone overlap those of the next rather than wait on the sampling between them.
         var rotationCurves = binding.Rotations.AsSpan();
@@ -226,22 +222,18 @@ internal sealed class PoseAccumulator(PoseLayout layout)
                 weight
             );
         }
-        foreach (ref var curve in binding.Scales.AsSpan())
-        {
-            var slot = curve.Slot;
-            if (mask is not null && !mask[slot])
-                continue;
-            var sum = Vector3.Zero + AsVector3(curve.Curve.Sample(clipTime, ref curve.Cursor)) * clipWeight;
-            var scale = (sum + layout.RestScale[slot] * (total - covered)) / total;
-            output.scales[slot] += (scale - output.scales[slot]) * weight;
-        }
-        foreach (var slot in binding.UncoveredScales)
-        {
-            if (mask is not null && !mask[slot])
-                continue;
-            var scale = (Vector3.Zero + layout.RestScale[slot] * (total - 0f)) / total;
-            output.scales[slot] += (scale - output.scales[slot]) * weight;
-        }
+        ResolveVectorsOver(
+            binding.Scales,
+            binding.UncoveredScales,
+            layout.RestScale,
+            output.scales,
+            clipTime,
+            clipWeight,
+            total,
+            covered,
+            mask,
+            weight
+        );
         foreach (ref var curve in binding.Properties.AsSpan())
         {
             var slot = curve.Slot;
@@ -253,6 +245,41 @@ internal sealed class PoseAccumulator(PoseLayout layout)
         {
             var value = (0f + layout.RestProperty[slot] * (total - 0f)) / total;
             output.properties[slot] += (value - output.properties[slot]) * weight;
+        }
+    }
+
+    /// <summary>
+    /// One clip's positions or scales resolved over the rest value and laid over the output: the sampled channels
+    /// weighted by the clip, and the channels that the clip leaves uncovered at their rest values.
+    /// </summary>
+    private static void ResolveVectorsOver(
+        SampledCurve[] curves,
+        int[] uncovered,
+        Vector3[] rest,
+        Vector3[] output,
+        float clipTime,
+        float clipWeight,
+        float total,
+        float covered,
+        bool[]? mask,
+        float weight
+    )
+    {
+        foreach (ref var curve in curves.AsSpan())
+        {
+            var slot = curve.Slot;
+            if (mask is not null && !mask[slot])
+                continue;
+            var sum = Vector3.Zero + AsVector3(curve.Curve.Sample(clipTime, ref curve.Cursor)) * clipWeight;
+            var value = (sum + rest[slot] * (total - covered)) / total;
+            output[slot] += (value - output[slot]) * weight;
+        }
+        foreach (var slot in uncovered)
+        {
+            if (mask is not null && !mask[slot])
+                continue;
+            var value = (Vector3.Zero + rest[slot] * (total - 0f)) / total;
+            output[slot] += (value - output[slot]) * weight;
         }
     }
 

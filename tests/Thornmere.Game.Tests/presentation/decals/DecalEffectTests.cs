@@ -7,28 +7,7 @@ namespace Thornmere.Game.Tests.Presentation;
 
 public sealed class DecalEffectTests : CoreRig
 {
-    public DecalEffectTests()
-    {
-        LevelController.instance = new EngineObject("Level").AddComponent<LevelController>();
-        var o = new EngineObject("ground");
-        o.SetActive(false);
-        o.AddComponent<MeshCollider>();
-        var builder = o.AddComponent<CollisionMeshBuilder>();
-        builder.curves = [new Polyline([new(-20, 0, 0), new(20, 0, 0), new(20, -1, 0), new(-20, -1, 0)], true)];
-        o.SetActive(true);
-        builder.GenerateMesh();
-        // Decal effects register with the scene controller of the ground they land on.
-        o.AddComponent<SceneController>();
-    }
-
-    private static DecalEffect Template(float radius = 0.5f, float duration = 20f)
-    {
-        var effect = EngineObject.CreateTemplate("Splat").AddComponent<DecalEffect>();
-        effect.minRadius = effect.maxRadius = radius;
-        effect.duration = duration;
-        effect.randomOrientation = false;
-        return effect;
-    }
+    public DecalEffectTests() => DecalGround.Make(20);
 
     private static byte CentreAlpha(DecalEffect effect) => effect.decal!.dynamicMesh!.colors![0].A;
 
@@ -36,7 +15,7 @@ public sealed class DecalEffectTests : CoreRig
     {
         var emitter = new EngineObject("emitter").AddComponent<DecalEmitter>();
         emitter.Object.Position = new Vector3(0, 1, 0);
-        emitter.decalEffect = Template();
+        emitter.decalEffect = DecalGround.Splat();
         emitter.emissionMode = mode;
         emitter.emissionRate = rate;
         emitter.maxEmissionCount = max;
@@ -47,7 +26,7 @@ public sealed class DecalEffectTests : CoreRig
     [Fact]
     public void ADecalKeepsFullAlphaToHalfItsLifeAndIsFaintButThereJustBeforeItGoesBack()
     {
-        var placed = Pools.GetFromPool(Template(duration: 20f), null);
+        var placed = Pools.GetFromPool(DecalGround.Splat(duration: 20f), null);
         Assert.True(placed.ProjectWithRay(new Ray(new(0, 1, 0), -Vector3.UnitY), 2f));
         Assert.Equal(255, CentreAlpha(placed));
         Host.StepSeconds(10f);
@@ -62,7 +41,7 @@ public sealed class DecalEffectTests : CoreRig
     [Fact]
     public void ADecalScaledPastItsRadiusKeepsItsAlphaInsteadOfOverflowing()
     {
-        var placed = Pools.GetFromPool(Template(radius: 0.5f), null);
+        var placed = Pools.GetFromPool(DecalGround.Splat(radius: 0.5f), null);
         placed.Object.LocalScale = new Vector3(1.2f);
         Assert.True(placed.ProjectWithRay(new Ray(new(0, 1, 0), -Vector3.UnitY), 2f));
         Assert.Equal(0.6f, placed.decal!.actualDecalRadius, 4);
@@ -72,7 +51,7 @@ public sealed class DecalEffectTests : CoreRig
     [Fact]
     public void ARayThatFindsNoGroundSendsAnUnstartedDecalBack()
     {
-        var placed = Pools.GetFromPool(Template(), null);
+        var placed = Pools.GetFromPool(DecalGround.Splat(), null);
         Assert.False(placed.ProjectWithRay(new Ray(new(50, 1, 0), -Vector3.UnitY), 2f));
         Assert.True(placed.isInPool);
     }
@@ -80,7 +59,7 @@ public sealed class DecalEffectTests : CoreRig
     [Fact]
     public void TheTemplateThrowsACopyOntoTheGround()
     {
-        var template = Template();
+        var template = DecalGround.Splat();
         template.Project(new Vector3(1, 1, 0), -Vector3.UnitY, 2f);
         var placed = Pools.GetFromPool(template, null);
         // The pool was empty, so the thrown copy is still out and this is a fresh one.

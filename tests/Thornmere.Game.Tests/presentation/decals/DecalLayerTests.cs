@@ -12,22 +12,10 @@ public sealed class DecalLayerTests : CoreRig
 
     public DecalLayerTests()
     {
-        LevelController.instance = new EngineObject("Level").AddComponent<LevelController>();
-        var ground = new EngineObject("ground");
-        ground.SetActive(false);
-        ground.AddComponent<MeshCollider>();
-        var builder = ground.AddComponent<CollisionMeshBuilder>();
-        builder.curves = [new Polyline([new(-40, 0, 0), new(40, 0, 0), new(40, -1, 0), new(-40, -1, 0)], true)];
-        ground.SetActive(true);
-        builder.GenerateMesh();
-        ground.AddComponent<SceneController>();
-
+        DecalGround.Make(40);
         view = new EngineObject("View") { Position = new Vector3(0, 2, -10) }.AddComponent<Camera>();
         view.Aspect = 16f / 9f;
-        template = EngineObject.CreateTemplate("Splat").AddComponent<DecalEffect>();
-        template.minRadius = template.maxRadius = 0.5f;
-        template.duration = 20f;
-        template.randomOrientation = false;
+        template = DecalGround.Splat();
         template.material = new Material(
             new Shader("decal", [], [], 2460, [new ShaderPass { Source = "", DestinationBlend = BlendFactor.One }])
         );
