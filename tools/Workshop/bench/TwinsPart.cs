@@ -71,12 +71,15 @@ internal static class TwinsPart
         AllocationProfile.Enabled = allocations;
         var times = new double[TimedFrames];
         var compiledIn = slowFrames ? new long[TimedFrames] : null;
+        var compiledBeforeAll = slowFrames ? new long[TimedFrames] : null;
         long allocated = 0;
         for (var i = 0; i < TimedFrames; i++)
         {
             fighter.Act();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var compiledBefore = compiledIn is null ? 0 : JitInfo.GetCompiledMethodCount(currentThread: true);
+            if (compiledBeforeAll is not null)
+                compiledBeforeAll[i] = JitInfo.GetCompiledMethodCount();
             var start = ThreadClock.NowMilliseconds;
             stage.Step();
             times[i] = ThreadClock.NowMilliseconds - start;
@@ -107,7 +110,7 @@ internal static class TwinsPart
             throw new BenchFailure($"an error was logged in the twins' fight: {error}");
 
         if (compiledIn is not null)
-            ListSlowFrames(times, compiledIn);
+            ListSlowFrames(times, compiledIn, compiledBeforeAll!);
         Array.Sort(times);
         var median = times[TimedFrames / 2];
         yield return BenchFigure.AtMost(
@@ -136,7 +139,12 @@ internal static class TwinsPart
         );
     }
 
-    private static void ListSlowFrames(double[] times, long[] compiledIn)
+    /// <param name="compiledBeforeAll">
+    /// The runtime's count of methods compiled on all threads as each frame began: where a frame compiled, the place
+    /// in the runtime's own list of what it compiled (<c>DOTNET_JitStdOutFile</c> with <c>DOTNET_JitDisasmSummary</c>)
+    /// from which its methods stand.
+    /// </param>
+    private static void ListSlowFrames(double[] times, long[] compiledIn, long[] compiledBeforeAll)
     {
         var order = new int[times.Length];
         for (var i = 0; i < order.Length; i++)
@@ -145,7 +153,10 @@ internal static class TwinsPart
         for (var k = 0; k < Math.Min(SlowFramesListed, order.Length); k++)
         {
             var i = order[k];
-            Console.Error.WriteLine($"slow frame {i, 5}  {times[i]:0.000} ms  {compiledIn[i]} methods compiled in it");
+            var from = compiledIn[i] > 0 ? $", from the runtime's {compiledBeforeAll[i] + 1}th" : "";
+            Console.Error.WriteLine(
+                $"slow frame {i, 5}  {times[i]:0.000} ms  {compiledIn[i]} methods compiled in it{from}"
+            );
         }
         var frames = 0;
         long methods = 0;
