@@ -1,3 +1,6 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
 namespace Quillmoor.Scenes;
 
 /// <summary>
@@ -15,7 +18,20 @@ public static class FirstCalls
     public static void Prepare()
     {
         PhysicsWorld.PrepareCrowdedContacts(SortLength);
+        PhysicsWorld.PrepareSolver();
         Tween.PrepareValueTypes();
+        // Small enough to be taken into each caller compiled ahead, so a call here would compile nothing of its own.
+        Compile(typeof(Tween).GetMethod(nameof(Tween.SetEnd))!, typeof(Vector3));
+        Compile(typeof(Tween).GetMethod(nameof(Tween.SetEnd))!, typeof(Colour));
+        Compile(ThrowIfNegative, typeof(float));
         _ = EqualityComparer<TextAlignment>.Default.Equals(TextAlignment.Left, TextAlignment.Centre);
     }
+
+    private static readonly MethodInfo ThrowIfNegative = typeof(ArgumentOutOfRangeException).GetMethod(
+        nameof(ArgumentOutOfRangeException.ThrowIfNegative)
+    )!;
+
+    /// <summary>Has the runtime compile a generic method for a value type now, where a caller would at its first call.</summary>
+    private static void Compile(MethodInfo generic, Type argument) =>
+        RuntimeHelpers.PrepareMethod(generic.MakeGenericMethod(argument).MethodHandle);
 }
