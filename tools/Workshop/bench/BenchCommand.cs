@@ -285,7 +285,8 @@ internal static class BenchCommand
                 ["fight", .. var rest] => FightPart.Measure(
                     rest.Contains("--quick"),
                     rest.Contains("--allocations"),
-                    rest.Contains("--timings")
+                    rest.Contains("--timings"),
+                    rest.Contains("--slow-frames")
                 ),
                 ["drawn", var scene, "--heaviest", var x, var y, .. var rest] => DrawnPart.Measure(
                     scene,

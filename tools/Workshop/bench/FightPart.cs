@@ -27,7 +27,13 @@ internal static class FightPart
     private const int Presses = 12;
     private const int RecoveryFrames = 40;
 
-    public static IEnumerable<BenchFigure> Measure(bool quick, bool allocations = false, bool timings = false)
+    /// <param name="slowFrames">Whether to list the slowest timed frames of the crowd of 12 (<see cref="SlowFrames"/>).</param>
+    public static IEnumerable<BenchFigure> Measure(
+        bool quick,
+        bool allocations = false,
+        bool timings = false,
+        bool slowFrames = false
+    )
     {
         using var stage = new BenchStage(null, Scene);
         // The hero stands the whole fight; a fall would end the measurement in a respawn.
@@ -55,7 +61,7 @@ internal static class FightPart
         var copies = allocations ? new PoolCopies() : null;
         AllocationProfile.MeasuresTime = timings;
         AllocationProfile.Enabled = allocations || timings;
-        var fight = new FrameTimes(TimedFrames);
+        var fight = new FrameTimes(TimedFrames, slowFrames ? new SlowFrames(TimedFrames) : null);
         var drawn = new DrawCounts();
         for (var i = 0; i < TimedFrames; i++)
         {
@@ -106,6 +112,7 @@ internal static class FightPart
         }
         var gen2 = GC.CollectionCount(2) - gen2Before;
 
+        fight.ListSlowFrames();
         var big = TimeCrowd(stage, crowd, fighter, 48);
         var biggest = TimeCrowd(stage, crowd, fighter, 96);
         if (stage.FirstError is { } error)
@@ -255,7 +262,7 @@ internal static class FightPart
     }
 
     /// <summary>Times, by the thread's running time, and allocation of stepped frames.</summary>
-    private sealed class FrameTimes(int capacity)
+    private sealed class FrameTimes(int capacity, SlowFrames? slow = null)
     {
         private readonly double[] times = new double[capacity];
         private int count;
@@ -264,11 +271,16 @@ internal static class FightPart
         public void Step(BenchStage stage)
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
+            slow?.Begin(count);
             var start = ThreadClock.NowMilliseconds;
             stage.Step();
-            times[count++] = ThreadClock.NowMilliseconds - start;
+            times[count] = ThreadClock.NowMilliseconds - start;
+            slow?.End(count);
+            count++;
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
+
+        public void ListSlowFrames() => slow?.List(times[..count]);
 
         public double Median => Percentile(0.5);
 

@@ -26,13 +26,9 @@ internal static class TwinsPart
 
     private const float FightRight = 50f;
 
-    /// <summary>How many of the slowest timed frames <c>--slow-frames</c> lists.</summary>
-    private const int SlowFramesListed = 30;
-
     /// <param name="allocations">Whether to list where the timed frames allocate.</param>
     /// <param name="slowFrames">
-    /// Whether to list the slowest timed frames, each with its index, its time and the methods that the runtime
-    /// compiled on the main thread in it (counted outside the frame's timing).
+    /// Whether to list the slowest timed frames (<see cref="SlowFrames"/>).
     /// </param>
     public static IEnumerable<BenchFigure> Measure(bool allocations = false, bool slowFrames = false)
     {
@@ -70,21 +66,17 @@ internal static class TwinsPart
         var copies = allocations ? new PoolCopies() : null;
         AllocationProfile.Enabled = allocations;
         var times = new double[TimedFrames];
-        var compiledIn = slowFrames ? new long[TimedFrames] : null;
-        var compiledBeforeAll = slowFrames ? new long[TimedFrames] : null;
+        var slow = slowFrames ? new SlowFrames(TimedFrames) : null;
         long allocated = 0;
         for (var i = 0; i < TimedFrames; i++)
         {
             fighter.Act();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
-            var compiledBefore = compiledIn is null ? 0 : JitInfo.GetCompiledMethodCount(currentThread: true);
-            if (compiledBeforeAll is not null)
-                compiledBeforeAll[i] = JitInfo.GetCompiledMethodCount();
+            slow?.Begin(i);
             var start = ThreadClock.NowMilliseconds;
             stage.Step();
             times[i] = ThreadClock.NowMilliseconds - start;
-            if (compiledIn is not null)
-                compiledIn[i] = JitInfo.GetCompiledMethodCount(currentThread: true) - compiledBefore;
+            slow?.End(i);
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (!twins.Exists(Living))
                 throw new BenchFailure($"the twins fell after {i} of the {TimedFrames} timed frames");
@@ -109,8 +101,7 @@ internal static class TwinsPart
         if (stage.FirstError is { } error)
             throw new BenchFailure($"an error was logged in the twins' fight: {error}");
 
-        if (compiledIn is not null)
-            ListSlowFrames(times, compiledIn, compiledBeforeAll!);
+        slow?.List(times);
         Array.Sort(times);
         var median = times[TimedFrames / 2];
         yield return BenchFigure.AtMost(
@@ -136,37 +127,6 @@ internal static class TwinsPart
             "B/frame",
             100,
             "100 B"
-        );
-    }
-
-    /// <param name="compiledBeforeAll">
-    /// The runtime's count of methods compiled on all threads as each frame began: where a frame compiled, the place
-    /// in the runtime's own list of what it compiled (<c>DOTNET_JitStdOutFile</c> with <c>DOTNET_JitDisasmSummary</c>)
-    /// from which its methods stand.
-    /// </param>
-    private static void ListSlowFrames(double[] times, long[] compiledIn, long[] compiledBeforeAll)
-    {
-        var order = new int[times.Length];
-        for (var i = 0; i < order.Length; i++)
-            order[i] = i;
-        Array.Sort(order, (a, b) => times[b].CompareTo(times[a]));
-        for (var k = 0; k < Math.Min(SlowFramesListed, order.Length); k++)
-        {
-            var i = order[k];
-            var from = compiledIn[i] > 0 ? $", from the runtime's {compiledBeforeAll[i] + 1}th" : "";
-            Console.Error.WriteLine(
-                $"slow frame {i, 5}  {times[i]:0.000} ms  {compiledIn[i]} methods compiled in it{from}"
-            );
-        }
-        var frames = 0;
-        long methods = 0;
-        foreach (var count in compiledIn)
-        {
-            frames += count > 0 ? 1 : 0;
-            methods += count;
-        }
-        Console.Error.WriteLine(
-            $"methods compiled on the main thread in the timed frames: {methods}, in {frames} frames"
         );
     }
 
