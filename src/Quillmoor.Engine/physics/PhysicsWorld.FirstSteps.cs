@@ -18,7 +18,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Steps a scratch world of the solver, apart from every game world, through what a fight first meets in its
-    /// own code: a crowd's contacts in one step, a shape pushed deep into another, and a fast body's sweep. The
+    /// own code: a crowd's contacts in one step, a shape pushed deep into another, a fast body's sweep and a capsule
+    /// cast. The
     /// solver's generic code over its own types is compiled where it is first called, so each of these was
     /// otherwise compiled on the main thread in the frame of its first event. The scratch bodies take numbers
     /// from the solver's shared count, so every body made after this is numbered higher by the same amount; only
@@ -52,6 +53,24 @@ public sealed partial class PhysicsWorld
             fast.EnableCcd = true;
             for (var i = 0; i < RehearsalSteps; i++)
                 world.Step(1f / 60f, multiThread: false);
+            var turn = JQuaternion.Identity;
+            var from = new JVector(0f, 3f, 0f);
+            var down = new JVector(0f, -1f, 0f);
+            world.DynamicTree.SweepCastCapsule(
+                0.3f,
+                0.5f,
+                in turn,
+                in from,
+                in down,
+                10f,
+                null,
+                null,
+                out _,
+                out _,
+                out _,
+                out _,
+                out _
+            );
         }
         finally
         {

@@ -5,7 +5,8 @@ namespace Quillmoor.Scenes;
 
 /// <summary>
 /// The runtime library's generic code over the engine's own types that a scene first runs at one of its events (a
-/// crowded contact, a tween of a vector or a colour, a line of world text compared with the last), run once on scratch
+/// crowded contact, a moving shape's layer looked up, hits sorted by distance, a tween of a vector or a colour, a
+/// group's member moved, a line of world text compared with the last) and the solver's own, run once on scratch
 /// data behind the loading screen. The compile ahead of time holds each assembly's own code and the instantiations
 /// that it makes itself, and the library makes its sorts and equalities at their first use, so each of these was
 /// otherwise compiled on the main thread in the frame of its first event. What runs here touches no scene.
@@ -19,7 +20,12 @@ public static class FirstCalls
     {
         PhysicsWorld.PrepareCrowdedContacts(SortLength);
         PhysicsWorld.PrepareSolver();
+        _ = new Dictionary<ulong, int> { [1] = 0 }.TryGetValue(1, out _);
+        new PhysicsHit[SortLength]
+            .AsSpan()
+            .Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         Tween.PrepareValueTypes();
+        TweenGroup.PrepareMembers();
         // Small enough to be taken into each caller compiled ahead, so a call here would compile nothing of its own.
         Compile(typeof(Tween).GetMethod(nameof(Tween.SetEnd))!, typeof(Vector3));
         Compile(typeof(Tween).GetMethod(nameof(Tween.SetEnd))!, typeof(Colour));

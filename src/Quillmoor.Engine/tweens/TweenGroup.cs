@@ -154,4 +154,12 @@ public sealed class TweenGroup : TweenBase
     }
 
     private readonly record struct Member(TweenBase Tween, float Start, int Order);
+
+    /// <summary>Runs the library's list code that a member's first move meets, on a scratch list, so a frame finds it compiled.</summary>
+    internal static void PrepareMembers()
+    {
+        var scratch = new List<Member> { default, default };
+        scratch.RemoveAt(0);
+        scratch.Insert(0, default);
+    }
 }

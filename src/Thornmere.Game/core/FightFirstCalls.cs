@@ -5,7 +5,7 @@ namespace Thornmere.Core;
 
 /// <summary>
 /// The runtime library's generic code that a fight first runs at its first events (a knockback, a warned hit, a swing
-/// that strikes several targets, and the engine's own), run once on scratch data while the first level loads. The
+/// that strikes several targets, hit-stops piled on one creature, and the engine's own), run once on scratch data while the first level loads. The
 /// compile ahead of time holds each assembly's own code only, and the library's sorts are made at their first use, so
 /// each of these was compiled on the main thread in the frame of its first event. What runs here touches nothing of
 /// the game.
@@ -21,6 +21,7 @@ public static class FightFirstCalls
             return;
         done = true;
         FirstCalls.Prepare();
+        RootObject.PrepareModifiers();
         var impulses = new List<PhysicsController.DelayedImpulse>();
         impulses.Add(default);
         var warnings = new List<IncomingHit>();

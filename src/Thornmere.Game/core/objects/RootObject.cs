@@ -275,4 +275,14 @@ public partial class RootObject : Component, IRootObject
 
     /// <summary>A factor on the object's time, under an id that names it across objects.</summary>
     private readonly record struct TimeScaleModifier(float timeScale, int id);
+
+    /// <summary>
+    /// Runs the library's list code that a crowd's hit-stops meet when one object holds more modifiers than its room,
+    /// on a scratch list, so a frame finds it compiled.
+    /// </summary>
+    internal static void PrepareModifiers()
+    {
+        var scratch = new List<TimeScaleModifier>(1) { default };
+        scratch.Add(default);
+    }
 }
