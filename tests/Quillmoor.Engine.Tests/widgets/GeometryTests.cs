@@ -224,3 +224,29 @@ public sealed class GeometryTests : WidgetTest
         Assert.Equal(Enumerable.Range(0, expected.Length), expected.Select(p => p.order));
     }
 }
+
+public sealed class PreparedGlyphsTests : WidgetTest
+{
+    /// <summary>
+    /// A text whose glyphs were drawn at load shows without drawing any, at the size the label shrinks it to as well
+    /// as at its own, and the preparing leaves the label's own text alone.
+    /// </summary>
+    [Theory]
+    [InlineData(Overflow.ResizeFreely, 400)]
+    [InlineData(Overflow.ShrinkContent, 60)]
+    public void APreparedTextShowsWithoutDrawingAGlyph(Overflow overflow, int width)
+    {
+        var label = Make<Label>(RootObject, "name", width, 30);
+        label.Overflow = overflow;
+        label.FontSize = 29;
+        label.Text = "bar";
+        Frame();
+        const string name = "Quiz Jackdaw of Vexing Hymns";
+        label.PrepareGlyphs(name);
+        Assert.Equal("bar", label.Text);
+        var drawn = GlyphAtlas.Shared.Generation;
+        label.Text = name;
+        Frame();
+        Assert.Equal(drawn, GlyphAtlas.Shared.Generation);
+    }
+}

@@ -295,20 +295,41 @@ public sealed partial class Label : Widget
     public (Vector2 Printed, float FontSize) Measure(string? other)
     {
         var probe = new TextLayout();
-        var shrunk = 1f;
+        var shrunk = LayOut(probe, other);
+        return (probe.PrintedSize, BaseSize * shrunk);
+    }
+
+    /// <summary>
+    /// Draws into the glyph atlas now the glyphs of a text that this label will show in play, at the size that it
+    /// would show them as it stands, leaving the label as it is: so that the frame that first shows the text draws
+    /// no glyph, and world text doesn't copy its page again for it.
+    /// </summary>
+    public void PrepareGlyphs(string? other)
+    {
+        var probe = new TextLayout();
+        LayOut(probe, other);
+        var pixelSize = probe.FontSize * WidgetSystem.PixelScale;
+        foreach (var c in probe.Chars)
+        {
+            if (TextLayout.IsShown(c) && !c.IsSpace)
+                GlyphAtlas.Shared.Get(c.Codepoint, pixelSize);
+        }
+    }
+
+    /// <summary>Lays another text out as the label would lay out its own; answers the share that it shrank to.</summary>
+    private float LayOut(TextLayout probe, string? other)
+    {
         switch (overflow)
         {
             case Overflow.ResizeFreely:
                 probe.Layout(other, BaseSize, float.PositiveInfinity, supportMarkup);
-                break;
+                return 1f;
             case Overflow.ResizeHeight:
                 probe.Layout(other, BaseSize, Width, supportMarkup);
-                break;
+                return 1f;
             default:
-                shrunk = Shrink(probe, other);
-                break;
+                return Shrink(probe, other);
         }
-        return (probe.PrintedSize, BaseSize * shrunk);
     }
 
     /// <summary>Lays the text out in the label's box, smaller step by step until it fits or reaches the smallest share.</summary>

@@ -1,9 +1,11 @@
 using System.Collections;
 using Thornmere.AI;
+using Thornmere.Bosses;
 using Thornmere.Core;
 using Thornmere.Cutscenes;
 using Thornmere.Presentation;
 using Thornmere.Saves;
+using Thornmere.UI;
 
 namespace Thornmere.Levels;
 
@@ -377,10 +379,22 @@ public sealed partial class ArenaController
                         },
                         key: spawn.monsterProperties
                     );
+                    if (spawn.isBoss)
+                        PrepareBossNames(spawn, prefab);
                 }
                 hasBoss = true;
             }
         }
+    }
+
+    /// <summary>The boss bar's glyphs for a planned boss's name, and for its twin's where it summons one.</summary>
+    private static void PrepareBossNames(Level.MonsterSpawn spawn, Monster prefab)
+    {
+        if (UIOverlay.instance?.bossHealthBar is not { } bar || !bar.Exists())
+            return;
+        bar.PrepareName(string.IsNullOrEmpty(spawn.displayName) ? prefab.properties?.displayName : spawn.displayName);
+        if (prefab.Object.GetComponentInChildren<AncientEvilBehaviourDelegate>(includeInactive: true) is not null)
+            bar.PrepareName(AncientEvilBehaviourDelegate.CloneDisplayName);
     }
 
     /// <summary>Spawns the first wave invisibly at scene set-up; only while waiting for the trigger.</summary>

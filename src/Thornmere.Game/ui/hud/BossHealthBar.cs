@@ -51,9 +51,7 @@ public sealed class BossHealthBar : HealthBarBase
                 healthMarker.Alpha = 0.3f;
                 if (shieldMarker.Exists())
                     shieldMarker!.Alpha = 0.3f;
-                var own = bound!.displayName;
-                var key = string.IsNullOrEmpty(own) ? bound.properties?.displayName : own;
-                nameLabel.Text = NameStrings.GetLocalizedMonsterDisplayName(key) ?? "";
+                nameLabel.Text = DisplayName(bound!);
             }
             else
             {
@@ -64,6 +62,21 @@ public sealed class BossHealthBar : HealthBarBase
                 anchors.Init(widget);
             anchors.UpdateWidget(widget, atTop: true, atLeft: true);
         }
+    }
+
+    /// <summary>
+    /// Draws the glyphs of a boss's name (its key, as a monster or its kind names it) now, behind the loading screen,
+    /// so that the frame in which the bar first names it, at its entrance or at the first hit on the second of a
+    /// pair, draws none.
+    /// </summary>
+    public void PrepareName(string? key) => nameLabel.PrepareGlyphs(NameStrings.GetLocalizedMonsterDisplayName(key));
+
+    /// <summary>The name the bar shows for a monster: its own, or that of its kind.</summary>
+    private static string DisplayName(Monster monster)
+    {
+        var own = monster.displayName;
+        var key = string.IsNullOrEmpty(own) ? monster.properties?.displayName : own;
+        return NameStrings.GetLocalizedMonsterDisplayName(key) ?? "";
     }
 
     /// <summary>Shows the bar with the HUD, but only while a boss is bound.</summary>
