@@ -20,6 +20,7 @@ public static class FightFirstCalls
         if (done)
             return;
         done = true;
+        CodeBoundAhead.Start(typeof(FightFirstCalls).Assembly, typeof(FirstCalls).Assembly);
         FirstCalls.Prepare();
         RootObject.PrepareModifiers();
         var impulses = new List<PhysicsController.DelayedImpulse>();
