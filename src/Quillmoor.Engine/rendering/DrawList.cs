@@ -32,7 +32,13 @@ internal sealed class DrawList
 
     private Entry[] items = new Entry[256];
     private ulong[] keys = new ulong[256];
+
+    /// <summary>The keys sorted, beside <see cref="order"/>; <see cref="keys"/> stays in the order of listing.</summary>
+    private ulong[] sortedKeys = new ulong[256];
     private int[] order = new int[256];
+
+    /// <summary>How many draws <see cref="order"/> was last sorted for; -1 before the first sort.</summary>
+    private int sortedCount = -1;
 
     public int Count { get; private set; }
 
@@ -47,27 +53,56 @@ internal sealed class DrawList
         {
             Array.Resize(ref items, Count * 2);
             Array.Resize(ref keys, Count * 2);
+            Array.Resize(ref sortedKeys, Count * 2);
             Array.Resize(ref order, Count * 2);
+            // The order was sorted for draws that the new room no longer holds as they were.
+            sortedCount = -1;
         }
         items[Count] = item;
         keys[Count] = key;
-        order[Count] = Count;
         Count++;
     }
 
-    /// <summary>Sorts by key; equal keys (the sub-meshes of one renderer) keep the order in which they were listed.</summary>
+    /// <summary>
+    /// Sorts by key; equal keys (the sub-meshes of one renderer) keep the order in which they were listed. Most
+    /// listings come in the order of the last one, so the last order is kept when it still sorts these keys: key and
+    /// place in the listing together order every draw strictly, so an order that rises by both is the sort's own.
+    /// </summary>
     public void Sort()
     {
-        Array.Sort(keys, order, 0, Count);
+        if (Count == sortedCount && LastOrderHolds())
+            return;
+        Array.Copy(keys, sortedKeys, Count);
+        for (var i = 0; i < Count; i++)
+            order[i] = i;
+        Array.Sort(sortedKeys, order, 0, Count);
         var start = 0;
         for (var i = 1; i <= Count; i++)
         {
-            if (i < Count && keys[i] == keys[start])
+            if (i < Count && sortedKeys[i] == sortedKeys[start])
                 continue;
             if (i - start > 1)
                 Array.Sort(order, start, i - start);
             start = i;
         }
+        sortedCount = Count;
+    }
+
+    private bool LastOrderHolds()
+    {
+        var count = Count;
+        var listed = keys.AsSpan(0, count);
+        var sorted = order.AsSpan(0, count);
+        for (var i = 1; i < sorted.Length; i++)
+        {
+            int a = sorted[i - 1],
+                b = sorted[i];
+            var before = listed[a];
+            var after = listed[b];
+            if (before > after || (before == after && a > b))
+                return false;
+        }
+        return true;
     }
 
     public static ulong Key(Material material, Renderer renderer, float viewDepth, float near, float far)
