@@ -12,6 +12,12 @@ internal sealed class DrawList
     private const int DepthBits = 24;
     private const int SerialBits = 12;
 
+    /// <summary>
+    /// Moves a draw, on average, that mending the last order may make before a sort afresh is the cheaper: a fight's
+    /// listing of as many draws as the last has a few neighbours swapped, a listing of other draws many.
+    /// </summary>
+    private const int MendMovesPerDraw = 1;
+
     public struct Entry
     {
         public Renderer Renderer;
@@ -64,13 +70,14 @@ internal sealed class DrawList
     }
 
     /// <summary>
-    /// Sorts by key; equal keys (the sub-meshes of one renderer) keep the order in which they were listed. Most
-    /// listings come in the order of the last one, so the last order is kept when it still sorts these keys: key and
-    /// place in the listing together order every draw strictly, so an order that rises by both is the sort's own.
+    /// Sorts by key; equal keys (the sub-meshes of one renderer) keep the order in which they were listed. A listing
+    /// of as many draws as the last is mostly that one again with a few draws moved past their neighbours, so the last
+    /// order is mended by insertion, up to <see cref="MendMovesPerDraw"/> moves a draw; key and place in the listing
+    /// together order every draw strictly, so the mended order is the sort's own.
     /// </summary>
     public void Sort()
     {
-        if (Count == sortedCount && LastOrderHolds())
+        if (Count == sortedCount && MendLastOrder())
             return;
         Array.Copy(keys, sortedKeys, Count);
         for (var i = 0; i < Count; i++)
@@ -88,19 +95,28 @@ internal sealed class DrawList
         sortedCount = Count;
     }
 
-    private bool LastOrderHolds()
+    /// <summary>
+    /// An insertion sort of the last order; false once it has made more moves than the budget, which leaves the order
+    /// to be sorted afresh.
+    /// </summary>
+    private bool MendLastOrder()
     {
-        var count = Count;
-        var listed = keys.AsSpan(0, count);
-        var sorted = order.AsSpan(0, count);
+        var listed = keys.AsSpan(0, Count);
+        var sorted = order.AsSpan(0, Count);
+        var budget = Count * MendMovesPerDraw;
         for (var i = 1; i < sorted.Length; i++)
         {
-            int a = sorted[i - 1],
-                b = sorted[i];
-            var before = listed[a];
-            var after = listed[b];
-            if (before > after || (before == after && a > b))
-                return false;
+            var draw = sorted[i];
+            var key = listed[draw];
+            var at = i;
+            while (at > 0 && (listed[sorted[at - 1]] > key || (listed[sorted[at - 1]] == key && sorted[at - 1] > draw)))
+            {
+                if (--budget < 0)
+                    return false;
+                sorted[at] = sorted[at - 1];
+                at--;
+            }
+            sorted[at] = draw;
         }
         return true;
     }
