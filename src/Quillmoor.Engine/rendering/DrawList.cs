@@ -12,6 +12,12 @@ internal sealed class DrawList
     private const int DepthBits = 24;
     private const int SerialBits = 12;
 
+    /// <summary>
+    /// Moves a draw, on average, that mending the last order may make before a sort afresh is the cheaper: a fight's
+    /// listing of as many draws as the last has a few neighbours swapped, a listing of other draws many.
+    /// </summary>
+    private const int MendMovesPerDraw = 1;
+
     public struct Entry
     {
         public Renderer Renderer;
@@ -32,7 +38,13 @@ internal sealed class DrawList
 
     private Entry[] items = new Entry[256];
     private ulong[] keys = new ulong[256];
+
+    /// <summary>The keys sorted, beside <see cref="order"/>; <see cref="keys"/> stays in the order of listing.</summary>
+    private ulong[] sortedKeys = new ulong[256];
     private int[] order = new int[256];
+
+    /// <summary>How many draws <see cref="order"/> was last sorted for; -1 before the first sort.</summary>
+    private int sortedCount = -1;
 
     public int Count { get; private set; }
 
@@ -47,27 +59,66 @@ internal sealed class DrawList
         {
             Array.Resize(ref items, Count * 2);
             Array.Resize(ref keys, Count * 2);
+            Array.Resize(ref sortedKeys, Count * 2);
             Array.Resize(ref order, Count * 2);
+            // The order was sorted for draws that the new room no longer holds as they were.
+            sortedCount = -1;
         }
         items[Count] = item;
         keys[Count] = key;
-        order[Count] = Count;
         Count++;
     }
 
-    /// <summary>Sorts by key; equal keys (the sub-meshes of one renderer) keep the order in which they were listed.</summary>
+    /// <summary>
+    /// Sorts by key; equal keys (the sub-meshes of one renderer) keep the order in which they were listed. A listing
+    /// of as many draws as the last is mostly that one again with a few draws moved past their neighbours, so the last
+    /// order is mended by insertion, up to <see cref="MendMovesPerDraw"/> moves a draw; key and place in the listing
+    /// together order every draw strictly, so the mended order is the sort's own.
+    /// </summary>
     public void Sort()
     {
-        Array.Sort(keys, order, 0, Count);
+        if (Count == sortedCount && MendLastOrder())
+            return;
+        Array.Copy(keys, sortedKeys, Count);
+        for (var i = 0; i < Count; i++)
+            order[i] = i;
+        Array.Sort(sortedKeys, order, 0, Count);
         var start = 0;
         for (var i = 1; i <= Count; i++)
         {
-            if (i < Count && keys[i] == keys[start])
+            if (i < Count && sortedKeys[i] == sortedKeys[start])
                 continue;
             if (i - start > 1)
                 Array.Sort(order, start, i - start);
             start = i;
         }
+        sortedCount = Count;
+    }
+
+    /// <summary>
+    /// An insertion sort of the last order; false once it has made more moves than the budget, which leaves the order
+    /// to be sorted afresh.
+    /// </summary>
+    private bool MendLastOrder()
+    {
+        var listed = keys.AsSpan(0, Count);
+        var sorted = order.AsSpan(0, Count);
+        var budget = Count * MendMovesPerDraw;
+        for (var i = 1; i < sorted.Length; i++)
+        {
+            var draw = sorted[i];
+            var key = listed[draw];
+            var at = i;
+            while (at > 0 && (listed[sorted[at - 1]] > key || (listed[sorted[at - 1]] == key && sorted[at - 1] > draw)))
+            {
+                if (--budget < 0)
+                    return false;
+                sorted[at] = sorted[at - 1];
+                at--;
+            }
+            sorted[at] = draw;
+        }
+        return true;
     }
 
     public static ulong Key(Material material, Renderer renderer, float viewDepth, float near, float far)

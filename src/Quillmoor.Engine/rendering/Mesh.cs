@@ -22,6 +22,12 @@ public sealed class Mesh : GraphicsResource
     /// <summary>Of the first sub-mesh's indices, how many are drawn; −1 for all of them.</summary>
     private int drawnFirst = -1;
 
+    // The count of sub-meshes and the length of the first one's indices, kept beside the arrays whenever they are
+    // replaced: the listing and the draws read them for every mesh drawn, and the arrays themselves have left the
+    // caches between two frames.
+    private int subMeshCount = 1;
+    private int firstLength;
+
     public Vector3[] Vertices
     {
         get => vertices;
@@ -75,7 +81,7 @@ public sealed class Mesh : GraphicsResource
 
     public Box Bounds { get; set; }
 
-    public int SubMeshCount => subMeshes.Length;
+    public int SubMeshCount => subMeshCount;
 
     public int TriangleCount
     {
@@ -104,6 +110,7 @@ public sealed class Mesh : GraphicsResource
         subMeshes[subMesh] = indices.ToArray();
         if (subMesh == 0)
             drawnFirst = -1;
+        CountSubMeshes();
         RecalculateBounds();
         Changed();
     }
@@ -115,7 +122,15 @@ public sealed class Mesh : GraphicsResource
     /// filled in place has said with <see cref="SetDrawnIndices"/> that the rest is spare room.
     /// </summary>
     public int DrawnIndices(int subMesh) =>
-        subMesh == 0 && drawnFirst >= 0 ? Math.Min(drawnFirst, subMeshes[0].Length) : subMeshes[subMesh].Length;
+        subMesh != 0 ? subMeshes[subMesh].Length
+        : drawnFirst >= 0 ? Math.Min(drawnFirst, firstLength)
+        : firstLength;
+
+    private void CountSubMeshes()
+    {
+        subMeshCount = subMeshes.Length;
+        firstLength = subMeshes[0].Length;
+    }
 
     /// <summary>
     /// Says that only the first <paramref name="count"/> indices of the first sub-mesh are drawn: the rest of the
@@ -132,6 +147,7 @@ public sealed class Mesh : GraphicsResource
         for (var i = 0; i < count; i++)
             resized[i] = i < subMeshes.Length ? subMeshes[i] : [];
         subMeshes = resized;
+        CountSubMeshes();
         Changed();
     }
 
@@ -181,6 +197,7 @@ public sealed class Mesh : GraphicsResource
     {
         subMeshes[0] = indices;
         drawnFirst = -1;
+        CountSubMeshes();
         RecalculateBounds();
         Changed();
     }

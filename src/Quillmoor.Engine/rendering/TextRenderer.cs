@@ -160,14 +160,10 @@ public sealed class TextRenderer : Renderer
     {
         built = Current();
         var colours = mesh.Colors;
-        var tint = colour with { W = colour.W * alpha };
+        Span<Color32> corners = stackalloc Color32[4];
+        Corners(corners);
         for (var v = 0; v + 3 < colours.Length; v += 4)
-        {
-            colours[v] = Corner(tint, gradientBottomLeft);
-            colours[v + 1] = Corner(tint, gradientTopLeft);
-            colours[v + 2] = Corner(tint, gradientTopRight);
-            colours[v + 3] = Corner(tint, gradientBottomRight);
-        }
+            corners.CopyTo(colours.AsSpan(v, 4));
         mesh.NotifyChanged();
     }
 
@@ -192,7 +188,8 @@ public sealed class TextRenderer : Renderer
         var uv = reuse ? mesh.Uv : new Vector2[room * 4];
         var colours = reuse ? mesh.Colors : new Color32[room * 4];
         var indices = reuse ? mesh.GetTriangles(0) : new int[room * 6];
-        var tint = colour with { W = colour.W * alpha };
+        Span<Color32> corners = stackalloc Color32[4];
+        Corners(corners);
         for (var i = 0; i < n; i++)
         {
             var (bl, size, slot) = glyphs[i];
@@ -206,10 +203,7 @@ public sealed class TextRenderer : Renderer
             uv[v + 1] = new Vector2(slot.U0, slot.V0);
             uv[v + 2] = new Vector2(slot.U1, slot.V0);
             uv[v + 3] = new Vector2(slot.U1, slot.V1);
-            colours[v] = Corner(tint, gradientBottomLeft);
-            colours[v + 1] = Corner(tint, gradientTopLeft);
-            colours[v + 2] = Corner(tint, gradientTopRight);
-            colours[v + 3] = Corner(tint, gradientBottomRight);
+            corners.CopyTo(colours.AsSpan(v, 4));
             indices[i * 6] = v;
             indices[i * 6 + 1] = v + 1;
             indices[i * 6 + 2] = v + 2;
@@ -235,6 +229,19 @@ public sealed class TextRenderer : Renderer
         mesh.ShareChannels(vertices, uv, null, null, null, colours);
         mesh.ShareTriangles(indices);
         mesh.SetDrawnIndices(n * 6);
+    }
+
+    /// <summary>
+    /// The four corners' colours of every glyph (bottom left, top left, top right, bottom right): they follow from the
+    /// text's colour alone, so they are worked out once for all its glyphs.
+    /// </summary>
+    private void Corners(Span<Color32> corners)
+    {
+        var tint = colour with { W = colour.W * alpha };
+        corners[0] = Corner(tint, gradientBottomLeft);
+        corners[1] = Corner(tint, gradientTopLeft);
+        corners[2] = Corner(tint, gradientTopRight);
+        corners[3] = Corner(tint, gradientBottomRight);
     }
 
     private Color32 Corner(Vector4 tint, Vector4 gradient)
