@@ -528,16 +528,13 @@ public partial class Projectile : RootBehaviour, IPoolableObject, ICustomFixedUp
     /// </summary>
     private static void SortByDistance(Span<PhysicsHit> hits, Vector3 origin)
     {
-        var keyed = hitsByDistance.AsSpan(0, hits.Length);
+        var keyed = HitBuffers.keyedHits.AsSpan(0, hits.Length);
         for (var i = 0; i < hits.Length; i++)
             keyed[i] = (Vector3.DistanceSquared(hits[i].Collider.Bounds.Center, origin), hits[i]);
         NearestFirst.Sort(keyed);
         for (var i = 0; i < hits.Length; i++)
             hits[i] = keyed[i].Item;
     }
-
-    /// <summary>Room for a sweep's hits with their distances; a sweep fills at most the shared buffer.</summary>
-    private static readonly (float Key, PhysicsHit Item)[] hitsByDistance = new (float, PhysicsHit)[HitBuffers.Size];
 
     private static Vector3 HitPoint(in PhysicsHit hit, Vector3 origin, Vector3 direction, float radius) =>
         hit.Distance <= 0f ? origin + direction * radius : hit.Point;
