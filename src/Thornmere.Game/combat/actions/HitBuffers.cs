@@ -8,4 +8,7 @@ internal static class HitBuffers
 
     public static readonly PhysicsHit[] hits = new PhysicsHit[Size];
     public static readonly Collider[] colliders = new Collider[Size];
+
+    /// <summary>Room for a query's hits with their sort keys, made with the others before the first fight.</summary>
+    public static readonly (float Key, PhysicsHit Item)[] keyedHits = new (float, PhysicsHit)[Size];
 }

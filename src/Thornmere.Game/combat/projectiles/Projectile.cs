@@ -492,10 +492,7 @@ public partial class Projectile : RootBehaviour, IPoolableObject, ICustomFixedUp
             TriggerHits.Include
         );
         if (count > 1)
-        {
-            hitsByDistance.origin = origin;
-            buffer.AsSpan(0, count).Sort(byDistance);
-        }
+            SortByDistance(buffer.AsSpan(0, count), origin);
         for (var i = 0; i < count && !destroyed; i++)
         {
             var hit = buffer[i];
@@ -525,21 +522,19 @@ public partial class Projectile : RootBehaviour, IPoolableObject, ICustomFixedUp
             HandleHit(ground.Collider, HitPoint(ground, origin, direction, groundRadius), ground.Normal);
     }
 
-    /// <summary>Hits nearest first, by their colliders' centres; one for every sweep, since a capturing lambda allocates.</summary>
-    private sealed class HitsByDistance : IComparer<PhysicsHit>
+    /// <summary>
+    /// Hits nearest first, by their colliders' centres. Each hit's distance is worked out once and the pairs are sorted
+    /// by the same sort and the same comparisons as the hits alone would be, so ties keep the order they would have had.
+    /// </summary>
+    private static void SortByDistance(Span<PhysicsHit> hits, Vector3 origin)
     {
-        public Vector3 origin;
-
-        public int Compare(PhysicsHit a, PhysicsHit b) =>
-            Vector3
-                .DistanceSquared(a.Collider.Bounds.Center, origin)
-                .CompareTo(Vector3.DistanceSquared(b.Collider.Bounds.Center, origin));
+        var keyed = HitBuffers.keyedHits.AsSpan(0, hits.Length);
+        for (var i = 0; i < hits.Length; i++)
+            keyed[i] = (Vector3.DistanceSquared(hits[i].Collider.Bounds.Center, origin), hits[i]);
+        NearestFirst.Sort(keyed);
+        for (var i = 0; i < hits.Length; i++)
+            hits[i] = keyed[i].Item;
     }
-
-    private static readonly HitsByDistance hitsByDistance = new();
-
-    // A sort through an IComparer wraps its method in a new delegate each time; this one is made once.
-    private static readonly Comparison<PhysicsHit> byDistance = hitsByDistance.Compare;
 
     private static Vector3 HitPoint(in PhysicsHit hit, Vector3 origin, Vector3 direction, float radius) =>
         hit.Distance <= 0f ? origin + direction * radius : hit.Point;

@@ -20,6 +20,9 @@ public sealed class DecalLayer : Component, IBeforeDrawNotice
     /// <summary>Room for the decals joined and in view, as the scene's sets of live decals have.</summary>
     private const int DecalRoom = 256;
 
+    /// <summary>Runs of this many keys are sorted by insertion before the merges.</summary>
+    private const int MergeRun = 8;
+
     /// <summary>Local units that the layer's bounds reach past its decals' on every side.</summary>
     private const float BoundsMargin = 1e-3f;
 
@@ -62,6 +65,10 @@ public sealed class DecalLayer : Component, IBeforeDrawNotice
     /// <summary>This listing's decals in view, as sort keys and indices into <see cref="members"/>.</summary>
     private ulong[] keys = new ulong[DecalRoom];
     private int[] order = new int[DecalRoom];
+
+    /// <summary>Room for the sort of <see cref="keys"/> and <see cref="order"/>.</summary>
+    private ulong[] scratchKeys = new ulong[DecalRoom];
+    private int[] scratchOrder = new int[DecalRoom];
 
     /// <summary>
     /// The decals that the mesh holds, in its order, with what they showed when copied, where their vertices begin
@@ -239,23 +246,96 @@ public sealed class DecalLayer : Component, IBeforeDrawNotice
             {
                 Array.Resize(ref keys, 2 * count);
                 Array.Resize(ref order, 2 * count);
+                Array.Resize(ref scratchKeys, 2 * count);
+                Array.Resize(ref scratchOrder, 2 * count);
             }
-            // Members stand in the order in which they came, so sorting by key alone, stably, settles ties as the
-            // listing did.
-            var at = count++;
-            while (at > 0 && keys[at - 1] > key)
-            {
-                keys[at] = keys[at - 1];
-                order[at] = order[at - 1];
-                at--;
-            }
-            keys[at] = key;
-            order[at] = i;
+            keys[count] = key;
+            order[count] = i;
+            count++;
         }
+        // Members stand in the order in which they came, so sorting by key alone, stably, settles ties as the
+        // listing did.
+        SortStably(keys.AsSpan(0, count), order.AsSpan(0, count), scratchKeys, scratchOrder);
         if (!HoldsShapes(count))
             Rebuild(count);
         else if (RepaintChanged())
             mesh!.NotifyVerticesChanged();
+    }
+
+    /// <summary>
+    /// Sorts the items by their keys, ties in the order in which they came: the one order that any stable sort gives,
+    /// and so that of the insertion sort that laid each decal in view as it came. That one moved a decal for each
+    /// decal before it with a greater key, and decals in view come in no order of their keys (some 1,200 moves for
+    /// 64 decals in the bench's fight); this one sorts runs of a few by insertion and merges them, the left item first
+    /// on a tie, through the scratch arrays.
+    /// </summary>
+    internal static void SortStably(Span<ulong> keys, Span<int> items, Span<ulong> scratchKeys, Span<int> scratchItems)
+    {
+        var count = keys.Length;
+        for (var start = 0; start < count; start += MergeRun)
+        {
+            var end = Math.Min(count, start + MergeRun);
+            for (var j = start + 1; j < end; j++)
+            {
+                var key = keys[j];
+                var item = items[j];
+                var at = j;
+                while (at > start && keys[at - 1] > key)
+                {
+                    keys[at] = keys[at - 1];
+                    items[at] = items[at - 1];
+                    at--;
+                }
+                keys[at] = key;
+                items[at] = item;
+            }
+        }
+        if (count <= MergeRun)
+            return;
+        Span<ulong> fromKeys = keys,
+            toKeys = scratchKeys[..count];
+        Span<int> fromItems = items,
+            toItems = scratchItems[..count];
+        for (var width = MergeRun; width < count; width *= 2)
+        {
+            for (var start = 0; start < count; start += 2 * width)
+            {
+                var middle = Math.Min(count, start + width);
+                var end = Math.Min(count, start + 2 * width);
+                int l = start,
+                    r = middle,
+                    o = start;
+                while (l < middle && r < end)
+                {
+                    if (fromKeys[r] < fromKeys[l])
+                    {
+                        toKeys[o] = fromKeys[r];
+                        toItems[o++] = fromItems[r++];
+                    }
+                    else
+                    {
+                        toKeys[o] = fromKeys[l];
+                        toItems[o++] = fromItems[l++];
+                    }
+                }
+                fromKeys[l..middle].CopyTo(toKeys[o..]);
+                fromItems[l..middle].CopyTo(toItems[o..]);
+                o += middle - l;
+                fromKeys[r..end].CopyTo(toKeys[o..]);
+                fromItems[r..end].CopyTo(toItems[o..]);
+            }
+            var nextKeys = toKeys;
+            toKeys = fromKeys;
+            fromKeys = nextKeys;
+            var nextItems = toItems;
+            toItems = fromItems;
+            fromItems = nextItems;
+        }
+        if (fromKeys != keys)
+        {
+            fromKeys.CopyTo(keys);
+            fromItems.CopyTo(items);
+        }
     }
 
     /// <summary>Whether the mesh holds this listing's decals in this order, each with the shape it has now.</summary>

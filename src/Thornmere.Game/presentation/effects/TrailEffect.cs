@@ -171,6 +171,20 @@ public sealed partial class TrailEffect : Effect
     private readonly List<MeshSegment> meshSegments = new(InitialSegmentRoom);
     private bool activated;
 
+    /// <summary>Counts the writes of the curves and their times: a trail's start and each sample.</summary>
+    private int samplesWritten;
+
+    /// <summary>
+    /// What <see cref="meshSegments"/> were cut from: the count of writes, the bits of the trail's end time, the longest
+    /// trail time, the cuts a segment and the kind of trail. Once a trail stops sampling and fades, they stand from
+    /// frame to frame, and so do the cut points.
+    /// </summary>
+    private int cutFromWrites = -1;
+    private int cutFromEnd;
+    private int cutFromMaxTime;
+    private int cutFromSubdivisions;
+    private bool cutFromContinuous;
+
     /// <summary>One cut point of the ribbon.</summary>
     public readonly record struct MeshSegment(
         float time,
@@ -228,6 +242,7 @@ public sealed partial class TrailEffect : Effect
         innerBezier.Clear();
         outerBezier.Clear();
         sampleTimes.Clear();
+        samplesWritten++;
         _isTrailing = true;
         trailStartTime = startTime;
         maxTrailTime = duration;
@@ -343,6 +358,7 @@ public sealed partial class TrailEffect : Effect
         innerBezier.AddPoint(Vector3.Transform(innerPoint, matrix), CurveTension);
         outerBezier.AddPoint(Vector3.Transform(outerPoint, matrix), CurveTension);
         sampleTimes.Add(time);
+        samplesWritten++;
         var phase = maxTrailTime != 0f ? time / maxTrailTime : 1f;
         foreach (var emitter in particleEmitters)
             emitter.EmitParticles(Vector3.Transform(innerPoint, matrix), Vector3.Transform(outerPoint, matrix), phase);
@@ -354,6 +370,34 @@ public sealed partial class TrailEffect : Effect
         var n = innerBezier.SegmentCount;
         if (n < 2)
             return;
+        var end = BitConverter.SingleToInt32Bits(MathF.Min(currentTrailTime, maxTrailTime));
+        var maxTime = BitConverter.SingleToInt32Bits(maxTrailTime);
+        if (
+            cutFromWrites != samplesWritten
+            || cutFromEnd != end
+            || cutFromMaxTime != maxTime
+            || cutFromSubdivisions != subdivisionCount
+            || cutFromContinuous != continuousTrail
+        )
+        {
+            CutSegments(n);
+            cutFromWrites = samplesWritten;
+            cutFromEnd = end;
+            cutFromMaxTime = maxTime;
+            cutFromSubdivisions = subdivisionCount;
+            cutFromContinuous = continuousTrail;
+        }
+        UpdateMesh(meshSegments);
+        foreach (var child in childEffects)
+        {
+            child.currentTrailTime = currentTrailTime;
+            child.UpdateMesh(meshSegments);
+        }
+    }
+
+    /// <summary>The cut points of the curves from the trail's start to its end time, evenly spaced.</summary>
+    private void CutSegments(int n)
+    {
         var s = 0f;
         if (!continuousTrail && sampleTimes[0] < 0f)
         {
@@ -386,12 +430,6 @@ public sealed partial class TrailEffect : Effect
             var time = SafeMath.LerpUnclamped(sampleTimes[j], sampleTimes[j + 1], x - j);
             var trailPosition = maxTrailTime != 0f ? time / maxTrailTime : 1f;
             meshSegments.Add(new MeshSegment(time, trailPosition, inner, outer, (outer - inner).SafeNormalize()));
-        }
-        UpdateMesh(meshSegments);
-        foreach (var child in childEffects)
-        {
-            child.currentTrailTime = currentTrailTime;
-            child.UpdateMesh(meshSegments);
         }
     }
 

@@ -64,4 +64,18 @@ public sealed class NearestFirstTests
             Assert.Equal(expected.Select(e => e.Item), sorted.Select(e => e.Item));
         }
     }
+
+    [Fact]
+    public void TiesEndWhereASpansSortByDelegatePutsThem()
+    {
+        // A projectile's sweep sorted its hits in place through a comparison of their distances.
+        foreach (var list in Lists())
+        {
+            var expected = list.ToArray();
+            expected.AsSpan().Sort(static (a, b) => a.Key.CompareTo(b.Key));
+            var sorted = list.ToArray();
+            NearestFirst.Sort(sorted.AsSpan());
+            Assert.Equal(expected.Select(e => e.Item), sorted.Select(e => e.Item));
+        }
+    }
 }

@@ -13,13 +13,13 @@ public sealed class TrailTests : CoreRig
     public TrailTests() => LevelController.instance = new EngineObject("Level").AddComponent<LevelController>();
 
     /// <summary>A swing of nine placements over 0.4 s: the blade turns a quarter circle about the body.</summary>
-    private (TrailEffect trail, EngineObject body) Swing()
+    private (TrailEffect trail, EngineObject body) Swing(float start = 0f, Vector3 at = default)
     {
         var template = EngineObject.CreateTemplate("Trail").AddComponent<TrailEffect>();
         template.material = new Material(Ribbon);
         template.finishTime = 0f;
         var trail = Pools.GetFromPool(template, null);
-        var body = new EngineObject("body");
+        var body = new EngineObject("body") { Position = at };
         var placements = new Matrix4x4[9];
         for (var i = 0; i < placements.Length; i++)
             placements[i] = Matrix4x4.CreateRotationZ(-MathF.PI / 2f * i / 8f);
@@ -28,7 +28,7 @@ public sealed class TrailTests : CoreRig
         trail.outerPoint = new Vector3(0, 1.3f, 0);
         trail.SetPredefinedMatrices(placements, body);
         trail.timeFunction = () => now;
-        trail.StartTrailing(0f, 0.4f);
+        trail.StartTrailing(start, 0.4f);
         return (trail, body);
     }
 
@@ -73,6 +73,34 @@ public sealed class TrailTests : CoreRig
         Host.Step(0f);
         Assert.Equal(0.1f, trail.currentTrailTime, 4);
         Assert.Equal(28, trail.dynamicMesh!.VertexCount);
+    }
+
+    [Fact]
+    public void ATrailSwungAgainAsItFadesDrawsTheRibbonOfItsNewSwingAsAFreshTrailWould()
+    {
+        var (again, body) = Swing();
+        for (var i = 1; i <= 10; i++)
+            StepTo(i * 0.05f);
+        // Fading, with the cut points of the first swing standing from frame to frame.
+        Assert.False(again.isTrailing);
+        Assert.True(again.meshActive);
+        body.Position = new Vector3(3, 1, 0);
+        again.StartTrailing(0.5f, 0.4f);
+        var (fresh, _) = Swing(0.5f, body.Position);
+        for (var i = 11; i <= 40; i++)
+        {
+            StepTo(i * 0.05f);
+            // Until its second sample a trail leaves its mesh as it was, the old ribbon among them.
+            if (!fresh.meshActive)
+                continue;
+            Assert.True(again.meshActive);
+            var count = fresh.dynamicMesh!.VertexCount;
+            Assert.Equal(count, again.dynamicMesh!.VertexCount);
+            Assert.Equal(fresh.dynamicMesh.vertices.Take(count), again.dynamicMesh.vertices.Take(count));
+            Assert.Equal(fresh.dynamicMesh.colors!.Take(count), again.dynamicMesh.colors!.Take(count));
+        }
+        Assert.False(fresh.meshActive);
+        Assert.False(again.meshActive);
     }
 
     [Fact]
