@@ -92,11 +92,11 @@ public sealed partial class EngineObject
     {
         if (parent is not null)
         {
-            // A detached object keeps the world pose that it had, as a root, unless something changed it since it was
-            // last read: then it is worked out again, as a root, at its next read.
+            // A detached object keeps the world pose that it had (its matrix, rotation and scale), as a root, unless
+            // something changed it since it was last read: then it is worked out again, as a root, at its next read.
             var version = poseVersion;
             var fresh = currentAt < 0;
-            EnsureWorld();
+            EnsureOrientation();
             References.RemoveOnce(parent.children, this);
             CountBelow(parent, -bodiesAtOrBelow, -watchersAtOrBelow);
             parent = null;
@@ -104,8 +104,10 @@ public sealed partial class EngineObject
                 ownPoseChanged = true;
             else
             {
+                // Its world rotation and scale stay those of the kept matrix until it is worked out as a root's.
                 composedFrom.Parent = null;
                 composedFrom.ParentStamp = 0;
+                composedFrom.ParentTurnStamp = -1;
                 parentVersionSeen = 0;
             }
             RegroupPose();

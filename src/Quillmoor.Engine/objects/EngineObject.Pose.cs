@@ -59,8 +59,18 @@ public sealed partial class EngineObject
         /// <summary>Moves whenever the world matrix is worked out from inputs other than the last ones.</summary>
         public int Stamp;
 
-        /// <summary>The stamp that the world rotation and scale were worked out at.</summary>
+        /// <summary>
+        /// Moves whenever the world matrix is worked out from a local rotation or scale, a parent, or a parent's
+        /// world rotation and scale other than the last ones: a matrix that moved only by a place leaves the world
+        /// rotation and scale as they were.
+        /// </summary>
+        public int TurnStamp;
+
+        /// <summary>The turn stamp that the world rotation and scale were worked out at.</summary>
         public int OrientationStamp;
+
+        /// <summary>The parent's turn stamp when the matrix was last worked out; -1 after a kept pose lost its parent.</summary>
+        public int ParentTurnStamp;
         public bool Known;
         public EngineObject? Parent;
         public int ParentStamp;
@@ -283,8 +293,19 @@ public sealed partial class EngineObject
             && SameBits(localScale, from.Scale)
         )
             return;
+        // What the world rotation and scale follow from: the local rotation and scale and the parent's own.
+        var parentTurn = p?.composedFrom.TurnStamp ?? 0;
+        if (
+            !from.Known
+            || !ReferenceEquals(from.Parent, p)
+            || from.ParentTurnStamp != parentTurn
+            || !SameBits(localRotation, from.Rotation)
+            || !SameBits(localScale, from.Scale)
+        )
+            from.TurnStamp++;
         var own = Placements.Compose(localPosition, localRotation, localScale);
         localToWorld = p is null ? own : own * p.localToWorld;
+        from.ParentTurnStamp = parentTurn;
         from.Known = true;
         from.Parent = p;
         from.ParentStamp = p?.composedFrom.Stamp ?? 0;
@@ -306,13 +327,14 @@ public sealed partial class EngineObject
         && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>
-    /// Makes the world rotation and scale current, and with them the world matrix. They follow from the same values
-    /// as the matrix, so they hold for as long as its stamp does.
+    /// Makes the world rotation and scale current, and with them the world matrix. They follow from the local
+    /// rotations and scales down the chain alone, so they hold for as long as the turn stamp does: a walker that
+    /// moves without turning leaves them as they are, on its bones too.
     /// </summary>
     private void EnsureOrientation()
     {
         EnsureWorld();
-        if (composedFrom.OrientationStamp == composedFrom.Stamp)
+        if (composedFrom.OrientationStamp == composedFrom.TurnStamp)
             return;
         if (parent is null)
         {
@@ -325,7 +347,7 @@ public sealed partial class EngineObject
             worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
             worldScale = parent.worldScale * localScale;
         }
-        composedFrom.OrientationStamp = composedFrom.Stamp;
+        composedFrom.OrientationStamp = composedFrom.TurnStamp;
     }
 
     // A write of the value that stands, to the bit (and no NaN, which a pushed pose never equals), changes no matrix
