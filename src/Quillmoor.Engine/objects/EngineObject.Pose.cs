@@ -497,6 +497,25 @@ public sealed partial class EngineObject
         }
     }
 
+    /// <summary>
+    /// Places the object where the solver left the body on it. When the watchers at and below it are that body and
+    /// the colliders that it carries, as <paramref name="ownWatchers"/> counts them, the walk that would tell them
+    /// is passed over: each lets the write-back of its own body go by, and the write-back places the colliders
+    /// itself. Otherwise the watchers are told as by any write.
+    /// </summary>
+    internal void PlaceAsSolved(Vector3 position, Quaternion rotation, int ownWatchers)
+    {
+        if (watchersAtOrBelow != ownWatchers)
+        {
+            SetPositionAndRotation(position, rotation);
+            return;
+        }
+        var told = watchersTold;
+        watchersTold = true;
+        SetPositionAndRotation(position, rotation);
+        watchersTold = told;
+    }
+
     /// <summary>Sets the local values so that the world placement is the given one, under the present parent.</summary>
     private void PlaceInWorld(Vector3 position, Quaternion rotation, Vector3 scale)
     {
