@@ -284,24 +284,20 @@ public sealed partial class EngineObject
         parentVersionSeen = parentVersion;
         var p = parent;
         ref var from = ref composedFrom;
-        if (
+        // What the world rotation and scale follow from: the local rotation and scale and the parent's own.
+        var sameTurn =
             from.Known
             && ReferenceEquals(from.Parent, p)
+            && SameBits(localRotation, from.Rotation)
+            && SameBits(localScale, from.Scale);
+        if (
+            sameTurn
             && (p is null || p.composedFrom.Stamp == from.ParentStamp)
             && SameBits(localPosition, from.Position)
-            && SameBits(localRotation, from.Rotation)
-            && SameBits(localScale, from.Scale)
         )
             return;
-        // What the world rotation and scale follow from: the local rotation and scale and the parent's own.
         var parentTurn = p?.composedFrom.TurnStamp ?? 0;
-        if (
-            !from.Known
-            || !ReferenceEquals(from.Parent, p)
-            || from.ParentTurnStamp != parentTurn
-            || !SameBits(localRotation, from.Rotation)
-            || !SameBits(localScale, from.Scale)
-        )
+        if (!sameTurn || from.ParentTurnStamp != parentTurn)
             from.TurnStamp++;
         var own = Placements.Compose(localPosition, localRotation, localScale);
         localToWorld = p is null ? own : own * p.localToWorld;
