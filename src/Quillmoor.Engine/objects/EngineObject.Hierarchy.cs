@@ -77,7 +77,7 @@ public sealed partial class EngineObject
         {
             this.parent = parent;
             parent.children.Add(this);
-            CountBelow(parent, bodiesAtOrBelow, watchersAtOrBelow);
+            CountBelow(parent, bodiesAtOrBelow, watchersAtOrBelow, othersAtOrBelow);
             RegroupPose();
         }
         if (keepWorldPlacement)
@@ -98,7 +98,7 @@ public sealed partial class EngineObject
             var fresh = currentAt < 0;
             EnsureOrientation();
             References.RemoveOnce(parent.children, this);
-            CountBelow(parent, -bodiesAtOrBelow, -watchersAtOrBelow);
+            CountBelow(parent, -bodiesAtOrBelow, -watchersAtOrBelow, -othersAtOrBelow);
             parent = null;
             if (fresh || poseVersion != version)
                 ownPoseChanged = true;
@@ -129,7 +129,7 @@ public sealed partial class EngineObject
     {
         this.parent = parent;
         parent.children.Add(this);
-        CountBelow(parent, bodiesAtOrBelow, watchersAtOrBelow);
+        CountBelow(parent, bodiesAtOrBelow, watchersAtOrBelow, othersAtOrBelow);
         ownPoseChanged = true;
         RegroupPose();
     }

@@ -378,12 +378,15 @@ public sealed partial class EngineObject
     /// <summary>The pose watchers (bodies, colliders and widgets) on this object or on one below it.</summary>
     private int watchersAtOrBelow;
 
+    /// <summary>Of those, the ones that are neither bodies nor colliders.</summary>
+    private int othersAtOrBelow;
+
     /// <summary>A live body began or stopped watching this object's pose.</summary>
     internal void CountOwnBody(int change)
     {
         var wasHead = ownBodies > 0;
         ownBodies += change;
-        CountBelow(this, change, 0);
+        CountBelow(this, change, 0, 0);
         if (ownBodies > 0 != wasHead)
             RegroupPose();
     }
@@ -414,7 +417,7 @@ public sealed partial class EngineObject
     internal void WatchPose(Component watcher)
     {
         (poseWatchers ??= []).Add(watcher);
-        CountBelow(this, 0, 1);
+        CountBelow(this, 0, 1, IsOther(watcher));
         // A watcher that comes is told of the next write above it, whatever was told before it came.
         for (var o = this; o is not null && o.watchersTold; o = o.parent)
             o.watchersTold = false;
@@ -428,12 +431,12 @@ public sealed partial class EngineObject
     {
         if (poseWatchers is null || !poseWatchers.Remove(watcher))
             return false;
-        CountBelow(this, 0, -1);
+        CountBelow(this, 0, -1, -IsOther(watcher));
         return true;
     }
 
     /// <summary>Adds to the counts of bodies and watchers at or below the object and each of its ancestors.</summary>
-    private static void CountBelow(EngineObject? from, int bodies, int watchers)
+    private static void CountBelow(EngineObject? from, int bodies, int watchers, int others)
     {
         if (bodies == 0 && watchers == 0)
             return;
@@ -441,8 +444,12 @@ public sealed partial class EngineObject
         {
             o.bodiesAtOrBelow += bodies;
             o.watchersAtOrBelow += watchers;
+            o.othersAtOrBelow += others;
         }
     }
+
+    private static int IsOther(Component watcher) =>
+        watcher is Quillmoor.Physics.PhysicsBody or Quillmoor.Physics.Collider ? 0 : 1;
 
     /// <summary>
     /// The pose's own values or parent changed: the object is marked, the count of writes moves, so that every read
@@ -494,14 +501,15 @@ public sealed partial class EngineObject
     }
 
     /// <summary>
-    /// Places the object where the solver left the body on it. When the watchers at and below it are that body and
-    /// the colliders that it carries, as <paramref name="ownWatchers"/> counts them, the walk that would tell them
-    /// is passed over: each lets the write-back of its own body go by, and the write-back places the colliders
-    /// itself. Otherwise the watchers are told as by any write.
+    /// Places the object where the solver left the one body on it. When no other body lives at or below it and no
+    /// watcher there is other than bodies and colliders, the watchers are that body and the colliders that it
+    /// carries (the poll before the step found each collider's body), and the walk that would tell them is passed
+    /// over: each lets the write-back of its own body go by, and the write-back places the colliders itself.
+    /// Otherwise the watchers are told as by any write.
     /// </summary>
-    internal void PlaceAsSolved(Vector3 position, Quaternion rotation, int ownWatchers)
+    internal void PlaceAsSolved(Vector3 position, Quaternion rotation)
     {
-        if (watchersAtOrBelow != ownWatchers)
+        if (bodiesAtOrBelow != 1 || othersAtOrBelow != 0)
         {
             SetPositionAndRotation(position, rotation);
             return;

@@ -220,16 +220,8 @@ internal sealed class ComponentHost : IPhysicsHost
                 if (!moved)
                     continue;
                 var o = body.Object;
-                // The poll before the step found each collider's body, so the body's colliders are the live ones
-                // that it carries now.
-                var ownWatchers = 1;
-                foreach (var colliderProxy in proxy.Colliders)
-                {
-                    if (colliderProxy.Component is { LiveIndex: >= 0 })
-                        ownWatchers++;
-                }
                 writingSolved = proxy;
-                o.PlaceAsSolved(proxy.Position, proxy.Rotation, ownWatchers);
+                o.PlaceAsSolved(proxy.Position, proxy.Rotation);
                 writingSolved = null;
                 body.SeenPoseVersion = o.PoseVersion;
                 body.Rewritten = false;
