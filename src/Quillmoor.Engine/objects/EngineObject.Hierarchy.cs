@@ -77,7 +77,7 @@ public sealed partial class EngineObject
         {
             this.parent = parent;
             parent.children.Add(this);
-            CountBelow(parent, bodiesAtOrBelow, watchersAtOrBelow);
+            CountBelow(parent, bodiesAtOrBelow, watchersAtOrBelow, othersAtOrBelow);
             RegroupPose();
         }
         if (keepWorldPlacement)
@@ -92,20 +92,22 @@ public sealed partial class EngineObject
     {
         if (parent is not null)
         {
-            // A detached object keeps the world pose that it had, as a root, unless something changed it since it was
-            // last read: then it is worked out again, as a root, at its next read.
+            // A detached object keeps the world pose that it had (its matrix, rotation and scale), as a root, unless
+            // something changed it since it was last read: then it is worked out again, as a root, at its next read.
             var version = poseVersion;
             var fresh = currentAt < 0;
-            EnsureWorld();
+            EnsureOrientation();
             References.RemoveOnce(parent.children, this);
-            CountBelow(parent, -bodiesAtOrBelow, -watchersAtOrBelow);
+            CountBelow(parent, -bodiesAtOrBelow, -watchersAtOrBelow, -othersAtOrBelow);
             parent = null;
             if (fresh || poseVersion != version)
                 ownPoseChanged = true;
             else
             {
+                // Its world rotation and scale stay those of the kept matrix until it is worked out as a root's.
                 composedFrom.Parent = null;
                 composedFrom.ParentStamp = 0;
+                composedFrom.ParentTurnStamp = -1;
                 parentVersionSeen = 0;
             }
             RegroupPose();
@@ -127,7 +129,7 @@ public sealed partial class EngineObject
     {
         this.parent = parent;
         parent.children.Add(this);
-        CountBelow(parent, bodiesAtOrBelow, watchersAtOrBelow);
+        CountBelow(parent, bodiesAtOrBelow, watchersAtOrBelow, othersAtOrBelow);
         ownPoseChanged = true;
         RegroupPose();
     }

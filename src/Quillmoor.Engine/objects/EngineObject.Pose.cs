@@ -59,8 +59,18 @@ public sealed partial class EngineObject
         /// <summary>Moves whenever the world matrix is worked out from inputs other than the last ones.</summary>
         public int Stamp;
 
-        /// <summary>The stamp that the world rotation and scale were worked out at.</summary>
+        /// <summary>
+        /// Moves whenever the world matrix is worked out from a local rotation or scale, a parent, or a parent's
+        /// world rotation and scale other than the last ones: a matrix that moved only by a place leaves the world
+        /// rotation and scale as they were.
+        /// </summary>
+        public int TurnStamp;
+
+        /// <summary>The turn stamp that the world rotation and scale were worked out at.</summary>
         public int OrientationStamp;
+
+        /// <summary>The parent's turn stamp when the matrix was last worked out; -1 after a kept pose lost its parent.</summary>
+        public int ParentTurnStamp;
         public bool Known;
         public EngineObject? Parent;
         public int ParentStamp;
@@ -274,17 +284,24 @@ public sealed partial class EngineObject
         parentVersionSeen = parentVersion;
         var p = parent;
         ref var from = ref composedFrom;
-        if (
+        // What the world rotation and scale follow from: the local rotation and scale and the parent's own.
+        var sameTurn =
             from.Known
             && ReferenceEquals(from.Parent, p)
+            && SameBits(localRotation, from.Rotation)
+            && SameBits(localScale, from.Scale);
+        if (
+            sameTurn
             && (p is null || p.composedFrom.Stamp == from.ParentStamp)
             && SameBits(localPosition, from.Position)
-            && SameBits(localRotation, from.Rotation)
-            && SameBits(localScale, from.Scale)
         )
             return;
+        var parentTurn = p?.composedFrom.TurnStamp ?? 0;
+        if (!sameTurn || from.ParentTurnStamp != parentTurn)
+            from.TurnStamp++;
         var own = Placements.Compose(localPosition, localRotation, localScale);
         localToWorld = p is null ? own : own * p.localToWorld;
+        from.ParentTurnStamp = parentTurn;
         from.Known = true;
         from.Parent = p;
         from.ParentStamp = p?.composedFrom.Stamp ?? 0;
@@ -306,13 +323,14 @@ public sealed partial class EngineObject
         && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>
-    /// Makes the world rotation and scale current, and with them the world matrix. They follow from the same values
-    /// as the matrix, so they hold for as long as its stamp does.
+    /// Makes the world rotation and scale current, and with them the world matrix. They follow from the local
+    /// rotations and scales down the chain alone, so they hold for as long as the turn stamp does: a walker that
+    /// moves without turning leaves them as they are, on its bones too.
     /// </summary>
     private void EnsureOrientation()
     {
         EnsureWorld();
-        if (composedFrom.OrientationStamp == composedFrom.Stamp)
+        if (composedFrom.OrientationStamp == composedFrom.TurnStamp)
             return;
         if (parent is null)
         {
@@ -325,7 +343,7 @@ public sealed partial class EngineObject
             worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
             worldScale = parent.worldScale * localScale;
         }
-        composedFrom.OrientationStamp = composedFrom.Stamp;
+        composedFrom.OrientationStamp = composedFrom.TurnStamp;
     }
 
     // A write of the value that stands, to the bit (and no NaN, which a pushed pose never equals), changes no matrix
@@ -360,12 +378,15 @@ public sealed partial class EngineObject
     /// <summary>The pose watchers (bodies, colliders and widgets) on this object or on one below it.</summary>
     private int watchersAtOrBelow;
 
+    /// <summary>Of those, the ones that are neither bodies nor colliders.</summary>
+    private int othersAtOrBelow;
+
     /// <summary>A live body began or stopped watching this object's pose.</summary>
     internal void CountOwnBody(int change)
     {
         var wasHead = ownBodies > 0;
         ownBodies += change;
-        CountBelow(this, change, 0);
+        CountBelow(this, change, 0, 0);
         if (ownBodies > 0 != wasHead)
             RegroupPose();
     }
@@ -396,7 +417,7 @@ public sealed partial class EngineObject
     internal void WatchPose(Component watcher)
     {
         (poseWatchers ??= []).Add(watcher);
-        CountBelow(this, 0, 1);
+        CountBelow(this, 0, 1, IsOther(watcher));
         // A watcher that comes is told of the next write above it, whatever was told before it came.
         for (var o = this; o is not null && o.watchersTold; o = o.parent)
             o.watchersTold = false;
@@ -410,12 +431,12 @@ public sealed partial class EngineObject
     {
         if (poseWatchers is null || !poseWatchers.Remove(watcher))
             return false;
-        CountBelow(this, 0, -1);
+        CountBelow(this, 0, -1, -IsOther(watcher));
         return true;
     }
 
     /// <summary>Adds to the counts of bodies and watchers at or below the object and each of its ancestors.</summary>
-    private static void CountBelow(EngineObject? from, int bodies, int watchers)
+    private static void CountBelow(EngineObject? from, int bodies, int watchers, int others)
     {
         if (bodies == 0 && watchers == 0)
             return;
@@ -423,8 +444,12 @@ public sealed partial class EngineObject
         {
             o.bodiesAtOrBelow += bodies;
             o.watchersAtOrBelow += watchers;
+            o.othersAtOrBelow += others;
         }
     }
+
+    private static int IsOther(Component watcher) =>
+        watcher is Quillmoor.Physics.PhysicsBody or Quillmoor.Physics.Collider ? 0 : 1;
 
     /// <summary>
     /// The pose's own values or parent changed: the object is marked, the count of writes moves, so that every read
@@ -473,6 +498,26 @@ public sealed partial class EngineObject
             if (child.watchersAtOrBelow > 0 && !child.watchersTold)
                 child.TellWatchers();
         }
+    }
+
+    /// <summary>
+    /// Places the object where the solver left the one body on it. When no other body lives at or below it and no
+    /// watcher there is other than bodies and colliders, the watchers are that body and the colliders that it
+    /// carries (the poll before the step found each collider's body), and the walk that would tell them is passed
+    /// over: each lets the write-back of its own body go by, and the write-back places the colliders itself.
+    /// Otherwise the watchers are told as by any write.
+    /// </summary>
+    internal void PlaceAsSolved(Vector3 position, Quaternion rotation)
+    {
+        if (bodiesAtOrBelow != 1 || othersAtOrBelow != 0)
+        {
+            SetPositionAndRotation(position, rotation);
+            return;
+        }
+        var told = watchersTold;
+        watchersTold = true;
+        SetPositionAndRotation(position, rotation);
+        watchersTold = told;
     }
 
     /// <summary>Sets the local values so that the world placement is the given one, under the present parent.</summary>

@@ -221,7 +221,7 @@ internal sealed class ComponentHost : IPhysicsHost
                     continue;
                 var o = body.Object;
                 writingSolved = proxy;
-                o.SetPositionAndRotation(proxy.Position, proxy.Rotation);
+                o.PlaceAsSolved(proxy.Position, proxy.Rotation);
                 writingSolved = null;
                 body.SeenPoseVersion = o.PoseVersion;
                 body.Rewritten = false;

@@ -112,6 +112,76 @@ public sealed class HierarchyTests : EngineTest
     }
 
     [Fact]
+    public void WorldRotationAndScaleFollowEveryTurnAboveThoughPlacesAloneMoveOftenAndStayWithAPoseKeptAsItsParentGoes()
+    {
+        var root = new EngineObject("root");
+        var other = new EngineObject("other") { LocalRotation = Rotations.Euler(0, 0, 30) };
+        var chain = new EngineObject[4];
+        for (var i = 0; i < chain.Length; i++)
+            chain[i] = new EngineObject($"bone {i}", i == 0 ? root : chain[i - 1]);
+        EngineObject[] all = [root, other, .. chain];
+        var rng = new Rng(7);
+        Quaternion Turn() => Quaternion.Normalize(new(rng.Range(-1f, 1f), rng.Range(-1f, 1f), rng.Range(-1f, 1f), 1));
+        Vector3 Place() => new(rng.Range(-5f, 5f), rng.Range(-5f, 5f), rng.Range(-5f, 5f));
+        (Quaternion, Vector3) Expected(EngineObject o)
+        {
+            if (o.Parent is null)
+                return (o.LocalRotation, o.LocalScale);
+            var (rotation, scale) = Expected(o.Parent);
+            return (Quaternion.Normalize(rotation * o.LocalRotation), scale * o.LocalScale);
+        }
+
+        // Mostly places, as a walker's moves between its bones' turns, with a few turns, scales, signed zeros and
+        // moves between parents; read now and then at any depth, by the matrix alone or by the rotation.
+        for (var step = 0; step < 2000; step++)
+        {
+            var o = all[rng.Range(0, all.Length)];
+            var kind = rng.Range(0, 20);
+            if (kind < 12)
+                o.LocalPosition = Place();
+            else if (kind < 15)
+                o.LocalRotation = Turn();
+            else if (kind == 15)
+                o.LocalScale = new Vector3(rng.Range(0.5f, 2f), 1, rng.Range(-2f, -0.5f));
+            else if (kind == 16)
+                o.LocalRotation = new Quaternion(-0f, 0, 0, 1);
+            else if (kind == 17 && o == chain[2])
+                o.SetParent(o.Parent == chain[1] ? other : chain[1], keepWorldPlacement: rng.Range(0, 2) == 0);
+            var read = all[rng.Range(0, all.Length)];
+            if (rng.Range(0, 2) == 0)
+                _ = read.Position;
+            var (rotation, scale) = Expected(read);
+            Assert.Equal(rotation, read.Rotation);
+            Assert.Equal(scale, read.WorldScale);
+        }
+
+        // A pose kept as its parent is destroyed keeps its world rotation and scale with its matrix, read or not,
+        // until its own values change; then it is a root's.
+        foreach (var readFirst in (bool[])[true, false])
+        {
+            var parent = new EngineObject("parent")
+            {
+                LocalRotation = Rotations.Euler(0, 90, 0),
+                LocalScale = new(2, 2, 2),
+            };
+            var kept = new EngineObject("kept", parent) { LocalPosition = Vector3.UnitX };
+            var (rotation, scale) = Expected(kept);
+            if (readFirst)
+                Assert.Equal(rotation, kept.Rotation);
+            parent.LocalPosition = new Vector3(0, 0, -0f);
+            var matrix = kept.LocalToWorld;
+            kept.DestroyNow();
+            Assert.Null(kept.Parent);
+            Assert.Equal(matrix, kept.LocalToWorld);
+            Assert.Equal(rotation, kept.Rotation);
+            Assert.Equal(scale, kept.WorldScale);
+            kept.LocalPosition = Vector3.UnitY;
+            Assert.Equal(kept.LocalRotation, kept.Rotation);
+            Assert.Equal(kept.LocalScale, kept.WorldScale);
+        }
+    }
+
+    [Fact]
     public void LookUpsMatchInterfacesFindDisabledComponentsAndGoInComponentOrder()
     {
         var o = new EngineObject("o");

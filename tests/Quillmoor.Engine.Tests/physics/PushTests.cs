@@ -164,6 +164,49 @@ public sealed class PushTests : EngineTest
         }
     }
 
+    /// <summary>
+    /// The pose written back after the step reaches every watcher below the body that is not the body's own: a body
+    /// carried on a child, with its collider, and a collider that a lower body carries, whether the solved body's own
+    /// colliders are live or not.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void The_solved_pose_moves_what_rides_on_the_body_and_is_not_its_own(bool carried, bool handOff)
+    {
+        var walker = new EngineObject("walker");
+        var body = walker.AddComponent<PhysicsBody>();
+        body.UseGravity = false;
+        walker.AddComponent<SphereCollider>().Radius = 0.3f;
+        var hand = new EngineObject("hand", walker) { LocalPosition = new Vector3(0.5f, 0f, 0f) };
+        var handSphere = hand.AddComponent<SphereCollider>();
+        handSphere.Radius = 0.1f;
+        handSphere.Enabled = !handOff;
+        var rider = new EngineObject("rider", hand) { LocalPosition = new Vector3(0f, 1f, 0f) };
+        var riderSphere = rider.AddComponent<SphereCollider>();
+        riderSphere.Radius = 0.2f;
+        PhysicsBody? riderBody = null;
+        if (carried)
+        {
+            riderBody = rider.AddComponent<PhysicsBody>();
+            riderBody.IsKinematic = true;
+        }
+        for (var step = 0; step < 4; step++)
+        {
+            body.Velocity = new Vector3(2f, 0.5f, 0f);
+            World.Simulate(Step);
+            World.Raycast(new Vector3(-50f, 50f, 0f), Vector3.UnitY, out _);
+            if (riderBody is not null)
+                Assert.Equal(rider.Position, riderBody.Proxy!.Position);
+            Assert.Same(carried ? riderBody!.Proxy : body.Proxy, riderSphere.Proxy!.Body);
+            Assert.Equal(rider.Position, riderSphere.Proxy.Position);
+            Assert.Equal(rider.Rotation, riderSphere.Proxy.Rotation);
+        }
+        Assert.True(walker.Position.X > 0.1f);
+    }
+
     private static bool Near(Vector3 a, JVector b) => Vector3.Distance(a, new Vector3(b.X, b.Y, b.Z)) < 1e-4f;
 
     private static bool Same(in JBoundingBox a, in JBoundingBox b) =>
