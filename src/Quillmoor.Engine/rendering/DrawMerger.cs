@@ -125,7 +125,7 @@ internal static class DrawMerger
         && call.Block is null
         && call.IndexCount == 0
         && !call.Mesh.IsSkinned
-        && call.Mesh.Vertices.Length <= MaxVertices;
+        && call.Mesh.VertexCount <= MaxVertices;
 
     /// <summary>Whether <paramref name="next"/> draws exactly as <paramref name="first"/> would with its mesh.</summary>
     /// <remarks>What the call holds is compared before anything of its mesh is read, since most neighbours differ

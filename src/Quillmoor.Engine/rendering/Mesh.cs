@@ -28,10 +28,19 @@ public sealed class Mesh : GraphicsResource
     private int subMeshCount = 1;
     private int firstLength;
 
+    // Likewise the lengths of the vertices and the bone weights, which tell whether a draw can be joined with its
+    // neighbours.
+    private int vertexCount;
+    private int boneWeightCount;
+
     public Vector3[] Vertices
     {
         get => vertices;
-        set => Set(ref vertices, value);
+        set
+        {
+            Set(ref vertices, value);
+            vertexCount = vertices.Length;
+        }
     }
 
     public Vector2[] Uv
@@ -69,7 +78,11 @@ public sealed class Mesh : GraphicsResource
     public BoneWeight[] BoneWeights
     {
         get => boneWeights;
-        set => Set(ref boneWeights, value);
+        set
+        {
+            Set(ref boneWeights, value);
+            boneWeightCount = boneWeights.Length;
+        }
     }
 
     /// <summary>For each bone, the inverse of its world matrix when the mesh was bound, in the bones' order.</summary>
@@ -94,7 +107,10 @@ public sealed class Mesh : GraphicsResource
         }
     }
 
-    public bool IsSkinned => boneWeights.Length > 0 && boneWeights.Length == vertices.Length;
+    public bool IsSkinned => boneWeightCount > 0 && boneWeightCount == vertexCount;
+
+    /// <summary>The length of <see cref="Vertices"/>.</summary>
+    internal int VertexCount => vertexCount;
 
     /// <summary>Sets one sub-mesh's triangles, three indices each, and recomputes the bounds.</summary>
     public void SetTriangles(ReadOnlySpan<int> indices, int subMesh = 0)
@@ -181,6 +197,7 @@ public sealed class Mesh : GraphicsResource
     )
     {
         this.vertices = vertices;
+        vertexCount = vertices.Length;
         this.uv = uv ?? [];
         this.uv2 = uv2 ?? [];
         this.normals = normals ?? [];

@@ -1,6 +1,6 @@
 namespace Quillmoor.Engine.Tests.Rendering;
 
-/// <summary>What a mesh says it draws as its triangles are set, shared, cut down to a count and given more sub-meshes.</summary>
+/// <summary>What a mesh tells its draws about itself as its channels and triangles are set, shared and cut down.</summary>
 public sealed class MeshTests
 {
     [Fact]
@@ -32,5 +32,21 @@ public sealed class MeshTests
         mesh.SetSubMeshCount(4);
         Expect(4, 3, 0, 0, 0);
         Assert.Throws<IndexOutOfRangeException>(() => mesh.DrawnIndices(4));
+    }
+
+    [Fact]
+    public void AMeshIsSkinnedWhileItHasABoneWeightForEveryVertexHoweverEitherWasSet()
+    {
+        var mesh = new Mesh { Vertices = new Vector3[4] };
+        Assert.False(mesh.IsSkinned);
+        mesh.BoneWeights = new BoneWeight[4];
+        Assert.True(mesh.IsSkinned);
+        mesh.Vertices = new Vector3[3];
+        Assert.False(mesh.IsSkinned);
+        mesh.ShareChannels(new Vector3[4], null, null, null, null, null);
+        Assert.True(mesh.IsSkinned);
+        Assert.Equal(4, mesh.VertexCount);
+        mesh.BoneWeights = [];
+        Assert.False(mesh.IsSkinned);
     }
 }
