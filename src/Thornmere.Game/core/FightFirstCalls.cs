@@ -1,3 +1,4 @@
+using Quillmoor.Physics;
 using Thornmere.Combat;
 using Thornmere.Players;
 
@@ -5,9 +6,10 @@ namespace Thornmere.Core;
 
 /// <summary>
 /// The runtime library's generic code that a fight first runs at its first events (a knockback, a warned hit, a swing
-/// that strikes several targets, hit-stops piled on one creature, and the engine's own), run once on scratch data while the first level loads. The
-/// compile ahead of time holds each assembly's own code only, and the library's sorts are made at their first use, so
-/// each of these was compiled on the main thread in the frame of its first event. What runs here touches nothing of
+/// that strikes several targets, hit-stops piled on one creature, a projectile's hits sorted nearest first, and the
+/// engine's own), run once on scratch data while the first level loads. The compile ahead of time holds each
+/// assembly's own code only, and the library's sorts are made at their first use, so each of these was compiled on
+/// the main thread in the frame of its first event. What runs here touches nothing of
 /// the game.
 /// </summary>
 public static class FightFirstCalls
@@ -32,5 +34,11 @@ public static class FightFirstCalls
         for (var i = 0; i < FirstCalls.SortLength; i++)
             hits.Add(new MeleeWeapon.Hit { normalizedTime = FirstCalls.SortLength - i });
         hits.Sort(static (a, b) => a.normalizedTime.CompareTo(b.normalizedTime));
+        // A projectile's hits keyed by their distances and sorted nearest first.
+        var keyed = new (float Key, PhysicsHit Item)[FirstCalls.SortLength];
+        var span = keyed.AsSpan(0, keyed.Length);
+        for (var i = 0; i < span.Length; i++)
+            span[i] = (span.Length - i, default);
+        NearestFirst.Sort(span);
     }
 }
