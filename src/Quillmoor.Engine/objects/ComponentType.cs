@@ -22,6 +22,7 @@ internal sealed class ComponentType
         HasAfterFrame = Overrides(type, "OnAfterFrame");
         HasFixedTick = Overrides(type, "OnFixedTick");
         HeardNotices = NoticesOf(type);
+        IsBody = type == typeof(PhysicsBody);
         if (!type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is { } constructor)
             factory = Expression.Lambda<Func<Component>>(Expression.New(constructor)).Compile();
     }
@@ -40,6 +41,9 @@ internal sealed class ComponentType
 
     /// <summary>The physics notices that it hears, one bit for each kind.</summary>
     public int HeardNotices { get; }
+
+    /// <summary>Whether it is a physics body, which the physics bridge looks for up a collider's parents.</summary>
+    public bool IsBody { get; }
 
     /// <summary>Whether its start matters: it has a start hook or a hook that waits for the start.</summary>
     public bool NeedsStart => HasStart || HasFrame || HasAfterFrame || HasFixedTick;

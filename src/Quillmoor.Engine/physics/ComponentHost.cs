@@ -134,9 +134,10 @@ internal sealed class ComponentHost : IPhysicsHost
     /// <summary>The nearest live body at or above the collider's object.</summary>
     public static BodyProxy? NearestBody(Collider collider)
     {
+        // Most of the objects on the way hold no body, which they tell without a lookup of their components.
         for (var o = collider.Object; o != null; o = o.Parent)
         {
-            if (o.TryGetComponent<PhysicsBody>(out var body) && body.IsLive)
+            if (o.holdsBody && o.TryGetComponent<PhysicsBody>(out var body) && body.IsLive)
                 return body.Proxy;
         }
         return null;
@@ -243,13 +244,23 @@ internal sealed class ComponentHost : IPhysicsHost
 
     public void Deliver(NoticeKind kind, ColliderProxy self, in Contact contact)
     {
-        if (self.Component is not { } collider)
+        if (self.Component is null)
             return;
-        var o = collider.Object;
-        DeliverTo(o, kind, contact);
-        var bodyObject = self.Body?.Component?.Object;
-        if (bodyObject != null && bodyObject != o && self.InWorld)
-            DeliverTo(bodyObject, kind, contact);
+        // The collider's own object hears first, then its body's object; most sides in a crowd have no hearer of the
+        // kind on one of the two, which the kept sides tell without reading it.
+        ref var sides = ref self.NoticeSides;
+        if (!sides.Current(self))
+            sides.Learn(self);
+        var bit = ComponentType.Bit(kind);
+        if ((sides.OwnHeard & bit) != 0)
+        {
+            DeliverTo(sides.Own!, kind, contact);
+            // Its handlers may have changed components, destroyed objects or moved the collider to another body.
+            if (!sides.Current(self))
+                sides.Learn(self);
+        }
+        if ((sides.BodyHeard & bit) != 0 && self.InWorld)
+            DeliverTo(sides.BodyObject!, kind, contact);
     }
 
     public void AfterNotices(float dt) => FrameLoop.RunFixedTick(dt);
