@@ -244,23 +244,23 @@ internal sealed class ComponentHost : IPhysicsHost
 
     public void Deliver(NoticeKind kind, ColliderProxy self, in Contact contact)
     {
-        if (self.Component is null)
+        if (self.Component is not { } collider)
             return;
         // The collider's own object hears first, then its body's object; most sides in a crowd have no hearer of the
         // kind on one of the two, which the kept sides tell without reading it.
         ref var sides = ref self.NoticeSides;
         if (!sides.Current(self))
-            sides.Learn(self);
+            sides.Learn(self, collider);
         var bit = ComponentType.Bit(kind);
-        if ((sides.OwnHeard & bit) != 0)
+        if ((sides.Heard & bit) != 0)
         {
-            DeliverTo(sides.Own!, kind, contact);
+            DeliverTo(collider.Object, kind, contact);
             // Its handlers may have changed components, destroyed objects or moved the collider to another body.
             if (!sides.Current(self))
-                sides.Learn(self);
+                sides.Learn(self, collider);
         }
-        if ((sides.BodyHeard & bit) != 0 && self.InWorld)
-            DeliverTo(sides.BodyObject!, kind, contact);
+        if ((sides.Heard & (bit << NoticeSides.BodyShift)) != 0 && self.InWorld)
+            DeliverTo(self.Body!.Component!.Object, kind, contact);
     }
 
     public void AfterNotices(float dt) => FrameLoop.RunFixedTick(dt);
