@@ -58,7 +58,6 @@ internal static class Cloner
             clone.SetEnabledQuietly(component.Enabled);
             copy.components.Add(clone);
             copy.heardNotices |= clone.Type.HeardNotices;
-            copy.holdsBody |= clone.Type.IsBody;
             copy.ComponentsChanged();
             context.Map[component] = clone;
             pairs.Add((component, clone));

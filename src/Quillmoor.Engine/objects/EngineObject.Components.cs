@@ -7,14 +7,11 @@ public sealed partial class EngineObject
 {
     internal readonly List<Component> components = [];
 
-    /// <summary>The physics notices that any of its components hears; a notice that none hears skips the object.</summary>
-    internal int heardNotices;
-
     /// <summary>
-    /// Whether a physics body is among its components, disabled ones too: the bridge looks for a collider's nearest
-    /// body up its parents, and most of them carry none.
+    /// The physics notices that any of its components hears, a notice that none hears skipping the object; and
+    /// <see cref="ComponentType.BodyMark"/> when a physics body is among them, disabled ones too.
     /// </summary>
-    internal bool holdsBody;
+    internal int heardNotices;
 
     /// <summary>Counts changes to the list of components, for callers that keep what they found on it.</summary>
     internal int componentsVersion;
@@ -70,7 +67,6 @@ public sealed partial class EngineObject
         component.AttachTo(this);
         components.Add(component);
         heardNotices |= component.Type.HeardNotices;
-        holdsBody |= component.Type.IsBody;
         ComponentsChanged();
         if (activeInHierarchy)
             LifeCycle.Awaken(component);
@@ -90,12 +86,8 @@ public sealed partial class EngineObject
     internal void RecountHeardNotices()
     {
         heardNotices = 0;
-        holdsBody = false;
         foreach (var c in components)
-        {
             heardNotices |= c.Type.HeardNotices;
-            holdsBody |= c.Type.IsBody;
-        }
         ComponentsEpoch++;
     }
 

@@ -137,7 +137,11 @@ internal sealed class ComponentHost : IPhysicsHost
         // Most of the objects on the way hold no body, which they tell without a lookup of their components.
         for (var o = collider.Object; o != null; o = o.Parent)
         {
-            if (o.holdsBody && o.TryGetComponent<PhysicsBody>(out var body) && body.IsLive)
+            if (
+                (o.heardNotices & ComponentType.BodyMark) != 0
+                && o.TryGetComponent<PhysicsBody>(out var body)
+                && body.IsLive
+            )
                 return body.Proxy;
         }
         return null;
