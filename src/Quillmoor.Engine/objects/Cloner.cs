@@ -57,8 +57,8 @@ internal static class Cloner
             clone.AttachTo(copy);
             clone.SetEnabledQuietly(component.Enabled);
             copy.components.Add(clone);
-            copy.ComponentsChanged();
             copy.heardNotices |= clone.Type.HeardNotices;
+            copy.ComponentsChanged();
             context.Map[component] = clone;
             pairs.Add((component, clone));
         }

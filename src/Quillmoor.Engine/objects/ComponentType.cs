@@ -21,7 +21,7 @@ internal sealed class ComponentType
         HasFrame = Overrides(type, "OnFrame");
         HasAfterFrame = Overrides(type, "OnAfterFrame");
         HasFixedTick = Overrides(type, "OnFixedTick");
-        HeardNotices = NoticesOf(type);
+        HeardNotices = NoticesOf(type) | (type == typeof(PhysicsBody) ? BodyMark : 0);
         if (!type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is { } constructor)
             factory = Expression.Lambda<Func<Component>>(Expression.New(constructor)).Compile();
     }
@@ -38,8 +38,16 @@ internal sealed class ComponentType
 
     public bool HasFixedTick { get; }
 
-    /// <summary>The physics notices that it hears, one bit for each kind.</summary>
+    /// <summary>
+    /// The physics notices that it hears, one bit for each kind, and <see cref="BodyMark"/> for a physics body.
+    /// </summary>
     public int HeardNotices { get; }
+
+    /// <summary>
+    /// A bit beside the notices' that a physics body carries, which the bridge looks for up a collider's parents:
+    /// an object's mask of what its components hear then tells, without a lookup, that it holds no body.
+    /// </summary>
+    public const int BodyMark = 1 << 30;
 
     /// <summary>Whether its start matters: it has a start hook or a hook that waits for the start.</summary>
     public bool NeedsStart => HasStart || HasFrame || HasAfterFrame || HasFixedTick;

@@ -66,6 +66,7 @@ internal static class Destruction
             foreach (var c in o.components)
                 Finish(c);
             o.destroyed = true;
+            EngineObject.ComponentsEpoch++;
         }
         top.Detach();
         Return(subtree);
@@ -92,6 +93,7 @@ internal static class Destruction
     public static void DropQuietly(EngineObject o)
     {
         o.destroyed = true;
+        EngineObject.ComponentsEpoch++;
         o.activeInHierarchy = false;
         foreach (var c in o.components)
         {

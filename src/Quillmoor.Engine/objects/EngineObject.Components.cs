@@ -7,11 +7,20 @@ public sealed partial class EngineObject
 {
     internal readonly List<Component> components = [];
 
-    /// <summary>The physics notices that any of its components hears; a notice that none hears skips the object.</summary>
+    /// <summary>
+    /// The physics notices that any of its components hears, a notice that none hears skipping the object; and
+    /// <see cref="ComponentType.BodyMark"/> when a physics body is among them, disabled ones too.
+    /// </summary>
     internal int heardNotices;
 
     /// <summary>Counts changes to the list of components, for callers that keep what they found on it.</summary>
     internal int componentsVersion;
+
+    /// <summary>
+    /// Counts the changes to any object's list of components and the destructions of objects, the only things that
+    /// change what an object hears; what is kept of who hears a notice holds while it stands.
+    /// </summary>
+    internal static long ComponentsEpoch = 1;
 
     /// <summary>By kind of physics notice, the components that hear it, kept while the version is the one noted.</summary>
     internal Component[]?[]? hearers;
@@ -57,8 +66,8 @@ public sealed partial class EngineObject
     {
         component.AttachTo(this);
         components.Add(component);
-        ComponentsChanged();
         heardNotices |= component.Type.HeardNotices;
+        ComponentsChanged();
         if (activeInHierarchy)
             LifeCycle.Awaken(component);
     }
@@ -67,17 +76,19 @@ public sealed partial class EngineObject
     internal void ComponentsChanged()
     {
         componentsVersion++;
+        ComponentsEpoch++;
         if (lookupCount > 0)
             Array.Clear(lookups!, 0, lookupCount);
         lookupCount = 0;
     }
 
-    /// <summary>Counts the notices heard again, after a component left.</summary>
+    /// <summary>Counts the notices heard again, and whether a body is held, after a component left.</summary>
     internal void RecountHeardNotices()
     {
         heardNotices = 0;
         foreach (var c in components)
             heardNotices |= c.Type.HeardNotices;
+        ComponentsEpoch++;
     }
 
     /// <summary>The first component of this class, base class or interface, disabled ones too.</summary>

@@ -66,6 +66,9 @@ internal sealed class ColliderProxy
     /// <summary>The component that owns this proxy, for hits and notices.</summary>
     public Collider? Component { get; set; }
 
+    /// <summary>Who hears this collider's notices, kept from one notice to the next.</summary>
+    internal NoticeSides NoticeSides;
+
     public Vector3 Center { get; private set; }
     public Vector3 Size { get; private set; } = Vector3.One;
     public float Radius { get; private set; } = 0.5f;

@@ -134,9 +134,14 @@ internal sealed class ComponentHost : IPhysicsHost
     /// <summary>The nearest live body at or above the collider's object.</summary>
     public static BodyProxy? NearestBody(Collider collider)
     {
+        // Most of the objects on the way hold no body, which they tell without a lookup of their components.
         for (var o = collider.Object; o != null; o = o.Parent)
         {
-            if (o.TryGetComponent<PhysicsBody>(out var body) && body.IsLive)
+            if (
+                (o.heardNotices & ComponentType.BodyMark) != 0
+                && o.TryGetComponent<PhysicsBody>(out var body)
+                && body.IsLive
+            )
                 return body.Proxy;
         }
         return null;
@@ -245,11 +250,21 @@ internal sealed class ComponentHost : IPhysicsHost
     {
         if (self.Component is not { } collider)
             return;
-        var o = collider.Object;
-        DeliverTo(o, kind, contact);
-        var bodyObject = self.Body?.Component?.Object;
-        if (bodyObject != null && bodyObject != o && self.InWorld)
-            DeliverTo(bodyObject, kind, contact);
+        // The collider's own object hears first, then its body's object; most sides in a crowd have no hearer of the
+        // kind on one of the two, which the kept sides tell without reading it.
+        ref var sides = ref self.NoticeSides;
+        if (!sides.Current(self))
+            sides.Learn(self, collider);
+        var bit = ComponentType.Bit(kind);
+        if ((sides.Heard & bit) != 0)
+        {
+            DeliverTo(collider.Object, kind, contact);
+            // Its handlers may have changed components, destroyed objects or moved the collider to another body.
+            if (!sides.Current(self))
+                sides.Learn(self, collider);
+        }
+        if ((sides.Heard & (bit << NoticeSides.BodyShift)) != 0 && self.InWorld)
+            DeliverTo(self.Body!.Component!.Object, kind, contact);
     }
 
     public void AfterNotices(float dt) => FrameLoop.RunFixedTick(dt);

@@ -244,6 +244,84 @@ public sealed class PhysicsComponentTests : EngineTest
     }
 
     [Fact]
+    public void WhoHearsAColliderFollowsEachChangeOfHearersAndOfItsBody()
+    {
+        // A hand's sphere in a volume, under a root that carries its body: each change below, made between advances
+        // or inside a handler of the same notice, is heard from the next notice on.
+        var volume = Volume("volume", Vector3.Zero);
+        volume.GetComponent<Ear>()!.Enabled = false;
+        var root = new EngineObject("root") { Layer = StandardLayers.Friendly };
+        root.Position = new Vector3(0f, 0.5f, 0f);
+        root.AddComponent<PhysicsBody>().UseGravity = false;
+        var hand = new EngineObject("hand", root) { Layer = StandardLayers.Friendly };
+        hand.AddComponent<SphereCollider>().Radius = 0.2f;
+        var other = new EngineObject("other") { Layer = StandardLayers.Friendly };
+        other.Position = new Vector3(0f, 0.5f, 0f);
+        other.AddComponent<PhysicsBody>().UseGravity = false;
+        var otherCounter = other.AddComponent<Counter>();
+        World.Simulate(Step);
+
+        var rootCounter = root.AddComponent<Counter>();
+        World.Simulate(Step);
+        Assert.Equal(1, rootCounter.count);
+
+        var handCounter = hand.AddComponent<Counter>();
+        World.Simulate(Step);
+        Assert.Equal((2, 1), (rootCounter.count, handCounter.count));
+
+        rootCounter.DestroyNow();
+        World.Simulate(Step);
+        Assert.Equal((2, 2), (rootCounter.count, handCounter.count));
+
+        // The hand's own hearer gives the root a new one, which hears the notice that is being heard.
+        var adder = hand.AddComponent<HearerAdder>();
+        adder.to = root;
+        World.Simulate(Step);
+        Assert.Equal(["root TriggerStay volume"], root.GetComponent<Ear>()!.heard);
+
+        // Its next hearer takes the hand under another body, whose object hears from the next advance, once the
+        // bridge has pushed the hand's collider.
+        adder.Destroy();
+        hand.AddComponent<Mover>().to = other;
+        World.Simulate(Step);
+        Assert.Equal((2, 0), (rootCounter.count, otherCounter.count));
+        World.Simulate(Step);
+        Assert.Equal((2, 1), (rootCounter.count, otherCounter.count));
+
+        // The volume, which hears each pair first, gives the hand's new body a hearer, which hears the hand's side.
+        volume.AddComponent<HearerAdder>().to = other;
+        World.Simulate(Step);
+        Assert.Equal(["other TriggerStay volume"], other.GetComponent<Ear>()!.heard);
+        Assert.Equal((2, 2, 6), (rootCounter.count, otherCounter.count, handCounter.count));
+    }
+
+    /// <summary>Gives another object an ear as it first hears a stay.</summary>
+    private sealed class HearerAdder : Component, ITriggerStayNotice
+    {
+        [RunTime]
+        public EngineObject? to;
+
+        public void OnTriggerStay(Collider other)
+        {
+            if (to!.GetComponent<Ear>() is null)
+                to.AddComponent<Ear>();
+        }
+    }
+
+    /// <summary>Takes its object under another parent as it first hears a stay.</summary>
+    private sealed class Mover : Component, ITriggerStayNotice
+    {
+        [RunTime]
+        public EngineObject? to;
+
+        public void OnTriggerStay(Collider other)
+        {
+            if (to != null && Object.Parent != to)
+                Object.SetParent(to, keepWorldPlacement: true);
+        }
+    }
+
+    [Fact]
     public void AWaitBegunInANoticeEndsInTheSameAdvancesTick()
     {
         Volume("volume", Vector3.Zero);
