@@ -39,8 +39,8 @@ internal static class BenchCommand
         var failures = new List<string>();
         var q = quick ? ["--quick"] : Array.Empty<string>();
         Collect(["idle"], figures, failures);
-        CollectFight(q, figures, failures);
-        Collect(["twins"], figures, failures);
+        CollectTrials(["fight", .. q], fightMiddled, figures, failures);
+        CollectTrials(["twins"], twinsMiddled, figures, failures);
         Collect(["drawn", FightPart.Scene], figures, failures);
         if (Heaviest(figures, failures) is var (scene, at))
             Collect(
@@ -159,34 +159,58 @@ internal static class BenchCommand
         }
     }
 
-    /// <summary>Fight parts, one after another, for the crowds' figures.</summary>
-    private const int FightTrials = 3;
+    /// <summary>Runs of a timed part, one after another, for the figures that are taken as their middle.</summary>
+    private const int Trials = 3;
 
-    /// <summary>The crowds' figures, which are taken as the middle of the trials.</summary>
-    private static readonly string[] crowdFigures = ["48 monsters against 12", "96 monsters against 12"];
+    /// <summary>The fight's figures that are taken as the middle of the trials.</summary>
+    private static readonly string[] fightMiddled =
+    [
+        "fight frame without drawing, median",
+        "fight frame, 99th percentile",
+        "48 monsters against 12",
+        "96 monsters against 12",
+    ];
+
+    /// <summary>The twins' figures that are taken as the middle of the trials.</summary>
+    private static readonly string[] twinsMiddled =
+    [
+        "twins' fight frame without drawing, median",
+        "twins' fight frame, 99th percentile",
+    ];
 
     /// <summary>
-    /// The fight, played through the same frames in each of three processes. Its figures are the first's, but for
-    /// the crowds': a crowd of 96 is timed for a few seconds of frames minutes after the crowd of 12, and the
-    /// machine's load in those seconds moves its ratio by a tenth either way from one run to the next, so each is
-    /// the middle of the three, with all three beside it.
+    /// A timed part, played through the same frames in each of three processes. Its figures are the first's, but
+    /// for the timings against a yardstick: this machine's speed moves by a third or more from one process to the
+    /// next a minute later, and a crowd of 96, timed for a few seconds minutes after the crowd of 12, moves most, so
+    /// each of those is the run whose value stands in the middle of the three against its own budget, whose
+    /// yardstick comes from that same run, with all three beside it.
     /// </summary>
-    private static void CollectFight(string[] quick, List<BenchFigure> figures, List<string> failures)
+    private static void CollectTrials(string[] part, string[] middled, List<BenchFigure> figures, List<string> failures)
     {
         var trials = new List<List<BenchFigure>>();
-        for (var i = 0; i < FightTrials; i++)
+        for (var i = 0; i < Trials; i++)
         {
             var trial = new List<BenchFigure>();
             var failed = failures.Count;
-            Collect(["fight", .. quick], trial, failures);
+            Collect(part, trial, failures);
             if (failures.Count == failed)
                 trials.Add(trial);
         }
+        figures.AddRange(Combine(trials, middled));
+    }
+
+    /// <summary>
+    /// The first trial's figures, but for the named ones, each of which is the trial's whose value stands in the
+    /// middle of all the trials' against its own budget, with every trial's beside it.
+    /// </summary>
+    internal static List<BenchFigure> Combine(IReadOnlyList<List<BenchFigure>> trials, string[] middled)
+    {
+        var figures = new List<BenchFigure>();
         if (trials.Count == 0)
-            return;
+            return figures;
         foreach (var figure in trials[0])
         {
-            if (!crowdFigures.Contains(figure.Name))
+            if (!middled.Contains(figure.Name))
             {
                 figures.Add(figure);
                 continue;
@@ -194,12 +218,17 @@ internal static class BenchCommand
             var runs = trials
                 .Select(t => t.Find(f => f.Name == figure.Name))
                 .OfType<BenchFigure>()
-                .OrderBy(f => f.Value)
+                .OrderBy(f => f.OfBudget)
                 .ToList();
             var middle = runs[runs.Count / 2];
-            var values = string.Join(", ", runs.Select(f => BenchFigure.Number(f.Value)));
-            figures.Add(middle with { Yardstick = $"middle of {values} ×; in its run {middle.Yardstick}" });
+            var values =
+                figure.Unit == "×"
+                    ? string.Join(", ", runs.Select(f => BenchFigure.Number(f.Value))) + " ×"
+                    : string.Join(", ", runs.Select(f => BenchFigure.Number(Math.Round(f.OfBudget, 3))))
+                        + " of the budget";
+            figures.Add(middle with { Yardstick = $"middle of {values}; in its run {middle.Yardstick}" });
         }
+        return figures;
     }
 
     /// <summary>

@@ -14,7 +14,8 @@ internal sealed record BenchFigure(
     [property: JsonPropertyName("unit")] string Unit,
     [property: JsonPropertyName("budget")] string Budget,
     [property: JsonPropertyName("holds")] bool Holds,
-    [property: JsonPropertyName("yardstick")] string? Yardstick = null
+    [property: JsonPropertyName("yardstick")] string? Yardstick = null,
+    [property: JsonPropertyName("limit")] double? Limit = null
 )
 {
     /// <summary>Marks a figure's line among a part's output, so that other output can't be taken for one.</summary>
@@ -37,7 +38,11 @@ internal sealed record BenchFigure(
         double budget,
         string budgetText,
         string? yardstick = null
-    ) => new(name, Math.Round(value, 4), unit, budgetText, value <= budget, yardstick);
+    ) => new(name, Math.Round(value, 4), unit, budgetText, value <= budget, yardstick, budget);
+
+    /// <summary>The value as a share of its budget, for a figure with one; otherwise the value.</summary>
+    [JsonIgnore]
+    public double OfBudget => Limit is > 0 and var limit ? Value / limit : Value;
 
     /// <summary>A figure that is only reported.</summary>
     public static BenchFigure Reported(string name, double value, string unit, string? yardstick = null) =>
