@@ -95,6 +95,24 @@ public sealed class Texture : GraphicsResource
         rgba.CopyTo(pixels);
     }
 
+    /// <summary>
+    /// Sets the rows from <paramref name="firstRow"/> on, <paramref name="rowCount"/> of them, from a picture of this
+    /// texture's size laid out as its own pixels, leaving the other rows as they are.
+    /// </summary>
+    public void SetRows(ReadOnlySpan<byte> rgba, int firstRow, int rowCount)
+    {
+        var pixels = Ready();
+        if (rgba.Length != pixels.Length)
+            throw new ArgumentException($"{rgba.Length} bytes for a {Width} x {Height} texture", nameof(rgba));
+        if (firstRow < 0 || rowCount < 0 || firstRow + rowCount > Height)
+            throw new ArgumentOutOfRangeException(
+                nameof(rowCount),
+                $"rows {firstRow} to {firstRow + rowCount} of {Height}"
+            );
+        var stride = Width * 4;
+        rgba.Slice(firstRow * stride, rowCount * stride).CopyTo(pixels.AsSpan(firstRow * stride));
+    }
+
     /// <summary>Sends the pixels to the graphics card at the next draw.</summary>
     public void Apply() => Changed();
 }

@@ -18,17 +18,29 @@ internal static class WorldTextPages
             var (known, texture, version) = pages[i];
             if (!ReferenceEquals(known, image))
                 continue;
-            if (version != image.Version && texture.Width == image.Width && texture.Height == image.Height)
-            {
-                texture.SetPixels(image.Pixels);
-                texture.Apply();
-                pages[i] = (image, texture, image.Version);
-            }
+            CopyIfChanged(i);
             return texture;
         }
         var created = new Texture(image.Width, image.Height) { Name = "glyph page" };
         created.SetPixels(image.Pixels);
         pages.Add((image, created, image.Version));
         return created;
+    }
+
+    /// <summary>
+    /// Brings a page's copy up to date by copying the rows that glyphs were drawn into since it was taken: a few
+    /// glyphs touch a band of some tens of rows of the page's 1,024.
+    /// </summary>
+    private static void CopyIfChanged(int i)
+    {
+        var (image, texture, version) = pages[i];
+        if (texture.Width != image.Width || texture.Height != image.Height)
+            return;
+        if (!image.RowsChangedSince(version, out var top, out var bottom))
+            return;
+        if (bottom > top)
+            texture.SetRows(image.Pixels, top, bottom - top);
+        texture.Apply();
+        pages[i] = (image, texture, image.Version);
     }
 }

@@ -1,6 +1,9 @@
+using System.Runtime.CompilerServices;
 using Quillmoor.Physics;
+using Thornmere.AI;
 using Thornmere.Combat;
 using Thornmere.Players;
+using Thornmere.Presentation;
 
 namespace Thornmere.Core;
 
@@ -14,6 +17,19 @@ namespace Thornmere.Core;
 /// </summary>
 public static class FightFirstCalls
 {
+    /// <summary>
+    /// Types whose static fields a fight first reads at one of its events (a walker's first check of its markers, the
+    /// first landed hit's chance and decal, a swing's first sort of its hits). Binding a method ahead runs no static
+    /// constructor, so each ran in the frame of its event. Each only fills its own tables, from constants.
+    /// </summary>
+    private static readonly Type[] EventStatics =
+    [
+        typeof(WalkingEntityMovementBehaviour),
+        typeof(PseudoRandom),
+        typeof(Decal),
+        typeof(MeleeAttack),
+    ];
+
     private static bool done;
 
     /// <summary>Runs them, the first time only.</summary>
@@ -25,6 +41,8 @@ public static class FightFirstCalls
         CodeBoundAhead.Start(typeof(FightFirstCalls).Assembly, typeof(FirstCalls).Assembly);
         FirstCalls.Prepare();
         RootObject.PrepareModifiers();
+        foreach (var type in EventStatics)
+            RuntimeHelpers.RunClassConstructor(type.TypeHandle);
         var impulses = new List<PhysicsController.DelayedImpulse>();
         impulses.Add(default);
         var warnings = new List<IncomingHit>();

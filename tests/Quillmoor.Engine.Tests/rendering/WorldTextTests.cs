@@ -3,6 +3,30 @@ namespace Quillmoor.Engine.Tests.Rendering;
 public sealed class WorldTextTests : EngineTest
 {
     [Fact]
+    public void WorldTextsCopyOfAGlyphPageStaysThePageAsGlyphsAreDrawnIntoIt()
+    {
+        var atlas = GlyphAtlas.Shared;
+        atlas.Get('A', 20f);
+        CopiesMatch();
+        // A few large glyphs, over more than one shelf of the page, then more changes than the page keeps rows for.
+        for (var i = 0; i < 20; i++)
+            atlas.Get('B' + i, 90f);
+        CopiesMatch();
+        for (var i = 0; i < 70; i++)
+            atlas.Get('a' + i % 26, 31f + i);
+        CopiesMatch();
+
+        void CopiesMatch()
+        {
+            for (var page = 0; page < atlas.Pages.Count; page++)
+                Assert.True(
+                    WorldTextPages.Page(page)!.Pixels.SequenceEqual(atlas.Pages[page].Pixels),
+                    $"page {page} is the atlas's"
+                );
+        }
+    }
+
+    [Fact]
     public void AForcedRebuildGivesBoundsAtOnceAlsoWhileInactive()
     {
         var o = new EngineObject("damage number") { Position = new Vector3(2, 3, 0) };

@@ -135,7 +135,7 @@ public sealed class GlyphAtlas
                 target.Pixels[at + 3] = a;
             }
         }
-        target.Changed();
+        target.ChangedRows(y, y + height);
         return new GlyphSlot(
             page,
             (float)x / PageSize,
