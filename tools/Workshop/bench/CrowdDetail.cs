@@ -8,8 +8,10 @@ namespace Thornmere.Workshop.Bench;
 /// What <c>--crowd-detail</c> writes of each crowd's timed frames, to tell a process whose crowd runs dearer from the
 /// machine's load: the medians of blocks of frames, the thread's running time against the wall clock, the cores that
 /// the main thread ran on and how often it moved, its switches away from its core, the collections and their pauses,
-/// the methods that the runtime compiled, and the collector's heap as it stood. All of it is read outside the frames'
-/// timing.
+/// the methods that the runtime compiled, the frames in which the collector ran, the hero's place at each block's
+/// end (the same in every process, where the work is the same), the collector's heap as it stood, and probes of the
+/// core and of memory taken beside the frames. All of it is read outside the frames' timing, but a probe leaves the
+/// caches emptier for the frame after it.
 /// </summary>
 internal sealed partial class CrowdDetail(string name, int frames)
 {
