@@ -306,6 +306,11 @@ internal static class BenchCommand
 
     private static int RunPart(string[] part)
     {
+        if (part.Contains("--huge-pages"))
+        {
+            var (count, megabytes) = HugePages.Advise();
+            Console.Error.WriteLine($"huge pages asked for {count} mappings, {megabytes} MB");
+        }
         try
         {
             IEnumerable<BenchFigure> figures = part switch
@@ -315,7 +320,8 @@ internal static class BenchCommand
                     rest.Contains("--quick"),
                     rest.Contains("--allocations"),
                     rest.Contains("--timings"),
-                    rest.Contains("--slow-frames")
+                    rest.Contains("--slow-frames"),
+                    rest.Contains("--crowd-detail")
                 ),
                 ["drawn", var scene, "--heaviest", var x, var y, .. var rest] => DrawnPart.Measure(
                     scene,

@@ -28,11 +28,13 @@ internal static class FightPart
     private const int RecoveryFrames = 40;
 
     /// <param name="slowFrames">Whether to list the slowest timed frames of the crowd of 12 (<see cref="SlowFrames"/>).</param>
+    /// <param name="crowdDetail">Whether to write what each crowd's timed frames ran on (<see cref="CrowdDetail"/>).</param>
     public static IEnumerable<BenchFigure> Measure(
         bool quick,
         bool allocations = false,
         bool timings = false,
-        bool slowFrames = false
+        bool slowFrames = false,
+        bool crowdDetail = false
     )
     {
         using var stage = new BenchStage(null, Scene);
@@ -61,7 +63,11 @@ internal static class FightPart
         var copies = allocations ? new PoolCopies() : null;
         AllocationProfile.MeasuresTime = timings;
         AllocationProfile.Enabled = allocations || timings;
-        var fight = new FrameTimes(TimedFrames, slowFrames ? new SlowFrames(TimedFrames) : null);
+        var fight = new FrameTimes(
+            TimedFrames,
+            slowFrames ? new SlowFrames(TimedFrames) : null,
+            crowdDetail ? new CrowdDetail("of 12", TimedFrames) : null
+        );
         var drawn = new DrawCounts();
         for (var i = 0; i < TimedFrames; i++)
         {
@@ -71,6 +77,7 @@ internal static class FightPart
             if (i % 60 == 30)
                 drawn.Count();
         }
+        fight.EndDetail();
         var madeInFight = copies?.Since();
         var solver = SolverTimes(TimedFrames / 3);
         var pressFrames = PressToAction(stage, crowd);
@@ -113,8 +120,8 @@ internal static class FightPart
         var gen2 = GC.CollectionCount(2) - gen2Before;
 
         fight.ListSlowFrames();
-        var big = TimeCrowd(stage, crowd, fighter, 48);
-        var biggest = TimeCrowd(stage, crowd, fighter, 96);
+        var big = TimeCrowd(stage, crowd, fighter, 48, crowdDetail);
+        var biggest = TimeCrowd(stage, crowd, fighter, 96, crowdDetail);
         if (stage.FirstError is { } error)
             throw new BenchFailure($"an error was logged in the fight: {error}");
 
@@ -179,7 +186,7 @@ internal static class FightPart
         ThreadClock.Available ? "timed by the thread's running time" : "timed by the wall clock";
 
     /// <summary>Frame times of a crowd of the size, timed after it has fought a while at that size.</summary>
-    private static FrameTimes TimeCrowd(BenchStage stage, Crowd crowd, Fighter fighter, int size)
+    private static FrameTimes TimeCrowd(BenchStage stage, Crowd crowd, Fighter fighter, int size, bool detail)
     {
         for (var i = 0; i < WarmFrames; i++)
         {
@@ -187,13 +194,18 @@ internal static class FightPart
             fighter.Act();
             stage.Step();
         }
-        var times = new FrameTimes(CrowdTimedFrames);
+        var times = new FrameTimes(
+            CrowdTimedFrames,
+            null,
+            detail ? new CrowdDetail($"of {size}", CrowdTimedFrames) : null
+        );
         for (var i = 0; i < CrowdTimedFrames; i++)
         {
             crowd.FillTo(size);
             fighter.Act();
             times.Step(stage);
         }
+        times.EndDetail();
         return times;
     }
 
@@ -262,7 +274,7 @@ internal static class FightPart
     }
 
     /// <summary>Times, by the thread's running time, and allocation of stepped frames.</summary>
-    private sealed class FrameTimes(int capacity, SlowFrames? slow = null)
+    private sealed class FrameTimes(int capacity, SlowFrames? slow = null, CrowdDetail? detail = null)
     {
         private readonly double[] times = new double[capacity];
         private int count;
@@ -270,17 +282,23 @@ internal static class FightPart
 
         public void Step(BenchStage stage)
         {
+            if (count == 0)
+                detail?.Begin();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             slow?.Begin(count);
             var start = ThreadClock.NowMilliseconds;
             stage.Step();
             times[count] = ThreadClock.NowMilliseconds - start;
             slow?.End(count);
+            detail?.Frame(count);
             count++;
             allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
 
         public void ListSlowFrames() => slow?.List(times[..count]);
+
+        /// <summary>Writes the detail of the timed frames, if asked for.</summary>
+        public void EndDetail() => detail?.End(times[..count]);
 
         public double Median => Percentile(0.5);
 
