@@ -1,4 +1,5 @@
 using System.Globalization;
+using Thornmere.AI;
 using Thornmere.Core;
 using Thornmere.Entities;
 using Thornmere.Players;
@@ -11,7 +12,8 @@ namespace Thornmere.Workshop.Bench;
 /// hero's or a monster's, a weapon's box, the ground ...), each advance's mean; and for each kind of pair the sides
 /// of its enter and stay notices, those that reach a hearer at all and those that reach one that acts on them. A
 /// walker's handler is judged by its own first tests (the other a trigger, a creature of its own faction, a corpse,
-/// one stunned in the air); any other hearer is named and counted as acting. The counting happens inside the timed
+/// one stunned in the air), its way-finding by whether the other is a marker; any other hearer is named and counted
+/// as acting. Exits are not counted. The counting happens inside the timed
 /// frames, so their times mean nothing while it runs.
 /// </summary>
 internal sealed class TriggerPairs : IDisposable
@@ -72,8 +74,20 @@ internal sealed class TriggerPairs : IDisposable
             );
     }
 
+    /// <summary>The pairs found in this advance and the last, to tell an enter from a stay.</summary>
+    private HashSet<(Collider, Collider)> thisAdvance = [];
+
+    private HashSet<(Collider, Collider)> lastAdvance = [];
+    private long advance = -1;
+
     private void Tested(Collider looking, Collider other, bool overlapping)
     {
+        if (world.StepCount != advance)
+        {
+            advance = world.StepCount;
+            (lastAdvance, thisAdvance) = (thisAdvance, lastAdvance);
+            thisAdvance.Clear();
+        }
         var (a, b) = string.CompareOrdinal(Kind(looking), Kind(other)) <= 0 ? (looking, other) : (other, looking);
         var key = $"{Kind(a)}  with  {Kind(b)}";
         if (!byKind.TryGetValue(key, out var tally))
@@ -82,22 +96,30 @@ internal sealed class TriggerPairs : IDisposable
         if (!overlapping)
             return;
         tally.Found++;
-        Side(tally, looking, other);
-        Side(tally, other, looking);
+        var lasting = lastAdvance.Contains((looking, other));
+        thisAdvance.Add((looking, other));
+        Side(tally, looking, other, lasting);
+        Side(tally, other, looking, lasting);
     }
 
     /// <summary>One side of the pair's enter or stay notice: the hearers of the collider's object and its body's.</summary>
-    private void Side(Tally tally, Collider self, Collider other)
+    private void Side(Tally tally, Collider self, Collider other, bool lasting)
     {
         tally.Sides++;
         var heard = false;
         var acted = false;
-        foreach (var hearer in Hearers(self))
+        foreach (var hearer in Hearers(self, lasting))
         {
             heard = true;
             if (hearer is WalkingEntityMovementController walker)
             {
                 acted |= WalkerActs(walker, other);
+                continue;
+            }
+            // A walker's way-finding hears enters only, and keeps the markers among them.
+            if (hearer is WalkingEntityMovementBehaviour)
+            {
+                acted |= other.Object.GetComponent<NavigationMarker>() is not null;
                 continue;
             }
             var name = hearer.GetType().Name;
@@ -110,18 +132,19 @@ internal sealed class TriggerPairs : IDisposable
 
     private readonly List<Component> found = [];
 
-    private IEnumerable<Component> Hearers(Collider self)
+    /// <summary>The hearers of a stay, or of an enter, on the collider's object and its body's.</summary>
+    private List<Component> Hearers(Collider self, bool lasting)
     {
         var own = self.Object;
         var list = new List<Component>();
         found.Clear();
         own.GetComponents(found);
-        list.AddRange(found.Where(c => c is ITriggerStayNotice or ITriggerEnterNotice));
+        list.AddRange(found.Where(c => lasting ? c is ITriggerStayNotice : c is ITriggerEnterNotice));
         if (self.Body is { } body && body.Object != own)
         {
             found.Clear();
             body.Object.GetComponents(found);
-            list.AddRange(found.Where(c => c is ITriggerStayNotice or ITriggerEnterNotice));
+            list.AddRange(found.Where(c => lasting ? c is ITriggerStayNotice : c is ITriggerEnterNotice));
         }
         return list;
     }
