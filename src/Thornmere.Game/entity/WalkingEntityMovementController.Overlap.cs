@@ -22,8 +22,8 @@ public sealed partial class WalkingEntityMovementController
     /// <summary>The most a body is moved out of an overlap per contact callback, in metres.</summary>
     private const float MaxSeparationStep = 0.1f;
 
-    /// <summary>The colliders of the creature's own object, put on its team with the overlap volume.</summary>
-    private Collider[]? teamColliders;
+    /// <summary>Room for the colliders of a creature's own object, found as its team changes.</summary>
+    private static readonly List<Collider> ownColliders = [];
 
     /// <summary>The team that the creature's colliders were last put on, 0 for none.</summary>
     private int playsForTeam;
@@ -42,15 +42,8 @@ public sealed partial class WalkingEntityMovementController
             brain.Exists() && rootObject is { } root && root.Object == Object && root.ownEntity == entity
                 ? (int)brain!.faction + 1
                 : 0;
-        if (team == playsForTeam)
-            return;
-        if (teamColliders is null)
-        {
-            var own = new List<Collider>();
-            Object.GetComponents(own);
-            teamColliders = [.. own];
-        }
-        PutOnTeam(team);
+        if (team != playsForTeam)
+            PutOnTeam(team);
     }
 
     /// <summary>Takes the creature's colliders off its team, when the walker that keeps the team goes.</summary>
@@ -63,11 +56,11 @@ public sealed partial class WalkingEntityMovementController
     private void PutOnTeam(int team)
     {
         playsForTeam = team;
-        foreach (var collider in teamColliders ?? [])
-        {
-            if (collider.Exists())
-                collider.Team = team;
-        }
+        ownColliders.Clear();
+        Object.GetComponents(ownColliders);
+        foreach (var collider in ownColliders)
+            collider.Team = team;
+        ownColliders.Clear();
         if (overlapTrigger.Exists())
             overlapTrigger!.Team = team;
     }
