@@ -22,6 +22,8 @@ internal sealed class ComponentType
         HasAfterFrame = Overrides(type, "OnAfterFrame");
         HasFixedTick = Overrides(type, "OnFixedTick");
         HeardNotices = NoticesOf(type) | (type == typeof(PhysicsBody) ? BodyMark : 0);
+        if ((HeardNotices & TriggerNotices) != 0 && !typeof(IDeafToTeammates).IsAssignableFrom(type))
+            HeardNotices |= TeammatesMark;
         if (!type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is { } constructor)
             factory = Expression.Lambda<Func<Component>>(Expression.New(constructor)).Compile();
     }
@@ -48,6 +50,15 @@ internal sealed class ComponentType
     /// an object's mask of what its components hear then tells, without a lookup, that it holds no body.
     /// </summary>
     public const int BodyMark = 1 << 30;
+
+    /// <summary>
+    /// A bit beside the notices' that a hearer of triggers carries unless it is deaf to teammates: an object without
+    /// it hears nothing between two colliders of one team.
+    /// </summary>
+    public const int TeammatesMark = 1 << 7;
+
+    private static readonly int TriggerNotices =
+        Bit(NoticeKind.TriggerEnter) | Bit(NoticeKind.TriggerStay) | Bit(NoticeKind.TriggerExit);
 
     /// <summary>Whether its start matters: it has a start hook or a hook that waits for the start.</summary>
     public bool NeedsStart => HasStart || HasFrame || HasAfterFrame || HasFixedTick;

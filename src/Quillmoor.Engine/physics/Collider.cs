@@ -12,6 +12,7 @@ public abstract class Collider : Component
 
     [Authored]
     private bool isTrigger;
+    private int team;
 
     [Authored]
     private PhysicsMaterial? material;
@@ -37,6 +38,20 @@ public abstract class Collider : Component
         {
             center = value;
             PushGeometry();
+        }
+    }
+
+    /// <summary>
+    /// The team that the collider plays for, 0 for none; not authored, the game sets it. Two colliders of one team
+    /// overlap unheard while every hearer of triggers on their objects is <see cref="IDeafToTeammates"/>.
+    /// </summary>
+    public int Team
+    {
+        get => team;
+        set
+        {
+            team = value;
+            Proxy?.Team = value;
         }
     }
 
@@ -129,6 +144,7 @@ public abstract class Collider : Component
         var proxy = world.CreateCollider(Kind);
         proxy.Component = this;
         proxy.SetTrigger(isTrigger);
+        proxy.Team = team;
         proxy.Material = material;
         Proxy = proxy;
         WriteGeometry(proxy);

@@ -69,6 +69,9 @@ internal sealed class ColliderProxy
     /// <summary>Who hears this collider's notices, kept from one notice to the next.</summary>
     internal NoticeSides NoticeSides;
 
+    /// <summary>The collider's team, 0 for none.</summary>
+    public int Team { get; set; }
+
     public Vector3 Center { get; private set; }
     public Vector3 Size { get; private set; } = Vector3.One;
     public float Radius { get; private set; } = 0.5f;

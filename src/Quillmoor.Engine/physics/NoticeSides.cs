@@ -19,6 +19,10 @@ internal struct NoticeSides
     /// <summary>The kinds that the own object hears, and above them those that the body's object hears.</summary>
     public int Heard;
 
+    /// <summary>Whether either object has a hearer of triggers that is not deaf to teammates.</summary>
+    public readonly bool HearsTeammates =>
+        (Heard & (ComponentType.TeammatesMark | ComponentType.TeammatesMark << BodyShift)) != 0;
+
     /// <summary>Whether what was learnt still stands for the collider as it is now.</summary>
     public readonly bool Current(ColliderProxy self) =>
         learntAt == EngineObject.ComponentsEpoch && ReferenceEquals(body, self.Body);

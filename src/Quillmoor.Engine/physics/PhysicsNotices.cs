@@ -38,3 +38,11 @@ public interface ITriggerExitNotice
 {
     void OnTriggerExit(Collider other);
 }
+
+/// <summary>
+/// A hearer of trigger notices that does nothing with one between two colliders of the same team
+/// (<see cref="Collider.Team"/>). Two colliders of one team whose objects have no other hearer of triggers are not
+/// looked for as a pair at all: they send no enter, stay or exit while that holds, and a pair that comes to be heard
+/// again while it overlaps begins with an enter.
+/// </summary>
+public interface IDeafToTeammates;

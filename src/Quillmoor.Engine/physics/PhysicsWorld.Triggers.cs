@@ -43,6 +43,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Counts the gatherings of trigger overlaps, for what a shape keeps through one of them.</summary>
     private long gatherStamp;
 
+    /// <summary>
+    /// Hears each exact test of the trigger gathering, with the looking collider, the other and whether they
+    /// overlap: for a diagnostic that counts the pairs by kind. None in play.
+    /// </summary>
+    public Action<Collider, Collider, bool>? TriggerTestWatch { get; set; }
+
     private readonly KeySort keySort = new();
     private ulong[] overlapSortKeys = new ulong[128];
     private int[] overlapSortIndices = new int[128];
@@ -200,6 +206,9 @@ public sealed partial class PhysicsWorld
     private void FindTriggerOverlaps(ColliderProxy collider)
     {
         var look = ++lookCount;
+        // A collider on a team that nobody on its objects hears from teammates passes over the teammates whose
+        // objects hear nothing from it either.
+        var team = collider.Team != 0 && !HearsTeammates(collider) ? collider.Team : 0;
         foreach (var shape in collider.Shapes)
         {
             var box = shape.WorldBoundingBox;
@@ -237,17 +246,34 @@ public sealed partial class PhysicsWorld
 
                 // Each pair is looked for from one side only, so a pair found once in this look (by another of
                 // the two's shapes) is found; the other is marked with the look instead of its key remembered.
-                if (other.FoundInLook == look || !collider.MayMeet(other))
+                if (other.FoundInLook == look)
+                    continue;
+                if (team != 0 && other.Team == team && !HearsTeammates(other))
+                    continue;
+                if (!collider.MayMeet(other))
                     continue;
                 // The sweeps hand back only shapes whose boxes meet this one's, by the test that the exact one
                 // begins with; the standing solids are found by the tree's own test of the boxes.
-                if (!Overlap(shape, (RigidBodyShape)proxy, boxesMeet: i < swept))
+                var overlapping = Overlap(shape, (RigidBodyShape)proxy, boxesMeet: i < swept);
+                TriggerTestWatch?.Invoke(collider.Component!, other.Component!, overlapping);
+                if (!overlapping)
                     continue;
                 other.FoundInLook = look;
                 var key = PairKey(collider, other);
                 overlaps.Add(collider.Id < other.Id ? (key, collider, other) : (key, other, collider));
             }
         }
+    }
+
+    /// <summary>Whether the collider's objects have a hearer of triggers that hears teammates, or none is known.</summary>
+    private static bool HearsTeammates(ColliderProxy collider)
+    {
+        if (collider.Component is not { } component)
+            return true;
+        ref var sides = ref collider.NoticeSides;
+        if (!sides.Current(collider))
+            sides.Learn(collider, component);
+        return sides.HearsTeammates;
     }
 
     /// <summary>Counts the shapes that each collider has on a host of its own, as they come and go.</summary>

@@ -9,7 +9,8 @@ namespace Thornmere.AI;
 public sealed partial class WalkingEntityMovementBehaviour
     : EntityMovementBehaviour,
         ITriggerEnterNotice,
-        ITriggerExitNotice
+        ITriggerExitNotice,
+        IDeafToTeammates
 {
     private const float DirectionDeadZone = 0.01f;
     private const float WallProbeLength = 2f;
@@ -467,6 +468,7 @@ public sealed partial class WalkingEntityMovementBehaviour
         return speed > 0f && (n.XMin - b.Extents.X) / speed <= 1.5f * movementUpdateInterval;
     }
 
+    // Deaf to teammates: a team holds creatures' own colliders and overlap volumes, and none of them is a marker.
     public void OnTriggerEnter(Collider other)
     {
         var marker = other.Object.GetComponent<NavigationMarker>();

@@ -14,7 +14,8 @@ public sealed partial class WalkingEntityMovementController
         IContactEnterNotice,
         IContactStayNotice,
         ITriggerEnterNotice,
-        ITriggerStayNotice
+        ITriggerStayNotice,
+        IDeafToTeammates
 {
     public enum JumpState
     {
@@ -310,6 +311,7 @@ public sealed partial class WalkingEntityMovementController
 
     protected override void OnDestroy()
     {
+        LeaveTeam();
         if (!subscribedToMeleeHits || !entity.Exists() || !entity.actionController.Exists())
             return;
         entity.actionController.meleeAttackDidHit -= meleeHitHandler;
@@ -402,6 +404,7 @@ public sealed partial class WalkingEntityMovementController
     /// <summary>The creature's whole movement step, in order.</summary>
     public override void EntityFixedUpdate(float deltaTime)
     {
+        PlayForFaction();
         UpdateTimeScale();
         if (timeScale == 0f)
             return;

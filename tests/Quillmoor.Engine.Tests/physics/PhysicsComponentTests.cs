@@ -295,6 +295,80 @@ public sealed class PhysicsComponentTests : EngineTest
         Assert.Equal((2, 2, 6), (rootCounter.count, otherCounter.count, handCounter.count));
     }
 
+    [Fact]
+    public void TeammatesOverlapUnheardOnlyWhileEveryHearerOnBothIsDeafToThem()
+    {
+        // A creature's sensing volume on its body, over another creature's solid sphere; both roots hear triggers
+        // only through hearers deaf to teammates, until an ordinary hearer joins one of them.
+        var sensing = new EngineObject("sensing") { Layer = StandardLayers.Enemy };
+        sensing.Position = new Vector3(0f, 0.5f, 0f);
+        sensing.AddComponent<PhysicsBody>().UseGravity = false;
+        var sensingLog = sensing.AddComponent<DeafEar>().heard;
+        var volume = new EngineObject("volume", sensing) { Layer = StandardLayers.EntityOverlapTrigger };
+        var trigger = volume.AddComponent<SphereCollider>();
+        trigger.Radius = 1f;
+        trigger.IsTrigger = true;
+        var sensed = new EngineObject("sensed") { Layer = StandardLayers.Enemy };
+        sensed.Position = new Vector3(0.5f, 0.5f, 0f);
+        sensed.AddComponent<PhysicsBody>().UseGravity = false;
+        var solid = sensed.AddComponent<SphereCollider>();
+        solid.Radius = 0.3f;
+        var sensedLog = sensed.AddComponent<DeafEar>().heard;
+
+        var steps = new List<string>();
+        void Advance(int count = 1)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                sensingLog.Clear();
+                sensedLog.Clear();
+                World.Simulate(Step);
+                Assert.Equal(sensingLog.Count, sensedLog.Count);
+                steps.Add(sensingLog.Count == 0 ? "-" : string.Join("+", sensingLog));
+            }
+        }
+
+        Advance();
+        trigger.Team = 1;
+        Advance();
+        solid.Team = 1;
+        Advance(2);
+        var ear = sensed.AddComponent<Ear>();
+        Advance(2);
+        ear.DestroyNow();
+        Advance(2);
+        solid.Team = 2;
+        Advance(2);
+        trigger.Team = 2;
+        solid.Team = 2;
+        Advance();
+        trigger.Team = 0;
+        Advance();
+
+        Assert.Equal(
+            "Enter Stay Exit - Enter Stay Exit - Enter Stay Exit Enter",
+            string.Join(" ", steps).Replace("Trigger", "")
+        );
+    }
+
+    /// <summary>Hears triggers but nothing from teammates, as a creature's own overlap handler does.</summary>
+    private sealed class DeafEar
+        : Component,
+            ITriggerEnterNotice,
+            ITriggerStayNotice,
+            ITriggerExitNotice,
+            IDeafToTeammates
+    {
+        [RunTime]
+        public List<string> heard = [];
+
+        public void OnTriggerEnter(Collider other) => heard.Add("TriggerEnter");
+
+        public void OnTriggerStay(Collider other) => heard.Add("TriggerStay");
+
+        public void OnTriggerExit(Collider other) => heard.Add("TriggerExit");
+    }
+
     /// <summary>Gives another object an ear as it first hears a stay.</summary>
     private sealed class HearerAdder : Component, ITriggerStayNotice
     {

@@ -79,6 +79,24 @@ public sealed class OverlapSeparationTests() : WalkerRig(60)
         Assert.Equal(0.1f, monster.feet.X - hero.feet.X, 2);
     }
 
+    [Fact]
+    public void CreaturesOfOneFactionArePushedApartOnceOneOfThemTurnsToAnother()
+    {
+        // Of one faction their overlap goes unheard, and is heard again from the step after the turn.
+        var (hero, monster) = Pair();
+        hero.entity.Object.Layer = StandardLayers.Enemy;
+        hero.entity.behaviour = DormantBrain();
+        monster.entity.behaviour = DormantBrain();
+        Run(0.5f);
+        Assert.Equal(0.1f, monster.feet.X - hero.feet.X, 2);
+        Assert.Equal(hero.walker.overlapTrigger!.Team, monster.walker.overlapTrigger!.Team);
+        Assert.NotEqual(0, monster.walker.overlapTrigger.Team);
+
+        monster.entity.behaviour!.faction = EntityBehaviour.Faction.Evil;
+        Run(1f);
+        Assert.InRange(monster.feet.X - hero.feet.X, ClearDistance - 0.02f, ClearDistance + 0.1f);
+    }
+
     private static EntityBehaviour DormantBrain()
     {
         var holder = new EngineObject("brain");

@@ -69,6 +69,7 @@ internal static class FightPart
             crowdDetail ? new CrowdDetail("of 12", TimedFrames) : null
         );
         var drawn = new DrawCounts();
+        var pairs = TriggerPairs.For(12);
         for (var i = 0; i < TimedFrames; i++)
         {
             crowd.FillTo(12);
@@ -78,6 +79,7 @@ internal static class FightPart
                 drawn.Count();
         }
         fight.EndDetail();
+        pairs?.Dispose();
         var madeInFight = copies?.Since();
         var solver = SolverTimes(TimedFrames / 3);
         var pressFrames = PressToAction(stage, crowd);
@@ -199,12 +201,14 @@ internal static class FightPart
             null,
             detail ? new CrowdDetail($"of {size}", CrowdTimedFrames) : null
         );
+        var pairs = TriggerPairs.For(size);
         for (var i = 0; i < CrowdTimedFrames; i++)
         {
             crowd.FillTo(size);
             fighter.Act();
             times.Step(stage);
         }
+        pairs?.Dispose();
         times.EndDetail();
         return times;
     }
