@@ -77,7 +77,7 @@ public sealed partial class EngineObject
         {
             this.parent = parent;
             parent.children.Add(this);
-            CountBelow(parent, bodiesAtOrBelow, watchersAtOrBelow, othersAtOrBelow);
+            CountBelow(parent, pose.bodiesAtOrBelow, pose.watchersAtOrBelow, pose.othersAtOrBelow);
             RegroupPose();
         }
         if (keepWorldPlacement)
@@ -98,7 +98,7 @@ public sealed partial class EngineObject
             var fresh = pose.currentAt < 0;
             EnsureOrientation();
             References.RemoveOnce(parent.children, this);
-            CountBelow(parent, -bodiesAtOrBelow, -watchersAtOrBelow, -othersAtOrBelow);
+            CountBelow(parent, -pose.bodiesAtOrBelow, -pose.watchersAtOrBelow, -pose.othersAtOrBelow);
             parent = null;
             if (fresh || pose.poseVersion != version)
                 pose.ownPoseChanged = true;
@@ -129,7 +129,7 @@ public sealed partial class EngineObject
     {
         this.parent = parent;
         parent.children.Add(this);
-        CountBelow(parent, bodiesAtOrBelow, watchersAtOrBelow, othersAtOrBelow);
+        CountBelow(parent, pose.bodiesAtOrBelow, pose.watchersAtOrBelow, pose.othersAtOrBelow);
         pose.ownPoseChanged = true;
         RegroupPose();
     }

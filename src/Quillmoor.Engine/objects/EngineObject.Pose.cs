@@ -11,9 +11,10 @@ public sealed partial class EngineObject
     // bone that is only drawn needs its matrix alone), and the inverse only when it is read.
     //
     // What a read of the world matrix touches (the group's head and the count it was made current at, the local
-    // values, the matrix and what it was composed from) stands in one struct, so that it lies in three or four
-    // neighbouring lines of memory rather than spread over the whole object: a crowd's frame reads thousands of these
-    // poses, one object after another, and waits on each line that it misses.
+    // values, the matrix and what it was composed from) and what a write looks at (the counts of bodies and watchers
+    // below and whether they were told) stand in one struct, so that they lie in four neighbouring lines of memory
+    // rather than spread over the whole object: a crowd's frame reads and writes thousands of these poses, one object
+    // after another, and waits on each line that it misses.
     private PoseState pose = new();
 
     private struct PoseState()
@@ -36,6 +37,16 @@ public sealed partial class EngineObject
 
         /// <summary>The parent's pose version when this pose was last made current.</summary>
         public int parentVersionSeen;
+
+        /// <summary>The live bodies that watch the pose of this object or of one below it, and of this one alone.</summary>
+        public int bodiesAtOrBelow;
+        public int ownBodies;
+
+        /// <summary>The pose watchers (bodies, colliders and widgets) on this object or on one below it.</summary>
+        public int watchersAtOrBelow;
+
+        /// <summary>Of those, the ones that are neither bodies nor colliders.</summary>
+        public int othersAtOrBelow;
 
         /// <summary>Its own local values or parent changed since it was last made current.</summary>
         public bool ownPoseChanged;
@@ -376,33 +387,24 @@ public sealed partial class EngineObject
     {
         // Bodies told of a change since they were last read were told once for all (their versions have moved), as
         // a changed write finds them; a skeleton without bodies is not walked at all.
-        if (bodiesAtOrBelow == 0 || pose.watchersTold)
+        if (pose.bodiesAtOrBelow == 0 || pose.watchersTold)
             return;
-        if (ownBodies > 0)
+        if (pose.ownBodies > 0)
             Quillmoor.Physics.ComponentHost.PoseRewritten(poseWatchers!);
-        if (bodiesAtOrBelow == ownBodies)
+        if (pose.bodiesAtOrBelow == pose.ownBodies)
             return;
         foreach (var child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children))
             child.RewritePose();
     }
 
-    /// <summary>The live bodies that watch the pose of this object or of one below it, and of this one alone.</summary>
-    private int bodiesAtOrBelow;
-    private int ownBodies;
-
-    /// <summary>The pose watchers (bodies, colliders and widgets) on this object or on one below it.</summary>
-    private int watchersAtOrBelow;
-
-    /// <summary>Of those, the ones that are neither bodies nor colliders.</summary>
-    private int othersAtOrBelow;
 
     /// <summary>A live body began or stopped watching this object's pose.</summary>
     internal void CountOwnBody(int change)
     {
-        var wasHead = ownBodies > 0;
-        ownBodies += change;
+        var wasHead = pose.ownBodies > 0;
+        pose.ownBodies += change;
         CountBelow(this, change, 0, 0);
-        if (ownBodies > 0 != wasHead)
+        if (pose.ownBodies > 0 != wasHead)
             RegroupPose();
     }
 
@@ -413,7 +415,7 @@ public sealed partial class EngineObject
     /// </summary>
     private void RegroupPose()
     {
-        var head = ownBodies > 0 || parent is null ? this : parent.pose.poseHead;
+        var head = pose.ownBodies > 0 || parent is null ? this : parent.pose.poseHead;
         SetPoseHead(this, head);
         head.pose.groupWrittenAt = ++poseWrites;
     }
@@ -423,7 +425,7 @@ public sealed partial class EngineObject
         o.pose.poseHead = head;
         foreach (var child in o.children)
         {
-            if (child.ownBodies == 0)
+            if (child.pose.ownBodies == 0)
                 SetPoseHead(child, head);
         }
     }
@@ -457,9 +459,9 @@ public sealed partial class EngineObject
             return;
         for (var o = from; o is not null; o = o.parent)
         {
-            o.bodiesAtOrBelow += bodies;
-            o.watchersAtOrBelow += watchers;
-            o.othersAtOrBelow += others;
+            o.pose.bodiesAtOrBelow += bodies;
+            o.pose.watchersAtOrBelow += watchers;
+            o.pose.othersAtOrBelow += others;
         }
     }
 
@@ -476,9 +478,9 @@ public sealed partial class EngineObject
         pose.ownPoseChanged = true;
         var at = ++poseWrites;
         pose.poseHead.pose.groupWrittenAt = at;
-        if (bodiesAtOrBelow > ownBodies)
+        if (pose.bodiesAtOrBelow > pose.ownBodies)
             NoteWriteOnHeadsBelow(at);
-        if (watchersAtOrBelow > 0 && !pose.watchersTold)
+        if (pose.watchersAtOrBelow > 0 && !pose.watchersTold)
             TellWatchers();
     }
 
@@ -487,11 +489,11 @@ public sealed partial class EngineObject
     {
         foreach (var child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children))
         {
-            if (child.bodiesAtOrBelow == 0)
+            if (child.pose.bodiesAtOrBelow == 0)
                 continue;
-            if (child.ownBodies > 0)
+            if (child.pose.ownBodies > 0)
                 child.pose.groupWrittenAt = at;
-            if (child.bodiesAtOrBelow > child.ownBodies)
+            if (child.pose.bodiesAtOrBelow > child.pose.ownBodies)
                 child.NoteWriteOnHeadsBelow(at);
         }
     }
@@ -505,12 +507,12 @@ public sealed partial class EngineObject
             own = watchers.Count;
             Quillmoor.Physics.ComponentHost.PoseMoved(watchers);
         }
-        if (watchersAtOrBelow == own)
+        if (pose.watchersAtOrBelow == own)
             return;
         // Nothing that this walk calls changes a list of children, so it needs no checked enumerator.
         foreach (var child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children))
         {
-            if (child.watchersAtOrBelow > 0 && !child.pose.watchersTold)
+            if (child.pose.watchersAtOrBelow > 0 && !child.pose.watchersTold)
                 child.TellWatchers();
         }
     }
@@ -524,7 +526,7 @@ public sealed partial class EngineObject
     /// </summary>
     internal void PlaceAsSolved(Vector3 position, Quaternion rotation)
     {
-        if (bodiesAtOrBelow != 1 || othersAtOrBelow != 0)
+        if (pose.bodiesAtOrBelow != 1 || pose.othersAtOrBelow != 0)
         {
             SetPositionAndRotation(position, rotation);
             return;
