@@ -108,7 +108,6 @@ public sealed partial class EngineObject
     /// <summary>The stamp of the world matrix that the inverse was worked out with; 0 before it ever was.</summary>
     private int inverseStamp;
 
-
     public Vector3 LocalPosition
     {
         get => pose.localPosition;
@@ -397,7 +396,6 @@ public sealed partial class EngineObject
             child.RewritePose();
     }
 
-
     /// <summary>A live body began or stopped watching this object's pose.</summary>
     internal void CountOwnBody(int change)
     {
@@ -551,7 +549,11 @@ public sealed partial class EngineObject
             pose.localPosition = Vector3.Transform(position, parent.WorldToLocal);
             pose.localRotation = Quaternion.Normalize(Quaternion.Conjugate(parent.Rotation) * rotation);
             var ps = parent.WorldScale;
-            pose.localScale = new Vector3(SafeDivide(scale.X, ps.X), SafeDivide(scale.Y, ps.Y), SafeDivide(scale.Z, ps.Z));
+            pose.localScale = new Vector3(
+                SafeDivide(scale.X, ps.X),
+                SafeDivide(scale.Y, ps.Y),
+                SafeDivide(scale.Z, ps.Z)
+            );
         }
         InvalidatePose();
     }
