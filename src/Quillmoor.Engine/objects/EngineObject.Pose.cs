@@ -12,9 +12,9 @@ public sealed partial class EngineObject
     //
     // What a read of the world matrix touches (the group's head and the count it was made current at, the local
     // values, the matrix and what it was composed from) and what a write looks at (the counts of bodies and watchers
-    // below and whether they were told) stand in one struct, so that they lie in four neighbouring lines of memory
-    // rather than spread over the whole object: a crowd's frame reads and writes thousands of these poses, one object
-    // after another, and waits on each line that it misses.
+    // below and whether they were told) stand in one struct, so that they lie in four or five neighbouring lines of
+    // memory rather than spread over the whole object: a crowd's frame reads and writes thousands of these poses, one
+    // object after another, and waits on each line that it misses.
     private PoseState pose = new();
 
     private struct PoseState()
