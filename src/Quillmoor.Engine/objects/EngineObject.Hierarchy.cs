@@ -77,7 +77,7 @@ public sealed partial class EngineObject
         {
             this.parent = parent;
             parent.children.Add(this);
-            CountBelow(parent, bodiesAtOrBelow, watchersAtOrBelow, othersAtOrBelow);
+            CountBelow(parent, pose.bodiesAtOrBelow, pose.watchersAtOrBelow, pose.othersAtOrBelow);
             RegroupPose();
         }
         if (keepWorldPlacement)
@@ -94,21 +94,21 @@ public sealed partial class EngineObject
         {
             // A detached object keeps the world pose that it had (its matrix, rotation and scale), as a root, unless
             // something changed it since it was last read: then it is worked out again, as a root, at its next read.
-            var version = poseVersion;
-            var fresh = currentAt < 0;
+            var version = pose.poseVersion;
+            var fresh = pose.currentAt < 0;
             EnsureOrientation();
             References.RemoveOnce(parent.children, this);
-            CountBelow(parent, -bodiesAtOrBelow, -watchersAtOrBelow, -othersAtOrBelow);
+            CountBelow(parent, -pose.bodiesAtOrBelow, -pose.watchersAtOrBelow, -pose.othersAtOrBelow);
             parent = null;
-            if (fresh || poseVersion != version)
-                ownPoseChanged = true;
+            if (fresh || pose.poseVersion != version)
+                pose.ownPoseChanged = true;
             else
             {
                 // Its world rotation and scale stay those of the kept matrix until it is worked out as a root's.
-                composedFrom.Parent = null;
-                composedFrom.ParentStamp = 0;
-                composedFrom.ParentTurnStamp = -1;
-                parentVersionSeen = 0;
+                pose.composedFrom.Parent = null;
+                pose.composedFrom.ParentStamp = 0;
+                pose.composedFrom.ParentTurnStamp = -1;
+                pose.parentVersionSeen = 0;
             }
             RegroupPose();
         }
@@ -129,8 +129,8 @@ public sealed partial class EngineObject
     {
         this.parent = parent;
         parent.children.Add(this);
-        CountBelow(parent, bodiesAtOrBelow, watchersAtOrBelow, othersAtOrBelow);
-        ownPoseChanged = true;
+        CountBelow(parent, pose.bodiesAtOrBelow, pose.watchersAtOrBelow, pose.othersAtOrBelow);
+        pose.ownPoseChanged = true;
         RegroupPose();
     }
 

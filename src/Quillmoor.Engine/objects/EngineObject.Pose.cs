@@ -4,55 +4,76 @@ namespace Quillmoor.Objects;
 
 public sealed partial class EngineObject
 {
-    private Vector3 localPosition;
-    private Quaternion localRotation = Quaternion.Identity;
-    private Vector3 localScale = Vector3.One;
+    // The world pose is cached and made current when read, never on writing. A write marks its own object and notes
+    // the count of pose writes on the head of its object's group (and on the heads of the groups below it); a read
+    // whose object was last made current before its group's last write checks its parent first, so that the work is
+    // done only where something above it changed. The world rotation and scale are worked out only when asked for (a
+    // bone that is only drawn needs its matrix alone), and the inverse only when it is read.
+    //
+    // What a read of the world matrix touches (the group's head and the count it was made current at, the local
+    // values, the matrix and what it was composed from) and what a write looks at (the counts of bodies and watchers
+    // below and whether they were told) stand in one struct, so that they lie in four or five neighbouring lines of
+    // memory rather than spread over the whole object: a crowd's frame reads and writes thousands of these poses, one
+    // object after another, and waits on each line that it misses.
+    private PoseState pose = new();
 
-    // The world pose and its inverse are cached and made current when read, never on writing. A write marks its own
-    // object and notes the count of pose writes on the head of its object's group (and on the heads of the groups
-    // below it); a read whose object was last made current before its group's last write checks its parent first,
-    // so that the work is done only where something above it changed. The world rotation and scale are worked out
-    // only when asked for (a bone that is only drawn needs its matrix alone).
-    private Matrix4x4 localToWorld;
-    private Matrix4x4 worldToLocal;
+    private struct PoseState()
+    {
+        /// <summary>
+        /// The head of its group: the nearest object at or above it that carries a live body, or else its topmost
+        /// ancestor. A creature, a loot pile or a shot is a group of its own, so that the writes of one leave the
+        /// reads of the others as they were.
+        /// </summary>
+        public EngineObject poseHead = null!;
+
+        /// <summary>The count of pose writes at which this pose was last made current; -1 before its first read.</summary>
+        public long currentAt = -1;
+
+        /// <summary>On a head, the count of pose writes at the last write that can reach an object of its group.</summary>
+        public long groupWrittenAt;
+
+        /// <summary>Counts every change of its own or an ancestor's pose since it was first read (<see cref="PoseVersion"/>).</summary>
+        public int poseVersion;
+
+        /// <summary>The parent's pose version when this pose was last made current.</summary>
+        public int parentVersionSeen;
+
+        /// <summary>The live bodies that watch the pose of this object or of one below it, and of this one alone.</summary>
+        public int bodiesAtOrBelow;
+        public int ownBodies;
+
+        /// <summary>The pose watchers (bodies, colliders and widgets) on this object or on one below it.</summary>
+        public int watchersAtOrBelow;
+
+        /// <summary>Of those, the ones that are neither bodies nor colliders.</summary>
+        public int othersAtOrBelow;
+
+        /// <summary>Its own local values or parent changed since it was last made current.</summary>
+        public bool ownPoseChanged;
+
+        /// <summary>
+        /// The watchers at and below this object were told of a change since it was last made current, so that a
+        /// later write above has no one below to tell. Kept on the paths down to watchers alone.
+        /// </summary>
+        public bool watchersTold;
+
+        public Vector3 localPosition;
+        public Quaternion localRotation = Quaternion.Identity;
+        public Vector3 localScale = Vector3.One;
+
+        /// <summary>Local to world, in row-vector form.</summary>
+        public Matrix4x4 localToWorld;
+
+        // A world matrix is worked out again only if what it is made of changed: the local values, to the bit, or
+        // the parent's world matrix, which moves the parent's stamp.
+        public WorldInputs composedFrom;
+    }
 
     /// <summary>
     /// Counts the writes of every object's pose: a change of local values, of parent, or a copied pose. The engine's
     /// objects are written and read on one thread at a time.
     /// </summary>
     private static long poseWrites;
-
-    /// <summary>
-    /// The head of its group: the nearest object at or above it that carries a live body, or else its topmost
-    /// ancestor. A creature, a loot pile or a shot is a group of its own, so that the writes of one leave the reads
-    /// of the others as they were.
-    /// </summary>
-    private EngineObject poseHead;
-
-    /// <summary>On a head, the count of pose writes at the last write that can reach an object of its group.</summary>
-    private long groupWrittenAt;
-
-    /// <summary>The count of pose writes at which this pose was last made current; -1 before its first read.</summary>
-    private long currentAt = -1;
-
-    /// <summary>Its own local values or parent changed since it was last made current.</summary>
-    private bool ownPoseChanged;
-
-    /// <summary>
-    /// The watchers at and below this object were told of a change since it was last made current, so that a later
-    /// write above has no one below to tell. Kept on the paths down to watchers alone.
-    /// </summary>
-    private bool watchersTold;
-
-    /// <summary>The parent's pose version when this pose was last made current.</summary>
-    private int parentVersionSeen;
-
-    /// <summary>The stamp of the world matrix that the inverse was worked out with; 0 before it ever was.</summary>
-    private int inverseStamp;
-
-    // A world matrix is worked out again only if what it is made of changed: the local values, to the bit, or the
-    // parent's world matrix, which moves the parent's stamp. These are kept in one struct.
-    private WorldInputs composedFrom;
 
     private struct WorldInputs
     {
@@ -81,49 +102,53 @@ public sealed partial class EngineObject
 
     private Quaternion worldRotation;
     private Vector3 worldScale;
-    private int poseVersion;
+
+    private Matrix4x4 worldToLocal;
+
+    /// <summary>The stamp of the world matrix that the inverse was worked out with; 0 before it ever was.</summary>
+    private int inverseStamp;
 
     public Vector3 LocalPosition
     {
-        get => localPosition;
+        get => pose.localPosition;
         set
         {
-            if (SameValue(localPosition, value))
+            if (SameValue(pose.localPosition, value))
             {
                 RewritePose();
                 return;
             }
-            localPosition = value;
+            pose.localPosition = value;
             InvalidatePose();
         }
     }
 
     public Quaternion LocalRotation
     {
-        get => localRotation;
+        get => pose.localRotation;
         set
         {
-            if (SameValue(localRotation, value))
+            if (SameValue(pose.localRotation, value))
             {
                 RewritePose();
                 return;
             }
-            localRotation = value;
+            pose.localRotation = value;
             InvalidatePose();
         }
     }
 
     public Vector3 LocalScale
     {
-        get => localScale;
+        get => pose.localScale;
         set
         {
-            if (SameValue(localScale, value))
+            if (SameValue(pose.localScale, value))
             {
                 RewritePose();
                 return;
             }
-            localScale = value;
+            pose.localScale = value;
             InvalidatePose();
         }
     }
@@ -131,7 +156,7 @@ public sealed partial class EngineObject
     /// <summary>Local rotation as Euler angles in degrees.</summary>
     public Vector3 LocalEulerAngles
     {
-        get => Rotations.ToEuler(localRotation);
+        get => Rotations.ToEuler(pose.localRotation);
         set => LocalRotation = Rotations.Euler(value);
     }
 
@@ -140,7 +165,7 @@ public sealed partial class EngineObject
         get
         {
             EnsureWorld();
-            return localToWorld.Translation;
+            return pose.localToWorld.Translation;
         }
         set => LocalPosition = parent is null ? value : Vector3.Transform(value, parent.WorldToLocal);
     }
@@ -187,7 +212,7 @@ public sealed partial class EngineObject
         get
         {
             EnsureWorld();
-            return localToWorld;
+            return pose.localToWorld;
         }
     }
 
@@ -197,11 +222,11 @@ public sealed partial class EngineObject
         {
             // The inverse follows from the same values as the matrix, so it holds for as long as the matrix's stamp.
             EnsureWorld();
-            if (inverseStamp != composedFrom.Stamp)
+            if (inverseStamp != pose.composedFrom.Stamp)
             {
-                var own = Placements.InverseOf(localPosition, localRotation, localScale);
+                var own = Placements.InverseOf(pose.localPosition, pose.localRotation, pose.localScale);
                 worldToLocal = parent is null ? own : parent.WorldToLocal * own;
-                inverseStamp = composedFrom.Stamp;
+                inverseStamp = pose.composedFrom.Stamp;
             }
             return worldToLocal;
         }
@@ -238,14 +263,14 @@ public sealed partial class EngineObject
         get
         {
             EnsureWorld();
-            return poseVersion;
+            return pose.poseVersion;
         }
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void EnsureWorld()
     {
-        if (currentAt < poseHead.groupWrittenAt)
+        if (pose.currentAt < pose.poseHead.pose.groupWrittenAt)
             MakeWorldCurrent();
     }
 
@@ -259,15 +284,15 @@ public sealed partial class EngineObject
         var parentVersion = 0;
         if (p is not null)
         {
-            if (p.currentAt < p.poseHead.groupWrittenAt)
+            if (p.pose.currentAt < p.pose.poseHead.pose.groupWrittenAt)
                 p.MakeWorldCurrent();
-            parentVersion = p.poseVersion;
+            parentVersion = p.pose.poseVersion;
         }
         // Most reads after a write elsewhere in the group find nothing changed at or above them: the matrix stands.
-        if (!ownPoseChanged && parentVersion == parentVersionSeen && currentAt >= 0)
+        if (!pose.ownPoseChanged && parentVersion == pose.parentVersionSeen && pose.currentAt >= 0)
         {
-            currentAt = poseWrites;
-            watchersTold = false;
+            pose.currentAt = poseWrites;
+            pose.watchersTold = false;
             return;
         }
         Refresh(parentVersion);
@@ -276,38 +301,38 @@ public sealed partial class EngineObject
     private void Refresh(int parentVersion)
     {
         // The first read sets where its version starts: nobody has seen one before it.
-        if (currentAt >= 0)
-            poseVersion++;
-        currentAt = poseWrites;
-        ownPoseChanged = false;
-        watchersTold = false;
-        parentVersionSeen = parentVersion;
+        if (pose.currentAt >= 0)
+            pose.poseVersion++;
+        pose.currentAt = poseWrites;
+        pose.ownPoseChanged = false;
+        pose.watchersTold = false;
+        pose.parentVersionSeen = parentVersion;
         var p = parent;
-        ref var from = ref composedFrom;
+        ref var from = ref pose.composedFrom;
         // What the world rotation and scale follow from: the local rotation and scale and the parent's own.
         var sameTurn =
             from.Known
             && ReferenceEquals(from.Parent, p)
-            && SameBits(localRotation, from.Rotation)
-            && SameBits(localScale, from.Scale);
+            && SameBits(pose.localRotation, from.Rotation)
+            && SameBits(pose.localScale, from.Scale);
         if (
             sameTurn
-            && (p is null || p.composedFrom.Stamp == from.ParentStamp)
-            && SameBits(localPosition, from.Position)
+            && (p is null || p.pose.composedFrom.Stamp == from.ParentStamp)
+            && SameBits(pose.localPosition, from.Position)
         )
             return;
-        var parentTurn = p?.composedFrom.TurnStamp ?? 0;
+        var parentTurn = p?.pose.composedFrom.TurnStamp ?? 0;
         if (!sameTurn || from.ParentTurnStamp != parentTurn)
             from.TurnStamp++;
-        var own = Placements.Compose(localPosition, localRotation, localScale);
-        localToWorld = p is null ? own : own * p.localToWorld;
+        var own = Placements.Compose(pose.localPosition, pose.localRotation, pose.localScale);
+        pose.localToWorld = p is null ? own : own * p.pose.localToWorld;
         from.ParentTurnStamp = parentTurn;
         from.Known = true;
         from.Parent = p;
-        from.ParentStamp = p?.composedFrom.Stamp ?? 0;
-        from.Position = localPosition;
-        from.Rotation = localRotation;
-        from.Scale = localScale;
+        from.ParentStamp = p?.pose.composedFrom.Stamp ?? 0;
+        from.Position = pose.localPosition;
+        from.Rotation = pose.localRotation;
+        from.Scale = pose.localScale;
         from.Stamp++;
     }
 
@@ -330,20 +355,20 @@ public sealed partial class EngineObject
     private void EnsureOrientation()
     {
         EnsureWorld();
-        if (composedFrom.OrientationStamp == composedFrom.TurnStamp)
+        if (pose.composedFrom.OrientationStamp == pose.composedFrom.TurnStamp)
             return;
         if (parent is null)
         {
-            worldRotation = localRotation;
-            worldScale = localScale;
+            worldRotation = pose.localRotation;
+            worldScale = pose.localScale;
         }
         else
         {
             parent.EnsureOrientation();
-            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
-            worldScale = parent.worldScale * localScale;
+            worldRotation = Quaternion.Normalize(parent.worldRotation * pose.localRotation);
+            worldScale = parent.worldScale * pose.localScale;
         }
-        composedFrom.OrientationStamp = composedFrom.TurnStamp;
+        pose.composedFrom.OrientationStamp = pose.composedFrom.TurnStamp;
     }
 
     // A write of the value that stands, to the bit (and no NaN, which a pushed pose never equals), changes no matrix
@@ -361,33 +386,23 @@ public sealed partial class EngineObject
     {
         // Bodies told of a change since they were last read were told once for all (their versions have moved), as
         // a changed write finds them; a skeleton without bodies is not walked at all.
-        if (bodiesAtOrBelow == 0 || watchersTold)
+        if (pose.bodiesAtOrBelow == 0 || pose.watchersTold)
             return;
-        if (ownBodies > 0)
+        if (pose.ownBodies > 0)
             Quillmoor.Physics.ComponentHost.PoseRewritten(poseWatchers!);
-        if (bodiesAtOrBelow == ownBodies)
+        if (pose.bodiesAtOrBelow == pose.ownBodies)
             return;
         foreach (var child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children))
             child.RewritePose();
     }
 
-    /// <summary>The live bodies that watch the pose of this object or of one below it, and of this one alone.</summary>
-    private int bodiesAtOrBelow;
-    private int ownBodies;
-
-    /// <summary>The pose watchers (bodies, colliders and widgets) on this object or on one below it.</summary>
-    private int watchersAtOrBelow;
-
-    /// <summary>Of those, the ones that are neither bodies nor colliders.</summary>
-    private int othersAtOrBelow;
-
     /// <summary>A live body began or stopped watching this object's pose.</summary>
     internal void CountOwnBody(int change)
     {
-        var wasHead = ownBodies > 0;
-        ownBodies += change;
+        var wasHead = pose.ownBodies > 0;
+        pose.ownBodies += change;
         CountBelow(this, change, 0, 0);
-        if (ownBodies > 0 != wasHead)
+        if (pose.ownBodies > 0 != wasHead)
             RegroupPose();
     }
 
@@ -398,17 +413,17 @@ public sealed partial class EngineObject
     /// </summary>
     private void RegroupPose()
     {
-        var head = ownBodies > 0 || parent is null ? this : parent.poseHead;
+        var head = pose.ownBodies > 0 || parent is null ? this : parent.pose.poseHead;
         SetPoseHead(this, head);
-        head.groupWrittenAt = ++poseWrites;
+        head.pose.groupWrittenAt = ++poseWrites;
     }
 
     private static void SetPoseHead(EngineObject o, EngineObject head)
     {
-        o.poseHead = head;
+        o.pose.poseHead = head;
         foreach (var child in o.children)
         {
-            if (child.ownBodies == 0)
+            if (child.pose.ownBodies == 0)
                 SetPoseHead(child, head);
         }
     }
@@ -419,8 +434,8 @@ public sealed partial class EngineObject
         (poseWatchers ??= []).Add(watcher);
         CountBelow(this, 0, 1, IsOther(watcher));
         // A watcher that comes is told of the next write above it, whatever was told before it came.
-        for (var o = this; o is not null && o.watchersTold; o = o.parent)
-            o.watchersTold = false;
+        for (var o = this; o is not null && o.pose.watchersTold; o = o.parent)
+            o.pose.watchersTold = false;
     }
 
     /// <summary>
@@ -442,9 +457,9 @@ public sealed partial class EngineObject
             return;
         for (var o = from; o is not null; o = o.parent)
         {
-            o.bodiesAtOrBelow += bodies;
-            o.watchersAtOrBelow += watchers;
-            o.othersAtOrBelow += others;
+            o.pose.bodiesAtOrBelow += bodies;
+            o.pose.watchersAtOrBelow += watchers;
+            o.pose.othersAtOrBelow += others;
         }
     }
 
@@ -458,12 +473,12 @@ public sealed partial class EngineObject
     /// </summary>
     internal void InvalidatePose()
     {
-        ownPoseChanged = true;
+        pose.ownPoseChanged = true;
         var at = ++poseWrites;
-        poseHead.groupWrittenAt = at;
-        if (bodiesAtOrBelow > ownBodies)
+        pose.poseHead.pose.groupWrittenAt = at;
+        if (pose.bodiesAtOrBelow > pose.ownBodies)
             NoteWriteOnHeadsBelow(at);
-        if (watchersAtOrBelow > 0 && !watchersTold)
+        if (pose.watchersAtOrBelow > 0 && !pose.watchersTold)
             TellWatchers();
     }
 
@@ -472,30 +487,30 @@ public sealed partial class EngineObject
     {
         foreach (var child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children))
         {
-            if (child.bodiesAtOrBelow == 0)
+            if (child.pose.bodiesAtOrBelow == 0)
                 continue;
-            if (child.ownBodies > 0)
-                child.groupWrittenAt = at;
-            if (child.bodiesAtOrBelow > child.ownBodies)
+            if (child.pose.ownBodies > 0)
+                child.pose.groupWrittenAt = at;
+            if (child.pose.bodiesAtOrBelow > child.pose.ownBodies)
                 child.NoteWriteOnHeadsBelow(at);
         }
     }
 
     private void TellWatchers()
     {
-        watchersTold = true;
+        pose.watchersTold = true;
         var own = 0;
         if (poseWatchers is { Count: > 0 } watchers)
         {
             own = watchers.Count;
             Quillmoor.Physics.ComponentHost.PoseMoved(watchers);
         }
-        if (watchersAtOrBelow == own)
+        if (pose.watchersAtOrBelow == own)
             return;
         // Nothing that this walk calls changes a list of children, so it needs no checked enumerator.
         foreach (var child in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children))
         {
-            if (child.watchersAtOrBelow > 0 && !child.watchersTold)
+            if (child.pose.watchersAtOrBelow > 0 && !child.pose.watchersTold)
                 child.TellWatchers();
         }
     }
@@ -509,15 +524,15 @@ public sealed partial class EngineObject
     /// </summary>
     internal void PlaceAsSolved(Vector3 position, Quaternion rotation)
     {
-        if (bodiesAtOrBelow != 1 || othersAtOrBelow != 0)
+        if (pose.bodiesAtOrBelow != 1 || pose.othersAtOrBelow != 0)
         {
             SetPositionAndRotation(position, rotation);
             return;
         }
-        var told = watchersTold;
-        watchersTold = true;
+        var told = pose.watchersTold;
+        pose.watchersTold = true;
         SetPositionAndRotation(position, rotation);
-        watchersTold = told;
+        pose.watchersTold = told;
     }
 
     /// <summary>Sets the local values so that the world placement is the given one, under the present parent.</summary>
@@ -525,16 +540,20 @@ public sealed partial class EngineObject
     {
         if (parent is null)
         {
-            localPosition = position;
-            localRotation = rotation;
-            localScale = scale;
+            pose.localPosition = position;
+            pose.localRotation = rotation;
+            pose.localScale = scale;
         }
         else
         {
-            localPosition = Vector3.Transform(position, parent.WorldToLocal);
-            localRotation = Quaternion.Normalize(Quaternion.Conjugate(parent.Rotation) * rotation);
+            pose.localPosition = Vector3.Transform(position, parent.WorldToLocal);
+            pose.localRotation = Quaternion.Normalize(Quaternion.Conjugate(parent.Rotation) * rotation);
             var ps = parent.WorldScale;
-            localScale = new Vector3(SafeDivide(scale.X, ps.X), SafeDivide(scale.Y, ps.Y), SafeDivide(scale.Z, ps.Z));
+            pose.localScale = new Vector3(
+                SafeDivide(scale.X, ps.X),
+                SafeDivide(scale.Y, ps.Y),
+                SafeDivide(scale.Z, ps.Z)
+            );
         }
         InvalidatePose();
     }
@@ -542,9 +561,9 @@ public sealed partial class EngineObject
     /// <summary>Copies the local pose of another object, for clones.</summary>
     internal void CopyLocalPose(EngineObject other)
     {
-        localPosition = other.localPosition;
-        localRotation = other.localRotation;
-        localScale = other.localScale;
+        pose.localPosition = other.pose.localPosition;
+        pose.localRotation = other.pose.localRotation;
+        pose.localScale = other.pose.localScale;
         InvalidatePose();
     }
 

@@ -22,7 +22,7 @@ public sealed partial class EngineObject : IDestroyable
     public EngineObject(string name = "", EngineObject? parent = null)
     {
         Name = name;
-        poseHead = parent?.poseHead ?? this;
+        pose.poseHead = parent?.pose.poseHead ?? this;
         if (parent is null)
             SceneList.AttachRoot(this);
         else
@@ -37,7 +37,7 @@ public sealed partial class EngineObject : IDestroyable
     private EngineObject(string name, bool template)
     {
         Name = name;
-        poseHead = this;
+        pose.poseHead = this;
         isTemplateRoot = template;
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Quillmoor.Rendering;
 using Quillmoor.Scenes;
 
 namespace Quillmoor.Physics;
@@ -218,8 +219,12 @@ internal sealed class ComponentHost : IPhysicsHost
     {
         try
         {
+            var at = 0;
             foreach (var body in bodies)
             {
+                // The bodies, their proxies and their objects lie apart on the heap, and the solve has pushed them out
+                // of the caches: the next ones are asked for while this one is written.
+                FetchAhead(at++);
                 var proxy = body.Proxy!;
                 var moved = proxy.IsKinematic ? proxy.MovedInLastStep : !proxy.IsSleeping;
                 if (!moved)
@@ -243,6 +248,19 @@ internal sealed class ComponentHost : IPhysicsHost
         finally
         {
             writingSolved = null;
+        }
+    }
+
+    /// <summary>The body that the write-back will reach a few bodies on, and the proxy and object of a nearer one.</summary>
+    private void FetchAhead(int at)
+    {
+        if (at + Prefetch.Distance < bodies.Count)
+            Prefetch.Fetch(bodies[at + Prefetch.Distance]);
+        if (at + Prefetch.HalfDistance < bodies.Count)
+        {
+            var near = bodies[at + Prefetch.HalfDistance];
+            Prefetch.Fetch(near.Proxy);
+            Prefetch.Fetch(near.Object);
         }
     }
 

@@ -38,6 +38,13 @@ internal static class Prefetch
         Sse.Prefetch0(address + 64);
     }
 
+    /// <summary>
+    /// An engine object as far as its pose's head: the lines of its references and flags, and the one after them
+    /// where a read of its world pose looks first (the count it was made current at and its group's head).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Fetch(EngineObject? target) => FetchLines(target, 3);
+
     /// <summary>The object's first cache lines, as many as given, for a large one whose fields are read throughout.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void FetchLines(object? target, int lines)
