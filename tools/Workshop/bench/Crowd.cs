@@ -66,7 +66,14 @@ internal sealed class Crowd
         living.RemoveAll(m => !m.Exists() || m.entity is not { } e || !e.Exists() || e.isDead);
         if (BenchStage.Hero is not { } hero)
             return;
-        area ??= new EngineObject("Bench crowd").AddComponent<MonsterSpawnArea>();
+        if (area is null)
+        {
+            area = new EngineObject("Bench crowd").AddComponent<MonsterSpawnArea>();
+            // The hero fights inside the area, as he would have walked into a spawn area's trigger: a monster that
+            // comes back from its pool switched off is switched on a frame after its spawn, as in play. Without it,
+            // every monster taken again from its pool stood switched off, counted in the crowd but out of the fight.
+            area.playerHasEntered = true;
+        }
         while (living.Count < count)
         {
             var kind = kinds[next % kinds.Count];
