@@ -1,4 +1,5 @@
 using Thornmere.AI;
+using Thornmere.Core;
 using Thornmere.Entities;
 using Thornmere.Levels;
 
@@ -100,6 +101,43 @@ internal sealed class Crowd
                 brain.alwaysAggressive = true;
             }
             living.Add(monster);
+        }
+    }
+
+    /// <summary>
+    /// Takes the living monsters beyond the count out of the fight as the game takes an area's living spawns away: the
+    /// area forgets each, its brain is properly switched off and it goes back to its pool. The newest go first, so that
+    /// those left are the ones that have fought longest at the hero.
+    /// </summary>
+    public void ShrinkTo(int count)
+    {
+        living.RemoveAll(m => !m.Exists() || m.entity is not { } e || !e.Exists() || e.isDead);
+        while (living.Count > count)
+        {
+            var monster = living[^1];
+            living.RemoveAt(living.Count - 1);
+            area!.spawnedMonsters.Remove(monster);
+            if (monster.entity is { } entity)
+            {
+                entity.deathEvent -= area.OnMonsterDeath;
+                entity.behaviour?.ProperlyDisableBehaviour();
+            }
+            ObjectPool.instance?.ReturnToPool(monster);
+        }
+    }
+
+    /// <summary>The living monsters of the crowd.</summary>
+    public int Count => living.Count;
+
+    /// <summary>The living monsters of the crowd that are switched on in the world.</summary>
+    public int InPlay
+    {
+        get
+        {
+            var count = 0;
+            foreach (var monster in living)
+                count += monster.entity is { } e && e.Exists() && e.Object.ActiveInHierarchy ? 1 : 0;
+            return count;
         }
     }
 
