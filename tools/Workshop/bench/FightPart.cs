@@ -46,10 +46,17 @@ internal static class FightPart
     private const int CrowdBlockFrames = 100;
 
     /// <summary>
-    /// Frames at a crowd's size before each of its blocks: after a change of size the frame takes this long to settle
-    /// into the steady fight of that size (the new monsters at the hero, the leftovers of a larger crowd gone).
+    /// Frames at a crowd's size before each of its blocks, once it has grown: the new monsters are at the hero and the
+    /// frame time stands at its level after some 100 frames.
     /// </summary>
-    private const int CrowdWarmFrames = 300;
+    private const int WarmFramesAfterGrowing = 300;
+
+    /// <summary>
+    /// Frames at a crowd's size before each of its blocks, once it has shrunk: the crowd of 12 after the crowd of 96
+    /// stands at its level only after some 350 to 450 frames, as the larger crowd's dead and effects go.
+    /// </summary>
+    private const int WarmFramesAfterShrinking = 600;
+
     private const int FiveMinutes = 5 * 60 * 60;
     private const int Presses = 12;
     private const int RecoveryFrames = 40;
@@ -178,7 +185,8 @@ internal static class FightPart
         var kindsText = crowd.KindNames;
         var crowdsTimed =
             $"in {CrowdRounds} rounds of a block of {CrowdBlockFrames} frames of each crowd, "
-            + $"{string.Join(", ", sizes)} in turn, each after {CrowdWarmFrames} frames at its size";
+            + $"{string.Join(", ", sizes)} in turn, each after {WarmFramesAfterGrowing} frames at its size, "
+            + $"{WarmFramesAfterShrinking} after it shrank";
         yield return BenchFigure.AtMost(
             "fight frame without drawing, median",
             median,
@@ -254,15 +262,18 @@ internal static class FightPart
                 null,
                 detail ? new CrowdDetail($"of {sizes[k]}", CrowdRounds * CrowdBlockFrames) : null
             );
-        var warm = new double[sizes.Length, CrowdRounds, CrowdWarmFrames];
+        var warm = new double[sizes.Length, CrowdRounds, WarmFramesAfterShrinking];
+        // A block warmed for fewer frames leaves the rest of its row unset.
+        System.Runtime.InteropServices.MemoryMarshal.CreateSpan(ref warm[0, 0, 0], warm.Length).Fill(double.NaN);
         var fewestInPlay = sizes.ToArray();
         for (var round = 0; round < CrowdRounds; round++)
         {
             for (var k = 0; k < sizes.Length; k++)
             {
                 var size = sizes[k];
+                var warmFrames = crowd.Count > size ? WarmFramesAfterShrinking : WarmFramesAfterGrowing;
                 crowd.ShrinkTo(size);
-                for (var i = 0; i < CrowdWarmFrames; i++)
+                for (var i = 0; i < warmFrames; i++)
                 {
                     crowd.FillTo(size);
                     fighter.Act();
@@ -346,12 +357,15 @@ internal static class FightPart
         var rounds = warm.GetLength(1);
         for (var from = 0; from + SettlingRun <= warm.GetLength(2); from += SettlingRun)
         {
-            var frames = new double[rounds * SettlingRun];
+            var frames = new List<double>();
             for (var round = 0; round < rounds; round++)
             for (var i = 0; i < SettlingRun; i++)
-                frames[round * SettlingRun + i] = warm[k, round, from + i];
-            Array.Sort(frames);
-            runs.Add((frames[frames.Length / 2] / timedMedian).ToString("0.00"));
+                if (!double.IsNaN(warm[k, round, from + i]))
+                    frames.Add(warm[k, round, from + i]);
+            if (frames.Count == 0)
+                break;
+            frames.Sort();
+            runs.Add((frames[frames.Count / 2] / timedMedian).ToString("0.00"));
         }
         Console.Error.WriteLine(
             $"crowd of {size}: warm frames after each change, medians of runs of {SettlingRun} against the timed "
