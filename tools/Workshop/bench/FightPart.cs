@@ -266,31 +266,26 @@ internal static class FightPart
         // A block warmed for fewer frames leaves the rest of its row unset.
         System.Runtime.InteropServices.MemoryMarshal.CreateSpan(ref warm[0, 0, 0], warm.Length).Fill(double.NaN);
         var fewestInPlay = sizes.ToArray();
-        for (var round = 0; round < CrowdRounds; round++)
+        foreach (var (round, k, size, warmFrames) in Rounds(sizes, CrowdRounds, crowd.Count))
         {
-            for (var k = 0; k < sizes.Length; k++)
+            crowd.ShrinkTo(size);
+            for (var i = 0; i < warmFrames; i++)
             {
-                var size = sizes[k];
-                var warmFrames = crowd.Count > size ? WarmFramesAfterShrinking : WarmFramesAfterGrowing;
-                crowd.ShrinkTo(size);
-                for (var i = 0; i < warmFrames; i++)
-                {
-                    crowd.FillTo(size);
-                    fighter.Act();
-                    var start = ThreadClock.NowMilliseconds;
-                    stage.Step();
-                    warm[k, round, i] = ThreadClock.NowMilliseconds - start;
-                }
-                timed[k].BeginBlock();
-                for (var i = 0; i < CrowdBlockFrames; i++)
-                {
-                    crowd.FillTo(size);
-                    fighter.Act();
-                    timed[k].Step(stage);
-                }
-                timed[k].EndBlock();
-                fewestInPlay[k] = Math.Min(fewestInPlay[k], crowd.InPlay);
+                crowd.FillTo(size);
+                fighter.Act();
+                var start = ThreadClock.NowMilliseconds;
+                stage.Step();
+                warm[k, round, i] = ThreadClock.NowMilliseconds - start;
             }
+            timed[k].BeginBlock();
+            for (var i = 0; i < CrowdBlockFrames; i++)
+            {
+                crowd.FillTo(size);
+                fighter.Act();
+                timed[k].Step(stage);
+            }
+            timed[k].EndBlock();
+            fewestInPlay[k] = Math.Min(fewestInPlay[k], crowd.InPlay);
         }
         for (var k = 0; k < sizes.Length; k++)
         {
@@ -342,6 +337,32 @@ internal static class FightPart
             $"bare steps, {BareSteps} in a row after the blocks: median {run.Median:0.000} ms, by runs of 50: "
                 + string.Join(" ", runs)
         );
+    }
+
+    /// <summary>
+    /// The crowds' blocks in the order they are timed: round by round, a block of each size in the order given, each
+    /// with the frames that it fights at its size first, more when the crowd has just shrunk from a larger size.
+    /// </summary>
+    internal static IEnumerable<(int Round, int Index, int Size, int WarmFrames)> Rounds(
+        int[] sizes,
+        int rounds,
+        int startSize
+    )
+    {
+        var previous = startSize;
+        for (var round = 0; round < rounds; round++)
+        {
+            for (var k = 0; k < sizes.Length; k++)
+            {
+                yield return (
+                    round,
+                    k,
+                    sizes[k],
+                    sizes[k] < previous ? WarmFramesAfterShrinking : WarmFramesAfterGrowing
+                );
+                previous = sizes[k];
+            }
+        }
     }
 
     /// <summary>Frames of a warm run whose median is written, to show how soon a crowd settles after a change.</summary>
