@@ -2,6 +2,8 @@ using Thornmere.AI;
 using Thornmere.Core;
 using Thornmere.Entities;
 using Thornmere.Levels;
+using Thornmere.Players;
+using Thornmere.Workshop.Play;
 
 namespace Thornmere.Workshop.Bench;
 
@@ -107,7 +109,7 @@ internal sealed class Crowd
     /// <summary>
     /// Takes the living monsters beyond the count out of the fight as the game takes an area's living spawns away: the
     /// area forgets each, its brain is properly switched off and it goes back to its pool. The newest go first, so that
-    /// those left are the ones that have fought longest at the hero.
+    /// those left are the ones that have fought longest at the hero. The essence lying uncollected goes too.
     /// </summary>
     public void ShrinkTo(int count)
     {
@@ -123,6 +125,14 @@ internal sealed class Crowd
                 entity.behaviour?.ProperlyDisableBehaviour();
             }
             ObjectPool.instance?.ReturnToPool(monster);
+        }
+        // The essence that a crowd's dead left where the hero never walks lies there until it is collected, with its
+        // effect and its body: it goes back to its pool at each change of size, or the crowd of 12 would fight among
+        // the piles of every crowd of 48 and 96 before it, a third to a half dearer by the last round.
+        foreach (var pile in RouteWorld.FindAll<LootPile>())
+        {
+            if (pile.Object.ActiveInHierarchy && !pile.collected && !pile.isInPool && pile.template is not null)
+                ObjectPool.instance?.ReturnToPool(pile);
         }
     }
 
