@@ -11,8 +11,8 @@ namespace Thornmere.Workshop.Bench;
 /// The hero and a crowd on the proving ground, with the interface and effects on but nothing drawn: frame times
 /// beside a bare solver step of the same bodies, the crowds of 48 and 96 beside the crowd of 12, allocation in the
 /// fight, collections over five minutes, the frames from a press to its attack, what one frame would draw, and
-/// resident memory. Frames and steps are timed by the thread's running time, so that the ratios of figures taken
-/// minutes apart hold while other work on the machine comes and goes.
+/// resident memory. Frames and steps are timed by the thread's running time, and each ratio's two sides in blocks
+/// that alternate in the same minute, so that a spell of a slower core falls on both.
 /// </summary>
 internal static class FightPart
 {
@@ -113,10 +113,10 @@ internal static class FightPart
             {
                 crowd.FillTo(12);
                 fighter.Act();
-                var x = BenchStage.Hero?.Object.Position.X;
+                var x = moves is null ? null : BenchStage.Hero?.Object.Position.X;
                 fight.Step(stage);
-                if (moves is not null && x is { } before && BenchStage.Hero is { } hero)
-                    moves.Add((i == 0 && block > 0, MathF.Abs(hero.Object.Position.X - before)));
+                if (x is { } before && BenchStage.Hero is { } hero)
+                    moves!.Add((i == 0 && block > 0, MathF.Abs(hero.Object.Position.X - before)));
                 if (fight.Count % 60 == 31)
                     drawn.Count();
             }
