@@ -321,7 +321,8 @@ internal static class BenchCommand
                     rest.Contains("--allocations"),
                     rest.Contains("--timings"),
                     rest.Contains("--slow-frames"),
-                    rest.Contains("--crowd-detail")
+                    rest.Contains("--crowd-detail"),
+                    rest.Contains("--leftovers")
                 ),
                 ["drawn", var scene, "--heaviest", var x, var y, .. var rest] => DrawnPart.Measure(
                     scene,

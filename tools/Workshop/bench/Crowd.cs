@@ -1,6 +1,9 @@
 using Thornmere.AI;
+using Thornmere.Core;
 using Thornmere.Entities;
 using Thornmere.Levels;
+using Thornmere.Players;
+using Thornmere.Workshop.Play;
 
 namespace Thornmere.Workshop.Bench;
 
@@ -66,7 +69,14 @@ internal sealed class Crowd
         living.RemoveAll(m => !m.Exists() || m.entity is not { } e || !e.Exists() || e.isDead);
         if (BenchStage.Hero is not { } hero)
             return;
-        area ??= new EngineObject("Bench crowd").AddComponent<MonsterSpawnArea>();
+        if (area is null)
+        {
+            area = new EngineObject("Bench crowd").AddComponent<MonsterSpawnArea>();
+            // The hero fights inside the area, as he would have walked into a spawn area's trigger: a monster that
+            // comes back from its pool switched off is switched on a frame after its spawn, as in play. Without it,
+            // every monster taken again from its pool stood switched off, counted in the crowd but out of the fight.
+            area.playerHasEntered = true;
+        }
         while (living.Count < count)
         {
             var kind = kinds[next % kinds.Count];
@@ -93,6 +103,51 @@ internal sealed class Crowd
                 brain.alwaysAggressive = true;
             }
             living.Add(monster);
+        }
+    }
+
+    /// <summary>
+    /// Takes the living monsters beyond the count out of the fight as the game takes an area's living spawns away: the
+    /// area forgets each, its brain is properly switched off and it goes back to its pool. The newest go first, so that
+    /// those left are the ones that have fought longest at the hero. The essence lying uncollected goes too.
+    /// </summary>
+    public void ShrinkTo(int count)
+    {
+        living.RemoveAll(m => !m.Exists() || m.entity is not { } e || !e.Exists() || e.isDead);
+        while (living.Count > count)
+        {
+            var monster = living[^1];
+            living.RemoveAt(living.Count - 1);
+            area!.spawnedMonsters.Remove(monster);
+            if (monster.entity is { } entity)
+            {
+                entity.deathEvent -= area.OnMonsterDeath;
+                entity.behaviour?.ProperlyDisableBehaviour();
+            }
+            ObjectPool.instance?.ReturnToPool(monster);
+        }
+        // The essence that a crowd's dead left where the hero never walks lies there until it is collected, with its
+        // effect and its body: it goes back to its pool at each change of size, or the crowd of 12 would fight among
+        // the piles of every crowd of 48 and 96 before it, a third to a half dearer by the last round.
+        foreach (var pile in RouteWorld.FindAll<LootPile>())
+        {
+            if (pile.Object.ActiveInHierarchy && !pile.collected && !pile.isInPool && pile.template is not null)
+                ObjectPool.instance?.ReturnToPool(pile);
+        }
+    }
+
+    /// <summary>The living monsters of the crowd.</summary>
+    public int Count => living.Count;
+
+    /// <summary>The living monsters of the crowd that are switched on in the world.</summary>
+    public int InPlay
+    {
+        get
+        {
+            var count = 0;
+            foreach (var monster in living)
+                count += monster.entity is { } e && e.Exists() && e.Object.ActiveInHierarchy ? 1 : 0;
+            return count;
         }
     }
 

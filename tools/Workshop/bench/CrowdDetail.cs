@@ -35,40 +35,68 @@ internal sealed partial class CrowdDetail(string name, int frames)
 
     private readonly List<(int Frame, double Memory, double Reckoning, double Wide)> probes = [];
     private readonly List<string> heroAt = [];
-    private readonly List<string> collectedAt = [];
+    private readonly List<(int Frame, int Generation)> collectedAt = [];
     private int lastCollections;
     private int at;
 
     private readonly int[] cores = new int[frames];
-    private readonly int[] gen0 = new int[3];
+    private readonly int[] collections = new int[3];
+    private readonly int[] blockCollections = new int[3];
     private long compiled;
+    private long blockCompiled;
     private TimeSpan paused;
+    private TimeSpan blockPaused;
     private long wallStart;
     private double threadStart;
+    private double wall;
+    private double thread;
     private (long Voluntary, long Forced) switches;
+    private (long Voluntary, long Forced) blockSwitches;
 
-    public void Begin()
+    /// <summary>Before each block of timed frames: what is counted is counted over the blocks alone.</summary>
+    public void BeginBlock()
     {
         chain ??= Chain();
         for (var g = 0; g < 3; g++)
-            gen0[g] = GC.CollectionCount(g);
-        compiled = JitInfo.GetCompiledMethodCount();
-        paused = GC.GetTotalPauseDuration();
-        switches = Switches();
+            blockCollections[g] = GC.CollectionCount(g);
+        blockCompiled = JitInfo.GetCompiledMethodCount();
+        blockPaused = GC.GetTotalPauseDuration();
+        blockSwitches = Switches();
         threadStart = ThreadClock.NowMilliseconds;
         wallStart = Stopwatch.GetTimestamp();
+        lastCollections = GC.CollectionCount(0);
+    }
+
+    /// <summary>After each block of timed frames.</summary>
+    public void EndBlock()
+    {
+        wall += Stopwatch.GetElapsedTime(wallStart).TotalMilliseconds;
+        thread += ThreadClock.NowMilliseconds - threadStart;
+        var (voluntary, forced) = Switches();
+        switches = (
+            switches.Voluntary + voluntary - blockSwitches.Voluntary,
+            switches.Forced + forced - blockSwitches.Forced
+        );
+        for (var g = 0; g < 3; g++)
+            collections[g] += GC.CollectionCount(g) - blockCollections[g];
+        compiled += JitInfo.GetCompiledMethodCount() - blockCompiled;
+        paused += GC.GetTotalPauseDuration() - blockPaused;
     }
 
     /// <summary>After each timed frame.</summary>
     public void Frame(int frame)
     {
         cores[frame] = OperatingSystem.IsLinux() ? sched_getcpu() : -1;
-        var collections = GC.CollectionCount(0);
-        if (frame > 0 && collections != lastCollections)
-            collectedAt.Add(
-                $"{frame}(gen {(GC.CollectionCount(2) > gen0[2] ? 2 : GC.CollectionCount(1) > gen0[1] ? 1 : 0)})"
-            );
-        lastCollections = collections;
+        var collectionCount = GC.CollectionCount(0);
+        if (collectionCount != lastCollections)
+        {
+            var generation =
+                GC.CollectionCount(2) > blockCollections[2] ? 2
+                : GC.CollectionCount(1) > blockCollections[1] ? 1
+                : 0;
+            collectedAt.Add((frame, generation));
+        }
+        lastCollections = collectionCount;
         if (frame % Block == Block - 1)
             heroAt.Add(BenchStage.Hero is { } hero ? hero.Object.Position.X.ToString("0.000") : "-");
         if (frame % ProbeEvery != ProbeEvery - 1)
@@ -126,12 +154,10 @@ internal sealed partial class CrowdDetail(string name, int frames)
         return next;
     }
 
-    public void End(double[] times)
+    /// <summary>Writes it all, with the medians of each of the figure's blocks.</summary>
+    public void End(double[] times, FrameTimes frames)
     {
-        var wall = Stopwatch.GetElapsedTime(wallStart).TotalMilliseconds;
-        var thread = ThreadClock.NowMilliseconds - threadStart;
-        var (voluntary, forced) = Switches();
-        var collections = string.Join("/", Enumerable.Range(0, 3).Select(g => GC.CollectionCount(g) - gen0[g]));
+        var collected = string.Join("/", collections);
         var moves = 0;
         for (var i = 1; i < times.Length; i++)
             moves += cores[i] != cores[i - 1] ? 1 : 0;
@@ -143,16 +169,27 @@ internal sealed partial class CrowdDetail(string name, int frames)
             Array.Sort(block);
             blocks.Add(block[Block / 2].ToString("0.000"));
         }
+        var own = new List<string>();
+        for (var b = 0; b < frames.Blocks; b++)
+        {
+            var end = b + 1 < frames.Blocks ? frames.BlockStarts[b + 1] : times.Length;
+            var block = times[frames.BlockStarts[b]..end];
+            Array.Sort(block);
+            own.Add(block.Length == 0 ? "-" : block[block.Length / 2].ToString("0.000"));
+        }
         var info = GC.GetGCMemoryInfo();
         Console.Error.WriteLine(
-            $"crowd {name}: thread {thread:0} ms of wall {wall:0} ms; cores {distinct}, {moves} moves; switches "
-                + $"{voluntary - switches.Voluntary} voluntary, {forced - switches.Forced} forced; collections "
-                + $"{collections} (gen 0/1/2), paused {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms; "
-                + $"{JitInfo.GetCompiledMethodCount() - compiled} methods compiled; heap {info.HeapSizeBytes / 1048576.0:0.0} MB, "
+            $"crowd {name}: thread {thread:0} ms of wall {wall:0} ms in its blocks; cores {distinct}, {moves} moves; switches "
+                + $"{switches.Voluntary} voluntary, {switches.Forced} forced; collections "
+                + $"{collected} (gen 0/1/2), paused {paused.TotalMilliseconds:0.0} ms; "
+                + $"{compiled} methods compiled; heap {info.HeapSizeBytes / 1048576.0:0.0} MB, "
                 + $"fragmented {info.FragmentedBytes / 1048576.0:0.0} MB, gen2 size "
                 + $"{info.GenerationInfo[2].SizeAfterBytes / 1048576.0:0.0} MB, {HugePagesInUse()} in huge pages"
         );
-        Console.Error.WriteLine($"crowd {name}: medians of blocks of {Block}: {string.Join(" ", blocks)}");
+        Console.Error.WriteLine(
+            $"crowd {name}: medians of its {frames.Blocks} timed blocks, in the order timed: {string.Join(" ", own)}"
+        );
+        Console.Error.WriteLine($"crowd {name}: medians of runs of {Block} timed frames: {string.Join(" ", blocks)}");
         var memoryProbes = new List<string>();
         var reckoningProbes = new List<string>();
         var wideProbes = new List<string>();
@@ -163,8 +200,11 @@ internal sealed partial class CrowdDetail(string name, int frames)
             reckoningProbes.Add((group.Sum(p => p.Reckoning) / group.Count).ToString("0.00"));
             wideProbes.Add((group.Sum(p => p.Wide) / group.Count).ToString("0.00"));
         }
-        Console.Error.WriteLine($"crowd {name}: collections in frames {string.Join(" ", collectedAt)}");
-        Console.Error.WriteLine($"crowd {name}: the hero at the end of each block: {string.Join(" ", heroAt)}");
+        var collectedIn = collectedAt.Select(c => $"{c.Frame}(block {frames.BlockOf(c.Frame)}, gen {c.Generation})");
+        Console.Error.WriteLine($"crowd {name}: collections in frames {string.Join(" ", collectedIn)}");
+        Console.Error.WriteLine(
+            $"crowd {name}: the hero at the end of each run of {Block} timed frames: {string.Join(" ", heroAt)}"
+        );
         Console.Error.WriteLine(
             $"crowd {name}: probes in the same blocks, ms: memory {string.Join(" ", memoryProbes)}; "
                 + $"reckoning {string.Join(" ", reckoningProbes)}; side by side {string.Join(" ", wideProbes)}"

@@ -17,7 +17,8 @@ internal sealed class SlowFrames(int frames)
 
     private readonly long[] compiledIn = new long[frames];
     private readonly long[] compiledBefore = new long[frames];
-    private readonly long[] startedAt = new long[frames + 1];
+    private readonly long[] startedAt = new long[frames];
+    private readonly long[] endedAt = new long[frames];
     private long threadCountBefore;
 
     /// <summary>Just before the frame's timing starts.</summary>
@@ -31,11 +32,11 @@ internal sealed class SlowFrames(int frames)
     /// <summary>Just after the frame's timing ends.</summary>
     public void End(int frame)
     {
-        startedAt[frame + 1] = Stopwatch.GetTimestamp();
+        endedAt[frame] = Stopwatch.GetTimestamp();
         compiledIn[frame] = JitInfo.GetCompiledMethodCount(currentThread: true) - threadCountBefore;
     }
 
-    public void List(double[] times)
+    public void List(double[] times, FrameTimes blocks)
     {
         var order = new int[times.Length];
         for (var i = 0; i < order.Length; i++)
@@ -45,9 +46,11 @@ internal sealed class SlowFrames(int frames)
         {
             var i = order[k];
             var from = compiledIn[i] > 0 ? $", from the runtime's {compiledBefore[i] + 1}th" : "";
+            var block = blocks.BlockOf(i);
             Console.Error.WriteLine(
-                $"slow frame {i, 5}  {times[i]:0.000} ms  {compiledIn[i]} methods compiled in it{from}"
-                    + $"  (monotonic {Seconds(startedAt[i]):0.000000} to {Seconds(startedAt[i + 1]):0.000000} s)"
+                $"slow frame {i, 5} (block {block, 2}, its frame {i - blocks.BlockStarts[block], 3})  {times[i]:0.000} ms  "
+                    + $"{compiledIn[i]} methods compiled in it{from}"
+                    + $"  (monotonic {Seconds(startedAt[i]):0.000000} to {Seconds(endedAt[i]):0.000000} s)"
             );
         }
         var framesCompiling = 0;

@@ -14,7 +14,8 @@ namespace Thornmere.Workshop.Bench;
 /// walker's handler is judged by its own first tests (the other a trigger, a creature of its own faction, a corpse,
 /// one stunned in the air), its way-finding by whether the other is a marker; any other hearer is named and counted
 /// as acting. Exits are not counted. The counting happens inside the timed
-/// frames, so their times mean nothing while it runs.
+/// frames, so their times mean nothing while it runs. A crowd timed in blocks is counted in each of its blocks from
+/// the block's second advance on, the first serving to tell an enter from a stay in the next.
 /// </summary>
 internal sealed class TriggerPairs : IDisposable
 {
@@ -22,7 +23,8 @@ internal sealed class TriggerPairs : IDisposable
 
     private readonly string crowd;
     private readonly PhysicsWorld world;
-    private readonly long firstStep;
+    private long countedAdvances;
+    private bool priming;
     private readonly Dictionary<string, Tally> byKind = [];
     private readonly Dictionary<string, long> otherHearers = [];
 
@@ -30,9 +32,19 @@ internal sealed class TriggerPairs : IDisposable
     {
         this.crowd = crowd;
         world = PhysicsWorld.Current;
-        firstStep = world.StepCount;
+    }
+
+    /// <summary>Counts the advances from here, until <see cref="Pause"/>.</summary>
+    public void Resume()
+    {
+        advance = -1;
+        thisAdvance.Clear();
+        lastAdvance.Clear();
+        priming = true;
         world.TriggerTestWatch = Tested;
     }
+
+    public void Pause() => world.TriggerTestWatch = null;
 
     /// <summary>A count of the crowd's pairs when the bench was asked for one, else none.</summary>
     public static TriggerPairs? For(int size) =>
@@ -41,7 +53,7 @@ internal sealed class TriggerPairs : IDisposable
     public void Dispose()
     {
         world.TriggerTestWatch = null;
-        var steps = Math.Max(1, world.StepCount - firstStep);
+        var steps = Math.Max(1, countedAdvances);
         var total = new Tally();
         foreach (var tally in byKind.Values)
             total.Add(tally);
@@ -84,9 +96,19 @@ internal sealed class TriggerPairs : IDisposable
     {
         if (world.StepCount != advance)
         {
+            if (advance != -1)
+                priming = false;
             advance = world.StepCount;
             (lastAdvance, thisAdvance) = (thisAdvance, lastAdvance);
             thisAdvance.Clear();
+            if (!priming)
+                countedAdvances++;
+        }
+        if (priming)
+        {
+            if (overlapping)
+                thisAdvance.Add((looking, other));
+            return;
         }
         var (a, b) = string.CompareOrdinal(Kind(looking), Kind(other)) <= 0 ? (looking, other) : (other, looking);
         var key = $"{Kind(a)}  with  {Kind(b)}";

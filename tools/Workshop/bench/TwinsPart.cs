@@ -21,6 +21,16 @@ internal static class TwinsPart
     private const int WarmFrames = 300;
     private const int TimedFrames = 1800;
 
+    /// <summary>
+    /// The timed frames and the bare solver steps are taken in this many pairs of blocks, one after the other, so
+    /// that a spell of a slower core falls on both.
+    /// </summary>
+    private const int Blocks = 20;
+
+    private const int BlockFrames = TimedFrames / Blocks;
+    private const int BareSteps = TimedFrames / 3;
+    private const int BareBlockSteps = BareSteps / Blocks;
+
     /// <summary>The hall's floor between its door and the fragment's dais, which the hero keeps to.</summary>
     private const float FightLeft = 3f;
 
@@ -65,21 +75,22 @@ internal static class TwinsPart
         using var sampler = allocations ? new AllocationSampler() : null;
         var copies = allocations ? new PoolCopies() : null;
         AllocationProfile.Enabled = allocations;
-        var times = new double[TimedFrames];
-        var slow = slowFrames ? new SlowFrames(TimedFrames) : null;
-        long allocated = 0;
-        for (var i = 0; i < TimedFrames; i++)
+        var times = new FrameTimes(TimedFrames, slowFrames ? new SlowFrames(TimedFrames) : null);
+        var solver = new FrameTimes(BareSteps);
+        for (var block = 0; block < Blocks; block++)
         {
-            fighter.Act();
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
-            slow?.Begin(i);
-            var start = ThreadClock.NowMilliseconds;
-            stage.Step();
-            times[i] = ThreadClock.NowMilliseconds - start;
-            slow?.End(i);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
-            if (!twins.Exists(Living))
-                throw new BenchFailure($"the twins fell after {i} of the {TimedFrames} timed frames");
+            times.BeginBlock();
+            for (var i = 0; i < BlockFrames; i++)
+            {
+                fighter.Act();
+                times.Step(stage);
+                if (!twins.Exists(Living))
+                    throw new BenchFailure($"the twins fell after {times.Count} of the {TimedFrames} timed frames");
+            }
+            times.EndBlock();
+            solver.BeginBlock();
+            BareSolver.Time(solver, BareBlockSteps);
+            solver.EndBlock();
         }
         AllocationProfile.Enabled = false;
         if (copies is not null)
@@ -97,37 +108,31 @@ internal static class TwinsPart
             if (BenchStage.Hero is { } hero)
                 Console.Error.WriteLine($"hero at {hero.Object.Position.X:0.0}");
         }
-        var solver = BareSolverStep(TimedFrames / 3);
         if (stage.FirstError is { } error)
             throw new BenchFailure($"an error was logged in the twins' fight: {error}");
 
-        slow?.List(times);
-        Array.Sort(times);
-        var median = times[TimedFrames / 2];
+        times.ListSlowFrames();
+        var median = times.Median;
+        var bare = solver.Median;
         yield return BenchFigure.AtMost(
             "twins' fight frame without drawing, median",
             median,
             "ms",
-            6 * solver,
+            6 * bare,
             "6 × bare solver step",
-            $"bare solver step of the same bodies {BenchFigure.Number(solver)} ms; {ThreadClockName}, "
+            $"bare solver step of the same bodies {BenchFigure.Number(bare)} ms, in {Blocks} alternating blocks of "
+                + $"{BlockFrames} frames and {BareBlockSteps} steps; {ThreadClockName}, "
                 + $"after {compiled} methods compiled while the game stood"
         );
         yield return BenchFigure.AtMost(
             "twins' fight frame, 99th percentile",
-            times[Math.Min(TimedFrames - 1, (int)(0.99 * TimedFrames))],
+            times.Percentile(0.99),
             "ms",
             4 * median,
             "4 × median",
             $"median {BenchFigure.Number(median)} ms"
         );
-        yield return BenchFigure.AtMost(
-            "allocation in the twins' fight",
-            (double)allocated / TimedFrames,
-            "B/frame",
-            100,
-            "100 B"
-        );
+        yield return BenchFigure.AtMost("allocation in the twins' fight", times.BytesPerFrame, "B/frame", 100, "100 B");
     }
 
     private static string ThreadClockName =>
@@ -167,20 +172,5 @@ internal static class TwinsPart
             }
         }
         return best;
-    }
-
-    /// <summary>The median of bare solver steps on the bodies that the fight left in the world.</summary>
-    private static double BareSolverStep(int steps)
-    {
-        var world = PhysicsWorld.Current;
-        var times = new double[steps];
-        for (var i = 0; i < steps; i++)
-        {
-            var start = ThreadClock.NowMilliseconds;
-            world.SolveOnly(HeadlessHost.SteadyFrame);
-            times[i] = ThreadClock.NowMilliseconds - start;
-        }
-        Array.Sort(times);
-        return times[steps / 2];
     }
 }
