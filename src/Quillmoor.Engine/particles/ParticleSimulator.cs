@@ -110,6 +110,18 @@ internal sealed partial class ParticleSimulator
             State = ParticleState.Paused;
     }
 
+    /// <summary>
+    /// Empties the system and begins a cycle that stands stopped, taking its seed from the count of cycles as a
+    /// restart does. For a system about to play again this leaves what a restarting simulate followed by a stop and
+    /// a clear would, without emitting particles only to throw them away: the next play begins its own cycle.
+    /// </summary>
+    public void Rewind(ParticleSettings settings, EmitterPose pose)
+    {
+        Clear();
+        BeginCycle(settings, pose);
+        State = ParticleState.Stopped;
+    }
+
     /// <summary>One frame's advance; a paused system and zero time change nothing.</summary>
     public void Step(ParticleSettings settings, float seconds, EmitterPose pose)
     {

@@ -130,6 +130,25 @@ public sealed class ParticleSystem : Component
     }
 
     /// <summary>
+    /// Stops and empties the tree for its next <see cref="Play"/>: each live system begins a new cycle that stands
+    /// stopped, the others are stopped and cleared. It takes the same seeds in the same order as a restarting
+    /// <see cref="Simulate"/> followed by <see cref="Stop"/> and <see cref="Clear"/>, and emits nothing.
+    /// </summary>
+    public void Rewind(bool withChildren = true)
+    {
+        foreach (ParticleSystem system in Reach(withChildren))
+        {
+            if (system.IsLive)
+                system.simulator.Rewind(system.settings, system.Pose);
+            else
+            {
+                system.simulator.Stop();
+                system.simulator.Clear();
+            }
+        }
+    }
+
+    /// <summary>
     /// One particle at a position and velocity in simulation space, the rest from the settings. It works with
     /// emission switched off and in any state, and respects the maximum count.
     /// </summary>

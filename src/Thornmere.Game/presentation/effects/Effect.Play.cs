@@ -97,9 +97,7 @@ public partial class Effect
             if (system is null)
                 continue;
             system.Time = 0f;
-            system.Simulate(RewindStep, withChildren: true, restart: true);
-            system.Stop();
-            system.Clear();
+            system.Rewind();
             if (instantBeginTime > 0f && useObjectTimeScale && timeScale != 1f)
             {
                 UpdatePlaybackSpeed(1f);

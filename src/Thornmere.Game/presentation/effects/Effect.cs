@@ -18,9 +18,6 @@ public partial class Effect : RootBehaviour, IPoolableObject, ISceneSound
     /// <summary>Seconds: the shake is renewed each frame while more than this is left of it.</summary>
     private const float ShakeRenewMargin = 0.05f;
 
-    /// <summary>Seconds simulated to rewind a particle tree before it plays again.</summary>
-    private const float RewindStep = 0.005f;
-
     public sealed class ExternalParticleSystems
     {
         [Authored]
