@@ -9,6 +9,9 @@ public sealed class MeshRenderer : Renderer
 
     private MeshHolder? Holder => holder.Exists() ? holder : holder = Object.GetComponent<MeshHolder>();
 
+    /// <summary>The holder as last found, destroyed or not, for a hint ahead of a walk; none before the first read.</summary>
+    internal MeshHolder? HolderAsSet => holder;
+
     // The bounds in the world, kept while the pose version of what places the renderer (its object, or its batch's
     // root), the batch and the mesh's own bounds (to the bit) stand as they were when they were worked out: the
     // listing and each draw's light sample ask for them every frame, and most renderers in view stand still.

@@ -15,16 +15,48 @@ internal static class Prefetch
 
     public const int HalfDistance = Distance / 2;
 
-    /// <summary>The renderers a listing will reach next, and the objects of those it reaches a little sooner.</summary>
+    /// <summary>
+    /// How far into a renderer the listing reads. The runtime lays a class's own fields after its base's, so the
+    /// listing's reads of a renderer run from its object (byte 8) through its listeners and the frame it was culled
+    /// in (164 to 183) to a mesh renderer's holder and kept bounds (224 to 316), or a skinned one's mesh, bones and
+    /// bounds (224 to 284): five lines of memory, or six as the renderer lies, of which the first two alone were
+    /// asked for.
+    /// </summary>
+    public const int ListedRendererBytes = 320;
+
+    /// <summary>A mesh holder as far as its mesh, the field after its component's own.</summary>
+    private const int HolderBytes = 80;
+
+    /// <summary>
+    /// The renderers a listing will reach next, as far as it reads them, and the objects and mesh holders of those it
+    /// reaches a little sooner.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Ahead(List<Renderer> renderers, int at)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(renderers);
         if (at + Distance < span.Length)
-            Fetch(span[at + Distance]);
-        // That one was asked for a few renderers ago, so reading which object it draws seldom waits.
+            FetchBytes(span[at + Distance], ListedRendererBytes);
+        // That one was asked for a few renderers ago, so reading which object and holder it draws seldom waits.
         if (at + HalfDistance < span.Length)
-            Fetch(span[at + HalfDistance].Object);
+        {
+            var soon = span[at + HalfDistance];
+            Fetch(soon.Object);
+            if (soon is MeshRenderer meshRenderer)
+                FetchBytes(meshRenderer.HolderAsSet, HolderBytes);
+        }
+    }
+
+    /// <summary>Every cache line that the object's first bytes, as many as given, lie in, wherever it starts.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void FetchBytes(object? target, int bytes)
+    {
+        if (!Sse.IsSupported)
+            return;
+        var address = AddressOf(target);
+        for (var offset = 0; offset < bytes; offset += 64)
+            Sse.Prefetch0(address + offset);
+        Sse.Prefetch0(address + bytes - 1);
     }
 
     /// <summary>The first two cache lines of the object, where the fields read first lie; none does nothing.</summary>
