@@ -271,6 +271,8 @@ internal static class FightPart
         // A block warmed for fewer frames leaves the rest of its row unset.
         System.Runtime.InteropServices.MemoryMarshal.CreateSpan(ref warm[0, 0, 0], warm.Length).Fill(double.NaN);
         var fewestInPlay = sizes.ToArray();
+        var stamps = BlockStamps.Asked();
+        var density = CrowdDensity.Asked();
         foreach (var (round, k, size, warmFrames) in Rounds(sizes, CrowdRounds, crowd.Count))
         {
             crowd.ShrinkTo(size);
@@ -283,17 +285,24 @@ internal static class FightPart
                 warm[k, round, i] = ThreadClock.NowMilliseconds - start;
             }
             timed[k].BeginBlock();
+            stamps?.Begin();
+            density?.Begin();
             pairs[k]?.Resume();
             for (var i = 0; i < CrowdBlockFrames; i++)
             {
                 crowd.FillTo(size);
                 fighter.Act();
                 timed[k].Step(stage);
+                density?.Frame();
             }
             pairs[k]?.Pause();
+            stamps?.End(size);
+            density?.End(size);
             timed[k].EndBlock();
             fewestInPlay[k] = Math.Min(fewestInPlay[k], crowd.InPlay);
         }
+        stamps?.Write();
+        density?.Write();
         for (var k = 0; k < sizes.Length; k++)
         {
             timed[k].EndDetail();
