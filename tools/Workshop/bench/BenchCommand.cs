@@ -306,11 +306,7 @@ internal static class BenchCommand
 
     private static int RunPart(string[] part)
     {
-        if (part.Contains("--huge-pages"))
-        {
-            var (count, megabytes) = HugePages.Advise();
-            Console.Error.WriteLine($"huge pages asked for {count} mappings, {megabytes} MB");
-        }
+        HugePages.Asked = part.Contains("--huge-pages");
         try
         {
             IEnumerable<BenchFigure> figures = part switch

@@ -184,7 +184,8 @@ internal sealed partial class CrowdDetail(string name, int frames)
                 + $"{collected} (gen 0/1/2), paused {paused.TotalMilliseconds:0.0} ms; "
                 + $"{compiled} methods compiled; heap {info.HeapSizeBytes / 1048576.0:0.0} MB, "
                 + $"fragmented {info.FragmentedBytes / 1048576.0:0.0} MB, gen2 size "
-                + $"{info.GenerationInfo[2].SizeAfterBytes / 1048576.0:0.0} MB, {HugePagesInUse()} in huge pages"
+                + $"{info.GenerationInfo[2].SizeAfterBytes / 1048576.0:0.0} MB, {HugePagesInUse()} in huge pages, "
+                + HugePages.InHugePages()
         );
         Console.Error.WriteLine(
             $"crowd {name}: medians of its {frames.Blocks} timed blocks, in the order timed: {string.Join(" ", own)}"

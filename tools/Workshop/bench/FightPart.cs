@@ -77,6 +77,7 @@ internal static class FightPart
         DebugSettings.invulnerability = true;
         stage.StepUntil("the hero to stand in the level", () => BenchStage.Hero is not null, 1200);
         stage.StepUntil("the hero to land", () => BenchStage.Hero is { isOnGround: true }, 600);
+        HugePages.GatherIfAsked("after the load");
         stage.Step(SettleFrames);
 
         // The proving ground's own monsters wake in these frames and set on the hero; allocation standing idle is
@@ -275,6 +276,10 @@ internal static class FightPart
         var density = CrowdDensity.Asked();
         foreach (var (round, k, size, warmFrames) in Rounds(sizes, CrowdRounds, crowd.Count))
         {
+            // Before each of the first three rounds: by then every crowd has grown to its size, and what it walks is
+            // committed.
+            if (k == 0 && round < 3)
+                HugePages.GatherIfAsked($"before the crowds' round {round + 1}");
             crowd.ShrinkTo(size);
             for (var i = 0; i < warmFrames; i++)
             {
