@@ -213,6 +213,9 @@ public static class FrameRenderer
             if (!frustum.Overlaps(bounds))
                 continue;
             renderer.MarkCulledIn(Frame);
+            // Written only when it changed, so that a renderer in view with the same material makes no write to mark.
+            if (!ReferenceEquals(renderer.listedMaterial, renderer.sharedMaterials[0]))
+                renderer.listedMaterial = renderer.sharedMaterials[0];
             if (!renderer.listedVisible)
             {
                 renderer.listedVisible = true;
