@@ -20,7 +20,8 @@ internal static class Prefetch
     /// listing's reads of a renderer run from its object (byte 8) through its listeners and the frame it was culled
     /// in (164 to 183) to a mesh renderer's holder and kept bounds (224 to 316), or a skinned one's mesh, bones and
     /// bounds (224 to 284): five lines of memory, or six as the renderer lies, of which the first two alone were
-    /// asked for. The first material as last listed, a reference among the renderer's own, moves them on by 8.
+    /// asked for. The first material as the listing last found it, one more of the renderer's references, moves what
+    /// lies after it on by up to 8 bytes.
     /// </summary>
     public const int ListedRendererBytes = 328;
 
