@@ -43,6 +43,13 @@ internal sealed class DrawList
     private ulong[] sortedKeys = new ulong[256];
     private int[] order = new int[256];
 
+    /// <summary>The other half of each pass of the sort afresh, which moves the draws between these and the above.</summary>
+    private ulong[] passKeys = new ulong[256];
+    private int[] passOrder = new int[256];
+
+    /// <summary>How many keys have each value of each of a key's eight bytes, for the sort afresh.</summary>
+    private readonly int[] byteCounts = new int[8 * 256];
+
     /// <summary>How many draws <see cref="order"/> was last sorted for; -1 before the first sort.</summary>
     private int sortedCount = -1;
 
@@ -61,6 +68,8 @@ internal sealed class DrawList
             Array.Resize(ref keys, Count * 2);
             Array.Resize(ref sortedKeys, Count * 2);
             Array.Resize(ref order, Count * 2);
+            Array.Resize(ref passKeys, Count * 2);
+            Array.Resize(ref passOrder, Count * 2);
             // The order was sorted for draws that the new room no longer holds as they were.
             sortedCount = -1;
         }
@@ -79,20 +88,49 @@ internal sealed class DrawList
     {
         if (Count == sortedCount && MendLastOrder())
             return;
-        Array.Copy(keys, sortedKeys, Count);
-        for (var i = 0; i < Count; i++)
-            order[i] = i;
-        Array.Sort(sortedKeys, order, 0, Count);
-        var start = 0;
-        for (var i = 1; i <= Count; i++)
-        {
-            if (i < Count && sortedKeys[i] == sortedKeys[start])
-                continue;
-            if (i - start > 1)
-                Array.Sort(order, start, i - start);
-            start = i;
-        }
+        SortAfresh();
         sortedCount = Count;
+    }
+
+    /// <summary>
+    /// Sorts the draws by key a byte at a time, lowest byte first, each pass keeping the order that the one before
+    /// left among equal bytes: draws of equal keys keep the order of listing, so the order is that of key and place
+    /// together. A byte that every key shares moves nothing and is passed over; in a frame's listing most of the
+    /// queue's and sorting order's bytes are such.
+    /// </summary>
+    private void SortAfresh()
+    {
+        var count = Count;
+        Array.Copy(keys, sortedKeys, count);
+        for (var i = 0; i < count; i++)
+            order[i] = i;
+        var counts = byteCounts.AsSpan();
+        counts.Clear();
+        foreach (var key in keys.AsSpan(0, count))
+            for (var b = 0; b < 8; b++)
+                counts[b * 256 + (int)((key >> (8 * b)) & 0xFF)]++;
+        for (var b = 0; b < 8; b++)
+        {
+            var ofByte = counts.Slice(b * 256, 256);
+            if (ofByte[(int)((sortedKeys[0] >> (8 * b)) & 0xFF)] == count)
+                continue;
+            var at = 0;
+            for (var v = 0; v < 256; v++)
+            {
+                var n = ofByte[v];
+                ofByte[v] = at;
+                at += n;
+            }
+            for (var i = 0; i < count; i++)
+            {
+                var key = sortedKeys[i];
+                var to = ofByte[(int)((key >> (8 * b)) & 0xFF)]++;
+                passKeys[to] = key;
+                passOrder[to] = order[i];
+            }
+            (sortedKeys, passKeys) = (passKeys, sortedKeys);
+            (order, passOrder) = (passOrder, order);
+        }
     }
 
     /// <summary>

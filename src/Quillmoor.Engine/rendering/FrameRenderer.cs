@@ -23,10 +23,14 @@ public static class FrameRenderer
     private static int listing;
 
     /// <summary>
-    /// Whether the listing running now called nothing that can move the camera (no renderer's listener ran in it), so
-    /// that its place and forward as read at the start still hold.
+    /// Whether the camera of the listing running now stands as it was read at the start, so that its place and forward
+    /// as read then still hold: no listener ran, or those that ran started no other listing and left the camera's pose
+    /// version where it was.
     /// </summary>
     private static bool listedAsDrawn;
+
+    /// <summary>The listing camera's pose version as its place and forward were read.</summary>
+    private static int listedPoseVersion;
 
     /// <summary>
     /// Counts the listeners before a draw that have run, so that each draw knows whether one ran after it was listed:
@@ -189,10 +193,11 @@ public static class FrameRenderer
     {
         draws.Clear();
         touchedBatches.Clear();
-        listing++;
+        var thisListing = ++listing;
         listedAsDrawn = true;
         listedFrom = camera.Object.Position;
         listedForward = camera.Object.Forward;
+        listedPoseVersion = camera.Object.PoseVersion;
         var frustum = camera.Frustum;
         var renderers = RenderLists.Renderers;
         for (var r = 0; r < renderers.Count; r++)
@@ -208,6 +213,9 @@ public static class FrameRenderer
             if (!frustum.Overlaps(bounds))
                 continue;
             renderer.MarkCulledIn(Frame);
+            // Written only when it changed, so that a renderer in view with the same material makes no write to mark.
+            if (!ReferenceEquals(renderer.listedMaterial, renderer.sharedMaterials[0]))
+                renderer.listedMaterial = renderer.sharedMaterials[0];
             if (!renderer.listedVisible)
             {
                 renderer.listedVisible = true;
@@ -221,9 +229,12 @@ public static class FrameRenderer
             foreach (var listener in listeners)
             {
                 var listenerStart = AllocationProfile.Begin();
+                var cameraAsListed = listedAsDrawn;
                 listener.OnBeforeDraw(camera);
-                // A listener may move any object, or draw another camera, whose listing starts afresh.
-                listedAsDrawn = false;
+                // A listener may move any object, the camera too, or draw another camera, whose listing starts afresh
+                // and reads its own camera's place.
+                listedAsDrawn =
+                    cameraAsListed && listing == thisListing && camera.Object.PoseVersion == listedPoseVersion;
                 listenersRun++;
                 if (AllocationProfile.Enabled)
                     AllocationProfile.End(listenerStart, "before the draw", listener.GetType());

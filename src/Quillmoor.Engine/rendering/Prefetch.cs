@@ -20,16 +20,17 @@ internal static class Prefetch
     /// listing's reads of a renderer run from its object (byte 8) through its listeners and the frame it was culled
     /// in (164 to 183) to a mesh renderer's holder and kept bounds (224 to 316), or a skinned one's mesh, bones and
     /// bounds (224 to 284): five lines of memory, or six as the renderer lies, of which the first two alone were
-    /// asked for.
+    /// asked for. The first material as the listing last found it, one more of the renderer's references, moves what
+    /// lies after it on by up to 8 bytes.
     /// </summary>
-    public const int ListedRendererBytes = 320;
+    public const int ListedRendererBytes = 328;
 
     /// <summary>A mesh holder as far as its mesh, the field after its component's own.</summary>
     private const int HolderBytes = 80;
 
     /// <summary>
-    /// The renderers a listing will reach next, as far as it reads them, and the objects and mesh holders of those it
-    /// reaches a little sooner.
+    /// The renderers a listing will reach next, as far as it reads them, and the objects, first materials and mesh
+    /// holders of those it reaches a little sooner.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Ahead(List<Renderer> renderers, int at)
@@ -42,6 +43,7 @@ internal static class Prefetch
         {
             var soon = span[at + HalfDistance];
             Fetch(soon.Object);
+            Fetch(soon.listedMaterial);
             if (soon is MeshRenderer meshRenderer)
                 FetchBytes(meshRenderer.HolderAsSet, HolderBytes);
         }

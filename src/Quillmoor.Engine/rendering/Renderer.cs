@@ -33,6 +33,13 @@ public abstract class Renderer : Component
     internal IBeforeDrawNotice[] drawListeners = [];
     internal int drawListenersVersion = -1;
 
+    /// <summary>
+    /// The first material as the listing last found it in view, for a hint ahead of the walk: a renderer's materials
+    /// lie apart from it (a monster's own copies, say), and the listing's first read of one waited for memory. Never
+    /// read as the material to draw with.
+    /// </summary>
+    internal Material? listedMaterial;
+
     private Material? ownCopy;
     private PropertyBlock? block;
     private bool visible;

@@ -5,8 +5,9 @@ public sealed class DrawListTests
 {
     /// <summary>
     /// Listings one after another as a fight makes them: the same keys again, a few nudged so that neighbours swap
-    /// or tie, draws that come and go, and a listing that outgrows the list's room. Each comes out by key, then by
-    /// place in the listing, whatever order the one before it left.
+    /// or tie, draws that come and go, and a listing that outgrows the list's room. Keys differ in their low byte
+    /// alone, or in bytes far apart as a queue, a sorting order and a depth do, or anywhere. Each comes out by key,
+    /// then by place in the listing, whatever order the one before it left.
     /// </summary>
     [Fact]
     public void EachListingIsSortedByKeyThenPlaceWhateverTheLastOneLeft()
@@ -28,8 +29,16 @@ public sealed class DrawListTests
                 case 0: // draws come and go
                     var count = (int)(Next() % (listing % 500 == 499 ? 600UL : 160UL));
                     keys.Clear();
+                    var spread = Next() % 3;
                     for (var i = 0; i < count; i++)
-                        keys.Add(Next() % 40);
+                        keys.Add(
+                            spread switch
+                            {
+                                0 => Next() % 40,
+                                1 => (Next() % 3) << 52 | (Next() % 5) << 36 | (Next() % 40) << 12 | Next() % 4,
+                                _ => Next() >> (int)(Next() % 4 * 16),
+                            }
+                        );
                     break;
                 case 1: // one moves past its neighbour, or onto its key
                     if (keys.Count > 0)

@@ -244,6 +244,40 @@ public sealed class DrawOrderTests : EngineTest, IDisposable
         }
     }
 
+    /// <summary>
+    /// A listener listed before two draws leaves the camera be, or turns it to face +x. The two sort by where the
+    /// camera stands once the listener has run: near to far along +z, "a" then "b", unless the camera was turned, when
+    /// "b" lies behind it and "a" ahead.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "a b")]
+    [InlineData(true, "b a")]
+    public void DrawsListedAfterAListenerSortByWhereTheCameraThenStands(bool turns, string order)
+    {
+        var facingX = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var turner = Place("listener", new Material(opaque, "listener"), new(0, 0, 4)).Object.AddComponent<Turner>();
+        turner.Turned = turns ? camera : null;
+        turner.To = facingX;
+        Place("a", new Material(opaque, "a"), new(3, 0, 5));
+        Place("b", new Material(opaque, "b"), new(-3, 0, 10));
+
+        var drawn = DrawnNames().Where(n => n is "a" or "b");
+
+        Assert.Equal(order, string.Join(' ', drawn));
+    }
+
+    private sealed class Turner : Component, IBeforeDrawNotice
+    {
+        public Camera? Turned;
+        public Quaternion To;
+
+        public void OnBeforeDraw(Camera camera)
+        {
+            if (Turned is not null)
+                Turned.Object.Rotation = To;
+        }
+    }
+
     private float LightOf(string name)
     {
         DrawnNames();
