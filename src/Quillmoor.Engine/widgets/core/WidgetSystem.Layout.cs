@@ -271,10 +271,27 @@ public static partial class WidgetSystem
         return false;
     }
 
-    /// <summary>An insertion sort: the widgets told of a change are few, and mostly come in order already.</summary>
+    /// <summary>
+    /// An insertion sort where the widgets told of a change come nearly in order, as a few do; a crowd's health bars,
+    /// told in the order in which their monsters move, are sorted whole. No two widgets share a place in the order,
+    /// so both give the one order.
+    /// </summary>
     private static void SortByLiveOrder(List<Widget> list)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        var descents = 0;
+        for (var i = 1; i < span.Length; i++)
+        {
+            if (span[i - 1].liveOrder > span[i].liveOrder)
+                descents++;
+        }
+        if (descents == 0)
+            return;
+        if (descents > NearlyInOrder)
+        {
+            span.Sort(byLiveOrder);
+            return;
+        }
         for (var i = 1; i < span.Length; i++)
         {
             var item = span[i];
@@ -327,6 +344,10 @@ public static partial class WidgetSystem
         }
     }
 
+    /// <summary>The most steps down in the widgets told of a change that an insertion sort takes on.</summary>
+    private const int NearlyInOrder = 8;
+
+    private static readonly Comparison<Widget> byLiveOrder = static (a, b) => a.liveOrder.CompareTo(b.liveOrder);
     private static readonly Comparison<Panel> byHierarchy = static (a, b) => CompareInHierarchy(a.Object, b.Object);
     private static readonly Comparison<Widget> byMemberOrder = static (a, b) =>
         a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.drawOrder.CompareTo(b.drawOrder);
