@@ -189,6 +189,97 @@ public sealed class GeometryTests : WidgetTest
     }
 
     [Fact]
+    public void AWidgetThatComesOrGoesTakesThePlaceThatAWalkOfEveryPanelGivesIt()
+    {
+        // Widgets of three depths, nested under widgets and under plain objects, two on one object, and a panel of
+        // their own in the middle of them.
+        var backdrop = Make<SpriteWidget>(RootObject, "Backdrop", 600, 400);
+        backdrop.Depth = 1;
+        var row = new EngineObject("Row", RootObject);
+        var icons = new List<SpriteWidget>();
+        for (var i = 0; i < 4; i++)
+        {
+            var icon = Make<SpriteWidget>(row, $"Icon {i}", 30, 30, new(40 * i, 0));
+            icon.Depth = i % 3;
+            icons.Add(icon);
+        }
+        var caption = icons[1].Object.AddComponent<Label>();
+        caption.Text = "Two on one object";
+        var deep = Make<Label>(new EngineObject("Plain", icons[2].Object), "Deep", 50, 20);
+        deep.Text = "Deep";
+        var hint = new EngineObject("Hint", row).AddComponent<Panel>();
+        hint.Depth = 2;
+        var inHint = Make<Label>(hint.Object, "In hint", 80, 20);
+        inHint.Text = "Hint";
+        var last = Make<SpriteWidget>(RootObject, "Last", 60, 60, new(0, -150));
+        Frame(2);
+
+        (Widget[], Widget[], WidgetVertex[], DrawCommand[]) Seen() =>
+            (
+                [.. RootPanel.members],
+                [.. hint.members],
+                [.. WidgetSystem.DrawLists[0].VertexSpan],
+                [.. WidgetSystem.DrawLists[0].Commands]
+            );
+        void Walked()
+        {
+            // A change of depth that comes to nothing still orders every panel again from a walk of its objects.
+            RootPanel.Depth++;
+            RootPanel.Depth--;
+            WidgetSystem.Layout();
+        }
+
+        Action[] changes =
+        [
+            () => icons[2].Object.SetActive(false),
+            () => icons[2].Object.SetActive(true),
+            () => caption.Enabled = false,
+            () => icons[1].Enabled = false,
+            () => caption.Enabled = true,
+            () => icons[1].Enabled = true,
+            () => icons[0].Object.AddComponent<EmptyWidget>().SetSize(10, 10),
+            () => deep.Object.Destroy(),
+            () => inHint.Object.SetActive(false),
+            () => last.Object.SetActive(false),
+            () =>
+            {
+                // Goes and comes back in one frame, as a pooled object does.
+                icons[3].Object.SetActive(false);
+                icons[3].Object.SetActive(true);
+            },
+            () =>
+            {
+                icons[0].Depth = 5;
+                inHint.Object.SetActive(true);
+            },
+            () => last.Object.SetActive(true),
+        ];
+        foreach (var change in changes)
+        {
+            change();
+            WidgetSystem.Layout();
+            var edited = Seen();
+            Walked();
+            var walked = Seen();
+            Assert.Equal(walked.Item1, edited.Item1);
+            Assert.Equal(walked.Item2, edited.Item2);
+            Assert.Equal(Enumerable.Range(0, edited.Item1.Length), edited.Item1.Select(w => w.drawOrder));
+            Assert.Equal(walked.Item3, edited.Item3);
+            Assert.Equal(walked.Item4, edited.Item4);
+        }
+
+        // A widget that comes or goes in one panel leaves the batch of another as it was built.
+        var stamp = hint.builtStamp;
+        icons[2].Object.SetActive(false);
+        WidgetSystem.Layout();
+        Assert.DoesNotContain(icons[2], RootPanel.members);
+        icons[2].Object.SetActive(true);
+        WidgetSystem.Layout();
+        Assert.Contains(icons[2], RootPanel.members);
+        Assert.Equal(stamp, hint.builtStamp);
+    }
+
+    [Fact]
     public void DrawOrderIsPanelDepthThenWidgetDepthAndClipsBecomeScissors()
     {
         var back = Make<SpriteWidget>(RootObject, "back", 100, 100);

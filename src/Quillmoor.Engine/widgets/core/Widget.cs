@@ -26,6 +26,9 @@ public abstract partial class Widget : Component
     internal bool geometryChanged = true;
     internal int drawOrder;
 
+    /// <summary>The panel whose members hold the widget since the last reorder or edit of them; none outside any.</summary>
+    internal Panel? memberOf;
+
     /// <summary>What the last layout pass saw of it, to tell whether its panel must be built again.</summary>
     internal (int Pose, EngineObject? Parent, float Alpha) stateInLayout;
 

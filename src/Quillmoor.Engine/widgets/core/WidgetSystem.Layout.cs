@@ -76,7 +76,8 @@ public static partial class WidgetSystem
                 var before = widget.seenInLayout ? widget.stateInLayout : default;
                 if (!widget.seenInLayout || before != state)
                 {
-                    if (!ReferenceEquals(before.Parent, state.Parent))
+                    // A widget seen for the first time since it came is among the edits of its panel's members.
+                    if (widget.seenInLayout && !ReferenceEquals(before.Parent, state.Parent))
                         structureDirty = true;
                     widget.stateInLayout = state;
                     widget.seenInLayout = true;
@@ -118,10 +119,14 @@ public static partial class WidgetSystem
     /// <summary>Brings panel order and membership up to date after a change of structure; hit testing relies on it.</summary>
     internal static void EnsureOrder()
     {
-        if (!structureDirty)
-            return;
-        structureDirty = false;
-        Reorder();
+        if (structureDirty)
+        {
+            structureDirty = false;
+            memberEdits.Clear();
+            Reorder();
+        }
+        else if (memberEdits.Count > 0)
+            EditMembers();
     }
 
     private static void Reorder()
@@ -132,6 +137,8 @@ public static partial class WidgetSystem
         panels.Sort(byPanelOrder);
         foreach (var panel in panels)
         {
+            foreach (var widget in panel.members)
+                widget.memberOf = null;
             panel.members.Clear();
             dfsCounter = 0;
             CollectInto(panel, panel.Object, collectScratch);
@@ -144,6 +151,118 @@ public static partial class WidgetSystem
         }
     }
 
+    /// <summary>
+    /// Takes the widgets that went out of their panels' members and puts those that came into their panel's, where a
+    /// walk of the panel's objects and a sort by depth would put them; only those panels' batches are built again,
+    /// and any other whose camera's mapping moved since its build. The panels' order stands, since no panel, depth
+    /// or camera changed, nor a widget's parent.
+    /// </summary>
+    private static void EditMembers()
+    {
+        editedPanels.Clear();
+        foreach (var widget in memberEdits)
+        {
+            if (widget.memberOf is { } from)
+            {
+                widget.memberOf = null;
+                if (IsListed(from))
+                {
+                    from.members.Remove(widget);
+                    NoteEdited(from);
+                }
+            }
+            if (!widget.live || !widget.Enabled)
+                continue;
+            // The walk reaches a widget from the nearest panel at or above it, and stops at any other panel.
+            if (widget.Object.GetComponentInParent<Panel>() is not { } into || !IsListed(into))
+                continue;
+            into.members.Insert(MemberPlace(into.members, widget), widget);
+            widget.memberOf = into;
+            NoteEdited(into);
+        }
+        memberEdits.Clear();
+        foreach (var panel in editedPanels)
+        {
+            panel.mends.EnsureCapacity(panel.members.Count);
+            for (var i = 0; i < panel.members.Count; i++)
+                panel.members[i].drawOrder = i;
+            panel.MarkDirty();
+        }
+        editedPanels.Clear();
+        // A panel that no change reached stands as built, unless the mapping to the screen that it was built for
+        // moved, as a full reorder would have found in building it again.
+        foreach (var panel in panels)
+        {
+            if (!panel.dirty && !BuiltForStands(panel))
+                panel.MarkDirty();
+        }
+    }
+
+    private static readonly List<Panel> editedPanels = [];
+
+    private static void NoteEdited(Panel panel)
+    {
+        if (!editedPanels.Contains(panel))
+            editedPanels.Add(panel);
+    }
+
+    private static bool IsListed(Panel panel)
+    {
+        foreach (var listed in panels)
+            if (ReferenceEquals(listed, panel))
+                return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The first place among the members, in their order by depth and then by the walk, that comes after the widget:
+    /// the walk meets an object's components in their order, an object before what lies under it, and siblings in
+    /// their order.
+    /// </summary>
+    private static int MemberPlace(List<Widget> members, Widget widget)
+    {
+        var (low, high) = (0, members.Count);
+        while (low < high)
+        {
+            var middle = (low + high) >>> 1;
+            if (ComesBefore(members[middle], widget))
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        return low;
+    }
+
+    private static bool ComesBefore(Widget member, Widget widget)
+    {
+        if (member.Depth != widget.Depth)
+            return member.Depth < widget.Depth;
+        if (ReferenceEquals(member.Object, widget.Object))
+            return member.Object.components.IndexOf(member) < widget.Object.components.IndexOf(widget);
+        return CompareInHierarchy(member.Object, widget.Object) < 0;
+    }
+
+    /// <summary>Whether the panel's batch was built under the mapping to the screen that its camera gives now.</summary>
+    private static bool BuiltForStands(Panel panel)
+    {
+        // A panel outside any root is built in the world, whatever the camera; one that built nothing is built again.
+        if (panel.Root is null)
+            return true;
+        if (panel.builtStamp < 0)
+            return false;
+        var camera = CameraFor(panel.Object);
+        if (camera is null)
+            return false;
+        var built = new Panel.BuiltFor(
+            camera,
+            Scissor(panel, camera),
+            camera.Object.Position,
+            camera.PixelsPerWorldUnit,
+            ScreenSize
+        );
+        return panel.builtFor == built;
+    }
+
     private static bool AnyPanelDirty()
     {
         for (var i = 0; i < panels.Count; i++)
@@ -152,10 +271,27 @@ public static partial class WidgetSystem
         return false;
     }
 
-    /// <summary>An insertion sort: the widgets told of a change are few, and mostly come in order already.</summary>
+    /// <summary>
+    /// An insertion sort where the widgets told of a change come nearly in order, as a few do; a crowd's health bars,
+    /// told in the order in which their monsters move, are sorted whole. No two widgets share a place in the order,
+    /// so both give the one order.
+    /// </summary>
     private static void SortByLiveOrder(List<Widget> list)
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        var descents = 0;
+        for (var i = 1; i < span.Length; i++)
+        {
+            if (span[i - 1].liveOrder > span[i].liveOrder)
+                descents++;
+        }
+        if (descents == 0)
+            return;
+        if (descents > NearlyInOrder)
+        {
+            span.Sort(byLiveOrder);
+            return;
+        }
         for (var i = 1; i < span.Length; i++)
         {
             var item = span[i];
@@ -196,6 +332,7 @@ public static partial class WidgetSystem
             if (!widget.Enabled)
                 continue;
             widget.drawOrder = dfsCounter++;
+            widget.memberOf = panel;
             panel.members.Add(widget);
         }
         for (var i = 0; i < node.ChildCount; i++)
@@ -207,6 +344,10 @@ public static partial class WidgetSystem
         }
     }
 
+    /// <summary>The most steps down in the widgets told of a change that an insertion sort takes on.</summary>
+    private const int NearlyInOrder = 8;
+
+    private static readonly Comparison<Widget> byLiveOrder = static (a, b) => a.liveOrder.CompareTo(b.liveOrder);
     private static readonly Comparison<Panel> byHierarchy = static (a, b) => CompareInHierarchy(a.Object, b.Object);
     private static readonly Comparison<Widget> byMemberOrder = static (a, b) =>
         a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.drawOrder.CompareTo(b.drawOrder);

@@ -15,6 +15,9 @@ public static partial class WidgetSystem
 
     private static List<Widget> visiting = [];
 
+    /// <summary>The widgets that came or went since the panels' members were last ordered, in that order.</summary>
+    private static readonly List<Widget> memberEdits = [];
+
     /// <summary>The live widgets with an anchor set, in the order of <see cref="widgets"/>.</summary>
     private static readonly List<Widget> anchored = [];
     private static readonly List<Widget> alphaScratch = [];
@@ -78,6 +81,18 @@ public static partial class WidgetSystem
         anythingChanged = true;
     }
 
+    /// <summary>
+    /// A widget came or went: its structure moved as for any change of it, but only its panel's members need editing,
+    /// unless a change of structure of another kind comes before the next pass and every panel is ordered again.
+    /// </summary>
+    private static void MembershipChanged(Widget widget)
+    {
+        StructureVersion++;
+        anythingChanged = true;
+        if (!structureDirty)
+            memberEdits.Add(widget);
+    }
+
     internal static void GeometryChanged() => anythingChanged = true;
 
     /// <summary>
@@ -124,6 +139,7 @@ public static partial class WidgetSystem
         // The lists of what changed can come to hold every widget: their room grows with the widgets, as they come
         // live, rather than in the frame that first changes them all.
         changed.EnsureCapacity(widgets.Count);
+        memberEdits.EnsureCapacity(widgets.Count);
         visiting.EnsureCapacity(widgets.Count);
         if (widget.IsAnchored)
             anchored.Add(widget);
@@ -131,7 +147,7 @@ public static partial class WidgetSystem
         widget.geometryChanged = true;
         // The widgets below take this one's alpha into theirs.
         AlphaChangedUnder(widget.Object);
-        StructureChanged();
+        MembershipChanged(widget);
     }
 
     internal static void Remove(Widget widget)
@@ -143,7 +159,7 @@ public static partial class WidgetSystem
         widget.seenInLayout = false;
         // A destroyed widget no longer counts in the alphas below it.
         AlphaChangedUnder(widget.Object);
-        StructureChanged();
+        MembershipChanged(widget);
     }
 
     internal static void Add(Panel panel)
@@ -236,6 +252,7 @@ public static partial class WidgetSystem
             widget.queued = false;
         widgets.Clear();
         changed.Clear();
+        memberEdits.Clear();
         anchored.Clear();
         panels.Clear();
         cameras.Clear();
