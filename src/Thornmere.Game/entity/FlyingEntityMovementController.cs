@@ -117,8 +117,11 @@ public sealed partial class FlyingEntityMovementController
         entity.Object.Rotation = Rotations.LookRotation(flyDirection);
     }
 
+    protected override void OnDestroy() => LeaveTeam();
+
     public override void EntityFixedUpdate(float deltaTime)
     {
+        PlayForFaction();
         UpdateTimeScale();
         if (timeScale == 0f)
             return;

@@ -131,4 +131,58 @@ public sealed class FlyingTests() : WalkerRig(60)
         still.StopVelocity();
         Assert.Equal(Vector3.Zero, still.GetNextVelocity());
     }
+
+    /// <summary>Counts the trigger notices that its object hears, in the order they come.</summary>
+    private sealed class TriggerLog : Component, ITriggerEnterNotice, ITriggerStayNotice
+    {
+        public readonly List<string> heard = [];
+
+        public void OnTriggerEnter(Collider other) => heard.Add("enter");
+
+        public void OnTriggerStay(Collider other) => heard.Add("stay");
+    }
+
+    [Fact]
+    public void AFlyerInsideAnAllysOverlapVolumeGoesUnheardUntilAHearerOfTeammatesJoinsIt()
+    {
+        Ground((-30, 0), (30, 0));
+        var walker = Walker(
+            Vector3.Zero,
+            w =>
+            {
+                var child = new EngineObject("overlap", w.Object) { Layer = StandardLayers.EntityOverlapTrigger };
+                var volume = child.AddComponent<CapsuleCollider>();
+                volume.IsTrigger = true;
+                volume.Radius = 0.6f;
+                volume.Height = Height;
+                volume.Center = new Vector3(0f, Height / 2f, 0f);
+                w.overlapTrigger = volume;
+            }
+        );
+        var flyer = Mover<FlyingEntityMovementController>(new Vector3(0.2f, 1f, 0f), f => f.acceleration = 0f);
+        // Held in place, so that it stays inside the volume whatever its flight does.
+        flyer.rigidbody.IsKinematic = true;
+        walker.entity.behaviour = DormantBrain();
+        flyer.entity.behaviour = DormantBrain();
+        Run(0.3f);
+        // The flyer plays for its faction like the walker, so the gathering passes over the volume on its body.
+        var team = walker.walker.overlapTrigger!.Team;
+        Assert.NotEqual(0, team);
+        Assert.Equal(team, flyer.entity.collider!.Team);
+
+        var log = flyer.Object.AddComponent<TriggerLog>();
+        Run(0.2f);
+        Assert.Equal("enter", log.heard[0]);
+        Assert.True(
+            log.heard.Count > 5 && log.heard.Skip(1).All(notice => notice == "stay"),
+            string.Join(" ", log.heard)
+        );
+    }
+
+    private static Thornmere.AI.EntityBehaviour DormantBrain()
+    {
+        var holder = new EngineObject("brain");
+        holder.SetActive(false);
+        return holder.AddComponent<Thornmere.AI.EntityBehaviour>();
+    }
 }

@@ -79,9 +79,15 @@ public sealed partial class EntityHitHandler : RootBehaviour, IHitHandler
     {
         if (entity.isDead || entity.health.isImmune)
             return false;
-        var extra = hitCollider.Exists() ? hitCollider!.Object.GetComponent<ColliderExtraInfo>() : null;
-        return extra is null || !extra.ignoresHits;
+        return !LetsHitsThrough(hitCollider);
     }
+
+    /// <summary>
+    /// Whether hits pass through the collider (a creature's sensing volume). Every creature refuses a hit through one
+    /// at its first test, whatever the attack, and nothing in play changes the flag.
+    /// </summary>
+    public static bool LetsHitsThrough(Collider? hitCollider) =>
+        hitCollider.Exists() && hitCollider!.Object.GetComponent<ColliderExtraInfo>() is { ignoresHits: true };
 
     public bool HandleCollisionHit(
         AttackProperties attackProperties,

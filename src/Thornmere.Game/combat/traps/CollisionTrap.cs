@@ -55,6 +55,12 @@ public partial class CollisionTrap
     /// <summary>The step's hits with their distances from the trap's centre, each bounds worked out once for the sort.</summary>
     private readonly List<(float DistanceSquared, Collider Hit)> hitsByDistance = [];
 
+    /// <summary>The step's hits that their creature's handler can still take, in the order they came.</summary>
+    private readonly List<Collider> hittable = [];
+
+    /// <summary>The step's colliders that their creature refuses whatever the attack, with that creature's root.</summary>
+    private readonly List<(Collider Hit, EngineObject Root)> refused = [];
+
     private AfterFixedStep? pendingHitsStep;
     private Routine? pendingHitsRun;
 
@@ -192,58 +198,159 @@ public partial class CollisionTrap
         pendingHitsRun = RestartRoutine(pendingHitsRun, pendingHitsStep.FromStart());
     }
 
-    /// <summary>Every contact of one step is handled together, nearest first.</summary>
+    /// <summary>
+    /// Every contact of one step is handled together, nearest first. A collider that its creature refuses whatever the
+    /// attack (a monster's sensing volume) takes no part in the sort or the hits; it only starts the interval again
+    /// where it would have been the step's first contact to get past the trap's own tests, which is all that it did
+    /// at its place in the sort.
+    /// </summary>
     private void ProcessPendingHits()
     {
-        if (pendingHits.Count > 1 && collider.Exists())
-            SortByDistance(collider!.Bounds.Center);
-        foreach (var hit in pendingHits)
+        SetAsideRefused();
+        if (refused.Count == 0 || !ProcessHittableAlone())
         {
-            if (hit.Exists())
-                ProcessHit(hit);
+            if (pendingHits.Count > 1 && collider.Exists())
+                SortByDistance(collider!.Bounds.Center, pendingHits);
+            foreach (var hit in pendingHits)
+            {
+                if (hit.Exists())
+                    ProcessHit(hit);
+            }
         }
         pendingHits.Clear();
+        hittable.Clear();
+        refused.Clear();
     }
+
+    /// <summary>
+    /// Parts the step's hits into those that may land and those that their creature refuses whatever the attack. No
+    /// handler has been called yet, so each is judged as it would have been at its turn: nothing in play changes a
+    /// collider's flags or the handler of its creature.
+    /// </summary>
+    private void SetAsideRefused()
+    {
+        foreach (var hit in pendingHits)
+        {
+            // The flag is read first: it is on the collider's own object, and almost no collider has it.
+            if (hit.Exists() && EntityHitHandler.LetsHitsThrough(hit))
+            {
+                var root = hit.Object.Root();
+                if (root.GetInterfaceComponent<IHitHandler>() is EntityHitHandler)
+                {
+                    refused.Add((hit, root));
+                    continue;
+                }
+            }
+            hittable.Add(hit);
+        }
+    }
+
+    /// <summary>
+    /// Handles the hits that may land in the order that the sort of all of them gave them, when that order is theirs
+    /// alone: the sort is not stable, so two at one distance may come in another order without the refused among
+    /// them, and then this hands the step back to be handled whole. The refused then count only where no hit got past
+    /// the trap's own tests.
+    /// </summary>
+    private bool ProcessHittableAlone()
+    {
+        if (hittable.Count > 1 && collider.Exists())
+        {
+            SortByDistance(collider!.Bounds.Center, hittable);
+            if (!distancesDiffer)
+                return false;
+        }
+        var anyGotPast = false;
+        foreach (var hit in hittable)
+        {
+            if (hit.Exists())
+                anyGotPast |= ProcessHit(hit);
+        }
+        if (!anyGotPast)
+            StartIntervalForRefused();
+        return true;
+    }
+
+    /// <summary>
+    /// What the first refused collider to get past the trap's own tests did at its turn: it started the interval again
+    /// when the last had run out, and had the effective attack made. Those after it did nothing more, since the
+    /// direction that each wrote into the attack is written afresh before every hit that reads it.
+    /// </summary>
+    private void StartIntervalForRefused()
+    {
+        foreach (var (hit, root) in refused)
+        {
+            if (hit.Exists() && PassesOwnTests(root, out var clears, out _))
+            {
+                if (clears)
+                {
+                    alreadyHit.Clear();
+                    alreadyHitClearTime = objectTime;
+                }
+                effectiveAttackProperties ??= MakeEffectiveAttack(root);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Whether the sort last found every distance different from the next.</summary>
+    private bool distancesDiffer;
 
     /// <summary>
     /// Nearest first. The hits are sorted with their distances by the same sort and the same comparisons as the
     /// hits alone would be, so ties keep the order they would have had.
     /// </summary>
-    private void SortByDistance(Vector3 centre)
+    private void SortByDistance(Vector3 centre, List<Collider> list)
     {
-        foreach (var hit in pendingHits)
+        foreach (var hit in list)
             hitsByDistance.Add((Vector3.DistanceSquared(hit.Bounds.Center, centre), hit));
         var sorted = CollectionsMarshal.AsSpan(hitsByDistance);
         NearestFirst.Sort(sorted);
         // Stores through a span skip the array's type check that each store into the list makes.
-        var hits = CollectionsMarshal.AsSpan(pendingHits);
+        var hits = CollectionsMarshal.AsSpan(list);
+        distancesDiffer = true;
         for (var i = 0; i < sorted.Length; i++)
+        {
             hits[i] = sorted[i].Hit;
+            if (i > 0 && sorted[i - 1].DistanceSquared.CompareTo(sorted[i].DistanceSquared) == 0)
+                distancesDiffer = false;
+        }
         hitsByDistance.Clear();
     }
 
-    private void ProcessHit(Collider hitCollider)
+    /// <summary>
+    /// The trap's own tests of a creature's root before its handler is asked: not the creature that set the trap, not
+    /// hit within the interval, a handler, and not already under the trap's status.
+    /// </summary>
+    private bool PassesOwnTests(EngineObject root, out bool clears, out IHitHandler? handler)
     {
-        var root = hitCollider.Object.Root();
+        clears = false;
+        handler = null;
         if (originatingEntity.Exists() && root == originatingEntity!.Object)
-            return;
-        var now = objectTime;
-        var clears = now - alreadyHitClearTime > hitInterval;
+            return false;
+        clears = objectTime - alreadyHitClearTime > hitInterval;
         // A root hit within the interval is turned away whatever its handler and status say, so it is turned away
         // before they are looked up; in a crowd most of an explosion's hits are such roots.
         if (!clears && alreadyHit.Contains(root))
-            return;
-        var handler = root.GetInterfaceComponent<IHitHandler>();
+            return false;
+        handler = root.GetInterfaceComponent<IHitHandler>();
         if (handler is null)
-            return;
+            return false;
         var health = root.GetComponent<Health>();
-        if (health.Exists() && hitHealthModifier.Exists() && health!.GetModifier(hitHealthModifier!.type) is not null)
-            return;
+        return !(
+            health.Exists() && hitHealthModifier.Exists() && health!.GetModifier(hitHealthModifier!.type) is not null
+        );
+    }
 
+    /// <summary>Hits one collider; false when it was turned away by the trap's own tests before its handler was asked.</summary>
+    private bool ProcessHit(Collider hitCollider)
+    {
+        var root = hitCollider.Object.Root();
+        if (!PassesOwnTests(root, out var clears, out var handler))
+            return false;
         if (clears)
         {
             alreadyHit.Clear();
-            alreadyHitClearTime = now;
+            alreadyHitClearTime = objectTime;
         }
 
         var attack = effectiveAttackProperties ??= MakeEffectiveAttack(root);
@@ -255,8 +362,8 @@ public partial class CollisionTrap
             : 1;
         var attacker = originatingEntity.Exists() ? originatingEntity : rootObject?.Object.GetComponent<Entity>();
 
-        if (!handler.HandleCollisionHit(attack, Object, hitCollider, attacker, hitCentre, out var result))
-            return;
+        if (!handler!.HandleCollisionHit(attack, Object, hitCollider, attacker, hitCentre, out var result))
+            return true;
         alreadyHit.Add(root);
         if (hitEffect.Exists())
         {
@@ -272,6 +379,7 @@ public partial class CollisionTrap
             status.duration = hitHealthModifierDuration;
             entity!.AddHealthModifier(status);
         }
+        return true;
     }
 
     private AttackProperties MakeEffectiveAttack(EngineObject target)
