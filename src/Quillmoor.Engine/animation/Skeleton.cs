@@ -63,21 +63,17 @@ internal sealed class Skeleton : ISkeletonSource
                 bones[slot] = Find(layout.BonePaths[slot])!;
             boundLayout = layout;
         }
+        var channels = layout.Channels;
         for (var slot = 0; slot < bones.Length; slot++)
         {
             // The bones lie apart in memory, and the frame's stages before this one have pushed them out of the
-            // caches: the next ones are asked for as far as their local values and pose state.
+            // caches: the next ones are asked for as far as their local values.
             if (slot + Quillmoor.Rendering.Prefetch.HalfDistance < bones.Length)
-                Quillmoor.Rendering.Prefetch.FetchLines(bones[slot + Quillmoor.Rendering.Prefetch.HalfDistance], 3);
-            var bone = bones[slot];
-            var channels = layout.Channels[slot];
-            // A write moves the pose versions of the whole subtree, so an unchanged value is left alone.
-            if ((channels & BoneChannels.Position) != 0 && bone.LocalPosition != pose.positions[slot])
-                bone.LocalPosition = pose.positions[slot];
-            if ((channels & BoneChannels.Rotation) != 0 && bone.LocalRotation != pose.rotations[slot])
-                bone.LocalRotation = pose.rotations[slot];
-            if ((channels & BoneChannels.Scale) != 0 && bone.LocalScale != pose.scales[slot])
-                bone.LocalScale = pose.scales[slot];
+                EngineObject.AskForLocalPose(bones[slot + Quillmoor.Rendering.Prefetch.HalfDistance]);
+            // A write moves the pose versions of the whole subtree, so an unchanged value is left alone, and the
+            // channels that moved are written as one.
+            if (channels[slot] != BoneChannels.None)
+                bones[slot].WriteChannels(channels[slot], pose.positions[slot], pose.rotations[slot], pose.scales[slot]);
         }
         for (var slot = 0; slot < layout.PropertyCount; slot++)
             layout.Properties[slot].Write(pose.properties[slot]);
