@@ -81,6 +81,16 @@ internal sealed class Skeleton : ISkeletonSource
 
     public void Write(AnimatorMachine machine) => Write(machine.Layout!, machine.Output!);
 
+    /// <summary>Asks ahead of a write for the list of bones. A hint only.</summary>
+    public void AskForBones() => Quillmoor.Rendering.Prefetch.FetchSmall(bones);
+
+    /// <summary>Asks, a step after <see cref="AskForBones"/>, for the bones that the write reaches first.</summary>
+    public void AskForFirstBones()
+    {
+        for (var slot = 0; slot < bones.Length && slot < Quillmoor.Rendering.Prefetch.HalfDistance; slot++)
+            EngineObject.AskForLocalPose(bones[slot]);
+    }
+
     private EngineObject? Find(string path)
     {
         if (path.Length == 0)
