@@ -72,8 +72,9 @@ internal sealed class Skeleton : ISkeletonSource
                 EngineObject.AskForLocalPose(bones[slot + Quillmoor.Rendering.Prefetch.HalfDistance]);
             // A write moves the pose versions of the whole subtree, so an unchanged value is left alone, and the
             // channels that moved are written as one.
-            if (channels[slot] != BoneChannels.None)
-                bones[slot].WriteChannels(channels[slot], pose.positions[slot], pose.rotations[slot], pose.scales[slot]);
+            var moving = channels[slot];
+            if (moving != BoneChannels.None)
+                bones[slot].WriteChannels(moving, pose.positions[slot], pose.rotations[slot], pose.scales[slot]);
         }
         for (var slot = 0; slot < layout.PropertyCount; slot++)
             layout.Properties[slot].Write(pose.properties[slot]);
