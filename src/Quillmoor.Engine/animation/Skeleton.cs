@@ -67,9 +67,9 @@ internal sealed class Skeleton : ISkeletonSource
         for (var slot = 0; slot < bones.Length; slot++)
         {
             // The bones lie apart in memory, and the frame's stages before this one have pushed them out of the
-            // caches: the next ones are asked for as far as their local values.
+            // caches: the next ones are asked for as far as their local values and pose state.
             if (slot + Quillmoor.Rendering.Prefetch.HalfDistance < bones.Length)
-                EngineObject.AskForLocalPose(bones[slot + Quillmoor.Rendering.Prefetch.HalfDistance]);
+                Quillmoor.Rendering.Prefetch.FetchLines(bones[slot + Quillmoor.Rendering.Prefetch.HalfDistance], 3);
             // A write moves the pose versions of the whole subtree, so an unchanged value is left alone, and the
             // channels that moved are written as one.
             var moving = channels[slot];
@@ -89,7 +89,7 @@ internal sealed class Skeleton : ISkeletonSource
     public void AskForFirstBones()
     {
         for (var slot = 0; slot < bones.Length && slot < Quillmoor.Rendering.Prefetch.HalfDistance; slot++)
-            EngineObject.AskForLocalPose(bones[slot]);
+            Quillmoor.Rendering.Prefetch.FetchLines(bones[slot], 3);
     }
 
     private EngineObject? Find(string path)

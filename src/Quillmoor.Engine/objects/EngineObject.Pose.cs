@@ -295,23 +295,6 @@ public sealed partial class EngineObject
     }
 
     /// <summary>
-    /// Asks the processor for the lines that a write of the local values reads and writes: the pose's head and
-    /// counts, its flags and the local values, which lie from the pose's first byte to its local scale. A hint
-    /// only; none does nothing.
-    /// </summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    internal static unsafe void AskForLocalPose(EngineObject? target)
-    {
-        if (target is null)
-            return;
-        AskForLines(
-            System.Runtime.CompilerServices.Unsafe.AsPointer(ref target.pose),
-            System.Runtime.CompilerServices.Unsafe.AsPointer(ref target.pose.localScale),
-            sizeof(Vector3)
-        );
-    }
-
-    /// <summary>
     /// Asks the processor for the lines that a read of the world matrix touches when the matrix has to be composed
     /// again: from the parent through the pose's head, counts and local values to the matrix and what it was
     /// composed from, some 300 bytes, where the first three lines of the object reach only the local values. A
