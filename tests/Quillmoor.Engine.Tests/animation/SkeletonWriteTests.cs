@@ -30,7 +30,7 @@ public sealed class SkeletonWriteTests : HeadlessFrameTest
             .Select(name =>
             {
                 var bone = new EngineObject(name, root) { LocalPosition = new Vector3(0, 1, 0) };
-                var below = new EngineObject(name + " piece", bone) { LocalPosition = new Vector3(0.5f, 0, 0.1f) };
+                var below = new EngineObject(name + " charm", bone) { LocalPosition = new Vector3(0.5f, 0, 0.1f) };
                 return (Bone: bone, Below: below);
             })
             .ToArray();
