@@ -57,6 +57,7 @@ internal sealed class AnimationSystem : IFrameSystem
         var count = Snapshot(animators, ref animatorPass);
         for (var i = 0; i < count; i++)
         {
+            AskAhead(animatorPass, i, count);
             var animator = animatorPass[i];
             animatorPass[i] = null!;
             if (animator.IsLive)
@@ -72,6 +73,24 @@ internal sealed class AnimationSystem : IFrameSystem
             if (player.IsLive)
                 player.Step(Clock.FrameTime);
         }
+    }
+
+    /// <summary>
+    /// Each animator's step reads a dozen objects of its own, which lie apart in memory and which the rest of the
+    /// frame has pushed out of the caches. A step takes far longer than a wait on memory, so the animators that come
+    /// next are asked for in stages, one place apart: the animator, then the objects that it points to, then theirs,
+    /// each once the reference to it was asked for a step before and can be read without waiting.
+    /// </summary>
+    private static void AskAhead(Animator[] pass, int at, int count)
+    {
+        if (at + 4 < count)
+            Quillmoor.Rendering.Prefetch.Fetch(pass[at + 4]);
+        if (at + 3 < count)
+            pass[at + 3].AskForMachine();
+        if (at + 2 < count)
+            pass[at + 2].AskForBuffers();
+        if (at + 1 < count)
+            pass[at + 1].AskForPose();
     }
 
     /// <summary>Copies the live members into the pass buffer; one that stopped without its disabling hook leaves.</summary>

@@ -105,6 +105,28 @@ public sealed partial class Animator : Component
         DispatchEvents(running);
     }
 
+    /// <summary>Asks ahead of its step for its object, machine and skeleton. A hint only.</summary>
+    internal void AskForMachine()
+    {
+        Quillmoor.Rendering.Prefetch.FetchSmall(Object);
+        Quillmoor.Rendering.Prefetch.Fetch(machine);
+        Quillmoor.Rendering.Prefetch.FetchSmall(skeleton);
+    }
+
+    /// <summary>Asks, a step after <see cref="AskForMachine"/>, for the lists that its machine and skeleton hold.</summary>
+    internal void AskForBuffers()
+    {
+        machine?.AskForBuffers();
+        skeleton?.AskForBones();
+    }
+
+    /// <summary>Asks, a step after <see cref="AskForBuffers"/>, for what those lists hold.</summary>
+    internal void AskForPose()
+    {
+        machine?.AskForPose();
+        skeleton?.AskForFirstBones();
+    }
+
     private void Bind()
     {
         skeleton ??= new Skeleton(this);

@@ -63,27 +63,34 @@ internal sealed class Skeleton : ISkeletonSource
                 bones[slot] = Find(layout.BonePaths[slot])!;
             boundLayout = layout;
         }
+        var channels = layout.Channels;
         for (var slot = 0; slot < bones.Length; slot++)
         {
             // The bones lie apart in memory, and the frame's stages before this one have pushed them out of the
             // caches: the next ones are asked for as far as their local values and pose state.
             if (slot + Quillmoor.Rendering.Prefetch.HalfDistance < bones.Length)
                 Quillmoor.Rendering.Prefetch.FetchLines(bones[slot + Quillmoor.Rendering.Prefetch.HalfDistance], 3);
-            var bone = bones[slot];
-            var channels = layout.Channels[slot];
-            // A write moves the pose versions of the whole subtree, so an unchanged value is left alone.
-            if ((channels & BoneChannels.Position) != 0 && bone.LocalPosition != pose.positions[slot])
-                bone.LocalPosition = pose.positions[slot];
-            if ((channels & BoneChannels.Rotation) != 0 && bone.LocalRotation != pose.rotations[slot])
-                bone.LocalRotation = pose.rotations[slot];
-            if ((channels & BoneChannels.Scale) != 0 && bone.LocalScale != pose.scales[slot])
-                bone.LocalScale = pose.scales[slot];
+            // A write moves the pose versions of the whole subtree, so an unchanged value is left alone, and the
+            // channels that moved are written as one.
+            var moving = channels[slot];
+            if (moving != BoneChannels.None)
+                bones[slot].WriteChannels(moving, pose.positions[slot], pose.rotations[slot], pose.scales[slot]);
         }
         for (var slot = 0; slot < layout.PropertyCount; slot++)
             layout.Properties[slot].Write(pose.properties[slot]);
     }
 
     public void Write(AnimatorMachine machine) => Write(machine.Layout!, machine.Output!);
+
+    /// <summary>Asks ahead of a write for the list of bones. A hint only.</summary>
+    public void AskForBones() => Quillmoor.Rendering.Prefetch.FetchSmall(bones);
+
+    /// <summary>Asks, a step after <see cref="AskForBones"/>, for the bones that the write reaches first.</summary>
+    public void AskForFirstBones()
+    {
+        for (var slot = 0; slot < bones.Length && slot < Quillmoor.Rendering.Prefetch.HalfDistance; slot++)
+            Quillmoor.Rendering.Prefetch.FetchLines(bones[slot], 3);
+    }
 
     private EngineObject? Find(string path)
     {

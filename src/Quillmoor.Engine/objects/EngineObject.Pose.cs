@@ -153,6 +153,33 @@ public sealed partial class EngineObject
         }
     }
 
+    /// <summary>
+    /// Writes the given channels of the local pose, each only where it differs from the value that stands, as one
+    /// write of the pose: whether one channel moved or three, the object is marked and its watchers told once, as
+    /// the first of three writes through the setters would tell them, and the rest would find them told.
+    /// </summary>
+    internal void WriteChannels(BoneChannels channels, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var moved = false;
+        if ((channels & BoneChannels.Position) != 0 && pose.localPosition != position)
+        {
+            pose.localPosition = position;
+            moved = true;
+        }
+        if ((channels & BoneChannels.Rotation) != 0 && pose.localRotation != rotation)
+        {
+            pose.localRotation = rotation;
+            moved = true;
+        }
+        if ((channels & BoneChannels.Scale) != 0 && pose.localScale != scale)
+        {
+            pose.localScale = scale;
+            moved = true;
+        }
+        if (moved)
+            InvalidatePose();
+    }
+
     /// <summary>Local rotation as Euler angles in degrees.</summary>
     public Vector3 LocalEulerAngles
     {
@@ -265,6 +292,39 @@ public sealed partial class EngineObject
             EnsureWorld();
             return pose.poseVersion;
         }
+    }
+
+    /// <summary>
+    /// Asks the processor for the lines that a read of the world matrix touches when the matrix has to be composed
+    /// again: from the parent through the pose's head, counts and local values to the matrix and what it was
+    /// composed from, some 300 bytes, where the first three lines of the object reach only the local values. A
+    /// hint only; none does nothing.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal static unsafe void AskForWorldPose(EngineObject? target)
+    {
+        if (target is null)
+            return;
+        AskForLines(
+            System.Runtime.CompilerServices.Unsafe.AsPointer(ref target.parent),
+            System.Runtime.CompilerServices.Unsafe.AsPointer(ref target.pose.composedFrom.Scale),
+            sizeof(Vector3)
+        );
+    }
+
+    /// <summary>
+    /// Every line from the first address to the last field's end. The addresses are read off the object as it lies
+    /// now: a collection that moves it between here and the read leaves the hint pointing at nothing, which the
+    /// processor ignores.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static unsafe void AskForLines(void* first, void* last, int lastSize)
+    {
+        if (!System.Runtime.Intrinsics.X86.Sse.IsSupported)
+            return;
+        var end = (nuint)last + (nuint)lastSize - 1;
+        for (var line = (nuint)first & ~(nuint)63; line <= end; line += 64)
+            System.Runtime.Intrinsics.X86.Sse.Prefetch0((void*)line);
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]

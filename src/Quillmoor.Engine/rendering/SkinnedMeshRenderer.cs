@@ -51,9 +51,10 @@ public sealed class SkinnedMeshRenderer : Renderer
         var root = Root;
         for (var i = 0; i < count; i++)
         {
-            // The bones lie apart in memory and the rest of the frame has pushed them out of the caches.
+            // The bones lie apart in memory and the rest of the frame has pushed them out of the caches; most of
+            // them were written since their last read, so their matrices are composed again here.
             if (i + Prefetch.HalfDistance < bones.Length)
-                Prefetch.Fetch(bones[i + Prefetch.HalfDistance]);
+                EngineObject.AskForWorldPose(bones[i + Prefetch.HalfDistance]);
             var bone = i < bones.Length && bones[i].Exists() ? bones[i]! : root;
             skin[i] = bindPoses[i] * bone.LocalToWorld;
         }

@@ -70,6 +70,26 @@ internal sealed partial class AnimatorMachine : MotionContext
         firedEvents.Clear();
     }
 
+    /// <summary>Asks ahead of an evaluation for its layers and output. A hint only.</summary>
+    public void AskForBuffers()
+    {
+        Quillmoor.Rendering.Prefetch.FetchSmall(Layers);
+        Quillmoor.Rendering.Prefetch.FetchSmall(Output);
+    }
+
+    /// <summary>Asks, a step after <see cref="AskForBuffers"/>, for the first layer and the output's values.</summary>
+    public void AskForPose()
+    {
+        if (Layers.Length > 0)
+            Quillmoor.Rendering.Prefetch.FetchSmall(Layers[0]);
+        if (Output is { } output)
+        {
+            Quillmoor.Rendering.Prefetch.FetchSmall(output.positions);
+            Quillmoor.Rendering.Prefetch.FetchSmall(output.rotations);
+            Quillmoor.Rendering.Prefetch.FetchSmall(output.scales);
+        }
+    }
+
     public override float Float(int hash)
     {
         // A blend asks for its parameter for its length, its events and its pose in one frame.
