@@ -13,11 +13,7 @@ public partial class Effect
     public static T TakeUnder<T>(T template, EngineObject? parent)
         where T : Effect
     {
-        if (
-            parent.Exists()
-            && parent!.ActiveInHierarchy
-            && LevelController.instance!.activeSceneController.Exists()
-        )
+        if (parent.Exists() && parent!.ActiveInHierarchy && LevelController.instance!.activeSceneController.Exists())
             return ObjectPool.instance!.GetFromPool(template, parent);
         var effect = SceneObjectPool.Get(template);
         effect.Object.SetParent(parent, keepWorldPlacement: false);
