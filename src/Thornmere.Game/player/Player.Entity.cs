@@ -72,13 +72,10 @@ public sealed partial class Player
         }
         if (staggerShieldDamage > 0f && monster?.entity is { } struck && !struck.health.staggerShieldActive)
         {
-            numbers.AddText(
-                DamageNumbers.ShieldBreakText,
-                DamageNumbers.Type.Text,
-                hitPosition,
-                drift,
-                (ShieldBreakColour, ShieldBreakColour)
-            );
+            var text = Strings.language is Strings.Language.ChineseSimplified or Strings.Language.ChineseTraditional
+                ? Strings.Get("SHIELD_BREAK", false) ?? DamageNumbers.ShieldBreakText
+                : DamageNumbers.ShieldBreakText;
+            numbers.AddText(text, DamageNumbers.Type.Text, hitPosition, drift, (ShieldBreakColour, ShieldBreakColour));
         }
         if (immunityBlocked)
             numbers.AddText(

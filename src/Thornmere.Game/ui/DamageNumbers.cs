@@ -41,11 +41,8 @@ public sealed class DamageNumbers : RootBehaviour
         new(Type.LevelUpStat, "LevelUpStat", 3.5f, 1f, 1.3f, 1.5f, 0.15f, 0f, new(0f, 0f), new(0.8f, 0.8f), 2),
     ];
 
-    /// <summary>Shown over a monster whose stagger shield a hit breaks.</summary>
-    public static string ShieldBreakText =>
-        Strings.language is Strings.Language.ChineseSimplified or Strings.Language.ChineseTraditional
-            ? Strings.Get("SHIELD_BREAK", false) ?? "BREAK"
-            : "BREAK";
+    /// <summary>Shown over a monster whose stagger shield a hit breaks; Chinese shows its own word instead.</summary>
+    public const string ShieldBreakText = "BREAK";
 
     /// <summary>Shown where a hit meets a monster's immunity.</summary>
     public const string ImmuneText = "Immune";
