@@ -73,12 +73,18 @@ public sealed partial class Player
         if (staggerShieldDamage > 0f && monster?.entity is { } struck && !struck.health.staggerShieldActive)
         {
             var text = Strings.language is Strings.Language.ChineseSimplified or Strings.Language.ChineseTraditional
-                ? Strings.Get("SHIELD_BREAK", false) ?? "BREAK"
-                : "BREAK";
+                ? Strings.Get("SHIELD_BREAK", false) ?? DamageNumbers.ShieldBreakText
+                : DamageNumbers.ShieldBreakText;
             numbers.AddText(text, DamageNumbers.Type.Text, hitPosition, drift, (ShieldBreakColour, ShieldBreakColour));
         }
         if (immunityBlocked)
-            numbers.AddText("Immune", DamageNumbers.Type.Normal, hitPosition, drift, (BlockedColour, BlockedColour));
+            numbers.AddText(
+                DamageNumbers.ImmuneText,
+                DamageNumbers.Type.Normal,
+                hitPosition,
+                drift,
+                (BlockedColour, BlockedColour)
+            );
         if (blueLeechRingEquipped && criticalHit)
             entity.health.stamina += blueLeechEnergyGainPerHt * stats.energyGainMultiplier;
     }

@@ -41,6 +41,12 @@ public sealed class DamageNumbers : RootBehaviour
         new(Type.LevelUpStat, "LevelUpStat", 3.5f, 1f, 1.3f, 1.5f, 0.15f, 0f, new(0f, 0f), new(0.8f, 0.8f), 2),
     ];
 
+    /// <summary>Shown over a monster whose stagger shield a hit breaks; Chinese shows its own word instead.</summary>
+    public const string ShieldBreakText = "BREAK";
+
+    /// <summary>Shown where a hit meets a monster's immunity.</summary>
+    public const string ImmuneText = "Immune";
+
     /// <summary>Whole damages below this keep their text once made: a number is shown at every hit.</summary>
     private const int CachedTexts = 10000;
 
@@ -209,8 +215,9 @@ public sealed class DamageTextMesh : Component, IPoolableObject
     /// <summary>Builds the one sequence that every later show replays.</summary>
     public void Init()
     {
-        // The digits' glyphs and their page are made with the pool, behind the loading screen, not at the first hit.
-        label.Prepare(Digits);
+        // The glyphs of the digits and of the words that hits show, and their page, are made with the pool, behind
+        // the loading screen, not at the first hit that shows each.
+        label.Prepare(Digits + DamageNumbers.ShieldBreakText + DamageNumbers.ImmuneText);
         label.fontSize = fontSize;
         label.useGradient = true;
         label.sortingOrder = -30000;

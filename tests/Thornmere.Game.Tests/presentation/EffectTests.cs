@@ -91,6 +91,48 @@ public sealed class EffectTests : AudioRig
     }
 
     [Fact]
+    public void AnEffectTakenUnderAStruckObjectStandsAsTheLongWayLeavesIt()
+    {
+        EnterLevel();
+        var struck = new EngineObject("Struck") { Position = new Vector3(3f, 1f, 0f) };
+        var straight = Template("Spark", finishTime: 1f, particles: true);
+        var longWay = Template("Spark", finishTime: 1f, particles: true);
+        // Used once and returned away from the origin, so that each copy comes back with a local pose of its own.
+        foreach (var template in new[] { straight, longWay })
+        {
+            var used = Start(template);
+            used.Object.LocalPosition = new Vector3(0.5f, -0.25f, 0f);
+            Pools.ReturnToPool(used);
+        }
+
+        var a = Effect.TakeUnder(straight, struck);
+        var b = SceneObjectPool.Get(longWay);
+        b.Object.SetParent(struck, keepWorldPlacement: false);
+        Assert.Same(straight, a.template);
+        foreach (var effect in new[] { a, b })
+        {
+            Assert.Same(struck, effect.Object.Parent);
+            Assert.True(effect.Object.ActiveInHierarchy);
+            effect.StartEffect(null);
+        }
+        Assert.Equal(b.Object.LocalPosition, a.Object.LocalPosition);
+        Assert.Equal(b.Object.Position, a.Object.Position);
+        Host.Step(6, 0.05f);
+        Assert.Equal(b.mainParticleSystem!.ParticleCount, a.mainParticleSystem!.ParticleCount);
+        Assert.True(a.mainParticleSystem.ParticleCount > 0);
+
+        var asleep = new EngineObject("Asleep");
+        asleep.SetActive(false);
+        var parked = Effect.TakeUnder(straight, asleep);
+        Assert.Same(asleep, parked.Object.Parent);
+        Host.Step();
+        Assert.True(parked.isInPool);
+        var loose = Effect.TakeUnder(straight, null);
+        Assert.Null(loose.Object.Parent);
+        Assert.True(loose.Object.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void AnInstanceTakenAgainRightAfterItsReturnKeepsPlaying()
     {
         var template = Template("Spark", finishTime: 1f);

@@ -13,6 +13,8 @@ public sealed class DamageNumberTests : InterfaceRig, IDisposable
 
     public DamageNumberTests()
     {
+        // Glyphs made by earlier tests would hide those that the numbers fail to make with their pool.
+        GlyphAtlas.Shared.Clear();
         pool = new EngineObject("Pool").AddComponent<ObjectPool>();
         var o = new EngineObject("DamageNumbers");
         o.SetActive(false);
@@ -70,6 +72,15 @@ public sealed class DamageNumberTests : InterfaceRig, IDisposable
         StepSeconds(1.05f);
         Assert.Equal(2.3f, text.Object.Position.X, 2);
         Assert.Equal(1f, text.Object.Position.Y, 2);
+    }
+
+    [Fact]
+    public void TheWordsThatHitsShowHaveTheirGlyphsMadeWithThePool()
+    {
+        var before = GlyphAtlas.Shared.Generation;
+        var probe = new EngineObject("Probe").AddComponent<TextRenderer>();
+        probe.Prepare("0123456789" + DamageNumbers.ShieldBreakText + DamageNumbers.ImmuneText);
+        Assert.Equal(before, GlyphAtlas.Shared.Generation);
     }
 
     [Fact]

@@ -144,8 +144,7 @@ public partial class MeleeAttack
         }
         if (swing.hitEffect.Exists())
         {
-            var effect = SceneObjectPool.Get(swing.hitEffect!);
-            effect.Object.SetParent(result.effectRoot, keepWorldPlacement: false);
+            var effect = Effect.TakeUnder(swing.hitEffect!, result.effectRoot);
             effect.Object.SetToIdentity();
             SetWorldScale(effect.Object, swing.hitEffect!.Object.LocalScale.X);
             FollowObjectTime(effect, result.effectRoot);
@@ -164,10 +163,11 @@ public partial class MeleeAttack
         var template = weapon.GetActualHitEffect();
         if (!template.Exists())
             return;
-        var effect = SceneObjectPool.Get(template!);
         var effectRoot = result.effectRoot;
-        if (effectRoot.Exists() && effectRoot!.ActiveInHierarchy)
-            effect.Object.SetParent(effectRoot, keepWorldPlacement: false);
+        var effect =
+            effectRoot.Exists() && effectRoot!.ActiveInHierarchy
+                ? Effect.TakeUnder(template!, effectRoot)
+                : SceneObjectPool.Get(template!);
         SetWorldScale(effect.Object, template!.Object.LocalScale.X);
         effect.Object.Position = result.position;
         var roll = Rotations.AngleAxis(

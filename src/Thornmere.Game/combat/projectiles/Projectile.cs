@@ -594,8 +594,7 @@ public partial class Projectile : RootBehaviour, IPoolableObject, ICustomFixedUp
             case HitResult.Type.Minor:
                 if (normalHitEffect.Exists())
                 {
-                    var shown = SceneObjectPool.Get(normalHitEffect!);
-                    shown.Object.SetParent(result.objectAfterHit, keepWorldPlacement: false);
+                    var shown = Effect.TakeUnder(normalHitEffect!, result.objectAfterHit);
                     shown.Object.SetPositionAndRotation(result.position, Object.Rotation);
                     shown.StartEffect(null);
                 }

@@ -4,6 +4,22 @@ namespace Thornmere.Presentation;
 
 public partial class Effect
 {
+    /// <summary>
+    /// A pooled copy of the template hung under <paramref name="parent"/> at its local pose, as taking it into the
+    /// scene and then moving it there would leave it. An active parent takes it straight from the pool, so that it
+    /// is parented, regrouped and activated once, where it stays; a missing or inactive parent, or no scene, takes
+    /// the long way, whose deactivation or scene root is what the caller asked for.
+    /// </summary>
+    public static T TakeUnder<T>(T template, EngineObject? parent)
+        where T : Effect
+    {
+        if (parent.Exists() && parent!.ActiveInHierarchy && LevelController.instance!.activeSceneController.Exists())
+            return ObjectPool.instance!.GetFromPool(template, parent);
+        var effect = SceneObjectPool.Get(template);
+        effect.Object.SetParent(parent, keepWorldPlacement: false);
+        return effect;
+    }
+
     public virtual void StartEffect(EngineObject? source)
     {
         isPlaying = true;
