@@ -6,7 +6,7 @@ namespace Quillmoor.Rendering;
 /// </summary>
 public abstract class GraphicsResource : IDestroyable, ISharedAsset
 {
-    private static int nextSerial;
+    internal static int nextSerial;
 
     /// <summary>Rises whenever the data changes, so that the device knows to upload again.</summary>
     internal int Version { get; private protected set; } = 1;

@@ -56,7 +56,7 @@ public abstract class Renderer : Component
 
     /// <summary>Whether it stands in <see cref="RenderLists.Visible"/>, so that a listing adds it only once.</summary>
     internal bool listedVisible;
-    private static int nextSerial;
+    internal static int nextSerial;
 
     /// <summary>Order of creation, the last tie-breaker when sorting.</summary>
     internal int Serial { get; } = Interlocked.Increment(ref nextSerial);

@@ -58,5 +58,6 @@ public static class FightFirstCalls
         for (var i = 0; i < span.Length; i++)
             span[i] = (span.Length - i, default);
         NearestFirst.Sort(span);
+        FirstEventsRehearsal.Run();
     }
 }

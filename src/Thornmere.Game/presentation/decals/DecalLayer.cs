@@ -82,10 +82,15 @@ public sealed class DecalLayer : Component, IBeforeDrawNotice
     private int heldCount;
     private int heldVertexEnd;
 
-    /// <summary>The layer that draws decals on the ground with the material, layer and sorting order; made at need.</summary>
+    /// <summary>
+    /// The layer that draws decals on the ground with the material, layer and sorting order; made at need. A ground
+    /// that no scene holds, as the load's rehearsal of a first blood lays one on, gets a layer of its own under it,
+    /// listed nowhere and taken from no spare.
+    /// </summary>
     public static DecalLayer For(EngineObject ground, Material drawnWith, int objectLayer, int sorting)
     {
-        for (var i = layers.Count - 1; i >= 0; i--)
+        var scratch = ground.IsTemplate;
+        for (var i = scratch ? -1 : layers.Count - 1; i >= 0; i--)
         {
             var layer = layers[i];
             if (!layer.Exists())
@@ -101,7 +106,7 @@ public sealed class DecalLayer : Component, IBeforeDrawNotice
             )
                 return layer;
         }
-        var made = TakeSpare() ?? Made(null);
+        var made = scratch ? Made(ground) : TakeSpare() ?? Made(null);
         // Placed as each decal is, under its ground at the identity, so that its draw's placement is theirs to the bit.
         var o = made.Object;
         o.SetParent(ground, keepWorldPlacement: false);
@@ -113,7 +118,8 @@ public sealed class DecalLayer : Component, IBeforeDrawNotice
         made.meshRenderer!.sharedMaterials[0] = drawnWith;
         made.meshRenderer.sortingOrder = sorting;
         o.SetActive(true);
-        layers.Add(made);
+        if (!scratch)
+            layers.Add(made);
         return made;
     }
 
