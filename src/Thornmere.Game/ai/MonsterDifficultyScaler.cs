@@ -52,8 +52,9 @@ public sealed class MonsterDifficultyScaler
     public void Update()
     {
         var d = baseDifficulty;
-        var health = monster.entity?.health;
-        if (scalesWithMissingHealth && health is not null && health.maxHealth > 0f)
+        // A monster that doesn't scale leaves its health unread: at every frame of a crowd that read is a walk to
+        // the creature's objects for nothing.
+        if (scalesWithMissingHealth && monster.entity?.health is { maxHealth: > 0f } health)
             d += (1f - d) * (1f - Math.Clamp(health.health / health.maxHealth, 0f, 1f));
         SetDifficulty(d);
     }
