@@ -127,9 +127,6 @@ internal sealed class ColliderProxy
     /// <summary>The last look for a collider's trigger overlaps that found this one overlapping it.</summary>
     internal long FoundInLook;
 
-    /// <summary>Whether its shapes stand in the triggers' tree rather than on their host in the solver's.</summary>
-    internal bool ShapesInTriggerTree { get; private set; }
-
     /// <summary>Its place in the world's list of the triggers in it, or -1.</summary>
     internal int TriggerSlot { get; set; } = -1;
 
@@ -197,8 +194,7 @@ internal sealed class ColliderProxy
             World.TriggerInWorldChanged(this);
         World.StandingSolidsChanged();
         World.ReleaseContacts(this);
-        // A trigger's shapes and a solid's stand in different trees; the next sync puts them in the other.
-        Detach();
+        ReseatInTree();
         GeometryChanged();
     }
 
@@ -220,7 +216,7 @@ internal sealed class ColliderProxy
     /// </summary>
     private void ReseatInTree()
     {
-        if (host == null || !host.IsValid || ShapesInTriggerTree)
+        if (host == null || !host.IsValid)
             return;
         var tree = World.Jitter.DynamicTree;
         foreach (var shape in shapes)
@@ -293,7 +289,6 @@ internal sealed class ColliderProxy
         SetBody(null);
         if (ownStatic != null)
         {
-            World.TriggerHostLeaving(ownStatic);
             World.Shelf.Put(ownStatic);
             ownStatic = null;
         }
@@ -324,14 +319,10 @@ internal sealed class ColliderProxy
         }
         if (bodyRigid == null)
         {
-            var moved =
-                wantedHost.Position.ToVector3() != Position || wantedHost.Orientation.ToQuaternion() != Rotation;
             if (wantedHost.Position.ToVector3() != Position)
                 wantedHost.Position = Position.ToJitter();
             if (wantedHost.Orientation.ToQuaternion() != Rotation)
                 wantedHost.Orientation = Rotation.ToJitter();
-            if (moved && host == wantedHost)
-                World.TriggerShapesMoved(this);
         }
 
         PlacementInHost(bodyRigid, out var offset, out var turn);
@@ -522,13 +513,9 @@ internal sealed class ColliderProxy
         builtTurn = turn;
         MeshBuilder.Build(this, mesh, Convex, Scale, offset, turn, shapes);
         host = rigid;
-        ShapesInTriggerTree = IsTrigger;
         foreach (var shape in shapes)
         {
-            if (IsTrigger)
-                World.AttachTriggerShape(rigid, shape);
-            else
-                rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
             World.RegisterShape(shape);
         }
         World.ShapesChanged(Body);
@@ -539,11 +526,7 @@ internal sealed class ColliderProxy
         host = rigid;
         shapes.Add(shape);
         ShapesVersion++;
-        ShapesInTriggerTree = IsTrigger;
-        if (IsTrigger)
-            World.AttachTriggerShape(rigid, shape);
-        else
-            rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
         World.RegisterShape(shape);
         World.ShapesChanged(Body);
     }
@@ -555,7 +538,7 @@ internal sealed class ColliderProxy
         // A shape whose bounds stand where they stood keeps its place in the broad phase, whose forced update
         // costs most of a sync.
         if (!SameBounds(before, shape.WorldBoundingBox))
-            (ShapesInTriggerTree ? World.TriggerTree : World.Jitter.DynamicTree).Update(shape);
+            World.Jitter.DynamicTree.Update(shape);
         if (geometryDirty)
             World.ShapesChanged(Body);
     }
@@ -581,22 +564,15 @@ internal sealed class ColliderProxy
             if (shapes.Count > 0)
                 ShapesVersion++;
             shapes.Clear();
-            ShapesInTriggerTree = false;
             return;
         }
         foreach (var shape in shapes)
         {
             World.UnregisterShape(shape);
-            if (ShapesInTriggerTree)
-            {
-                if (shape.RigidBody == host)
-                    World.DetachTriggerShape(shape);
-            }
-            else if (host.IsValid && shape.RigidBody == host)
+            if (host.IsValid && shape.RigidBody == host)
                 host.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         }
         shapes.Clear();
-        ShapesInTriggerTree = false;
         ShapesVersion++;
         host = null;
         builtMesh = null;

@@ -72,27 +72,6 @@ public sealed partial class PhysicsWorld
                 out normal,
                 out lambda
             );
-            // A trigger answers only when it is nearer than every solid.
-            if (
-                triggers == TriggerHits.Include
-                && rayWalk.Walk(
-                    TriggerTree,
-                    in from,
-                    in along,
-                    proxy != null ? lambda : maxDistance,
-                    layerMask,
-                    triggers,
-                    null,
-                    out var triggerProxy,
-                    out var triggerNormal,
-                    out var triggerLambda
-                )
-            )
-            {
-                proxy = triggerProxy;
-                normal = triggerNormal;
-                lambda = triggerLambda;
-            }
         }
         var found = proxy != null;
         if (!found || proxy is not IColliderShape shape)
@@ -135,19 +114,6 @@ public sealed partial class PhysicsWorld
             out _,
             out _
         );
-        if (triggers == TriggerHits.Include)
-            rayWalk.Walk(
-                TriggerTree,
-                in from,
-                in along,
-                maxDistance,
-                layerMask,
-                triggers,
-                rayCollect,
-                out _,
-                out _,
-                out _
-            );
         return CopyHits(results);
     }
 
@@ -198,24 +164,6 @@ public sealed partial class PhysicsWorld
             out var normal,
             out var lambda
         );
-        if (
-            triggers == TriggerHits.Include
-            && TriggerTree.SweepCastSphere(
-                MathF.Max(radius, 0f),
-                in position,
-                in sweep,
-                found ? lambda : maxDistance,
-                sweepPre,
-                sweepNearest,
-                out var triggerProxy,
-                out _,
-                out var triggerPoint,
-                out var triggerNormal,
-                out var triggerLambda
-            )
-            && (!found || triggerLambda < lambda)
-        )
-            (found, proxy, pointB, normal, lambda) = (true, triggerProxy, triggerPoint, triggerNormal, triggerLambda);
         return SweepResult(found, proxy, pointB, normal, lambda, out hit);
     }
 
@@ -252,22 +200,6 @@ public sealed partial class PhysicsWorld
             out _,
             out _
         );
-        if (triggers == TriggerHits.Include)
-        {
-            TriggerTree.SweepCastSphere(
-                MathF.Max(radius, 0f),
-                in position,
-                in sweep,
-                maxDistance,
-                sweepPre,
-                sweepCollect,
-                out _,
-                out _,
-                out _,
-                out _,
-                out _
-            );
-        }
         return CopyHits(results);
     }
 
@@ -305,25 +237,6 @@ public sealed partial class PhysicsWorld
             out var normal,
             out var lambda
         );
-        if (
-            triggers == TriggerHits.Include
-            && TriggerTree.SweepCastBox(
-                in half,
-                in turn,
-                in position,
-                in sweep,
-                found ? lambda : maxDistance,
-                sweepPre,
-                sweepNearest,
-                out var triggerProxy,
-                out _,
-                out var triggerPoint,
-                out var triggerNormal,
-                out var triggerLambda
-            )
-            && (!found || triggerLambda < lambda)
-        )
-            (found, proxy, pointB, normal, lambda) = (true, triggerProxy, triggerPoint, triggerNormal, triggerLambda);
         return SweepResult(found, proxy, pointB, normal, lambda, out hit);
     }
 
@@ -367,26 +280,6 @@ public sealed partial class PhysicsWorld
             out var normal,
             out var lambda
         );
-        if (
-            triggers == TriggerHits.Include
-            && TriggerTree.SweepCastCapsule(
-                MathF.Max(radius, 0f),
-                halfLength,
-                in turn,
-                in position,
-                in sweep,
-                found ? lambda : maxDistance,
-                sweepPre,
-                sweepNearest,
-                out var triggerProxy,
-                out _,
-                out var triggerPoint,
-                out var triggerNormal,
-                out var triggerLambda
-            )
-            && (!found || triggerLambda < lambda)
-        )
-            (found, proxy, pointB, normal, lambda) = (true, triggerProxy, triggerPoint, triggerNormal, triggerLambda);
         return SweepResult(found, proxy, pointB, normal, lambda, out hit);
     }
 
@@ -525,8 +418,6 @@ public sealed partial class PhysicsWorld
         treeHits.Clear();
         var sink = new TreeSink(treeHits);
         Jitter.DynamicTree.Query(ref sink, in box);
-        if (triggers == TriggerHits.Include)
-            TriggerTree.Query(ref sink, in box);
         var position = center.ToJitter();
         var found = 0;
         foreach (var proxy in treeHits)
@@ -583,8 +474,6 @@ public sealed partial class PhysicsWorld
         treeHits.Clear();
         var sink = new TreeSink(treeHits);
         Jitter.DynamicTree.Query(ref sink, in box);
-        if (triggers == TriggerHits.Include)
-            TriggerTree.Query(ref sink, in box);
         var position = center.ToJitter();
         var identity = JQuaternion.Identity;
         var found = 0;
