@@ -358,11 +358,14 @@ public sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     private bool MayEverTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (!World.DefaultDynamicTreeFilter(proxyA, proxyB))
-            return false;
         if (ShapeColliders.Of(proxyA) is not { } ca || ShapeColliders.Of(proxyB) is not { } cb)
-            return true;
-        return !ca.IsTrigger && !cb.IsTrigger && Layers.Meets(ca.Layer, cb.Layer);
+            return World.DefaultDynamicTreeFilter(proxyA, proxyB);
+        // Most of what a moving shape's walk meets in a crowd is a trigger, turned away here on two reads; the same
+        // answers as asking the body first, in another order.
+        if (ca.IsTrigger || cb.IsTrigger)
+            return false;
+        return ((RigidBodyShape)proxyA).RigidBody != ((RigidBodyShape)proxyB).RigidBody
+            && Layers.Meets(ca.Layer, cb.Layer);
     }
 
     /// <summary>Keeps triggers out of solving, and pairs that the layer table or an ignoring forbids.</summary>
