@@ -78,6 +78,20 @@ public sealed partial class PhysicsWorld
                 out normal,
                 out lambda
             );
+            if (triggers == TriggerHits.Include)
+            {
+                rayWalk.WalkOn(
+                    TriggerTree,
+                    in from,
+                    in along,
+                    maxDistance,
+                    layerMask,
+                    triggers,
+                    ref proxy,
+                    ref normal,
+                    ref lambda
+                );
+            }
         }
         var found = proxy != null;
         if (!found || proxy is not IColliderShape shape)
@@ -120,6 +134,21 @@ public sealed partial class PhysicsWorld
             out _,
             out _
         );
+        if (triggers == TriggerHits.Include)
+        {
+            rayWalk.Walk(
+                TriggerTree,
+                in from,
+                in along,
+                maxDistance,
+                layerMask,
+                triggers,
+                rayCollect,
+                out _,
+                out _,
+                out _
+            );
+        }
         return CopyHits(results);
     }
 
@@ -170,6 +199,22 @@ public sealed partial class PhysicsWorld
             out _,
             out _
         );
+        if (triggers == TriggerHits.Include)
+        {
+            TriggerTree.SweepCastSphere(
+                MathF.Max(radius, 0f),
+                in position,
+                in sweep,
+                maxDistance,
+                sweepPre,
+                sweepNearest,
+                out _,
+                out _,
+                out _,
+                out _,
+                out _
+            );
+        }
         return SweepResult(out hit);
     }
 
@@ -206,6 +251,22 @@ public sealed partial class PhysicsWorld
             out _,
             out _
         );
+        if (triggers == TriggerHits.Include)
+        {
+            TriggerTree.SweepCastSphere(
+                MathF.Max(radius, 0f),
+                in position,
+                in sweep,
+                maxDistance,
+                sweepPre,
+                sweepCollect,
+                out _,
+                out _,
+                out _,
+                out _,
+                out _
+            );
+        }
         return CopyHits(results);
     }
 
@@ -243,6 +304,23 @@ public sealed partial class PhysicsWorld
             out _,
             out _
         );
+        if (triggers == TriggerHits.Include)
+        {
+            TriggerTree.SweepCastBox(
+                in half,
+                in turn,
+                in position,
+                in sweep,
+                maxDistance,
+                sweepPre,
+                sweepNearest,
+                out _,
+                out _,
+                out _,
+                out _,
+                out _
+            );
+        }
         return SweepResult(out hit);
     }
 
@@ -286,6 +364,24 @@ public sealed partial class PhysicsWorld
             out _,
             out _
         );
+        if (triggers == TriggerHits.Include)
+        {
+            TriggerTree.SweepCastCapsule(
+                MathF.Max(radius, 0f),
+                halfLength,
+                in turn,
+                in position,
+                in sweep,
+                maxDistance,
+                sweepPre,
+                sweepNearest,
+                out _,
+                out _,
+                out _,
+                out _,
+                out _
+            );
+        }
         return SweepResult(out hit);
     }
 
@@ -424,6 +520,8 @@ public sealed partial class PhysicsWorld
         treeHits.Clear();
         var sink = new TreeSink(treeHits);
         Jitter.DynamicTree.Query(ref sink, in box);
+        if (triggers == TriggerHits.Include)
+            TriggerTree.Query(ref sink, in box);
         var position = center.ToJitter();
         var found = 0;
         foreach (var proxy in treeHits)
@@ -481,6 +579,8 @@ public sealed partial class PhysicsWorld
         treeHits.Clear();
         var sink = new TreeSink(treeHits);
         Jitter.DynamicTree.Query(ref sink, in box);
+        if (triggers == TriggerHits.Include)
+            TriggerTree.Query(ref sink, in box);
         var position = center.ToJitter();
         var identity = JQuaternion.Identity;
         var found = 0;

@@ -87,7 +87,8 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>
     /// Advances the solver alone by dt seconds, as one advance does between its pose writes, without syncing
     /// objects or delivering notices. It measures what the solver costs on the bodies of a running game, with the
-    /// sub-steps that an advance of the same bodies would take, whatever the last advance took.
+    /// sub-steps that an advance of the same bodies would take, whatever the last advance took. The triggers' shapes
+    /// follow their bodies in their own tree after it, as they did inside the solver's step when they stood in its.
     /// </summary>
     public void SolveOnly(float dt)
     {
@@ -97,6 +98,7 @@ public sealed partial class PhysicsWorld : IDisposable
             throw new InvalidOperationException("The physics world cannot advance from inside its own advance.");
         Jitter.SubstepCount = Substeps();
         Jitter.Step(dt, multiThread: false);
+        StepTriggerTree(dt);
     }
 
     /// <summary>The sub-steps of the next step: more while a jointed body is awake.</summary>
@@ -149,6 +151,7 @@ public sealed partial class PhysicsWorld : IDisposable
             allocationStart = AllocationProfile.End(allocationStart, "physics: before the step");
 
             Jitter.Step(dt, multiThread: false);
+            StepTriggerTree(dt);
             StepCount++;
 
             for (var i = 0; i < bodiesInWorld.Count; i++)

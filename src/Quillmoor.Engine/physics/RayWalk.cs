@@ -35,12 +35,71 @@ internal sealed class RayWalk
         hitShape = null;
         hitNormal = default;
         hitLambda = maxLambda;
+        return Search(
+            tree,
+            in origin,
+            in direction,
+            maxLambda,
+            layerMask,
+            triggers,
+            collect,
+            ref hitShape,
+            ref hitNormal,
+            ref hitLambda
+        );
+    }
+
+    /// <summary>
+    /// The nearest hit in another tree, against the one found before (if any): it stays unless a hit here comes
+    /// before it.
+    /// </summary>
+    public bool WalkOn(
+        DynamicTree tree,
+        in JVector origin,
+        in JVector direction,
+        float maxLambda,
+        int layerMask,
+        TriggerHits triggers,
+        ref RigidBodyShape? hitShape,
+        ref JVector hitNormal,
+        ref float hitLambda
+    )
+    {
+        if (hitShape is null)
+            hitLambda = maxLambda;
+        return Search(
+            tree,
+            in origin,
+            in direction,
+            maxLambda,
+            layerMask,
+            triggers,
+            null,
+            ref hitShape,
+            ref hitNormal,
+            ref hitLambda
+        );
+    }
+
+    private bool Search(
+        DynamicTree tree,
+        in JVector origin,
+        in JVector direction,
+        float maxLambda,
+        int layerMask,
+        TriggerHits triggers,
+        Action<IColliderShape, JVector, float>? collect,
+        ref RigidBodyShape? hitShape,
+        ref JVector hitNormal,
+        ref float hitLambda
+    )
+    {
+        var found = hitShape is not null;
         var root = tree.Root;
         if (root == DynamicTree.NullNode)
-            return false;
+            return found;
         var nodes = tree.Nodes;
-        var found = false;
-        var best = maxLambda;
+        var best = found ? hitLambda : maxLambda;
         var top = 0;
         stack[top++] = root;
         while (top > 0)

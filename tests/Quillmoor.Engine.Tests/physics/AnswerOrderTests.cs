@@ -10,7 +10,8 @@ public sealed class AnswerOrderTests
 
     /// <summary>
     /// A crowd packed around one point, as a blade's sweep meets it, and two boxes that stand exactly on each other
-    /// in a row of posts, so that hits tie at 0 and at one distance along a ray.
+    /// in a row of posts, so that hits tie at 0 and at one distance along a ray. Every fourth of the crowd is a
+    /// trigger, and so is the first of the second pair of posts, since triggers and solids may be kept apart.
     /// </summary>
     private sealed class Crowd : IDisposable
     {
@@ -23,10 +24,10 @@ public sealed class AnswerOrderTests
             for (var i = 0; i < CrowdSize; i++)
             {
                 var x = Blade.X + 0.05f * ((i * 7) % CrowdSize - CrowdSize / 2);
-                made.Add(Scene.Capsule(new Vector3(x, 1f, 0f), 0.4f, 1.8f, StandardLayers.Enemy));
+                made.Add(Scene.Capsule(new Vector3(x, 1f, 0f), 0.4f, 1.8f, StandardLayers.Enemy, trigger: i % 4 == 0));
             }
             for (var i = 0; i < 6; i++)
-                made.Add(Scene.Box(new Vector3(4f + (i / 2) * 2f, 1f, 0f), Vector3.One));
+                made.Add(Scene.Box(new Vector3(4f + (i / 2) * 2f, 1f, 0f), Vector3.One, trigger: i == 2));
             Scene.Advance();
             if (putBackInReverse)
             {
@@ -56,6 +57,10 @@ public sealed class AnswerOrderTests
                 world.Raycast(new Vector3(2.5f, 1f, 0f), Vector3.UnitX, out var ray, 10f) ? Describe([ray]) : "-",
                 world.SphereCast(new Vector3(2.5f, 1f, 0f), 0.2f, Vector3.UnitX, out var sweep, 10f)
                     ? Describe([sweep])
+                    : "-",
+                world.Raycast(new Vector3(5f, 1f, 0f), Vector3.UnitX, out var past, 10f) ? Describe([past]) : "-",
+                world.SphereCast(new Vector3(5f, 1f, 0f), 0.2f, Vector3.UnitX, out var sweptPast, 10f)
+                    ? Describe([sweptPast])
                     : "-",
                 Name(
                     found.AsSpan(
@@ -114,6 +119,9 @@ public sealed class AnswerOrderTests
         Assert.StartsWith("17@", lines[4]);
         if (room > CrowdSize + 6)
             Assert.Contains("17@6.500/-1 18@6.500/-1", lines[2]);
-        Assert.Equal(string.Join(" ", Enumerable.Range(1, Math.Min(room, CrowdSize))), lines[5]);
+        // A trigger made before the solid that it stands on comes first, at the first hit and the nearest.
+        Assert.StartsWith("19@0.500/-1", lines[5]);
+        Assert.StartsWith("19@0.300/-1", lines[6]);
+        Assert.Equal(string.Join(" ", Enumerable.Range(1, Math.Min(room, CrowdSize))), lines[7]);
     }
 }
