@@ -78,6 +78,7 @@ internal sealed class BodyProxy
             {
                 World.SyncBeforeTeleport();
                 Rigid.Position = value.ToJitter();
+                TriggersFollow(Rigid);
                 Rigid.SetActivationState(true);
             }
         }
@@ -159,6 +160,19 @@ internal sealed class BodyProxy
             if (!nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox))
                 tree.Update(shape);
         }
+        var triggerTree = World.TriggerTree;
+        foreach (var collider in Colliders)
+        {
+            if (!collider.ShapesInTriggerTree || collider.Host != rigid)
+                continue;
+            foreach (var shape in collider.Shapes)
+            {
+                shape.UpdateWorldBoundingBox(0f);
+                var node = ((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr;
+                if (!triggerTree.Nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox))
+                    triggerTree.Update(shape);
+            }
+        }
         rigid.ClearContactCache();
         rigid.SetActivationState(true);
     }
@@ -171,7 +185,28 @@ internal sealed class BodyProxy
             if ((uint)((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr >= (uint)count)
                 return false;
         }
+        var triggerCount = World.TriggerTree.Nodes.Length;
+        foreach (var collider in Colliders)
+        {
+            if (!collider.ShapesInTriggerTree || collider.Host != rigid)
+                continue;
+            foreach (var shape in collider.Shapes)
+            {
+                if ((uint)((Jitter2.Collision.IDynamicTreeProxy)shape).NodePtr >= (uint)triggerCount)
+                    return false;
+            }
+        }
         return true;
+    }
+
+    /// <summary>The solver's write of the pose updated its own shapes in its tree; the triggers' follow in theirs.</summary>
+    private void TriggersFollow(RigidBody rigid)
+    {
+        foreach (var collider in Colliders)
+        {
+            if (collider.ShapesInTriggerTree && collider.Host == rigid)
+                World.TriggerShapesMoved(collider);
+        }
     }
 
     public Quaternion Rotation
@@ -185,6 +220,7 @@ internal sealed class BodyProxy
             {
                 World.SyncBeforeTeleport();
                 Rigid.Orientation = value.ToJitter();
+                TriggersFollow(Rigid);
                 Rigid.SetActivationState(true);
             }
         }
@@ -338,6 +374,7 @@ internal sealed class BodyProxy
         velocity = Rigid.Velocity.ToVector3();
         angularVelocity = Rigid.AngularVelocity.ToVector3();
         World.BodyLeaving(this);
+        World.TriggerHostLeaving(Rigid);
         World.Shelf.Put(Rigid);
         foreach (var collider in Colliders)
             collider.HostRemoved(Rigid);
@@ -411,6 +448,7 @@ internal sealed class BodyProxy
     {
         rigid.Position = Finite(poseBeforeStep) ? poseBeforeStep : position.ToJitter();
         rigid.Orientation = orientationBeforeStep;
+        TriggersFollow(rigid);
         rigid.Velocity = JVector.Zero;
         rigid.AngularVelocity = JVector.Zero;
         if (toldOfNonFinitePose)

@@ -127,6 +127,9 @@ internal sealed class ColliderProxy
     /// <summary>The last look for a collider's trigger overlaps that found this one overlapping it.</summary>
     internal long FoundInLook;
 
+    /// <summary>Whether its shapes stand in the triggers' tree rather than on their host in the solver's.</summary>
+    internal bool ShapesInTriggerTree { get; private set; }
+
     /// <summary>Its place in the world's list of the triggers in it, or -1.</summary>
     internal int TriggerSlot { get; set; } = -1;
 
@@ -194,7 +197,8 @@ internal sealed class ColliderProxy
             World.TriggerInWorldChanged(this);
         World.StandingSolidsChanged();
         World.ReleaseContacts(this);
-        ReseatInTree();
+        // A trigger's shapes and a solid's stand in different trees; the next sync puts them in the other.
+        Detach();
         GeometryChanged();
     }
 
@@ -216,7 +220,7 @@ internal sealed class ColliderProxy
     /// </summary>
     private void ReseatInTree()
     {
-        if (host == null || !host.IsValid)
+        if (host == null || !host.IsValid || ShapesInTriggerTree)
             return;
         var tree = World.Jitter.DynamicTree;
         foreach (var shape in shapes)
@@ -289,6 +293,7 @@ internal sealed class ColliderProxy
         SetBody(null);
         if (ownStatic != null)
         {
+            World.TriggerHostLeaving(ownStatic);
             World.Shelf.Put(ownStatic);
             ownStatic = null;
         }
@@ -319,10 +324,14 @@ internal sealed class ColliderProxy
         }
         if (bodyRigid == null)
         {
+            var moved =
+                wantedHost.Position.ToVector3() != Position || wantedHost.Orientation.ToQuaternion() != Rotation;
             if (wantedHost.Position.ToVector3() != Position)
                 wantedHost.Position = Position.ToJitter();
             if (wantedHost.Orientation.ToQuaternion() != Rotation)
                 wantedHost.Orientation = Rotation.ToJitter();
+            if (moved && host == wantedHost)
+                World.TriggerShapesMoved(this);
         }
 
         PlacementInHost(bodyRigid, out var offset, out var turn);
@@ -513,9 +522,13 @@ internal sealed class ColliderProxy
         builtTurn = turn;
         MeshBuilder.Build(this, mesh, Convex, Scale, offset, turn, shapes);
         host = rigid;
+        ShapesInTriggerTree = IsTrigger;
         foreach (var shape in shapes)
         {
-            rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            if (IsTrigger)
+                World.AttachTriggerShape(rigid, shape);
+            else
+                rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
             World.RegisterShape(shape);
         }
         World.ShapesChanged(Body);
@@ -526,7 +539,11 @@ internal sealed class ColliderProxy
         host = rigid;
         shapes.Add(shape);
         ShapesVersion++;
-        rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        ShapesInTriggerTree = IsTrigger;
+        if (IsTrigger)
+            World.AttachTriggerShape(rigid, shape);
+        else
+            rigid.AddShape(shape, MassInertiaUpdateMode.Preserve);
         World.RegisterShape(shape);
         World.ShapesChanged(Body);
     }
@@ -538,7 +555,7 @@ internal sealed class ColliderProxy
         // A shape whose bounds stand where they stood keeps its place in the broad phase, whose forced update
         // costs most of a sync.
         if (!SameBounds(before, shape.WorldBoundingBox))
-            World.Jitter.DynamicTree.Update(shape);
+            (ShapesInTriggerTree ? World.TriggerTree : World.Jitter.DynamicTree).Update(shape);
         if (geometryDirty)
             World.ShapesChanged(Body);
     }
@@ -564,15 +581,22 @@ internal sealed class ColliderProxy
             if (shapes.Count > 0)
                 ShapesVersion++;
             shapes.Clear();
+            ShapesInTriggerTree = false;
             return;
         }
         foreach (var shape in shapes)
         {
             World.UnregisterShape(shape);
-            if (host.IsValid && shape.RigidBody == host)
+            if (ShapesInTriggerTree)
+            {
+                if (shape.RigidBody == host)
+                    World.DetachTriggerShape(shape);
+            }
+            else if (host.IsValid && shape.RigidBody == host)
                 host.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         }
         shapes.Clear();
+        ShapesInTriggerTree = false;
         ShapesVersion++;
         host = null;
         builtMesh = null;

@@ -247,7 +247,7 @@ public sealed partial class PhysicsWorld
             box.Max += margin;
             treeHits.Clear();
             var sink = new TreeSink(treeHits);
-            Jitter.DynamicTree.Query(ref sink, in box);
+            (target.ShapesInTriggerTree ? TriggerTree : Jitter.DynamicTree).Query(ref sink, in box);
             foreach (var proxy in treeHits)
             {
                 if (proxy is not IColliderShape { } shape || shape.Collider != target)

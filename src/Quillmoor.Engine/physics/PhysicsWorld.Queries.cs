@@ -7,7 +7,9 @@ namespace Quillmoor.Physics;
 /// <summary>
 /// Rays, casts and overlaps. They filter by layer mask only, never by the layer table or ignored pairs, and find
 /// triggers unless told not to. Directions are normalized; a zero or NaN direction finds nothing, a negative length
-/// counts as 0. Buffers get one entry per collider, its nearest, unsorted; entries beyond the buffer are dropped.
+/// counts as 0. Buffers get one entry per collider, its nearest; hits come by distance and overlaps by the collider's
+/// number (<see cref="AnswerOrder"/>), and entries beyond the buffer, the last in that order, are dropped. A nearest
+/// hit that ties on distance goes to the lower collider's number, then the lower triangle's.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -31,6 +33,10 @@ public sealed partial class PhysicsWorld
     private DynamicTree.SweepCastFilterPre? sweepPre;
     private DynamicTree.SweepCastFilterPost? sweepNearest;
     private DynamicTree.SweepCastFilterPost? sweepCollect;
+    private IColliderShape? nearestShape;
+    private JVector nearestPoint;
+    private JVector nearestNormal;
+    private float nearestLambda;
 
     /// <summary>The nearest hit of a ray; a collider that the ray starts inside is skipped.</summary>
     public bool Raycast(
@@ -72,6 +78,20 @@ public sealed partial class PhysicsWorld
                 out normal,
                 out lambda
             );
+            if (triggers == TriggerHits.Include)
+            {
+                rayWalk.WalkOn(
+                    TriggerTree,
+                    in from,
+                    in along,
+                    maxDistance,
+                    layerMask,
+                    triggers,
+                    ref proxy,
+                    ref normal,
+                    ref lambda
+                );
+            }
         }
         var found = proxy != null;
         if (!found || proxy is not IColliderShape shape)
@@ -114,6 +134,21 @@ public sealed partial class PhysicsWorld
             out _,
             out _
         );
+        if (triggers == TriggerHits.Include)
+        {
+            rayWalk.Walk(
+                TriggerTree,
+                in from,
+                in along,
+                maxDistance,
+                layerMask,
+                triggers,
+                rayCollect,
+                out _,
+                out _,
+                out _
+            );
+        }
         return CopyHits(results);
     }
 
@@ -151,20 +186,36 @@ public sealed partial class PhysicsWorld
         PrepareSweep(keepStartOverlaps: false);
         var position = origin.ToJitter();
         var sweep = queryDirection.ToJitter();
-        var found = Jitter.DynamicTree.SweepCastSphere(
+        Jitter.DynamicTree.SweepCastSphere(
             MathF.Max(radius, 0f),
             in position,
             in sweep,
             maxDistance,
             sweepPre,
             sweepNearest,
-            out var proxy,
             out _,
-            out var pointB,
-            out var normal,
-            out var lambda
+            out _,
+            out _,
+            out _,
+            out _
         );
-        return SweepResult(found, proxy, pointB, normal, lambda, out hit);
+        if (triggers == TriggerHits.Include)
+        {
+            TriggerTree.SweepCastSphere(
+                MathF.Max(radius, 0f),
+                in position,
+                in sweep,
+                maxDistance,
+                sweepPre,
+                sweepNearest,
+                out _,
+                out _,
+                out _,
+                out _,
+                out _
+            );
+        }
+        return SweepResult(out hit);
     }
 
     /// <summary>
@@ -200,6 +251,22 @@ public sealed partial class PhysicsWorld
             out _,
             out _
         );
+        if (triggers == TriggerHits.Include)
+        {
+            TriggerTree.SweepCastSphere(
+                MathF.Max(radius, 0f),
+                in position,
+                in sweep,
+                maxDistance,
+                sweepPre,
+                sweepCollect,
+                out _,
+                out _,
+                out _,
+                out _,
+                out _
+            );
+        }
         return CopyHits(results);
     }
 
@@ -223,7 +290,7 @@ public sealed partial class PhysicsWorld
         var turn = Quaternion.Normalize(orientation).ToJitter();
         var position = center.ToJitter();
         var sweep = queryDirection.ToJitter();
-        var found = Jitter.DynamicTree.SweepCastBox(
+        Jitter.DynamicTree.SweepCastBox(
             in half,
             in turn,
             in position,
@@ -231,13 +298,30 @@ public sealed partial class PhysicsWorld
             maxDistance,
             sweepPre,
             sweepNearest,
-            out var proxy,
             out _,
-            out var pointB,
-            out var normal,
-            out var lambda
+            out _,
+            out _,
+            out _,
+            out _
         );
-        return SweepResult(found, proxy, pointB, normal, lambda, out hit);
+        if (triggers == TriggerHits.Include)
+        {
+            TriggerTree.SweepCastBox(
+                in half,
+                in turn,
+                in position,
+                in sweep,
+                maxDistance,
+                sweepPre,
+                sweepNearest,
+                out _,
+                out _,
+                out _,
+                out _,
+                out _
+            );
+        }
+        return SweepResult(out hit);
     }
 
     /// <summary>
@@ -265,7 +349,7 @@ public sealed partial class PhysicsWorld
         var turn = halfLength > 1e-6f ? FromUp(spine / (2f * halfLength)) : JQuaternion.Identity;
         var position = center.ToJitter();
         var sweep = queryDirection.ToJitter();
-        var found = Jitter.DynamicTree.SweepCastCapsule(
+        Jitter.DynamicTree.SweepCastCapsule(
             MathF.Max(radius, 0f),
             halfLength,
             in turn,
@@ -274,13 +358,31 @@ public sealed partial class PhysicsWorld
             maxDistance,
             sweepPre,
             sweepNearest,
-            out var proxy,
             out _,
-            out var pointB,
-            out var normal,
-            out var lambda
+            out _,
+            out _,
+            out _,
+            out _
         );
-        return SweepResult(found, proxy, pointB, normal, lambda, out hit);
+        if (triggers == TriggerHits.Include)
+        {
+            TriggerTree.SweepCastCapsule(
+                MathF.Max(radius, 0f),
+                halfLength,
+                in turn,
+                in position,
+                in sweep,
+                maxDistance,
+                sweepPre,
+                sweepNearest,
+                out _,
+                out _,
+                out _,
+                out _,
+                out _
+            );
+        }
+        return SweepResult(out hit);
     }
 
     /// <summary>Whether anything overlaps the sphere.</summary>
@@ -418,6 +520,8 @@ public sealed partial class PhysicsWorld
         treeHits.Clear();
         var sink = new TreeSink(treeHits);
         Jitter.DynamicTree.Query(ref sink, in box);
+        if (triggers == TriggerHits.Include)
+            TriggerTree.Query(ref sink, in box);
         var position = center.ToJitter();
         var found = 0;
         foreach (var proxy in treeHits)
@@ -447,6 +551,7 @@ public sealed partial class PhysicsWorld
                 Array.Resize(ref colliderScratch, colliderScratch.Length * 2);
             colliderScratch[found++] = collider;
         }
+        AnswerOrder.SortColliders(colliderScratch.AsSpan(0, found));
         var written = Math.Min(found, results.Length);
         for (var i = 0; i < written; i++)
             results[i] = colliderScratch[i]!.Component!;
@@ -474,6 +579,8 @@ public sealed partial class PhysicsWorld
         treeHits.Clear();
         var sink = new TreeSink(treeHits);
         Jitter.DynamicTree.Query(ref sink, in box);
+        if (triggers == TriggerHits.Include)
+            TriggerTree.Query(ref sink, in box);
         var position = center.ToJitter();
         var identity = JQuaternion.Identity;
         var found = 0;
@@ -481,18 +588,23 @@ public sealed partial class PhysicsWorld
         {
             if (ShapeColliders.Of(proxy) is not { } collider || !Accepts(collider, layerMask, triggers))
                 continue;
-            if (results[..found].Contains(collider))
+            if (Array.IndexOf(colliderScratch, collider, 0, found) >= 0)
                 continue;
             var shape = (RigidBodyShape)proxy;
             var q = shape.RigidBody.Orientation;
             var p = shape.RigidBody.Position;
-            if (
-                NarrowPhase.Overlap(in support, in shape, in identity, in q, in position, in p)
-                && found < results.Length
-            )
-                results[found++] = collider;
+            if (!NarrowPhase.Overlap(in support, in shape, in identity, in q, in position, in p))
+                continue;
+            if (found == colliderScratch.Length)
+                Array.Resize(ref colliderScratch, colliderScratch.Length * 2);
+            colliderScratch[found++] = collider;
         }
-        return found;
+        AnswerOrder.SortColliders(colliderScratch.AsSpan(0, found));
+        var written = Math.Min(found, results.Length);
+        for (var i = 0; i < written; i++)
+            results[i] = colliderScratch[i]!;
+        Array.Clear(colliderScratch, 0, found);
+        return written;
     }
 
     /// <summary>Checks the query's input and syncs moved colliders; false when the query can find nothing.</summary>
@@ -523,31 +635,53 @@ public sealed partial class PhysicsWorld
     {
         queryKeepsStartOverlaps = keepStartOverlaps;
         sweepPre ??= AcceptSweepProxy;
-        sweepNearest ??= result => result.Lambda > 0f;
+        sweepNearest ??= KeepNearestSweepHit;
         sweepCollect ??= CollectSweepHit;
+        nearestShape = null;
     }
 
-    private bool SweepResult(
-        bool found,
-        IDynamicTreeProxy? proxy,
-        JVector pointB,
-        JVector normal,
-        float lambda,
-        out PhysicsHit hit
-    )
+    private bool SweepResult(out PhysicsHit hit)
     {
         hit = default;
-        if (!found || proxy is not IColliderShape shape)
+        if (nearestShape is not { } shape)
             return false;
+        nearestShape = null;
         // The solver's normal points into the thing hit.
         hit = new PhysicsHit(
             shape.Collider,
-            pointB.ToVector3(),
-            -SafeNormal(normal.ToVector3()),
-            lambda,
+            nearestPoint.ToVector3(),
+            -SafeNormal(nearestNormal.ToVector3()),
+            nearestLambda,
             shape.TriangleIndex
         );
         return true;
+    }
+
+    /// <summary>
+    /// Keeps the nearest hit of a sweep by the answers' own order and turns every hit down, so that the tree hands
+    /// over all of them: which of two equal hits it would keep hangs on its shape.
+    /// </summary>
+    private bool KeepNearestSweepHit(DynamicTree.SweepCastResult result)
+    {
+        if (result.Entity is not IColliderShape shape || !(result.Lambda > 0f))
+            return false;
+        if (
+            nearestShape is { } kept
+            && !AnswerOrder.Precedes(
+                result.Lambda,
+                shape.Collider.Id,
+                shape.TriangleIndex,
+                nearestLambda,
+                kept.Collider.Id,
+                kept.TriangleIndex
+            )
+        )
+            return false;
+        nearestShape = shape;
+        nearestPoint = result.PointB;
+        nearestNormal = result.Normal;
+        nearestLambda = result.Lambda;
+        return false;
     }
 
     private bool AcceptSweepProxy(IDynamicTreeProxy proxy)
@@ -597,7 +731,7 @@ public sealed partial class PhysicsWorld
         {
             if (hitScratch[i].Proxy != hit.Proxy)
                 continue;
-            if (hit.Distance < hitScratch[i].Distance)
+            if (AnswerOrder.Precedes(in hit, in hitScratch[i]))
                 hitScratch[i] = hit;
             return;
         }
@@ -608,6 +742,7 @@ public sealed partial class PhysicsWorld
 
     private int CopyHits(Span<PhysicsHit> results)
     {
+        AnswerOrder.SortHits(hitScratch.AsSpan(0, hitCount));
         var written = Math.Min(hitCount, results.Length);
         hitScratch.AsSpan(0, written).CopyTo(results);
         Array.Clear(hitScratch, 0, hitCount);

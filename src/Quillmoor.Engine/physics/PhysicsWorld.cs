@@ -87,7 +87,8 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>
     /// Advances the solver alone by dt seconds, as one advance does between its pose writes, without syncing
     /// objects or delivering notices. It measures what the solver costs on the bodies of a running game, with the
-    /// sub-steps that an advance of the same bodies would take, whatever the last advance took.
+    /// sub-steps that an advance of the same bodies would take, whatever the last advance took. The triggers' shapes
+    /// follow their bodies in their own tree after it, as they did inside the solver's step when they stood in its.
     /// </summary>
     public void SolveOnly(float dt)
     {
@@ -97,6 +98,7 @@ public sealed partial class PhysicsWorld : IDisposable
             throw new InvalidOperationException("The physics world cannot advance from inside its own advance.");
         Jitter.SubstepCount = Substeps();
         Jitter.Step(dt, multiThread: false);
+        StepTriggerTree(dt);
     }
 
     /// <summary>The sub-steps of the next step: more while a jointed body is awake.</summary>
@@ -149,6 +151,7 @@ public sealed partial class PhysicsWorld : IDisposable
             allocationStart = AllocationProfile.End(allocationStart, "physics: before the step");
 
             Jitter.Step(dt, multiThread: false);
+            StepTriggerTree(dt);
             StepCount++;
 
             for (var i = 0; i < bodiesInWorld.Count; i++)
@@ -358,11 +361,14 @@ public sealed partial class PhysicsWorld : IDisposable
     /// </summary>
     private bool MayEverTouch(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (!World.DefaultDynamicTreeFilter(proxyA, proxyB))
-            return false;
         if (ShapeColliders.Of(proxyA) is not { } ca || ShapeColliders.Of(proxyB) is not { } cb)
-            return true;
-        return !ca.IsTrigger && !cb.IsTrigger && Layers.Meets(ca.Layer, cb.Layer);
+            return World.DefaultDynamicTreeFilter(proxyA, proxyB);
+        // Most of what a moving shape's walk meets in a crowd is a trigger, turned away here on two reads; the same
+        // answers as asking the body first, in another order.
+        if (ca.IsTrigger || cb.IsTrigger)
+            return false;
+        return ((RigidBodyShape)proxyA).RigidBody != ((RigidBodyShape)proxyB).RigidBody
+            && Layers.Meets(ca.Layer, cb.Layer);
     }
 
     /// <summary>Keeps triggers out of solving, and pairs that the layer table or an ignoring forbids.</summary>

@@ -7,8 +7,9 @@ namespace Quillmoor.Physics;
 /// <summary>
 /// A ray's walk down the solver's tree, node for node and in the order of the tree's own ray query (the nearer
 /// child first, a child whose box the ray enters beyond the nearest hit so far left out), so that it finds the
-/// same hit, ties included. It costs less per node: the stack is a plain array, the query's layers and triggers
-/// are weighed inline, and a leaf that they turn away is never box-tested or pushed, as in a crowd most are.
+/// same nearest hit; of two at one distance, the first in the answers' own order (<see cref="AnswerOrder"/>). It
+/// costs less per node: the stack is a plain array, the query's layers and triggers are weighed inline, and a leaf
+/// that they turn away is never box-tested or pushed, as in a crowd most are.
 /// </summary>
 internal sealed class RayWalk
 {
@@ -34,12 +35,71 @@ internal sealed class RayWalk
         hitShape = null;
         hitNormal = default;
         hitLambda = maxLambda;
+        return Search(
+            tree,
+            in origin,
+            in direction,
+            maxLambda,
+            layerMask,
+            triggers,
+            collect,
+            ref hitShape,
+            ref hitNormal,
+            ref hitLambda
+        );
+    }
+
+    /// <summary>
+    /// The nearest hit in another tree, against the one found before (if any): it stays unless a hit here comes
+    /// before it.
+    /// </summary>
+    public bool WalkOn(
+        DynamicTree tree,
+        in JVector origin,
+        in JVector direction,
+        float maxLambda,
+        int layerMask,
+        TriggerHits triggers,
+        ref RigidBodyShape? hitShape,
+        ref JVector hitNormal,
+        ref float hitLambda
+    )
+    {
+        if (hitShape is null)
+            hitLambda = maxLambda;
+        return Search(
+            tree,
+            in origin,
+            in direction,
+            maxLambda,
+            layerMask,
+            triggers,
+            null,
+            ref hitShape,
+            ref hitNormal,
+            ref hitLambda
+        );
+    }
+
+    private bool Search(
+        DynamicTree tree,
+        in JVector origin,
+        in JVector direction,
+        float maxLambda,
+        int layerMask,
+        TriggerHits triggers,
+        Action<IColliderShape, JVector, float>? collect,
+        ref RigidBodyShape? hitShape,
+        ref JVector hitNormal,
+        ref float hitLambda
+    )
+    {
+        var found = hitShape is not null;
         var root = tree.Root;
         if (root == DynamicTree.NullNode)
-            return false;
+            return found;
         var nodes = tree.Nodes;
-        var found = false;
-        var best = maxLambda;
+        var best = found ? hitLambda : maxLambda;
         var top = 0;
         stack[top++] = root;
         while (top > 0)
@@ -52,11 +112,13 @@ internal sealed class RayWalk
                 if (index == root && !Accepted(node.Proxy, layerMask, triggers))
                     continue;
                 var shape = (RigidBodyShape)node.Proxy!;
-                if (!shape.RayCast(in origin, in direction, out var normal, out var lambda) || !(lambda < best))
+                if (!shape.RayCast(in origin, in direction, out var normal, out var lambda))
                     continue;
                 if (collect is null)
                 {
-                    if (!(lambda > 0f))
+                    // A tie goes by the answers' own order: which of two equal hits the walk meets first hangs on
+                    // the tree's shape. A box that the ray enters at the nearest hit so far is still walked.
+                    if (!(lambda > 0f) || !(lambda < best || (found && lambda == best && Precedes(shape, hitShape!))))
                         continue;
                     best = lambda;
                     hitShape = shape;
@@ -64,7 +126,7 @@ internal sealed class RayWalk
                     hitLambda = lambda;
                     found = true;
                 }
-                else if (lambda > 0f)
+                else if (lambda > 0f && lambda < best)
                     collect((IColliderShape)shape, normal, lambda);
                 continue;
             }
@@ -102,6 +164,13 @@ internal sealed class RayWalk
                 stack[top++] = node.Right;
         }
         return found;
+    }
+
+    private static bool Precedes(RigidBodyShape shape, RigidBodyShape kept)
+    {
+        var a = (IColliderShape)shape;
+        var b = (IColliderShape)kept;
+        return a.Collider.Id != b.Collider.Id ? a.Collider.Id < b.Collider.Id : a.TriangleIndex < b.TriangleIndex;
     }
 
     private static bool Accepted(IDynamicTreeProxy? proxy, int layerMask, TriggerHits triggers) =>

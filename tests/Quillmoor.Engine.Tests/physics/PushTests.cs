@@ -119,6 +119,50 @@ public sealed class PushTests : EngineTest
     }
 
     /// <summary>
+    /// A trigger handed to another body in the frame in which its first body goes, whose solver body is then made
+    /// again for a third, lets go of the first: a ray, an overlap and a solid that it meets find it where it stands
+    /// on the second, and the third's body carries nothing of it.
+    /// </summary>
+    [Fact]
+    public void A_trigger_whose_body_goes_as_it_changes_bodies_is_found_where_it_stands()
+    {
+        var first = new EngineObject("first");
+        var firstBody = first.AddComponent<PhysicsBody>();
+        firstBody.IsKinematic = true;
+        var hand = new EngineObject("hand", first) { Layer = StandardLayers.Friendly };
+        var sphere = hand.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        var second = new EngineObject("second") { Position = new Vector3(5f, 0f, 0f) };
+        second.AddComponent<PhysicsBody>().IsKinematic = true;
+        var solid = new EngineObject("solid") { Position = new Vector3(5.7f, 0f, 0f) };
+        solid.AddComponent<BoxCollider>();
+        var hearer = solid.AddComponent<TriggerHearer>();
+        World.Simulate(Step);
+
+        hand.SetParent(second, keepWorldPlacement: false);
+        firstBody.DestroyNow();
+        var third = new EngineObject("third") { Position = new Vector3(-5f, 0f, 0f) };
+        third.AddComponent<PhysicsBody>().IsKinematic = true;
+        World.Simulate(Step);
+
+        const int handLayer = 1 << StandardLayers.Friendly;
+        Assert.True(World.Raycast(new Vector3(5f, 5f, 0f), -Vector3.UnitY, out var hit, layerMask: handLayer));
+        Assert.Same(sphere, hit.Collider);
+        Span<Collider> found = new Collider[4];
+        Assert.Equal(0, World.OverlapSphere(new Vector3(-5f, 0f, 0f), 0.6f, found));
+        Assert.Equal(1, World.OverlapSphere(new Vector3(5f, 0f, 0f), 0.1f, found, layerMask: handLayer));
+        Assert.Same(sphere, found[0]);
+        Assert.Equal(["TriggerEnter hand"], hearer.Heard);
+    }
+
+    private sealed class TriggerHearer : Component, ITriggerEnterNotice
+    {
+        public List<string> Heard { get; } = [];
+
+        public void OnTriggerEnter(Collider other) => Heard.Add($"TriggerEnter {other.Object.Name}");
+    }
+
+    /// <summary>
     /// A moved collider belongs to the nearest live body above it as bodies come between, switch off and on, go, and
     /// as it is handed to another parent.
     /// </summary>

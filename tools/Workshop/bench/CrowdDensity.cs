@@ -8,8 +8,9 @@ namespace Thornmere.Workshop.Bench;
 /// <summary>
 /// What <c>--density</c> writes of each crowd's timed blocks: what grows with the crowd's packing around the hero.
 /// Over the blocks' frames, the pairs that the broad phase's tree hands its filter (each a candidate found as a shape
-/// moved to new bounds) and those that the filter lets through and the shapes that it updated; at each block's end, the bodies awake, their contacts, and the
-/// islands that the solver works in. The tree's filter is wrapped while a block runs, so its times mean little then.
+/// moved to new bounds), those that the filter lets through, those that it turns away by kind (two shapes of one body,
+/// a pair with a trigger, two layers that never meet) and the shapes that it updated; at each block's end, the bodies
+/// awake, their contacts, and the islands that the solver works in. The tree's filter is wrapped while a block runs, so its times mean little then.
 /// </summary>
 internal sealed class CrowdDensity
 {
@@ -20,10 +21,21 @@ internal sealed class CrowdDensity
         BindingFlags.Instance | BindingFlags.NonPublic
     )!;
 
+    /// <summary>The collider behind a shape of the tree, and whether it is a trigger: to sort the turned-away pairs.</summary>
+    private static readonly MethodInfo ColliderOf = typeof(PhysicsWorld)
+        .Assembly.GetType("Quillmoor.Physics.ShapeColliders")!
+        .GetMethod("Of")!;
+
+    private static readonly PropertyInfo TriggerFlag = typeof(PhysicsWorld)
+        .Assembly.GetType("Quillmoor.Physics.ColliderProxy")!
+        .GetProperty("IsTrigger")!;
+
     private readonly Dictionary<int, Tally> bySize = [];
     private Func<IDynamicTreeProxy, IDynamicTreeProxy, bool>? filter;
     private long candidates;
     private long passed;
+    private long sameBody;
+    private long withTrigger;
     private long updated;
     private int frames;
 
@@ -32,6 +44,8 @@ internal sealed class CrowdDensity
         public long Frames;
         public long Candidates;
         public long Passed;
+        public long SameBody;
+        public long WithTrigger;
         public long Updated;
         public long Ends;
         public long Awake;
@@ -45,6 +59,9 @@ internal sealed class CrowdDensity
     public static CrowdDensity? Asked() =>
         Environment.GetCommandLineArgs().Contains(Option) ? new CrowdDensity() : null;
 
+    private static bool IsTrigger(object proxy) =>
+        ColliderOf.Invoke(null, [proxy]) is { } collider && (bool)TriggerFlag.GetValue(collider)!;
+
     private static World Solver => (World)SolverWorld.GetValue(PhysicsWorld.Current)!;
 
     public void Begin()
@@ -57,10 +74,23 @@ internal sealed class CrowdDensity
             candidates++;
             var meets = inner(a, b);
             passed += meets ? 1 : 0;
+            if (!meets)
+            {
+                if (
+                    a is Jitter2.Collision.Shapes.RigidBodyShape sa
+                    && b is Jitter2.Collision.Shapes.RigidBodyShape sb
+                    && sa.RigidBody == sb.RigidBody
+                )
+                    sameBody++;
+                else if (IsTrigger(a) || IsTrigger(b))
+                    withTrigger++;
+            }
             return meets;
         };
         candidates = 0;
         passed = 0;
+        sameBody = 0;
+        withTrigger = 0;
         updated = 0;
         frames = 0;
     }
@@ -81,6 +111,8 @@ internal sealed class CrowdDensity
         tally.Frames += frames;
         tally.Candidates += candidates;
         tally.Passed += passed;
+        tally.SameBody += sameBody;
+        tally.WithTrigger += withTrigger;
         tally.Updated += updated;
         tally.Ends++;
         var islands = new Dictionary<object, int>(ReferenceEqualityComparer.Instance);
@@ -106,7 +138,7 @@ internal sealed class CrowdDensity
             double awake = Math.Max(1, t.Awake);
             double frames = Math.Max(1, t.Frames);
             Console.Error.WriteLine(
-                $"density of {size}: a frame {t.Candidates / frames:0.0} tree candidates ({t.Passed / frames:0.0} let through), {t.Updated / frames:0.0} "
+                $"density of {size}: a frame {t.Candidates / frames:0.0} tree candidates ({t.Passed / frames:0.0} let through; turned away {t.SameBody / frames:0.0} of one body, {t.WithTrigger / frames:0.0} with a trigger, {(t.Candidates - t.Passed - t.SameBody - t.WithTrigger) / frames:0.0} of layers that never meet), {t.Updated / frames:0.0} "
                     + $"shapes updated in the step; at a block's end {t.Awake / ends:0.0} dynamic bodies awake, "
                     + $"{t.Contacts / awake:0.00} contacts each, {t.Islands / ends:0.0} islands, the largest "
                     + $"{t.LargestIsland / ends:0.0} bodies"
