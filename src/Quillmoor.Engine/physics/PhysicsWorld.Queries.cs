@@ -122,22 +122,9 @@ public sealed partial class PhysicsWorld
         hitCount = 0;
         var from = origin.ToJitter();
         var along = queryDirection.ToJitter();
-        rayWalk.Walk(
-            Jitter.DynamicTree,
-            in from,
-            in along,
-            maxDistance,
-            layerMask,
-            triggers,
-            rayCollect,
-            out _,
-            out _,
-            out _
-        );
-        if (triggers == TriggerHits.Include)
-        {
+        for (var tree = 0; tree < TreesFor(triggers); tree++)
             rayWalk.Walk(
-                TriggerTree,
+                Tree(tree),
                 in from,
                 in along,
                 maxDistance,
@@ -148,7 +135,6 @@ public sealed partial class PhysicsWorld
                 out _,
                 out _
             );
-        }
         return CopyHits(results);
     }
 
@@ -186,35 +172,21 @@ public sealed partial class PhysicsWorld
         PrepareSweep(keepStartOverlaps: false);
         var position = origin.ToJitter();
         var sweep = queryDirection.ToJitter();
-        Jitter.DynamicTree.SweepCastSphere(
-            MathF.Max(radius, 0f),
-            in position,
-            in sweep,
-            maxDistance,
-            sweepPre,
-            sweepNearest,
-            out _,
-            out _,
-            out _,
-            out _,
-            out _
-        );
-        if (triggers == TriggerHits.Include)
-        {
-            TriggerTree.SweepCastSphere(
-                MathF.Max(radius, 0f),
-                in position,
-                in sweep,
-                maxDistance,
-                sweepPre,
-                sweepNearest,
-                out _,
-                out _,
-                out _,
-                out _,
-                out _
-            );
-        }
+        for (var tree = 0; tree < TreesFor(triggers); tree++)
+            Tree(tree)
+                .SweepCastSphere(
+                    MathF.Max(radius, 0f),
+                    in position,
+                    in sweep,
+                    maxDistance,
+                    sweepPre,
+                    sweepNearest,
+                    out _,
+                    out _,
+                    out _,
+                    out _,
+                    out _
+                );
         return SweepResult(out hit);
     }
 
@@ -238,35 +210,21 @@ public sealed partial class PhysicsWorld
         hitCount = 0;
         var position = origin.ToJitter();
         var sweep = queryDirection.ToJitter();
-        Jitter.DynamicTree.SweepCastSphere(
-            MathF.Max(radius, 0f),
-            in position,
-            in sweep,
-            maxDistance,
-            sweepPre,
-            sweepCollect,
-            out _,
-            out _,
-            out _,
-            out _,
-            out _
-        );
-        if (triggers == TriggerHits.Include)
-        {
-            TriggerTree.SweepCastSphere(
-                MathF.Max(radius, 0f),
-                in position,
-                in sweep,
-                maxDistance,
-                sweepPre,
-                sweepCollect,
-                out _,
-                out _,
-                out _,
-                out _,
-                out _
-            );
-        }
+        for (var tree = 0; tree < TreesFor(triggers); tree++)
+            Tree(tree)
+                .SweepCastSphere(
+                    MathF.Max(radius, 0f),
+                    in position,
+                    in sweep,
+                    maxDistance,
+                    sweepPre,
+                    sweepCollect,
+                    out _,
+                    out _,
+                    out _,
+                    out _,
+                    out _
+                );
         return CopyHits(results);
     }
 
@@ -290,37 +248,22 @@ public sealed partial class PhysicsWorld
         var turn = Quaternion.Normalize(orientation).ToJitter();
         var position = center.ToJitter();
         var sweep = queryDirection.ToJitter();
-        Jitter.DynamicTree.SweepCastBox(
-            in half,
-            in turn,
-            in position,
-            in sweep,
-            maxDistance,
-            sweepPre,
-            sweepNearest,
-            out _,
-            out _,
-            out _,
-            out _,
-            out _
-        );
-        if (triggers == TriggerHits.Include)
-        {
-            TriggerTree.SweepCastBox(
-                in half,
-                in turn,
-                in position,
-                in sweep,
-                maxDistance,
-                sweepPre,
-                sweepNearest,
-                out _,
-                out _,
-                out _,
-                out _,
-                out _
-            );
-        }
+        for (var tree = 0; tree < TreesFor(triggers); tree++)
+            Tree(tree)
+                .SweepCastBox(
+                    in half,
+                    in turn,
+                    in position,
+                    in sweep,
+                    maxDistance,
+                    sweepPre,
+                    sweepNearest,
+                    out _,
+                    out _,
+                    out _,
+                    out _,
+                    out _
+                );
         return SweepResult(out hit);
     }
 
@@ -349,39 +292,23 @@ public sealed partial class PhysicsWorld
         var turn = halfLength > 1e-6f ? FromUp(spine / (2f * halfLength)) : JQuaternion.Identity;
         var position = center.ToJitter();
         var sweep = queryDirection.ToJitter();
-        Jitter.DynamicTree.SweepCastCapsule(
-            MathF.Max(radius, 0f),
-            halfLength,
-            in turn,
-            in position,
-            in sweep,
-            maxDistance,
-            sweepPre,
-            sweepNearest,
-            out _,
-            out _,
-            out _,
-            out _,
-            out _
-        );
-        if (triggers == TriggerHits.Include)
-        {
-            TriggerTree.SweepCastCapsule(
-                MathF.Max(radius, 0f),
-                halfLength,
-                in turn,
-                in position,
-                in sweep,
-                maxDistance,
-                sweepPre,
-                sweepNearest,
-                out _,
-                out _,
-                out _,
-                out _,
-                out _
-            );
-        }
+        for (var tree = 0; tree < TreesFor(triggers); tree++)
+            Tree(tree)
+                .SweepCastCapsule(
+                    MathF.Max(radius, 0f),
+                    halfLength,
+                    in turn,
+                    in position,
+                    in sweep,
+                    maxDistance,
+                    sweepPre,
+                    sweepNearest,
+                    out _,
+                    out _,
+                    out _,
+                    out _,
+                    out _
+                );
         return SweepResult(out hit);
     }
 
@@ -519,9 +446,8 @@ public sealed partial class PhysicsWorld
         Sync();
         treeHits.Clear();
         var sink = new TreeSink(treeHits);
-        Jitter.DynamicTree.Query(ref sink, in box);
-        if (triggers == TriggerHits.Include)
-            TriggerTree.Query(ref sink, in box);
+        for (var tree = 0; tree < TreesFor(triggers); tree++)
+            Tree(tree).Query(ref sink, in box);
         var position = center.ToJitter();
         var found = 0;
         foreach (var proxy in treeHits)
@@ -578,9 +504,8 @@ public sealed partial class PhysicsWorld
         );
         treeHits.Clear();
         var sink = new TreeSink(treeHits);
-        Jitter.DynamicTree.Query(ref sink, in box);
-        if (triggers == TriggerHits.Include)
-            TriggerTree.Query(ref sink, in box);
+        for (var tree = 0; tree < TreesFor(triggers); tree++)
+            Tree(tree).Query(ref sink, in box);
         var position = center.ToJitter();
         var identity = JQuaternion.Identity;
         var found = 0;
@@ -630,6 +555,14 @@ public sealed partial class PhysicsWorld
         queryDirection = direction / length;
         return true;
     }
+
+    /// <summary>
+    /// How many trees a query walks: the solver's, and then the triggers' own when the query counts triggers.
+    /// </summary>
+    private static int TreesFor(TriggerHits triggers) => triggers == TriggerHits.Include ? 2 : 1;
+
+    /// <summary>The solver's tree first, then the triggers' own.</summary>
+    private DynamicTree Tree(int index) => index == 0 ? Jitter.DynamicTree : TriggerTree;
 
     private void PrepareSweep(bool keepStartOverlaps)
     {

@@ -35,17 +35,17 @@ internal sealed class RayWalk
         hitShape = null;
         hitNormal = default;
         hitLambda = maxLambda;
-        return Search(
+        return WalkOn(
             tree,
             in origin,
             in direction,
             maxLambda,
             layerMask,
             triggers,
-            collect,
             ref hitShape,
             ref hitNormal,
-            ref hitLambda
+            ref hitLambda,
+            collect
         );
     }
 
@@ -62,38 +62,12 @@ internal sealed class RayWalk
         TriggerHits triggers,
         ref RigidBodyShape? hitShape,
         ref JVector hitNormal,
-        ref float hitLambda
+        ref float hitLambda,
+        Action<IColliderShape, JVector, float>? collect = null
     )
     {
         if (hitShape is null)
             hitLambda = maxLambda;
-        return Search(
-            tree,
-            in origin,
-            in direction,
-            maxLambda,
-            layerMask,
-            triggers,
-            null,
-            ref hitShape,
-            ref hitNormal,
-            ref hitLambda
-        );
-    }
-
-    private bool Search(
-        DynamicTree tree,
-        in JVector origin,
-        in JVector direction,
-        float maxLambda,
-        int layerMask,
-        TriggerHits triggers,
-        Action<IColliderShape, JVector, float>? collect,
-        ref RigidBodyShape? hitShape,
-        ref JVector hitNormal,
-        ref float hitLambda
-    )
-    {
         var found = hitShape is not null;
         var root = tree.Root;
         if (root == DynamicTree.NullNode)
